@@ -1,0 +1,11 @@
+namespace Plumewidth;
+
+/// <summary>The running match: its turn loop and every operation that changes the match state.</summary>
+public partial class GameStateDriver
+{
+    /// <summary>
+    /// The content sets of the match the driver last loaded; it keeps its value after the match ends.
+    /// The food set reads it to know whether nectar exists.
+    /// </summary>
+    public static DLCType ActiveDLCs { get; set; }
+}

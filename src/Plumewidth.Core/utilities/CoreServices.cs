@@ -1,0 +1,18 @@
+namespace Plumewidth;
+
+/// <summary>
+/// The few things outside the game's own model that the rules read: the signed-in user, the device's profile,
+/// the session and the menus' current choices. Each is absent until its owner installs it, and every reader
+/// copes with absence. <see cref="Reset"/> is the one reset point of this process-wide state.
+/// </summary>
+public static class CoreServices
+{
+    /// <summary>The online hub's signed-in user; absent in offline play.</summary>
+    public static IOnlineIdentity? Online { get; set; }
+
+    /// <summary>Puts every service back to absent.</summary>
+    public static void Reset()
+    {
+        Online = null;
+    }
+}

@@ -1,0 +1,481 @@
+using System.Buffers;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Plumewidth.Runtime.Json;
+
+/// <summary>
+/// The saved form of the game's plain records: the JSON of match files, settings and wire messages.
+/// </summary>
+/// <remarks>
+/// The rules are those of the records' own layout, not the defaults of a general serialiser:
+/// <list type="bullet">
+/// <item>Every instance field is saved, public or private, base class first, each class in declaration order;
+/// fields marked <see cref="NotSavedAttribute"/>, property backing fields, delegates, interfaces and
+/// <c>object</c> are left out.</item>
+/// <item>No whitespace; enumerations as their integers; a null record is written as a record of default values,
+/// a null list as <c>[]</c>, a null text as <c>""</c>.</item>
+/// <item>Reading runs the constructor, matches keys by name in any order, ignores unknown keys, keeps the
+/// constructor's value for a missing key and silently skips a value of the wrong kind.</item>
+/// </list>
+/// </remarks>
+public static class SavedForm
+{
+    /// <summary>Deeper nesting than this is written as an empty object, as self-referencing records would never end.</summary>
+    public const int MaxRecordDepth = 16;
+
+    private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = true,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        MaxDepth = 256,
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    /// <summary>Writes a record as one JSON object without whitespace.</summary>
+    public static string Write(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            WriteValue(writer, record.GetType(), record, 0);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads a record of type <typeparamref name="T"/> from its saved text.</summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static T Read<T>(string text)
+        where T : class
+        => (T)Read(typeof(T), text);
+
+    /// <summary>Reads a record of the given type from its saved text.</summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static object Read(Type recordType, string text)
+    {
+        ArgumentNullException.ThrowIfNull(recordType);
+        var record = Construct(recordType);
+        ReadInto(record, text);
+        return record;
+    }
+
+    /// <summary>Reads saved text over an existing record: keys present replace the record's fields, the rest stay.</summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static void ReadInto(object record, string text)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new SavedFormException("The saved text is empty.");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, ReaderOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new SavedFormException("The saved text is not a JSON object.");
+            }
+
+            PopulateRecord(record, document.RootElement);
+        }
+    }
+
+    /// <summary>True when values of this type take part in the saved form.</summary>
+    public static bool IsSavable(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal))
+        {
+            return true;
+        }
+
+        if (typeof(Delegate).IsAssignableFrom(type) || type.IsInterface || type == typeof(object) || type.IsPointer)
+        {
+            return false;
+        }
+
+        if (type.IsArray)
+        {
+            return type.GetArrayRank() == 1 && IsSavable(type.GetElementType()!);
+        }
+
+        if (ListElementType(type) is { } element)
+        {
+            return IsSavable(element);
+        }
+
+        if (type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            // Dictionaries, sets and other collections have no saved form.
+            return false;
+        }
+
+        return !type.IsAbstract && (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+    }
+
+    internal static object Construct(Type type)
+    {
+        if (type.IsValueType)
+        {
+            return Activator.CreateInstance(type)!;
+        }
+
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{type.Name} needs a constructor without arguments to be read from its saved form.");
+        return ctor.Invoke(null);
+    }
+
+    private static Type? ListElementType(Type type)
+        => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+
+    private static RecordShape ShapeOf(Type type) => Shapes.GetOrAdd(type, static t => new RecordShape(t));
+
+    private static void WriteValue(Utf8JsonWriter writer, Type type, object? value, int depth)
+    {
+        if (type == typeof(string))
+        {
+            writer.WriteStringValue((string?)value ?? string.Empty);
+            return;
+        }
+
+        if (type.IsEnum)
+        {
+            writer.WriteNumberValue(Convert.ToInt64(value ?? 0, CultureInfo.InvariantCulture));
+            return;
+        }
+
+        if (type.IsPrimitive || type == typeof(decimal))
+        {
+            WritePrimitive(writer, value!);
+            return;
+        }
+
+        if (type.IsArray || ListElementType(type) is not null)
+        {
+            var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
+            writer.WriteStartArray();
+            if (value is IList list)
+            {
+                for (var i = 0; i < list.Count; i++)
+                {
+                    WriteValue(writer, element, list[i], depth + 1);
+                }
+            }
+
+            writer.WriteEndArray();
+            return;
+        }
+
+        WriteRecord(writer, type, value, depth);
+    }
+
+    private static void WritePrimitive(Utf8JsonWriter writer, object value)
+    {
+        switch (value)
+        {
+            case bool b: writer.WriteBooleanValue(b); break;
+            case float f: writer.WriteRawValue(FormatFloat(f), skipInputValidation: true); break;
+            case double d: writer.WriteRawValue(FormatDouble(d), skipInputValidation: true); break;
+            case decimal m: writer.WriteNumberValue(m); break;
+            case char c: writer.WriteNumberValue(c); break;
+            case ulong u: writer.WriteNumberValue(u); break;
+            default: writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private static string FormatFloat(float f)
+        => float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : "0";
+
+    private static string FormatDouble(double d)
+        => double.IsFinite(d) ? d.ToString("R", CultureInfo.InvariantCulture) : "0";
+
+    private static void WriteRecord(Utf8JsonWriter writer, Type type, object? value, int depth)
+    {
+        writer.WriteStartObject();
+        if (depth <= MaxRecordDepth)
+        {
+            value ??= Construct(type);
+            (value as ISavedFormHooks)?.OnBeforeSave();
+            foreach (var field in ShapeOf(type).Fields)
+            {
+                writer.WritePropertyName(field.Info.Name);
+                WriteValue(writer, field.Info.FieldType, field.Info.GetValue(value), depth + 1);
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static void PopulateRecord(object record, JsonElement json)
+    {
+        var shape = ShapeOf(record.GetType());
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!shape.ByKey.TryGetValue(property.Name, out var field))
+            {
+                continue;
+            }
+
+            if (TryReadValue(field.Info.FieldType, property.Value, out var value))
+            {
+                field.Info.SetValue(record, value);
+            }
+        }
+
+        (record as ISavedFormHooks)?.OnAfterLoad();
+    }
+
+    private static bool TryReadValue(Type type, JsonElement json, out object? value)
+    {
+        value = null;
+        if (type == typeof(string))
+        {
+            if (json.ValueKind != JsonValueKind.String)
+            {
+                return false;
+            }
+
+            value = json.GetString();
+            return true;
+        }
+
+        if (type == typeof(bool))
+        {
+            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                return false;
+            }
+
+            value = json.GetBoolean();
+            return true;
+        }
+
+        if (type.IsEnum)
+        {
+            if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt64(out var raw))
+            {
+                return false;
+            }
+
+            var underlying = Enum.GetUnderlyingType(type);
+            if (!TryNarrow(underlying, raw, out var narrowed))
+            {
+                return false;
+            }
+
+            value = Enum.ToObject(type, narrowed!);
+            return true;
+        }
+
+        if (type.IsPrimitive || type == typeof(decimal))
+        {
+            return TryReadNumber(type, json, out value);
+        }
+
+        if (type.IsArray || ListElementType(type) is not null)
+        {
+            if (json.ValueKind != JsonValueKind.Array)
+            {
+                return false;
+            }
+
+            var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
+            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            foreach (var item in json.EnumerateArray())
+            {
+                if (TryReadValue(element, item, out var read))
+                {
+                    items.Add(read);
+                }
+            }
+
+            if (type.IsArray)
+            {
+                var array = Array.CreateInstance(element, items.Count);
+                items.CopyTo(array, 0);
+                value = array;
+            }
+            else
+            {
+                value = items;
+            }
+
+            return true;
+        }
+
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        var record = Construct(type);
+        PopulateRecord(record, json);
+        value = record;
+        return true;
+    }
+
+    private static bool TryReadNumber(Type type, JsonElement json, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+
+        if (type == typeof(float))
+        {
+            if (!json.TryGetDouble(out var d))
+            {
+                return false;
+            }
+
+            value = (float)d;
+            return true;
+        }
+
+        if (type == typeof(double))
+        {
+            if (!json.TryGetDouble(out var d))
+            {
+                return false;
+            }
+
+            value = d;
+            return true;
+        }
+
+        if (type == typeof(decimal))
+        {
+            if (!json.TryGetDecimal(out var m))
+            {
+                return false;
+            }
+
+            value = m;
+            return true;
+        }
+
+        if (type == typeof(ulong))
+        {
+            if (!json.TryGetUInt64(out var u))
+            {
+                return false;
+            }
+
+            value = u;
+            return true;
+        }
+
+        if (type == typeof(char))
+        {
+            if (!json.TryGetInt64(out var c) || c < char.MinValue || c > char.MaxValue)
+            {
+                return false;
+            }
+
+            value = (char)c;
+            return true;
+        }
+
+        if (!json.TryGetInt64(out var whole))
+        {
+            // "3.0" is still a whole number; anything else is the wrong kind.
+            if (!json.TryGetDouble(out var d) || d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue)
+            {
+                return false;
+            }
+
+            whole = (long)d;
+        }
+
+        return TryNarrow(type, whole, out value);
+    }
+
+    private static bool TryNarrow(Type type, long whole, out object? value)
+    {
+        value = null;
+        try
+        {
+            value = Type.GetTypeCode(type) switch
+            {
+                TypeCode.SByte => checked((sbyte)whole),
+                TypeCode.Byte => checked((byte)whole),
+                TypeCode.Int16 => checked((short)whole),
+                TypeCode.UInt16 => checked((ushort)whole),
+                TypeCode.Int32 => checked((int)whole),
+                TypeCode.UInt32 => checked((uint)whole),
+                TypeCode.Int64 => whole,
+                TypeCode.UInt64 => checked((ulong)whole),
+                _ => null,
+            };
+        }
+        catch (OverflowException)
+        {
+            return false;
+        }
+
+        return value is not null;
+    }
+
+    private sealed class RecordShape
+    {
+        public RecordShape(Type type)
+        {
+            var chain = new List<Type>();
+            for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+            {
+                chain.Add(t);
+            }
+
+            chain.Reverse();
+            foreach (var t in chain)
+            {
+                var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => f.GetCustomAttribute<NotSavedAttribute>() is null
+                        && !f.Name.Contains('<', StringComparison.Ordinal)
+                        && IsSavable(f.FieldType))
+                    .OrderBy(f => f.MetadataToken);
+                foreach (var f in declared)
+                {
+                    var field = new SavedField(f);
+                    Fields.Add(field);
+                    ByKey[f.Name] = field;
+                    foreach (var former in f.GetCustomAttributes<FormerlySavedAsAttribute>())
+                    {
+                        ByKey.TryAdd(former.Key, field);
+                    }
+                }
+            }
+        }
+
+        public List<SavedField> Fields { get; } = [];
+
+        public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
+    }
+
+    private sealed record SavedField(FieldInfo Info);
+}

@@ -1,0 +1,26 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Plumewidth.Runtime.Logging;
+
+/// <summary>
+/// The game's one log. Lines start with a bracketed area tag such as "[TurnProcessing]".
+/// The host installs a logger at start-up; tests install one that records what was written.
+/// </summary>
+public static class GameLog
+{
+    private static ILogger logger = NullLogger.Instance;
+
+    public static ILogger Logger => logger;
+
+    /// <summary>Sends every later line to <paramref name="target"/>; none restores the silent default.</summary>
+    public static void Use(ILogger? target) => logger = target ?? NullLogger.Instance;
+
+    public static void Info(string message) => logger.Log(LogLevel.Information, "{Message}", message);
+
+    public static void Warning(string message) => logger.Log(LogLevel.Warning, "{Message}", message);
+
+    public static void Error(string message) => logger.Log(LogLevel.Error, "{Message}", message);
+
+    public static void Error(Exception exception, string message) => logger.Log(LogLevel.Error, exception, "{Message}", message);
+}

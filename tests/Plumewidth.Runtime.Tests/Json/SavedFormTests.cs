@@ -1,0 +1,121 @@
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth.Tests.Json;
+
+public class SavedFormTests
+{
+    private enum Colour
+    {
+        Blue = 0,
+        None = 1000,
+    }
+
+    private sealed class Inner : ISavedFormHooks
+    {
+        public int A = 5;
+        public List<string> Names = [];
+
+        [NotSaved]
+        public int Loaded;
+
+        public void OnBeforeSave()
+        {
+        }
+
+        public void OnAfterLoad() => Loaded++;
+    }
+
+    private class Outer : ISavedFormHooks
+    {
+        public string Title = "t";
+        public Inner? Child;
+        public List<Inner>? Many = [];
+        public Colour Colour = Colour.None;
+        public float Share = 0.45f;
+        private int secret = 3;
+        public Action? Callback = null;
+
+        [FormerlySavedAs("old")]
+        public int Renamed = 0;
+
+        [NotSaved]
+        public bool ChildLoadedFirst;
+
+        public int Secret => secret;
+
+        public void OnBeforeSave()
+        {
+        }
+
+        public void OnAfterLoad() => ChildLoadedFirst = Child is null || Child.Loaded == 1;
+
+        public void SetSecret(int value) => secret = value;
+    }
+
+    private sealed class Derived : Outer
+    {
+        public int Extra = 1;
+    }
+
+    [Fact]
+    public void Writes_fields_in_declaration_order_without_whitespace_and_with_defaults_for_nulls()
+    {
+        var text = SavedForm.Write(new Outer { Title = null!, Child = null, Many = null });
+
+        Assert.Equal(
+            """{"Title":"","Child":{"A":5,"Names":[]},"Many":[],"Colour":1000,"Share":0.45,"secret":3,"Renamed":0}""",
+            text);
+    }
+
+    [Fact]
+    public void Base_class_fields_come_first()
+    {
+        Assert.EndsWith("\"Renamed\":0,\"Extra\":1}", SavedForm.Write(new Derived()), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Round_trip_gives_the_same_text_and_runs_nested_hooks_first()
+    {
+        var source = new Outer { Title = "x", Child = new Inner { A = 7, Names = ["a", "b"] }, Colour = Colour.Blue };
+        source.SetSecret(9);
+        var text = SavedForm.Write(source);
+
+        var read = SavedForm.Read<Outer>(text);
+
+        Assert.Equal(text, SavedForm.Write(read));
+        Assert.Equal(9, read.Secret);
+        Assert.True(read.ChildLoadedFirst);
+    }
+
+    [Theory]
+    [InlineData("""{"Title":5,"Child":[],"Many":7,"Colour":"x","Share":true}""")]
+    [InlineData("""{"Unknown":{"deep":[1,2,3]},"Renamed":1.5}""")]
+    [InlineData("{}")]
+    public void Wrong_kinds_and_unknown_keys_keep_the_constructor_values(string text)
+    {
+        var read = SavedForm.Read<Outer>(text);
+
+        Assert.Equal(SavedForm.Write(new Outer()), SavedForm.Write(read));
+    }
+
+    [Fact]
+    public void Former_keys_and_keys_in_any_order_are_read()
+    {
+        var read = SavedForm.Read<Outer>("""{"Share":0.3,"old":4,"Title":"y"}""");
+
+        Assert.Equal(4, read.Renamed);
+        Assert.Equal("y", read.Title);
+        Assert.Equal(0.3f, read.Share);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"Title\":\"x\"")]
+    [InlineData("null")]
+    public void Text_that_is_not_an_object_is_a_clear_error(string text)
+    {
+        Assert.Throws<SavedFormException>(() => SavedForm.Read<Outer>(text));
+    }
+}

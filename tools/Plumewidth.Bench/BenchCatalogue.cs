@@ -1,0 +1,10 @@
+namespace Plumewidth.Bench;
+
+/// <summary>The benches this program knows. Each bench registers itself here by name.</summary>
+internal static class BenchCatalogue
+{
+    public static void RegisterAll()
+    {
+        BenchProgram.Register("saved-form", "writes and reads a record through the saved form", SavedFormBench.Run);
+    }
+}

@@ -1,0 +1,3 @@
+using Plumewidth.Bench;
+
+return BenchProgram.Run(args);
