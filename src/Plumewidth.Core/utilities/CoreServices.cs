@@ -10,9 +10,17 @@ public static class CoreServices
     /// <summary>The online hub's signed-in user; absent in offline play.</summary>
     public static IOnlineIdentity? Online { get; set; }
 
+    /// <summary>The session controller; absent outside a running game, when no match counts as loaded.</summary>
+    public static IGameSession? Session { get; set; }
+
+    /// <summary>The habitat row the table view shows; absent without a table.</summary>
+    public static IShownHabitat? ShownHabitat { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         Online = null;
+        Session = null;
+        ShownHabitat = null;
     }
 }
