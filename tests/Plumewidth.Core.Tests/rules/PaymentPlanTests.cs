@@ -118,6 +118,17 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
+    public void A_wild_cost_takes_nectar_then_what_a_bird_has_cached()
+    {
+        var pay = Plan(Card("", wild: 2), "n", caches: Caches(("s", 184)));
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.TradeFood.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.False(pay.IsUsingTrade);
+    }
+
+    [Fact]
     public void Equal_caches_of_two_birds_stay_apart()
     {
         var caches = Caches(("s", 184), ("s", 185));
