@@ -22,6 +22,12 @@ public static class CoreServices
     /// <summary>The local clock of the online turn timer.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>The session controller; absent outside a running game, when no match counts as loaded.</summary>
+    public static IGameSession? Session { get; set; }
+
+    /// <summary>The habitat row the table view shows; absent without a table.</summary>
+    public static IShownHabitat? ShownHabitat { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
@@ -30,5 +36,7 @@ public static class CoreServices
         Portraits = null;
         TableView = null;
         Clock = TimeProvider.System;
+        Session = null;
+        ShownHabitat = null;
     }
 }
