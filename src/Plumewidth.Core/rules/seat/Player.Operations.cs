@@ -395,17 +395,17 @@ public partial class Player
 
     public ActionType GetBirdHabitatType(int birdId)
     {
-        if (Forest.ContainsBird(birdId))
+        if (Forest.ContainsBird((BirdName)birdId))
         {
             return ActionType.GainFood;
         }
 
-        if (Grass.ContainsBird(birdId))
+        if (Grass.ContainsBird((BirdName)birdId))
         {
             return ActionType.LayEggs;
         }
 
-        return Wet.ContainsBird(birdId) ? ActionType.DrawBirds : ActionType.None;
+        return Wet.ContainsBird((BirdName)birdId) ? ActionType.DrawBirds : ActionType.None;
     }
 
     public bool HasBirdOnAnyTrack(int birdId) => GetBirdHabitatType(birdId) != ActionType.None;
@@ -475,7 +475,7 @@ public partial class Player
 
         var self = row.GetBirdById(bird.ID)!;
         var first = row.GetBirdSlotIndex(bird.ID);
-        var last = row.IsBirdOnTwoSlots(bird.ID) ? first + 1 : first;
+        var last = row.IsBirdOnTwoSlots((BirdName)bird.ID) ? first + 1 : first;
         AddNeighbour(found, self, row.GetBirdBySlotIndex(first - 1));
         AddNeighbour(found, self, row.GetBirdBySlotIndex(last + 1));
         var facing = habitat == ActionType.LayEggs ? (ReadOnlySpan<Track>)[Forest, Wet] : [Grass];

@@ -52,7 +52,7 @@ public partial class Player
     /// double for the round goal are left out of the test.
     /// </summary>
     public bool HasAnyRoundEndBirdsWithNotActivatedPowers()
-        => HasOnlyNotActivated(BirdPowerType.RoundEnd, b => !BirdDatabase.CountsDoubleToEndOfRoundGoal(b.ID));
+        => HasOnlyNotActivated(BirdPowerType.RoundEnd, b => !BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)b.ID));
 
     public bool HasAnyGameEndBirdsWithNotActivatedPowers() => HasOnlyNotActivated(BirdPowerType.GameEnd, static _ => true);
 
@@ -87,7 +87,7 @@ public partial class Player
     /// <summary>Round-end birds neither triggered nor used; with the flag, those counting double for the round goal are left out.</summary>
     public List<Bird> GetRoundEndBirdsNotActivated(bool skipCountsDoubleToEndOfRoundGoal)
         => ListBirds(BirdPowerType.RoundEnd, b => !b.PowerUsed && !b.PowerActivated
-            && !(skipCountsDoubleToEndOfRoundGoal && BirdDatabase.CountsDoubleToEndOfRoundGoal(b.ID)));
+            && !(skipCountsDoubleToEndOfRoundGoal && BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)b.ID)));
 
     public List<Bird> GetGameEndBirdsNotActivated() => ListBirds(BirdPowerType.GameEnd, static b => !b.PowerUsed && !b.PowerActivated);
 

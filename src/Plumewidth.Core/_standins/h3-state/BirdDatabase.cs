@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Plumewidth;
 
 /// <summary>The bird catalogue: one record per card id, and the rules single cards carry.</summary>
@@ -10,6 +12,8 @@ public static class BirdDatabase
     public static BirdData Get(BirdName name) => Birds[(int)name];
 
     public static BirdData Get(int id) => Birds[id];
+
+    public static bool CountsDoubleToEndOfRoundGoal(BirdName birdName) => (int)birdName is >= 259 and <= 261;
 
     public static FoodType CanReplaceFoodWithCardsBirds(BirdName birdName)
         => (int)birdName is >= 239 and <= 242 ? FoodType.Rodent : FoodType.None;
@@ -31,10 +35,29 @@ public static class BirdDatabase
         birds[0] = new BirdData();
         for (var id = 1; id < birds.Length; id++)
         {
-            var predator = id is (>= 89 and <= 110) or 171;
-            birds[id] = new BirdData((BirdName)id, 0, NestType.Bowl, predator, true, true, true, 0, 0, 0, 1, 0, 0, 0, 0);
+            birds[id] = new BirdData
+            {
+                BirdName = (BirdName)id,
+                VictoryPoints = id % 10,
+                EggLimit = id % 7,
+                PlumewidthCM = (id % 90) + 10,
+                NestType = (NestType)(id % 6),
+                IsPredator = id is (>= 89 and <= 110) or 171,
+                HabitatForest = true,
+                HabitatGrass = true,
+                HabitatWetlands = true,
+                FoodSeed = 1,
+                PowerType = (BirdPowerType)(id % 6),
+                PowerCategory = (BirdPowerCategory)(id % 11),
+                Played = static (_, _) => Idle(),
+            };
         }
 
         return birds;
+    }
+
+    private static IEnumerator Idle()
+    {
+        yield break;
     }
 }

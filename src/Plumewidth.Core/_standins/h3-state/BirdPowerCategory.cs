@@ -1,0 +1,17 @@
+namespace Plumewidth;
+
+/// <summary>What a bird's power does.</summary>
+public enum BirdPowerCategory
+{
+    None = 0,
+    CachingFood = 1,
+    EggLaying = 2,
+    FoodFromSupply = 3,
+    FoodFromBirdfeeder = 4,
+    Flocking = 5,
+    CardDrawing = 6,
+    Other = 7,
+    HuntingTucking = 8,
+    HuntingCaching = 9,
+    HuntingTuckingAndCaching = 10,
+}
