@@ -47,7 +47,7 @@ public static class BirdDatabase
                 HabitatGrass = true,
                 HabitatWetlands = true,
                 FoodSeed = 1,
-                PowerType = (BirdPowerType)(id % 6),
+                PowerType = id is >= 259 and <= 261 ? BirdPowerType.RoundEnd : (BirdPowerType)(id % 6),
                 PowerCategory = (BirdPowerCategory)(id % 11),
                 Played = static (_, _) => Idle(),
             };
