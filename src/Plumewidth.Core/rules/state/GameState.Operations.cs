@@ -61,8 +61,8 @@ public partial class GameState
     /// <exception cref="ArgumentOutOfRangeException">The match has no seats.</exception>
     public Player GetNextPlayer(Player? currentPlayer)
     {
-        var i = IndexOf(currentPlayer);
-        return Players[(i + 1) % Players.Count];
+        var n = Players.Count;
+        return Players[n == 0 ? 0 : (IndexOf(currentPlayer) + 1) % n];
     }
 
     public Player NextPlayer => GetNextPlayer(CurrentPlayer);
@@ -72,7 +72,7 @@ public partial class GameState
     public Player GetPreviousPlayer(Player? currentPlayer)
     {
         var n = Players.Count;
-        var r = n == 0 ? -1 : (IndexOf(currentPlayer) - 1) % n;
+        var r = n == 0 ? 0 : (IndexOf(currentPlayer) - 1) % n;
         if (r < 0)
         {
             r += n;
