@@ -10,9 +10,13 @@ public static class CoreServices
     /// <summary>The online hub's signed-in user; absent in offline play.</summary>
     public static IOnlineIdentity? Online { get; set; }
 
+    /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
+    public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         Online = null;
+        CustomGameMenu = null;
     }
 }
