@@ -28,6 +28,9 @@ public static class CoreServices
     /// <summary>The habitat row the table view shows; absent without a table.</summary>
     public static IShownHabitat? ShownHabitat { get; set; }
 
+    /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
+    public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
@@ -38,5 +41,6 @@ public static class CoreServices
         Clock = TimeProvider.System;
         Session = null;
         ShownHabitat = null;
+        CustomGameMenu = null;
     }
 }

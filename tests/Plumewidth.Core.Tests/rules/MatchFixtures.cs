@@ -59,13 +59,13 @@ internal static class MatchFixtures
         seat.Wet.AddBird(Bird(50 + index, 0), false);
         seat.Food.AddFood(FoodType.Fish, 2, true);
         seat.Food.AddFood(FoodType.Nectar, 1, true);
-        seat.SpentNectarCounter.g = index;
-        seat.ActionIconsState.e = 2;
-        seat.NoReturnStatesHandler.States.Add(new NoReturnDecisionState { id = "Decision" + index, b = true });
+        seat.SpentNectarCounter.Grass = index;
+        seat.ActionIconsState.HabitatGrassActionIconsCounter = 2;
+        seat.NoReturnStatesHandler.ActionTaken = ActionType.LayEggs;
         seat.BirdChangeHabitatCounters.Add(new Player.BirdChangeHabitatCounter { birdId = 10 + index, count = 2 });
         seat.AddCardToDiscardKeepOneTurnEnd(10 + index, 120 + index);
-        var operation = new TurnOperation { n = "PlayBird" };
-        operation.td.pbd.Add(10 + index);
+        var operation = new TurnOperation("PlayBird", false);
+        operation.TurnData!.PlayedBirdsData.Add(new PlayedBirdsData { Bird = 10 + index, Habitat = ActionType.GainFood });
         seat.Moves.Add(new Move { TurnType = TurnType.Normal, Action = ActionType.PlayBird, Operations = [operation] });
         if (index == 4)
         {
@@ -97,7 +97,7 @@ internal static class MatchFixtures
         state.BirdsDeckState.Deck.AddRange([301, 302]);
         state.BirdsDeckState.Visible.AddRange([303]);
         state.BirdsDeckState.IncludeRavens = false;
-        state.SpentNectarScoring.f.Add(new GoalPlayer { ID = "user-1", Score = 5 });
+        state.SpentNectarScoring.grasslandScoring.Add(new SpentNectarPlayerScoring("user-1") { Score = 5 });
         var request = new InterjectionRequest { TargetPlayerId = "user-2", TurnType = TurnType.BirdFeederFoodInterjection, Args_FoodTypes = [FoodType.Seed] };
         state.InterjectionsQueue.interjectionRequests.Add(request);
         state.InterjectionTurnData.CurrentRequest = request.Copy(null);

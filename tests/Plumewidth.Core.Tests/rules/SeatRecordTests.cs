@@ -16,15 +16,15 @@ public sealed class SeatRecordTests
         Assert.Equal(before, SavedForm.Write(copy));
         copy.P_BirdCards.Add(7);
         copy.P_BonusCards.Add(7);
-        copy.Moves[0].Operations![0].td.pbd.Add(7);
+        copy.Moves[0].Operations![0].TurnData!.PlayedBirdsData.Add(new PlayedBirdsData { Bird = 7 });
         copy.Forest.GetBirdByIndex(0)!.Eggs++;
         copy.Forest.GetBirdByIndex(0)!.TuckCard(9);
         copy.Food.AddFood(FoodType.Seed, 1, true);
-        copy.SpentNectarCounter.f++;
+        copy.SpentNectarCounter.Forest++;
         copy.RivalbotPlayerState!.PerRoundActionsDecks[0].Cards.Add(9);
         copy.RivalbotDifficultySettings!.FaceDownCardsPoints++;
-        copy.ActionIconsState.f++;
-        copy.NoReturnStatesHandler.States[0].d = true;
+        copy.ActionIconsState.PlayBirdActionIconsCounter++;
+        copy.NoReturnStatesHandler.ActionTaken = ActionType.DrawBirds;
         copy.BirdChangeHabitatCounters[0].count++;
         copy.DiscardCardsKeepOneTurnEndElements[0].BirdsToDiscard!.Add(9);
 

@@ -43,7 +43,7 @@ public sealed class SeatRoutineTests : IDisposable
     private static TurnOperation Operation(params int[] played)
     {
         var operation = new TurnOperation();
-        operation.td.pbd.AddRange(played);
+        operation.TurnData!.PlayedBirdsData.AddRange(played.Select(id => new PlayedBirdsData { Bird = id }));
         return operation;
     }
 
@@ -137,7 +137,7 @@ public sealed class SeatRoutineTests : IDisposable
         var last = seat.Moves[^1];
         Assert.Equal((action, turn), (last.Action, last.TurnType));
         Assert.Same(current, Assert.Single(last.Operations!));
-        Assert.Equal(expected, seat.Moves.SelectMany(m => m.Operations!).SelectMany(o => o.td.pbd));
+        Assert.Equal(expected, seat.Moves.SelectMany(m => m.Operations!).SelectMany(o => o.TurnData!.PlayedBirdsData).Select(p => p.Bird));
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public partial class Player
             case ActionType.None:
                 break;
             case ActionType.PlayBird:
-                if (operations.Any(op => op.td?.pbd is { Count: > 0 }))
+                if (operations.Any(op => op.TurnData?.PlayedBirdsData is { Count: > 0 }))
                 {
                     Moves.Clear();
                 }
@@ -192,7 +192,7 @@ public partial class Player
         for (var k = Moves.Count - 1; k >= 0; k--)
         {
             var operations = Moves[k].Operations;
-            if (operations is { Count: > 0 } && operations[0]?.td?.pbd is { } played)
+            if (operations is { Count: > 0 } && operations[0]?.TurnData?.PlayedBirdsData is { } played)
             {
                 return played.Count;
             }
