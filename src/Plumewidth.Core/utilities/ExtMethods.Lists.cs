@@ -33,8 +33,8 @@ public static partial class ExtMethods
     }
 
     /// <summary>The first index holding <paramref name="obj"/> itself or an element it equals; −1 when none.</summary>
-    public static int FindIndex<T>(this T[] array, T? obj)
-        where T : class
+    public static int FindIndex<T>(this T[] array, T obj)
+        where T : class?
     {
         ArgumentNullException.ThrowIfNull(array);
         for (var i = 0; i < array.Length; i++)
