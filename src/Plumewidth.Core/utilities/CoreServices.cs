@@ -13,6 +13,7 @@ public static class CoreServices
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
+        UtilityState.Reset();
         Online = null;
     }
 }
