@@ -1,0 +1,6 @@
+namespace Plumewidth.Rules;
+
+/// <summary>One seat of a match.</summary>
+public class Player
+{
+}
