@@ -1,9 +1,0 @@
-namespace Plumewidth.Rules;
-
-/// <summary>A seat's place in one habitat's nectar contest.</summary>
-public enum SpentNectarScoringPlaceType
-{
-    None = 0,
-    First = 1,
-    Second = 2,
-}
