@@ -16,6 +16,7 @@ public static class CoreServices
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
+        UtilityState.Reset();
         Online = null;
         CustomGameMenu = null;
     }

@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Plumewidth;
+
+/// <summary>Runs a routine to its end inside one call.</summary>
+public static class CoroutineHelper
+{
+    /// <summary>
+    /// Advances the routine until it ends. Up to <paramref name="maxNumberOfCalls"/> yielding steps pass; the next one
+    /// raises <see cref="CoroutineTimeoutException"/> and leaves the routine where it stopped. What the routine yields
+    /// (waits, nested routines) is not honoured or run.
+    /// </summary>
+    public static void RunSynchronously(IEnumerator coroutine, int maxNumberOfCalls)
+    {
+        ArgumentNullException.ThrowIfNull(coroutine);
+        var budget = maxNumberOfCalls;
+        while (coroutine.MoveNext())
+        {
+            budget--;
+            if (budget < 0)
+            {
+                throw new CoroutineTimeoutException("Coroutine reached maximum number of calls: " + maxNumberOfCalls.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>A routine run synchronously did not end within its step budget.</summary>
+    public sealed class CoroutineTimeoutException : Exception
+    {
+        public CoroutineTimeoutException()
+        {
+        }
+
+        public CoroutineTimeoutException(string message)
+            : base(message)
+        {
+        }
+
+        public CoroutineTimeoutException(string message, Exception innerException)
+            : base(message, innerException)
+        {
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Plumewidth;
+
+public static partial class ExtMethods
+{
+    // One generator per thread, made on the thread's first draw by the store's factory. A reseed swaps the whole
+    // store, so every thread starts afresh from the seed; a thread drawing at that moment sees the old or the new.
+    private static volatile ThreadLocal<SeededRandom> random = NewStore(null);
+
+    /// <summary>A float from 0 to 1: a draw in [0, 1) narrowed to float, so a draw just below 1 gives 1.</summary>
+    public static float RandomValue() => (float)random.Value!.NextDouble();
+
+    /// <summary>An integer with min ≤ result &lt; max from this thread's generator; min when max ≤ min.</summary>
+    public static int RandomRange(int min, int max) => random.Value!.NextInt(min, max);
+
+    /// <summary>
+    /// Makes every thread, the calling one included, start a fresh generator from <paramref name="seed"/> at its next
+    /// draw. It is never undone: later draws continue the seeded streams until the next reseed.
+    /// </summary>
+    public static void SetRandomSeed(int seed) => random = NewStore(seed);
+
+    // Back to unseeded generators, for a fresh start.
+    internal static void ResetRandom() => random = NewStore(null);
+
+    private static ThreadLocal<SeededRandom> NewStore(int? seed) =>
+        seed is { } fixedSeed ? new(() => new SeededRandom(fixedSeed)) : new(SeededRandom.Unseeded);
+}
