@@ -13,11 +13,19 @@ public static class CoreServices
     /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
     public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
 
+    /// <summary>The session controller; absent outside a running game, when no match counts as loaded.</summary>
+    public static IGameSession? Session { get; set; }
+
+    /// <summary>The habitat row the table view shows; absent without a table.</summary>
+    public static IShownHabitat? ShownHabitat { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         UtilityState.Reset();
         Online = null;
         CustomGameMenu = null;
+        Session = null;
+        ShownHabitat = null;
     }
 }
