@@ -195,7 +195,7 @@ public partial class GameState
 
     public int HumanPlayerCount => Players.Count(p => p.P_PlayerType == PlayerType.Remote);
 
-    public Player? GetBonusCardOwner(int cardName) => Players.Find(p => p.P_BonusCards.Contains(cardName));
+    public Player? GetBonusCardOwner(BonusCardName cardName) => Players.Find(p => p.P_BonusCards.Contains((int)cardName));
 
     /// <summary>True when it is the user's own turn, or the turn of a search seat that the user's device runs.</summary>
     public bool IsPlayersTurn(string? userId)
