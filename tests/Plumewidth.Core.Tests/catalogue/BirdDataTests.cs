@@ -32,7 +32,7 @@ public class BirdDataTests
             bonus, true, false, false, false, false, false, BeakDirection.Left);
     }
 
-    private static Rules.Food Supply(int invertebrate = 0, int seed = 0, int fruit = 0, int fish = 0, int rodent = 0) =>
+    private static Plumewidth.Rules.Food Supply(int invertebrate = 0, int seed = 0, int fruit = 0, int fish = 0, int rodent = 0) =>
         new() { Invertebrate = invertebrate, Seed = seed, Fruit = fruit, Fish = fish, Rodent = rodent };
 
     public static TheoryData<string, Cost, int, string> Costs => new()
@@ -80,7 +80,7 @@ public class BirdDataTests
     public void Missing_food_is_reported_in_food_order_without_wild_or_nectar()
     {
         BirdData card = Card(new Cost(Wild: 2, Seed: 2, Fish: 1, Rodent: 1, Nectar: 2));
-        Rules.Food supply = Supply(seed: 1, rodent: 3);
+        Plumewidth.Rules.Food supply = Supply(seed: 1, rodent: 3);
 
         var needed = new List<int> { 9 };
         card.GetFoodIMissAllNonAlloc(supply, needed);

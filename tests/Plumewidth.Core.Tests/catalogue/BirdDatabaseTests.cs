@@ -90,7 +90,7 @@ public class BirdDatabaseTests
         }
 
         var options = new List<PMCTS.ActionDecision>();
-        card.GetPowerDecisions!(new Rules.GameState(), new Rules.Player(), new Rules.Bird(), options);
+        card.GetPowerDecisions!(new Plumewidth.Rules.GameState(), new Plumewidth.Rules.Player(), new Plumewidth.Rules.Bird(), options);
         Assert.Empty(options);
         Assert.NotNull(card.ApplyPower);
     }

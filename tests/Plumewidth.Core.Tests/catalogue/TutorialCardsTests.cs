@@ -27,7 +27,7 @@ public class TutorialCardsTests
         BirdData card = BirdDatabase.Get(bird);
         Assert.True(card.CheckHabitat(row), $"{bird} may not be played there");
 
-        var payment = new Rules.Food { Invertebrate = paid[0], Seed = paid[1], Fruit = paid[2], Fish = paid[3], Rodent = paid[4] };
+        var payment = new Plumewidth.Rules.Food { Invertebrate = paid[0], Seed = paid[1], Fruit = paid[2], Fish = paid[3], Rodent = paid[4] };
         Assert.True(card.IsEnough(payment), $"{bird} lacks {card.GetFoodIMiss(payment)}");
         Assert.Equal(0f, card.FoodNectar);
         Assert.Equal(card.GetFoodSum(), paid.Sum());

@@ -1,6 +1,0 @@
-namespace Plumewidth.Rules;
-
-/// <summary>One seat of a match.</summary>
-public class Player
-{
-}

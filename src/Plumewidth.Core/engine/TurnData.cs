@@ -1,0 +1,161 @@
+namespace Plumewidth;
+
+/// <summary>
+/// The change journal of one turn operation: what each state-changing operation is about to change, recorded
+/// before the change, so that undo can take it back. The field names are the keys of the saved form.
+/// </summary>
+public partial class TurnData : ICopy<TurnData>
+{
+    private Rules.Food fa = new();
+    private Rules.Food fr = new();
+    private Rules.Food fb = new();
+    private List<FoodOtherPlayerChangeData> fop = [];
+    private List<CardTuckingData> tc = [];
+    private List<int> crfh = [];
+    private List<int> bcrfh = [];
+    private List<int> ca = [];
+    private List<int> crv = [];
+    private List<int> cafd = [];
+    private List<int> ctdko = [];
+    private int ctd;
+    private List<PlayedBirdsData> pbd = [];
+    private List<EggsChangeData> ecd = [];
+    private List<FoodCachingData> fcd = [];
+    private List<FoodCachingData> fpd = [];
+    private List<BirdHabitatChangeData> bhcd = [];
+    private List<AllPlayersBonusChangeData> ape = [];
+    private List<AllPlayersBonusChangeData> apf = [];
+    private List<AllPlayersBonusChangeData> apef = [];
+    private List<AllPlayersBonusChangeData> apc = [];
+    private List<OtherPlayerBonusChangeData> opc = [];
+    private BirdBehindAnotherBirdsData bbab = new();
+    private SpentNectarData sn = new();
+    private List<AchievementVariableChangeData> avcd = [];
+
+    /// <summary>Food added to the seat's supply.</summary>
+    public Rules.Food FoodAdded { get => fa; set => fa = value; }
+
+    /// <summary>Food taken from the seat's supply, as negative counts.</summary>
+    public Rules.Food FoodRemoved { get => fr; set => fr = value; }
+
+    /// <summary>Dice taken from the birdfeeder, by face.</summary>
+    public Rules.Food FoodBirdfeeder { get => fb; set => fb = value; }
+
+    public List<FoodOtherPlayerChangeData> FoodOtherPlayerData { get => fop; set => fop = value; }
+
+    public List<CardTuckingData> TuckedCards { get => tc; set => tc = value; }
+
+    public List<int> CardsRemovedFromHand { get => crfh; set => crfh = value; }
+
+    public List<int> BonusCardsRemovedFromHand { get => bcrfh; set => bcrfh = value; }
+
+    public List<int> CardsAdded { get => ca; set => ca = value; }
+
+    public List<int> CardsRemovedVisible { get => crv; set => crv = value; }
+
+    public List<int> CardsAddedFromDraft { get => cafd; set => cafd = value; }
+
+    /// <summary>Keep-one groups the seat must settle at turn end.</summary>
+    public List<int> CardsToDiscardKeepOne { get => ctdko; set => ctdko = value; }
+
+    /// <summary>Cards added to the seat's turn-end discard count.</summary>
+    public int CardsToDiscard { get => ctd; set => ctd = value; }
+
+    /// <summary>Birds played into a free slot, in order.</summary>
+    public List<PlayedBirdsData> PlayedBirdsData { get => pbd; set => pbd = value; }
+
+    public List<EggsChangeData> EggsChangeData { get => ecd; set => ecd = value; }
+
+    public List<FoodCachingData> FoodCachingData { get => fcd; set => fcd = value; }
+
+    public List<FoodCachingData> FoodPaymentData { get => fpd; set => fpd = value; }
+
+    public List<BirdHabitatChangeData> BirdHabitatChangeData { get => bhcd; set => bhcd = value; }
+
+    /// <summary>The bird played on top of another bird in this operation.</summary>
+    public BirdBehindAnotherBirdsData BirdBehindAnotherBirdData { get => bbab; set => bbab = value; }
+
+    public SpentNectarData SpentNectar { get => sn; set => sn = value; }
+
+    public List<AchievementVariableChangeData> AchievementsVariableChangeData { get => avcd; set => avcd = value; }
+
+    /// <summary>
+    /// Merges a child operation's journal into this one. Food sums are added, the change lists appended (records are
+    /// not combined by bird), the bird played on another bird is taken over, and nectar spent in another habitat than
+    /// this journal's is not added.
+    /// </summary>
+    public void Add(TurnData turnData)
+    {
+        ArgumentNullException.ThrowIfNull(turnData);
+        fb.AddFood(turnData.fb, true);
+        fa.AddFood(turnData.fa, false);
+        fr.AddFood(turnData.fr, false);
+        tc.AddRange(turnData.tc);
+        crfh.AddRange(turnData.crfh);
+        bcrfh.AddRange(turnData.bcrfh);
+        ca.AddRange(turnData.ca);
+        crv.AddRange(turnData.crv);
+        pbd.AddRange(turnData.pbd);
+        ecd.AddRange(turnData.ecd);
+        fcd.AddRange(turnData.fcd);
+        bhcd.AddRange(turnData.bhcd);
+        avcd.AddRange(turnData.avcd);
+        ctd += turnData.ctd;
+        bbab = turnData.bbab;
+        if (sn.h == ActionType.None)
+        {
+            sn.h = turnData.sn.h;
+        }
+
+        if (sn.h == turnData.sn.h)
+        {
+            sn.sn += turnData.sn.sn;
+        }
+    }
+
+    /// <summary>A deep copy into the target's own objects, including the lists that no operation writes.</summary>
+    public TurnData Copy(TurnData? copy)
+    {
+        copy ??= new TurnData();
+        copy.fa = fa.Copy(copy.fa);
+        copy.fr = fr.Copy(copy.fr);
+        copy.fb = fb.Copy(copy.fb);
+        copy.fop = ExtMethods.CopyElements(fop, copy.fop)!;
+        copy.tc = ExtMethods.CopyElements(tc, copy.tc)!;
+        copy.crfh = CopyIds(crfh, copy.crfh)!;
+        copy.bcrfh = CopyIds(bcrfh, copy.bcrfh)!;
+        copy.ca = CopyIds(ca, copy.ca)!;
+        copy.crv = CopyIds(crv, copy.crv)!;
+        copy.cafd = CopyIds(cafd, copy.cafd)!;
+        copy.ctdko = CopyIds(ctdko, copy.ctdko)!;
+        copy.ctd = ctd;
+        copy.pbd = ExtMethods.CopyElements(pbd, copy.pbd)!;
+        copy.ecd = ExtMethods.CopyElements(ecd, copy.ecd)!;
+        copy.fcd = ExtMethods.CopyElements(fcd, copy.fcd)!;
+        copy.fpd = ExtMethods.CopyElements(fpd, copy.fpd)!;
+        copy.bhcd = ExtMethods.CopyElements(bhcd, copy.bhcd)!;
+        copy.ape = ExtMethods.CopyElements(ape, copy.ape)!;
+        copy.apf = ExtMethods.CopyElements(apf, copy.apf)!;
+        copy.apef = ExtMethods.CopyElements(apef, copy.apef)!;
+        copy.apc = ExtMethods.CopyElements(apc, copy.apc)!;
+        copy.opc = ExtMethods.CopyElements(opc, copy.opc)!;
+        copy.bbab = bbab?.Copy(copy.bbab)!;
+        copy.sn = sn?.Copy(copy.sn)!;
+        copy.avcd = ExtMethods.CopyElements(avcd, copy.avcd)!;
+        return copy;
+    }
+
+    /// <summary>Refills the target's own list with the ids; none stays none.</summary>
+    internal static List<int>? CopyIds(List<int>? from, List<int>? to)
+    {
+        if (from is null)
+        {
+            return null;
+        }
+
+        to ??= new List<int>(from.Count);
+        to.Clear();
+        to.AddRange(from);
+        return to;
+    }
+}

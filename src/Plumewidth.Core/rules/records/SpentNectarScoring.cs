@@ -1,0 +1,67 @@
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Rules;
+
+/// <summary>Per habitat, every seat's points and place in that habitat's nectar contest.</summary>
+public class SpentNectarScoring : ICopy<SpentNectarScoring>
+{
+    public List<SpentNectarPlayerScoring> forestScoring = [];
+    public List<SpentNectarPlayerScoring> grasslandScoring = [];
+    public List<SpentNectarPlayerScoring> wetlandScoring = [];
+
+    /// <summary>The seat's entry in the habitat; with <paramref name="allowPlayerCreation"/> a missing one is added.</summary>
+    /// <exception cref="ArgumentException">The value is not a habitat.</exception>
+    public SpentNectarPlayerScoring? GetPlayerScoring(ActionType habitatType, string? playerID, bool allowPlayerCreation)
+    {
+        var list = GetPlayersScoring(habitatType);
+        foreach (var entry in list)
+        {
+            if (entry is not null && string.Equals(entry.ID, playerID, StringComparison.Ordinal))
+            {
+                return entry;
+            }
+        }
+
+        if (!allowPlayerCreation)
+        {
+            return null;
+        }
+
+        var created = new SpentNectarPlayerScoring(playerID);
+        list.Add(created);
+        return created;
+    }
+
+    /// <summary>The habitat's live list, not a copy.</summary>
+    /// <exception cref="ArgumentException">The value is not a habitat.</exception>
+    public List<SpentNectarPlayerScoring> GetPlayersScoring(ActionType habitatType) => habitatType switch
+    {
+        ActionType.GainFood => forestScoring,
+        ActionType.LayEggs => grasslandScoring,
+        ActionType.DrawBirds => wetlandScoring,
+        _ => throw new ArgumentException("Wrong type of habitat given: " + habitatType, nameof(habitatType)),
+    };
+
+    /// <summary>The seat's points over the three habitats; asking for a seat without entries adds zero entries.</summary>
+    public int GetPlayerTotalScore(string? playerID)
+    {
+        if (string.IsNullOrWhiteSpace(playerID))
+        {
+            GameLog.Error("Empty player given to SpentNectarScoring.GetPlayerTotalScore");
+            return 0;
+        }
+
+        return GetPlayerScoring(ActionType.GainFood, playerID, true)!.Score
+            + GetPlayerScoring(ActionType.LayEggs, playerID, true)!.Score
+            + GetPlayerScoring(ActionType.DrawBirds, playerID, true)!.Score;
+    }
+
+    public SpentNectarScoring Copy(SpentNectarScoring? copy)
+    {
+        copy ??= new SpentNectarScoring();
+        copy.forestScoring = ExtMethods.CopyElements(forestScoring, copy.forestScoring) ?? [];
+        copy.grasslandScoring = ExtMethods.CopyElements(grasslandScoring, copy.grasslandScoring) ?? [];
+        copy.wetlandScoring = ExtMethods.CopyElements(wetlandScoring, copy.wetlandScoring) ?? [];
+        return copy;
+    }
+}

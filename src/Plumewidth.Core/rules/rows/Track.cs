@@ -1,0 +1,422 @@
+using System.Collections;
+using System.Globalization;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Rules;
+
+/// <summary>
+/// One habitat row of a seat's mat: up to five slots from left to right. A bird lying across two slots is followed
+/// by a placeholder bird with id 0, so slot indices count placeholders and bird indices do not.
+/// Birds are only ever added at the right end and removed from the right end.
+/// </summary>
+/// <remarks>Enumerating yields the real birds and reads the row afresh at every step, so a bird added during the
+/// walk is visited.</remarks>
+public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
+{
+    /// <summary>The most slots a row holds, placeholders included.</summary>
+    public const int MAX_SLOTS_COUNT = 5;
+
+    private List<Bird> Birds = new(MAX_SLOTS_COUNT);
+
+    [NotSaved]
+    private int _birdsCount;
+
+    /// <summary>Slots in use, placeholders included.</summary>
+    public int GetSlotsCount() => Birds.Count;
+
+    /// <summary>Real birds in the row; counted once and kept until the row changes shape.</summary>
+    public int GetBirdsCount()
+    {
+        if (_birdsCount > 0)
+        {
+            return _birdsCount;
+        }
+
+        var count = 0;
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (Birds[k].ID != 0)
+            {
+                count++;
+            }
+        }
+
+        _birdsCount = count;
+        return count;
+    }
+
+    public IEnumerator<Bird> GetEnumerator() => new BirdWalk(this);
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public Bird? GetBirdById(BirdName birdName) => GetBirdById((int)birdName);
+
+    /// <summary>The first bird with that id; none for an id below 1.</summary>
+    public Bird? GetBirdById(int birdId)
+    {
+        var slot = GetBirdSlotIndex(birdId);
+        return slot < 0 ? null : Birds[slot];
+    }
+
+    /// <summary>Whether this very object lies in the row.</summary>
+    public bool ContainsBird(Bird? bird)
+    {
+        if (bird is null)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (ReferenceEquals(Birds[k], bird))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool ContainsBird(BirdName birdName) => GetBirdSlotIndex((int)birdName) >= 0;
+
+    public int GetBirdSlotIndex(BirdName birdName) => GetBirdSlotIndex((int)birdName);
+
+    /// <summary>The slot of the first bird with that id; -1 when absent or below 1.</summary>
+    public int GetBirdSlotIndex(int birdName)
+    {
+        if (birdName < 1)
+        {
+            return -1;
+        }
+
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (Birds[k].ID == birdName)
+            {
+                return k;
+            }
+        }
+
+        return -1;
+    }
+
+    public int GetBirdIndex(BirdName birdName) => GetBirdIndex((int)birdName);
+
+    /// <summary>The position of the first bird with that id among the real birds; -1 when absent or below 1.</summary>
+    public int GetBirdIndex(int birdName)
+    {
+        if (birdName < 1)
+        {
+            return -1;
+        }
+
+        var index = 0;
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            var id = Birds[k].ID;
+            if (id == birdName)
+            {
+                return index;
+            }
+
+            if (id != 0)
+            {
+                index++;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The bird in the slot; for a placeholder slot, the bird before it that covers both.</summary>
+    public Bird? GetBirdBySlotIndex(int slotIndex)
+    {
+        if (slotIndex < 0 || slotIndex >= Birds.Count)
+        {
+            return null;
+        }
+
+        var bird = Birds[slotIndex];
+        return bird.ID == 0 && slotIndex > 0 ? Birds[slotIndex - 1] : bird;
+    }
+
+    /// <summary>The real bird at that position, placeholders not counted.</summary>
+    public Bird? GetBirdByIndex(int birdIndex)
+    {
+        if (birdIndex < 0)
+        {
+            return null;
+        }
+
+        var index = 0;
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (Birds[k].ID == 0)
+            {
+                continue;
+            }
+
+            if (index == birdIndex)
+            {
+                return Birds[k];
+            }
+
+            index++;
+        }
+
+        return null;
+    }
+
+    /// <summary>True when the bird lies in the row and a placeholder follows it.</summary>
+    public bool IsBirdOnTwoSlots(BirdName birdName)
+    {
+        var slot = GetBirdSlotIndex((int)birdName);
+        return slot >= 0 && slot + 1 < Birds.Count && Birds[slot + 1].ID == 0;
+    }
+
+    /// <summary>Appends the bird in the next free slot, followed by a placeholder when it lies across two slots.</summary>
+    /// <exception cref="InvalidOperationException">The row is full.</exception>
+    /// <exception cref="NullReferenceException">No bird was given.</exception>
+    /// <exception cref="ArgumentException">The bird has no card id.</exception>
+    public void AddBird(Bird birdToAdd, bool onTwoSlots)
+    {
+        if (Birds.Count >= MAX_SLOTS_COUNT)
+        {
+            throw new InvalidOperationException("All available Track birds slots already taken");
+        }
+
+        if (birdToAdd is null)
+        {
+#pragma warning disable CA2201 // The row reports a missing bird as the null reference it is.
+            throw new NullReferenceException("Trying to add null bird to Track");
+#pragma warning restore CA2201
+        }
+
+        if (birdToAdd.ID <= 0)
+        {
+            throw new ArgumentException("Trying to add bird with wrong ID to Track", nameof(birdToAdd));
+        }
+
+        _birdsCount = 0;
+        Birds.Add(birdToAdd);
+        if (!onTwoSlots)
+        {
+            return;
+        }
+
+        if (Birds.Count >= MAX_SLOTS_COUNT)
+        {
+            GameLog.Error("Cannot add bird on two slots. Maximum slots (5) already taken.");
+            return;
+        }
+
+        Birds.Add(new Bird());
+    }
+
+    /// <summary>Removes and returns the last bird with its placeholder; none for an empty row.</summary>
+    public Bird? RemoveLastBird()
+    {
+        if (Birds.Count == 0)
+        {
+            return null;
+        }
+
+        if (Birds[^1].ID == 0)
+        {
+            Birds.RemoveAt(Birds.Count - 1);
+        }
+
+        _birdsCount = 0;
+        if (Birds.Count == 0)
+        {
+            return null;
+        }
+
+        var last = Birds[^1];
+        Birds.RemoveAt(Birds.Count - 1);
+        return last;
+    }
+
+    /// <summary>Puts <paramref name="newBird"/> into the slot of <paramref name="birdToReplace"/>; a placeholder after it stays.</summary>
+    /// <exception cref="NullReferenceException">Either bird is missing.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The bird to replace is not in this row.</exception>
+    public void ReplaceBird(Bird? birdToReplace, Bird? newBird)
+    {
+#pragma warning disable CA2201 // The row reports a missing bird as the null reference it is.
+        if (newBird is null)
+        {
+            throw new NullReferenceException("Trying to replace WITH NULL bird on Track");
+        }
+
+        if (birdToReplace is null)
+        {
+            throw new NullReferenceException("Trying to replace NULL BIRD on Track");
+        }
+#pragma warning restore CA2201
+
+        var slot = GetBirdSlotIndex(birdToReplace.ID);
+        if (slot < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(birdToReplace), "The bird to replace is not in this row.");
+        }
+
+        Birds[slot] = newBird;
+    }
+
+    public void ReplaceBird(int birdSlot, Bird? newBird) => ReplaceBird(GetBirdBySlotIndex(birdSlot), newBird);
+
+    public void ReplaceBird(BirdName birdName, Bird? newBird) => ReplaceBird(GetBirdById(birdName), newBird);
+
+    /// <summary>Copies this row into <paramref name="track"/>, or into a new row, reusing the target's bird objects.</summary>
+    public Track Copy(Track? track)
+    {
+        track ??= new Track();
+        track._birdsCount = 0;
+        var target = track.Birds;
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (k >= target.Count)
+            {
+                target.Add(new Bird());
+            }
+
+            if (Birds[k].ID != 0)
+            {
+                Birds[k].Copy(target[k]);
+            }
+            else
+            {
+                target[k] = new Bird();
+            }
+        }
+
+        if (target.Count > Birds.Count)
+        {
+            target.RemoveRange(Birds.Count, target.Count - Birds.Count);
+        }
+
+        return track;
+    }
+
+    /// <summary>
+    /// Makes this row equal to <paramref name="other"/> in place. Slots this row lacks take over other's bird objects
+    /// themselves, which both rows then share. Mismatches are logged, never raised.
+    /// </summary>
+    public void Update(Track other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _birdsCount = 0;
+        for (var k = 0; k < other.Birds.Count; k++)
+        {
+            var incoming = other.Birds[k];
+            if (k >= Birds.Count)
+            {
+                Birds.Add(incoming);
+                continue;
+            }
+
+            if (incoming.ID != 0)
+            {
+                if (Birds[k].ID != incoming.ID)
+                {
+                    GameLog.Error("Updating track birds id mismatch");
+                }
+
+                incoming.Copy(Birds[k]);
+            }
+            else
+            {
+                Birds[k] = new Bird();
+            }
+        }
+
+        if (Birds.Count > other.Birds.Count)
+        {
+            Birds.RemoveRange(other.Birds.Count, Birds.Count - other.Birds.Count);
+        }
+
+        Validate(other);
+    }
+
+    void ISavedFormHooks.OnBeforeSave()
+    {
+    }
+
+    void ISavedFormHooks.OnAfterLoad()
+    {
+        _birdsCount = 0;
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            if (Birds[k].ID < 1)
+            {
+                Birds[k] = new Bird();
+            }
+        }
+    }
+
+    private void Validate(Track other)
+    {
+        if (Birds.Count != other.Birds.Count)
+        {
+            GameLog.Error("Updating tack validation exception error. Bird counts do not match after update");
+        }
+
+        var shared = Math.Min(Birds.Count, other.Birds.Count);
+        for (var k = 0; k < shared; k++)
+        {
+            var mine = Birds[k];
+            var theirs = other.Birds[k];
+            var mineReal = mine.ID != 0;
+            var theirsReal = theirs.ID != 0;
+            if (mineReal && theirsReal)
+            {
+                if (mine.ID != theirs.ID)
+                {
+                    GameLog.Error(string.Format(CultureInfo.InvariantCulture, "Updating track validation exception error. IDs do not match after update. Bird: {0} other: {1}", mine.ID, theirs.ID));
+                }
+
+                if (mine.Eggs != theirs.Eggs)
+                {
+                    GameLog.Error(string.Format(CultureInfo.InvariantCulture, "Updating track validation exception error. Egg counts do not match after update. Bird: {0} other: {1}", mine.ID, theirs.ID));
+                }
+            }
+            else if (mineReal != theirsReal)
+            {
+                GameLog.Error("Updating track validation exception error. One slot has null, other not.");
+            }
+        }
+    }
+
+    /// <summary>Walks the slots by index, re-reading the row at every step, and yields the real birds.</summary>
+    private sealed class BirdWalk(Track track) : IEnumerator<Bird>
+    {
+        private int next;
+
+        public Bird Current { get; private set; } = null!;
+
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            var birds = track.Birds;
+            while (next < birds.Count)
+            {
+                var bird = birds[next++];
+                if (bird.ID != 0)
+                {
+                    Current = bird;
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException("A row walk cannot be restarted.");
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,91 @@
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// One candidate move of the search, held by value with no references. The zero move (every field zero) means no
+/// move.
+/// </summary>
+public struct Move : IEquatable<Move>
+{
+    public ActionType Action;
+
+    /// <summary>The move's main choices: kept cards, dice taken, cards drawn, or the birds whose end powers decide.</summary>
+    public ULongByteArrayList MainDecisions;
+
+    public ActionDecision Bird0;
+    public ActionDecision Bird1;
+    public ActionDecision Bird2;
+    public ActionDecision Bird3;
+    public ActionDecision Bird4;
+
+    /// <summary>The row a bird is played into, named by its action.</summary>
+    public ActionType HabitatType;
+
+    public FoodOpt FoodPayment;
+
+    /// <summary>A second small list: the bonus card kept at set-up.</summary>
+    public ULongByteArrayList EggsPayment;
+
+    /// <summary>The bird is played across two slots of its row.</summary>
+    public bool PlayBirdInTwoSlots;
+
+    public static bool operator ==(Move a, Move b)
+        => a.Action == b.Action
+            && a.HabitatType == b.HabitatType
+            && a.MainDecisions == b.MainDecisions
+            && a.Bird0 == b.Bird0
+            && a.Bird1 == b.Bird1
+            && a.Bird2 == b.Bird2
+            && a.Bird3 == b.Bird3
+            && a.Bird4 == b.Bird4
+            && a.EggsPayment == b.EggsPayment
+            && a.FoodPayment == b.FoodPayment
+            && a.PlayBirdInTwoSlots == b.PlayBirdInTwoSlots;
+
+    public static bool operator !=(Move a, Move b) => !(a == b);
+
+    /// <summary>Whether some move of the list equals <paramref name="move"/>; allocates nothing.</summary>
+    public static bool ContainsNonAlloc(List<Move> moves, Move move)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        for (var i = 0; i < moves.Count; i++)
+        {
+            if (moves[i] == move)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public readonly bool Equals(Move other) => this == other;
+
+    public override readonly bool Equals(object? obj) => obj is Move other && this == other;
+
+    public override readonly int GetHashCode()
+    {
+        var hash = default(HashCode);
+        hash.Add(Action);
+        hash.Add(MainDecisions);
+        hash.Add(Bird0);
+        hash.Add(Bird1);
+        hash.Add(Bird2);
+        hash.Add(Bird3);
+        hash.Add(Bird4);
+        hash.Add(HabitatType);
+        hash.Add(FoodPayment);
+        hash.Add(EggsPayment);
+        hash.Add(PlayBirdInTwoSlots);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>The text of the error log: the two lists and the five decisions appear as their type names.</summary>
+    public override readonly string ToString()
+        => "Action: " + Action
+            + "; MainDecisions: PMCTS.ULongByteArrayList"
+            + "; Bird0: PMCTS.ActionDecision; Bird1: PMCTS.ActionDecision; Bird2: PMCTS.ActionDecision"
+            + "; Bird3: PMCTS.ActionDecision; Bird4: PMCTS.ActionDecision"
+            + "; PlayBird Habitat " + HabitatType
+            + "; FoodPayment: " + FoodPayment
+            + "; EggsPayment: PMCTS.ULongByteArrayList";
+}

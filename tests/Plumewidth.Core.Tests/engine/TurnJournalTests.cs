@@ -1,0 +1,161 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth.Tests.Engine;
+
+public class TurnJournalTests
+{
+    private static TurnData FilledJournal()
+    {
+        var journal = new TurnData
+        {
+            FoodAdded = new Food { Seed = 2 },
+            FoodRemoved = new Food { Fish = -1 },
+            FoodBirdfeeder = new Food { InvertebrateSeed = 1 },
+            FoodOtherPlayerData = [new FoodOtherPlayerChangeData { Food = new Food { Fruit = 1 }, Player = "B" }],
+            TuckedCards = [new CardTuckingData { Bird = 12, Cards = [40, 41] }],
+            CardsRemovedFromHand = [40],
+            CardsAdded = [7],
+            CardsToDiscardKeepOne = [3],
+            CardsToDiscard = 1,
+            PlayedBirdsData = [new PlayedBirdsData { Bird = 12, Habitat = ActionType.GainFood }],
+            EggsChangeData = [new EggsChangeData { Bird = 12, Amount = 2 }],
+            FoodCachingData = [new FoodCachingData { Bird = 12, Amount = 1, Food = new Food { Seed = 1 }, FoodSource = FoodSource.GeneralSupply }],
+            BirdHabitatChangeData = [new BirdHabitatChangeData { Bird = 81, FromHabitat = ActionType.GainFood, ToHabitat = ActionType.DrawBirds }],
+            BirdBehindAnotherBirdData = new BirdBehindAnotherBirdsData
+            {
+                BirdPlayed = new Bird { ID = 243 },
+                BirdTucked = new Bird { ID = 20 },
+                DiscardedTuckedCards = [5],
+                Habitat = ActionType.LayEggs,
+            },
+            SpentNectar = new SpentNectarData { SpentNectar = 1, Habitat = ActionType.DrawBirds },
+            AchievementsVariableChangeData = [new AchievementVariableChangeData { AchievementVariableType = AchievementVariableType.FoodStolen, ValueChanged = 1 }],
+        };
+        return journal;
+    }
+
+    [Fact]
+    public void A_journal_copy_is_deep_except_for_food_given_to_other_seats()
+    {
+        var source = FilledJournal();
+        var target = new TurnData();
+        var keptAdded = target.FoodAdded;
+        var keptHand = target.CardsRemovedFromHand;
+
+        source.Copy(target);
+
+        Assert.Equal(SavedForm.Write(source), SavedForm.Write(target));
+        Assert.Same(keptAdded, target.FoodAdded);
+        Assert.Same(keptHand, target.CardsRemovedFromHand);
+        Assert.Same(source.FoodOtherPlayerData[0].Food, target.FoodOtherPlayerData[0].Food);
+        Assert.NotSame(source.TuckedCards[0].Cards, target.TuckedCards[0].Cards);
+        Assert.NotSame(source.BirdBehindAnotherBirdData.BirdPlayed, target.BirdBehindAnotherBirdData.BirdPlayed);
+        Assert.NotSame(source.BirdBehindAnotherBirdData.DiscardedTuckedCards, target.BirdBehindAnotherBirdData.DiscardedTuckedCards);
+        Assert.NotSame(source.FoodCachingData[0].Food, target.FoodCachingData[0].Food);
+    }
+
+    [Fact]
+    public void A_bird_played_on_a_bird_copies_into_the_targets_birds_and_keeps_absence()
+    {
+        var source = new BirdBehindAnotherBirdsData { BirdPlayed = new Bird { ID = 243 } };
+        var keptBird = new Bird();
+        var target = new BirdBehindAnotherBirdsData { BirdPlayed = keptBird, BirdTucked = new Bird(), DiscardedTuckedCards = [1] };
+
+        source.Copy(target);
+
+        Assert.Same(keptBird, target.BirdPlayed);
+        Assert.Equal(243, keptBird.ID);
+        Assert.Null(target.BirdTucked);
+        Assert.Null(target.DiscardedTuckedCards);
+    }
+
+    [Fact]
+    public void Merging_adds_sums_appends_records_and_takes_the_childs_covered_bird()
+    {
+        var parent = FilledJournal();
+        var child = FilledJournal();
+        child.BirdBehindAnotherBirdData = new BirdBehindAnotherBirdsData();
+        child.SpentNectar = new SpentNectarData { SpentNectar = 2, Habitat = ActionType.DrawBirds };
+
+        parent.Add(child);
+
+        Assert.Equal(4, parent.FoodAdded.Seed);
+        Assert.Equal(-2, parent.FoodRemoved.Fish);
+        Assert.Equal(2, parent.FoodBirdfeeder.InvertebrateSeed);
+        Assert.Equal(2, parent.TuckedCards.Count);
+        Assert.Equal(2, parent.PlayedBirdsData.Count);
+        Assert.Equal(2, parent.AchievementsVariableChangeData.Count);
+        Assert.Equal(2, parent.CardsToDiscard);
+        Assert.Equal(3, parent.SpentNectar.SpentNectar);
+        Assert.Same(child.BirdBehindAnotherBirdData, parent.BirdBehindAnotherBirdData);
+        Assert.Single(parent.FoodOtherPlayerData);
+        Assert.Single(parent.CardsToDiscardKeepOne);
+    }
+
+    [Theory]
+    [InlineData(ActionType.None, ActionType.GainFood, 3, ActionType.GainFood)]
+    [InlineData(ActionType.DrawBirds, ActionType.GainFood, 1, ActionType.DrawBirds)]
+    [InlineData(ActionType.DrawBirds, ActionType.None, 1, ActionType.DrawBirds)]
+    public void Nectar_spent_in_another_habitat_is_not_merged(ActionType parentHabitat, ActionType childHabitat, int spent, ActionType habitat)
+    {
+        var parent = new TurnData { SpentNectar = new SpentNectarData { SpentNectar = 1, Habitat = parentHabitat } };
+        var child = new TurnData { SpentNectar = new SpentNectarData { SpentNectar = 2, Habitat = childHabitat } };
+        parent.Add(child);
+
+        Assert.Equal((spent, habitat), (parent.SpentNectar.SpentNectar, parent.SpentNectar.Habitat));
+    }
+
+    [Fact]
+    public void Merging_an_operation_carries_its_requests_and_its_point_of_no_return()
+    {
+        var parent = new TurnOperation("Parent", false);
+        parent.ScheduledRequests!.Add(new InterjectionRequest { BirdId = 1 });
+        var child = new TurnOperation("Child", true) { PointOfNoReturn = true };
+        child.ScheduledRequests!.Add(new InterjectionRequest { BirdId = 2 });
+        child.TurnData!.CardsAdded.Add(9);
+
+        parent.Add(child);
+
+        Assert.True(parent.PointOfNoReturn);
+        Assert.Equal([1, 2], parent.ScheduledRequests.Select(r => r.BirdId));
+        Assert.Equal([9], parent.TurnData!.CardsAdded);
+        Assert.Equal("TurnOp Parent undone:False", parent.ToString());
+    }
+
+    [Fact]
+    public void A_copied_operation_gets_new_requests_and_keeps_an_absent_journal()
+    {
+        var source = new TurnOperation("Play", true) { Undone = true, PointOfNoReturn = true, CurrentBirdId = 57 };
+        var request = new InterjectionRequest { TargetPlayerId = "B", Args_FoodTypes = [FoodType.Seed] };
+        source.ScheduledRequests!.Add(request);
+        var target = new TurnOperation();
+        var keptJournal = target.TurnData;
+
+        source.Copy(target);
+
+        Assert.Same(keptJournal, target.TurnData);
+        Assert.Equal(("Play", true, true, true, 57), (target.Name, target.UndoParent, target.Undone, target.PointOfNoReturn, target.CurrentBirdId));
+        Assert.NotSame(request, target.ScheduledRequests![0]);
+        Assert.Equal(request, target.ScheduledRequests[0]);
+
+        var bare = new TurnOperation { TurnData = null };
+        Assert.Null(bare.Copy(target).TurnData);
+    }
+
+    [Fact]
+    public void A_saved_operation_reads_back_and_its_requests_also_come_under_their_earlier_key()
+    {
+        var operation = new TurnOperation("Draw", false) { CurrentBirdId = 3 };
+        operation.ScheduledRequests!.Add(new InterjectionRequest { TargetPlayerId = "B", TurnType = TurnType.DrawBirdsInterjection });
+        operation.TurnData!.PlayedBirdsData.Add(new PlayedBirdsData { Bird = 3, Habitat = ActionType.LayEggs });
+        var text = SavedForm.Write(operation);
+
+        var back = SavedForm.Read<TurnOperation>(text);
+        var older = SavedForm.Read<TurnOperation>(text.Replace("\"sr\":", "\"scheduledRequests\":", StringComparison.Ordinal));
+
+        Assert.Equal(text, SavedForm.Write(back));
+        Assert.Equal(TurnType.DrawBirdsInterjection, Assert.Single(older.ScheduledRequests!).TurnType);
+        Assert.Equal(ActionType.LayEggs, Assert.Single(back.TurnData!.PlayedBirdsData).Habitat);
+    }
+}

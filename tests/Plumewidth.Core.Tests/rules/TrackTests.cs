@@ -1,0 +1,300 @@
+using Microsoft.Extensions.Logging;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Tests.Rules;
+
+[Collection("Global state")]
+public sealed class TrackTests : IDisposable
+{
+    private readonly RecordingLogger log = new();
+
+    public TrackTests() => GameLog.Use(log);
+
+    public void Dispose() => GameLog.Use(null);
+
+    private static Bird NewBird(int id, int eggs = 0) => new() { ID = id, Eggs = eggs };
+
+    /// <summary>Bird 10, then bird 200 lying across two slots.</summary>
+    private static Track RowWithTwoSlotBird()
+    {
+        var track = new Track();
+        track.AddBird(NewBird(10), false);
+        track.AddBird(NewBird(200), true);
+        return track;
+    }
+
+    [Fact]
+    public void Bird_saved_form_keeps_its_keys_in_order()
+    {
+        var bird = NewBird(89, 2);
+        bird.TuckCard(5);
+        bird.TuckCard(5);
+        bird.CacheFood(2, FoodType.Rodent);
+        bird.PowerUsed = true;
+        bird.PlayOnAnotherBird();
+        var text = SavedForm.Write(bird);
+        Assert.Equal("""{"id":89,"e":2,"tc":[5,5],"sh":1,"cf":{"i":0,"s":0,"f":0,"fi":0,"r":2,"si":0,"n":0,"nf":0,"ns":0},"bp":false,"bpu":true,"bps":false,"wpoab":true}""", text);
+
+        var read = SavedForm.Read<Bird>(text);
+        Assert.False(read.HasChanged(bird));
+        Assert.True(read.WasPlayedOnAnotherBird);
+        Assert.Equal(1, read.GetSuccessfullHuntsCount());
+
+        var sparse = SavedForm.Read<Bird>("""{"id":3}""");
+        Assert.Equal(0, sparse.Tokens);
+        Assert.Empty(sparse.GetTuckedCards());
+    }
+
+    [Fact]
+    public void Row_saved_form_writes_the_placeholder_and_reads_a_fresh_one()
+    {
+        var track = RowWithTwoSlotBird();
+        var text = SavedForm.Write(track);
+        Assert.StartsWith("""{"Birds":[{"id":10,""", text, StringComparison.Ordinal);
+        Assert.Contains("""{"id":0,"e":0,"tc":[],"sh":0,"cf":{"i":0,"s":0,"f":0,"fi":0,"r":0,"si":0,"n":0,"nf":0,"ns":0},"bp":false,"bpu":false,"bps":false,"wpoab":false}]}""", text, StringComparison.Ordinal);
+
+        var dirty = SavedForm.Read<Track>("""{"Birds":[{"id":10},{"id":200},{"id":0,"e":3,"tc":[7]}]}""");
+        Assert.Equal(3, dirty.GetSlotsCount());
+        Assert.Equal(2, dirty.GetBirdsCount());
+        Assert.True(dirty.IsBirdOnTwoSlots((BirdName)200));
+        Assert.Equal(text, SavedForm.Write(dirty));
+    }
+
+    [Fact]
+    public void Hunts_count_only_for_predators_and_hunts_are_not_a_change()
+    {
+        var sparrow = NewBird(1);
+        sparrow.AddSuccessfulHunt();
+        Assert.Equal(0, sparrow.GetSuccessfullHuntsCount());
+
+        var hawk = NewBird(89);
+        var hunted = hawk.Copy(null);
+        hunted.AddSuccessfulHunt();
+        Assert.False(hawk.HasChanged(hunted));
+        Assert.Equal(1, hunted.GetSuccessfullHuntsCount());
+    }
+
+    [Fact]
+    public void Bird_comparison_and_copy()
+    {
+        var bird = NewBird(40, 1);
+        bird.TuckCards([1, 2, 1]);
+        bird.CacheFood(1, FoodType.Seed);
+        bird.UntuckCard(1);
+        Assert.Equal([2, 1], bird.GetTuckedCards());
+
+        var target = NewBird(7);
+        var targetFood = GetFood(target);
+        Assert.Same(target, bird.Copy(target));
+        Assert.Same(targetFood, GetFood(target));
+        Assert.NotSame(bird.GetTuckedCards(), target.GetTuckedCards());
+        Assert.False(bird.HasChanged(target));
+
+        Bird[] changed =
+        [
+            WithChange(b => b.Eggs++),
+            WithChange(b => b.TuckCard(3)),
+            WithChange(b => b.CacheFood(-1, FoodType.Seed)),
+            WithChange(b => b.GetTuckedCards().Reverse()),
+            WithChange(b => b.PowerActivated = true),
+            WithChange(b => b.PowerSkipped = true),
+            WithChange(b => b.ID = 41),
+        ];
+        Assert.All(changed, other => Assert.True(bird.HasChanged(other)));
+        Assert.Throws<InvalidOperationException>(() => bird.CacheFood(-2, FoodType.Seed));
+
+        Bird WithChange(Action<Bird> change)
+        {
+            var copy = bird.Copy(null);
+            change(copy);
+            return copy;
+        }
+
+        static Food GetFood(Bird b) => (Food)typeof(Bird).GetField("cf", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(b)!;
+    }
+
+    [Fact]
+    public void Slots_and_birds_are_counted_apart()
+    {
+        var track = RowWithTwoSlotBird();
+        Assert.Equal(3, track.GetSlotsCount());
+        Assert.Equal(2, track.GetBirdsCount());
+        Assert.Equal(200, track.GetBirdBySlotIndex(2)!.ID);
+        Assert.Equal(200, track.GetBirdByIndex(1)!.ID);
+        Assert.Null(track.GetBirdByIndex(2));
+        Assert.Null(track.GetBirdBySlotIndex(3));
+        Assert.Null(track.GetBirdBySlotIndex(-1));
+        Assert.Equal(1, track.GetBirdSlotIndex((BirdName)200));
+        Assert.Equal(1, track.GetBirdIndex(200));
+        Assert.True(track.IsBirdOnTwoSlots((BirdName)200));
+        Assert.False(track.IsBirdOnTwoSlots((BirdName)10));
+        Assert.Equal([10, 200], track.Select(b => b.ID));
+
+        track.AddBird(NewBird(30), false);
+        Assert.Equal(2, track.GetBirdIndex(30));
+        Assert.Equal(3, track.GetBirdSlotIndex(30));
+
+        Assert.Equal(30, track.RemoveLastBird()!.ID);
+        Assert.Equal(200, track.RemoveLastBird()!.ID);
+        Assert.Equal(1, track.GetSlotsCount());
+        Assert.Equal(1, track.GetBirdsCount());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void Lookups_never_match_a_placeholder(int id)
+    {
+        var track = RowWithTwoSlotBird();
+        Assert.Null(track.GetBirdById(id));
+        Assert.False(track.ContainsBird((BirdName)id));
+        Assert.Equal(-1, track.GetBirdSlotIndex(id));
+        Assert.Equal(-1, track.GetBirdIndex(id));
+        Assert.False(track.ContainsBird((Bird?)null));
+    }
+
+    [Fact]
+    public void Containment_is_by_object()
+    {
+        var track = RowWithTwoSlotBird();
+        Assert.True(track.ContainsBird(track.GetBirdById(10)));
+        Assert.False(track.ContainsBird(NewBird(10)));
+    }
+
+    [Theory]
+    [InlineData(3, 5, false)]
+    [InlineData(4, 5, true)]
+    public void Two_slot_bird_at_the_right_end(int slotsBefore, int slotsAfter, bool logged)
+    {
+        var track = new Track();
+        for (var k = 0; k < slotsBefore; k++)
+        {
+            track.AddBird(NewBird(k + 1), false);
+        }
+
+        track.AddBird(NewBird(200), true);
+        Assert.Equal(slotsAfter, track.GetSlotsCount());
+        Assert.Equal(logged, log.Lines.Contains("Cannot add bird on two slots. Maximum slots (5) already taken."));
+    }
+
+    [Fact]
+    public void Adding_to_a_full_row_fails_first()
+    {
+        var track = new Track();
+        for (var k = 1; k <= 5; k++)
+        {
+            track.AddBird(NewBird(k), false);
+        }
+
+        foreach (var bird in new[] { NewBird(6), null, NewBird(0) })
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => track.AddBird(bird!, false));
+            Assert.Equal("All available Track birds slots already taken", error.Message);
+        }
+
+        var empty = new Track();
+        Assert.Equal("Trying to add null bird to Track", Assert.Throws<NullReferenceException>(() => empty.AddBird(null!, false)).Message);
+        Assert.StartsWith("Trying to add bird with wrong ID to Track", Assert.Throws<ArgumentException>(() => empty.AddBird(NewBird(0), false)).Message, StringComparison.Ordinal);
+        Assert.Null(empty.RemoveLastBird());
+        Assert.Equal(0, empty.GetBirdsCount());
+    }
+
+    [Fact]
+    public void Replacing_by_slot_resolves_the_placeholder_to_its_bird()
+    {
+        var track = RowWithTwoSlotBird();
+        track.ReplaceBird(2, NewBird(243));
+        Assert.Equal(243, track.GetBirdBySlotIndex(1)!.ID);
+        Assert.True(track.IsBirdOnTwoSlots((BirdName)243));
+
+        track.ReplaceBird((BirdName)10, NewBird(244));
+        Assert.Equal([244, 243], track.Select(b => b.ID));
+
+        Assert.Equal("Trying to replace WITH NULL bird on Track", Assert.Throws<NullReferenceException>(() => track.ReplaceBird(track.GetBirdByIndex(0), null)).Message);
+        Assert.Equal("Trying to replace NULL BIRD on Track", Assert.Throws<NullReferenceException>(() => track.ReplaceBird((Bird?)null, NewBird(5))).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => track.ReplaceBird(NewBird(99), NewBird(5)));
+    }
+
+    [Fact]
+    public void Walking_a_row_sees_a_bird_added_on_the_way()
+    {
+        var track = RowWithTwoSlotBird();
+        var seen = new List<int>();
+        foreach (var bird in track)
+        {
+            seen.Add(bird.ID);
+            if (bird.ID == 10)
+            {
+                track.AddBird(NewBird(30), false);
+            }
+        }
+
+        Assert.Equal([10, 200, 30], seen);
+    }
+
+    [Fact]
+    public void Copy_reuses_and_trims_the_target()
+    {
+        var source = RowWithTwoSlotBird();
+        source.RemoveLastBird();
+        source.AddBird(NewBird(11, 2), false);
+
+        var target = new Track();
+        for (var k = 1; k <= 4; k++)
+        {
+            target.AddBird(NewBird(100 + k), false);
+        }
+
+        var first = target.GetBirdBySlotIndex(0);
+        var second = target.GetBirdBySlotIndex(1);
+        Assert.Equal(4, target.GetBirdsCount());
+        Assert.Same(target, source.Copy(target));
+        Assert.Equal(2, target.GetSlotsCount());
+        Assert.Equal(2, target.GetBirdsCount());
+        Assert.Same(first, target.GetBirdBySlotIndex(0));
+        Assert.Same(second, target.GetBirdBySlotIndex(1));
+        Assert.Equal([10, 11], target.Select(b => b.ID));
+        Assert.Equal(SavedForm.Write(source), SavedForm.Write(target));
+
+        var withPlaceholder = RowWithTwoSlotBird().Copy(null);
+        Assert.True(withPlaceholder.IsBirdOnTwoSlots((BirdName)200));
+    }
+
+    [Fact]
+    public void Update_takes_over_the_longer_rows_birds_and_logs_mismatches()
+    {
+        var mine = new Track();
+        mine.AddBird(NewBird(10), false);
+        var other = RowWithTwoSlotBird();
+        other.AddBird(NewBird(30), false);
+
+        mine.Update(other);
+        Assert.Equal(SavedForm.Write(other), SavedForm.Write(mine));
+        Assert.NotSame(other.GetBirdById(10), mine.GetBirdById(10));
+        Assert.Same(other.GetBirdById(30), mine.GetBirdById(30));
+        other.GetBirdById(30)!.Eggs = 4;
+        Assert.Equal(4, mine.GetBirdById(30)!.Eggs);
+        Assert.Empty(log.Lines);
+
+        var shorter = new Track();
+        shorter.AddBird(NewBird(12), false);
+        mine.Update(shorter);
+        Assert.Equal([12], mine.Select(b => b.ID));
+        Assert.Equal(["Updating track birds id mismatch"], log.Lines);
+    }
+
+    private sealed class RecordingLogger : ILogger
+    {
+        public List<string> Lines { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            => Lines.Add(formatter(state, exception));
+    }
+}
