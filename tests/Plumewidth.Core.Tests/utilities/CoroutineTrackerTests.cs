@@ -112,14 +112,3 @@ public sealed class CoroutineTrackerTests : IDisposable
         Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 }
-
-internal static class RoutineTestHostFrames
-{
-    public static void Frames(this RoutineTestHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.Frame();
-        }
-    }
-}
