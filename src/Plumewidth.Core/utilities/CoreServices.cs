@@ -10,8 +10,17 @@ public static class CoreServices
     /// <summary>The online hub's signed-in user; absent in offline play.</summary>
     public static IOnlineIdentity? Online { get; set; }
 
-    /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
-    public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
+    /// <summary>The profile of this device's user; absent until the settings are loaded.</summary>
+    public static IPlayerProfile? Profile { get; set; }
+
+    /// <summary>The portraits on offer; absent without the menus.</summary>
+    public static IPortraitLibrary? Portraits { get; set; }
+
+    /// <summary>The table view of the scene; absent when no match is shown.</summary>
+    public static ITableView? TableView { get; set; }
+
+    /// <summary>The local clock of the online turn timer.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The session controller; absent outside a running game, when no match counts as loaded.</summary>
     public static IGameSession? Session { get; set; }
@@ -19,13 +28,20 @@ public static class CoreServices
     /// <summary>The habitat row the table view shows; absent without a table.</summary>
     public static IShownHabitat? ShownHabitat { get; set; }
 
+    /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
+    public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         UtilityState.Reset();
         Online = null;
-        CustomGameMenu = null;
+        Profile = null;
+        Portraits = null;
+        TableView = null;
+        Clock = TimeProvider.System;
         Session = null;
         ShownHabitat = null;
+        CustomGameMenu = null;
     }
 }

@@ -34,9 +34,13 @@ internal static class Cards
     /// <summary>A card from its raw costs, indexed by <see cref="FoodType"/>.</summary>
     public static BirdData Card(float[] costs, int wild, int id, string rows = "fgw", bool free = false, int points = 0, NestType nest = NestType.Bowl)
         => new(
-            (BirdName)id,
             points,
+            4,
+            30,
+            (BirdName)id,
+            string.Empty,
             nest,
+            false,
             false,
             rows.Contains('f', StringComparison.Ordinal),
             rows.Contains('g', StringComparison.Ordinal),
@@ -48,7 +52,24 @@ internal static class Cards
             costs[(int)FoodType.Fruit],
             costs[(int)FoodType.Fish],
             costs[(int)FoodType.Rodent],
-            costs[(int)FoodType.Nectar]);
+            costs[(int)FoodType.Nectar],
+            BirdPowerType.None,
+            BirdPowerCategory.None,
+            null,
+            null,
+            null,
+            null,
+            null,
+            null,
+            null,
+            false,
+            false,
+            false,
+            false,
+            false,
+            false,
+            false,
+            BeakDirection.Left);
 
     /// <summary>A seat with the given supply and hand, whose rows hold the given numbers of birds (ids from 1).</summary>
     public static Player Seat(string food = "", int forest = 0, int grass = 0, int wet = 0, int eggs = 0, int hand = 0)

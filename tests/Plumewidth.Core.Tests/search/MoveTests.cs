@@ -1,6 +1,7 @@
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Tests.Search;
 

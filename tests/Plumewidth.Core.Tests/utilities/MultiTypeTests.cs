@@ -79,7 +79,7 @@ public class MultiTypeTests
     }
 
     [Fact]
-    public void The_list_helpers_put_placeholders_where_the_kind_is_wrong()
+    public void The_list_conversions_put_placeholders_where_the_kind_is_wrong()
     {
         var mixed = new MultiTypeListBuilder().Add("a").Add(3).Add(MultiTypeValue.Null).Add(2.9).Build();
 

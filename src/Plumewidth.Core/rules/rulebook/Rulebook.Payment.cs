@@ -103,7 +103,7 @@ public static partial class Rulebook
         }
 
         var player = gameState.CurrentPlayer;
-        if (player is null || player.P_TokensLeft <= 1 || player.IsAI())
+        if (player is null || player.P_TokensLeft <= 1 || player.IsAI)
         {
             return true;
         }
@@ -116,6 +116,11 @@ public static partial class Rulebook
         }
 
         var scoring = gameState.SpentNectarScoring;
+        if (scoring is null)
+        {
+            return true;
+        }
+
         var own = scoring.GetPlayerScoring(habitat, player.P_ID, true);
         if (own?.P_Place != SpentNectarScoringPlaceType.First)
         {

@@ -1,0 +1,16 @@
+namespace Plumewidth;
+
+/// <summary>Maps a power banner to its localisation term.</summary>
+public static class BirdPowerHeaderTranslator
+{
+    private const string Prefix = "UI/ActionType/";
+
+    /// <summary>"UI/ActionType/" and the member name; the empty text for <see cref="BirdPowerHeader.None"/>.</summary>
+    /// <exception cref="InvalidOperationException">For a value that is no banner.</exception>
+    public static string ToToken(BirdPowerHeader header) => header switch
+    {
+        BirdPowerHeader.None => string.Empty,
+        >= BirdPowerHeader.Between and <= BirdPowerHeader.GameEndFlocking => Prefix + header.ToString(),
+        _ => throw new InvalidOperationException(),
+    };
+}

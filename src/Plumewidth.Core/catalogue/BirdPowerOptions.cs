@@ -1,0 +1,8 @@
+namespace Plumewidth;
+
+/// <summary>Appends the options of a card's power, as the search sees them, for the bird that carries it.</summary>
+public delegate void BirdPowerOptions(
+    Rules.GameState gameState,
+    Rules.Player player,
+    Rules.Bird bird,
+    List<PMCTS.ActionDecision> actionDecisions);

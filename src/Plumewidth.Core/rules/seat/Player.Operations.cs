@@ -1,0 +1,621 @@
+using System.Text;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Rules;
+
+/// <summary>
+/// The queries and small edits of a seat. Birds are always visited forest row, grassland row, wetland row, slot by
+/// slot, placeholder slots skipped, and every list returned keeps that order.
+/// </summary>
+public partial class Player
+{
+    /// <summary>All birds of the three rows, read live as the walk goes; every walk starts again at the forest.</summary>
+    public IEnumerable<Bird> ForEachBird() => ForEachBird(null);
+
+    /// <summary>The birds that pass <paramref name="isUsable"/> (all birds without a test), read live.</summary>
+    public IEnumerable<Bird> ForEachBird(Func<Bird, bool>? isUsable)
+    {
+        foreach (var bird in Forest)
+        {
+            if (isUsable is null || isUsable(bird))
+            {
+                yield return bird;
+            }
+        }
+
+        foreach (var bird in Grass)
+        {
+            if (isUsable is null || isUsable(bird))
+            {
+                yield return bird;
+            }
+        }
+
+        foreach (var bird in Wet)
+        {
+            if (isUsable is null || isUsable(bird))
+            {
+                yield return bird;
+            }
+        }
+    }
+
+    public void AddBirdCard(int id)
+    {
+        if (id == 0)
+        {
+            GameLog.Error("Adding ID:0 card to player's hand.");
+            return;
+        }
+
+        if (BirdCards.Contains(id))
+        {
+            GameLog.Error($"Player with id: {ID};  already has bird card with id: {id} in hand!");
+            return;
+        }
+
+        BirdCards.Add(id);
+    }
+
+    public void RemoveBirdCard(int id) => BirdCards.Remove(id);
+
+    public void AddBonusCard(int id)
+    {
+        if (BonusCards.Contains(id))
+        {
+            GameLog.Error($"Player with id: {ID}; already has bonus card with id: {id}; in hand!");
+            return;
+        }
+
+        BonusCards.Add(id);
+    }
+
+    public void RemoveBonusCard(int id) => BonusCards.Remove(id);
+
+    public void AddCardToDiscardKeepOneTurnEnd(int id, int cardToDiscardID)
+    {
+        foreach (var entry in DiscardCardsKeepOneTurnEndElements)
+        {
+            if (entry.BirdID == id)
+            {
+                (entry.BirdsToDiscard ??= []).Add(cardToDiscardID);
+                return;
+            }
+        }
+
+        DiscardCardsKeepOneTurnEndElements.Add(new DiscardCardsKeepOneTurnEnd { BirdID = id, BirdsToDiscard = [cardToDiscardID] });
+    }
+
+    public void RemoveCardToDiscardKeepOneTurnEnd(int id, int cardToDiscardID)
+    {
+        for (var k = 0; k < DiscardCardsKeepOneTurnEndElements.Count; k++)
+        {
+            var entry = DiscardCardsKeepOneTurnEndElements[k];
+            if (entry.BirdID != id)
+            {
+                continue;
+            }
+
+            entry.BirdsToDiscard?.Remove(cardToDiscardID);
+            if (entry.BirdsToDiscard is null || entry.BirdsToDiscard.Count == 0)
+            {
+                DiscardCardsKeepOneTurnEndElements.RemoveAt(k);
+            }
+
+            return;
+        }
+    }
+
+    public bool DiscardCardsKeepOneTurnEndContainsBird(int ID)
+    {
+        foreach (var entry in DiscardCardsKeepOneTurnEndElements)
+        {
+            if (entry.BirdsToDiscard is not null && entry.BirdsToDiscard.Contains(ID))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Changes the eggs of a bird by <paramref name="amount"/> (negative removes).</summary>
+    /// <exception cref="InvalidOperationException">The bird is not on the rows, or the eggs would exceed its limit or go below 0.</exception>
+    public void AddEggs(Bird bird, int amount, bool validate)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        var target = validate ? ValidateContainsBird(bird) : bird;
+        if (target is null)
+        {
+            throw new InvalidOperationException("Validated bird not found");
+        }
+
+        var limit = BirdDatabase.Get(target.ID).EggLimit;
+        if (target.Eggs + amount > limit)
+        {
+            throw new InvalidOperationException(
+                $"Too many eggs on bird. Bird id: {target.ID}; Eggs limit: {limit}; Eggs current count: {bird.Eggs}; All played birds: {PlayedBirdIds()};");
+        }
+
+        if (target.Eggs + amount < 0)
+        {
+            throw new InvalidOperationException(
+                $"Eggs cannot be negative. Bird id: {target.ID}; Eggs limit: {limit}; Eggs current count: {bird.Eggs}; All played birds: {PlayedBirdIds()};");
+        }
+
+        target.Eggs += amount;
+    }
+
+    private Bird? ValidateContainsBird(Bird bird)
+    {
+        if (Forest.ContainsBird(bird) || Grass.ContainsBird(bird) || Wet.ContainsBird(bird))
+        {
+            return bird;
+        }
+
+        var same = GetBird(bird.ID);
+        if (same is not null)
+        {
+            GameLog.Error("Player.AddEggs The bird you're trying to add eggs to a bird (old reference?). You do have a bird with this ID in your habitats.");
+            return same;
+        }
+
+        GameLog.Error("Player.AddEggs The bird you're trying to add eggs to a bird (old reference?) and there is no bird with such id in any habitat.");
+        return null;
+    }
+
+    private string PlayedBirdIds()
+    {
+        var text = new StringBuilder();
+        foreach (var bird in ForEachBird())
+        {
+            text.Append(bird.ID).Append(';');
+        }
+
+        return text.ToString();
+    }
+
+    public int GetEggsSum()
+    {
+        var sum = 0;
+        foreach (var bird in ForEachBird())
+        {
+            sum += bird.Eggs;
+        }
+
+        return sum;
+    }
+
+    public int GetEggsSum(Track track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        var sum = 0;
+        foreach (var bird in track)
+        {
+            sum += bird.Eggs;
+        }
+
+        return sum;
+    }
+
+    public int GetEggLimit()
+    {
+        var sum = 0;
+        foreach (var bird in ForEachBird())
+        {
+            sum += bird.Data.EggLimit;
+        }
+
+        return sum;
+    }
+
+    public bool HasAnyOtherBirdWithEgg(Bird? skipBird)
+    {
+        foreach (var bird in ForEachBird())
+        {
+            if (!ReferenceEquals(bird, skipBird) && bird.Eggs > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool HasEggsInHabitat(ActionType habitat)
+    {
+        var track = habitat switch
+        {
+            ActionType.GainFood => Forest,
+            ActionType.LayEggs => Grass,
+            ActionType.DrawBirds => Wet,
+            _ => null,
+        };
+        if (track is null)
+        {
+            return false;
+        }
+
+        foreach (var bird in track)
+        {
+            if (bird.Eggs > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The bird with the most eggs; the earliest wins a tie, and birds without eggs take part.</summary>
+    public Bird? FindBirdWithMaxEggs(Bird? notMe)
+    {
+        Bird? best = null;
+        foreach (var bird in ForEachBird())
+        {
+            if (!ReferenceEquals(bird, notMe) && (best is null || bird.Eggs > best.Eggs))
+            {
+                best = bird;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Among birds of the nest type (or wild) with room for an egg, the one with the fewest eggs, earliest first.</summary>
+    public Bird? FindBirdWithNestTypeAndMinEggs(NestType nestType, Bird? notMe)
+        => FindMinEggs(notMe, bird => IsNestMatch(bird.Data, nestType));
+
+    /// <summary>Among birds smaller than <paramref name="size"/> with room for an egg, the one with the fewest eggs, earliest first.</summary>
+    public Bird? FindBirdWithPlumewidthLessThanAndMinEggs(int size, Bird? notMe)
+        => FindMinEggs(notMe, bird => bird.Data.IsPlumewidthSmaller(size));
+
+    private Bird? FindMinEggs(Bird? notMe, Func<Bird, bool> isCandidate)
+    {
+        Bird? best = null;
+        foreach (var bird in ForEachBird())
+        {
+            if (ReferenceEquals(bird, notMe) || !isCandidate(bird) || bird.Eggs == bird.Data.EggLimit)
+            {
+                continue;
+            }
+
+            if (best is null || bird.Eggs < best.Eggs)
+            {
+                best = bird;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsNestMatch(BirdData data, NestType nestType) => data.NestType == nestType || data.NestType == NestType.Wild;
+
+    public List<Bird> FindAllBirdsWithNestType(NestType nestType)
+    {
+        var found = new List<Bird>();
+        foreach (var bird in ForEachBird())
+        {
+            if (IsNestMatch(bird.Data, nestType))
+            {
+                found.Add(bird);
+            }
+        }
+
+        return found;
+    }
+
+    public List<Bird> FindAllBirdsWithNestTypeThatHaveEggSlotAvailable(NestType nestType)
+    {
+        var found = new List<Bird>();
+        foreach (var bird in ForEachBird())
+        {
+            if (IsNestMatch(bird.Data, nestType) && bird.Eggs != bird.Data.EggLimit)
+            {
+                found.Add(bird);
+            }
+        }
+
+        return found;
+    }
+
+    public void AddFood(Food bonusFood, bool negativeIsInvalid) => Food.AddFood(bonusFood, negativeIsInvalid);
+
+    public void AddFood(FoodType type, int amount)
+    {
+        if (type == FoodType.InvertebrateSeed)
+        {
+            GameLog.Info("Cannot add InverterbrateSeed food type to player's food.");
+            type = FoodType.Invertebrate;
+        }
+
+        Food.AddFood(type, amount, true);
+    }
+
+    public int GetFoodSum() => Food.Sum;
+
+    /// <summary>The birds whose cached seed may be spent like food: each entry's key is a new set holding that seed.</summary>
+    /// <remarks>Keys are told apart by identity, so the two birds never share an entry even with equal seed.</remarks>
+    public Dictionary<Food, int> GetAllBirdsWithUsableCachedFood()
+    {
+        var map = new Dictionary<Food, int>(ReferenceEqualityComparer.Instance);
+        foreach (var id in SpendableCachedSeedBirds)
+        {
+            var bird = GetBird(id);
+            var seed = bird?.GetCachedFoodTypeCount(FoodType.Seed) ?? 0;
+            if (seed >= 1)
+            {
+                var key = new Food();
+                key.AddFood(FoodType.Seed, seed, false);
+                map.Add(key, id);
+            }
+        }
+
+        return map;
+    }
+
+    public Food GetCachedFoodSum()
+    {
+        var sum = new Food();
+        foreach (var key in GetAllBirdsWithUsableCachedFood().Keys)
+        {
+            sum.AddFood(key, false);
+        }
+
+        return sum;
+    }
+
+    /// <summary>The two birds whose cached seed counts as food in the supply, in the order they are looked at.</summary>
+    private static readonly int[] SpendableCachedSeedBirds = [184, 185];
+
+    /// <exception cref="InvalidOperationException">The value is not one of the action values.</exception>
+    public Track? GetTrack(ActionType action) => action switch
+    {
+        ActionType.GainFood => Forest,
+        ActionType.LayEggs => Grass,
+        ActionType.DrawBirds => Wet,
+        ActionType.None or ActionType.PlayBird or ActionType.Any or ActionType.Setup => null,
+        _ => throw new InvalidOperationException(),
+    };
+
+    public ActionType GetHabitatType(Track track)
+    {
+        if (ReferenceEquals(track, Forest))
+        {
+            return ActionType.GainFood;
+        }
+
+        if (ReferenceEquals(track, Grass))
+        {
+            return ActionType.LayEggs;
+        }
+
+        return ReferenceEquals(track, Wet) ? ActionType.DrawBirds : ActionType.None;
+    }
+
+    public ActionType GetBirdHabitatType(int birdId)
+    {
+        if (Forest.ContainsBird((BirdName)birdId))
+        {
+            return ActionType.GainFood;
+        }
+
+        if (Grass.ContainsBird((BirdName)birdId))
+        {
+            return ActionType.LayEggs;
+        }
+
+        return Wet.ContainsBird((BirdName)birdId) ? ActionType.DrawBirds : ActionType.None;
+    }
+
+    public bool HasBirdOnAnyTrack(int birdId) => GetBirdHabitatType(birdId) != ActionType.None;
+
+    public Track? GetBirdHabitatReference(int birdId) => GetBirdHabitatType(birdId) switch
+    {
+        ActionType.GainFood => Forest,
+        ActionType.LayEggs => Grass,
+        ActionType.DrawBirds => Wet,
+        _ => null,
+    };
+
+    public Bird? GetBird(int id) => Forest.GetBirdById(id) ?? Grass.GetBirdById(id) ?? Wet.GetBirdById(id);
+
+    public List<Bird> GetAllBirdsInHabitat(ActionType habitat)
+    {
+        var track = habitat switch
+        {
+            ActionType.GainFood => Forest,
+            ActionType.LayEggs => Grass,
+            ActionType.DrawBirds => Wet,
+            _ => null,
+        };
+        var found = new List<Bird>();
+        if (track is not null)
+        {
+            foreach (var bird in track)
+            {
+                found.Add(bird);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>For each row in order, the bird lying in that slot (a placeholder slot gives the bird across it).</summary>
+    public List<Bird> GetAllBirdsInColumn(int column)
+    {
+        var found = new List<Bird>();
+        foreach (var track in (ReadOnlySpan<Track>)[Forest, Grass, Wet])
+        {
+            if (column < track.GetSlotsCount() && track.GetBirdBySlotIndex(column) is { } bird)
+            {
+                found.Add(bird);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The birds next to a bird: left and right in its own row, then those in the same slot columns of the grassland
+    /// (from the forest or the wetland) or of the forest and then the wetland (from the grassland). Positions are
+    /// slots, so a bird lying on two slots has its right neighbour after its second slot and faces the birds of both
+    /// its columns. The bird itself is never listed, nor any bird twice. A bird that is not on the rows has none.
+    /// </summary>
+    public List<Bird> GetAdjacentBirds(Bird bird)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        var found = new List<Bird>();
+        var habitat = GetBirdHabitatType(bird.ID);
+        var row = GetTrack(habitat);
+        if (row is null)
+        {
+            return found;
+        }
+
+        var self = row.GetBirdById(bird.ID)!;
+        var first = row.GetBirdSlotIndex(bird.ID);
+        var last = row.IsBirdOnTwoSlots((BirdName)bird.ID) ? first + 1 : first;
+        AddNeighbour(found, self, row.GetBirdBySlotIndex(first - 1));
+        AddNeighbour(found, self, row.GetBirdBySlotIndex(last + 1));
+        var facing = habitat == ActionType.LayEggs ? (ReadOnlySpan<Track>)[Forest, Wet] : [Grass];
+        foreach (var other in facing)
+        {
+            for (var slot = first; slot <= last; slot++)
+            {
+                AddNeighbour(found, self, other.GetBirdBySlotIndex(slot));
+            }
+        }
+
+        return found;
+    }
+
+    private static void AddNeighbour(List<Bird> found, Bird self, Bird? neighbour)
+    {
+        if (neighbour is not null && !ReferenceEquals(neighbour, self) && !found.Contains(neighbour))
+        {
+            found.Add(neighbour);
+        }
+    }
+
+    public void FindAllBirdsWithPowerType(BirdPowerType type, List<int> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        foreach (var bird in ForEachBird())
+        {
+            if (bird.Data.PowerType == type)
+            {
+                list.Add(bird.ID);
+            }
+        }
+    }
+
+    public int GetPlayedBirdsSum() => Forest.GetBirdsCount() + Grass.GetBirdsCount() + Wet.GetBirdsCount();
+
+    public int TotalBirdsCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var unused in ForEachBird())
+            {
+                count++;
+            }
+
+            return count;
+        }
+    }
+
+    public int PredatorsCount()
+    {
+        var count = 0;
+        foreach (var bird in ForEachBird())
+        {
+            if (bird.Data.IsPredator)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public int SuccessfulHuntsCount()
+    {
+        var count = 0;
+        foreach (var bird in ForEachBird())
+        {
+            if (bird.Data.IsPredator)
+            {
+                count += bird.GetSuccessfullHuntsCount();
+            }
+        }
+
+        return count;
+    }
+
+    public int MaxBirdsTuckedCount()
+    {
+        var max = 0;
+        foreach (var bird in ForEachBird())
+        {
+            var data = bird.Data;
+            if ((data.IsTucking || data.PowerCategory == BirdPowerCategory.HuntingTucking) && bird.TuckedCardsCount > max)
+            {
+                max = bird.TuckedCardsCount;
+            }
+        }
+
+        return max;
+    }
+
+    public int BirdValuesCount()
+    {
+        birdValuesScratch.Clear();
+        foreach (var bird in ForEachBird())
+        {
+            birdValuesScratch.Add(bird.Data.VictoryPoints);
+        }
+
+        return birdValuesScratch.Count;
+    }
+
+    private bool IsSignedInUser
+        => CoreServices.Online is not { } online || string.Equals(ID, online.NakamaId, StringComparison.Ordinal);
+
+    /// <summary>A human of this device: a local seat, or a remote seat of the signed-in user (any remote seat offline).</summary>
+    public bool IsLocalPlayer => PlayerType == PlayerType.Local || IsLocalRemotePlayer;
+
+    public bool IsLocalRemotePlayer => PlayerType == PlayerType.Remote && IsSignedInUser;
+
+    /// <summary>A human of another device; never true offline.</summary>
+    public bool IsRemote => CoreServices.Online is not null && PlayerType == PlayerType.Remote && !IsSignedInUser;
+
+    /// <summary>Any search seat, wherever it runs.</summary>
+    public bool IsRemoteAI => PlayerType == PlayerType.AI_MCTS;
+
+    /// <summary>The search seat and the two tutorial opponents that stand in for it; neither the solo opponent nor the Southreef tutorial opponent.</summary>
+    public bool IsAI => PlayerType is PlayerType.AI_MCTS or PlayerType.AITutorialDumbo or PlayerType.AITutorialDumbo_WM;
+
+    public bool IsRivalbot => PlayerType is PlayerType.AI_Rivalbot or PlayerType.AI_Rivalbot_Challenge;
+
+    /// <summary>Hands the display name, after the profanity check, to <paramref name="name"/> before returning.</summary>
+    public void GetUsernameProfanitySafe(Action<string> name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (string.IsNullOrEmpty(profanityCheckedUsername))
+        {
+            MaskProfanityWordsInText(Username, checkedName =>
+            {
+                profanityCheckedUsername = checkedName;
+                name(checkedName);
+            });
+            return;
+        }
+
+        name(profanityCheckedUsername);
+    }
+
+    /// <summary>The profanity filter of the display names: it answers at once and masks nothing.</summary>
+    private static void MaskProfanityWordsInText(string? inText, Action<string> result) => result(inText ?? string.Empty);
+}

@@ -1,0 +1,338 @@
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Rules;
+
+/// <summary>
+/// One seat of a match: who sits there and what it holds. The field order is the key order of the saved form;
+/// the values the rest of the program reaches through a property are read and written through their <c>P_</c> accessor.
+/// </summary>
+public partial class Player : ICopy<Player>
+{
+    private string? ID;
+    private string? Host;
+    private int Slot;
+    private string? SteamID;
+    private bool RoundFinished;
+    private bool ShowRoundEndPowersNotActivated;
+    private int FinishedRoundSeen = -1;
+    private int TokensLeft;
+    private PlayerType PlayerType = PlayerType.Local;
+    private string? ProfilePicture;
+    private string? Username;
+    private PlayerDifficultyLevel DifficultyLevel = PlayerDifficultyLevel.Medium;
+    private PlayerColorName Color = PlayerColorName.Blue;
+    private string? Background;
+    private int ContinueFromBirdID = -1;
+    private int DiscardCardsTurnEndCount;
+    private int EggsLayedUsingPinkPowers;
+    private int FoodGivenToOthersTimesCount;
+    private int PlayedBirdsTotalCount;
+    private int MaxScore;
+    private int FoodCachedUsingPredatorPowers;
+    private int FoodStolen;
+    private int TurnsPlayerGaveFoodToOthers;
+    private int FlightlessBirdsPlayed;
+    private List<int> BirdCards = [];
+    private List<int> BonusCards = [];
+
+    public List<Move> Moves = [];
+    public Track Forest = new();
+    public Track Grass = new();
+    public Track Wet = new();
+    public Food Food = new();
+    public SpentNectarCounter SpentNectarCounter = new();
+    public RivalbotPlayerState? RivalbotPlayerState;
+    public RivalbotDifficultySettings? RivalbotDifficultySettings;
+    public ActionIconsState ActionIconsState = new();
+    public NoReturnStatesHandler NoReturnStatesHandler = new();
+    public List<BirdChangeHabitatCounter> BirdChangeHabitatCounters = [];
+    public List<DiscardCardsKeepOneTurnEnd> DiscardCardsKeepOneTurnEndElements = [];
+
+    /// <summary>The display name after the profanity check; filled on first request and kept.</summary>
+    [NotSaved]
+    private string? profanityCheckedUsername = string.Empty;
+
+    /// <summary>Scratch set of <see cref="BirdValuesCount"/>, kept to spare an allocation per call.</summary>
+    [NotSaved]
+    private readonly HashSet<int> birdValuesScratch = [];
+
+    public string? P_ID { get => ID; set => ID = value; }
+
+    public string? P_Host { get => Host; set => Host = value; }
+
+    public int P_Slot { get => Slot; set => Slot = value; }
+
+    public string? P_SteamID { get => SteamID; set => SteamID = value; }
+
+    public bool P_RoundFinished { get => RoundFinished; set => RoundFinished = value; }
+
+    public bool P_ShowRoundEndPowersNotActivated { get => ShowRoundEndPowersNotActivated; set => ShowRoundEndPowersNotActivated = value; }
+
+    public int P_FinishedRoundSeen { get => FinishedRoundSeen; set => FinishedRoundSeen = value; }
+
+    public int P_TokensLeft { get => TokensLeft; set => TokensLeft = value; }
+
+    public PlayerType P_PlayerType { get => PlayerType; set => PlayerType = value; }
+
+    public string? P_ProfilePicture { get => ProfilePicture; set => ProfilePicture = value; }
+
+    public string? P_Username { get => Username; set => Username = value; }
+
+    public PlayerDifficultyLevel P_DifficultyLevel { get => DifficultyLevel; set => DifficultyLevel = value; }
+
+    public PlayerColorName P_Color { get => Color; set => Color = value; }
+
+    public string? P_Background { get => Background; set => Background = value; }
+
+    public int P_ContinueFromBirdID { get => ContinueFromBirdID; set => ContinueFromBirdID = value; }
+
+    public int P_DiscardCardsTurnEndCount { get => DiscardCardsTurnEndCount; set => DiscardCardsTurnEndCount = value; }
+
+    public int P_EggsLayedUsingPinkPowers { get => EggsLayedUsingPinkPowers; set => EggsLayedUsingPinkPowers = value; }
+
+    public int P_FoodGivenToOthersTimesCount { get => FoodGivenToOthersTimesCount; set => FoodGivenToOthersTimesCount = value; }
+
+    public int P_PlayedBirdsTotalCount { get => PlayedBirdsTotalCount; set => PlayedBirdsTotalCount = value; }
+
+    public int P_MaxScore { get => MaxScore; set => MaxScore = value; }
+
+    public int P_FoodCachedUsingPredatorPowers { get => FoodCachedUsingPredatorPowers; set => FoodCachedUsingPredatorPowers = value; }
+
+    public int P_FoodStolen { get => FoodStolen; set => FoodStolen = value; }
+
+    public int P_TurnsPlayerGaveFoodToOthers { get => TurnsPlayerGaveFoodToOthers; set => TurnsPlayerGaveFoodToOthers = value; }
+
+    public int P_FlightlessBirdsPlayed { get => FlightlessBirdsPlayed; set => FlightlessBirdsPlayed = value; }
+
+    public List<int> P_BirdCards { get => BirdCards; set => BirdCards = value; }
+
+    public List<int> P_BonusCards { get => BonusCards; set => BonusCards = value; }
+
+    /// <summary>A local seat with the given look; the other factories start from it.</summary>
+    public static Player Empty(int tokens, string id, PlayerColorName color, string portrait, string background)
+        => new()
+        {
+            TokensLeft = tokens,
+            Color = color,
+            ProfilePicture = portrait,
+            Background = background,
+            ID = id,
+        };
+
+    public static Player Local(int tokens, string id, PlayerColorName color, string portrait, string background, int slot)
+    {
+        var player = Empty(tokens, id, color, portrait, background);
+        player.Slot = slot;
+        return player;
+    }
+
+    public static Player Remote(int tokens, string id, PlayerColorName color, string portrait, string background, int slot, string username, string steamid)
+    {
+        var player = Empty(tokens, id, color, portrait, background);
+        player.PlayerType = PlayerType.Remote;
+        player.Slot = slot;
+        player.Username = username;
+        player.SteamID = steamid;
+        return player;
+    }
+
+    public static Player LocalAI_MCTS(int tokens, string id, PlayerColorName color, string portrait, string background, PlayerDifficultyLevel difficultyLevel, int slot)
+    {
+        var player = Empty(tokens, id, color, portrait, background);
+        player.PlayerType = PlayerType.AI_MCTS;
+        player.DifficultyLevel = difficultyLevel;
+        player.Slot = slot;
+        return player;
+    }
+
+    /// <summary>A solo-opponent seat; the match builder supplies its settings and state.</summary>
+    public static Player LocalAI_Rivalbot(int tokens, string id, PlayerColorName color, string portrait, string background, PlayerDifficultyLevel difficultyLevel, int slot)
+    {
+        var player = Empty(tokens, id, color, portrait, background);
+        player.PlayerType = PlayerType.AI_Rivalbot;
+        player.DifficultyLevel = difficultyLevel;
+        player.Slot = slot;
+        return player;
+    }
+
+    /// <summary>
+    /// The weekly-challenge solo opponent, with its settings at the preset of its level and its four round decks dealt.
+    /// The expansion-dependent settings follow the match's own content sets, so every player of a challenge meets the
+    /// same opponent whatever the custom-game menu last showed.
+    /// </summary>
+    public static Player LocalAI_Rivalbot_Challenge(DLCType activeDLCs, int tokens, string id, PlayerColorName color, string portrait, string background, PlayerDifficultyLevel difficultyLevel, int slot)
+    {
+        var player = Empty(tokens, id, color, portrait, background);
+        player.PlayerType = PlayerType.AI_Rivalbot_Challenge;
+        player.DifficultyLevel = difficultyLevel;
+        player.Slot = slot;
+
+        var settings = new RivalbotDifficultySettings();
+        settings.SetDifficultyPreset(difficultyLevel, false, false);
+        ApplyChallengeExpansions(settings, difficultyLevel, activeDLCs);
+        var state = new RivalbotPlayerState();
+        new ChallengeRivalbotActionsDeck().SetupNewGame(activeDLCs, state, settings);
+        player.RivalbotDifficultySettings = settings;
+        player.RivalbotPlayerState = state;
+        return player;
+    }
+
+    /// <summary>
+    /// Sets what the preset takes from the expansions in play (with neither bonus-card flag asked for): the
+    /// Westmarch bonus cards, and the Raziv card and hoard count of Southreef, which a preset value gives only with it.
+    /// </summary>
+    private static void ApplyChallengeExpansions(RivalbotDifficultySettings settings, PlayerDifficultyLevel difficultyLevel, DLCType activeDLCs)
+    {
+        settings.UseBaseGameBonusCards = true;
+        settings.UseWestmarchExpansionBonusCards = (activeDLCs & DLCType.WM_DLC) != 0;
+        if ((activeDLCs & DLCType.SR_DLC) == 0)
+        {
+            settings.UseRazivCard = false;
+            settings.RivalbotsHoardTokensPerEggCount = 0;
+        }
+        else if (Enum.IsDefined(difficultyLevel))
+        {
+            // Every preset sets the face-down value, the starting nectar and the hoard count alike.
+            settings.UseRazivCard = true;
+            settings.RivalbotsHoardTokensPerEggCount = settings.FaceDownCardsPoints;
+        }
+    }
+
+    /// <summary>Deep copy into <paramref name="playerCopy"/> (or a new seat); nothing is shared afterwards.</summary>
+    public Player Copy(Player? playerCopy)
+    {
+        var to = playerCopy ?? new Player();
+        to.ID = ID;
+        to.Username = Username;
+        to.SteamID = SteamID;
+        to.TokensLeft = TokensLeft;
+        to.PlayerType = PlayerType;
+        to.DifficultyLevel = DifficultyLevel;
+        to.Host = Host;
+        to.Slot = Slot;
+        to.RoundFinished = RoundFinished;
+        to.ShowRoundEndPowersNotActivated = ShowRoundEndPowersNotActivated;
+        to.FinishedRoundSeen = FinishedRoundSeen;
+        to.ProfilePicture = ProfilePicture;
+        to.Color = Color;
+        to.Background = Background;
+        to.ContinueFromBirdID = ContinueFromBirdID;
+        to.DiscardCardsTurnEndCount = DiscardCardsTurnEndCount;
+        CopyCounters(this, to);
+
+        to.Forest = Forest.Copy(to.Forest);
+        to.Grass = Grass.Copy(to.Grass);
+        to.Wet = Wet.Copy(to.Wet);
+
+        to.Food = Food.Copy(to.Food);
+        to.SpentNectarCounter = SpentNectarCounter.Copy(to.SpentNectarCounter);
+        to.RivalbotPlayerState = RivalbotPlayerState?.Copy(to.RivalbotPlayerState);
+        to.ActionIconsState = ActionIconsState.Copy(to.ActionIconsState);
+        to.NoReturnStatesHandler = NoReturnStatesHandler.Copy(to.NoReturnStatesHandler);
+
+        Refill(to.BirdCards, BirdCards);
+        Refill(to.BonusCards, BonusCards);
+
+        to.Moves = ExtMethods.CopyElements(Moves, to.Moves)!;
+        to.BirdChangeHabitatCounters = ExtMethods.CopyElements(BirdChangeHabitatCounters, to.BirdChangeHabitatCounters)!;
+        to.DiscardCardsKeepOneTurnEndElements = ExtMethods.CopyElements(DiscardCardsKeepOneTurnEndElements, to.DiscardCardsKeepOneTurnEndElements)!;
+
+        to.RivalbotDifficultySettings = RivalbotDifficultySettings?.Copy(to.RivalbotDifficultySettings);
+        return to;
+    }
+
+    /// <summary>The reduced copy the search makes of a seat: what its simulations read, the rest of the target left alone.</summary>
+    public Player PartialCopy(Player? playerCopy)
+    {
+        var to = playerCopy ?? new Player();
+        to.ID = ID;
+        to.TokensLeft = TokensLeft;
+        to.PlayerType = PlayerType;
+        Refill(to.BirdCards, BirdCards);
+        Refill(to.BonusCards, BonusCards);
+        to.Forest = Forest.Copy(to.Forest);
+        to.Grass = Grass.Copy(to.Grass);
+        to.Wet = Wet.Copy(to.Wet);
+        to.Food = Food.Copy(to.Food);
+        to.SpentNectarCounter = SpentNectarCounter.Copy(to.SpentNectarCounter);
+        to.RivalbotPlayerState = RivalbotPlayerState?.Copy(to.RivalbotPlayerState);
+        to.DifficultyLevel = DifficultyLevel;
+        to.Username = Username;
+        to.SteamID = SteamID;
+        return to;
+    }
+
+    /// <summary>
+    /// Merges a newer version of the same seat in place. The hand, the journal and several records are taken over
+    /// by reference; the rows keep their own objects.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The other seat has another id.</exception>
+    public void Update(Player updated)
+    {
+        ArgumentNullException.ThrowIfNull(updated);
+        if (!string.Equals(updated.ID, ID, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException("ID mismatch when updating a player");
+        }
+
+        if (IsLocalPlayer)
+        {
+            var before = GetEggsSum();
+            var now = updated.GetEggsSum();
+            if (now < before)
+            {
+                GameLog.Error($"Error: It seems I have lost eggs between my turns. Before: {before} | Now: {now}");
+            }
+        }
+
+        Moves = updated.Moves;
+        BirdCards = updated.BirdCards;
+        BonusCards = updated.BonusCards;
+
+        Forest.Update(updated.Forest);
+        Grass.Update(updated.Grass);
+        Wet.Update(updated.Wet);
+
+        TokensLeft = updated.TokensLeft;
+        Food = updated.Food;
+        SpentNectarCounter = updated.SpentNectarCounter;
+        ActionIconsState = updated.ActionIconsState;
+        NoReturnStatesHandler = updated.NoReturnStatesHandler;
+        BirdChangeHabitatCounters = updated.BirdChangeHabitatCounters;
+        DiscardCardsKeepOneTurnEndElements = updated.DiscardCardsKeepOneTurnEndElements;
+
+        PlayerType = updated.PlayerType;
+        ProfilePicture = updated.ProfilePicture;
+        Color = updated.Color;
+        Background = updated.Background;
+        RoundFinished = updated.RoundFinished;
+        ShowRoundEndPowersNotActivated = updated.ShowRoundEndPowersNotActivated;
+        Slot = updated.Slot;
+        FinishedRoundSeen = Math.Max(FinishedRoundSeen, updated.FinishedRoundSeen);
+        Username = updated.Username;
+        SteamID = updated.SteamID;
+        Host = updated.Host;
+        DiscardCardsTurnEndCount = updated.DiscardCardsTurnEndCount;
+        ContinueFromBirdID = updated.ContinueFromBirdID;
+        CopyCounters(updated, this);
+    }
+
+    private static void CopyCounters(Player from, Player to)
+    {
+        to.EggsLayedUsingPinkPowers = from.EggsLayedUsingPinkPowers;
+        to.FoodGivenToOthersTimesCount = from.FoodGivenToOthersTimesCount;
+        to.PlayedBirdsTotalCount = from.PlayedBirdsTotalCount;
+        to.MaxScore = from.MaxScore;
+        to.FoodCachedUsingPredatorPowers = from.FoodCachedUsingPredatorPowers;
+        to.FoodStolen = from.FoodStolen;
+        to.TurnsPlayerGaveFoodToOthers = from.TurnsPlayerGaveFoodToOthers;
+        to.FlightlessBirdsPlayed = from.FlightlessBirdsPlayed;
+    }
+
+    private static void Refill(List<int> to, List<int> from)
+    {
+        to.Clear();
+        to.AddRange(from);
+    }
+}

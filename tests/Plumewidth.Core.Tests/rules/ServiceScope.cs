@@ -1,0 +1,59 @@
+using Microsoft.Extensions.Logging;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Tests.Rules;
+
+/// <summary>
+/// Installs the outside services the seats read and a log that records its lines, and puts back what was there
+/// when disposed. Only for tests of the "Global state" collection.
+/// </summary>
+internal sealed class ServiceScope : IDisposable
+{
+    private readonly IOnlineIdentity? online = CoreServices.Online;
+    private readonly IPlayerProfile? profile = CoreServices.Profile;
+    private readonly IPortraitLibrary? portraits = CoreServices.Portraits;
+    private readonly ITableView? tableView = CoreServices.TableView;
+    private readonly RecordingLogger log = new();
+
+    public ServiceScope(string? signedIn = null)
+    {
+        CoreServices.Online = signedIn is null ? null : new Identity(signedIn);
+        CoreServices.Profile = null;
+        CoreServices.Portraits = null;
+        CoreServices.TableView = null;
+        GameLog.Use(log);
+    }
+
+    public IReadOnlyList<string> Errors => log.Lines(LogLevel.Error);
+
+    public IReadOnlyList<string> Infos => log.Lines(LogLevel.Information);
+
+    public void Dispose()
+    {
+        GameLog.Use(null);
+        CoreServices.Online = online;
+        CoreServices.Profile = profile;
+        CoreServices.Portraits = portraits;
+        CoreServices.TableView = tableView;
+    }
+
+    private sealed record Identity(string NakamaId) : IOnlineIdentity
+    {
+        public string SteamId => "steam-" + NakamaId;
+    }
+
+    private sealed class RecordingLogger : ILogger
+    {
+        private readonly List<(LogLevel Level, string Text)> lines = [];
+
+        public IReadOnlyList<string> Lines(LogLevel level) => [.. lines.Where(l => l.Level == level).Select(l => l.Text)];
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            => lines.Add((logLevel, formatter(state, exception)));
+    }
+}
