@@ -60,7 +60,7 @@ public static class GameStateRecovery
             "Wrong GameState version: " + version.ToString(CultureInfo.InvariantCulture) + " in GameStateRecovery.UpgradeGameState"),
     };
 
-    private static V1.GameState GameState_0ToGameState_1(string jsonContent)
+    internal static V1.GameState GameState_0ToGameState_1(string jsonContent)
     {
         GameLog.Info("[GameStateRecovery] Upgrading gameState from v0 to v1");
         var oldState = SavedForm.Read<V0.GameState>(jsonContent);
