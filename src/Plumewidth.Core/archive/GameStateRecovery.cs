@@ -175,18 +175,12 @@ public static class GameStateRecovery
 
     private static bool IsTucking(int birdId)
     {
-        BirdData row;
-        try
+        if (birdId < 1 || birdId >= BirdDatabase.Count)
         {
-            row = BirdDatabase.Get(birdId);
-        }
-        catch (ArgumentException e)
-        {
-            throw new UnreadableSaveException(
-                "Bird " + birdId.ToString(CultureInfo.InvariantCulture) + " is not in the catalogue.", e);
+            throw new UnreadableSaveException("Bird " + birdId.ToString(CultureInfo.InvariantCulture) + " is not in the catalogue.");
         }
 
-        return row.IsTucking;
+        return BirdDatabase.Get(birdId).IsTucking;
     }
 
     private static void CheckTuckedCount(long tucked, int birdId)
@@ -324,7 +318,7 @@ public static class GameStateRecovery
         for (var move = 0; move < newMoves.Count; move++)
         {
             var oldEntries = oldMoves[move]?.o ?? [];
-            var newEntries = newMoves[move]?.o ?? [];
+            var newEntries = newMoves[move]?.Operations ?? [];
             if (oldEntries.Count != newEntries.Count)
             {
                 throw new UnreadableSaveException("The journal of a move cannot be told apart.");
@@ -333,8 +327,8 @@ public static class GameStateRecovery
             for (var entry = 0; entry < newEntries.Count; entry++)
             {
                 var oldJournal = oldEntries[entry]?.td ?? new V1.TurnData();
-                var newJournal = newEntries[entry].td;
-                newJournal.crv = oldJournal.cav ?? [];
+                var newJournal = newEntries[entry].TurnData ??= new TurnData();
+                newJournal.CardsRemovedVisible = oldJournal.cav ?? [];
                 var netChange = oldJournal.f ?? new V1.Food();
                 foreach (var kind in FoodKinds)
                 {

@@ -46,21 +46,38 @@ public class GameStateRecoveryTests
         Assert.Null(GameStateRecovery.CheckVersion(other, "{}"));
     }
 
-    [Fact]
-    public void FirstLayoutTokensBecomeTuckedCardsOrCachedSeed()
+    [Theory]
+    [InlineData(true, 5, 1, 2, 0, new[] { 0, 0, 0 }, 2, 0)]
+    [InlineData(false, 5, 1, 2, 0, new[] { 0 }, 4, 0)]
+    [InlineData(false, 3, 0, 0, 0, new int[0], 3, 0)]
+    [InlineData(null, 2, 1, 0, 1, new[] { 0 }, 0, 1)]
+    [InlineData(null, 0, 1, 0, 1, new[] { 0 }, 0, 1)]
+    [InlineData(null, 1, 2, 1, 0, new[] { 0, 0 }, 1, 0)]
+    public void FirstLayoutTokensBecomeTuckedCardsOrCachedSeed(bool? tucking, int tokens, int tucked, int seed, int fish, int[] cards, int seedAfter, int fishAfter)
     {
-        var state = Migrate(Fixtures.Version0);
+        // A bird whose tokens are all accounted for is never looked up, so it may lie outside the catalogue.
+        var id = tucking is { } tucks ? Enumerable.Range(1, 356).First(k => BirdDatabase.Get(k).IsTucking == tucks) : 999;
+        var bird = $$$"""{"id":{{{id}}},"t":{{{tokens}}},"tc":{{{tucked}}},"cf":{"s":{{{seed}}},"fi":{{{fish}}}}}""";
+        var json = """{"Players":[{"ID":"a","Grass":{"Birds":[""" + bird + "]}}]}";
 
-        // Bird 111 tucks, so its three untold tokens are cards; bird 7 does not, so they are seed. Bird 40 is
-        // fully accounted for, bird 3 has only untold tokens.
-        var birds = Birds(state, 0);
-        Assert.Equal([111, 7, 40, 3], birds.Select(b => b.id));
-        Assert.Equal([[0, 0, 0], [0], [0], []], birds.Select(b => b.tc.ToArray()));
-        Assert.Equal([[2, 0], [4, 0], [0, 1], [3, 0]], birds.Select(b => Units(b.cf, FoodType.Seed, FoodType.Fish)));
+        var migrated = Assert.Single(Birds(Migrate(json), 0));
+
+        Assert.Equal(cards, migrated.GetTuckedCards());
+        Assert.Equal((seedAfter, fishAfter), (migrated.GetCachedFoodTypeCount(FoodType.Seed), migrated.GetCachedFoodTypeCount(FoodType.Fish)));
+    }
+
+    [Fact]
+    public void FirstLayoutBirdsKeepEveryTokenAndTheirFlags()
+    {
+        var stored = SavedForm.Read<GameStateArchive.GameState_0.GameState>(Fixtures.Version0).Players[0];
+        var birds = Birds(Migrate(Fixtures.Version0), 0);
+
+        var tokens = stored.Forest.Concat(stored.Grass).Concat(stored.Wet).Select(b => Math.Max(b.Tokens, b.TuckedCards + b.CachedFood.Sum));
+        Assert.Equal([111, 7, 40, 3], birds.Select(b => b.ID));
+        Assert.Equal(tokens, birds.Select(b => b.GetTuckedCards().Count + b.CachedFoodCount));
         Assert.Equal([true, false, false, false], birds.Select(b => b.PowerActivated));
         Assert.Equal([false, true, false, false], birds.Select(b => b.PowerUsed));
         Assert.Equal([false, false, true, false], birds.Select(b => b.PowerSkipped));
-        Assert.Empty(Assert.Single(Birds(state, 1)).tc);
     }
 
     [Fact]
@@ -121,14 +138,14 @@ public class GameStateRecoveryTests
         var state = Migrate(Fixtures.Version0);
 
         var moves = state.Players[0].Moves;
-        var first = Assert.Single(moves[0].o!).td;
-        Assert.Equal([11, 12], first.crv);
-        Assert.Equal([3, 0], Units(first.fa, FoodType.Seed, FoodType.Fish));
-        Assert.Equal(0, first.fr.Sum);
+        var first = Assert.Single(moves[0].Operations!).TurnData!;
+        Assert.Equal([11, 12], first.CardsRemovedVisible);
+        Assert.Equal([3, 0], Units(first.FoodAdded, FoodType.Seed, FoodType.Fish));
+        Assert.Equal(0, first.FoodRemoved.Sum);
 
         // A stored move keeps its turn-kind number, whatever that number names now.
-        Assert.Equal((TurnType)2, moves[1].t);
-        Assert.Empty(Assert.Single(moves[1].o!).td.crv);
+        Assert.Equal((TurnType)2, moves[1].TurnType);
+        Assert.Empty(Assert.Single(moves[1].Operations!).TurnData!.CardsRemovedVisible);
     }
 
     [Fact]
@@ -149,8 +166,8 @@ public class GameStateRecoveryTests
         var state = Migrate(Fixtures.Version1);
 
         var entry = Assert.Single(state.InterjectionTurnData.SavedTurnOperationsStack!);
-        Assert.Equal((0, 0), (entry.td.fa.Sum, entry.td.fr.Sum));
-        Assert.Empty(entry.td.crv);
+        Assert.Equal((0, 0), (entry.TurnData!.FoodAdded.Sum, entry.TurnData.FoodRemoved.Sum));
+        Assert.Empty(entry.TurnData.CardsRemovedVisible);
         Assert.Equal(ActionType.DrawBirds, state.InterjectionTurnData.SavedCurrentAction);
     }
 
@@ -196,18 +213,18 @@ public class GameStateRecoveryTests
         var state = Migrate(Fixtures.Version1);
 
         var birds = Birds(state, 0);
-        Assert.Equal([200, 45], birds.Select(b => b.id));
-        Assert.Equal([33], birds[0].tc);
+        Assert.Equal([200, 45], birds.Select(b => b.ID));
+        Assert.Equal([33], birds[0].GetTuckedCards());
         Assert.Equal([(true, false, false), (false, true, true)], birds.Select(b => (b.PowerActivated, b.PowerUsed, b.PowerSkipped)));
-        Assert.All(state.Players, p => Assert.Equal((0, 0, 0), (p.SpentNectarCounter.f, p.SpentNectarCounter.g, p.SpentNectarCounter.w)));
-        Assert.Empty(state.SpentNectarScoring.f);
+        Assert.All(state.Players, p => Assert.Equal((0, 0, 0), (p.SpentNectarCounter.Forest, p.SpentNectarCounter.Grass, p.SpentNectarCounter.Wet)));
+        Assert.Empty(state.SpentNectarScoring.forestScoring);
         Assert.False(state.sra);
         Assert.Equal(2, state.Version);
 
-        var entry = Assert.Single(state.Players[0].Moves[0].o!);
-        Assert.Equal([21], entry.td.crv);
-        Assert.Equal([2, 0], Units(entry.td.fa, FoodType.Seed, FoodType.Rodent));
-        Assert.Equal(5, Assert.Single(entry.sr).BirdId);
+        var entry = Assert.Single(state.Players[0].Moves[0].Operations!);
+        Assert.Equal([21], entry.TurnData!.CardsRemovedVisible);
+        Assert.Equal([2, 0], Units(entry.TurnData.FoodAdded, FoodType.Seed, FoodType.Rodent));
+        Assert.Equal(5, Assert.Single(entry.ScheduledRequests!).BirdId);
     }
 
     [Theory]

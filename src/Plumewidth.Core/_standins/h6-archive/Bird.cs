@@ -3,17 +3,23 @@ namespace Plumewidth.Rules;
 /// <summary>Stand-in: a played bird.</summary>
 public class Bird
 {
-    public int id;
+    private int id;
     public int e;
-    public List<int> tc = [];
+    private List<int> tc = [];
     public int sh;
-    public Food cf = new();
-    public bool bp;
-    public bool bpu;
-    public bool bps;
+    private Food cf = new();
+    private bool bp;
+    private bool bpu;
+    private bool bps;
     public bool wpoab;
 
-    public int ID => id;
+    public int ID { get => id; set => id = value; }
+
+    public List<int> GetTuckedCards() => tc;
+
+    public int GetCachedFoodTypeCount(FoodType food) => cf.CountType(food);
+
+    public int CachedFoodCount => cf.Sum;
 
     public bool PowerActivated { get => bp; set => bp = value; }
 

@@ -3,7 +3,13 @@ namespace Plumewidth.Rules;
 /// <summary>Stand-in: a seat's spent nectar per habitat.</summary>
 public class SpentNectarCounter
 {
-    public int f;
-    public int g;
-    public int w;
+    private int f;
+    private int g;
+    private int w;
+
+    public int Forest { get => f; set => f = value; }
+
+    public int Grass { get => g; set => g = value; }
+
+    public int Wet { get => w; set => w = value; }
 }

@@ -3,7 +3,7 @@ namespace Plumewidth.Rules;
 /// <summary>Stand-in: the match's spent-nectar standings.</summary>
 public class SpentNectarScoring
 {
-    public List<string> f = [];
-    public List<string> g = [];
-    public List<string> w = [];
+    public List<string> forestScoring = [];
+    public List<string> grasslandScoring = [];
+    public List<string> wetlandScoring = [];
 }

@@ -9,7 +9,7 @@ public class Track
     {
         for (var k = 0; k < Birds.Count; k++)
         {
-            if (Birds[k] is { id: not 0 } bird)
+            if (Birds[k] is { ID: not 0 } bird)
             {
                 yield return bird;
             }

@@ -3,19 +3,25 @@ namespace Plumewidth;
 /// <summary>Stand-in: the change journal of one step.</summary>
 public class TurnData
 {
-    public Rules.Food fa = new();
-    public Rules.Food fr = new();
-    public List<int> crv = [];
+    private Rules.Food fa = new();
+    private Rules.Food fr = new();
+    private List<int> crv = [];
+
+    public Rules.Food FoodAdded { get => fa; set => fa = value; }
+
+    public Rules.Food FoodRemoved { get => fr; set => fr = value; }
+
+    public List<int> CardsRemovedVisible { get => crv; set => crv = value; }
 
     public void AddFood(FoodType type, int amount, bool negativeIsInvalid)
     {
         if (amount < 0)
         {
-            fr.AddFood(type, amount, negativeIsInvalid);
+            FoodRemoved.AddFood(type, amount, negativeIsInvalid);
         }
         else
         {
-            fa.AddFood(type, amount, negativeIsInvalid);
+            FoodAdded.AddFood(type, amount, negativeIsInvalid);
         }
     }
 }

@@ -3,11 +3,15 @@ namespace Plumewidth;
 /// <summary>Stand-in: one step of a turn.</summary>
 public class TurnOperation
 {
-    public TurnData td = new();
+    private TurnData? td = new();
     public bool u;
     public bool up;
     public string? n;
     public bool nr;
     public int bid;
-    public List<Rules.InterjectionRequest> sr = [];
+    private List<Rules.InterjectionRequest>? sr = [];
+
+    public TurnData? TurnData { get => td; set => td = value; }
+
+    public List<Rules.InterjectionRequest>? ScheduledRequests => sr;
 }
