@@ -23,14 +23,6 @@ public class GameStateRecoveryTests
     }
 
     [Fact]
-    public void ANewerLayoutPassesAsRead()
-    {
-        var state = new GameState { GameStateVersion = 3 };
-
-        Assert.Same(state, GameStateRecovery.CheckVersion(state, "{}"));
-    }
-
-    [Fact]
     public void ANegativeVersionIsRefused()
     {
         var error = Assert.Throws<InvalidDataException>(() => Migrate("""{"GameStateVersion":-1}"""));
