@@ -14,8 +14,8 @@ public sealed class Player : ISavedFormHooks
     public int FinishedRoundSeen = -1;
     public int TokensLeft;
 
-    /// <summary>Kept as a plain number: the first layout may hold values that no seat kind has.</summary>
-    public int PlayerType;
+    /// <summary>Any number is kept: the first layout may hold values that no seat kind has.</summary>
+    public PlayerType PlayerType;
     public string? ProfilePicture;
     public string? Username;
     public PlayerDifficultyLevel DifficultyLevel = PlayerDifficultyLevel.Medium;
@@ -48,7 +48,7 @@ public sealed class Player : ISavedFormHooks
     public string? P_ID { get => ID; set => ID = value; }
 
     /// <summary>The seat kind as a number, member or not.</summary>
-    public int P_PlayerType { get => PlayerType; set => PlayerType = value; }
+    public int P_PlayerType { get => (int)PlayerType; set => PlayerType = (PlayerType)value; }
 
     /// <summary>
     /// The seat's birds: forest, then grassland, then wetland, each in slot order without empty slots.
