@@ -12,7 +12,7 @@ public abstract class ArchivedTrack<TBird> : IEnumerable<TBird>, ISavedFormHooks
 {
     public const int MAX_SLOTS_COUNT = 5;
 
-    public TBird?[] Birds = new TBird?[MAX_SLOTS_COUNT];
+    public TBird?[] Birds = [];
 
     /// <summary>The number of slots that hold a bird.</summary>
     public int GetBirdsCount()

@@ -72,6 +72,19 @@ public class GameStateRecoveryTests
         Assert.Equal([false, false, true, false], birds.Select(b => b.PowerSkipped));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void RowsThatWereNeverStoredStayEmpty(int layout)
+    {
+        var json = """{"Players":[{"ID":"a","Wet":{"Birds":[{"id":5}]}}],"GameStateVersion":""" + layout + "}";
+
+        var seat = Migrate(json).Players[0];
+
+        Assert.Equal(["""{"Birds":[]}""", """{"Birds":[]}"""], new[] { SavedForm.Write(seat.Forest), SavedForm.Write(seat.Grass) });
+        Assert.Equal([5], seat.ForEachBird().Select(b => b.ID));
+    }
+
     [Fact]
     public void FirstLayoutDecksLosePlaceholderIds()
     {
