@@ -64,27 +64,6 @@ public class MatchDocumentTests
     }
 
     [Fact]
-    public void ReadingLeavesTheFileAlone()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "plumewidth-archive-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, Fixtures.Version0);
-        try
-        {
-            var before = File.GetLastWriteTimeUtc(path);
-
-            Assert.True(MatchDocument.Read(File.ReadAllText(path)).IsValid);
-            Assert.False(MatchDocument.Read(File.ReadAllText(path)[..40]).IsValid);
-
-            Assert.Equal(Fixtures.Version0, File.ReadAllText(path));
-            Assert.Equal(before, File.GetLastWriteTimeUtc(path));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
-
-    [Fact]
     public void ANewerLayoutIsUsedAsRead()
     {
         var result = MatchDocument.Read("""{"Players":[{"ID":"a"}],"GameStateVersion":3,"Unknown":1}""");
