@@ -18,6 +18,17 @@ public static class GameStateRecovery
     /// <summary>A bird cannot hold more tucked cards than the deck has cards.</summary>
     internal const int MostTuckedCards = 356;
 
+    /// <summary>The food kinds of the older layouts, in counter order.</summary>
+    private static readonly V1.FoodType[] FoodKinds =
+    [
+        V1.FoodType.Invertebrate,
+        V1.FoodType.Seed,
+        V1.FoodType.Fruit,
+        V1.FoodType.Fish,
+        V1.FoodType.Rodent,
+        V1.FoodType.InvertebrateSeed,
+    ];
+
     /// <summary>
     /// The state to use for a document that was just read as the current layout: the same object at version 2, the
     /// migrated state for versions 0 and 1, the object as read (with an error line) above version 2.
@@ -342,16 +353,6 @@ public static class GameStateRecovery
             }
         }
     }
-
-    private static readonly V1.FoodType[] FoodKinds =
-    [
-        V1.FoodType.Invertebrate,
-        V1.FoodType.Seed,
-        V1.FoodType.Fruit,
-        V1.FoodType.Fish,
-        V1.FoodType.Rodent,
-        V1.FoodType.InvertebrateSeed,
-    ];
 
     /// <summary>
     /// Grants waiting on a seat become interjection requests of the match: every food grant, then every egg grant,
