@@ -6,6 +6,7 @@ internal static class BenchCatalogue
     public static void RegisterAll()
     {
         BenchProgram.Register("saved-form", "writes and reads a record through the saved form", SavedFormBench.Run);
+        BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands", PaymentBench.Run);
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);
     }
 }

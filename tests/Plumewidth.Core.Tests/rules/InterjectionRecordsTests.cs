@@ -1,3 +1,4 @@
+using Plumewidth.MultiType;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 
@@ -343,5 +344,62 @@ public class InterjectionRecordsTests
         var back = SavedForm.Read<InterjectionTurnData>("{\"Move\":4}");
 
         Assert.Equal(ActionType.LayEggs, back.SavedCurrentAction);
+    }
+    [Fact]
+    public void The_online_form_of_a_request_drops_habitat_nest_and_food()
+    {
+        var source = FullRequest();
+        var back = new InterjectionRequest();
+
+        back.Update(source.AsMultiTypeDictionary());
+
+        Assert.Equal(
+            (source.SchedulingPlayerId, source.TargetPlayerId, source.BirdId, source.UsedPowerBirdId, source.TurnType, source.InterjectionType, source.Args_Amount, true),
+            (back.SchedulingPlayerId, back.TargetPlayerId, back.BirdId, back.UsedPowerBirdId, back.TurnType, back.InterjectionType, back.Args_Amount, back.IsLastInImmediateInterjectionQueue));
+        Assert.Equal(source.Args_FoodTypes, back.Args_FoodTypes);
+        Assert.Equal(source.Args_BirdCardIDs, back.Args_BirdCardIDs);
+        Assert.Equal((ActionType.None, NestType.None), (back.Args_Habitat, back.Args_NestType));
+        Assert.Null(back.Args_Food);
+        Assert.NotEqual(source, back);
+        Assert.True(source.HasChanged(back));
+    }
+
+    [Fact]
+    public void Arrays_missing_from_the_online_form_are_left_as_they_were_and_scalars_are_required()
+    {
+        var form = new InterjectionRequest { TargetPlayerId = "B" }.AsMultiTypeDictionary();
+        var keptTypes = new[] { FoodType.Fish };
+        var target = new InterjectionRequest { Args_FoodTypes = keptTypes, Args_BirdCardIDs = [4] };
+
+        target.Update(form);
+
+        Assert.Equal(["sp", "tp", "b", "ub", "t", "i", "a", "il"], form.Select(p => p.Key));
+        Assert.Same(keptTypes, target.Args_FoodTypes);
+        Assert.Equal([4], target.Args_BirdCardIDs);
+        Assert.Equal("B", target.TargetPlayerId);
+
+        var withoutAmount = new MultiTypeDictionary(form.Where(p => p.Key != "a"));
+        Assert.Throws<KeyNotFoundException>(() => new InterjectionRequest().Update(withoutAmount));
+    }
+
+    [Fact]
+    public void The_online_form_of_the_queue_carries_its_saved_text()
+    {
+        var queue = new InterjectionsQueue();
+        queue.AddRequest(Request("A", InterjectionType.OnTurnEnd, 5));
+        queue.AddRequest(new InterjectionRequest { TargetPlayerId = "B", Args_BirdCardIDs = [1, 2], Args_Food = new Food { Fish = 2 } });
+
+        var form = queue.AsMultiTypeDictionary();
+        var back = new InterjectionsQueue();
+        back.Update(form);
+
+        var text = form.GetString("interjectionRequests")!;
+        Assert.StartsWith("{\"interjectionRequests\":[{\"SchedulingPlayerId\":\"host\",", text, StringComparison.Ordinal);
+        Assert.Equal(2, back.interjectionRequests.Count);
+        Assert.Equal(2, back.interjectionRequests[1].Args_Food!.Fish);
+        Assert.NotNull(back.interjectionRequests[0].Args_Food);
+        Assert.Empty(back.interjectionRequests[0].Args_FoodTypes!);
+        Assert.True(back.HasChanged(queue), "absent arrays and food come back present");
+        Assert.Throws<KeyNotFoundException>(() => back.Update(new MultiTypeDictionary()));
     }
 }

@@ -1,3 +1,4 @@
+using Plumewidth.MultiType;
 using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Rules;
@@ -28,7 +29,7 @@ public class InvitesTests
         using var log = new LogRecorder();
         var record = Accepted(("A", "Ann", "Fox", 1));
 
-        record.Merge(Accepted(("A", "Annie", "Fox", 3), ("B", "Bo", "Deer", 2)));
+        record.Update(Accepted(("A", "Annie", "Fox", 3), ("B", "Bo", "Deer", 2)).AsMultiTypeDictionary());
 
         Assert.Equal(["A", "B"], record.PlayerIDs);
         Assert.Equal(["Ann", "Bo"], record.Usernames);
@@ -43,7 +44,7 @@ public class InvitesTests
         using var log = new LogRecorder();
         var record = Accepted(("A", "Ann", "Fox", 1));
 
-        record.Merge(Accepted(("A", "Ann", "Deer", 1)));
+        record.Update(Accepted(("A", "Ann", "Deer", 1)).AsMultiTypeDictionary());
 
         Assert.Equal(["Fox"], record.Portraits);
         Assert.Equal(["Portraits indexes in accpeted invites mismatch"], log.Errors);
@@ -57,7 +58,7 @@ public class InvitesTests
         var newer = Accepted(("B", "Bo", "Deer", 2), ("C", "Cy", "Fox", 3));
         newer.Usernames.RemoveAt(1);
 
-        record.Merge(newer);
+        record.Update(newer.AsMultiTypeDictionary());
 
         Assert.Equal(["A"], record.PlayerIDs);
         Assert.Equal(["Usernames count is different to PlayerIDs count. 1 2"], log.Errors);
@@ -70,7 +71,7 @@ public class InvitesTests
         var record = Accepted(("A", "Ann", "Fox", 1));
         record.Colors.Clear();
 
-        record.Merge(new AcceptedInvites());
+        record.Update(new AcceptedInvites().AsMultiTypeDictionary());
 
         Assert.Equal(
             [
@@ -102,15 +103,56 @@ public class InvitesTests
     }
 
     [Fact]
-    public void Sent_invites_of_other_counts_are_reported_with_both_counts()
+    public void Sent_invites_take_the_online_lists_as_they_are_and_report_other_counts()
     {
         using var log = new LogRecorder();
+        var sent = new SentInvites { PlayerIDs = ["Z"], PlayerSlots = [4] };
 
-        new SentInvites { PlayerIDs = ["A"], PlayerSlots = [1, 2] }.Validate();
+        sent.Update(new SentInvites { PlayerIDs = ["A"], PlayerSlots = [1, 2] }.AsMultiTypeDictionary());
         new SentInvites { PlayerIDs = ["A"], PlayerSlots = [1] }.Validate();
 
+        Assert.Equal(["A"], sent.PlayerIDs);
+        Assert.Equal([1, 2], sent.PlayerSlots);
         var error = Assert.Single(log.Errors);
         Assert.Contains("PlayerIDs 1", error, StringComparison.Ordinal);
         Assert.Contains("PlayerSlots 2", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_colour_of_the_wrong_kind_arrives_as_minus_one()
+    {
+        var form = Accepted(("B", "Bo", "Deer", 2)).AsMultiTypeDictionary();
+        var values = form.ToDictionary(p => p.Key, p => p.Value);
+        values["Colors"] = new MultiTypeListBuilder().Add("red").Build();
+        var record = new AcceptedInvites();
+
+        record.Update(new MultiTypeDictionary(values));
+
+        Assert.Equal([-1], record.Colors);
+        Assert.Equal(["B"], record.PlayerIDs);
+    }
+
+    [Fact]
+    public void The_online_form_of_no_invites_is_seven_empty_lists_and_merges_as_nothing()
+    {
+        var form = new AcceptedInvites().AsMultiTypeDictionary();
+        var record = Accepted(("A", "Ann", "Fox", 1));
+
+        record.Update(form);
+
+        Assert.Equal(["PlayerIDs", "MessageIDs", "PlayerSlots", "Usernames", "Portraits", "Backgrounds", "Colors"], form.Select(p => p.Key));
+        Assert.All(form, p => Assert.Equal(0, p.Value.AsList()!.Count));
+        Assert.Equal(["A"], record.PlayerIDs);
+    }
+
+    [Fact]
+    public void A_missing_key_fails_after_the_first_check_and_changes_nothing()
+    {
+        var values = Accepted(("B", "Bo", "Deer", 2)).AsMultiTypeDictionary().Where(p => p.Key != "Portraits");
+        var record = Accepted(("A", "Ann", "Fox", 1));
+
+        Assert.Throws<KeyNotFoundException>(() => record.Update(new MultiTypeDictionary(values)));
+
+        Assert.Equal(["A"], record.PlayerIDs);
     }
 }

@@ -140,14 +140,23 @@ public class RoutineRunnerTests
         IEnumerator Starter()
         {
             yield return null;
-            host.StartRoutine(Parks("null", null));
-            host.StartRoutine(Parks("zero seconds", Wait.Seconds(0f)));
+            host.StartRoutine(Parks("null in the pass", null));
+            host.StartRoutine(Parks("zero seconds in the pass", Wait.Seconds(0f)));
         }
 
         host.StartRoutine(Starter());
-        world.Frames(3);
 
-        Assert.Equal(["null 2", "zero seconds 2"], resumed);
+        // Frame 1, with routines started before the runner's pass, as a component's per-frame step would.
+        world.Time.Advance(0.1);
+        world.Clock.BeginFrame();
+        host.StartRoutine(Parks("null before the pass", null));
+        host.StartRoutine(Parks("zero seconds before the pass", Wait.Seconds(0f)));
+        world.Runner.Update();
+        world.Runner.EndOfFrame();
+        Assert.Empty(resumed);
+
+        world.Frames(2);
+        Assert.Equal(["null before the pass 2", "null in the pass 2", "zero seconds before the pass 2", "zero seconds in the pass 2"], resumed);
     }
 
     [Fact]

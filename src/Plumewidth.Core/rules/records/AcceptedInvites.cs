@@ -56,13 +56,11 @@ public partial class AcceptedInvites : ICopy<AcceptedInvites>
     }
 
     /// <summary>
-    /// Merges the accepted invitations of a newer state: users not yet here are appended, users already here keep
-    /// their entry (a disagreeing portrait is logged). Lists of mismatched counts cancel the merge.
+    /// Users not yet here are appended, users already here keep their entry (a disagreeing portrait is logged).
+    /// Incoming lists of mismatched counts cancel the merge.
     /// </summary>
-    public void Merge(AcceptedInvites newer)
+    private void MergeChecked(AcceptedInvites newer)
     {
-        ArgumentNullException.ThrowIfNull(newer);
-        Validate("before");
         var ids = newer.PlayerIDs;
         if (!ValidateListCounts(ids, newer.MessageIDs, "MessageIDs")
             || !ValidateListCounts(ids, newer.PlayerSlots, "PlayerSlots")

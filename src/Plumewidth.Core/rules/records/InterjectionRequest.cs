@@ -6,7 +6,7 @@ namespace Plumewidth.Rules;
 /// One pending or running interjected turn: who asked for it, who takes it, what kind of turn it is,
 /// when it is served, and its arguments.
 /// </summary>
-public class InterjectionRequest : ICopy<InterjectionRequest>
+public partial class InterjectionRequest : ICopy<InterjectionRequest>
 {
     /// <summary>The seat whose power or action scheduled the request.</summary>
     public string? SchedulingPlayerId;

@@ -6,7 +6,7 @@ namespace Plumewidth.Rules;
 /// The requests waiting to be served, in arrival order. Nothing sorts the queue and nothing merges equal requests.
 /// The queue must not be changed while it is walked.
 /// </summary>
-public class InterjectionsQueue : ICopy<InterjectionsQueue>, IEnumerable<InterjectionRequest>
+public partial class InterjectionsQueue : ICopy<InterjectionsQueue>, IEnumerable<InterjectionRequest>
 {
     public List<InterjectionRequest> interjectionRequests = [];
 

@@ -1,0 +1,219 @@
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Rules.Cards;
+using static Plumewidth.Tests.Rules.FoodSets;
+
+namespace Plumewidth.Tests.Rules;
+
+[Collection("Global state")]
+public sealed class PaymentPlanTests : IDisposable
+{
+    private readonly ContentScope content = ContentScope.Southreef();
+    private readonly IShownHabitat? formerHabitat = CoreServices.ShownHabitat;
+
+    public PaymentPlanTests() => CoreServices.ShownHabitat = new Shown(ActionType.LayEggs);
+
+    public void Dispose()
+    {
+        CoreServices.ShownHabitat = formerHabitat;
+        content.Dispose();
+    }
+
+    /// <summary>A match in which the seat alone leads the nectar contest of the shown grassland.</summary>
+    internal static GameState LeadingSeat(int tokensLeft, PlayerType type = PlayerType.Local, bool southreef = true, bool sharedLead = false)
+    {
+        var state = new GameState { sra = southreef, CurrentPlayerID = "seat" };
+        state.Players.Add(new Player { P_ID = "seat", P_TokensLeft = tokensLeft, P_PlayerType = type });
+        state.SpentNectarScoring.GetPlayerScoring(ActionType.LayEggs, "seat", true)!.P_Place = SpentNectarScoringPlaceType.First;
+        state.SpentNectarScoring.GetPlayerScoring(ActionType.LayEggs, "other", true)!.P_Place =
+            sharedLead ? SpentNectarScoringPlaceType.First : SpentNectarScoringPlaceType.Second;
+        return state;
+    }
+
+    private static BirdPayment Plan(BirdData card, string supply, GameState? state = null, int hand = 0, Dictionary<Food, int>? caches = null)
+    {
+        var pay = new BirdPayment();
+        Rulebook.CalcutateFood(Of(supply), card, pay, state, hand, caches);
+        return pay;
+    }
+
+    private static Dictionary<Food, int> Caches(params (string Food, int Bird)[] birds)
+    {
+        var map = new Dictionary<Food, int>(ReferenceEqualityComparer.Instance);
+        foreach (var (food, bird) in birds)
+        {
+            map.Add(Of(food), bird);
+        }
+
+        return map;
+    }
+
+    [Theory]
+    [InlineData("h", 1, "hss", "hs", "s", false, true)]
+    [InlineData("hh", 0, "hsss", "hss", "ss", true, true)]
+    [InlineData("hh", 0, "hs", "hs", "s", true, false)]
+    [InlineData("f/s", 0, "s", "s", "", false, true)]
+    [InlineData("f/s", 0, "hh", "hh", "hh", true, true)]
+    [InlineData("f/s", 0, "h", "h", "h", true, false)]
+    [InlineData("f/h", 0, "hn", "n", "", false, true)]
+    [InlineData("hs", 0, "hn", "hn", "", false, true)]
+    [InlineData("", 2, "n", "n", "", false, false)]
+    [InlineData("", 2, "nnh", "nn", "", false, true)]
+    [InlineData("r", 1, "nnrr", "nn", "", false, true)]
+    public void Plans_from_the_supply(string cost, int wild, string supply, string food, string traded, bool trade, bool enough)
+    {
+        var pay = Plan(Card(cost, wild), supply);
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.Equal(Of(traded).ToString(), pay.TradeFood.ToString());
+        Assert.Equal(trade, pay.IsUsingTrade);
+        Assert.Equal(enough, pay.EnoughFood);
+    }
+
+    [Theory]
+    [InlineData(3, PlayerType.Local, "h")]
+    [InlineData(1, PlayerType.Local, "n")]
+    [InlineData(3, PlayerType.AI_MCTS, "n")]
+    [InlineData(3, PlayerType.AITutorialDumbo_SR, "h")]
+    public void Nectar_is_held_back_only_by_a_lone_leader_with_actions_to_spare(int tokensLeft, PlayerType type, string food)
+    {
+        var pay = Plan(Card("h"), "hnn", LeadingSeat(tokensLeft, type));
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.True(pay.EnoughFood);
+    }
+
+    [Fact]
+    public void A_shared_lead_or_no_shown_row_spends_nectar_freely()
+    {
+        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());
+        CoreServices.ShownHabitat = null;
+        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3)).Food.ToString());
+    }
+
+    [Fact]
+    public void Without_southreef_nectar_is_never_suggested_but_still_stands_in()
+    {
+        var pay = Plan(Card("hh"), "hn", LeadingSeat(1, southreef: false));
+        Assert.Equal(Of("hn").ToString(), pay.Food.ToString());
+        Assert.True(pay.EnoughFood);
+    }
+
+    [Fact]
+    public void A_free_card_pays_nothing()
+    {
+        var pay = Plan(Card("hh", free: true), "");
+        Assert.Equal(0, pay.Food.Sum);
+        Assert.True(pay.EnoughFood);
+    }
+
+    [Fact]
+    public void Cached_seed_pays_when_the_supply_cannot_and_the_probes_trade_is_forgotten()
+    {
+        var caches = Caches(("ss", 184));
+        var pay = Plan(Card("s"), "h", caches: caches);
+        Assert.Equal(Of("s").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.Equal(0, pay.TradeFood.Sum);
+        Assert.False(pay.IsUsingTrade);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(1, caches.Keys.Single().Seed);
+    }
+
+    [Fact]
+    public void A_wild_cost_takes_nectar_then_what_a_bird_has_cached()
+    {
+        var pay = Plan(Card("", wild: 2), "n", caches: Caches(("s", 184)));
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.TradeFood.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.False(pay.IsUsingTrade);
+    }
+
+    [Fact]
+    public void Equal_caches_of_two_birds_stay_apart()
+    {
+        var caches = Caches(("s", 184), ("s", 185));
+        var pay = Plan(Card("ss"), "", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal([184, 185], pay.CachedFoodPayment.Keys);
+        Assert.All(caches.Keys, cache => Assert.Equal(0, cache.Sum));
+    }
+
+    [Fact]
+    public void Free_nectar_replaces_cached_seed_and_gives_it_back_to_its_bird()
+    {
+        var caches = Caches(("ss", 184));
+        var pay = Plan(Card("ss"), "n", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.Equal(1, caches.Keys.Single().Seed);
+    }
+
+    [Fact]
+    public void Nectar_covers_a_food_that_neither_the_supply_nor_the_caches_hold()
+    {
+        var pay = Plan(Card("sh"), "n", caches: Caches(("s", 184)));
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
+        Assert.Equal(0, pay.TradeFood.Sum);
+    }
+
+    [Theory]
+    [InlineData("rs", "s", 3, "sr", true, false, true)]
+    [InlineData("rr", "", 3, "rr", true, false, true)]
+    [InlineData("rr", "", 2, "r", true, false, false)]
+    [InlineData("rs", "ss", 1, "ss", false, true, false)]
+    public void Cards_from_hand_pay_the_rodents_of_the_cards_that_allow_it(string cost, string supply, int hand, string food, bool cardTrade, bool trade, bool enough)
+    {
+        var pay = Plan(Card(cost, id: 239), supply, hand: hand, caches: Caches());
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.Equal(cardTrade, pay.IsUsingCardTrade);
+        Assert.Equal(trade, pay.IsUsingTrade);
+        Assert.Equal(enough, pay.EnoughFood);
+    }
+
+    [Fact]
+    public void Cards_pay_without_any_cached_food_too()
+    {
+        var pay = Plan(Card("rs", id: 240), "s", hand: 2);
+        Assert.Equal(Of("sr").ToString(), pay.Food.ToString());
+        Assert.True(pay.IsUsingCardTrade);
+        Assert.True(pay.EnoughFood);
+    }
+
+    [Theory]
+    [InlineData("h", 0, "n", 0, "n")]
+    [InlineData("", 2, "n", 1, "n")]
+    [InlineData("", 1, "nn", 0, "n")]
+    [InlineData("hh", 1, "nn", 1, "nn")]
+    public void One_nectar_covers_one_missing_food_or_one_wild_unit(string cost, int startingWild, string supply, int wildLeft, string paid)
+    {
+        var pay = new BirdPayment();
+        var wild = Rulebook.SubstractAndCountWildWithCachedFood(Card(cost), Of(supply), pay, true, startingWild, Caches());
+        Assert.Equal(wildLeft, wild);
+        Assert.Equal(Of(paid).ToString(), pay.Food.ToString());
+    }
+
+    [Fact]
+    public void Die_faces_follow_the_roll_order()
+    {
+        var southreef = new GameState { sra = true };
+        var baseOnly = new GameState { sra = false };
+        FoodType[] baseFaces = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed];
+        FoodType[] srFaces = [FoodType.Invertebrate, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed];
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            ExtMethods.SetRandomSeed(seed);
+            var index = ExtMethods.RandomRange(0, 6);
+            ExtMethods.SetRandomSeed(seed);
+            Assert.Equal(baseFaces[index], Rulebook.RandomFoodType(baseOnly));
+            ExtMethods.SetRandomSeed(seed);
+            Assert.Equal(srFaces[index], Rulebook.RandomFoodType(southreef));
+        }
+    }
+
+    private sealed class Shown(ActionType habitat) : IShownHabitat
+    {
+        public ActionType CurrentHabitat => habitat;
+    }
+}
