@@ -23,6 +23,7 @@ public class MatchDocumentTests
         """{"Players":[1,2],"GameStateVersion":2}""",
         """{"Players":[{},{},{},{},{},{}],"GameStateVersion":2}""",
         """{"Players":[{"ID":"a"},{"ID":"a"}],"GameStateVersion":2}""",
+        """{"Players":[{"ID":"a"}],"AcceptedInvites":{"PlayerIDs":["b"]},"GameStateVersion":2}""",
         """{"Players":[{"ID":"a"}],"GameStateVersion":2,"TurnType":9}""",
         """{"Players":[{"ID":"a"}],"GameStateVersion":2,"TurnType":3}""",
         """{"Players":[{"ID":"a"}],"GameStateVersion":-5}""",
@@ -61,6 +62,20 @@ public class MatchDocumentTests
         Assert.Equal("", result.Error);
         Assert.Equal(2, result.State!.Version);
         Assert.Equal(2, result.State.Players.Count);
+    }
+
+    [Fact]
+    public void ACurrentDocumentLoadsAsItWasWritten()
+    {
+        var state = Rules.MatchFixtures.RichState();
+        state.AcceptedInvites.Portraits.Add("Fox");
+        state.AcceptedInvites.MessageIDs.Add("message-3");
+        var text = SavedForm.Write(state);
+
+        var result = MatchDocument.Read(text);
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(text, SavedForm.Write(result.State!));
     }
 
     [Fact]
