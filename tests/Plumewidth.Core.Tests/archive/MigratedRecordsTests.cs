@@ -79,7 +79,7 @@ public class MigratedRecordsTests
     {
         var text = SavedForm.Write(Migrate(Fixtures.Version1));
 
-        foreach (var key in new[] { "\"RoundFinished\":false,\"TurnType\"", "steamsessionid", "steamcontext", "CardTuckedThisTurn", "AwaitingBonuses", "NoReturnDecisionState", "\"bpb\"", "Args_FoodType1", "\"cav\"" })
+        foreach (var key in new[] { "\"RoundFinished\":false,\"TurnType\"", "steamsessionid", "steamcontext", "CardTuckedThisTurn", "AwaitingBonuses", "NoReturnDecisionState", "\"bpb\"", "Args_FoodType1", "\"cav\"", "FrontIndex", "QueueLength" })
         {
             Assert.DoesNotContain(key, text, StringComparison.Ordinal);
         }
