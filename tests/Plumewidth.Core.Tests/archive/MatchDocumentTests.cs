@@ -107,12 +107,15 @@ public class MatchDocumentTests
                     return result.State is null && result.Error.StartsWith("This saved match cannot be read. ", StringComparison.Ordinal);
                 }
 
+                // A usable state reads back from its own text as the same state.
                 var state = result.State!;
+                var written = SavedForm.Write(state);
+                var again = MatchDocument.Read(written);
                 return result.Error.Length == 0
                     && state.Version >= 2
                     && state.Players.Count is >= 1 and <= MatchDocument.MaxSeats
-                    && state.Players.TrueForAll(p => p is not null)
-                    && Enum.IsDefined(state.TurnType);
+                    && again.IsValid
+                    && SavedForm.Write(again.State!) == written;
             },
             iter: 3000);
     }
