@@ -230,13 +230,25 @@ public static class GameStateRecovery
         var oldState = SavedForm.Read<V1.GameState>(jsonContent);
         var newState = SavedForm.Read<Rules.GameState>(jsonContent);
 
-        // The current layout has no turn kind 9 and no handler for a turn that is only being entered.
-        if (!Enum.IsDefined(oldState.TurnType)
-            || oldState.TurnType is V1.TurnType.LastTurnResolveBetweenInterjection or V1.TurnType.EnteringInterjection)
+        // The current layout has no turn kind 9 and no turn for one that is only being entered; a request of
+        // such a kind could never be served either.
+        if (!HasTurn(oldState.TurnType))
         {
             throw new UnreadableSaveException(
                 "The match was saved in a turn kind that cannot be resumed ("
                 + ((int)oldState.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+        }
+
+        var inInterjection = oldState.TurnType >= V1.TurnType.ResolveBetweenTurnPowerInterjection;
+        var current = inInterjection ? oldState.InterjectionTurnData?.CurrentRequest : null;
+        foreach (var request in (oldState.InterjectionsQueue?.interjectionRequests ?? []).Append(current))
+        {
+            if (request is not null && (!HasTurn(request.TurnType) || request.TurnType < V1.TurnType.ResolveBetweenTurnPowerInterjection))
+            {
+                throw new UnreadableSaveException(
+                    "The match holds an interjection of a kind that cannot be played ("
+                    + ((int)request.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+            }
         }
 
         if (oldState.Players.Count != newState.Players.Count)
@@ -267,6 +279,10 @@ public static class GameStateRecovery
         newState.GameStateVersion = 2;
         return newState;
     }
+
+    private static bool HasTurn(V1.TurnType turnType)
+        => Enum.IsDefined(turnType)
+            && turnType is not (V1.TurnType.LastTurnResolveBetweenInterjection or V1.TurnType.EnteringInterjection);
 
     private static void ConvertFoodTypeArguments(V1.GameState oldState, Rules.GameState newState)
     {

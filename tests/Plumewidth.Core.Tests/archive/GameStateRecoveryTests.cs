@@ -258,6 +258,30 @@ public class GameStateRecoveryTests
     }
 
     [Theory]
+    [InlineData(1, 9)]
+    [InlineData(1, 3)]
+    [InlineData(1, 0)]
+    [InlineData(1, 12)]
+    [InlineData(5, 9)]
+    public void SecondLayoutRequestsThatCannotBeServedAreUnreadable(int matchTurn, int requestTurn)
+    {
+        var request = """{"TargetPlayerId":"a","TurnType":""" + requestTurn + "}";
+        var queued = """{"Players":[{"ID":"a"}],"GameStateVersion":1,"TurnType":1,"InterjectionsQueue":{"interjectionRequests":[""" + request + "]}}";
+        var current = """{"Players":[{"ID":"a"}],"GameStateVersion":1,"TurnType":""" + matchTurn + ""","InterjectionTurnData":{"CurrentRequest":""" + request + "}}";
+
+        Assert.Throws<UnreadableSaveException>(() => Migrate(queued));
+        if (matchTurn >= 4)
+        {
+            Assert.Throws<UnreadableSaveException>(() => Migrate(current));
+        }
+        else
+        {
+            // Outside an interjection the current request is a leftover that nothing serves.
+            Assert.Equal(2, Migrate(current).Version);
+        }
+    }
+
+    [Theory]
     [InlineData("""{"id":3,"t":2147483647,"tc":-2147483648}""")]
     [InlineData("""{"id":111,"t":100000,"tc":1}""")]
     [InlineData("""{"id":3,"tc":1000000000}""")]

@@ -90,7 +90,7 @@ public class MigratedRecordsTests
     {
         const string json = """
             {"Players":[{"ID":"a","Moves":[{"t":1,"o":[{"bid":7,"td":{"crv":[3],"fa":{"s":4},"f":{"s":1}}}]}]}],
-             "InterjectionsQueue":{"interjectionRequests":[{"BirdId":2,"UsedPowerBirdId":9,"Args_FoodTypes":[4]}]},"GameStateVersion":1}
+             "InterjectionsQueue":{"interjectionRequests":[{"BirdId":2,"TurnType":6,"UsedPowerBirdId":9,"Args_FoodTypes":[4]}]},"GameStateVersion":1}
             """;
 
         var state = Migrate(json);
