@@ -1,0 +1,9 @@
+namespace Plumewidth.GameStateArchive.GameState_0;
+
+/// <summary>Invitations sent for an online match; entry i of every list belongs to the same invitation.</summary>
+public sealed class SentInvites
+{
+    public List<string> PlayerIDs = [];
+    public List<string> MessageIDs = [];
+    public List<int> PlayerSlots = [];
+}

@@ -1,0 +1,21 @@
+namespace Plumewidth.GameStateArchive.GameState_0;
+
+/// <summary>One named, undoable step of a turn, with its change journal.</summary>
+public sealed class TurnOperation
+{
+    public TurnData td = new();
+    public bool u;
+    public bool up;
+    public string? n;
+    public bool nr;
+
+    public TurnData TurnData { get => td; set => td = value; }
+
+    public bool Undone { get => u; set => u = value; }
+
+    public bool UndoParent { get => up; set => up = value; }
+
+    public string? Name { get => n; set => n = value; }
+
+    public bool PointOfNoReturn { get => nr; set => nr = value; }
+}

@@ -1,0 +1,9 @@
+namespace Plumewidth.GameStateArchive.GameState_1;
+
+/// <summary>Food cached on one bird, or cached food paid from it (a negative amount).</summary>
+public sealed class FoodCachingData
+{
+    public int b;
+    public int a;
+    public Food? f;
+}
