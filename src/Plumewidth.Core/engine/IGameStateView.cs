@@ -41,4 +41,60 @@ public interface IGameStateView
 
     /// <summary>Recomputes the bonus-card totals shown in the local hand.</summary>
     void CalculateHandBonuses(Rules.GameState gs, BasePlayerController? controller);
+
+    /// <summary>The developer tools' view: no analytics or rating prompt for its matches.</summary>
+    bool IsDeveloperView { get; }
+
+    /// <summary>Loads the table for the match, seen by <paramref name="controller"/> (none when no seat is local).</summary>
+    IEnumerator Load(Rules.GameState gs, BasePlayerController? controller);
+
+    /// <summary>Clears the table before a reload.</summary>
+    void ReloadClear(Rules.GameState.Diff? diff);
+
+    IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController? controller);
+
+    IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController? controller);
+
+    IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController? controller);
+
+    IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController? controller);
+
+    IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController? controller);
+
+    /// <summary>The solo opponent will move last this round.</summary>
+    IEnumerator ShowRivalbotMakesMoveLastBubble(string? playerId);
+
+    /// <summary>Checks the birds on the table against the state.</summary>
+    void ValidateBirds(Rules.GameState gs, List<BasePlayerController> players);
+
+    IEnumerator AnnouncePlayer(GameStateDriver gs, BasePlayerController controller);
+
+    IEnumerator AnnouncePlayerInterjection(GameStateDriver gs, BasePlayerController controller, string? initiatorPlayerId, int birdId, int usedPowerBirdId, FoodType[]? foodTypes);
+
+    IEnumerator ReturnFromPlayerInterjection(GameStateDriver gs, BasePlayerController controller);
+
+    IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController? controller);
+
+    /// <summary>Refreshes the seat's action-cube counter.</summary>
+    void UpdateTokens(Rules.GameState gs, BasePlayerController controller, bool updateResources);
+
+    void ShowBirdPortraitsOnDecision(GameStateDriver gs, BasePlayerController controller, bool onlyHabitat, bool interjection);
+
+    void AboutToActivate(GameStateDriver gs, BasePlayerController controller, BirdData definition);
+
+    void BirdActivationFinished(GameStateDriver gs, BasePlayerController controller, BirdData definition);
+
+    /// <summary>A row's activation, or a when-played power, has ended.</summary>
+    void OnAllBirdsActivisionFinished();
+
+    /// <summary>Every seat has resolved its round-end powers, or none had any.</summary>
+    void RoundEndPowersResolved(GameStateDriver gs);
+
+    void GameEndPowersResolved(GameStateDriver gs);
+
+    void OnBirdFeederStateChanged(Rules.Food food);
+
+    void OnBirdFeederAddDice(Rules.Food food);
+
+    void OnBirdFeederRemoveDice(Rules.Food food);
 }

@@ -56,4 +56,109 @@ public class ScreenlessGameStateView : IGameStateView
     public virtual void CalculateHandBonuses(Rules.GameState gs, BasePlayerController? controller)
     {
     }
+
+    public virtual bool IsDeveloperView => false;
+
+    public virtual IEnumerator Load(Rules.GameState gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual void ReloadClear(Rules.GameState.Diff? diff)
+    {
+    }
+
+    public virtual IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator ShowRivalbotMakesMoveLastBubble(string? playerId)
+    {
+        yield break;
+    }
+
+    public virtual void ValidateBirds(Rules.GameState gs, List<BasePlayerController> players)
+    {
+    }
+
+    public virtual IEnumerator AnnouncePlayer(GameStateDriver gs, BasePlayerController controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator AnnouncePlayerInterjection(GameStateDriver gs, BasePlayerController controller, string? initiatorPlayerId, int birdId, int usedPowerBirdId, FoodType[]? foodTypes)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator ReturnFromPlayerInterjection(GameStateDriver gs, BasePlayerController controller)
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController? controller)
+    {
+        yield break;
+    }
+
+    public virtual void UpdateTokens(Rules.GameState gs, BasePlayerController controller, bool updateResources)
+    {
+    }
+
+    public virtual void ShowBirdPortraitsOnDecision(GameStateDriver gs, BasePlayerController controller, bool onlyHabitat, bool interjection)
+    {
+    }
+
+    public virtual void AboutToActivate(GameStateDriver gs, BasePlayerController controller, BirdData definition)
+    {
+    }
+
+    public virtual void BirdActivationFinished(GameStateDriver gs, BasePlayerController controller, BirdData definition)
+    {
+    }
+
+    public virtual void OnAllBirdsActivisionFinished()
+    {
+    }
+
+    public virtual void RoundEndPowersResolved(GameStateDriver gs)
+    {
+    }
+
+    public virtual void GameEndPowersResolved(GameStateDriver gs)
+    {
+    }
+
+    public virtual void OnBirdFeederStateChanged(Rules.Food food)
+    {
+    }
+
+    public virtual void OnBirdFeederAddDice(Rules.Food food)
+    {
+    }
+
+    public virtual void OnBirdFeederRemoveDice(Rules.Food food)
+    {
+    }
 }
