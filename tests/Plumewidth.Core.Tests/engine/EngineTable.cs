@@ -15,7 +15,7 @@ internal static class EngineTable
     public static GameStateDriver Driver(out RecordingDeck deck, out RecordingFeeder feeder, out RecordingView view)
         => Driver(out deck, out feeder, out view, out _);
 
-    public static GameStateDriver Driver(out RecordingDeck deck, out RecordingFeeder feeder, out RecordingView view, out RecordingSender sender)
+    public static GameStateDriver Driver(out RecordingDeck deck, out RecordingFeeder feeder, out RecordingView view, out RecordingSender sender, PlainMats? mats = null)
     {
         deck = new RecordingDeck();
         feeder = new RecordingFeeder();
@@ -24,7 +24,7 @@ internal static class EngineTable
         return new GameStateDriver(deck, feeder, new BonusDeck(), new BirdCountScore(), new NoGoals(), new NoNectar(), view, sender)
         {
             ControllerFactory = new ScriptedSeats(),
-            PlayerMats = new PlainMats(),
+            PlayerMats = mats ?? new PlainMats(),
         };
     }
 
@@ -97,6 +97,37 @@ internal static class EngineTable
 
             yield return callback(gameStateDriver, this, action, Player.P_BirdCards.Count > 0 ? (BirdName)Player.P_BirdCards[0] : BirdName.None);
         }
+
+        /// <summary>The interjection turns and resolutions this seat was asked to play, in order.</summary>
+        public List<string> Asked { get; } = [];
+
+        public override IEnumerator GainFoodFromSupply(GameStateDriver gs, int amount, FoodType type)
+        {
+            Asked.Add("GainFoodFromSupply " + amount);
+            gs.AddFoodSupply(Player, type == FoodType.Any ? FoodType.Fruit : type, amount);
+            yield break;
+        }
+
+        public override IEnumerator GainFoodFromSupply(GameStateDriver gs, Food bonusFood)
+        {
+            Asked.Add("GainFoodFromSupply given");
+            yield break;
+        }
+
+        public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => Resolve(Player.GetRoundEndBirdPowersNotUsed(), "round end");
+
+        public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => Resolve(Player.GetGameEndBirdPowersNotUsed(), "game end");
+
+        private IEnumerator Resolve(List<Bird> waiting, string what)
+        {
+            Asked.Add(what + " " + waiting.Count);
+            foreach (var bird in waiting)
+            {
+                bird.PowerUsed = true;
+            }
+
+            yield break;
+        }
     }
 
     public sealed class ScriptedSeats : IPlayerControllerFactory
@@ -107,10 +138,16 @@ internal static class EngineTable
     /// <summary>Each action does one plain thing: play the first card into the forest, gain a seed, lay an egg, draw a card.</summary>
     public sealed class PlainMats : IPlayerMatsDatabase
     {
+        /// <summary>The next gain-food action goes Back once from its own screen before it is taken.</summary>
+        public bool BackOnce { get; set; }
+
+        /// <summary>Runs inside each gain-food action, after the food is gained.</summary>
+        public Action<GameStateDriver, BasePlayerController>? DuringGainFood { get; set; }
+
         public Func<GameStateDriver, BasePlayerController, IEnumerator> Choose(ActionType action) => action switch
         {
             ActionType.PlayBird => PlayBird,
-            ActionType.GainFood => (gs, p) => Once(() => gs.AddFoodSupply(p.Player, FoodType.Seed, 1)),
+            ActionType.GainFood => GainFood,
             ActionType.LayEggs => LayEgg,
             ActionType.DrawBirds => DrawCard,
             _ => throw new InvalidOperationException("No such action"),
@@ -121,6 +158,17 @@ internal static class EngineTable
             var card = (int)player.BirdSelectedToPlayId;
             player.Player.Forest.AddBird(new Bird { ID = card }, false);
             yield return gs.PlayedBird(player.Player, player, card, ActionType.GainFood);
+        }
+
+        private IEnumerator GainFood(GameStateDriver gs, BasePlayerController player)
+        {
+            gs.AddFoodSupply(player.Player, FoodType.Seed, 1);
+            DuringGainFood?.Invoke(gs, player);
+            if (BackOnce)
+            {
+                BackOnce = false;
+                yield return gs.Undo();
+            }
         }
 
         private static IEnumerator LayEgg(GameStateDriver gs, BasePlayerController player)
@@ -145,12 +193,6 @@ internal static class EngineTable
                 gs.AddBirdCardDeck(player.Player, card);
             }
 
-            yield break;
-        }
-
-        private static IEnumerator Once(Action action)
-        {
-            action();
             yield break;
         }
     }
@@ -274,6 +316,16 @@ internal static class EngineTable
         public int ResourceUpdates { get; private set; }
 
         public int GameFinishedShown { get; private set; }
+
+        /// <summary>The birds whose brown power was about to run, in order.</summary>
+        public List<int> Activated { get; } = [];
+
+        /// <summary>The name of each operation made current, in order.</summary>
+        public List<string?> Operations { get; } = [];
+
+        public override void AboutToActivate(GameStateDriver gs, BasePlayerController controller, BirdData definition) => Activated.Add((int)definition.BirdName);
+
+        public override void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation) => Operations.Add(currentOperation?.Name);
 
         public override void UpdateResources(GameState gs, BasePlayerController? controller) => ResourceUpdates++;
 
