@@ -31,6 +31,9 @@ public static class CoreServices
     /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
     public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
 
+    /// <summary>The analytics service; absent when none runs.</summary>
+    public static IGameAnalytics? Analytics { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
@@ -43,5 +46,6 @@ public static class CoreServices
         Session = null;
         ShownHabitat = null;
         CustomGameMenu = null;
+        Analytics = null;
     }
 }

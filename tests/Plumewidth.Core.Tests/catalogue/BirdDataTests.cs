@@ -201,7 +201,7 @@ public class BirdDataTests
             calls++;
             return inner;
         });
-        IEnumerator routine = card.TryCallPower(new GameStateDriver(), null!);
+        IEnumerator routine = card.TryCallPower(Plumewidth.Tests.Engine.EngineTable.Driver(), null!);
 
         Assert.Equal(0, calls);
         Assert.True(routine.MoveNext());
@@ -216,7 +216,7 @@ public class BirdDataTests
     {
         BirdData card = Card(type: BirdPowerType.None, power: (_, _) => throw new InvalidOperationException());
         Assert.Null(card.Power);
-        Assert.False(card.TryCallPower(new GameStateDriver(), null!).MoveNext());
+        Assert.False(card.TryCallPower(Plumewidth.Tests.Engine.EngineTable.Driver(), null!).MoveNext());
         Assert.Null(new BirdData().Power);
     }
 }

@@ -82,7 +82,7 @@ public class BirdDatabaseTests
     public void Every_card_is_bound_to_an_idle_power_that_ends_at_once()
     {
         BirdData card = BirdDatabase.Get(BirdName.Eurasian_Magpie_181);
-        var driver = new GameStateDriver();
+        var driver = Plumewidth.Tests.Engine.EngineTable.Driver();
         foreach (BirdPowerRoutine? routine in new[] { card.Activated, card.Between, card.Played, card.RoundEnd, card.GameEnd })
         {
             Assert.NotNull(routine);

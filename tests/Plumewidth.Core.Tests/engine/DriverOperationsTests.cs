@@ -1,0 +1,112 @@
+using Microsoft.Extensions.Logging;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Rules;
+
+namespace Plumewidth.Tests.Engine;
+
+[Collection("Global state")]
+public sealed class DriverOperationsTests : IDisposable
+{
+    private readonly RecordingLogger log = new();
+    private readonly GameStateDriver gs;
+    private readonly EngineTable.RecordingFeeder feeder;
+    private readonly EngineTable.RecordingView view;
+    private readonly Player seat;
+
+    public DriverOperationsTests()
+    {
+        GameLog.Use(log);
+        var state = new GameState { CurrentPlayerID = "A" };
+        seat = Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0);
+        state.Players.Add(seat);
+        gs = EngineTable.Bound(state, out _, out feeder, out view);
+    }
+
+    public void Dispose() => GameLog.Use(null);
+
+    [Fact]
+    public void A_die_taken_for_one_food_journals_the_food_and_the_face_apart()
+    {
+        gs.StartOperation(new TurnOperation("take", false));
+        gs.AddFoodBirdfeeder(seat, new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed));
+        var journal = gs.CurrentOperation!.TurnData!;
+
+        Assert.Equal(new Food { Seed = 1 }, journal.FoodAdded);
+        Assert.Equal(new Food { InvertebrateSeed = 1 }, journal.FoodBirdfeeder);
+        Assert.Equal(1, seat.Food.Seed);
+        Assert.Equal(1, view.ResourceUpdates);
+    }
+
+    [Fact]
+    public void Nectar_is_spent_in_one_habitat_per_operation_and_never_negative_unasked()
+    {
+        gs.StartOperation(new TurnOperation("pay", false));
+        Assert.Throws<ArgumentException>(() => gs.AddSpentNectar(seat, -1, ActionType.GainFood, false));
+        Assert.Equal(ActionType.None, gs.CurrentOperation!.TurnData!.SpentNectar.Habitat);
+        gs.AddSpentNectar(seat, 0, ActionType.GainFood, false);
+        Assert.Equal(0, view.ResourceUpdates);
+        gs.AddSpentNectar(seat, 1, ActionType.DrawBirds, false);
+
+        var fault = Assert.Throws<InvalidOperationException>(() => gs.AddSpentNectar(seat, 1, ActionType.GainFood, false));
+        Assert.Equal("Cannot add second habitat to operation!", fault.Message);
+        Assert.Equal(1, seat.SpentNectarCounter.Wet);
+    }
+
+    [Fact]
+    public void Food_operations_without_an_operation_log_and_change_nothing()
+    {
+        gs.AddFoodSupply(seat, FoodType.Seed, 1);
+        gs.AddFoodSupplyOtherPlayer(seat, new Food { Fish = 1 });
+        gs.StartOperation(new TurnOperation("food", false));
+        gs.AddFoodSupply(null!, FoodType.Seed, 1);
+
+        Assert.Equal(0, seat.Food.Sum);
+        Assert.Equal(
+            ["GameStateDriver.AddFoodSupply CurrentOperation is null!!!", "GameStateDriver.AddFoodSupplyOtherPlayer CurrentOperation is null!!!", "GameStateDriver.AddFoodSupply player is null!!!"],
+            log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    }
+
+    [Fact]
+    public void Other_changes_need_an_operation_to_journal_them()
+        => Assert.Throws<InvalidOperationException>(() => gs.AddBirdCardDeck(seat, 12));
+
+    [Fact]
+    public void An_achievement_counter_changes_without_an_operation_but_is_then_not_journalled()
+    {
+        gs.ChangeAchievementVariableValue(seat, AchievementVariableType.FlightlessBirdsPlayed, 1);
+        gs.ChangeAchievementVariableValue(seat, (AchievementVariableType)7, 1);
+        Assert.Equal(1, seat.P_FlightlessBirdsPlayed);
+    }
+
+    [Fact]
+    public void A_bird_moves_at_most_once_per_operation()
+    {
+        var ids = MatchFixtures.Cards(_ => true, 2);
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[0]), false);
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[1]), false);
+        var mover = seat.Forest.GetBirdByIndex(1)!;
+        gs.StartOperation(new TurnOperation("move", false));
+
+        gs.MoveBirdFromHabitatToHabitat(seat, ActionType.GainFood, ActionType.DrawBirds, mover);
+        gs.MoveBirdFromHabitatToHabitat(seat, ActionType.DrawBirds, ActionType.LayEggs, mover);
+
+        Assert.Same(mover, seat.Wet.GetBirdByIndex(0));
+        Assert.Equal(0, seat.Grass.GetBirdsCount());
+        Assert.Single(gs.CurrentOperation!.TurnData!.BirdHabitatChangeData);
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 1, 0)]
+    public void A_roll_is_a_point_of_no_return_and_the_tutorial_has_its_own_roll(bool tutorial, int rolls, int tutorialRolls)
+    {
+        view.Tutorial = tutorial;
+        gs.StartOperation(new TurnOperation("roll", false));
+        gs.ReRoll(null);
+
+        Assert.True(gs.CurrentOperation!.PointOfNoReturn);
+        Assert.Equal(rolls, feeder.Rolls);
+        Assert.Equal(tutorialRolls, feeder.TutorialRolls);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Rules;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>Every kind of change made through the driver is taken back by undo, to the same saved text.</summary>
+[Collection("Global state")]
+public class JournalUndoTests
+{
+    private const int Cassowary = (int)BirdName.Southern_Cassowary_341;
+
+    private static readonly int[] Roomy = MatchFixtures.Cards(d => d.EggLimit >= 4 && (int)d.BirdName != Cassowary, 6);
+
+    /// <summary>Seat A: a forest of two roomy birds (the first with a tucked card and cached seed), a grassland bird, food and a hand.</summary>
+    private static GameState Table()
+    {
+        var state = new GameState { GameStateVersion = 2, CurrentPlayerID = "A", TurnType = TurnType.Normal };
+        var a = Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0);
+        var b = Player.Local(8, "B", PlayerColorName.Red, "Deer", "Background2", 1);
+        state.Players.AddRange([a, b]);
+        var first = MatchFixtures.Bird(Roomy[0], 1);
+        first.TuckCard(250);
+        first.CacheFood(2, FoodType.Seed);
+        a.Forest.AddBird(first, false);
+        a.Forest.AddBird(MatchFixtures.Bird(Roomy[1]), false);
+        a.Grass.AddBird(MatchFixtures.Bird(Roomy[2]), false);
+        a.Food.AddFood(FoodType.Fish, 2, true);
+        a.Food.AddFood(FoodType.Seed, 1, true);
+        b.Food.AddFood(FoodType.Fruit, 1, true);
+        a.AddBirdCard(Roomy[3]);
+        a.AddBirdCard(Cassowary);
+        a.AddBonusCard(4);
+        state.BirdFeederState.AddFood(FoodType.InvertebrateSeed, 2, true);
+        state.BirdFeederState.AddFood(FoodType.Rodent, 1, true);
+        state.BirdsDeckState.Visible.AddRange([301, 302, 303]);
+        state.BirdsDeckState.Discard.AddRange([290]);
+        return state;
+    }
+
+    /// <summary>The saved text with each hand in card order: a card taken back joins the end of the hand.</summary>
+    private static string Saved(GameState state)
+    {
+        var copy = state.Copy(null);
+        foreach (var seat in copy.Players)
+        {
+            seat.P_BirdCards.Sort();
+        }
+
+        return SavedForm.Write(copy);
+    }
+
+    private static Bird First(Player a) => a.Forest.GetBirdByIndex(0)!;
+
+    private static void Run(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            if (!stack.Peek().MoveNext())
+            {
+                stack.Pop();
+            }
+            else if (stack.Peek().Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+            }
+        }
+    }
+
+    private static void PlayOnBird(GameStateDriver gs, Player a, int played, bool eggsOnIt)
+    {
+        var covered = First(a);
+        var discarded = BirdDatabase.DiscardsOldBirdAndPaysFoodCostWhenPlayedOnTop((BirdName)played) ? new List<int>(covered.GetTuckedCards()) : [];
+        var bird = MatchFixtures.Bird(played);
+        a.Forest.ReplaceBird(covered, bird);
+        gs.HandleTuckedCardsWhenBirdPlayedOnBird(bird, covered);
+        Run(gs.PlayedBirdOnBird(a, gs.Players[0], bird, covered, ActionType.GainFood, discarded));
+        if (eggsOnIt)
+        {
+            gs.AddEggs(a, bird, 1);
+        }
+    }
+
+    public static TheoryData<string, Action<GameStateDriver, Player, Player>> Changes => new()
+    {
+        { "food gained", (gs, a, _) => gs.AddFoodSupply(a, FoodType.Seed, 2) },
+        { "food paid as a set", (gs, a, _) => gs.AddFoodSupply(a, new Food { Fish = -2, Seed = -1 }) },
+        { "food gained as a set", (gs, a, _) => gs.AddFoodSupply(a, new Food { Rodent = 1 }) },
+        { "die taken for one food", (gs, a, _) => { gs.BirdFeeder!.ReturnFood(new Food { InvertebrateSeed = -1 }, false); gs.AddFoodBirdfeeder(a, new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed)); } },
+        { "die taken for both foods", (gs, a, _) => { gs.BirdFeeder!.ReturnFood(new Food { InvertebrateSeed = -1 }, false); gs.AddFoodBirdfeeder(a, FoodType.InvertebrateSeed, FoodType.Invertebrate, FoodType.Seed); } },
+        { "die taken and used otherwise", (gs, a, _) => { gs.BirdFeeder!.ReturnFood(new Food { Rodent = -1 }, false); gs.TakenFromBirdfeeder(a, FoodType.Rodent); } },
+        { "food given to another seat", (gs, _, b) => { gs.AddFoodSupplyOtherPlayer(b, new Food { Fruit = 1 }); gs.AddFoodSupplyOtherPlayer(b, new Food { Fish = 1 }); } },
+        { "cards tucked", (gs, a, _) => { gs.TuckCard(a, First(a), 260); gs.TuckCards(a, First(a), [261, 262]); } },
+        { "card tucked from hand", (gs, a, _) => gs.TuckCardFromHand(a, First(a), Cassowary) },
+        { "card tucked from tray", (gs, a, _) => { gs.GameState.BirdsDeckState.Visible.Remove(303); gs.TuckCardFromTray(a, First(a), 303); } },
+        { "food cached twice", (gs, a, _) => { gs.CacheFood(a, First(a), 1, FoodType.Seed, FoodSource.GeneralSupply); gs.CacheFood(a, First(a), 2, FoodType.Seed, FoodSource.BirdFeeder); } },
+        { "cached food paid twice", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); } },
+        { "cached food paid, then food cached on the same bird", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); gs.CacheFood(a, First(a), 1, FoodType.Fish, FoodSource.PlayerSupply); } },
+        { "card discarded from hand", (gs, a, _) => gs.DiscardCardFromHand(a, Cassowary) },
+        { "bonus card discarded", (gs, a, _) => gs.DiscardBonusCardFromHand(a, 4) },
+        { "eggs laid twice and taken", (gs, a, _) => { gs.AddEggs(a, First(a), 2); gs.AddEggs(a, a.Grass.GetBirdByIndex(0)!, 1); gs.AddEggs(a, First(a), -3); } },
+        { "cards drawn", (gs, a, _) => { gs.AddBirdCardDeck(a, 310); gs.AddBirdCardStarting(a, 311); gs.AddBirdCardDraft(a, 312); } },
+        { "card taken from the tray", (gs, a, _) => { gs.GameState.BirdsDeckState.Visible.Remove(303); gs.AddBirdCardVisible(a, 303); } },
+        { "keep-one group", (gs, a, _) => { a.AddCardToDiscardKeepOneTurnEnd(Roomy[1], 320); gs.AddCardToDiscardKeepOneAtEnd(a, Roomy[1]); } },
+        { "cards to discard at turn end", (gs, a, _) => { a.P_DiscardCardsTurnEndCount += 2; gs.AddCardsToDiscardAtEnd(a, 2); } },
+        { "nectar spent", (gs, a, _) => { gs.AddSpentNectar(a, 2, ActionType.LayEggs, false); gs.AddSpentNectar(a, -1, ActionType.LayEggs, true); } },
+        { "bird moved to another row", (gs, a, _) => gs.MoveBirdFromHabitatToHabitat(a, ActionType.GainFood, ActionType.DrawBirds, a.Forest.GetBirdByIndex(1)!) },
+        { "achievement counters", (gs, a, _) => { gs.ChangeAchievementVariableValue(a, AchievementVariableType.FoodStolen, 1); gs.ChangeAchievementVariableValue(a, AchievementVariableType.PlayedBirdsTotalCount, 1); } },
+        { "bird played", (gs, a, _) => { a.Wet.AddBird(MatchFixtures.Bird(Roomy[3]), false); Run(gs.PlayedBird(a, gs.Players[0], Roomy[3], ActionType.DrawBirds)); } },
+        { "bird played with eggs laid on it", (gs, a, _) => { var bird = MatchFixtures.Bird(Cassowary); a.Wet.AddBird(bird, false); Run(gs.PlayedBird(a, gs.Players[0], Cassowary, ActionType.DrawBirds)); gs.AddEggs(a, bird, 2); gs.CacheFood(a, bird, 1, FoodType.Fish, FoodSource.PlayerSupply); } },
+        { "bird played on a bird that is kept", (gs, a, _) => PlayOnBird(gs, a, Roomy[3], false) },
+        { "bird played on a bird that is discarded, eggs laid on it", (gs, a, _) => PlayOnBird(gs, a, Cassowary, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Undo_gives_back_the_state_as_it_was(string change, Action<GameStateDriver, Player, Player> make)
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        gs.StartOperation(new TurnOperation("root", false));
+        var operation = new TurnOperation(change, false);
+        gs.StartOperation(operation);
+
+        make(gs, state.Players[0], state.Players[1]);
+        Assert.NotEqual(before, Saved(state));
+        Run(gs.Undo());
+
+        Assert.Equal(before, Saved(state));
+        Assert.True(operation.Undone);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_merged_and_saved_journal_still_undoes_the_change(string change, Action<GameStateDriver, Player, Player> make)
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("parent", false));
+        gs.StartOperation(new TurnOperation(change, false));
+
+        make(gs, state.Players[0], state.Players[1]);
+        gs.MergeCurrentOperationToTop();
+        var stored = SavedForm.Read<TurnOperation>(SavedForm.Write(gs.CurrentOperation!));
+        Assert.True(stored.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Equal(before, Saved(state));
+    }
+
+    [Fact]
+    public void An_empty_journal_reverts_to_false()
+    {
+        var gs = EngineTable.Bound(Table(), out _, out _, out _);
+        Assert.False(new TurnData().RevertChanges(gs, gs.Players[0]));
+    }
+}
