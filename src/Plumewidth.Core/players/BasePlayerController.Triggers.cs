@@ -68,7 +68,7 @@ public abstract partial class BasePlayerController
     public void CleanUp()
     {
         ClearBetweenTurnHandlers();
-        Player = null;
+        Player = null!;
         CurrentTrack = null;
         CurrentBird = null;
         CopiedPowerBirdId = 0;

@@ -26,7 +26,7 @@ public abstract partial class BasePlayerController
     }
 
     /// <summary>The seat's record in the match state; set by the subclass constructor.</summary>
-    public Rules.Player? Player { get; protected set; }
+    public Rules.Player Player { get; protected set; } = null!;
 
     /// <summary>
     /// The answer of a seat kind that is not asked this question: logs <paramref name="message"/> as an error when

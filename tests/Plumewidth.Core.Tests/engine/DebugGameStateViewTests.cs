@@ -38,7 +38,7 @@ public sealed class DebugGameStateViewTests
     {
         var view = new DebugGameStateView();
         var seat = new BareSeat();
-        var driver = BareSeat.DriverFor(seat, view);
+        var driver = EngineTable.Driver();
         var chosen = false;
 
         BareSeat.RunToEnd(view.ChooseAction(driver, seat, (_, _, _, _) =>
@@ -61,7 +61,7 @@ public sealed class DebugGameStateViewTests
         var raised = 0;
         view.PredatorSuccess.Add((_, _) => raised++);
         view.CanInteractChanged.Add(_ => raised++);
-        view.PredatorSuccess.Invoke(new GameStateDriver(), new BareSeat());
+        view.PredatorSuccess.Invoke(EngineTable.Driver(), new BareSeat());
 
         Assert.Equal(1, raised);
         Assert.True(view.ActionFilter.Allow(ActionType.PlayBird));

@@ -30,11 +30,18 @@ internal sealed class BareSeat : BasePlayerController
         }
     }
 
-    /// <summary>A driver over a one-seat state showing on <paramref name="view"/>.</summary>
-    public static GameStateDriver DriverFor(BasePlayerController seat, IGameStateView? view = null)
+    /// <summary>A driver over a state of this one seat, which is current, showing on the engine tests' screenless view.</summary>
+    public static GameStateDriver DriverFor(BasePlayerController seat) => DriverFor(seat, out _, out _);
+
+    public static GameStateDriver DriverFor(BasePlayerController seat, out Engine.EngineTable.RecordingDeck deck, out Engine.EngineTable.RecordingView view)
     {
+        var driver = Engine.EngineTable.Driver(out deck, out _, out view);
         var state = new GameState();
-        state.Players.Add(seat.Player!);
-        return new GameStateDriver { GameState = state, GameStateView = view ?? new DebugGameStateView(), CurrentPlayerController = seat };
+        state.Players.Add(seat.Player);
+        driver.GameState = state;
+        deck.Load(state);
+        driver.RegisterController(seat.Player, seat);
+        driver.SetCurrentController(seat);
+        return driver;
     }
 }

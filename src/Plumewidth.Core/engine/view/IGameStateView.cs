@@ -125,7 +125,7 @@ public interface IGameStateView
     IEnumerator Load(Rules.GameState gs, BasePlayerController player);
 
     /// <summary>Ends when the seat's board has been redrawn from the state.</summary>
-    IEnumerator UpdateState(Rules.GameState gs, BasePlayerController player);
+    IEnumerator UpdateState(Rules.GameState gs, BasePlayerController? player);
 
     void RefreshPlayers(Rules.GameState gameState);
 
@@ -189,7 +189,7 @@ public interface IGameStateView
 
     void AllowBack();
 
-    void UpdateResources(Rules.GameState gameState, BasePlayerController currentPlayerController);
+    void UpdateResources(Rules.GameState gameState, BasePlayerController? currentPlayerController);
 
     void TempUpdateResources(Rules.GameState gameState, BasePlayerController currentPlayerController, Rules.Food food);
 
@@ -254,7 +254,7 @@ public interface IGameStateView
     void OnNextTurnPlayerOnline();
 
     /// <summary>Recomputes the score hints of the bonus cards in the local hand.</summary>
-    void CalculateHandBonuses(Rules.GameState gameState, BasePlayerController player);
+    void CalculateHandBonuses(Rules.GameState gameState, BasePlayerController? player);
 
     /// <summary>Refreshes which cards of the local hand can be played.</summary>
     void UpdateHandCardsInteractability();
@@ -262,11 +262,8 @@ public interface IGameStateView
     /// <summary>Every card on the table drops its pending, not yet committed marks.</summary>
     void ResetBirdCardsToGameState();
 
-    /// <summary>Moves a bird's card from one row to another on the table; either row may be none.</summary>
-    void MoveBirdCard(int birdId, ActionType fromHabitat, ActionType toHabitat);
-
-    /// <summary>Takes back a move of <see cref="MoveBirdCard"/>: the card returns from <paramref name="toHabitat"/> to <paramref name="fromHabitat"/>.</summary>
-    void RevertBirdCardMove(int birdId, ActionType fromHabitat, ActionType toHabitat);
+    /// <summary>Moves a bird's card from one row of the seat's table to another; undo moves it back the same way.</summary>
+    void MoveBirdBetweenHabitats(Rules.Player seat, int birdId, ActionType fromHabitat, ActionType toHabitat);
 
     /// <summary>Redraws the habitats overview from the state.</summary>
     void RefreshHabitatsOverview();
