@@ -5,6 +5,7 @@ namespace Plumewidth;
 /// <summary>The egg questions: laying eggs on this bird, another bird or every bird of a kind, discarding food to lay eggs, giving food so that others lay, and discarding eggs for food, cards or cached food.</summary>
 public abstract partial class BasePlayerController
 {
+    /// <summary>Unanswered, it logs its line without the exclamation mark.</summary>
     public virtual IEnumerator DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(GameStateDriver gameStateDriver, Rules.Bird? bird, NestType type) => Unanswered("Method not implemented");
 
     public virtual IEnumerator DiscardEggOtherBirdsGainFoodFromSupply(GameStateDriver gameStateDriver, Rules.Bird? bird, int amountFood, FoodType type = FoodType.Any) => Unanswered();

@@ -50,6 +50,7 @@ public abstract partial class BasePlayerController
 
     public virtual IEnumerator GainFoodFromBirdfeederKeepHalfDistributeRest(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) => Unanswered();
 
+    /// <summary>Unanswered, it logs its line without the exclamation mark.</summary>
     public virtual IEnumerator ResetBirdFeederAndCacheFoodType(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType[] foodTypes) => Unanswered("Method not implemented");
 
     public virtual IEnumerator ResetBirdfeederAndGetOneOfEachFoodType(GameStateDriver gameStateDriver) => Unanswered();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Plumewidth.Runtime.Nodes;
 using Plumewidth.Tutorial;
 
 namespace Plumewidth;
@@ -134,7 +135,7 @@ public class DebugGameStateView : IGameStateView, ISendGameState
 
     public virtual IEnumerator ReturnFromPlayerInterjection(GameStateDriver gs, BasePlayerController player) => Ended();
 
-    public virtual void SetPositionBirdPowerPortraitPopup(object? parent, bool show)
+    public virtual void SetPositionBirdPowerPortraitPopup(IHierarchyNode? parent, bool show)
     {
     }
 

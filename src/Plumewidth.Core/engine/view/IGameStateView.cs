@@ -1,4 +1,5 @@
 using System.Collections;
+using Plumewidth.Runtime.Nodes;
 using Plumewidth.Tutorial;
 
 namespace Plumewidth;
@@ -102,8 +103,8 @@ public interface IGameStateView
     /// <summary>Ends when control is back with the seat after an interjection.</summary>
     IEnumerator ReturnFromPlayerInterjection(GameStateDriver gs, BasePlayerController player);
 
-    /// <summary>Places the activated-birds panel beside a screen's own panel; the parent is a scene node.</summary>
-    void SetPositionBirdPowerPortraitPopup(object? parent, bool show);
+    /// <summary>Places the activated-birds panel beside a screen's own panel.</summary>
+    void SetPositionBirdPowerPortraitPopup(IHierarchyNode? parent, bool show);
 
     void ShowBirdPortraitsOnDecision(GameStateDriver gs, BasePlayerController player, bool onlyHabitat, bool interjection);
 
