@@ -308,7 +308,7 @@ public partial class GameStateDriver
         UpdateTurnOperationsStackAfterSelfInterjection();
         if (GameStateView is { } view)
         {
-            yield return view.OnInterjectionTurnFinished(this, currentPlayerController);
+            yield return view.OnInterjectionTurnFinished(this, currentPlayerController!);
         }
 
         var queue = GameState.InterjectionsQueue;

@@ -59,7 +59,7 @@ public partial class GameStateDriver
         var viewer = FirstLocalControllerFromCurrent();
         if (GameStateView is { } view)
         {
-            yield return view.Load(gs, viewer);
+            yield return view.Load(gs, viewer!);
         }
 
         if (viewer?.Player is not null && GoalBoard is { } board)
@@ -129,9 +129,9 @@ public partial class GameStateDriver
 
     public void OnBirdFeederStateChanged(Rules.Food food) => GameStateView?.OnBirdFeederStateChanged(food);
 
-    public void OnBirdFeederAddDice(Rules.Food food) => GameStateView?.OnBirdFeederAddDice(food);
+    public void OnBirdFeederAddDice(FoodType food) => GameStateView?.OnBirdFeederAddDice(food);
 
-    public void OnBirdFeederRemoveDice(Rules.Food food) => GameStateView?.OnBirdFeederRemoveDice(food);
+    public void OnBirdFeederRemoveDice(FoodType food) => GameStateView?.OnBirdFeederRemoveDice(food);
 
     /// <summary>One controller per seat; false when the state cannot be played (reported to the shell).</summary>
     private bool SetupPlayers()
@@ -219,7 +219,7 @@ public partial class GameStateDriver
         var viewer = local is null ? null : ControllerFactory?.Get(local, copy.ActiveDLCs);
         if (GameStateView is { } view)
         {
-            yield return view.Load(copy, viewer);
+            yield return view.Load(copy, viewer!);
         }
     }
 

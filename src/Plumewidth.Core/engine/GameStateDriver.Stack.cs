@@ -55,7 +55,8 @@ public partial class GameStateDriver
 
         GameStateView?.DisallowBack();
         MoveScheduledInterjectionRequests();
-        GameStateView?.ShowNoReturn();
+        GameStateView?.SetNextButtonNoBack(true);
+        GameStateView?.ShowNextButtonNext();
     }
 
     /// <summary>True when Back may undo the current operation.</summary>

@@ -269,9 +269,9 @@ internal static class EngineTable
 
         public GenericEvent<Food> Changed { get; } = new();
 
-        public GenericEvent<Food> AddType { get; } = new();
+        public GenericEvent<FoodType> AddType { get; } = new();
 
-        public GenericEvent<Food> RemoveType { get; } = new();
+        public GenericEvent<FoodType> RemoveType { get; } = new();
 
         public void Load(GameState gs) => Dice = gs.BirdFeederState;
 

@@ -7,10 +7,10 @@ public interface IBirdFeeder
     GenericEvent<Rules.Food> Changed { get; }
 
     /// <summary>Raised per die face put back into the feeder.</summary>
-    GenericEvent<Rules.Food> AddType { get; }
+    GenericEvent<FoodType> AddType { get; }
 
     /// <summary>Raised for a die taken.</summary>
-    GenericEvent<Rules.Food> RemoveType { get; }
+    GenericEvent<FoodType> RemoveType { get; }
 
     void Load(Rules.GameState gs);
 

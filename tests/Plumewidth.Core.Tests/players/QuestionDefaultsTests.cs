@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Reflection;
+using Microsoft.Extensions.Logging;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Rules;
+
+namespace Plumewidth.Tests.Players;
+
+[Collection("Global state")]
+public sealed class QuestionDefaultsTests
+{
+    /// <summary>The overridable routines with a real base answer: the four hooks and two questions.</summary>
+    private static readonly string[] Answered =
+    [
+        nameof(BasePlayerController.OnMoveFinished), nameof(BasePlayerController.OnBeforeRoundFinished),
+        nameof(BasePlayerController.OnRoundFinished), nameof(BasePlayerController.OnGameFinished),
+        nameof(BasePlayerController.StartCardDraftInterjection), nameof(BasePlayerController.AllPlayersLayEggOnAnyBirdWithNestType),
+    ];
+
+    private static readonly string[] WithoutMark =
+    [
+        nameof(BasePlayerController.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards),
+        nameof(BasePlayerController.ResetBirdFeederAndCacheFoodType),
+    ];
+
+    public static TheoryData<string> Questions()
+    {
+        var data = new TheoryData<string>();
+        foreach (var method in UnansweredQuestions())
+        {
+            data.Add(Describe(method));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void An_unanswered_question_logs_one_error_when_first_advanced_and_changes_nothing(string question)
+    {
+        var method = UnansweredQuestions().Single(m => Describe(m) == question);
+        var seat = new BareSeat(MatchFixtures.RichSeat(1));
+        var before = SavedForm.Write(seat.Player!);
+        using var log = new LogRecorder();
+
+        var routine = (IEnumerator)method.Invoke(seat, Arguments(method, BareSeat.DriverFor(seat)))!;
+        Assert.Empty(log.Lines);
+        Assert.False(routine.MoveNext());
+
+        var expected = WithoutMark.Contains(method.Name) ? "Method not implemented" : "Method not implemented!";
+        Assert.Equal([(LogLevel.Error, expected)], log.Lines);
+        Assert.Equal(before, SavedForm.Write(seat.Player!));
+    }
+
+    [Fact]
+    public void Laying_for_every_seat_goes_through_the_seats_own_answer()
+    {
+        var seat = new LayingSeat();
+        using var log = new LogRecorder();
+
+        BareSeat.RunToEnd(seat.AllPlayersLayEggOnAnyBirdWithNestType(BareSeat.DriverFor(seat), 2, 1, NestType.Cavity));
+
+        Assert.Equal([(2, NestType.Cavity)], seat.Asked);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Laying_for_every_seat_on_a_bare_seat_logs_its_own_answer_once()
+    {
+        var seat = new BareSeat();
+        using var log = new LogRecorder();
+
+        BareSeat.RunToEnd(seat.AllPlayersLayEggOnAnyBirdWithNestType(BareSeat.DriverFor(seat), 2, 1, NestType.Cavity));
+
+        Assert.Equal(["Method not implemented!"], log.Errors);
+    }
+
+    private static IEnumerable<MethodInfo> UnansweredQuestions() =>
+        typeof(BasePlayerController).GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.IsVirtual && m.DeclaringType == typeof(BasePlayerController) && m.ReturnType == typeof(IEnumerator) && !Answered.Contains(m.Name));
+
+    private static string Describe(MethodInfo method) =>
+        method.Name + "(" + string.Join(", ", method.GetParameters().Skip(1).Select(p => p.ParameterType.Name)) + ")";
+
+    private static object?[] Arguments(MethodInfo method, GameStateDriver driver) =>
+        [driver, .. method.GetParameters().Skip(1).Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)];
+
+    private sealed class LayingSeat : BasePlayerController
+    {
+        public LayingSeat()
+        {
+            Player = new Player { P_ID = "layer" };
+        }
+
+        public List<(int Amount, NestType Nest)> Asked { get; } = [];
+
+        public override IEnumerator LayEggsOnAnyBirdWithNestType(GameStateDriver gameStateDriver, int amount, NestType nestType)
+        {
+            Asked.Add((amount, nestType));
+            yield break;
+        }
+    }
+}
