@@ -6,7 +6,8 @@ namespace Plumewidth.Tests.Catalogue.Scoring;
 
 /// <summary>
 /// Seats written as short mats: "f:2,3e1 g:7x w:4t2c1 h:5" puts birds 2 and 3 (one egg) in the forest, bird 7 across
-/// two grassland slots, bird 4 (two tucked cards, one cached seed) in the wetland, and five bird cards in hand.
+/// two grassland slots, bird 4 (two tucked cards, one cached seed) in the wetland, and five bird cards in hand;
+/// "s:3" gives the supply three nectar and "p:2" two cubes on playing a bird this round.
 /// </summary>
 internal static partial class Mats
 {
@@ -18,6 +19,18 @@ internal static partial class Mats
         {
             var kind = part[0];
             var items = part[2..];
+            if (kind == 's')
+            {
+                seat.Food.AddFood(FoodType.Nectar, int.Parse(items, CultureInfo.InvariantCulture), true);
+                continue;
+            }
+
+            if (kind == 'p')
+            {
+                seat.ActionIconsState.PlayBirdActionIconsCounter = int.Parse(items, CultureInfo.InvariantCulture);
+                continue;
+            }
+
             if (kind == 'h')
             {
                 for (var k = 0; k < int.Parse(items, CultureInfo.InvariantCulture); k++)
