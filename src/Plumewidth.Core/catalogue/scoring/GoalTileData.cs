@@ -11,9 +11,11 @@ public class GoalTileData
     /// <summary>The term of a face's long text; {0} is the face id.</summary>
     public const string _longFormat = "GoalTiles/Long/{0}";
 
-    /// <summary>The empty record: no face, no rule.</summary>
+    /// <summary>The empty record: no face, no rule; its operations must not be invoked.</summary>
     public GoalTileData()
     {
+        Calculate = null!;
+        CalculateSimple = null!;
     }
 
     public GoalTileData(GoalTileName name, GoalTileCalculate calculate, GoalTileCalculateSimple calculateSimple)
@@ -25,11 +27,11 @@ public class GoalTileData
 
     public GoalTileName Name { get; }
 
-    /// <summary>The counting of the running match; absent for the empty record.</summary>
-    public GoalTileCalculate? Calculate { get; }
+    /// <summary>The counting of the running match.</summary>
+    public GoalTileCalculate Calculate { get; }
 
     /// <summary>The immediate counting, also run by the search on its own copies of the state.</summary>
-    public GoalTileCalculateSimple? CalculateSimple { get; }
+    public GoalTileCalculateSimple CalculateSimple { get; }
 
     public string ShortTerm => string.Format(CultureInfo.InvariantCulture, _shortFormat, (int)Name);
 

@@ -108,7 +108,7 @@ public class FinalScoringTests
         foreach (var face in new[] { GoalTileName.Birds_in_Forest_1, GoalTileName.Birds_in_Grassland_2, GoalTileName.Total_Birds_16, GoalTileName.Eggs_in_Wetland_6 })
         {
             var goal = new Goal { GoalName = face };
-            GoalTilesDatabase.Get(face)!.CalculateSimple!(state, goal, false);
+            GoalTilesDatabase.Get(face)!.CalculateSimple(state, goal, false);
 
             // Per item, as the per-item side of the board scores: the count capped at 5.
             goal.Players.ForEach(p => p.Score = Math.Min(p.Count, 5));
@@ -124,6 +124,31 @@ public class FinalScoringTests
         // b: birds 5 + 5 + 2 + 4 + 4, eggs 3, seed card 0 (three seed eaters), goals 2 + 1 + 5 + 3, nectar 3 + 5.
         Assert.Equal(("a", 28, 3, 10, 0, 3, 44), Line(scores[0]));
         Assert.Equal(("b", 20, 0, 11, 3, 8, 42), Line(scores[1]));
+    }
+
+    [Theory]
+    [InlineData(GoalBoardMode.Green_Majority, new[] { 2, 2, 0 })]
+    [InlineData(GoalBoardMode.Blue_PerItem, new[] { 3, 3, 1 })]
+    public void Tied_goal_counts_score_on_either_side_of_the_board_and_reach_the_final_score(GoalBoardMode mode, int[] goalPoints)
+    {
+        // Forest birds 3, 3 and 1 in the first round: on the majority side the two leaders share first and second
+        // place (4 and 1 points, 2 each) and the third is placed too low to score; per item each scores its count.
+        var seats = new[] { Mats.Seat("f:1,2,3", "a"), Mats.Seat("f:4,5,6", "b"), Mats.Seat("f:7", "c") };
+        var state = Mats.Match(seats);
+        state.GoalBoardState.GoalBoardMode = mode;
+        state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
+        var driver = Mats.Driver(state);
+        var board = new LocalGoalBoard();
+        board.Load(state);
+
+        Mats.Run(board.UpdateBonuses(driver, false));
+        var goal = state.GoalBoardState.Goals[0];
+        Assert.Equal(goalPoints, seats.Select(s => goal.Players.Single(p => p.ID == s.P_ID).Score));
+
+        state.RoundsCounter = 1;
+        var scores = new List<PlayerScore>();
+        Mats.Run(new LocalScoreCalculator().CalculateScore(driver, scores));
+        Assert.Equal(goalPoints, scores.Select(l => l.GoalsPoints));
     }
 
     private static (string?, int, int, int, int, int, int) Line(PlayerScore s)

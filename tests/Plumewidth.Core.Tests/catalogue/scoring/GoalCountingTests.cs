@@ -63,7 +63,7 @@ public class GoalCountingTests
     public void Every_face_counts_its_mat(GoalTileName face, string mat, int count)
     {
         var goal = new Goal { GoalName = face };
-        GoalTilesDatabase.Get(face)!.CalculateSimple!(Mats.Match(Mats.Seat(mat, "a")), goal, false);
+        GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(Mats.Seat(mat, "a")), goal, false);
         Assert.Equal(count, Assert.Single(goal.Players).Count);
     }
 
@@ -90,8 +90,8 @@ public class GoalCountingTests
         var state = Mats.Match(named, nameless);
         var goal = new Goal { Players = [new GoalPlayer { ID = "a", Count = 9, Score = 4, Place = 1 }] };
         var face = GoalTilesDatabase.Get(GoalTileName.Birds_in_Forest_1)!;
-        face.CalculateSimple!(state, goal, false);
-        face.CalculateSimple!(state, goal, false);
+        face.CalculateSimple(state, goal, false);
+        face.CalculateSimple(state, goal, false);
         Assert.Equal([("a", 2, 4, 1), (string.Empty, 1, 0, 0), (string.Empty, 1, 0, 0)], goal.Players.Select(p => (p.ID, p.Count, p.Score, p.Place)));
     }
 
@@ -100,7 +100,7 @@ public class GoalCountingTests
     {
         var driver = Mats.Driver(Mats.Match(Mats.Seat("f:1,2", "a"), Mats.Seat("f:3", "b")));
         var goal = new Goal();
-        var routine = GoalTilesDatabase.Get(GoalTileName.Birds_in_Forest_1)!.Calculate!(driver, goal, false);
+        var routine = GoalTilesDatabase.Get(GoalTileName.Birds_in_Forest_1)!.Calculate(driver, goal, false);
         Assert.Empty(goal.Players);
         Assert.False(routine.MoveNext());
         Assert.Equal([2, 1], goal.Players.Select(p => p.Count));
@@ -134,7 +134,7 @@ public class GoalCountingTests
         var state = Mats.Match(Mats.Seat(string.Empty, "other"), seat);
         state.CurrentPlayerID = currentSeat ? "a" : "other";
         var goal = new Goal();
-        GoalTilesDatabase.Get(face)!.CalculateSimple!(state, goal, addTemp);
+        GoalTilesDatabase.Get(face)!.CalculateSimple(state, goal, addTemp);
         Assert.Equal(count, goal.Players.Single(p => p.ID == "a").Count);
     }
 
@@ -143,7 +143,7 @@ public class GoalCountingTests
     {
         var state = Mats.Match(Mats.Seat("f:1", "a"));
         var goal = new Goal();
-        GoalTilesDatabase.Get(GoalTileName.Total_Birds_16)!.CalculateSimple!(state, goal, true);
+        GoalTilesDatabase.Get(GoalTileName.Total_Birds_16)!.CalculateSimple(state, goal, true);
         Assert.Equal(1, goal.Players[0].Count);
     }
 
