@@ -129,7 +129,7 @@ internal static class BonusCardRules
 
     private static IEnumerator Run(GameStateDriver driver, BasePlayerController player, Bonus state, BonusCardCalculateSimple calculateSimple)
     {
-        calculateSimple(driver.GameState, player.Player, state);
+        calculateSimple(ScoringGuards.StateOf(driver), ScoringGuards.SeatOf(player), state);
         yield break;
     }
 }

@@ -140,7 +140,7 @@ internal static class GoalCounting
 
     private static IEnumerator Run(GameStateDriver driver, Goal state, bool addTemp, GoalTileCalculateSimple calculateSimple)
     {
-        calculateSimple(driver.GameState, state, addTemp);
+        calculateSimple(ScoringGuards.StateOf(driver), state, addTemp);
         yield break;
     }
 }
