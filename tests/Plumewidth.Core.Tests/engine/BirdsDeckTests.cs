@@ -167,22 +167,25 @@ public class BirdsDeckTests
         Assert.Equal(BirdDatabase.GetBirds(main, ravens, fleetnest, false, southreef), record.Visible.Concat(record.Deck).Order());
     }
 
-    [Fact]
-    public void The_local_deck_writes_its_queue_back_on_save_and_warns_of_a_foreign_state()
+    [Theory]
+    [InlineData("local", new[] { 2, 3 })]
+    [InlineData("online", new int[0])]
+    public void Saving_writes_the_local_queue_back_and_warns_of_a_foreign_state(string variant, int[] written)
     {
         using var log = new LogRecorder();
         var gs = Piles([1, 2, 3], [4], []);
-        var deck = Bound("local", gs);
+        var deck = Bound(variant, gs);
         deck.DrawBirdCardsFromDeck(new List<int>(), 1);
-        gs.BirdsDeckState.Deck.Clear();
-
-        deck.Save(gs);
         Assert.Equal([2, 3], gs.BirdsDeckState.Deck);
+
+        gs.BirdsDeckState.Deck.Clear();
+        deck.Save(gs);
+        Assert.Equal(written, gs.BirdsDeckState.Deck);
         Assert.Empty(log.Errors);
 
         var other = Piles([], [4], []);
         deck.Save(other);
-        Assert.Equal([2, 3], other.BirdsDeckState.Deck);
+        Assert.Equal(written, other.BirdsDeckState.Deck);
         Assert.Equal(["Saving to a different game state than my origin"], log.Errors);
     }
 }

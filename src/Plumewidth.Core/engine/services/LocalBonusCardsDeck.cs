@@ -1,12 +1,11 @@
 namespace Plumewidth;
 
 /// <summary>
-/// The bonus deck of a match played on this device. Which cards it holds depends on the interface language,
-/// given at construction: a few cards are dealt only in English.
+/// The bonus deck of a match played on this device. Which cards a new deck holds depends on the interface
+/// language, given at construction: a few cards are dealt only in English.
 /// </summary>
-public class LocalBonusCardsDeck : BaseCardsDeck, IBonusCardsDeck
+public class LocalBonusCardsDeck : BonusCardsDeckBase
 {
-    private const int StartingCards = 2;
     private readonly string interfaceLanguage;
 
     public LocalBonusCardsDeck(string interfaceLanguage)
@@ -23,76 +22,11 @@ public class LocalBonusCardsDeck : BaseCardsDeck, IBonusCardsDeck
     /// <summary>The state's discard pile itself once loaded.</summary>
     public List<int> Discard { get; private set; } = [];
 
-    public bool IsEmpty => DeckQueue.Count == 0 && Discard.Count == 0;
+    protected override List<int> DiscardPile => Discard;
 
-    public void DrawStartingCards(List<BonusCardName> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingCards; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BonusCardName)card);
-            }
-        }
-    }
+    protected override int DeckCount => DeckQueue.Count;
 
-    public void DrawStartingCards(List<int> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingCards; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
-
-    public void DrawBonusCardsFromDeck(List<BonusCardName> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BonusCardName)card);
-            }
-        }
-    }
-
-    public void DrawBonusCardsFromDeck(List<int> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
-
-    public void DiscardCard(int id)
-    {
-        Discard.Add(id);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
-
-    public void DiscardCards(List<int> cardIds)
-    {
-        ArgumentNullException.ThrowIfNull(cardIds);
-        Discard.AddRange(cardIds);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
-
-    public void RemoveCardsFromDiscardPile(List<int> cardsToRemove)
-    {
-        BirdDeckSetup.RemoveEach(Discard, cardsToRemove);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
-
-    public void Load(Rules.GameState gs)
+    public override void Load(Rules.GameState gs)
     {
         ArgumentNullException.ThrowIfNull(gs);
         Deck = gs.BonusesDeckState.Deck;
@@ -101,14 +35,7 @@ public class LocalBonusCardsDeck : BaseCardsDeck, IBonusCardsDeck
         Report(DeckStateEventType.NewDeckStateLoaded);
     }
 
-    public void SetupNewGame(Rules.GameState gs)
-    {
-        ArgumentNullException.ThrowIfNull(gs);
-        BonusDeckSetup.Build(gs, BonusCardDatabase.GetCards(false, gs.mga, gs.wma, gs.sra, interfaceLanguage));
-        SetAndInvokeRuntimeData(gs.BonusesDeckState.Deck.Count, gs.BonusesDeckState.Discard.Count, DeckStateEventType.NewDeckStateLoaded, false);
-    }
-
-    public void Save(Rules.GameState gameState)
+    public override void Save(Rules.GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         var deck = gameState.BonusesDeckState.Deck;
@@ -116,29 +43,22 @@ public class LocalBonusCardsDeck : BaseCardsDeck, IBonusCardsDeck
         deck.AddRange(DeckQueue);
     }
 
-    /// <summary>One card from the front of the deck, after turning the shuffled discard pile into an empty deck; 0 when there is none.</summary>
-    private int DrawCard()
+    protected override List<int> CardsFor(Rules.GameState gs) => BonusCardDatabase.GetCards(false, gs.mga, gs.wma, gs.sra, interfaceLanguage);
+
+    protected override int TakeFront() => DeckQueue.Dequeue();
+
+    protected override void WriteDeckBack()
     {
-        if (DeckQueue.Count == 0)
-        {
-            var cards = new List<int>(Discard);
-            Discard.Clear();
-            cards.Shuffle();
-            DeckQueue = new Queue<int>(cards);
-            Report(DeckStateEventType.DiscardPileChanged);
-        }
-
-        if (DeckQueue.Count == 0)
-        {
-            return 0;
-        }
-
-        var card = DeckQueue.Dequeue();
         Deck.Clear();
         Deck.AddRange(DeckQueue);
-        Report(DeckStateEventType.MainDeckChanged);
-        return card;
     }
 
-    private void Report(DeckStateEventType type) => SetAndInvokeRuntimeData(DeckQueue.Count, Discard.Count, type, false);
+    protected override void Reshuffle()
+    {
+        var cards = new List<int>(Discard);
+        Discard.Clear();
+        cards.Shuffle();
+        DeckQueue = new Queue<int>(cards);
+        Report(DeckStateEventType.DiscardPileChanged);
+    }
 }
