@@ -13,5 +13,5 @@ public static class Birds_with_Bowl_Nests_with_Egg_8
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.WeighBirds(player, bird => GoalCounting.HasNest(bird, NestType.Bowl) && table.Eggs(bird) >= 1);
+        => GoalCounting.WeighBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Bowl) && table.Eggs(bird) >= 1);
 }

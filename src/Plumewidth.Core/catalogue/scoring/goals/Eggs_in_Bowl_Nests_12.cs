@@ -13,5 +13,5 @@ public static class Eggs_in_Bowl_Nests_12
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.SumOverBirds(player, bird => GoalCounting.HasNest(bird, NestType.Bowl) ? table.Eggs(bird) : 0);
+        => GoalCounting.SumOverBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Bowl) ? table.Eggs(bird) : 0);
 }

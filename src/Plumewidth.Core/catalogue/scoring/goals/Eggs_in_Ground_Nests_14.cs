@@ -13,5 +13,5 @@ public static class Eggs_in_Ground_Nests_14
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.SumOverBirds(player, bird => GoalCounting.HasNest(bird, NestType.Ground) ? table.Eggs(bird) : 0);
+        => GoalCounting.SumOverBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Ground) ? table.Eggs(bird) : 0);
 }

@@ -13,5 +13,5 @@ public static class Filled_Collumns_22
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.LeastOfRows(player, static row => row.GetSlotsCount());
+        => GoalCounting.LeastOfRows(player, 0, static (row, _) => row.GetSlotsCount());
 }

@@ -13,5 +13,5 @@ public static class Sets_of_Eggs_7
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.LeastOfRows(player, row => GoalCounting.EggsInRow(row, table));
+        => GoalCounting.LeastOfRows(player, table, GoalCounting.EggsInRow);
 }
