@@ -9,9 +9,6 @@ public partial class GameStateDriver
     /// <summary>Makes the controller of each seat; given by the loader before <see cref="Load"/>.</summary>
     public IPlayerControllerFactory? ControllerFactory { get; init; }
 
-    /// <summary>The routines of the four actions.</summary>
-    public IPlayerMatsDatabase? PlayerMats { get; init; }
-
     /// <summary>The script of one turn; made by <see cref="Load"/>.</summary>
     public GameFlowDriver? FlowDriver { get; private set; }
 
