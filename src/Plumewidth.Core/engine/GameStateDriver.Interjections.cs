@@ -166,13 +166,7 @@ public partial class GameStateDriver
             return true;
         }
 
-        var dice = GameState.BirdFeederState;
-        if (dice.CanReroll() || request.Args_FoodTypes is null || Array.Exists(request.Args_FoodTypes, t => t == FoodType.Any))
-        {
-            return true;
-        }
-
-        return Array.Exists(request.Args_FoodTypes, t => t != FoodType.None && dice.CountTypeInclusive(t) > 0);
+        return BirdFeederFood_TurnEnd_Promise.CheckIfCanResolveInterjection(this, request);
     }
 
     /// <summary>Drops the leading requests that can no longer be resolved, marking their birds' powers skipped.</summary>
