@@ -173,6 +173,7 @@ public partial class GameStateDriver
         }
 
         LogStateChange("UpdateRoundGoals");
+        GameStateView?.ResetBirdCardsToGameState();
         if (GoalBoard is { } board)
         {
             yield return board.UpdateBonuses(this, false);
@@ -219,9 +220,12 @@ public partial class GameStateDriver
             GameLog.Info(score.ToString() ?? string.Empty);
         }
 
-        if (GameStateView is not DebugGameStateView)
+        if (GameStateView is { } shown and not DebugGameStateView)
         {
             CoreServices.Analytics?.GameFinished(GameState);
+            shown.IsTutorial = false;
+            shown.IsTutorialSesison = false;
+            shown.IsTutorialWMSesison = false;
         }
 
         IsGameFinishedCalled = true;

@@ -85,6 +85,7 @@ public partial class GameStateDriver
         GameState.P_MovesCounter++;
         MoveScheduledInterjectionRequests();
         player.Player!.NoReturnStatesHandler.RemoveAll();
+        GameStateView?.ResetBirdCardsToGameState();
         BirdFeeder?.ReRollIfEmpty();
         if (SpentNectarCalculator is { } nectar)
         {
@@ -102,6 +103,8 @@ public partial class GameStateDriver
         }
 
         yield return player.OnMoveFinished(this);
+        GameStateView?.SetNextButtonNoBack(false);
+        GameStateView?.ShowNextButtonNext();
         var turn = GameState.P_TurnType;
         var current = CurrentOperation ?? new TurnOperation();
         if (turn == TurnType.FirstTurn)
