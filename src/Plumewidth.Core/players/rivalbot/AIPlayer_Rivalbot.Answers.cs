@@ -14,23 +14,23 @@ public partial class AIPlayer_Rivalbot
         return Hoard(table, ActivatingBird(table, RivalbotBonusKind.Food), IsNectar(type) ? RivalbotsHoardTokenType.Nectar : RivalbotsHoardTokenType.FoodSupply, amount);
     }
 
-    /// <summary>A bonus of several kinds of food counts its nectar as nectar and the rest as supply food.</summary>
+    /// <summary>A bonus of several kinds of food counts its nectar as nectar and the rest as supply food, in one sum.</summary>
     public IEnumerator GainFoodFromSupply(IRivalbotTable table, Rules.Food bonusFood)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(bonusFood);
-        var nectar = bonusFood.CountType(FoodType.Nectar) + bonusFood.CountType(FoodType.NectarFruit) + bonusFood.CountType(FoodType.NectarSeed);
-        var other = bonusFood.Sum - nectar;
+        table.View?.MarkUserActivity();
         var bird = ActivatingBird(table, RivalbotBonusKind.Food);
-        if (nectar > 0)
+        if (!FeedsHoard(bird))
         {
-            yield return Hoard(table, bird, RivalbotsHoardTokenType.Nectar, nectar);
+            yield break;
         }
 
-        if (other > 0)
-        {
-            yield return Hoard(table, bird, RivalbotsHoardTokenType.FoodSupply, other);
-        }
+        ArgumentOutOfRangeException.ThrowIfLessThan(bonusFood.Sum, 1, nameof(bonusFood));
+        var nectar = bonusFood.CountType(FoodType.Nectar) + bonusFood.CountType(FoodType.NectarFruit) + bonusFood.CountType(FoodType.NectarSeed);
+        var tokens = (nectar * TokensPerUnit(RivalbotsHoardTokenType.Nectar)!.Value)
+            + ((bonusFood.Sum - nectar) * TokensPerUnit(RivalbotsHoardTokenType.FoodSupply)!.Value);
+        yield return AddTokens(table, bird, tokens);
     }
 
     public IEnumerator GainFoodFromBirdFeeder(IRivalbotTable table, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll, IReadOnlyList<FoodType>? types)
@@ -95,27 +95,33 @@ public partial class AIPlayer_Rivalbot
     public IEnumerator AddHoardToken(IRivalbotTable table, int activatedBirdId, RivalbotsHoardTokenType tokenType, int amount)
     {
         ArgumentNullException.ThrowIfNull(table);
-        if (!Settings.IsRivalbotsHoardVariant
-            || activatedBirdId < 1 || activatedBirdId >= BirdDatabase.Count
-            || BirdDatabase.Get(activatedBirdId).PowerType != BirdPowerType.Activated)
+        if (!FeedsHoard(activatedBirdId))
         {
             yield break;
         }
 
         ArgumentOutOfRangeException.ThrowIfLessThan(amount, 1);
-        int? perUnit = tokenType switch
+        if (TokensPerUnit(tokenType) is { } multiplier)
         {
-            RivalbotsHoardTokenType.FoodSupply or RivalbotsHoardTokenType.BirdfeederFood => 1,
-            RivalbotsHoardTokenType.Nectar or RivalbotsHoardTokenType.BirdCard => 2,
-            RivalbotsHoardTokenType.Egg => 3,
-            _ => null,
-        };
-        if (perUnit is not { } multiplier)
-        {
-            yield break;
+            yield return AddTokens(table, activatedBirdId, amount * multiplier);
         }
+    }
 
-        var tokens = amount * multiplier;
+    private static int? TokensPerUnit(RivalbotsHoardTokenType tokenType) => tokenType switch
+    {
+        RivalbotsHoardTokenType.FoodSupply or RivalbotsHoardTokenType.BirdfeederFood => 1,
+        RivalbotsHoardTokenType.Nectar or RivalbotsHoardTokenType.BirdCard => 2,
+        RivalbotsHoardTokenType.Egg => 3,
+        _ => null,
+    };
+
+    private bool FeedsHoard(int activatedBirdId)
+        => Settings.IsRivalbotsHoardVariant
+            && activatedBirdId >= 1 && activatedBirdId < BirdDatabase.Count
+            && BirdDatabase.Get(activatedBirdId).PowerType == BirdPowerType.Activated;
+
+    private IEnumerator AddTokens(IRivalbotTable table, int activatedBirdId, int tokens)
+    {
         State.HoardTokensCount += tokens;
         if (table.View is { HasCardViews: true } view && tokens >= 1)
         {
