@@ -84,8 +84,11 @@ public sealed class RivalbotActionsDeckTests : IDisposable
         var recorder = new RecordingLogger();
         GameLog.Use(recorder);
         ExtMethods.SetRandomSeed(7);
+        // Southreef with both optional cards off: the deck holds 10, 9, 8 and 7 entries for the four rounds.
         var rivalbot = Rivalbot(PlayerDifficultyLevel.Medium);
-        var seat = new AIPlayer_Rivalbot(rivalbot, Base);
+        rivalbot.RivalbotDifficultySettings = new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium) { UseRivalplumeCard = false, UseRazivCard = false };
+        var seat = new AIPlayer_Rivalbot(rivalbot, Southreef);
+        Assert.Equal(34, rivalbot.RivalbotPlayerState!.ActionsDeckState.Deck.Count);
 
         // A no-goal first round gives every later round one more turn; the two nectar draws come on top.
         var turns = new[] { 8, 8, 7, 6 };
@@ -99,7 +102,7 @@ public sealed class RivalbotActionsDeckTests : IDisposable
                     // A resumed match carries on from the stored deck.
                     seat.Save();
                     var stored = rivalbot.Copy(null);
-                    seat = new AIPlayer_Rivalbot(stored, Base);
+                    seat = new AIPlayer_Rivalbot(stored, Southreef);
                     rivalbot = stored;
                 }
 
