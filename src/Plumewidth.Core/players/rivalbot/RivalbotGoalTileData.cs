@@ -37,17 +37,17 @@ public sealed class RivalbotGoalTileData
     }
 
     /// <summary>
-    /// Sets the opponent's count on the round goal: the base plus its cubes, never below 0, and never above 5 on a
+    /// Sets the opponent's count on the round goal (whose face is <paramref name="goalTileData"/>): the base plus its cubes, never below 0, and never above 5 on a
     /// goal of birds in one habitat, which holds no more than five.
     /// </summary>
-    public static void Calculate(Rules.Player player, Rules.GoalPlayer goal, RivalbotGoalTileData tileData, GoalTileName goalName)
+    public static void Calculate(Rules.Player player, Rules.GoalPlayer goal, RivalbotGoalTileData tileData, GoalTileData? goalTileData)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(goal);
         ArgumentNullException.ThrowIfNull(tileData);
         var count = tileData.BaseScore + (player.RivalbotPlayerState?.GoalTileActionCubes ?? 0);
         count = Math.Max(count, 0);
-        if (count > MostBirdsInOneHabitat && goalName is GoalTileName.Birds_in_Forest_1 or GoalTileName.Birds_in_Grassland_2 or GoalTileName.Birds_in_Wetland_3)
+        if (count > MostBirdsInOneHabitat && goalTileData?.Name is GoalTileName.Birds_in_Forest_1 or GoalTileName.Birds_in_Grassland_2 or GoalTileName.Birds_in_Wetland_3)
         {
             count = MostBirdsInOneHabitat;
         }

@@ -22,7 +22,7 @@ public sealed class RivalbotGoalTilesTests
         var entry = RivalbotGoalTilesDatabase.GetUsable(state);
         var result = new GoalPlayer { P_Count = 99 };
 
-        RivalbotGoalTileData.Calculate(seat, result, entry, goal);
+        RivalbotGoalTileData.Calculate(seat, result, entry, GoalTilesDatabase.Get(goal));
 
         Assert.Equal(round, entry.Round);
         Assert.Equal(count, result.P_Count);

@@ -1,6 +1,6 @@
 namespace Plumewidth;
 
-/// <summary>Stand-in for the round-goal faces until the scoring catalogue exists.</summary>
+/// <summary>The round-goal faces by id; 0 is no face.</summary>
 public enum GoalTileName
 {
     None = 0,
