@@ -32,7 +32,7 @@ public sealed class BirdData
         LatinName = string.Empty;
     }
 
-#pragma warning disable CA1502 // The printed card has this many values, passed in one fixed order.
+    /// <summary>A card from its printed values, in the catalogue's fixed argument order; the banner is derived.</summary>
     public BirdData(
         int victoryPoints,
         int eggLimit,
@@ -70,7 +70,6 @@ public sealed class BirdData
         bool asia,
         bool australia,
         BeakDirection beakDirection)
-#pragma warning restore CA1502
     {
         VictoryPoints = victoryPoints;
         EggLimit = eggLimit;
@@ -352,7 +351,7 @@ public sealed class BirdData
         return score;
     }
 
-#pragma warning disable CA1822 // Part of the card's scoring surface; powers may weigh a card differently later.
+#pragma warning disable CA1822 // Instance queries beside the card's other scores; every card weighs 1 for now.
     public float CalculateScorePlay(GameStateDriver gs, BasePlayerController player) => 1f;
 
     public float CalculateScoreActivate(GameStateDriver gs, BasePlayerController player) => 1f;

@@ -31,23 +31,28 @@ public static class BirdDatabase
     /// <summary>Cards that copy another bird's power.</summary>
     public static readonly int[] BirdsWithCopyBrownPowerPower = [347, 349];
 
-    private static Lazy<BirdData[]> s_birds = NewTable();
+    private static readonly Lock s_buildLock = new();
+    private static BirdData[]? s_birds;
 
     /// <summary>The number of slots, the empty slot 0 included.</summary>
     public static int Count => SlotCount;
 
     /// <summary>The record of a card; slot 0 is the empty record.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside 0 to 356, <see cref="BirdName.None"/> included.</exception>
-    public static BirdData Get(BirdName name) => s_birds.Value[(int)name];
+    public static BirdData Get(BirdName name) => Table[(int)name];
 
     /// <inheritdoc cref="Get(BirdName)"/>
-    public static BirdData Get(int id) => s_birds.Value[id];
+    public static BirdData Get(int id) => Table[id];
 
     /// <summary>
     /// Forgets the built table, so that the next read builds it again from the card table and the power classes
     /// bound at that moment. The one reset point of the catalogue's process-wide state.
     /// </summary>
-    public static void Reset() => s_birds = NewTable();
+    public static void Reset()
+    {
+        lock (s_buildLock)
+            Volatile.Write(ref s_birds, null);
+    }
 
     /// <summary>The ids of the chosen card sets in increasing order; the two ravens only when asked for.</summary>
     public static List<int> GetBirds(bool useMain, bool includeRavens, bool use_FN, bool use_WM, bool use_SR)
@@ -128,8 +133,23 @@ public static class BirdDatabase
     public static bool IsBirdWithMoveToOtherHabitatPower(BirdName birdName) =>
         Contains(BirdsWithMoveToOtherHabitatPower, birdName);
 
-    private static Lazy<BirdData[]> NewTable() =>
-        new(() => BirdTable.Build(BirdTable.ReadEmbedded()), LazyThreadSafetyMode.ExecutionAndPublication);
+    // Readers on any thread see either no table or the whole built one; the build runs once under the lock.
+    private static BirdData[] Table => Volatile.Read(ref s_birds) ?? BuildTable();
+
+    private static BirdData[] BuildTable()
+    {
+        lock (s_buildLock)
+        {
+            BirdData[]? birds = s_birds;
+            if (birds is null)
+            {
+                birds = BirdTable.Build(BirdTable.ReadEmbedded());
+                Volatile.Write(ref s_birds, birds);
+            }
+
+            return birds;
+        }
+    }
 
     private static bool Contains(int[] ids, BirdName birdName)
     {

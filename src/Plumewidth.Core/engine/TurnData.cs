@@ -81,15 +81,22 @@ public partial class TurnData : ICopy<TurnData>
 
     /// <summary>
     /// Merges a child operation's journal into this one. Food sums are added, the change lists appended (records are
-    /// not combined by bird), the bird played on another bird is taken over, and nectar spent in another habitat than
-    /// this journal's is not added.
+    /// not combined by bird), the child's bird played on another bird is taken over when it holds one, and nectar
+    /// spent in another habitat than this journal's is not added.
     /// </summary>
+    /// <remarks>
+    /// Food given to other seats and the keep-one groups are carried too, and a child that played no bird on another
+    /// bird leaves this journal's record alone: otherwise undoing the merged operation would leave the other seats'
+    /// food and the keep-one groups in place, or lose the covered bird.
+    /// </remarks>
     public void Add(TurnData turnData)
     {
         ArgumentNullException.ThrowIfNull(turnData);
         fb.AddFood(turnData.fb, true);
         fa.AddFood(turnData.fa, false);
         fr.AddFood(turnData.fr, false);
+        fop.AddRange(turnData.fop);
+        ctdko.AddRange(turnData.ctdko);
         tc.AddRange(turnData.tc);
         crfh.AddRange(turnData.crfh);
         bcrfh.AddRange(turnData.bcrfh);
@@ -101,7 +108,10 @@ public partial class TurnData : ICopy<TurnData>
         bhcd.AddRange(turnData.bhcd);
         avcd.AddRange(turnData.avcd);
         ctd += turnData.ctd;
-        bbab = turnData.bbab;
+        if (turnData.bbab?.b is { ID: not 0 })
+        {
+            bbab = turnData.bbab;
+        }
         if (sn.h == ActionType.None)
         {
             sn.h = turnData.sn.h;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Plumewidth.PMCTS;
 
 /// <summary>
@@ -28,7 +30,30 @@ public struct Move : IEquatable<Move>
     /// <summary>The bird is played across two slots of its row.</summary>
     public bool PlayBirdInTwoSlots;
 
-    public static bool operator ==(Move a, Move b)
+    public static bool operator ==(Move a, Move b) => Same(in a, in b);
+
+    public static bool operator !=(Move a, Move b) => !Same(in a, in b);
+
+    /// <summary>Whether some move of the list equals <paramref name="move"/>; allocates nothing and copies no move.</summary>
+    public static bool ContainsNonAlloc(List<Move> moves, Move move)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(moves))
+        {
+            if (Same(in candidate, in move))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public readonly bool Equals(Move other) => Same(in this, in other);
+
+    public override readonly bool Equals(object? obj) => obj is Move other && Same(in this, in other);
+
+    private static bool Same(in Move a, in Move b)
         => a.Action == b.Action
             && a.HabitatType == b.HabitatType
             && a.MainDecisions == b.MainDecisions
@@ -40,27 +65,6 @@ public struct Move : IEquatable<Move>
             && a.EggsPayment == b.EggsPayment
             && a.FoodPayment == b.FoodPayment
             && a.PlayBirdInTwoSlots == b.PlayBirdInTwoSlots;
-
-    public static bool operator !=(Move a, Move b) => !(a == b);
-
-    /// <summary>Whether some move of the list equals <paramref name="move"/>; allocates nothing.</summary>
-    public static bool ContainsNonAlloc(List<Move> moves, Move move)
-    {
-        ArgumentNullException.ThrowIfNull(moves);
-        for (var i = 0; i < moves.Count; i++)
-        {
-            if (moves[i] == move)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    public readonly bool Equals(Move other) => this == other;
-
-    public override readonly bool Equals(object? obj) => obj is Move other && this == other;
 
     public override readonly int GetHashCode()
     {

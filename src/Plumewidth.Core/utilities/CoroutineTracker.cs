@@ -23,7 +23,7 @@ public static class CoroutineTracker
     private static readonly ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>> hostsTokens = [];
 
     /// <summary>True while any token that forces updates is held.</summary>
-    public static bool IsForcingUpdate => tokensForcingUpdates.Count > 0;
+    public static bool IsForcingUpdate() => tokensForcingUpdates.Count > 0;
 
     /// <summary>Starts the routine unless the host is missing or destroyed, in which case nothing happens and none comes back.</summary>
     public static RoutineHandle? Start_Coroutine(IRoutineHost? host, IEnumerator routine, bool forceUpdates = false)

@@ -63,7 +63,7 @@ public sealed class TextTable
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(name);
-        var lines = text.Split('\n');
+        var lines = text.TrimStart('\uFEFF').Split('\n');
         var header = lines[0].TrimEnd('\r').Split('\t');
         if (header.Length < 2 || header[0] != "term" || header[1] != English)
         {

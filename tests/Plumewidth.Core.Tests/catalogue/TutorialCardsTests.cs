@@ -31,6 +31,10 @@ public class TutorialCardsTests
         Assert.True(card.IsEnough(payment), $"{bird} lacks {card.GetFoodIMiss(payment)}");
         Assert.Equal(0f, card.FoodNectar);
         Assert.Equal(card.GetFoodSum(), paid.Sum());
+
+        var plan = new BirdPayment();
+        Rulebook.CalcutateFood(payment.Clone(), card, plan, null, 0, null);
+        Assert.True(plan.EnoughFood && !plan.IsUsingTrade, $"the payment planner cannot pay for {bird} with the scripted food");
     }
 
     [Theory]

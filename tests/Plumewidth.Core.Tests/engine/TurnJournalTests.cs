@@ -71,11 +71,10 @@ public class TurnJournalTests
     }
 
     [Fact]
-    public void Merging_adds_sums_appends_records_and_takes_the_childs_covered_bird()
+    public void Merging_adds_sums_and_appends_records()
     {
         var parent = FilledJournal();
         var child = FilledJournal();
-        child.BirdBehindAnotherBirdData = new BirdBehindAnotherBirdsData();
         child.SpentNectar = new SpentNectarData { SpentNectar = 2, Habitat = ActionType.DrawBirds };
 
         parent.Add(child);
@@ -89,8 +88,21 @@ public class TurnJournalTests
         Assert.Equal(2, parent.CardsToDiscard);
         Assert.Equal(3, parent.SpentNectar.SpentNectar);
         Assert.Same(child.BirdBehindAnotherBirdData, parent.BirdBehindAnotherBirdData);
-        Assert.Single(parent.FoodOtherPlayerData);
-        Assert.Single(parent.CardsToDiscardKeepOne);
+        Assert.Equal(2, parent.FoodOtherPlayerData.Count);
+        Assert.Equal([3, 3], parent.CardsToDiscardKeepOne);
+    }
+
+    [Fact]
+    public void A_child_that_played_no_bird_on_a_bird_keeps_the_parents_covered_bird()
+    {
+        var parent = FilledJournal();
+        var covered = parent.BirdBehindAnotherBirdData;
+
+        parent.Add(new TurnData());
+        parent.Add(new TurnData { BirdBehindAnotherBirdData = new BirdBehindAnotherBirdsData { BirdPlayed = new Bird() } });
+
+        Assert.Same(covered, parent.BirdBehindAnotherBirdData);
+        Assert.Equal(20, parent.BirdBehindAnotherBirdData.BirdTucked!.ID);
     }
 
     [Theory]

@@ -402,4 +402,49 @@ public class InterjectionRecordsTests
         Assert.True(back.HasChanged(queue), "absent arrays and food come back present");
         Assert.Throws<KeyNotFoundException>(() => back.Update(new MultiTypeDictionary()));
     }
+    [Fact]
+    public void The_online_form_of_the_turn_data_carries_the_trimmed_stack_and_not_the_search_move()
+    {
+        var source = new InterjectionTurnData
+        {
+            WasAnyTurnEnd = true,
+            SavedCurrentAction = ActionType.GainFood,
+            ReturnControlTo = "A",
+            ResumeBirdIndex = 1,
+            SavedTurnOperationsStack = [new TurnOperation("Gain", false), new TurnOperation("Roll", true) { PointOfNoReturn = true }],
+            CurrentRequest = FullRequest(),
+        };
+        source.CurrentAIMove.Action = ActionType.GainFood;
+        var target = new InterjectionTurnData();
+        target.CurrentAIMove.Action = ActionType.DrawBirds;
+
+        var form = source.AsMultiTypeDictionary();
+        target.Update(form);
+
+        Assert.Equal(["JustEntered", "WasAnyTurnEnd", "Move", "ReturnControlTo", "ResumeBirdIndex", "InterjectionMatchID", "c", "s"], form.Select(p => p.Key));
+        Assert.StartsWith("{\"list\":[{\"td\":", form.GetString("s"), StringComparison.Ordinal);
+        Assert.DoesNotContain("\"u\":false,", form.GetString("s"), StringComparison.Ordinal);
+        Assert.Equal(["Gain", "Roll"], target.SavedTurnOperationsStack!.Select(o => o.Name));
+        Assert.True(target.SavedTurnOperationsStack![1].UndoParent && target.SavedTurnOperationsStack[1].PointOfNoReturn);
+        Assert.False(target.SavedTurnOperationsStack[0].UndoParent);
+        Assert.Equal((true, ActionType.GainFood, "A", 1), (target.WasAnyTurnEnd, target.SavedCurrentAction, target.ReturnControlTo, target.ResumeBirdIndex));
+        Assert.Equal(57, target.CurrentRequest!.BirdId);
+        Assert.Equal(ActionType.None, target.CurrentRequest.Args_Habitat);
+        Assert.Equal(ActionType.DrawBirds, target.CurrentAIMove.Action);
+    }
+
+    [Fact]
+    public void An_empty_stack_and_no_request_leave_their_keys_out_and_read_back_absent()
+    {
+        var source = new InterjectionTurnData { SavedTurnOperationsStack = [] };
+        var target = new InterjectionTurnData { SavedTurnOperationsStack = [new TurnOperation()], CurrentRequest = new InterjectionRequest() };
+
+        var form = source.AsMultiTypeDictionary();
+        target.Update(form);
+
+        Assert.False(form.ContainsKey("s") || form.ContainsKey("c"));
+        Assert.Null(target.SavedTurnOperationsStack);
+        Assert.Null(target.CurrentRequest);
+        Assert.Throws<KeyNotFoundException>(() => target.Update(new MultiTypeDictionary(form.Where(p => p.Key != "Move"))));
+    }
 }

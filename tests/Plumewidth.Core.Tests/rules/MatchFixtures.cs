@@ -103,7 +103,12 @@ internal static class MatchFixtures
         state.InterjectionTurnData.CurrentRequest = request.Copy(null);
         state.InterjectionTurnData.ReturnControlTo = "user-1";
         state.AcceptedInvites.PlayerIDs.Add("user-3");
+        state.AcceptedInvites.MessageIDs.Add("message-3");
         state.AcceptedInvites.PlayerSlots.Add(3);
+        state.AcceptedInvites.Usernames.Add("name 3");
+        state.AcceptedInvites.Portraits.Add("Portrait3");
+        state.AcceptedInvites.Backgrounds.Add("Background3");
+        state.AcceptedInvites.Colors.Add(3);
         state.SentInvites.PlayerIDs.Add("user-3");
         state.SentInvites.PlayerSlots.Add(3);
         state.wma = false;

@@ -66,6 +66,19 @@ public sealed class MatchUpdateTests : IDisposable
     }
 
     [Fact]
+    public void ReorderingKeepsEverySeatObjectOnce()
+    {
+        var state = Match("A", "A", string.Empty, string.Empty, "me");
+        var seats = state.Players.ToList();
+        var newer = Match("A", "me", string.Empty, string.Empty, "A");
+        newer.MovesCounter = 1;
+
+        Assert.True(state.Update(newer, null, -1));
+
+        Assert.Equal([seats[3], seats[1], seats[2], seats[0]], state.Players);
+    }
+
+    [Fact]
     public void UpdateWithAnotherSeatCountFillsSeatsByPosition()
     {
         var state = Match("A", "A", "me");

@@ -157,4 +157,34 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData(0f, 5, 5, false)]
     public void Food_matched_by_itself_or_two_for_one(float required, int have, int sum, bool matched)
         => Assert.Equal(matched, Rulebook.IsFoodMatched(required, have, sum));
+
+    [Fact]
+    public void Pickers_keep_the_first_of_equal_cards()
+    {
+        var byPoints = Enumerable.Range(1, 356).GroupBy(id => BirdDatabase.Get(id).VictoryPoints).Where(g => g.Count() >= 2).OrderBy(g => g.Key).ToList();
+        var low = byPoints[0].First();
+        var (tieA, tieB) = (byPoints[^1].First(), byPoints[^1].Skip(1).First());
+        Assert.Equal((BirdName)tieA, Rulebook.GetBirdIDWithMaxPoints([low, tieA, tieB]));
+        Assert.Equal((BirdName)tieB, Rulebook.GetBirdIDWithMaxPoints([tieB, low, tieA]));
+
+        var byFood = Enumerable.Range(1, 356).GroupBy(id => BirdDatabase.Get(id).GetFoodSum()).Where(g => g.Count() >= 2).OrderBy(g => g.Key).ToList();
+        var cheap = byFood[0].First();
+        var (dearA, dearB) = (byFood[^1].First(), byFood[^1].Skip(1).First());
+        Assert.Equal((BirdName)dearA, Rulebook.GetBirdIDWitMaxRequiredFood([cheap, dearA, dearB]));
+    }
+
+    [Fact]
+    public void Nests_match_alike_or_wild_but_never_without_a_nest()
+    {
+        Bird WithNest(NestType nest) => new() { ID = Enumerable.Range(1, 356).First(id => BirdDatabase.Get(id).NestType == nest) };
+        var wild = WithNest(NestType.Wild);
+        var cavity = WithNest(NestType.Cavity);
+        var bowl = WithNest(NestType.Bowl);
+        var none = WithNest(NestType.None);
+        Assert.True(Rulebook.AreBirdsNestsSame(wild, cavity));
+        Assert.True(Rulebook.AreBirdsNestsSame(bowl, WithNest(NestType.Bowl)));
+        Assert.False(Rulebook.AreBirdsNestsSame(bowl, cavity));
+        Assert.False(Rulebook.AreBirdsNestsSame(wild, none));
+        Assert.False(Rulebook.AreBirdsNestsSame(null, wild));
+    }
 }

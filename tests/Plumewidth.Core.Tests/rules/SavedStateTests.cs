@@ -4,6 +4,7 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
+[Collection("Global state")]
 public class SavedStateTests
 {
     private static readonly string[] StateKeys =

@@ -132,6 +132,10 @@ public sealed class SeatRecordTests
     [InlineData(DLCType.BASE | DLCType.WM_DLC | DLCType.SR_DLC, true, true)]
     public void ChallengeOpponentTakesItsExpansionSettingsFromTheMatch(DLCType content, bool westmarchCards, bool southreef)
     {
+        // The custom-game menu last showed the opposite choice; it must not matter.
+        var former = CoreServices.CustomGameMenu;
+        CoreServices.CustomGameMenu = new MenuChoice(!westmarchCards, !southreef);
+        using var restore = new Restore(() => CoreServices.CustomGameMenu = former);
         var seat = Player.LocalAI_Rivalbot_Challenge(content, 8, "bot", PlayerColorName.Purple, "Rivalbot", "Background2", PlayerDifficultyLevel.Medium, 1);
 
         Assert.Equal(PlayerType.AI_Rivalbot_Challenge, seat.P_PlayerType);
@@ -158,5 +162,12 @@ public sealed class SeatRecordTests
         Assert.Equal((PlayerType.AI_Rivalbot, PlayerDifficultyLevel.Easy), (bot.P_PlayerType, bot.P_DifficultyLevel));
         Assert.Null(bot.RivalbotPlayerState);
         Assert.Null(bot.RivalbotDifficultySettings);
+    }
+
+    private sealed record MenuChoice(bool IsWestmarchExpansionActive, bool IsSouthreefExpansionActive) : ICustomGameMenuChoice;
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

@@ -27,12 +27,12 @@ public sealed class CoroutineTrackerTests : IDisposable
         CoroutineTracker.Start_Coroutine(host, Frames(2), out var first, forceUpdates: true);
         CoroutineTracker.CreateToken(other, out var second, "Blend", forceUpdates: false);
         Assert.Equal((1, 2), (first, second));
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
 
         host.Frame();
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
         host.Frame();
-        Assert.False(CoroutineTracker.IsForcingUpdate);
+        Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public sealed class CoroutineTrackerTests : IDisposable
         host.Enabled = false;
         host.Frames(3);
         Assert.Equal(0, host.Runner.RunningCount);
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
 
         CoroutineTracker.Stop_All_Coroutines(host);
-        Assert.False(CoroutineTracker.IsForcingUpdate);
+        Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 
     [Fact]
@@ -56,10 +56,10 @@ public sealed class CoroutineTrackerTests : IDisposable
         CoroutineTracker.Start_Coroutine(host, routine, out var objectId, forceUpdates: true);
 
         CoroutineTracker.Stop_Coroutine(host, byHandle, handleId);
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
         CoroutineTracker.Stop_Coroutine(host, routine, objectId);
 
-        Assert.False(CoroutineTracker.IsForcingUpdate);
+        Assert.False(CoroutineTracker.IsForcingUpdate());
         Assert.Equal(0, host.Runner.RunningCount);
     }
 
@@ -79,7 +79,7 @@ public sealed class CoroutineTrackerTests : IDisposable
         Assert.Null(CoroutineTracker.Start_Coroutine(null, Frames(1), forceUpdates: true));
         host.StartDelayedInvoke(1f, () => throw new InvalidOperationException("must not run"));
 
-        Assert.False(CoroutineTracker.IsForcingUpdate);
+        Assert.False(CoroutineTracker.IsForcingUpdate());
         CoroutineTracker.CreateToken(host, out var id, string.Empty, false);
         Assert.Equal(1, id);
     }
@@ -93,11 +93,11 @@ public sealed class CoroutineTrackerTests : IDisposable
 
         host.Frames(2);
         Assert.Empty(called);
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
         host.Frame();
 
         Assert.Equal(["late"], called);
-        Assert.False(CoroutineTracker.IsForcingUpdate);
+        Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 
     [Fact]
@@ -107,19 +107,8 @@ public sealed class CoroutineTrackerTests : IDisposable
         Assert.Equal("OnEnable 1", token.ToString());
         CoroutineTracker.RemoveToken(host, 99);
         CoroutineTracker.RemoveToken(new RoutineTestHost(), token.Id);
-        Assert.True(CoroutineTracker.IsForcingUpdate);
+        Assert.True(CoroutineTracker.IsForcingUpdate());
         CoroutineTracker.RemoveToken(host, token.Id);
-        Assert.False(CoroutineTracker.IsForcingUpdate);
-    }
-}
-
-internal static class RoutineTestHostFrames
-{
-    public static void Frames(this RoutineTestHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.Frame();
-        }
+        Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 }

@@ -30,4 +30,12 @@ internal sealed class RoutineTestHost : IRoutineHost
         Runner.Update();
         Runner.EndOfFrame();
     }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
 }

@@ -13,7 +13,7 @@ public class TextLibraryTests
         "\n";
 
     private const string Menus =
-        "term\ten\tfr\r\n" +
+        "\uFEFFterm\ten\tfr\r\n" +
         "Play\tPlay\tJouer\r\n";
 
     private static TextLibrary Library() => new([TextTable.Parse(Birds, "birds.tsv"), TextTable.Parse(Menus, "menus.tsv")]);

@@ -74,9 +74,6 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
         };
     }
 
-    /// <summary>The same as the subtraction operator.</summary>
-    public static Food Subtract(Food a, Food b) => a - b;
-
     /// <summary>Adds an amount of one type. Checks come first, so a refused call changes nothing.</summary>
     /// <exception cref="InvalidOperationException">
     /// A removal below what is held while <paramref name="negativeIsInvalid"/>; nectar added in a loaded match

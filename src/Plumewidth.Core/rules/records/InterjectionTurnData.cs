@@ -7,7 +7,7 @@ namespace Plumewidth.Rules;
 /// The interjection being served now, and everything needed to hand control back to the seat whose turn was
 /// interrupted. Between interjections it is in the cleared state.
 /// </summary>
-public class InterjectionTurnData : ICopy<InterjectionTurnData>
+public partial class InterjectionTurnData : ICopy<InterjectionTurnData>
 {
     /// <summary>True from entering an interjection until its move has finished.</summary>
     public bool JustEntered;

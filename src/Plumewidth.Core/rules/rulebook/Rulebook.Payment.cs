@@ -190,21 +190,20 @@ public static partial class Rulebook
         // The full pass starts afresh: what the probe chose, traded food included, does not stand.
         pay.Food.Clear();
         pay.TradeFood.Clear();
-        Dictionary<Food, int>? wildMap;
-        if (withCards)
+        if (!withCards)
         {
-            wildMap = birdsWithCachedFood;
-            wild = birdsWithCachedFood is not null
-                ? SubstractAndCountWildWithCardsAndCachedFood(birdData, playerFood, pay, shouldUseNectar, 0, byCards, cardsCount, birdsWithCachedFood)
-                : SubstractAndCountWildWithCards(birdData, playerFood, pay, shouldUseNectar, 0, byCards, cardsCount);
+            wild = SubstractAndCountWildWithCachedFood(birdData, playerFood, pay, shouldUseNectar, 0, birdsWithCachedFood!);
+        }
+        else if (birdsWithCachedFood is not null)
+        {
+            wild = SubstractAndCountWildWithCardsAndCachedFood(birdData, playerFood, pay, shouldUseNectar, 0, byCards, cardsCount, birdsWithCachedFood);
         }
         else
         {
-            wildMap = birdsWithCachedFood;
-            wild = SubstractAndCountWildWithCachedFood(birdData, playerFood, pay, shouldUseNectar, 0, birdsWithCachedFood!);
+            wild = SubstractAndCountWildWithCards(birdData, playerFood, pay, shouldUseNectar, 0, byCards, cardsCount);
         }
 
-        CalculateWildFood(wild + wildCost, playerFood, pay, shouldUseNectar, wildMap);
+        CalculateWildFood(wild + wildCost, playerFood, pay, shouldUseNectar, birdsWithCachedFood);
         pay.IsUsingTrade = IsTrade(pay, wildCost);
         pay.EnoughFood = !playerFood.IsAnyNegative();
     }
@@ -357,7 +356,7 @@ public static partial class Rulebook
         // The payment is read live: replacing units of a type ends that type's walk early.
         foreach (var unit in pay.Food)
         {
-            if (unit == FoodType.Nectar || nectar < 1 || pay.Food.CountType(unit) < 1)
+            if (nectar < 1 || pay.Food.CountType(unit) < 1)
             {
                 continue;
             }

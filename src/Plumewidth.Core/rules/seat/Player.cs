@@ -169,34 +169,12 @@ public partial class Player : ICopy<Player>
         player.Slot = slot;
 
         var settings = new RivalbotDifficultySettings();
-        settings.SetDifficultyPreset(difficultyLevel, false, false);
-        ApplyChallengeExpansions(settings, difficultyLevel, activeDLCs);
+        settings.SetDifficultyPreset(difficultyLevel, false, false, (activeDLCs & DLCType.WM_DLC) != 0, (activeDLCs & DLCType.SR_DLC) != 0);
         var state = new RivalbotPlayerState();
         new ChallengeRivalbotActionsDeck().SetupNewGame(activeDLCs, state, settings);
         player.RivalbotDifficultySettings = settings;
         player.RivalbotPlayerState = state;
         return player;
-    }
-
-    /// <summary>
-    /// Sets what the preset takes from the expansions in play (with neither bonus-card flag asked for): the
-    /// Westmarch bonus cards, and the Raziv card and hoard count of Southreef, which a preset value gives only with it.
-    /// </summary>
-    private static void ApplyChallengeExpansions(RivalbotDifficultySettings settings, PlayerDifficultyLevel difficultyLevel, DLCType activeDLCs)
-    {
-        settings.UseBaseGameBonusCards = true;
-        settings.UseWestmarchExpansionBonusCards = (activeDLCs & DLCType.WM_DLC) != 0;
-        if ((activeDLCs & DLCType.SR_DLC) == 0)
-        {
-            settings.UseRazivCard = false;
-            settings.RivalbotsHoardTokensPerEggCount = 0;
-        }
-        else if (Enum.IsDefined(difficultyLevel))
-        {
-            // Every preset sets the face-down value, the starting nectar and the hoard count alike.
-            settings.UseRazivCard = true;
-            settings.RivalbotsHoardTokensPerEggCount = settings.FaceDownCardsPoints;
-        }
     }
 
     /// <summary>Deep copy into <paramref name="playerCopy"/> (or a new seat); nothing is shared afterwards.</summary>

@@ -115,10 +115,12 @@ public partial class GameState
             return;
         }
 
+        // Each seat object is placed once: two seats without an id must not both become the first of them.
         var order = new List<Player>(newer.Count);
         foreach (var seat in newer)
         {
-            order.Add(GetPlayer(seat.P_ID) ?? seat);
+            var own = Players.Find(p => string.Equals(p.P_ID, seat.P_ID, StringComparison.Ordinal) && !order.Contains(p));
+            order.Add(own ?? seat);
         }
 
         Players = order;
@@ -161,7 +163,7 @@ public partial class GameState
         if (CurrentPlayerID != previous.CurrentPlayerID)
         {
             var current = CurrentPlayer;
-            if (CurrentPlayerID == me || current is null || current.P_Host == me)
+            if (CurrentPlayerID == me || current is null || (me is not null && current.P_Host == me))
             {
                 diff.RequireFullReload = true;
                 diff.HasChanged = true;
