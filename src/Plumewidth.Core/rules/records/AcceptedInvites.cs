@@ -45,13 +45,13 @@ public partial class AcceptedInvites : ICopy<AcceptedInvites>
     public AcceptedInvites Copy(AcceptedInvites? copy)
     {
         copy ??= new AcceptedInvites();
-        copy.PlayerIDs = SentInvites.Refill(PlayerIDs, copy.PlayerIDs);
-        copy.MessageIDs = SentInvites.Refill(MessageIDs, copy.MessageIDs);
-        copy.PlayerSlots = SentInvites.Refill(PlayerSlots, copy.PlayerSlots);
-        copy.Usernames = SentInvites.Refill(Usernames, copy.Usernames);
-        copy.Portraits = SentInvites.Refill(Portraits, copy.Portraits);
-        copy.Backgrounds = SentInvites.Refill(Backgrounds, copy.Backgrounds);
-        copy.Colors = SentInvites.Refill(Colors, copy.Colors);
+        copy.PlayerIDs = RecordLists.Refill(PlayerIDs, copy.PlayerIDs);
+        copy.MessageIDs = RecordLists.Refill(MessageIDs, copy.MessageIDs);
+        copy.PlayerSlots = RecordLists.Refill(PlayerSlots, copy.PlayerSlots);
+        copy.Usernames = RecordLists.Refill(Usernames, copy.Usernames);
+        copy.Portraits = RecordLists.Refill(Portraits, copy.Portraits);
+        copy.Backgrounds = RecordLists.Refill(Backgrounds, copy.Backgrounds);
+        copy.Colors = RecordLists.Refill(Colors, copy.Colors);
         return copy;
     }
 

@@ -25,9 +25,9 @@ public class BirdsDeckState
     public BirdsDeckState Copy(BirdsDeckState? deckState)
     {
         deckState ??= new BirdsDeckState();
-        deckState.Deck = Refill(Deck, deckState.Deck);
-        deckState.Visible = Refill(Visible, deckState.Visible);
-        deckState.Discard = Refill(Discard, deckState.Discard);
+        deckState.Deck = RecordLists.Refill(Deck, deckState.Deck);
+        deckState.Visible = RecordLists.Refill(Visible, deckState.Visible);
+        deckState.Discard = RecordLists.Refill(Discard, deckState.Discard);
         deckState.IncludeRavens = IncludeRavens;
         return deckState;
     }
@@ -40,13 +40,5 @@ public class BirdsDeckState
     {
         ArgumentNullException.ThrowIfNull(other);
         return Deck.Count != other.Deck.Count || Visible.Count != other.Visible.Count || Discard.Count != other.Discard.Count;
-    }
-
-    internal static List<int> Refill(List<int> from, List<int>? to)
-    {
-        to ??= new List<int>(from.Count);
-        to.Clear();
-        to.AddRange(from);
-        return to;
     }
 }

@@ -15,8 +15,8 @@ public class BonusesDeckState
     public BonusesDeckState Copy(BonusesDeckState? deckState)
     {
         deckState ??= new BonusesDeckState();
-        deckState.Deck = BirdsDeckState.Refill(Deck, deckState.Deck);
-        deckState.Discard = BirdsDeckState.Refill(Discard, deckState.Discard);
+        deckState.Deck = RecordLists.Refill(Deck, deckState.Deck);
+        deckState.Discard = RecordLists.Refill(Discard, deckState.Discard);
         return deckState;
     }
 

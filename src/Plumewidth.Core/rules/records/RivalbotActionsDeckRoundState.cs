@@ -8,7 +8,7 @@ public class RivalbotActionsDeckRoundState : ICopy<RivalbotActionsDeckRoundState
     public RivalbotActionsDeckRoundState Copy(RivalbotActionsDeckRoundState? copy)
     {
         copy ??= new RivalbotActionsDeckRoundState();
-        copy.Cards = BirdsDeckState.Refill(Cards, copy.Cards);
+        copy.Cards = RecordLists.Refill(Cards, copy.Cards);
         return copy;
     }
 }

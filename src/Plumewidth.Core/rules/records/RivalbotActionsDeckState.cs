@@ -16,8 +16,8 @@ public class RivalbotActionsDeckState : ICopy<RivalbotActionsDeckState>
     {
         copy ??= new RivalbotActionsDeckState();
         copy.LastRound = LastRound;
-        copy.Discard = BirdsDeckState.Refill(Discard, copy.Discard);
-        copy.Deck = BirdsDeckState.Refill(Deck, copy.Deck);
+        copy.Discard = RecordLists.Refill(Discard, copy.Discard);
+        copy.Deck = RecordLists.Refill(Deck, copy.Deck);
         return copy;
     }
 }

@@ -33,7 +33,7 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
         playerStateCopy.CollectedEggs = CollectedEggs;
         playerStateCopy.GoalTileActionCubes = GoalTileActionCubes;
         playerStateCopy.HoardTokensCount = HoardTokensCount;
-        playerStateCopy.FaceUpBirdsList = BirdsDeckState.Refill(FaceUpBirdsList, playerStateCopy.FaceUpBirdsList);
+        playerStateCopy.FaceUpBirdsList = RecordLists.Refill(FaceUpBirdsList, playerStateCopy.FaceUpBirdsList);
         playerStateCopy.ActionsDeckState = ActionsDeckState.Copy(playerStateCopy.ActionsDeckState);
         playerStateCopy.PerRoundActionsDecks = ExtMethods.CopyElements(PerRoundActionsDecks, playerStateCopy.PerRoundActionsDecks) ?? new(4);
         playerStateCopy.IsInitialized = IsInitialized;

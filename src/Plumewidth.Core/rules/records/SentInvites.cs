@@ -20,16 +20,8 @@ public partial class SentInvites : ICopy<SentInvites>
     public SentInvites Copy(SentInvites? copy)
     {
         copy ??= new SentInvites();
-        copy.PlayerIDs = Refill(PlayerIDs, copy.PlayerIDs);
-        copy.PlayerSlots = Refill(PlayerSlots, copy.PlayerSlots);
+        copy.PlayerIDs = RecordLists.Refill(PlayerIDs, copy.PlayerIDs);
+        copy.PlayerSlots = RecordLists.Refill(PlayerSlots, copy.PlayerSlots);
         return copy;
-    }
-
-    internal static List<T> Refill<T>(List<T> from, List<T>? to)
-    {
-        to ??= new List<T>(from.Count);
-        to.Clear();
-        to.AddRange(from);
-        return to;
     }
 }

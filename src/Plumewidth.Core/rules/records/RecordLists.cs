@@ -1,0 +1,14 @@
+namespace Plumewidth.Rules;
+
+/// <summary>The list copy of the records: the target keeps its own list object, so holders of it see the new entries.</summary>
+internal static class RecordLists
+{
+    /// <summary>Empties <paramref name="to"/> (a new list when absent) and refills it with the entries of <paramref name="from"/>.</summary>
+    public static List<T> Refill<T>(List<T> from, List<T>? to)
+    {
+        to ??= new List<T>(from.Count);
+        to.Clear();
+        to.AddRange(from);
+        return to;
+    }
+}
