@@ -230,26 +230,7 @@ public static class GameStateRecovery
         var oldState = SavedForm.Read<V1.GameState>(jsonContent);
         var newState = SavedForm.Read<Rules.GameState>(jsonContent);
 
-        // The current layout has no turn kind 9 and no turn for one that is only being entered; a request of
-        // such a kind could never be served either.
-        if (!HasTurn(oldState.TurnType))
-        {
-            throw new UnreadableSaveException(
-                "The match was saved in a turn kind that cannot be resumed ("
-                + ((int)oldState.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
-        }
-
-        var inInterjection = oldState.TurnType >= V1.TurnType.ResolveBetweenTurnPowerInterjection;
-        var current = inInterjection ? oldState.InterjectionTurnData?.CurrentRequest : null;
-        foreach (var request in (oldState.InterjectionsQueue?.interjectionRequests ?? []).Append(current))
-        {
-            if (request is not null && (!HasTurn(request.TurnType) || request.TurnType < V1.TurnType.ResolveBetweenTurnPowerInterjection))
-            {
-                throw new UnreadableSaveException(
-                    "The match holds an interjection of a kind that cannot be played ("
-                    + ((int)request.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
-            }
-        }
+        RefuseTurnsThatCannotBePlayed(oldState);
 
         if (oldState.Players.Count != newState.Players.Count)
         {
@@ -278,6 +259,32 @@ public static class GameStateRecovery
         newState.sra = false;
         newState.GameStateVersion = 2;
         return newState;
+    }
+
+    /// <summary>
+    /// The current layout has no turn kind 9 and no turn for one that is only being entered, so a state saved in
+    /// such a turn, or holding a request of such a kind, would stop the turn loop.
+    /// </summary>
+    private static void RefuseTurnsThatCannotBePlayed(V1.GameState oldState)
+    {
+        if (!HasTurn(oldState.TurnType))
+        {
+            throw new UnreadableSaveException(
+                "The match was saved in a turn kind that cannot be resumed ("
+                + ((int)oldState.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+        }
+
+        var inInterjection = oldState.TurnType >= V1.TurnType.ResolveBetweenTurnPowerInterjection;
+        var current = inInterjection ? oldState.InterjectionTurnData?.CurrentRequest : null;
+        foreach (var request in (oldState.InterjectionsQueue?.interjectionRequests ?? []).Append(current))
+        {
+            if (request is not null && (!HasTurn(request.TurnType) || request.TurnType < V1.TurnType.ResolveBetweenTurnPowerInterjection))
+            {
+                throw new UnreadableSaveException(
+                    "The match holds an interjection of a kind that cannot be played ("
+                    + ((int)request.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+            }
+        }
     }
 
     private static bool HasTurn(V1.TurnType turnType)
