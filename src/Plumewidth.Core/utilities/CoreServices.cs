@@ -31,10 +31,17 @@ public static class CoreServices
     /// <summary>The custom-game menu's current choice of expansions; absent when the menu was never opened.</summary>
     public static ICustomGameMenuChoice? CustomGameMenu { get; set; }
 
+    /// <summary>The table's unconfirmed placements and marks; absent without a table.</summary>
+    public static ITablePreview? TablePreview { get; set; }
+
+    /// <summary>The interface language and its texts; absent in tools and tests, which then read English.</summary>
+    public static ILocalisation? Localisation { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         UtilityState.Reset();
+        BaseCardsDeck.ResetRuntimeData();
         Online = null;
         Profile = null;
         Portraits = null;
@@ -43,5 +50,7 @@ public static class CoreServices
         Session = null;
         ShownHabitat = null;
         CustomGameMenu = null;
+        TablePreview = null;
+        Localisation = null;
     }
 }

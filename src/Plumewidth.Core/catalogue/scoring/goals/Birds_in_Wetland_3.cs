@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds in the wetland; a bird placed there for a play not yet confirmed counts too.</summary>
+public static class Birds_in_Wetland_3
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Rules.Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(Rules.GameState gameState, Rules.Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, static (player, table) => GoalCounting.BirdsInRow(player, ActionType.DrawBirds, table));
+}

@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds with a cavity nest, the wild nest included, that hold an egg.</summary>
+public static class Birds_with_Cavity_Nests_with_Egg_9
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Rules.Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(Rules.GameState gameState, Rules.Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, static (player, table) => GoalCounting.WeighBirds(player, bird => GoalCounting.HasNest(bird, NestType.Cavity) && table.Eggs(bird) >= 1));
+}

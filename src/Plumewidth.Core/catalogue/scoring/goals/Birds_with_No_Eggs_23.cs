@@ -1,0 +1,13 @@
+using System.Collections;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds without eggs.</summary>
+public static class Birds_with_No_Eggs_23
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Rules.Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(Rules.GameState gameState, Rules.Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, static (player, _) => GoalCounting.WeighBirds(player, static bird => bird.Eggs == 0));
+}
