@@ -149,6 +149,29 @@ public class BirdFeederTests
     }
 
     [Fact]
+    public void A_cleaned_up_feeder_forgets_its_dice_and_listeners_until_it_is_bound_again()
+    {
+        var (feeder, gs) = Bound(new Food { Fish = 2 });
+        var announced = new List<Food>();
+        feeder.Changed.Add(announced.Add);
+
+        feeder.CleanUp();
+        Assert.Throws<InvalidOperationException>(() => feeder.Take(FoodType.Fish, false));
+
+        var other = new GameState { BirdFeederState = new Food { Seed = 3 } };
+        var after = new List<Food>();
+        feeder.Changed.Add(after.Add);
+        feeder.Reload(other);
+        feeder.Take(FoodType.Seed, false);
+
+        Assert.Empty(announced);
+        Assert.Equal(2, after.Count);
+        Assert.Same(other.BirdFeederState, after[0]);
+        Assert.Equal(new Food { Seed = 2 }, other.BirdFeederState);
+        Assert.Equal(new Food { Fish = 2 }, gs.BirdFeederState);
+    }
+
+    [Fact]
     public void A_new_match_rolls_five_faces_of_its_die_and_a_challenge_also_fifty_for_its_queue()
     {
         var gs = new GameState { sra = false };

@@ -1,5 +1,6 @@
 using Plumewidth.Rules;
 using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -103,17 +104,84 @@ public class GoalBoardTests
             gs.GoalBoardState.Goals.Add(Sorted(GoalTileName.Birds_in_Forest_1, 3, 1));
         }
 
-        var board = new LocalGoalBoard();
-        board.Load(gs);
-        var routine = board.UpdateBonuses(new GameStateDriver { GameState = gs }, true);
-        while (routine.MoveNext())
-        {
-        }
+        Update(new LocalGoalBoard(), gs);
 
         Assert.Equal(2, gs.GoalBoardState.Goals[0].Players.Count);
         Assert.Equal(2, gs.GoalBoardState.Goals[1].Players.Count);
         Assert.Empty(gs.GoalBoardState.Goals[2].Players);
         Assert.Empty(gs.GoalBoardState.Goals[3].Players);
         Assert.Equal(2, log.Errors.Count(e => e == "LocalGoalBoard.UpdateBonuses - unknown GoalBoardMode"));
+    }
+
+    private static GameState Seats(int round, GoalBoardMode mode, params (string Id, int Birds)[] seats)
+    {
+        var birds = MatchFixtures.Cards(b => !BirdDatabase.CountsDoubleToEndOfRoundGoal(b.BirdName), 5);
+        var gs = new GameState { RoundsCounter = round };
+        gs.GoalBoardState.GoalBoardMode = mode;
+        foreach (var (id, count) in seats)
+        {
+            var seat = id == "R"
+                ? Player.LocalAI_Rivalbot(8, id, PlayerColorName.Red, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, -1)
+                : Player.Local(8, id, PlayerColorName.Blue, "Deer", "Background1", -1);
+            foreach (var bird in birds.Take(count))
+            {
+                seat.Forest.AddBird(new Bird { ID = bird }, false);
+            }
+
+            gs.Players.Add(seat);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            gs.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Total_Birds_16, Players = [new GoalPlayer { ID = "kept", Count = 9, Score = 4 }] });
+        }
+
+        return gs;
+    }
+
+    private static void Update(IGoalBoard board, GameState gs)
+    {
+        board.Load(gs);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, board.UpdateBonuses(new GameStateDriver { GameState = gs }, false));
+        Assert.Equal(0, host.Runner.RunningCount);
+    }
+
+    private static (int Count, int Place, int Score) Result(GameState gs, int goal, string seat)
+    {
+        var entry = gs.GoalBoardState.Goals[goal].Players.Single(p => p.ID == seat);
+        return (entry.Count, entry.Place, entry.Score);
+    }
+
+    [Theory]
+    [InlineData("local")]
+    [InlineData("online")]
+    public void An_update_counts_and_scores_every_goal_from_the_current_round_on(string variant)
+    {
+        var gs = Seats(1, GoalBoardMode.Green_Majority, ("A", 4), ("B", 4), ("C", 1));
+
+        Update(variant == "local" ? new LocalGoalBoard() : new OnlineGoalBoard(), gs);
+
+        Assert.Equal(9, Result(gs, 0, "kept").Count);
+        Assert.Equal([(4, 0, 3), (4, 0, 3), (1, 2, 1)], new[] { "A", "B", "C" }.Select(s => Result(gs, 1, s)));
+        Assert.Equal([(4, 0, 4), (1, 2, 2)], new[] { "A", "C" }.Select(s => Result(gs, 2, s)));
+        Assert.Equal([(4, 0, 5), (1, 2, 3)], new[] { "B", "C" }.Select(s => Result(gs, 3, s)));
+        Assert.Equal(3, gs.GoalBoardState.Goals[3].Players.Count);
+    }
+
+    [Fact]
+    public void The_solo_opponent_count_replaces_its_mat_count_on_the_current_goal_only()
+    {
+        var gs = Seats(2, GoalBoardMode.Blue_PerItem, ("A", 2), ("R", 0));
+        gs.Players[1].RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
+        var expected = new GoalPlayer();
+        Rivalbot.RivalbotGoalTileData.Calculate(gs.Players[1], expected, Rivalbot.RivalbotGoalTilesDatabase.GetUsable(gs), GoalTilesDatabase.Get(GoalTileName.Total_Birds_16));
+
+        Update(new LocalGoalBoard(), gs);
+
+        var current = Math.Min(expected.Count, 5);
+        Assert.Equal((expected.Count, 5 - current, current), Result(gs, 2, "R"));
+        Assert.Equal((0, 5, 0), Result(gs, 3, "R"));
+        Assert.Equal((2, 3, 2), Result(gs, 3, "A"));
     }
 }

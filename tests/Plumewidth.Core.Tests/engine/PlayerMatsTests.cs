@@ -68,6 +68,20 @@ public class PlayerMatsTests
         Assert.Equal(mat == PlayerMatType.SR && row == ActionType.LayEggs ? 2 : 1, PlayerMatsDatabase.Instance.GetTrackAbility(mat, row, 4).MaxExchangesCount);
     }
 
+    // The scripted tutorial opponents: after its only wetland bird, the Mallard, the base opponent takes all three
+    // tray cards (two from the mat, one from the Mallard's draw); with the Robin alone in its forest the Westmarch
+    // opponent gains two foods; a bird on two slots raises the row two levels.
+    [Theory]
+    [InlineData(ActionType.DrawBirds, new[] { 46 }, 2)]
+    [InlineData(ActionType.GainFood, new[] { 217 }, 2)]
+    [InlineData(ActionType.LayEggs, new[] { 200, 1 }, 3)]
+    public void The_mats_give_what_the_tutorial_plays_take(ActionType row, int[] birds, int amount)
+    {
+        var seat = SeatWith(row, [.. birds.Select(id => (id, BirdDatabase.CanPlayBirdHorizontal((BirdName)id)))]);
+
+        Assert.Equal(amount, PlayerMatsDatabase.Instance.GetTrackAbility(new GameState { sra = false }, seat, row).AmountToGain);
+    }
+
     [Fact]
     public void A_row_level_counts_used_slots_so_a_two_slot_bird_counts_twice()
     {

@@ -64,7 +64,7 @@ public abstract class GoalBoardBase : IGoalBoard
             var goal = board.Goals[index];
             var data = GoalTilesDatabase.Get(goal.GoalName);
             goal.Players.Clear();
-            if (data?.Calculate(gs, goal, CountsPlacedBird(addTemp)) is { } counting)
+            if (data?.Calculate is { } calculate && calculate(gs, goal, CountsPlacedBird(addTemp)) is { } counting)
             {
                 yield return counting;
             }
