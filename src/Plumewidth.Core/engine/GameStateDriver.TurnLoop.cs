@@ -296,7 +296,7 @@ public partial class GameStateDriver
                 throw new InvalidOperationException("A PlayerController's player does not match GameState player");
             }
 
-            if (controller.IsRivalbotController)
+            if (controller is AIPlayer_Rivalbot)
             {
                 controller.Save();
             }

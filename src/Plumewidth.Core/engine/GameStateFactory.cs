@@ -56,6 +56,7 @@ public static class GameStateFactory
         piles.Visible.Remove(generationData.FirstBirdId);
         piles.Discard.Remove(generationData.FirstBirdId);
         piles.Deck.Insert(0, generationData.FirstBirdId);
+        AIPlayer_Rivalbot.RivalbotBonusCardSetup(gs, gs.Players[1], true);
         return gs;
     }
 

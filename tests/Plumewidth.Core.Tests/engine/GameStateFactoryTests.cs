@@ -29,6 +29,8 @@ public class GameStateFactoryTests
         Assert.Equal(tray, withTrayBird.BirdsDeckState.Deck[0]);
         Assert.DoesNotContain(tray, withTrayBird.BirdsDeckState.Visible);
         Assert.Equal(("Local", "local_challenge", PlayerType.AI_Rivalbot_Challenge, PlayerDifficultyLevel.Hard), (first.P_CurrentPlayerID, first.P_MatchId, first.Players[1].P_PlayerType, first.Players[1].P_DifficultyLevel));
+        var bonus = Assert.Single(first.Players[1].P_BonusCards);
+        Assert.DoesNotContain(bonus, first.BonusesDeckState.Deck);
         Assert.NotEqual(SavedForm.Write(first.BirdsDeckState), SavedForm.Write(GameStateFactory.RivalbotChallenge(Record(78, 100)).BirdsDeckState));
     }
 
