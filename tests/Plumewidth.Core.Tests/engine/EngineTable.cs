@@ -176,6 +176,19 @@ internal static class EngineTable
             yield break;
         }
 
+        public override IEnumerator DiscardCardsOnTurnEnd(GameStateDriver gameStateDriver)
+        {
+            Asked.Add("discard " + gameStateDriver.CurrentOperation?.Name);
+            Player.P_DiscardCardsTurnEndCount = 0;
+            yield break;
+        }
+
+        public override IEnumerator DiscardCardsOnTurnEndKeepOne(GameStateDriver gameStateDriver, int index)
+        {
+            Asked.Add($"keep one {index} of {Player.DiscardCardsKeepOneTurnEndElements[index].BirdID} " + gameStateDriver.CurrentOperation?.Name);
+            yield break;
+        }
+
         public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => Resolve(Player.GetRoundEndBirdPowersNotUsed(), "round end");
 
         public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => Resolve(Player.GetGameEndBirdPowersNotUsed(), "game end");

@@ -87,6 +87,24 @@ public class TurnTests
     }
 
     [Fact]
+    public void The_turn_end_discards_come_after_the_row_in_order_each_its_own_step()
+    {
+        var state = LastTurn(row => row.AddBird(MatchFixtures.Bird(Brown[0]), false));
+        var seat = state.Players[0];
+        seat.P_DiscardCardsTurnEndCount = 1;
+        seat.AddCardToDiscardKeepOneTurnEnd(Brown[0], 150);
+        seat.AddCardToDiscardKeepOneTurnEnd(Brown[1], 151);
+        var gs = Play(state, out var view);
+
+        Assert.Equal(
+            ["discard DiscardCardsOnTurnEnd", $"keep one 0 of {Brown[0]} DiscardCardsOnTurnEndKeepOne", $"keep one 1 of {Brown[1]} DiscardCardsOnTurnEndKeepOne"],
+            ((EngineTable.Seat)gs.Players[0]).Asked);
+        Assert.Empty(seat.DiscardCardsKeepOneTurnEndElements);
+        Assert.Equal(-1, seat.P_ContinueFromBirdID);
+        Assert.Equal([Brown[0]], view.Activated);
+    }
+
+    [Fact]
     public void Back_from_the_action_returns_the_cube_and_the_turn_is_chosen_again()
     {
         var state = LastTurn(_ => { });
