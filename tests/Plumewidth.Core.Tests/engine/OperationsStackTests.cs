@@ -204,6 +204,19 @@ public sealed class OperationsStackTests : IDisposable
         Assert.Equal("TurnOp only undone:True", only.ToString());
     }
 
+    [Fact]
+    public void A_stack_saved_top_first_is_restored_with_its_last_entry_current()
+    {
+        var (a, b, c) = (new TurnOperation("A", false), new TurnOperation("B", false), new TurnOperation("C", false));
+        gs.GameState.InterjectionTurnData.SavedTurnOperationsStack = [a, b, c];
+
+        gs.RestoreTurnOperationsStackAfterInterjection();
+
+        Assert.Same(c, gs.CurrentOperation);
+        Assert.Equal([b, a], gs.Operations);
+        Assert.Null(gs.GameState.InterjectionTurnData.SavedTurnOperationsStack);
+    }
+
     private static IEnumerator Count(Action action)
     {
         action();
