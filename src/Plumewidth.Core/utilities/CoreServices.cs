@@ -41,6 +41,7 @@ public static class CoreServices
     public static void Reset()
     {
         UtilityState.Reset();
+        BonusCardDatabase.ResetBirdsPercentage();
         BaseCardsDeck.ResetRuntimeData();
         Online = null;
         Profile = null;

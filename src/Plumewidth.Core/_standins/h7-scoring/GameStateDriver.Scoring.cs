@@ -3,15 +3,12 @@ namespace Plumewidth;
 /// <summary>Stand-in for the seats' controllers of the running match, as the score reads them.</summary>
 public partial class GameStateDriver
 {
-    private readonly Dictionary<Rules.Player, BasePlayerController> controllers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Rules.Player, BasePlayerController> players = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The controller kept for the seat; a record that is not a seat of the match fails as a missing key.</summary>
-    public BasePlayerController GetController(Rules.Player player) => controllers[player];
+    /// <summary>The controller of a seat record of this match.</summary>
+    /// <exception cref="KeyNotFoundException">The record is not a seat of this match.</exception>
+    public BasePlayerController GetController(Rules.Player p) => players[p];
 
-    /// <summary>Keeps the controller for its seat.</summary>
-    public void AddController(BasePlayerController controller)
-    {
-        ArgumentNullException.ThrowIfNull(controller);
-        controllers[controller.Player] = controller;
-    }
+    /// <summary>Adds a controller for a seat record.</summary>
+    internal void RegisterController(Rules.Player seat, BasePlayerController controller) => players[seat] = controller;
 }

@@ -162,6 +162,20 @@ public static class BonusCardDatabase
         }
     }
 
+    /// <summary>Forgets every computed bird share, so that each card shows its design share again.</summary>
+    public static void ResetBirdsPercentage()
+    {
+        foreach (var card in _bonuses)
+        {
+            card.RuntimeBirdsPercentage = float.NaN;
+        }
+
+        foreach (var card in _rivalbotOnlyBonuses)
+        {
+            card.RuntimeBirdsPercentage = float.NaN;
+        }
+    }
+
     /// <summary>The interface language; English when no text library is installed.</summary>
     private static string CurrentLanguage => CoreServices.Localisation?.CurrentLanguage ?? TextTable.English;
 

@@ -41,18 +41,7 @@ internal static class BonusCardRules
     public static int CountBirds(Player player, Func<BirdData, bool> isEligible)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var count = 0;
-        foreach (var habitat in Habitats)
-        {
-            foreach (var bird in player.GetTrack(habitat)!)
-            {
-                if (isEligible(BirdDatabase.Get(bird.ID)))
-                {
-                    count++;
-                }
-            }
-        }
-
+        var count = MatWalk.Count(player, isEligible, static (bird, isEligible) => isEligible(BirdDatabase.Get(bird.ID)));
         var preview = PreviewFor(player);
         if (preview is not null)
         {
@@ -63,22 +52,6 @@ internal static class BonusCardRules
                 {
                     count++;
                 }
-            }
-        }
-
-        return count;
-    }
-
-    /// <summary>The seat's birds that pass the test, in row order, each once; the state alone.</summary>
-    public static int CountPlayedBirds(Player player, Func<Bird, bool> test)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        var count = 0;
-        foreach (var bird in player.ForEachBird())
-        {
-            if (test(bird))
-            {
-                count++;
             }
         }
 
@@ -129,7 +102,7 @@ internal static class BonusCardRules
 
     private static IEnumerator Run(GameStateDriver driver, BasePlayerController player, Bonus state, BonusCardCalculateSimple calculateSimple)
     {
-        calculateSimple(driver.GameState, player.Player, state);
+        calculateSimple(ScoringGuards.StateOf(driver), ScoringGuards.SeatOf(player), state);
         yield break;
     }
 }

@@ -42,16 +42,7 @@ internal static class GoalCounting
     public static int Weight(int birdId) => BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)birdId) ? 2 : 1;
 
     /// <summary>The birds of a row, those that count double twice.</summary>
-    public static int RowBirds(Track row)
-    {
-        var count = 0;
-        foreach (var bird in row)
-        {
-            count += Weight(bird.ID);
-        }
-
-        return count;
-    }
+    public static int RowBirds(Track row) => MatWalk.Sum(row, 0, static (bird, _) => Weight(bird.ID));
 
     /// <summary>The row's birds and the bird placed there for a preview, unless that bird already lies on a row of the seat.</summary>
     public static int BirdsInRow(Player player, ActionType habitat, TableAdditions table)
@@ -83,36 +74,27 @@ internal static class GoalCounting
         => Math.Max(value(player.Forest), Math.Max(value(player.Grass), value(player.Wet)));
 
     /// <summary>The smallest of the three rows' value.</summary>
-    public static int LeastOfRows(Player player, Func<Track, int> value)
-        => Math.Min(value(player.Forest), Math.Min(value(player.Grass), value(player.Wet)));
+    public static int LeastOfRows<TArg>(Player player, TArg arg, Func<Track, TArg, int> value)
+        => Math.Min(value(player.Forest, arg), Math.Min(value(player.Grass, arg), value(player.Wet, arg)));
 
     /// <summary>The eggs on a row's birds, eggs being placed included.</summary>
-    public static int EggsInRow(Track row, TableAdditions table)
-    {
-        var eggs = 0;
-        foreach (var bird in row)
-        {
-            eggs += table.Eggs(bird);
-        }
-
-        return eggs;
-    }
+    public static int EggsInRow(Track row, TableAdditions table) => MatWalk.Sum(row, table, static (bird, table) => table.Eggs(bird));
 
     /// <summary>The weights of the seat's birds that pass the test.</summary>
     public static int WeighBirds(Player player, Func<Bird, bool> test)
-        => SumOverBirds(player, bird => test(bird) ? Weight(bird.ID) : 0);
+        => MatWalk.Sum(player, test, static (bird, test) => test(bird) ? Weight(bird.ID) : 0);
+
+    /// <summary>The weights of the seat's birds that pass the test, which also reads the table's additions.</summary>
+    public static int WeighBirds(Player player, TableAdditions table, Func<Bird, TableAdditions, bool> test)
+        => MatWalk.Sum(player, (table, test), static (bird, arg) => arg.test(bird, arg.table) ? Weight(bird.ID) : 0);
 
     /// <summary>A value added over the seat's birds, each bird once.</summary>
     public static int SumOverBirds(Player player, Func<Bird, int> value)
-    {
-        var sum = 0;
-        foreach (var bird in player.ForEachBird())
-        {
-            sum += value(bird);
-        }
+        => MatWalk.Sum(player, value, static (bird, value) => value(bird));
 
-        return sum;
-    }
+    /// <summary>A value added over the seat's birds that also reads the table's additions.</summary>
+    public static int SumOverBirds(Player player, TableAdditions table, Func<Bird, TableAdditions, int> value)
+        => MatWalk.Sum(player, (table, value), static (bird, arg) => arg.value(bird, arg.table));
 
     /// <summary>Whether the bird's nest is of the kind; the wild nest is of every kind.</summary>
     public static bool HasNest(Bird bird, NestType kind) => bird.Data.NestType == kind || bird.Data.NestType == NestType.Wild;
@@ -140,7 +122,7 @@ internal static class GoalCounting
 
     private static IEnumerator Run(GameStateDriver driver, Goal state, bool addTemp, GoalTileCalculateSimple calculateSimple)
     {
-        calculateSimple(driver.GameState, state, addTemp);
+        calculateSimple(ScoringGuards.StateOf(driver), state, addTemp);
         yield break;
     }
 }

@@ -23,7 +23,7 @@ public class LocalScoreCalculator : IScoreCalculator
     private static IEnumerator Run(GameStateDriver gameStateDriver, List<PlayerScore> scores)
     {
         scores.Clear();
-        var players = gameStateDriver.GameState.Players;
+        var players = ScoringGuards.StateOf(gameStateDriver).Players;
         for (var index = 0; index < players.Count; index++)
         {
             var player = players[index];
@@ -49,7 +49,7 @@ public class LocalScoreCalculator : IScoreCalculator
 
     private static IEnumerator CalculatePlayerScore(GameStateDriver gameStateDriver, BasePlayerController playerController, Player player, PlayerScore playerScore)
     {
-        var gameState = gameStateDriver.GameState;
+        var gameState = ScoringGuards.StateOf(gameStateDriver);
         playerScore.ID = player.P_ID;
         playerScore.FoodTokens = player.Food.Sum;
         playerScore.SpentNectarPoints = gameState.SpentNectarScoring.GetPlayerTotalScore(player.P_ID);
@@ -78,7 +78,7 @@ public class LocalScoreCalculator : IScoreCalculator
 
     private static void CalculatePlayerScore_Rivalbot(GameStateDriver gameStateDriver, Player player, PlayerScore playerScore)
     {
-        var gameState = gameStateDriver.GameState;
+        var gameState = ScoringGuards.StateOf(gameStateDriver);
         var state = player.RivalbotPlayerState ?? new RivalbotPlayerState();
         var settings = player.RivalbotDifficultySettings ?? new RivalbotDifficultySettings();
         playerScore.ID = player.P_ID;

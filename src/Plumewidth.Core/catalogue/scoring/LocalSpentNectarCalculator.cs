@@ -117,7 +117,7 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
 
     private static IEnumerator Run(GameStateDriver gameStateDriver)
     {
-        SimpleUpdate(gameStateDriver.GameState);
+        SimpleUpdate(ScoringGuards.StateOf(gameStateDriver));
         yield break;
     }
 }

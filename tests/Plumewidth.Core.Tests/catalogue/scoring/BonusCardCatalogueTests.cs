@@ -72,10 +72,9 @@ public class BonusCardCatalogueTests
     public void The_bird_share_follows_the_loaded_match_and_falls_back_to_the_design()
     {
         var feeder = BonusCardDatabase.Get(BonusCardName.Bird_Feeder_5);
-        var before = feeder.RuntimeBirdsPercentage;
         try
         {
-            feeder.RuntimeBirdsPercentage = float.NaN;
+            BonusCardDatabase.ResetBirdsPercentage();
             Assert.Equal(0.44f, feeder.RuntimeBirdsPercentage);
             Assert.Equal(44, feeder.ShownBirdsPercentage);
 
@@ -90,7 +89,7 @@ public class BonusCardCatalogueTests
         }
         finally
         {
-            feeder.RuntimeBirdsPercentage = before;
+            BonusCardDatabase.ResetBirdsPercentage();
         }
     }
 

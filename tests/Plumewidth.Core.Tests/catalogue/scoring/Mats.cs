@@ -85,7 +85,7 @@ internal static partial class Mats
         var driver = new GameStateDriver { GameState = state };
         foreach (var seat in state.Players)
         {
-            driver.AddController(new Controller(seat));
+            driver.RegisterController(seat, new Controller(seat));
         }
 
         return driver;

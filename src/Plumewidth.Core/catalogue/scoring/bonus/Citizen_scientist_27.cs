@@ -19,7 +19,7 @@ public static class Citizen_scientist_27
     {
         // Tucks marked on a card view count for every kind of seat, but only where the table may be read.
         var preview = BonusCardRules.PreviewOnThisThread();
-        return BonusCardRules.CountPlayedBirds(player, bird => bird.TuckedCardsCount > 0
+        return MatWalk.Count(player, preview, static (bird, preview) => bird.TuckedCardsCount > 0
             || (preview is not null && preview.TryPeekBird(bird.ID, out _, out var toTuck) && toTuck > 0));
     }
 }

@@ -6,6 +6,6 @@ internal static class EggCards
     public static int CountBirdsWithEggs(Rules.Player player, int atLeast)
     {
         var preview = BonusCardRules.PreviewFor(player);
-        return BonusCardRules.CountPlayedBirds(player, bird => BonusCardRules.EggsWithPending(bird, preview) >= atLeast);
+        return MatWalk.Count(player, (preview, atLeast), static (bird, arg) => BonusCardRules.EggsWithPending(bird, arg.preview) >= arg.atLeast);
     }
 }

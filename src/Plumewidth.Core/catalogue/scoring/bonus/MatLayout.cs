@@ -35,10 +35,11 @@ internal static class MatLayout
         var most = 0;
         foreach (var habitat in BonusCardRules.Habitats)
         {
+            var row = player.GetTrack(habitat)!;
             var seen = 0;
-            foreach (var bird in player.GetTrack(habitat)!)
+            for (var index = 0; index < row.GetBirdsCount(); index++)
             {
-                seen |= 1 << (int)Colour(bird.Data.PowerType);
+                seen |= 1 << (int)Colour(row.GetBirdByIndex(index)!.Data.PowerType);
             }
 
             most = Math.Max(most, System.Numerics.BitOperations.PopCount((uint)seen));

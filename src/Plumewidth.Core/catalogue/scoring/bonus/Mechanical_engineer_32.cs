@@ -33,9 +33,9 @@ public static class Mechanical_engineer_32
     {
         // Index by nest kind: ground, bowl, platform, cavity, wild.
         Span<int> nests = stackalloc int[(int)NestType.Wild + 1];
-        foreach (var bird in player.ForEachBird())
+        for (var kind = NestType.Ground; kind <= NestType.Wild; kind++)
         {
-            nests[(int)bird.Data.NestType]++;
+            nests[(int)kind] = MatWalk.Count(player, kind, static (bird, kind) => bird.Data.NestType == kind);
         }
 
         var wild = nests[(int)NestType.Wild];

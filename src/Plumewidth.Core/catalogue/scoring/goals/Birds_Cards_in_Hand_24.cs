@@ -1,13 +1,17 @@
 using System.Collections;
+using Plumewidth.Rules;
 
 namespace Plumewidth.GoalTiles;
 
 /// <summary>Bird cards in the seat's hand.</summary>
 public static class Birds_Cards_in_Hand_24
 {
-    public static IEnumerator Calculate(GameStateDriver driver, Rules.Goal state, bool addTemp)
+    public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
-    public static void CalculateSimple(Rules.GameState gameState, Rules.Goal state, bool addTemp)
-        => GoalCounting.CountEverySeat(gameState, state, addTemp, static (player, _) => player.P_BirdCards.Count);
+    public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    private static int CountSeat(Player player, TableAdditions _)
+        => player.P_BirdCards.Count;
 }
