@@ -41,10 +41,9 @@ public static class Launcher
             return Quit;
         }
 
-        if (!HasDisplay())
+        if (DisplayProbe.FindProblem() is { } missing)
         {
-            Console.Error.WriteLine("Plumewidth needs a graphical display, and none was found (DISPLAY and WAYLAND_DISPLAY are unset).");
-            Console.Error.WriteLine("Run it on a desktop, or under a virtual display such as Xvfb.");
+            Console.Error.WriteLine(missing);
             return NoWindow;
         }
 
@@ -97,11 +96,6 @@ public static class Launcher
             return result;
         }
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private sealed class Deadline(double at, Action expire) : Component
     {

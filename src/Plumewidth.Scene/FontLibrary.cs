@@ -42,7 +42,7 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private static SKTypeface Resolve(SKFontManager manager, string family, string fallback, SKFontStyle style)
+    internal static SKTypeface Resolve(SKFontManager manager, string family, string fallback, SKFontStyle style)
     {
         if (Match(manager, family, style) is { } wanted)
         {

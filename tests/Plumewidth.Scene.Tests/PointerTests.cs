@@ -135,7 +135,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void A_shortcut_action_clicks_a_live_button_only()
+    public void A_shortcut_action_clicks_a_live_button_once()
     {
         using var host = new HeadlessHost(640, 360);
         var button = AddButton(host.Tree.Root, "b", new SKPoint(960f, 540f));
@@ -150,8 +150,16 @@ public sealed class PointerTests
         button.Node.Active = false;
         host.Tree.Actions.Report(InputAction.Back);
         host.Step();
-
         Assert.Equal(1, clicks);
+
+        // Taken out of the tree and put back, it answers once, not once for each time it woke.
+        button.Node.Active = true;
+        button.Node.SetParent(null);
+        host.Tree.Root.AddChild(button.Node);
+        host.Tree.Actions.Report(InputAction.Back);
+        host.Step();
+
+        Assert.Equal(2, clicks);
     }
 
     private static Button AddButton(Node parent, string name, SKPoint centre)

@@ -14,6 +14,7 @@ public sealed class Button : Visual, IPointerTarget
     private bool pressed;
     private float hoverBlend;
     private float pressBlend;
+    private ActionInput? listening;
 
     public string Text { get; set; } = "";
 
@@ -52,17 +53,20 @@ public sealed class Button : Visual, IPointerTarget
 
     protected internal override void OnEnabled()
     {
-        if (Tree is { } tree)
+        listening = Tree?.Actions;
+        if (listening is not null)
         {
-            tree.Actions.Pressed += OnAction;
+            listening.Pressed += OnAction;
         }
     }
 
     protected internal override void OnDisabled()
     {
-        if (Tree is { } tree)
+        // The node may have left its tree already, so the subscription is undone where it was made.
+        if (listening is not null)
         {
-            tree.Actions.Pressed -= OnAction;
+            listening.Pressed -= OnAction;
+            listening = null;
         }
 
         hovered = false;
