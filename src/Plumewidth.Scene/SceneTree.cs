@@ -72,6 +72,12 @@ public sealed class SceneTree
         }
     }
 
+    /// <summary>The whole view in reference units: the reference canvas plus the margins a window of another
+    /// shape shows beside or above it.</summary>
+    public SKRect VisibleBounds => ViewMatrix.TryInvert(out var inverse)
+        ? inverse.MapRect(SKRect.Create(0f, 0f, viewSize.Width, viewSize.Height))
+        : SKRect.Create(Theme.ReferenceCanvas);
+
     /// <summary>From view pixels to the reference canvas.</summary>
     public SKPoint ViewToReference(SKPoint viewPoint) =>
         ViewMatrix.TryInvert(out var inverse) ? inverse.MapPoint(viewPoint) : viewPoint;

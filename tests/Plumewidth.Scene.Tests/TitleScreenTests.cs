@@ -43,4 +43,20 @@ public sealed class TitleScreenTests
         host.Step();
         Assert.Equal(2, quits);
     }
+
+    [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(1000, 1000)]
+    public void The_landscape_reaches_every_edge_of_a_window_of_another_shape(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        TitleScreen.Build(host.Tree.Root, MenuTexts.Load());
+        host.Step();
+
+        var forest = host.Tree.Theme.Forest;
+        Assert.Equal(forest, host.PixelAt(1, height - 2));
+        Assert.Equal(forest, host.PixelAt(width / 2, height - 2));
+        Assert.Equal(forest, host.PixelAt(width - 2, height - 2));
+        Assert.Equal(host.Tree.Theme.Paper, host.PixelAt(1, 1));
+    }
 }

@@ -16,16 +16,19 @@ public sealed class Landscape : Visual
         var theme = Theme;
         var r = Node.LocalBounds;
 
+        // Shapes keep their size against the reference canvas however tall the window is; only the ridges stretch.
+        var unit = Math.Min(r.Height, r.Width * 9f / 16f);
+
         using (var sun = new SKPaint { Color = Fade(theme.Grassland.WithAlpha(90), alpha), IsAntialias = true })
         {
-            canvas.DrawCircle(r.Left + (r.Width * 0.80f), r.Top + (r.Height * 0.66f), r.Height * 0.12f, sun);
+            canvas.DrawCircle(r.Left + (r.Width * 0.80f), r.Top + (r.Height * 0.66f), unit * 0.12f, sun);
         }
 
         DrawBand(canvas, r, theme.Wetland, theme, alpha, 0.70f, [0.00f, -0.02f, 0.20f, 0.03f, 0.45f, -0.03f, 0.70f, 0.02f, 1.00f, -0.02f]);
-        DrawReeds(canvas, r, theme, alpha);
+        DrawReeds(canvas, r, unit, theme, alpha);
         DrawBand(canvas, r, theme.Grassland, theme, alpha, 0.79f, [0.00f, 0.02f, 0.25f, -0.04f, 0.55f, 0.01f, 0.80f, -0.03f, 1.00f, 0.01f]);
         DrawBand(canvas, r, theme.Forest, theme, alpha, 0.88f, [0.00f, -0.03f, 0.30f, 0.02f, 0.60f, -0.05f, 0.85f, 0.00f, 1.00f, -0.03f]);
-        DrawTrees(canvas, r, theme, alpha);
+        DrawTrees(canvas, r, unit, theme, alpha);
     }
 
     // A band is a smooth ridge through (x, height) pairs given as fractions of the rectangle, filled to the bottom.
@@ -61,14 +64,14 @@ public sealed class Landscape : Visual
         canvas.DrawPath(path, fill);
     }
 
-    private static void DrawReeds(SKCanvas canvas, SKRect r, Theme theme, float alpha)
+    private static void DrawReeds(SKCanvas canvas, SKRect r, float unit, Theme theme, float alpha)
     {
         using var stem = new SKPaint
         {
             Color = Fade(theme.Ink.WithAlpha(110), alpha),
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = r.Height * 0.004f,
+            StrokeWidth = unit * 0.004f,
             StrokeCap = SKStrokeCap.Round,
         };
         using var head = new SKPaint { Color = Fade(theme.Ink.WithAlpha(130), alpha), IsAntialias = true };
@@ -77,14 +80,14 @@ public sealed class Landscape : Visual
         {
             var x = r.Left + (spots[i] * r.Width);
             var baseY = r.Top + (0.745f * r.Height);
-            var height = r.Height * (0.07f + (0.02f * (i % 3)));
-            var lean = r.Width * 0.004f * ((i % 2 == 0) ? 1f : -1f);
+            var height = unit * (0.07f + (0.02f * (i % 3)));
+            var lean = unit * 0.007f * ((i % 2 == 0) ? 1f : -1f);
             canvas.DrawLine(x, baseY, x + lean, baseY - height, stem);
-            canvas.DrawRoundRect(SKRect.Create(x + lean - (r.Height * 0.005f), baseY - height, r.Height * 0.01f, r.Height * 0.03f), r.Height * 0.005f, r.Height * 0.005f, head);
+            canvas.DrawRoundRect(SKRect.Create(x + lean - (unit * 0.005f), baseY - height, unit * 0.01f, unit * 0.03f), unit * 0.005f, unit * 0.005f, head);
         }
     }
 
-    private static void DrawTrees(SKCanvas canvas, SKRect r, Theme theme, float alpha)
+    private static void DrawTrees(SKCanvas canvas, SKRect r, float unit, Theme theme, float alpha)
     {
         var dark = new SKColor(
             (byte)(theme.Forest.Red * 0.72f),
@@ -97,7 +100,7 @@ public sealed class Landscape : Visual
         for (var i = 0; i < trees.Length; i += 2)
         {
             var x = r.Left + (trees[i] * r.Width);
-            var size = r.Height * 0.16f * trees[i + 1];
+            var size = unit * 0.16f * trees[i + 1];
             var baseY = r.Top + (0.9f * r.Height);
             using var builder = new SKPathBuilder();
 

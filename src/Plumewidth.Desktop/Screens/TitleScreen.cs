@@ -32,8 +32,9 @@ public sealed class TitleScreen
         var centre = canvas.Width / 2f;
 
         var root = new Node("TitleScreen") { Size = canvas };
-        root.AddChild("Landscape").Size = canvas;
-        root.Find("Landscape")!.AddComponent<Landscape>();
+        var landscape = root.AddChild("Landscape");
+        landscape.AddComponent<FillView>();
+        landscape.AddComponent<Landscape>();
 
         var title = root.AddChild("Title");
         title.Size = new SKSize(1400f, 220f);
