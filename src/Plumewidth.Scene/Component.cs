@@ -55,6 +55,12 @@ public abstract class Component : IRoutineHost
             return;
         }
 
+        if (Node is null)
+        {
+            IsDestroyed = true;
+            return;
+        }
+
         if (live)
         {
             live = false;

@@ -162,6 +162,30 @@ public sealed class PointerTests
         Assert.Equal(2, clicks);
     }
 
+    [Fact]
+    public void The_mouse_finger_keeps_its_age_and_movement_on_the_virtual_clock()
+    {
+        using var host = new HeadlessHost(960, 540);
+        var mouse = host.Tree.Pointer.Mouse;
+        host.MoveTo(new SKPoint(100f, 100f));
+        host.Tree.Pointer.Press();
+        host.Step();
+        host.Run(0.5);
+        Assert.InRange(mouse.Age, 0.49, 0.51);
+
+        // The host injects view pixels; the finger reads reference units (this view is half the reference size).
+        host.Tree.Pointer.MoveTo(new SKPoint(80f, 50f));
+        host.Step();
+        Assert.Equal(new SKPoint(160f, 100f), mouse.Position);
+        Assert.Equal(new SKPoint(60f, 0f), mouse.Delta);
+        Assert.Equal(new SKPoint(100f, 100f), mouse.StartPosition);
+
+        host.Tree.Pointer.Release();
+        host.Step();
+        Assert.False(mouse.IsDown);
+        Assert.Equal(0d, mouse.Age);
+    }
+
     private static Button AddButton(Node parent, string name, SKPoint centre)
     {
         var node = parent.AddChild(name);

@@ -26,8 +26,6 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneTree Tree { get; }
 
-    public SKSizeI PixelSize => new(surface.Canvas.DeviceClipBounds.Width, surface.Canvas.DeviceClipBounds.Height);
-
     /// <summary>Runs one frame after <paramref name="seconds"/> of time.</summary>
     public void Step(double seconds = FrameSeconds)
     {
