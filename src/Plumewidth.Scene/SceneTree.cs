@@ -91,6 +91,8 @@ public sealed class SceneTree
         Pointer.Play();
         Actions.Play();
 
+        // A fault thrown out of the previous frame may have left its list behind.
+        frameComponents.Clear();
         CollectLive(Root);
         for (var i = 0; i < frameComponents.Count; i++)
         {
