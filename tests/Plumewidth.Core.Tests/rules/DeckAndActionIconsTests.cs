@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
@@ -63,6 +64,25 @@ public class DeckAndActionIconsTests
         Assert.Same(heldDeck, bonusTarget.Deck);
         Assert.Equal([7], heldDeck);
         Assert.Equal([8], bonusTarget.Discard);
+    }
+
+    [Fact]
+    public void A_record_copied_onto_itself_keeps_its_lists()
+    {
+        var birds = new BirdsDeckState { Deck = [5, 6], Visible = [1, 2, 3], Discard = [9] };
+        var bonuses = new BonusesDeckState { Deck = [7], Discard = [8] };
+        var invites = new AcceptedInvites { PlayerIDs = ["A"], MessageIDs = ["m"], PlayerSlots = [1], Usernames = ["a"], Portraits = ["Fox"], Backgrounds = ["b"], Colors = [2] };
+        var sent = new SentInvites { PlayerIDs = ["B"], PlayerSlots = [2] };
+        var rival = new RivalbotPlayerState { FaceUpBirdsList = [12], ActionsDeckState = { Deck = [1, 2], Discard = [3] }, PerRoundActionsDecks = [new() { Cards = [4] }] };
+        var before = (Birds: SavedForm.Write(birds), Bonuses: SavedForm.Write(bonuses), Invites: SavedForm.Write(invites), Sent: SavedForm.Write(sent), Rival: SavedForm.Write(rival));
+
+        birds.Copy(birds);
+        bonuses.Copy(bonuses);
+        invites.Copy(invites);
+        sent.Copy(sent);
+        rival.Copy(rival);
+
+        Assert.Equal(before, (SavedForm.Write(birds), SavedForm.Write(bonuses), SavedForm.Write(invites), SavedForm.Write(sent), SavedForm.Write(rival)));
     }
 
     [Theory]

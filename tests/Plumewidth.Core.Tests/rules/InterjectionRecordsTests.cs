@@ -447,4 +447,35 @@ public class InterjectionRecordsTests
         Assert.Null(target.CurrentRequest);
         Assert.Throws<KeyNotFoundException>(() => target.Update(new MultiTypeDictionary(form.Where(p => p.Key != "Move"))));
     }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData(" null ")]
+    [InlineData(null)]
+    public void A_saved_text_without_a_record_empties_the_queue_and_drops_the_stack(string? text)
+    {
+        var queue = new InterjectionsQueue();
+        queue.AddRequest(Request("A", InterjectionType.Default));
+        var data = new InterjectionTurnData { SavedTurnOperationsStack = [new TurnOperation()] };
+        var form = new MultiTypeDictionaryBuilder();
+        foreach (var entry in new InterjectionTurnData().AsMultiTypeDictionary())
+        {
+            form.Add(entry.Key, entry.Value);
+        }
+
+        queue.Update(new MultiTypeDictionaryBuilder().Add("interjectionRequests", text).Build());
+        data.Update(form.Add("s", text).Build());
+
+        Assert.Empty(queue.interjectionRequests);
+        Assert.Null(data.SavedTurnOperationsStack);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"list\":")]
+    [InlineData("[]")]
+    public void A_saved_text_that_is_not_a_record_still_fails(string text)
+    {
+        Assert.Throws<SavedFormException>(() => new InterjectionsQueue().Update(new MultiTypeDictionaryBuilder().Add("interjectionRequests", text).Build()));
+    }
 }

@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
@@ -76,6 +77,25 @@ public sealed class MatchUpdateTests : IDisposable
         Assert.True(state.Update(newer, null, -1));
 
         Assert.Equal([seats[3], seats[1], seats[2], seats[0]], state.Players);
+    }
+
+    [Fact]
+    public void ASeatTakenOverByTheReorderingKeepsWhatItHolds()
+    {
+        // C is new to this state, so the reordering places the newer state's own seat object, which the copy
+        // then writes onto itself.
+        var state = Match("A", "A", "me");
+        var newer = Match("C", "me", "C");
+        newer.MovesCounter = 1;
+        var joined = MatchFixtures.RichSeat(2);
+        joined.P_ID = "C";
+        newer.Players[1] = joined;
+        var before = SavedForm.Write(joined);
+
+        Assert.True(state.Update(newer, null, -1));
+
+        Assert.Same(joined, state.Players[1]);
+        Assert.Equal(before, SavedForm.Write(state.Players[1]));
     }
 
     [Fact]

@@ -114,11 +114,21 @@ public class NoReturnStatesTests
         Assert.Null(new NoReturnDecisionState().Copy(copy).Birds);
     }
 
-    private sealed class DrawBirds_Decision : Decision
+    /// <summary>Screens name their states as the decision screens do: class name, then the instance number.</summary>
+    private abstract class ScreenKey : IDecisionKey
+    {
+        public int InstanceIndexer { get; set; }
+
+        public string ID => InstanceIndexer == 0
+            ? GetType().Name
+            : GetType().Name + InstanceIndexer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private sealed class DrawBirds_Decision : ScreenKey
     {
     }
 
-    private sealed class PayForCard_Decision : Decision
+    private sealed class PayForCard_Decision : ScreenKey
     {
     }
 

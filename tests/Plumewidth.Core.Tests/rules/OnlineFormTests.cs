@@ -61,6 +61,23 @@ public sealed class OnlineFormTests : IDisposable
         Assert.Equal(string.Empty, merged.MatchId);
     }
 
+    [Fact]
+    public void TheTreeOfAMatchHoldsItsEntriesInOrder()
+    {
+        var tree = Match(("A", 0)).AsMultiTypeDictionary("test");
+
+        Assert.Equal(
+            [
+                "Version", "CurrentPlayerID", "TurnType", "InterjectionTurnData", "InterjectionsQueue", "AcceptedInvites", "SentInvites",
+                "MovesCounter", "ProgressNumber", "MatchVersion", "TurnNumber", "RoundsCounter", "Players", "BirdFeederState",
+                "GoalBoardState", "BonusesDeckState", "SpentNectarScoring", "BirdsDeckState", "Scores", "IsFinished", "SettingUp",
+                "CustomHost", "MatchType", "CurrentPlayerSlot", "Main_Active", "FN_Active", "WM_Active", "SR_Active",
+            ],
+            tree.Select(entry => entry.Key));
+        Assert.True(tree["InterjectionsQueue"].IsDictionary);
+        Assert.True(tree["Players"].IsString);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(0, false)]

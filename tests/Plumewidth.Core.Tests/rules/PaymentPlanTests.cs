@@ -128,6 +128,19 @@ public sealed class PaymentPlanTests : IDisposable
         Assert.False(pay.IsUsingTrade);
     }
 
+    [Theory]
+    [InlineData("s", true, "s")]
+    [InlineData("d", false, "")]
+    [InlineData("dS", false, "")]
+    public void A_wild_unit_is_paid_from_a_cache_only_with_food_the_bird_gives_up(string cached, bool enough, string food)
+    {
+        var caches = Caches((cached, 184));
+        var pay = Plan(Card("", wild: 1), "", caches: caches);
+        Assert.Equal(enough, pay.EnoughFood);
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.Equal(Of(cached).Sum - Of(food).Sum, caches.Keys.Single().Sum);
+    }
+
     [Fact]
     public void Equal_caches_of_two_birds_stay_apart()
     {

@@ -30,9 +30,9 @@ public class SpentNectarTests
         var get = Assert.Throws<ArgumentException>(() => counter.GetSpentNectar(notHabitat));
         var scoring = Assert.Throws<ArgumentException>(() => new SpentNectarScoring().GetPlayerScoring(notHabitat, "A", true));
 
-        Assert.StartsWith("Wrong ActionType in SpentNectar.AddSpentNectar", add.Message, StringComparison.Ordinal);
-        Assert.StartsWith("Wrong ActionType in SpentNectar.GetSpentNectar", get.Message, StringComparison.Ordinal);
-        Assert.StartsWith("Wrong type of habitat given: " + notHabitat, scoring.Message, StringComparison.Ordinal);
+        Assert.Equal("Wrong ActionType in SpentNectar.AddSpentNectar", add.Message);
+        Assert.Equal("Wrong ActionType in SpentNectar.GetSpentNectar", get.Message);
+        Assert.Equal("Wrong type of habitat given: " + notHabitat, scoring.Message);
         Assert.Equal(0, counter.Forest + counter.Grass + counter.Wet);
     }
 

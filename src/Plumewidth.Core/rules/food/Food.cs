@@ -112,6 +112,10 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     }
 
     /// <summary>Adds every counter of another set.</summary>
+    /// <remarks>
+    /// The refusal covers the two-food die faces as well: dice given back to or taken from a birdfeeder go through
+    /// here, and a face taken that the feeder does not show would leave it holding a negative die.
+    /// </remarks>
     /// <exception cref="InvalidOperationException">
     /// A counter (the two-food die faces included) would go below what is held while <paramref name="negativeIsInvalid"/>; nectar added
     /// in a loaded match without nectar.

@@ -34,7 +34,7 @@ public partial class InterjectionTurnData
 
     /// <summary>
     /// Reads the online form: the six scalar keys are required; the request and the saved stack become absent when
-    /// their keys are missing; the search move keeps its value.
+    /// their keys are missing, and the stack too when its text holds no record; the search move keeps its value.
     /// </summary>
     /// <exception cref="KeyNotFoundException">A required key is missing.</exception>
     public void Update(MultiTypeDictionary dictionary)
@@ -58,7 +58,7 @@ public partial class InterjectionTurnData
         }
 
         SavedTurnOperationsStack = dictionary.ContainsKey("s")
-            ? SavedForm.Read<SerializableTurnOperationsList>(dictionary.GetString("s") ?? string.Empty).list
+            ? SavedTexts.ReadOrNone<SerializableTurnOperationsList>(dictionary.GetString("s"))?.list
             : null;
     }
 }

@@ -13,14 +13,14 @@ public partial class InterjectionsQueue
             .Add(RequestsKey, SavedForm.Write(new SerializedInterjectionsQueue { interjectionRequests = interjectionRequests }))
             .Build();
 
-    /// <summary>Takes the requests of the online form as the queue's own list.</summary>
+    /// <summary>Takes the requests of the online form as the queue's own list; a text without a record empties it.</summary>
     /// <exception cref="KeyNotFoundException">The key is missing.</exception>
     /// <exception cref="SavedFormException">The text is not a saved queue.</exception>
     public void Update(MultiTypeDictionary dictionary)
     {
         ArgumentNullException.ThrowIfNull(dictionary);
         var text = dictionary.GetString(RequestsKey);
-        var wrapper = SavedForm.Read<SerializedInterjectionsQueue>(text ?? string.Empty);
-        interjectionRequests = wrapper.interjectionRequests ?? [];
+        var wrapper = SavedTexts.ReadOrNone<SerializedInterjectionsQueue>(text);
+        interjectionRequests = wrapper?.interjectionRequests ?? [];
     }
 }

@@ -13,7 +13,7 @@ public class NoReturnStatesHandler : ICopy<NoReturnStatesHandler>
 
     public bool Any => statesList.Count > 0;
 
-    public NoReturnDecisionState? Get(Decision targetDecision)
+    public NoReturnDecisionState? Get(IDecisionKey targetDecision)
     {
         ArgumentNullException.ThrowIfNull(targetDecision);
         return Find(targetDecision.ID);
@@ -24,7 +24,7 @@ public class NoReturnStatesHandler : ICopy<NoReturnStatesHandler>
     public NoReturnDecisionState? Get(Type typeOfTargetDecision)
     {
         ArgumentNullException.ThrowIfNull(typeOfTargetDecision);
-        if (!typeof(Decision).IsAssignableFrom(typeOfTargetDecision))
+        if (!typeof(IDecisionKey).IsAssignableFrom(typeOfTargetDecision))
         {
             throw new InvalidOperationException(typeOfTargetDecision.Name + " is not a decision.");
         }
@@ -32,11 +32,11 @@ public class NoReturnStatesHandler : ICopy<NoReturnStatesHandler>
         return Find(typeOfTargetDecision.Name);
     }
 
-    public NoReturnDecisionState GetOrCreate(Decision targetDecision, BasePlayerController currentPlayer)
+    public NoReturnDecisionState GetOrCreate(IDecisionKey targetDecision, BasePlayerController currentPlayer)
         => Get(targetDecision) ?? Create(targetDecision, currentPlayer);
 
     /// <exception cref="InvalidOperationException">The decision has a state already.</exception>
-    public NoReturnDecisionState Create(Decision targetDecision, BasePlayerController currentPlayer)
+    public NoReturnDecisionState Create(IDecisionKey targetDecision, BasePlayerController currentPlayer)
     {
         ArgumentNullException.ThrowIfNull(targetDecision);
         ArgumentNullException.ThrowIfNull(currentPlayer);
@@ -53,7 +53,7 @@ public class NoReturnStatesHandler : ICopy<NoReturnStatesHandler>
         return state;
     }
 
-    public void Remove(Decision targetDecision)
+    public void Remove(IDecisionKey targetDecision)
     {
         ArgumentNullException.ThrowIfNull(targetDecision);
         var state = Find(targetDecision.ID);

@@ -22,7 +22,7 @@ public class SpentNectarCounter : ICopy<SpentNectarCounter>
             case ActionType.GainFood: f += value; break;
             case ActionType.LayEggs: g += value; break;
             case ActionType.DrawBirds: w += value; break;
-            default: throw new ArgumentException("Wrong ActionType in SpentNectar.AddSpentNectar", nameof(habitat));
+            default: throw new ArgumentException("Wrong ActionType in SpentNectar.AddSpentNectar");
         }
     }
 
@@ -32,7 +32,7 @@ public class SpentNectarCounter : ICopy<SpentNectarCounter>
         ActionType.GainFood => f,
         ActionType.LayEggs => g,
         ActionType.DrawBirds => w,
-        _ => throw new ArgumentException("Wrong ActionType in SpentNectar.GetSpentNectar", nameof(habitat)),
+        _ => throw new ArgumentException("Wrong ActionType in SpentNectar.GetSpentNectar"),
     };
 
     public SpentNectarCounter Copy(SpentNectarCounter? copy)

@@ -39,7 +39,7 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
         ActionType.GainFood => forestScoring,
         ActionType.LayEggs => grasslandScoring,
         ActionType.DrawBirds => wetlandScoring,
-        _ => throw new ArgumentException("Wrong type of habitat given: " + habitatType, nameof(habitatType)),
+        _ => throw new ArgumentException("Wrong type of habitat given: " + habitatType),
     };
 
     /// <summary>The seat's points over the three habitats; asking for a seat without entries adds zero entries.</summary>

@@ -420,6 +420,8 @@ public static partial class Rulebook
                     type = cached.IHaveTheMostOf();
                 }
 
+                // A cache may hold only food the most-held test cannot name (a die face, or nectar while nectar
+                // is not in play); booking a unit no bird gave up would report an unpaid cost as paid.
                 if (cached is null || UseCachedFood(1, pay, type, birdsWithCachedFood!) == 0)
                 {
                     pay.EnoughFood = false;

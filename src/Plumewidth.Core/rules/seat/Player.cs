@@ -177,9 +177,18 @@ public partial class Player : ICopy<Player>
         return player;
     }
 
-    /// <summary>Deep copy into <paramref name="playerCopy"/> (or a new seat); nothing is shared afterwards.</summary>
+    /// <summary>
+    /// Deep copy into <paramref name="playerCopy"/> (or a new seat); nothing is shared afterwards. A seat copied onto
+    /// itself stays as it is: a match taking a newer one can hold the newer match's own seat object, and refilling
+    /// its lists from themselves would empty them.
+    /// </summary>
     public Player Copy(Player? playerCopy)
     {
+        if (ReferenceEquals(playerCopy, this))
+        {
+            return this;
+        }
+
         var to = playerCopy ?? new Player();
         to.ID = ID;
         to.Username = Username;

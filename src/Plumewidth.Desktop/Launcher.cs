@@ -1,0 +1,111 @@
+using System.Globalization;
+using Plumewidth.Desktop.Screens;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+
+namespace Plumewidth.Desktop;
+
+/// <summary>
+/// Starts the game. Options: <c>--size WxH</c> sets the window's first size; <c>--shot FILE</c> draws the title
+/// screen without a window into a PNG file and stops; <c>--check SECONDS</c> is for the start-up check: it writes
+/// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
+/// game in that time.
+/// </summary>
+public static class Launcher
+{
+    public const int Quit = 0;
+    public const int BadArguments = 1;
+    public const int NoWindow = 2;
+    public const int CheckTimedOut = 3;
+
+    public static int Run(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        GameLog.Use(new ConsoleLog());
+        if (!Options.TryParse(args, out var options, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS]");
+            return BadArguments;
+        }
+
+        var texts = MenuTexts.Load();
+        if (options.ShotPath is { } shot)
+        {
+            using var headless = new HeadlessHost(options.Width, options.Height);
+            TitleScreen.Build(headless.Tree.Root, texts);
+            headless.Run(0.5);
+            headless.SavePng(shot);
+            GameLog.Info($"[Desktop] Wrote the title screen to {shot}.");
+            return Quit;
+        }
+
+        if (DisplayProbe.FindProblem() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NoWindow;
+        }
+
+        var tree = new SceneTree();
+        var screen = TitleScreen.Build(tree.Root, texts);
+        RaylibHost? host;
+        try
+        {
+            host = RaylibHost.Open(tree, texts.Translate("Menus/Title/GameName"), options.Width, options.Height);
+        }
+        catch (DllNotFoundException exception)
+        {
+            Console.Error.WriteLine($"Plumewidth could not load its window library: {exception.Message}");
+            Console.Error.WriteLine("On Debian it needs the packages libgl1 and libx11-6.");
+            return NoWindow;
+        }
+
+        if (host is null)
+        {
+            Console.Error.WriteLine("Plumewidth could not open its window; see the lines above.");
+            return NoWindow;
+        }
+
+        using (host)
+        {
+            screen.Quit.Clicked += () =>
+            {
+                GameLog.Info("[Title] Quit chosen.");
+                host.QuitRequested = true;
+            };
+            var result = Quit;
+            if (options.CheckSeconds is { } seconds)
+            {
+                host.FirstFrameShown += () =>
+                {
+                    var at = host.ReferenceToWindow(HeadlessHost.CentreOf(screen.Quit.Node));
+                    GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Check] Quit button at {at.X:0},{at.Y:0}"));
+                };
+                var deadline = tree.Clock.RealTimeSinceStart + seconds;
+                tree.Root.AddChild("Check").AddComponent(new Deadline(deadline, () =>
+                {
+                    GameLog.Error("[Check] Nothing ended the game in time.");
+                    result = CheckTimedOut;
+                    host.QuitRequested = true;
+                }));
+            }
+
+            host.Run();
+            GameLog.Info("[Desktop] The window closed.");
+            return result;
+        }
+    }
+
+    private sealed class Deadline(double at, Action expire) : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (Tree!.Clock.RealTimeSinceStart >= at)
+            {
+                Enabled = false;
+                expire();
+            }
+        }
+    }
+}

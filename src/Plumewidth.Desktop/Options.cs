@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Plumewidth.Desktop;
+
+/// <summary>The command line of the game.</summary>
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds)
+{
+    public static bool TryParse(string[] args, out Options options, out string problem)
+    {
+        options = new Options(1280, 720, null, null);
+        problem = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--size" when value is not null && TryParseSize(value, out var width, out var height):
+                    options = options with { Width = width, Height = height };
+                    i++;
+                    break;
+                case "--shot" when !string.IsNullOrWhiteSpace(value):
+                    options = options with { ShotPath = value };
+                    i++;
+                    break;
+                case "--check" when value is not null
+                    && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
+                    options = options with { CheckSeconds = seconds };
+                    i++;
+                    break;
+                default:
+                    problem = $"Not understood: {args[i]}" + (value is null ? "" : $" {value}");
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 200 and <= 16384;
+    }
+}

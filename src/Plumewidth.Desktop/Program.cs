@@ -1,0 +1,3 @@
+using Plumewidth.Desktop;
+
+return Launcher.Run(args);

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Plumewidth.Desktop;
+
+/// <summary>
+/// Shows a tree in a native window. Raylib opens the window and its GL context and reads the mouse and keys;
+/// Skia draws the tree straight into that context's framebuffer. The frame loop runs on the tree's clock;
+/// closing the window ends the loop, which is the game's quit.
+/// </summary>
+internal sealed class RaylibHost : IDisposable
+{
+    // GL_RGBA8, the format of the window's colour buffer.
+    private const uint ColourFormat = 0x8058;
+
+    private readonly SceneTree tree;
+    private GRGlInterface? gl;
+    private GRContext? context;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+    private SKSizeI surfaceSize;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+
+    private RaylibHost(SceneTree tree) => this.tree = tree;
+
+    /// <summary>Set by the game to leave the loop after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Runs once after the first frame has been shown.</summary>
+    public event Action? FirstFrameShown;
+
+    /// <summary>Opens the window; none comes back, with the reason in the log, when there is no display or no GL.</summary>
+    public static RaylibHost? Open(SceneTree tree, string title, int width, int height)
+    {
+        var host = new RaylibHost(tree);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            GameLog.Error("[Desktop] The window could not be opened: no display or no OpenGL driver was found.");
+            return null;
+        }
+
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        host.gl = GRGlInterface.Create();
+        host.context = host.gl is null ? null : GRContext.CreateGl(host.gl);
+        if (host.context is null)
+        {
+            GameLog.Error("[Desktop] Drawing could not start: the window's OpenGL context is not usable.");
+            host.Dispose();
+            return null;
+        }
+
+        return host;
+    }
+
+    public void Run()
+    {
+        var shown = false;
+        while (!QuitRequested && !Raylib.WindowShouldClose())
+        {
+            EnsureSurface();
+            ReadInput();
+            tree.Update();
+
+            Raylib.BeginDrawing();
+            context!.ResetContext();
+            tree.Draw(surface!.Canvas);
+            surface.Flush();
+            context.Flush();
+            Raylib.EndDrawing();
+            tree.EndFrame();
+
+            if (!shown)
+            {
+                shown = true;
+                FirstFrameShown?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Turns a point of the tree's reference canvas into window coordinates, as the mouse reports them.</summary>
+    public SKPoint ReferenceToWindow(SKPoint reference)
+    {
+        var view = tree.ReferenceToView(reference);
+        var scale = PixelScale();
+        return new SKPoint(view.X / scale.X, view.Y / scale.Y);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        context?.Dispose();
+        gl?.Dispose();
+        surface = null;
+        target = null;
+        context = null;
+        gl = null;
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // With high DPI the framebuffer has more pixels than the window has coordinates.
+    private static Vector2 PixelScale()
+    {
+        var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        var screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2((float)Raylib.GetRenderWidth() / screenWidth, (float)Raylib.GetRenderHeight() / screenHeight);
+    }
+
+    private void EnsureSurface()
+    {
+        var size = new SKSizeI(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        if (surface is not null && size == surfaceSize)
+        {
+            return;
+        }
+
+        surface?.Dispose();
+        target?.Dispose();
+        target = new GRBackendRenderTarget(size.Width, size.Height, 0, 8, new GRGlFramebufferInfo(0, ColourFormat));
+        surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException($"A {size.Width}x{size.Height} drawing surface could not be made on the window.");
+        surfaceSize = size;
+        tree.ViewSize = new SKSize(size.Width, size.Height);
+    }
+
+    private void ReadInput()
+    {
+        var pointer = tree.Pointer;
+        var mouse = Raylib.GetMousePosition();
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            var scale = PixelScale();
+            pointer.MoveTo(new SKPoint(mouse.X * scale.X, mouse.Y * scale.Y));
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pointer.Press();
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            pointer.Release();
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            pointer.SecondaryClick();
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            pointer.Scroll(wheel);
+        }
+
+        Report(KeyboardKey.Escape, InputAction.Back);
+        Report(KeyboardKey.Backspace, InputAction.Back);
+        Report(KeyboardKey.Enter, InputAction.Accept);
+        Report(KeyboardKey.Space, InputAction.Accept);
+        Report(KeyboardKey.Up, InputAction.Up);
+        Report(KeyboardKey.Down, InputAction.Down);
+        Report(KeyboardKey.Left, InputAction.Left);
+        Report(KeyboardKey.Right, InputAction.Right);
+    }
+
+    private void Report(KeyboardKey key, InputAction action)
+    {
+        if (Raylib.IsKeyPressed(key))
+        {
+            tree.Actions.Report(action);
+        }
+    }
+}

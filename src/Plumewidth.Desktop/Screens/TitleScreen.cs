@@ -1,0 +1,78 @@
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth.Desktop.Screens;
+
+/// <summary>
+/// The first screen: the game's name over a cut-paper landscape, a line beneath it and one button to leave.
+/// Escape presses the button too.
+/// </summary>
+public sealed class TitleScreen
+{
+    private TitleScreen(Node root, Button quit)
+    {
+        Root = root;
+        Quit = quit;
+    }
+
+    public Node Root { get; }
+
+    public Button Quit { get; }
+
+    /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas.</summary>
+    public static TitleScreen Build(Node parent, TextLibrary texts)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(texts);
+        var theme = parent.Tree?.Theme ?? Theme.Default;
+        var canvas = theme.ReferenceCanvas;
+        var centre = canvas.Width / 2f;
+
+        var root = new Node("TitleScreen") { Size = canvas };
+        var landscape = root.AddChild("Landscape");
+        landscape.AddComponent<FillView>();
+        landscape.AddComponent<Landscape>();
+
+        var title = root.AddChild("Title");
+        title.Size = new SKSize(1400f, 220f);
+        title.Pivot = new SKPoint(0.5f, 0.5f);
+        title.Position = new SKPoint(centre, 300f);
+        var name = title.AddComponent<Label>();
+        name.Text = texts.Translate("Menus/Title/GameName");
+        name.Font = FontRole.Title;
+        name.TextSize = theme.TitleTextSize;
+
+        var rule = root.AddChild("Rule");
+        rule.Size = new SKSize(120f, 6f);
+        rule.Pivot = new SKPoint(0.5f, 0.5f);
+        rule.Position = new SKPoint(centre, 430f);
+        var ruleSheet = rule.AddComponent<Panel>();
+        ruleSheet.Fill = theme.Accent;
+        ruleSheet.CornerRadius = 3f;
+        ruleSheet.HasShadow = false;
+
+        var tagline = root.AddChild("Tagline");
+        tagline.Size = new SKSize(1400f, 60f);
+        tagline.Pivot = new SKPoint(0.5f, 0.5f);
+        tagline.Position = new SKPoint(centre, 500f);
+        var line = tagline.AddComponent<Label>();
+        line.Text = texts.Translate("Menus/Title/Tagline");
+        line.Font = FontRole.TitleItalic;
+        line.TextSize = theme.SubtitleTextSize;
+        line.Colour = theme.InkSoft;
+
+        var quitNode = root.AddChild("Quit");
+        quitNode.Size = theme.ButtonSize;
+        quitNode.Pivot = new SKPoint(0.5f, 0.5f);
+        quitNode.Position = new SKPoint(centre, 640f);
+        var quit = quitNode.AddComponent<Button>();
+        quit.Text = texts.Translate("Menus/Title/Quit");
+        quit.Shortcut = InputAction.Back;
+
+        parent.AddChild(root);
+        return new TitleScreen(root, quit);
+    }
+}

@@ -1,0 +1,113 @@
+using Plumewidth.Runtime.Timing;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Hosting;
+
+/// <summary>
+/// Runs a tree without a window: time moves only when a frame is stepped, the pointer is injected in view pixels
+/// and goes through the same hit tests as the mouse, and every frame is drawn on a raster surface that can be
+/// saved as a PNG. Faults in hooks and routines are thrown, so they fail the caller.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameSeconds = 1d / 60d;
+
+    private SKSurface surface;
+
+    public HeadlessHost(int width = 1920, int height = 1080, Theme? theme = null)
+    {
+        Time = new ManualTimeProvider();
+        Tree = new SceneTree(new GameClock(Time), theme) { ThrowOnFault = true };
+        surface = CreateSurface(width, height);
+        Tree.ViewSize = new SKSize(width, height);
+    }
+
+    public ManualTimeProvider Time { get; }
+
+    public SceneTree Tree { get; }
+
+    /// <summary>Runs one frame after <paramref name="seconds"/> of time.</summary>
+    public void Step(double seconds = FrameSeconds)
+    {
+        Time.Advance(seconds);
+        Tree.Update();
+        Tree.Draw(surface.Canvas);
+        surface.Flush();
+        Tree.EndFrame();
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Run(double seconds)
+    {
+        var frames = Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds));
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void Resize(int width, int height)
+    {
+        surface.Dispose();
+        surface = CreateSurface(width, height);
+        Tree.ViewSize = new SKSize(width, height);
+    }
+
+    /// <summary>Moves the pointer to a point of the reference canvas and runs a frame.</summary>
+    public void MoveTo(SKPoint reference)
+    {
+        Tree.Pointer.MoveTo(Tree.ReferenceToView(reference));
+        Step();
+    }
+
+    /// <summary>Moves to the point, presses and lets go, a frame for each, as a player's click does.</summary>
+    public void Click(SKPoint reference)
+    {
+        MoveTo(reference);
+        Tree.Pointer.Press();
+        Step();
+        Tree.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Clicks the centre of a node's rectangle as it stands on screen.</summary>
+    public void Click(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        Click(CentreOf(node));
+    }
+
+    public static SKPoint CentreOf(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var bounds = node.LocalBounds;
+        return node.WorldMatrix.MapPoint(bounds.MidX, bounds.MidY);
+    }
+
+    /// <summary>The last drawn frame.</summary>
+    public SKImage Snapshot() => surface.Snapshot();
+
+    /// <summary>The colour of one pixel of the last drawn frame.</summary>
+    public SKColor PixelAt(int x, int y)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var pixmap = bitmap.PeekPixels();
+        return surface.ReadPixels(pixmap.Info, pixmap.GetPixels(), pixmap.RowBytes, x, y) ? bitmap.GetPixel(0, 0) : SKColors.Transparent;
+    }
+
+    /// <summary>Writes the last drawn frame as a PNG file.</summary>
+    public void SavePng(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    public void Dispose() => surface.Dispose();
+
+    private static SKSurface CreateSurface(int width, int height) =>
+        SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul))
+        ?? throw new InvalidOperationException($"A {width}x{height} raster surface could not be made.");
+}

@@ -1,0 +1,485 @@
+using Plumewidth.Runtime.Nodes;
+using Plumewidth.Runtime.Routines;
+using SkiaSharp;
+
+namespace Plumewidth.Scene;
+
+/// <summary>
+/// One object of the scene: a name, a place in the tree, a 2D transform with a draw order, and the components that
+/// give it behaviour. A node takes part in the frame only while it hangs under a tree's root and it and all its
+/// ancestors are active; build a subtree detached and attach it, and its components wake up together.
+/// </summary>
+public sealed class Node : IHierarchyNode, IRoutineHost
+{
+    private readonly List<Node> children = [];
+    private readonly List<Component> components = [];
+    private SKPoint position;
+    private float rotation;
+    private SKPoint scale = new(1f, 1f);
+    private SKMatrix world = SKMatrix.Identity;
+    private bool worldDirty = true;
+    private bool active = true;
+    private bool activeInHierarchy;
+    private RoutineRunner? lastRunner;
+
+    public Node(string name = "Node") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>The tree this node hangs in; none while detached.</summary>
+    public SceneTree? Tree { get; private set; }
+
+    public Node? Parent { get; private set; }
+
+    IHierarchyNode? IHierarchyNode.Parent => Parent;
+
+    public IReadOnlyList<Node> Children => children;
+
+    public int ChildCount => children.Count;
+
+    IHierarchyNode IHierarchyNode.GetChild(int index) => children[index];
+
+    public Node GetChild(int index) => children[index];
+
+    public IReadOnlyList<Component> Components => components;
+
+    public int Layer { get; set; }
+
+    /// <summary>The node's own switch.</summary>
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            if (active == value || IsDestroyed)
+            {
+                return;
+            }
+
+            active = value;
+            RefreshActive();
+        }
+    }
+
+    /// <summary>True when the node and every ancestor are active and the node hangs in a tree.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public bool IsDestroyed { get; private set; }
+
+    bool IRoutineHost.IsActiveAndEnabled => activeInHierarchy;
+
+    /// <summary>The runner of the tree; a detached node has none to run routines on.</summary>
+    public RoutineRunner Runner => Tree?.Runner
+        ?? throw new InvalidOperationException($"The node '{Name}' is not in a scene tree, so it cannot run routines.");
+
+    /// <summary>Sort key among siblings: higher draws later (on top) and is hit first. Ties keep sibling order.</summary>
+    public float Z { get; set; }
+
+    /// <summary>Multiplies into the opacity of everything the node and its children draw.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>The node's rectangle in its own space, used for hit tests and by the widgets that fill it.
+    /// <see cref="Pivot"/> places the node's origin inside it: (0, 0) top left, (0.5, 0.5) centre.</summary>
+    public SKSize Size { get; set; }
+
+    public SKPoint Pivot { get; set; }
+
+    public SKRect LocalBounds => SKRect.Create(-Pivot.X * Size.Width, -Pivot.Y * Size.Height, Size.Width, Size.Height);
+
+    public SKPoint Position
+    {
+        get => position;
+        set
+        {
+            position = value;
+            InvalidateWorld();
+        }
+    }
+
+    /// <summary>Rotation in degrees, clockwise on screen.</summary>
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            rotation = value;
+            InvalidateWorld();
+        }
+    }
+
+    public SKPoint Scale
+    {
+        get => scale;
+        set
+        {
+            scale = value;
+            InvalidateWorld();
+        }
+    }
+
+    public SKMatrix LocalMatrix
+    {
+        get
+        {
+            var matrix = SKMatrix.CreateScale(scale.X, scale.Y);
+            matrix = matrix.PostConcat(SKMatrix.CreateRotationDegrees(rotation));
+            return matrix.PostConcat(SKMatrix.CreateTranslation(position.X, position.Y));
+        }
+    }
+
+    /// <summary>From the node's space to the tree's reference canvas.</summary>
+    public SKMatrix WorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                world = Parent is null ? LocalMatrix : LocalMatrix.PostConcat(Parent.WorldMatrix);
+                worldDirty = false;
+            }
+
+            return world;
+        }
+    }
+
+    public SKPoint WorldPosition
+    {
+        get => WorldMatrix.MapPoint(0f, 0f);
+        set => Position = Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(value) : value;
+    }
+
+    /// <summary>The position of this node among its siblings.</summary>
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent is not { } parent)
+            {
+                return;
+            }
+
+            parent.children.Remove(this);
+            parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+        }
+    }
+
+    /// <summary>Makes a new child node and returns it.</summary>
+    public Node AddChild(string name)
+    {
+        var child = new Node(name);
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Attaches <paramref name="child"/> as the last child.</summary>
+    public Node AddChild(Node child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Moves the node under <paramref name="parent"/> (none detaches it). With
+    /// <paramref name="keepWorldPosition"/> the node stays where it is on screen.</summary>
+    public void SetParent(Node? parent, bool keepWorldPosition = false)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var up = parent; up is not null; up = up.Parent)
+        {
+            if (up == this)
+            {
+                throw new InvalidOperationException($"The node '{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+            }
+        }
+
+        if (parent is not null && parent.IsDestroyed)
+        {
+            throw new InvalidOperationException($"The node '{parent.Name}' is destroyed and takes no children.");
+        }
+
+        var worldBefore = WorldMatrix;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition)
+        {
+            var parentWorld = parent?.WorldMatrix ?? SKMatrix.Identity;
+            if (parentWorld.TryInvert(out var inverse))
+            {
+                var local = worldBefore.PostConcat(inverse);
+                position = new SKPoint(local.TransX, local.TransY);
+                var scaleX = MathF.Sqrt((local.ScaleX * local.ScaleX) + (local.SkewY * local.SkewY));
+                var scaleY = MathF.Sqrt((local.ScaleY * local.ScaleY) + (local.SkewX * local.SkewX));
+                rotation = MathF.Atan2(local.SkewY, local.ScaleX) * 180f / MathF.PI;
+                scale = new SKPoint(scaleX, scaleY);
+            }
+        }
+
+        InvalidateWorld();
+        SetTree(parent?.Tree);
+        RefreshActive();
+    }
+
+    /// <summary>Adds a component of type <typeparamref name="T"/>; it wakes up at once when the node is active.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds <paramref name="component"/>, which must not belong to a node yet.</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (component.Node is not null)
+        {
+            throw new InvalidOperationException($"The component {component.GetType().Name} already belongs to the node '{component.Node.Name}'.");
+        }
+
+        component.Attach(this);
+        components.Add(component);
+        component.Refresh();
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T found && !component.IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var component in components)
+        {
+            if (component is T found && !component.IsDestroyed)
+            {
+                into.Add(found);
+            }
+        }
+    }
+
+    /// <summary>The first such component on this node or the nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first such component on this node or its descendants, depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && Tree is not null)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in children)
+        {
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first descendant with that name, depth first; a path with slashes walks down by names.</summary>
+    public Node? Find(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Contains('/', StringComparison.Ordinal))
+        {
+            var node = this;
+            foreach (var part in name.Split('/'))
+            {
+                node = node.children.Find(child => child.Name == part);
+                if (node is null)
+                {
+                    return null;
+                }
+            }
+
+            return node;
+        }
+
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        foreach (var child in children)
+        {
+            if (child.Find(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the node with its children and components and takes it out of the tree.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            children[i].Destroy();
+        }
+
+        var wasActive = activeInHierarchy;
+        activeInHierarchy = false;
+        if (wasActive)
+        {
+            lastRunner?.StopAll(this);
+        }
+
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            components[i].Destroy();
+        }
+
+        IsDestroyed = true;
+        Parent?.children.Remove(this);
+        Parent = null;
+        Tree = null;
+    }
+
+    /// <summary>The runner the node last ran on, so that routines can be stopped after it left its tree.</summary>
+    internal RoutineRunner? LastRunner => lastRunner;
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void MakeRoot(SceneTree tree)
+    {
+        Tree = tree;
+        RefreshActive();
+    }
+
+    /// <summary>Children in drawing order: by <see cref="Z"/>, then sibling order.</summary>
+    internal void SortedChildren(List<Node> into)
+    {
+        into.Clear();
+        into.AddRange(children);
+        if (into.Count > 1)
+        {
+            // Insertion sort keeps siblings with equal Z in their order.
+            for (var i = 1; i < into.Count; i++)
+            {
+                var item = into[i];
+                var j = i - 1;
+                while (j >= 0 && into[j].Z > item.Z)
+                {
+                    into[j + 1] = into[j];
+                    j--;
+                }
+
+                into[j + 1] = item;
+            }
+        }
+    }
+
+    private void SetTree(SceneTree? tree)
+    {
+        Tree = tree;
+        foreach (var child in children)
+        {
+            child.SetTree(tree);
+        }
+    }
+
+    private void InvalidateWorld()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        foreach (var child in children)
+        {
+            child.InvalidateWorld();
+        }
+    }
+
+    private void RefreshActive()
+    {
+        var now = active && !IsDestroyed && Tree is not null && (Parent is null ? Tree.Root == this : Parent.activeInHierarchy);
+        if (now == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = now;
+        if (now)
+        {
+            lastRunner = Tree!.Runner;
+        }
+        else
+        {
+            lastRunner?.StopAll(this);
+        }
+
+        // Parents wake before children and children sleep before parents.
+        if (now)
+        {
+            RefreshComponents();
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshActive();
+        }
+
+        if (!now)
+        {
+            RefreshComponents();
+        }
+    }
+
+    private void RefreshComponents()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].Refresh();
+        }
+    }
+}

@@ -1,0 +1,289 @@
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth.Scene;
+
+/// <summary>
+/// A tree of nodes with its clock, routine runner and input. A host drives it once a frame:
+/// <see cref="Update"/> (clock, input, starts, updates, routines, after-updates), <see cref="Draw"/> onto any
+/// canvas, then <see cref="EndFrame"/>. Screens are laid out on the reference canvas of the theme; the tree fits
+/// that canvas into the host's view, keeping its proportions, and maps the pointer back.
+/// </summary>
+public sealed class SceneTree
+{
+    private readonly List<Component> frameComponents = [];
+    private readonly Stack<List<Node>> sortLists = new();
+    private SKSize viewSize;
+
+    public SceneTree(GameClock? clock = null, Theme? theme = null, FontLibrary? fonts = null)
+    {
+        Clock = clock ?? new GameClock();
+        Runner = new RoutineRunner(Clock);
+        Theme = theme ?? Theme.Default;
+        Fonts = fonts ?? FontLibrary.System;
+        Pointer = new PointerInput(this, Clock);
+        Actions = new ActionInput();
+        viewSize = Theme.ReferenceCanvas;
+        Root = new Node("Root");
+        Root.MakeRoot(this);
+    }
+
+    public Node Root { get; }
+
+    public GameClock Clock { get; }
+
+    public RoutineRunner Runner { get; }
+
+    public Theme Theme { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public PointerInput Pointer { get; }
+
+    public ActionInput Actions { get; }
+
+    /// <summary>When set, a failing update hook is thrown after being logged; tests set it.</summary>
+    public bool ThrowOnFault
+    {
+        get => Runner.ThrowOnFault;
+        set => Runner.ThrowOnFault = value;
+    }
+
+    /// <summary>The host's drawing area in pixels.</summary>
+    public SKSize ViewSize
+    {
+        get => viewSize;
+        set => viewSize = new SKSize(Math.Max(1f, value.Width), Math.Max(1f, value.Height));
+    }
+
+    /// <summary>From the reference canvas to view pixels: uniform scale, centred.</summary>
+    public SKMatrix ViewMatrix
+    {
+        get
+        {
+            var reference = Theme.ReferenceCanvas;
+            var scale = Math.Min(viewSize.Width / reference.Width, viewSize.Height / reference.Height);
+            var x = (viewSize.Width - (reference.Width * scale)) / 2f;
+            var y = (viewSize.Height - (reference.Height * scale)) / 2f;
+            return SKMatrix.CreateScale(scale, scale).PostConcat(SKMatrix.CreateTranslation(x, y));
+        }
+    }
+
+    /// <summary>The whole view in reference units: the reference canvas plus the margins a window of another
+    /// shape shows beside or above it.</summary>
+    public SKRect VisibleBounds => ViewMatrix.TryInvert(out var inverse)
+        ? inverse.MapRect(SKRect.Create(0f, 0f, viewSize.Width, viewSize.Height))
+        : SKRect.Create(Theme.ReferenceCanvas);
+
+    /// <summary>From view pixels to the reference canvas.</summary>
+    public SKPoint ViewToReference(SKPoint viewPoint) =>
+        ViewMatrix.TryInvert(out var inverse) ? inverse.MapPoint(viewPoint) : viewPoint;
+
+    public SKPoint ReferenceToView(SKPoint referencePoint) => ViewMatrix.MapPoint(referencePoint);
+
+    /// <summary>Begins a frame and runs everything but drawing.</summary>
+    public void Update()
+    {
+        Clock.BeginFrame();
+        Pointer.Play();
+        Actions.Play();
+
+        // A fault thrown out of the previous frame may have left its list behind.
+        frameComponents.Clear();
+        CollectLive(Root);
+        for (var i = 0; i < frameComponents.Count; i++)
+        {
+            var component = frameComponents[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (!component.Started)
+            {
+                component.Started = true;
+                Guard(component, "start", static c => c.OnStarted());
+                if (!component.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+            }
+
+            Guard(component, "update", static c => c.OnUpdate());
+        }
+
+        Runner.Update();
+
+        for (var i = 0; i < frameComponents.Count; i++)
+        {
+            var component = frameComponents[i];
+            if (component.IsActiveAndEnabled && component.Started)
+            {
+                Guard(component, "after-update", static c => c.OnAfterUpdate());
+            }
+        }
+
+        frameComponents.Clear();
+    }
+
+    /// <summary>Draws the tree onto <paramref name="canvas"/>, which covers the view.</summary>
+    public void Draw(SKCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        canvas.Clear(Theme.Paper);
+        canvas.Save();
+        canvas.Concat(ViewMatrix);
+        DrawNode(canvas, Root, 1f);
+        canvas.Restore();
+    }
+
+    /// <summary>Ends the frame: resumes the routines that waited for the end of the frame.</summary>
+    public void EndFrame() => Runner.EndOfFrame();
+
+    /// <summary>The top-most pointer target under a reference point, if any.</summary>
+    public IPointerTarget? HitTest(SKPoint point) => HitTest(Root, point);
+
+    /// <summary>The component of type <typeparamref name="T"/> on the top-most node under the point or its
+    /// nearest ancestor.</summary>
+    public T? FindUnder<T>(SKPoint point)
+        where T : class
+    {
+        var node = TopNodeUnder(Root, point);
+        return node?.GetComponentInParent<T>();
+    }
+
+    private static bool Contains(Node node, SKPoint point) =>
+        node.Size.Width > 0f && node.Size.Height > 0f && node.WorldMatrix.TryInvert(out var inverse)
+        && node.LocalBounds.Contains(inverse.MapPoint(point));
+
+    private void CollectLive(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled)
+            {
+                frameComponents.Add(components[i]);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy)
+            {
+                CollectLive(children[i]);
+            }
+        }
+    }
+
+    private void Guard(Component component, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception exception)
+        {
+            GameLog.Error(exception, $"[Scene] The {hook} of {component.GetType().Name} on '{component.Node.Name}' failed.");
+            if (ThrowOnFault)
+            {
+                throw;
+            }
+        }
+    }
+
+    private void DrawNode(SKCanvas canvas, Node node, float alpha)
+    {
+        alpha *= node.Alpha;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        canvas.Save();
+        canvas.Concat(node.LocalMatrix);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Visual visual && visual.IsActiveAndEnabled)
+            {
+                visual.Draw(canvas, alpha);
+            }
+        }
+
+        if (node.ChildCount > 0)
+        {
+            var sorted = RentList();
+            node.SortedChildren(sorted);
+            foreach (var child in sorted)
+            {
+                if (child.ActiveInHierarchy)
+                {
+                    DrawNode(canvas, child, alpha);
+                }
+            }
+
+            sortLists.Push(sorted);
+        }
+
+        canvas.Restore();
+    }
+
+    private IPointerTarget? HitTest(Node node, SKPoint point)
+    {
+        var top = TopNodeUnder(node, point, requireTarget: true);
+        return top is null ? null : Target(top);
+    }
+
+    private static IPointerTarget? Target(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is IPointerTarget target && component.IsActiveAndEnabled && target.TakesPointer)
+            {
+                return target;
+            }
+        }
+
+        return null;
+    }
+
+    // Walks the nodes in reverse drawing order, so the one drawn on top is found first.
+    private Node? TopNodeUnder(Node node, SKPoint point, bool requireTarget = false)
+    {
+        if (!node.ActiveInHierarchy || node.Alpha <= 0f)
+        {
+            return null;
+        }
+
+        if (node.ChildCount > 0)
+        {
+            var sorted = RentList();
+            node.SortedChildren(sorted);
+            Node? found = null;
+            for (var i = sorted.Count - 1; i >= 0 && found is null; i--)
+            {
+                found = TopNodeUnder(sorted[i], point, requireTarget);
+            }
+
+            sortLists.Push(sorted);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        if (!Contains(node, point))
+        {
+            return null;
+        }
+
+        return !requireTarget || Target(node) is not null ? node : null;
+    }
+
+    private List<Node> RentList() => sortLists.Count > 0 ? sortLists.Pop() : [];
+}

@@ -1,0 +1,149 @@
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Widgets;
+
+/// <summary>
+/// A pill of accent paper with a caption, filling its node's rectangle. It lightens under the pointer, sinks while
+/// pressed and raises <see cref="Clicked"/> when a press is let go over it, or when its <see cref="Shortcut"/>
+/// action comes. A button that is not interactable greys out and takes no pointer.
+/// </summary>
+public sealed class Button : Visual, IPointerTarget
+{
+    private bool hovered;
+    private bool pressed;
+    private float hoverBlend;
+    private float pressBlend;
+    private ActionInput? listening;
+
+    public string Text { get; set; } = "";
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>A key action that clicks the button too, such as Back for a quit button.</summary>
+    public InputAction? Shortcut { get; set; }
+
+    public event Action? Clicked;
+
+    public ButtonState State => !Interactable ? ButtonState.Disabled
+        : pressed && hovered ? ButtonState.Pressed
+        : hovered ? ButtonState.Hovered
+        : ButtonState.Normal;
+
+    bool IPointerTarget.TakesPointer => Interactable;
+
+    /// <summary>Clicks the button from code, as the pointer would; nothing when it is not interactable or not live.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    void IPointerTarget.OnPointerEnter(Finger finger) => hovered = true;
+
+    void IPointerTarget.OnPointerExit(Finger finger) => hovered = false;
+
+    void IPointerTarget.OnPointerDown(Finger finger) => pressed = true;
+
+    void IPointerTarget.OnPointerUp(Finger finger) => pressed = false;
+
+    void IPointerTarget.OnClick(Finger finger) => Click();
+
+    protected internal override void OnEnabled()
+    {
+        listening = Tree?.Actions;
+        if (listening is not null)
+        {
+            listening.Pressed += OnAction;
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        // The node may have left its tree already, so the subscription is undone where it was made.
+        if (listening is not null)
+        {
+            listening.Pressed -= OnAction;
+            listening = null;
+        }
+
+        hovered = false;
+        pressed = false;
+        hoverBlend = 0f;
+        pressBlend = 0f;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var step = Tree?.Clock.UnscaledDeltaTime ?? 0f;
+        hoverBlend = Approach(hoverBlend, State is ButtonState.Hovered or ButtonState.Pressed ? 1f : 0f, step, Theme.HoverFade);
+        pressBlend = Approach(pressBlend, State == ButtonState.Pressed ? 1f : 0f, step, Theme.PressFade);
+    }
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var theme = Theme;
+        var rect = Node.LocalBounds;
+        var radius = Math.Min(theme.ButtonCornerRadius, rect.Height / 2f);
+        var sink = theme.PressDepth * pressBlend;
+        if (Interactable)
+        {
+            PaperShapes.DrawShadow(canvas, rect, radius, theme, alpha, 1f - (0.6f * pressBlend));
+        }
+
+        rect.Offset(0f, sink);
+        var fill = !Interactable ? theme.Disabled
+            : pressBlend > 0f ? Mix(theme.AccentHover, theme.AccentPressed, pressBlend)
+            : Mix(theme.Accent, theme.AccentHover, hoverBlend);
+        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+
+        // A thin lighter edge along the top reads as the cut edge of the paper.
+        using var edge = new SKPaint
+        {
+            Color = Fade(SKColors.White.WithAlpha(46), alpha),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2f,
+        };
+        var inner = rect;
+        inner.Inflate(-1.5f, -1.5f);
+        canvas.DrawRoundRect(inner, radius - 1.5f, radius - 1.5f, edge);
+
+        var textBounds = rect;
+        textBounds.Inflate(-radius * 0.6f, 0f);
+        TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], theme.ButtonTextSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
+    }
+
+    private static float Approach(float value, float target, float step, float duration)
+    {
+        if (duration <= 0f)
+        {
+            return target;
+        }
+
+        var change = step / duration;
+        return value < target ? Math.Min(target, value + change) : Math.Max(target, value - change);
+    }
+
+    private static SKColor Mix(SKColor from, SKColor to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new SKColor(
+            (byte)(from.Red + ((to.Red - from.Red) * t)),
+            (byte)(from.Green + ((to.Green - from.Green) * t)),
+            (byte)(from.Blue + ((to.Blue - from.Blue) * t)),
+            (byte)(from.Alpha + ((to.Alpha - from.Alpha) * t)));
+    }
+
+    private void OnAction(InputAction action)
+    {
+        if (Shortcut == action)
+        {
+            Click();
+        }
+    }
+}

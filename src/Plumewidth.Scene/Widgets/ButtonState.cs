@@ -1,0 +1,9 @@
+namespace Plumewidth.Scene.Widgets;
+
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,8 @@
+namespace Plumewidth.Scene.Widgets;
+
+public enum TextAlign
+{
+    Left,
+    Centre,
+    Right,
+}

@@ -1,0 +1,88 @@
+#!/usr/bin/env bash
+# Opens the real window once on a virtual display, clicks the title screen's Quit button with a real pointer
+# event and checks that the game saw the click and ended as it should. Expects a Release build.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+. tools/scripts/prerequisites.sh
+
+# shellcheck disable=SC2086
+want_debian_packages xvfb xdotool $WINDOW_PACKAGES || true
+for tool in Xvfb xdotool; do
+  if ! command -v "$tool" >/dev/null 2>&1; then
+    echo "The window check needs $tool (Debian: apt-get install xvfb xdotool)." >&2
+    exit 1
+  fi
+done
+
+program=src/Plumewidth.Desktop/bin/Release/net10.0/Plumewidth.dll
+if [ ! -f "$program" ]; then
+  echo "The window check needs a Release build first: $program is missing." >&2
+  exit 1
+fi
+
+work=$(mktemp -d)
+xvfb_pid=""
+game_pid=""
+cleanup() {
+  if [ -n "$game_pid" ] && kill -0 "$game_pid" 2>/dev/null; then kill "$game_pid" 2>/dev/null || true; fi
+  if [ -n "$xvfb_pid" ] && kill -0 "$xvfb_pid" 2>/dev/null; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+fail() {
+  echo "window check failed: $1" >&2
+  echo "--- the game's output:" >&2
+  cat "$work/game.log" >&2 2>/dev/null || true
+  exit 1
+}
+
+# Xvfb picks a free display itself and writes its number to the given descriptor.
+Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 100); do
+  [ -s "$work/display" ] && break
+  sleep 0.1
+done
+[ -s "$work/display" ] || fail "the virtual display did not start ($(cat "$work/xvfb.log"))"
+export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
+
+dotnet "$program" --size 1280x720 --check 60 >"$work/game.log" 2>&1 &
+game_pid=$!
+
+at=""
+for _ in $(seq 600); do
+  at=$(sed -n 's/^\[Check\] Quit button at \([0-9]*,[0-9]*\).*/\1/p' "$work/game.log" | head -n 1)
+  [ -n "$at" ] && break
+  kill -0 "$game_pid" 2>/dev/null || fail "the game ended before its window showed"
+  sleep 0.1
+done
+[ -n "$at" ] || fail "the window did not show within a minute"
+
+window=$(timeout 20 xdotool search --sync --onlyvisible --name '^Plumewidth$' | head -n 1) || true
+[ -n "$window" ] || fail "no window named Plumewidth was found on the display"
+
+# Move first and let a few frames pass, as a hand would, then press and let go: the window reads the button
+# once a frame, so the press is held for a few frames, as a finger holds it.
+xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
+sleep 0.4
+xdotool mousedown 1
+sleep 0.15
+xdotool mouseup 1
+
+code=""
+for _ in $(seq 300); do
+  if ! kill -0 "$game_pid" 2>/dev/null; then
+    set +e
+    wait "$game_pid"
+    code=$?
+    set -e
+    game_pid=""
+    break
+  fi
+  sleep 0.1
+done
+[ -n "$code" ] || fail "the game did not end within 30 seconds of the click"
+[ "$code" = 0 ] || fail "the game ended with exit code $code, not 0"
+grep -q '^\[Title\] Quit chosen\.' "$work/game.log" || fail "the game ended without seeing the click on Quit"
+echo "window check: the window opened on $DISPLAY, the click on Quit at $at ended the game"
