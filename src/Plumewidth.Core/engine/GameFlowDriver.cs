@@ -146,20 +146,38 @@ public partial class GameFlowDriver
         yield return player.ChooseAction(gameStateDriver, OnActionChosen);
     }
 
-    /// <summary>
-    /// A turn resumed after a point of no return starts on the row of its action. The row of a bird's play lies in
-    /// the payment screen's saved state and is left to that screen.
-    /// </summary>
+    /// <summary>A turn resumed after a point of no return starts on the row where its open question was asked.</summary>
     private static IEnumerator ReturnToSavedHabitat(GameStateDriver gameStateDriver, Rules.Player seat)
     {
-        var action = seat.NoReturnStatesHandler.ActionTaken;
-        if (gameStateDriver.GameStateView is { } view && action is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds)
+        if (gameStateDriver.GameStateView is not { } view)
         {
-            view.GoToHabitat(action, false);
+            yield break;
         }
 
-        yield break;
+        var handler = seat.NoReturnStatesHandler;
+        switch (handler.ActionTaken)
+        {
+            case ActionType.PlayBird:
+                if (handler.Get(PaymentScreenKey) is { } saved)
+                {
+                    yield return view.InstantGoTo(saved.HabitatPlayedIn);
+                }
+
+                break;
+            case ActionType.GainFood:
+            case ActionType.LayEggs:
+            case ActionType.DrawBirds:
+                view.GoToHabitat(handler.ActionTaken, false);
+                break;
+            default:
+                break;
+        }
     }
+
+    /// <summary>The saved progress of the play-a-bird payment screen, which holds the row the bird goes into.</summary>
+    private static readonly Rules.IDecisionKey PaymentScreenKey = new DecisionKey("PayForCard_Decision");
+
+    private sealed record DecisionKey(string ID) : Rules.IDecisionKey;
 
     private IEnumerator OnActionChosen(GameStateDriver gameStateDriver, BasePlayerController player, ActionType action, BirdName birdSelectedToPlayId)
     {

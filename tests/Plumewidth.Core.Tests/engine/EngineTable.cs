@@ -261,7 +261,18 @@ internal static class EngineTable
             yield break;
         }
 
+        /// <summary>The rows the camera was sent to, in order.</summary>
+        public List<ActionType> Camera { get; } = [];
+
         public override void AboutToActivate(GameStateDriver gs, BasePlayerController player, BirdData definition) => Activated.Add((int)definition.BirdName);
+
+        public override IEnumerator InstantGoTo(ActionType habitat)
+        {
+            Camera.Add(habitat);
+            yield break;
+        }
+
+        public override void GoToHabitat(ActionType habitat, bool showPopup) => Camera.Add(habitat);
 
         public override void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation) => Operations.Add(currentOperation?.Name);
     }

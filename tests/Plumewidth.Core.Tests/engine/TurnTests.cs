@@ -104,6 +104,24 @@ public class TurnTests
         Assert.Equal([Brown[0]], view.Activated);
     }
 
+    [Theory]
+    [InlineData(ActionType.PlayBird, "PayForCard_Decision", ActionType.LayEggs)]
+    [InlineData(ActionType.LayEggs, "LayEggs_Decision", ActionType.LayEggs)]
+    public void A_turn_resumed_after_a_point_of_no_return_spends_no_cube_and_starts_on_the_saved_row(ActionType saved, string screen, ActionType row)
+    {
+        var state = LastTurn(_ => { });
+        var seat = state.Players[0];
+        seat.NoReturnStatesHandler.Create(new Screen(screen), new EngineTable.Seat(seat)).HabitatPlayedIn = row;
+        seat.NoReturnStatesHandler.ActionTaken = saved;
+        seat.P_TokensLeft = 2;
+        Play(state, out var view);
+
+        Assert.Equal(row, view.Camera[0]);
+        Assert.Equal(3 + 1, state.P_TurnNumber);
+    }
+
+    private sealed record Screen(string ID) : IDecisionKey;
+
     [Fact]
     public void Back_from_the_action_returns_the_cube_and_the_turn_is_chosen_again()
     {
