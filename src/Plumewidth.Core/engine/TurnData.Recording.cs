@@ -146,9 +146,10 @@ public partial class TurnData
 
         from?.RemoveLastBird();
         to.AddBird(bird, false);
-        if (IsRow(fromHabitat) && IsRow(toHabitat))
+        if (IsRow(fromHabitat) && IsRow(toHabitat) && gs is not null)
         {
-            gs?.GameStateView?.MoveBirdBetweenHabitats(player, bird.ID, fromHabitat, toHabitat);
+            gs.MovedToAnotherHabitatBirdIDs(fromHabitat)?.Add(bird.ID);
+            gs.GameStateView?.MoveBirdBetweenHabitats(player, bird.ID, fromHabitat, toHabitat);
         }
     }
 

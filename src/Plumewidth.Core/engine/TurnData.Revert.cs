@@ -292,6 +292,7 @@ public partial class TurnData
             seat.GetTrack(record.fh)?.AddBird(bird, false);
             if (IsRow(record.fh) && IsRow(record.th))
             {
+                gs.MovedToAnotherHabitatBirdIDs(record.fh)?.Remove(record.b);
                 gs.GameStateView?.MoveBirdBetweenHabitats(seat, record.b, record.th, record.fh);
             }
         }

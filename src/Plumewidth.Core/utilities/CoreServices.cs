@@ -34,6 +34,12 @@ public static class CoreServices
     /// <summary>The analytics service; absent when none runs.</summary>
     public static IGameAnalytics? Analytics { get; set; }
 
+    /// <summary>The application shell of the running match; absent in headless runs.</summary>
+    public static IMatchHost? MatchHost { get; set; }
+
+    /// <summary>The online hub's turn submission; absent in offline play.</summary>
+    public static IOnlineTurns? OnlineTurns { get; set; }
+
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
@@ -47,5 +53,7 @@ public static class CoreServices
         ShownHabitat = null;
         CustomGameMenu = null;
         Analytics = null;
+        MatchHost = null;
+        OnlineTurns = null;
     }
 }

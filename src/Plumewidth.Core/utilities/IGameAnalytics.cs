@@ -5,4 +5,10 @@ public interface IGameAnalytics
 {
     /// <summary>A seat played bird <paramref name="card"/>.</summary>
     void BirdPlayed(Rules.GameState gs, Rules.Player player, int card);
+
+    /// <summary>A normal turn starts; the service reports an online match's start once, while every seat still has all its cubes.</summary>
+    void TurnStarted(Rules.GameState gs);
+
+    /// <summary>The match has ended.</summary>
+    void GameFinished(Rules.GameState gs);
 }

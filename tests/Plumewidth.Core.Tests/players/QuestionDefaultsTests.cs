@@ -10,11 +10,11 @@ namespace Plumewidth.Tests.Players;
 [Collection("Global state")]
 public sealed class QuestionDefaultsTests
 {
-    /// <summary>The overridable routines with a real base answer: the four hooks and two questions.</summary>
+    /// <summary>The overridable routines with a real base answer: the hooks and two questions.</summary>
     private static readonly string[] Answered =
     [
         nameof(BasePlayerController.OnMoveFinished), nameof(BasePlayerController.OnBeforeRoundFinished),
-        nameof(BasePlayerController.OnRoundFinished), nameof(BasePlayerController.OnGameFinished),
+        nameof(BasePlayerController.OnRoundFinished), nameof(BasePlayerController.OnGameFinished), nameof(BasePlayerController.InitialSetup),
         nameof(BasePlayerController.StartCardDraftInterjection), nameof(BasePlayerController.AllPlayersLayEggOnAnyBirdWithNestType),
     ];
 

@@ -4,4 +4,9 @@ namespace Plumewidth;
 public interface IBonusCardsDeck
 {
     void Load(Rules.GameState gs);
+
+    void Save(Rules.GameState gameState);
+
+    /// <summary>Deals 2 bonus cards into <paramref name="hand"/>.</summary>
+    void DrawStartingCards(List<int> hand);
 }

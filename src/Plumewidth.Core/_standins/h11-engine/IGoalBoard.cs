@@ -7,6 +7,8 @@ public interface IGoalBoard
 {
     void Load(Rules.GameState gs);
 
-    /// <summary>Recounts the goals and places.</summary>
+    void Save(Rules.GameState gameState);
+
+    /// <summary>Recounts the goals and places; at round end this scores the round's goal.</summary>
     IEnumerator UpdateBonuses(GameStateDriver gs, bool addTemp);
 }

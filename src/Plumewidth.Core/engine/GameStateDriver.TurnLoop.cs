@@ -1,0 +1,317 @@
+using System.Collections;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The turn loop: one turn step, the end of a move, the end of a turn and sending the state. Each step ends by
+/// waiting for the next, so a match is one chain of routines.
+/// </summary>
+public partial class GameStateDriver
+{
+    private Rules.Player? CurrentSeat => currentPlayerController?.Player;
+
+    public static void LogStateChange(string state) => GameLog.Info("[TurnProcessing] State changed: " + state);
+
+    /// <summary>One turn step of the current seat.</summary>
+    public IEnumerator Process()
+    {
+        if (GameState.P_IsFinished)
+        {
+            yield break;
+        }
+
+        while (CoreServices.OnlineTurns?.SubmittingTurn == true)
+        {
+            yield return null;
+        }
+
+        var seat = CurrentSeat!;
+        LogStateChange($"Process; Turn: {GameState.P_TurnNumber}; TurnType: {GameState.P_TurnType}; PlayerType: {seat.P_PlayerType}; PlayerId: {seat.P_ID}; Tokens left: {seat.P_TokensLeft}; \nInterjectionRequest: {GameState.InterjectionTurnData.CurrentRequest}");
+        if (!seat.IsRemote && GameState.P_TurnType == TurnType.Normal)
+        {
+            if (GameState.InterjectionsQueue.GetNextInterjectionRequest(seat.P_ID, false) is { } request)
+            {
+                currentPlayerController!.CurrentAction = ActionType.None;
+                yield return EnterInterjection(request, false);
+                yield break;
+            }
+
+            if (Deck is { } deck && deck.Visible.Count <= 2)
+            {
+                deck.RefillVisible();
+                if (GameStateSender is { } sender)
+                {
+                    yield return sender.SendTurnProgress(this, currentPlayerController);
+                }
+            }
+        }
+
+        yield return SetupRivalbot();
+        if (GameStateView is { } view)
+        {
+            yield return view.OnTurnStarted(this, currentPlayerController);
+        }
+
+        while (IsPlayedElsewhere(CurrentSeat!))
+        {
+            yield return null;
+            if (!IsPlayedElsewhere(CurrentSeat!))
+            {
+                yield break;
+            }
+        }
+
+        seat = CurrentSeat!;
+        if (GameState.IsRemote && seat.IsRemoteAI && CoreServices.Online is { } online && string.Equals(seat.P_Host, online.NakamaId, StringComparison.Ordinal))
+        {
+            seat.P_Host = string.Empty;
+        }
+
+        yield return FlowDriver!.TakeTurn(this, currentPlayerController!);
+    }
+
+    /// <summary>Closes a move of <paramref name="player"/>: scores, journal, then the next step by the turn type.</summary>
+    /// <exception cref="InvalidOperationException">The turn type is one no move can end in.</exception>
+    public IEnumerator MoveFinished(BasePlayerController player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (GameState.P_IsFinished || player != currentPlayerController || !string.Equals(GameState.P_CurrentPlayerID, player.Player?.P_ID, StringComparison.Ordinal))
+        {
+            yield break;
+        }
+
+        LogStateChange($"MoveFinished; Move: {GameState.P_MovesCounter}; Turn: {GameState.P_TurnNumber}; TurnType: {GameState.P_TurnType}");
+        GameState.P_MovesCounter++;
+        MoveScheduledInterjectionRequests();
+        player.Player!.NoReturnStatesHandler.RemoveAll();
+        BirdFeeder?.ReRollIfEmpty();
+        if (SpentNectarCalculator is { } nectar)
+        {
+            yield return nectar.Update(this);
+        }
+
+        if (GoalBoard is { } board)
+        {
+            yield return board.UpdateBonuses(this, false);
+        }
+
+        if (ScoreCalculator is { } scores)
+        {
+            yield return scores.CalculateScore(this, GameState.Scores);
+        }
+
+        yield return player.OnMoveFinished(this);
+        var turn = GameState.P_TurnType;
+        var current = CurrentOperation ?? new TurnOperation();
+        if (turn == TurnType.FirstTurn)
+        {
+            CurrentSeat!.AddMove(Operations, current, ActionType.Setup, turn, string.Empty);
+        }
+        else if (turn is TurnType.Normal or TurnType.ContinueFromInterjection)
+        {
+            CurrentSeat!.AddMove(Operations, current, currentPlayerController!.CurrentAction, turn, string.Empty);
+        }
+
+        if (turn == TurnType.ContinueFromInterjection)
+        {
+            GameState.InterjectionTurnData.Clear();
+            GameState.P_TurnType = TurnType.Normal;
+        }
+
+        switch (turn)
+        {
+            case TurnType.FirstTurn:
+                if (ReferenceEquals(CurrentSeat, GameState.Players[^1]))
+                {
+                    GameState.P_TurnType = TurnType.Normal;
+                }
+
+                ChangeCurrentPlayer(GameState.GetNextPlayer(CurrentSeat));
+                yield return SendGameState();
+                yield return Process();
+                break;
+            case TurnType.Normal:
+            case TurnType.ContinueFromInterjection:
+                yield return TurnFinished(player);
+                break;
+            case TurnType.ResolveBetweenTurnPowerInterjection:
+            case TurnType.BirdFeederFoodInterjection:
+            case TurnType.DrawBirdsInterjection:
+            case TurnType.DraftChooseBirdCardsInterjection:
+            case TurnType.TuckCardToDrawACardInterjection:
+            case TurnType.ResolveRoundEndPowersInterjection:
+            case TurnType.ResolveGameEndPowersInterjection:
+            case TurnType.GainFoodFromSupplyInterjection:
+            case TurnType.DrawBirdsFromDeckInterjection:
+            case TurnType.LayEggsInterjection:
+            case TurnType.LayEggsOnAnyBirdWithNestTypeInterjection:
+            case TurnType.DiscardEggFromHabitatToGainFoodInterjection:
+                yield return InterjectionMoveFinished();
+                break;
+            default:
+                throw new InvalidOperationException($"[TurnProcessing] Wrong TurnType on MoveFinished! TurnType: {turn}");
+        }
+    }
+
+    /// <summary>Closes a normal turn and picks the next seat, or the interjections and the round end that come first.</summary>
+    /// <exception cref="InvalidOperationException">The turn is not a normal one.</exception>
+    public IEnumerator TurnFinished(BasePlayerController player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (GameState.P_IsFinished || player != currentPlayerController || !string.Equals(GameState.P_CurrentPlayerID, player.Player?.P_ID, StringComparison.Ordinal))
+        {
+            yield break;
+        }
+
+        if (GameState.P_TurnType != TurnType.Normal)
+        {
+            throw new InvalidOperationException($"[TurnProcessing] Trying to call TurnFinished with TurnType: {GameState.P_TurnType}! This is not allowed!");
+        }
+
+        LogStateChange($"TurnFinished; Turn: {GameState.P_TurnNumber}; TurnType: {GameState.P_TurnType}");
+        var seat = CurrentSeat!;
+        if (seat.P_TokensLeft >= 0)
+        {
+            GameState.P_TurnNumber++;
+            GameState.CurrentPlayer?.ActionIconsState.Update(player.CurrentAction);
+        }
+
+        if (seat.P_FoodGivenToOthersTimesCount > 0)
+        {
+            ChangeAchievementVariableValue(seat, AchievementVariableType.TurnsPlayerGaveFoodToOthers, 1);
+            seat.P_FoodGivenToOthersTimesCount = 0;
+        }
+
+        currentPlayerController!.ClearTurnData();
+        GameState.InterjectionTurnData.Clear();
+        if (GameStateView is { } view)
+        {
+            yield return view.OnTurnFinished(this, currentPlayerController);
+        }
+
+        var next = GetNextTurnPlayer();
+        player.CurrentAction = ActionType.None;
+        UpdateNonResolvableInterjectionsInQueue(Rules.InterjectionType.OnTurnEnd);
+        if (GameState.IsAgainstRivalbot && GameState.Players.Find(p => p.IsRivalbot) is { } bot)
+        {
+            if (ReferenceEquals(GameState.NextPlayer, bot) && !ReferenceEquals(next, bot) && GameStateView is { } bubbleView)
+            {
+                yield return bubbleView.ShowRivalbotMakesMoveLastBubble(bot.P_ID);
+            }
+
+            if (GameState.InterjectionsQueue.GetNextInterjectionRequest(bot.P_ID, true) is { } botRequest)
+            {
+                yield return EnterInterjection(botRequest, true);
+                yield break;
+            }
+        }
+
+        if (GameState.InterjectionsQueue.CheckNextInterjectionRequestOfType(Rules.InterjectionType.OnTurnEnd, out var target)
+            && GameState.InterjectionsQueue.GetNextInterjectionRequest(target, true) is { } turnEnd)
+        {
+            yield return EnterInterjection(turnEnd, true);
+            yield break;
+        }
+
+        if (next.P_TokensLeft <= 0)
+        {
+            yield return RoundFinished();
+            yield break;
+        }
+
+        ChangeCurrentPlayer(next);
+        if (Deck is { } deck && deck.Visible.Count <= 2)
+        {
+            deck.RefillVisible();
+        }
+
+        yield return SendGameState();
+        yield return Process();
+    }
+
+    /// <summary>The seat that takes the next normal turn; against the solo opponent the cubes left decide.</summary>
+    public Rules.Player GetNextTurnPlayer()
+    {
+        var next = GameState.GetNextPlayer(CurrentSeat);
+        var bot = GameState.IsAgainstRivalbot ? GameState.Players.Find(p => p.IsRivalbot) : null;
+        if (bot is null)
+        {
+            return next;
+        }
+
+        if (ReferenceEquals(next, bot) && GameState.Players.Exists(p => !ReferenceEquals(p, bot) && p.P_TokensLeft >= bot.P_TokensLeft))
+        {
+            var before = CurrentSeat;
+            ChangeCurrentPlayer(bot);
+            var afterBot = GameState.NextPlayer;
+            ChangeCurrentPlayer(before);
+            return afterBot;
+        }
+
+        if (ReferenceEquals(next, bot) || next.P_TokensLeft < bot.P_TokensLeft)
+        {
+            return bot;
+        }
+
+        if (bot.P_TokensLeft <= 0)
+        {
+            return next;
+        }
+
+        return GameState.Players.TrueForAll(p => p.P_TokensLeft == bot.P_TokensLeft) ? GameState.Players[0] : next;
+    }
+
+    /// <summary>Makes a seat current; nothing for none or the current one.</summary>
+    public void ChangeCurrentPlayer(Rules.Player? newPlayer)
+    {
+        if (newPlayer is null || ReferenceEquals(newPlayer, CurrentSeat))
+        {
+            return;
+        }
+
+        SetCurrentController(players[newPlayer]);
+        GameState.P_CurrentPlayerID = newPlayer.P_ID ?? string.Empty;
+        GameState.P_CurrentPlayerSlot = newPlayer.P_Slot;
+    }
+
+    /// <summary>Saves the services into the state and sends it; a sent state can no longer be undone.</summary>
+    /// <exception cref="InvalidOperationException">A controller's seat is not one of the state's.</exception>
+    public IEnumerator SendGameState()
+    {
+        MoveScheduledInterjectionRequests();
+        ClearOperations();
+        Deck?.Save(GameState);
+        BonusDeck?.Save(GameState);
+        BirdFeeder?.Save(GameState);
+        GoalBoard?.Save(GameState);
+        GameStateView?.ValidateBirds(GameState, Players);
+        foreach (var controller in Players)
+        {
+            if (!GameState.Players.Exists(p => ReferenceEquals(p, controller.Player)))
+            {
+                throw new InvalidOperationException("A PlayerController's player does not match GameState player");
+            }
+
+            if (controller.IsRivalbotController)
+            {
+                controller.Save();
+            }
+        }
+
+        if (GameStateView is { } view)
+        {
+            yield return view.UpdateState(GameState, currentPlayerController);
+        }
+
+        if (GameStateSender is { } sender)
+        {
+            yield return sender.Send(GameState, currentPlayerController, previousPlayerController);
+        }
+    }
+
+    /// <summary>A remote human seat, or a search seat of an online match that another user's device plays.</summary>
+    private bool IsPlayedElsewhere(Rules.Player seat)
+        => seat.IsRemote
+        || (GameState.IsRemote && CoreServices.Online is { } online && seat.IsRemoteAI && !string.Equals(seat.P_Host, online.NakamaId, StringComparison.Ordinal));
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>Interjection turns inside whole matches played from the last round.</summary>
+[Collection("Global state")]
+public sealed class InterjectionTests : IDisposable
+{
+    private static readonly int Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 1)[0];
+    private static readonly int RoundEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName), 1)[0];
+    private static readonly int GameEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
+
+    private readonly RecordingLogger log = new();
+
+    public InterjectionTests() => GameLog.Use(log);
+
+    public void Dispose() => GameLog.Use(null);
+
+    /// <summary>Seats in the last round with one cube each; the first seat's turn is a gain-food action.</summary>
+    private static GameState LastRound(int seats)
+    {
+        var state = EngineTable.NewMatch(seats);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 3;
+        state.P_TurnNumber = 1;
+        state.BirdsDeckState.Visible.AddRange([171, 172, 173]);
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 1;
+            seat.Moves.Add(new Move());
+        }
+
+        return state;
+    }
+
+    private static (GameStateDriver Driver, List<GameState> Sent) Play(GameState state, EngineTable.PlainMats? mats = null)
+    {
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender, mats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+        Assert.True(state.P_IsFinished);
+        return (gs, sender.Sent.Select(SavedForm.Read<GameState>).ToList());
+    }
+
+    private static IEnumerator Match(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
+
+    private static List<string> Asked(GameStateDriver gs, int seat) => ((EngineTable.Seat)gs.Players[seat]).Asked;
+
+    private static IEnumerable<string> Steps(List<GameState> sent) => sent.Select(s => s.P_CurrentPlayerID + " " + s.P_TurnType);
+
+    [Fact]
+    public void A_waiting_request_is_played_at_the_start_of_its_seat_s_turn_and_the_turn_follows()
+    {
+        var state = LastRound(2);
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest
+        {
+            SchedulingPlayerId = "S0",
+            TargetPlayerId = "S1",
+            TurnType = TurnType.GainFoodFromSupplyInterjection,
+            Args_Amount = 2,
+            Args_FoodTypes = [FoodType.Any],
+        });
+        var (gs, sent) = Play(state);
+
+        Assert.Equal(["GainFoodFromSupply 2"], Asked(gs, 1));
+        Assert.Equal(2, state.Players[1].Food.Fruit);
+        Assert.Equal(["S1 Normal", "S1 GainFoodFromSupplyInterjection", "S1 Normal"], Steps(sent).Take(3));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("InterjectionTurnFinished -> Return to starting player - Normal", StringComparison.Ordinal));
+        Assert.Equal(3, state.P_TurnNumber);
+    }
+
+    [Fact]
+    public void Immediate_requests_after_the_last_brown_bird_are_played_in_order_and_the_moving_seat_s_move_is_finished()
+    {
+        var state = LastRound(3);
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(Brown), false);
+        var mats = new EngineTable.PlainMats
+        {
+            DuringGainFood = (gs, seat) =>
+            {
+                if (seat.Player.P_ID == "S0")
+                {
+                    gs.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]);
+                    gs.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S2", 0, 0, null, 1, ActionType.None, NestType.None, true, null, [FoodType.Any]);
+                }
+            },
+        };
+        var (gs, sent) = Play(state, mats);
+
+        Assert.Equal(["S1 GainFoodFromSupplyInterjection", "S2 GainFoodFromSupplyInterjection", "S1 Normal", "S2 Normal"], Steps(sent).Take(4));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("EnterInterjection; Finishing current player's move.", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("Reason: Next Immediate interjection for different player", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("InterjectionTurnFinished -> Finish starting player turn", StringComparison.Ordinal));
+        Assert.Equal(1 + 3, state.P_TurnNumber);
+        Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 2));
+    }
+
+    [Fact]
+    public void A_turn_end_request_for_another_seat_comes_before_the_round_end()
+    {
+        var state = LastRound(2);
+        state.Players[1].P_TokensLeft = 0;
+        var mats = new EngineTable.PlainMats
+        {
+            DuringGainFood = (gs, _) => gs.ScheduleInterjectionRequest(InterjectionType.OnTurnEnd, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]),
+        };
+        var (gs, sent) = Play(state, mats);
+
+        Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
+        Assert.Equal("S1 GainFoodFromSupplyInterjection", Steps(sent).First());
+        Assert.Equal(2, state.P_TurnNumber);
+    }
+
+    [Fact]
+    public void Waiting_round_end_and_game_end_powers_are_resolved_by_their_seats_before_the_match_ends()
+    {
+        var state = LastRound(2);
+        state.Players[1].P_TokensLeft = 0;
+        var roundEnd = MatchFixtures.Bird(RoundEnd);
+        roundEnd.PowerActivated = true;
+        state.Players[1].Grass.AddBird(roundEnd, false);
+        var gameEnd = MatchFixtures.Bird(GameEnd);
+        gameEnd.PowerActivated = true;
+        state.Players[1].Wet.AddBird(gameEnd, false);
+        var (gs, sent) = Play(state);
+
+        Assert.Equal(["round end 1", "game end 1"], Asked(gs, 1));
+        Assert.Empty(Asked(gs, 0));
+        Assert.Equal(["S1 ResolveRoundEndPowersInterjection", "S1 ResolveGameEndPowersInterjection"], Steps(sent).Where(s => s.Contains("Resolve", StringComparison.Ordinal)));
+        Assert.Equal(4, state.P_RoundsCounter);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>One turn and its row activation, played on the last cube of the match so that the match ends after it.</summary>
+[Collection("Global state")]
+public class TurnTests
+{
+    private static readonly int[] Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 3);
+    private static readonly int[] Other = MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Activated, 2);
+    private const int Mover = 81;
+
+    /// <summary>One seat in its last turn of the match; the scripted seat takes the gain-food action.</summary>
+    private static GameState LastTurn(Action<Track> forest)
+    {
+        var state = EngineTable.NewMatch(1);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 3;
+        state.P_TurnNumber = 1;
+        state.Players[0].P_TokensLeft = 1;
+        state.Players[0].Moves.Add(new Move());
+        forest(state.Players[0].Forest);
+        return state;
+    }
+
+    private static GameStateDriver Play(GameState state, out EngineTable.RecordingView view, EngineTable.PlainMats? mats = null)
+    {
+        var gs = EngineTable.Driver(out _, out _, out view, out _, mats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+        Assert.True(state.P_IsFinished);
+        return gs;
+    }
+
+    private static IEnumerator Match(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
+
+    [Fact]
+    public void A_row_activates_right_to_left_and_passes_over_birds_without_a_brown_power()
+    {
+        var state = LastTurn(row =>
+        {
+            row.AddBird(MatchFixtures.Bird(Brown[0]), false);
+            row.AddBird(MatchFixtures.Bird(Other[0]), false);
+            row.AddBird(MatchFixtures.Bird(Brown[1]), false);
+        });
+        Play(state, out var view);
+
+        Assert.Equal([Brown[1], Brown[0]], view.Activated);
+        Assert.Equal(["first bird", "bird 0"], view.Operations.Where(n => n is "first bird" || n?.StartsWith("bird ", StringComparison.Ordinal) == true).Distinct());
+    }
+
+    [Fact]
+    public void A_mover_that_is_not_last_is_passed_over_and_the_bird_left_of_it_still_activates()
+    {
+        // Slots: a bird laid across slots 0 and 1, a brown bird, a mover, and a last bird; slot and bird index differ.
+        var state = LastTurn(row =>
+        {
+            row.AddBird(MatchFixtures.Bird(Other[0]), true);
+            row.AddBird(MatchFixtures.Bird(Brown[0]), false);
+            row.AddBird(MatchFixtures.Bird(Mover), false);
+            row.AddBird(MatchFixtures.Bird(Brown[1]), false);
+        });
+        Play(state, out var view);
+
+        Assert.Equal([Brown[1], Brown[0]], view.Activated);
+    }
+
+    [Fact]
+    public void A_mover_that_is_last_activates_and_a_bird_across_two_slots_activates_once()
+    {
+        var state = LastTurn(row =>
+        {
+            row.AddBird(MatchFixtures.Bird(Brown[0]), true);
+            row.AddBird(MatchFixtures.Bird(Mover), false);
+        });
+        Play(state, out var view);
+
+        Assert.Equal([Mover, Brown[0]], view.Activated);
+    }
+
+    [Fact]
+    public void Back_from_the_action_returns_the_cube_and_the_turn_is_chosen_again()
+    {
+        var state = LastTurn(_ => { });
+        var gs = Play(state, out var view, new EngineTable.PlainMats { BackOnce = true });
+
+        Assert.Equal(1, state.Players[0].Food.Seed);
+        Assert.Equal(0, state.Players[0].P_TokensLeft);
+        Assert.Equal(2, view.Operations.Count(n => n == "ProcessAction - NormalTurnOrder"));
+        Assert.Equal(2, state.P_TurnNumber);
+        Assert.True(gs.IsGameFinishedCalled);
+    }
+}
