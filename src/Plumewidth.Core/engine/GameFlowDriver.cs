@@ -173,8 +173,7 @@ public partial class GameFlowDriver
             },
         };
         gameStateDriver.StartOperation(operation);
-        var mats = gameStateDriver.PlayerMats ?? throw new InvalidOperationException("The driver has no player mats to carry out the action.");
-        yield return mats.Choose(player.CurrentAction)(gameStateDriver, player);
+        yield return PlayerMatsDatabase.Choose(player.CurrentAction)(gameStateDriver, player);
         if (operation.Undone)
         {
             yield break;

@@ -166,13 +166,7 @@ public partial class GameStateDriver
             return true;
         }
 
-        var dice = GameState.BirdFeederState;
-        if (dice.CanReroll() || request.Args_FoodTypes is null || Array.Exists(request.Args_FoodTypes, t => t == FoodType.Any))
-        {
-            return true;
-        }
-
-        return Array.Exists(request.Args_FoodTypes, t => t != FoodType.None && dice.CountTypeInclusive(t) > 0);
+        return BirdFeederFood_TurnEnd_Promise.CheckIfCanResolveInterjection(this, request);
     }
 
     /// <summary>Drops the leading requests that can no longer be resolved, marking their birds' powers skipped.</summary>
@@ -308,7 +302,7 @@ public partial class GameStateDriver
         UpdateTurnOperationsStackAfterSelfInterjection();
         if (GameStateView is { } view)
         {
-            yield return view.OnInterjectionTurnFinished(this, currentPlayerController);
+            yield return view.OnInterjectionTurnFinished(this, currentPlayerController!);
         }
 
         var queue = GameState.InterjectionsQueue;

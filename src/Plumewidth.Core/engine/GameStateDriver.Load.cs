@@ -9,9 +9,6 @@ public partial class GameStateDriver
     /// <summary>Makes the controller of each seat; given by the loader before <see cref="Load"/>.</summary>
     public IPlayerControllerFactory? ControllerFactory { get; init; }
 
-    /// <summary>The routines of the four actions.</summary>
-    public IPlayerMatsDatabase? PlayerMats { get; init; }
-
     /// <summary>The script of one turn; made by <see cref="Load"/>.</summary>
     public GameFlowDriver? FlowDriver { get; private set; }
 
@@ -59,7 +56,7 @@ public partial class GameStateDriver
         var viewer = FirstLocalControllerFromCurrent();
         if (GameStateView is { } view)
         {
-            yield return view.Load(gs, viewer);
+            yield return view.Load(gs, viewer!);
         }
 
         if (viewer?.Player is not null && GoalBoard is { } board)
@@ -219,7 +216,7 @@ public partial class GameStateDriver
         var viewer = local is null ? null : ControllerFactory?.Get(local, copy.ActiveDLCs);
         if (GameStateView is { } view)
         {
-            yield return view.Load(copy, viewer);
+            yield return view.Load(copy, viewer!);
         }
     }
 

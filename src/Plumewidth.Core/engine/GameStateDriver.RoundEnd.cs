@@ -55,7 +55,7 @@ public partial class GameStateDriver
             }
             else
             {
-                yield return view.OnRoundFinished(this, currentPlayerController);
+                yield return view.OnRoundFinished(this, currentPlayerController!);
             }
         }
 
@@ -219,7 +219,7 @@ public partial class GameStateDriver
             GameLog.Info(score.ToString() ?? string.Empty);
         }
 
-        if (GameStateView is { IsDeveloperView: false })
+        if (GameStateView is not { IsDeveloperView: true })
         {
             CoreServices.Analytics?.GameFinished(GameState);
         }
@@ -230,7 +230,7 @@ public partial class GameStateDriver
         yield return SendGameState();
         if (GameStateView is { } view)
         {
-            yield return view.OnGameFinished(this, currentPlayerController);
+            yield return view.OnGameFinished(this, currentPlayerController!);
         }
 
         // The match's chain of routines ends here; the frames below it find the state finished and end too.

@@ -50,7 +50,7 @@ public partial class GameStateDriver
         yield return SetupRivalbot();
         if (GameStateView is { } view)
         {
-            yield return view.OnTurnStarted(this, currentPlayerController);
+            yield return view.OnTurnStarted(this, currentPlayerController!);
         }
 
         while (IsPlayedElsewhere(CurrentSeat!))
@@ -197,7 +197,7 @@ public partial class GameStateDriver
         {
             if (ReferenceEquals(GameState.NextPlayer, bot) && !ReferenceEquals(next, bot) && GameStateView is { } bubbleView)
             {
-                yield return bubbleView.ShowRivalbotMakesMoveLastBubble(bot.P_ID);
+                yield return bubbleView.ShowRivalbotMakesMoveLastBubble(bot.P_ID ?? string.Empty);
             }
 
             if (GameState.InterjectionsQueue.GetNextInterjectionRequest(bot.P_ID, true) is { } botRequest)

@@ -39,11 +39,18 @@ public static class CoreServices
 
     /// <summary>The online hub's turn submission; absent in offline play.</summary>
     public static IOnlineTurns? OnlineTurns { get; set; }
+    /// <summary>The table's unconfirmed placements and marks; absent without a table.</summary>
+    public static ITablePreview? TablePreview { get; set; }
+
+    /// <summary>The interface language and its texts; absent in tools and tests, which then read English.</summary>
+    public static ILocalisation? Localisation { get; set; }
 
     /// <summary>Puts every service back to absent.</summary>
     public static void Reset()
     {
         UtilityState.Reset();
+        BonusCardDatabase.ResetBirdsPercentage();
+        BaseCardsDeck.ResetRuntimeData();
         Online = null;
         Profile = null;
         Portraits = null;
@@ -55,5 +62,7 @@ public static class CoreServices
         Analytics = null;
         MatchHost = null;
         OnlineTurns = null;
+        TablePreview = null;
+        Localisation = null;
     }
 }

@@ -10,7 +10,7 @@ public sealed class DriverOperationsTests : IDisposable
 {
     private readonly RecordingLogger log = new();
     private readonly GameStateDriver gs;
-    private readonly EngineTable.RecordingFeeder feeder;
+    private readonly EngineTable.CountingFeeder feeder;
     private readonly EngineTable.RecordingView view;
     private readonly Player seat;
 
@@ -97,16 +97,18 @@ public sealed class DriverOperationsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 0, 1)]
-    [InlineData(false, 1, 0)]
-    public void A_roll_is_a_point_of_no_return_and_the_tutorial_has_its_own_roll(bool tutorial, int rolls, int tutorialRolls)
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_roll_is_a_point_of_no_return_and_the_tutorial_has_its_own_roll(bool tutorial, int tutorialRolls)
     {
-        view.Tutorial = tutorial;
+        view.IsTutorial = tutorial;
+        gs.GameState.BirdFeederState.Clear();
         gs.StartOperation(new TurnOperation("roll", false));
-        gs.ReRoll(null);
+        var rolled = new Food();
+        gs.ReRoll(rolled);
 
         Assert.True(gs.CurrentOperation!.PointOfNoReturn);
-        Assert.Equal(rolls, feeder.Rolls);
         Assert.Equal(tutorialRolls, feeder.TutorialRolls);
+        Assert.Equal(tutorial ? 0 : 5, gs.GameState.BirdFeederState.Sum);
     }
 }

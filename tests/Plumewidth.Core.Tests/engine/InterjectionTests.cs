@@ -39,9 +39,9 @@ public sealed class InterjectionTests : IDisposable
         return state;
     }
 
-    private static (GameStateDriver Driver, List<GameState> Sent) Play(GameState state, EngineTable.PlainMats? mats = null)
+    private static (GameStateDriver Driver, List<GameState> Sent) Play(GameState state, EngineTable.ScriptedSeats? seats = null)
     {
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender, mats);
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender, seats);
         var host = new RoutineTestHost();
         host.Runner.Start(host, Match(gs, state));
         host.Frames(5);
@@ -85,7 +85,7 @@ public sealed class InterjectionTests : IDisposable
     {
         var state = LastRound(3);
         state.Players[0].Forest.AddBird(MatchFixtures.Bird(Brown), false);
-        var mats = new EngineTable.PlainMats
+        var seats = new EngineTable.ScriptedSeats
         {
             DuringGainFood = (gs, seat) =>
             {
@@ -96,7 +96,7 @@ public sealed class InterjectionTests : IDisposable
                 }
             },
         };
-        var (gs, sent) = Play(state, mats);
+        var (gs, sent) = Play(state, seats);
 
         Assert.Equal(["S1 GainFoodFromSupplyInterjection", "S2 GainFoodFromSupplyInterjection", "S1 Normal", "S2 Normal"], Steps(sent).Take(4));
         Assert.Contains(log.Lines, l => l.Message.EndsWith("EnterInterjection; Finishing current player's move.", StringComparison.Ordinal));
@@ -111,11 +111,11 @@ public sealed class InterjectionTests : IDisposable
     {
         var state = LastRound(2);
         state.Players[1].P_TokensLeft = 0;
-        var mats = new EngineTable.PlainMats
+        var seats = new EngineTable.ScriptedSeats
         {
             DuringGainFood = (gs, _) => gs.ScheduleInterjectionRequest(InterjectionType.OnTurnEnd, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]),
         };
-        var (gs, sent) = Play(state, mats);
+        var (gs, sent) = Play(state, seats);
 
         Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
         Assert.Equal("S1 GainFoodFromSupplyInterjection", Steps(sent).First());

@@ -26,9 +26,9 @@ public class TurnTests
         return state;
     }
 
-    private static GameStateDriver Play(GameState state, out EngineTable.RecordingView view, EngineTable.PlainMats? mats = null)
+    private static GameStateDriver Play(GameState state, out EngineTable.RecordingView view, EngineTable.ScriptedSeats? seats = null)
     {
-        var gs = EngineTable.Driver(out _, out _, out view, out _, mats);
+        var gs = EngineTable.Driver(out _, out _, out view, out _, seats);
         var host = new RoutineTestHost();
         host.Runner.Start(host, Match(gs, state));
         host.Frames(5);
@@ -90,7 +90,7 @@ public class TurnTests
     public void Back_from_the_action_returns_the_cube_and_the_turn_is_chosen_again()
     {
         var state = LastTurn(_ => { });
-        var gs = Play(state, out var view, new EngineTable.PlainMats { BackOnce = true });
+        var gs = Play(state, out var view, new EngineTable.ScriptedSeats { BackOnce = true });
 
         Assert.Equal(1, state.Players[0].Food.Seed);
         Assert.Equal(0, state.Players[0].P_TokensLeft);

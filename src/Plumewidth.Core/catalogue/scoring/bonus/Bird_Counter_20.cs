@@ -1,0 +1,17 @@
+using System.Collections;
+
+namespace Plumewidth.BonusCards;
+
+/// <summary>Flocking birds: 2 points each.</summary>
+public static class Bird_Counter_20
+{
+    public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
+        => BonusCardRules.Calculate(driver, player, state, CalculateSimple);
+
+    public static void CalculateSimple(Rules.GameState gameState, Rules.Player player, Rules.Bonus state)
+        => BonusCardRules.PerItem(state, BonusCardRules.CountBirds(player, IsBirdEligible), 2);
+
+    public static bool IsBirdEligible(BirdData birdData) => birdData.IsFlocking;
+
+    public static int CalculatePercentage(List<int> birds) => BonusCardRules.Percentage(birds, IsBirdEligible);
+}

@@ -1,0 +1,17 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds worth 5 points or more.</summary>
+public static class Birds_Worh_More_4_Points_18
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    private static int CountSeat(Player player, TableAdditions _)
+        => GoalCounting.WeighBirds(player, static bird => bird.Data.VictoryPoints >= 5);
+}

@@ -1,0 +1,17 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds whose power acts when they are played, and birds without a power.</summary>
+public static class Birds_with_White_and_No_Powers_26
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    private static int CountSeat(Player player, TableAdditions _)
+        => GoalCounting.WeighBirds(player, static bird => bird.Data.PowerType is BirdPowerType.Played or BirdPowerType.None);
+}

@@ -1,0 +1,17 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>Birds worth 3 points or fewer.</summary>
+public static class Birds_worth_less_or_equal_3_points_34
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    private static int CountSeat(Player player, TableAdditions _)
+        => GoalCounting.WeighBirds(player, static bird => bird.Data.VictoryPoints <= 3);
+}

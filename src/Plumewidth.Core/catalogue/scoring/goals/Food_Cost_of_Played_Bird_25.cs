@@ -1,0 +1,17 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>The food cost of the seat's birds, each bird's whole cost rounded up.</summary>
+public static class Food_Cost_of_Played_Bird_25
+{
+    public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
+        => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
+
+    public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    private static int CountSeat(Player player, TableAdditions _)
+        => GoalCounting.SumOverBirds(player, static bird => bird.Data.GetFoodSum());
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth;
+
+/// <summary>What the local and the online goal boards share: the set-up, the recount and the majority points.</summary>
+public abstract class GoalBoardBase : IGoalBoard
+{
+    public const int RoundsCount = 4;
+
+    /// <summary>The places that score; a count of 0 always lands on the last one.</summary>
+    public const int LastPlace = 3;
+
+    public const int PerItemCap = 5;
+
+    internal const string UnknownModeMessage = "LocalGoalBoard.UpdateBonuses - unknown GoalBoardMode";
+
+    /// <summary>Majority points by round (rows) and place (columns).</summary>
+    public static readonly int[,] GreenScoring =
+    {
+        { 4, 1, 0, 0 },
+        { 5, 2, 1, 0 },
+        { 6, 3, 2, 0 },
+        { 7, 4, 3, 0 },
+    };
+
+    /// <summary>The state's goal record, bound by <see cref="Load"/>.</summary>
+    public Rules.GoalBoardState? State { get; private set; }
+
+    public void Load(Rules.GameState gs)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        State = gs.GoalBoardState;
+    }
+
+    /// <exception cref="InvalidOperationException">The state's sets hold fewer than four tiles.</exception>
+    public void SetupNewGame(Rules.GameState gs)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        gs.GoalBoardState.Goals = [];
+        var tiles = GoalTilesDatabase.GetTiles(gs.mga, gs.wma, gs.sra);
+        tiles.Shuffle();
+        if (tiles.Count < RoundsCount)
+        {
+            throw new InvalidOperationException("More rounds than available tiles.");
+        }
+
+        for (var i = 0; i < RoundsCount; i++)
+        {
+            // The side comes from the presentation generator, apart from the seeded shuffles.
+            var face = EngineRandom.Value >= 0.5f ? tiles[i].A : tiles[i].B;
+            gs.GoalBoardState.Goals.Add(new Rules.Goal { GoalName = face });
+        }
+    }
+
+    public IEnumerator UpdateBonuses(GameStateDriver gs, bool addTemp)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        var board = State ?? throw new InvalidOperationException("The goal board is not bound to a match.");
+        var state = gs.GameState;
+        var round = state.RoundsCounter;
+        for (var index = Math.Max(0, round); index < board.Goals.Count; index++)
+        {
+            var goal = board.Goals[index];
+            var data = GoalTilesDatabase.Get(goal.GoalName);
+            goal.Players.Clear();
+            if (data?.Calculate is { } calculate && calculate(gs, goal, CountsPlacedBird(addTemp)) is { } counting)
+            {
+                yield return counting;
+            }
+
+            if (index == round && state.Players.Find(p => p.IsRivalbot) is { } rivalbot)
+            {
+                var entry = goal.Players.Find(p => p.ID == rivalbot.P_ID)
+                    ?? throw new InvalidOperationException("The solo opponent has no entry on the current goal.");
+                Rivalbot.RivalbotGoalTileData.Calculate(rivalbot, entry, Rivalbot.RivalbotGoalTilesDatabase.GetUsable(state), data);
+            }
+
+            SortByCountDescending(goal.Players);
+            switch (board.GoalBoardMode)
+            {
+                case GoalBoardMode.Green_Majority:
+                    ScoreMajority(goal, index);
+                    break;
+                case GoalBoardMode.Blue_PerItem:
+                    ScorePerItem(goal);
+                    break;
+                default:
+                    GameLog.Error(UnknownModeMessage);
+                    break;
+            }
+
+            goal.Players.Shuffle();
+        }
+    }
+
+    public void Save(Rules.GameState gameState)
+    {
+    }
+
+    /// <summary>
+    /// Places by competition ranking capped at the last place, a count of 0 always last; tied seats share the
+    /// points of the places they span, rounded down. The entries must be sorted by count, highest first.
+    /// </summary>
+    internal static void PlaceAndScoreMajority(Rules.Goal goal, int index)
+    {
+        var players = goal.Players;
+        if (players.Count == 0)
+        {
+            return;
+        }
+
+        players[0].Place = players[0].Count == 0 ? LastPlace : 0;
+        var ties = 0;
+        for (var i = 1; i < players.Count; i++)
+        {
+            var entry = players[i];
+            var previous = players[i - 1];
+            if (entry.Count == 0)
+            {
+                entry.Place = LastPlace;
+            }
+            else if (entry.Count == previous.Count)
+            {
+                entry.Place = previous.Place;
+                ties++;
+            }
+            else
+            {
+                entry.Place = Math.Min(previous.Place + ties + 1, LastPlace);
+                ties = 0;
+            }
+        }
+
+        var row = Math.Clamp(index, 0, GreenScoring.GetLength(0) - 1);
+        foreach (var entry in players)
+        {
+            var others = 0;
+            foreach (var other in players)
+            {
+                if (!ReferenceEquals(other, entry) && other.Place == entry.Place)
+                {
+                    others++;
+                }
+            }
+
+            var sum = 0;
+            for (var l = 0; l <= others; l++)
+            {
+                sum += GreenScoring[row, Math.Min(LastPlace, entry.Place + l)];
+            }
+
+            entry.Score = sum / (others + 1);
+        }
+    }
+
+    /// <summary>Per-item points: one a counted item up to five; the place is five minus the points.</summary>
+    internal static void PlaceAndScorePerItem(Rules.Goal goal)
+    {
+        foreach (var entry in goal.Players)
+        {
+            entry.Score = Math.Min(entry.Count, PerItemCap);
+            entry.Place = PerItemCap - entry.Score;
+        }
+    }
+
+    /// <summary>What the faces' counting is told about a bird the local seat is placing.</summary>
+    protected abstract bool CountsPlacedBird(bool addTemp);
+
+    protected abstract void ScoreMajority(Rules.Goal goal, int index);
+
+    protected abstract void ScorePerItem(Rules.Goal goal);
+
+    private static void SortByCountDescending(List<Rules.GoalPlayer> players) =>
+        players.Sort((a, b) => b.Count.CompareTo(a.Count));
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>Between-turn promises and the gifts to other seats, scheduled on the operation of the power that runs.</summary>
+[Collection("Global state")]
+public class BetweenTurnAndGiftTests
+{
+    private static readonly int Between = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
+
+    private static GameStateDriver Table(int seats, int current = 0)
+    {
+        var state = new GameState { CurrentPlayerID = "S" + current };
+        for (var k = 0; k < seats; k++)
+        {
+            state.Players.Add(Player.Local(8, "S" + k, PlayerColorName.Blue, "Fox", "Background1", k));
+        }
+
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        gs.ChangeCurrentPlayer(state.Players[current]);
+        gs.StartOperation(new TurnOperation("power", false));
+        return gs;
+    }
+
+    private static void Run(IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+        }
+    }
+
+    private static List<InterjectionRequest> Scheduled(GameStateDriver gs) => gs.CurrentOperation!.ScheduledRequests!;
+
+    [Fact]
+    public void A_triggered_power_asks_once_for_its_owner_and_never_on_the_owner_s_own_actions()
+    {
+        var gs = Table(2);
+        var owner = gs.Players[1];
+        var bird = MatchFixtures.Bird(Between);
+        owner.Player.Forest.AddBird(bird, false);
+        var acting = gs.Players[0];
+        ResolveBetweenTurnPower_Default_Promise.Register(owner, bird, acting.OnLayEggsAction, null);
+
+        acting.OnLayEggsAction.Invoke(gs, acting);
+        acting.OnLayEggsAction.Invoke(gs, acting);
+
+        var request = Assert.Single(Scheduled(gs));
+        Assert.Equal(("S0", "S1", bird.ID, bird.ID, InterjectionType.Default, TurnType.ResolveBetweenTurnPowerInterjection), (request.SchedulingPlayerId, request.TargetPlayerId, request.BirdId, request.UsedPowerBirdId, request.InterjectionType, request.TurnType));
+        Assert.True(bird.PowerActivated);
+
+        gs.ChangeCurrentPlayer(owner.Player);
+        bird.PowerSkipped = true;
+        acting.OnLayEggsAction.Invoke(gs, owner);
+        Assert.Single(Scheduled(gs));
+    }
+
+    [Fact]
+    public void A_used_power_or_a_check_that_says_no_schedules_nothing()
+    {
+        var gs = Table(2);
+        var owner = gs.Players[1];
+        var used = MatchFixtures.Bird(Between);
+        used.PowerUsed = true;
+        var refused = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 2)[1]);
+        owner.Player.Forest.AddBird(used, false);
+        owner.Player.Wet.AddBird(refused, false);
+        var acting = gs.Players[0];
+        BirdFeederFood_TurnEnd_Promise.Register(owner, used, acting.OnGainFoodAction, 1, [FoodType.Seed]);
+        ResolveBetweenTurnPower_Default_Promise.Register(owner, refused, acting.OnGainFoodAction, (_, _, _) => false);
+
+        acting.OnGainFoodAction.Invoke(gs, acting);
+
+        Assert.Empty(Scheduled(gs));
+        Assert.False(refused.PowerActivated);
+    }
+
+    public static TheoryData<Food, FoodType[], bool> Feeders => new()
+    {
+        { new Food { Fish = 2, Rodent = 1 }, [FoodType.Seed], false },
+        { new Food { Fish = 3 }, [FoodType.Seed], true },
+        { new Food { Fish = 2, InvertebrateSeed = 1 }, [FoodType.Seed], true },
+        { new Food { Fish = 2, Rodent = 1 }, [FoodType.Any], true },
+        { new Food { Fish = 2, Rodent = 1 }, [FoodType.Invertebrate, FoodType.Rodent], true },
+        { new Food { Seed = 1 }, [FoodType.Fish], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Feeders))]
+    public void A_birdfeeder_request_can_be_met_by_a_die_any_food_or_a_reroll(Food dice, FoodType[] kinds, bool resolvable)
+    {
+        var gs = Table(1);
+        gs.GameState.BirdFeederState.CopyFrom(dice);
+        var request = new InterjectionRequest { TurnType = TurnType.BirdFeederFoodInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_FoodTypes = kinds };
+
+        Assert.Equal(resolvable, gs.CheckIfInterjectionIsResolvable(request));
+    }
+
+    [Theory]
+    [InlineData(FoodType.Seed, 2)]
+    [InlineData(FoodType.Any, 0)]
+    public void Food_for_every_other_seat_is_counted_once_and_a_named_kind_is_given_at_once(FoodType type, int given)
+    {
+        using var content = ContentScope.BaseOnly();
+        var gs = Table(5, current: 1);
+        var from = gs.Players[1];
+
+        Run(gs.AllOtherPlayersAtTurnStartGainFoodFromSupply(from, 2, type));
+
+        Assert.Equal(["S0", "S2", "S3", "S4"], Scheduled(gs).Select(r => r.TargetPlayerId));
+        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Default, TurnType.GainFoodFromSupplyInterjection, 2, type), (r.InterjectionType, r.TurnType, r.Args_Amount, r.Args_FoodTypes![0])));
+        Assert.Equal(1, from.Player.P_FoodGivenToOthersTimesCount);
+        Assert.All(gs.GameState.Players.Where(p => p.P_ID != "S1"), p => Assert.Equal(given, p.Food.CountType(type == FoodType.Any ? FoodType.Seed : type)));
+        Assert.Equal(0, from.Player.Food.Sum);
+    }
+
+    [Fact]
+    public void A_card_draft_asks_the_acting_seat_first_and_then_every_seat_from_the_next_one_the_acting_seat_last()
+    {
+        var gs = Table(3);
+        gs.GameState.BirdsDeckState.Deck.AddRange([11, 12, 13, 14]);
+        gs.Deck!.Load(gs.GameState);
+
+        Run(gs.CardDraftInterjection(gs.Players[0], 4));
+
+        Assert.Equal(["S1", "S2", "S0"], Scheduled(gs).Select(r => r.TargetPlayerId));
+        Assert.Equal([false, false, true], Scheduled(gs).Select(r => r.IsLastInImmediateInterjectionQueue));
+        Assert.All(Scheduled(gs), r => Assert.Equal([11, 12, 13, 14], r.Args_BirdCardIDs!));
+    }
+}
