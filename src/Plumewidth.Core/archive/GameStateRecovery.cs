@@ -19,14 +19,14 @@ public static class GameStateRecovery
     internal const int MostTuckedCards = 356;
 
     /// <summary>The food kinds of the older layouts, in counter order.</summary>
-    private static readonly V1.FoodType[] FoodKinds =
+    private static readonly V0.FoodType[] FoodKinds =
     [
-        V1.FoodType.Invertebrate,
-        V1.FoodType.Seed,
-        V1.FoodType.Fruit,
-        V1.FoodType.Fish,
-        V1.FoodType.Rodent,
-        V1.FoodType.InvertebrateSeed,
+        V0.FoodType.Invertebrate,
+        V0.FoodType.Seed,
+        V0.FoodType.Fruit,
+        V0.FoodType.Fish,
+        V0.FoodType.Rodent,
+        V0.FoodType.InvertebrateSeed,
     ];
 
     /// <summary>
@@ -118,12 +118,12 @@ public static class GameStateRecovery
             // Retired seat kinds: the old artificial seats became search seats, and 7 was a local seat.
             if (seat.P_PlayerType is >= 2 and <= 6)
             {
-                seat.P_PlayerType = (int)V1.PlayerType.AI_MCTS;
+                seat.P_PlayerType = (int)V0.PlayerType.AI_MCTS;
             }
 
             if (seat.P_PlayerType == 7)
             {
-                seat.P_PlayerType = (int)V1.PlayerType.Local;
+                seat.P_PlayerType = (int)V0.PlayerType.Local;
             }
         }
 
@@ -173,7 +173,7 @@ public static class GameStateRecovery
                     throw new UnreadableSaveException("A bird holds more tokens than a match can give.");
                 }
 
-                newBird.CacheFood((int)extra, V1.FoodType.Seed);
+                newBird.CacheFood((int)extra, V0.FoodType.Seed);
             }
         }
 
@@ -230,26 +230,7 @@ public static class GameStateRecovery
         var oldState = SavedForm.Read<V1.GameState>(jsonContent);
         var newState = SavedForm.Read<Rules.GameState>(jsonContent);
 
-        // The current layout has no turn kind 9 and no turn for one that is only being entered; a request of
-        // such a kind could never be served either.
-        if (!HasTurn(oldState.TurnType))
-        {
-            throw new UnreadableSaveException(
-                "The match was saved in a turn kind that cannot be resumed ("
-                + ((int)oldState.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
-        }
-
-        var inInterjection = oldState.TurnType >= V1.TurnType.ResolveBetweenTurnPowerInterjection;
-        var current = inInterjection ? oldState.InterjectionTurnData?.CurrentRequest : null;
-        foreach (var request in (oldState.InterjectionsQueue?.interjectionRequests ?? []).Append(current))
-        {
-            if (request is not null && (!HasTurn(request.TurnType) || request.TurnType < V1.TurnType.ResolveBetweenTurnPowerInterjection))
-            {
-                throw new UnreadableSaveException(
-                    "The match holds an interjection of a kind that cannot be played ("
-                    + ((int)request.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
-            }
-        }
+        RefuseTurnsThatCannotBePlayed(oldState);
 
         if (oldState.Players.Count != newState.Players.Count)
         {
@@ -278,6 +259,32 @@ public static class GameStateRecovery
         newState.sra = false;
         newState.GameStateVersion = 2;
         return newState;
+    }
+
+    /// <summary>
+    /// The current layout has no turn kind 9 and no turn for one that is only being entered, so a state saved in
+    /// such a turn, or holding a request of such a kind, would stop the turn loop.
+    /// </summary>
+    private static void RefuseTurnsThatCannotBePlayed(V1.GameState oldState)
+    {
+        if (!HasTurn(oldState.TurnType))
+        {
+            throw new UnreadableSaveException(
+                "The match was saved in a turn kind that cannot be resumed ("
+                + ((int)oldState.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+        }
+
+        var inInterjection = oldState.TurnType >= V1.TurnType.ResolveBetweenTurnPowerInterjection;
+        var current = inInterjection ? oldState.InterjectionTurnData?.CurrentRequest : null;
+        foreach (var request in (oldState.InterjectionsQueue?.interjectionRequests ?? []).Append(current))
+        {
+            if (request is not null && (!HasTurn(request.TurnType) || request.TurnType < V1.TurnType.ResolveBetweenTurnPowerInterjection))
+            {
+                throw new UnreadableSaveException(
+                    "The match holds an interjection of a kind that cannot be played ("
+                    + ((int)request.TurnType).ToString(CultureInfo.InvariantCulture) + ").");
+            }
+        }
     }
 
     private static bool HasTurn(V1.TurnType turnType)
@@ -356,7 +363,7 @@ public static class GameStateRecovery
                 var oldJournal = oldEntries[entry]?.td ?? new V1.TurnData();
                 var newJournal = newEntries[entry].TurnData ??= new TurnData();
                 newJournal.CardsRemovedVisible = oldJournal.cav ?? [];
-                var netChange = oldJournal.f ?? new V1.Food();
+                var netChange = oldJournal.f ?? new V0.Food();
                 foreach (var kind in FoodKinds)
                 {
                     // One call per kind adds exactly what one unit at a time would.
@@ -376,7 +383,7 @@ public static class GameStateRecovery
     /// </summary>
     private static void QueueAwaitingGrants(V1.Player oldSeat, Rules.Player newSeat, Rules.InterjectionsQueue queue)
     {
-        var grants = oldSeat.AwaitingBonuses ?? new V1.AwaitingBonuses();
+        var grants = oldSeat.AwaitingBonuses ?? new V0.AwaitingBonuses();
         var target = oldSeat.P_ID;
         foreach (var grant in grants.FoodBonus ?? [])
         {
@@ -403,7 +410,7 @@ public static class GameStateRecovery
         foreach (var grant in grants.LayEggs ?? [])
         {
             // Eggs limited to one nest kind need the turn that honours the nest.
-            var limited = grant.Nest is >= V1.NestType.Ground and <= V1.NestType.Cavity;
+            var limited = grant.Nest is >= V0.NestType.Ground and <= V0.NestType.Cavity;
             var request = NewRequest(
                 grant.FromPlayer,
                 target,

@@ -106,6 +106,11 @@ public partial class GameFlowDriver
         var name = gameEnd ? "ResolveGameEndPowersInterjection" : "ResolveRoundEndPowersInterjection";
         gs.StartOperation(new TurnOperation(name, true) { Coroutine = (d, p) => ResolveEndPowersInterjection(d, p, gameEnd) });
         gs.ReachedPointOfNoReturn();
+        if (!gameEnd && !gs.GameState.P_MatchId.Contains("local", StringComparison.Ordinal))
+        {
+            gs.GameStateView?.OnNextTurnPlayerOnline();
+        }
+
         foreach (var controller in gs.Players)
         {
             controller.ClearBetweenTurnHandlers();

@@ -43,6 +43,7 @@ public partial class GameFlowDriver
                 yield break;
             }
 
+            gameStateDriver.GameStateView?.SetNextButtonBirdActivation(true);
             if (i >= row.GetSlotsCount())
             {
                 // Two entries left the row during one power: this position holds no bird any more.
@@ -61,6 +62,12 @@ public partial class GameFlowDriver
             player.CopiedPowerBirdId = 0;
             player.RepeatedPowerBirdId = 0;
             var definition = bird.Data;
+            if (gameStateDriver.GameStateView is { } indicator)
+            {
+                indicator.SetNextButtonNoBack(CheckIfBirdIsLast(gameStateDriver, player));
+                indicator.ShowNextButtonSkipBird();
+            }
+
             if (GetMovedBirdIDs(gameStateDriver, player) is { Count: > 0 } moved)
             {
                 birdCount = row.GetSlotsCount() + moved.Count;
@@ -109,6 +116,7 @@ public partial class GameFlowDriver
             }
 
             gameStateDriver.GameStateView?.BirdActivationFinished(gameStateDriver, player, definition);
+            gameStateDriver.GameStateView?.SetNextButtonBirdActivation(false);
             yield return gameStateDriver.InvokeScheduledImmediateInterjectionRequests();
 
             // An interjection entered here carries the match on; when its chain ends, this frame may resume on a
@@ -245,6 +253,7 @@ public partial class GameFlowDriver
     public void ProcessFirstBirdUndoPrepareAction(GameStateDriver gameStateDriver, BasePlayerController player)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
+        gameStateDriver.GameStateView?.SetNextButtonBirdActivation(false);
         goingBackFromBirdActivation = true;
         gameStateDriver.GameStateView?.OnAllBirdsActivisionFinished();
     }
@@ -319,12 +328,14 @@ public partial class GameFlowDriver
         var seat = current.Player;
         if (seat.P_DiscardCardsTurnEndCount >= 1)
         {
+            gameStateDriver.GameStateView?.ShowNextButtonNext(true);
             gameStateDriver.StartOperation(new TurnOperation("DiscardCardsOnTurnEnd", true) { Coroutine = ProcessBirds, UndoPrepareAction = DiscardCardsUndoPrepareAction });
             yield return current.DiscardCardsOnTurnEnd(gameStateDriver);
         }
 
         for (var k = 0; k < seat.DiscardCardsKeepOneTurnEndElements.Count; k++)
         {
+            gameStateDriver.GameStateView?.ShowNextButtonNext(true);
             gameStateDriver.StartOperation(new TurnOperation("DiscardCardsOnTurnEndKeepOne", true) { Coroutine = ProcessBirds, UndoPrepareAction = DiscardCardsUndoPrepareAction });
             yield return current.DiscardCardsOnTurnEndKeepOne(gameStateDriver, k);
         }

@@ -136,9 +136,29 @@ public partial class GameFlowDriver
         }
 
         CoreServices.Analytics?.TurnStarted(gameStateDriver.GameState);
+        if (seat.NoReturnStatesHandler.Any)
+        {
+            yield return ReturnToSavedHabitat(gameStateDriver, seat);
+        }
+
         player.ResetBirdsUsageFields();
         gameStateDriver.StartOperation(new TurnOperation("NormalTurnOrder", true) { Coroutine = NormalTurnOrder });
         yield return player.ChooseAction(gameStateDriver, OnActionChosen);
+    }
+
+    /// <summary>
+    /// A turn resumed after a point of no return starts on the row of its action. The row of a bird's play lies in
+    /// the payment screen's saved state and is left to that screen.
+    /// </summary>
+    private static IEnumerator ReturnToSavedHabitat(GameStateDriver gameStateDriver, Rules.Player seat)
+    {
+        var action = seat.NoReturnStatesHandler.ActionTaken;
+        if (gameStateDriver.GameStateView is { } view && action is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds)
+        {
+            view.GoToHabitat(action, false);
+        }
+
+        yield break;
     }
 
     private IEnumerator OnActionChosen(GameStateDriver gameStateDriver, BasePlayerController player, ActionType action, BirdName birdSelectedToPlayId)
@@ -155,7 +175,14 @@ public partial class GameFlowDriver
             yield break;
         }
 
-        gameStateDriver.GameStateView?.ShowBirdPortraitsOnDecision(gameStateDriver, player, true, false);
+        if (gameStateDriver.GameStateView is { } view)
+        {
+            view.SetNextButtonBirdActivation(false);
+            view.SetNextButtonNoBack(!CheckIfTrackContainsActivatedBird(player));
+            view.ShowNextButtonNext();
+            view.ShowBirdPortraitsOnDecision(gameStateDriver, player, true, false);
+        }
+
         if (!seat.NoReturnStatesHandler.Any && !goingBackFromBirdActivation)
         {
             seat.P_TokensLeft--;

@@ -79,7 +79,7 @@ public partial class GameStateDriver
         var first = seats[0];
         seats.RemoveAt(0);
         seats.Add(first);
-        RivalbotPositionSetup(GameState);
+        AIPlayer_Rivalbot.RivalbotPositionSetup(GameState);
         GameState.P_CurrentPlayerID = seats[0].P_ID ?? string.Empty;
         var tokens = GameState.GetTokensThisRound();
         foreach (var seat in seats)
@@ -173,6 +173,7 @@ public partial class GameStateDriver
         }
 
         LogStateChange("UpdateRoundGoals");
+        GameStateView?.ResetBirdCardsToGameState();
         if (GoalBoard is { } board)
         {
             yield return board.UpdateBonuses(this, false);
@@ -219,9 +220,12 @@ public partial class GameStateDriver
             GameLog.Info(score.ToString() ?? string.Empty);
         }
 
-        if (GameStateView is not { IsDeveloperView: true })
+        if (GameStateView is { IsDeveloperView: false } shown)
         {
             CoreServices.Analytics?.GameFinished(GameState);
+            shown.IsTutorial = false;
+            shown.IsTutorialSesison = false;
+            shown.IsTutorialWMSesison = false;
         }
 
         IsGameFinishedCalled = true;
@@ -235,19 +239,6 @@ public partial class GameStateDriver
 
         // The match's chain of routines ends here; the frames below it find the state finished and end too.
         CoreServices.MatchHost?.StopLogicCoroutines();
-    }
-
-    /// <summary>Places the solo opponent's seat for the next round: last without nectar, and with nectar only when it would lead.</summary>
-    private static void RivalbotPositionSetup(Rules.GameState gs)
-    {
-        var bot = gs.Players.Find(p => p.IsRivalbot);
-        if (bot is null || (gs.sra && !ReferenceEquals(gs.Players[0], bot)))
-        {
-            return;
-        }
-
-        gs.Players.Remove(bot);
-        gs.Players.Add(bot);
     }
 
     private IEnumerator ResolveEndPowers(BasePlayerController player, LastTurnResolveInterjection_Promise promise, bool gameEnd)

@@ -85,6 +85,7 @@ public partial class GameStateDriver
         GameState.P_MovesCounter++;
         MoveScheduledInterjectionRequests();
         player.Player!.NoReturnStatesHandler.RemoveAll();
+        GameStateView?.ResetBirdCardsToGameState();
         BirdFeeder?.ReRollIfEmpty();
         if (SpentNectarCalculator is { } nectar)
         {
@@ -102,6 +103,8 @@ public partial class GameStateDriver
         }
 
         yield return player.OnMoveFinished(this);
+        GameStateView?.SetNextButtonNoBack(false);
+        GameStateView?.ShowNextButtonNext();
         var turn = GameState.P_TurnType;
         var current = CurrentOperation ?? new TurnOperation();
         if (turn == TurnType.FirstTurn)
@@ -293,7 +296,7 @@ public partial class GameStateDriver
                 throw new InvalidOperationException("A PlayerController's player does not match GameState player");
             }
 
-            if (controller.IsRivalbotController)
+            if (controller is AIPlayer_Rivalbot)
             {
                 controller.Save();
             }

@@ -5,9 +5,6 @@ namespace Plumewidth;
 /// <summary>The solo opponent's hooks that the turn engine calls.</summary>
 public abstract partial class BasePlayerController
 {
-    /// <summary>True for the solo opponent's controllers.</summary>
-    public virtual bool IsRivalbotController => false;
-
     /// <summary>The solo opponent's set-up in the first turn; the driver asks it of the solo opponent's seats only.</summary>
     public virtual IEnumerator InitialSetup(GameStateDriver gameStateDriver) => Unanswered();
 

@@ -9,24 +9,24 @@ public class ArchivedRecordTests
     [Fact]
     public void FoodSetEnumeratesUnitsInCounterOrderAndSkipsNegativeCounters()
     {
-        var food = SavedForm.Read<V1.Food>("""{"fi":1,"i":2,"s":-3,"si":1}""");
+        var food = SavedForm.Read<V0.Food>("""{"fi":1,"i":2,"s":-3,"si":1}""");
 
-        Assert.Equal([V1.FoodType.Invertebrate, V1.FoodType.Invertebrate, V1.FoodType.Fish, V1.FoodType.InvertebrateSeed], food.ToList());
+        Assert.Equal([V0.FoodType.Invertebrate, V0.FoodType.Invertebrate, V0.FoodType.Fish, V0.FoodType.InvertebrateSeed], food.ToList());
         Assert.Equal(1, food.Sum);
-        Assert.Equal(2, food.CountType(V1.FoodType.Invertebrate));
-        Assert.Equal(1, food.CountType(V1.FoodType.Any));
-        Assert.Equal(0, food.CountType(V1.FoodType.None));
+        Assert.Equal(2, food.CountType(V0.FoodType.Invertebrate));
+        Assert.Equal(1, food.CountType(V0.FoodType.Any));
+        Assert.Equal(0, food.CountType(V0.FoodType.None));
         Assert.Throws<NotSupportedException>(() => food.GetEnumerator().Reset());
     }
 
     [Theory]
-    [InlineData(V1.FoodType.Seed, -1, true, "Add food negative - invalid. FoodType: Seed FoodAmount: -1 \n CurrentFood: Invertebrate: 0 Seed: 0 Fruit: 0 Fish: 0 Rodent: 0 InvertebrateSeed: 0")]
-    [InlineData(V1.FoodType.Any, 1, true, "Add food: trying to add Any food")]
-    [InlineData((V1.FoodType)7, 1, false, "Add food: 7 - unknown type")]
-    [InlineData(V1.FoodType.None, 1, false, "Add food: None - unknown type")]
-    public void FoodSetRefusesWithoutChange(V1.FoodType type, int amount, bool negativeIsInvalid, string message)
+    [InlineData(V0.FoodType.Seed, -1, true, "Add food negative - invalid. FoodType: Seed FoodAmount: -1 \n CurrentFood: Invertebrate: 0 Seed: 0 Fruit: 0 Fish: 0 Rodent: 0 InvertebrateSeed: 0")]
+    [InlineData(V0.FoodType.Any, 1, true, "Add food: trying to add Any food")]
+    [InlineData((V0.FoodType)7, 1, false, "Add food: 7 - unknown type")]
+    [InlineData(V0.FoodType.None, 1, false, "Add food: None - unknown type")]
+    public void FoodSetRefusesWithoutChange(V0.FoodType type, int amount, bool negativeIsInvalid, string message)
     {
-        var food = new V1.Food();
+        var food = new V0.Food();
 
         var error = Assert.Throws<InvalidOperationException>(() => food.AddFood(type, amount, negativeIsInvalid));
 
@@ -37,9 +37,9 @@ public class ArchivedRecordTests
     [Fact]
     public void FoodSetTakesANegativeAmountWhenAllowed()
     {
-        var food = new V1.Food();
-        food.AddFood(V1.FoodType.Seed, 3, true);
-        food.AddFood(V1.FoodType.Fish, -1, false);
+        var food = new V0.Food();
+        food.AddFood(V0.FoodType.Seed, 3, true);
+        food.AddFood(V0.FoodType.Fish, -1, false);
 
         Assert.Equal("""{"i":0,"s":3,"f":0,"fi":-1,"r":0,"si":0}""", SavedForm.Write(food));
     }
@@ -88,7 +88,7 @@ public class ArchivedRecordTests
 
         bird.TuckCards([30]);
         bird.TuckCards([0, 0]);
-        bird.CacheFood(2, V1.FoodType.Seed);
+        bird.CacheFood(2, V0.FoodType.Seed);
         Assert.Equal([30, 0, 0], bird.TuckedCards);
         Assert.Equal(3, bird.CachedFood.Seed);
     }
@@ -120,7 +120,7 @@ public class ArchivedRecordTests
     {
         var seat = SavedForm.Read<V1.Player>("""{"ID":"p1","PlayerType":5}""");
 
-        Assert.Equal((-1, V1.PlayerDifficultyLevel.Medium, -1, 5), (seat.FinishedRoundSeen, seat.DifficultyLevel, seat.ContinueFromBirdID, seat.P_PlayerType));
+        Assert.Equal((-1, V0.PlayerDifficultyLevel.Medium, -1, 5), (seat.FinishedRoundSeen, seat.DifficultyLevel, seat.ContinueFromBirdID, seat.P_PlayerType));
         Assert.Empty(seat.BirdCards);
         Assert.Null(seat.RivalbotPlayerState);
     }
@@ -142,9 +142,9 @@ public class ArchivedRecordTests
         var entry = SavedForm.Read<V1.TurnOperation>("""{"scheduledRequests":[{"BirdId":3}]}""");
         var request = SavedForm.Read<V1.InterjectionRequest>("""{"Args_FoodType1":3}""");
 
-        Assert.Equal(V1.ActionType.DrawBirds, data.SavedCurrentAction);
+        Assert.Equal(V0.ActionType.DrawBirds, data.SavedCurrentAction);
         Assert.Equal(3, Assert.Single(entry.sr).BirdId);
-        Assert.Equal((V1.FoodType.Fruit, V1.FoodType.None), (request.Args_FoodType1, request.Args_FoodType2));
+        Assert.Equal((V0.FoodType.Fruit, V0.FoodType.None), (request.Args_FoodType1, request.Args_FoodType2));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class ArchivedRecordTests
         Assert.Equal(1, state.Version);
         Assert.Empty(state.InterjectionsQueue.interjectionRequests);
         Assert.Equal(("", ""), (state.steamsessionid, state.steamcontext));
-        Assert.Equal([V1.FoodType.Seed, V1.FoodType.Rodent, V1.FoodType.None], state.ChallengeFoodQueue);
+        Assert.Equal([V0.FoodType.Seed, V0.FoodType.Rodent, V0.FoodType.None], state.ChallengeFoodQueue);
         Assert.Equal((14, "local_133", 1), (state.MovesCounter, state.MatchId, state.RoundsCounter));
         Assert.Equal([12, 12, 40], state.Players[0].BirdCards);
         Assert.Equal((2, 1, 0, 3), (state.Players[0].ActionIconsState.p, state.Players[0].ActionIconsState.f, state.Players[0].ActionIconsState.g, state.Players[0].ActionIconsState.w));

@@ -85,15 +85,16 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_set_checks_basic_food_and_nectar_before_changing_anything()
+    public void Adding_a_set_checks_every_counter_before_changing_anything()
     {
-        var food = Of("hr");
+        var food = Of("hrd");
         Assert.Throws<InvalidOperationException>(() => food.AddFood(Of("s-r-r"), true));
-        Assert.True(food.Equals(Of("hr")));
+        Assert.Throws<InvalidOperationException>(() => food.AddFood(Of("-d-d"), true));
+        Assert.True(food.Equals(Of("hrd")));
 
-        // The dual faces are not checked, and without the flag anything goes.
+        // A die face can be taken back while one is held; without the flag anything goes.
         food.AddFood(Of("-d-r"), true);
-        food.AddFood(Of("-h-h"), false);
+        food.AddFood(Of("-h-h-d"), false);
         Assert.True(food.Equals(Of("-d-h")));
     }
 

@@ -95,6 +95,28 @@ public class ObservableTests
         Assert.Equal([string.Empty], changes);
     }
 
+    [Fact]
+    public void Sprite_property_takes_the_display_picture_as_its_value()
+    {
+        var display = new Picture { Sprite = "robin" };
+        var property = new ObservableStageEventImageProperty<string>(display);
+        var changes = new List<string?>();
+        property.Changed.Add(changes.Add);
+
+        property.Value = "robin";
+        property.sprite = "wren";
+        display.Sprite = "robin";
+        property.Value = "robin";
+
+        Assert.Equal("robin", property.Value);
+        Assert.Equal(["wren"], changes);
+    }
+
+    private sealed class Picture : ISpriteDisplay<string>
+    {
+        public string? Sprite { get; set; }
+    }
+
     private sealed class Label : ITextDisplay
     {
         public string? Text { get; set; }

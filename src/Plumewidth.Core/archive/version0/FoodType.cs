@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>A food kind or die face of this layout; no nectar kinds yet.</summary>
+/// <summary>A food kind or die face of the two older layouts; no nectar kinds yet.</summary>
 public enum FoodType
 {
     Any = 0,

@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>The goal faces this layout knows; later faces are kept by number.</summary>
+/// <summary>The goal faces the two older layouts know; later faces are kept by number.</summary>
 public enum GoalTileName
 {
     None = 0,

@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>A nest kind in this layout; the numbers are those of the current layout.</summary>
+/// <summary>A nest kind in the two older layouts; the numbers are those of the current layout.</summary>
 public enum NestType
 {
     None = 0,

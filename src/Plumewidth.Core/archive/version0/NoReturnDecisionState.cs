@@ -51,4 +51,25 @@ public sealed class NoReturnDecisionState
     public List<int>? BirdsFromDeck { get => bifd; set => bifd = value; }
 
     public int BonusCardFromDeck { get => bcid; set => bcid = value; }
+
+    /// <summary>True when no field holds anything; an absent text, food set or list counts as empty.</summary>
+    public bool IsEmpty()
+    {
+        if (a != ActionType.None || h != ActionType.None || d || b || bid != 0 || rid != 0 || i != 0 || idc != 0)
+        {
+            return false;
+        }
+
+        if (!string.IsNullOrEmpty(pid) || bcid != 0)
+        {
+            return false;
+        }
+
+        if (f is not null && f.Sum != 0)
+        {
+            return false;
+        }
+
+        return fb is not { Count: > 0 } && db is not { Count: > 0 } && bi is not { Count: > 0 } && bifd is not { Count: > 0 };
+    }
 }

@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>The strength of an artificial seat in this layout.</summary>
+/// <summary>The strength of an artificial seat in the two older layouts.</summary>
 public enum PlayerDifficultyLevel : byte
 {
     Easy = 0,

@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>What occupies a seat in this layout. There are no members 2 to 7.</summary>
+/// <summary>What occupies a seat in the two older layouts. There are no members 2 to 7.</summary>
 public enum PlayerType
 {
     Local = 0,

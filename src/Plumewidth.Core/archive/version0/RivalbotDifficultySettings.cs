@@ -1,6 +1,6 @@
 namespace Plumewidth.GameStateArchive.GameState_0;
 
-/// <summary>The solo opponent's settings in this layout.</summary>
+/// <summary>The solo opponent's settings in the two older layouts.</summary>
 public sealed class RivalbotDifficultySettings
 {
     public int FaceDownCardsPoints;

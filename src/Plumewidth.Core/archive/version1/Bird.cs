@@ -1,5 +1,7 @@
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>A played bird of the second layout: "tc" holds the ids of the tucked cards, and there is no token count.</summary>
 public sealed class Bird : IArchivedBird
 {

@@ -1,9 +1,19 @@
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>
 /// The top of a match-state document in this layout. It is only read and, in the second layout, written once on
 /// the way to the current layout.
 /// </summary>
+/// <remarks>
+/// This layout only redefines the records that changed from the first one: these, with different fields or a
+/// different meaning (the seat, the bird, the two decks, the interjection records, the journal entry and the turn
+/// kinds), and the few records that hold one of them (the habitat row, the move, its journal and the seat list).
+/// Every other record is used as the first layout declares it, through the namespace import above; a record
+/// declared here takes precedence over its namesake there. A record that changes in this layout is added here, so
+/// that the first layout's documents keep being read as before.
+/// </remarks>
 public sealed class GameState : IVersioning
 {
     public const int BaseTokens = 8;

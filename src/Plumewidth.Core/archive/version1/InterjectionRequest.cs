@@ -1,5 +1,7 @@
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>One queued between-turn request of the second layout, with its two food-type arguments.</summary>
 public sealed class InterjectionRequest
 {

@@ -2,6 +2,8 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>The interjection in progress, in the second layout: the request served and how to hand control back.</summary>
 public sealed class InterjectionTurnData
 {

@@ -1,5 +1,7 @@
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>One entry of a seat's move journal.</summary>
 public sealed class Move
 {

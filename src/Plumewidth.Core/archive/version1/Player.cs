@@ -2,6 +2,8 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>One seat of a match state in this layout.</summary>
 public sealed class Player : ISavedFormHooks
 {
@@ -42,8 +44,8 @@ public sealed class Player : ISavedFormHooks
     public RivalbotDifficultySettings? RivalbotDifficultySettings;
     public ActionIconsState ActionIconsState = new();
     public NoReturnDecisionState? NoReturnDecisionState;
-    public List<BirdChangeHabitatCounter> BirdChangeHabitatCounters = [];
-    public List<DiscardCardsKeepOneTurnEnd> DiscardCardsKeepOneTurnEndElements = [];
+    public List<GameState_0.Player.BirdChangeHabitatCounter> BirdChangeHabitatCounters = [];
+    public List<GameState_0.Player.DiscardCardsKeepOneTurnEnd> DiscardCardsKeepOneTurnEndElements = [];
 
     public string? P_ID { get => ID; set => ID = value; }
 
@@ -84,19 +86,5 @@ public sealed class Player : ISavedFormHooks
         {
             NoReturnDecisionState = null;
         }
-    }
-
-    /// <summary>How often one bird moved to another habitat.</summary>
-    public sealed class BirdChangeHabitatCounter
-    {
-        public int birdId;
-        public int count;
-    }
-
-    /// <summary>A group of hand cards to discard at the end of the turn, found by its key "BirdID".</summary>
-    public sealed class DiscardCardsKeepOneTurnEnd
-    {
-        public int BirdID;
-        public List<int>? BirdsToDiscard;
     }
 }

@@ -1,5 +1,7 @@
 namespace Plumewidth.GameStateArchive.GameState_1;
 
+using Plumewidth.GameStateArchive.GameState_0;
+
 /// <summary>The change journal of one step of a turn, in this layout.</summary>
 public sealed class TurnData
 {

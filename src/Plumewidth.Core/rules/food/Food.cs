@@ -113,7 +113,7 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
 
     /// <summary>Adds every counter of another set.</summary>
     /// <exception cref="InvalidOperationException">
-    /// A basic food or nectar would go below what is held while <paramref name="negativeIsInvalid"/>; nectar added
+    /// A counter (the two-food die faces included) would go below what is held while <paramref name="negativeIsInvalid"/>; nectar added
     /// in a loaded match without nectar.
     /// </exception>
     public void AddFood(Food bonusFood, bool negativeIsInvalid)
@@ -121,7 +121,8 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
         ArgumentNullException.ThrowIfNull(bonusFood);
         if (negativeIsInvalid
             && (Exceeds(bonusFood.f, f) || Exceeds(bonusFood.fi, fi) || Exceeds(bonusFood.i, i)
-                || Exceeds(bonusFood.s, s) || Exceeds(bonusFood.r, r) || Exceeds(bonusFood.n, n)))
+                || Exceeds(bonusFood.s, s) || Exceeds(bonusFood.r, r) || Exceeds(bonusFood.n, n)
+                || Exceeds(bonusFood.si, si) || Exceeds(bonusFood.nf, nf) || Exceeds(bonusFood.ns, ns)))
         {
             GameLog.Error("GameState.AddFood(bonusFood) is negative");
             throw new InvalidOperationException();

@@ -1,9 +1,0 @@
-namespace Plumewidth.GameStateArchive.GameState_1;
-
-/// <summary>A bird that a step moved from one row to another.</summary>
-public sealed class BirdHabitatChangeData
-{
-    public int b;
-    public ActionType fh;
-    public ActionType th;
-}

@@ -1,6 +1,0 @@
-namespace Plumewidth.GameStateArchive.GameState_1;
-
-/// <summary>A food set of this layout: six counters under "i", "s", "f", "fi", "r", "si".</summary>
-public sealed class Food : Plumewidth.GameStateArchive.ArchivedFood<FoodType>
-{
-}

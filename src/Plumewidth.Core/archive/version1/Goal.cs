@@ -1,8 +1,0 @@
-namespace Plumewidth.GameStateArchive.GameState_1;
-
-/// <summary>One round goal and every seat's standing on it.</summary>
-public sealed class Goal
-{
-    public GoalTileName GoalName;
-    public List<GoalPlayer> Players = [];
-}

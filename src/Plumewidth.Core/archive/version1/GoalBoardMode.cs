@@ -1,8 +1,0 @@
-namespace Plumewidth.GameStateArchive.GameState_1;
-
-/// <summary>The side of the round-goal board in this layout.</summary>
-public enum GoalBoardMode
-{
-    Green_Majority = 0,
-    Blue_PerItem = 1,
-}

@@ -1,8 +1,0 @@
-namespace Plumewidth.GameStateArchive.GameState_1;
-
-/// <summary>The round-goal board: its side and one goal per round, in round order.</summary>
-public sealed class GoalBoardState
-{
-    public GoalBoardMode GoalBoardMode;
-    public List<Goal> Goals = [];
-}

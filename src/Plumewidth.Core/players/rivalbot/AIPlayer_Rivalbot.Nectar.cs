@@ -1,0 +1,120 @@
+using System.Collections;
+using Plumewidth.Rivalbot;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth;
+
+// With Southreef the seat ends each round by drawing two action cards and moving its spent nectar per habitat:
+// the forest follows each card's first row, the grassland its second and the wetland its third.
+public partial class AIPlayer_Rivalbot
+{
+    /// <summary>The seat's part of the end of a round, run after the shared step of every seat.</summary>
+    public IEnumerator OnBeforeRoundFinished(IRivalbotTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        return RoundFinishing(table);
+    }
+
+    /// <summary>Works out the round's nectar changes, shows them when moves are shown, and applies them once.</summary>
+    public IEnumerator UpdateSpentNectarFlow(IRivalbotTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var view = table.View;
+        MoveType = RivalbotMoveType.NectarSummary;
+        if (view is { ShowRivalbotMoves: true })
+        {
+            yield return view.PreviewCoroutine(this);
+        }
+
+        UpdateNectarNoGoal(table);
+        UpdateSpentNectarOnce(table);
+        UpdateSpentNectarOnce(table);
+
+        var changes = TurnDecisions.NectarUpdateData;
+        if (view is { HasMoveScreen: true, ShowRivalbotMoves: true })
+        {
+            // The nectar panel applies the changes to the counter one by one as it shows them.
+            var localSeat = NextLocalSeat(table);
+            yield return view.AnimateDecisions(this);
+            if (localSeat is not null)
+            {
+                yield return view.UpdateState(table.GameState, localSeat);
+            }
+
+            MoveType = RivalbotMoveType.Turn;
+            yield break;
+        }
+
+        var counter = Seat.SpentNectarCounter;
+        counter.AddSpentNectar(ActionType.GainFood, changes.ForestNectarChange);
+        counter.AddSpentNectar(ActionType.LayEggs, changes.GrasslandNectarChange);
+        counter.AddSpentNectar(ActionType.DrawBirds, changes.WetlandNectarChange);
+        MoveType = RivalbotMoveType.Turn;
+    }
+
+    /// <summary>A round with the no-goal tile gives every habitat one spent nectar first.</summary>
+    public void UpdateNectarNoGoal(IRivalbotTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var goal = table.GameState.GoalBoardState.GetGoalForRound(table.GameState.P_RoundsCounter);
+        if (goal?.GoalName != GoalTileName.No_goal_30)
+        {
+            return;
+        }
+
+        var changes = TurnDecisions.NectarUpdateData;
+        changes.IsNoGoalRound = true;
+        changes.AddSpentNectarChange(ActionType.GainFood, 1);
+        changes.AddSpentNectarChange(ActionType.LayEggs, 1);
+        changes.AddSpentNectarChange(ActionType.DrawBirds, 1);
+    }
+
+    /// <summary>Draws one card and moves each habitat's change by its row; the card's last row plays no part.</summary>
+    public void UpdateSpentNectarOnce(IRivalbotTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var card = RivalbotActionsDatabase.GetWholeCard(actionsDeck.Dequeue(table.GameState.P_RoundsCounter));
+        TurnDecisions.NectarUpdateData.NectarActionCards.Add(card);
+        UpdateSpentNectarOnceForHabitat(ActionType.GainFood, card.GetForRound(0));
+        UpdateSpentNectarOnceForHabitat(ActionType.LayEggs, card.GetForRound(1));
+        UpdateSpentNectarOnceForHabitat(ActionType.DrawBirds, card.GetForRound(2));
+    }
+
+    /// <summary>A placed cube adds one; a removed cube takes one away unless the habitat would go below none.</summary>
+    public void UpdateSpentNectarOnceForHabitat(ActionType habitatType, RivalbotActionData? actionData)
+    {
+        if (actionData is null)
+        {
+            return;
+        }
+
+        GameLog.Info($"[RIVALBOT] UpdateSpentNectar - Habitat: {habitatType}; ActionType: {actionData.AdditionalActionType}; ID: {actionData.ID}");
+        var changes = TurnDecisions.NectarUpdateData;
+        switch (actionData.AdditionalActionType)
+        {
+            case RivalbotAdditionalActionType.RemoveCube:
+                if (Seat.SpentNectarCounter.GetSpentNectar(habitatType) + changes.GetSpentNectarChange(habitatType) - 1 >= 0)
+                {
+                    changes.AddSpentNectarChange(habitatType, -1);
+                }
+
+                break;
+            case RivalbotAdditionalActionType.PlaceCube:
+                changes.AddSpentNectarChange(habitatType, 1);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private IEnumerator RoundFinishing(IRivalbotTable table)
+    {
+        table.View?.MarkUserActivity();
+        if (table.GameState.SR_Active)
+        {
+            yield return UpdateSpentNectarFlow(table);
+        }
+
+        table.View?.MarkUserActivity();
+    }
+}

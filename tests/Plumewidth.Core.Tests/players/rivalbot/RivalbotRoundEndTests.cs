@@ -1,0 +1,89 @@
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
+
+namespace Plumewidth.Tests.Players.Rivalbot;
+
+[Collection("Global state")]
+public sealed class RivalbotRoundEndTests : IDisposable
+{
+    private const DLCType Southreef = DLCType.BASE | DLCType.SR_DLC;
+
+    public RivalbotRoundEndTests() => CoreServices.Reset();
+
+    public void Dispose() => CoreServices.Reset();
+
+    [Theory]
+    // Forest, grassland and wetland spent nectar before, the round's goal, the two cards drawn, the three after.
+    [InlineData("0 0 0", GoalTileName.No_goal_30, 25, 36, "0 2 1")]
+    [InlineData("2 0 0", GoalTileName.Total_Birds_16, 25, 39, "0 1 1")]
+    [InlineData("0 1 1", GoalTileName.Total_Birds_16, 1, 25, "0 2 2")]
+    [InlineData("3 3 3", GoalTileName.Total_Birds_16, 36, 5, "2 5 4")]
+    public void Two_cards_move_each_habitats_spent_nectar_by_their_rows_never_below_none(string before, GoalTileName goal, int first, int second, string after)
+    {
+        foreach (var shown in new[] { false, true })
+        {
+            var (table, seat) = RoundEnd(before, goal, first, second);
+            if (shown)
+            {
+                // The nectar panel applies the changes while it shows them.
+                table.View = new FakeView(true, true)
+                {
+                    OnAnimate = s =>
+                    {
+                        Assert.Equal(RivalbotMoveType.NectarSummary, s.MoveType);
+                        var changes = s.TurnDecisions.NectarUpdateData;
+                        foreach (var habitat in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+                        {
+                            s.Player!.SpentNectarCounter.AddSpentNectar(habitat, changes.GetSpentNectarChange(habitat));
+                        }
+                    },
+                };
+            }
+
+            Run(seat.OnBeforeRoundFinished(table));
+
+            var nectar = seat.Player!.SpentNectarCounter;
+            Assert.Equal(after, $"{nectar.Forest} {nectar.Grass} {nectar.Wet}");
+            Assert.Equal(RivalbotMoveType.Turn, seat.MoveType);
+            var update = seat.TurnDecisions.NectarUpdateData;
+            Assert.Equal([first, second], update.NectarActionCards.Select(c => c.Actions.First(a => a is not null)!.ID));
+            Assert.Equal(goal == GoalTileName.No_goal_30, update.IsNoGoalRound);
+            if (table.View is FakeView view)
+            {
+                Assert.Equal(["preview", "animate NectarSummary", "update for 0"], view.Calls);
+            }
+        }
+    }
+
+    [Fact]
+    public void Without_Southreef_the_round_end_draws_nothing_and_changes_no_nectar()
+    {
+        var (table, seat) = RoundEnd("2 2 2", GoalTileName.No_goal_30, 25, 36, DLCType.BASE);
+        Run(seat.OnBeforeRoundFinished(table));
+
+        Assert.Equal((2, 2, 2), (seat.Player!.SpentNectarCounter.Forest, seat.Player.SpentNectarCounter.Grass, seat.Player.SpentNectarCounter.Wet));
+        Assert.Empty(seat.TurnDecisions.NectarUpdateData.NectarActionCards);
+        Assert.Equal(25, seat.ActionsDeck.Dequeue(0));
+    }
+
+    [Fact]
+    public void A_nectar_change_names_a_habitat_by_its_row_action()
+    {
+        var changes = new RivalbotNectarUpdateData();
+        changes.AddSpentNectarChange(ActionType.LayEggs, 2);
+        Assert.Equal(2, changes.GetSpentNectarChange(ActionType.LayEggs));
+        Assert.Throws<ArgumentException>(() => changes.AddSpentNectarChange(ActionType.PlayBird, 1));
+        Assert.Throws<ArgumentException>(() => changes.GetSpentNectarChange(ActionType.None));
+    }
+
+    private static (FakeTable Table, ScriptedRivalbot Seat) RoundEnd(string nectar, GoalTileName goal, int first, int second, DLCType content = Southreef)
+    {
+        var seat = ScriptedRivalbot.Playing(content, 1, first, second);
+        var counts = nectar.Split(' ').Select(int.Parse).ToArray();
+        var counter = seat.Player!.SpentNectarCounter;
+        (counter.Forest, counter.Grass, counter.Wet) = (counts[0], counts[1], counts[2]);
+        var human = Human("0");
+        var state = State(content, [goal, GoalTileName.Total_Birds_16], seat.Player, human);
+        return (new FakeTable(state, seat, new PlainSeat(human)), seat);
+    }
+}

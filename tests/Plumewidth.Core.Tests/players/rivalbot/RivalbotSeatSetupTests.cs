@@ -1,0 +1,79 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tests.Players.Rivalbot;
+
+[Collection("Global state")]
+public sealed class RivalbotSeatSetupTests : IDisposable
+{
+    public RivalbotSeatSetupTests() => CoreServices.Reset();
+
+    public void Dispose() => CoreServices.Reset();
+
+    [Fact]
+    public void Unfilled_settings_get_the_seats_preset_while_a_challenge_seat_keeps_its_own()
+    {
+        var solo = Rivalbot(PlayerDifficultyLevel.Hard);
+        solo.RivalbotDifficultySettings = new RivalbotDifficultySettings { IsRivalbotsHoardVariant = true };
+        _ = new AIPlayer_Rivalbot(solo, DLCType.BASE | DLCType.SR_DLC);
+        Assert.Equal(5, solo.RivalbotDifficultySettings.FaceDownCardsPoints);
+        Assert.True(solo.RivalbotDifficultySettings.UseRazivCard);
+        Assert.Equal(38, solo.RivalbotPlayerState!.ActionsDeckState.Deck.Count);
+
+        var challenge = Player.LocalAI_Rivalbot_Challenge(DLCType.BASE, 8, "1", PlayerColorName.None, "Rivalbot", "Background1", PlayerDifficultyLevel.Easy, 1);
+        challenge.RivalbotDifficultySettings!.FaceDownCardsPoints = 0;
+        var lists = challenge.RivalbotPlayerState!.PerRoundActionsDecks[0].Cards.ToList();
+        _ = new AIPlayer_Rivalbot_Challenge(challenge, DLCType.BASE);
+        Assert.Equal(0, challenge.RivalbotDifficultySettings.FaceDownCardsPoints);
+        Assert.Equal(lists, challenge.RivalbotPlayerState.PerRoundActionsDecks[0].Cards);
+    }
+
+    [Fact]
+    public void Initial_setup_deals_a_bonus_card_out_of_the_deck_and_starting_nectar_once()
+    {
+        var rivalbot = Rivalbot(PlayerDifficultyLevel.Medium);
+        var state = RivalbotFixtures.State(DLCType.BASE | DLCType.SR_DLC, [], RivalbotFixtures.Human("0"), rivalbot);
+        state.BonusesDeckState.Deck.AddRange(Enumerable.Range(1, 31));
+        var seat = new AIPlayer_Rivalbot(rivalbot, state.ActiveDLCs);
+        var table = new FakeTable(state);
+
+        seat.InitialSetup(table);
+        var card = Assert.Single(rivalbot.P_BonusCards);
+        Assert.DoesNotContain(card, state.BonusesDeckState.Deck);
+        Assert.Equal(["reload bonus deck"], table.Calls);
+        Assert.Equal((4, 4, 4), (rivalbot.SpentNectarCounter.Forest, rivalbot.SpentNectarCounter.Grass, rivalbot.SpentNectarCounter.Wet));
+
+        // Once set up the seat is left alone, and each step leaves what it would change when that is there already.
+        rivalbot.SpentNectarCounter.Forest = 0;
+        seat.InitialSetup(table);
+        Assert.Equal(0, rivalbot.SpentNectarCounter.Forest);
+
+        rivalbot.RivalbotPlayerState!.IsInitialized = false;
+        rivalbot.SpentNectarCounter.Grass = 0;
+        rivalbot.SpentNectarCounter.Wet = 1;
+        seat.InitialSetup(table);
+        Assert.Single(rivalbot.P_BonusCards);
+        Assert.Equal((0, 0, 1), (rivalbot.SpentNectarCounter.Forest, rivalbot.SpentNectarCounter.Grass, rivalbot.SpentNectarCounter.Wet));
+    }
+
+    [Theory]
+    [InlineData(false, "R A B", "A B R")]
+    [InlineData(false, "A R B", "A B R")]
+    [InlineData(false, "A B", "A B")]
+    [InlineData(true, "R A B", "A B R")]
+    [InlineData(true, "A R B", "A R B")]
+    public void The_opponent_plays_last_without_Southreef_and_never_starts_a_round_with_it(bool southreef, string before, string after)
+    {
+        var seats = before.Split(' ').Select(id => id == "R" ? Rivalbot(PlayerDifficultyLevel.Easy) : RivalbotFixtures.Human(id)).ToArray();
+        foreach (var seat in seats.Where(s => s.IsRivalbot))
+        {
+            seat.P_ID = "R";
+        }
+
+        var state = RivalbotFixtures.State(southreef ? DLCType.BASE | DLCType.SR_DLC : DLCType.BASE, [], seats);
+        AIPlayer_Rivalbot.RivalbotPositionSetup(state);
+        Assert.Equal(after, string.Join(' ', state.Players.Select(p => p.P_ID)));
+    }
+
+    private static Player Rivalbot(PlayerDifficultyLevel level)
+        => Player.LocalAI_Rivalbot(8, "1", PlayerColorName.None, "Rivalbot", "Background1", level, 1);
+}
