@@ -220,7 +220,7 @@ public partial class GameStateDriver
             GameLog.Info(score.ToString() ?? string.Empty);
         }
 
-        if (GameStateView is { } shown and not DebugGameStateView)
+        if (GameStateView is { IsDeveloperView: false } shown)
         {
             CoreServices.Analytics?.GameFinished(GameState);
             shown.IsTutorial = false;
@@ -281,11 +281,11 @@ public partial class GameStateDriver
 
         if (gameEnd)
         {
-            GameStateView?.GameEndPowersResolved?.Invoke(this);
+            GameStateView?.GameEndPowersResolved(this);
         }
         else
         {
-            GameStateView?.RoundEndPowersResolved?.Invoke(this);
+            GameStateView?.RoundEndPowersResolved(this);
         }
     }
 

@@ -12,6 +12,9 @@ public class ScreenlessGameStateView : DebugGameStateView
     /// <summary>The driver that set the view up.</summary>
     public GameStateDriver? Driver { get; private set; }
 
+    /// <summary>Unlike the developer tools' view, its finished matches are reported as any player's.</summary>
+    public override bool IsDeveloperView => false;
+
     public override void Setup(GameStateDriver driver) => Driver = driver;
 
     public override void AllowBack() => BackAllowed = true;

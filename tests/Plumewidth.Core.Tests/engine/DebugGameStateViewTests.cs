@@ -51,7 +51,7 @@ public sealed class DebugGameStateViewTests
         Assert.True(view.CanInteract(new GameState()));
         Assert.True(view.AllowedActionIsSet(ActionType.None));
         Assert.Null(view.ViewingPlayerController);
-        Assert.True(view.IsScreenless);
+        Assert.True(view.IsDeveloperView);
     }
 
     [Fact]

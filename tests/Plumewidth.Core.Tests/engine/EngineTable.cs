@@ -255,7 +255,7 @@ internal static class EngineTable
             yield break;
         }
 
-        public override IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController playerController)
+        public override IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController? playerController)
         {
             GameFinishedShown++;
             yield break;

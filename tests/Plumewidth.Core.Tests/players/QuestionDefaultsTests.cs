@@ -10,11 +10,11 @@ namespace Plumewidth.Tests.Players;
 [Collection("Global state")]
 public sealed class QuestionDefaultsTests
 {
-    /// <summary>The overridable routines with a real base answer: the four hooks and two questions.</summary>
+    /// <summary>The overridable routines with a real base answer: the hooks and two questions.</summary>
     private static readonly string[] Answered =
     [
         nameof(BasePlayerController.OnMoveFinished), nameof(BasePlayerController.OnBeforeRoundFinished),
-        nameof(BasePlayerController.OnRoundFinished), nameof(BasePlayerController.OnGameFinished),
+        nameof(BasePlayerController.OnRoundFinished), nameof(BasePlayerController.OnGameFinished), nameof(BasePlayerController.InitialSetup),
         nameof(BasePlayerController.StartCardDraftInterjection), nameof(BasePlayerController.AllPlayersLayEggOnAnyBirdWithNestType),
     ];
 
@@ -76,6 +76,24 @@ public sealed class QuestionDefaultsTests
         Assert.Equal(["Method not implemented!"], log.Errors);
     }
 
+    [Fact]
+    public void A_seat_that_starts_a_draft_without_asking_draws_one_card_more_than_there_are_seats()
+    {
+        var state = Engine.EngineTable.NewMatch(3);
+        var driver = Engine.EngineTable.Driver(out var deck, out _, out _);
+        driver.GameState = state;
+        deck.Load(state);
+        var drafting = new DraftingSeat(state.Players[0]);
+        driver.RegisterController(state.Players[0], drafting);
+        driver.RegisterController(state.Players[1], new BareSeat(state.Players[1]));
+        driver.RegisterController(state.Players[2], new BareSeat(state.Players[2]));
+        driver.SetCurrentController(drafting);
+
+        BareSeat.RunToEnd(drafting.StartCardDraftInterjection(driver));
+
+        Assert.Equal([(1, 4, false)], drafting.Asked);
+    }
+
     private static IEnumerable<MethodInfo> UnansweredQuestions() =>
         typeof(BasePlayerController).GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.IsVirtual && m.DeclaringType == typeof(BasePlayerController) && m.ReturnType == typeof(IEnumerator) && !Answered.Contains(m.Name));
@@ -85,6 +103,22 @@ public sealed class QuestionDefaultsTests
 
     private static object?[] Arguments(MethodInfo method, GameStateDriver driver) =>
         [driver, .. method.GetParameters().Skip(1).Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)];
+
+    private sealed class DraftingSeat : BasePlayerController
+    {
+        public DraftingSeat(Player player)
+        {
+            Player = player;
+        }
+
+        public List<(int Amount, int Offered, bool Discard)> Asked { get; } = [];
+
+        public override IEnumerator DraftChooseBirdCards(GameStateDriver gameStateDriver, int amount, List<int> birds, bool discardCardsAtTheEnd)
+        {
+            Asked.Add((amount, birds.Count, discardCardsAtTheEnd));
+            yield break;
+        }
+    }
 
     private sealed class LayingSeat : BasePlayerController
     {

@@ -8,11 +8,7 @@ public sealed class SeatLifecycleTests : IDisposable
 {
     private readonly LogRecorder log = new();
 
-    public void Dispose()
-    {
-        log.Dispose();
-        PlayerControlerFactory.Reset();
-    }
+    public void Dispose() => log.Dispose();
 
     [Fact]
     public void The_cursor_starts_half_reset_and_a_finished_turn_resets_it_all_but_the_chosen_bird()
@@ -122,13 +118,13 @@ public sealed class SeatLifecycleTests : IDisposable
     [Fact]
     public void The_factory_makes_the_registered_kind_and_refuses_the_others()
     {
-        PlayerControlerFactory.Register(PlayerType.Local, (player, _) => new BareSeat(player));
+        var factory = new PlayerControlerFactory().Register(PlayerType.Local, (player, _) => new BareSeat(player));
         var seat = new Player { P_ID = "a", P_PlayerType = PlayerType.Local };
 
-        var made = PlayerControlerFactory.Get(seat, DLCType.BASE);
+        var made = factory.Get(seat, DLCType.BASE);
 
         Assert.Same(seat, made.Player);
-        Assert.Throws<NotSupportedException>(() => PlayerControlerFactory.Get(new Player { P_PlayerType = PlayerType.Forfeit }, DLCType.BASE));
+        Assert.Throws<NotSupportedException>(() => factory.Get(new Player { P_PlayerType = PlayerType.Forfeit }, DLCType.BASE));
     }
 
     private static string SavedFormOf(object record) => Plumewidth.Runtime.Json.SavedForm.Write(record);

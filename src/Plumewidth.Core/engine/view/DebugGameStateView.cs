@@ -42,8 +42,6 @@ public class DebugGameStateView : IGameStateView, ISendGameState
         TrayResetWithMatActionFilter = open.TrayResetWithMatActionFilter;
         CanChangePaymentFilter = open.CanChangePaymentFilter;
         RestrictedFoodForBirdPaymentFilter = open.RestrictedFoodForBirdPaymentFilter;
-        RoundEndPowersResolved = open.RoundEndPowersResolved;
-        GameEndPowersResolved = open.GameEndPowersResolved;
     }
 
     /// <summary>Raised by tools that change <see cref="AllowedAction"/>; the view itself never raises it.</summary>
@@ -123,11 +121,7 @@ public class DebugGameStateView : IGameStateView, ISendGameState
 
     public virtual bool IsTutorialSRSession { get; set; }
 
-    public virtual bool IsScreenless => true;
-
-    public virtual GenericEvent<GameStateDriver> RoundEndPowersResolved { get; set; }
-
-    public virtual GenericEvent<GameStateDriver> GameEndPowersResolved { get; set; }
+    public virtual bool IsDeveloperView => true;
 
     public virtual IEnumerator AnnouncePlayer(GameStateDriver gs, BasePlayerController player) => Ended();
 
@@ -167,7 +161,7 @@ public class DebugGameStateView : IGameStateView, ISendGameState
     {
     }
 
-    public virtual IEnumerator Load(Rules.GameState gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator Load(Rules.GameState gs, BasePlayerController? player) => Ended();
 
     public virtual IEnumerator UpdateState(Rules.GameState gs, BasePlayerController? player) => Ended();
 
@@ -183,19 +177,19 @@ public class DebugGameStateView : IGameStateView, ISendGameState
 
     public virtual bool CanInteract(Rules.GameState gs) => true;
 
-    public virtual IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController? player) => Ended();
 
-    public virtual IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController? player) => Ended();
 
-    public virtual IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController? player) => Ended();
 
-    public virtual IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController? player) => Ended();
 
-    public virtual IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController player) => Ended();
+    public virtual IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController? player) => Ended();
 
     public virtual IEnumerator OnRoundEndPowersNotActivated(GameStateDriver gs, BasePlayerController player) => Ended();
 
-    public virtual IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController playerController) => Ended();
+    public virtual IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController? playerController) => Ended();
 
     public virtual IEnumerator PickStartingCardsAndPay(GameStateDriver gs, BasePlayerController player, List<int> cards, List<int> bonuses) => Ended();
 
@@ -298,9 +292,17 @@ public class DebugGameStateView : IGameStateView, ISendGameState
 
     public virtual IEnumerator ShowPlayerSpeechBubble(string playerId, string text) => Ended();
 
-    public virtual IEnumerator ShowRivalbotMakesMoveLastBubble(string playerId) => Ended();
+    public virtual IEnumerator ShowRivalbotMakesMoveLastBubble(string? playerId) => Ended();
 
     public virtual void OnAllBirdsActivisionFinished()
+    {
+    }
+
+    public virtual void RoundEndPowersResolved(GameStateDriver gs)
+    {
+    }
+
+    public virtual void GameEndPowersResolved(GameStateDriver gs)
     {
     }
 

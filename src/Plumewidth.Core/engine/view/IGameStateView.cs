@@ -122,8 +122,8 @@ public interface IGameStateView
     /// <summary>Called before a new match: clears the tutorial flags and the table.</summary>
     void SetupNewGame(Rules.GameState gs);
 
-    /// <summary>Ends when the seat's board is on screen and is the viewed seat.</summary>
-    IEnumerator Load(Rules.GameState gs, BasePlayerController player);
+    /// <summary>Ends when the seat's board is on screen and is the viewed seat; none when no seat is played on this device.</summary>
+    IEnumerator Load(Rules.GameState gs, BasePlayerController? player);
 
     /// <summary>Ends when the seat's board has been redrawn from the state.</summary>
     IEnumerator UpdateState(Rules.GameState gs, BasePlayerController? player);
@@ -138,19 +138,19 @@ public interface IGameStateView
     /// <summary>True when the viewed seat is the current seat and is played on this device.</summary>
     bool CanInteract(Rules.GameState gs);
 
-    IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController player);
+    IEnumerator OnInterjectionTurnFinished(GameStateDriver gs, BasePlayerController? player);
 
-    IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController player);
+    IEnumerator OnTurnFinished(GameStateDriver gs, BasePlayerController? player);
 
-    IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController player);
+    IEnumerator OnTurnStarted(GameStateDriver gs, BasePlayerController? player);
 
-    IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController player);
+    IEnumerator OnRoundFinished(GameStateDriver gs, BasePlayerController? player);
 
-    IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController player);
+    IEnumerator OnRoundFinishedNonBlocking(GameStateDriver gs, BasePlayerController? player);
 
     IEnumerator OnRoundEndPowersNotActivated(GameStateDriver gs, BasePlayerController player);
 
-    IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController playerController);
+    IEnumerator OnGameFinished(GameStateDriver gs, BasePlayerController? playerController);
 
     /// <summary>Ends when the set-up screen has been answered.</summary>
     IEnumerator PickStartingCardsAndPay(GameStateDriver gs, BasePlayerController player, List<int> cards, List<int> bonuses);
@@ -213,16 +213,16 @@ public interface IGameStateView
     /// <summary>Ends after the bubble has been shown, or at once for empty text.</summary>
     IEnumerator ShowPlayerSpeechBubble(string playerId, string text);
 
-    IEnumerator ShowRivalbotMakesMoveLastBubble(string playerId);
+    IEnumerator ShowRivalbotMakesMoveLastBubble(string? playerId);
 
-    /// <summary>True for a view that shows nothing to a player: finished matches are then not reported or counted.</summary>
-    bool IsScreenless { get; }
+    /// <summary>The developer tools' view: its finished matches are not reported to analytics or the rating prompt.</summary>
+    bool IsDeveloperView { get; }
 
-    /// <summary>Raised by the turn engine at the end of a seat's round-end power resolution.</summary>
-    GenericEvent<GameStateDriver> RoundEndPowersResolved { get; }
+    /// <summary>Every seat has resolved its round-end powers, or none had any; the view raises its own event.</summary>
+    void RoundEndPowersResolved(GameStateDriver gs);
 
-    /// <summary>Raised by the turn engine at the end of a seat's game-end power resolution.</summary>
-    GenericEvent<GameStateDriver> GameEndPowersResolved { get; }
+    /// <summary>Every seat has resolved its game-end powers, or none had any; the view raises its own event.</summary>
+    void GameEndPowersResolved(GameStateDriver gs);
 
     /// <summary>A row's activation, or a power that stands for one, has ended.</summary>
     void OnAllBirdsActivisionFinished();
