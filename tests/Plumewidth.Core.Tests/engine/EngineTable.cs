@@ -214,7 +214,12 @@ internal static class EngineTable
         /// <summary>Runs inside each gain-food action, after the food is gained.</summary>
         public Action<GameStateDriver, BasePlayerController>? DuringGainFood { get; set; }
 
-        public BasePlayerController Get(Player player, DLCType activeDLCs) => player.IsRivalbot ? new AIPlayer_Rivalbot(player, activeDLCs) : new Seat(player, this);
+        public BasePlayerController Get(Player player, DLCType activeDLCs) => player.P_PlayerType switch
+        {
+            PlayerType.AI_Rivalbot_Challenge => new AIPlayer_Rivalbot_Challenge(player, activeDLCs),
+            PlayerType.AI_Rivalbot => new AIPlayer_Rivalbot(player, activeDLCs),
+            _ => new Seat(player, this),
+        };
     }
 
     /// <summary>The deck of an online match, which works on the bound state's piles.</summary>

@@ -66,4 +66,25 @@ public sealed class RivalbotMatchRunTests : IDisposable
             Assert.True(resumed.P_IsFinished);
         }
     }
+
+    [Fact]
+    public void A_seeded_challenge_runs_on_the_challenge_table_with_its_own_scoring_and_sends_nothing()
+    {
+        var record = SavedForm.Read<ChallengeGenerationData>("{\"s\":41,\"fb\":100,\"dfl\":1,\"ba\":true,\"qf\":true,\"qw\":true,\"qs\":false}");
+        var state = GameStateFactory.RivalbotChallenge(record);
+        var view = new EngineTable.RecordingView();
+        var gs = new GameStateDriver(new ChallengeBirdsDeck(), new ChallengeBirdFeeder(), new ChallengeBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EmptyGameStateSender())
+        {
+            ControllerFactory = new EngineTable.ScriptedSeats(),
+        };
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Run(gs, state));
+        host.Frames(5);
+
+        Assert.True(state.P_IsFinished);
+        Assert.Equal(2, state.Scores.Count);
+        Assert.Contains(state.Scores, s => s.ID == "Local" && s.Score > 0);
+        Assert.Equal(1, view.GameFinishedShown);
+        Assert.Equal(4, state.GoalBoardState.Goals.Count);
+    }
 }
