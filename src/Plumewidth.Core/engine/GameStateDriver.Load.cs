@@ -9,6 +9,9 @@ public partial class GameStateDriver
     /// <summary>Makes the controller of each seat; given by the loader before <see cref="Load"/>.</summary>
     public IPlayerControllerFactory? ControllerFactory { get; init; }
 
+    /// <summary>The search players' workers; none when the match has no search seat or runs without them.</summary>
+    public ISearchWorkers? SearchWorkers { get; init; }
+
     /// <summary>The script of one turn; made by <see cref="Load"/>.</summary>
     public GameFlowDriver? FlowDriver { get; private set; }
 
@@ -27,6 +30,7 @@ public partial class GameStateDriver
     public IEnumerator Load(Rules.GameState gs)
     {
         ArgumentNullException.ThrowIfNull(gs);
+        SearchWorkers?.ShutdownAll();
         GameState = gs;
         ActiveDLCs = gs.ActiveDLCs;
         UpdateDlcContent();
@@ -46,6 +50,8 @@ public partial class GameStateDriver
         {
             yield break;
         }
+
+        yield return StartAIPlayersWork();
 
         if (!Players.Exists(c => c.Player.IsLocalPlayer))
         {
@@ -71,6 +77,7 @@ public partial class GameStateDriver
     /// <summary>Tears the match down before a reload or when the shell leaves it; the driver is not loaded again.</summary>
     public void ReloadClear(Rules.GameState.Diff? diff)
     {
+        SearchWorkers?.ShutdownAll();
         GameStateView?.ReloadClear(diff);
         foreach (var controller in players.Values)
         {
@@ -124,6 +131,73 @@ public partial class GameStateDriver
         }
     }
 
+    /// <summary>Starts the workers of the search seats, except in round one those that have not moved yet.</summary>
+    public IEnumerator StartAIPlayersWork()
+    {
+        if (GameState.P_SettingUp)
+        {
+            yield break;
+        }
+
+        foreach (var controller in Players)
+        {
+            if (GameState.P_RoundsCounter <= 0 && controller.Player.P_TokensLeft == Rules.GameState.BaseTokens)
+            {
+                continue;
+            }
+
+            if (controller.IsSearchPlayer)
+            {
+                yield return controller.StartAIThread(this);
+            }
+        }
+    }
+
+    /// <summary>
+    /// In an online match with search seats, this device computes the search seats that directly follow its own
+    /// user's seat in turn order, and no others.
+    /// </summary>
+    public void UpdateAIProcessing()
+    {
+        if (!GameState.IsRemoteWithAI)
+        {
+            return;
+        }
+
+        var local = Players.FindIndex(c => c.Player.IsLocalRemotePlayer);
+        if (local < 0)
+        {
+            return;
+        }
+
+        foreach (var controller in Players)
+        {
+            if (controller.IsSearchPlayer)
+            {
+                controller.ShouldWorkLocally = false;
+            }
+        }
+
+        for (var k = 1; k < Players.Count; k++)
+        {
+            var controller = Players[(local + k) % Players.Count];
+            if (!controller.IsSearchPlayer)
+            {
+                break;
+            }
+
+            controller.ShouldWorkLocally = true;
+        }
+
+        foreach (var controller in Players)
+        {
+            if (controller.IsSearchPlayer)
+            {
+                SearchWorkers?.EnsureThreadShouldWork(controller, false);
+            }
+        }
+    }
+
     public void OnBirdFeederStateChanged(Rules.Food food) => GameStateView?.OnBirdFeederStateChanged(food);
 
     public void OnBirdFeederAddDice(FoodType food) => GameStateView?.OnBirdFeederAddDice(food);
@@ -133,6 +207,7 @@ public partial class GameStateDriver
     /// <summary>One controller per seat; false when the state cannot be played (reported to the shell).</summary>
     private bool SetupPlayers()
     {
+        SearchWorkers?.ShutdownAll();
         var gs = GameState;
         var facts = $"| GameState.MatchType {gs.P_MatchType} | GameState.TurnType {gs.P_TurnType} | GameState.CurrentPlayerSlot {gs.P_CurrentPlayerSlot} | GameState.CurrentPlayerID {gs.P_CurrentPlayerID}";
         if (gs.Players.Count == 0)

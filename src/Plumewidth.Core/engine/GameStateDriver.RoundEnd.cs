@@ -205,6 +205,7 @@ public partial class GameStateDriver
         }
 
         LogStateChange("GameFinished");
+        SearchWorkers?.ShutdownAll();
         if (SpentNectarCalculator is { } nectar)
         {
             yield return nectar.Update(this);

@@ -48,6 +48,7 @@ public partial class GameStateDriver
         }
 
         yield return SetupRivalbot();
+        UpdateAIProcessing();
         if (GameStateView is { } view)
         {
             yield return view.OnTurnStarted(this, currentPlayerController!);
@@ -68,6 +69,7 @@ public partial class GameStateDriver
             seat.P_Host = string.Empty;
         }
 
+        UpdateAIProcessing();
         yield return FlowDriver!.TakeTurn(this, currentPlayerController!);
     }
 

@@ -205,6 +205,31 @@ internal static class EngineTable
         }
     }
 
+    /// <summary>A scripted seat that stands for a search player: it notes when its worker is started.</summary>
+    public sealed class SearchSeat : BasePlayerController
+    {
+        private readonly Seat plain;
+
+        public SearchSeat(Player player, ScriptedSeats script)
+        {
+            Player = player;
+            plain = new Seat(player, script);
+        }
+
+        public override bool IsSearchPlayer => true;
+
+        public int Started { get; private set; }
+
+        public override IEnumerator StartAIThread(GameStateDriver gameStateDriver)
+        {
+            Started++;
+            yield break;
+        }
+
+        public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction)
+            => plain.ChooseAction(gameStateDriver, (gs, _, action, bird) => processAction(gs, this, action, bird));
+    }
+
     /// <summary>Makes the scripted seats, and holds what they do besides their plain answers.</summary>
     public sealed class ScriptedSeats : IPlayerControllerFactory
     {
@@ -218,6 +243,7 @@ internal static class EngineTable
         {
             PlayerType.AI_Rivalbot_Challenge => new AIPlayer_Rivalbot_Challenge(player, activeDLCs),
             PlayerType.AI_Rivalbot => new AIPlayer_Rivalbot(player, activeDLCs),
+            PlayerType.AI_MCTS => new SearchSeat(player, this),
             _ => new Seat(player, this),
         };
     }

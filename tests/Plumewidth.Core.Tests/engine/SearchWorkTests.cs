@@ -1,0 +1,79 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>Which search seats this device computes in an online match, and which workers a load starts.</summary>
+[Collection("Global state")]
+public sealed class SearchWorkTests : IDisposable
+{
+    public SearchWorkTests() => CoreServices.Online = new Me();
+
+    public void Dispose() => CoreServices.Reset();
+
+    /// <summary>Seats by id: "me" is this device's user, an id starting with A a search seat, any other a remote person.</summary>
+    private static GameStateDriver Online(params string[] ids)
+    {
+        var state = new GameState { CurrentPlayerID = ids[0], P_RoundsCounter = 1 };
+        foreach (var id in ids)
+        {
+            state.Players.Add(id.StartsWith('A')
+                ? Player.LocalAI_MCTS(5, id, PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, state.Players.Count)
+                : Player.Remote(5, id, PlayerColorName.Blue, "Deer", "Background1", state.Players.Count, id, string.Empty));
+        }
+
+        var gs = EngineTable.Driver();
+        Run(gs.Load(state));
+        return gs;
+    }
+
+    private static void Run(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>([routine]);
+        while (stack.Count > 0)
+        {
+            if (!stack.Peek().MoveNext())
+            {
+                stack.Pop();
+            }
+            else if (stack.Peek().Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "me", "A1", "H", "A2" }, new[] { "A1" })]
+    [InlineData(new[] { "me", "A1", "A2", "H" }, new[] { "A1", "A2" })]
+    [InlineData(new[] { "H", "A1", "me", "A2" }, new[] { "A2" })]
+    public void This_device_computes_the_search_seats_that_directly_follow_its_user(string[] ids, string[] local)
+    {
+        var gs = Online(ids);
+        gs.UpdateAIProcessing();
+
+        Assert.Equal(local, gs.Players.Where(c => c.ShouldWorkLocally).Select(c => c.Player.P_ID));
+    }
+
+    [Theory]
+    [InlineData(0, 8, 0)]
+    [InlineData(0, 7, 1)]
+    [InlineData(2, 8, 1)]
+    public void A_load_starts_the_search_seats_except_in_round_one_before_their_first_move(int round, int cubes, int started)
+    {
+        var state = EngineTable.NewMatch(1);
+        state.P_RoundsCounter = round;
+        state.Players.Add(Player.LocalAI_MCTS(cubes, "A1", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, 1));
+        var gs = EngineTable.Driver();
+        Run(gs.Load(state));
+
+        Assert.Equal(started, ((EngineTable.SearchSeat)gs.Players[1]).Started);
+    }
+
+    private sealed class Me : IOnlineIdentity
+    {
+        public string NakamaId => "me";
+
+        public string SteamId => string.Empty;
+    }
+}
