@@ -10,5 +10,6 @@ internal static class BenchCatalogue
         BenchProgram.Register("packed-moves", "times the search's move comparison and checks that it allocates nothing", PackedMovesBench.Run);
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
+        BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
     }
 }
