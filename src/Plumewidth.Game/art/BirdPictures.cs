@@ -38,7 +38,7 @@ public static class BirdPictures
         var offsetY = shape.Stage == Stage.Air ? (SvgCanvas.Height / 2) - (scale * (top + bottom) / 2) : baseline - (scale * line);
         var mirrored = facing == BeakDirection.Left;
 
-        var canvas = new SvgCanvas();
+        var canvas = new SvgCanvas { Mirrored = mirrored };
         if (mirrored)
             canvas.Open($"transform=\"translate({SvgCanvas.N(SvgCanvas.Width)} 0) scale(-1 1)\"");
         var trunkX = offsetX + (scale * left) + 6;

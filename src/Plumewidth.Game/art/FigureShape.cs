@@ -46,6 +46,9 @@ internal sealed class FigureShape
 
     public WingPose Wings { get; set; } = WingPose.Folded;
 
+    /// <summary>Raised wings spread one up and one down, as a swift's scythes are seen in flight.</summary>
+    public bool Spread { get; set; }
+
     /// <summary>How far the folded wing tip reaches past the body, as a share of the body's length.</summary>
     public double WingReach { get; set; } = 0.3;
 

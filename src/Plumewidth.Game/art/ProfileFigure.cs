@@ -202,10 +202,11 @@ internal sealed class ProfileFigure
     {
         var shoulder = Body(0.2, 0.5);
         var span = _s.BodyRx * (1.3 + _s.WingReach);
-        var sweep = far ? -118 : -135;
+        var side = _s.Spread && !far ? -1 : 1;
+        var sweep = side * (far || _s.Spread ? -128 : -140);
         var tip = shoulder + (Vec.Angle(_s.Tilt + sweep) * span);
-        var trailing = shoulder + (Vec.Angle(_s.Tilt + sweep + 30) * (span * 0.55));
-        var data = new PathData().M(shoulder + (_f * (_s.BodyRx * 0.2))).Q(shoulder + (Vec.Angle(_s.Tilt + sweep - 25) * (span * 0.6)), tip)
+        var trailing = shoulder + (Vec.Angle(_s.Tilt + sweep + (side * 30)) * (span * 0.55));
+        var data = new PathData().M(shoulder + (_f * (_s.BodyRx * 0.2))).Q(shoulder + (Vec.Angle(_s.Tilt + sweep - (side * 25)) * (span * 0.6)), tip)
             .Q(trailing, shoulder - (_f * (_s.BodyRx * 0.3))).Z().ToString();
         _bounds.Add(tip);
         var colour = far ? PlumageColours.Shade(_p.Wing, -0.2) : Fill(_p.Wing);

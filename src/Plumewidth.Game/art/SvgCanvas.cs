@@ -17,6 +17,14 @@ internal sealed class SvgCanvas
     private readonly StringBuilder _defs = new();
     private int _nextId;
 
+    /// <summary>
+    /// Whether the picture is drawn mirrored. Shadows are then cast the other way in the drawing's own terms, so
+    /// that on the card they fall to the same side as every other picture's.
+    /// </summary>
+    public bool Mirrored { get; init; }
+
+    private string ShadowX => Mirrored ? "-1.2" : "1.2";
+
     /// <summary>A fresh id for a clip or gradient.</summary>
     public string NewId(string prefix) => string.Create(CultureInfo.InvariantCulture, $"{prefix}{_nextId++}");
 
@@ -50,7 +58,7 @@ internal sealed class SvgCanvas
     /// </summary>
     public void OpenLayer(string silhouette)
     {
-        _body.Append("<g fill=\"#2b2a26\" opacity=\"0.26\" filter=\"url(#soft)\" transform=\"translate(1.2 2)\">").Append(silhouette).Append("</g>");
+        _body.Append("<g fill=\"#2b2a26\" opacity=\"0.26\" filter=\"url(#soft)\" transform=\"translate(").Append(ShadowX).Append(" 2)\">").Append(silhouette).Append("</g>");
         _body.Append("<g>");
     }
 
@@ -78,7 +86,7 @@ internal sealed class SvgCanvas
             .Append("\" width=\"").Append(N(Width)).Append("\" height=\"").Append(N(Height)).Append("\"><defs>")
             .Append("<filter id=\"paper\" x=\"-20%\" y=\"-20%\" width=\"140%\" height=\"140%\">")
             .Append("<feGaussianBlur in=\"SourceAlpha\" stdDeviation=\"1.6\" result=\"blur\"/>")
-            .Append("<feOffset in=\"blur\" dx=\"1.2\" dy=\"2\" result=\"offset\"/>")
+            .Append("<feOffset in=\"blur\" dx=\"").Append(ShadowX).Append("\" dy=\"2\" result=\"offset\"/>")
             .Append("<feFlood flood-color=\"#2b2a26\" flood-opacity=\"0.28\"/>")
             .Append("<feComposite in2=\"offset\" operator=\"in\" result=\"shadow\"/>")
             .Append("<feMerge><feMergeNode in=\"shadow\"/><feMergeNode in=\"SourceGraphic\"/></feMerge></filter>")

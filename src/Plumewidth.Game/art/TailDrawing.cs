@@ -20,7 +20,7 @@ internal static class TailDrawing
             "streamer" => [At(0, w), At(l * 0.45, w * 0.9), At(l, w * 0.9), At(l * 0.4, w * 0.35), At(l * 0.35, 0), At(l * 0.4, -w * 0.35), At(l, -w * 0.9), At(l * 0.45, -w * 0.9), At(0, -w)],
             "round" => [At(0, w), At(l * 0.85, w * 1.1), At(l, w * 0.5), At(l * 1.04, 0), At(l, -w * 0.5), At(l * 0.85, -w * 1.1), At(0, -w)],
             "wedge" or "long" => [At(0, w), At(l * 0.7, w * 0.7), At(l, 0), At(l * 0.7, -w * 0.7), At(0, -w)],
-            "fan" => [At(0, w), At(l * 0.8, w * 2.1), At(l, w * 1.2), At(l * 1.05, 0), At(l, -w * 1.2), At(l * 0.8, -w * 2.1), At(0, -w)],
+            "fan" => [At(0, w), At(l * 0.55, w * 2.2), At(l * 0.8, w * 2.5), At(l * 0.95, w * 1.9), At(l * 1.03, w * 1.0), At(l * 1.05, 0), At(l * 1.03, -w * 1.0), At(l * 0.95, -w * 1.9), At(l * 0.8, -w * 2.5), At(l * 0.55, -w * 2.2), At(0, -w)],
             "pin" => [At(0, w), At(l, w * 0.35), At(l * 1.08, 0), At(l, -w * 0.35), At(0, -w)],
             "stiff" => [At(0, w), At(l * 0.9, w * 0.6), At(l, w * 0.15), At(l * 0.92, 0), At(l, -w * 0.15), At(l * 0.9, -w * 0.6), At(0, -w)],
             "short" => [At(0, w), At(l * 0.9, w * 0.8), At(l, 0), At(l * 0.9, -w * 0.8), At(0, -w)],

@@ -19,7 +19,11 @@ internal sealed class GameBird : IBodyPlanBuilder
         s.LegLength = PlanMeasure.Scale(p.Leg, 6, 12, 24);
         s.LegWidth = 3;
         s.BillDroop = 14;
-        s.TailDroop = 12;
+        // A fanned tail is shown raised in display behind the back.
+        var fanned = p.TailShape == "fan";
+        s.TailDroop = fanned ? -95 : 12;
+        s.TailWidth = fanned ? 1.5 : 1;
+        s.TailLength *= fanned ? 1.9 : 1;
         s.WingReach = 0;
         return s;
     }

@@ -9,10 +9,10 @@ internal sealed class Heron : IBodyPlanBuilder
     {
         var s = PlanMeasure.Common(p, 2.7, 12);
         s.Stage = p.Leg >= 2.5 ? Stage.Shallows : Stage.Ground;
-        s.BodyRx = 31;
-        s.BodyRy = 16;
+        s.BodyRx = 34;
+        s.BodyRy = 18;
         s.Tilt = -24;
-        s.HeadR = 9;
+        s.HeadR = 10;
         s.NeckLength = PlanMeasure.Scale(p.Neck, 6, 30, 55);
         s.NeckLean = 18;
         s.NeckBend = p.Neck >= 1 ? 0.22 : 0;

@@ -24,6 +24,7 @@ internal sealed class Seabird : IBodyPlanBuilder
         s.BillDroop = 8;
         s.TailDroop = 14;
         s.Wings = flying ? WingPose.Raised : WingPose.Folded;
+        s.Spread = flying;
         s.WingReach = flying ? 1 : 0.3;
         return s;
     }

@@ -16,6 +16,7 @@ internal sealed class Swift : IBodyPlanBuilder
         s.BillDepth = 1.3;
         s.TailDroop = 0;
         s.Wings = WingPose.Raised;
+        s.Spread = true;
         s.WingReach = 1.5;
         return s;
     }
