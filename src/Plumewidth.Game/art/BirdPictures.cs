@@ -57,7 +57,18 @@ public static class BirdPictures
     public static SKImage Render(string svg, float scale = 1)
     {
         using var document = new SKSvg();
-        var picture = document.FromSvg(svg) ?? throw new InvalidOperationException("the picture's SVG could not be read");
+        SKPicture? picture;
+        try
+        {
+            picture = document.FromSvg(svg);
+        }
+        catch (System.Xml.XmlException ex)
+        {
+            throw new InvalidOperationException("the picture's SVG could not be read", ex);
+        }
+
+        if (picture is null)
+            throw new InvalidOperationException("the picture's SVG could not be read");
         var info = new SKImageInfo((int)Math.Round(SvgCanvas.Width * scale), (int)Math.Round(SvgCanvas.Height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface for the picture");
         surface.Canvas.Clear(SKColors.Transparent);

@@ -56,9 +56,11 @@ public class BirdPicturesTests
         Assert.Single(svg.Split($"id=\"{BirdPictures.BillGroupId}\"").Skip(1));
     }
 
-    [Fact]
-    public void Text_that_is_not_a_picture_is_refused()
-        => Assert.ThrowsAny<Exception>(() => BirdPictures.Render("not a picture").Dispose());
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=\"M0,0")]
+    public void Text_that_is_not_a_picture_is_refused(string text)
+        => Assert.Throws<InvalidOperationException>(() => BirdPictures.Render(text).Dispose());
 
     private static double Painted(SKImage image)
     {
