@@ -205,8 +205,10 @@ internal sealed class ProfileFigure
         var side = _s.Spread && !far ? -1 : 1;
         var sweep = side * (far || _s.Spread ? -128 : -140);
         var tip = shoulder + (Vec.Angle(_s.Tilt + sweep) * span);
-        var trailing = shoulder + (Vec.Angle(_s.Tilt + sweep + (side * 30)) * (span * 0.55));
-        var data = new PathData().M(shoulder + (_f * (_s.BodyRx * 0.2))).Q(shoulder + (Vec.Angle(_s.Tilt + sweep - (side * 25)) * (span * 0.6)), tip)
+        // Spread wings are the narrow scythes of fast fliers; raised ones the broad blur of a hovering bird.
+        var (lead, trail) = _s.Spread ? (20, 24) : (25, 30);
+        var trailing = shoulder + (Vec.Angle(_s.Tilt + sweep + (side * trail)) * (span * 0.5));
+        var data = new PathData().M(shoulder + (_f * (_s.BodyRx * 0.2))).Q(shoulder + (Vec.Angle(_s.Tilt + sweep - (side * lead)) * (span * 0.65)), tip)
             .Q(trailing, shoulder - (_f * (_s.BodyRx * 0.3))).Z().ToString();
         _bounds.Add(tip);
         var colour = far ? PlumageColours.Shade(_p.Wing, -0.2) : Fill(_p.Wing);
