@@ -54,6 +54,9 @@ internal static class CrestDrawing
             case "shaggy":
                 canvas.Path(PathData.Polygon([At(0.2, -0.9), At(-0.4, -1.2), At(-0.45, -0.95), At(-1.0, -1.15), At(-0.85, -0.8), At(-1.45, -0.8), At(-0.95, -0.4)]), fill);
                 return At(-0.4, -1.2);
+            case "casque":
+                canvas.Path(new PathData().M(At(0.55, -0.7)).Q(At(0.35, -1.7), At(-0.15, -1.95)).Q(At(-0.35, -1.3), At(-0.6, -0.7)).Z().ToString(), fill);
+                return At(-0.15, -1.95);
             case "ruff":
                 canvas.Ellipse(At(-0.4, 0.9), r * 1.2, r * 0.8, 30, fill);
                 return At(0, -1);

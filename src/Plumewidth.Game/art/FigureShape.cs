@@ -7,6 +7,8 @@ namespace Plumewidth.Game;
 internal sealed class FigureShape
 {
     public Stage Stage { get; set; } = Stage.Branch;
+
+    /// <summary>Whether the bird faces the viewer, as every bird whose beak points straight out of its card does.</summary>
     public bool Frontal { get; set; }
 
     public double BodyRx { get; set; } = 30;

@@ -20,15 +20,14 @@ internal sealed class FrontalFigure
 
     public IReadOnlyList<Vec> Bounds => _bounds;
 
-    /// <summary>The tip of the bill, once drawn.</summary>
-    public Vec BillTip { get; private set; }
-
     private static string Fill(string colour) => PlumageColours.Resolve(colour);
 
     public void Draw(SvgCanvas canvas)
     {
-        var rx = _s.BodyRx;
-        var ry = _s.BodyRy;
+        // A body held upright in profile is seen face on as tall rather than wide.
+        var upright = _s.Tilt <= -60;
+        var rx = upright ? _s.BodyRy : _s.BodyRx;
+        var ry = upright ? _s.BodyRx : _s.BodyRy;
         var r = _s.HeadR;
         var head = new Vec(0, -ry * 0.78 - (r * 0.35));
         _bounds.Add(new Vec(-rx * 1.15, 0));
@@ -177,6 +176,5 @@ internal sealed class FrontalFigure
         }
 
         canvas.Close();
-        BillTip = top + new Vec(0, length);
     }
 }

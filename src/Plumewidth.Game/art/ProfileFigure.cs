@@ -33,9 +33,6 @@ internal sealed class ProfileFigure
     /// <summary>The points that bound everything drawn, for fitting the figure to the frame.</summary>
     public IReadOnlyList<Vec> Bounds => _bounds;
 
-    /// <summary>The centre of the body, head and the bill's tip, in model units.</summary>
-    public Vec HeadCentre => _head;
-
     /// <summary>The body's line where water would lie across it.</summary>
     public double WaterLine => Body(0, -0.2).Y;
 
@@ -357,11 +354,7 @@ internal sealed class ProfileFigure
         canvas.Open($"id=\"{BirdPictures.BillGroupId}\"");
         var tip = BillDrawing.Draw(canvas, _p.BillShape, billBase, _s.BillDroop, length, depth, _p.BillCurve, _p.Bill);
         canvas.Close();
-        BillTip = tip;
         _bounds.Add(tip);
         _bounds.Add(billBase + new Vec(0, depth));
     }
-
-    /// <summary>The tip of the bill, once drawn.</summary>
-    public Vec BillTip { get; private set; }
 }

@@ -6,5 +6,4 @@ internal enum WingPose
     Folded,
     Raised,
     Flipper,
-    None,
 }

@@ -8,7 +8,6 @@ internal sealed class Nightjar : IBodyPlanBuilder
     public FigureShape Shape(Plumage p)
     {
         var s = PlanMeasure.Common(p, 0.8, 20);
-        s.Frontal = true;
         s.Stage = p.Leg >= 2 ? Stage.Ground : Stage.Branch;
         s.BodyRx = 30;
         s.BodyRy = 30;

@@ -8,7 +8,6 @@ internal sealed class Owl : IBodyPlanBuilder
     public FigureShape Shape(Plumage p)
     {
         var s = PlanMeasure.Common(p, 0.7, 16);
-        s.Frontal = true;
         s.Stage = p.Leg >= 2 ? Stage.Ground : Stage.Branch;
         s.BodyRx = 30;
         s.BodyRy = 34;
