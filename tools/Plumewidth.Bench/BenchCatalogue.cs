@@ -11,5 +11,6 @@ internal static class BenchCatalogue
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
         BenchProgram.Register("scoring", "times every bonus card, goal face and the nectar ranking on full mats", ScoringBench.Run);
+        BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
     }
 }
