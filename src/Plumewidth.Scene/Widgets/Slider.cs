@@ -6,7 +6,7 @@ namespace Plumewidth.Scene.Widgets;
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/>, shown as a knob on a track across its node's
 /// rectangle. Pressing on the track jumps the knob there and dragging moves it; while selected, Left and Right
-/// step it. With a <see cref="Step"/> the value keeps to whole steps from <see cref="Min"/>.
+/// step it. With a <see cref="Step"/> the value keeps to whole steps from <see cref="Min"/>, or to <see cref="Max"/>.
 /// </summary>
 public sealed class Slider : Control
 {
@@ -153,7 +153,14 @@ public sealed class Slider : Control
         value = Math.Clamp(value, min, max);
         if (Step > 0f)
         {
-            value = Math.Min(max, min + (MathF.Round((value - min) / Step) * Step));
+            // Whole steps from the minimum, and the maximum too when the range is not a whole number of steps.
+            var snapped = min + (MathF.Round((value - min) / Step, MidpointRounding.AwayFromZero) * Step);
+            if (snapped > max)
+            {
+                snapped -= Step;
+            }
+
+            value = max - value < Math.Abs(value - snapped) ? max : snapped;
         }
 
         if (value == Value)
