@@ -6,7 +6,8 @@ namespace Plumewidth.Scene.Layout;
 /// Places the node's active children inside its rectangle less <see cref="Padding"/>, every frame, so a change of
 /// any size is followed at once. A child that carries its own <see cref="Anchor"/> is left where its anchor puts it.
 /// With <see cref="FitWidth"/> or <see cref="FitHeight"/> the node takes the size of its content; a child that fits
-/// its own content is measured through, so nested rows and columns size each other in one frame.
+/// its own content is measured through, so nested rows and columns size each other in one frame; so is one
+/// whose component reports its content's size, as a label that fits its text does.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
@@ -58,8 +59,16 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>The size a node takes up: its content's when it fits its content, else its own.</summary>
-    public static SKSize SizeOf(Node child) =>
-        child.GetComponent<LayoutGroup>() is { } group && (group.FitWidth || group.FitHeight) ? group.PreferredSize : child.Size;
+    public static SKSize SizeOf(Node child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (child.GetComponent<LayoutGroup>() is { } group && (group.FitWidth || group.FitHeight))
+        {
+            return group.PreferredSize;
+        }
+
+        return child.GetComponent<IContentSized>() is { } sized ? sized.PreferredSize : child.Size;
+    }
 
     /// <summary>Puts a child's rectangle at <paramref name="rect"/>, whatever its pivot.</summary>
     protected static void Place(Node child, SKRect rect)

@@ -134,7 +134,7 @@ public sealed class Button : Control
     private void OnAction(InputAction action)
     {
         // A selection takes Accept for itself, and a text field takes all keys.
-        if (Shortcut == action && !KeysSilenced && !(action == InputAction.Accept && FocusNavigator.Of(Tree!).TakesAccept(this)))
+        if (Shortcut == action && !KeysSilenced && !(action == InputAction.Accept && FocusNavigator.Of(Tree!).TakesAccept))
         {
             Click();
         }

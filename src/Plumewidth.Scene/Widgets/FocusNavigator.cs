@@ -97,8 +97,8 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>Whether Accept goes to a selection other than <paramref name="control"/> rather than to shortcuts.</summary>
-    internal bool TakesAccept(Control control) => Current is { IsInteractable: true } current && !ReferenceEquals(current, control);
+    /// <summary>While something is selected, Accept presses the selection and no shortcut.</summary>
+    internal bool TakesAccept => Current is { IsInteractable: true };
 
     internal void Register(Control control)
     {

@@ -139,6 +139,14 @@ public sealed class ScrollView : Visual, IScrollTarget
         ? new SKPoint(offset.X, offset.Y - (delta * Theme.WheelStep))
         : new SKPoint(offset.X - (delta * Theme.WheelStep), offset.Y);
 
+    protected internal override void OnCreated()
+    {
+        // The bar is a child drawn above the content; having no size, it takes no pointer.
+        var bar = Node.AddChild("Scrollbar");
+        bar.Z = float.MaxValue;
+        bar.AddComponent(new Bar(this));
+    }
+
     protected internal override void OnEnabled() => Place();
 
     protected internal override void OnDisabled()
@@ -182,20 +190,9 @@ public sealed class ScrollView : Visual, IScrollTarget
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var view = Node.LocalBounds;
-        var max = MaxOffset;
-        var theme = Theme;
-        if (Vertical && max.Y > 0f)
-        {
-            var length = view.Height * view.Height / (view.Height + max.Y);
-            var top = view.Top + ((view.Height - length) * offset.Y / max.Y);
-            using var thumb = new SKPaint { Color = Fade(theme.ScrollThumb, alpha), IsAntialias = true };
-            var width = theme.ScrollbarWidth;
-            canvas.DrawRoundRect(SKRect.Create(view.Right - width - 2f, top, width, length), width / 2f, width / 2f, thumb);
-        }
 
         // Everything drawn after this on the node, its children included, keeps inside the viewport.
-        canvas.ClipRect(view, SKClipOperation.Intersect, true);
+        canvas.ClipRect(Node.LocalBounds, SKClipOperation.Intersect, true);
     }
 
     private bool ViewportContains(SKPoint point) =>
@@ -228,6 +225,26 @@ public sealed class ScrollView : Visual, IScrollTarget
         if (position != content.Position)
         {
             content.Position = position;
+        }
+    }
+
+    private sealed class Bar(ScrollView view) : Visual
+    {
+        public override void Draw(SKCanvas canvas, float alpha)
+        {
+            var viewport = view.Node.LocalBounds;
+            var max = view.MaxOffset;
+            if (!view.Vertical || max.Y <= 0f)
+            {
+                return;
+            }
+
+            var theme = Theme;
+            var length = viewport.Height * viewport.Height / (viewport.Height + max.Y);
+            var top = viewport.Top + ((viewport.Height - length) * view.offset.Y / max.Y);
+            var width = theme.ScrollbarWidth;
+            using var thumb = new SKPaint { Color = Fade(theme.ScrollThumb, alpha), IsAntialias = true };
+            canvas.DrawRoundRect(SKRect.Create(viewport.Right - width - (width / 4f), top, width, length), width / 2f, width / 2f, thumb);
         }
     }
 }

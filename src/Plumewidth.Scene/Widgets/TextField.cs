@@ -46,7 +46,7 @@ public sealed class TextField : Control
 
     public void Focus()
     {
-        if (Tree is { } tree && IsInteractable)
+        if (Tree is { } tree && IsInteractable && !IsFocused)
         {
             TextInput.Of(tree).Focus(this);
             CaretIndex = text.Length;

@@ -120,6 +120,27 @@ public sealed class LayoutTests
         Assert.Equal(85f, Make.WorldRect(below).Top);
     }
 
+    [Fact]
+    public void A_label_that_fits_its_text_pushes_the_next_child_along_when_the_text_grows()
+    {
+        using var host = new HeadlessHost(640, 360);
+        var row = host.Tree.Root.AddChild("Row").Sized(1000f, 100f);
+        row.Row(spacing: 10f);
+        var label = row.AddChild("Count").AddComponent<Label>();
+        label.FitWidth = true;
+        label.Text = "Egg";
+        var after = row.AddChild("After").Sized(50f, 50f);
+        host.Step();
+        var before = Make.WorldRect(after).Left;
+        Assert.Equal(label.Node.Size.Width + 10f, before);
+        Assert.Equal(39f, label.Node.Size.Height);
+
+        label.Text = "Eggs in the nest";
+        host.Step();
+        Assert.Equal(label.Node.Size.Width + 10f, Make.WorldRect(after).Left);
+        Assert.True(Make.WorldRect(after).Left > before + 60f);
+    }
+
     public static TheoryData<int, float, float[], float[]> Grids => new()
     {
         // Columns asked for, the grid's width, then the five cells' left edges and top edges.

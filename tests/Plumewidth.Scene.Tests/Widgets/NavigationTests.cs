@@ -75,11 +75,15 @@ public sealed class NavigationTests
 
         Assert.Equal(["c selected", "c deselected", "d selected", "d clicked"], journal);
 
-        // Without a selection, Accept is the shortcut's again.
+        // A selected button whose shortcut is Accept is pressed once; without a selection the shortcut is back.
+        journal.Clear();
+        navigator.Select(buttons["e"]);
+        host.Tree.Actions.Report(InputAction.Accept);
+        host.Step();
         navigator.Select(null);
         host.Tree.Actions.Report(InputAction.Accept);
         host.Step();
-        Assert.Equal("e clicked", journal[^1]);
+        Assert.Equal(["d deselected", "e selected", "e clicked", "e deselected", "e clicked"], journal);
     }
 
     [Fact]

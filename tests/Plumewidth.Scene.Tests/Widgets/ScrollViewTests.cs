@@ -84,7 +84,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Content_outside_the_viewport_is_neither_drawn_nor_clicked()
+    public void Content_outside_the_viewport_is_neither_drawn_nor_clicked_and_the_bar_lies_over_it()
     {
         using var host = new HeadlessHost(1920, 1080);
         var (_, buttons, clicks) = List(host);
@@ -99,6 +99,9 @@ public sealed class ScrollViewTests
         Assert.Equal(["below"], clicks);
         Assert.Equal(host.Tree.Theme.Paper, host.PixelAt(960, 720));
         Assert.Equal(host.Tree.Theme.Accent, host.PixelAt(960, 650));
+
+        // The bar at the right edge of the viewport lies over the content.
+        Assert.NotEqual(host.Tree.Theme.Accent, host.PixelAt(1154, 450));
     }
 
     public static TheoryData<int, float, float> Reveals => new()
