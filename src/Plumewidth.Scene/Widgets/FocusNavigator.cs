@@ -17,6 +17,7 @@ public sealed class FocusNavigator
 
     private readonly SceneTree tree;
     private readonly List<Control> controls = [];
+    private bool acceptTaken;
 
     private FocusNavigator(SceneTree tree)
     {
@@ -97,8 +98,9 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>While something is selected, Accept presses the selection and no shortcut.</summary>
-    internal bool TakesAccept => Current is { IsInteractable: true };
+    /// <summary>While something is selected, Accept presses the selection and no shortcut; that holds for the
+    /// whole of one Accept, even when pressing the selection took it away.</summary>
+    internal bool TakesAccept => acceptTaken || Current is { IsInteractable: true };
 
     internal void Register(Control control)
     {
@@ -201,8 +203,10 @@ public sealed class FocusNavigator
         return best;
     }
 
+    // The navigator listens before any control, since the first control to wake makes it.
     private void OnAction(InputAction action)
     {
+        acceptTaken = false;
         if (TextInput.Of(tree).Focused is not null)
         {
             return;
@@ -212,6 +216,7 @@ public sealed class FocusNavigator
         {
             if (Current is { IsInteractable: true } current)
             {
+                acceptTaken = true;
                 current.Submit();
             }
         }

@@ -16,6 +16,7 @@ public sealed class TextField : Control
     private string text = "";
     private bool mouseWasDown;
     private ActionInput? listening;
+    private TextInput? keyboard;
 
     public string Text
     {
@@ -68,6 +69,7 @@ public sealed class TextField : Control
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
+        keyboard = Tree is { } tree ? TextInput.Of(tree) : null;
         listening = Tree?.Actions;
         if (listening is not null)
         {
@@ -83,7 +85,9 @@ public sealed class TextField : Control
             listening = null;
         }
 
-        Blur();
+        // The node may have left its tree already, so the keyboard is let go where it was taken.
+        keyboard?.Release(this);
+        keyboard = null;
         base.OnDisabled();
     }
 

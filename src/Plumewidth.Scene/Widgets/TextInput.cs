@@ -66,6 +66,15 @@ public sealed class TextInput
         before?.LostFocus();
     }
 
+    /// <summary>Lets the keyboard go if <paramref name="field"/> holds it, live or not.</summary>
+    internal void Release(TextField field)
+    {
+        if (ReferenceEquals(field, focused))
+        {
+            Focus(null);
+        }
+    }
+
     internal void Drain(TextField field, List<(TextKey Key, string Text)> into)
     {
         if (ReferenceEquals(field, focused))

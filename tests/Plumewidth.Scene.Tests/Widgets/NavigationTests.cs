@@ -87,6 +87,33 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Pressing_a_selection_that_closes_its_screen_sets_off_no_shortcut_of_the_next()
+    {
+        using var host = new HeadlessHost(640, 360);
+        var first = Make.At<Button>(host.Tree.Root, "first", 960f, 300f);
+        var next = Make.At<Button>(host.Tree.Root, "next", 960f, 600f);
+        next.Interactable = false;
+        next.Shortcut = InputAction.Accept;
+        var journal = new List<string>();
+        first.Clicked += () =>
+        {
+            journal.Add("first");
+            first.Node.Active = false;
+            next.Interactable = true;
+        };
+        next.Clicked += () => journal.Add("next");
+        host.Step();
+
+        foreach (var press in new[] { InputAction.Down, InputAction.Accept, InputAction.Accept })
+        {
+            host.Tree.Actions.Report(press);
+            host.Step();
+        }
+
+        Assert.Equal(["first", "next"], journal);
+    }
+
+    [Fact]
     public void A_selection_follows_a_pointer_press_and_is_lost_when_its_control_stops_taking_input()
     {
         using var host = new HeadlessHost(1280, 720);

@@ -68,11 +68,18 @@ public sealed class TextFieldTests
         host.Step();
         Assert.Equal(1, quits);
 
-        // A field that is hidden lets the keyboard go too.
+        // A field that is hidden or taken out of the tree lets the keyboard go too, and does not take it back.
         host.Click(field.Node);
         field.Node.Active = false;
         host.Tree.Actions.Report(InputAction.Back);
         host.Step();
-        Assert.Equal(2, quits);
+        field.Node.Active = true;
+        host.Click(field.Node);
+        field.Node.SetParent(null);
+        host.Tree.Root.AddChild(field.Node);
+        host.Tree.Actions.Report(InputAction.Back);
+        host.Step();
+        Assert.Equal(3, quits);
+        Assert.False(field.IsFocused);
     }
 }
