@@ -26,6 +26,9 @@ public sealed record Theme
     public SKColor OnAccent { get; init; } = SKColor.Parse("#FBF6EA");
     public SKColor Disabled { get; init; } = SKColor.Parse("#B9B09C");
     public SKColor Shadow { get; init; } = new(0x2B, 0x2A, 0x26, 0x40);
+    public SKColor FocusRing { get; init; } = SKColor.Parse("#3E7C96");
+    public SKColor FieldFill { get; init; } = SKColor.Parse("#FBF6EA");
+    public SKColor ScrollThumb { get; init; } = new(0x2B, 0x2A, 0x26, 0x55);
 
     // Sizes.
     public SKSize ReferenceCanvas { get; init; } = new(1920f, 1080f);
@@ -40,8 +43,26 @@ public sealed record Theme
     public float BodyTextSize { get; init; } = 30f;
     public float ButtonTextSize { get; init; } = 38f;
     public float SmallTextSize { get; init; } = 22f;
+    public float FocusRingWidth { get; init; } = 4f;
+    public float FocusRingGap { get; init; } = 5f;
+    public float ToggleBoxSize { get; init; } = 44f;
+    public float ToggleCornerRadius { get; init; } = 10f;
+    public float ToggleGap { get; init; } = 18f;
+    public float SliderTrackHeight { get; init; } = 10f;
+    public float SliderKnobRadius { get; init; } = 20f;
+    public float FieldPadding { get; init; } = 20f;
+    public float FieldBorder { get; init; } = 2f;
+    public float CaretWidth { get; init; } = 3f;
+    public float ScrollbarWidth { get; init; } = 8f;
+
+    /// <summary>How far one notch of the wheel moves a scroll view.</summary>
+    public float WheelStep { get; init; } = 90f;
+
+    /// <summary>How far a finger must travel before a press becomes a drag of what lies under it.</summary>
+    public float DragThreshold { get; init; } = 12f;
 
     // Durations.
     public float HoverFade { get; init; } = 0.12f;
     public float PressFade { get; init; } = 0.05f;
+    public float CaretBlink { get; init; } = 0.53f;
 }

@@ -6,53 +6,43 @@ namespace Plumewidth.Scene.Widgets;
 /// <summary>
 /// A pill of accent paper with a caption, filling its node's rectangle. It lightens under the pointer, sinks while
 /// pressed and raises <see cref="Clicked"/> when a press is let go over it, or when its <see cref="Shortcut"/>
-/// action comes. A button that is not interactable greys out and takes no pointer.
+/// action comes, or Accept while it is the selection. A button that is not interactable greys out and takes no
+/// pointer.
 /// </summary>
-public sealed class Button : Visual, IPointerTarget
+public sealed class Button : Control
 {
-    private bool hovered;
-    private bool pressed;
     private float hoverBlend;
     private float pressBlend;
     private ActionInput? listening;
 
     public string Text { get; set; } = "";
 
-    public bool Interactable { get; set; } = true;
-
     /// <summary>A key action that clicks the button too, such as Back for a quit button.</summary>
     public InputAction? Shortcut { get; set; }
 
     public event Action? Clicked;
 
-    public ButtonState State => !Interactable ? ButtonState.Disabled
-        : pressed && hovered ? ButtonState.Pressed
-        : hovered ? ButtonState.Hovered
+    public ButtonState State => !IsInteractable ? ButtonState.Disabled
+        : IsPressed && IsHovered ? ButtonState.Pressed
+        : IsHovered ? ButtonState.Hovered
         : ButtonState.Normal;
-
-    bool IPointerTarget.TakesPointer => Interactable;
 
     /// <summary>Clicks the button from code, as the pointer would; nothing when it is not interactable or not live.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (IsInteractable)
         {
             Clicked?.Invoke();
         }
     }
 
-    void IPointerTarget.OnPointerEnter(Finger finger) => hovered = true;
+    protected override void PointerClick(Finger finger) => Click();
 
-    void IPointerTarget.OnPointerExit(Finger finger) => hovered = false;
-
-    void IPointerTarget.OnPointerDown(Finger finger) => pressed = true;
-
-    void IPointerTarget.OnPointerUp(Finger finger) => pressed = false;
-
-    void IPointerTarget.OnClick(Finger finger) => Click();
+    protected internal override void Submit() => Click();
 
     protected internal override void OnEnabled()
     {
+        base.OnEnabled();
         listening = Tree?.Actions;
         if (listening is not null)
         {
@@ -69,14 +59,14 @@ public sealed class Button : Visual, IPointerTarget
             listening = null;
         }
 
-        hovered = false;
-        pressed = false;
+        base.OnDisabled();
         hoverBlend = 0f;
         pressBlend = 0f;
     }
 
     protected internal override void OnUpdate()
     {
+        base.OnUpdate();
         var step = Tree?.Clock.UnscaledDeltaTime ?? 0f;
         hoverBlend = Approach(hoverBlend, State is ButtonState.Hovered or ButtonState.Pressed ? 1f : 0f, step, Theme.HoverFade);
         pressBlend = Approach(pressBlend, State == ButtonState.Pressed ? 1f : 0f, step, Theme.PressFade);
@@ -89,13 +79,15 @@ public sealed class Button : Visual, IPointerTarget
         var rect = Node.LocalBounds;
         var radius = Math.Min(theme.ButtonCornerRadius, rect.Height / 2f);
         var sink = theme.PressDepth * pressBlend;
-        if (Interactable)
+        var interactable = IsInteractable;
+        DrawFocusRing(canvas, rect, radius, alpha);
+        if (interactable)
         {
             PaperShapes.DrawShadow(canvas, rect, radius, theme, alpha, 1f - (0.6f * pressBlend));
         }
 
         rect.Offset(0f, sink);
-        var fill = !Interactable ? theme.Disabled
+        var fill = !interactable ? theme.Disabled
             : pressBlend > 0f ? Mix(theme.AccentHover, theme.AccentPressed, pressBlend)
             : Mix(theme.Accent, theme.AccentHover, hoverBlend);
         using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
@@ -118,7 +110,7 @@ public sealed class Button : Visual, IPointerTarget
         TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], theme.ButtonTextSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
     }
 
-    private static float Approach(float value, float target, float step, float duration)
+    internal static float Approach(float value, float target, float step, float duration)
     {
         if (duration <= 0f)
         {
@@ -129,7 +121,7 @@ public sealed class Button : Visual, IPointerTarget
         return value < target ? Math.Min(target, value + change) : Math.Max(target, value - change);
     }
 
-    private static SKColor Mix(SKColor from, SKColor to, float t)
+    internal static SKColor Mix(SKColor from, SKColor to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return new SKColor(
@@ -141,7 +133,8 @@ public sealed class Button : Visual, IPointerTarget
 
     private void OnAction(InputAction action)
     {
-        if (Shortcut == action)
+        // A selection takes Accept for itself, and a text field takes all keys.
+        if (Shortcut == action && !KeysSilenced && !(action == InputAction.Accept && FocusNavigator.Of(Tree!).TakesAccept))
         {
             Click();
         }

@@ -1,0 +1,135 @@
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Widgets;
+
+/// <summary>
+/// A box that is on or off, with a caption to its right, filling its node's rectangle. A click or Accept while
+/// selected flips it. <see cref="SetIsOn"/> tells the listeners of <see cref="Changed"/>;
+/// <see cref="SetIsOnWithoutNotify"/> does not, for screens that restore a state. In a <see cref="ToggleGroup"/>
+/// the toggle that goes off is reported before the one that comes on.
+/// </summary>
+public sealed class Toggle : Control
+{
+    private ToggleGroup? group;
+
+    public string Text { get; set; } = "";
+
+    public bool IsOn { get; private set; }
+
+    /// <summary>Raised with the new state whenever it changes with notification.</summary>
+    public event Action<bool>? Changed;
+
+    /// <summary>The group in which at most one toggle is on; setting it moves the toggle between groups.</summary>
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            if (ReferenceEquals(group, value))
+            {
+                return;
+            }
+
+            group?.Remove(this);
+            group = value;
+            group?.Add(this);
+        }
+    }
+
+    public void SetIsOn(bool on) => Set(on, true);
+
+    public void SetIsOnWithoutNotify(bool on) => Set(on, false);
+
+    protected override void PointerClick(Finger finger) => Flip();
+
+    protected internal override void Submit() => Flip();
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var theme = Theme;
+        var rect = Node.LocalBounds;
+        var side = Math.Min(theme.ToggleBoxSize, rect.Height);
+        var box = SKRect.Create(rect.Left, rect.MidY - (side / 2f), side, side);
+        var interactable = IsInteractable;
+        DrawFocusRing(canvas, box, theme.ToggleCornerRadius, alpha);
+
+        var fill = !interactable ? theme.Disabled : IsOn ? theme.Accent : theme.FieldFill;
+        if (IsHovered && interactable)
+        {
+            fill = IsOn ? theme.AccentHover : theme.PaperShade;
+        }
+
+        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
+        canvas.DrawRoundRect(box, theme.ToggleCornerRadius, theme.ToggleCornerRadius, paint);
+        using var edge = new SKPaint
+        {
+            Color = Fade(IsOn && interactable ? theme.AccentPressed : theme.InkSoft, alpha),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = theme.FieldBorder,
+        };
+        canvas.DrawRoundRect(box, theme.ToggleCornerRadius, theme.ToggleCornerRadius, edge);
+
+        if (IsOn)
+        {
+            using var tick = new SKPaint
+            {
+                Color = Fade(theme.OnAccent, alpha),
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = side * 0.12f,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+            var corner = new SKPoint(box.Left + (side * 0.44f), box.Top + (side * 0.70f));
+            canvas.DrawLine(new SKPoint(box.Left + (side * 0.26f), box.Top + (side * 0.52f)), corner, tick);
+            canvas.DrawLine(corner, new SKPoint(box.Left + (side * 0.76f), box.Top + (side * 0.32f)), tick);
+        }
+
+        var caption = new SKRect(box.Right + theme.ToggleGap, rect.Top, rect.Right, rect.Bottom);
+        TextPainter.Draw(canvas, Text, caption, Fonts[FontRole.Body], theme.BodyTextSize, Fade(interactable ? theme.Ink : theme.InkSoft, alpha), TextAlign.Left, true);
+    }
+
+    protected internal override void OnDestroyed() => Group = null;
+
+    internal void SetSilently(bool on) => IsOn = on;
+
+    internal void RaiseChanged() => Changed?.Invoke(IsOn);
+
+    private void Flip()
+    {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
+        // A player cannot empty a group that must keep one toggle on.
+        if (IsOn && group is { AllowSwitchOff: false })
+        {
+            return;
+        }
+
+        SetIsOn(!IsOn);
+    }
+
+    private void Set(bool on, bool notify)
+    {
+        if (IsOn == on)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            group?.TurnOffOthers(this, notify);
+        }
+
+        IsOn = on;
+        if (notify)
+        {
+            Changed?.Invoke(on);
+        }
+    }
+}
