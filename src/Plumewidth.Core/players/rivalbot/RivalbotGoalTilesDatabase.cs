@@ -11,7 +11,7 @@ public static class RivalbotGoalTilesDatabase
     public static IReadOnlyList<RivalbotGoalTileData> Data => _data;
 
     /// <summary>The entry for the goal of the current round; after the match the last round's entries serve.</summary>
-    /// <exception cref="NotImplementedException">The current goal is not one the table knows.</exception>
+    /// <exception cref="InvalidOperationException">The current goal is not one the table knows.</exception>
     public static RivalbotGoalTileData GetUsable(Rules.GameState gs)
     {
         ArgumentNullException.ThrowIfNull(gs);
@@ -34,7 +34,7 @@ public static class RivalbotGoalTilesDatabase
             }
         }
 
-        throw new NotImplementedException("[RIVALBOT] Current goal is not implemented in rivalbot goals");
+        throw new InvalidOperationException("[RIVALBOT] Current goal is not implemented in rivalbot goals");
     }
 
     private static RivalbotGoalTileData[] Build()

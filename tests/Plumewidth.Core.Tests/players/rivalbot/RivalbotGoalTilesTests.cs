@@ -58,7 +58,7 @@ public sealed class RivalbotGoalTilesTests
         Assert.Equal(RivalbotGoalTileName.EggsIn_Round_4, RivalbotGoalTilesDatabase.GetUsable(state).Name);
 
         var (empty, _) = Match(0, None, 0);
-        var error = Assert.Throws<NotImplementedException>(() => RivalbotGoalTilesDatabase.GetUsable(empty));
+        var error = Assert.Throws<InvalidOperationException>(() => RivalbotGoalTilesDatabase.GetUsable(empty));
         Assert.Equal("[RIVALBOT] Current goal is not implemented in rivalbot goals", error.Message);
     }
 
