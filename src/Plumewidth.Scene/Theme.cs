@@ -44,4 +44,7 @@ public sealed record Theme
     // Durations.
     public float HoverFade { get; init; } = 0.12f;
     public float PressFade { get; init; } = 0.05f;
+    public float TweenDuration { get; init; } = 0.3f;
+    public float RevealPerCharacter { get; init; } = 0.025f;
+    public float RevealFade { get; init; } = 0.12f;
 }
