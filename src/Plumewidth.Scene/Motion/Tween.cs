@@ -7,7 +7,8 @@ namespace Plumewidth.Scene.Motion;
 /// <summary>
 /// A property of a node moving from its value at the start to a goal over a time, on the tree's clock. Start one
 /// with the extension methods of <see cref="NodeMotion"/>. A routine that yields the tween resumes when it has
-/// ended, whether it finished or was cancelled. Settings changed after the start apply from the next frame.
+/// ended, whether it finished or was cancelled. Settings made in the frame of the start hold from the beginning,
+/// except for a tween of no duration, which ends at once.
 /// </summary>
 public sealed class Tween : IEnumerator
 {
@@ -150,7 +151,13 @@ public sealed class Tween : IEnumerator
         clock = time;
         try
         {
-            Advance();
+            // Only a tween without time ends at once; the others read their start value in their first frame,
+            // so that settings made right after the start, such as a delay, hold from the beginning.
+            if (Duration <= 0f && Delay <= 0f)
+            {
+                Advance();
+            }
+
             while (!IsDone)
             {
                 yield return null;
