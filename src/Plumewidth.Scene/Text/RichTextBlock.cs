@@ -62,7 +62,7 @@ public sealed class RichTextBlock : Visual, ITextDisplay, ITintable
                 Size = size,
                 MinSize = MinTextSize,
                 Width = Node?.Size.Width ?? 0f,
-                Height = MinTextSize > 0f ? Node?.Size.Height ?? 0f : 0f,
+                Height = Node?.Size.Height ?? 0f,
                 Wrap = Wrap,
                 Align = Align,
                 VerticalAlign = VerticalAlign,

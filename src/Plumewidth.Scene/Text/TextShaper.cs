@@ -40,7 +40,11 @@ internal static class TextShaper
     private static ShapedRun ShapeWithHarfBuzz(string text, SKFont font)
     {
         var shaper = Shapers.GetValue(font.Typeface ?? SKTypeface.Default, static face => new SKShaper(face));
-        var result = shaper.Shape(text, 0f, 0f, font);
+        // Filled from UTF-16, so that each glyph's cluster is an index into the string rather than a byte offset.
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(text);
+        buffer.GuessSegmentProperties();
+        var result = shaper.Shape(buffer, 0f, 0f, font);
         var count = result.Codepoints.Length;
         var glyphs = new ushort[count];
         var offsets = new float[count];
@@ -55,7 +59,7 @@ internal static class TextShaper
         return new ShapedRun(glyphs, offsets, clusters, result.Width);
     }
 
-    private static ShapedRun ShapeSimply(string text, SKFont font)
+    internal static ShapedRun ShapeSimply(string text, SKFont font)
     {
         var glyphs = font.GetGlyphs(text);
         var widths = font.GetGlyphWidths(glyphs);
