@@ -137,7 +137,7 @@ public sealed class RichTextBlock : Visual, ITextDisplay, ITintable
         ArgumentNullException.ThrowIfNull(canvas);
         var bounds = Node.LocalBounds;
         var visible = VisibleCharacters < 0 ? int.MaxValue : VisibleCharacters;
-        Layout.Draw(canvas, new SKPoint(bounds.Left, bounds.Top), Colour ?? Theme.Ink, alpha, visible, characterAlpha.Count > 0 ? characterAlpha : null);
+        Layout.Draw(canvas, new SKPoint(bounds.Left, bounds.Top), Colour ?? Theme.Ink, alpha, visible, characterAlpha.Count > 0 ? characterAlpha : null, Theme.Accent);
     }
 
     private readonly record struct LayoutKey(string Text, RichTextFormat? Format, FontLibrary? Fonts, ISpriteRegistry? Sprites);

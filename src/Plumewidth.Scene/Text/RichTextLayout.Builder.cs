@@ -9,6 +9,7 @@ public sealed partial class RichTextLayout
     private sealed class Builder(RichDocument document, RichTextFormat format, FontLibrary library, ISpriteRegistry registry, float fit)
     {
         private readonly Dictionary<FontSpec, int> fontIndex = [];
+        private readonly Dictionary<RichStyle, PieceMetrics> metricsByStyle = [];
         private readonly List<Piece> pieces = [];
         private readonly List<List<Atom>> lineAtoms = [[]];
         private readonly Dictionary<int, Piece> breaks = [];
@@ -100,6 +101,17 @@ public sealed partial class RichTextLayout
         }
 
         private PieceMetrics Metrics(RichStyle style)
+        {
+            if (!metricsByStyle.TryGetValue(style, out var known))
+            {
+                known = MeasureStyle(style);
+                metricsByStyle.Add(style, known);
+            }
+
+            return known;
+        }
+
+        private PieceMetrics MeasureStyle(RichStyle style)
         {
             var size = Math.Max(0.5f, style.SizeFor(format.Size, fit));
             var role = format.Font;

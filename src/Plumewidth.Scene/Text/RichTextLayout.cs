@@ -104,8 +104,9 @@ public sealed partial class RichTextLayout
 
     /// <summary>Draws the text with its box's top left at <paramref name="origin"/>. Characters at or past
     /// <paramref name="visibleCharacters"/> are hidden; <paramref name="characterAlpha"/>, when given, sets each
-    /// character's own opacity, which multiplies <paramref name="alpha"/>.</summary>
-    public void Draw(SKCanvas canvas, SKPoint origin, SKColor colour, float alpha = 1f, int visibleCharacters = int.MaxValue, IReadOnlyList<float>? characterAlpha = null)
+    /// character's own opacity, which multiplies <paramref name="alpha"/>. A missing sprite is drawn as a crossed
+    /// box in <paramref name="placeholder"/>, the theme's accent by default.</summary>
+    public void Draw(SKCanvas canvas, SKPoint origin, SKColor colour, float alpha = 1f, int visibleCharacters = int.MaxValue, IReadOnlyList<float>? characterAlpha = null, SKColor? placeholder = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         float AlphaOf(int character)
@@ -138,7 +139,7 @@ public sealed partial class RichTextLayout
             }
             else
             {
-                DrawPlaceholder(canvas, sprite.Bounds, shown);
+                DrawPlaceholder(canvas, sprite.Bounds, shown, placeholder ?? Theme.Default.Accent);
             }
         }
 
@@ -146,11 +147,10 @@ public sealed partial class RichTextLayout
     }
 
     // A missing sprite shows as a crossed box in the accent colour, so that it is seen and reported, not hidden.
-    private static void DrawPlaceholder(SKCanvas canvas, SKRect bounds, float alpha)
+    private static void DrawPlaceholder(SKCanvas canvas, SKRect bounds, float alpha, SKColor accent)
     {
         var box = SKRect.Inflate(bounds, -bounds.Width * 0.08f, -bounds.Height * 0.08f);
         var stroke = Math.Max(1f, box.Height * 0.08f);
-        var accent = Theme.Default.Accent;
         using var paint = new SKPaint { IsAntialias = true, Color = accent.WithAlpha((byte)(alpha * 60f)) };
         canvas.DrawRoundRect(box, stroke * 1.5f, stroke * 1.5f, paint);
         paint.Color = accent.WithAlpha((byte)(alpha * 255f));
