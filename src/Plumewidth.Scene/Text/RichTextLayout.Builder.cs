@@ -8,7 +8,7 @@ public sealed partial class RichTextLayout
     /// <summary>One pass of layout at one size: shapes the spans into pieces, breaks them into lines and places them.</summary>
     private sealed class Builder(RichDocument document, RichTextFormat format, FontLibrary library, ISpriteRegistry registry, float fit)
     {
-        private readonly Dictionary<FontSpec, int> fontIndex = [];
+        private readonly Dictionary<FontChoice, int> fontIndex = [];
         private readonly Dictionary<RichStyle, PieceMetrics> metricsByStyle = [];
         private readonly List<Piece> pieces = [];
         private readonly List<List<Atom>> lineAtoms = [[]];
@@ -19,7 +19,7 @@ public sealed partial class RichTextLayout
 
         public List<Underline> Underlines { get; } = [];
 
-        public List<FontSpec> Fonts { get; } = [];
+        public List<FontChoice> Fonts { get; } = [];
 
         public List<RichLine> Lines { get; } = [];
 
@@ -141,15 +141,15 @@ public sealed partial class RichTextLayout
                 }
             }
 
-            var spec = new FontSpec(library[role], size, embolden, slant);
-            if (!fontIndex.TryGetValue(spec, out var index))
+            var choice = new FontChoice(library[role], size, embolden, slant);
+            if (!fontIndex.TryGetValue(choice, out var index))
             {
                 index = Fonts.Count;
-                Fonts.Add(spec);
-                fontIndex.Add(spec, index);
+                Fonts.Add(choice);
+                fontIndex.Add(choice, index);
             }
 
-            using var font = spec.Make();
+            using var font = choice.Make();
             var m = font.Metrics;
             var cap = m.CapHeight > 0f ? m.CapHeight : -m.Ascent * 0.7f;
             var underlineAt = m.UnderlinePosition is > 0f and var position ? position : size * 0.1f;

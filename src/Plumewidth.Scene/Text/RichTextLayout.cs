@@ -13,7 +13,7 @@ public sealed partial class RichTextLayout
 
     private readonly Glyph[] glyphs;
     private readonly Underline[] underlines;
-    private readonly FontSpec[] fonts;
+    private readonly FontChoice[] fonts;
     private readonly int[] characterLines;
 
     private RichTextLayout(RichDocument document, RichTextFormat format, Builder built, float fit, bool fits)
@@ -270,7 +270,7 @@ public sealed partial class RichTextLayout
         }
     }
 
-    internal readonly record struct FontSpec(SKTypeface Face, float Size, bool Embolden, bool Slant)
+    internal readonly record struct FontChoice(SKTypeface Face, float Size, bool Embolden, bool Slant)
     {
         public SKFont Make() => new(Face, Size)
         {
