@@ -65,4 +65,7 @@ public sealed record Theme
     public float HoverFade { get; init; } = 0.12f;
     public float PressFade { get; init; } = 0.05f;
     public float CaretBlink { get; init; } = 0.53f;
+    public float TweenDuration { get; init; } = 0.3f;
+    public float RevealPerCharacter { get; init; } = 0.025f;
+    public float RevealFade { get; init; } = 0.12f;
 }

@@ -1,0 +1,8 @@
+namespace Plumewidth.Scene.Text;
+
+public enum RichSpanKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}

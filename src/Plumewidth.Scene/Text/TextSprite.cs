@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Text;
+
+/// <summary>A picture that can stand inside a line of text: a bitmap or a recorded vector drawing. It is drawn
+/// to the height of the letters around it, keeping its proportions.</summary>
+public sealed class TextSprite
+{
+    private readonly SKImage? image;
+    private readonly SKPicture? picture;
+
+    public TextSprite(SKImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        this.image = image;
+        Size = new SKSize(image.Width, image.Height);
+    }
+
+    public TextSprite(SKPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        this.picture = picture;
+        Size = picture.CullRect.Size;
+    }
+
+    /// <summary>The picture's own size; only its proportions matter in text.</summary>
+    public SKSize Size { get; }
+
+    /// <summary>Width over height; 1 for a picture without area.</summary>
+    public float Aspect => Size.Width > 0f && Size.Height > 0f ? Size.Width / Size.Height : 1f;
+
+    public void Draw(SKCanvas canvas, SKRect bounds, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+        if (image is not null)
+        {
+            canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            return;
+        }
+
+        var cull = picture!.CullRect;
+        if (cull.Width <= 0f || cull.Height <= 0f)
+        {
+            return;
+        }
+
+        var matrix = SKMatrix.CreateTranslation(-cull.Left, -cull.Top)
+            .PostConcat(SKMatrix.CreateScale(bounds.Width / cull.Width, bounds.Height / cull.Height))
+            .PostConcat(SKMatrix.CreateTranslation(bounds.Left, bounds.Top));
+        canvas.DrawPicture(picture, in matrix, paint);
+    }
+}
