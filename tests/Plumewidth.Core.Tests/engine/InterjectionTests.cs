@@ -13,6 +13,7 @@ namespace Plumewidth.Tests.Engine;
 public sealed class InterjectionTests : IDisposable
 {
     private static readonly int Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 1)[0];
+    private static readonly int[] Browns = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 2);
     private static readonly int RoundEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName), 1)[0];
     private static readonly int GameEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
 
@@ -104,6 +105,40 @@ public sealed class InterjectionTests : IDisposable
         Assert.Contains(log.Lines, l => l.Message.EndsWith("InterjectionTurnFinished -> Finish starting player turn", StringComparison.Ordinal));
         Assert.Equal(1 + 3, state.P_TurnNumber);
         Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 2));
+    }
+
+    [Fact]
+    public void An_interjection_after_a_bird_that_is_not_the_last_returns_to_the_rest_of_the_row_and_its_turn_end_discards()
+    {
+        var state = LastRound(2);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird(Browns[0]), false);
+        seat.Forest.AddBird(MatchFixtures.Bird(Browns[1]), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new EngineTable.ScriptedSeats
+        {
+            DuringGainFood = (gs, controller) =>
+            {
+                if (controller.Player.P_ID == "S0")
+                {
+                    gs.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, true, null, [FoodType.Any]);
+                }
+            },
+        };
+        var gs = EngineTable.Driver(out _, out _, out var view, out var sender, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+        var sent = sender.Sent.Select(SavedForm.Read<GameState>).ToList();
+
+        Assert.True(state.P_IsFinished);
+        Assert.Equal([Browns[1], Browns[0]], view.Activated);
+        Assert.Equal(["S1 GainFoodFromSupplyInterjection", "S0 ContinueFromInterjection", "S1 Normal"], Steps(sent).Take(3));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("InterjectionTurnFinished -> Return to starting player - Continue", StringComparison.Ordinal));
+        Assert.Equal(["discard DiscardCardsOnTurnEnd"], Asked(gs, 0));
+        Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
+        Assert.Equal(-1, seat.P_ContinueFromBirdID);
+        Assert.Equal(1 + 2, state.P_TurnNumber);
     }
 
     [Fact]
