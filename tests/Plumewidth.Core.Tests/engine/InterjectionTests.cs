@@ -157,6 +157,27 @@ public sealed class InterjectionTests : IDisposable
         Assert.Equal(2, state.P_TurnNumber);
     }
 
+    [Theory]
+    [InlineData(TurnType.ResolveRoundEndPowersInterjection)]
+    [InlineData(TurnType.ResolveGameEndPowersInterjection)]
+    public void A_second_start_of_a_running_resolution_ends_at_once_so_the_running_one_goes_on(TurnType turnType)
+    {
+        var state = LastRound(2);
+        state.P_TurnType = turnType;
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var seat = gs.Players[0];
+        seat.ResolveRoundEndPowersInProgress = turnType == TurnType.ResolveRoundEndPowersInterjection;
+        seat.ResolveGameEndPowersInProgress = turnType == TurnType.ResolveGameEndPowersInterjection;
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, new GameFlowDriver(gs).TakeTurn(gs, seat));
+        host.Frames(3);
+
+        Assert.Empty(Asked(gs, 0));
+        Assert.Null(gs.CurrentOperation);
+        Assert.Equal((0, turnType), (state.P_MovesCounter, state.P_TurnType));
+        Assert.True(seat.ResolveRoundEndPowersInProgress || seat.ResolveGameEndPowersInProgress);
+    }
+
     [Fact]
     public void Waiting_round_end_and_game_end_powers_are_resolved_by_their_seats_before_the_match_ends()
     {
