@@ -46,6 +46,7 @@ internal sealed class RaylibHost : IDisposable
     ];
 
     private readonly SceneTree tree;
+    private readonly HashSet<KeyboardKey> tapped = [];
     private GRGlInterface? gl;
     private GRContext? context;
     private GRBackendRenderTarget? target;
@@ -201,9 +202,17 @@ internal sealed class RaylibHost : IDisposable
 
     private void ReadKeyboard()
     {
+        // A key tapped between two frames is down and up again by the time it is read, so the presses are taken
+        // from the window's queue of pressed keys as well.
+        tapped.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            tapped.Add((KeyboardKey)key);
+        }
+
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        var enter = WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter);
+        if (WasPressed(KeyboardKey.F11) || (alt && enter))
         {
             ToggleFullScreen();
         }
@@ -211,13 +220,15 @@ internal sealed class RaylibHost : IDisposable
         var keyboard = tree.Actions.Keyboard;
         foreach (var (raylibKey, key) in Keys)
         {
+            var pressed = WasPressed(raylibKey);
+
             // Alt+Enter belongs to the window, so it neither accepts nor submits.
-            if (Raylib.IsKeyPressed(raylibKey) && !(alt && key == Key.Enter))
+            if (pressed && !(alt && key == Key.Enter))
             {
                 keyboard.Press(key);
             }
 
-            if (Raylib.IsKeyReleased(raylibKey))
+            if (Raylib.IsKeyReleased(raylibKey) || (pressed && !Raylib.IsKeyDown(raylibKey)))
             {
                 keyboard.Release(key);
             }
@@ -232,6 +243,8 @@ internal sealed class RaylibHost : IDisposable
             }
         }
     }
+
+    private bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || tapped.Contains(key);
 
     private void ToggleFullScreen()
     {
