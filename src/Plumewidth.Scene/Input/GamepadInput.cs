@@ -10,6 +10,10 @@ public sealed class GamepadInput
     /// <summary>How far the stick must lean before it counts as a direction.</summary>
     public const float StickThreshold = 0.5f;
 
+    /// <summary>How far back a leaning stick may come and still hold its direction, so that a hand resting near
+    /// the threshold does not press again and again.</summary>
+    public const float StickRelease = 0.35f;
+
     private static readonly (GamepadButtons Button, InputAction Action)[] Directions =
     [
         (GamepadButtons.Up, InputAction.Up),
@@ -21,6 +25,7 @@ public sealed class GamepadInput
     private readonly ActionInput actions;
     private readonly HeldRepeat[] repeats = new HeldRepeat[Directions.Length];
     private GamepadButtons held;
+    private GamepadButtons stickHeld;
     private bool wasConnected;
 
     internal GamepadInput(ActionInput actions) => this.actions = actions;
@@ -38,6 +43,7 @@ public sealed class GamepadInput
         if (!state.Connected)
         {
             held = GamepadButtons.None;
+            stickHeld = GamepadButtons.None;
             wasConnected = false;
             for (var i = 0; i < repeats.Length; i++)
             {
@@ -47,7 +53,8 @@ public sealed class GamepadInput
             return;
         }
 
-        var nowHeld = state.Buttons | Lean(state);
+        stickHeld = Lean(state, stickHeld);
+        var nowHeld = state.Buttons | stickHeld;
         if (!wasConnected)
         {
             wasConnected = true;
@@ -86,18 +93,16 @@ public sealed class GamepadInput
         }
     }
 
-    // The stick counts as the one direction it leans furthest towards.
-    private static GamepadButtons Lean(GamepadState state)
+    // The stick counts as the one direction it leans furthest towards; the direction it already holds lets go
+    // only below the release lean.
+    private static GamepadButtons Lean(GamepadState state, GamepadButtons before)
     {
         var x = float.IsFinite(state.StickX) ? state.StickX : 0f;
         var y = float.IsFinite(state.StickY) ? state.StickY : 0f;
-        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickThreshold)
-        {
-            return GamepadButtons.None;
-        }
-
-        return MathF.Abs(x) >= MathF.Abs(y)
+        var direction = MathF.Abs(x) >= MathF.Abs(y)
             ? (x < 0f ? GamepadButtons.Left : GamepadButtons.Right)
             : (y < 0f ? GamepadButtons.Up : GamepadButtons.Down);
+        var needed = direction == before ? StickRelease : StickThreshold;
+        return MathF.Max(MathF.Abs(x), MathF.Abs(y)) >= needed ? direction : GamepadButtons.None;
     }
 }

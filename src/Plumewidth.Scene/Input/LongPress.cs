@@ -5,6 +5,8 @@ namespace Plumewidth.Scene.Input;
 /// <see cref="Threshold"/> real seconds, <see cref="Held"/> is raised every frame while it stays held there, and
 /// <see cref="Ended"/> once when it lets go, slides off or the node goes away. Put it beside the target that takes
 /// the press (a button, a card), so that holding a step button keeps stepping and holding a card can show it large.
+/// A long press is no click: when it is let go, the target's click comes while <see cref="IsHolding"/> is still
+/// set, so a click handler can pass it over.
 /// </summary>
 public sealed class LongPress : Component
 {

@@ -17,6 +17,8 @@ public sealed class GamepadInputTests
         { "stick right, a little down", [Idle, new(true, StickX: 0.8f, StickY: 0.3f)], "Right" },
         { "stick up", [Idle, new(true, StickX: -0.2f, StickY: -0.9f)], "Up" },
         { "stick inside the dead zone", [Idle, new(true, StickX: 0.4f, StickY: -0.3f)], "" },
+        { "stick resting near the threshold", [Idle, new(true, StickX: 0.55f), new(true, StickX: 0.4f), new(true, StickX: 0.55f)], "Right" },
+        { "stick back below the release, then out", [Idle, new(true, StickX: 0.55f), new(true, StickX: 0.3f), new(true, StickX: 0.55f)], "Right,Right" },
         { "stick of no number", [Idle, new(true, StickX: float.NaN, StickY: float.PositiveInfinity)], "" },
         { "d-pad and stick the same way", [Idle, new(true, GamepadButtons.Left, StickX: -1f)], "Left" },
         { "held while plugged in", [new(true, GamepadButtons.A | GamepadButtons.Down), Idle, new(true, GamepadButtons.A)], "Accept" },

@@ -25,6 +25,8 @@ public sealed class LongPressTests
         var press = button.Node.AddComponent<LongPress>();
         var frames = new List<double>();
         var ends = 0;
+        var clicks = new List<bool>();
+        button.Clicked += () => clicks.Add(press.IsHolding);
         press.Held += _ => frames.Add(host.Tree.Clock.UnscaledTime);
         press.Ended += () => ends++;
 
@@ -48,6 +50,7 @@ public sealed class LongPressTests
 
         Assert.Equal(heldFrames, frames.Count);
         Assert.Equal(longPress ? 1 : 0, ends);
+        Assert.Equal(slide ? [] : [longPress], clicks);
         Assert.False(press.IsHolding);
         if (longPress)
         {
