@@ -187,7 +187,7 @@ public partial class GameStateDriver
 
         if (spentNectar < 0 && !canBeNegative)
         {
-            throw new ArgumentException("SpentNectar should not be negative here!", nameof(spentNectar));
+            throw new ArgumentException("SpentNectar should not be negative here!");
         }
 
         if (Journal("SpentNectar", player) is not { } journal)

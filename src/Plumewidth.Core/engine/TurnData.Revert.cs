@@ -25,7 +25,7 @@ public partial class TurnData
         changed |= RevertFoodRemoved(seat);
         changed |= RevertFoodBirdfeeder(gs);
         changed |= RevertTuckedCards(seat);
-        changed |= RevertCardsRemovedFromHand(seat);
+        changed |= RevertCardsRemovedFromHand(gs, seat);
         changed |= RevertBonusCardsRemovedFromHand(seat);
         changed |= RevertCardsAdded(seat);
         changed |= RevertCardsRemovedVisible(gs);
@@ -87,7 +87,11 @@ public partial class TurnData
         return true;
     }
 
-    private bool RevertCardsRemovedFromHand(Rules.Player seat)
+    /// <summary>
+    /// The cards go back to the hand. A card the caller discarded after it left the hand also leaves the discard
+    /// pile again, so that it is not in both places.
+    /// </summary>
+    private bool RevertCardsRemovedFromHand(GameStateDriver gs, Rules.Player seat)
     {
         if (crfh.Count == 0)
         {
@@ -97,6 +101,13 @@ public partial class TurnData
         foreach (var card in crfh)
         {
             seat.AddBirdCard(card);
+        }
+
+        var pile = gs.GameState.BirdsDeckState?.Discard;
+        var discarded = crfh.FindAll(card => pile?.Contains(card) == true);
+        if (discarded.Count > 0)
+        {
+            gs.Deck?.RemoveCardsFromDiscard(discarded);
         }
 
         crfh.Clear();

@@ -42,7 +42,8 @@ public sealed class DriverOperationsTests : IDisposable
     public void Nectar_is_spent_in_one_habitat_per_operation_and_never_negative_unasked()
     {
         gs.StartOperation(new TurnOperation("pay", false));
-        Assert.Throws<ArgumentException>(() => gs.AddSpentNectar(seat, -1, ActionType.GainFood, false));
+        var negative = Assert.Throws<ArgumentException>(() => gs.AddSpentNectar(seat, -1, ActionType.GainFood, false));
+        Assert.Equal("SpentNectar should not be negative here!", negative.Message);
         Assert.Equal(ActionType.None, gs.CurrentOperation!.TurnData!.SpentNectar.Habitat);
         gs.AddSpentNectar(seat, 0, ActionType.GainFood, false);
         Assert.Equal(0, view.ResourceUpdates);

@@ -100,6 +100,7 @@ public class JournalUndoTests
         { "cached food paid twice", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); } },
         { "cached food paid, then food cached on the same bird", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); gs.CacheFood(a, First(a), 1, FoodType.Fish, FoodSource.PlayerSupply); } },
         { "card discarded from hand", (gs, a, _) => gs.DiscardCardFromHand(a, Cassowary) },
+        { "card discarded from hand onto the pile", (gs, a, _) => { gs.DiscardCardFromHand(a, Cassowary); gs.Deck!.DiscardCard(Cassowary); } },
         { "bonus card discarded", (gs, a, _) => gs.DiscardBonusCardFromHand(a, 4) },
         { "eggs laid twice and taken", (gs, a, _) => { gs.AddEggs(a, First(a), 2); gs.AddEggs(a, a.Grass.GetBirdByIndex(0)!, 1); gs.AddEggs(a, First(a), -3); } },
         { "cards drawn", (gs, a, _) => { gs.AddBirdCardDeck(a, 310); gs.AddBirdCardStarting(a, 311); gs.AddBirdCardDraft(a, 312); } },
