@@ -26,7 +26,7 @@ public partial class TurnData
         changed |= RevertFoodBirdfeeder(gs);
         changed |= RevertTuckedCards(seat);
         changed |= RevertCardsRemovedFromHand(gs, seat);
-        changed |= RevertBonusCardsRemovedFromHand(seat);
+        changed |= RevertBonusCardsRemovedFromHand(gs, seat);
         changed |= RevertCardsAdded(seat);
         changed |= RevertCardsRemovedVisible(gs);
         changed |= RevertCardsToDiscardKeepOne(seat);
@@ -114,7 +114,8 @@ public partial class TurnData
         return true;
     }
 
-    private bool RevertBonusCardsRemovedFromHand(Rules.Player seat)
+    /// <summary>The bonus cards go back to the seat, and off the bonus discard pile where the caller put them.</summary>
+    private bool RevertBonusCardsRemovedFromHand(GameStateDriver gs, Rules.Player seat)
     {
         if (bcrfh.Count == 0)
         {
@@ -124,6 +125,13 @@ public partial class TurnData
         foreach (var card in bcrfh)
         {
             seat.AddBonusCard(card);
+        }
+
+        var pile = gs.GameState.BonusesDeckState?.Discard;
+        var discarded = bcrfh.FindAll(card => pile?.Contains(card) == true);
+        if (discarded.Count > 0)
+        {
+            gs.BonusDeck?.RemoveCardsFromDiscardPile(discarded);
         }
 
         bcrfh.Clear();

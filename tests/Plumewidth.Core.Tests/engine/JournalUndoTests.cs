@@ -102,6 +102,7 @@ public class JournalUndoTests
         { "card discarded from hand", (gs, a, _) => gs.DiscardCardFromHand(a, Cassowary) },
         { "card discarded from hand onto the pile", (gs, a, _) => { gs.DiscardCardFromHand(a, Cassowary); gs.Deck!.DiscardCard(Cassowary); } },
         { "bonus card discarded", (gs, a, _) => gs.DiscardBonusCardFromHand(a, 4) },
+        { "bonus card discarded onto the pile", (gs, a, _) => { gs.BonusDeck!.Load(gs.GameState); gs.DiscardBonusCardFromHand(a, 4); gs.BonusDeck.DiscardCard(4); } },
         { "eggs laid twice and taken", (gs, a, _) => { gs.AddEggs(a, First(a), 2); gs.AddEggs(a, a.Grass.GetBirdByIndex(0)!, 1); gs.AddEggs(a, First(a), -3); } },
         { "cards drawn", (gs, a, _) => { gs.AddBirdCardDeck(a, 310); gs.AddBirdCardStarting(a, 311); gs.AddBirdCardDraft(a, 312); } },
         { "card taken from the tray", (gs, a, _) => { gs.GameState.BirdsDeckState.Visible.Remove(303); gs.AddBirdCardVisible(a, 303); } },
