@@ -68,6 +68,28 @@ public sealed class DriverOperationsTests : IDisposable
             log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
     }
 
+    public static TheoryData<string, Action<GameStateDriver, Player>> FailingChanges => new()
+    {
+        { "food set paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, new Food { Fish = -1 }) },
+        { "food paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, FoodType.Fish, -1) },
+        { "food taken from a seat that has none", (gs, a) => gs.AddFoodSupplyOtherPlayer(a, new Food { Fish = -1 }) },
+        { "more eggs than the bird holds", (gs, a) => gs.AddEggs(a, a.Forest.GetBirdByIndex(0)!, 99) },
+        { "eggs on a bird off the mat", (gs, a) => gs.AddEggs(a, MatchFixtures.Bird(MatchFixtures.Cards(_ => true, 2)[1]), 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingChanges))]
+    public void A_change_the_state_refuses_leaves_nothing_for_undo_to_take_back(string change, Action<GameStateDriver, Player> make)
+    {
+        seat.Forest.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(_ => true, 1)[0], 1), false);
+        gs.StartOperation(new TurnOperation(change, false));
+
+        Assert.NotNull(Record.Exception(() => make(gs, seat)));
+
+        Assert.False(gs.CurrentOperation!.TurnData!.RevertChanges(gs, gs.Players[0]));
+        Assert.Equal((0, 1), (seat.Food.Sum, seat.Forest.GetBirdByIndex(0)!.Eggs));
+    }
+
     [Fact]
     public void Other_changes_need_an_operation_to_journal_them()
         => Assert.Throws<InvalidOperationException>(() => gs.AddBirdCardDeck(seat, 12));
