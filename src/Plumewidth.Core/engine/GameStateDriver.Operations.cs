@@ -5,9 +5,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// The state-changing operations. Each first records the change in the current operation's journal, then changes
-/// the state, so that Back can take it back. The supply and egg changes that the seat may refuse (food below zero,
-/// eggs beyond a bird's limit or on a bird it does not hold) are made first and recorded once made, so that a
-/// refused change leaves nothing behind for undo to take back.
+/// the state, so that Back can take it back. The supply, egg and cached-food changes that the seat may refuse (food
+/// below zero, eggs beyond a bird's limit or on a bird it does not hold) are made first and recorded once made, so
+/// that a refused change leaves nothing behind for undo to take back.
 /// </summary>
 public partial class GameStateDriver
 {
@@ -120,8 +120,9 @@ public partial class GameStateDriver
     public void CacheFood(Rules.Player player, Rules.Bird bird, int amount, FoodType type, FoodSource foodSource)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        RequireJournal().AddCachedFood(bird, amount, type, foodSource);
+        var journal = RequireJournal();
         bird.CacheFood(amount, type);
+        journal.AddCachedFood(bird, amount, type, foodSource);
         UpdateResources();
     }
 

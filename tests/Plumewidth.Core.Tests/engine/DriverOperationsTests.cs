@@ -73,6 +73,7 @@ public sealed class DriverOperationsTests : IDisposable
         { "food set paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, new Food { Fish = -1 }) },
         { "food paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, FoodType.Fish, -1) },
         { "food taken from a seat that has none", (gs, a) => gs.AddFoodSupplyOtherPlayer(a, new Food { Fish = -1 }) },
+        { "cached food taken that the bird does not hold", (gs, a) => gs.CacheFood(a, a.Forest.GetBirdByIndex(0)!, -1, FoodType.Fish, FoodSource.PlayerSupply) },
         { "more eggs than the bird holds", (gs, a) => gs.AddEggs(a, a.Forest.GetBirdByIndex(0)!, 99) },
         { "eggs on a bird off the mat", (gs, a) => gs.AddEggs(a, MatchFixtures.Bird(MatchFixtures.Cards(_ => true, 2)[1]), 1) },
     };
@@ -87,7 +88,7 @@ public sealed class DriverOperationsTests : IDisposable
         Assert.NotNull(Record.Exception(() => make(gs, seat)));
 
         Assert.False(gs.CurrentOperation!.TurnData!.RevertChanges(gs, gs.Players[0]));
-        Assert.Equal((0, 1), (seat.Food.Sum, seat.Forest.GetBirdByIndex(0)!.Eggs));
+        Assert.Equal((0, 1, 0), (seat.Food.Sum, seat.Forest.GetBirdByIndex(0)!.Eggs, seat.Forest.GetBirdByIndex(0)!.GetCachedFood().Sum));
     }
 
     [Fact]
