@@ -47,9 +47,13 @@ public partial class TurnData
 
     private bool RevertFoodRemoved(Rules.Player seat) => RevertSupply(seat, fr);
 
+    /// <summary>
+    /// Gives back a supply change. A trade of one food for another sums to zero and is still taken back, so the
+    /// test is on every counter, not on the sum.
+    /// </summary>
     private static bool RevertSupply(Rules.Player seat, Rules.Food food)
     {
-        if (food.Sum == 0)
+        if (food.Equals(new Rules.Food()))
         {
             return false;
         }
