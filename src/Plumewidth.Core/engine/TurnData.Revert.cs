@@ -107,7 +107,7 @@ public partial class TurnData
             seat.AddBirdCard(card);
         }
 
-        var pile = gs.GameState.BirdsDeckState?.Discard;
+        var pile = gs.GameState?.BirdsDeckState?.Discard;
         var discarded = crfh.FindAll(card => pile?.Contains(card) == true);
         if (discarded.Count > 0)
         {
@@ -131,7 +131,7 @@ public partial class TurnData
             seat.AddBonusCard(card);
         }
 
-        var pile = gs.GameState.BonusesDeckState?.Discard;
+        var pile = gs.GameState?.BonusesDeckState?.Discard;
         var discarded = bcrfh.FindAll(card => pile?.Contains(card) == true);
         if (discarded.Count > 0)
         {
