@@ -295,12 +295,12 @@ public partial class GameStateDriver
     {
         switch (type)
         {
-            case AchievementVariableType.EggsLayedUsingPinkPowers: player.P_EggsLayedUsingPinkPowers += valueChange; break;
+            case AchievementVariableType.EggsLaidUsingPinkPowers: player.P_EggsLayedUsingPinkPowers += valueChange; break;
             case AchievementVariableType.TurnsPlayerGaveFoodToOthers: player.P_TurnsPlayerGaveFoodToOthers += valueChange; break;
             case AchievementVariableType.PlayedBirdsTotalCount: player.P_PlayedBirdsTotalCount += valueChange; break;
             case AchievementVariableType.FoodCachedUsingPredatorPowers: player.P_FoodCachedUsingPredatorPowers += valueChange; break;
             case AchievementVariableType.FoodStolen: player.P_FoodStolen += valueChange; break;
-            case AchievementVariableType.FoodGivenToOthersTimesCount: player.P_FoodGivenToOthersTimesCount += valueChange; break;
+            case AchievementVariableType.FoodGivenToOtherPlayers: player.P_FoodGivenToOthersTimesCount += valueChange; break;
             case AchievementVariableType.FlightlessBirdsPlayed: player.P_FlightlessBirdsPlayed += valueChange; break;
             default: break;
         }
