@@ -16,9 +16,6 @@ public static class CoreServices
     /// <summary>The portraits on offer; absent without the menus.</summary>
     public static IPortraitLibrary? Portraits { get; set; }
 
-    /// <summary>The table view of the scene; absent when no match is shown.</summary>
-    public static ITableView? TableView { get; set; }
-
     /// <summary>The local clock of the online turn timer.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -54,7 +51,6 @@ public static class CoreServices
         Online = null;
         Profile = null;
         Portraits = null;
-        TableView = null;
         Clock = TimeProvider.System;
         Session = null;
         ShownHabitat = null;

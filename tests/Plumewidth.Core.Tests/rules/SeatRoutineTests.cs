@@ -185,13 +185,13 @@ public sealed class SeatRoutineTests : IDisposable
     [InlineData(false, false)]
     public void PlayedBirdTellsTheTableWhenAWhenPlayedPowerEnds(bool driverShownOnTable, bool told)
     {
-        var view = new TableView(driverShownOnTable);
-        CoreServices.TableView = view;
+        var view = new TableView(developerView: !driverShownOnTable);
+        var driver = Plumewidth.Tests.Engine.EngineTable.Over(null, view);
         var whenPlayed = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Played, 1)[0];
         var activated = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated, 1)[0];
 
-        RunToEnd(Player.PlayedBird(null!, new Controller(), whenPlayed));
-        RunToEnd(Player.PlayedBird(null!, new Controller(), activated));
+        RunToEnd(Player.PlayedBird(driver, new Controller(), whenPlayed));
+        RunToEnd(Player.PlayedBird(driver, new Controller(), activated));
 
         Assert.Equal(told ? 1 : 0, view.Told);
     }
@@ -200,12 +200,12 @@ public sealed class SeatRoutineTests : IDisposable
     {
     }
 
-    private sealed class TableView(bool shows) : ITableView
+    private sealed class TableView(bool developerView) : DebugGameStateView
     {
         public int Told { get; private set; }
 
-        public bool IsViewOf(GameStateDriver driver) => shows;
+        public override bool IsDeveloperView => developerView;
 
-        public void OnAllBirdsActivisionFinished() => Told++;
+        public override void OnAllBirdsActivisionFinished() => Told++;
     }
 }

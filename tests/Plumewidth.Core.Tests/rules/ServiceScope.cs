@@ -12,7 +12,6 @@ internal sealed class ServiceScope : IDisposable
     private readonly IOnlineIdentity? online = CoreServices.Online;
     private readonly IPlayerProfile? profile = CoreServices.Profile;
     private readonly IPortraitLibrary? portraits = CoreServices.Portraits;
-    private readonly ITableView? tableView = CoreServices.TableView;
     private readonly RecordingLogger log = new();
 
     public ServiceScope(string? signedIn = null)
@@ -20,7 +19,6 @@ internal sealed class ServiceScope : IDisposable
         CoreServices.Online = signedIn is null ? null : new Identity(signedIn);
         CoreServices.Profile = null;
         CoreServices.Portraits = null;
-        CoreServices.TableView = null;
         GameLog.Use(log);
     }
 
@@ -34,7 +32,6 @@ internal sealed class ServiceScope : IDisposable
         CoreServices.Online = online;
         CoreServices.Profile = profile;
         CoreServices.Portraits = portraits;
-        CoreServices.TableView = tableView;
     }
 
     private sealed record Identity(string NakamaId) : IOnlineIdentity

@@ -29,7 +29,8 @@ public partial class Player
             yield return played(gs, player);
         }
 
-        if (data.PowerType == BirdPowerType.Played && CoreServices.TableView is { } view && view.IsViewOf(gs))
+        // Only the table a person looks at waits for this notice; the developer view has no table.
+        if (data.PowerType == BirdPowerType.Played && gs?.GameStateView is { IsDeveloperView: false } view)
         {
             view.OnAllBirdsActivisionFinished();
         }
