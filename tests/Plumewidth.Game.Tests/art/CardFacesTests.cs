@@ -77,4 +77,16 @@ public class CardFacesTests
         Assert.Equal(255, bitmap.GetPixel(60, 90).Alpha);
         Assert.Equal(0, bitmap.GetPixel(0, 0).Alpha);
     }
+
+    [Fact]
+    public void The_cache_composes_a_face_once_per_scale_until_cleared()
+    {
+        using var cache = new CardFaceCache(EmbeddedTexts.Load());
+        var first = cache.Get(14, 0.5f);
+
+        Assert.Same(first, cache.Get(14, 0.5f));
+        Assert.NotSame(first, cache.Get(14, 0.25f));
+        cache.Clear();
+        Assert.NotSame(first, cache.Get(14, 0.5f));
+    }
 }
