@@ -138,8 +138,10 @@ public static partial class CardFaces
         var fonts = CardFonts.System;
         using var badge = new SKPaint { Color = Ink, IsAntialias = true };
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(8, 90, 48, 130), 9), badge);
-        Icons.Draw(canvas, "icon_feather", 9, 106, 18);
-        text.Line("points", bird.VictoryPoints.ToString(CultureInfo.InvariantCulture), fonts.Title, 24, 14, new SKRect(20, 90, 48, 126), Paper);
+        Icons.Draw(canvas, "icon_feather", 9, 106, 18, new SKColor(0xc9, 0xc0, 0xab));
+
+        // Figures are set in the sans, whose 1 cannot be taken for an I.
+        text.Line("points", bird.VictoryPoints.ToString(CultureInfo.InvariantCulture), fonts.BodyBold, 22, 14, new SKRect(20, 90, 48, 126), Paper);
 
         using var disc = new SKPaint { Color = PaperShade, IsAntialias = true };
         if (NestIcon(bird.NestType) is { } nest)

@@ -84,12 +84,20 @@ public static class Icons
         }
     }
 
-    /// <summary>Draws an icon into a square on a canvas.</summary>
-    public static void Draw(SKCanvas canvas, string name, float x, float y, float size)
+    /// <summary>Draws an icon into a square on a canvas, in its own colours or cut from paper of one colour.</summary>
+    public static void Draw(SKCanvas canvas, string name, float x, float y, float size, SKColor? tint = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var matrix = SKMatrix.CreateScale(size / FrameSize, size / FrameSize).PostConcat(SKMatrix.CreateTranslation(x, y));
-        canvas.DrawPicture(Picture(name), in matrix);
+        if (tint is not { } colour)
+        {
+            canvas.DrawPicture(Picture(name), in matrix);
+            return;
+        }
+
+        using var filter = SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn);
+        using var paint = new SKPaint { ColorFilter = filter, IsAntialias = true };
+        canvas.DrawPicture(Picture(name), in matrix, paint);
     }
 
     /// <summary>The icon rendered to a square image of the given side.</summary>
