@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
@@ -8,7 +9,8 @@ using SkiaSharp;
 namespace Plumewidth.Desktop;
 
 /// <summary>
-/// Shows a tree in a native window. Raylib opens the window and its GL context and reads the mouse and keys;
+/// Shows a tree in a native window. Raylib opens the window and its GL context and reads the mouse, the keys
+/// and the gamepads (F11 or Alt+Enter switches between the window and full screen);
 /// Skia draws the tree straight into that context's framebuffer. The frame loop runs on the tree's clock;
 /// closing the window ends the loop, which is the game's quit.
 /// </summary>
@@ -17,7 +19,34 @@ internal sealed class RaylibHost : IDisposable
     // GL_RGBA8, the format of the window's colour buffer.
     private const uint ColourFormat = 0x8058;
 
+    // Raylib reads up to four gamepads.
+    private const int MaxGamepads = 4;
+
+    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+    ];
+
+    private static readonly (GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, GamepadButtons.Up),
+        (GamepadButton.LeftFaceDown, GamepadButtons.Down),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.Left),
+        (GamepadButton.LeftFaceRight, GamepadButtons.Right),
+        (GamepadButton.RightFaceDown, GamepadButtons.A),
+        (GamepadButton.RightFaceRight, GamepadButtons.B),
+    ];
+
     private readonly SceneTree tree;
+    private readonly HashSet<KeyboardKey> tapped = [];
     private GRGlInterface? gl;
     private GRContext? context;
     private GRBackendRenderTarget? target;
@@ -167,21 +196,93 @@ internal sealed class RaylibHost : IDisposable
             pointer.Scroll(wheel);
         }
 
-        Report(KeyboardKey.Escape, InputAction.Back);
-        Report(KeyboardKey.Backspace, InputAction.Back);
-        Report(KeyboardKey.Enter, InputAction.Accept);
-        Report(KeyboardKey.Space, InputAction.Accept);
-        Report(KeyboardKey.Up, InputAction.Up);
-        Report(KeyboardKey.Down, InputAction.Down);
-        Report(KeyboardKey.Left, InputAction.Left);
-        Report(KeyboardKey.Right, InputAction.Right);
+        ReadKeyboard();
+        tree.Actions.Gamepad.Report(PollGamepads());
     }
 
-    private void Report(KeyboardKey key, InputAction action)
+    private void ReadKeyboard()
     {
-        if (Raylib.IsKeyPressed(key))
+        // A key tapped between two frames is down and up again by the time it is read, so the presses are taken
+        // from the window's queue of pressed keys as well.
+        tapped.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            tree.Actions.Report(action);
+            tapped.Add((KeyboardKey)key);
         }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter);
+        if (WasPressed(KeyboardKey.F11) || (alt && enter))
+        {
+            ToggleFullScreen();
+        }
+
+        var keyboard = tree.Actions.Keyboard;
+        foreach (var (raylibKey, key) in Keys)
+        {
+            var pressed = WasPressed(raylibKey);
+
+            // Alt+Enter belongs to the window, so it neither accepts nor submits.
+            if (pressed && !(alt && key == Key.Enter))
+            {
+                keyboard.Press(key);
+            }
+
+            if (Raylib.IsKeyReleased(raylibKey) || (pressed && !Raylib.IsKeyDown(raylibKey)))
+            {
+                keyboard.Release(key);
+            }
+        }
+
+        // The characters typed this frame, with the system's own key repeat, as code points.
+        for (var codePoint = Raylib.GetCharPressed(); codePoint != 0; codePoint = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(codePoint) && !Rune.IsControl(new Rune(codePoint)))
+            {
+                keyboard.Type(char.ConvertFromUtf32(codePoint));
+            }
+        }
+    }
+
+    private bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || tapped.Contains(key);
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        var on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        GameLog.Info(on ? "[Desktop] Full screen." : "[Desktop] Back to a window.");
+    }
+
+    // Every connected gamepad steers: their buttons are pooled and the stick leaning furthest counts. Pads may
+    // be plugged in or pulled out between any two frames.
+    private static GamepadState PollGamepads()
+    {
+        var connected = false;
+        var buttons = GamepadButtons.None;
+        var stick = Vector2.Zero;
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            connected = true;
+            foreach (var (raylibButton, button) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, raylibButton))
+                {
+                    buttons |= button;
+                }
+            }
+
+            var lean = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (lean.LengthSquared() > stick.LengthSquared())
+            {
+                stick = lean;
+            }
+        }
+
+        return new GamepadState(connected, buttons, stick.X, stick.Y);
     }
 }

@@ -25,7 +25,7 @@ public sealed class SceneTree
         Theme = theme ?? Theme.Default;
         Fonts = fonts ?? FontLibrary.System;
         Pointer = new PointerInput(this, Clock);
-        Actions = new ActionInput();
+        Actions = new ActionInput(this);
         viewSize = Theme.ReferenceCanvas;
         Root = new Node("Root");
         Root.MakeRoot(this);

@@ -5,7 +5,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// The state-changing operations. Each first records the change in the current operation's journal, then changes
-/// the state, so that Back can take it back.
+/// the state, so that Back can take it back. The supply, egg and cached-food changes that the seat may refuse (food
+/// below zero, eggs beyond a bird's limit or on a bird it does not hold) are made first and recorded once made, so
+/// that a refused change leaves nothing behind for undo to take back.
 /// </summary>
 public partial class GameStateDriver
 {
@@ -17,8 +19,8 @@ public partial class GameStateDriver
             return;
         }
 
-        journal.AddFood(bonusFood, false);
         player.AddFood(bonusFood, true);
+        journal.AddFood(bonusFood, false);
         UpdateResources();
     }
 
@@ -29,8 +31,8 @@ public partial class GameStateDriver
             return;
         }
 
-        journal.AddFood(type, amount, false);
         player.AddFood(type, amount);
+        journal.AddFood(type, amount, false);
         UpdateResources();
     }
 
@@ -43,8 +45,8 @@ public partial class GameStateDriver
             return;
         }
 
-        journal.AddFoodOtherPlayer(bonusFood, player.P_ID);
         player.AddFood(bonusFood, true);
+        journal.AddFoodOtherPlayer(bonusFood, player.P_ID);
     }
 
     /// <summary>Food gained from a die the caller has taken from the birdfeeder.</summary>
@@ -118,8 +120,9 @@ public partial class GameStateDriver
     public void CacheFood(Rules.Player player, Rules.Bird bird, int amount, FoodType type, FoodSource foodSource)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        RequireJournal().AddCachedFood(bird, amount, type, foodSource);
+        var journal = RequireJournal();
         bird.CacheFood(amount, type);
+        journal.AddCachedFood(bird, amount, type, foodSource);
         UpdateResources();
     }
 
@@ -148,8 +151,9 @@ public partial class GameStateDriver
     public void AddEggs(Rules.Player player, Rules.Bird bird, int amount)
     {
         ArgumentNullException.ThrowIfNull(player);
-        RequireJournal().AddEggs(bird, amount);
+        var journal = RequireJournal();
         player.AddEggs(bird, amount, true);
+        journal.AddEggs(bird, amount);
         UpdateResources();
     }
 
@@ -187,7 +191,7 @@ public partial class GameStateDriver
 
         if (spentNectar < 0 && !canBeNegative)
         {
-            throw new ArgumentException("SpentNectar should not be negative here!", nameof(spentNectar));
+            throw new ArgumentException("SpentNectar should not be negative here!");
         }
 
         if (Journal("SpentNectar", player) is not { } journal)
@@ -291,12 +295,12 @@ public partial class GameStateDriver
     {
         switch (type)
         {
-            case AchievementVariableType.EggsLayedUsingPinkPowers: player.P_EggsLayedUsingPinkPowers += valueChange; break;
+            case AchievementVariableType.EggsLaidUsingPinkPowers: player.P_EggsLayedUsingPinkPowers += valueChange; break;
             case AchievementVariableType.TurnsPlayerGaveFoodToOthers: player.P_TurnsPlayerGaveFoodToOthers += valueChange; break;
             case AchievementVariableType.PlayedBirdsTotalCount: player.P_PlayedBirdsTotalCount += valueChange; break;
             case AchievementVariableType.FoodCachedUsingPredatorPowers: player.P_FoodCachedUsingPredatorPowers += valueChange; break;
             case AchievementVariableType.FoodStolen: player.P_FoodStolen += valueChange; break;
-            case AchievementVariableType.FoodGivenToOthersTimesCount: player.P_FoodGivenToOthersTimesCount += valueChange; break;
+            case AchievementVariableType.FoodGivenToOtherPlayers: player.P_FoodGivenToOthersTimesCount += valueChange; break;
             case AchievementVariableType.FlightlessBirdsPlayed: player.P_FlightlessBirdsPlayed += valueChange; break;
             default: break;
         }

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Plumewidth.Runtime.Json;
 
 namespace Plumewidth;
@@ -5,6 +7,12 @@ namespace Plumewidth;
 /// <summary>The driver's bound state, its seats and the services of the table.</summary>
 public partial class GameStateDriver
 {
+    private static readonly JsonSerializerOptions ReportTextOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private static Rules.GameState? lastGameState;
 
     private readonly Dictionary<Rules.Player, BasePlayerController> players = new(ReferenceEqualityComparer.Instance);
@@ -96,8 +104,17 @@ public partial class GameStateDriver
     /// <summary>The id of the seat on show, or null.</summary>
     public string? GetViewingID() => GameStateView?.ViewingPlayerController?.Player?.P_ID;
 
-    /// <summary>The saved text of the last bound state, for error reports; empty when none was ever bound.</summary>
-    public static string GetGameState() => lastGameState is null ? string.Empty : SavedForm.Write(lastGameState);
+    /// <summary>The saved text of the last bound state, indented for reading in reports; empty when none was ever bound.</summary>
+    public static string GetGameState()
+    {
+        if (lastGameState is null)
+        {
+            return string.Empty;
+        }
+
+        using var document = JsonDocument.Parse(SavedForm.Write(lastGameState));
+        return JsonSerializer.Serialize(document.RootElement, ReportTextOptions);
+    }
 
     /// <summary>Adds a controller for a seat record; the seat list and the map are kept together.</summary>
     internal void RegisterController(Rules.Player seat, BasePlayerController controller)

@@ -30,7 +30,7 @@ public partial class GameStateDriver
     public IEnumerator AllOtherPlayersAtTurnStartGainFoodFromSupply(BasePlayerController fromPlayer, int amount, FoodType type)
     {
         ArgumentNullException.ThrowIfNull(fromPlayer);
-        ChangeAchievementVariableValue(fromPlayer.Player, AchievementVariableType.FoodGivenToOthersTimesCount, 1);
+        ChangeAchievementVariableValue(fromPlayer.Player, AchievementVariableType.FoodGivenToOtherPlayers, 1);
         foreach (var seat in OtherSeats(fromPlayer))
         {
             ScheduleTurnStart(fromPlayer, seat, TurnType.GainFoodFromSupplyInterjection, amount, foodTypes: [type]);
@@ -49,7 +49,7 @@ public partial class GameStateDriver
     {
         ArgumentNullException.ThrowIfNull(fromPlayer);
         ArgumentNullException.ThrowIfNull(food);
-        ChangeAchievementVariableValue(fromPlayer.Player, AchievementVariableType.FoodGivenToOthersTimesCount, 1);
+        ChangeAchievementVariableValue(fromPlayer.Player, AchievementVariableType.FoodGivenToOtherPlayers, 1);
         if (selectedPlayer is null)
         {
             yield break;

@@ -87,7 +87,7 @@ public static class GameStateFactory
         gs.P_CurrentPlayerID = nakamaId;
         gs.BirdsDeckState.IncludeRavens = false;
         new OnlineBirdsDeck().SetupNewGame(gs);
-        new LocalBirdFeeder().SetupNewGame(gs);
+        new OnlineBirdFeeder().SetupNewGame(gs);
         new OnlineBonusCardsDeck().SetupNewGame(gs);
         new OnlineGoalBoard().SetupNewGame(gs);
         new LocalSpentNectarCalculator().SetupNewGame(gs);

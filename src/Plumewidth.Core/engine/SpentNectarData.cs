@@ -12,6 +12,24 @@ public class SpentNectarData : ICopy<SpentNectarData>
 
     public ActionType Habitat { get => h; set => h = value; }
 
+    /// <summary>
+    /// Adds the nectar of another record spent in the same habitat; an unset record takes the other's habitat,
+    /// and nectar spent in a different habitat is not added.
+    /// </summary>
+    public void Add(SpentNectarData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (h == ActionType.None)
+        {
+            h = data.h;
+        }
+
+        if (h == data.h)
+        {
+            sn += data.sn;
+        }
+    }
+
     public SpentNectarData Copy(SpentNectarData? copy)
     {
         copy ??= new SpentNectarData();

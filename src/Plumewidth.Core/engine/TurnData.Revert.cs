@@ -25,8 +25,8 @@ public partial class TurnData
         changed |= RevertFoodRemoved(seat);
         changed |= RevertFoodBirdfeeder(gs);
         changed |= RevertTuckedCards(seat);
-        changed |= RevertCardsRemovedFromHand(seat);
-        changed |= RevertBonusCardsRemovedFromHand(seat);
+        changed |= RevertCardsRemovedFromHand(gs, seat);
+        changed |= RevertBonusCardsRemovedFromHand(gs, seat);
         changed |= RevertCardsAdded(seat);
         changed |= RevertCardsRemovedVisible(gs);
         changed |= RevertCardsToDiscardKeepOne(seat);
@@ -47,9 +47,13 @@ public partial class TurnData
 
     private bool RevertFoodRemoved(Rules.Player seat) => RevertSupply(seat, fr);
 
+    /// <summary>
+    /// Gives back a supply change. A trade of one food for another sums to zero and is still taken back, so the
+    /// test is on every counter, not on the sum.
+    /// </summary>
     private static bool RevertSupply(Rules.Player seat, Rules.Food food)
     {
-        if (food.Sum == 0)
+        if (food.Equals(new Rules.Food()))
         {
             return false;
         }
@@ -87,7 +91,11 @@ public partial class TurnData
         return true;
     }
 
-    private bool RevertCardsRemovedFromHand(Rules.Player seat)
+    /// <summary>
+    /// The cards go back to the hand. A card the caller discarded after it left the hand also leaves the discard
+    /// pile again, so that it is not in both places.
+    /// </summary>
+    private bool RevertCardsRemovedFromHand(GameStateDriver gs, Rules.Player seat)
     {
         if (crfh.Count == 0)
         {
@@ -99,11 +107,19 @@ public partial class TurnData
             seat.AddBirdCard(card);
         }
 
+        var pile = gs.GameState?.BirdsDeckState?.Discard;
+        var discarded = crfh.FindAll(card => pile?.Contains(card) == true);
+        if (discarded.Count > 0)
+        {
+            gs.Deck?.RemoveCardsFromDiscard(discarded);
+        }
+
         crfh.Clear();
         return true;
     }
 
-    private bool RevertBonusCardsRemovedFromHand(Rules.Player seat)
+    /// <summary>The bonus cards go back to the seat, and off the bonus discard pile where the caller put them.</summary>
+    private bool RevertBonusCardsRemovedFromHand(GameStateDriver gs, Rules.Player seat)
     {
         if (bcrfh.Count == 0)
         {
@@ -113,6 +129,13 @@ public partial class TurnData
         foreach (var card in bcrfh)
         {
             seat.AddBonusCard(card);
+        }
+
+        var pile = gs.GameState?.BonusesDeckState?.Discard;
+        var discarded = bcrfh.FindAll(card => pile?.Contains(card) == true);
+        if (discarded.Count > 0)
+        {
+            gs.BonusDeck?.RemoveCardsFromDiscardPile(discarded);
         }
 
         bcrfh.Clear();

@@ -112,15 +112,7 @@ public partial class TurnData : ICopy<TurnData>
         {
             bbab = turnData.bbab;
         }
-        if (sn.h == ActionType.None)
-        {
-            sn.h = turnData.sn.h;
-        }
-
-        if (sn.h == turnData.sn.h)
-        {
-            sn.sn += turnData.sn.sn;
-        }
+        sn.Add(turnData.sn);
     }
 
     /// <summary>A deep copy into the target's own objects, including the lists that no operation writes.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth;
@@ -30,9 +31,15 @@ public abstract partial class BasePlayerController
 
     /// <summary>
     /// The answer of a seat kind that is not asked this question: logs <paramref name="message"/> as an error when
-    /// first advanced and ends, yielding nothing and changing nothing.
+    /// first advanced and ends, yielding nothing and changing nothing. A seat kind that is asked every question but
+    /// answers few of them overrides this once instead of every question.
     /// </summary>
-    protected static IEnumerator Unanswered(string message = NotImplementedMessage)
+    /// <param name="message">The error line.</param>
+    /// <param name="question">The question asked, filled in by the compiler.</param>
+    protected virtual IEnumerator Unanswered(string message = NotImplementedMessage, [CallerMemberName] string question = "")
+        => LogUnanswered(message);
+
+    private static IEnumerator LogUnanswered(string message)
     {
         GameLog.Error(message);
         yield break;

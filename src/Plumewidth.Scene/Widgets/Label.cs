@@ -1,13 +1,23 @@
 using Plumewidth.Runtime.Nodes;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
 using SkiaSharp;
 
 namespace Plumewidth.Scene.Widgets;
 
-/// <summary>One line of text filling its node's rectangle; with <see cref="FitWidth"/> the rectangle is as wide
-/// as the text.</summary>
+/// <summary>
+/// One line of text filling its node's rectangle, centred on the height of its capitals; with
+/// <see cref="FitWidth"/> the rectangle is as wide as the text. It is laid out as rich text, so the tags of the
+/// localised texts (sizes, colours, inline sprites) show as they do in a text block.
+/// </summary>
 public sealed class Label : Visual, ITextDisplay, IContentSized
 {
+    // The smallest share of its size that shrinking to fit takes a label's text down to.
+    private const float SmallestShrink = 0.05f;
+
+    private RichTextLayout? layout;
+    private (string Text, RichTextFormat Format, FontLibrary Fonts, ISpriteRegistry Sprites)? key;
+
     public string Text { get; set; } = "";
 
     public FontRole Font { get; set; } = FontRole.Body;
@@ -26,6 +36,9 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
     /// <summary>Makes the node exactly as wide as the text, and a line high when it has no height of its own.</summary>
     public bool FitWidth { get; set; }
 
+    /// <summary>Where sprite tags find their pictures.</summary>
+    public ISpriteRegistry Sprites { get; set; } = SpriteRegistry.Empty;
+
     public SKSize PreferredSize
     {
         get
@@ -35,11 +48,13 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
                 return Node.Size;
             }
 
-            var size = TextSize > 0f ? TextSize : Theme.BodyTextSize;
+            var size = Size;
             var height = Node.Size.Height > 0f ? Node.Size.Height : MathF.Ceiling(size * 1.3f);
-            return new SKSize(MathF.Ceiling(TextPainter.Measure(Text, Fonts[Font], size)), height);
+            return new SKSize(MathF.Ceiling(LayoutFor(0f).Size.Width), height);
         }
     }
+
+    private float Size => TextSize > 0f ? TextSize : Theme.BodyTextSize;
 
     public void SetText(string text) => Text = text ?? "";
 
@@ -50,8 +65,47 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var size = TextSize > 0f ? TextSize : Theme.BodyTextSize;
-        TextPainter.Draw(canvas, Text, Node.LocalBounds, Fonts[Font], size, Fade(Colour ?? Theme.Ink, alpha), Align, ShrinkToFit);
+        if (string.IsNullOrEmpty(Text) || Size <= 0f)
+        {
+            return;
+        }
+
+        var bounds = Node.LocalBounds;
+        // A label as wide as its text keeps the one layout that measured it.
+        var text = LayoutFor(FitWidth ? 0f : bounds.Width);
+        if (text.Lines.Count == 0)
+        {
+            return;
+        }
+
+        // The first line's capitals sit centred in the rectangle, whatever the face's ascent and descent.
+        using var font = new SKFont(Fonts[Font], text.FontSize);
+        var metrics = font.Metrics;
+        var capHeight = metrics.CapHeight > 0f ? metrics.CapHeight : -metrics.Ascent * 0.7f;
+        var top = bounds.MidY + (capHeight / 2f) - text.Lines[0].Baseline;
+        text.Draw(canvas, new SKPoint(bounds.Left, top), Colour ?? Theme.Ink, alpha, placeholder: Theme.Accent);
+    }
+
+    private RichTextLayout LayoutFor(float width)
+    {
+        var size = Size;
+        var format = new RichTextFormat
+        {
+            Font = Font,
+            Size = size,
+            MinSize = ShrinkToFit ? size * SmallestShrink : 0f,
+            Width = width,
+            Wrap = false,
+            Align = Align,
+        };
+        var wanted = (Text, format, Fonts, Sprites);
+        if (layout is null || key != wanted)
+        {
+            layout = RichTextLayout.Create(Text, format, Fonts, Sprites);
+            key = wanted;
+        }
+
+        return layout;
     }
 
     private void Fit()

@@ -87,6 +87,33 @@ public class BetweenTurnAndGiftTests
     };
 
     [Theory]
+    [InlineData(InterjectionType.OnTurnEnd, true)]
+    [InlineData(InterjectionType.Immediate, false)]
+    public void Leading_requests_the_birdfeeder_cannot_meet_are_dropped_up_to_the_first_resolvable_one(InterjectionType context, bool dropped)
+    {
+        var gs = Table(2);
+        gs.GameState.BirdFeederState.CopyFrom(new Food { Fish = 2, Rodent = 1 });
+        var bird = MatchFixtures.Bird(Between);
+        bird.PowerActivated = true;
+        gs.GameState.Players[1].Forest.AddBird(bird, false);
+        InterjectionRequest Seed(InterjectionType type) => new() { TargetPlayerId = "S1", BirdId = Between, TurnType = TurnType.BirdFeederFoodInterjection, InterjectionType = type, Args_FoodTypes = [FoodType.Seed] };
+        var waiting = Seed(InterjectionType.Default);
+        var unmet = Seed(InterjectionType.OnTurnEnd);
+        var resolvable = new InterjectionRequest { TargetPlayerId = "S1", TurnType = TurnType.GainFoodFromSupplyInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_FoodTypes = [FoodType.Any] };
+        var behind = Seed(InterjectionType.OnTurnEnd);
+        var queue = gs.GameState.InterjectionsQueue;
+        foreach (var request in new[] { waiting, unmet, resolvable, behind })
+        {
+            queue.AddRequest(request);
+        }
+
+        gs.UpdateNonResolvableInterjectionsInQueue(context);
+
+        Assert.Equal(dropped ? [waiting, resolvable, behind] : [waiting, unmet, resolvable, behind], queue.ToList());
+        Assert.Equal(dropped, bird.PowerSkipped);
+    }
+
+    [Theory]
     [MemberData(nameof(Feeders))]
     public void A_birdfeeder_request_can_be_met_by_a_die_any_food_or_a_reroll(Food dice, FoodType[] kinds, bool resolvable)
     {

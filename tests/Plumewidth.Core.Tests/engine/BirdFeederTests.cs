@@ -39,6 +39,25 @@ public class BirdFeederTests
     }
 
     [Fact]
+    public void The_online_feeder_reads_the_dice_the_state_holds_now_and_offers_no_tutorial()
+    {
+        var gs = new GameState { sra = false, BirdFeederState = new Food { Seed = 5 } };
+        var feeder = new OnlineBirdFeeder();
+        feeder.Load(gs);
+        gs.BirdFeederState = new Food { Fish = 1, Rodent = 1 };
+        var dice = new Food();
+
+        feeder.Take(FoodType.Fish, false);
+        feeder.GetAvailableDice(dice);
+
+        Assert.Equal(new Food { Rodent = 1 }, dice);
+        Assert.Equal(new Food { Rodent = 1 }, gs.BirdFeederState);
+        Assert.Throws<NotSupportedException>(() => feeder.ReRollTutorial(null, EngineTable.Driver()));
+        Assert.Throws<NotSupportedException>(() => feeder.TakeTutorial(FoodType.Rodent, EngineTable.Driver(), true));
+        Assert.Equal(1, gs.BirdFeederState.Rodent);
+    }
+
+    [Fact]
     public void A_roll_cannot_be_copied_into_the_feeder_itself()
     {
         var (feeder, gs) = Bound(new Food { Seed = 5 });

@@ -42,7 +42,8 @@ public sealed class DriverOperationsTests : IDisposable
     public void Nectar_is_spent_in_one_habitat_per_operation_and_never_negative_unasked()
     {
         gs.StartOperation(new TurnOperation("pay", false));
-        Assert.Throws<ArgumentException>(() => gs.AddSpentNectar(seat, -1, ActionType.GainFood, false));
+        var negative = Assert.Throws<ArgumentException>(() => gs.AddSpentNectar(seat, -1, ActionType.GainFood, false));
+        Assert.Equal("SpentNectar should not be negative here!", negative.Message);
         Assert.Equal(ActionType.None, gs.CurrentOperation!.TurnData!.SpentNectar.Habitat);
         gs.AddSpentNectar(seat, 0, ActionType.GainFood, false);
         Assert.Equal(0, view.ResourceUpdates);
@@ -65,6 +66,29 @@ public sealed class DriverOperationsTests : IDisposable
         Assert.Equal(
             ["GameStateDriver.AddFoodSupply CurrentOperation is null!!!", "GameStateDriver.AddFoodSupplyOtherPlayer CurrentOperation is null!!!", "GameStateDriver.AddFoodSupply player is null!!!"],
             log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    }
+
+    public static TheoryData<string, Action<GameStateDriver, Player>> FailingChanges => new()
+    {
+        { "food set paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, new Food { Fish = -1 }) },
+        { "food paid beyond the supply", (gs, a) => gs.AddFoodSupply(a, FoodType.Fish, -1) },
+        { "food taken from a seat that has none", (gs, a) => gs.AddFoodSupplyOtherPlayer(a, new Food { Fish = -1 }) },
+        { "cached food taken that the bird does not hold", (gs, a) => gs.CacheFood(a, a.Forest.GetBirdByIndex(0)!, -1, FoodType.Fish, FoodSource.PlayerSupply) },
+        { "more eggs than the bird holds", (gs, a) => gs.AddEggs(a, a.Forest.GetBirdByIndex(0)!, 99) },
+        { "eggs on a bird off the mat", (gs, a) => gs.AddEggs(a, MatchFixtures.Bird(MatchFixtures.Cards(_ => true, 2)[1]), 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingChanges))]
+    public void A_change_the_state_refuses_leaves_nothing_for_undo_to_take_back(string change, Action<GameStateDriver, Player> make)
+    {
+        seat.Forest.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(_ => true, 1)[0], 1), false);
+        gs.StartOperation(new TurnOperation(change, false));
+
+        Assert.NotNull(Record.Exception(() => make(gs, seat)));
+
+        Assert.False(gs.CurrentOperation!.TurnData!.RevertChanges(gs, gs.Players[0]));
+        Assert.Equal((0, 1, 0), (seat.Food.Sum, seat.Forest.GetBirdByIndex(0)!.Eggs, seat.Forest.GetBirdByIndex(0)!.GetCachedFood().Sum));
     }
 
     [Fact]

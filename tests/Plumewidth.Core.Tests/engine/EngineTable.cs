@@ -27,6 +27,16 @@ internal static class EngineTable
         };
     }
 
+    /// <summary>A driver like <see cref="Driver(out RecordingDeck, out CountingFeeder, out RecordingView, out RecordingSender, ScriptedSeats?)"/> that scores goals, nectar and final scores as a local match does.</summary>
+    public static GameStateDriver Scored(out RecordingSender sender, ScriptedSeats seats)
+    {
+        sender = new RecordingSender();
+        return new GameStateDriver(new RecordingDeck(), new CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), new RecordingView(), sender)
+        {
+            ControllerFactory = seats,
+        };
+    }
+
     /// <summary>A driver over <paramref name="state"/> and <paramref name="view"/> (the screenless one when none), with no seat set up.</summary>
     public static GameStateDriver Over(GameState? state, IGameStateView? view = null)
     {
@@ -280,9 +290,13 @@ internal static class EngineTable
 
         public override void UpdateResources(GameState gameState, BasePlayerController? currentPlayerController) => ResourceUpdates++;
 
+        /// <summary>When set, the saved text of every state shown, for matches whose sender keeps nothing.</summary>
+        public List<string>? Shown { get; init; }
+
         public override IEnumerator UpdateState(GameState gs, BasePlayerController? player)
         {
             StateUpdates++;
+            Shown?.Add(SavedForm.Write(gs));
             yield break;
         }
 

@@ -13,6 +13,7 @@ namespace Plumewidth.Tests.Engine;
 public sealed class InterjectionTests : IDisposable
 {
     private static readonly int Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 1)[0];
+    private static readonly int[] Browns = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 2);
     private static readonly int RoundEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName), 1)[0];
     private static readonly int GameEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
 
@@ -107,6 +108,40 @@ public sealed class InterjectionTests : IDisposable
     }
 
     [Fact]
+    public void An_interjection_after_a_bird_that_is_not_the_last_returns_to_the_rest_of_the_row_and_its_turn_end_discards()
+    {
+        var state = LastRound(2);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird(Browns[0]), false);
+        seat.Forest.AddBird(MatchFixtures.Bird(Browns[1]), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new EngineTable.ScriptedSeats
+        {
+            DuringGainFood = (gs, controller) =>
+            {
+                if (controller.Player.P_ID == "S0")
+                {
+                    gs.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, true, null, [FoodType.Any]);
+                }
+            },
+        };
+        var gs = EngineTable.Driver(out _, out _, out var view, out var sender, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+        var sent = sender.Sent.Select(SavedForm.Read<GameState>).ToList();
+
+        Assert.True(state.P_IsFinished);
+        Assert.Equal([Browns[1], Browns[0]], view.Activated);
+        Assert.Equal(["S1 GainFoodFromSupplyInterjection", "S0 ContinueFromInterjection", "S1 Normal"], Steps(sent).Take(3));
+        Assert.Contains(log.Lines, l => l.Message.EndsWith("InterjectionTurnFinished -> Return to starting player - Continue", StringComparison.Ordinal));
+        Assert.Equal(["discard DiscardCardsOnTurnEnd"], Asked(gs, 0));
+        Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
+        Assert.Equal(-1, seat.P_ContinueFromBirdID);
+        Assert.Equal(1 + 2, state.P_TurnNumber);
+    }
+
+    [Fact]
     public void A_turn_end_request_for_another_seat_comes_before_the_round_end()
     {
         var state = LastRound(2);
@@ -120,6 +155,27 @@ public sealed class InterjectionTests : IDisposable
         Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
         Assert.Equal("S1 GainFoodFromSupplyInterjection", Steps(sent).First());
         Assert.Equal(2, state.P_TurnNumber);
+    }
+
+    [Theory]
+    [InlineData(TurnType.ResolveRoundEndPowersInterjection)]
+    [InlineData(TurnType.ResolveGameEndPowersInterjection)]
+    public void A_second_start_of_a_running_resolution_ends_at_once_so_the_running_one_goes_on(TurnType turnType)
+    {
+        var state = LastRound(2);
+        state.P_TurnType = turnType;
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var seat = gs.Players[0];
+        seat.ResolveRoundEndPowersInProgress = turnType == TurnType.ResolveRoundEndPowersInterjection;
+        seat.ResolveGameEndPowersInProgress = turnType == TurnType.ResolveGameEndPowersInterjection;
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, new GameFlowDriver(gs).TakeTurn(gs, seat));
+        host.Frames(3);
+
+        Assert.Empty(Asked(gs, 0));
+        Assert.Null(gs.CurrentOperation);
+        Assert.Equal((0, turnType), (state.P_MovesCounter, state.P_TurnType));
+        Assert.True(seat.ResolveRoundEndPowersInProgress || seat.ResolveGameEndPowersInProgress);
     }
 
     [Fact]

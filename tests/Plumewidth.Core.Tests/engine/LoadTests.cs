@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Engine;
@@ -73,7 +74,11 @@ public sealed class LoadTests : IDisposable
     {
         var state = EngineTable.NewMatch(1);
         Load(state);
-        Assert.Contains("\"CurrentPlayerID\":\"S0\"", GameStateDriver.GetGameState(), StringComparison.Ordinal);
+        var text = GameStateDriver.GetGameState();
+
+        Assert.Contains("\"CurrentPlayerID\": \"S0\"", text, StringComparison.Ordinal);
+        Assert.Contains('\n', text);
+        Assert.Equal(state.P_CurrentPlayerID, SavedForm.Read<GameState>(text).P_CurrentPlayerID);
     }
 
     private sealed class Host : IMatchHost

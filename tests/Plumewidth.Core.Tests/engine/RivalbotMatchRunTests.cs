@@ -31,7 +31,7 @@ public sealed class RivalbotMatchRunTests : IDisposable
 
     private static List<string> Play(GameState state)
     {
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var gs = EngineTable.Scored(out var sender, new EngineTable.ScriptedSeats());
         var host = new RoutineTestHost();
         host.Runner.Start(host, Run(gs, state));
         host.Frames(5);
@@ -45,10 +45,11 @@ public sealed class RivalbotMatchRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PlayerDifficultyLevel.Easy)]
-    [InlineData(PlayerDifficultyLevel.Medium)]
-    [InlineData(PlayerDifficultyLevel.Hard)]
-    public void A_match_against_the_solo_opponent_runs_to_the_end_and_from_every_state_it_sent(PlayerDifficultyLevel level)
+    [InlineData(PlayerDifficultyLevel.Easy, 3)]
+    [InlineData(PlayerDifficultyLevel.Medium, 4)]
+    [InlineData(PlayerDifficultyLevel.Hard, 5)]
+    [InlineData(PlayerDifficultyLevel.Custom, 5)]
+    public void A_match_against_the_solo_opponent_runs_to_the_end_and_from_every_state_it_sent(PlayerDifficultyLevel level, int faceDownPoints)
     {
         ExtMethods.SetRandomSeed(5);
         var state = Match(level);
@@ -59,12 +60,41 @@ public sealed class RivalbotMatchRunTests : IDisposable
         Assert.All(state.Players, p => Assert.Equal(0, p.P_TokensLeft));
         Assert.Single(state.Players.Single(p => p.IsRivalbot).P_BonusCards);
         Assert.Equal("R", SavedForm.Read<GameState>(sent[0]).Players[^1].P_ID);
+
+        // Without Southreef the opponent stays last, so the scripted seat opens every round.
+        var roundStarts = MatchRunTests.RoundStarts(sent);
+        Assert.Equal([0, 1, 2, 3], roundStarts.Select(s => s.P_RoundsCounter));
+        Assert.All(roundStarts.Zip([8, 7, 6, 5]), r => Assert.All(r.First.Players, p => Assert.Equal(r.Second, p.P_TokensLeft)));
+        Assert.All(roundStarts, s => Assert.Equal(["S0", "R"], s.Players.Select(p => p.P_ID)));
+        Assert.All(roundStarts, s => Assert.Equal("S0", s.P_CurrentPlayerID));
+
+        // Goals on the majority side: 4 birds each tie for the first round's first and second places (4 and 1).
+        Assert.Equal([[2, 5, 0, 4], [2, 2, 6, 7]], new[] { "S0", "R" }.Select(id => state.GoalBoardState.Goals.Select(g => g.Players.Single(p => p.ID == id).Score)));
+        var lines = new[] { "S0", "R" }.Select(id => state.Scores.Single(l => l.ID == id)).ToList();
+        Assert.Equal([11, 17], lines.Select(l => l.GoalsPoints));
+        Assert.All(lines, l => Assert.Equal(l.BirdPoints + l.BonusCardPoints + l.GoalsPoints + l.EggsPoints + l.CachedFoodPoints + l.TuckedCardsPoints + l.SpentNectarPoints, l.Score));
+
+        // The opponent scores its face-up birds, its face-down ones at the preset's value and the eggs it collected.
+        var bot = state.Players.Single(p => p.IsRivalbot).RivalbotPlayerState!;
+        Assert.True(bot.FaceDownBirdsCount > 0);
+        Assert.Equal((bot.FaceUpBirdsPoints + (bot.FaceDownBirdsCount * faceDownPoints), bot.CollectedEggs, 0), (lines[1].BirdPoints, lines[1].EggsPoints, lines[1].BonusCardPoints));
+
+        // After a reload the opponent draws from the shared generator wherever it stands, so its result may differ;
+        // the scripted seat's own points do not.
+        var own = Own(state);
         foreach (var text in sent.Where(t => !SavedForm.Read<GameState>(t).P_IsFinished).Take(60))
         {
             var resumed = SavedForm.Read<GameState>(text);
             Play(resumed);
             Assert.True(resumed.P_IsFinished);
+            Assert.Equal(own, Own(resumed));
         }
+    }
+
+    private static (int, int, int) Own(GameState state)
+    {
+        var line = state.Scores.Single(l => l.ID == "S0");
+        return (line.BirdPoints, line.EggsPoints, line.BonusCardPoints);
     }
 
     [Fact]
@@ -72,7 +102,7 @@ public sealed class RivalbotMatchRunTests : IDisposable
     {
         var record = SavedForm.Read<ChallengeGenerationData>("{\"s\":41,\"fb\":100,\"dfl\":1,\"ba\":true,\"qf\":true,\"qw\":true,\"qs\":false}");
         var state = GameStateFactory.RivalbotChallenge(record);
-        var view = new EngineTable.RecordingView();
+        var view = new EngineTable.RecordingView { Shown = [] };
         var gs = new GameStateDriver(new ChallengeBirdsDeck(), new ChallengeBirdFeeder(), new ChallengeBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EmptyGameStateSender())
         {
             ControllerFactory = new EngineTable.ScriptedSeats(),
@@ -86,5 +116,17 @@ public sealed class RivalbotMatchRunTests : IDisposable
         Assert.Contains(state.Scores, s => s.ID == "Local" && s.Score > 0);
         Assert.Equal(1, view.GameFinishedShown);
         Assert.Equal(4, state.GoalBoardState.Goals.Count);
+
+        var roundStarts = MatchRunTests.RoundStarts(view.Shown);
+        Assert.Equal([0, 1, 2, 3], roundStarts.Select(s => s.P_RoundsCounter));
+        Assert.All(roundStarts.Zip([8, 7, 6, 5]), r => Assert.All(r.First.Players, p => Assert.Equal(r.Second, p.P_TokensLeft)));
+        Assert.All(roundStarts, s => Assert.Equal(["Local", "Rivalbot"], s.Players.Select(p => p.P_ID)));
+        Assert.Equal(2 * (8 + 7 + 6 + 5), state.P_TurnNumber);
+
+        // The seed fixes the faces and the opponent's moves: eggs in the forest, filled columns, food in supply and
+        // birds with tucked cards, on the majority side.
+        Assert.Equal([[1, 0, 6, 0], [4, 5, 3, 7]], new[] { "Local", "Rivalbot" }.Select(id => state.GoalBoardState.Goals.Select(g => g.Players.Single(p => p.ID == id).Score)));
+        Assert.Equal([7, 19], state.Scores.Select(l => l.GoalsPoints));
+        Assert.All(state.Scores, l => Assert.Equal(l.BirdPoints + l.BonusCardPoints + l.GoalsPoints + l.EggsPoints + l.CachedFoodPoints + l.TuckedCardsPoints + l.SpentNectarPoints, l.Score));
     }
 }

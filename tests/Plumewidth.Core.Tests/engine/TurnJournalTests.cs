@@ -118,6 +118,19 @@ public class TurnJournalTests
         Assert.Equal((spent, habitat), (parent.SpentNectar.SpentNectar, parent.SpentNectar.Habitat));
     }
 
+    [Theory]
+    [InlineData(ActionType.LayEggs, 2, ActionType.DrawBirds, 3, 2, ActionType.LayEggs)]
+    [InlineData(ActionType.LayEggs, 2, ActionType.LayEggs, 3, 5, ActionType.LayEggs)]
+    [InlineData(ActionType.None, 0, ActionType.DrawBirds, 1, 1, ActionType.DrawBirds)]
+    [InlineData(ActionType.GainFood, 1, ActionType.None, 2, 1, ActionType.GainFood)]
+    public void Nectar_records_add_only_within_one_habitat(ActionType habitat, int spent, ActionType addedHabitat, int added, int total, ActionType result)
+    {
+        var record = new SpentNectarData { SpentNectar = spent, Habitat = habitat };
+        record.Add(new SpentNectarData { SpentNectar = added, Habitat = addedHabitat });
+
+        Assert.Equal((total, result), (record.SpentNectar, record.Habitat));
+    }
+
     [Fact]
     public void Merging_an_operation_carries_its_requests_and_its_point_of_no_return()
     {

@@ -3,7 +3,7 @@ using Plumewidth.Runtime.Logging;
 namespace Plumewidth;
 
 /// <summary>
-/// What the local and the challenge birdfeeders share: the feeder is the state's own dice, and everything but
+/// What the local, online and challenge birdfeeders share: the feeder is the state's own dice, and everything but
 /// the source of the faces is the same.
 /// </summary>
 public abstract class BirdFeederBase : IBirdFeeder
@@ -22,7 +22,7 @@ public abstract class BirdFeederBase : IBirdFeeder
 
     public GenericEvent<FoodType> RemoveType => _removeType;
 
-    protected Rules.Food Feeder => _available ?? throw new InvalidOperationException("The birdfeeder is not bound to a match.");
+    protected virtual Rules.Food Feeder => _available ?? throw new InvalidOperationException("The birdfeeder is not bound to a match.");
 
     protected Rules.GameState State => _gameState ?? throw new InvalidOperationException("The birdfeeder is not bound to a match.");
 
@@ -78,7 +78,7 @@ public abstract class BirdFeederBase : IBirdFeeder
         _changed.Invoke(feeder);
     }
 
-    public void TakeTutorial(FoodType type, GameStateDriver gs, bool autoReroll)
+    public virtual void TakeTutorial(FoodType type, GameStateDriver gs, bool autoReroll)
     {
         var feeder = Feeder;
         feeder.AddFood(type, -1, true);

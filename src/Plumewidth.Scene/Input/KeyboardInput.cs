@@ -1,0 +1,142 @@
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth.Scene.Input;
+
+/// <summary>
+/// The keyboard of a tree. Hosts report typed text and the presses and releases of <see cref="Key"/>s as they
+/// happen; at the start of the next frame they are taken in order. While a text field has the keyboard, text goes
+/// into it, Backspace erases and Enter submits; otherwise Enter and Space accept and Escape and Backspace go back.
+/// The arrows are the four directions. Held arrows and a held Backspace repeat.
+/// </summary>
+public sealed class KeyboardInput
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly ActionInput actions;
+    private readonly SceneTree tree;
+    private readonly List<(Key? Key, bool Down, string Text)> queue = [];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly Meaning[] meanings = new Meaning[KeyCount];
+    private readonly HeldRepeat[] repeats = new HeldRepeat[KeyCount];
+
+    internal KeyboardInput(ActionInput actions, SceneTree tree)
+    {
+        this.actions = actions;
+        this.tree = tree;
+    }
+
+    private enum Meaning
+    {
+        None,
+        Accept,
+        Back,
+        Up,
+        Down,
+        Left,
+        Right,
+        Erase,
+        Enter,
+    }
+
+    /// <summary>Text typed, as the system's keyboard layout made it.</summary>
+    public void Type(string text)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            queue.Add((null, false, text));
+        }
+    }
+
+    public void Press(Key key) => queue.Add((key, true, ""));
+
+    public void Release(Key key) => queue.Add((key, false, ""));
+
+    /// <summary>Whether the key is held, as of the start of this frame.</summary>
+    public bool IsDown(Key key) => down[(int)key];
+
+    internal void Play(double now)
+    {
+        var typing = TextInput.Of(tree);
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var (key, isDown, text) = queue[i];
+            if (key is not { } k)
+            {
+                typing.Type(text);
+                continue;
+            }
+
+            var index = (int)k;
+            if (isDown && !down[index])
+            {
+                down[index] = true;
+                var meaning = Mean(k, typing.Focused is not null);
+                meanings[index] = meaning;
+                Fire(meaning, typing);
+                if (meaning is Meaning.Up or Meaning.Down or Meaning.Left or Meaning.Right or Meaning.Erase)
+                {
+                    repeats[index].Press(now, actions.RepeatDelay);
+                }
+            }
+            else if (!isDown && down[index])
+            {
+                down[index] = false;
+                repeats[index].Release();
+            }
+        }
+
+        queue.Clear();
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (repeats[i].Due(now, actions.RepeatInterval))
+            {
+                Fire(meanings[i], typing);
+            }
+        }
+    }
+
+    private static Meaning Mean(Key key, bool typing) => key switch
+    {
+        Key.Escape => Meaning.Back,
+        Key.Backspace => typing ? Meaning.Erase : Meaning.Back,
+        Key.Enter => typing ? Meaning.Enter : Meaning.Accept,
+
+        // A space is typed as text while a field has the keyboard.
+        Key.Space => typing ? Meaning.None : Meaning.Accept,
+        Key.Up => Meaning.Up,
+        Key.Down => Meaning.Down,
+        Key.Left => Meaning.Left,
+        _ => Meaning.Right,
+    };
+
+    private void Fire(Meaning meaning, TextInput typing)
+    {
+        switch (meaning)
+        {
+            case Meaning.Erase:
+                typing.Erase();
+                break;
+            case Meaning.Enter:
+                typing.Enter();
+                break;
+            case Meaning.Accept:
+                actions.Report(InputAction.Accept);
+                break;
+            case Meaning.Back:
+                actions.Report(InputAction.Back);
+                break;
+            case Meaning.Up:
+                actions.Report(InputAction.Up);
+                break;
+            case Meaning.Down:
+                actions.Report(InputAction.Down);
+                break;
+            case Meaning.Left:
+                actions.Report(InputAction.Left);
+                break;
+            case Meaning.Right:
+                actions.Report(InputAction.Right);
+                break;
+        }
+    }
+}
