@@ -23,6 +23,12 @@ internal sealed class SvgCanvas
     /// </summary>
     public bool Mirrored { get; init; }
 
+    /// <summary>The width of the document's frame; a bird picture's by default.</summary>
+    public double FrameWidth { get; init; } = Width;
+
+    /// <summary>The height of the document's frame; a bird picture's by default.</summary>
+    public double FrameHeight { get; init; } = Height;
+
     private string ShadowX => Mirrored ? "-1.2" : "1.2";
 
     /// <summary>A fresh id for a clip or gradient.</summary>
@@ -82,8 +88,8 @@ internal sealed class SvgCanvas
     public string Document()
     {
         var svg = new StringBuilder();
-        svg.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 ").Append(N(Width)).Append(' ').Append(N(Height))
-            .Append("\" width=\"").Append(N(Width)).Append("\" height=\"").Append(N(Height)).Append("\"><defs>")
+        svg.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 ").Append(N(FrameWidth)).Append(' ').Append(N(FrameHeight))
+            .Append("\" width=\"").Append(N(FrameWidth)).Append("\" height=\"").Append(N(FrameHeight)).Append("\"><defs>")
             .Append("<filter id=\"paper\" x=\"-20%\" y=\"-20%\" width=\"140%\" height=\"140%\">")
             .Append("<feGaussianBlur in=\"SourceAlpha\" stdDeviation=\"1.6\" result=\"blur\"/>")
             .Append("<feOffset in=\"blur\" dx=\"").Append(ShadowX).Append("\" dy=\"2\" result=\"offset\"/>")

@@ -1,0 +1,48 @@
+using Plumewidth.Runtime.Localisation;
+
+namespace Plumewidth.Game;
+
+/// <summary>
+/// Keeps each card face composed once per scale, so a table of cards draws images rather than recomposing them.
+/// A change of language calls for <see cref="Clear"/>.
+/// </summary>
+public sealed class CardFaceCache : IDisposable
+{
+    private readonly TextLibrary _texts;
+    private readonly Dictionary<(int Id, float Scale), CardFace> _faces = [];
+    private readonly Lock _lock = new();
+
+    public CardFaceCache(TextLibrary texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        _texts = texts;
+    }
+
+    /// <summary>The face of a bird at a scale; owned by the cache, so the caller must not dispose it.</summary>
+    public CardFace Get(int id, float scale = 1)
+    {
+        lock (_lock)
+        {
+            if (!_faces.TryGetValue((id, scale), out var face))
+            {
+                face = CardFaces.Compose(id, _texts, scale);
+                _faces[(id, scale)] = face;
+            }
+
+            return face;
+        }
+    }
+
+    /// <summary>Drops every composed face, as when the texts change language.</summary>
+    public void Clear()
+    {
+        lock (_lock)
+        {
+            foreach (var face in _faces.Values)
+                face.Dispose();
+            _faces.Clear();
+        }
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Plumewidth.Runtime.Localisation;
+using SkiaSharp;
+
+namespace Plumewidth.Game;
+
+/// <summary>
+/// Composes a bird's card face once into an image: name and Latin name, the food cost, habitats, points, nest, egg
+/// limit, the picture with the bird's size beneath, the power banner and text box, and the line of natural history.
+/// The layout is drawn in a 240 by 360 frame and scaled as a whole.
+/// </summary>
+public static partial class CardFaces
+{
+    public const float Width = 240;
+    public const float Height = 360;
+
+    private const float Corner = 14;
+    private const float IconSize = 30;
+
+    private static readonly SKColor Paper = new(0xf4, 0xed, 0xdc);
+    private static readonly SKColor PaperShade = new(0xe6, 0xdc, 0xc4);
+    private static readonly SKColor Ink = new(0x2b, 0x2a, 0x26);
+    private static readonly SKColor SoftInk = new(0x5a, 0x57, 0x50);
+
+    /// <summary>The card face of a bird, with its texts from the given tables.</summary>
+    public static CardFace Compose(int id, TextLibrary texts, float scale = 1)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        var bird = BirdDatabase.Get(id);
+        var clipped = new List<string>();
+        var missing = new List<string>();
+        string Term(string term)
+        {
+            if (texts.TryTranslate(term, texts.CurrentLanguage, out var text))
+                return text;
+            missing.Add(term);
+            return string.Empty;
+        }
+
+        var info = new SKImageInfo((int)Math.Round(Width * scale), (int)Math.Round(Height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface for the card");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        var text = new CardText(canvas, clipped);
+        var fonts = CardFonts.System;
+
+        DrawBlank(canvas);
+        text.Line("name", Term($"BirdCards/Names/{id}"), fonts.Title, 19, 12, new SKRect(14, 10, 226, 33), Ink);
+        text.Line("latin name", bird.LatinName, fonts.BodyItalic, 10.5f, 8, new SKRect(16, 33, 224, 46), SoftInk);
+        var habitatsLeft = DrawHabitats(canvas, bird);
+        DrawCost(canvas, text, bird, habitatsLeft - 8);
+        DrawPicture(canvas, id);
+        DrawSidebar(canvas, text, bird);
+        DrawSize(canvas, text, bird);
+        DrawPower(canvas, text, bird, Term);
+        text.Block("flavour text", Term($"BirdCards/Fluffs/{id}"), fonts.BodyItalic, 10, 7.5f, new SKRect(18, 322, 222, 352), SoftInk);
+        return new CardFace(surface.Snapshot(), clipped, missing);
+    }
+
+    private static void DrawBlank(SKCanvas canvas)
+    {
+        var card = new SKRoundRect(new SKRect(0, 0, Width, Height), Corner);
+        using var fill = new SKPaint { Color = Paper, IsAntialias = true };
+        canvas.DrawRoundRect(card, fill);
+        using var edge = new SKPaint { Color = PaperShade, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(5, 5, Width - 5, Height - 5), Corner - 4), edge);
+    }
+
+    /// <summary>Draws the habitats right-aligned on the cost row and answers where they begin.</summary>
+    private static float DrawHabitats(SKCanvas canvas, BirdData bird)
+    {
+        var names = new List<string>(3);
+        if (bird.HabitatForest)
+            names.Add("habitat_forest");
+        if (bird.HabitatGrass)
+            names.Add("habitat_grassland");
+        if (bird.HabitatWetlands)
+            names.Add("habitat_wetland");
+        var x = 228 - (names.Count * (IconSize + 2));
+        for (var i = 0; i < names.Count; i++)
+            Icons.Draw(canvas, names[i], x + (i * (IconSize + 2)), 51, IconSize);
+        return x;
+    }
+
+    private static void DrawCost(SKCanvas canvas, CardText text, BirdData bird, float right)
+    {
+        var parts = CostParts(bird.StringifyFood());
+        const float Slash = 9;
+        var size = IconSize;
+        float Span(float icon) => parts.Sum(p => p == "/" ? Slash : icon + 1);
+        while (Span(size) > right - 14 && size > 16)
+            size -= 1;
+        var width = Span(size);
+        using var pill = new SKPaint { Color = PaperShade, IsAntialias = true };
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(10, 50, 18 + width, 52 + IconSize), 9), pill);
+        var x = 14f;
+        var y = 51 + ((IconSize - size) / 2);
+        foreach (var part in parts)
+        {
+            if (part == "/")
+            {
+                text.Line("cost", "/", CardFonts.System.BodyBold, 16, 16, new SKRect(x, y, x + Slash, y + size), SoftInk);
+                x += Slash;
+                continue;
+            }
+
+            Icons.Draw(canvas, part, x, y, size);
+            x += size + 1;
+        }
+    }
+
+    /// <summary>The icons of a cost in its printed order, with "/" between the alternatives of a one-of cost.</summary>
+    internal static List<string> CostParts(string stringified)
+    {
+        var parts = new List<string>();
+        foreach (Match match in CostToken().Matches(stringified))
+            parts.Add(match.Groups["name"].Success ? match.Groups["name"].Value : "/");
+        return parts;
+    }
+
+    private static void DrawPicture(SKCanvas canvas, int id)
+    {
+        var frame = new SKRect(52, 90, 232, 225);
+        var round = new SKRoundRect(frame, 10);
+        using var ground = new SKPaint { Color = new SKColor(0xea, 0xe2, 0xcd), IsAntialias = true };
+        canvas.DrawRoundRect(round, ground);
+        using var picture = BirdPictures.Render(id, 2);
+        canvas.Save();
+        canvas.ClipRoundRect(round, antialias: true);
+        canvas.DrawImage(picture, frame, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        canvas.Restore();
+    }
+
+    private static void DrawSidebar(SKCanvas canvas, CardText text, BirdData bird)
+    {
+        var fonts = CardFonts.System;
+        using var badge = new SKPaint { Color = Ink, IsAntialias = true };
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(8, 90, 48, 130), 9), badge);
+        Icons.Draw(canvas, "icon_feather", 9, 106, 18, new SKColor(0xc9, 0xc0, 0xab));
+
+        // Figures are set in the sans, whose 1 cannot be taken for an I.
+        text.Line("points", bird.VictoryPoints.ToString(CultureInfo.InvariantCulture), fonts.BodyBold, 22, 14, new SKRect(20, 90, 48, 126), Paper);
+
+        using var disc = new SKPaint { Color = PaperShade, IsAntialias = true };
+        if (NestIcon(bird.NestType) is { } nest)
+        {
+            canvas.DrawCircle(28, 155, 19, disc);
+            Icons.Draw(canvas, nest, 12, 139, 32);
+        }
+
+        canvas.DrawCircle(28, 199, 19, disc);
+        Icons.Draw(canvas, "icon_egg", 13, 183, 30);
+        text.Line("egg limit", bird.EggLimit.ToString(CultureInfo.InvariantCulture), fonts.BodyBold, 15, 10, new SKRect(13, 189, 43, 212), Ink);
+    }
+
+    private static string? NestIcon(NestType nest) => nest switch
+    {
+        NestType.Ground => "nest_ground",
+        NestType.Bowl => "nest_bowl",
+        NestType.Platform => "nest_platform",
+        NestType.Cavity => "nest_cavity",
+        NestType.Wild => "nest_wild",
+        _ => null,
+    };
+
+    private static void DrawSize(SKCanvas canvas, CardText text, BirdData bird)
+    {
+        const float Arrow = 16;
+        const float Top = 229;
+        if (bird.IsFlightless)
+        {
+            Icons.Draw(canvas, "plumewidth_left", 110 - Arrow, Top, Arrow);
+            Icons.Draw(canvas, "asterisk", 134 - (Arrow / 2), Top, Arrow);
+            Icons.Draw(canvas, "plumewidth_right", 158, Top, Arrow);
+            return;
+        }
+
+        var label = bird.PlumewidthCM.ToString(CultureInfo.InvariantCulture) + " cm";
+        Icons.Draw(canvas, "plumewidth_left", 100 - Arrow, Top, Arrow);
+        text.Line("size", label, CardFonts.System.BodyBold, 12, 9, new SKRect(102, Top, 166, Top + Arrow), Ink);
+        Icons.Draw(canvas, "plumewidth_right", 168, Top, Arrow);
+    }
+
+    private static void DrawPower(SKCanvas canvas, CardText text, BirdData bird, Func<string, string> term)
+    {
+        var header = bird.BirdPowerHeader;
+        var box = new SKRect(10, 250, 230, 318);
+        using var ground = new SKPaint { Color = PowerColours.Ground(header), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRoundRect(box, 8), ground);
+        if (header == BirdPowerHeader.None)
+            return;
+        using var banner = new SKPaint { Color = PowerColours.Banner(header), IsAntialias = true };
+        var band = new SKRoundRect();
+        band.SetRectRadii(new SKRect(box.Left, box.Top, box.Right, box.Top + 22), [new SKPoint(8, 8), new SKPoint(8, 8), SKPoint.Empty, SKPoint.Empty]);
+        canvas.DrawRoundRect(band, banner);
+        text.Line("power banner", term(BirdPowerHeaderTranslator.ToToken(header)), CardFonts.System.BodyBold, 12, 8, new SKRect(box.Left + 8, box.Top, box.Right - 8, box.Top + 22), Paper);
+    }
+
+    [GeneratedRegex("<sprite(?:=\"[^\"]*\")? name=\"(?<name>[a-z_]+)\">|/")]
+    private static partial Regex CostToken();
+}

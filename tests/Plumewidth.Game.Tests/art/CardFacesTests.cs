@@ -1,0 +1,92 @@
+using Plumewidth.Runtime.Localisation;
+using SkiaSharp;
+
+namespace Plumewidth.Game.Tests.Art;
+
+public class CardFacesTests
+{
+    [Fact]
+    public void Every_face_renders_with_all_its_texts_inside_their_boxes()
+    {
+        var texts = EmbeddedTexts.Load();
+        var faults = new List<string>();
+        for (var id = 1; id <= BirdDatabase.LastSouthreefBird; id++)
+        {
+            using var face = CardFaces.Compose(id, texts, 0.5f);
+            if (face.Image.Width != 120 || face.Image.Height != 180)
+                faults.Add($"{id}: {face.Image.Width}x{face.Image.Height}");
+            faults.AddRange(face.Clipped.Select(c => $"{id}: {c}"));
+            faults.AddRange(face.MissingTerms.Select(t => $"{id}: missing {t}"));
+        }
+
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { "BirdCards/Names/2", "BirdCards/Fluffs/2" })]
+    [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Fluffs/7" })]
+    public void Texts_the_tables_lack_are_reported_by_term(int id, string[] terms)
+    {
+        using var face = CardFaces.Compose(id, new TextLibrary(), 0.5f);
+
+        Assert.Equal(terms, face.MissingTerms);
+        Assert.Empty(face.Clipped);
+    }
+
+    [Theory]
+    [InlineData("Wren", false)]
+    [InlineData("An improbably long name for so very small a bird", true)]
+    public void A_line_is_reported_clipped_only_when_it_stays_too_wide_at_the_smallest_size(string text, bool clipped)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(100, 40));
+        var faults = new List<string>();
+
+        new CardText(surface.Canvas, faults).Line("name", text, SKTypeface.Default, 20, 8, new SKRect(0, 0, 100, 30), SKColors.Black);
+
+        Assert.Equal(clipped, faults.Count == 1);
+    }
+
+    [Theory]
+    [InlineData("It sings at dawn.", false)]
+    [InlineData("It sings at dawn from the top of the tallest spruce, then drops to the moss to feed among the roots.", true)]
+    public void A_block_is_reported_clipped_only_when_its_lines_overflow_at_the_smallest_size(string text, bool clipped)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(100, 40));
+        var faults = new List<string>();
+
+        new CardText(surface.Canvas, faults).Block("flavour text", text, SKTypeface.Default, 12, 9, new SKRect(0, 0, 100, 24), SKColors.Black);
+
+        Assert.Equal(clipped, faults.Count == 1);
+    }
+
+    [Theory]
+    [InlineData("<sprite name=\"food_fish\">/<sprite name=\"food_fruit\">", new[] { "food_fish", "/", "food_fruit" })]
+    [InlineData("<sprite name=\"food_any\">+<sprite name=\"food_seed\">+<sprite name=\"food_seed\">", new[] { "food_any", "food_seed", "food_seed" })]
+    [InlineData("<sprite name=\"food_seed\">/<sprite=\"FontSpriteAtlasAddOn\" name=\"food_nectar\">", new[] { "food_seed", "/", "food_nectar" })]
+    [InlineData("<sprite name=\"food_none\">", new[] { "food_none" })]
+    public void A_cost_reads_as_its_icons_with_a_slash_between_alternatives(string stringified, string[] parts)
+        => Assert.Equal(parts, CardFaces.CostParts(stringified));
+
+    [Fact]
+    public void The_back_fills_the_card_frame()
+    {
+        using var back = CardBack.Render(0.5f);
+        using var bitmap = SKBitmap.FromImage(back);
+
+        Assert.Equal((120, 180), (bitmap.Width, bitmap.Height));
+        Assert.Equal(255, bitmap.GetPixel(60, 90).Alpha);
+        Assert.Equal(0, bitmap.GetPixel(0, 0).Alpha);
+    }
+
+    [Fact]
+    public void The_cache_composes_a_face_once_per_scale_until_cleared()
+    {
+        using var cache = new CardFaceCache(EmbeddedTexts.Load());
+        var first = cache.Get(14, 0.5f);
+
+        Assert.Same(first, cache.Get(14, 0.5f));
+        Assert.NotSame(first, cache.Get(14, 0.25f));
+        cache.Clear();
+        Assert.NotSame(first, cache.Get(14, 0.5f));
+    }
+}
