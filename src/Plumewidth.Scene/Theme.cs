@@ -65,6 +65,9 @@ public sealed record Theme
     public float HoverFade { get; init; } = 0.12f;
     public float PressFade { get; init; } = 0.05f;
     public float CaretBlink { get; init; } = 0.53f;
+    public float KeyRepeatDelay { get; init; } = 0.4f;
+    public float KeyRepeatInterval { get; init; } = 0.07f;
+    public float LongPressThreshold { get; init; } = 0.5f;
     public float TweenDuration { get; init; } = 0.3f;
     public float RevealPerCharacter { get; init; } = 0.025f;
     public float RevealFade { get; init; } = 0.12f;

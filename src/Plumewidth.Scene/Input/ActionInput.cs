@@ -16,6 +16,8 @@ public sealed class ActionInput
     internal ActionInput(SceneTree tree)
     {
         this.tree = tree;
+        RepeatDelay = tree.Theme.KeyRepeatDelay;
+        RepeatInterval = tree.Theme.KeyRepeatInterval;
         Keyboard = new KeyboardInput(this, tree);
         Gamepad = new GamepadInput(this);
     }
@@ -28,10 +30,10 @@ public sealed class ActionInput
     public GamepadInput Gamepad { get; }
 
     /// <summary>Real seconds a key or button is held before it starts to repeat.</summary>
-    public double RepeatDelay { get; set; } = 0.4;
+    public double RepeatDelay { get; set; }
 
     /// <summary>Real seconds between repeats of a held key or button.</summary>
-    public double RepeatInterval { get; set; } = 0.07;
+    public double RepeatInterval { get; set; }
 
     public void Report(InputAction action) => queue.Add(action);
 

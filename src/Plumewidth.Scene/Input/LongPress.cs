@@ -10,7 +10,7 @@ namespace Plumewidth.Scene.Input;
 /// </summary>
 public sealed class LongPress : Component
 {
-    public double Threshold { get; set; } = 0.5;
+    public double Threshold { get; set; } = Theme.Default.LongPressThreshold;
 
     /// <summary>Whether the press on the node has passed the threshold and is still held.</summary>
     public bool IsHolding { get; private set; }

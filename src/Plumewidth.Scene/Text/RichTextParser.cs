@@ -13,6 +13,15 @@ namespace Plumewidth.Scene.Text;
 /// </summary>
 public static class RichTextParser
 {
+    /// <summary>Stands for a "&lt;" that opens no tag; <see cref="Escape"/> writes it, the parser shows it as "&lt;".</summary>
+    private const char EscapedOpen = '\uE000';
+
+    /// <summary>
+    /// Text from outside the game (a player's name, a message) made safe to place inside rich text: every "&lt;" is
+    /// shown as typed and none opens a tag.
+    /// </summary>
+    public static string Escape(string? text) => (text ?? "").Replace('<', EscapedOpen);
+
     public static RichDocument Parse(string? text)
     {
         var spans = new List<RichSpan>();
@@ -60,6 +69,13 @@ public static class RichTextParser
 
             if (c == '\r')
             {
+                i++;
+                continue;
+            }
+
+            if (c == EscapedOpen)
+            {
+                pending.Append('<');
                 i++;
                 continue;
             }

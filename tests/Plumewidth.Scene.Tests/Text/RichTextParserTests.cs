@@ -52,6 +52,17 @@ public sealed class RichTextParserTests
         Assert.Equal("ab\nc", RichTextParser.StripTags("a<sprite name=\"x\"><u>b</u>\nc"));
     }
 
+    [Theory]
+    [InlineData("<b>Robin</b>", "[<b>Robin</b>]")]
+    [InlineData("<size=400%><sprite name=\"x\">", "[<size=400%><sprite name=\"x\">]")]
+    public void Escaped_text_from_outside_shows_its_angle_brackets_and_opens_no_tag(string name, string expected)
+    {
+        var document = RichTextParser.Parse("Host: <u>" + RichTextParser.Escape(name) + "</u>");
+
+        Assert.Equal("[Host: ]" + expected.Replace("]", " u]", StringComparison.Ordinal), Describe(document));
+        Assert.Empty(document.Sprites);
+    }
+
     private static string Describe(RichDocument document)
     {
         var text = new StringBuilder();
