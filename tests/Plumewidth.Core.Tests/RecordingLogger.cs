@@ -7,6 +7,12 @@ public sealed class RecordingLogger : ILogger
 {
     public List<(LogLevel Level, string Message, Exception? Exception)> Lines { get; } = [];
 
+    /// <summary>Every line's text, in order.</summary>
+    public IReadOnlyList<string> Texts => [.. Lines.Select(l => l.Message)];
+
+    /// <summary>The texts of the lines written at <paramref name="level"/>, in order.</summary>
+    public IReadOnlyList<string> At(LogLevel level) => [.. Lines.Where(l => l.Level == level).Select(l => l.Message)];
+
     public IDisposable? BeginScope<TState>(TState state)
         where TState : notnull => null;
 

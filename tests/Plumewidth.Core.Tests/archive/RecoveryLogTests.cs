@@ -21,7 +21,7 @@ public sealed class RecoveryLogTests : IDisposable
         var state = new GameState { GameStateVersion = 3 };
 
         Assert.Same(state, GameStateRecovery.CheckVersion(state, "{}"));
-        Assert.Equal([(LogLevel.Error, "[GameStateRecovery] GameState version is higher than actual version")], log.Lines);
+        Assert.Equal([(LogLevel.Error, "[GameStateRecovery] GameState version is higher than actual version")], log.Lines.Select(l => (l.Level, l.Message)));
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class RecoveryLogTests : IDisposable
 
         GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(json), json);
 
-        Assert.Equal(lines, log.Lines.Select(l => l.Text));
+        Assert.Equal(lines, log.Texts);
     }
 
     [Fact]
@@ -42,19 +42,6 @@ public sealed class RecoveryLogTests : IDisposable
     {
         var result = MatchDocument.Read("{}");
 
-        Assert.Equal(["[GameStateRecovery] " + result.Error], log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
-    }
-
-    private sealed class RecordingLogger : ILogger
-    {
-        public List<(LogLevel Level, string Text)> Lines { get; } = [];
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-            => Lines.Add((logLevel, formatter(state, exception)));
+        Assert.Equal(["[GameStateRecovery] " + result.Error], log.At(LogLevel.Error));
     }
 }

@@ -22,9 +22,9 @@ internal sealed class ServiceScope : IDisposable
         GameLog.Use(log);
     }
 
-    public IReadOnlyList<string> Errors => log.Lines(LogLevel.Error);
+    public IReadOnlyList<string> Errors => log.At(LogLevel.Error);
 
-    public IReadOnlyList<string> Infos => log.Lines(LogLevel.Information);
+    public IReadOnlyList<string> Infos => log.At(LogLevel.Information);
 
     public void Dispose()
     {
@@ -37,20 +37,5 @@ internal sealed class ServiceScope : IDisposable
     private sealed record Identity(string NakamaId) : IOnlineIdentity
     {
         public string SteamId => "steam-" + NakamaId;
-    }
-
-    private sealed class RecordingLogger : ILogger
-    {
-        private readonly List<(LogLevel Level, string Text)> lines = [];
-
-        public IReadOnlyList<string> Lines(LogLevel level) => [.. lines.Where(l => l.Level == level).Select(l => l.Text)];
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-            => lines.Add((logLevel, formatter(state, exception)));
     }
 }

@@ -176,7 +176,7 @@ public sealed class TrackTests : IDisposable
 
         track.AddBird(NewBird(200), true);
         Assert.Equal(slotsAfter, track.GetSlotsCount());
-        Assert.Equal(logged, log.Lines.Contains("Cannot add bird on two slots. Maximum slots (5) already taken."));
+        Assert.Equal(logged, log.Texts.Contains("Cannot add bird on two slots. Maximum slots (5) already taken."));
     }
 
     [Fact]
@@ -282,19 +282,6 @@ public sealed class TrackTests : IDisposable
         shorter.AddBird(NewBird(12), false);
         mine.Update(shorter);
         Assert.Equal([12], mine.Select(b => b.ID));
-        Assert.Equal(["Updating track birds id mismatch"], log.Lines);
-    }
-
-    private sealed class RecordingLogger : ILogger
-    {
-        public List<string> Lines { get; } = [];
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-            => Lines.Add(formatter(state, exception));
+        Assert.Equal(["Updating track birds id mismatch"], log.Texts);
     }
 }
