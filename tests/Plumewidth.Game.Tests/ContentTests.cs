@@ -39,7 +39,7 @@ public class ContentTests
             terms.AddRange([card.TitleTerm, card.RuleTerm]);
         foreach (var face in Enum.GetValues<GoalTileName>().Skip(1).Select(face => GoalTilesDatabase.Get(face)!))
             terms.AddRange([face.ShortTerm, face.LongTerm]);
-        terms.AddRange([BonusCardData.ShareTerm, "Menus/Title/GameName", "Menus/Title/Tagline", "Menus/Title/Quit"]);
+        terms.AddRange([BonusCardData.ShareTerm, AIPlayer_Rivalbot.HoardTerm, "Menus/Title/GameName", "Menus/Title/Tagline", "Menus/Title/Quit"]);
 
         var faults = SpriteRegistry.FindMissing(GameSprites.Create(), written).Select(sprite => $"no sprite {sprite}")
             .Concat(texts.FindMissingTerms(terms).Select(term => $"no text for {term}"))

@@ -6,7 +6,7 @@ namespace Plumewidth;
 // variant does it turn what another seat's brown power hands out into hoard tokens.
 public partial class AIPlayer_Rivalbot
 {
-    private const string HoardTerm = "Decisions/TurnSummary/RivalbotHoard";
+    public const string HoardTerm = "Decisions/TurnSummary/RivalbotHoard";
 
     public IEnumerator GainFoodFromSupply(IRivalbotTable table, int amount, FoodType type)
     {
