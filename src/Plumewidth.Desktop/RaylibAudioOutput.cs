@@ -26,6 +26,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public static IAudioOutput OpenOrSilent()
     {
+        if (!SoundProbe.MayHaveDevice())
+        {
+            GameLog.Info("[Audio] No sound device was found; the game runs silently.");
+            return new NullAudioOutput();
+        }
+
         try
         {
             // The device library's own complaint would be a second line; the one below says it all.
@@ -50,6 +56,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     public int Start(AudioClip clip, bool loop, float gain, float pitch)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (clip.Samples.Length == 0)
+        {
+            // An empty clip has nothing to play: its voice has ended as it starts.
+            return nextId++;
+        }
+
         var sound = Raylib.LoadSoundAlias(Load(clip));
         Raylib.SetSoundVolume(sound, gain);
         Raylib.SetSoundPitch(sound, pitch);
