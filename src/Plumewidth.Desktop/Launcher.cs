@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Desktop;
@@ -69,6 +70,10 @@ public static class Launcher
 
         using (host)
         {
+            using var audio = RaylibAudioOutput.OpenOrSilent();
+            var mixer = new AudioMixer(audio);
+            mixer.RestoreVolumes(new VolumeSettings());
+            tree.Root.AddChild("Audio").AddComponent(new MixerTicker(mixer));
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");
