@@ -1,0 +1,121 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth.Game.Shell.Behaviours;
+
+/// <summary>
+/// Plays a timeline forward or backward in scaled time, driven by forward, rewind and pause toggles that it keeps in
+/// step without raising their events. Past the end it stops and raises <see cref="OnFinishedPlaying"/>; before the
+/// start it stops and turns the pause toggle on.
+/// </summary>
+public sealed class PlayableDirectorController : Component
+{
+    private bool _isPlaying;
+    private bool _reverse;
+
+    public GenericEvent OnFinishedPlaying { get; } = new();
+
+    public PlayableDirector? PlayableDirector { get; set; }
+
+    public Toggle? ForwardToggle { get; set; }
+
+    public Toggle? RewindToggle { get; set; }
+
+    public Toggle? PauseToggle { get; set; }
+
+    public bool IsPlaying => _isPlaying;
+
+    public bool IsReverse => _reverse;
+
+    public void PlayNormal() => Play(reverse: false);
+
+    public void PlayReverse() => Play(reverse: true);
+
+    public void Pause() => _isPlaying = false;
+
+    public void TogglePause(bool value)
+    {
+        if (value)
+        {
+            Pause();
+        }
+        else if (RewindToggle?.IsOn != true)
+        {
+            PlayNormal();
+            ForwardToggle?.SetIsOnWithoutNotify(true);
+        }
+    }
+
+    public void ToggleForward(bool value)
+    {
+        if (value)
+        {
+            PlayNormal();
+        }
+        else if (RewindToggle?.IsOn != true)
+        {
+            Pause();
+            PauseToggle?.SetIsOnWithoutNotify(true);
+        }
+    }
+
+    public void ToggleRewind(bool value)
+    {
+        if (value)
+        {
+            PlayReverse();
+        }
+        else if (ForwardToggle?.IsOn != true)
+        {
+            Pause();
+            PauseToggle?.SetIsOnWithoutNotify(true);
+        }
+    }
+
+    public void PlayFromStart()
+    {
+        ForwardToggle?.SetIsOnWithoutNotify(true);
+        if (PlayableDirector is not null)
+        {
+            PlayableDirector.Time = 0d;
+            PlayableDirector.Evaluate();
+        }
+
+        PlayNormal();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isPlaying || PlayableDirector is null)
+        {
+            return;
+        }
+
+        var step = Tree?.Clock.DeltaTime ?? 0f;
+        var t = PlayableDirector.Time + (_reverse ? -step : step);
+        if (t > PlayableDirector.Duration)
+        {
+            _isPlaying = false;
+            PlayableDirector.Stop();
+            OnFinishedPlaying.Invoke();
+        }
+        else if (t < 0d)
+        {
+            _isPlaying = false;
+            PauseToggle?.SetIsOn(true);
+            PlayableDirector.Stop();
+        }
+        else
+        {
+            PlayableDirector.Time = t;
+            PlayableDirector.Evaluate();
+        }
+    }
+
+    private void Play(bool reverse)
+    {
+        _isPlaying = true;
+        _reverse = reverse;
+    }
+}
