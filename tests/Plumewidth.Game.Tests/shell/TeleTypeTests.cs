@@ -1,4 +1,3 @@
-using Plumewidth.Game.Shell.Behaviours;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Text;

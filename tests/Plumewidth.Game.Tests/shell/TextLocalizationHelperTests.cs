@@ -1,4 +1,3 @@
-using Plumewidth.Game.Shell.Behaviours;
 
 namespace Plumewidth.Game.Tests.Shell;
 

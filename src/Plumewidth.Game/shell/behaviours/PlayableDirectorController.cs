@@ -2,7 +2,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Widgets;
 
-namespace Plumewidth.Game.Shell.Behaviours;
+namespace Plumewidth;
 
 /// <summary>
 /// Plays a timeline forward or backward in scaled time, driven by forward, rewind and pause toggles that it keeps in

@@ -3,7 +3,7 @@ using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
 
-namespace Plumewidth.Game.Shell.Behaviours;
+namespace Plumewidth;
 
 /// <summary>
 /// Fades the characters of a rich-text label in one after another: each pause one more character begins, and every

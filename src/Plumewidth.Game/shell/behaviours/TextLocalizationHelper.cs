@@ -1,4 +1,4 @@
-namespace Plumewidth.Game.Shell.Behaviours;
+namespace Plumewidth;
 
 /// <summary>Turns a food, a nest or a habitat into the inline sprite tag of its icon, for texts on screen.</summary>
 public static class TextLocalizationHelper

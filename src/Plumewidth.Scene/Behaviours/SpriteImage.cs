@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Behaviours;
+
+/// <summary>A picture filling its node's rectangle; nothing is drawn while it has none.</summary>
+public sealed class SpriteImage : Visual
+{
+    public Text.TextSprite? Sprite { get; set; }
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        Sprite?.Draw(canvas, Node.LocalBounds, alpha);
+    }
+}
