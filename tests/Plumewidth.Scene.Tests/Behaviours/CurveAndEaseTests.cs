@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Motion;
+using Quillhaven.Brindlewick.View.Utils;
 
 namespace Plumewidth.Scene.Tests.Behaviours;
 
