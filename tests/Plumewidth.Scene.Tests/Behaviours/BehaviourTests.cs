@@ -1,0 +1,88 @@
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Tests.Widgets;
+using Plumewidth.Scene.Widgets;
+using Quillhaven;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Tests.Behaviours;
+
+public sealed class BehaviourTests
+{
+    [Fact]
+    public void A_toggle_raises_on_or_off_from_its_own_state()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var toggle = Make.At<Toggle>(host.Tree.Root, "t", 640f, 360f);
+        var relay = toggle.Node.AddComponent<ToggleValueChanged>();
+        var heard = new List<string>();
+        relay.EventOn.AddListener(() => heard.Add("on"));
+        relay.EventOff.AddListener(() => heard.Add("off"));
+
+        host.Click(toggle.Node);
+        host.Click(toggle.Node);
+        toggle.SetIsOnWithoutNotify(true);
+        relay.Destroy();
+        host.Click(toggle.Node);
+
+        Assert.Equal(["on", "off"], heard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_nested_template_is_made_once_at_the_origin_with_scale_one(bool startEnabled)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var made = 0;
+        var holder = new Node("holder") { Position = new SKPoint(100f, 50f), Rotation = 30f };
+        var nested = holder.AddComponent(new NestedPrefab
+        {
+            StartEnabled = startEnabled,
+            Prefab = () =>
+            {
+                made++;
+                return new Node("made") { Position = new SKPoint(7f, 8f), Rotation = 45f, Scale = new SKPoint(3f, 3f) };
+            },
+        });
+
+        host.Tree.Root.AddChild(holder);
+        nested.Expand();
+
+        var instance = Assert.IsType<Node>(nested.Instance);
+        Assert.Equal(1, made);
+        Assert.Same(holder, instance.Parent);
+        Assert.Equal((SKPoint.Empty, 0f, new SKPoint(1f, 1f)), (instance.Position, instance.Rotation, instance.Scale));
+        Assert.Equal(startEnabled, instance.ActiveInHierarchy);
+
+        nested.Collapse();
+        Assert.True(instance.IsDestroyed);
+        Assert.Null(nested.Instance);
+    }
+
+    [Fact]
+    public void A_nested_button_forwards_each_click_once_even_after_expanding_again()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var holder = host.Tree.Root.AddChild("holder");
+        var nested = new ButtonNestedPrefab
+        {
+            Prefab = () =>
+            {
+                var node = new Node("button") { Size = new SKSize(200f, 80f) };
+                node.AddComponent<Button>();
+                return node;
+            },
+        };
+        var clicks = 0;
+        nested.OnClick.AddListener(() => clicks++);
+        holder.AddComponent(nested);
+
+        nested.Expand();
+        Assert.NotNull(nested.Item);
+        nested.Item.Click();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, nested.Item.OnClick.ListenerCount);
+    }
+}
