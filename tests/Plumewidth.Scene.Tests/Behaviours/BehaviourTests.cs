@@ -1,5 +1,6 @@
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Tests.Widgets;
 using Plumewidth.Scene.Widgets;
 using Quillhaven;
@@ -84,5 +85,57 @@ public sealed class BehaviourTests
 
         Assert.Equal(1, clicks);
         Assert.Equal(1, nested.Item.OnClick.ListenerCount);
+    }
+
+    [Theory]
+    // Whether a bird's power is offered, whether the step is final, the call, and the picture and mark it leaves.
+    [InlineData(false, false, "update", "next", false)]
+    [InlineData(true, false, "update", "skip", false)]
+    [InlineData(true, true, "update", "skip-final", false)]
+    [InlineData(false, true, "update", "next", true)]
+    [InlineData(true, true, "next", "next", true)]
+    [InlineData(true, true, "clear", "next", false)]
+    public void The_next_button_shows_next_or_skip_and_the_no_back_mark_only_beside_next(bool birdPower, bool noBack, string call, string picture, bool mark)
+    {
+        var sprites = new Dictionary<string, TextSprite>
+        {
+            ["next"] = Sprite(),
+            ["skip"] = Sprite(),
+            ["skip-final"] = Sprite(),
+        };
+        var image = new Picture();
+        var root = new Node("next");
+        var handler = root.AddComponent(new NextButtonImageHandler
+        {
+            NextButtonImage = image,
+            NoBackImage = root.AddChild("no back"),
+            NextSprite = sprites["next"],
+            SkipBirdSprite = sprites["skip"],
+            SkipBirdNoReturnSprite = sprites["skip-final"],
+            IsBirdActivision = birdPower,
+            NoBackActive = noBack,
+        });
+
+        switch (call)
+        {
+            case "update": handler.UpdateNextImage(false, false); break;
+            case "next": handler.UpdateNextImage(true, false); break;
+            default: handler.Clear(); break;
+        }
+
+        Assert.Same(sprites[picture], image.Sprite);
+        Assert.Equal(mark, handler.NoBackImage!.Active);
+    }
+
+    private static TextSprite Sprite()
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(4f, 4f));
+        return new TextSprite(recorder.EndRecording());
+    }
+
+    private sealed class Picture : Runtime.Nodes.ISpriteDisplay<TextSprite>
+    {
+        public TextSprite? Sprite { get; set; }
     }
 }
