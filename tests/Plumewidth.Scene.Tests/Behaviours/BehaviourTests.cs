@@ -138,4 +138,25 @@ public sealed class BehaviourTests
     {
         public TextSprite? Sprite { get; set; }
     }
+
+    [Fact]
+    public void Components_are_switched_off_out_of_view_and_on_again_in_view()
+    {
+        using var host = new HeadlessHost(1920, 1080);
+        var card = Make.At<Panel>(host.Tree.Root, "card", 960f, 540f);
+        var watcher = card.Node.AddComponent<TurnBehaviourOffWhenInvisible>();
+        var label = card.Node.AddComponent<Label>();
+        watcher.Components.Add(label);
+        watcher.Components.Add(card);
+        var seen = new List<(bool Label, bool Panel)>();
+
+        foreach (var x in new[] { 960f, 5000f, 5000f, 2000f })
+        {
+            card.Node.Position = new SKPoint(x, 540f);
+            host.Step();
+            seen.Add((label.Enabled, card.Enabled));
+        }
+
+        Assert.Equal([(true, true), (false, false), (false, false), (true, true)], seen);
+    }
 }
