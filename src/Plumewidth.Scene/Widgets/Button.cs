@@ -14,6 +14,7 @@ public sealed class Button : Control
     private float hoverBlend;
     private float pressBlend;
     private ActionInput? listening;
+    private SceneEvent onClick = new();
 
     public string Text { get; set; } = "";
 
@@ -21,6 +22,13 @@ public sealed class Button : Control
     public InputAction? Shortcut { get; set; }
 
     public event Action? Clicked;
+
+    /// <summary>The swappable listener list raised with every click, after <see cref="Clicked"/>; never null.</summary>
+    public SceneEvent OnClick
+    {
+        get => onClick;
+        set => onClick = value ?? new SceneEvent();
+    }
 
     public ButtonState State => !IsInteractable ? ButtonState.Disabled
         : IsPressed && IsHovered ? ButtonState.Pressed
@@ -33,6 +41,7 @@ public sealed class Button : Control
         if (IsInteractable)
         {
             Clicked?.Invoke();
+            onClick.Invoke();
         }
     }
 
