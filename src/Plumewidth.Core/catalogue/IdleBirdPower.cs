@@ -22,7 +22,7 @@ public static class IdleBirdPower
     public static void GetPowerDecisions(
         Rules.GameState gameState,
         Rules.Player player,
-        Rules.Bird bird,
+        Rules.Bird? bird,
         List<PMCTS.ActionDecision> actionDecisions)
     {
     }
