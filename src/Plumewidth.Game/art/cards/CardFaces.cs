@@ -54,7 +54,7 @@ public static partial class CardFaces
         DrawPicture(canvas, id);
         DrawSidebar(canvas, text, bird);
         DrawSize(canvas, text, bird);
-        DrawPower(canvas, text, bird, Term);
+        DrawPower(canvas, text, id, bird, Term);
         text.Block("flavour text", Term($"BirdCards/Fluffs/{id}"), fonts.BodyItalic, 10, 7.5f, new SKRect(18, 322, 222, 352), SoftInk);
         return new CardFace(surface.Snapshot(), clipped, missing);
     }
@@ -183,7 +183,7 @@ public static partial class CardFaces
         Icons.Draw(canvas, "plumewidth_right", 168, Top, Arrow);
     }
 
-    private static void DrawPower(SKCanvas canvas, CardText text, BirdData bird, Func<string, string> term)
+    private static void DrawPower(SKCanvas canvas, CardText text, int id, BirdData bird, Func<string, string> term)
     {
         var header = bird.BirdPowerHeader;
         var box = new SKRect(10, 250, 230, 318);
@@ -196,6 +196,7 @@ public static partial class CardFaces
         band.SetRectRadii(new SKRect(box.Left, box.Top, box.Right, box.Top + 22), [new SKPoint(8, 8), new SKPoint(8, 8), SKPoint.Empty, SKPoint.Empty]);
         canvas.DrawRoundRect(band, banner);
         text.Line("power banner", term(BirdPowerHeaderTranslator.ToToken(header)), CardFonts.System.BodyBold, 12, 8, new SKRect(box.Left + 8, box.Top, box.Right - 8, box.Top + 22), Paper);
+        text.IconBlock("power", term($"BirdCards/Powers/{id}"), CardFonts.System.Body, 11.5f, 7.5f, new SKRect(box.Left + 8, box.Top + 24, box.Right - 8, box.Bottom - 3), Ink);
     }
 
     [GeneratedRegex("<sprite(?:=\"[^\"]*\")? name=\"(?<name>[a-z_]+)\">|/")]
