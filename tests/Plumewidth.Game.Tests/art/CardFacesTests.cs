@@ -16,7 +16,12 @@ public class CardFacesTests
             if (face.Image.Width != 120 || face.Image.Height != 180)
                 faults.Add($"{id}: {face.Image.Width}x{face.Image.Height}");
             faults.AddRange(face.Clipped.Select(c => $"{id}: {c}"));
-            faults.AddRange(face.MissingTerms.Select(t => $"{id}: missing {t}"));
+
+            // A power's text is written with the power: a card whose power is not built yet has none.
+            var powerBuilt = BirdPowerBindings.PowerClass((BirdName)id) is not null;
+            faults.AddRange(face.MissingTerms
+                .Where(term => powerBuilt || !term.StartsWith("BirdCards/Powers/", StringComparison.Ordinal))
+                .Select(t => $"{id}: missing {t}"));
         }
 
         Assert.Empty(faults);
@@ -24,7 +29,7 @@ public class CardFacesTests
 
     [Theory]
     [InlineData(2, new[] { "BirdCards/Names/2", "BirdCards/Fluffs/2" })]
-    [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Fluffs/7" })]
+    [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Powers/7", "BirdCards/Fluffs/7" })]
     public void Texts_the_tables_lack_are_reported_by_term(int id, string[] terms)
     {
         using var face = CardFaces.Compose(id, new TextLibrary(), 0.5f);
