@@ -79,9 +79,9 @@ public class BirdDatabaseTests
         Assert.Equal(discount, BirdDatabase.GetBirdEggDiscountForPlayingAnotherBird((BirdName)id));
 
     [Fact]
-    public void Every_card_is_bound_to_an_idle_power_that_ends_at_once()
+    public void A_card_without_a_power_is_bound_to_idle_operations_that_end_at_once()
     {
-        BirdData card = BirdDatabase.Get(BirdName.Eurasian_Magpie_181);
+        BirdData card = BirdDatabase.Get(BirdName.Wild_Turkey_1);
         var driver = Plumewidth.Tests.Engine.EngineTable.Driver();
         foreach (BirdPowerRoutine? routine in new[] { card.Activated, card.Between, card.Played, card.RoundEnd, card.GameEnd })
         {

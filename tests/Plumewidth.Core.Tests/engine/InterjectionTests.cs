@@ -14,7 +14,8 @@ public sealed class InterjectionTests : IDisposable
 {
     private static readonly int Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 1)[0];
     private static readonly int[] Browns = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 2);
-    private static readonly int RoundEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName), 1)[0];
+    // A round-end bird whose preview always finds something to do, so the match must stop for it.
+    private static readonly int RoundEnd = (int)BirdName.Honey_Buzzard_211;
     private static readonly int GameEnd = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
 
     private readonly RecordingLogger log = new();
