@@ -10,10 +10,6 @@ namespace Plumewidth.BirdPowers;
 /// </summary>
 internal static class TuckingPowers
 {
-    // The seat's birds an egg may go to, reused by each search thread so that the hook allocates nothing.
-    [ThreadStatic]
-    private static List<Rules.Bird>? t_birds;
-
     /// <summary>Asks the owner to tuck a hand card behind the current bird and draw a card if it does.</summary>
     public static IEnumerator TuckToDraw(GameStateDriver driver, BasePlayerController player)
     {
@@ -119,13 +115,7 @@ internal static class TuckingPowers
             return;
         }
 
-        List<Rules.Bird> birds = t_birds ??= new List<Rules.Bird>(15);
-        birds.Clear();
-        AddAll(player.Forest, birds);
-        AddAll(player.Grass, birds);
-        AddAll(player.Wet, birds);
-        int target = RulesEngine.FindBirdToLayEgg(gameState, player, birds, null);
-        birds.Clear();
+        int target = RulesEngine.FindBirdToLayEgg(gameState, player, player.ForEachBird(), null);
         if (target != 0 && player.GetBird(target) is { } laying)
         {
             player.AddEggs(laying, 1, false);
@@ -200,13 +190,5 @@ internal static class TuckingPowers
         player.AddFood(FoodType.Fish, -1);
         RulesEngine.TuckACardFromDeck(gameState, bird);
         RulesEngine.TuckACardFromDeck(gameState, bird);
-    }
-
-    private static void AddAll(Rules.Track row, List<Rules.Bird> birds)
-    {
-        foreach (Rules.Bird bird in row)
-        {
-            birds.Add(bird);
-        }
     }
 }
