@@ -9,9 +9,13 @@ namespace Plumewidth.BirdPowers;
 /// </summary>
 internal static class SecondBirdPowers
 {
-    // What the supply holds once the power bird is paid for, reused by each search thread.
+    // What the supply holds once the power bird is paid for, and the supply copy the payment planner spends,
+    // reused by each search thread.
     [ThreadStatic]
     private static Rules.Food? t_foodLeft;
+
+    [ThreadStatic]
+    private static Rules.Food? t_planned;
 
     /// <summary>Asks the owner to play a second bird into <paramref name="habitat"/>.</summary>
     public static IEnumerator PlaySecond(GameStateDriver driver, BasePlayerController player, ActionType habitat)
@@ -104,7 +108,9 @@ internal static class SecondBirdPowers
         }
 
         var payment = new BirdPayment();
-        Rulebook.CalcutateFood(player.Food.Clone(), BirdDatabase.Get(card), payment, gameState, 0, null);
+        Rules.Food planned = t_planned ??= new Rules.Food();
+        planned.CopyFrom(player.Food);
+        Rulebook.CalcutateFood(planned, BirdDatabase.Get(card), payment, gameState, 0, null);
         if (!payment.EnoughFood)
         {
             return;

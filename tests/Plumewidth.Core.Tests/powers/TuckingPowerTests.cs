@@ -115,4 +115,83 @@ public class TuckingPowerTests
         Assert.Equal(1, seat.Food.Sum);
         Assert.Single(nuthatch.GetTuckedCards());
     }
+
+    // A hand where the cowbird is clearly worse than the swan, a tray card to draw and a grassland quail with room.
+    private static GameState WorstCardTable(int id)
+    {
+        var state = Mat(id, new Food(), 7, 8);
+        var seat = state.Players[0];
+        seat.P_BirdCards.AddRange([4, 9]);
+        seat.Grass.AddBird(new Bird { ID = 60 }, false);
+        state.BirdsDeckState.Visible.Add(1);
+        var score = (int card) => RulesEngine.GetBirdAIScore(BirdDatabase.Get(card), seat, 0);
+        Assert.True(score(9) <= 0.92f * score(4));
+        return state;
+    }
+
+    [Theory]
+    [InlineData(120)]
+    [InlineData(131)]
+    [InlineData(134)]
+    [InlineData(174)]
+    [InlineData(176)]
+    [InlineData(123)]
+    public void The_search_tucks_the_worst_hand_card_then_takes_the_reward(int id)
+    {
+        var state = WorstCardTable(id);
+        var seat = state.Players[0];
+        var bird = seat.GetBird(id)!;
+        Assert.Equal([default, ActionDecision.SimpleNotEmpty], PowerTable.Options(id, state, bird));
+
+        var before = SavedForm.Write(state);
+        BirdDatabase.Get(id).ApplyPower!(state, seat, bird, default);
+        Assert.Equal(before, SavedForm.Write(state));
+
+        BirdDatabase.Get(id).ApplyPower!(state, seat, bird, ActionDecision.SimpleNotEmpty);
+        Assert.Equal([9], bird.GetTuckedCards());
+        Assert.DoesNotContain(9, seat.P_BirdCards);
+        var reward = id switch
+        {
+            120 => bird.Eggs,
+            131 => seat.Food.Fruit,
+            134 => seat.Food.Seed,
+            174 => seat.Food.Invertebrate,
+            176 => seat.GetEggsSum(),
+            _ => seat.P_BirdCards.Count(card => card == 1),
+        };
+        Assert.Equal(1, reward);
+        Assert.Equal(id == 123 ? [] : [1], state.BirdsDeckState.Visible);
+    }
+
+    [Theory]
+    [InlineData(120)]
+    [InlineData(131)]
+    [InlineData(176)]
+    [InlineData(123)]
+    public void A_hand_without_a_clearly_worse_card_keeps_every_card(int id)
+    {
+        var state = WorstCardTable(id);
+        var seat = state.Players[0];
+        seat.RemoveBirdCard(9);
+        var before = SavedForm.Write(state);
+        BirdDatabase.Get(id).ApplyPower!(state, seat, seat.GetBird(id)!, ActionDecision.SimpleNotEmpty);
+        Assert.Equal(before, SavedForm.Write(state));
+    }
+
+    [Fact]
+    public void A_full_bird_or_a_mat_without_room_still_takes_the_tucked_card()
+    {
+        foreach (var id in new[] { 120, 176 })
+        {
+            var state = WorstCardTable(id);
+            var seat = state.Players[0];
+            var bird = seat.GetBird(id)!;
+            bird.Eggs = bird.Data.EggLimit;
+            seat.GetBird(60)!.Eggs = 6;
+            var eggs = seat.GetEggsSum();
+            BirdDatabase.Get(id).ApplyPower!(state, seat, bird, ActionDecision.SimpleNotEmpty);
+            Assert.Equal([9], bird.GetTuckedCards());
+            Assert.Equal(eggs, seat.GetEggsSum());
+        }
+    }
 }
