@@ -9,17 +9,17 @@ public class EggSpendingPowerTests
     {
         { 44, nameof(BasePlayerController.DiscardEggDraw2Cards), [] },
         { 45, nameof(BasePlayerController.DiscardEggDraw2Cards), [] },
-        { 66, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Any] },
-        { 67, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Any] },
-        { 68, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Any] },
-        { 69, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RoutineTable.Current, 2, FoodType.Any] },
-        { 70, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RoutineTable.Current, 2, FoodType.Any] },
+        { 66, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Any] },
+        { 67, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Any] },
+        { 68, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Any] },
+        { 69, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RowRoutineTable.Current, 2, FoodType.Any] },
+        { 70, nameof(BasePlayerController.DiscardEggOtherBirdsGainFoodFromSupply), [RowRoutineTable.Current, 2, FoodType.Any] },
     };
 
     [Theory]
     [MemberData(nameof(Questions))]
     public void The_row_routine_asks_to_pay_an_egg(int id, string question, object[] arguments) =>
-        RoutineTable.AssertAsks(id, question, arguments);
+        RowRoutineTable.AssertAsks(id, question, arguments);
 
     // The power bird in the forest with its eggs, and a grassland quail with its own.
     private static GameState Mat(int id, int ownEggs, int otherEggs)

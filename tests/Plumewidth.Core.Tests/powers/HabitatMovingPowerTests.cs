@@ -7,20 +7,20 @@ public class HabitatMovingPowerTests
 {
     public static TheoryData<int, string, object[]> Questions => new()
     {
-        { 81, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 82, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 83, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 84, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 85, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 86, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 87, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
-        { 88, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RoutineTable.Current, ActionType.GainFood] },
+        { 81, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 82, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 83, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 84, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 85, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 86, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 87, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
+        { 88, nameof(BasePlayerController.MoveBirdToOtherHabitat), [RowRoutineTable.Current, ActionType.GainFood] },
     };
 
     [Theory]
     [MemberData(nameof(Questions))]
     public void The_row_routine_asks_to_move_the_current_bird_out_of_the_activated_row(int id, string question, object[] arguments) =>
-        RoutineTable.AssertAsks(id, question, arguments);
+        RowRoutineTable.AssertAsks(id, question, arguments);
 
     // Forest and grassland rows, the current bird and its slot index as a repeat leaves them, and whether to ask.
     public static TheoryData<int[], int[], int, int, bool> Repeats => new()

@@ -10,35 +10,35 @@ public class HuntingPowerTests
 
     public static TheoryData<int, string, object[]> Questions => new()
     {
-        { 89, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [50, RoutineTable.Current] },
-        { 90, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 91, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 92, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 93, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 94, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 95, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RoutineTable.Current] },
-        { 96, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RoutineTable.Current] },
-        { 97, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RoutineTable.Current] },
-        { 98, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RoutineTable.Current] },
-        { 99, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 100, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 101, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 102, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 103, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 104, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Fish] },
-        { 105, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 106, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 107, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 108, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 109, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 110, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
-        { 171, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RoutineTable.Current, 1, FoodType.Rodent] },
+        { 89, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [50, RowRoutineTable.Current] },
+        { 90, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 91, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 92, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 93, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 94, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 95, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [75, RowRoutineTable.Current] },
+        { 96, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RowRoutineTable.Current] },
+        { 97, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RowRoutineTable.Current] },
+        { 98, nameof(BasePlayerController.TuckACardFromDeckIfSmaller), [100, RowRoutineTable.Current] },
+        { 99, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 100, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 101, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 102, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 103, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 104, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Fish] },
+        { 105, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 106, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 107, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 108, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 109, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 110, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
+        { 171, nameof(BasePlayerController.RollDiceOutsideBirdfeederCache), [RowRoutineTable.Current, 1, FoodType.Rodent] },
     };
 
     [Theory]
     [MemberData(nameof(Questions))]
     public void The_row_routine_hunts_for_the_current_bird(int id, string question, object[] arguments) =>
-        RoutineTable.AssertAsks(id, question, arguments);
+        RowRoutineTable.AssertAsks(id, question, arguments);
 
     // A card of each plumewidth that matters, and the smallest limit that still tucks it.
     [Theory]

@@ -22,7 +22,7 @@ public class SecondBirdPowerTests
     [Theory]
     [MemberData(nameof(Questions))]
     public void The_when_played_routine_asks_for_a_second_bird(int id, string question, object[] arguments) =>
-        RoutineTable.AssertAsks(id, question, arguments);
+        RowRoutineTable.AssertAsks(id, question, arguments);
 
     // Forest birds, a grassland quail holding the seat's eggs, a hand and a supply; the power bird is in the hand,
     // not yet placed.

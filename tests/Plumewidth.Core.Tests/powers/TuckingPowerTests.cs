@@ -8,38 +8,38 @@ public class TuckingPowerTests
 {
     public static TheoryData<int, string, object[]> Questions => new()
     {
-        { 111, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RoutineTable.Current] },
-        { 112, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RoutineTable.Current] },
-        { 113, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RoutineTable.Current] },
-        { 114, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Fish, RoutineTable.Current] },
-        { 115, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Fish, RoutineTable.Current] },
-        { 116, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 117, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 118, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 119, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 120, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 121, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RoutineTable.Current] },
-        { 122, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 123, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 124, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 125, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 126, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 127, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 128, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 129, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 130, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RoutineTable.Current] },
-        { 131, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Fruit] },
-        { 132, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupplyOr), [RoutineTable.Current, FoodType.Invertebrate, FoodType.Seed] },
-        { 133, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Seed] },
-        { 134, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Seed] },
-        { 174, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RoutineTable.Current, 1, FoodType.Invertebrate] },
-        { 176, nameof(BasePlayerController.TuckACardFromHandToLayEggOnAnyBird), [RoutineTable.Current, 1] },
+        { 111, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RowRoutineTable.Current] },
+        { 112, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RowRoutineTable.Current] },
+        { 113, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Seed, RowRoutineTable.Current] },
+        { 114, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Fish, RowRoutineTable.Current] },
+        { 115, nameof(BasePlayerController.DiscardFoodToTuck2CardsFromDeck), [FoodType.Fish, RowRoutineTable.Current] },
+        { 116, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 117, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 118, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 119, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 120, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 121, nameof(BasePlayerController.TuckACardFromHandToLayEggOnBird), [RowRoutineTable.Current] },
+        { 122, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 123, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 124, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 125, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 126, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 127, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 128, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 129, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 130, nameof(BasePlayerController.TuckACardFromHandToDrawACard), [RowRoutineTable.Current] },
+        { 131, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Fruit] },
+        { 132, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupplyOr), [RowRoutineTable.Current, FoodType.Invertebrate, FoodType.Seed] },
+        { 133, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Seed] },
+        { 134, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Seed] },
+        { 174, nameof(BasePlayerController.TuckACardFromHandToGainFoodFromSupply), [RowRoutineTable.Current, 1, FoodType.Invertebrate] },
+        { 176, nameof(BasePlayerController.TuckACardFromHandToLayEggOnAnyBird), [RowRoutineTable.Current, 1] },
     };
 
     [Theory]
     [MemberData(nameof(Questions))]
     public void The_row_routine_asks_to_tuck_behind_the_current_bird(int id, string question, object[] arguments) =>
-        RoutineTable.AssertAsks(id, question, arguments);
+        RowRoutineTable.AssertAsks(id, question, arguments);
 
     // The power bird alone in the forest, a supply, and a deck.
     private static GameState Mat(int id, Food food, params int[] deck)

@@ -6,7 +6,7 @@ namespace Plumewidth.Tests.Powers;
 /// Checks a card's live routines against a table row: the routine of its power type asks one question with the given
 /// arguments, and the four others ask nothing.
 /// </summary>
-internal static class RoutineTable
+internal static class RowRoutineTable
 {
     /// <summary>Stands for the seat's current bird in a row's arguments.</summary>
     public const string Current = "current bird";
