@@ -37,10 +37,10 @@ internal static class Hooks
     /// <summary>The first <paramref name="count"/> cards that pass <paramref name="test"/>, from id 7 on.</summary>
     public static int[] Cards(Func<BirdData, bool> test, int count) => Plumewidth.Tests.Rules.MatchFixtures.Cards(test, count, 7);
 
-    /// <summary>Two cards that any seat scores alike: the same points, egg limit and food cost.</summary>
+    /// <summary>Two cards that a seat without bonus cards scores alike: the same points, egg limit and food total.</summary>
     public static (int First, int Second) Twins(Func<BirdData, bool> test)
     {
-        var seen = new Dictionary<(int, int, int, float, float, float, float, float, float, float), int>();
+        var seen = new Dictionary<(int, int, int), int>();
         for (var id = 7; id <= 356; id++)
         {
             var d = BirdDatabase.Get(id);
@@ -49,7 +49,7 @@ internal static class Hooks
                 continue;
             }
 
-            var key = (d.VictoryPoints, d.EggLimit, d.PlumewidthCM, d.FoodWild, d.FoodInvertebrate, d.FoodSeed, d.FoodFruit, d.FoodFish, d.FoodRodent, d.FoodNectar);
+            var key = (d.VictoryPoints, d.EggLimit, d.GetFoodSum());
             if (seen.TryGetValue(key, out var first))
             {
                 return (first, id);
