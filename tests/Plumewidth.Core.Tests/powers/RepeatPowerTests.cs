@@ -83,4 +83,20 @@ public class RepeatPowerTests
 
         Assert.Equal([default], PowerTable.Options(80, state, seat.GetBird(80)));
     }
+
+    [Fact]
+    public void A_repeated_predator_gets_its_own_prey()
+    {
+        // Barred owl: a predator hunting on the deck; chickadee: no predator.
+        var state = PowerTable.Match((int)BirdName.Barred_Owl_94, 80, 21);
+        state.BirdsDeckState.Deck.Add(21);
+        var seat = state.Players[0];
+        var merganser = seat.GetBird(80)!;
+        var options = PowerTable.Options(80, state, merganser);
+        Assert.Equal([0, 94], options.Select(option => option.BirdIdSecond));
+
+        BirdDatabase.Get(80).ApplyPower!(state, seat, merganser, options[1]);
+        Assert.Equal([21], seat.GetBird(94)!.GetTuckedCards());
+        Assert.Equal(0, merganser.TuckedCardsCount);
+    }
 }
