@@ -6,7 +6,7 @@ namespace Plumewidth.Tests.Powers;
 /// A seat that answers no question itself: it records every question with its arguments (the driver left out) and
 /// runs the answer a test has set for that question, or nothing.
 /// </summary>
-internal sealed class RecordingSeat : BasePlayerController
+internal sealed partial class RecordingSeat : BasePlayerController
 {
     public RecordingSeat(Plumewidth.Rules.Player player)
     {

@@ -187,7 +187,8 @@ public sealed class SeatRoutineTests : IDisposable
     {
         var view = new TableView(developerView: !driverShownOnTable);
         var driver = Plumewidth.Tests.Engine.EngineTable.Over(null, view);
-        var whenPlayed = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Played, 1)[0];
+        // A when-played power whose question a seat without answers leaves at once.
+        var whenPlayed = (int)BirdName.Carolina_Wren_136;
         var activated = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated, 1)[0];
 
         RunToEnd(Player.PlayedBird(driver, new Controller(), whenPlayed));

@@ -247,7 +247,7 @@ public sealed class SeatHeuristicsTests : IDisposable
     {
         // The search's copy keeps no current seat.
         var match = Match();
-        var state = new State { SimulatedPlayer = match.Seat() };
+        var state = new State(0) { SimulatedPlayer = match.Seat() };
         state.Players.AddRange(match.Players);
         Assert.Equal(["S1"], Answers(() => RulesEngine.SelectPlayerToGiveBonus(state)?.P_ID));
         Assert.Equal("S1", RulesEngine.SelectPlayerToStealBonus(state, _ => true)?.P_ID);
