@@ -109,4 +109,28 @@ internal static class BetweenTurnPowers
 
         return false;
     }
+
+    /// <summary>Promises one die of <paramref name="foodTypes"/> from the birdfeeder at the end of the current seat's
+    /// turn when that seat takes the gain-food action.</summary>
+    public static IEnumerator FeederFoodAtTurnEnd(GameStateDriver driver, BasePlayerController birdOwner, FoodType[] foodTypes)
+    {
+        if (driver.CurrentPlayerController is { } current && birdOwner.CurrentBird is { } bird)
+        {
+            BirdFeederFood_TurnEnd_Promise.Register(birdOwner, bird, current.OnGainFoodAction, 1, foodTypes);
+        }
+
+        yield break;
+    }
+
+    /// <summary>Promises the owner a tuck from hand to draw a card at the end of the current seat's turn when that
+    /// seat tucks a card.</summary>
+    public static IEnumerator TuckToDrawAtTurnEnd(GameStateDriver driver, BasePlayerController birdOwner)
+    {
+        if (driver.CurrentPlayerController is { } current && birdOwner.CurrentBird is { } bird)
+        {
+            TuckCardToDrawACard_TurnEnd_Promise.Register(birdOwner, bird, current.OnTuckCardAnyReason);
+        }
+
+        yield break;
+    }
 }

@@ -5,7 +5,7 @@ namespace Plumewidth.BirdPowers;
 public static partial class Common_Cuckoo_201
 {
     public static IEnumerator BetweenTurns(GameStateDriver driver, BasePlayerController birdOwner) =>
-        BetweenTurnPowers.OnOwnersTurn(driver, birdOwner, static c => c.OnLayEggsAction, static (d, o) => o.LayEggOnAnotherBirdWithNestTypeOr(d, o.CurrentBird, NestType.Bowl, NestType.Ground));
+        BetweenTurnPowers.RegisterOrResolve(driver, birdOwner, static c => c.OnLayEggsAction, null, static (d, o, bird) => o.LayEggOnAnotherBirdWithNestTypeOr(d, bird, NestType.Bowl, NestType.Ground));
 }
 
 public static partial class Eurasian_Golden_Oriole_209
@@ -23,7 +23,7 @@ public static partial class Eurasian_Tree_Sparrow_210
 public static partial class Goldfinch_247
 {
     public static IEnumerator BetweenTurns(GameStateDriver driver, BasePlayerController birdOwner) =>
-        BetweenTurnPowers.OnOwnersTurn(driver, birdOwner, static c => c.OnTuckCardAnyReason, static (d, o) => o.TuckCardsFromDeck(d, 1, o.CurrentBird));
+        BetweenTurnPowers.RegisterOrResolve(driver, birdOwner, static c => c.OnTuckCardAnyReason, null, static (d, o, _) => o.TuckCardsFromDeck(d, 1, o.CurrentBird));
 }
 
 public static partial class Snow_Bunting_248
@@ -41,13 +41,13 @@ public static partial class Australian_Owlet_Nightjar_267
 public static partial class Horsfields_Bronze_Cuckoo_295
 {
     public static IEnumerator BetweenTurns(GameStateDriver driver, BasePlayerController birdOwner) =>
-        BetweenTurnPowers.OnOwnersTurn(driver, birdOwner, static c => c.OnLayEggsAction, static (d, o) => o.LayEggOnBirdWithPlumewidthLessThan(d, o.CurrentBird, 30, 1));
+        BetweenTurnPowers.RegisterOrResolve(driver, birdOwner, static c => c.OnLayEggsAction, null, static (d, o, bird) => o.LayEggOnBirdWithPlumewidthLessThan(d, bird, 30, 1));
 }
 
 public static partial class Pheasant_Coucal_322
 {
     public static IEnumerator BetweenTurns(GameStateDriver driver, BasePlayerController birdOwner) =>
-        BetweenTurnPowers.OnOwnersTurn(driver, birdOwner, static c => c.OnLayEggsAction, static (d, o) => o.LayEggOnBird(d, o.CurrentBird));
+        BetweenTurnPowers.RegisterOrResolve(driver, birdOwner, static c => c.OnLayEggsAction, null, static (d, o, bird) => o.LayEggOnBird(d, bird));
 }
 
 public static partial class Sacred_Kingfisher_338
@@ -59,5 +59,5 @@ public static partial class Sacred_Kingfisher_338
 public static partial class Spangled_Drongo_342
 {
     public static IEnumerator BetweenTurns(GameStateDriver driver, BasePlayerController birdOwner) =>
-        BetweenTurnPowers.OnOwnersTurn(driver, birdOwner, static c => c.OnGainedNectar, static (d, o) => o.GainFoodFromSupply(d, 1, FoodType.Nectar));
+        BetweenTurnPowers.RegisterOrResolve(driver, birdOwner, static c => c.OnGainedNectar, null, static (d, o, _) => o.GainFoodFromSupply(d, 1, FoodType.Nectar));
 }
