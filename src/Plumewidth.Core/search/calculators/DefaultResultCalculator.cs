@@ -46,6 +46,12 @@ public sealed class DefaultResultCalculator : IResultCalculator
     {
         ArgumentNullException.ThrowIfNull(state);
         score = state.GetPlayerScore(state.SimulatedPlayer!);
+        return Result(score, state);
+    }
+
+    /// <summary>The result of a playout that ended with <paramref name="score"/>.</summary>
+    internal float Result(int score, State state)
+    {
         var s = (float)score;
         return s >= state.TargetScore || s >= currentTargetScore ? 1f : 0f;
     }

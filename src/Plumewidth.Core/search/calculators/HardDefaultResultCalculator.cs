@@ -69,8 +69,14 @@ public sealed class HardDefaultResultCalculator : IResultCalculator
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(node);
+        score = state.GetPlayerScore(state.SimulatedPlayer!);
+        return Result(score, state, node);
+    }
+
+    /// <summary>The result of a playout that ended with <paramref name="score"/> at <paramref name="node"/>.</summary>
+    internal float Result(int score, State state, Node node)
+    {
         var seat = state.SimulatedPlayer!;
-        score = state.GetPlayerScore(seat);
         var s = (float)score;
         if (s < state.TargetScore && s < currentTargetScore)
         {

@@ -56,6 +56,12 @@ public sealed class MinMaxResultCalculator : IResultCalculator
     {
         ArgumentNullException.ThrowIfNull(state);
         score = state.GetPlayerScore(state.SimulatedPlayer!);
+        return Result(score, state);
+    }
+
+    /// <summary>The result of a playout that ended with <paramref name="score"/>.</summary>
+    internal float Result(int score, State state)
+    {
         var s = (float)score;
         var target = state.TargetScore;
         return s <= target + goodScoreThreshold && (s >= target || s >= currentTargetScore) ? 1f : 0f;
