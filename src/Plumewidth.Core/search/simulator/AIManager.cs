@@ -307,7 +307,7 @@ public static class AIManager
     }
 
     // The main thread waits here while a worker decides; a decision is short.
-    private static void AcquireGuard()
+    internal static void AcquireGuard()
     {
         var spin = default(SpinWait);
         while (Interlocked.CompareExchange(ref isExecutingEnsure, 1, 0) != 0)
@@ -316,5 +316,5 @@ public static class AIManager
         }
     }
 
-    private static void ReleaseGuard() => Interlocked.Exchange(ref isExecutingEnsure, 0);
+    internal static void ReleaseGuard() => Interlocked.Exchange(ref isExecutingEnsure, 0);
 }

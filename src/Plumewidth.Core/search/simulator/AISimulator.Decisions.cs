@@ -20,7 +20,7 @@ public sealed partial class AISimulator
     private PlayerDifficultyLevel Difficulty => rootState?.SimulatedPlayer?.P_DifficultyLevel ?? PlayerDifficultyLevel.Easy;
 
     /// <summary>The search of the set-up choice over the offered bird and bonus cards.</summary>
-    public IEnumerator StartWork(Rules.GameState currentGameState, string playerId, List<int> cards, List<int> bonuses)
+    public IEnumerator StartWork(Rules.GameState currentGameState, string? playerId, List<int> cards, List<int> bonuses)
     {
         ArgumentNullException.ThrowIfNull(currentGameState);
         ArgumentNullException.ThrowIfNull(cards);
@@ -30,7 +30,7 @@ public sealed partial class AISimulator
         startingMoves = new List<Move>(StartingMovesCapacity);
         startingMovesUntried = new List<Move>(StartingMovesCapacity);
         rootState = NewState();
-        rootState.CopyState(currentGameState, playerId);
+        rootState.CopyState(currentGameState, playerId ?? string.Empty);
         rootState.GetStartingMovesNonAlloc(startingMoves, cards, bonuses);
         startingMovesUntried.AddRange(startingMoves);
         rootNode ??= nodesPool.Get();
@@ -123,7 +123,7 @@ public sealed partial class AISimulator
     }
 
     /// <summary>Lets the search run, alone, until its budget for this decision is spent.</summary>
-    public IEnumerator WaitForTargetIterations(GameStateDriver gameStateDriver, string playerID)
+    public IEnumerator WaitForTargetIterations(GameStateDriver gameStateDriver, string? playerID)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         yield return PauseSimulationThread();
@@ -155,7 +155,7 @@ public sealed partial class AISimulator
     }
 
     /// <summary>Chooses the next move into <see cref="CurrentMove"/>.</summary>
-    public IEnumerator GetNextMove(Rules.GameState currentGameState, string playerId)
+    public IEnumerator GetNextMove(Rules.GameState currentGameState, string? playerId)
     {
         ArgumentNullException.ThrowIfNull(currentGameState);
         yield return PauseSimulationThread();
@@ -182,7 +182,7 @@ public sealed partial class AISimulator
                     rootState?.SimulatedPlayer?.P_TokensLeft));
                 rootNode.Release(nodesPool, null);
                 rootState = NewState();
-                rootState.CopyState(currentGameState, playerId);
+                rootState.CopyState(currentGameState, playerId ?? string.Empty);
                 rootNode = nodesPool.Get();
                 var legal = moves!;
                 rootState.GetMovesNonAlloc(legal, false);
@@ -205,11 +205,11 @@ public sealed partial class AISimulator
     /// Rebuilds the root state from the real match and drops the root children whose moves are no longer legal (a
     /// hard seat, when any went, also drops its draw moves); true when a child was dropped. The worker must be paused.
     /// </summary>
-    public bool ValidateMoves(Rules.GameState currentGameState, string playerId)
+    public bool ValidateMoves(Rules.GameState currentGameState, string? playerId)
     {
         ArgumentNullException.ThrowIfNull(currentGameState);
         rootState = NewState();
-        rootState.CopyState(currentGameState, playerId);
+        rootState.CopyState(currentGameState, playerId ?? string.Empty);
         rootNode ??= nodesPool.Get();
         var legal = moves!;
         rootState.GetMovesNonAlloc(legal, false);
