@@ -70,4 +70,14 @@ internal static class SearchFixtures
 
         return gs;
     }
+
+    /// <summary>Deals seat "B" its set-up offer: five bird cards and two bonus cards, taken from their decks.</summary>
+    public static (List<int> Cards, List<int> Bonuses) Offer(GameState match)
+    {
+        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+        List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
+        match.BirdsDeckState.Deck.RemoveRange(0, 5);
+        match.BonusesDeckState.Deck.RemoveRange(0, 2);
+        return (cards, bonuses);
+    }
 }

@@ -51,8 +51,7 @@ public sealed class SimulatorDecisionTests : IDisposable
     public void An_easy_seat_picks_its_setup_at_random_without_searching()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Easy);
-        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
-        List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
+        var (cards, bonuses) = SearchFixtures.Offer(match);
         var probe = new ProbeCalculator { Target = 100, WaitMilliseconds = 10_000 };
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, probe, frames.Time);
 
@@ -72,8 +71,7 @@ public sealed class SimulatorDecisionTests : IDisposable
     public void A_hard_seat_searches_its_setup_for_twice_the_wait_then_commits_the_best_option()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
-        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
-        List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
+        var (cards, bonuses) = SearchFixtures.Offer(match);
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
         var start = frames.Time.GetUtcNow();
 
@@ -91,7 +89,7 @@ public sealed class SimulatorDecisionTests : IDisposable
         Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
         Assert.Equal(0, root.Visits);
         Assert.True(root.TotalVisits > 0);
-        Assert.Empty(log.Errors);
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }
 
     [Fact]

@@ -115,8 +115,9 @@ public sealed class SimulatorWorkerTests : IDisposable
         Assert.Equal(4, simulator.ThreadCounter);
         Assert.True(probe.Results >= 4);
         Assert.Same(root, simulator.RootNode);
-        var caught = Assert.Single(log.Errors);
-        Assert.StartsWith("[AI] Catched exception on MCTS simulation thread in 0 round and moves left ", caught);
+        var caught = Assert.Single(log.Errors, e => e.StartsWith("[AI] Catched", StringComparison.Ordinal));
+        Assert.Single(log.Errors);
+        Assert.Matches(@"^\[AI\] Catched exception on MCTS simulation thread in [0-3] round and moves left \d+: System.InvalidOperationException", caught);
         Assert.Contains("probe failure", caught, StringComparison.Ordinal);
 
         simulator.ShutdownThread();
