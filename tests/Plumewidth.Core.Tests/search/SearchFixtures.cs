@@ -10,7 +10,6 @@ internal static class SearchFixtures
     /// <summary>An empty search state with its own scratch buffers.</summary>
     public static State NewState(int targetScore)
     {
-        List<int>[] none = [];
         return new State(
             targetScore,
             new List<Move>(),
@@ -19,10 +18,10 @@ internal static class SearchFixtures
             new State.HabitatBirdsDecisions(),
             new State.HabitatBirdsDecisions(),
             new State.HabitatBirdsDecisions(),
-            none,
-            none,
-            none,
-            none,
+            AISimulator.FoodOptions(1),
+            AISimulator.FoodOptions(2),
+            AISimulator.FoodOptions(3),
+            AISimulator.FoodOptions(4),
             new List<FoodOpt>());
     }
 

@@ -296,7 +296,7 @@ public sealed partial class AISimulator
 
     /// <summary>Every multiset of <paramref name="size"/> basic foods, in the order of nondecreasing positions in
     /// fish, fruit, invertebrate, rodent, seed.</summary>
-    private static List<int>[] FoodOptions(int size)
+    internal static List<int>[] FoodOptions(int size)
     {
         var options = new List<List<int>>();
         var picks = new int[size];
