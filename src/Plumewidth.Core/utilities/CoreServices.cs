@@ -60,5 +60,6 @@ public static class CoreServices
         OnlineTurns = null;
         TablePreview = null;
         Localisation = null;
+        PMCTS.AIManager.Reset();
     }
 }
