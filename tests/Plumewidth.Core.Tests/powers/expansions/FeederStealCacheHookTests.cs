@@ -180,7 +180,9 @@ public class FeederStealCacheHookTests
 
             var used = id == 272 ? bird.TuckedCardsCount : bird.GetCachedFoodTypeCount(food);
             var taken = seat.Food.CountType(food) + used - held;
-            Assert.True(taken >= 0 && state.BirdFeederState.CountType(food) == 0 && state.BirdFeederState.Sum > 0);
+            // Dice of the food are left only when an emptied birdfeeder was rolled again.
+            var feeder = state.BirdFeederState;
+            Assert.True(taken >= 0 && feeder.Sum > 0 && (feeder.CountType(food) == 0 || feeder.Sum == 5));
             Assert.Equal(Math.Max(0, Math.Min(taken, held + taken - 3)), used);
         }
     }
