@@ -352,13 +352,8 @@ public static partial class Musk_Duck_314
         actionDecisions.Add(default);
     }
 
-    public static void ApplyBirdPower(GameState gameState, Player player, Bird bird, ActionDecision decision)
-    {
-        if (!decision.IsEmpty)
-        {
-            TrayNests.Take(gameState, player, NestType.Ground, NestType.Wild);
-        }
-    }
+    public static void ApplyBirdPower(GameState gameState, Player player, Bird bird, ActionDecision decision) =>
+        CardTrayPowers.TakeBestTrayCardWithNest(gameState, player, decision, NestType.Ground);
 }
 
 public static partial class New_Holland_Honeyeater_315
@@ -369,50 +364,4 @@ public static partial class New_Holland_Honeyeater_315
     /// <summary>A nectar die from the feeder, without rerolling.</summary>
     public static void ApplyBirdPower(GameState gameState, Player player, Bird bird, ActionDecision decision) =>
         RulesEngine.GetFoodFromBirdfeeder(gameState, player, FoodType.Nectar, false);
-}
-
-/// <summary>Powers that take a tray card with one of two nest types, resetting the tray first when none shows.</summary>
-internal static class TrayNests
-{
-    /// <summary>Takes the best-scoring tray card with either nest (the later of equal scores); resets the tray when
-    /// none has them.</summary>
-    public static void Take(GameState gameState, Player player, NestType first, NestType second)
-    {
-        List<int> tray = gameState.BirdsDeckState.Visible;
-        bool shows = false;
-        foreach (int card in tray)
-        {
-            NestType nest = BirdDatabase.Get(card).NestType;
-            shows |= nest == first || nest == second;
-        }
-
-        if (!shows)
-        {
-            RulesEngine.ResetTray(gameState);
-        }
-
-        int kept = 0;
-        float best = 0;
-        foreach (int card in tray)
-        {
-            BirdData data = BirdDatabase.Get(card);
-            if (data.NestType != first && data.NestType != second)
-            {
-                continue;
-            }
-
-            float score = RulesEngine.GetBirdAIScore(data, player, gameState.P_RoundsCounter);
-            if (score >= best)
-            {
-                best = score;
-                kept = card;
-            }
-        }
-
-        if (kept != 0)
-        {
-            tray.Remove(kept);
-            player.AddBirdCard(kept);
-        }
-    }
 }

@@ -179,7 +179,7 @@ internal static class EggTradePowers
             return;
         }
 
-        LayOnPicked(gameState, player, AllBirds(player));
+        LayOn(player, RulesEngine.FindBirdToLayEgg(gameState, player, player.ForEachBird(), null));
     }
 
     /// <summary>One egg on a bird next to this one, picked by the search.</summary>
@@ -188,7 +188,7 @@ internal static class EggTradePowers
         List<Rules.Bird> neighbours = player.GetAdjacentBirds(bird);
         if (neighbours.Count > 0)
         {
-            LayOnPicked(gameState, player, neighbours);
+            LayOn(player, RulesEngine.FindBirdToLayEgg(gameState, player, neighbours, null));
         }
     }
 
@@ -228,23 +228,11 @@ internal static class EggTradePowers
         }
     }
 
-    private static void LayOnPicked(Rules.GameState gameState, Rules.Player player, List<Rules.Bird> birds)
+    private static void LayOn(Rules.Player player, int picked)
     {
-        int picked = RulesEngine.FindBirdToLayEgg(gameState, player, birds, null);
         if (picked != 0 && player.GetBird(picked) is { } target && Room(target) > 0)
         {
             player.AddEggs(target, 1, false);
         }
-    }
-
-    private static List<Rules.Bird> AllBirds(Rules.Player player)
-    {
-        var birds = new List<Rules.Bird>(15);
-        foreach (Rules.Bird each in player.ForEachBird())
-        {
-            birds.Add(each);
-        }
-
-        return birds;
     }
 }

@@ -317,38 +317,44 @@ internal static class FeederStealCachePowers
         }
     }
 
-    /// <summary>
-    /// Rerolls the birdfeeder and picks the prey to take: the needed one of invertebrate, rodent and fish, or the
-    /// only one the birdfeeder still shows; nothing when the choice stays open.
-    /// </summary>
+    /// <summary>Rerolls the birdfeeder and takes the prey that <see cref="PreyFor"/> picks, if any.</summary>
     public static void RerollAndTakePrey(Rules.GameState gameState, Rules.Player player)
     {
         RulesEngine.RerollBirdfeeder(gameState);
         Rules.Food feeder = gameState.BirdFeederState;
-        FoodType need = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder);
+        FoodType target = PreyFor(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder), feeder);
+        if (target != FoodType.None)
+        {
+            RulesEngine.GetFoodFromBirdfeeder(gameState, player, target, true);
+        }
+    }
+
+    /// <summary>
+    /// The prey to take of invertebrate, rodent and fish: the needed one, or the only one the birdfeeder still
+    /// shows, tried in that order; <see cref="FoodType.None"/> when the choice stays open.
+    /// </summary>
+    public static FoodType PreyFor(FoodType need, Rules.Food feeder)
+    {
         bool invertebrate = feeder.Invertebrate > 0;
         bool fish = feeder.Fish > 0;
         bool rodent = feeder.Rodent > 0;
         bool mixed = feeder.InvertebrateSeed > 0;
-        FoodType target;
         if (need == FoodType.Invertebrate || (!fish && !rodent))
         {
-            target = FoodType.Invertebrate;
-        }
-        else if (need == FoodType.Rodent || (!invertebrate && !fish && !mixed))
-        {
-            target = FoodType.Rodent;
-        }
-        else if (need == FoodType.Fish || (!invertebrate && !rodent && !mixed))
-        {
-            target = FoodType.Fish;
-        }
-        else
-        {
-            return;
+            return FoodType.Invertebrate;
         }
 
-        RulesEngine.GetFoodFromBirdfeeder(gameState, player, target, true);
+        if (need == FoodType.Rodent || (!invertebrate && !fish && !mixed))
+        {
+            return FoodType.Rodent;
+        }
+
+        if (need == FoodType.Fish || (!invertebrate && !rodent && !mixed))
+        {
+            return FoodType.Fish;
+        }
+
+        return FoodType.None;
     }
 
     /// <summary>Rerolls the birdfeeder and moves one die of <paramref name="first"/>, or failing that of

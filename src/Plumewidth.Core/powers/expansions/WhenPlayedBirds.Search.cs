@@ -110,20 +110,8 @@ public static partial class Turtle_Dove_229
     }
 
     /// <summary>A bonus card, then a drawn card (simple) or an egg (special, or when nothing could be drawn).</summary>
-    public static void ApplyBirdPower(GameState gameState, Player player, Bird bird, ActionDecision decision)
-    {
-        if (!SearchPowers.DrawTopBonusCard(gameState, player))
-        {
-            return;
-        }
-
-        if (decision.IsSimpleNotEmpty && SearchPowers.DrawOne(gameState, player))
-        {
-            return;
-        }
-
-        SearchPowers.LayOnBestBird(gameState, player);
-    }
+    public static void ApplyBirdPower(GameState gameState, Player player, Bird bird, ActionDecision decision) =>
+        Snowy_Owl_225.ApplyBirdPower(gameState, player, bird, decision);
 }
 
 public static partial class Little_Bustard_230

@@ -100,7 +100,7 @@ public class EggTradeHookTests
         Apply(276, state, bird, Use);
         Assert.Empty(seat.P_BirdCards);
 
-        state.BirdsDeckState.Deck.AddRange(Cards(d => d.VictoryPoints > 0, 4));
+        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 4));
         Apply(276, state, bird, Skip);
         Assert.Empty(seat.P_BirdCards);
         Apply(276, state, bird, Use);

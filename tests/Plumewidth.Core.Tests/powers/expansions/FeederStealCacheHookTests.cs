@@ -180,7 +180,9 @@ public class FeederStealCacheHookTests
 
             var used = id == 272 ? bird.TuckedCardsCount : bird.GetCachedFoodTypeCount(food);
             var taken = seat.Food.CountType(food) + used - held;
-            Assert.True(taken >= 0 && state.BirdFeederState.CountType(food) == 0 && state.BirdFeederState.Sum > 0);
+            // Dice of the food are left only when an emptied birdfeeder was rolled again.
+            var feeder = state.BirdFeederState;
+            Assert.True(taken >= 0 && feeder.Sum > 0 && (feeder.CountType(food) == 0 || feeder.Sum == 5));
             Assert.Equal(Math.Max(0, Math.Min(taken, held + taken - 3)), used);
         }
     }
@@ -286,5 +288,25 @@ public class FeederStealCacheHookTests
         Apply(305, state, bird, Use);
         Assert.Single(deck);
         Assert.Equal(cached, bird.CachedFoodCount);
+    }
+
+    [Theory]
+    [InlineData(FoodType.Seed, new[] { FoodType.Invertebrate, FoodType.Fish }, FoodType.None)]
+    [InlineData(FoodType.Seed, new[] { FoodType.Rodent, FoodType.Seed }, FoodType.Rodent)]
+    [InlineData(FoodType.Seed, new[] { FoodType.Fish, FoodType.Seed, FoodType.Fruit }, FoodType.Fish)]
+    [InlineData(FoodType.Seed, new[] { FoodType.Seed, FoodType.InvertebrateSeed }, FoodType.Invertebrate)]
+    [InlineData(FoodType.Seed, new[] { FoodType.Fish, FoodType.InvertebrateSeed }, FoodType.None)]
+    [InlineData(FoodType.Invertebrate, new[] { FoodType.Fish, FoodType.Rodent }, FoodType.Invertebrate)]
+    [InlineData(FoodType.Rodent, new[] { FoodType.Fish, FoodType.Invertebrate }, FoodType.Rodent)]
+    [InlineData(FoodType.Fish, new[] { FoodType.Rodent, FoodType.Invertebrate }, FoodType.Fish)]
+    public void The_kookaburra_takes_the_needed_prey_or_the_only_one_left(FoodType need, FoodType[] dice, FoodType prey)
+    {
+        var feeder = new Food();
+        foreach (var die in dice)
+        {
+            feeder.AddFood(die, 1, true);
+        }
+
+        Assert.Equal(prey, BirdPowers.FeederStealCachePowers.PreyFor(need, feeder));
     }
 }
