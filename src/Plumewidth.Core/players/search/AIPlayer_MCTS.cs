@@ -238,6 +238,14 @@ public partial class AIPlayer_MCTS : BasePlayerController
         currentMove = simulator.CurrentMove;
     }
 
+    /// <summary>Runs the bird's end-of-round or end-of-match power for this seat.</summary>
+    protected virtual IEnumerator ResolveEndPower(GameStateDriver gameStateDriver, Rules.Bird bird, BirdPowerType type)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        var power = type == BirdPowerType.RoundEnd ? bird.Data.RoundEnd : bird.Data.GameEnd;
+        return power is null ? Ended() : power(gameStateDriver, this);
+    }
+
     /// <summary>The start line of a routine that logs its activation.</summary>
     protected static void LogActivation(string routine) => GameLog.Info(routine + " - Activation start!");
 
@@ -264,12 +272,7 @@ public partial class AIPlayer_MCTS : BasePlayerController
                 continue;
             }
 
-            var power = type == BirdPowerType.RoundEnd ? bird.Data.RoundEnd : bird.Data.GameEnd;
-            if (power is not null)
-            {
-                yield return power(gameStateDriver, this);
-            }
-
+            yield return ResolveEndPower(gameStateDriver, bird, type);
             bird.PowerUsed = true;
         }
 
