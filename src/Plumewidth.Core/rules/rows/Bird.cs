@@ -89,14 +89,24 @@ public sealed class Bird : ICopy<Bird>
         AddSuccessfulHunt();
     }
 
-    /// <summary>Copies this bird into <paramref name="copy"/>, or into a new bird; the target keeps its own food set.</summary>
+    /// <summary>Copies this bird into <paramref name="copy"/>, or into a new bird; the target keeps its own food set and tuck list.</summary>
     public Bird Copy(Bird? copy)
     {
         copy ??= new Bird();
         copy.id = id;
         copy.e = e;
         copy.sh = sh;
-        copy.tc = new List<int>(tc);
+        if (copy.tc is null || ReferenceEquals(copy.tc, tc))
+        {
+            copy.tc = new List<int>(tc);
+        }
+        else
+        {
+            // A reused bird keeps its own list, refilled, so copying into it allocates nothing.
+            copy.tc.Clear();
+            copy.tc.AddRange(tc);
+        }
+
         copy.cf = cf.Copy(copy.cf ?? new Food());
         copy.bp = bp;
         copy.bpu = bpu;

@@ -46,7 +46,10 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         return count;
     }
 
-    public IEnumerator<Bird> GetEnumerator() => new BirdWalk(this);
+    /// <summary>Walks the real birds by value, so a walk allocates nothing.</summary>
+    public BirdWalk GetEnumerator() => new(this);
+
+    IEnumerator<Bird> IEnumerable<Bird>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -285,7 +288,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             {
                 Birds[k].Copy(target[k]);
             }
-            else
+            else if (target[k].ID != 0)
             {
                 target[k] = new Bird();
             }
@@ -389,13 +392,21 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     }
 
     /// <summary>Walks the slots by index, re-reading the row at every step, and yields the real birds.</summary>
-    private sealed class BirdWalk(Track track) : IEnumerator<Bird>
+    public struct BirdWalk : IEnumerator<Bird>
     {
+        private readonly Track track;
         private int next;
 
-        public Bird Current { get; private set; } = null!;
+        internal BirdWalk(Track track)
+        {
+            this.track = track;
+            next = 0;
+            Current = null!;
+        }
 
-        object IEnumerator.Current => Current;
+        public Bird Current { get; private set; }
+
+        readonly object IEnumerator.Current => Current;
 
         public bool MoveNext()
         {
@@ -413,9 +424,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException("A row walk cannot be restarted.");
+        public readonly void Reset() => throw new NotSupportedException("A row walk cannot be restarted.");
 
-        public void Dispose()
+        public readonly void Dispose()
         {
         }
     }

@@ -9,36 +9,12 @@ namespace Plumewidth.Rules;
 /// </summary>
 public partial class Player
 {
-    /// <summary>All birds of the three rows, read live as the walk goes; every walk starts again at the forest.</summary>
-    public IEnumerable<Bird> ForEachBird() => ForEachBird(null);
+    /// <summary>All birds of the three rows, read live as the walk goes; every walk starts again at the forest.
+    /// The walk is a value and allocates nothing.</summary>
+    public SeatBirds ForEachBird() => new(this, null);
 
     /// <summary>The birds that pass <paramref name="isUsable"/> (all birds without a test), read live.</summary>
-    public IEnumerable<Bird> ForEachBird(Func<Bird, bool>? isUsable)
-    {
-        foreach (var bird in Forest)
-        {
-            if (isUsable is null || isUsable(bird))
-            {
-                yield return bird;
-            }
-        }
-
-        foreach (var bird in Grass)
-        {
-            if (isUsable is null || isUsable(bird))
-            {
-                yield return bird;
-            }
-        }
-
-        foreach (var bird in Wet)
-        {
-            if (isUsable is null || isUsable(bird))
-            {
-                yield return bird;
-            }
-        }
-    }
+    public SeatBirds ForEachBird(Func<Bird, bool>? isUsable) => new(this, isUsable);
 
     public void AddBirdCard(int id)
     {

@@ -1,0 +1,813 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// The moves of the seat played for. A move is a whole turn: the main action with, for every bird whose power it
+/// triggers, that power's decision. Payments, draws and food choices are cut down to a few options by fixed rules.
+/// </summary>
+public partial class State
+{
+    /// <summary>A seat whose rows use more slots than this has no room for another bird.</summary>
+    private const int MostSlotsForAPlay = 14;
+
+    /// <summary>Marks a food among the set-up choices: the item is this plus the food type.</summary>
+    private const int SetupFoodItem = 1000;
+
+    private const int SetupKeptItems = 5;
+
+    private const int PositionsPerRow = 5;
+
+    private static readonly FoodType[] s_payOrder =
+        [FoodType.Nectar, FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
+
+    private static readonly FoodType[] s_replacedByNectarOrder =
+        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
+
+    private static readonly FoodType[] s_choiceOrder =
+        [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
+
+    private static readonly FoodType[] s_setupFoods =
+        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
+
+    // Which rows' decision lists have been built during this generation.
+    private bool forestDecisionsReady;
+    private bool grassDecisionsReady;
+    private bool wetDecisionsReady;
+
+    /// <summary>
+    /// The seat's moves into <paramref name="moves"/> (emptied first): at a tree node every move, in a playout the
+    /// moves of one action drawn at random. No move is listed once the budget is spent.
+    /// </summary>
+    public void GetMovesNonAlloc(List<Move> moves, bool justRandomMove)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        moves.Clear();
+        var seat = SimulatedPlayer;
+        if (seat.P_TokensLeft <= 0)
+        {
+            return;
+        }
+
+        if (IsRoundEndMove())
+        {
+            GetMoves_EndPowers(moves, BirdPowerType.RoundEnd);
+            return;
+        }
+
+        if (IsGameEndMove())
+        {
+            GetMoves_EndPowers(moves, BirdPowerType.GameEnd);
+            return;
+        }
+
+        if (!justRandomMove)
+        {
+            GetMoves_PlayBirds(moves);
+            GetMoves_GainFood(moves);
+            GetMoves_LayEggs(moves);
+            GetMoves_DrawBirds(moves);
+        }
+        else
+        {
+            while (moves.Count == 0)
+            {
+                switch (ExtMethods.RandomRange(0, 4))
+                {
+                    case 0:
+                        GetMoves_PlayBirds(moves);
+                        break;
+                    case 1:
+                        if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
+                        {
+                            GetMoves_DrawBirds(moves);
+                        }
+
+                        break;
+                    case 2:
+                        if (seat.Food.Sum < 7 || seat.P_BirdCards.Count > 4)
+                        {
+                            GetMoves_GainFood(moves);
+                        }
+
+                        break;
+                    default:
+                        GetMoves_LayEggs(moves);
+                        break;
+                }
+            }
+        }
+
+        GetMoves_BirdPowers(moves);
+    }
+
+    /// <summary>
+    /// The set-up choices appended to <paramref name="moves"/>: every way to keep five of the offered cards and the
+    /// five basic foods, each with each offered bonus card.
+    /// </summary>
+    public void GetStartingMovesNonAlloc(List<Move> moves, List<int> cards, List<int> bonuses)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        ArgumentNullException.ThrowIfNull(cards);
+        ArgumentNullException.ThrowIfNull(bonuses);
+        var items = getMovesOperationsList;
+        items.Clear();
+        items.AddRange(cards);
+        foreach (var food in s_setupFoods)
+        {
+            items.Add(SetupFoodItem + (int)food);
+        }
+
+        if (items.Count < SetupKeptItems || bonuses.Count == 0)
+        {
+            return;
+        }
+
+        Span<int> picks = stackalloc int[SetupKeptItems];
+        for (var k = 0; k < SetupKeptItems; k++)
+        {
+            picks[k] = k;
+        }
+
+        while (true)
+        {
+            var move = new Move { Action = ActionType.None };
+            for (var k = 0; k < SetupKeptItems; k++)
+            {
+                var item = items[picks[k]];
+                if (item > SetupFoodItem)
+                {
+                    var food = move.FoodPayment;
+                    food.AddFood((FoodType)(item - SetupFoodItem), 1);
+                    move.FoodPayment = food;
+                }
+                else
+                {
+                    move.MainDecisions.Add(item);
+                }
+            }
+
+            for (var b = 0; b < bonuses.Count; b++)
+            {
+                var withBonus = move;
+                withBonus.EggsPayment.Add(bonuses[b]);
+                moves.Add(withBonus);
+            }
+
+            var at = SetupKeptItems - 1;
+            while (at >= 0 && picks[at] == items.Count - SetupKeptItems + at)
+            {
+                at--;
+            }
+
+            if (at < 0)
+            {
+                return;
+            }
+
+            picks[at]++;
+            for (var j = at + 1; j < SetupKeptItems; j++)
+            {
+                picks[j] = picks[j - 1] + 1;
+            }
+        }
+    }
+
+    private void GetMoves_PlayBirds(List<Move> moves)
+    {
+        var seat = SimulatedPlayer;
+        if (seat.Forest.GetSlotsCount() + seat.Grass.GetSlotsCount() + seat.Wet.GetSlotsCount() > MostSlotsForAPlay)
+        {
+            return;
+        }
+
+        var hand = seat.P_BirdCards;
+        for (var k = 0; k < hand.Count; k++)
+        {
+            var data = BirdDatabase.Get(hand[k]);
+            GetMoves_PlayBirds_FoodPayment(data);
+            if (foodPaymentList.Count == 0)
+            {
+                continue;
+            }
+
+            var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
+            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, seat.Forest, horizontal);
+            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, seat.Grass, horizontal);
+            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, seat.Wet, horizontal);
+        }
+    }
+
+    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, Track track, bool horizontal)
+    {
+        var slots = track.GetSlotsCount();
+        if (!allowed || slots > 4)
+        {
+            return;
+        }
+
+        GetMoves_PlayBirdsInternal(moves, data, row, false);
+        if (horizontal && slots <= 3)
+        {
+            GetMoves_PlayBirdsInternal(moves, data, row, true);
+        }
+    }
+
+    private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
+    {
+        var seat = SimulatedPlayer;
+        var eggs = Rulebook.EggsRequiredToPlayABird(seat.GetTrack(trackType)!.GetSlotsCount(), null);
+        if (seat.GetEggsSum() < eggs)
+        {
+            return;
+        }
+
+        for (var k = 0; k < foodPaymentList.Count; k++)
+        {
+            var move = new Move
+            {
+                Action = ActionType.PlayBird,
+                HabitatType = trackType,
+                FoodPayment = foodPaymentList[k],
+                PlayBirdInTwoSlots = playHorizontal,
+            };
+            move.MainDecisions.Add((int)birdData.BirdName);
+            moves.Add(move);
+        }
+    }
+
+    /// <summary>
+    /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
+    /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
+    /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
+    /// for the rest. A cost the seat cannot pay gives no option.
+    /// </summary>
+    private void GetMoves_PlayBirds_FoodPayment(BirdData b)
+    {
+        var options = foodPaymentList;
+        options.Clear();
+        var supply = new FoodOpt(SimulatedPlayer.Food);
+        if (b.FoodNone > 0)
+        {
+            options.Add(default);
+            return;
+        }
+
+        if (HasChoiceCost(b))
+        {
+            if (supply.Nectar >= 1)
+            {
+                options.Add(Unit(FoodType.Nectar));
+            }
+
+            foreach (var food in s_choiceOrder)
+            {
+                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply.CountType(food) >= 1)
+                {
+                    options.Add(Unit(food));
+                }
+            }
+
+            if (options.Count > 0)
+            {
+                return;
+            }
+
+            var payment = default(FoodOpt);
+            for (var k = 0; k < 2; k++)
+            {
+                var most = supply.IHaveTheMostOf();
+                if (supply.CountType(most) < 1)
+                {
+                    return;
+                }
+
+                supply.AddFood(most, -1);
+                payment.AddFood(most, 1);
+            }
+
+            options.Add(payment);
+            return;
+        }
+
+        var fixedPayment = default(FoodOpt);
+        var wild = (int)MathF.Ceiling(b.FoodWild);
+        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, ref supply, ref fixedPayment);
+        ChangeFoodToNectar(ref supply, ref fixedPayment, ref missing, ref wild);
+
+        // What nectar could not cover is paid with the food held most, two for each missing food.
+        var need = (2 * missing) + wild;
+        while (need > 0)
+        {
+            if (supply.Nectar >= 1)
+            {
+                Shift(ref supply, ref fixedPayment, FoodType.Nectar, 1);
+                if (missing > 0)
+                {
+                    missing--;
+                    need -= 2;
+                }
+                else
+                {
+                    need--;
+                }
+
+                continue;
+            }
+
+            var most = supply.IHaveTheMostOf();
+            if (supply.CountType(most) < 1)
+            {
+                return;
+            }
+
+            Shift(ref supply, ref fixedPayment, most, 1);
+            need--;
+            missing = Math.Min(missing, need / 2);
+        }
+
+        if (fixedPayment.IsAny)
+        {
+            options.Add(fixedPayment);
+        }
+    }
+
+    /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
+    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, ref FoodOpt supply, ref FoodOpt payment)
+    {
+        var missing = 0;
+        foreach (var food in s_payOrder)
+        {
+            var cost = b.GetCost(food);
+            var held = supply.CountType(food);
+            if (held < cost)
+            {
+                missing += cost - held;
+                Shift(ref supply, ref payment, food, held);
+            }
+            else
+            {
+                Shift(ref supply, ref payment, food, cost);
+            }
+        }
+
+        return missing;
+    }
+
+    /// <summary>
+    /// Spends the seat's nectar first: one for each missing food, then one for each wild unit, then in place of the
+    /// foods already chosen, which go back to the supply.
+    /// </summary>
+    private static void ChangeFoodToNectar(ref FoodOpt supply, ref FoodOpt payment, ref int missing, ref int wild)
+    {
+        var nectar = supply.Nectar;
+        var forMissing = Math.Min(nectar, missing);
+        var forWild = Math.Min(nectar - forMissing, wild);
+        if (forMissing + forWild > 0)
+        {
+            Shift(ref supply, ref payment, FoodType.Nectar, forMissing + forWild);
+            missing -= forMissing;
+            wild -= forWild;
+            nectar -= forMissing + forWild;
+        }
+
+        foreach (var food in s_replacedByNectarOrder)
+        {
+            if (nectar < 1)
+            {
+                return;
+            }
+
+            var count = Math.Min(nectar, payment.CountType(food));
+            if (count == 0)
+            {
+                continue;
+            }
+
+            Shift(ref payment, ref supply, food, count);
+            Shift(ref supply, ref payment, FoodType.Nectar, count);
+            nectar -= count;
+        }
+    }
+
+    private void GetMoves_GainFood(List<Move> moves)
+    {
+        var seat = SimulatedPlayer;
+        if (seat.Food.Sum > 10)
+        {
+            return;
+        }
+
+        var options = RulesEngine.AmountToGain(this, seat, ActionType.GainFood) switch
+        {
+            1 => possibleFoodTypes1,
+            2 => possibleFoodTypes2,
+            3 => possibleFoodTypes3,
+            4 => possibleFoodTypes4,
+            _ => null,
+        };
+        if (options is null)
+        {
+            return;
+        }
+
+        foreach (var foods in options)
+        {
+            var move = new Move { Action = ActionType.GainFood };
+            for (var k = 0; k < foods.Count; k++)
+            {
+                move.MainDecisions.Add(foods[k]);
+            }
+
+            moves.Add(move);
+        }
+    }
+
+    private static void GetMoves_LayEggs(List<Move> moves) => moves.Add(new Move { Action = ActionType.LayEggs });
+
+    private void GetMoves_DrawBirds(List<Move> moves)
+    {
+        var tray = BirdsDeckState.Visible;
+        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        {
+            return;
+        }
+
+        int a = tray[0], b = tray[1], c = tray[2];
+        const int D = 0;
+        var all = !isHardAi;
+        switch (RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds))
+        {
+            case 1:
+                foreach (var card in tray)
+                {
+                    AddDraw(moves, card);
+                }
+
+                if (all)
+                {
+                    AddDraw(moves, D);
+                }
+
+                break;
+            case 2:
+                AddDraw(moves, a, b);
+                AddDraw(moves, b, c);
+                AddDraw(moves, a, c);
+                AddDraw(moves, D, c);
+                AddDraw(moves, a, D);
+                AddDraw(moves, D, b);
+                if (all)
+                {
+                    AddDraw(moves, D, D);
+                }
+
+                break;
+            case 3:
+                AddDraw(moves, a, b, c);
+                AddDraw(moves, a, b, D);
+                AddDraw(moves, a, D, c);
+                AddDraw(moves, a, D, D);
+                AddDraw(moves, D, b, c);
+                AddDraw(moves, D, D, c);
+                AddDraw(moves, D, b, D);
+                if (all)
+                {
+                    AddDraw(moves, D, D, D);
+                }
+
+                break;
+            case 4:
+                AddDraw(moves, a, b, c, D);
+                AddDraw(moves, a, b, D, D);
+                AddDraw(moves, a, c, D, D);
+                AddDraw(moves, c, b, D, D);
+                if (all)
+                {
+                    AddDraw(moves, a, D, D, D);
+                    AddDraw(moves, b, D, D, D);
+                    AddDraw(moves, c, D, D, D);
+                    AddDraw(moves, D, D, D, D);
+                }
+
+                break;
+        }
+    }
+
+    private static void AddDraw(List<Move> moves, int first, int second = -1, int third = -1, int fourth = -1)
+    {
+        var move = new Move { Action = ActionType.DrawBirds };
+        move.MainDecisions.Add(first);
+        foreach (var card in (ReadOnlySpan<int>)[second, third, fourth])
+        {
+            if (card < 0)
+            {
+                break;
+            }
+
+            move.MainDecisions.Add(card);
+        }
+
+        moves.Add(move);
+    }
+
+    /// <summary>
+    /// Gives each main move the decisions of the powers it triggers: the brown powers of the row it activates, in
+    /// every combination of their candidates, or the when-played power of the bird it plays.
+    /// </summary>
+    private void GetMoves_BirdPowers(List<Move> moves)
+    {
+        var seat = SimulatedPlayer;
+        if (seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
+            && ExtMethods.RandomValue() < 0.75f
+            && seat.TotalBirdsCount >= 4
+            && P_RoundsCounter > 1)
+        {
+            return;
+        }
+
+        copyMoves.Clear();
+        copyMoves.AddRange(moves);
+        moves.Clear();
+        forestDecisionsReady = false;
+        grassDecisionsReady = false;
+        wetDecisionsReady = false;
+        for (var m = 0; m < copyMoves.Count; m++)
+        {
+            var move = copyMoves[m];
+            switch (move.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    AddRowCombinations(moves, move, RowDecisions(move.Action));
+                    break;
+                case ActionType.PlayBird:
+                    GetMoves_GetBirdPowerDecisions_Played(moves, move);
+                    break;
+                default:
+                    moves.Add(move);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The candidate lists of a row's positions, built once per generation from the state before the move.</summary>
+    private HabitatBirdsDecisions RowDecisions(ActionType action)
+    {
+        var seat = SimulatedPlayer;
+        switch (action)
+        {
+            case ActionType.GainFood:
+                if (!forestDecisionsReady)
+                {
+                    FillRowDecisions(seat.Forest, forestBirdsDecisions);
+                    forestDecisionsReady = true;
+                }
+
+                return forestBirdsDecisions;
+            case ActionType.LayEggs:
+                if (!grassDecisionsReady)
+                {
+                    FillRowDecisions(seat.Grass, grassBirdsDecisions);
+                    grassDecisionsReady = true;
+                }
+
+                return grassBirdsDecisions;
+            default:
+                if (!wetDecisionsReady)
+                {
+                    FillRowDecisions(seat.Wet, wetBirdsDecisions);
+                    wetDecisionsReady = true;
+                }
+
+                return wetBirdsDecisions;
+        }
+    }
+
+    private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
+    {
+        for (var k = 0; k < PositionsPerRow; k++)
+        {
+            GetMoves_GetBirdPowerDecisions_Activated(track, k, decisions.GetByIndex(k)!);
+        }
+    }
+
+    /// <summary>
+    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A
+    /// position without a bird, or whose bird's power is not brown, keeps an empty list.
+    /// </summary>
+    private void GetMoves_GetBirdPowerDecisions_Activated(Track track, int birdIndex, List<ActionDecision> birdDecisions)
+    {
+        birdDecisions.Clear();
+        var bird = track.GetBirdByIndex(birdIndex);
+        if (bird is null)
+        {
+            return;
+        }
+
+        var data = bird.Data;
+        if (data.PowerType != BirdPowerType.Activated)
+        {
+            return;
+        }
+
+        data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
+        if (birdDecisions.Count == 0)
+        {
+            birdDecisions.Add(default);
+        }
+    }
+
+    /// <summary>
+    /// One copy of the move per combination of the positions' candidates, position 0 varying slowest. Every position
+    /// up to the last one with candidates takes part; a position without any carries the empty decision, so the
+    /// brown powers to the right of a bird that is not brown still decide.
+    /// </summary>
+    private static void AddRowCombinations(List<Move> moves, Move move, HabitatBirdsDecisions decisions)
+    {
+        var last = -1;
+        for (var k = 0; k < PositionsPerRow; k++)
+        {
+            if (decisions.GetByIndex(k)!.Count > 0)
+            {
+                last = k;
+            }
+        }
+
+        if (last < 0)
+        {
+            moves.Add(move);
+            return;
+        }
+
+        GetMoves_Special_ConstructMoves(moves, move, decisions, last + 1);
+    }
+
+    /// <summary>
+    /// Every combination of one decision from each of the first <paramref name="positions"/> lists, list 0 varying
+    /// slowest, each written into the matching decision field of a copy of <paramref name="template"/>. An empty
+    /// list counts as the single empty decision.
+    /// </summary>
+    private static void GetMoves_Special_ConstructMoves(List<Move> moves, Move template, HabitatBirdsDecisions decisions, int positions)
+    {
+        Span<int> at = stackalloc int[PositionsPerRow];
+        at.Clear();
+        while (true)
+        {
+            var move = template;
+            for (var k = 0; k < positions; k++)
+            {
+                var list = decisions.GetByIndex(k)!;
+                SetDecision(ref move, k, list.Count == 0 ? default : list[at[k]]);
+            }
+
+            moves.Add(move);
+            var p = positions - 1;
+            while (p >= 0)
+            {
+                var count = Math.Max(1, decisions.GetByIndex(p)!.Count);
+                at[p]++;
+                if (at[p] < count)
+                {
+                    break;
+                }
+
+                at[p] = 0;
+                p--;
+            }
+
+            if (p < 0)
+            {
+                return;
+            }
+        }
+    }
+
+    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    {
+        var data = BirdDatabase.Get(moveToCopy.MainDecisions[0]);
+        playedBirdsDecisions.Clear();
+        if (data.PowerType == BirdPowerType.Played)
+        {
+            data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
+        }
+
+        if (playedBirdsDecisions.Count == 0)
+        {
+            movesToAdd.Add(moveToCopy);
+            return;
+        }
+
+        for (var k = 0; k < playedBirdsDecisions.Count; k++)
+        {
+            var move = moveToCopy;
+            move.Bird0 = playedBirdsDecisions[k];
+            movesToAdd.Add(move);
+        }
+    }
+
+    /// <summary>
+    /// The marker move of a round end or the game end: the seat's first five birds of that power type that offer
+    /// candidates take a position each, and the moves combine their candidates. Without any, one plain marker.
+    /// </summary>
+    private void GetMoves_EndPowers(List<Move> moves, BirdPowerType type)
+    {
+        moves.Clear();
+        var decisions = forestBirdsDecisions;
+        decisions.Clear();
+        getMovesOperationsList.Clear();
+        var seat = SimulatedPlayer;
+        var taken = 0;
+        foreach (var bird in seat.ForEachBird())
+        {
+            if (taken >= PositionsPerRow)
+            {
+                break;
+            }
+
+            var data = bird.Data;
+            if (data.PowerType != type)
+            {
+                continue;
+            }
+
+            var list = decisions.GetByIndex(taken)!;
+            data.GetPowerDecisions?.Invoke(this, seat, bird, list);
+            if (list.Count > 0)
+            {
+                getMovesOperationsList.Add(bird.ID);
+                taken++;
+            }
+        }
+
+        var marker = new Move { Action = ActionType.DrawBirds };
+        if (taken == 0)
+        {
+            moves.Add(marker);
+            return;
+        }
+
+        for (var k = 0; k < taken; k++)
+        {
+            marker.MainDecisions.Add(getMovesOperationsList[k]);
+        }
+
+        GetMoves_Special_ConstructMoves(moves, marker, decisions, taken);
+    }
+
+    private static void SetDecision(ref Move move, int position, ActionDecision decision)
+    {
+        switch (position)
+        {
+            case 0: move.Bird0 = decision; break;
+            case 1: move.Bird1 = decision; break;
+            case 2: move.Bird2 = decision; break;
+            case 3: move.Bird3 = decision; break;
+            default: move.Bird4 = decision; break;
+        }
+    }
+
+    /// <summary>The move's decision at a position 0 to 4.</summary>
+    private static ActionDecision DecisionAt(in Move move, int position) => position switch
+    {
+        0 => move.Bird0,
+        1 => move.Bird1,
+        2 => move.Bird2,
+        3 => move.Bird3,
+        _ => move.Bird4,
+    };
+
+    private static bool HasChoiceCost(BirdData b)
+        => Rulebook.IsFoodChoice(b.FoodFish) || Rulebook.IsFoodChoice(b.FoodFruit) || Rulebook.IsFoodChoice(b.FoodInvertebrate)
+            || Rulebook.IsFoodChoice(b.FoodRodent) || Rulebook.IsFoodChoice(b.FoodSeed) || Rulebook.IsFoodChoice(b.FoodNectar);
+
+    private static float CostOf(BirdData b, FoodType food) => food switch
+    {
+        FoodType.Fish => b.FoodFish,
+        FoodType.Fruit => b.FoodFruit,
+        FoodType.Invertebrate => b.FoodInvertebrate,
+        FoodType.Seed => b.FoodSeed,
+        FoodType.Rodent => b.FoodRodent,
+        FoodType.Nectar => b.FoodNectar,
+        _ => 0,
+    };
+
+    private static FoodOpt Unit(FoodType food)
+    {
+        var unit = default(FoodOpt);
+        unit.AddFood(food, 1);
+        return unit;
+    }
+
+    private static void Shift(ref FoodOpt from, ref FoodOpt to, FoodType food, int amount)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        from.AddFood(food, -amount);
+        to.AddFood(food, amount);
+    }
+}

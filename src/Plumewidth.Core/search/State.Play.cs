@@ -1,0 +1,262 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// Playing a move of the seat, and standing in for the other seats' turns, which never come: after every move the
+/// tray and the birdfeeder are refreshed, one of the seat's own pink powers may fire, the other seats spend nectar
+/// and gain on the current round goal at random, and that goal and the nectar majorities are scored again.
+/// </summary>
+public partial class State
+{
+    /// <summary>The chance per pink bird and seat that another seat's turn fires the bird's power.</summary>
+    private const float PinkPowerChancePerBirdAndSeat = 0.02f;
+
+    private const float PinkPowerChanceCap = 0.35f;
+
+    /// <summary>The chance, tried for each row in turn, that another seat spends a nectar there.</summary>
+    private const float NectarSpendingChance = 0.2f;
+
+    /// <summary>An entry of the current goal above this count is left alone by the perturbation.</summary>
+    private const int MostCountToRaise = 4;
+
+    /// <summary>
+    /// Plays one move: the set-up choice (no token spent, nothing else happens), a round-end or game-end marker, a
+    /// bird played, or a row action followed by the row's brown powers from right to left.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The seat has no token left.</exception>
+    public void DoMove(Move move, bool isStartingMove)
+    {
+        var seat = SimulatedPlayer;
+        if (seat.P_TokensLeft < 1)
+        {
+            throw new InvalidOperationException("Cannot try next move with no tokens left.");
+        }
+
+        if (isStartingMove)
+        {
+            seat.AddBonusCard(move.EggsPayment[0]);
+            foreach (var food in move.FoodPayment)
+            {
+                seat.AddFood(food, 1);
+            }
+
+            foreach (var card in move.MainDecisions)
+            {
+                seat.AddBirdCard(card);
+            }
+
+            return;
+        }
+
+        if (IsRoundEndMove())
+        {
+            seat.P_TokensLeft--;
+            seat.P_DiscardCardsTurnEndCount = 0;
+            RulesEngine.RoundEnd(this, seat, move);
+            DiscardCardsOnTurnEnd();
+            SimulateOtherPlayers();
+            seat.Food.Nectar = 0;
+            seat.ActionIconsState.Clear();
+            return;
+        }
+
+        var gameEnd = IsGameEndMove();
+        seat.P_TokensLeft--;
+        seat.P_DiscardCardsTurnEndCount = 0;
+        if (gameEnd)
+        {
+            RulesEngine.GameEnd(this, seat, move);
+        }
+        else if (move.Action == ActionType.PlayBird)
+        {
+            var id = move.MainDecisions[0];
+            var eggs = Rulebook.EggsRequiredToPlayABird(seat.GetTrack(move.HabitatType)!.GetSlotsCount(), null);
+            RulesEngine.PlayBird(this, seat, id, move.HabitatType, eggs, move.FoodPayment, move.PlayBirdInTwoSlots, true, null);
+            if (!move.Bird0.IsEmpty && seat.GetBird(id) is { } placed)
+            {
+                RulesEngine.ApplyBird(this, seat, placed, move.Bird0);
+            }
+
+            SimulateOtherPlayers();
+        }
+        else
+        {
+            RulesEngine.ApplyAction(this, seat, move.Action, move.MainDecisions);
+            var row = seat.GetTrack(move.Action)!;
+            for (var k = PositionsPerRow - 1; k >= 0; k--)
+            {
+                if (row.GetBirdsCount() <= k)
+                {
+                    continue;
+                }
+
+                var decision = DecisionAt(in move, k);
+                var bird = row.GetBirdByIndex(k)!;
+                if (!decision.IsEmpty && bird.Data.PowerType == BirdPowerType.Activated)
+                {
+                    RulesEngine.ApplyBird(this, seat, bird, decision);
+                }
+            }
+        }
+
+        DiscardCardsOnTurnEnd();
+        SimulateOtherPlayers();
+    }
+
+    /// <summary>Discards the cards the move's powers asked for, the lowest-scored first, equal scores in hand order.</summary>
+    public void DiscardCardsOnTurnEnd()
+    {
+        var seat = SimulatedPlayer;
+        var hand = seat.P_BirdCards;
+        var round = P_RoundsCounter;
+        while (seat.P_DiscardCardsTurnEndCount > 0 && hand.Count > 0)
+        {
+            var worst = 0;
+            var lowest = float.MaxValue;
+            for (var k = 0; k < hand.Count; k++)
+            {
+                var score = RulesEngine.GetBirdAIScore(BirdDatabase.Get(hand[k]), seat, round);
+                if (score < lowest)
+                {
+                    lowest = score;
+                    worst = k;
+                }
+            }
+
+            BirdsDeckState.Discard.Add(hand[worst]);
+            hand.RemoveAt(worst);
+            seat.P_DiscardCardsTurnEndCount--;
+        }
+    }
+
+    /// <summary>Stands in for the other seats' turns between two moves of the seat played for.</summary>
+    public void SimulateOtherPlayers()
+    {
+        SimulateOtherPlayers_DeckChanges();
+        SimulateOtherPlayers_BirdFeederChanges();
+        SimulateOtherPlayers_BetweenPowersActivations();
+        SimulateOtherPlayers_NectarSpending();
+        GoalsUpdate();
+        SpentNectarUpdate();
+    }
+
+    /// <summary>The tray goes to the discard pile and is dealt afresh from the deck; an empty deck takes the pile back first.</summary>
+    public void SimulateOtherPlayers_DeckChanges()
+    {
+        var piles = BirdsDeckState;
+        piles.Discard.AddRange(piles.Visible);
+        piles.Visible.Clear();
+        if (piles.Deck.Count == 0)
+        {
+            piles.Deck.AddRange(piles.Discard);
+            piles.Discard.Clear();
+        }
+
+        while (piles.Visible.Count < 3 && piles.Deck.Count > 0)
+        {
+            piles.Visible.Add(piles.Deck[0]);
+            piles.Deck.RemoveAt(0);
+        }
+    }
+
+    /// <summary>All five dice are rolled afresh.</summary>
+    public void SimulateOtherPlayers_BirdFeederChanges() => RulesEngine.RerollBirdfeeder(this);
+
+    /// <summary>Now and then another seat's turn fires one of the seat's own pink powers, as the empty decision.</summary>
+    public void SimulateOtherPlayers_BetweenPowersActivations()
+    {
+        var seat = SimulatedPlayer;
+        var pink = getMovesOperationsList;
+        pink.Clear();
+        seat.FindAllBirdsWithPowerType(BirdPowerType.Between, pink);
+        if (pink.Count == 0)
+        {
+            return;
+        }
+
+        var chance = MathF.Min(pink.Count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
+        if (ExtMethods.RandomValue() >= chance)
+        {
+            return;
+        }
+
+        var bird = seat.GetBird(pink.RandomElement());
+        if (bird is not null)
+        {
+            RulesEngine.ApplyBird(this, seat, bird, default);
+        }
+    }
+
+    /// <summary>With Southreef, each other seat may spend one nectar in the forest, else the grassland, else the wetland.</summary>
+    public void SimulateOtherPlayers_NectarSpending()
+    {
+        if (!sra)
+        {
+            return;
+        }
+
+        var seat = SimulatedPlayer;
+        for (var k = 0; k < Players.Count; k++)
+        {
+            var other = Players[k];
+            if (ReferenceEquals(other, seat))
+            {
+                continue;
+            }
+
+            if (ExtMethods.RandomValue() < NectarSpendingChance)
+            {
+                other.SpentNectarCounter.AddSpentNectar(ActionType.GainFood, 1);
+            }
+            else if (ExtMethods.RandomValue() < NectarSpendingChance)
+            {
+                other.SpentNectarCounter.AddSpentNectar(ActionType.LayEggs, 1);
+            }
+            else if (ExtMethods.RandomValue() < NectarSpendingChance)
+            {
+                other.SpentNectarCounter.AddSpentNectar(ActionType.DrawBirds, 1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
+    /// grow by 0 to 3 while they are small, and scores the goal on the board.
+    /// </summary>
+    public void GoalsUpdate()
+    {
+        var round = SimulationRoundsCounter;
+        P_RoundsCounter = round;
+        var goal = GoalBoardState.Goals[round];
+        GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+        var seatId = SimulatedPlayer.P_ID;
+        var entries = goal.Players;
+        for (var k = 0; k < entries.Count; k++)
+        {
+            var entry = entries[k];
+            if (entry.Count <= MostCountToRaise && !string.Equals(entry.P_ID, seatId, StringComparison.Ordinal))
+            {
+                entry.Count += ExtMethods.RandomRange(0, 4);
+            }
+        }
+
+        if (GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem)
+        {
+            LocalGoalBoard.CalculateBlue(goal);
+        }
+        else
+        {
+            LocalGoalBoard.CalculateGreen(goal, round);
+        }
+    }
+
+    /// <summary>With Southreef, the nectar majorities of the three rows are worked out again.</summary>
+    public void SpentNectarUpdate()
+    {
+        if (sra)
+        {
+            LocalSpentNectarCalculator.SimpleUpdate(this);
+        }
+    }
+}

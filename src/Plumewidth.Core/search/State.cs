@@ -1,0 +1,447 @@
+using System.Globalization;
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// The search's private copy of a match, played by one seat alone. The other seats never move: after each move the
+/// table is perturbed instead. The seat's token budget covers every turn it still has in the match, plus a marker
+/// token for each round end (with Westmarch) and for the game end (with Southreef).
+/// </summary>
+/// <remarks>
+/// The scratch lists are made once by the simulator and shared by all its states, only one of which is worked on at
+/// a time. Copying and playing reuse the state's own seats and records and allocate nothing in the steady state.
+/// </remarks>
+public partial class State : GameState
+{
+    /// <summary>The simulator's target score, read by the result calculators.</summary>
+    public float TargetScore;
+
+    /// <summary>The seat played for is a hard seat.</summary>
+    public bool isHardAi;
+
+    private readonly List<Move> copyMoves;
+    private readonly List<int> getMovesOperationsList;
+    private readonly List<ActionDecision> playedBirdsDecisions;
+    private readonly List<FoodOpt> foodPaymentList;
+    private readonly HabitatBirdsDecisions forestBirdsDecisions;
+    private readonly HabitatBirdsDecisions grassBirdsDecisions;
+    private readonly HabitatBirdsDecisions wetBirdsDecisions;
+    private readonly List<int>[] possibleFoodTypes1;
+    private readonly List<int>[] possibleFoodTypes2;
+    private readonly List<int>[] possibleFoodTypes3;
+    private readonly List<int>[] possibleFoodTypes4;
+
+    /// <summary>The bonus scoring record of <see cref="GetPlayerScore"/>, reused for every card.</summary>
+    private readonly Bonus scoreBonus = new();
+
+    /// <summary>Birds that left the rows when the state was refilled, kept for the next birds played.</summary>
+    private readonly Stack<Bird> sparedBirds = new(32);
+
+    /// <summary>The birds of one row before a copy, to find those the copy drops.</summary>
+    private readonly List<Bird> rowBirds = new(Track.MAX_SLOTS_COUNT);
+
+    /// <summary>A bird that is never changed: copying it clears a spared bird.</summary>
+    private static readonly Bird s_blankBird = new();
+
+    private Player? simulatedPlayer;
+
+    public State(
+        int targetScore,
+        List<Move> copyMoves,
+        List<int> getMovesOperationsList,
+        List<ActionDecision> playedBirdsDecisions,
+        HabitatBirdsDecisions forestBirdsDecisions,
+        HabitatBirdsDecisions grassBirdsDecisions,
+        HabitatBirdsDecisions wetBirdsDecisions,
+        List<int>[] possibleFoodTypes1,
+        List<int>[] possibleFoodTypes2,
+        List<int>[] possibleFoodTypes3,
+        List<int>[] possibleFoodTypes4,
+        List<FoodOpt> foodPaymentList)
+    {
+        TargetScore = targetScore;
+        this.copyMoves = copyMoves ?? throw new ArgumentNullException(nameof(copyMoves));
+        this.getMovesOperationsList = getMovesOperationsList ?? throw new ArgumentNullException(nameof(getMovesOperationsList));
+        this.playedBirdsDecisions = playedBirdsDecisions ?? throw new ArgumentNullException(nameof(playedBirdsDecisions));
+        this.forestBirdsDecisions = forestBirdsDecisions ?? throw new ArgumentNullException(nameof(forestBirdsDecisions));
+        this.grassBirdsDecisions = grassBirdsDecisions ?? throw new ArgumentNullException(nameof(grassBirdsDecisions));
+        this.wetBirdsDecisions = wetBirdsDecisions ?? throw new ArgumentNullException(nameof(wetBirdsDecisions));
+        this.possibleFoodTypes1 = possibleFoodTypes1 ?? throw new ArgumentNullException(nameof(possibleFoodTypes1));
+        this.possibleFoodTypes2 = possibleFoodTypes2 ?? throw new ArgumentNullException(nameof(possibleFoodTypes2));
+        this.possibleFoodTypes3 = possibleFoodTypes3 ?? throw new ArgumentNullException(nameof(possibleFoodTypes3));
+        this.possibleFoodTypes4 = possibleFoodTypes4 ?? throw new ArgumentNullException(nameof(possibleFoodTypes4));
+        this.foodPaymentList = foodPaymentList ?? throw new ArgumentNullException(nameof(foodPaymentList));
+    }
+
+    /// <summary>A state with scratch of its own, for a caller that keeps a single state.</summary>
+    public State(int targetScore)
+        : this(
+            targetScore,
+            new List<Move>(128),
+            new List<int>(16),
+            new List<ActionDecision>(8),
+            new HabitatBirdsDecisions(),
+            new HabitatBirdsDecisions(),
+            new HabitatBirdsDecisions(),
+            BuildPossibleFoodTypes(1),
+            BuildPossibleFoodTypes(2),
+            BuildPossibleFoodTypes(3),
+            BuildPossibleFoodTypes(4),
+            new List<FoodOpt>(8))
+    {
+    }
+
+    /// <summary>The seat whose moves are generated and played.</summary>
+    public Player SimulatedPlayer
+    {
+        get => simulatedPlayer ?? throw new InvalidOperationException("The search state has not been filled from a match yet.");
+        set => simulatedPlayer = value;
+    }
+
+    /// <summary>The round, 0 to 3, in which the seat's next move falls; a round-end marker belongs to the round it ends.</summary>
+    public int SimulationRoundsCounter
+    {
+        get
+        {
+            var tokens = SimulatedPlayer.P_TokensLeft;
+            var total = GetTotalTokensCount();
+            var marker = wma ? 1 : 0;
+            var ng1 = NoGoal(1);
+            var ng2 = NoGoal(2);
+            if (tokens > total - 8 - marker)
+            {
+                return 0;
+            }
+
+            if (tokens > total - 15 - (2 * marker) - ng1)
+            {
+                return 1;
+            }
+
+            return tokens > total - 21 - (3 * marker) - ng1 - ng2 ? 2 : 3;
+        }
+    }
+
+    /// <summary>The face-up tray.</summary>
+    public List<int> VisibleBirdCards => BirdsDeckState.Visible;
+
+    /// <summary>
+    /// Every multiset of <paramref name="count"/> basic foods, from fish, fruit, invertebrate, rodent and seed in that
+    /// order: each multiset in non-decreasing order of those positions, the multisets in lexicographic order.
+    /// </summary>
+    public static List<int>[] BuildPossibleFoodTypes(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        var foods = RulesEngine.GetPossibleFoodTypesAsInt(DLCType.BASE);
+        var found = new List<List<int>>();
+        var picks = new int[count];
+        while (true)
+        {
+            var entry = new List<int>(count);
+            foreach (var pick in picks)
+            {
+                entry.Add(foods[pick]);
+            }
+
+            found.Add(entry);
+            var k = count - 1;
+            while (k >= 0 && picks[k] == foods.Length - 1)
+            {
+                k--;
+            }
+
+            if (k < 0)
+            {
+                return [.. found];
+            }
+
+            picks[k]++;
+            for (var j = k + 1; j < count; j++)
+            {
+                picks[j] = picks[k];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills this state from a match for the seat with <paramref name="playerID"/>. From a real match the seat's
+    /// tokens are raised to its budget for the rest of the match; from another search state the budget is taken over.
+    /// </summary>
+    /// <exception cref="ArgumentException">No seat of the match has that id.</exception>
+    public void CopyState(GameState gameState, string playerID)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        fna = gameState.fna;
+        wma = gameState.wma;
+        sra = gameState.sra;
+        mga = gameState.mga;
+        P_RoundsCounter = gameState.P_RoundsCounter;
+
+        BirdFeederState.CopyFrom(gameState.BirdFeederState);
+        GoalBoardState = gameState.GoalBoardState.Copy(GoalBoardState);
+        BirdsDeckState = gameState.BirdsDeckState.Copy(BirdsDeckState);
+        BonusesDeckState = gameState.BonusesDeckState.Copy(BonusesDeckState);
+        SpentNectarScoring = gameState.SpentNectarScoring.Copy(SpentNectarScoring);
+
+        Player? found = null;
+        var from = gameState.Players;
+        for (var k = 0; k < from.Count; k++)
+        {
+            var source = from[k];
+            if (k == Players.Count)
+            {
+                Players.Add(new Player());
+            }
+
+            var target = Players[k];
+            var keptForest = NoteRow(target.Forest, 0);
+            var keptGrass = NoteRow(target.Grass, keptForest);
+            NoteRow(target.Wet, keptGrass);
+            var seat = source.PartialCopy(target);
+            Players[k] = seat;
+            SpareDroppedBirds(seat, keptForest, keptGrass);
+
+            // What the reduced copy leaves out would otherwise carry over from the last playout.
+            seat.ActionIconsState = source.ActionIconsState.Copy(seat.ActionIconsState);
+            seat.RivalbotDifficultySettings = source.RivalbotDifficultySettings?.Copy(seat.RivalbotDifficultySettings);
+            seat.P_DiscardCardsTurnEndCount = source.P_DiscardCardsTurnEndCount;
+            if (found is null && string.Equals(source.P_ID, playerID, StringComparison.Ordinal))
+            {
+                found = seat;
+            }
+        }
+
+        if (Players.Count > from.Count)
+        {
+            Players.RemoveRange(from.Count, Players.Count - from.Count);
+        }
+
+        simulatedPlayer = found ?? throw new ArgumentException("No seat of the match has the id " + playerID + ".", nameof(playerID));
+        found.P_DiscardCardsTurnEndCount = 0;
+        isHardAi = found.P_DifficultyLevel == PlayerDifficultyLevel.Hard;
+        if (gameState is State)
+        {
+            return;
+        }
+
+        var round = P_RoundsCounter;
+        var budget = round switch
+        {
+            0 => ROUND_TWO_TOKENS + ROUND_THREE_TOKENS + ROUND_FOUR_TOKENS,
+            1 => ROUND_THREE_TOKENS + ROUND_FOUR_TOKENS,
+            2 => ROUND_FOUR_TOKENS,
+            _ => 0,
+        };
+        if (wma && round <= 3)
+        {
+            budget += GetRoundEndTokensForRoundCount(4 - round);
+        }
+
+        if (sra)
+        {
+            if (round <= 3)
+            {
+                budget += GetTotalNoGoalTokensForRound(3) - GetTotalNoGoalTokensForRound(round);
+            }
+
+            budget += GAME_END_TOKEN;
+        }
+
+        found.P_TokensLeft += budget;
+    }
+
+    /// <summary>The budget of a whole match: 26 turns, 4 round-end markers with Westmarch, and with Southreef the
+    /// game-end marker and a turn for each round after a round without a goal.</summary>
+    public int GetTotalTokensCount()
+    {
+        var total = ROUND_ONE_TOKENS + ROUND_TWO_TOKENS + ROUND_THREE_TOKENS + ROUND_FOUR_TOKENS;
+        if (wma)
+        {
+            total += 4;
+        }
+
+        if (sra)
+        {
+            total += GAME_END_TOKEN + NoGoal(1) + NoGoal(2) + NoGoal(3);
+        }
+
+        return total;
+    }
+
+    /// <summary>The extra turns rounds 1 to <paramref name="checkedRound"/> give for a round without a goal before them.</summary>
+    public int GetTotalNoGoalTokensForRound(int checkedRound)
+    {
+        var sum = 0;
+        for (var k = 1; k <= checkedRound; k++)
+        {
+            sum += NoGoal(k);
+        }
+
+        return sum;
+    }
+
+    /// <summary>One round-end marker for each of <paramref name="roundsCount"/> remaining rounds.</summary>
+    /// <exception cref="InvalidOperationException">The count is outside 1 to 4.</exception>
+    public int GetRoundEndTokensForRoundCount(int roundsCount)
+    {
+        if (roundsCount is < 1 or > 4)
+        {
+            throw new InvalidOperationException(string.Format(
+                CultureInfo.InvariantCulture, "Wanted to check for round end tokens for round count: {0}", roundsCount));
+        }
+
+        return roundsCount;
+    }
+
+    /// <summary>The next move is a round's end marker: only with Westmarch, on the token after a round's last turn.</summary>
+    public bool IsRoundEndMove()
+    {
+        if (!wma)
+        {
+            return false;
+        }
+
+        var tokens = SimulatedPlayer.P_TokensLeft;
+        var total = GetTotalTokensCount();
+        var ng1 = NoGoal(1);
+        var ng2 = NoGoal(2);
+        var ng3 = NoGoal(3);
+        return tokens == total - 8
+            || tokens == total - 16 - ng1
+            || tokens == total - 23 - ng1 - ng2
+            || tokens == total - 29 - ng1 - ng2 - ng3;
+    }
+
+    /// <summary>The next move is the game-end marker: with Southreef, on the last token.</summary>
+    public bool IsGameEndMove() => sra && SimulatedPlayer.P_TokensLeft == 1;
+
+    /// <summary>
+    /// The playout score of a seat: its birds' points, eggs, cached food and tucked cards, its bonus cards, its round
+    /// goals as the board holds them and its nectar majorities. A solo opponent scores by its own count.
+    /// </summary>
+    public int GetPlayerScore(Player currentPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(currentPlayer);
+        if (currentPlayer.IsRivalbot)
+        {
+            var rival = currentPlayer.RivalbotPlayerState;
+            var settings = currentPlayer.RivalbotDifficultySettings;
+            if (rival is null)
+            {
+                return 0;
+            }
+
+            return rival.FaceUpBirdsPoints + rival.CollectedEggs + (rival.FaceDownBirdsCount * (settings?.FaceDownCardsPoints ?? 0));
+        }
+
+        var score = 0;
+        foreach (var bird in currentPlayer.ForEachBird())
+        {
+            score += bird.Data.VictoryPoints + bird.Eggs + bird.Tokens;
+        }
+
+        var bonuses = currentPlayer.P_BonusCards;
+        for (var k = 0; k < bonuses.Count; k++)
+        {
+            scoreBonus.P_Points = 0;
+            scoreBonus.P_Count = 0;
+            scoreBonus.P_Name = (BonusCardName)bonuses[k];
+            BonusCardDatabase.Get(bonuses[k]).CalculateSimple(this, currentPlayer, scoreBonus);
+            score += scoreBonus.P_Points;
+        }
+
+        var goals = GoalBoardState.Goals;
+        for (var g = 0; g < goals.Count; g++)
+        {
+            var entries = goals[g].Players;
+            for (var k = 0; k < entries.Count; k++)
+            {
+                if (string.Equals(entries[k].P_ID, currentPlayer.P_ID, StringComparison.Ordinal))
+                {
+                    score += entries[k].Score;
+                    break;
+                }
+            }
+        }
+
+        return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+    }
+
+    /// <summary>A bird to place with the given card id: a spared one cleared, or a new one.</summary>
+    internal Bird RentBird(int id)
+    {
+        if (!sparedBirds.TryPop(out var bird))
+        {
+            return new Bird { ID = id };
+        }
+
+        s_blankBird.Copy(bird);
+        bird.ID = id;
+        return bird;
+    }
+
+    /// <summary>Notes the row's birds after those already noted; answers the count noted so far.</summary>
+    private int NoteRow(Track row, int noted)
+    {
+        if (noted == 0)
+        {
+            rowBirds.Clear();
+        }
+
+        foreach (var bird in row)
+        {
+            rowBirds.Add(bird);
+        }
+
+        return rowBirds.Count;
+    }
+
+    /// <summary>Keeps the noted birds that the copy took off the rows for the birds played next.</summary>
+    private void SpareDroppedBirds(Player seat, int forestEnd, int grassEnd)
+    {
+        for (var k = 0; k < rowBirds.Count; k++)
+        {
+            var row = k < forestEnd ? seat.Forest : k < grassEnd ? seat.Grass : seat.Wet;
+            if (!row.ContainsBird(rowBirds[k]))
+            {
+                sparedBirds.Push(rowBirds[k]);
+            }
+        }
+
+        rowBirds.Clear();
+    }
+
+    /// <summary>The extra turn of round <paramref name="round"/> after a round without a goal; counted only with Southreef.</summary>
+    private int NoGoal(int round) => sra ? GetNoGoalTokenCountForRound(round) : 0;
+
+    /// <summary>The candidate decisions of the five bird positions of one row.</summary>
+    public sealed class HabitatBirdsDecisions
+    {
+        public readonly List<ActionDecision> decisionsBird0 = new(5);
+        public readonly List<ActionDecision> decisionsBird1 = new(5);
+        public readonly List<ActionDecision> decisionsBird2 = new(5);
+        public readonly List<ActionDecision> decisionsBird3 = new(5);
+        public readonly List<ActionDecision> decisionsBird4 = new(5);
+
+        /// <summary>The list of position 0 to 4; none for any other position.</summary>
+        public List<ActionDecision>? GetByIndex(int index) => index switch
+        {
+            0 => decisionsBird0,
+            1 => decisionsBird1,
+            2 => decisionsBird2,
+            3 => decisionsBird3,
+            4 => decisionsBird4,
+            _ => null,
+        };
+
+        public void Clear()
+        {
+            decisionsBird0.Clear();
+            decisionsBird1.Clear();
+            decisionsBird2.Clear();
+            decisionsBird3.Clear();
+            decisionsBird4.Clear();
+        }
+    }
+}

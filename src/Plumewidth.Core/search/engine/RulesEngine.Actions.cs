@@ -1,0 +1,418 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>The three row actions, playing a bird with its payment, and applying powers with packed decisions.</summary>
+public static partial class RulesEngine
+{
+    /// <summary>Random picks for one blind draw before it gives up on cards with id 0.</summary>
+    public const int MAX_DRAW_CARD_TRIES = 25;
+
+    /// <summary>Cards on the face-up tray.</summary>
+    private const int TraySize = 3;
+
+    /// <summary>The last of the five decision positions of a move.</summary>
+    private const int LastDecisionPosition = 4;
+
+    // The mat cells by mat, row and level, read once: looking a cell up searches the mats every time.
+    private static readonly TrackAbilityData?[] s_matCells = new TrackAbilityData?[2 * 3 * PlayerMatData.CellsPerRow];
+
+    [ThreadStatic]
+    private static List<int>? t_eggBirds;
+
+    /// <summary>
+    /// One row action of the seat with the move's main decisions: the foods wanted, nothing, or the cards drawn.
+    /// The row's brown powers are not applied here.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">An action other than the three row actions.</exception>
+    public static void ApplyAction(GameState gameState, Player player, ActionType action, ULongByteArrayList actionDecision)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        switch (action)
+        {
+            case ActionType.GainFood:
+                GainFood(gameState, player, actionDecision);
+                break;
+            case ActionType.LayEggs:
+                LayEggs(gameState, player);
+                break;
+            case ActionType.DrawBirds:
+                DrawBirds(gameState, player, actionDecision);
+                break;
+            default:
+                throw new InvalidOperationException("Something went wrong. Trying to execute action with type: " + action);
+        }
+    }
+
+    /// <summary>Applies one bird's power with a packed decision through the card's own search hook.</summary>
+    public static void ApplyBird(GameState gameState, Player player, Bird bird, ActionDecision actionDecision)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        bird.Data.ApplyPower?.Invoke(gameState, player, bird, actionDecision);
+    }
+
+    /// <summary>
+    /// Plays a hand card into a row and pays for it: the eggs from birds the heuristic picks, the rodents partly
+    /// with spare hand cards for the birds that allow it, the rest of <paramref name="foodPayment"/> from the supply.
+    /// </summary>
+    /// <param name="updateActionsState">Count the turn's play-a-bird action; false when the caller counts it itself.</param>
+    /// <param name="onCardTuck">Told of every hand card tucked in place of a rodent.</param>
+    /// <exception cref="InvalidOperationException">An egg is due and no bird holds one; the supply cannot cover the payment.</exception>
+    public static void PlayBird(
+        GameState gameState,
+        Player player,
+        int birdId,
+        ActionType habitat,
+        int eggsToPay,
+        FoodOpt foodPayment,
+        bool playBirdInTwoSlots,
+        bool updateActionsState,
+        Action<Bird, int>? onCardTuck)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        var row = player.GetTrack(habitat) ?? throw new InvalidOperationException("A bird is played into a row, not into " + habitat + ".");
+        player.RemoveBirdCard(birdId);
+        var bird = gameState is State state ? state.RentBird(birdId) : new Bird { ID = birdId };
+        row.AddBird(bird, playBirdInTwoSlots);
+
+        if (eggsToPay > 0)
+        {
+            var list = EggScratch();
+            for (var k = 0; k < eggsToPay; k++)
+            {
+                var from = FindBirdToRemoveEgg(gameState, player, player.ForEachBird(), list);
+                if (from == 0)
+                {
+                    throw new InvalidOperationException();
+                }
+
+                player.AddEggs(player.GetBird(from)!, -1, false);
+            }
+        }
+
+        CheckPayWithCards(gameState, player, bird, (BirdName)birdId, ref foodPayment, onCardTuck);
+
+        Pay(player, FoodType.Fish, foodPayment.Fish);
+        Pay(player, FoodType.Fruit, foodPayment.Fruit);
+        Pay(player, FoodType.Invertebrate, foodPayment.Invertebrate);
+        Pay(player, FoodType.Rodent, foodPayment.Rodent);
+        Pay(player, FoodType.Seed, foodPayment.Seed);
+        Pay(player, FoodType.Nectar, foodPayment.Nectar);
+        if (foodPayment.Nectar > 0)
+        {
+            player.SpentNectarCounter.AddSpentNectar(habitat, foodPayment.Nectar);
+        }
+
+        if (updateActionsState)
+        {
+            player.ActionIconsState.PlayBirdActionIconsCounter++;
+        }
+    }
+
+    /// <summary>The round-end powers of the seat's birds, each with its decision in the move or the plain choice.</summary>
+    public static void RoundEnd(GameState gameState, Player player, Move move)
+        => ApplyEndPowers(gameState, player, move, BirdPowerType.RoundEnd);
+
+    /// <summary>The game-end powers of the seat's birds, each with its decision in the move or the plain choice.</summary>
+    public static void GameEnd(GameState gameState, Player player, Move move)
+        => ApplyEndPowers(gameState, player, move, BirdPowerType.GameEnd);
+
+    /// <summary>
+    /// For the birds whose rodent cost may be paid with cards: while the seat holds little food, tucks its weakest
+    /// hand cards behind the bird in place of rodents, keeping one card in hand and only cards clearly weaker than
+    /// the best.
+    /// </summary>
+    private static void CheckPayWithCards(GameState gameState, Player player, Bird bird, BirdName birdName, ref FoodOpt foodPayment, Action<Bird, int>? onCardTuck)
+    {
+        if (BirdDatabase.CanReplaceFoodWithCardsBirds(birdName) != FoodType.Rodent || player.Food.Sum > 8 || foodPayment.Rodent < 1)
+        {
+            return;
+        }
+
+        var hand = player.P_BirdCards;
+        var times = Math.Min(foodPayment.Rodent, hand.Count - 1);
+        var round = gameState.P_RoundsCounter;
+        for (var t = 0; t < times && hand.Count > 0; t++)
+        {
+            var lowest = float.MaxValue;
+            var highest = float.MinValue;
+            var worst = -1;
+            for (var k = 0; k < hand.Count; k++)
+            {
+                var score = GetBirdAIScore(BirdDatabase.Get(hand[k]), player, round);
+                if (score < lowest)
+                {
+                    lowest = score;
+                    worst = k;
+                }
+
+                if (score > highest)
+                {
+                    highest = score;
+                }
+            }
+
+            if (lowest > SpareCardShare * highest)
+            {
+                return;
+            }
+
+            var card = hand[worst];
+            bird.TuckCard(card);
+            hand.RemoveAt(worst);
+            onCardTuck?.Invoke(bird, card);
+            foodPayment.Rodent--;
+        }
+    }
+
+    private static void GainFood(GameState gameState, Player player, ULongByteArrayList wanted)
+    {
+        var feeder = gameState.BirdFeederState;
+        var dice = wanted.Count;
+        for (var d = 0; d < dice; d++)
+        {
+            while (true)
+            {
+                var food = GetPossibleFoodType(feeder, wanted);
+                if (food != FoodType.None)
+                {
+                    TakeWantedDie(feeder, player, food);
+                    wanted.Remove((int)food);
+                    break;
+                }
+
+                if (feeder.CanReroll())
+                {
+                    RerollBirdfeeder(gameState);
+                    continue;
+                }
+
+                TakeAnyDie(feeder, player);
+                break;
+            }
+        }
+
+        player.ActionIconsState.HabitatForestActionIconsCounter++;
+    }
+
+    /// <summary>The die for a wanted food that the feeder offers: a two-food die first, where one fits.</summary>
+    private static void TakeWantedDie(Food feeder, Player player, FoodType food)
+    {
+        if (food is FoodType.Invertebrate or FoodType.Seed && feeder.InvertebrateSeed > 0)
+        {
+            TakeDie(feeder, FoodType.InvertebrateSeed);
+            Gain(player, food);
+        }
+        else if (food is FoodType.Fruit or FoodType.Nectar && feeder.NectarFruit > 0)
+        {
+            TakeDie(feeder, FoodType.NectarFruit);
+            Gain(player, FoodType.Nectar);
+        }
+        else if (food is FoodType.Seed or FoodType.Nectar && feeder.NectarSeed > 0)
+        {
+            TakeDie(feeder, FoodType.NectarSeed);
+            Gain(player, FoodType.Nectar);
+        }
+        else
+        {
+            TakeDie(feeder, food);
+            Gain(player, food);
+        }
+    }
+
+    /// <summary>No wanted food is offered and the feeder may not be rerolled: a nectar die, else the first face.</summary>
+    private static void TakeAnyDie(Food feeder, Player player)
+    {
+        if (feeder.NectarFruit > 0)
+        {
+            TakeDie(feeder, FoodType.NectarFruit);
+            Gain(player, FoodType.Nectar);
+            return;
+        }
+
+        if (feeder.NectarSeed > 0)
+        {
+            TakeDie(feeder, FoodType.NectarSeed);
+            Gain(player, FoodType.Nectar);
+            return;
+        }
+
+        for (var type = FoodType.Invertebrate; type <= FoodType.NectarSeed; type++)
+        {
+            if (feeder.CountType(type) <= 0)
+            {
+                continue;
+            }
+
+            var die = type is FoodType.Invertebrate or FoodType.Seed && feeder.InvertebrateSeed > 0 ? FoodType.InvertebrateSeed : type;
+            TakeDie(feeder, die);
+            Gain(player, type);
+            return;
+        }
+    }
+
+    private static void LayEggs(GameState gameState, Player player)
+    {
+        var eggs = AmountToGain(gameState, player, ActionType.LayEggs);
+        var list = EggScratch();
+        for (var k = 0; k < eggs; k++)
+        {
+            var id = FindBirdToLayEgg(gameState, player, player.ForEachBird(), list);
+            if (id == 0)
+            {
+                break;
+            }
+
+            player.AddEggs(player.GetBird(id)!, 1, false);
+        }
+
+        player.ActionIconsState.HabitatGrassActionIconsCounter++;
+    }
+
+    private static void DrawBirds(GameState gameState, Player player, ULongByteArrayList cards)
+    {
+        var deckState = gameState.BirdsDeckState;
+        var deck = deckState.Deck;
+        var hand = player.P_BirdCards;
+        for (var k = 0; k < cards.Count; k++)
+        {
+            var id = cards[k];
+            if (id == 0)
+            {
+                id = BlindPick(deck);
+                if (id == 0)
+                {
+                    continue;
+                }
+            }
+
+            RemoveOne(deckState.Visible, id);
+            RemoveOne(deck, id);
+            RemoveOne(deckState.Discard, id);
+            hand.Add(id);
+        }
+
+        if (deck.Count == 0)
+        {
+            deck.AddRange(deckState.Discard);
+            deckState.Discard.Clear();
+        }
+
+        RefillTray(deckState);
+        player.ActionIconsState.HabitatWetlandActionIconsCounter++;
+    }
+
+    /// <summary>A card id picked uniformly from the deck, picking again over id 0; 0 when the deck is empty or
+    /// every pick was 0.</summary>
+    private static int BlindPick(List<int> deck)
+    {
+        if (deck.Count == 0)
+        {
+            return 0;
+        }
+
+        for (var tries = 0; tries < MAX_DRAW_CARD_TRIES; tries++)
+        {
+            var id = deck[ExtMethods.RandomRange(0, deck.Count)];
+            if (id != 0)
+            {
+                return id;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void ApplyEndPowers(GameState gameState, Player player, Move move, BirdPowerType type)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        foreach (var bird in player.ForEachBird())
+        {
+            var data = bird.Data;
+            if (data.PowerType != type)
+            {
+                continue;
+            }
+
+            var position = move.MainDecisions.IndexOf(bird.ID);
+            var decision = position switch
+            {
+                0 => move.Bird0,
+                1 => move.Bird1,
+                2 => move.Bird2,
+                3 => move.Bird3,
+                LastDecisionPosition => move.Bird4,
+                _ => ActionDecision.SimpleNotEmpty,
+            };
+            data.ApplyPower?.Invoke(gameState, player, bird, decision);
+        }
+    }
+
+    /// <summary>The amount a row action gives the seat at its row's level on the match's mat.</summary>
+    internal static int AmountToGain(GameState gameState, Player player, ActionType row)
+    {
+        var level = PlayerMatsDatabase.GetLevel(player, row);
+        var mat = PlayerMatsDatabase.MatTypeOf(gameState);
+        var rowIndex = row switch
+        {
+            ActionType.GainFood => 0,
+            ActionType.LayEggs => 1,
+            ActionType.DrawBirds => 2,
+            _ => throw new InvalidOperationException("No mat row for " + row + "."),
+        };
+        if ((uint)level >= PlayerMatData.CellsPerRow || (uint)mat > 1)
+        {
+            return PlayerMatsDatabase.Instance.GetTrackAbility(mat, row, level).AmountToGain;
+        }
+
+        var index = ((((int)mat * 3) + rowIndex) * PlayerMatData.CellsPerRow) + level;
+        var cell = Volatile.Read(ref s_matCells[index]);
+        if (cell is null)
+        {
+            cell = PlayerMatsDatabase.Instance.GetTrackAbility(mat, row, level);
+            Volatile.Write(ref s_matCells[index], cell);
+        }
+
+        return cell.AmountToGain;
+    }
+
+    private static List<int> EggScratch() => t_eggBirds ??= new List<int>(BirdListCapacity);
+
+    private static void Pay(Player player, FoodType type, int amount)
+    {
+        if (amount > 0)
+        {
+            player.Food.AddFood(type, -amount, true);
+        }
+    }
+
+    private static void TakeDie(Food feeder, FoodType face) => feeder.AddFood(face, -1, true);
+
+    /// <summary>One unit of food into the supply; the invertebrate-or-seed face is kept as invertebrate.</summary>
+    private static void Gain(Player player, FoodType food)
+        => player.Food.AddFood(food == FoodType.InvertebrateSeed ? FoodType.Invertebrate : food, 1, true);
+
+    private static void RemoveOne(List<int> cards, int id)
+    {
+        var index = cards.IndexOf(id);
+        if (index >= 0)
+        {
+            cards.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Moves the deck's top cards to the end of the tray until it holds three or the deck is empty.</summary>
+    private static void RefillTray(BirdsDeckState deckState)
+    {
+        var deck = deckState.Deck;
+        var tray = deckState.Visible;
+        while (tray.Count < TraySize && deck.Count > 0)
+        {
+            tray.Add(deck[0]);
+            deck.RemoveAt(0);
+        }
+    }
+}

@@ -1,0 +1,755 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// The seat heuristics: fixed rules for the small choices a move leaves open. They only read the state.
+/// Results that mean no choice: <see cref="FoodType.None"/> for a food, 0 for a bird, -1 for a card from a list,
+/// and no seat.
+/// </summary>
+public static partial class RulesEngine
+{
+    /// <summary>From this many cards in hand a seat is glad to tuck one.</summary>
+    public const int CARDS_AMOUNT_TO_START_TUCKING = 4;
+
+    /// <summary>Room for every slot of a seat's three rows.</summary>
+    private const int BirdListCapacity = 15;
+
+    /// <summary>The share of the best card's score below which a card counts as spare.</summary>
+    private const float SpareCardShare = 0.92f;
+
+    // Scratch of the calling thread: the birds being chosen from, and one bonus result per scoring.
+    [ThreadStatic]
+    private static List<Bird>? t_candidates;
+
+    [ThreadStatic]
+    private static Bonus? t_bonus;
+
+    /// <summary>How worthwhile a bird card is for the seat now; only compared with other scores of the same seat and round.</summary>
+    public static float GetBirdAIScore(BirdData bird, Player player, int round)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        ArgumentNullException.ThrowIfNull(player);
+        var tokens = player.P_TokensLeft;
+        var weight = tokens >= 9
+            ? 30 - tokens
+            : round switch
+            {
+                0 => tokens + 22,
+                1 => tokens + 14,
+                2 => tokens + 7,
+                3 => tokens + 1,
+                _ => 0,
+            };
+        var favourite = player.P_DifficultyLevel == PlayerDifficultyLevel.Hard && IsFavourite((int)bird.BirdName) ? 10 : 0;
+        var bonuses = 0;
+        var cards = player.P_BonusCards;
+        for (var k = 0; k < cards.Count; k++)
+        {
+            if (BonusCardDatabase.Get(cards[k]).IsBirdEligible(bird))
+            {
+                bonuses++;
+            }
+        }
+
+        return (favourite + bird.VictoryPoints + (0.5f * bird.EggLimit) + bonuses) / ((2f * bird.GetFoodSum()) + weight + 1f);
+    }
+
+    /// <summary>The food the seat should take from the birdfeeder; <see cref="FoodType.None"/> only for an empty feeder.</summary>
+    public static FoodType GetMostNeededFood(Player player, int round, Food available)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(available);
+        if (available.Sum <= 0)
+        {
+            return FoodType.None;
+        }
+
+        if (SouthreefInPlay() && player.P_TokensLeft >= 3 && available.CountTypeInclusive(FoodType.Nectar) > 0)
+        {
+            return FoodType.Nectar;
+        }
+
+        var best = 0f;
+        var wanted = FoodType.None;
+        var hand = player.P_BirdCards;
+        for (var k = 0; k < hand.Count; k++)
+        {
+            var card = BirdDatabase.Get(hand[k]);
+            var score = GetBirdAIScore(card, player, round);
+            if (score <= best)
+            {
+                continue;
+            }
+
+            var missing = card.GetFoodIMiss(player.Food);
+            if (missing != FoodType.None && OffersExactly(available, missing))
+            {
+                best = score;
+                wanted = missing;
+            }
+        }
+
+        if (wanted != FoodType.None)
+        {
+            return wanted;
+        }
+
+        return RandomDie(available) switch
+        {
+            FoodType.NectarFruit or FoodType.NectarSeed => FoodType.Nectar,
+            FoodType.InvertebrateSeed => FoodType.Invertebrate,
+            var face => face,
+        };
+    }
+
+    /// <summary>The food the seat should take from the general supply; always a food.</summary>
+    public static FoodType GetMostNeededFood(Player player, int round)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var wanted = player.Food.IHaveTheLeastOf();
+        if (SouthreefInPlay() && player.P_TokensLeft >= 4)
+        {
+            return FoodType.Nectar;
+        }
+
+        var best = 0f;
+        var hand = player.P_BirdCards;
+        for (var k = 0; k < hand.Count; k++)
+        {
+            var card = BirdDatabase.Get(hand[k]);
+            var score = GetBirdAIScore(card, player, round);
+            if (score <= best)
+            {
+                continue;
+            }
+
+            var missing = card.GetFoodIMiss(player.Food);
+            if (missing != FoodType.None)
+            {
+                best = score;
+                wanted = missing;
+            }
+        }
+
+        return wanted;
+    }
+
+    /// <summary>The bird of <paramref name="birdsToChooseFrom"/> that receives one egg; 0 when none has room.</summary>
+    /// <param name="listToUse">An id list to reuse; a new one is made when none is given.</param>
+    public static int FindBirdToLayEgg(GameState gameState, Player player, IEnumerable<Bird> birdsToChooseFrom, List<int>? listToUse)
+        => FindBirdToLayEgg(gameState, player, Candidates(birdsToChooseFrom), listToUse);
+
+    /// <summary>As the other form, for the walk of a seat's birds, which it reads without allocating.</summary>
+    public static int FindBirdToLayEgg(GameState gameState, Player player, SeatBirds birdsToChooseFrom, List<int>? listToUse)
+        => FindBirdToLayEgg(gameState, player, Candidates(birdsToChooseFrom), listToUse);
+
+    /// <summary>The bird of <paramref name="birdsToChooseFrom"/> that gives up one egg; 0 when none holds one.</summary>
+    public static int FindBirdToRemoveEgg(GameState gameState, Player player, IEnumerable<Bird> birdsToChooseFrom, List<int>? listToUse)
+        => FindBirdToRemoveEgg(gameState, player, Candidates(birdsToChooseFrom), listToUse);
+
+    /// <summary>As the other form, for the walk of a seat's birds, which it reads without allocating.</summary>
+    public static int FindBirdToRemoveEgg(GameState gameState, Player player, SeatBirds birdsToChooseFrom, List<int>? listToUse)
+        => FindBirdToRemoveEgg(gameState, player, Candidates(birdsToChooseFrom), listToUse);
+
+    /// <summary>A card of <paramref name="birds"/> the seat can spare: the first lowest-scored one, when it scores at
+    /// most 0.92 of the best; -1 otherwise and for an empty list.</summary>
+    public static int GetWorstBird(GameState gameState, Player player, List<int> birds)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(birds);
+        var round = gameState.P_RoundsCounter;
+        var worst = -1;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var k = 0; k < birds.Count; k++)
+        {
+            var score = GetBirdAIScore(BirdDatabase.Get(birds[k]), player, round);
+            if (score < lowest)
+            {
+                lowest = score;
+                worst = birds[k];
+            }
+
+            if (score > highest)
+            {
+                highest = score;
+            }
+        }
+
+        return worst != -1 && lowest <= SpareCardShare * highest ? worst : -1;
+    }
+
+    /// <summary>The first bonus card worth the most points now; -1 for an empty list.</summary>
+    public static BonusCardName GetBestBonusCard(GameState gameState, Player player, List<int> bonusCards)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(bonusCards);
+        var best = (BonusCardName)(-1);
+        var most = -1;
+        var scratch = t_bonus ??= new Bonus();
+        for (var k = 0; k < bonusCards.Count; k++)
+        {
+            var points = BonusPoints(gameState, player, bonusCards[k], scratch);
+            if (points > most)
+            {
+                most = points;
+                best = (BonusCardName)bonusCards[k];
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The first bonus card worth the fewest points now; -1 for an empty list or when the fewest are negative.</summary>
+    public static BonusCardName GetWorstBonusCard(GameState gameState, Player player, List<int> bonusCards)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(bonusCards);
+        var worst = (BonusCardName)(-1);
+        var fewest = 10000;
+        var scratch = t_bonus ??= new Bonus();
+        for (var k = 0; k < bonusCards.Count; k++)
+        {
+            var points = BonusPoints(gameState, player, bonusCards[k], scratch);
+            if (points < fewest)
+            {
+                fewest = points;
+                worst = (BonusCardName)bonusCards[k];
+            }
+        }
+
+        return fewest < 0 ? (BonusCardName)(-1) : worst;
+    }
+
+    /// <summary>
+    /// The other seat that shares a benefit: a random seat that is not a search seat when there is no search seat,
+    /// else the first hard search seat, else (half the time) the first medium one, else the first search seat.
+    /// Solo opponents and the seat whose turn it is never get it; none when no seat fits.
+    /// </summary>
+    public static Player? SelectPlayerToGiveBonus(GameState gameState)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var current = TurnSeat(gameState);
+        var seats = gameState.Players;
+        Player? firstSearch = null;
+        Player? firstHard = null;
+        Player? firstMedium = null;
+        var others = 0;
+        for (var k = 0; k < seats.Count; k++)
+        {
+            var seat = seats[k];
+            if (!IsOtherSeat(seat, current))
+            {
+                continue;
+            }
+
+            if (!seat.IsRemoteAI)
+            {
+                others++;
+                continue;
+            }
+
+            firstSearch ??= seat;
+            if (seat.P_DifficultyLevel == PlayerDifficultyLevel.Hard)
+            {
+                firstHard ??= seat;
+            }
+            else if (seat.P_DifficultyLevel == PlayerDifficultyLevel.Medium)
+            {
+                firstMedium ??= seat;
+            }
+        }
+
+        if (firstSearch is null)
+        {
+            return others == 0 ? null : NthOtherSeat(seats, current, ExtMethods.RandomRange(0, others));
+        }
+
+        if (firstHard is not null)
+        {
+            return firstHard;
+        }
+
+        if (ExtMethods.RandomValue() < 0.5f && firstMedium is not null)
+        {
+            return firstMedium;
+        }
+
+        return firstSearch;
+    }
+
+    /// <summary>
+    /// The other seat to take something from: the first seat that is not a search seat and meets
+    /// <paramref name="condition"/>, else the first easy, then medium, then hard search seat that meets it; none
+    /// otherwise. Solo opponents and the seat whose turn it is are never chosen.
+    /// </summary>
+    public static Player? SelectPlayerToStealBonus(GameState gameState, Func<Player, bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(condition);
+        var current = TurnSeat(gameState);
+        var seats = gameState.Players;
+        Player? easy = null;
+        Player? medium = null;
+        Player? hard = null;
+        for (var k = 0; k < seats.Count; k++)
+        {
+            var seat = seats[k];
+            if (!IsOtherSeat(seat, current) || !condition(seat))
+            {
+                continue;
+            }
+
+            if (!seat.IsRemoteAI)
+            {
+                return seat;
+            }
+
+            switch (seat.P_DifficultyLevel)
+            {
+                case PlayerDifficultyLevel.Easy: easy ??= seat; break;
+                case PlayerDifficultyLevel.Medium: medium ??= seat; break;
+                case PlayerDifficultyLevel.Hard: hard ??= seat; break;
+            }
+        }
+
+        return easy ?? medium ?? hard;
+    }
+
+    /// <summary>Tuck in the last round, or once the hand holds enough cards; the bird is not looked at.</summary>
+    public static bool ShouldTuckCard(GameState gameState, Player player, int birdId)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        return gameState.P_RoundsCounter == 3 || player.P_BirdCards.Count >= CARDS_AMOUNT_TO_START_TUCKING;
+    }
+
+    private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        var list = listToUse ?? new List<int>(BirdListCapacity);
+        list.Clear();
+        if (player.P_DifficultyLevel != PlayerDifficultyLevel.Easy)
+        {
+            var goals = gameState.GoalBoardState.Goals;
+            var round = gameState.P_RoundsCounter;
+            if (round >= 0 && round < goals.Count)
+            {
+                var found = FindBirdToLayEgg_Goals(player, list, birds, goals[round].GoalName);
+                if (found != 0)
+                {
+                    return found;
+                }
+
+                if (round + 1 < goals.Count)
+                {
+                    list.Clear();
+                    found = FindBirdToLayEgg_Goals(player, list, birds, goals[round + 1].GoalName);
+                    if (found != 0)
+                    {
+                        return found;
+                    }
+                }
+            }
+        }
+
+        FindAllBirdsThatHaveEggSlotAvailable(birds, list);
+        return RandomId(list);
+    }
+
+    private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        var list = listToUse ?? new List<int>(BirdListCapacity);
+        list.Clear();
+        if (player.P_DifficultyLevel == PlayerDifficultyLevel.Hard)
+        {
+            var goals = gameState.GoalBoardState.Goals;
+            var round = gameState.P_RoundsCounter;
+            if (round >= 0 && round < goals.Count)
+            {
+                var found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round].GoalName);
+                if (found != 0)
+                {
+                    return found;
+                }
+
+                if (round + 1 < goals.Count)
+                {
+                    list.Clear();
+                    found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round + 1].GoalName);
+                    if (found != 0)
+                    {
+                        return found;
+                    }
+                }
+            }
+        }
+
+        FindAllBirdsThatHaveEggs(birds, list);
+        return RandomId(list);
+    }
+
+    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName)
+    {
+        switch (goalName)
+        {
+            case GoalTileName.Eggs_in_Forest_4:
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Grassland_5:
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Wetland_6:
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Cavity, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Ground, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Platform, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Bowl_Nests_12:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Cavity_Nests_13:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Ground_Nests_14:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Platform_Nests_15:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_No_Eggs_23:
+                FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, birdsList);
+                break;
+            default:
+                return 0;
+        }
+
+        return RandomId(birdsList);
+    }
+
+    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName)
+    {
+        switch (goalName)
+        {
+            case GoalTileName.Eggs_in_Forest_4:
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Grassland_5:
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Wetland_6:
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Cavity, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Ground, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Platform, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Bowl_Nests_12:
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Cavity_Nests_13:
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Ground_Nests_14:
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Eggs_in_Platform_Nests_15:
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                break;
+            case GoalTileName.Birds_with_No_Eggs_23:
+                FindAllBirdsWithExactlyOneEgg(birdsToChooseFrom, birdsList);
+                break;
+            default:
+                return 0;
+        }
+
+        return RandomId(birdsList);
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (HasEggRoom(bird))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (player.GetBirdHabitatType(bird.ID) == habitatType && HasEggRoom(bird))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType nestType, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (HasEggRoom(bird) && HasNest(bird, nestType))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType nestType, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs == 0 && HasEggRoom(bird) && HasNest(bird, nestType))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggs(List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs >= 1)
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggsNotInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs >= 1 && player.GetBirdHabitatType(bird.ID) != habitatType)
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggsAndOtherNestType(NestType nestTypeOtherThan, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs >= 1 && !HasNest(bird, nestTypeOtherThan))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType nestType, List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs >= 2 && HasNest(bird, nestType))
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> FindAllBirdsWithExactlyOneEgg(List<Bird> birds, List<int>? returnList)
+    {
+        var list = Fresh(returnList);
+        foreach (var bird in birds)
+        {
+            if (bird.Eggs == 1)
+            {
+                list.Add(bird.ID);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<int> Fresh(List<int>? list)
+    {
+        if (list is null)
+        {
+            return new List<int>(BirdListCapacity);
+        }
+
+        list.Clear();
+        return list;
+    }
+
+    private static bool HasEggRoom(Bird bird) => bird.Data.EggLimit - bird.Eggs >= 1;
+
+    private static bool HasNest(Bird bird, NestType nestType)
+    {
+        var nest = bird.Data.NestType;
+        return nest == nestType || nest == NestType.Wild;
+    }
+
+    private static int RandomId(List<int> ids) => ids.Count == 0 ? 0 : ids[ExtMethods.RandomRange(0, ids.Count)];
+
+    private static bool IsFavourite(int birdId)
+    {
+        var favourites = HardDefaultResultCalculator.BestBirdsToPlayIds;
+        for (var k = 0; k < favourites.Length; k++)
+        {
+            if (favourites[k] == birdId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool SouthreefInPlay() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
+
+    /// <summary>A die of exactly that face, or the invertebrate-or-seed die for either of its foods.</summary>
+    private static bool OffersExactly(Food available, FoodType food)
+        => available.CountType(food) > 0
+            || (food is FoodType.Invertebrate or FoodType.Seed && available.InvertebrateSeed > 0);
+
+    /// <summary>One unit of the set drawn uniformly, walking the faces in their numeric order; none for an empty set.</summary>
+    private static FoodType RandomDie(Food dice)
+    {
+        var sum = dice.Sum;
+        if (sum <= 0)
+        {
+            return FoodType.None;
+        }
+
+        var index = ExtMethods.RandomRange(0, sum);
+        for (var type = FoodType.Invertebrate; type <= FoodType.NectarSeed; type++)
+        {
+            var count = dice.CountType(type);
+            if (count <= 0)
+            {
+                continue;
+            }
+
+            if (index < count)
+            {
+                return type;
+            }
+
+            index -= count;
+        }
+
+        return FoodType.None;
+    }
+
+    private static int BonusPoints(GameState gameState, Player player, int card, Bonus scratch)
+    {
+        scratch.P_Points = 0;
+        scratch.P_Count = 0;
+        scratch.P_Name = (BonusCardName)card;
+        BonusCardDatabase.Get(card).CalculateSimple(gameState, player, scratch);
+        return scratch.P_Points;
+    }
+
+    /// <summary>The seat whose turn it is; in the search's own copy, which keeps no turn, the seat it plays for.</summary>
+    private static Player? TurnSeat(GameState gameState)
+        => gameState.CurrentPlayer ?? (gameState as State)?.SimulatedPlayer;
+
+    private static bool IsOtherSeat(Player seat, Player? current) => !ReferenceEquals(seat, current) && !seat.IsRivalbot;
+
+    private static Player? NthOtherSeat(List<Player> seats, Player? current, int index)
+    {
+        for (var k = 0; k < seats.Count; k++)
+        {
+            var seat = seats[k];
+            if (IsOtherSeat(seat, current) && !seat.IsRemoteAI)
+            {
+                if (index == 0)
+                {
+                    return seat;
+                }
+
+                index--;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The birds to choose from as a list: the caller's own list as it is, any other sequence copied into
+    /// this thread's scratch list.</summary>
+    private static List<Bird> Candidates(IEnumerable<Bird> birds)
+    {
+        ArgumentNullException.ThrowIfNull(birds);
+        if (birds is List<Bird> list)
+        {
+            return list;
+        }
+
+        var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
+        scratch.Clear();
+        foreach (var bird in birds)
+        {
+            scratch.Add(bird);
+        }
+
+        return scratch;
+    }
+
+    private static List<Bird> Candidates(SeatBirds birds)
+    {
+        var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
+        scratch.Clear();
+        foreach (var bird in birds)
+        {
+            scratch.Add(bird);
+        }
+
+        return scratch;
+    }
+}

@@ -1,0 +1,234 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>The small operations on the birdfeeder, the bird tray, the deck and the discard pile.</summary>
+/// <remarks>They also run on the real match for the search seat, so they change the state directly and nothing else.</remarks>
+public static partial class RulesEngine
+{
+    /// <summary>Dice in a full birdfeeder.</summary>
+    private const int FeederDice = 5;
+
+    // The faces of the two die sets, in the order a random face is drawn from them.
+    private static readonly FoodType[] s_baseDieFaces =
+        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed];
+
+    private static readonly FoodType[] s_southreefDieFaces =
+        [FoodType.Invertebrate, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed];
+
+    /// <summary>Empties the birdfeeder and rolls all five dice, from the Southreef die set when the match uses it.</summary>
+    public static void RerollBirdfeeder(GameState gameState)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var feeder = gameState.BirdFeederState;
+        var faces = gameState.sra ? s_southreefDieFaces : s_baseDieFaces;
+        feeder.Clear();
+        for (var k = 0; k < FeederDice; k++)
+        {
+            feeder.AddFood(faces[ExtMethods.RandomRange(0, faces.Length)], 1, false);
+        }
+    }
+
+    /// <summary>The first wanted food, in list order, that some die of the feeder offers; none when no die does.</summary>
+    public static FoodType GetPossibleFoodType(Food birdFeeder, ULongByteArrayList desired)
+    {
+        ArgumentNullException.ThrowIfNull(birdFeeder);
+        for (var k = 0; k < desired.Count; k++)
+        {
+            var food = (FoodType)desired[k];
+            if (birdFeeder.CountTypeInclusive(food) > 0)
+            {
+                return food;
+            }
+        }
+
+        return FoodType.None;
+    }
+
+    /// <summary>
+    /// Takes one die for the seat and gives it the food. Any food means the food the seat needs most. When the
+    /// feeder does not offer the food it is rerolled if that is allowed and possible.
+    /// </summary>
+    /// <returns>The food gained, or none.</returns>
+    public static FoodType GetFoodFromBirdfeeder(GameState gameState, Player player, FoodType targetFood, bool canRerollBirdfeeder)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        var feeder = gameState.BirdFeederState;
+        while (true)
+        {
+            if (feeder.Sum > 0 && targetFood == FoodType.Any)
+            {
+                targetFood = GetMostNeededFood(player, gameState.P_RoundsCounter, feeder);
+                if (targetFood == FoodType.None)
+                {
+                    return FoodType.None;
+                }
+
+                break;
+            }
+
+            if (feeder.Sum > 0 && feeder.CountTypeInclusive(targetFood) > 0)
+            {
+                break;
+            }
+
+            if (canRerollBirdfeeder && feeder.CanReroll())
+            {
+                RerollBirdfeeder(gameState);
+                continue;
+            }
+
+            return FoodType.None;
+        }
+
+        TakeDie(feeder, DieFor(feeder, targetFood));
+        Gain(player, targetFood);
+        return targetFood;
+    }
+
+    /// <summary>Tries the foods in order and gives the first one gained; none when every one fails.</summary>
+    public static FoodType GetFoodFromBirdfeeder(GameState gameState, Player player, FoodType[] foodTypes, bool canRerollBirdFeeder)
+    {
+        ArgumentNullException.ThrowIfNull(foodTypes);
+        for (var k = 0; k < foodTypes.Length; k++)
+        {
+            var gained = GetFoodFromBirdfeeder(gameState, player, foodTypes[k], canRerollBirdFeeder);
+            if (gained != FoodType.None)
+            {
+                return gained;
+            }
+        }
+
+        return FoodType.None;
+    }
+
+    /// <summary>Takes one copy of the card from the tray, else the discard pile, else the deck; no hand receives it.</summary>
+    public static void DrawACard(GameState gameState, int birdId)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var deckState = gameState.BirdsDeckState;
+        RemoveOne(deckState.Visible, birdId);
+        RemoveOne(deckState.Discard, birdId);
+        RemoveOne(deckState.Deck, birdId);
+    }
+
+    /// <summary>A random card taken from the discard pile, 0 when it is empty; the caller gives it to a hand.</summary>
+    public static int DrawACardFromDiscardPile(GameState gameState)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var discard = gameState.BirdsDeckState.Discard;
+        if (discard.Count == 0)
+        {
+            return 0;
+        }
+
+        var id = discard[ExtMethods.RandomRange(0, discard.Count)];
+        DrawACard(gameState, id);
+        return id;
+    }
+
+    /// <summary>
+    /// A card chosen for the seat without a decision: the best-scored tray card, else a random deck card when the
+    /// deck holds two or more. The card leaves its pile but no hand receives it, and the tray is not refilled.
+    /// </summary>
+    /// <returns>The card id, 0 when nothing was taken.</returns>
+    public static int DrawACard_ProceduralDecision(GameState gameState, Player player, bool drawFromTray, bool drawFromDeck)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(player);
+        var deckState = gameState.BirdsDeckState;
+        if (drawFromTray)
+        {
+            var tray = deckState.Visible;
+            var round = gameState.P_RoundsCounter;
+            var best = 0f;
+            var chosen = 0;
+            for (var k = 0; k < tray.Count; k++)
+            {
+                var score = GetBirdAIScore(BirdDatabase.Get(tray[k]), player, round);
+                if (score > best)
+                {
+                    best = score;
+                    chosen = tray[k];
+                }
+            }
+
+            if (chosen != 0)
+            {
+                DrawACard(gameState, chosen);
+                return chosen;
+            }
+        }
+
+        var deck = deckState.Deck;
+        if (drawFromDeck && deck.Count >= 2)
+        {
+            var index = ExtMethods.RandomRange(0, deck.Count);
+            var id = deck[index];
+            deck.RemoveAt(index);
+            return id;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Tucks the deck's top card behind the bird; with an empty deck the bird tucks card 0.</summary>
+    public static void TuckACardFromDeck(GameState gameState, Bird bird)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        ArgumentNullException.ThrowIfNull(bird);
+        var deck = gameState.BirdsDeckState.Deck;
+        if (deck.Count == 0)
+        {
+            bird.TuckCard(0);
+            return;
+        }
+
+        bird.TuckCard(deck[0]);
+        deck.RemoveAt(0);
+    }
+
+    /// <summary>Discards the whole tray and deals it afresh from the deck's top; nothing happens with an empty deck.</summary>
+    public static void ResetTray(GameState gameState)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var deckState = gameState.BirdsDeckState;
+        if (deckState.Deck.Count == 0)
+        {
+            return;
+        }
+
+        deckState.Discard.AddRange(deckState.Visible);
+        deckState.Visible.Clear();
+        RefillTray(deckState);
+    }
+
+    /// <summary>The die taken for a food: the first present of the faces that give it, else a die of its own face.</summary>
+    private static FoodType DieFor(Food feeder, FoodType food)
+    {
+        switch (food)
+        {
+            case FoodType.Invertebrate:
+                return feeder.InvertebrateSeed > 0 ? FoodType.InvertebrateSeed : FoodType.Invertebrate;
+            case FoodType.Seed:
+                if (feeder.NectarSeed > 0)
+                {
+                    return FoodType.NectarSeed;
+                }
+
+                return feeder.InvertebrateSeed > 0 ? FoodType.InvertebrateSeed : FoodType.Seed;
+            case FoodType.Fruit:
+                return feeder.NectarFruit > 0 ? FoodType.NectarFruit : FoodType.Fruit;
+            case FoodType.Nectar:
+                if (feeder.NectarFruit > 0)
+                {
+                    return FoodType.NectarFruit;
+                }
+
+                return feeder.NectarSeed > 0 ? FoodType.NectarSeed : FoodType.Nectar;
+            default:
+                return food;
+        }
+    }
+}

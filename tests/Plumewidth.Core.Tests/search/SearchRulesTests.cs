@@ -1,0 +1,295 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Search.SearchTable;
+
+namespace Plumewidth.Tests.Search;
+
+[Collection("Global state")]
+public sealed class SearchRulesTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public SearchRulesTests() => GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    [Fact]
+    public void Gaining_food_takes_a_wanted_die_and_falls_back_to_the_first_face_when_no_reroll_is_allowed()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdFeederState = Dice(seed: 1, fish: 1, rodent: 1);
+        RulesEngine.ApplyAction(state, seat, ActionType.GainFood, Foods(FoodType.Fish, FoodType.Fish));
+
+        Assert.True(seat.Food.Equals(Dice(seed: 1, fish: 1)));
+        Assert.True(state.BirdFeederState.Equals(Dice(rodent: 1)));
+        Assert.Equal(1, seat.ActionIconsState.HabitatForestActionIconsCounter);
+    }
+
+    [Fact]
+    public void Gaining_food_rerolls_a_feeder_of_one_face_or_of_too_few_dice()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdFeederState = Dice(fish: 1, seed: 2);
+        RulesEngine.ApplyAction(state, seat, ActionType.GainFood, Foods(FoodType.Fish, FoodType.Fish));
+        Assert.True(seat.Food.Fish >= 1);
+        Assert.Equal(2, seat.Food.Sum);
+        Assert.Equal(4, state.BirdFeederState.Sum);
+
+        state.BirdFeederState = new Food();
+        RulesEngine.ApplyAction(state, seat, ActionType.GainFood, Foods(FoodType.Rodent));
+        Assert.Equal(3, seat.Food.Sum);
+        Assert.Equal(4, state.BirdFeederState.Sum);
+    }
+
+    [Theory]
+    [InlineData(FoodType.Fruit, FoodType.NectarFruit, FoodType.Nectar)]
+    [InlineData(FoodType.Nectar, FoodType.NectarSeed, FoodType.Nectar)]
+    [InlineData(FoodType.Seed, FoodType.InvertebrateSeed, FoodType.Seed)]
+    [InlineData(FoodType.Invertebrate, FoodType.InvertebrateSeed, FoodType.Invertebrate)]
+    public void A_wanted_food_takes_the_two_food_die_that_offers_it(FoodType wanted, FoodType die, FoodType gained)
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdFeederState = Dice(invertebrate: 1, seed: 1, fruit: 1);
+        state.BirdFeederState.AddFood(die, 1, true);
+        RulesEngine.ApplyAction(state, seat, ActionType.GainFood, Foods(wanted));
+        Assert.Equal(1, seat.Food.CountType(gained));
+        Assert.Equal(0, state.BirdFeederState.CountType(die));
+    }
+
+    [Fact]
+    public void The_feeder_helper_gives_the_plain_food_from_a_nectar_die()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdFeederState = Dice(rodent: 1, nectarFruit: 1);
+        Assert.Equal(FoodType.Fruit, RulesEngine.GetFoodFromBirdfeeder(state, seat, FoodType.Fruit, false));
+        Assert.Equal(1, seat.Food.Fruit);
+        Assert.True(state.BirdFeederState.Equals(Dice(rodent: 1)));
+
+        // Not offered and no reroll allowed: nothing is taken.
+        Assert.Equal(FoodType.None, RulesEngine.GetFoodFromBirdfeeder(state, seat, FoodType.Fish, false));
+        Assert.Equal(FoodType.Rodent, RulesEngine.GetFoodFromBirdfeeder(state, seat, [FoodType.Fish, FoodType.Rodent], false));
+        Assert.Equal(0, state.BirdFeederState.Sum);
+        Assert.Equal(FoodType.None, RulesEngine.GetFoodFromBirdfeeder(state, seat, FoodType.Any, false));
+
+        // An empty feeder is rolled afresh when that is allowed.
+        Assert.NotEqual(FoodType.None, RulesEngine.GetFoodFromBirdfeeder(state, seat, FoodType.Any, true));
+        Assert.Equal(4, state.BirdFeederState.Sum);
+        Assert.Equal(3, seat.Food.Sum);
+    }
+
+    [Fact]
+    public void The_first_wanted_food_that_a_die_offers_is_chosen()
+    {
+        var feeder = Dice(fish: 1, invertebrateSeed: 1);
+        Assert.Equal(FoodType.Seed, RulesEngine.GetPossibleFoodType(feeder, Foods(FoodType.Rodent, FoodType.Seed, FoodType.Fish)));
+        Assert.Equal(FoodType.None, RulesEngine.GetPossibleFoodType(feeder, Foods(FoodType.Rodent, FoodType.Fruit)));
+    }
+
+    [Fact]
+    public void Drawing_takes_tray_cards_and_blind_cards_and_refills_the_tray_from_the_top()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        state.BirdsDeckState.Deck.AddRange([20]);
+        state.BirdsDeckState.Discard.AddRange([30, 31]);
+        RulesEngine.ApplyAction(state, seat, ActionType.DrawBirds, List(11, 0));
+
+        Assert.Equal([11, 20], seat.P_BirdCards);
+        Assert.Equal([10, 12, 30], state.BirdsDeckState.Visible);
+        Assert.Equal([31], state.BirdsDeckState.Deck);
+        Assert.Empty(state.BirdsDeckState.Discard);
+        Assert.Equal(1, seat.ActionIconsState.HabitatWetlandActionIconsCounter);
+    }
+
+    [Fact]
+    public void A_blind_draw_from_a_deck_of_blank_cards_draws_nothing_and_still_counts()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdsDeckState.Deck.AddRange([0, 0]);
+        RulesEngine.ApplyAction(state, seat, ActionType.DrawBirds, List(0, 0));
+        Assert.Empty(seat.P_BirdCards);
+        Assert.Equal(1, seat.ActionIconsState.HabitatWetlandActionIconsCounter);
+    }
+
+    [Fact]
+    public void Laying_eggs_lays_the_row_amount_on_birds_with_room_and_counts_even_when_none_fits()
+    {
+        var state = Match(PlayerDifficultyLevel.Easy);
+        var seat = state.Seat();
+        var swan = seat.Place(ActionType.GainFood, 4, eggs: 1);
+        var full = seat.Place(ActionType.GainFood, 2, eggs: 3);
+
+        // An empty grassland gives one egg.
+        RulesEngine.ApplyAction(state, seat, ActionType.LayEggs, default);
+        Assert.Equal(2, swan.Eggs);
+        Assert.Equal(3, full.Eggs);
+        RulesEngine.ApplyAction(state, seat, ActionType.LayEggs, default);
+        Assert.Equal(2, swan.Eggs);
+        Assert.Equal(2, seat.ActionIconsState.HabitatGrassActionIconsCounter);
+
+        // Two grassland slots in use give two eggs.
+        seat.Place(ActionType.LayEggs, 1);
+        seat.Place(ActionType.LayEggs, 5);
+        RulesEngine.ApplyAction(state, seat, ActionType.LayEggs, default);
+        Assert.Equal(2, seat.GetEggsSum(seat.Grass));
+        Assert.Equal(2, swan.Eggs);
+    }
+
+    [Fact]
+    public void Another_action_is_refused_with_its_name()
+    {
+        var state = Match();
+        var error = Assert.Throws<InvalidOperationException>(() => RulesEngine.ApplyAction(state, state.Seat(), ActionType.PlayBird, default));
+        Assert.Equal("Something went wrong. Trying to execute action with type: PlayBird", error.Message);
+    }
+
+    [Fact]
+    public void Playing_a_bird_places_it_pays_eggs_and_food_and_books_spent_nectar()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        seat.Place(ActionType.DrawBirds, 47, eggs: 1);
+        seat.Place(ActionType.DrawBirds, 34);
+        seat.P_BirdCards.AddRange([4, 2]);
+        seat.Food.CopyFrom(Dice(seed: 3));
+        seat.Food.Nectar = 1;
+        var payment = new FoodOpt { Seed = 2, Nectar = 1 };
+
+        RulesEngine.PlayBird(state, seat, 4, ActionType.DrawBirds, 1, payment, true, true, null);
+
+        Assert.Equal([2], seat.P_BirdCards);
+        Assert.Equal(4, seat.Wet.GetSlotsCount());
+        Assert.True(seat.Wet.IsBirdOnTwoSlots(BirdName.Trumpeter_Swan_4));
+        Assert.Equal(0, seat.GetEggsSum());
+        Assert.True(seat.Food.Equals(Dice(seed: 1)));
+        Assert.Equal(1, seat.SpentNectarCounter.GetSpentNectar(ActionType.DrawBirds));
+        Assert.Equal(1, seat.ActionIconsState.PlayBirdActionIconsCounter);
+
+        // The real match counts its own actions.
+        RulesEngine.PlayBird(state, seat, 2, ActionType.GainFood, 0, default, false, false, null);
+        Assert.Equal(1, seat.ActionIconsState.PlayBirdActionIconsCounter);
+    }
+
+    [Fact]
+    public void Playing_a_bird_refuses_an_egg_cost_no_bird_can_pay()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        seat.Place(ActionType.GainFood, 2);
+        seat.P_BirdCards.Add(1);
+        Assert.Throws<InvalidOperationException>(() => RulesEngine.PlayBird(state, seat, 1, ActionType.GainFood, 1, default, false, true, null));
+    }
+
+    [Theory]
+    [InlineData(9, new[] { 2, 15 }, 0)]
+    [InlineData(8, new[] { 15 }, 0)]
+    [InlineData(8, new[] { 2, 2 }, 0)]
+    [InlineData(8, new[] { 2, 15 }, 1)]
+    [InlineData(8, new[] { 15, 2, 16, 17 }, 2)]
+    public void A_card_paying_bird_tucks_clearly_weak_cards_for_rodents_while_food_is_short(int food, int[] hand, int tucked)
+    {
+        var state = Match();
+        var seat = state.Seat();
+        seat.P_BirdCards.AddRange([240, .. hand]);
+        seat.Food.CopyFrom(Dice(rodent: 2, seed: food - 2));
+        var told = new List<int>();
+
+        RulesEngine.PlayBird(state, seat, 240, ActionType.GainFood, 0, new FoodOpt { Rodent = 2, Seed = 1 }, false, true, (_, card) => told.Add(card));
+
+        var bird = seat.Forest.GetBirdById(240)!;
+        Assert.Equal(tucked, bird.TuckedCardsCount);
+        Assert.Equal(told, bird.GetTuckedCards());
+        Assert.DoesNotContain(2, told);
+        Assert.Equal(hand.Length - tucked, seat.P_BirdCards.Count);
+        Assert.Equal(tucked, seat.Food.Rodent);
+    }
+
+    [Fact]
+    public void A_procedural_draw_takes_the_best_tray_card_else_a_deck_card_from_two_on()
+    {
+        var state = Match();
+        var seat = state.Seat();
+        state.BirdsDeckState.Visible.AddRange([15, 4, 2]);
+        Assert.Equal(4, RulesEngine.DrawACard_ProceduralDecision(state, seat, true, true));
+        Assert.Equal([15, 2], state.BirdsDeckState.Visible);
+        Assert.Empty(seat.P_BirdCards);
+
+        state.BirdsDeckState.Visible.Clear();
+        state.BirdsDeckState.Deck.Add(7);
+        Assert.Equal(0, RulesEngine.DrawACard_ProceduralDecision(state, seat, true, true));
+        Assert.Equal([7], state.BirdsDeckState.Deck);
+        state.BirdsDeckState.Deck.Add(8);
+        Assert.Contains(RulesEngine.DrawACard_ProceduralDecision(state, seat, false, true), new[] { 7, 8 });
+        Assert.Single(state.BirdsDeckState.Deck);
+    }
+
+    [Fact]
+    public void A_drawn_card_loses_one_copy_from_each_pile_that_holds_it()
+    {
+        var state = Match();
+        var piles = state.BirdsDeckState;
+        piles.Visible.AddRange([5, 6]);
+        piles.Discard.AddRange([5, 7, 9]);
+        piles.Deck.AddRange([7, 7, 8]);
+        RulesEngine.DrawACard(state, 5);
+        RulesEngine.DrawACard(state, 7);
+        Assert.Equal([6], piles.Visible);
+        Assert.Equal([9], piles.Discard);
+        Assert.Equal([7, 8], piles.Deck);
+        Assert.Equal(9, RulesEngine.DrawACardFromDiscardPile(state));
+        Assert.Empty(piles.Discard);
+        Assert.Equal(0, RulesEngine.DrawACardFromDiscardPile(state));
+    }
+
+    [Fact]
+    public void The_tray_is_dealt_afresh_only_from_a_deck_that_holds_cards()
+    {
+        var state = Match();
+        var piles = state.BirdsDeckState;
+        piles.Visible.AddRange([1, 2, 3]);
+        RulesEngine.ResetTray(state);
+        Assert.Equal([1, 2, 3], piles.Visible);
+
+        piles.Deck.AddRange([8, 9]);
+        RulesEngine.ResetTray(state);
+        Assert.Equal([8, 9], piles.Visible);
+        Assert.Equal([1, 2, 3], piles.Discard);
+        Assert.Empty(piles.Deck);
+    }
+
+    [Fact]
+    public void Tucking_from_the_deck_takes_the_top_card_and_from_an_empty_deck_a_blank()
+    {
+        var state = Match();
+        var bird = state.Seat().Place(ActionType.GainFood, 2);
+        state.BirdsDeckState.Deck.AddRange([8, 9]);
+        RulesEngine.TuckACardFromDeck(state, bird);
+        state.BirdsDeckState.Deck.Clear();
+        RulesEngine.TuckACardFromDeck(state, bird);
+        Assert.Equal([8, 0], bird.GetTuckedCards());
+        Assert.Empty(state.BirdsDeckState.Deck);
+    }
+
+    [Fact]
+    public void A_reroll_fills_the_feeder_with_faces_of_the_matchs_die()
+    {
+        var state = Match();
+        state.sra = true;
+        var seen = new Food();
+        for (var k = 0; k < 100; k++)
+        {
+            RulesEngine.RerollBirdfeeder(state);
+            Assert.Equal(5, state.BirdFeederState.Sum);
+            seen.AddFood(state.BirdFeederState, false);
+        }
+
+        Assert.Equal(0, seen.Seed + seen.Fruit + seen.Nectar);
+        Assert.True(seen.NectarFruit > 0 && seen.NectarSeed > 0 && seen.InvertebrateSeed > 0);
+    }
+}

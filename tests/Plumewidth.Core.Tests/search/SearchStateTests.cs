@@ -1,0 +1,175 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Search.SearchTable;
+
+namespace Plumewidth.Tests.Search;
+
+[Collection("Global state")]
+public sealed class SearchStateTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public SearchStateTests() => GameStateDriver.ActiveDLCs = DLCType.BASE;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    private static State Copy(GameState match, string seat = "S0")
+    {
+        var state = new State(0);
+        state.CopyState(match, seat);
+        return state;
+    }
+
+    private static GameState WithSets(bool westmarch, bool southreef, int round = 0)
+    {
+        var match = Match();
+        match.wma = westmarch;
+        match.sra = southreef;
+        match.P_RoundsCounter = round;
+        return match;
+    }
+
+    [Fact]
+    public void Without_expansions_the_budget_covers_the_four_rounds_and_the_round_follows_the_tokens()
+    {
+        var state = Copy(WithSets(false, false));
+        Assert.Equal(26, state.SimulatedPlayer.P_TokensLeft);
+        Assert.Equal(26, state.GetTotalTokensCount());
+        Assert.Equal(0, state.SimulationRoundsCounter);
+        state.SimulatedPlayer.P_TokensLeft = 19;
+        Assert.Equal(0, state.SimulationRoundsCounter);
+        state.SimulatedPlayer.P_TokensLeft = 18;
+        Assert.Equal(1, state.SimulationRoundsCounter);
+        state.SimulatedPlayer.P_TokensLeft = 5;
+        Assert.Equal(3, state.SimulationRoundsCounter);
+        Assert.False(state.IsRoundEndMove());
+        Assert.False(state.IsGameEndMove());
+    }
+
+    [Fact]
+    public void With_both_expansions_markers_close_each_round_and_the_game()
+    {
+        var state = Copy(WithSets(true, true));
+        Assert.Equal(31, state.SimulatedPlayer.P_TokensLeft);
+        var roundEnds = new List<int>();
+        var rounds = new List<int>();
+        for (var tokens = 31; tokens >= 1; tokens--)
+        {
+            state.SimulatedPlayer.P_TokensLeft = tokens;
+            if (state.IsRoundEndMove())
+            {
+                roundEnds.Add(tokens);
+            }
+
+            rounds.Add(state.SimulationRoundsCounter);
+            Assert.Equal(tokens == 1, state.IsGameEndMove());
+        }
+
+        Assert.Equal([23, 15, 8, 2], roundEnds);
+
+        // Nine tokens in round 0 (eight turns and the marker), eight in round 1, seven in round 2, six and the game end in round 3.
+        Assert.Equal([9, 8, 7, 7], rounds.GroupBy(r => r).Select(g => g.Count()));
+    }
+
+    [Fact]
+    public void A_round_without_a_goal_gives_every_later_round_a_turn_more()
+    {
+        var match = WithSets(false, true, round: 1);
+        match.GoalBoardState.Goals[0].GoalName = GoalTileName.No_goal_30;
+        var state = Copy(match);
+        Assert.Equal(22, state.SimulatedPlayer.P_TokensLeft);
+        Assert.Equal(30, state.GetTotalTokensCount());
+        Assert.Equal(3, state.GetTotalNoGoalTokensForRound(3));
+        Assert.Equal(0, state.GetTotalNoGoalTokensForRound(0));
+    }
+
+    [Fact]
+    public void Copying_a_search_state_takes_its_budget_over()
+    {
+        var root = Copy(WithSets(true, false, round: 3));
+        Assert.Equal(9, root.SimulatedPlayer.P_TokensLeft);
+        root.SimulatedPlayer.P_TokensLeft = 2;
+        var working = new State(0);
+        working.CopyState(root, "S0");
+        Assert.Equal(2, working.SimulatedPlayer.P_TokensLeft);
+        Assert.NotSame(root.SimulatedPlayer, working.SimulatedPlayer);
+    }
+
+    [Fact]
+    public void Copying_refreshes_what_a_playout_changed_on_the_reused_seats()
+    {
+        var match = Match();
+        match.Seat().ActionIconsState.PlayBirdActionIconsCounter = 1;
+        match.Seat().Place(ActionType.GainFood, 2).TuckCard(5);
+        var state = Copy(match);
+        state.SimulatedPlayer.ActionIconsState.HabitatForestActionIconsCounter = 3;
+        state.SimulatedPlayer.Forest.GetBirdById(2)!.TuckCard(6);
+        state.SimulatedPlayer.P_DiscardCardsTurnEndCount = 2;
+        state.Players.Add(new Player());
+
+        state.CopyState(match, "S0");
+        Assert.Equal(1, state.SimulatedPlayer.ActionIconsState.PlayBirdActionIconsCounter);
+        Assert.Equal(0, state.SimulatedPlayer.ActionIconsState.HabitatForestActionIconsCounter);
+        Assert.Equal([5], state.SimulatedPlayer.Forest.GetBirdById(2)!.GetTuckedCards());
+        Assert.Equal([5], match.Seat().Forest.GetBirdById(2)!.GetTuckedCards());
+        Assert.Equal(0, state.SimulatedPlayer.P_DiscardCardsTurnEndCount);
+        Assert.Equal(2, state.Players.Count);
+        Assert.True(state.isHardAi is false);
+    }
+
+    [Fact]
+    public void Copying_again_allocates_nothing()
+    {
+        var match = WithSets(true, true, round: 1);
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 2, eggs: 1).TuckCard(9);
+        seat.Place(ActionType.DrawBirds, 200, twoSlots: true);
+        seat.P_BirdCards.AddRange([4, 47]);
+        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 40));
+        match.GoalBoardState.Goals[0].Players.Add(new GoalPlayer { ID = "S0", Count = 2 });
+        var root = Copy(match);
+        var working = new State(0);
+        working.CopyState(root, "S0");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        working.CopyState(root, "S0");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_seat_that_is_not_in_the_match_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => Copy(Match(), "nobody"));
+        Assert.Throws<InvalidOperationException>(() => new State(0).GetRoundEndTokensForRoundCount(5));
+    }
+
+    [Fact]
+    public void The_playout_score_adds_birds_bonus_cards_goals_and_nectar_majorities()
+    {
+        var match = Match();
+        var seat = match.Seat();
+        var tern = seat.Place(ActionType.DrawBirds, 47, eggs: 2);
+        tern.TuckCard(8);
+        tern.CacheFood(1, FoodType.Fish);
+        seat.Place(ActionType.DrawBirds, 34);
+        seat.AddBonusCard((int)BonusCardName.Fishery_Manager_3);
+        match.GoalBoardState.Goals[1].Players.Add(new GoalPlayer { ID = "S1", Score = 4 });
+        match.GoalBoardState.Goals[1].Players.Add(new GoalPlayer { ID = "S0", Score = 3 });
+        var state = Copy(match);
+
+        // Tern 3 + 2 eggs + 2 tokens, Loon 6, the fish card 3, the goal 3.
+        Assert.Equal(19, state.GetPlayerScore(state.SimulatedPlayer));
+        Assert.Equal(4, state.GetPlayerScore(state.Players[1]));
+    }
+
+    [Fact]
+    public void Gain_food_options_are_every_multiset_of_the_basic_foods()
+    {
+        Assert.Equal(5, State.BuildPossibleFoodTypes(1).Length);
+        Assert.Equal(15, State.BuildPossibleFoodTypes(2).Length);
+        var four = State.BuildPossibleFoodTypes(4);
+        Assert.Equal(70, four.Length);
+        Assert.Equal(70, four.Select(f => string.Join(",", f.Order())).Distinct().Count());
+        Assert.All(four, f => Assert.Equal(4, f.Count));
+    }
+}
