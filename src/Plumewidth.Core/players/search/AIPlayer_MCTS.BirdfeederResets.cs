@@ -16,6 +16,7 @@ public partial class AIPlayer_MCTS
         var gs = gameStateDriver.GameState;
         gameStateDriver.ReRoll(new Rules.Food());
         var hunter = bird?.ID ?? 0;
+        var listed = foodTypes.ToArray();
         if (amount == -1)
         {
             foreach (var food in foodTypes)
@@ -36,7 +37,7 @@ public partial class AIPlayer_MCTS
 
         while (amount > 0)
         {
-            var got = PMCTS.RulesEngine.GetFoodFromBirdfeeder(gs, Player, foodTypes, true);
+            var got = PMCTS.RulesEngine.GetFoodFromBirdfeeder(gs, Player, listed, true);
             if (got == FoodType.None)
             {
                 yield break;

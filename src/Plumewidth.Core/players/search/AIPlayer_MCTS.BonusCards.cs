@@ -45,7 +45,7 @@ public partial class AIPlayer_MCTS
         deck.DrawBonusCardsFromDeck(Player.P_BonusCards, amountToDraw);
         for (var k = 0; k < amountToDiscard; k++)
         {
-            var worst = PMCTS.RulesEngine.GetWorstBonusCard(gs, Player, Player.P_BonusCards);
+            var worst = (int)PMCTS.RulesEngine.GetWorstBonusCard(gs, Player, Player.P_BonusCards);
             if (worst < 0)
             {
                 break;
@@ -225,7 +225,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var worst = PMCTS.RulesEngine.GetWorstBonusCard(gs, Player, Player.P_BonusCards);
+        var worst = (int)PMCTS.RulesEngine.GetWorstBonusCard(gs, Player, Player.P_BonusCards);
         if (worst < 0)
         {
             yield break;
@@ -262,7 +262,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var best = PMCTS.RulesEngine.GetBestBonusCard(gs, Player, discard);
+        var best = (int)PMCTS.RulesEngine.GetBestBonusCard(gs, Player, discard);
         if (best > 0)
         {
             Player.AddBonusCard(best);
@@ -283,7 +283,7 @@ public partial class AIPlayer_MCTS
     /// <summary>Keeps the drawn card the search values most for <paramref name="judge"/>, unless it is worth less than nothing.</summary>
     private void KeepBest(Rules.GameState gs, Rules.Player judge, List<int> drawn)
     {
-        var best = PMCTS.RulesEngine.GetBestBonusCard(gs, judge, drawn);
+        var best = (int)PMCTS.RulesEngine.GetBestBonusCard(gs, judge, drawn);
         if (best > 0)
         {
             KeepBonus(drawn, best);

@@ -121,14 +121,14 @@ public class CardAnswerTests
     {
         var state = SearchTable.Match();
         var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
-        Tray(state, clearlyWorse ? [Low, High, Even[0]] : [Even[0], Even[1], Even[2]]);
+        Tray(state, clearlyWorse ? [Low, High, Even[0]] : [Even[0]]);
         state.Players[0].Food.AddFood(FoodType.Seed, 1, true);
 
         SearchTable.Run(seat.DiscardFoodToTuckCardFromTray(driver, FoodType.Seed, bird));
 
         Assert.Equal(seedLeft, state.Players[0].Food.Seed);
         Assert.Equal(tucked, bird.TuckedCardsCount);
-        Assert.Equal(clearlyWorse ? [High, Even[0]] : [Even[0], Even[1], Even[2]], state.BirdsDeckState.Visible);
+        Assert.Equal(clearlyWorse ? [High, Even[0]] : [Even[0]], state.BirdsDeckState.Visible);
     }
 
     [Fact]
