@@ -64,5 +64,6 @@ public static class CoreServices
         TablePreview = null;
         Localisation = null;
         SearchSeatHost = null;
+        PMCTS.AIManager.Reset();
     }
 }
