@@ -21,7 +21,8 @@ public sealed class Node
     /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
     public bool IsProbabilityNode;
 
-    private readonly List<Node> children = new(ChildrenCapacity);
+    // Most nodes stay leaves, so the room for 50 children is reserved at the first child, not at creation.
+    private readonly List<Node> children = [];
 
     // Back-propagations since this subtree last became the root's; no decision reads it.
     private int visits;
@@ -59,6 +60,11 @@ public sealed class Node
         child.Move = m;
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
+        if (children.Capacity == 0)
+        {
+            children.Capacity = ChildrenCapacity;
+        }
+
         children.Add(child);
         return child;
     }
