@@ -208,7 +208,7 @@ public sealed class SearchAllocationTests : IDisposable
         seat.Place(ActionType.GainFood, 77, eggs: 1);
         seat.Place(ActionType.GainFood, 21);
         seat.Place(ActionType.LayEggs, 1, eggs: 2);
-        seat.Place(ActionType.DrawBirds, 200, twoSlots: true);
+        seat.Place(ActionType.DrawBirds, 200);
         seat.P_BirdCards.AddRange([47, 34, 4, 160, 48]);
         seat.Food.CopyFrom(Dice(1, 2, 1, 1, 1));
         seat.Food.Nectar = 1;
