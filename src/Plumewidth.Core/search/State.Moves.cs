@@ -189,6 +189,11 @@ public partial class State
         for (var k = 0; k < hand.Count; k++)
         {
             var data = BirdDatabase.Get(hand[k]);
+            if (!FitsARow(data, seat))
+            {
+                continue;
+            }
+
             GetMoves_PlayBirds_FoodPayment(data);
             if (foodPaymentList.Count == 0)
             {
@@ -200,6 +205,16 @@ public partial class State
             TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, seat.Grass, horizontal);
             TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, seat.Wet, horizontal);
         }
+    }
+
+    /// <summary>Some row would take the card and its eggs could be paid: only then are its payments worked out.</summary>
+    private bool FitsARow(BirdData data, Player seat)
+        => (data.HabitatForest && Fits(seat.Forest)) || (data.HabitatGrass && Fits(seat.Grass)) || (data.HabitatWetlands && Fits(seat.Wet));
+
+    private bool Fits(Track track)
+    {
+        var slots = track.GetSlotsCount();
+        return slots <= 4 && eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
     }
 
     private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, Track track, bool horizontal)
