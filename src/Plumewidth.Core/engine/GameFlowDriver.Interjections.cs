@@ -142,6 +142,7 @@ public partial class GameFlowDriver
         var data = gameStateDriver.GameState.InterjectionTurnData;
         player.CurrentBirdSlotIndex = data.ResumeBirdIndex;
         player.CurrentAction = data.SavedCurrentAction;
+        (player as AIPlayer_MCTS)?.RestoreMoveInProgress(data.CurrentAIMove);
         player.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = -1;
         UpdateTokens(gameStateDriver, player, true);
         switch (player.CurrentAction)

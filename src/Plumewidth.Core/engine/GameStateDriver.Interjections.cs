@@ -247,6 +247,7 @@ public partial class GameStateDriver
         data.WasAnyTurnEnd = isOnTurnEnd;
         data.ReturnControlTo = interrupted.Player.P_ID ?? string.Empty;
         data.SavedCurrentAction = interrupted.CurrentAction;
+        data.CurrentAIMove = interrupted is AIPlayer_MCTS search ? search.MoveInProgress : default;
         PrepareTurnOperationsStackToInterjection();
         data.CurrentRequest = request;
         data.JustEntered = true;

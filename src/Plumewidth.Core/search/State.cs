@@ -35,6 +35,15 @@ public partial class State : GameState
     /// <summary>The bonus scoring record of <see cref="GetPlayerScore"/>, reused for every card.</summary>
     private readonly Bonus scoreBonus = new();
 
+    /// <summary>Birds that left the rows when the state was refilled, kept for the next birds played.</summary>
+    private readonly Stack<Bird> sparedBirds = new(32);
+
+    /// <summary>The birds of one row before a copy, to find those the copy drops.</summary>
+    private readonly List<Bird> rowBirds = new(Track.MAX_SLOTS_COUNT);
+
+    /// <summary>A bird that is never changed: copying it clears a spared bird.</summary>
+    private static readonly Bird s_blankBird = new();
+
     private Player? simulatedPlayer;
 
     public State(
@@ -185,8 +194,13 @@ public partial class State : GameState
                 Players.Add(new Player());
             }
 
-            var seat = source.PartialCopy(Players[k]);
+            var target = Players[k];
+            var keptForest = NoteRow(target.Forest, 0);
+            var keptGrass = NoteRow(target.Grass, keptForest);
+            NoteRow(target.Wet, keptGrass);
+            var seat = source.PartialCopy(target);
             Players[k] = seat;
+            SpareDroppedBirds(seat, keptForest, keptGrass);
 
             // What the reduced copy leaves out would otherwise carry over from the last playout.
             seat.ActionIconsState = source.ActionIconsState.Copy(seat.ActionIconsState);
@@ -352,6 +366,50 @@ public partial class State : GameState
         }
 
         return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+    }
+
+    /// <summary>A bird to place with the given card id: a spared one cleared, or a new one.</summary>
+    internal Bird RentBird(int id)
+    {
+        if (!sparedBirds.TryPop(out var bird))
+        {
+            return new Bird { ID = id };
+        }
+
+        s_blankBird.Copy(bird);
+        bird.ID = id;
+        return bird;
+    }
+
+    /// <summary>Notes the row's birds after those already noted; answers the count noted so far.</summary>
+    private int NoteRow(Track row, int noted)
+    {
+        if (noted == 0)
+        {
+            rowBirds.Clear();
+        }
+
+        foreach (var bird in row)
+        {
+            rowBirds.Add(bird);
+        }
+
+        return rowBirds.Count;
+    }
+
+    /// <summary>Keeps the noted birds that the copy took off the rows for the birds played next.</summary>
+    private void SpareDroppedBirds(Player seat, int forestEnd, int grassEnd)
+    {
+        for (var k = 0; k < rowBirds.Count; k++)
+        {
+            var row = k < forestEnd ? seat.Forest : k < grassEnd ? seat.Grass : seat.Wet;
+            if (!row.ContainsBird(rowBirds[k]))
+            {
+                sparedBirds.Push(rowBirds[k]);
+            }
+        }
+
+        rowBirds.Clear();
     }
 
     /// <summary>The extra turn of round <paramref name="round"/> after a round without a goal; counted only with Southreef.</summary>

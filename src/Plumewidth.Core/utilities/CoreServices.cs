@@ -39,6 +39,9 @@ public static class CoreServices
     /// <summary>The table's unconfirmed placements and marks; absent without a table.</summary>
     public static ITablePreview? TablePreview { get; set; }
 
+    /// <summary>The shell's side of the search seats; absent in tools and tests.</summary>
+    public static ISearchSeatHost? SearchSeatHost { get; set; }
+
     /// <summary>The interface language and its texts; absent in tools and tests, which then read English.</summary>
     public static ILocalisation? Localisation { get; set; }
 
@@ -60,5 +63,7 @@ public static class CoreServices
         OnlineTurns = null;
         TablePreview = null;
         Localisation = null;
+        SearchSeatHost = null;
+        PMCTS.AIManager.Reset();
     }
 }

@@ -74,7 +74,7 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         var row = player.GetTrack(habitat) ?? throw new InvalidOperationException("A bird is played into a row, not into " + habitat + ".");
         player.RemoveBirdCard(birdId);
-        var bird = new Bird { ID = birdId };
+        var bird = gameState is State state ? state.RentBird(birdId) : new Bird { ID = birdId };
         row.AddBird(bird, playBirdInTwoSlots);
 
         if (eggsToPay > 0)

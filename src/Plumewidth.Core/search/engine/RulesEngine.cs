@@ -14,9 +14,9 @@ public static partial class RulesEngine
     /// <summary>The foods a seat may hold, in the search's order; nectar last, and only with Southreef in play.
     /// The array is shared: never change it.</summary>
     public static FoodType[] GetPossibleFoodTypes(DLCType activeDLCs) =>
-        activeDLCs.HasFlag(DLCType.SR_DLC) ? s_foodsWithNectar : s_baseFoods;
+        (activeDLCs & DLCType.SR_DLC) != 0 ? s_foodsWithNectar : s_baseFoods;
 
     /// <summary>The same list as numbers. The array is shared: never change it.</summary>
     public static int[] GetPossibleFoodTypesAsInt(DLCType activeDLCs) =>
-        activeDLCs.HasFlag(DLCType.SR_DLC) ? s_foodsWithNectarAsInt : s_baseFoodsAsInt;
+        (activeDLCs & DLCType.SR_DLC) != 0 ? s_foodsWithNectarAsInt : s_baseFoodsAsInt;
 }

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.PMCTS;
+
+public sealed partial class AISimulator
+{
+    private const int IdleSleepMilliseconds = 10;
+
+    /// <summary>
+    /// The worker's body. It waits for the worker it replaces, then loops: count the pass (idling at the cap), wait
+    /// for a grant, hold while paused, run one iteration. A stop request ends it at the next check; an error is
+    /// logged once per set-up and ends it too, and the main thread's next pause or release starts a replacement
+    /// that continues with the same tree.
+    /// </summary>
+    private void Simulate_Thread(object? arg)
+    {
+        var self = (SearchWorker)arg!;
+        try
+        {
+            if (self.Predecessor is { } predecessor)
+            {
+                while (!predecessor.Ended && !self.StopRequested)
+                {
+                    Thread.Sleep(1);
+                }
+
+                self.ForgetPredecessor();
+            }
+
+            if (self.StopRequested || isDisposed.Value)
+            {
+                return;
+            }
+
+            while (true)
+            {
+                if (!WaitForTurn(self))
+                {
+                    return;
+                }
+
+                var root = rootState;
+                if (root?.SimulatedPlayer is not { P_TokensLeft: > 0 })
+                {
+                    return;
+                }
+
+                if (startingMoves is not null)
+                {
+                    Simulate_OneIteration_Starting();
+                }
+                else
+                {
+                    Simulate_OneIteration();
+                }
+
+                if (isDisposed.Value || self.StopRequested)
+                {
+                    return;
+                }
+            }
+        }
+        catch (Exception error)
+        {
+            if (!anyErrorThrown.Value)
+            {
+                anyErrorThrown.Set(true);
+                var seat = nodeState?.SimulatedPlayer;
+                GameLog.Error(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "[AI] Catched exception on MCTS simulation thread in {0} round and moves left {1}: {2}",
+                    nodeState?.P_RoundsCounter.ToString(CultureInfo.InvariantCulture) ?? string.Empty,
+                    seat?.P_TokensLeft.ToString(CultureInfo.InvariantCulture) ?? string.Empty,
+                    error));
+            }
+        }
+        finally
+        {
+            self.MarkEnded();
+        }
+    }
+
+    /// <summary>The waits before an iteration; false when the worker is to end.</summary>
+    private bool WaitForTurn(SearchWorker self)
+    {
+        // Below the cap every pass counts once; at the cap the count grows once per idle step.
+        var n = totalIterationsCount.TakeAndIncrement();
+        while (n > ThreadMaxIterationsCount)
+        {
+            isThreadPaused.Set(true);
+            Thread.Sleep(IdleSleepMilliseconds);
+            if (self.StopRequested || isDisposed.Value)
+            {
+                return false;
+            }
+
+            if (shouldThreadPause.Value)
+            {
+                break;
+            }
+
+            n = totalIterationsCount.TakeAndIncrement();
+        }
+
+        while (!CanWork && !ForcedCanWork)
+        {
+            isThreadPaused.Set(true);
+            Thread.Sleep(IdleSleepMilliseconds);
+            AIManager.EnsureThreadShouldWork(this, false);
+            if (self.StopRequested || isDisposed.Value)
+            {
+                return false;
+            }
+
+            if (shouldThreadPause.Value)
+            {
+                break;
+            }
+        }
+
+        while (true)
+        {
+            while (shouldThreadPause.Value)
+            {
+                isThreadPaused.Set(true);
+                Thread.Sleep(IdleSleepMilliseconds);
+                if (self.StopRequested || isDisposed.Value)
+                {
+                    return false;
+                }
+            }
+
+            // Cleared before the request is read again: a pause the main thread sees acknowledged holds.
+            isThreadPaused.Set(false);
+            if (!shouldThreadPause.Value)
+            {
+                return true;
+            }
+        }
+    }
+
+    /// <summary>One pass of the search: select down the tree by legal moves, expand one untried move, play the
+    /// rest at random, and back the result up to, not including, the root.</summary>
+    private void Simulate_OneIteration()
+    {
+        var state = nodeState!;
+        var root = rootNode!;
+        state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        state.GetMovesNonAlloc(moves!, false);
+        root.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+        Descend(state, root);
+    }
+
+    /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
+    private void Simulate_OneIteration_Starting()
+    {
+        var state = nodeState!;
+        var root = rootNode!;
+        var options = startingMoves!;
+        var untriedOptions = startingMovesUntried!;
+        state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        var node = root;
+        if (options.Count > 0 && untriedOptions.Count == 0)
+        {
+            node = root.UCBSelectChild(resultCalculator!.GetExplorationMultiplier()) ?? root;
+            if (node != root)
+            {
+                state.DoMove(node.Move, true);
+                state.GetMovesNonAlloc(moves!, false);
+                node.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+            }
+        }
+        else if (untriedOptions.Count > 0)
+        {
+            var option = untriedOptions[^1];
+            untriedOptions.RemoveAt(untriedOptions.Count - 1);
+            state.DoMove(option, true);
+            node = root.AddChild(option, resultCalculator!.GetExplorationMultiplier(), nodesPool);
+            moves!.Clear();
+            untriedMoves!.Clear();
+        }
+
+        Descend(state, node);
+    }
+
+    private void Descend(State state, Node node)
+    {
+        var legal = moves!;
+        var untried = untriedMoves!;
+        var calculator = resultCalculator!;
+        var exploration = calculator.GetExplorationMultiplier();
+        while (legal.Count > 0 && untried.Count == 0)
+        {
+            node = node.UCBSelectChild(legal, exploration)!;
+            state.DoMove(node.Move, false);
+            state.GetMovesNonAlloc(legal, false);
+            node.GetUntriedMovesNonAlloc(legal, untried);
+        }
+
+        if (untried.Count > 0)
+        {
+            var move = untried[ExtMethods.RandomRange(0, untried.Count)];
+            state.DoMove(move, false);
+            node = node.AddChild(move, exploration, nodesPool);
+        }
+
+        state.GetMovesNonAlloc(legal, true);
+        while (legal.Count > 0)
+        {
+            state.DoMove(legal[ExtMethods.RandomRange(0, legal.Count)], false);
+            state.GetMovesNonAlloc(legal, true);
+        }
+
+        var root = rootNode!;
+        var result = calculator.GetResult(state, node, root.AvgScore, out var score);
+        for (var n = node; n is not null && n != root; n = n.Parent)
+        {
+            n.Update(result, score, exploration);
+        }
+
+        legal.Clear();
+        untried.Clear();
+    }
+}

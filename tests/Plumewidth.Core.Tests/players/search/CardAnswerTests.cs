@@ -1,0 +1,221 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
+
+namespace Plumewidth.Tests.Players.Search;
+
+/// <summary>The search seat's answers on cards: drawing, the draft, discards owed, tucking and bonus cards.</summary>
+[Collection("Global state")]
+public class CardAnswerTests
+{
+    private static readonly int[] Even = SearchTable.Cards(d => d.VictoryPoints == 4, 3);
+    private static readonly int Low = SearchTable.Cards(d => d.VictoryPoints <= 1, 1)[0];
+    private static readonly int High = SearchTable.Cards(d => d.VictoryPoints >= 8, 1)[0];
+    private static readonly int Hunter = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.IsPredator, 1)[0];
+    private static readonly int Flightless = MatchFixtures.Cards(d => d.IsFlightless, 1)[0];
+    private static readonly int Size75 = MatchFixtures.Cards(d => d.PlumewidthCM == 75, 1)[0];
+
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out Engine.EngineTable.RecordingDeck deck)
+    {
+        var seat = SearchTable.Seat(state, out driver, out deck, out _);
+        powerBird = SearchTable.Place(state.Players[0].Wet, Hunter);
+        seat.CurrentAction = ActionType.DrawBirds;
+        seat.CurrentBird = powerBird;
+        seat.CurrentBirdSlotIndex = 0;
+        seat.Move = new PMCTS.Move { Bird0 = decision };
+        return seat;
+    }
+
+    private static void Tray(GameState state, params int[] cards)
+    {
+        state.BirdsDeckState.Visible.Clear();
+        state.BirdsDeckState.Visible.AddRange(cards);
+        state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
+    }
+
+    [Fact]
+    public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        Tray(state, Even[0], Even[1]);
+        var move = new PMCTS.Move { Action = ActionType.DrawBirds };
+        move.MainDecisions.Add(Even[0]);
+        move.MainDecisions.Add(0);
+        move.MainDecisions.Add(Even[2]);
+        seat.Move = move;
+        seat.CurrentAction = ActionType.DrawBirds;
+        var deckBefore = state.BirdsDeckState.Deck.Count;
+
+        SearchTable.Run(seat.DrawBirds(driver, 1));
+
+        Assert.Equal(3, state.Players[0].P_BirdCards.Count);
+        Assert.Equal(Even[0], state.Players[0].P_BirdCards[0]);
+        Assert.Equal([Even[1]], state.BirdsDeckState.Visible);
+        Assert.Equal(deckBefore - 2, state.BirdsDeckState.Deck.Count);
+    }
+
+    [Fact]
+    public void A_draw_interjection_of_another_seats_power_draws_the_amount_best_tray_card_first()
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.DrawBirdsInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        Tray(state, Low, High);
+
+        SearchTable.Run(seat.DrawBirds(driver, 2));
+
+        Assert.Equal([High, Low], state.Players[0].P_BirdCards);
+        Assert.Empty(state.BirdsDeckState.Visible);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 2, 1)]
+    public void Drawing_with_a_discard_owed_discards_the_newer_of_equal_cards_at_once_or_owes_it_at_turn_end(int kind, int handAfter, int owed)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, kind == 1 ? ActionDecision.SimpleNotEmpty : ActionDecision.SpecialNotEmpty, out var driver, out _, out var deck);
+        Tray(state, Even[0], Even[1]);
+
+        SearchTable.Run(seat.DrawBirdsDiscardAtEndOfTurnIfYouDo(driver, 2, 1));
+
+        Assert.Equal(handAfter, state.Players[0].P_BirdCards.Count);
+        Assert.Equal(Even[0], state.Players[0].P_BirdCards[0]);
+        Assert.Equal(owed, state.Players[0].P_DiscardCardsTurnEndCount);
+        Assert.Equal(kind == 1, deck.Discard.Contains(Even[1]));
+    }
+
+    [Fact]
+    public void The_discards_owed_at_turn_end_are_the_lowest_scored_hand_cards()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver, out var deck, out _);
+        state.Players[0].P_BirdCards.AddRange([Even[0], Low, High, Even[1]]);
+        state.Players[0].P_DiscardCardsTurnEndCount = 2;
+
+        SearchTable.Run(seat.DiscardCardsOnTurnEnd(driver));
+
+        Assert.Equal([High, Even[1]], state.Players[0].P_BirdCards);
+        Assert.Equal([Low, Even[0]], deck.Discard);
+        Assert.Equal(0, state.Players[0].P_DiscardCardsTurnEndCount);
+    }
+
+    [Fact]
+    public void The_draft_takes_the_earlier_of_two_cards_worth_the_same_and_discards_the_rest_when_asked()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver, out var deck, out _);
+        List<int> offered = [Even[0], Even[1]];
+
+        SearchTable.Run(seat.DraftChooseBirdCards(driver, 1, offered, true));
+
+        Assert.Equal([Even[0]], state.Players[0].P_BirdCards);
+        Assert.Equal([Even[1]], deck.Discard);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void A_tray_card_is_tucked_for_food_only_when_one_is_clearly_worst_and_only_then_is_the_food_paid(bool clearlyWorse, int seedLeft, int tucked)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
+        Tray(state, clearlyWorse ? [Low, High, Even[0]] : [Even[0]]);
+        state.Players[0].Food.AddFood(FoodType.Seed, 1, true);
+
+        SearchTable.Run(seat.DiscardFoodToTuckCardFromTray(driver, FoodType.Seed, bird));
+
+        Assert.Equal(seedLeft, state.Players[0].Food.Seed);
+        Assert.Equal(tucked, bird.TuckedCardsCount);
+        Assert.Equal(clearlyWorse ? [High, Even[0]] : [Even[0]], state.BirdsDeckState.Visible);
+    }
+
+    [Fact]
+    public void Tucking_from_a_short_deck_pads_the_tuck_with_card_zero()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Hunter);
+        state.BirdsDeckState.Deck.RemoveRange(1, state.BirdsDeckState.Deck.Count - 1);
+        var last = state.BirdsDeckState.Deck[0];
+
+        SearchTable.Run(seat.TuckCardsFromDeck(driver, 2, bird));
+
+        Assert.Equal([last, 0], bird.GetTuckedCards());
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_hunt_tucks_a_card_below_the_size_and_counts_the_hunt_and_discards_one_of_the_size(bool flightless, int tucked)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver, out var deck, out _);
+        var hunter = SearchTable.Place(state.Players[0].Forest, Hunter);
+        var card = flightless ? Flightless : Size75;
+        state.BirdsDeckState.Deck.Insert(0, card);
+
+        SearchTable.Run(seat.TuckACardFromDeckIfSmaller(driver, 75, hunter));
+
+        Assert.Equal(tucked, hunter.TuckedCardsCount);
+        Assert.Equal(tucked, hunter.GetSuccessfullHuntsCount());
+        Assert.Equal(!flightless, deck.Discard.Contains(card));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_between_turns_hand_tuck_marks_its_bird_used_when_it_tucks_and_skipped_when_the_hand_has_no_clearly_worst_card(bool twoCards, bool used)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0]);
+        bird.PowerActivated = true;
+        state.Players[0].P_BirdCards.Add(High);
+        if (twoCards)
+        {
+            state.Players[0].P_BirdCards.Add(Low);
+        }
+
+        SearchTable.Run(seat.TuckACardFromHand(driver, bird));
+
+        Assert.Equal(used, bird.PowerUsed);
+        Assert.Equal(!used, bird.PowerSkipped);
+        Assert.Equal(used ? [Low] : [], bird.GetTuckedCards());
+    }
+
+    [Fact]
+    public void Of_two_drawn_bonus_cards_a_second_option_keeps_the_second()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SpecialNotEmpty, out var driver, out _, out _);
+        var first = state.BonusesDeckState.Deck[0];
+        var second = state.BonusesDeckState.Deck[1];
+
+        SearchTable.Run(seat.DrawBonusCards(driver, 2));
+
+        Assert.Equal([second], state.Players[0].P_BonusCards);
+        Assert.Equal(first, state.BonusesDeckState.Discard[^1]);
+    }
+
+    [Fact]
+    public void Paying_half_the_food_for_bonus_cards_draws_one_more_than_paid_and_pays_the_food_held_most()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SpecialNotEmpty, out var driver, out _, out _);
+        var food = state.Players[0].Food;
+        food.AddFood(FoodType.Seed, 4, true);
+        food.AddFood(FoodType.Fish, 3, true);
+        food.AddFood(FoodType.Fruit, 2, true);
+        var deckBefore = state.BonusesDeckState.Deck.Count;
+        var discardBefore = state.BonusesDeckState.Discard.Count;
+
+        SearchTable.Run(seat.DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(driver));
+
+        Assert.Equal(deckBefore - 5, state.BonusesDeckState.Deck.Count);
+        Assert.Single(state.Players[0].P_BonusCards);
+        Assert.Equal(discardBefore + 4, state.BonusesDeckState.Discard.Count);
+        Assert.Equal((0, 3, 2), (food.Seed, food.Fish, food.Fruit));
+    }
+}

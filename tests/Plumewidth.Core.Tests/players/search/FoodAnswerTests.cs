@@ -1,0 +1,279 @@
+using Microsoft.Extensions.Logging;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Engine;
+
+namespace Plumewidth.Tests.Players.Search;
+
+/// <summary>The search seat's answers on food: caching, moving and repeating, the supply, the birdfeeder and its resets.</summary>
+[Collection("Global state")]
+public class FoodAnswerTests
+{
+    private static readonly int[] Brown = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && !d.IsPredator && d.EggLimit >= 2 && (int)d.BirdName != Chickadee, 5);
+    private static readonly int Predator = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.IsPredator, 1)[0];
+    private const int Chickadee = 21;
+
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder)
+    {
+        var seat = SearchTable.Seat(state, out driver, out _, out feeder);
+        powerBird = SearchTable.Place(state.Players[0].Forest, Brown[4]);
+        seat.CurrentAction = ActionType.GainFood;
+        seat.CurrentBird = powerBird;
+        seat.CurrentBirdSlotIndex = 0;
+        seat.Move = new PMCTS.Move { Bird0 = decision };
+        return seat;
+    }
+
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird)
+        => Deciding(state, decision, out driver, out powerBird, out _);
+
+    [Fact]
+    public void Caching_on_a_row_from_the_supply_keeps_three_of_the_food()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var row = state.Players[0].Forest;
+        var birds = Brown.Take(4).Select(id => SearchTable.Place(row, id)).ToList();
+        state.Players[0].Food.AddFood(FoodType.Seed, 5, true);
+
+        SearchTable.Run(seat.CacheFoodOnBirdsInHabitat(driver, ActionType.GainFood, FoodType.Seed));
+
+        Assert.Equal([1, 1, 0, 0], birds.Select(b => b.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal(3, state.Players[0].Food.Seed);
+    }
+
+    public static TheoryData<string, bool> MoveCases => new()
+    {
+        { "room", true },
+        { "full", false },
+        { "not last", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoveCases))]
+    public void A_bird_moves_to_the_decisions_row_only_when_it_is_last_and_the_row_has_room(string setting, bool moved)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, new ActionDecision { ActionType = ActionType.DrawBirds }, out var driver, out var mover);
+        var player = state.Players[0];
+        if (setting == "full")
+        {
+            foreach (var id in (int[])[1, 2, 3, 4, 5])
+            {
+                SearchTable.Place(player.Wet, id);
+            }
+        }
+
+        if (setting == "not last")
+        {
+            SearchTable.Place(player.Forest, 1);
+        }
+
+        var forestBefore = player.Forest.GetBirdsCount();
+        var wetBefore = player.Wet.GetBirdsCount();
+
+        SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, ActionType.GainFood));
+
+        Assert.Equal(moved, player.Wet.GetBirdById(mover.ID) is not null);
+        Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + player.Wet.GetBirdsCount());
+        Assert.Equal(moved ? forestBefore - 1 : forestBefore, player.Forest.GetBirdsCount());
+    }
+
+    [Fact]
+    public void A_repeated_brown_power_acts_for_the_repeated_bird_and_a_repeated_predator_is_the_current_bird()
+    {
+        var state = SearchTable.Match();
+        var chickadee = SearchTable.Place(state.Players[0].Forest, Chickadee);
+        var seat = Deciding(state, new ActionDecision { BirdIdSecond = Chickadee }, out var driver, out var repeater);
+
+        SearchTable.Run(seat.RepeatABrownPowerFromHabitat(driver, repeater, ActionType.GainFood));
+
+        Assert.Equal(1, chickadee.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(0, repeater.CachedFoodCount);
+
+        var predator = SearchTable.Place(state.Players[0].Grass, Predator);
+        seat.CurrentBird = repeater;
+        seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdIdSecond = Predator } };
+        SearchTable.Run(seat.RepeatAPredatorPowerFromHabitat(driver, repeater, ActionType.GainFood));
+
+        Assert.Same(predator, seat.CurrentBird);
+        Assert.Equal(Predator, seat.RepeatedPowerBirdId);
+    }
+
+    [Fact]
+    public void A_free_choice_of_supply_food_with_no_decision_takes_the_food_the_seat_needs_most()
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+
+        SearchTable.Run(seat.GainFoodFromSupply(driver, 2, FoodType.Any));
+
+        Assert.Equal(2, state.Players[0].Food.Sum);
+        Assert.True(state.Players[0].Food.AllTheSameType());
+    }
+
+    [Theory]
+    [InlineData(1, 7, 2)]
+    [InlineData(2, 7, 5)]
+    [InlineData(3, 7, 7)]
+    [InlineData(1, 8, 0)]
+    public void Discarding_food_for_food_caps_the_exchange_by_the_decisions_kind(int kind, int asked, int exchanged)
+    {
+        var state = SearchTable.Match();
+        ActionDecision decision = kind switch
+        {
+            1 => ActionDecision.SimpleNotEmpty,
+            2 => ActionDecision.SpecialNotEmpty,
+            _ => new ActionDecision { FoodType = FoodType.Fish },
+        };
+        var seat = Deciding(state, decision, out var driver, out _);
+        state.Players[0].Food.AddFood(FoodType.Seed, 7, true);
+
+        SearchTable.Run(seat.DiscardFoodToGainFoodFromSupply(driver, asked, FoodType.Seed, FoodType.Fish));
+
+        Assert.Equal((7 - exchanged, exchanged), (state.Players[0].Food.Seed, state.Players[0].Food.Fish));
+    }
+
+    [Fact]
+    public void A_declined_share_with_every_seat_logs_its_lines_and_gives_nobody_food()
+    {
+        var log = new RecordingLogger();
+        GameLog.Use(log);
+        try
+        {
+            var state = SearchTable.Match();
+            var seat = Deciding(state, default, out var driver, out var bird);
+
+            SearchTable.Run(seat.AllPlayersGainFoodFromSupply(driver, 1, FoodType.Any));
+
+            Assert.Equal(
+                ["AllPlayersGainFoodFromSupply - Activation start!", "AllPlayersGainFoodFromSupply - decision is empty - current bird id - " + bird.ID],
+                log.At(LogLevel.Information).Where(line => line.StartsWith("AllPlayers", StringComparison.Ordinal)));
+            Assert.All(state.Players, p => Assert.Equal(0, p.Food.Sum));
+        }
+        finally
+        {
+            GameLog.Use(null);
+        }
+    }
+
+    [Fact]
+    public void The_own_gain_food_action_takes_a_two_food_die_for_a_wanted_seed_and_rerolls_dice_that_offer_nothing_wanted()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver, out _, out var feeder);
+        seat.CurrentAction = ActionType.GainFood;
+        var move = new PMCTS.Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add((int)FoodType.Seed);
+        move.MainDecisions.Add((int)FoodType.Fruit);
+        seat.Move = move;
+        SearchTable.Dice(state, FoodType.Seed, FoodType.InvertebrateSeed, FoodType.Fish, FoodType.Fish, FoodType.Fish);
+        feeder.SetNextRoll([FoodType.Fruit, FoodType.Fruit, FoodType.Rodent, FoodType.Rodent, FoodType.Rodent]);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+        Assert.Equal(1, state.Players[0].Food.Seed);
+        Assert.Equal(0, state.BirdFeederState.InvertebrateSeed);
+        Assert.Equal([(int)FoodType.Fruit], seat.Move.MainDecisions.ToArray());
+
+        // Nothing wanted shows and every die shows one face: the dice are rolled anew and the amount is not spent.
+        SearchTable.Dice(state, FoodType.Fish, FoodType.Fish);
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+        Assert.Equal(1, state.Players[0].Food.Fruit);
+        Assert.Equal(0, seat.Move.MainDecisions.Count);
+    }
+
+    [Fact]
+    public void A_brown_forest_power_answered_yes_takes_every_die_offering_its_food()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+        var move = seat.Move;
+        move.Action = ActionType.GainFood;
+        move.MainDecisions.Add((int)FoodType.Fish);
+        seat.Move = move;
+        SearchTable.Dice(state, FoodType.Invertebrate, FoodType.InvertebrateSeed, FoodType.Fish, FoodType.Seed, FoodType.Invertebrate);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, -1, false, false, [FoodType.Invertebrate]));
+
+        Assert.Equal(3, state.Players[0].Food.Invertebrate);
+        Assert.Equal(2, state.BirdFeederState.Sum);
+        Assert.Equal(0, state.BirdFeederState.CountTypeInclusive(FoodType.Invertebrate));
+    }
+
+    [Fact]
+    public void An_interjections_first_listed_food_that_shows_is_taken_up_to_the_amount()
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.InvertebrateSeed, FoodType.Seed, FoodType.Rodent, FoodType.Fruit);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 2, false, false, [FoodType.Fish, FoodType.Seed]));
+
+        Assert.Equal(2, state.Players[0].Food.Seed);
+        Assert.Equal(0, state.Players[0].Food.Fish);
+        Assert.Equal(3, state.BirdFeederState.Sum);
+    }
+
+    [Fact]
+    public void Taking_no_food_from_the_birdfeeder_is_refused_before_anything_changes()
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var dice = state.BirdFeederState.Sum;
+
+        var error = Assert.Throws<InvalidOperationException>(() => SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 0, false, false, [FoodType.Seed])));
+
+        Assert.StartsWith("Getting food - this should not happen. FoodType: Seed; amount: 0", error.Message, StringComparison.Ordinal);
+        Assert.Equal(dice, state.BirdFeederState.Sum);
+    }
+
+    [Fact]
+    public void Keeping_half_of_the_dice_of_a_food_gives_the_rest_from_the_supply_and_clears_those_dice()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.InvertebrateSeed, FoodType.Seed, FoodType.Fish, FoodType.Rodent);
+
+        SearchTable.Run(seat.GainFoodFromBirdfeederKeepHalfDistributeRest(driver, FoodType.Seed, bird));
+
+        Assert.Equal(2, state.Players[0].Food.Seed);
+        Assert.Equal(1, state.Players[1].Food.Seed);
+        Assert.Equal(0, state.BirdFeederState.CountTypeInclusive(FoodType.Seed));
+        Assert.Equal(2, state.BirdFeederState.Sum);
+    }
+
+    [Theory]
+    [InlineData(4, 2, 2, 4)]
+    [InlineData(0, 2, 0, 2)]
+    public void A_reset_that_takes_every_die_of_a_food_caches_what_is_held_beyond_three(int held, int dice, int cached, int kept)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        state.Players[0].Food.AddFood(FoodType.Fish, held, true);
+        FoodType[] roll = [.. Enumerable.Repeat(FoodType.Fish, dice), .. Enumerable.Repeat(FoodType.Rodent, 5 - dice)];
+        feeder.SetNextRoll(roll);
+
+        SearchTable.Run(seat.ResetBirdfeederGetAllOfTypeMayCache(driver, FoodType.Fish, bird));
+
+        Assert.Equal(cached, bird.GetCachedFoodTypeCount(FoodType.Fish));
+        Assert.Equal(kept, state.Players[0].Food.Fish);
+        Assert.Equal(0, state.BirdFeederState.Fish);
+    }
+
+    [Fact]
+    public void A_declined_reset_leaves_the_birdfeeder_alone()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, default, out var driver, out var bird);
+        var before = state.BirdFeederState.Clone();
+
+        SearchTable.Run(seat.ResetBirdfeederGetAllOfTypeMayCache(driver, FoodType.Fish, bird));
+        SearchTable.Run(seat.ResetBirdfeederAndGetOneOfEachFoodType(driver));
+
+        Assert.True(before.Equals(state.BirdFeederState));
+    }
+}

@@ -1,0 +1,262 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tests.Players.Search;
+
+/// <summary>The search seat's answers that play further birds and lay eggs.</summary>
+[Collection("Global state")]
+public class PlayAndEggAnswerTests
+{
+    private static readonly int[] Grassland = SearchTable.Cards(d => d.CheckHabitat(ActionType.LayEggs) && d.CheckHabitat(ActionType.DrawBirds) && d.PowerType != BirdPowerType.Played && d.FoodWild == 0 && d.FoodNone == 0, 2);
+    private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated, 4);
+    private static readonly int[] OneEgg = SearchTable.Cards(d => d.EggLimit == 1, 2);
+    private static readonly int[] Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 4, 2);
+    private static readonly int[] Cavity = SearchTable.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 4, 1);
+    private static readonly int GameEnd = Rules.MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
+    private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
+
+    /// <summary>A seat in its own turn, with <paramref name="decision"/> as the decision of the bird at slot 0 of its forest.</summary>
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird)
+    {
+        var seat = SearchTable.Seat(state, out driver);
+        powerBird = SearchTable.Place(state.Players[0].Forest, Roomy[3]);
+        seat.CurrentAction = ActionType.GainFood;
+        seat.CurrentBird = powerBird;
+        seat.CurrentBirdSlotIndex = 0;
+        seat.Move = new PMCTS.Move { Bird0 = decision };
+        return seat;
+    }
+
+    private static void Feed(Player seat, int each)
+    {
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.Food.AddFood(food, each, true);
+        }
+    }
+
+    [Fact]
+    public void A_second_bird_is_played_only_from_the_hand_so_a_repeated_decision_places_it_once()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[0]);
+        seat.CurrentAction = ActionType.PlayBird;
+        seat.CurrentBird = SearchTable.Place(player.Forest, Roomy[0]);
+        seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[0] } };
+
+        SearchTable.Run(seat.PlaySecondBirdInHabitat(driver, ActionType.LayEggs));
+        SearchTable.Run(seat.PlaySecondBirdInHabitat(driver, ActionType.LayEggs));
+
+        Assert.Equal(1, player.Grass.GetBirdsCount());
+        Assert.Same(player.Grass.GetBirdById(Grassland[0]), seat.CurrentBird);
+        Assert.DoesNotContain(Grassland[0], player.P_BirdCards);
+    }
+
+    public static TheoryData<int, bool, bool, bool> PlayAnotherCases => new()
+    {
+        // eggs on the mat, card in hand, bird listed in the move, played
+        { 1, true, true, true },
+        { 0, true, true, false },
+        { 1, false, true, false },
+        { 1, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayAnotherCases))]
+    public void Playing_another_bird_at_game_end_needs_an_egg_and_the_card_and_puts_it_in_the_grassland_as_the_current_bird(int eggs, bool inHand, bool listed, bool played)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        if (inHand)
+        {
+            player.P_BirdCards.Add(Grassland[1]);
+        }
+
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], eggs);
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[1] } };
+        if (listed)
+        {
+            move.MainDecisions.Add(GameEnd);
+        }
+
+        seat.Move = move;
+        seat.CurrentBird = asker;
+
+        SearchTable.Run(seat.PlayAnotherBird(driver));
+
+        var placed = player.Grass.GetBirdById(Grassland[1]);
+        Assert.Equal(played, placed is not null);
+        if (played)
+        {
+            // What the new bird's own power does must stay on the bird on the row.
+            Assert.Same(placed, seat.CurrentBird);
+            Assert.DoesNotContain(Grassland[1], player.P_BirdCards);
+        }
+    }
+
+    [Fact]
+    public void Discarding_food_to_play_a_bird_keeps_one_food_over_the_payment()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+        var player = state.Players[0];
+        player.P_BirdCards.Add(Grassland[0]);
+        Feed(player, 3);
+        var payment = new BirdPayment();
+        Rulebook.CalcutateFood(player.Food.Clone(), BirdDatabase.Get(Grassland[0]), payment, state, 0, null);
+        player.Food.Clear();
+        player.Food.AddFood(payment.Food, true);
+
+        SearchTable.Run(seat.DiscardFoodToPlayBirdInHabitat(driver, ActionType.LayEggs));
+        Assert.Equal(0, player.Grass.GetBirdsCount());
+
+        player.Food.AddFood(FoodType.Rodent, 1, true);
+        SearchTable.Run(seat.DiscardFoodToPlayBirdInHabitat(driver, ActionType.LayEggs));
+        Assert.Equal(1, player.Grass.GetBirdsCount());
+        Assert.Equal(0, player.Food.Sum);
+    }
+
+    [Fact]
+    public void The_lay_eggs_action_places_eggs_one_by_one_and_stops_when_no_bird_has_room()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        var first = SearchTable.Place(player.Grass, OneEgg[0]);
+        var second = SearchTable.Place(player.Grass, OneEgg[1]);
+        seat.CurrentAction = ActionType.LayEggs;
+
+        SearchTable.Run(seat.LayEggs(driver, 3));
+
+        Assert.Equal((1, 1), (first.Eggs, second.Eggs));
+    }
+
+    [Fact]
+    public void A_brown_egg_power_lays_on_the_decisions_bird_and_not_on_a_full_one()
+    {
+        var state = SearchTable.Match();
+        var target = SearchTable.Place(state.Players[0].Grass, OneEgg[0]);
+        var seat = Deciding(state, new ActionDecision { BirdId = target.ID }, out var driver, out var powerBird);
+
+        SearchTable.Run(seat.LayEggs(driver, 1));
+        SearchTable.Run(seat.LayEggs(driver, 1));
+
+        Assert.Equal(1, target.Eggs);
+        Assert.Equal(0, powerBird.Eggs);
+    }
+
+    [Fact]
+    public void Eggs_on_birds_of_a_nest_never_go_twice_in_a_row_to_the_same_bird()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var a = SearchTable.Place(state.Players[0].Forest, Bowl[0]);
+        var b = SearchTable.Place(state.Players[0].Grass, Bowl[1]);
+
+        SearchTable.Run(seat.LayEggsOnAnyBirdWithNestType(driver, 3, NestType.Bowl));
+
+        Assert.Equal(3, a.Eggs + b.Eggs);
+        Assert.Equal(1, Math.Abs(a.Eggs - b.Eggs));
+    }
+
+    [Theory]
+    [InlineData(1, 3, "first")]
+    [InlineData(2, 2, "second")]
+    [InlineData(-1, -1, "none")]
+    public void An_egg_on_one_of_two_nests_goes_to_the_emptier_bird_the_second_nest_on_a_tie(int bowlEggs, int cavityEggs, string expected)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var owner = SearchTable.Place(state.Players[0].Wet, Pink);
+        owner.PowerActivated = true;
+        var bowl = bowlEggs < 0 ? null : SearchTable.Place(state.Players[0].Forest, Bowl[0], bowlEggs);
+        var cavity = cavityEggs < 0 ? null : SearchTable.Place(state.Players[0].Grass, Cavity[0], cavityEggs);
+
+        SearchTable.Run(seat.LayEggOnAnotherBirdWithNestTypeOr(driver, owner, NestType.Bowl, NestType.Cavity));
+
+        Assert.Equal(expected == "first" ? bowlEggs + 1 : bowlEggs, bowl?.Eggs ?? -1);
+        Assert.Equal(expected == "second" ? cavityEggs + 1 : cavityEggs, cavity?.Eggs ?? -1);
+        Assert.Equal(expected == "none", owner.PowerSkipped);
+        Assert.Equal(expected != "none", owner.PowerUsed);
+    }
+
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(1, 0, false)]
+    public void Paying_a_food_for_eggs_on_a_bird_with_one_free_slot_is_done_only_in_the_last_round(int round, int eggsLaid, bool paid)
+    {
+        var state = SearchTable.Match();
+        state.P_RoundsCounter = round;
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        bird.Eggs = bird.Data.EggLimit - 1;
+        state.Players[0].Food.AddFood(FoodType.Seed, 1, true);
+
+        SearchTable.Run(seat.DiscardFoodToLay2Eggs(driver, FoodType.Seed, bird));
+
+        Assert.Equal(bird.Data.EggLimit - 1 + eggsLaid, bird.Eggs);
+        Assert.Equal(paid ? 0 : 1, state.Players[0].Food.Seed);
+    }
+
+    [Fact]
+    public void Eggs_for_discarded_food_always_leave_one_unit_of_the_supply()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        state.Players[0].Food.AddFood(FoodType.Seed, 2, true);
+        state.Players[0].Food.AddFood(FoodType.Fish, 2, true);
+
+        SearchTable.Run(seat.DiscardFoodToLayEggsOnBird(driver, 6, FoodType.Any, bird, true));
+
+        Assert.Equal(3, bird.Eggs);
+        Assert.Equal(1, state.Players[0].Food.Sum);
+    }
+
+    [Fact]
+    public void Giving_nectar_away_for_eggs_takes_the_dice_instead_when_the_bird_has_no_room_for_them()
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var state = SearchTable.Match();
+            state.SR_Active = true;
+            var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+            bird.Eggs = bird.Data.EggLimit - 1;
+            state.Players[0].Food.AddFood(FoodType.Nectar, 1, true);
+            SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Rodent, FoodType.Seed);
+
+            SearchTable.Run(seat.GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(driver, bird, 2, FoodType.Nectar, 1, FoodType.Any, 2));
+
+            Assert.Equal(bird.Data.EggLimit - 1, bird.Eggs);
+            Assert.Equal(1, state.Players[1].Food.Nectar);
+            Assert.Equal(0, state.Players[0].Food.Nectar);
+            Assert.Equal(2, state.Players[0].Food.Sum);
+            Assert.Equal(3, state.BirdFeederState.Sum);
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
+    }
+
+    [Fact]
+    public void A_habitat_without_eggs_gets_one_egg_on_each_bird_and_only_the_first_such_row()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var forest = SearchTable.Place(state.Players[0].Forest, Roomy[0]);
+        var grass = SearchTable.Place(state.Players[0].Grass, Roomy[1]);
+        var wet = SearchTable.Place(state.Players[0].Wet, Roomy[2], 1);
+
+        SearchTable.Run(seat.ChooseHabitatWithNoEggsAndLayEggOnEachBird(driver));
+
+        Assert.Equal((1, 0, 1), (forest.Eggs, grass.Eggs, wet.Eggs));
+    }
+}

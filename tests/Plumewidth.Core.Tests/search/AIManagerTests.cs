@@ -1,0 +1,204 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Engine;
+
+namespace Plumewidth.Tests.Search;
+
+/// <summary>The registry and scheduler of the simulators.</summary>
+[Collection("Global state")]
+public sealed class AIManagerTests : IDisposable
+{
+    private readonly SharedLog log = new();
+
+    public AIManagerTests() => GameLog.Use(log);
+
+    public void Dispose()
+    {
+        CoreServices.Reset();
+        GameLog.Use(null);
+    }
+
+    /// <summary>Registered simulators whose workers have stopped, so that only the test decides their grants.</summary>
+    private static AISimulator[] Idle(params PlayerDifficultyLevel[] difficulties)
+    {
+        var made = new AISimulator[difficulties.Length];
+        for (var k = 0; k < made.Length; k++)
+        {
+            made[k] = AIManager.CreateSimulator(difficulties[k], new ProbeCalculator { Target = 100 });
+            made[k].ShutdownThread();
+        }
+
+        foreach (var simulator in made)
+        {
+            SearchFrames.Until(() => simulator.IsThreadAbortedSuccessfully, "the worker stops");
+            simulator.CanWork = false;
+            simulator.ForcedCanWork = false;
+            simulator.ShouldWorkLocally = true;
+            simulator.TotalIterationsCount = 0;
+            simulator.ThreadBaseIterationsCount = 100;
+            simulator.ThreadMaxIterationsCount = 1000;
+        }
+
+        return made;
+    }
+
+    private static string Grants(params AISimulator[] simulators)
+        => string.Concat(simulators.Select(s => s.ForcedCanWork ? 'F' : s.CanWork ? 'W' : '-'));
+
+    [Fact]
+    public void Priorities_are_lowered_until_unique_and_the_list_stays_highest_first()
+    {
+        var mediums = Idle(PlayerDifficultyLevel.Medium, PlayerDifficultyLevel.Medium, PlayerDifficultyLevel.Medium);
+        var hard = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+        var easy = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, null);
+
+        Assert.Equal([50, 49, 48], mediums.Select(m => (int)m.ThreadSimulationPriority));
+        Assert.Equal([100, 50, 49, 48, 10], AIManager.Instances.Select(s => (int)s.ThreadSimulationPriority));
+        Assert.Same(hard, AIManager.Instances[0]);
+        Assert.IsType<HardDefaultResultCalculator>(hard.ResultCalculator);
+        Assert.IsType<MinMaxResultCalculator>(easy.ResultCalculator);
+        Assert.Equal((30_000, 50_000), (hard.ThreadBaseIterationsCount, hard.ThreadMaxIterationsCount));
+        Assert.Equal((500, 4_500), (easy.ThreadBaseIterationsCount, easy.ThreadMaxIterationsCount));
+    }
+
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Easy, 50, 4_500, 500)]
+    [InlineData(PlayerDifficultyLevel.Medium, 80, 30_000, 10_000)]
+    [InlineData(PlayerDifficultyLevel.Hard, 120, 50_000, 30_000)]
+    [InlineData(PlayerDifficultyLevel.Custom, 80, 80_000, 0)]
+    public void The_shipped_budgets_by_difficulty(PlayerDifficultyLevel difficulty, int targetScore, int cap, int startingTarget)
+    {
+        var simulator = AIManager.CreateSimulator(difficulty, null);
+
+        Assert.Equal((targetScore, cap), (AIManager.GetTargetScore(difficulty), AIManager.GetThreadMaxIterationsCount(difficulty)));
+        Assert.Equal((cap, startingTarget), (simulator.ThreadMaxIterationsCount, simulator.ThreadBaseIterationsCount));
+    }
+
+    [Fact]
+    public void A_single_simulator_is_always_granted()
+    {
+        var only = Idle(PlayerDifficultyLevel.Medium)[0];
+        only.ShouldWorkLocally = false;
+        only.TotalIterationsCount = 5000;
+
+        AIManager.EnsureThreadShouldWork(only, false);
+        Assert.True(only.CanWork);
+        AIManager.EnsureThreadShouldWork(only, true);
+        Assert.True(only.CanWork);
+    }
+
+    [Fact]
+    public void The_waiting_seat_searches_alone_then_the_highest_priority_below_its_target()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+
+        AIManager.EnsureThreadShouldWork(medium, true);
+        Assert.Equal("-F", Grants(hard, medium));
+
+        AIManager.EnsureThreadShouldWork(hard, false);
+        Assert.Equal("-F", Grants(hard, medium));
+
+        AIManager.EnsureThreadShouldWork(medium, false);
+        Assert.Equal("W-", Grants(hard, medium));
+
+        hard.TotalIterationsCount = 100;
+        AIManager.EnsureThreadShouldWork(hard, false);
+        Assert.Equal("-W", Grants(hard, medium));
+
+        // Both at their targets: the highest priority below its cap goes on; at the caps nobody does.
+        medium.TotalIterationsCount = 100;
+        AIManager.EnsureThreadShouldWork(hard, false);
+        Assert.Equal("W-", Grants(hard, medium));
+
+        hard.TotalIterationsCount = 1000;
+        medium.TotalIterationsCount = 1000;
+        AIManager.EnsureThreadShouldWork(hard, false);
+        Assert.Equal("--", Grants(hard, medium));
+    }
+
+    [Fact]
+    public void Seats_computed_elsewhere_are_left_out()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        hard.ShouldWorkLocally = false;
+        hard.CanWork = true;
+
+        AIManager.EnsureThreadShouldWork(hard, false);
+
+        Assert.Equal("-W", Grants(hard, medium));
+    }
+
+    [Fact]
+    public void A_call_made_while_another_decides_changes_nothing_and_a_forced_grant_is_lost()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        AIManager.EnsureThreadShouldWork(hard, false);
+
+        AIManager.AcquireGuard();
+        try
+        {
+            AIManager.EnsureThreadShouldWork(medium, true);
+        }
+        finally
+        {
+            AIManager.ReleaseGuard();
+        }
+
+        Assert.Equal("W-", Grants(hard, medium));
+    }
+
+    [Fact]
+    public void Shutting_down_keeps_each_simulator_once_for_reuse_with_a_new_id_and_a_new_worker()
+    {
+        var first = Idle(PlayerDifficultyLevel.Medium, PlayerDifficultyLevel.Hard);
+        AIManager.ValidateShutdown();
+        Assert.Equal("AI Shutdown Validation, shutdown wasn't performed. AI simulators count 2", Assert.Single(log.Errors));
+
+        AIManager.ShutdownAll();
+        AIManager.ShutdownAll();
+        AIManager.ValidateShutdown();
+
+        Assert.Equal(2, AIManager.ClearedCount);
+        Assert.Empty(AIManager.Instances);
+        Assert.Single(log.Errors);
+
+        var reused = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, null);
+        Assert.Same(first[0], reused);
+        Assert.False(reused.IsDisposed);
+        Assert.Equal((byte)10, reused.ThreadSimulationPriority);
+        Assert.Equal(1, reused.ThreadCounter);
+        Assert.True(reused.IsWorkerAlive);
+        Assert.Equal(1, AIManager.ClearedCount);
+    }
+
+    [Fact]
+    public void The_driver_grant_goes_to_the_seat_simulator_with_the_seat_choice_of_device()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var seat = new EngineTable.SearchSeat(match.Players[1], new EngineTable.ScriptedSeats()) { ShouldWorkLocally = false };
+        var workers = new ManagedSearchWorkers(c => c == seat ? hard : null);
+
+        workers.EnsureThreadShouldWork(seat, false);
+        Assert.False(hard.ShouldWorkLocally);
+        Assert.Equal("-W", Grants(hard, medium));
+
+        workers.ShutdownAll();
+        Assert.Empty(AIManager.Instances);
+    }
+
+    [Fact]
+    public void The_driver_workers_find_a_search_seat_simulator_and_pass_over_other_seats()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var seat = new AIPlayer_MCTS(match.Players[1], null) { ShouldWorkLocally = false };
+        var other = new EngineTable.Seat(match.Players[0]) { ShouldWorkLocally = false };
+
+        ManagedSearchWorkers.ForSearchSeats.EnsureThreadShouldWork(other, true);
+        Assert.True(seat.AiSimulator!.ShouldWorkLocally);
+
+        ManagedSearchWorkers.ForSearchSeats.EnsureThreadShouldWork(seat, false);
+        Assert.False(seat.AiSimulator.ShouldWorkLocally);
+    }
+}

@@ -1,0 +1,280 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Move = Plumewidth.PMCTS.Move;
+
+namespace Plumewidth.Tests.Search;
+
+public class NodeTests
+{
+    internal static Move Food(int food)
+    {
+        var move = new Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add(food);
+        return move;
+    }
+
+    private static Move Draw(params int[] cards)
+    {
+        var move = new Move { Action = ActionType.DrawBirds };
+        foreach (var card in cards)
+        {
+            move.MainDecisions.Add(card);
+        }
+
+        return move;
+    }
+
+    /// <summary>A child with the given visits, each with the given result and score.</summary>
+    internal static Node Child(Node parent, NodesPool pool, Move move, int visits, float result = 0f, int score = 0)
+    {
+        var child = parent.AddChild(move, 1.15f, pool);
+        for (var k = 0; k < visits; k++)
+        {
+            child.Update(result, score, 1.15f);
+        }
+
+        return child;
+    }
+
+    [Fact]
+    public void The_first_selection_takes_the_first_legal_child_and_counts_availability_only_for_legal_ones()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var illegal = Child(root, pool, Food(1), 1, 1f);
+        var first = Child(root, pool, Food(2), 1, 0f);
+        var better = Child(root, pool, Food(3), 1, 1f);
+        List<Move> legal = [Food(2), Food(3)];
+
+        // Availability 0: the logarithm is minus infinity and every score NaN, so the first legal child stays best.
+        Assert.True(double.IsNaN(better.GetScore(1.15f)));
+        Assert.Same(first, root.UCBSelectChild(legal, 1.15f));
+        Assert.Equal((0, 1, 1), (illegal.TotalAvails, first.TotalAvails, better.TotalAvails));
+
+        // Availability 1: the exploration term is 0 and the win rate decides.
+        Assert.Same(better, root.UCBSelectChild(legal, 1.15f));
+        Assert.Null(root.UCBSelectChild([Food(4)], 1.15f));
+        Assert.Null(pool.Get().UCBSelectChild(legal, 1.15f));
+        Assert.Null(pool.Get().UCBSelectChild(1.15f));
+    }
+
+    [Fact]
+    public void Equal_selection_scores_keep_the_earlier_child_and_the_overload_without_moves_counts_all()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var a = Child(root, pool, Food(1), 2, 1f);
+        var b = Child(root, pool, Food(2), 2, 1f);
+        root.UCBSelectChild(1.15f);
+
+        Assert.Same(a, root.UCBSelectChild(1.15f));
+        Assert.Equal((2, 2), (a.TotalAvails, b.TotalAvails));
+    }
+
+    [Fact]
+    public void The_final_choice_weighs_average_score_against_the_logarithm_of_visits()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        Child(root, pool, Food(1), 100, score: 10);   // 20 + 25 ln 100 = 135.1
+        var fewer = Child(root, pool, Food(2), 10, score: 40);  // 80 + 25 ln 10 = 137.6
+        Child(root, pool, Food(3), 0);
+
+        Assert.Same(fewer, root.GetMaxVisitsChild(PlayerDifficultyLevel.Hard));
+        Assert.Null(pool.Get().GetMaxVisitsChild(PlayerDifficultyLevel.Hard));
+
+        var unvisited = pool.Get();
+        Child(unvisited, pool, Food(1), 0);
+        Assert.Null(unvisited.GetMaxVisitsChild(PlayerDifficultyLevel.Hard));
+    }
+
+    [Fact]
+    public void Equal_choice_keys_keep_the_child_added_first()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var first = Child(root, pool, Food(1), 4, score: 7);
+        Child(root, pool, Food(2), 4, score: 7);
+
+        Assert.Same(first, root.GetMaxVisitsChild(PlayerDifficultyLevel.Hard));
+        Assert.Same(first, root.GetMaxVisitsChild(PlayerDifficultyLevel.Custom));
+    }
+
+    /// <summary>Children whose keys rise with their index: child k has k + 1 visits and average score 10 k.</summary>
+    internal static Node Ranked(NodesPool pool, int count, int unvisited = 0)
+    {
+        var root = pool.Get();
+        for (var k = 0; k < count; k++)
+        {
+            Child(root, pool, Food(k + 1), k + 1, score: 10 * k);
+        }
+
+        for (var k = 0; k < unvisited; k++)
+        {
+            Child(root, pool, Food(50 + k), 0);
+        }
+
+        return root;
+    }
+
+    [Theory]
+    [InlineData(10, 0, 2)]
+    [InlineData(8, 0, 0)]
+    [InlineData(7, 0, 0)]
+    [InlineData(3, 0, 0)]
+    [InlineData(1, 6, 0)]
+    public void An_easy_seat_plays_its_eighth_best_visited_child_or_its_weakest(int visited, int unvisited, int expectedIndex)
+    {
+        var pool = new NodesPool();
+        var root = Ranked(pool, visited, unvisited);
+
+        var chosen = root.GetMaxVisitsChild(PlayerDifficultyLevel.Easy);
+
+        Assert.Same(root.Children[expectedIndex], chosen);
+        Assert.Equal(visited + unvisited, root.ChildrenCount);
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 0 }, 2)]
+    [InlineData(new[] { 7, 0 }, 4)]
+    [InlineData(new[] { -5, 0 }, -2)]
+    [InlineData(new[] { 3, 3, 4 }, 3)]
+    [InlineData(new int[0], 0)]
+    public void The_average_score_rounds_halves_to_even(int[] scores, int average)
+    {
+        var node = new NodesPool().Get();
+        foreach (var score in scores)
+        {
+            node.Update(1f, score, 1.15f);
+        }
+
+        Assert.Equal(average, node.AvgScore);
+    }
+
+    [Fact]
+    public void Win_rate_is_a_percentage_and_update_leaves_availability_alone()
+    {
+        var node = new NodesPool().Get();
+        Assert.Equal(0f, node.WinsPerVisits);
+        node.Update(1.12f, 50, 1.15f);
+        node.Update(0f, 30, 1.15f);
+
+        Assert.Equal(56f, node.WinsPerVisits, 3);
+        Assert.Equal((2, 2, 0, 80), (node.Visits, node.TotalVisits, node.TotalAvails, node.ScoreSum));
+    }
+
+    [Fact]
+    public void A_blind_draw_makes_a_probability_node_and_so_is_everything_below_it()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var tray = root.AddChild(Draw(12, 40), 1f, pool);
+        var blind = root.AddChild(Draw(12, 0), 1f, pool);
+        var food = root.AddChild(Food(0), 1f, pool);
+        var below = blind.AddChild(Food(2), 1f, pool);
+
+        Assert.Equal((false, true, false, true), (tray.IsProbabilityNode, blind.IsProbabilityNode, food.IsProbabilityNode, below.IsProbabilityNode));
+        Assert.Same(blind, below.Parent);
+    }
+
+    [Fact]
+    public void Untried_moves_are_those_no_child_holds_in_the_given_order()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        root.AddChild(Food(2), 1f, pool);
+        var untried = new List<Move> { Food(9) };
+
+        root.GetUntriedMovesNonAlloc([Food(3), Food(2), Food(1)], untried);
+
+        Assert.Equal([Food(3), Food(1)], untried);
+    }
+
+    public static TheoryData<string, Move[], bool, bool, Move[]> Validations => new()
+    {
+        { "all legal, hard: draws kept", [Draw(0), Food(2), Draw(5), Food(1)], true, false, [Food(1), Draw(5), Food(2), Draw(0)] },
+        { "one dropped, hard: draws go too", [Food(1), Draw(5), Draw(0)], true, true, [Food(1)] },
+        { "one dropped, not hard: draws stay", [Food(1), Draw(5), Draw(0)], false, true, [Food(1), Draw(5), Draw(0)] },
+        { "everything dropped", [], true, true, [] },
+        { "only draws left, hard: none remain", [Draw(5), Draw(0)], true, true, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Validations))]
+    public void Validation_drops_illegal_children_and_for_a_hard_seat_the_stale_draws(string name, Move[] legal, bool clearDraws, bool pruned, Move[] kept)
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        foreach (var move in new[] { Food(1), Draw(5), Food(2), Draw(0) })
+        {
+            Child(root, pool, move, 1).AddChild(Food(3), 1f, pool);
+        }
+
+        var scratch = new List<Node>();
+        var before = pool.Count;
+
+        Assert.True(pruned == root.ValidateMoves(pool, [.. legal], scratch, clearDraws), name);
+        Assert.Equal(kept, root.Children.Select(c => c.Move));
+        Assert.Empty(scratch);
+        Assert.Equal(before + 2 * (4 - kept.Length), pool.Count);
+    }
+
+    [Fact]
+    public void Releasing_a_root_returns_every_node_but_the_kept_subtree_with_zero_counters()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var kept = Child(root, pool, Food(1), 3, 1f, 40);
+        var keptChild = Child(kept, pool, Food(2), 2, 1f, 20);
+        var dropped = Child(root, pool, Food(3), 5, 1f, 10);
+        var droppedChild = Child(dropped, pool, Food(4), 1);
+
+        root.Release(pool, kept);
+
+        Assert.Equal(3, pool.Count);
+        Assert.Equal((3, 120, 1), (kept.TotalVisits, kept.ScoreSum, kept.ChildrenCount));
+        Assert.Same(keptChild, kept.Children[0]);
+        Assert.Same(root, kept.Parent);
+        foreach (var node in new[] { root, dropped, droppedChild })
+        {
+            Assert.Equal((0, 0, 0, 0.0, 0, 0), (node.Visits, node.TotalVisits, node.TotalAvails, node.TotalWins, node.ScoreSum, node.ChildrenCount));
+            Assert.Null(node.Parent);
+        }
+    }
+
+    [Fact]
+    public void Clearing_score_data_zeroes_only_the_visits_of_the_subtree()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        root.Update(1f, 9, 1f);
+        var child = Child(root, pool, Food(1), 2, 1f, 30);
+        var grandchild = Child(child, pool, Food(2), 1, 1f, 15);
+
+        root.ClearScoreData();
+
+        Assert.Equal((0, 0, 0), (root.Visits, child.Visits, grandchild.Visits));
+        Assert.Equal((1, 2, 1), (root.TotalVisits, child.TotalVisits, grandchild.TotalVisits));
+        Assert.Equal(30, child.AvgScore);
+    }
+
+    [Fact]
+    public void The_pool_keeps_at_most_its_maximum_and_makes_nodes_when_empty()
+    {
+        var pool = new NodesPool();
+        var made = new Node[NodesPool.MAX_COUNT + 1];
+        for (var k = 0; k < made.Length; k++)
+        {
+            made[k] = pool.Get();
+        }
+
+        Assert.Equal(made.Length, made.Distinct().Count());
+        foreach (var node in made)
+        {
+            pool.Release(node);
+        }
+
+        Assert.Equal(NodesPool.MAX_COUNT, pool.Count);
+        Assert.Same(made[NodesPool.MAX_COUNT - 1], pool.Get());
+    }
+}

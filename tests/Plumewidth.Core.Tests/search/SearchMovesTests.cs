@@ -1,0 +1,257 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Move = Plumewidth.PMCTS.Move;
+using static Plumewidth.Tests.Search.SearchTable;
+
+namespace Plumewidth.Tests.Search;
+
+[Collection("Global state")]
+public sealed class SearchMovesTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public SearchMovesTests() => GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    private static State Copy(GameState match)
+    {
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        return state;
+    }
+
+    private static List<Move> Moves(State state, bool random = false)
+    {
+        var moves = new List<Move>();
+        state.GetMovesNonAlloc(moves, random);
+        return moves;
+    }
+
+    private static string Pay(FoodOpt food) => string.Join(" ", food.Select(f => f.ToString()));
+
+    public static TheoryData<int, Food, string[]> Payments => new()
+    {
+        // One fish, held with two nectar: the nectar goes first.
+        { 47, Dice(fish: 1).WithNectar(2), ["Nectar"] },
+
+        // One fish and one wild, with three seeds: the missing fish costs two.
+        { 34, Dice(seed: 3), ["Seed Seed Seed"] },
+        { 34, Dice(seed: 2).WithNectar(1), ["Seed Nectar"] },
+
+        // Two wild: one nectar covers one of them, not both.
+        { 160, Dice(seed: 3).WithNectar(1), ["Seed Nectar"] },
+        { 160, Dice(seed: 3).WithNectar(2), ["Nectar Nectar"] },
+
+        // Invertebrate or fish: nectar, then each alternative held; with none of them two of the food held most.
+        { 48, Dice(invertebrate: 1, fish: 1).WithNectar(1), ["Nectar", "Fish", "Invertebrate"] },
+        { 48, Dice(seed: 3, fruit: 1), ["Seed Seed"] },
+        { 48, Dice(seed: 2, fruit: 1), ["Seed Fruit"] },
+        { 48, Dice(seed: 1), [] },
+
+        // Too little food, and a free card.
+        { 2, Dice(seed: 4), ["Seed Seed Seed Seed"] },
+        { 2, Dice(seed: 3), [] },
+        { 15, new Food(), [""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Payments))]
+    public void A_card_is_offered_with_the_payments_its_cost_allows(int card, Food supply, string[] expected)
+    {
+        var match = Match();
+        match.Seat().P_BirdCards.Add(card);
+        match.Seat().Food.CopyFrom(supply);
+        var state = Copy(match);
+        var plays = Moves(state).Where(m => m.Action == ActionType.PlayBird).ToList();
+        Assert.Equal(expected, plays.Select(m => Pay(m.FoodPayment)).Distinct());
+        Assert.All(plays, m => Assert.Equal([card], m.MainDecisions));
+    }
+
+    [Fact]
+    public void A_bird_goes_into_each_row_its_card_allows_and_on_two_slots_only_where_two_are_free()
+    {
+        var match = Match();
+        var seat = match.Seat();
+        seat.P_BirdCards.Add(200);
+        seat.Food.Fish = 2;
+        seat.Place(ActionType.DrawBirds, 47, eggs: 2);
+        seat.Place(ActionType.DrawBirds, 34, eggs: 2);
+        seat.Place(ActionType.DrawBirds, 4);
+        Assert.Equal([(ActionType.DrawBirds, false), (ActionType.DrawBirds, true)], Plays(Copy(match)));
+
+        seat.Place(ActionType.DrawBirds, 53);
+        Assert.Equal([(ActionType.DrawBirds, false)], Plays(Copy(match)));
+
+        // A row of five slots takes no bird, and neither do rows holding fifteen in all.
+        seat.Place(ActionType.DrawBirds, 188);
+        Assert.Empty(Plays(Copy(match)));
+
+        static List<(ActionType, bool)> Plays(State state)
+            => [.. Moves(state).Where(m => m.Action == ActionType.PlayBird).Select(m => (m.HabitatType, m.PlayBirdInTwoSlots))];
+    }
+
+    [Fact]
+    public void A_bird_whose_eggs_the_seat_cannot_pay_is_not_offered()
+    {
+        var match = Match();
+        var seat = match.Seat();
+        seat.P_BirdCards.Add(47);
+        seat.Food.Fish = 1;
+        seat.Place(ActionType.DrawBirds, 34);
+        Assert.DoesNotContain(Moves(Copy(match)), m => m.Action == ActionType.PlayBird);
+        seat.Wet.GetBirdById(34)!.Eggs = 1;
+        Assert.Contains(Moves(Copy(match)), m => m.Action == ActionType.PlayBird);
+    }
+
+    [Fact]
+    public void Food_is_offered_as_every_multiset_of_the_row_amount_unless_the_seat_holds_too_much()
+    {
+        var match = Match();
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 2);
+        Assert.Equal(15, Moves(Copy(match)).Count(m => m.Action == ActionType.GainFood));
+        seat.Food.Seed = 11;
+        Assert.DoesNotContain(Moves(Copy(match)), m => m.Action == ActionType.GainFood);
+    }
+
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Medium, 0, new[] { "10", "11", "12", "0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 0, new[] { "10", "11", "12" })]
+    [InlineData(PlayerDifficultyLevel.Medium, 1, new[] { "10 11", "11 12", "10 12", "0 12", "10 0", "0 11", "0 0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 3, new[] { "10 11 12", "10 11 0", "10 0 12", "10 0 0", "0 11 12", "0 0 12", "0 11 0" })]
+    public void Draws_follow_the_row_amount_and_a_hard_seat_draws_fewer_blind_cards(PlayerDifficultyLevel level, int wetland, string[] expected)
+    {
+        var match = Match(level);
+        var seat = match.Seat();
+        for (var k = 0; k < wetland; k++)
+        {
+            seat.Place(ActionType.DrawBirds, 47);
+        }
+
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.AddRange([20, 21, 22]);
+        var draws = Moves(Copy(match)).Where(m => m.Action == ActionType.DrawBirds).Select(m => string.Join(" ", m.MainDecisions));
+        Assert.Equal(expected, draws);
+
+        match.BirdsDeckState.Deck.RemoveAt(0);
+        Assert.DoesNotContain(Moves(Copy(match)), m => m.Action == ActionType.DrawBirds);
+    }
+
+    [Fact]
+    public void Brown_powers_of_a_row_give_every_combination_and_a_bird_that_is_not_brown_does_not_stop_them()
+    {
+        // Two herons trading one fish offer five decisions each; a warbler without a power sits between them.
+        var match = Match();
+        var seat = match.Seat();
+        seat.Food.Fish = 1;
+        seat.Place(ActionType.GainFood, 77);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.GainFood, 77);
+        var state = Copy(match);
+        var options = new List<ActionDecision>();
+        BirdDatabase.Get(77).GetPowerDecisions!(state, state.SimulatedPlayer, state.SimulatedPlayer.Forest.GetBirdByIndex(0), options);
+
+        var food = Moves(state).Where(m => m.Action == ActionType.GainFood).ToList();
+        // Three forest birds give three dice: 35 multisets.
+        Assert.Equal(35 * 25, food.Count);
+        var first = food.Take(25).ToList();
+        Assert.All(first, m => Assert.Equal(first[0].MainDecisions, m.MainDecisions));
+        Assert.Equal(options.SelectMany(a => options.Select(b => (a, b))), first.Select(m => (m.Bird0, m.Bird2)));
+        Assert.All(food, m => Assert.True(m.Bird1.IsEmpty && m.Bird3.IsEmpty && m.Bird4.IsEmpty));
+
+        // Laying eggs activates no brown bird: the move stays single.
+        Assert.Single(Moves(state), m => m.Action == ActionType.LayEggs);
+    }
+
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Easy, 2, 0.6, 0.9)]
+    [InlineData(PlayerDifficultyLevel.Easy, 1, 0, 0)]
+    [InlineData(PlayerDifficultyLevel.Medium, 3, 0, 0)]
+    public void An_easy_seat_late_in_the_match_often_plays_without_power_decisions(PlayerDifficultyLevel level, int round, double least, double most)
+    {
+        var match = Match(level);
+        match.P_RoundsCounter = round;
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 21);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.LayEggs, 1);
+        seat.Place(ActionType.DrawBirds, 4);
+        var state = Copy(match);
+        var plain = 0;
+        for (var k = 0; k < 400; k++)
+        {
+            plain += Moves(state).First(m => m.Action == ActionType.GainFood).Bird0.IsEmpty ? 1 : 0;
+        }
+
+        Assert.InRange(plain / 400.0, least, most);
+    }
+
+    [Fact]
+    public void A_when_played_power_gives_one_play_per_candidate()
+    {
+        var match = Match();
+        match.Seat().P_BirdCards.Add(142);
+        match.Seat().Food.Fish = 2;
+        var plays = Moves(Copy(match)).Where(m => m.Action == ActionType.PlayBird).ToList();
+        Assert.Single(plays);
+        Assert.True(plays[0].Bird0.IsSimpleNotEmpty);
+    }
+
+    [Fact]
+    public void A_round_end_without_round_end_powers_is_one_plain_marker()
+    {
+        var match = Match();
+        match.wma = true;
+        match.Seat().Place(ActionType.GainFood, 2);
+        var state = Copy(match);
+        state.SimulatedPlayer.P_TokensLeft = state.GetTotalTokensCount() - 8;
+        var marker = Assert.Single(Moves(state));
+        Assert.Equal(new Move { Action = ActionType.DrawBirds }, marker);
+        Assert.Equal(0, marker.MainDecisions.Count);
+    }
+
+    [Fact]
+    public void No_move_is_listed_once_the_budget_is_spent_and_a_playout_always_finds_one_before()
+    {
+        var match = Match();
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.AddRange([20, 21, 22]);
+        var state = Copy(match);
+        for (var k = 0; k < 50; k++)
+        {
+            Assert.NotEmpty(Moves(state, random: true));
+        }
+
+        state.SimulatedPlayer.P_TokensLeft = 0;
+        Assert.Empty(Moves(state));
+        Assert.Empty(Moves(state, random: true));
+    }
+
+    [Fact]
+    public void Setup_keeps_five_of_the_offered_cards_and_foods_with_each_bonus_card()
+    {
+        var state = Copy(Match());
+        var moves = new List<Move> { default };
+        state.GetStartingMovesNonAlloc(moves, [11, 12, 13, 14, 15], [3, 4]);
+        Assert.Equal(1 + 504, moves.Count);
+        var setups = moves.Skip(1).ToList();
+        Assert.All(setups, m => Assert.Equal(5, m.MainDecisions.Count + m.FoodPayment.Count()));
+        Assert.Equal(504, setups.Distinct().Count());
+        Assert.Equal(252, setups.Count(m => m.EggsPayment[0] == 3));
+        Assert.Contains(setups, m => m.MainDecisions.Count == 0 && m.FoodPayment == FoodOpt.Ones);
+
+        moves.Clear();
+        state.GetStartingMovesNonAlloc(moves, [11, 12], []);
+        Assert.Empty(moves);
+    }
+}
+
+internal static class FoodFixtures
+{
+    public static Food WithNectar(this Food food, int nectar)
+    {
+        food.Nectar = nectar;
+        return food;
+    }
+}

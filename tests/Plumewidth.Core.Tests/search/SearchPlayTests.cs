@@ -1,0 +1,272 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Search.SearchTable;
+using Move = Plumewidth.PMCTS.Move;
+
+namespace Plumewidth.Tests.Search;
+
+[Collection("Global state")]
+public sealed class SearchPlayTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public SearchPlayTests() => GameStateDriver.ActiveDLCs = DLCType.BASE;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    private static State Copy(GameState match)
+    {
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        return state;
+    }
+
+    private static GameState Table()
+    {
+        var match = Match();
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(20, 10));
+        return match;
+    }
+
+    [Fact]
+    public void No_move_is_played_without_a_token()
+    {
+        var state = Copy(Table());
+        state.SimulatedPlayer.P_TokensLeft = 0;
+        var error = Assert.Throws<InvalidOperationException>(() => state.DoMove(new Move { Action = ActionType.LayEggs }, false));
+        Assert.Equal("Cannot try next move with no tokens left.", error.Message);
+        Assert.Throws<InvalidOperationException>(() => state.DoMove(default, true));
+    }
+
+    [Fact]
+    public void The_setup_choice_fills_the_hand_and_supply_and_spends_nothing()
+    {
+        var state = Copy(Table());
+        var move = new Move { FoodPayment = new FoodOpt { Seed = 1, Fish = 1 } };
+        move.MainDecisions.Add(4);
+        move.MainDecisions.Add(47);
+        move.MainDecisions.Add(2);
+        move.EggsPayment.Add(3);
+        state.DoMove(move, true);
+
+        var seat = state.SimulatedPlayer;
+        Assert.Equal([4, 47, 2], seat.P_BirdCards);
+        Assert.Equal([3], seat.P_BonusCards);
+        Assert.True(seat.Food.Equals(Dice(seed: 1, fish: 1)));
+        Assert.Equal(26, seat.P_TokensLeft);
+        Assert.Equal([10, 11, 12], state.VisibleBirdCards);
+        Assert.Equal(0, state.BirdFeederState.Sum);
+    }
+
+    [Fact]
+    public void After_a_move_the_tray_is_dealt_afresh_the_feeder_rolled_and_a_bird_play_does_both_twice()
+    {
+        var match = Table();
+        match.Seat().P_BirdCards.Add(15);
+        var state = Copy(match);
+        state.DoMove(new Move { Action = ActionType.LayEggs }, false);
+        Assert.Equal(25, state.SimulatedPlayer.P_TokensLeft);
+        Assert.Equal([20, 21, 22], state.VisibleBirdCards);
+        Assert.Equal([10, 11, 12], state.BirdsDeckState.Discard);
+        Assert.Equal(5, state.BirdFeederState.Sum);
+
+        var play = new Move { Action = ActionType.PlayBird, HabitatType = ActionType.GainFood };
+        play.MainDecisions.Add(15);
+        state.DoMove(play, false);
+        Assert.Equal([26, 27, 28], state.VisibleBirdCards);
+        Assert.Equal(15, state.SimulatedPlayer.Forest.GetBirdByIndex(0)!.ID);
+        Assert.Equal(24, state.SimulatedPlayer.P_TokensLeft);
+    }
+
+    [Fact]
+    public void A_deck_of_one_card_deals_a_tray_of_one_however_full_the_discard_pile()
+    {
+        var match = Match();
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.Add(20);
+        match.BirdsDeckState.Discard.AddRange([30, 31, 32]);
+        var state = Copy(match);
+        state.SimulateOtherPlayers_DeckChanges();
+        Assert.Equal([20], state.VisibleBirdCards);
+
+        state.SimulateOtherPlayers_DeckChanges();
+        Assert.Equal([30, 31, 32], state.VisibleBirdCards);
+    }
+
+    [Fact]
+    public void A_row_action_applies_the_chosen_brown_powers_and_skips_empty_decisions()
+    {
+        var match = Table();
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 21);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.GainFood, 21);
+        var state = Copy(match);
+        var move = new Move { Action = ActionType.GainFood, Bird2 = ActionDecision.SimpleNotEmpty };
+        move.MainDecisions.Add((int)FoodType.Fish);
+        state.DoMove(move, false);
+
+        var forest = state.SimulatedPlayer.Forest;
+        Assert.Equal(0, forest.GetBirdByIndex(0)!.CachedFoodCount);
+        Assert.Equal(1, forest.GetBirdByIndex(2)!.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(1, state.SimulatedPlayer.Food.Sum);
+    }
+
+    [Fact]
+    public void A_played_bird_runs_its_when_played_power_on_the_placed_bird()
+    {
+        var match = Table();
+        match.Seat().P_BirdCards.Add(142);
+        match.Seat().Food.Fish = 2;
+        var state = Copy(match);
+        var play = new Move { Action = ActionType.PlayBird, HabitatType = ActionType.DrawBirds, FoodPayment = new FoodOpt { Fish = 2 }, Bird0 = ActionDecision.SimpleNotEmpty };
+        play.MainDecisions.Add(142);
+        state.DoMove(play, false);
+        Assert.Equal(3, state.SimulatedPlayer.Food.Fish);
+        Assert.Equal(1, state.SimulatedPlayer.ActionIconsState.PlayBirdActionIconsCounter);
+    }
+
+    [Fact]
+    public void The_round_end_marker_clears_the_nectar_and_the_action_counters()
+    {
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.WM_DLC | DLCType.SR_DLC;
+        var match = Table();
+        match.wma = true;
+        match.sra = true;
+        var state = Copy(match);
+        var seat = state.SimulatedPlayer;
+        seat.P_TokensLeft = state.GetTotalTokensCount() - 8;
+        seat.Food.Nectar = 2;
+        seat.Food.Seed = 1;
+        seat.ActionIconsState.PlayBirdActionIconsCounter = 2;
+        state.DoMove(new Move { Action = ActionType.DrawBirds }, false);
+
+        Assert.Equal(0, seat.Food.Nectar);
+        Assert.Equal(1, seat.Food.Seed);
+        Assert.Equal(0, seat.ActionIconsState.PlayBirdActionIconsCounter);
+        Assert.Equal(1, state.P_RoundsCounter);
+        Assert.Empty(seat.P_BirdCards);
+    }
+
+    [Fact]
+    public void The_cards_a_power_asked_for_are_discarded_lowest_score_first()
+    {
+        var state = Copy(Table());
+        var seat = state.SimulatedPlayer;
+        seat.P_BirdCards.AddRange([4, 15, 2, 17]);
+        seat.P_DiscardCardsTurnEndCount = 2;
+        state.DiscardCardsOnTurnEnd();
+        Assert.Equal([4, 2], seat.P_BirdCards);
+        Assert.Equal([15, 17], state.BirdsDeckState.Discard);
+        Assert.Equal(0, seat.P_DiscardCardsTurnEndCount);
+    }
+
+    [Fact]
+    public void With_nectar_in_play_the_other_seats_spend_it_forest_first()
+    {
+        var match = Table();
+        match.sra = true;
+        var state = Copy(match);
+        for (var k = 0; k < 2000; k++)
+        {
+            state.SimulateOtherPlayers_NectarSpending();
+        }
+
+        // Forest 0.2, grassland 0.8 x 0.2, wetland 0.8 x 0.8 x 0.2 of the moves.
+        var other = state.Players[1].SpentNectarCounter;
+        Assert.InRange(other.Forest, 330, 470);
+        Assert.InRange(other.Grass, 250, 390);
+        Assert.InRange(other.Wet, 190, 320);
+        Assert.Equal(0, state.SimulatedPlayer.SpentNectarCounter.Forest + state.SimulatedPlayer.SpentNectarCounter.Grass + state.SimulatedPlayer.SpentNectarCounter.Wet);
+
+        match.sra = false;
+        state = Copy(match);
+        state.SimulateOtherPlayers_NectarSpending();
+        Assert.Equal(0, state.Players[1].SpentNectarCounter.Forest + state.Players[1].SpentNectarCounter.Grass + state.Players[1].SpentNectarCounter.Wet);
+    }
+
+    [Fact]
+    public void The_other_seats_gain_on_the_round_goal_only_while_their_count_is_small()
+    {
+        // The round goal counts grassland birds; the seat played for has one.
+        var match = Table();
+        match.Seat().Place(ActionType.LayEggs, 1);
+        match.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+        match.Players[2].Place(ActionType.LayEggs, 1);
+        match.Players[2].Place(ActionType.LayEggs, 5);
+        match.Players[2].Place(ActionType.LayEggs, 6);
+        match.Players[2].Place(ActionType.LayEggs, 9);
+        match.Players[2].Place(ActionType.LayEggs, 11);
+        var state = Copy(match);
+        var raised = new HashSet<int>();
+        for (var k = 0; k < 100; k++)
+        {
+            state.GoalsUpdate();
+            var entries = state.GoalBoardState.Goals[0].Players;
+            Assert.Equal(1, entries.Single(e => e.ID == "S0").Count);
+            Assert.Equal(5, entries.Single(e => e.ID == "S2").Count);
+            raised.Add(entries.Single(e => e.ID == "S1").Count);
+        }
+
+        Assert.Equal([0, 1, 2, 3], raised.Order());
+    }
+}
+
+[Collection("Global state")]
+public sealed class SearchAllocationTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public SearchAllocationTests() => GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.WM_DLC | DLCType.SR_DLC;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    [Fact]
+    public void Listing_moves_perturbing_the_table_and_scoring_allocate_nothing_once_warm()
+    {
+        var match = Match();
+        match.wma = true;
+        match.sra = true;
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 77, eggs: 1);
+        seat.Place(ActionType.GainFood, 21);
+        seat.Place(ActionType.LayEggs, 1, eggs: 2);
+        seat.Place(ActionType.DrawBirds, 200);
+        seat.P_BirdCards.AddRange([47, 34, 4, 160, 48]);
+        seat.Food.CopyFrom(Dice(1, 2, 1, 1, 1));
+        seat.Food.Nectar = 1;
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 100));
+        foreach (var goal in match.GoalBoardState.Goals)
+        {
+            goal.Players.AddRange([new GoalPlayer { ID = "S0" }, new GoalPlayer { ID = "S1" }]);
+        }
+
+        // A match in play holds every seat's goal and nectar entries.
+        LocalSpentNectarCalculator.SimpleUpdate(match);
+
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        var moves = new List<Move>(512);
+
+        void Work()
+        {
+            state.CopyState(match, "S0");
+            state.GetMovesNonAlloc(moves, false);
+            state.GetMovesNonAlloc(moves, true);
+            state.SimulateOtherPlayers();
+            state.GetPlayerScore(state.SimulatedPlayer);
+        }
+
+        Work();
+        Work();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 20; k++)
+        {
+            Work();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,206 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Engine;
+using Move = Plumewidth.PMCTS.Move;
+
+namespace Plumewidth.Tests.Search;
+
+/// <summary>The decisions the search seat asks of its simulator, on a test clock.</summary>
+[Collection("Global state")]
+public sealed class SimulatorDecisionTests : IDisposable
+{
+    private readonly SharedLog log = new();
+    private readonly SearchFrames frames = new();
+
+    public SimulatorDecisionTests() => GameLog.Use(log);
+
+    public void Dispose()
+    {
+        CoreServices.Reset();
+        GameLog.Use(null);
+    }
+
+    private static List<Move> SetupOptions(GameState match, List<int> cards, List<int> bonuses)
+    {
+        var state = SearchFixtures.NewState(50);
+        state.CopyState(match, "B");
+        var options = new List<Move>();
+        state.GetStartingMovesNonAlloc(options, cards, bonuses);
+        return options;
+    }
+
+    /// <summary>The moves the seat may be offered in <paramref name="match"/>: power hooks may draw their
+    /// candidates at random, so this gathers many listings.</summary>
+    private static List<Move> LegalMoves(GameState match)
+    {
+        var state = SearchFixtures.NewState(80);
+        var all = new List<Move>();
+        var legal = new List<Move>();
+        for (var k = 0; k < 200; k++)
+        {
+            state.CopyState(match, "B");
+            state.GetMovesNonAlloc(legal, false);
+            all.AddRange(legal);
+        }
+
+        return all;
+    }
+
+    private static GameStateDriver DriverWithSearchSeat(GameState match)
+    {
+        var driver = EngineTable.Over(match);
+        driver.RegisterController(match.Players[0], new EngineTable.Seat(match.Players[0]));
+        driver.RegisterController(match.Players[1], new EngineTable.SearchSeat(match.Players[1], new EngineTable.ScriptedSeats()));
+        return driver;
+    }
+
+    [Fact]
+    public void An_easy_seat_picks_its_setup_at_random_without_searching()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Easy);
+        var (cards, bonuses) = SearchFixtures.Offer(match);
+        var probe = new ProbeCalculator { Target = 100, WaitMilliseconds = 10_000 };
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, probe, frames.Time);
+
+        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
+        Thread.Sleep(30);
+        Assert.True(simulator.IsThreadPaused);
+        frames.Run(simulator.GetStartingMove());
+
+        Assert.Equal(0, probe.Results);
+        Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
+        Assert.Contains(simulator.CurrentMove.EggsPayment[0], simulator.RootState!.SimulatedPlayer!.P_BonusCards);
+        Assert.Equal(0, probe.Chosen);
+    }
+
+    [Fact]
+    public void An_easy_seat_offered_no_bonus_card_has_no_setup_option_and_plays_none()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Easy);
+        var (cards, _) = SearchFixtures.Offer(match);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, null, frames.Time);
+        var hand = match.Players[1].P_BirdCards.Count;
+
+        frames.Run(simulator.StartWork(match, "B", cards, []));
+        frames.Run(simulator.GetStartingMove());
+
+        Assert.Equal(default, simulator.CurrentMove);
+        Assert.Equal(hand, simulator.RootState!.SimulatedPlayer!.P_BirdCards.Count);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_hard_seat_searches_its_setup_for_twice_the_wait_then_commits_the_best_option()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var (cards, bonuses) = SearchFixtures.Offer(match);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
+        var start = frames.Time.GetUtcNow();
+
+        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
+        var waited = frames.Time.GetUtcNow() - start;
+
+        // The shipped target, 45,000 × 1.5, lies above the hard cap, so the set-up search always ends by time.
+        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_300);
+        Assert.Equal(67_500, simulator.ThreadBaseIterationsCount);
+
+        frames.Run(simulator.GetStartingMove());
+        var root = simulator.RootNode!;
+        Assert.Null(root.Parent);
+        Assert.Equal(root.Move, simulator.CurrentMove);
+        Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
+        Assert.Equal(0, root.Visits);
+        Assert.True(root.TotalVisits > 0);
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+    }
+
+    [Fact]
+    public void A_next_move_commits_the_chosen_child_as_the_new_root()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var probe = new ProbeCalculator { Target = 400, WaitMilliseconds = 60_000 };
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        var driver = DriverWithSearchSeat(match);
+
+        frames.Run(simulator.WaitForTargetIterations(driver, "B"));
+        Assert.True(simulator.TotalIterationsCount >= 400);
+        frames.Run(simulator.GetNextMove(match, "B"));
+
+        var root = simulator.RootNode!;
+        Assert.Contains(simulator.CurrentMove, LegalMoves(match));
+        Assert.Equal(root.Move, simulator.CurrentMove);
+        Assert.Null(root.Parent);
+        Assert.Equal((0, 0), (root.Visits, simulator.TotalIterationsCount));
+        Assert.True(root.TotalVisits > 0);
+        Assert.Equal(1, probe.Chosen);
+        Assert.False(simulator.ForcedCanWork);
+    }
+
+    [Fact]
+    public void A_target_of_zero_ends_the_wait_without_the_clock_moving()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Custom);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Custom, null, frames.Time);
+        var still = new SearchFrames(0);
+
+        still.Run(simulator.WaitForTargetIterations(DriverWithSearchSeat(match), "B"), maxFrames: 500);
+
+        Assert.Equal(0, simulator.ThreadBaseIterationsCount);
+    }
+
+    [Fact]
+    public void A_root_that_finds_no_visited_child_falls_back_to_a_random_legal_move_and_logs_it()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var probe = new ProbeCalculator { Fail = true };
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+
+        var taken = frames.Run(simulator.GetNextMove(match, "B"));
+
+        Assert.True(taken >= 30);
+        Assert.Contains(simulator.CurrentMove, LegalMoves(match));
+        Assert.Contains(log.Errors, e => e.StartsWith("[AI] AISimulator - Returned empty move!!! Round 0, moves left ", StringComparison.Ordinal));
+        Assert.Equal(0, probe.Chosen);
+    }
+
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Medium, 9_000, 10_000, 5_000)]
+    [InlineData(PlayerDifficultyLevel.Medium, 4_000, 10_000, 4_000)]
+    [InlineData(PlayerDifficultyLevel.Hard, 9_000, 30_000, 0)]
+    public void A_tree_that_lost_children_keeps_at_most_half_its_target_as_credit(PlayerDifficultyLevel difficulty, int done, int target, int kept)
+    {
+        var match = SearchFixtures.Match(difficulty);
+        // Every iteration fails, so a released worker adds at most a pass or two to the count before it ends.
+        var probe = new ProbeCalculator { Target = target, Fail = true };
+        var simulator = AIManager.CreateSimulator(difficulty, probe, frames.Time);
+        var driver = DriverWithSearchSeat(match);
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(match, "B");
+        var stale = new Move { Action = ActionType.LayEggs, PlayBirdInTwoSlots = true };
+        simulator.RootNode!.AddChild(stale, 1f, new NodesPool());
+        simulator.TotalIterationsCount = done;
+
+        frames.Run(AIManager.ValidateMoves(driver));
+        frames.Run(simulator.PauseSimulationThread());
+        Assert.Equal(target, simulator.ThreadBaseIterationsCount);
+        Assert.InRange(simulator.TotalIterationsCount, kept, kept + 2);
+        Assert.DoesNotContain(simulator.RootNode!.Children, c => c.Move == stale);
+    }
+
+    [Fact]
+    public void An_unchanged_tree_keeps_its_count_and_its_children()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var probe = new ProbeCalculator { Target = 200, WaitMilliseconds = 60_000 };
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        var driver = DriverWithSearchSeat(match);
+        frames.Run(simulator.WaitForTargetIterations(driver, "B"));
+        frames.Run(simulator.PauseSimulationThread());
+        var children = simulator.RootNode!.ChildrenCount;
+        var count = simulator.TotalIterationsCount;
+
+        Assert.False(simulator.ValidateMoves(match, "B"));
+        Assert.Equal((children, count), (simulator.RootNode.ChildrenCount, simulator.TotalIterationsCount));
+    }
+}

@@ -1,0 +1,160 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Tests.Search;
+
+/// <summary>The simulator's worker: the pause handshake, the cap, stopping, errors and replacements.</summary>
+[Collection("Global state")]
+public sealed class SimulatorWorkerTests : IDisposable
+{
+    private readonly SharedLog log = new();
+    private readonly SearchFrames frames = new();
+    private readonly ProbeCalculator probe = new();
+
+    public SimulatorWorkerTests() => GameLog.Use(log);
+
+    public void Dispose()
+    {
+        CoreServices.Reset();
+        GameLog.Use(null);
+    }
+
+    /// <summary>A simulator for seat "B" of <paramref name="match"/>, rooted in it and granted, its worker released.</summary>
+    private AISimulator Searching(GameState match)
+    {
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(match, "B");
+        simulator.UnpauseSimulationThread();
+        AIManager.EnsureThreadShouldWork(simulator, false);
+        return simulator;
+    }
+
+    [Fact]
+    public async Task A_shutdown_before_a_new_worker_first_runs_leaves_the_simulator_ready_for_its_next_setup()
+    {
+        for (var round = 0; round < 25; round++)
+        {
+            var setUp = Task.Run(() => AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, probe, frames.Time));
+            var finished = await Task.WhenAny(setUp, Task.Delay(TimeSpan.FromSeconds(10)));
+            Assert.True(finished == setUp, "the set-up of a reused simulator hung");
+            AIManager.ShutdownAll();
+            Assert.Equal(1, AIManager.ClearedCount);
+        }
+
+        var last = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, probe, frames.Time);
+        AIManager.ShutdownAll();
+        SearchFrames.Until(() => last.IsThreadAbortedSuccessfully, "the stopped worker marks its end");
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_paused_worker_runs_no_iteration_until_released()
+    {
+        var simulator = Searching(SearchFixtures.Match(PlayerDifficultyLevel.Medium));
+        SearchFrames.Until(() => probe.Results > 3, "the worker searches");
+
+        frames.Run(simulator.PauseSimulationThread());
+        var paused = probe.Results;
+        Thread.Sleep(60);
+        Assert.Equal(paused, probe.Results);
+        Assert.True(simulator.IsThreadPaused);
+        Assert.True(simulator.RootNode!.ChildrenCount > 0);
+
+        simulator.UnpauseSimulationThread();
+        SearchFrames.Until(() => probe.Results > paused, "the released worker searches again");
+    }
+
+    [Fact]
+    public void A_worker_at_its_cap_runs_no_more_iterations_keeps_counting_and_acknowledges_a_pause_at_once()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(match, "B");
+        simulator.ThreadMaxIterationsCount = 20;
+        simulator.TotalIterationsCount = 0;
+        simulator.UnpauseSimulationThread();
+        AIManager.EnsureThreadShouldWork(simulator, false);
+
+        SearchFrames.Until(() => simulator.TotalIterationsCount > 25, "the count passes the cap while idling");
+        Assert.InRange(probe.Results, 21, 22);
+
+        // Reset while idling at the cap: exactly the cap and one more iterations run before the next idle.
+        var before = probe.Results;
+        simulator.TotalIterationsCount = 0;
+        SearchFrames.Until(() => simulator.TotalIterationsCount > 25, "the count passes the cap again");
+        Assert.Equal(21, probe.Results - before);
+
+        var pause = frames.Host.Runner.Start(frames.Host, simulator.PauseSimulationThread());
+        Assert.True(pause.IsDone);
+    }
+
+    [Fact]
+    public void A_worker_that_fails_every_iteration_logs_once_and_is_replaced_at_every_pause_and_release()
+    {
+        probe.Fail = true;
+        var simulator = Searching(SearchFixtures.Match(PlayerDifficultyLevel.Medium));
+        var root = simulator.RootNode;
+        for (var k = 0; k < 3; k++)
+        {
+            SearchFrames.Until(() => !simulator.IsWorkerAlive, "the failing worker ends");
+            if (k % 2 == 0)
+            {
+                simulator.UnpauseSimulationThread();
+            }
+            else
+            {
+                frames.Run(simulator.PauseSimulationThread());
+                simulator.UnpauseSimulationThread();
+            }
+        }
+
+        SearchFrames.Until(() => !simulator.IsWorkerAlive, "the last worker ends");
+        Assert.Equal(4, simulator.ThreadCounter);
+        Assert.True(probe.Results >= 4);
+        Assert.Same(root, simulator.RootNode);
+        var caught = Assert.Single(log.Errors, e => e.StartsWith("[AI] Catched", StringComparison.Ordinal));
+        Assert.Single(log.Errors);
+        Assert.Matches(@"^\[AI\] Catched exception on MCTS simulation thread in [0-3] round and moves left \d+: System.InvalidOperationException", caught);
+        Assert.Contains("probe failure", caught, StringComparison.Ordinal);
+
+        simulator.ShutdownThread();
+        Assert.StartsWith("[AI] AISimulator shutdown with at least one error thrown. Player ID: B; Player difficulty: Medium; Game round: 0;", log.Errors[^1]);
+    }
+
+    [Fact]
+    public void Pausing_a_shut_down_simulator_ends_at_once_and_releasing_it_starts_nothing()
+    {
+        var simulator = Searching(SearchFixtures.Match(PlayerDifficultyLevel.Medium));
+        simulator.ShutdownThread();
+        SearchFrames.Until(() => simulator.IsThreadAbortedSuccessfully, "the worker stops");
+
+        var pause = frames.Host.Runner.Start(frames.Host, simulator.PauseSimulationThread());
+        simulator.UnpauseSimulationThread();
+        simulator.EnsureThreadState(true);
+
+        Assert.True(pause.IsDone);
+        Assert.Equal(1, simulator.ThreadCounter);
+        Assert.False(simulator.IsWorkerAlive);
+    }
+
+    [Fact]
+    public void The_worker_ends_when_the_seat_has_no_tokens_left_and_a_pause_brings_it_back_to_acknowledge()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        match.P_RoundsCounter = 3;
+        match.Players[1].P_TokensLeft = 0;
+        var simulator = Searching(match);
+        SearchFrames.Until(() => !simulator.IsWorkerAlive, "the worker ends without tokens");
+
+        frames.Run(simulator.PauseSimulationThread());
+        Assert.Equal(2, simulator.ThreadCounter);
+        simulator.UnpauseSimulationThread();
+        SearchFrames.Until(() => !simulator.IsWorkerAlive, "the restarted worker ends again");
+
+        Assert.Equal(0, probe.Results);
+        Assert.Empty(log.Errors);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Move = Plumewidth.PMCTS.Move;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Measures one search worker: a hard seat's simulator searches positions from the middle of the first round of
+/// matches with every set in play, and the bench counts its iterations and the bytes they allocate. Any error the
+/// search logs fails the run, as do fewer than 10,000 iterations a second or more than 1,000 bytes an iteration.
+/// </summary>
+internal static class SearchBench
+{
+    private const double MinIterationsPerSecond = 10_000;
+    private const double MaxBytesPerIteration = 1_000;
+
+    public static int Run(string[] args)
+    {
+        var positions = Option(args, "--positions", 6);
+        var seconds = Option(args, "--seconds", 2.0);
+        var seed = Option(args, "--seed", 1);
+        var log = new ErrorLog();
+        GameLog.Use(log);
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        if (Array.IndexOf(args, "--profile") >= 0)
+        {
+            ExtMethods.SetRandomSeed(seed);
+            return Profile(MidFirstRound(), Option(args, "--playouts", 20_000));
+        }
+
+        long iterations = 0;
+        long bytes = 0;
+        var measured = TimeSpan.Zero;
+        for (var p = 0; p < positions; p++)
+        {
+            ExtMethods.SetRandomSeed(seed + p);
+            var match = MidFirstRound();
+            var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+            RunNow(simulator.PauseSimulationThread());
+            simulator.ValidateMoves(match, "B");
+            simulator.UnpauseSimulationThread();
+            AIManager.EnsureThreadShouldWork(simulator, false);
+
+            // Warm up: the first passes compile the hot paths and fill the pools.
+            Measure(simulator, 0.5);
+            var (count, allocated, elapsed) = Measure(simulator, seconds);
+            RunNow(simulator.PauseSimulationThread());
+            var nodes = CountNodes(simulator.RootNode);
+            AIManager.ShutdownAll();
+
+            iterations += count;
+            bytes += allocated;
+            measured += elapsed;
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"position={p} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
+        }
+
+        var perSecond = iterations / measured.TotalSeconds;
+        var perIteration = (double)bytes / Math.Max(1, iterations);
+        foreach (var error in log.Errors)
+        {
+            Console.WriteLine("error: " + error);
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} bytes_per_iteration={perIteration:F1}"));
+        GameLog.Use(null);
+        return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration ? 0 : 1;
+    }
+
+    /// <summary>Lets the worker search for <paramref name="seconds"/>, taking its count often so that it never
+    /// reaches its cap; the main thread only sleeps meanwhile, so the process's allocations are the worker's.</summary>
+    private static (long Iterations, long Bytes, TimeSpan Elapsed) Measure(AISimulator simulator, double seconds)
+    {
+        simulator.TakeIterationsCount();
+        var before = GC.GetTotalAllocatedBytes(true);
+        var watch = Stopwatch.StartNew();
+        long count = 0;
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            Thread.Sleep(20);
+            count += simulator.TakeIterationsCount();
+        }
+
+        count += simulator.TakeIterationsCount();
+        var elapsed = watch.Elapsed;
+        return (count, GC.GetTotalAllocatedBytes(true) - before, elapsed);
+    }
+
+    /// <summary>
+    /// A three-seat match with every set in play, dealt, in which every seat has chosen its starting hand and played
+    /// four random turns of the first round; seat "B" is a hard search seat.
+    /// </summary>
+    private static GameState MidFirstRound()
+    {
+        var match = GameStateFactory.Empty();
+        match.fna = true;
+        match.wma = true;
+        match.sra = true;
+        match.P_MatchId = "local_bench";
+        match.Players.Add(Player.Local(8, "A", PlayerColorName.Green, "Deer", "Background1", 0));
+        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, 1));
+        match.Players.Add(Player.Local(8, "C", PlayerColorName.Blue, "Owl", "Background1", 2));
+        match.P_CurrentPlayerID = "A";
+        new LocalBirdsDeck().SetupNewGame(match);
+        new LocalBirdFeeder().SetupNewGame(match);
+        new LocalBonusCardsDeck("en").SetupNewGame(match);
+        new LocalGoalBoard().SetupNewGame(match);
+        new LocalSpentNectarCalculator().SetupNewGame(match);
+
+        var options = new List<Move>();
+        var moves = new List<Move>();
+        foreach (var seat in match.Players)
+        {
+            var state = BenchState(120);
+            List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+            List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
+            match.BirdsDeckState.Deck.RemoveRange(0, 5);
+            match.BonusesDeckState.Deck.RemoveRange(0, 2);
+            state.CopyState(match, seat.P_ID!);
+            options.Clear();
+            state.GetStartingMovesNonAlloc(options, cards, bonuses);
+            state.DoMove(options[ExtMethods.RandomRange(0, options.Count)], true);
+            for (var turn = 0; turn < 4; turn++)
+            {
+                state.GetMovesNonAlloc(moves, true);
+                state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+            }
+
+            state.SimulatedPlayer.PartialCopy(seat);
+            seat.P_TokensLeft = 4;
+            state.BirdsDeckState.Copy(match.BirdsDeckState);
+            state.BirdFeederState.Copy(match.BirdFeederState);
+        }
+
+        return match;
+    }
+
+    /// <summary>
+    /// Plays random playouts from the position on this thread, as the worker's rollouts do, and reports the time and
+    /// the bytes of each step of the state: the copy, the two kinds of move listing, playing moves, and the score.
+    /// </summary>
+    private static int Profile(GameState match, int playouts)
+    {
+        var state = BenchState(120);
+        var moves = new List<Move>(20_000);
+        var names = new[] { "copy", "tree_moves", "rollout_moves", "play", "score" };
+        var ticks = new long[names.Length];
+        var bytes = new long[names.Length];
+        long steps = 0;
+        for (var p = -2000; p < playouts; p++)
+        {
+            var measure = p >= 0;
+            Section(measure, ticks, bytes, 0, () => state.CopyState(match, "B"));
+            Section(measure, ticks, bytes, 1, () => state.GetMovesNonAlloc(moves, false));
+            Section(measure, ticks, bytes, 2, () => state.GetMovesNonAlloc(moves, true));
+            while (moves.Count > 0)
+            {
+                var move = moves[ExtMethods.RandomRange(0, moves.Count)];
+                Section(measure, ticks, bytes, 3, () => state.DoMove(move, false));
+                Section(measure, ticks, bytes, 2, () => state.GetMovesNonAlloc(moves, true));
+                steps += measure ? 1 : 0;
+            }
+
+            Section(measure, ticks, bytes, 4, () => state.GetPlayerScore(state.SimulatedPlayer));
+        }
+
+        for (var k = 0; k < names.Length; k++)
+        {
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"step={names[k]} us_per_playout={ticks[k] * 1e6 / Stopwatch.Frequency / playouts:F2} bytes_per_playout={(double)bytes[k] / playouts:F1}"));
+        }
+
+        var total = ticks.Sum() / (double)Stopwatch.Frequency;
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"playouts={playouts} moves_per_playout={(double)steps / playouts:F1} playouts_per_second={playouts / total:F0} bytes_per_playout={(double)bytes.Sum() / playouts:F1}"));
+        return 0;
+    }
+
+    private static void Section(bool measure, long[] ticks, long[] bytes, int index, Action step)
+    {
+        if (!measure)
+        {
+            step();
+            return;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        step();
+        ticks[index] += Stopwatch.GetTimestamp() - started;
+        bytes[index] += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static State BenchState(int targetScore) => new(
+        targetScore,
+        new List<Move>(),
+        new List<int>(),
+        new List<ActionDecision>(),
+        new State.HabitatBirdsDecisions(),
+        new State.HabitatBirdsDecisions(),
+        new State.HabitatBirdsDecisions(),
+        AISimulator.FoodOptions(1),
+        AISimulator.FoodOptions(2),
+        AISimulator.FoodOptions(3),
+        AISimulator.FoodOptions(4),
+        new List<FoodOpt>());
+
+    private static int CountNodes(Node? node)
+    {
+        if (node is null)
+        {
+            return 0;
+        }
+
+        var count = 1;
+        foreach (var child in node.Children)
+        {
+            count += CountNodes(child);
+        }
+
+        return count;
+    }
+
+    /// <summary>Runs a routine that yields only frames, a millisecond a frame.</summary>
+    private static void RunNow(IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+            Thread.Sleep(1);
+        }
+    }
+
+    private static T Option<T>(string[] args, string name, T fallback)
+        where T : IParsable<T>
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && T.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    }
+
+    /// <summary>Keeps the errors that the workers and the main thread log.</summary>
+    private sealed class ErrorLog : ILogger
+    {
+        private readonly ConcurrentQueue<string> errors = new();
+
+        public IReadOnlyCollection<string> Errors => errors;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (logLevel >= LogLevel.Error)
+            {
+                errors.Enqueue(formatter(state, exception));
+            }
+        }
+    }
+}
