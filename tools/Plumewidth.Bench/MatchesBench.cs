@@ -1,0 +1,356 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Timing;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Plays whole matches of artificial seats through the real driver and checks every state the driver hands over:
+/// every card in one place, no negative count, eggs within limits, a stable saved form. A logged error, a worker's
+/// error, an exception or a stall makes the match an error, reported with its seed.
+/// </summary>
+internal static class MatchesBench
+{
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMinutes(3);
+
+    private static readonly string[] SeatKinds = ["easy", "medium", "hard", "rivalbot"];
+
+    public static int Run(string[] args)
+    {
+        var options = Options.Parse(args);
+        if (options.Error is { } error)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("usage: ./bench matches --count N --seed S [--seats easy,medium,hard,rivalbot] [--sets all|base] [--iterations K]");
+            return 2;
+        }
+
+        var log = new CountingLogger();
+        GameLog.Use(log);
+        var totals = new Dictionary<string, (double Score, int Wins, int Seats)>(StringComparer.Ordinal);
+        var birds = new HashSet<int>();
+        int finished = 0, errors = 0;
+        var watch = Stopwatch.StartNew();
+        for (var k = 0; k < options.Count; k++)
+        {
+            var seed = options.Seed + k;
+            log.Reset();
+            var result = PlayOne(seed, options, log);
+            birds.UnionWith(result.BirdsPlayed);
+            if (result.Faults.Count > 0)
+            {
+                errors++;
+                Console.WriteLine($"seed {seed}: {result.Table}: {result.Faults.Count} fault(s)");
+                foreach (var fault in result.Faults.Take(8))
+                {
+                    Console.WriteLine("  " + fault);
+                }
+            }
+
+            if (result.Finished)
+            {
+                finished++;
+                var best = result.Scores.Max(s => s.Score);
+                foreach (var (kind, score) in result.Scores)
+                {
+                    var (sum, wins, seats) = totals.GetValueOrDefault(kind);
+                    totals[kind] = (sum + score, wins + (score == best ? 1 : 0), seats + 1);
+                }
+            }
+        }
+
+        foreach (var (kind, (sum, wins, seats)) in totals.OrderBy(t => Array.IndexOf(SeatKinds, t.Key)))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind}: seats={seats} mean_score={sum / seats:0.0} wins={wins}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time={watch.Elapsed.TotalSeconds:0.0}s"));
+        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} birds_played={birds.Count}");
+        return errors == 0 && finished == options.Count ? 0 : 1;
+    }
+
+    private static MatchResult PlayOne(int seed, Options options, CountingLogger log)
+    {
+        var random = new Random(seed);
+        EngineRandom.InitState(seed);
+        ExtMethods.SetRandomSeed(seed);
+        var kinds = Table(random, options);
+        var state = NewMatch(kinds, random, options);
+        var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
+        var audit = new MatchAudit(state);
+        var sender = new AuditingSender(audit, result);
+        var driver = new GameStateDriver(new LocalBirdsDeck(), new LocalBirdFeeder(), new LocalBonusCardsDeck("en"), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), new ScreenlessGameStateView(), sender)
+        {
+            ControllerFactory = Seats(options),
+            SearchWorkers = new ManagedSearchWorkers(static seat => (seat as AIPlayer_MCTS)?.AiSimulator),
+        };
+        var host = new BenchHost();
+        try
+        {
+            host.Runner.Start(host, Match(driver, state));
+            var watch = Stopwatch.StartNew();
+            while (!state.P_IsFinished && host.Runner.HasRoutines(host))
+            {
+                host.Frame();
+
+                // The search works on its own thread in real time; a frame must not outrun it.
+                Thread.Sleep(1);
+                if (watch.Elapsed > StallLimit)
+                {
+                    result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {watch.Elapsed.TotalSeconds:0} s");
+                    break;
+                }
+            }
+
+            if (!state.P_IsFinished && result.Faults.Count == 0)
+            {
+                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}");
+            }
+        }
+        catch (Exception exception)
+        {
+            result.Faults.Add("exception: " + exception.GetType().Name + ": " + exception.Message);
+        }
+        finally
+        {
+            AIManager.ShutdownAll();
+        }
+
+        result.Faults.AddRange(log.Errors);
+        result.Finished = state.P_IsFinished;
+        for (var k = 0; k < state.Players.Count; k++)
+        {
+            var seat = state.Players[k];
+            foreach (var bird in seat.ForEachBird())
+            {
+                result.BirdsPlayed.Add(bird.ID);
+            }
+
+            var score = state.Scores.Find(s => s.ID == seat.P_ID)?.Score ?? 0;
+            result.Scores.Add((kinds[k], score));
+        }
+
+        return result;
+    }
+
+    private static IEnumerator Match(GameStateDriver driver, GameState state)
+    {
+        yield return driver.Load(state);
+        yield return driver.Process();
+    }
+
+    /// <summary>The seats of one table: the given kinds in turn, or two to five varied ones, with at most one solo opponent.</summary>
+    private static List<string> Table(Random random, Options options)
+    {
+        if (options.Seats is { } given)
+        {
+            return [.. given];
+        }
+
+        var count = random.Next(2, 6);
+        var kinds = new List<string>(count);
+        for (var k = 0; k < count; k++)
+        {
+            var kind = SeatKinds[random.Next(SeatKinds.Length)];
+            kinds.Add(kind == "rivalbot" && kinds.Contains("rivalbot") ? "medium" : kind);
+        }
+
+        return kinds;
+    }
+
+    private static GameState NewMatch(List<string> kinds, Random random, Options options)
+    {
+        var state = GameStateFactory.Empty();
+        state.P_MatchId = "soak";
+        state.mga = true;
+        (state.fna, state.wma, state.sra) = options.Sets switch
+        {
+            "base" => (false, false, false),
+            "all" => (true, true, true),
+            _ => (random.Next(2) == 0, random.Next(2) == 0, random.Next(2) == 0),
+        };
+        var tokens = state.GetTokensThisRound();
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var id = "S" + k.ToString(CultureInfo.InvariantCulture);
+            var colour = (PlayerColorName)(k % 5);
+            state.Players.Add(kinds[k] switch
+            {
+                "rivalbot" => Player.LocalAI_Rivalbot(tokens, id, colour, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, k),
+                var level => Player.LocalAI_MCTS(tokens, id, colour, "Fox", "Background1", Level(level), k),
+            });
+        }
+
+        state.P_CurrentPlayerID = "S0";
+        new LocalBirdsDeck().SetupNewGame(state);
+        new LocalBonusCardsDeck("en").SetupNewGame(state);
+        new LocalGoalBoard().SetupNewGame(state);
+        var faces = state.sra
+            ? new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fish, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed }
+            : new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed };
+        for (var die = 0; die < 5; die++)
+        {
+            state.BirdFeederState.AddFood(faces[random.Next(faces.Length)], 1, true);
+        }
+
+        return state;
+    }
+
+    private static PlayerDifficultyLevel Level(string kind) => kind switch
+    {
+        "easy" => PlayerDifficultyLevel.Easy,
+        "hard" => PlayerDifficultyLevel.Hard,
+        _ => PlayerDifficultyLevel.Medium,
+    };
+
+    private static PlayerControlerFactory Seats(Options options)
+    {
+        var factory = new PlayerControlerFactory()
+            .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
+        return factory.Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(
+            player,
+            options.Iterations is { } iterations ? new IterationBudget(player.P_DifficultyLevel, iterations) : null));
+    }
+
+    private sealed class MatchResult(string table)
+    {
+        public string Table { get; } = table;
+
+        public List<string> Faults { get; } = [];
+
+        public HashSet<int> BirdsPlayed { get; } = [];
+
+        public List<(string Kind, int Score)> Scores { get; } = [];
+
+        public bool Finished { get; set; }
+    }
+
+    /// <summary>Checks every state the driver hands over, after each completed step.</summary>
+    private sealed class AuditingSender(MatchAudit audit, MatchResult result) : ISendGameState
+    {
+        public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
+        {
+            if (result.Faults.Count < 20)
+            {
+                foreach (var fault in audit.Check(gs))
+                {
+                    result.Faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: {fault}"));
+                }
+            }
+
+            yield break;
+        }
+
+        public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
+        {
+            yield break;
+        }
+    }
+
+    /// <summary>The shipped policy of a level with a fixed, small number of iterations per decision, for soak runs.</summary>
+    private sealed class IterationBudget(PlayerDifficultyLevel level, int iterations) : IResultCalculator
+    {
+        private readonly IResultCalculator _shipped = level switch
+        {
+            PlayerDifficultyLevel.Hard => new HardDefaultResultCalculator(),
+            PlayerDifficultyLevel.Easy or PlayerDifficultyLevel.Medium => new MinMaxResultCalculator(level),
+            _ => new DefaultResultCalculator(level),
+        };
+
+        public float GetExplorationMultiplier() => _shipped.GetExplorationMultiplier();
+
+        public int GetMaxWaitForTargetIterationsTime(PlayerDifficultyLevel difficultyLevel, int currentAvgScore, State? rootState) => 10_000;
+
+        public int GetTargetIterationsCount(PlayerDifficultyLevel difficultyLevel, int currentAvgScore, State? rootState) => iterations;
+
+        public void OnMoveChosen(State state, Node chosenNode) => _shipped.OnMoveChosen(state, chosenNode);
+
+        public float GetResult(State state, Node node, float avgScore, out int score) => _shipped.GetResult(state, node, avgScore, out score);
+    }
+
+    /// <summary>A routine host whose frames advance a manual clock by a quarter second, as fast as they run.</summary>
+    private sealed class BenchHost : IRoutineHost
+    {
+        private readonly ManualTimeProvider _time = new();
+
+        public BenchHost()
+        {
+            Runner = new RoutineRunner(new GameClock(_time)) { ThrowOnFault = true };
+        }
+
+        public RoutineRunner Runner { get; }
+
+        public bool IsActiveAndEnabled => true;
+
+        public bool IsDestroyed => false;
+
+        public void Frame()
+        {
+            _time.Advance(0.25);
+            Runner.Clock.BeginFrame();
+            Runner.Update();
+            Runner.EndOfFrame();
+        }
+    }
+
+    /// <summary>Collects the errors logged while a match runs.</summary>
+    private sealed class CountingLogger : ILogger
+    {
+        public List<string> Errors { get; } = [];
+
+        public void Reset() => Errors.Clear();
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public static bool Verbose { get; } = Environment.GetEnvironmentVariable("PLUMEWIDTH_BENCH_LOG") == "1";
+
+        public bool IsEnabled(LogLevel logLevel) => Verbose || logLevel >= LogLevel.Error;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (Verbose)
+            {
+                Console.WriteLine($"[{logLevel}] {formatter(state, exception)}");
+            }
+
+            if (logLevel >= LogLevel.Error && Errors.Count < 20)
+            {
+                Errors.Add("logged: " + formatter(state, exception));
+            }
+        }
+    }
+
+    private sealed record Options(int Count, int Seed, string[]? Seats, string? Sets, int? Iterations, string? Error)
+    {
+        public static Options Parse(string[] args)
+        {
+            string? Value(string name)
+            {
+                var at = Array.IndexOf(args, name);
+                return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+            }
+
+            static int? Number(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
+            var count = Number(Value("--count"));
+            var seed = int.TryParse(Value("--seed") ?? "1", NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : (int?)null;
+            var seats = Value("--seats")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var sets = Value("--sets");
+            var iterations = Value("--iterations") is { } given ? Number(given) : null;
+            string? error = count is null ? "--count needs a whole number above 0"
+                : seed is null ? "--seed needs a whole number"
+                : seats is not null && (seats.Length is < 1 or > 5 || seats.Any(k => !SeatKinds.Contains(k))) ? "--seats takes one to five of easy, medium, hard, rivalbot"
+                : seats is not null && seats.Count(k => k == "rivalbot") > 1 ? "--seats takes at most one rivalbot"
+                : sets is not null && sets is not ("all" or "base") ? "--sets takes all or base"
+                : Value("--iterations") is not null && iterations is null ? "--iterations needs a whole number above 0"
+                : null;
+            return new Options(count ?? 0, seed ?? 0, seats, sets, iterations, error);
+        }
+    }
+}
