@@ -29,6 +29,15 @@ public sealed class PointerInput
     /// <summary>The target the pointer went down on and has not let go of.</summary>
     public IPointerTarget? Pressed => pressed;
 
+    /// <summary>Whether the button went down in this frame.</summary>
+    public bool WentDown { get; private set; }
+
+    /// <summary>Whether a right click came in this frame.</summary>
+    public bool RightClicked { get; private set; }
+
+    /// <summary>The wheel's turns of this frame added up; positive is up.</summary>
+    public float ScrollThisFrame { get; private set; }
+
     /// <summary>Raised with every wheel turn, for screens that forward it; positive is up.</summary>
     public event Action<float>? Scrolled;
 
@@ -48,6 +57,9 @@ public sealed class PointerInput
     internal void Play()
     {
         Mouse.LastPosition = Mouse.Position;
+        WentDown = false;
+        RightClicked = false;
+        ScrollThisFrame = 0f;
         for (var i = 0; i < queue.Count; i++)
         {
             var report = queue[i];
@@ -58,6 +70,7 @@ public sealed class PointerInput
                     break;
                 case ReportKind.Press when !Mouse.IsDown:
                     Mouse.IsDown = true;
+                    WentDown = true;
                     Mouse.StartPosition = Mouse.Position;
                     Mouse.DownTime = tree.Clock.UnscaledTime;
                     UpdateHover();
@@ -80,10 +93,12 @@ public sealed class PointerInput
 
                     break;
                 case ReportKind.Scroll:
+                    ScrollThisFrame += report.Delta;
                     tree.FindUnder<IScrollTarget>(Mouse.Position)?.OnScroll(report.Delta);
                     Scrolled?.Invoke(report.Delta);
                     break;
                 case ReportKind.SecondaryClick:
+                    RightClicked = true;
                     tree.FindUnder<ISecondaryClickTarget>(Mouse.Position)?.OnSecondaryClick(Mouse);
                     SecondaryClicked?.Invoke(Mouse);
                     break;
