@@ -4,8 +4,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// The interface's button. A submit it handles itself tells the dispatcher, so that the same press does not also
-/// reach the top screen; it reports changes of its interactable state; and pointer clicks or submits can be
-/// switched off for a while.
+/// reach the top screen; it reports changes of its own interactable switch (not of a group above it); and
+/// pointer clicks or submits can be switched off for a while.
 /// </summary>
 public sealed class QHButton : Scene.Widgets.Button
 {
@@ -32,7 +32,7 @@ public sealed class QHButton : Scene.Widgets.Button
     protected override void OnCreated()
     {
         base.OnCreated();
-        prevInteractable = IsInteractable;
+        prevInteractable = Interactable;
     }
 
     protected override void Submit()
@@ -61,7 +61,7 @@ public sealed class QHButton : Scene.Widgets.Button
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        var now = IsInteractable;
+        var now = Interactable;
         if (now != prevInteractable)
         {
             prevInteractable = now;
