@@ -68,6 +68,11 @@ public interface IScreenSurroundings
     {
     }
 
+    /// <summary>The sound of the controller selection moving.</summary>
+    void PlayGamepadSelectionSound()
+    {
+    }
+
     /// <summary>Ends the online session, when there is one, before the way back to the menu.</summary>
     void ClearOnline()
     {

@@ -91,6 +91,7 @@ internal sealed class InputFixture : IDisposable
         Host.Dispose();
         GamepadController.ResetInstance();
         MouseController.ResetInstance();
+        GlyphHelper.GlyphData.ResetInstance();
     }
 }
 
