@@ -38,6 +38,18 @@ public sealed class PointerInput
     /// <summary>The wheel's turns of this frame added up; positive is up.</summary>
     public float ScrollThisFrame { get; private set; }
 
+    /// <summary>Raised when the finger goes down, after the target under it has been told.</summary>
+    public event Action<Finger>? FingerDown;
+
+    /// <summary>Raised every frame while the finger is down, the frame it went down included.</summary>
+    public event Action<Finger>? FingerHeld;
+
+    /// <summary>Raised when the finger lets go, after the target's click.</summary>
+    public event Action<Finger>? FingerUp;
+
+    /// <summary>Whether the finger is over a control of the interface now.</summary>
+    public bool IsOverGui => tree.HitTest(Mouse.Position) is not null;
+
     /// <summary>Raised with every wheel turn, for screens that forward it; positive is up.</summary>
     public event Action<float>? Scrolled;
 
@@ -75,7 +87,11 @@ public sealed class PointerInput
                     Mouse.DownTime = tree.Clock.UnscaledTime;
                     UpdateHover();
                     pressed = Hovered;
+                    Mouse.StartedOverGui = pressed is not null;
+                    Mouse.ClearSnapshots();
+                    Mouse.RecordSnapshot(Mouse.DownTime);
                     pressed?.OnPointerDown(Mouse);
+                    FingerDown?.Invoke(Mouse);
                     break;
                 case ReportKind.Release when Mouse.IsDown:
                     Mouse.IsDown = false;
@@ -91,6 +107,7 @@ public sealed class PointerInput
                         }
                     }
 
+                    FingerUp?.Invoke(Mouse);
                     break;
                 case ReportKind.Scroll:
                     ScrollThisFrame += report.Delta;
@@ -108,6 +125,11 @@ public sealed class PointerInput
         }
 
         queue.Clear();
+        if (Mouse.IsDown)
+        {
+            Mouse.RecordSnapshot(tree.Clock.UnscaledTime);
+            FingerHeld?.Invoke(Mouse);
+        }
 
         // What lies under a still pointer changes when the screen moves or a target goes away.
         UpdateHover();
