@@ -48,6 +48,16 @@ public sealed class TitleScreenTests
         host.Tree.Actions.Keyboard.Release(Key.Escape);
         host.Run(1);
         Assert.Equal(2, quits);
+
+        // A gamepad arriving selects the button, and its lower face button presses it once.
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        Assert.True(screen.Quit.IsSelected);
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.A));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Run(0.5);
+        Assert.Equal(3, quits);
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed class TitleScreen
         quitNode.Size = theme.ButtonSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
         quitNode.Position = new SKPoint(centre, 640f);
-        var quit = quitNode.AddComponent<Button>();
+        var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         var quitOnBack = quitNode.AddComponent<GamepadButton>();
         quitOnBack.Action = InputConsts.Action.Back;

@@ -58,8 +58,6 @@ public sealed partial class GamepadController : Component
     /// <summary>The action map of the one player, bound on first use.</summary>
     public ActionMap? Player => player;
 
-    public bool IsWritingABugReportNow => isWritingABugReport;
-
     /// <summary>Forgets the dispatcher, so that a new one may be made; for a new tree and for tests.</summary>
     public static void ResetInstance() => I = null;
 

@@ -73,7 +73,7 @@ public interface IScreenSurroundings
     {
     }
 
-    /// <summary>Ends the online session, when there is one, before the way back to the menu.</summary>
+    /// <summary>Closes the connection to the game server, when there is one, before the way back to the menu.</summary>
     void ClearOnline()
     {
     }
