@@ -312,6 +312,13 @@ public class GamepadScreen : Component
         {
             CanvasGroup = FindGroup(Node);
         }
+
+        // A screen made without input starts hidden; a canvas on the screen's own node is left alone, since
+        // hiding it would stop the screen itself.
+        if (Canvas is { } canvas && !ReferenceEquals(canvas, Node))
+        {
+            canvas.Active = CanvasGroup!.Interactable;
+        }
     }
 
     protected override void OnDisabled()
