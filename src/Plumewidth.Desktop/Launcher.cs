@@ -35,6 +35,7 @@ public static class Launcher
         if (options.ShotPath is { } shot)
         {
             using var headless = new HeadlessHost(options.Width, options.Height);
+            InputRoot.Create(headless.Tree.Root);
             TitleScreen.Build(headless.Tree.Root, texts);
             headless.Run(0.5);
             headless.SavePng(shot);
@@ -49,6 +50,7 @@ public static class Launcher
         }
 
         var tree = new SceneTree();
+        InputRoot.Create(tree.Root);
         var screen = TitleScreen.Build(tree.Root, texts);
         RaylibHost? host;
         try

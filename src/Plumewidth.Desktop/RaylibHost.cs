@@ -33,16 +33,27 @@ internal sealed class RaylibHost : IDisposable
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.F1, Key.F1),
     ];
 
-    private static readonly (GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
+    private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, GamepadButtons.Up),
-        (GamepadButton.LeftFaceDown, GamepadButtons.Down),
-        (GamepadButton.LeftFaceLeft, GamepadButtons.Left),
-        (GamepadButton.LeftFaceRight, GamepadButtons.Right),
-        (GamepadButton.RightFaceDown, GamepadButtons.A),
-        (GamepadButton.RightFaceRight, GamepadButtons.B),
+        (Raylib_cs.GamepadButton.LeftFaceUp, GamepadButtons.Up),
+        (Raylib_cs.GamepadButton.LeftFaceDown, GamepadButtons.Down),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, GamepadButtons.Left),
+        (Raylib_cs.GamepadButton.LeftFaceRight, GamepadButtons.Right),
+        (Raylib_cs.GamepadButton.RightFaceDown, GamepadButtons.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, GamepadButtons.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, GamepadButtons.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, GamepadButtons.Y),
+        (Raylib_cs.GamepadButton.MiddleRight, GamepadButtons.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, GamepadButtons.Select),
+        (Raylib_cs.GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, GamepadButtons.RightShoulder),
+        (Raylib_cs.GamepadButton.RightThumb, GamepadButtons.RightStick),
     ];
 
     private readonly SceneTree tree;
@@ -258,6 +269,7 @@ internal sealed class RaylibHost : IDisposable
     private static GamepadState PollGamepads()
     {
         var connected = false;
+        var pads = 0;
         var buttons = GamepadButtons.None;
         var stick = Vector2.Zero;
         for (var pad = 0; pad < MaxGamepads; pad++)
@@ -268,6 +280,7 @@ internal sealed class RaylibHost : IDisposable
             }
 
             connected = true;
+            pads++;
             foreach (var (raylibButton, button) in PadButtons)
             {
                 if (Raylib.IsGamepadButtonDown(pad, raylibButton))
@@ -283,6 +296,6 @@ internal sealed class RaylibHost : IDisposable
             }
         }
 
-        return new GamepadState(connected, buttons, stick.X, stick.Y);
+        return new GamepadState(connected, buttons, stick.X, stick.Y, pads);
     }
 }

@@ -5,6 +5,7 @@ using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests;
 
+[Collection("Global state")]
 public sealed class TitleScreenTests
 {
     [Fact]
@@ -12,6 +13,7 @@ public sealed class TitleScreenTests
     {
         using var host = new HeadlessHost(1280, 720);
         var texts = MenuTexts.Load();
+        InputRoot.Create(host.Tree.Root);
         var screen = TitleScreen.Build(host.Tree.Root, texts);
         var quits = 0;
         screen.Quit.Clicked += () => quits++;
@@ -39,9 +41,23 @@ public sealed class TitleScreenTests
         Assert.Empty(texts.FindMissingTerms(["Menus/Title/GameName", "Menus/Title/Tagline", "Menus/Title/Quit"]));
 
         host.Click(screen.Quit.Node);
-        host.Tree.Actions.Report(InputAction.Back);
+
+        // Escape reaches the button through the dispatcher's Back, once for one press.
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
         host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
+        host.Run(1);
         Assert.Equal(2, quits);
+
+        // A gamepad arriving selects the button, and its lower face button presses it once.
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        Assert.True(screen.Quit.IsSelected);
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.A));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Run(0.5);
+        Assert.Equal(3, quits);
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
-using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -8,7 +7,7 @@ namespace Plumewidth.Desktop.Screens;
 
 /// <summary>
 /// The first screen: the game's name over a cut-paper landscape, a line beneath it and one button to leave.
-/// Escape presses the button too.
+/// Back (Escape, or B on a gamepad) presses the button too, through the input dispatcher.
 /// </summary>
 public sealed class TitleScreen
 {
@@ -68,9 +67,15 @@ public sealed class TitleScreen
         quitNode.Size = theme.ButtonSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
         quitNode.Position = new SKPoint(centre, 640f);
-        var quit = quitNode.AddComponent<Button>();
+        var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
-        quit.Shortcut = InputAction.Back;
+        var quitOnBack = quitNode.AddComponent<GamepadButton>();
+        quitOnBack.Action = InputConsts.Action.Back;
+        quitOnBack.Element = quit;
+
+        var group = root.AddComponent<ControlGroup>();
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit));
+        screen.GamepadAssigments.Items.Add(quitOnBack);
 
         parent.AddChild(root);
         return new TitleScreen(root, quit);

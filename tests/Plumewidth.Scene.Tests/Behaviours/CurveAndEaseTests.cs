@@ -5,6 +5,8 @@ using Quillhaven.Brindlewick.View.Utils;
 
 namespace Plumewidth.Scene.Tests.Behaviours;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class CurveAndEaseTests
 {
     [Fact]

@@ -2,6 +2,8 @@ using Plumewidth.Scene.Motion;
 
 namespace Plumewidth.Scene.Tests.Motion;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class EasingTests
 {
     public static TheoryData<Ease> AllEases => [.. Enum.GetValues<Ease>()];

@@ -7,6 +7,8 @@ using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests.Motion;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class TweenTests
 {
     public static TheoryData<string> Properties => ["position", "scale", "rotation", "alpha", "tint"];
