@@ -1,3 +1,5 @@
+using Plumewidth.Audio;
+using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
@@ -7,18 +9,22 @@ using SkiaSharp;
 namespace Plumewidth.Desktop.Screens;
 
 /// <summary>
-/// The first screen: the game's name over a cut-paper landscape, a line beneath it and one button to leave.
-/// Escape presses the button too.
+/// The first screen: the game's name over the menu scene, a line beneath it and one button to leave. Escape
+/// presses the button too. The menu scene is loaded by name under the screen, so the menus can keep it.
 /// </summary>
 public sealed class TitleScreen
 {
-    private TitleScreen(Node root, Button quit)
+    private TitleScreen(Node root, Button quit, SceneLibrary scenes)
     {
         Root = root;
         Quit = quit;
+        Scenes = scenes;
     }
 
     public Node Root { get; }
+
+    /// <summary>The scenes loaded behind the screen; the menu scene among them.</summary>
+    public SceneLibrary Scenes { get; }
 
     public Button Quit { get; }
 
@@ -32,9 +38,9 @@ public sealed class TitleScreen
         var centre = canvas.Width / 2f;
 
         var root = new Node("TitleScreen") { Size = canvas };
-        var landscape = root.AddChild("Landscape");
-        landscape.AddComponent<FillView>();
-        landscape.AddComponent<Landscape>();
+        var scenes = new SceneLibrary(root.AddChild("Scenes"));
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Load(MenuScene.Name);
 
         var title = root.AddChild("Title");
         title.Size = new SKSize(1400f, 220f);
@@ -71,8 +77,9 @@ public sealed class TitleScreen
         var quit = quitNode.AddComponent<Button>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quit.Shortcut = InputAction.Back;
+        quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
 
         parent.AddChild(root);
-        return new TitleScreen(root, quit);
+        return new TitleScreen(root, quit, scenes);
     }
 }
