@@ -122,7 +122,12 @@ public sealed class ArrowHandler(IRoutineHost host)
 
     private void CancelPending()
     {
-        if (pending is { IsRunning: true } && !host.IsDestroyed)
+        // A destroyed host has ended the routine already, but its token would go on holding the frame rate up.
+        if (host.IsDestroyed)
+        {
+            CoroutineTracker.RemoveToken(host, pendingId);
+        }
+        else if (pending is { IsRunning: true })
         {
             CoroutineTracker.Stop_Coroutine(host, pending, pendingId);
         }

@@ -190,4 +190,21 @@ public sealed class HudAndArrowTests : IDisposable
         Assert.False(fresh.IsVisible);
         Assert.Empty(heard);
     }
+
+    [Fact]
+    public void Destroying_the_view_empties_both_registries_and_leaves_no_show_holding_the_frame_rate()
+    {
+        Hud("players", delay: 5f);
+        ArrowAt("feeder", delay: 5f);
+        host.Step();
+        locator.HudHandler.Show("players");
+        locator.ArrowHandler.Show("feeder");
+        Assert.True(CoroutineTracker.IsForcingUpdate());
+
+        locator.Node.Destroy();
+        Assert.False(CoroutineTracker.IsForcingUpdate());
+        Assert.Null(locator.HudHandler.Find("players"));
+        host.Run(6);
+        Assert.Empty(heard);
+    }
 }
