@@ -117,9 +117,26 @@ public static class Landscapes
 
         using (var back = Paper.Ridge(r, 0.6f, 0.06f, 4, random))
         {
+            // A far hedgerow of small bushes along the crest, with gaps between the fields.
+            var hedge = Paper.Mix(Paper.Forest, Paper.Sheet, 0.52f);
+            using (var hedgePaint = new SKPaint { Color = hedge, IsAntialias = true })
+            {
+                for (var x = r.Left; x < r.Right; x += u * (0.035f + (random.NextSingle() * 0.05f)))
+                {
+                    if (random.NextSingle() < 0.7f)
+                    {
+                        canvas.DrawCircle(x, Paper.TopAt(back, x, r) + (u * 0.01f), u * (0.018f + (random.NextSingle() * 0.02f)), hedgePaint);
+                    }
+                }
+            }
+
             Paper.Layer(canvas, back, Paper.Mix(Paper.Grassland, Paper.Sheet, 0.55f), u * 0.008f);
-            var x = r.Left + (r.Width * (0.2f + (random.NextSingle() * 0.2f)));
-            Broadleaf(canvas, x, Paper.TopAt(back, x, r) + (u * 0.02f), u * 0.24f, Paper.Mix(Paper.Forest, Paper.Sheet, 0.35f), random);
+            var trees = Math.Max(1, (int)(r.Width / (u * 2.5f)));
+            for (var i = 0; i < trees; i++)
+            {
+                var x = r.Left + (r.Width * ((i + 0.2f + (random.NextSingle() * 0.5f)) / trees));
+                Broadleaf(canvas, x, Paper.TopAt(back, x, r) + (u * 0.02f), u * (0.2f + (random.NextSingle() * 0.08f)), Paper.Mix(Paper.Forest, Paper.Sheet, 0.35f), random);
+            }
         }
 
         using (var mid = Paper.Ridge(r, 0.72f, 0.05f, 3, random))
@@ -188,7 +205,9 @@ public static class Landscapes
         Paper.Layer(canvas, bank, Paper.Darken(Paper.Mix(Paper.Forest, Paper.Grassland, 0.3f), 0.25f), u * 0.012f);
         for (var x = r.Left + (u * 0.03f); x < r.Right; x += u * (0.05f + (random.NextSingle() * 0.12f)))
         {
-            if (random.NextSingle() < 0.55f)
+            // Reed beds gather towards the ends and leave open water in the middle.
+            var fromMiddle = Math.Abs(((x - r.Left) / r.Width) - 0.5f) * 2f;
+            if (random.NextSingle() < 0.15f + (0.75f * fromMiddle * fromMiddle))
             {
                 Reeds(canvas, x, Paper.TopAt(bank, x, r) + (u * 0.03f), u * (0.22f + (random.NextSingle() * 0.16f)), random);
             }
