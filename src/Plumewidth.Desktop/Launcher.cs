@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
@@ -51,6 +52,7 @@ public static class Launcher
 
         var tree = new SceneTree();
         InputRoot.Create(tree.Root);
+        var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
         RaylibHost? host;
         try
@@ -75,7 +77,11 @@ public static class Launcher
             using var audio = RaylibAudioOutput.OpenOrSilent();
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
-            tree.Root.AddChild("Audio").AddComponent(new MixerTicker(mixer));
+            var sounds = tree.Root.AddChild("Audio");
+            sounds.AddComponent(new MixerTicker(mixer));
+            CueBinder.Bind(cues, mixer, sounds);
+            tree.Root.AddChild("Performance").AddComponent(new PerfSettings(host));
+            host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");

@@ -14,7 +14,7 @@ namespace Plumewidth.Desktop;
 /// Skia draws the tree straight into that context's framebuffer. The frame loop runs on the tree's clock;
 /// closing the window ends the loop, which is the game's quit.
 /// </summary>
-internal sealed class RaylibHost : IDisposable
+internal sealed class RaylibHost : IDisposable, IFrameControls
 {
     // GL_RGBA8, the format of the window's colour buffer.
     private const uint ColourFormat = 0x8058;
@@ -64,6 +64,9 @@ internal sealed class RaylibHost : IDisposable
     private SKSurface? surface;
     private SKSizeI surfaceSize;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private int targetFrameRate = 60;
+    private int vSyncCount = 1;
+    private int drawInterval = 1;
 
     private RaylibHost(SceneTree tree) => this.tree = tree;
 
@@ -101,20 +104,102 @@ internal sealed class RaylibHost : IDisposable
         return host;
     }
 
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            if (value != targetFrameRate)
+            {
+                targetFrameRate = Math.Max(1, value);
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+        }
+    }
+
+    public int VSyncCount
+    {
+        get => vSyncCount;
+        set
+        {
+            if (value == vSyncCount)
+            {
+                return;
+            }
+
+            vSyncCount = Math.Max(0, value);
+            if (vSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public int DrawInterval
+    {
+        get => drawInterval;
+        set => drawInterval = Math.Max(1, value);
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != FullScreen)
+            {
+                ToggleFullScreen();
+            }
+        }
+    }
+
+    /// <summary>The monitor's own size; a window can be any size up to it.</summary>
+    public IReadOnlyList<DisplayMode> Modes
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return [new DisplayMode(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor))];
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        if (!fullScreen)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+
     public void Run()
     {
         var shown = false;
+        long frame = 0;
         while (!QuitRequested && !Raylib.WindowShouldClose())
         {
             EnsureSurface();
             ReadInput();
             tree.Update();
 
+            // While the game idles to save power, only one frame in so many is drawn.
             Raylib.BeginDrawing();
-            context!.ResetContext();
-            tree.Draw(surface!.Canvas);
-            surface.Flush();
-            context.Flush();
+            if (frame++ % drawInterval == 0 || !shown)
+            {
+                context!.ResetContext();
+                tree.Draw(surface!.Canvas);
+                surface.Flush();
+                context.Flush();
+            }
+
             Raylib.EndDrawing();
             tree.EndFrame();
 

@@ -26,11 +26,15 @@ public sealed class TitleScreenTests
             using var picture = SKBitmap.Decode(path);
             Assert.Equal(1280, picture.Width);
             var button = host.Tree.ReferenceToView(HeadlessHost.CentreOf(screen.Quit.Node));
-            Assert.Equal(host.Tree.Theme.Paper, picture.GetPixel(8, 8));
+            // The sky above the title is pale paper; the near meadow at the foot of the window is dark and green.
+            var sky = picture.GetPixel(640, 60);
+            Assert.True(sky.Red > 200 && sky.Green > 200 && sky.Blue > 190, sky.ToString());
 
             // Left of the caption, inside the pill: the accent paper.
             Assert.Equal(host.Tree.Theme.Accent, picture.GetPixel((int)button.X - 90, (int)button.Y));
-            Assert.Equal(host.Tree.Theme.Forest, picture.GetPixel(640, 715));
+            var meadow = picture.GetPixel(640, 715);
+            Assert.True(meadow.Green > meadow.Blue && meadow.Red < 140 && meadow.Green < 140, meadow.ToString());
+            Assert.True(screen.Scenes.IsLoaded("MenuScene"));
         }
         finally
         {
@@ -69,10 +73,11 @@ public sealed class TitleScreenTests
         TitleScreen.Build(host.Tree.Root, MenuTexts.Load());
         host.Step();
 
-        var forest = host.Tree.Theme.Forest;
-        Assert.Equal(forest, host.PixelAt(1, height - 2));
-        Assert.Equal(forest, host.PixelAt(width / 2, height - 2));
-        Assert.Equal(forest, host.PixelAt(width - 2, height - 2));
-        Assert.Equal(host.Tree.Theme.Paper, host.PixelAt(1, 1));
+        // The meadow runs along the whole foot of the window, and nothing is left of the bare paper behind.
+        var meadow = host.PixelAt(width / 2, height - 2);
+        Assert.Equal(meadow, host.PixelAt(1, height - 2));
+        Assert.Equal(meadow, host.PixelAt(width - 2, height - 2));
+        Assert.NotEqual(host.Tree.Theme.Paper, host.PixelAt(width - 2, 1));
+        Assert.NotEqual(host.Tree.Theme.Paper, meadow);
     }
 }

@@ -14,7 +14,7 @@ public sealed class CurveAndEaseTests
     {
         var curve = new AnimationCurve3
         {
-            CurveY = new KeyedCurve(new CurveKey(0f, 2f)),
+            CurveY = new Scene.Motion.KeyedCurve(new CurveKey(0f, 2f)),
             ScaleX = 10f,
             ScaleY = -1f,
             ScaleZ = 0.5f,
