@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
@@ -35,6 +36,7 @@ public static class Launcher
         if (options.ShotPath is { } shot)
         {
             using var headless = new HeadlessHost(options.Width, options.Height);
+            InputRoot.Create(headless.Tree.Root);
             TitleScreen.Build(headless.Tree.Root, texts);
             headless.Run(0.5);
             headless.SavePng(shot);
@@ -49,6 +51,8 @@ public static class Launcher
         }
 
         var tree = new SceneTree();
+        InputRoot.Create(tree.Root);
+        var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
         RaylibHost? host;
         try
@@ -73,7 +77,11 @@ public static class Launcher
             using var audio = RaylibAudioOutput.OpenOrSilent();
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
-            tree.Root.AddChild("Audio").AddComponent(new MixerTicker(mixer));
+            var sounds = tree.Root.AddChild("Audio");
+            sounds.AddComponent(new MixerTicker(mixer));
+            CueBinder.Bind(cues, mixer, sounds);
+            tree.Root.AddChild("Performance").AddComponent(new PerfSettings(host));
+            host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");

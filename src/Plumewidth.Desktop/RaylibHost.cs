@@ -14,7 +14,7 @@ namespace Plumewidth.Desktop;
 /// Skia draws the tree straight into that context's framebuffer. The frame loop runs on the tree's clock;
 /// closing the window ends the loop, which is the game's quit.
 /// </summary>
-internal sealed class RaylibHost : IDisposable
+internal sealed class RaylibHost : IDisposable, IFrameControls
 {
     // GL_RGBA8, the format of the window's colour buffer.
     private const uint ColourFormat = 0x8058;
@@ -33,16 +33,27 @@ internal sealed class RaylibHost : IDisposable
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.F1, Key.F1),
     ];
 
-    private static readonly (GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
+    private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, GamepadButtons.Up),
-        (GamepadButton.LeftFaceDown, GamepadButtons.Down),
-        (GamepadButton.LeftFaceLeft, GamepadButtons.Left),
-        (GamepadButton.LeftFaceRight, GamepadButtons.Right),
-        (GamepadButton.RightFaceDown, GamepadButtons.A),
-        (GamepadButton.RightFaceRight, GamepadButtons.B),
+        (Raylib_cs.GamepadButton.LeftFaceUp, GamepadButtons.Up),
+        (Raylib_cs.GamepadButton.LeftFaceDown, GamepadButtons.Down),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, GamepadButtons.Left),
+        (Raylib_cs.GamepadButton.LeftFaceRight, GamepadButtons.Right),
+        (Raylib_cs.GamepadButton.RightFaceDown, GamepadButtons.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, GamepadButtons.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, GamepadButtons.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, GamepadButtons.Y),
+        (Raylib_cs.GamepadButton.MiddleRight, GamepadButtons.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, GamepadButtons.Select),
+        (Raylib_cs.GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, GamepadButtons.RightShoulder),
+        (Raylib_cs.GamepadButton.RightThumb, GamepadButtons.RightStick),
     ];
 
     private readonly SceneTree tree;
@@ -53,6 +64,9 @@ internal sealed class RaylibHost : IDisposable
     private SKSurface? surface;
     private SKSizeI surfaceSize;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private int targetFrameRate = 60;
+    private int vSyncCount = 1;
+    private int drawInterval = 1;
 
     private RaylibHost(SceneTree tree) => this.tree = tree;
 
@@ -90,20 +104,102 @@ internal sealed class RaylibHost : IDisposable
         return host;
     }
 
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            if (value != targetFrameRate)
+            {
+                targetFrameRate = Math.Max(1, value);
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+        }
+    }
+
+    public int VSyncCount
+    {
+        get => vSyncCount;
+        set
+        {
+            if (value == vSyncCount)
+            {
+                return;
+            }
+
+            vSyncCount = Math.Max(0, value);
+            if (vSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public int DrawInterval
+    {
+        get => drawInterval;
+        set => drawInterval = Math.Max(1, value);
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != FullScreen)
+            {
+                ToggleFullScreen();
+            }
+        }
+    }
+
+    /// <summary>The monitor's own size; a window can be any size up to it.</summary>
+    public IReadOnlyList<DisplayMode> Modes
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return [new DisplayMode(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor))];
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        if (!fullScreen)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+
     public void Run()
     {
         var shown = false;
+        long frame = 0;
         while (!QuitRequested && !Raylib.WindowShouldClose())
         {
             EnsureSurface();
             ReadInput();
             tree.Update();
 
+            // While the game idles to save power, only one frame in so many is drawn.
             Raylib.BeginDrawing();
-            context!.ResetContext();
-            tree.Draw(surface!.Canvas);
-            surface.Flush();
-            context.Flush();
+            if (frame++ % drawInterval == 0 || !shown)
+            {
+                context!.ResetContext();
+                tree.Draw(surface!.Canvas);
+                surface.Flush();
+                context.Flush();
+            }
+
             Raylib.EndDrawing();
             tree.EndFrame();
 
@@ -258,6 +354,7 @@ internal sealed class RaylibHost : IDisposable
     private static GamepadState PollGamepads()
     {
         var connected = false;
+        var pads = 0;
         var buttons = GamepadButtons.None;
         var stick = Vector2.Zero;
         for (var pad = 0; pad < MaxGamepads; pad++)
@@ -268,6 +365,7 @@ internal sealed class RaylibHost : IDisposable
             }
 
             connected = true;
+            pads++;
             foreach (var (raylibButton, button) in PadButtons)
             {
                 if (Raylib.IsGamepadButtonDown(pad, raylibButton))
@@ -283,6 +381,6 @@ internal sealed class RaylibHost : IDisposable
             }
         }
 
-        return new GamepadState(connected, buttons, stick.X, stick.Y);
+        return new GamepadState(connected, buttons, stick.X, stick.Y, pads);
     }
 }

@@ -5,6 +5,7 @@ using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests;
 
+[Collection("Global state")]
 public sealed class TitleScreenTests
 {
     [Fact]
@@ -12,6 +13,7 @@ public sealed class TitleScreenTests
     {
         using var host = new HeadlessHost(1280, 720);
         var texts = MenuTexts.Load();
+        InputRoot.Create(host.Tree.Root);
         var screen = TitleScreen.Build(host.Tree.Root, texts);
         var quits = 0;
         screen.Quit.Clicked += () => quits++;
@@ -24,11 +26,15 @@ public sealed class TitleScreenTests
             using var picture = SKBitmap.Decode(path);
             Assert.Equal(1280, picture.Width);
             var button = host.Tree.ReferenceToView(HeadlessHost.CentreOf(screen.Quit.Node));
-            Assert.Equal(host.Tree.Theme.Paper, picture.GetPixel(8, 8));
+            // The sky above the title is pale paper; the near meadow at the foot of the window is dark and green.
+            var sky = picture.GetPixel(640, 60);
+            Assert.True(sky.Red > 200 && sky.Green > 200 && sky.Blue > 190, sky.ToString());
 
             // Left of the caption, inside the pill: the accent paper.
             Assert.Equal(host.Tree.Theme.Accent, picture.GetPixel((int)button.X - 90, (int)button.Y));
-            Assert.Equal(host.Tree.Theme.Forest, picture.GetPixel(640, 715));
+            var meadow = picture.GetPixel(640, 715);
+            Assert.True(meadow.Green > meadow.Blue && meadow.Red < 140 && meadow.Green < 140, meadow.ToString());
+            Assert.True(screen.Scenes.IsLoaded("MenuScene"));
         }
         finally
         {
@@ -39,9 +45,23 @@ public sealed class TitleScreenTests
         Assert.Empty(texts.FindMissingTerms(["Menus/Title/GameName", "Menus/Title/Tagline", "Menus/Title/Quit"]));
 
         host.Click(screen.Quit.Node);
-        host.Tree.Actions.Report(InputAction.Back);
+
+        // Escape reaches the button through the dispatcher's Back, once for one press.
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
         host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
+        host.Run(1);
         Assert.Equal(2, quits);
+
+        // A gamepad arriving selects the button, and its lower face button presses it once.
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        Assert.True(screen.Quit.IsSelected);
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.A));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Run(0.5);
+        Assert.Equal(3, quits);
     }
 
     [Theory]
@@ -53,10 +73,11 @@ public sealed class TitleScreenTests
         TitleScreen.Build(host.Tree.Root, MenuTexts.Load());
         host.Step();
 
-        var forest = host.Tree.Theme.Forest;
-        Assert.Equal(forest, host.PixelAt(1, height - 2));
-        Assert.Equal(forest, host.PixelAt(width / 2, height - 2));
-        Assert.Equal(forest, host.PixelAt(width - 2, height - 2));
-        Assert.Equal(host.Tree.Theme.Paper, host.PixelAt(1, 1));
+        // The meadow runs along the whole foot of the window, and nothing is left of the bare paper behind.
+        var meadow = host.PixelAt(width / 2, height - 2);
+        Assert.Equal(meadow, host.PixelAt(1, height - 2));
+        Assert.Equal(meadow, host.PixelAt(width - 2, height - 2));
+        Assert.NotEqual(host.Tree.Theme.Paper, host.PixelAt(width - 2, 1));
+        Assert.NotEqual(host.Tree.Theme.Paper, meadow);
     }
 }

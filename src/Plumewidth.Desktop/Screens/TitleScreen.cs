@@ -1,24 +1,30 @@
+using Plumewidth.Audio;
+using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
-using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth.Desktop.Screens;
 
 /// <summary>
-/// The first screen: the game's name over a cut-paper landscape, a line beneath it and one button to leave.
-/// Escape presses the button too.
+/// The first screen: the game's name over the menu scene, a line beneath it and one button to leave. Back
+/// (Escape, or B on a gamepad) presses the button too, through the input dispatcher. The menu scene is loaded by
+/// name under the screen, so the menus can keep it.
 /// </summary>
 public sealed class TitleScreen
 {
-    private TitleScreen(Node root, Button quit)
+    private TitleScreen(Node root, Button quit, SceneLibrary scenes)
     {
         Root = root;
         Quit = quit;
+        Scenes = scenes;
     }
 
     public Node Root { get; }
+
+    /// <summary>The scenes loaded behind the screen; the menu scene among them.</summary>
+    public SceneLibrary Scenes { get; }
 
     public Button Quit { get; }
 
@@ -32,9 +38,9 @@ public sealed class TitleScreen
         var centre = canvas.Width / 2f;
 
         var root = new Node("TitleScreen") { Size = canvas };
-        var landscape = root.AddChild("Landscape");
-        landscape.AddComponent<FillView>();
-        landscape.AddComponent<Landscape>();
+        var scenes = new SceneLibrary(root.AddChild("Scenes"));
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Load(MenuScene.Name);
 
         var title = root.AddChild("Title");
         title.Size = new SKSize(1400f, 220f);
@@ -68,11 +74,18 @@ public sealed class TitleScreen
         quitNode.Size = theme.ButtonSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
         quitNode.Position = new SKPoint(centre, 640f);
-        var quit = quitNode.AddComponent<Button>();
+        var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
-        quit.Shortcut = InputAction.Back;
+        quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
+        var quitOnBack = quitNode.AddComponent<GamepadButton>();
+        quitOnBack.Action = InputConsts.Action.Back;
+        quitOnBack.Element = quit;
+
+        var group = root.AddComponent<ControlGroup>();
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit));
+        screen.GamepadAssigments.Items.Add(quitOnBack);
 
         parent.AddChild(root);
-        return new TitleScreen(root, quit);
+        return new TitleScreen(root, quit, scenes);
     }
 }

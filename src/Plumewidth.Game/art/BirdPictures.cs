@@ -18,7 +18,12 @@ public static class BirdPictures
     public static string Svg(int id) => Svg(PlumageTable.Get(id), BirdDatabase.Get(id).BeakDirection);
 
     /// <summary>The SVG of a picture from a plumage row, facing the given way.</summary>
-    public static string Svg(Plumage plumage, BeakDirection facing)
+    public static string Svg(Plumage plumage, BeakDirection facing) => Svg(plumage, facing, withStage: true);
+
+    /// <summary>The bird alone, without the ground it stands on, for scenery that has its own.</summary>
+    public static string FigureSvg(int id) => Svg(PlumageTable.Get(id), BirdDatabase.Get(id).BeakDirection, withStage: false);
+
+    private static string Svg(Plumage plumage, BeakDirection facing, bool withStage)
     {
         var shape = BodyPlans.For(plumage.Plan).Shape(plumage);
         shape.Frontal = facing == BeakDirection.Straight;
@@ -42,11 +47,13 @@ public static class BirdPictures
         if (mirrored)
             canvas.Open($"transform=\"translate({SvgCanvas.N(SvgCanvas.Width)} 0) scale(-1 1)\"");
         var trunkX = offsetX + (scale * left) + 6;
-        StageDrawing.Behind(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line), trunkX);
+        if (withStage)
+            StageDrawing.Behind(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line), trunkX);
         canvas.Open($"transform=\"translate({SvgCanvas.N(offsetX)} {SvgCanvas.N(offsetY)}) scale({SvgCanvas.N(scale)})\"");
         DrawFigure(canvas, plumage, shape);
         canvas.Close();
-        StageDrawing.InFront(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line));
+        if (withStage)
+            StageDrawing.InFront(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line));
         if (mirrored)
             canvas.Close();
         return canvas.Document();

@@ -20,6 +20,7 @@ public sealed class ActionInput
         RepeatInterval = tree.Theme.KeyRepeatInterval;
         Keyboard = new KeyboardInput(this, tree);
         Gamepad = new GamepadInput(this);
+        Map = new ActionMap(tree);
     }
 
     /// <summary>Raised once for each reported action, in order.</summary>
@@ -28,6 +29,9 @@ public sealed class ActionInput
     public KeyboardInput Keyboard { get; }
 
     public GamepadInput Gamepad { get; }
+
+    /// <summary>The same keys, buttons and mouse read as numbered actions, for the screens' dispatcher.</summary>
+    public ActionMap Map { get; }
 
     /// <summary>Real seconds a key or button is held before it starts to repeat.</summary>
     public double RepeatDelay { get; set; }
@@ -46,6 +50,7 @@ public sealed class ActionInput
         var now = tree.Clock.UnscaledTime;
         Keyboard.Play(now);
         Gamepad.Play(now);
+        Map.Play(now);
         thisFrame.Clear();
         for (var i = 0; i < queue.Count; i++)
         {

@@ -5,6 +5,8 @@ namespace Plumewidth.Scene.Input;
 /// <summary>One pointer on the reference canvas. The mouse is finger 0: it also hovers while its button is up.</summary>
 public sealed class Finger
 {
+    private readonly List<(double Time, SKPoint Position)> snapshots = [];
+
     internal Finger(int index) => Index = index;
 
     public int Index { get; }
@@ -25,7 +27,51 @@ public sealed class Finger
     /// <summary>Real seconds since the finger went down, while it is down.</summary>
     public double Age => IsDown && Clock is not null ? Clock.UnscaledTime - DownTime : 0d;
 
+    /// <summary>Whether the finger went down on a control of the interface.</summary>
+    public bool StartedOverGui { get; internal set; }
+
     internal double DownTime { get; set; }
+
+    /// <summary>How far the finger moved over the last <paramref name="seconds"/> of real time of its latest
+    /// press, also in the frame it lets go; a press shorter than that counts from where it went down.</summary>
+    public SKPoint SnapshotDelta(double seconds)
+    {
+        if (Clock is null || snapshots.Count == 0)
+        {
+            return default;
+        }
+
+        var since = Clock.UnscaledTime - seconds;
+        var from = StartPosition;
+        for (var i = snapshots.Count - 1; i >= 0; i--)
+        {
+            if (snapshots[i].Time <= since)
+            {
+                from = snapshots[i].Position;
+                break;
+            }
+        }
+
+        return Position - from;
+    }
+
+    internal void ClearSnapshots() => snapshots.Clear();
+
+    // A second of history is more than any gesture looks back over.
+    internal void RecordSnapshot(double time)
+    {
+        snapshots.Add((time, Position));
+        var cut = 0;
+        while (cut < snapshots.Count - 1 && snapshots[cut + 1].Time <= time - 1d)
+        {
+            cut++;
+        }
+
+        if (cut > 0)
+        {
+            snapshots.RemoveRange(0, cut);
+        }
+    }
 
     internal Runtime.Timing.GameClock? Clock { get; set; }
 }

@@ -35,11 +35,18 @@ public sealed class GamepadInput
 
     public bool IsConnected => State.Connected;
 
+    /// <summary>The buttons held as of this frame, the leaning stick counted as the d-pad.</summary>
+    public GamepadButtons Held => held;
+
+    /// <summary>The buttons that went down in this frame.</summary>
+    public GamepadButtons WentDown { get; private set; }
+
     public void Report(GamepadState state) => State = state;
 
     internal void Play(double now)
     {
         var state = State;
+        WentDown = GamepadButtons.None;
         if (!state.Connected)
         {
             held = GamepadButtons.None;
@@ -64,6 +71,7 @@ public sealed class GamepadInput
 
         var pressed = nowHeld & ~held;
         held = nowHeld;
+        WentDown = pressed;
         if ((pressed & GamepadButtons.A) != 0)
         {
             actions.Report(InputAction.Accept);

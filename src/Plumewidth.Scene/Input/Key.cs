@@ -11,4 +11,8 @@ public enum Key
     Down,
     Left,
     Right,
+    Tab,
+    PageUp,
+    PageDown,
+    F1,
 }

@@ -16,6 +16,7 @@ public sealed class KeyboardInput
     private readonly SceneTree tree;
     private readonly List<(Key? Key, bool Down, string Text)> queue = [];
     private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] wentDown = new bool[KeyCount];
     private readonly Meaning[] meanings = new Meaning[KeyCount];
     private readonly HeldRepeat[] repeats = new HeldRepeat[KeyCount];
 
@@ -54,9 +55,17 @@ public sealed class KeyboardInput
     /// <summary>Whether the key is held, as of the start of this frame.</summary>
     public bool IsDown(Key key) => down[(int)key];
 
+    /// <summary>Whether the key went down in this frame, also when it was let go again before the frame.</summary>
+    public bool WentDown(Key key) => wentDown[(int)key];
+
+    /// <summary>Whether any key went down in this frame.</summary>
+    public bool AnyWentDown { get; private set; }
+
     internal void Play(double now)
     {
         var typing = TextInput.Of(tree);
+        Array.Clear(wentDown);
+        AnyWentDown = false;
         for (var i = 0; i < queue.Count; i++)
         {
             var (key, isDown, text) = queue[i];
@@ -70,6 +79,8 @@ public sealed class KeyboardInput
             if (isDown && !down[index])
             {
                 down[index] = true;
+                wentDown[index] = true;
+                AnyWentDown = true;
                 var meaning = Mean(k, typing.Focused is not null);
                 meanings[index] = meaning;
                 Fire(meaning, typing);
@@ -106,7 +117,10 @@ public sealed class KeyboardInput
         Key.Up => Meaning.Up,
         Key.Down => Meaning.Down,
         Key.Left => Meaning.Left,
-        _ => Meaning.Right,
+        Key.Right => Meaning.Right,
+
+        // The other keys mean something only to the action map of the screens.
+        _ => Meaning.None,
     };
 
     private void Fire(Meaning meaning, TextInput typing)

@@ -29,6 +29,27 @@ public sealed class PointerInput
     /// <summary>The target the pointer went down on and has not let go of.</summary>
     public IPointerTarget? Pressed => pressed;
 
+    /// <summary>Whether the button went down in this frame.</summary>
+    public bool WentDown { get; private set; }
+
+    /// <summary>Whether a right click came in this frame.</summary>
+    public bool RightClicked { get; private set; }
+
+    /// <summary>The wheel's turns of this frame added up; positive is up.</summary>
+    public float ScrollThisFrame { get; private set; }
+
+    /// <summary>Raised when the finger goes down, after the target under it has been told.</summary>
+    public event Action<Finger>? FingerDown;
+
+    /// <summary>Raised every frame while the finger is down, the frame it went down included.</summary>
+    public event Action<Finger>? FingerHeld;
+
+    /// <summary>Raised when the finger lets go, after the target's click.</summary>
+    public event Action<Finger>? FingerUp;
+
+    /// <summary>Whether the finger is over a control of the interface now.</summary>
+    public bool IsOverGui => tree.HitTest(Mouse.Position) is not null;
+
     /// <summary>Raised with every wheel turn, for screens that forward it; positive is up.</summary>
     public event Action<float>? Scrolled;
 
@@ -48,6 +69,9 @@ public sealed class PointerInput
     internal void Play()
     {
         Mouse.LastPosition = Mouse.Position;
+        WentDown = false;
+        RightClicked = false;
+        ScrollThisFrame = 0f;
         for (var i = 0; i < queue.Count; i++)
         {
             var report = queue[i];
@@ -58,11 +82,16 @@ public sealed class PointerInput
                     break;
                 case ReportKind.Press when !Mouse.IsDown:
                     Mouse.IsDown = true;
+                    WentDown = true;
                     Mouse.StartPosition = Mouse.Position;
                     Mouse.DownTime = tree.Clock.UnscaledTime;
                     UpdateHover();
                     pressed = Hovered;
+                    Mouse.StartedOverGui = pressed is not null;
+                    Mouse.ClearSnapshots();
+                    Mouse.RecordSnapshot(Mouse.DownTime);
                     pressed?.OnPointerDown(Mouse);
+                    FingerDown?.Invoke(Mouse);
                     break;
                 case ReportKind.Release when Mouse.IsDown:
                     Mouse.IsDown = false;
@@ -78,12 +107,15 @@ public sealed class PointerInput
                         }
                     }
 
+                    FingerUp?.Invoke(Mouse);
                     break;
                 case ReportKind.Scroll:
+                    ScrollThisFrame += report.Delta;
                     tree.FindUnder<IScrollTarget>(Mouse.Position)?.OnScroll(report.Delta);
                     Scrolled?.Invoke(report.Delta);
                     break;
                 case ReportKind.SecondaryClick:
+                    RightClicked = true;
                     tree.FindUnder<ISecondaryClickTarget>(Mouse.Position)?.OnSecondaryClick(Mouse);
                     SecondaryClicked?.Invoke(Mouse);
                     break;
@@ -93,6 +125,11 @@ public sealed class PointerInput
         }
 
         queue.Clear();
+        if (Mouse.IsDown)
+        {
+            Mouse.RecordSnapshot(tree.Clock.UnscaledTime);
+            FingerHeld?.Invoke(Mouse);
+        }
 
         // What lies under a still pointer changes when the screen moves or a target goes away.
         UpdateHover();

@@ -9,9 +9,10 @@ namespace Plumewidth.Scene.Widgets;
 /// action comes, or Accept while it is the selection. A button that is not interactable greys out and takes no
 /// pointer.
 /// </summary>
-public sealed class Button : Control
+public class Button : Control
 {
     private float hoverBlend;
+    private double flashUntil = double.NegativeInfinity;
     private float pressBlend;
     private ActionInput? listening;
     private SceneEvent onClick = new();
@@ -31,7 +32,7 @@ public sealed class Button : Control
     }
 
     public ButtonState State => !IsInteractable ? ButtonState.Disabled
-        : IsPressed && IsHovered ? ButtonState.Pressed
+        : (IsPressed && IsHovered) || (Tree is { } tree && tree.Clock.UnscaledTime < flashUntil) ? ButtonState.Pressed
         : IsHovered ? ButtonState.Hovered
         : ButtonState.Normal;
 
@@ -42,6 +43,22 @@ public sealed class Button : Control
         {
             Clicked?.Invoke();
             onClick.Invoke();
+        }
+    }
+
+    /// <summary>Raises the click whatever the button's state, for code that clicks on a player's behalf.</summary>
+    protected void RaiseClick()
+    {
+        Clicked?.Invoke();
+        onClick.Invoke();
+    }
+
+    /// <summary>Shows the pressed look for the theme's press fade, as a click from code does.</summary>
+    protected void FlashPressed()
+    {
+        if (Tree is { } tree)
+        {
+            flashUntil = tree.Clock.UnscaledTime + Theme.PressFade;
         }
     }
 
@@ -81,7 +98,7 @@ public sealed class Button : Control
         pressBlend = Approach(pressBlend, State == ButtonState.Pressed ? 1f : 0f, step, Theme.PressFade);
     }
 
-    public override void Draw(SKCanvas canvas, float alpha)
+    public sealed override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var theme = Theme;

@@ -5,6 +5,8 @@ using Quillhaven.Brindlewick.View.Utils;
 
 namespace Plumewidth.Scene.Tests.Behaviours;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class CurveAndEaseTests
 {
     [Fact]
@@ -12,7 +14,7 @@ public sealed class CurveAndEaseTests
     {
         var curve = new AnimationCurve3
         {
-            CurveY = new KeyedCurve(new CurveKey(0f, 2f)),
+            CurveY = new Scene.Motion.KeyedCurve(new CurveKey(0f, 2f)),
             ScaleX = 10f,
             ScaleY = -1f,
             ScaleZ = 0.5f,

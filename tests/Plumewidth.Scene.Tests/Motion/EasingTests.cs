@@ -2,6 +2,8 @@ using Plumewidth.Scene.Motion;
 
 namespace Plumewidth.Scene.Tests.Motion;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class EasingTests
 {
     public static TheoryData<Ease> AllEases => [.. Enum.GetValues<Ease>()];
@@ -41,7 +43,7 @@ public sealed class EasingTests
     [Fact]
     public void A_keyed_curve_passes_through_its_keys_follows_their_slopes_and_holds_beyond_them()
     {
-        var pulse = new KeyedCurve(new CurveKey(1f, 0f), new CurveKey(0f, 0f), new CurveKey(0.5f, 2f));
+        var pulse = new Scene.Motion.KeyedCurve(new CurveKey(1f, 0f), new CurveKey(0f, 0f), new CurveKey(0.5f, 2f));
 
         Assert.Equal(0f, pulse.Evaluate(0f), 4);
         Assert.Equal(2f, pulse.Evaluate(0.5f), 4);
@@ -49,8 +51,8 @@ public sealed class EasingTests
         Assert.Equal(1f, pulse.Evaluate(0.25f), 4);
         Assert.Equal(0f, pulse.Evaluate(-1f), 4);
         Assert.Equal(0f, pulse.Evaluate(7f), 4);
-        Assert.Equal(0.3f, KeyedCurve.Linear().Evaluate(0.3f), 4);
-        Assert.True(KeyedCurve.EaseInOut().Evaluate(0.1f) < 0.1f);
-        Assert.Throws<ArgumentException>(() => new KeyedCurve());
+        Assert.Equal(0.3f, Scene.Motion.KeyedCurve.Linear().Evaluate(0.3f), 4);
+        Assert.True(Scene.Motion.KeyedCurve.EaseInOut().Evaluate(0.1f) < 0.1f);
+        Assert.Throws<ArgumentException>(() => new Scene.Motion.KeyedCurve());
     }
 }

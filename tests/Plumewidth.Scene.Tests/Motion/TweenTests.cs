@@ -7,6 +7,8 @@ using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests.Motion;
 
+using KeyedCurve = Plumewidth.Scene.Motion.KeyedCurve;
+
 public sealed class TweenTests
 {
     public static TheoryData<string> Properties => ["position", "scale", "rotation", "alpha", "tint"];
@@ -70,7 +72,7 @@ public sealed class TweenTests
         var eased = host.Tree.Root.AddChild("eased");
         var pulsed = host.Tree.Root.AddChild("pulsed");
         eased.MoveTo(new SKPoint(100f, 0f), 1f).WithEase(Ease.InQuad);
-        var pulse = pulsed.ScaleTo(2f, 1f).WithCurve(new KeyedCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f)));
+        var pulse = pulsed.ScaleTo(2f, 1f).WithCurve(new Scene.Motion.KeyedCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f)));
 
         host.Step(0.5);
         Assert.Equal(25f, eased.Position.X, 3);

@@ -100,6 +100,19 @@ public static class Icons
         canvas.DrawPicture(Picture(name), in matrix, paint);
     }
 
+    /// <summary>Any icon-frame SVG rendered to a square image of the given side.</summary>
+    internal static SKImage RenderSvg(string svg, int size)
+    {
+        using var document = new SKSvg();
+        var picture = document.FromSvg(svg) ?? throw new InvalidOperationException("the drawing could not be read");
+        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface for the icon");
+        surface.Canvas.Clear(SKColors.Transparent);
+        var matrix = SKMatrix.CreateScale(size / FrameSize, size / FrameSize);
+        surface.Canvas.DrawPicture(picture, in matrix);
+        return surface.Snapshot();
+    }
+
     /// <summary>The icon rendered to a square image of the given side.</summary>
     public static SKImage Render(string name, int size)
     {

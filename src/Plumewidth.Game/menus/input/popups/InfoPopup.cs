@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace Plumewidth;
+
+/// <summary>A notice with a title, an error code and a description, waited on until the player continues.
+/// Texts that carry a name a player typed must be escaped by the caller.</summary>
+public class InfoPopup : AwaitablePopup
+{
+    public Scene.Text.RichTextBlock? Title { get; set; }
+
+    public Scene.Text.RichTextBlock? ErrorCode { get; set; }
+
+    public Scene.Text.RichTextBlock? Description { get; set; }
+
+    public override int GetScreenPriority() => 3;
+
+    /// <summary>Sets the texts, shows the popup and ends when it is closed.</summary>
+    public virtual IEnumerator Show(string title, string code, string description)
+    {
+        SetText(Title, title);
+        SetText(ErrorCode, code);
+        SetText(Description, description);
+        yield return Show(null, null);
+    }
+
+    /// <summary>Starts <see cref="Show(string, string, string)"/> and returns at once.</summary>
+    public void ShowNow(string title, string code, string description) =>
+        CoroutineTracker.Start_Coroutine(this, Show(title, code, description), out _);
+
+    /// <summary>Shows the popup with its texts unchanged and returns at once.</summary>
+    public void ShowNow() => CoroutineTracker.Start_Coroutine(this, Show(null, null), out _);
+
+    private static void SetText(Scene.Text.RichTextBlock? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

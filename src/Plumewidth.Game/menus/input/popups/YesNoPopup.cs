@@ -1,0 +1,39 @@
+namespace Plumewidth;
+
+/// <summary>A yes-or-no question. Each answer runs its callback at most once per showing.</summary>
+public class YesNoPopup : BaseGamepadPopup
+{
+    private Action? onAccept;
+    private Action? onDecline;
+
+    public void Show(Action? accept, Action? decline)
+    {
+        onAccept = accept;
+        onDecline = decline;
+        Show();
+    }
+
+    /// <summary>Yes: runs the accept callback, forgets both, hides.</summary>
+    public void Next()
+    {
+        var accept = onAccept;
+        Forget();
+        accept?.Invoke();
+        Hide();
+    }
+
+    /// <summary>No: runs the decline callback, forgets both, hides.</summary>
+    public void Back()
+    {
+        var decline = onDecline;
+        Forget();
+        decline?.Invoke();
+        Hide();
+    }
+
+    private void Forget()
+    {
+        onAccept = null;
+        onDecline = null;
+    }
+}

@@ -1,0 +1,158 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Drag selection: while a finger is held, what lies under it is selected, lowest first, so that sliding along a
+/// fanned hand picks card after card. A selection too far from the previous one can be refused.
+/// </summary>
+public sealed class DragSelectReverseDirection : Component
+{
+    private PointerInput? pointer;
+    private TouchSelect? listening;
+    private SKPoint previousSelectionPosition;
+    private bool selectedSomething;
+
+    public TouchSelect? Select { get; set; }
+
+    public bool RequireNoSelectables { get; set; }
+
+    public bool RequireInitialSelection { get; set; }
+
+    public bool DeselectAllAtStart { get; set; }
+
+    /// <summary>Above 0: a newly selected object farther than this from the previous one is deselected again.</summary>
+    public float MaximumSeparation { get; set; }
+
+    /// <summary>In squared reference units: a held finger that moved less since the last selection tries none.</summary>
+    public float MinimumMoveDistance { get; set; } = 0.5f;
+
+    public Finger? selectingFinger { get; private set; }
+
+    public TouchSelectable? lastSelectable { get; private set; }
+
+    public bool waitingForSelection { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        pointer = Tree?.Pointer;
+        if (pointer is not null)
+        {
+            pointer.FingerDown += FingerDown;
+            pointer.FingerHeld += FingerHeld;
+            pointer.FingerUp += FingerUp;
+        }
+
+        listening = Select;
+        if (listening is not null)
+        {
+            listening.AnySelected += OnSelected;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (pointer is not null)
+        {
+            pointer.FingerDown -= FingerDown;
+            pointer.FingerHeld -= FingerHeld;
+            pointer.FingerUp -= FingerUp;
+            pointer = null;
+        }
+
+        if (listening is not null)
+        {
+            listening.AnySelected -= OnSelected;
+            listening = null;
+        }
+    }
+
+    private void FingerDown(Finger finger)
+    {
+        if (Select is null || (RequireNoSelectables && Select.IsSomethingSelected))
+        {
+            return;
+        }
+
+        if (DeselectAllAtStart)
+        {
+            Select.DeselectAll();
+        }
+
+        if (RequireInitialSelection)
+        {
+            waitingForSelection = true;
+            TrySelect(finger);
+            waitingForSelection = false;
+        }
+        else
+        {
+            selectingFinger = finger;
+            TrySelect(finger);
+        }
+    }
+
+    private void FingerHeld(Finger finger)
+    {
+        if (!ReferenceEquals(finger, selectingFinger) || Select is null)
+        {
+            return;
+        }
+
+        var moved = finger.Position - previousSelectionPosition;
+        if (selectedSomething && (moved.X * moved.X) + (moved.Y * moved.Y) < MinimumMoveDistance)
+        {
+            return;
+        }
+
+        TrySelect(finger);
+    }
+
+    private void FingerUp(Finger finger)
+    {
+        if (ReferenceEquals(finger, selectingFinger))
+        {
+            selectingFinger = null;
+            lastSelectable = null;
+        }
+    }
+
+    private void TrySelect(Finger finger)
+    {
+        if (Select!.SelectScreenPosition(finger, finger.Position, reverse: true))
+        {
+            selectedSomething = true;
+            previousSelectionPosition = finger.Position;
+        }
+        else
+        {
+            selectedSomething = false;
+        }
+    }
+
+    private void OnSelected(TouchSelectable selectable, Finger? finger)
+    {
+        if (waitingForSelection)
+        {
+            selectingFinger = finger;
+            lastSelectable = selectable;
+            return;
+        }
+
+        if (finger is null || !ReferenceEquals(finger, selectingFinger))
+        {
+            return;
+        }
+
+        if (MaximumSeparation > 0f && lastSelectable is not null
+            && SKPoint.Distance(lastSelectable.Node.WorldPosition, selectable.Node.WorldPosition) > MaximumSeparation)
+        {
+            Select?.Deselect(selectable);
+            return;
+        }
+
+        lastSelectable = selectable;
+    }
+}

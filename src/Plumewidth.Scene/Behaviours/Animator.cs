@@ -1,0 +1,105 @@
+namespace Plumewidth.Scene.Behaviours;
+
+/// <summary>
+/// Plays the clips of its controller on its node in scaled time, firing each clip event once as the play passes
+/// it, and holds named flags that what it animates reads and follows.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, bool> flags = [];
+    private readonly List<IAnimationEventReceiver> receivers = [];
+    private AnimatorController? controller;
+    private int nextEvent;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (!ReferenceEquals(controller, value))
+            {
+                controller = value;
+                Current = null;
+                ControllerChanged?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>The clip playing, if any.</summary>
+    public AnimationClip? Current { get; private set; }
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float Time { get; private set; }
+
+    public event Action? ControllerChanged;
+
+    /// <summary>Raised with a flag's name and value when it changes.</summary>
+    public event Action<string, bool>? FlagChanged;
+
+    /// <summary>Raised with a clip when its play reaches its end.</summary>
+    public event Action<AnimationClip>? Finished;
+
+    public void SetBool(string name, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!flags.TryGetValue(name, out var before) || before != value)
+        {
+            flags[name] = value;
+            FlagChanged?.Invoke(name, value);
+        }
+    }
+
+    public bool GetBool(string name) => flags.TryGetValue(name, out var value) && value;
+
+    /// <summary>Plays the controller's clip of that name from its start; false when there is none.</summary>
+    public bool Play(string clipName)
+    {
+        var clip = controller?.Find(clipName);
+        if (clip is null)
+        {
+            return false;
+        }
+
+        Current = clip;
+        Time = 0f;
+        nextEvent = 0;
+        FireUpTo(0f);
+        return true;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (Current is not { } clip)
+        {
+            return;
+        }
+
+        Time = Math.Min(clip.Length, Time + (Tree?.Clock.DeltaTime ?? 0f));
+        FireUpTo(Time);
+        if (ReferenceEquals(Current, clip) && Time >= clip.Length)
+        {
+            Current = null;
+            Finished?.Invoke(clip);
+        }
+    }
+
+    private void FireUpTo(float time)
+    {
+        var clip = Current!;
+        while (nextEvent < clip.Events.Count && clip.Events[nextEvent].Time <= time)
+        {
+            var name = clip.Events[nextEvent++].FunctionName;
+            receivers.Clear();
+            Node.GetComponents(receivers);
+            foreach (var receiver in receivers)
+            {
+                receiver.OnAnimationEvent(name);
+            }
+
+            if (!ReferenceEquals(Current, clip))
+            {
+                return;
+            }
+        }
+    }
+}

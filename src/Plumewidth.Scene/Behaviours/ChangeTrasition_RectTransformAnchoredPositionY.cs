@@ -1,0 +1,20 @@
+using Plumewidth.Scene.Motion;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Behaviours;
+
+/// <summary>Points the goal of a position step of a staged transition at this build's y when the node starts.</summary>
+public sealed class ChangeTrasition_RectTransformAnchoredPositionY : Component
+{
+    public TransitionStep? Step { get; set; }
+
+    public float PositionAndroidIOS { get; set; }
+
+    protected internal override void OnStarted()
+    {
+        if (Step is not null)
+        {
+            Step.Point = new SKPoint(Step.Point.X, PositionAndroidIOS);
+        }
+    }
+}
