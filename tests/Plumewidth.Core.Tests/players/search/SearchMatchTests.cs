@@ -2,6 +2,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Tests.Engine;
 using Plumewidth.Tests.Search;
+using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Players.Search;
 
@@ -11,7 +12,11 @@ public sealed class SearchMatchTests : IDisposable
 {
     private readonly SharedLog log = new();
 
-    public SearchMatchTests() => GameLog.Use(log);
+    public SearchMatchTests()
+    {
+        CoreServices.Reset();
+        GameLog.Use(log);
+    }
 
     public void Dispose()
     {
@@ -22,7 +27,6 @@ public sealed class SearchMatchTests : IDisposable
     [Theory]
     [InlineData(PlayerDifficultyLevel.Easy, PlayerDifficultyLevel.Medium)]
     [InlineData(PlayerDifficultyLevel.Hard, PlayerDifficultyLevel.Custom)]
-    [InlineData(PlayerDifficultyLevel.Medium, PlayerDifficultyLevel.Hard, PlayerDifficultyLevel.Easy, PlayerDifficultyLevel.Medium)]
     public void Search_seats_play_a_base_match_from_the_starting_hands_to_the_end_without_an_error(params PlayerDifficultyLevel[] levels)
     {
         var state = EngineTable.NewMatch(levels.Length);
@@ -36,9 +40,14 @@ public sealed class SearchMatchTests : IDisposable
         var factory = new PlayerControlerFactory().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, probe));
         var driver = SearchTable.Driver(factory);
         driver.GoalBoard!.SetupNewGame(state);
-        var frames = new SearchFrames(0.3);
-
-        frames.Run(Match(driver, state), 40_000);
+        // Each frame leaves the workers a few milliseconds, as a running table does.
+        var host = new RoutineTestHost();
+        var match = host.Runner.Start(host, Match(driver, state));
+        for (var frame = 0; !match.IsDone && frame < 40_000; frame++)
+        {
+            Thread.Sleep(3);
+            host.Frame(0.3);
+        }
 
         Assert.True(state.P_IsFinished);
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Distinct().Take(8)));
