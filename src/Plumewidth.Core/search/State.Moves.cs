@@ -30,6 +30,9 @@ public partial class State
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
+    // The eggs on the seat's birds while its plays are listed.
+    private int eggsHeld;
+
     // Which rows' decision lists have been built during this generation.
     private bool forestDecisionsReady;
     private bool grassDecisionsReady;
@@ -181,10 +184,16 @@ public partial class State
             return;
         }
 
+        eggsHeld = seat.GetEggsSum();
         var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
             var data = BirdDatabase.Get(hand[k]);
+            if (!FitsARow(data, seat))
+            {
+                continue;
+            }
+
             GetMoves_PlayBirds_FoodPayment(data);
             if (foodPaymentList.Count == 0)
             {
@@ -196,6 +205,16 @@ public partial class State
             TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, seat.Grass, horizontal);
             TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, seat.Wet, horizontal);
         }
+    }
+
+    /// <summary>Some row would take the card and its eggs could be paid: only then are its payments worked out.</summary>
+    private bool FitsARow(BirdData data, Player seat)
+        => (data.HabitatForest && Fits(seat.Forest)) || (data.HabitatGrass && Fits(seat.Grass)) || (data.HabitatWetlands && Fits(seat.Wet));
+
+    private bool Fits(Track track)
+    {
+        var slots = track.GetSlotsCount();
+        return slots <= 4 && eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
     }
 
     private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, Track track, bool horizontal)
@@ -217,7 +236,7 @@ public partial class State
     {
         var seat = SimulatedPlayer;
         var eggs = Rulebook.EggsRequiredToPlayABird(seat.GetTrack(trackType)!.GetSlotsCount(), null);
-        if (seat.GetEggsSum() < eggs)
+        if (eggsHeld < eggs)
         {
             return;
         }
@@ -526,12 +545,17 @@ public partial class State
             return;
         }
 
-        copyMoves.Clear();
-        copyMoves.AddRange(moves);
-        moves.Clear();
         forestDecisionsReady = false;
         grassDecisionsReady = false;
         wetDecisionsReady = false;
+        if (!AnyMoveTakesDecisions(moves))
+        {
+            return;
+        }
+
+        copyMoves.Clear();
+        copyMoves.AddRange(moves);
+        moves.Clear();
         for (var m = 0; m < copyMoves.Count; m++)
         {
             var move = copyMoves[m];
@@ -549,6 +573,53 @@ public partial class State
                     moves.Add(move);
                     break;
             }
+        }
+    }
+
+    /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
+    /// list stays as it is otherwise.</summary>
+    private bool AnyMoveTakesDecisions(List<Move> moves)
+    {
+        bool forest = false, grass = false, wet = false;
+        for (var m = 0; m < moves.Count; m++)
+        {
+            var action = moves[m].Action;
+            switch (action)
+            {
+                case ActionType.GainFood:
+                    forest = true;
+                    break;
+                case ActionType.LayEggs:
+                    grass = true;
+                    break;
+                case ActionType.DrawBirds:
+                    wet = true;
+                    break;
+                case ActionType.PlayBird:
+                    if (BirdDatabase.Get(moves[m].MainDecisions[0]).PowerType == BirdPowerType.Played)
+                    {
+                        return true;
+                    }
+
+                    break;
+            }
+        }
+
+        return (forest && HasAny(RowDecisions(ActionType.GainFood)))
+            || (grass && HasAny(RowDecisions(ActionType.LayEggs)))
+            || (wet && HasAny(RowDecisions(ActionType.DrawBirds)));
+
+        static bool HasAny(HabitatBirdsDecisions decisions)
+        {
+            for (var k = 0; k < PositionsPerRow; k++)
+            {
+                if (decisions.GetByIndex(k)!.Count > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -651,37 +722,57 @@ public partial class State
     /// </summary>
     private static void GetMoves_Special_ConstructMoves(List<Move> moves, Move template, HabitatBirdsDecisions decisions, int positions)
     {
-        Span<int> at = stackalloc int[PositionsPerRow];
-        at.Clear();
-        while (true)
+        var d0 = Span(decisions.decisionsBird0, positions, 0);
+        var d1 = Span(decisions.decisionsBird1, positions, 1);
+        var d2 = Span(decisions.decisionsBird2, positions, 2);
+        var d3 = Span(decisions.decisionsBird3, positions, 3);
+        var d4 = Span(decisions.decisionsBird4, positions, 4);
+        var move = template;
+        for (var i0 = 0; i0 < Math.Max(1, d0.Length); i0++)
         {
-            var move = template;
-            for (var k = 0; k < positions; k++)
+            if (positions > 0)
             {
-                var list = decisions.GetByIndex(k)!;
-                SetDecision(ref move, k, list.Count == 0 ? default : list[at[k]]);
+                move.Bird0 = d0.Length == 0 ? default : d0[i0];
             }
 
-            moves.Add(move);
-            var p = positions - 1;
-            while (p >= 0)
+            for (var i1 = 0; i1 < Math.Max(1, d1.Length); i1++)
             {
-                var count = Math.Max(1, decisions.GetByIndex(p)!.Count);
-                at[p]++;
-                if (at[p] < count)
+                if (positions > 1)
                 {
-                    break;
+                    move.Bird1 = d1.Length == 0 ? default : d1[i1];
                 }
 
-                at[p] = 0;
-                p--;
-            }
+                for (var i2 = 0; i2 < Math.Max(1, d2.Length); i2++)
+                {
+                    if (positions > 2)
+                    {
+                        move.Bird2 = d2.Length == 0 ? default : d2[i2];
+                    }
 
-            if (p < 0)
-            {
-                return;
+                    for (var i3 = 0; i3 < Math.Max(1, d3.Length); i3++)
+                    {
+                        if (positions > 3)
+                        {
+                            move.Bird3 = d3.Length == 0 ? default : d3[i3];
+                        }
+
+                        for (var i4 = 0; i4 < Math.Max(1, d4.Length); i4++)
+                        {
+                            if (positions > 4)
+                            {
+                                move.Bird4 = d4.Length == 0 ? default : d4[i4];
+                            }
+
+                            moves.Add(move);
+                        }
+                    }
+                }
             }
         }
+
+        // The lists of the positions that take part; the others do not vary the move.
+        static ReadOnlySpan<ActionDecision> Span(List<ActionDecision> list, int positions, int position)
+            => position < positions ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
     }
 
     private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
@@ -754,18 +845,6 @@ public partial class State
         }
 
         GetMoves_Special_ConstructMoves(moves, marker, decisions, taken);
-    }
-
-    private static void SetDecision(ref Move move, int position, ActionDecision decision)
-    {
-        switch (position)
-        {
-            case 0: move.Bird0 = decision; break;
-            case 1: move.Bird1 = decision; break;
-            case 2: move.Bird2 = decision; break;
-            case 3: move.Bird3 = decision; break;
-            default: move.Bird4 = decision; break;
-        }
     }
 
     /// <summary>The move's decision at a position 0 to 4.</summary>

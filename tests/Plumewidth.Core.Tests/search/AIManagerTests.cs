@@ -187,4 +187,18 @@ public sealed class AIManagerTests : IDisposable
         workers.ShutdownAll();
         Assert.Empty(AIManager.Instances);
     }
+
+    [Fact]
+    public void The_driver_workers_find_a_search_seat_simulator_and_pass_over_other_seats()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var seat = new AIPlayer_MCTS(match.Players[1], null) { ShouldWorkLocally = false };
+        var other = new EngineTable.Seat(match.Players[0]) { ShouldWorkLocally = false };
+
+        ManagedSearchWorkers.ForSearchSeats.EnsureThreadShouldWork(other, true);
+        Assert.True(seat.AiSimulator!.ShouldWorkLocally);
+
+        ManagedSearchWorkers.ForSearchSeats.EnsureThreadShouldWork(seat, false);
+        Assert.False(seat.AiSimulator.ShouldWorkLocally);
+    }
 }

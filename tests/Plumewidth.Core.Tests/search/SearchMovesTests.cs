@@ -164,6 +164,29 @@ public sealed class SearchMovesTests : IDisposable
         Assert.Single(Moves(state), m => m.Action == ActionType.LayEggs);
     }
 
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Easy, 2, 0.6, 0.9)]
+    [InlineData(PlayerDifficultyLevel.Easy, 1, 0, 0)]
+    [InlineData(PlayerDifficultyLevel.Medium, 3, 0, 0)]
+    public void An_easy_seat_late_in_the_match_often_plays_without_power_decisions(PlayerDifficultyLevel level, int round, double least, double most)
+    {
+        var match = Match(level);
+        match.P_RoundsCounter = round;
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 21);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.LayEggs, 1);
+        seat.Place(ActionType.DrawBirds, 4);
+        var state = Copy(match);
+        var plain = 0;
+        for (var k = 0; k < 400; k++)
+        {
+            plain += Moves(state).First(m => m.Action == ActionType.GainFood).Bird0.IsEmpty ? 1 : 0;
+        }
+
+        Assert.InRange(plain / 400.0, least, most);
+    }
+
     [Fact]
     public void A_when_played_power_gives_one_play_per_candidate()
     {

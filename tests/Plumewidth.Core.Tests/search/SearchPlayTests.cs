@@ -163,6 +163,30 @@ public sealed class SearchPlayTests : IDisposable
     }
 
     [Fact]
+    public void With_nectar_in_play_the_other_seats_spend_it_forest_first()
+    {
+        var match = Table();
+        match.sra = true;
+        var state = Copy(match);
+        for (var k = 0; k < 2000; k++)
+        {
+            state.SimulateOtherPlayers_NectarSpending();
+        }
+
+        // Forest 0.2, grassland 0.8 x 0.2, wetland 0.8 x 0.8 x 0.2 of the moves.
+        var other = state.Players[1].SpentNectarCounter;
+        Assert.InRange(other.Forest, 330, 470);
+        Assert.InRange(other.Grass, 250, 390);
+        Assert.InRange(other.Wet, 190, 320);
+        Assert.Equal(0, state.SimulatedPlayer.SpentNectarCounter.Forest + state.SimulatedPlayer.SpentNectarCounter.Grass + state.SimulatedPlayer.SpentNectarCounter.Wet);
+
+        match.sra = false;
+        state = Copy(match);
+        state.SimulateOtherPlayers_NectarSpending();
+        Assert.Equal(0, state.Players[1].SpentNectarCounter.Forest + state.Players[1].SpentNectarCounter.Grass + state.Players[1].SpentNectarCounter.Wet);
+    }
+
+    [Fact]
     public void The_other_seats_gain_on_the_round_goal_only_while_their_count_is_small()
     {
         // The round goal counts grassland birds; the seat played for has one.
@@ -208,7 +232,7 @@ public sealed class SearchAllocationTests : IDisposable
         seat.Place(ActionType.GainFood, 77, eggs: 1);
         seat.Place(ActionType.GainFood, 21);
         seat.Place(ActionType.LayEggs, 1, eggs: 2);
-        seat.Place(ActionType.DrawBirds, 200, twoSlots: true);
+        seat.Place(ActionType.DrawBirds, 200);
         seat.P_BirdCards.AddRange([47, 34, 4, 160, 48]);
         seat.Food.CopyFrom(Dice(1, 2, 1, 1, 1));
         seat.Food.Nectar = 1;

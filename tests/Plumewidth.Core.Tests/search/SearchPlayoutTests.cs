@@ -95,7 +95,8 @@ public sealed class SearchPlayoutTests : IDisposable
         var seat = state.SimulatedPlayer;
         var food = seat.Food;
         Assert.False(food.IsAnyNegative(), "negative food, table " + seed);
-        Assert.Equal(5, state.BirdFeederState.Sum);
+        // A pink power fired after the roll may have taken a die.
+        Assert.InRange(state.BirdFeederState.Sum, 0, 5);
         Assert.InRange(state.VisibleBirdCards.Count, 0, 3);
         Assert.InRange(state.P_RoundsCounter, 0, 3);
         var seen = new HashSet<int>();

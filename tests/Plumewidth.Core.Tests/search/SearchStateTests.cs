@@ -123,7 +123,7 @@ public sealed class SearchStateTests : IDisposable
         var match = WithSets(true, true, round: 1);
         var seat = match.Seat();
         seat.Place(ActionType.GainFood, 2, eggs: 1).TuckCard(9);
-        seat.Place(ActionType.DrawBirds, 200, twoSlots: true);
+        seat.Place(ActionType.DrawBirds, 200);
         seat.P_BirdCards.AddRange([4, 47]);
         match.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 40));
         match.GoalBoardState.Goals[0].Players.Add(new GoalPlayer { ID = "S0", Count = 2 });

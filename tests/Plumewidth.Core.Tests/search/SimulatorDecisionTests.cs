@@ -75,6 +75,22 @@ public sealed class SimulatorDecisionTests : IDisposable
     }
 
     [Fact]
+    public void An_easy_seat_offered_no_bonus_card_has_no_setup_option_and_plays_none()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Easy);
+        var (cards, _) = SearchFixtures.Offer(match);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, null, frames.Time);
+        var hand = match.Players[1].P_BirdCards.Count;
+
+        frames.Run(simulator.StartWork(match, "B", cards, []));
+        frames.Run(simulator.GetStartingMove());
+
+        Assert.Equal(default, simulator.CurrentMove);
+        Assert.Equal(hand, simulator.RootState!.SimulatedPlayer!.P_BirdCards.Count);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_hard_seat_searches_its_setup_for_twice_the_wait_then_commits_the_best_option()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);

@@ -288,7 +288,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             {
                 Birds[k].Copy(target[k]);
             }
-            else if (target[k].ID != 0)
+            else
             {
                 target[k] = new Bird();
             }

@@ -25,7 +25,17 @@ public static partial class RulesEngine
         feeder.Clear();
         for (var k = 0; k < FeederDice; k++)
         {
-            feeder.AddFood(faces[ExtMethods.RandomRange(0, faces.Length)], 1, false);
+            switch (faces[ExtMethods.RandomRange(0, faces.Length)])
+            {
+                case FoodType.Invertebrate: feeder.Invertebrate++; break;
+                case FoodType.Seed: feeder.Seed++; break;
+                case FoodType.Fruit: feeder.Fruit++; break;
+                case FoodType.Fish: feeder.Fish++; break;
+                case FoodType.Rodent: feeder.Rodent++; break;
+                case FoodType.InvertebrateSeed: feeder.InvertebrateSeed++; break;
+                case FoodType.NectarFruit: feeder.NectarFruit++; break;
+                default: feeder.NectarSeed++; break;
+            }
         }
     }
 

@@ -75,9 +75,14 @@ public sealed partial class AISimulator
         var options = startingMoves ?? [];
         if ((byte)Difficulty == (byte)PlayerDifficultyLevel.Easy)
         {
+            // Without a bonus card on offer there is no set-up option, and nothing to play on the root state.
             var pick = options.Count == 0 ? default : options[ExtMethods.RandomRange(0, options.Count)];
             CurrentMove = pick;
-            rootState?.DoMove(pick, true);
+            if (options.Count > 0)
+            {
+                rootState?.DoMove(pick, true);
+            }
+
             rootNode?.ClearScoreData();
             EndSetupChoice();
             UnpauseSimulationThread();

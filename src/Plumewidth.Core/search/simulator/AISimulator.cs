@@ -156,7 +156,7 @@ public sealed partial class AISimulator
         untriedMoves = new List<Move>(MovesCapacity);
         nodeState = NewState();
         shouldThreadPause.Set(true);
-        StartWorker(null);
+        GameLog.Info("[AI] Created AI Thread: " + StartWorker(null));
     }
 
     /// <summary>Returns the whole tree to the pool and forgets the seat; the worker and its handle are not touched.</summary>
@@ -256,7 +256,7 @@ public sealed partial class AISimulator
 
         var previous = simulationThread;
         previous?.RequestStop();
-        StartWorker(previous);
+        _ = StartWorker(previous);
     }
 
     private string GetThreadName(bool incrementThreadNumber)
@@ -269,7 +269,8 @@ public sealed partial class AISimulator
         return string.Create(CultureInfo.InvariantCulture, $"AISimulator_{instanceId}_Thread_{threadCounter}_P{ThreadSimulationPriority}");
     }
 
-    private void StartWorker(SearchWorker? predecessor)
+    /// <summary>Starts a worker that waits for <paramref name="predecessor"/> to end; returns its thread's name.</summary>
+    private string StartWorker(SearchWorker? predecessor)
     {
         var worker = new SearchWorker(predecessor);
         var name = GetThreadName(true);
@@ -277,7 +278,7 @@ public sealed partial class AISimulator
         simulationThread = worker;
         lastWorker = worker;
         worker.Thread.Start(worker);
-        GameLog.Info("[AI] Created AI Thread: " + name);
+        return name;
     }
 
     private State NewState() => new(

@@ -7,6 +7,9 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 public sealed class ManagedSearchWorkers(Func<BasePlayerController, AISimulator?> simulatorOf) : ISearchWorkers
 {
+    /// <summary>The workers of the search seats' own simulators; the driver of any match with search seats uses it.</summary>
+    public static ManagedSearchWorkers ForSearchSeats { get; } = new(controller => (controller as AIPlayer_MCTS)?.AiSimulator);
+
     public void ShutdownAll() => AIManager.ShutdownAll();
 
     public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force)
