@@ -165,6 +165,11 @@ public partial class AIPlayer_MCTS
             }
 
             var paid = foodType == FoodType.Any ? Player.Food.IHaveTheMostOf() : foodType;
+            if (paid == FoodType.None)
+            {
+                yield break;
+            }
+
             gameStateDriver.AddFoodSupply(Player, paid, -1);
             gameStateDriver.AddEggs(Player, bird, 1);
         }

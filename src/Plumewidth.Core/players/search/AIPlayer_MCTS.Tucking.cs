@@ -380,11 +380,21 @@ public partial class AIPlayer_MCTS
         {
             for (var k = 0; k < n; k++)
             {
-                gameStateDriver.AddFoodSupply(Player, Player.Food.IHaveTheMostOf(), -1);
+                var most = Player.Food.IHaveTheMostOf();
+                if (most == FoodType.None)
+                {
+                    n = k;
+                    break;
+                }
+
+                gameStateDriver.AddFoodSupply(Player, most, -1);
             }
         }
 
-        yield return TuckFromDeck(gameStateDriver, n, bird);
+        if (n > 0)
+        {
+            yield return TuckFromDeck(gameStateDriver, n, bird);
+        }
     }
 
     public override IEnumerator TuckACardFromDeckIfPreviousPlayerHasFood(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType foodToCheck)

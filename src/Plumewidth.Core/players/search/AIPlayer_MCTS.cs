@@ -162,7 +162,7 @@ public partial class AIPlayer_MCTS : BasePlayerController
                 return default;
             }
 
-            return CurrentBirdSlotIndex > 4 ? PMCTS.ActionDecision.SimpleNotEmpty : DecisionAt(CurrentBirdSlotIndex);
+            return CurrentBirdSlotIndex > 4 ? PMCTS.ActionDecision.SimpleNotEmpty : DecisionAt(RowPosition(CurrentBirdSlotIndex));
         }
 
         if (CurrentBird is not { } bird || bird.Data.PowerType is not (BirdPowerType.RoundEnd or BirdPowerType.GameEnd))
@@ -279,6 +279,14 @@ public partial class AIPlayer_MCTS : BasePlayerController
         CurrentBird = null;
         currentMove = default;
     }
+
+    /// <summary>
+    /// The search numbers a row's decisions by bird, left to right, while the row's walk counts slots; they differ
+    /// right of a bird that lies across two slots. The slot stays the row's bird that the walk is at, also while a
+    /// repeated power runs for another bird.
+    /// </summary>
+    private int RowPosition(int slot)
+        => CurrentTrack?.GetBirdBySlotIndex(slot) is { } atSlot && CurrentTrack.GetBirdIndex(atSlot.ID) is >= 0 and var index ? index : slot;
 
     private PMCTS.ActionDecision DecisionAt(int position) => position switch
     {

@@ -224,6 +224,24 @@ public class SearchSeatTests
     }
 
     [Fact]
+    public void Right_of_a_bird_across_two_slots_a_brown_power_reads_the_decision_of_its_place_among_the_birds()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out _);
+        var row = state.Players[0].Forest;
+        row.AddBird(new Bird { ID = 1 }, true);
+        var brown = SearchTable.Place(row, Brown);
+        seat.Move = new PMCTS.Move { Bird1 = ActionDecision.SimpleNotEmpty, Bird2 = ActionDecision.SpecialNotEmpty };
+        seat.CurrentAction = ActionType.GainFood;
+        seat.CurrentTrack = row;
+        seat.CurrentBird = brown;
+        seat.CurrentBirdSlotIndex = row.GetBirdSlotIndex(Brown);
+
+        Assert.Equal(2, seat.CurrentBirdSlotIndex);
+        Assert.True(seat.GetCurrentBirdPowerDecision(state).IsSimpleNotEmpty);
+    }
+
+    [Fact]
     public void Power_marks_touch_only_activated_between_turn_and_round_end_birds_and_food_marks_only_the_interjections_bird()
     {
         var state = SearchTable.Match();

@@ -83,7 +83,7 @@ internal static class SearchTable
     }
 
     /// <summary>A driver that seats the match with <paramref name="seats"/> when it loads, scoring as a local match does.</summary>
-    public static GameStateDriver Driver(SearchSeats seats) => new(
+    public static GameStateDriver Driver(IPlayerControllerFactory seats) => new(
         new EngineTable.RecordingDeck(),
         new EngineTable.CountingFeeder(),
         new OnlineBonusCardsDeck(),
