@@ -94,16 +94,15 @@ internal static class MatchesBench
         try
         {
             host.Runner.Start(host, Match(driver, state));
-            var watch = Stopwatch.StartNew();
             while (!state.P_IsFinished && host.Runner.HasRoutines(host))
             {
                 host.Frame();
 
                 // The search works on its own thread in real time; a frame must not outrun it.
                 Thread.Sleep(1);
-                if (watch.Elapsed > StallLimit)
+                if (sender.SinceLastState > StallLimit)
                 {
-                    result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {watch.Elapsed.TotalSeconds:0} s");
+                    result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}: no step finished for {sender.SinceLastState.TotalSeconds:0} s");
                     break;
                 }
             }
@@ -234,8 +233,14 @@ internal static class MatchesBench
     /// <summary>Checks every state the driver hands over, after each completed step.</summary>
     private sealed class AuditingSender(MatchAudit audit, MatchResult result) : ISendGameState
     {
+        private readonly Stopwatch _sinceLastState = Stopwatch.StartNew();
+
+        /// <summary>How long ago the driver last handed over a state.</summary>
+        public TimeSpan SinceLastState => _sinceLastState.Elapsed;
+
         public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
         {
+            _sinceLastState.Restart();
             if (result.Faults.Count < 20)
             {
                 foreach (var fault in audit.Check(gs))
