@@ -6,12 +6,9 @@ public static partial class ExtMethods
     // store, so every thread starts afresh from the seed; a thread drawing at that moment sees the old or the new.
     private static volatile ThreadLocal<SeededRandom> random = NewStore(null);
 
-    // The thread's generator and the store it came from, so that a draw reads the store only after a reseed.
+    // The thread's generator with the store it came from, so that a draw reads the store's slot only after a reseed.
     [ThreadStatic]
-    private static ThreadLocal<SeededRandom>? t_store;
-
-    [ThreadStatic]
-    private static SeededRandom? t_generator;
+    private static CachedGenerator? t_cached;
 
     /// <summary>A float from 0 to 1: a draw in [0, 1) narrowed to float, so a draw just below 1 gives 1.</summary>
     public static float RandomValue() => (float)Generator().NextDouble();
@@ -31,17 +28,19 @@ public static partial class ExtMethods
     private static SeededRandom Generator()
     {
         var store = random;
-        if (ReferenceEquals(t_store, store) && t_generator is { } generator)
+        var cached = t_cached;
+        if (cached is not null && ReferenceEquals(cached.Store, store))
         {
-            return generator;
+            return cached.Generator;
         }
 
-        generator = store.Value!;
-        t_generator = generator;
-        t_store = store;
+        var generator = store.Value!;
+        t_cached = new CachedGenerator(store, generator);
         return generator;
     }
 
     private static ThreadLocal<SeededRandom> NewStore(int? seed) =>
         seed is { } fixedSeed ? new(() => new SeededRandom(fixedSeed)) : new(SeededRandom.Unseeded);
+
+    private sealed record CachedGenerator(ThreadLocal<SeededRandom> Store, SeededRandom Generator);
 }
