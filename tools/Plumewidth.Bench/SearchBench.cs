@@ -30,7 +30,7 @@ internal static class SearchBench
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
         if (Array.IndexOf(args, "--profile") >= 0)
         {
-            ExtMethods.SetRandomSeed(seed);
+            SeedBoth(seed);
             return Profile(MidFirstRound(), Option(args, "--playouts", 20_000));
         }
 
@@ -39,7 +39,7 @@ internal static class SearchBench
         var measured = TimeSpan.Zero;
         for (var p = 0; p < positions; p++)
         {
-            ExtMethods.SetRandomSeed(seed + p);
+            SeedBoth(seed + p);
             var match = MidFirstRound();
             var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
             RunNow(simulator.PauseSimulationThread());
@@ -200,6 +200,13 @@ internal static class SearchBench
         step();
         ticks[index] += Stopwatch.GetTimestamp() - started;
         bytes[index] += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Seeds the search's generators and the engine's, which deals the goal board, so a seed fixes the position.</summary>
+    private static void SeedBoth(int seed)
+    {
+        ExtMethods.SetRandomSeed(seed);
+        EngineRandom.InitState(seed);
     }
 
     private static State BenchState(int targetScore) => new(

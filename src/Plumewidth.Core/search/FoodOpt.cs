@@ -114,6 +114,18 @@ public struct FoodOpt : IEquatable<FoodOpt>, IEnumerable<FoodType>
     /// <summary>The count of a food type; any value other than the nine types logs an error and counts 0.</summary>
     public readonly int CountType(FoodType type)
     {
+        // The four foods of the first field, then the five of the second, a byte each in type order.
+        var index = (uint)(type - FoodType.Invertebrate);
+        if (index < 4)
+        {
+            return (int)((bitField0 >> (int)(8 * index)) & 0xFF);
+        }
+
+        if (index < 9)
+        {
+            return (int)((bitField1 >> (int)(8 * (index - 4))) & 0xFF);
+        }
+
         switch (type)
         {
             case FoodType.Invertebrate: return Invertebrate;

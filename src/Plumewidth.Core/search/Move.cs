@@ -35,7 +35,10 @@ public struct Move : IEquatable<Move>
     public static bool operator !=(Move a, Move b) => !Same(in a, in b);
 
     /// <summary>Whether some move of the list equals <paramref name="move"/>; allocates nothing and copies no move.</summary>
-    public static bool ContainsNonAlloc(List<Move> moves, Move move)
+    public static bool ContainsNonAlloc(List<Move> moves, Move move) => Contains(moves, in move);
+
+    /// <summary>As <see cref="ContainsNonAlloc"/>, reading the move where it lies instead of a copy.</summary>
+    internal static bool Contains(List<Move> moves, in Move move)
     {
         ArgumentNullException.ThrowIfNull(moves);
         foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(moves))
@@ -48,6 +51,9 @@ public struct Move : IEquatable<Move>
 
         return false;
     }
+
+    /// <summary>The equality of <c>==</c>, reading both moves where they lie.</summary>
+    internal static bool AreSame(in Move a, in Move b) => Same(in a, in b);
 
     public readonly bool Equals(Move other) => Same(in this, in other);
 

@@ -153,10 +153,16 @@ public partial class State
             piles.Discard.Clear();
         }
 
-        while (piles.Visible.Count < 3 && piles.Deck.Count > 0)
+        // The top cards in deck order, taken from the deck in one shift.
+        var dealt = Math.Min(3 - piles.Visible.Count, piles.Deck.Count);
+        if (dealt > 0)
         {
-            piles.Visible.Add(piles.Deck[0]);
-            piles.Deck.RemoveAt(0);
+            for (var k = 0; k < dealt; k++)
+            {
+                piles.Visible.Add(piles.Deck[k]);
+            }
+
+            piles.Deck.RemoveRange(0, dealt);
         }
     }
 

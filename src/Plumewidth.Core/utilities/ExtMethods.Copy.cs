@@ -51,4 +51,26 @@ public static partial class ExtMethods
 
         return to;
     }
+
+    /// <summary>
+    /// As <see cref="CopyElements{T}(List{T}?, List{T}?)"/>, but the elements the copy no longer needs go to
+    /// <paramref name="spare"/>, from which the owner of the list can take them again instead of making new ones.
+    /// </summary>
+    public static List<T>? CopyElements<T>(List<T>? from, List<T>? to, List<T> spare)
+        where T : class, ICopy<T>, new()
+    {
+        ArgumentNullException.ThrowIfNull(spare);
+        if (from is not null && to is not null)
+        {
+            for (var i = from.Count; i < to.Count; i++)
+            {
+                if (to[i] is { } unused)
+                {
+                    spare.Add(unused);
+                }
+            }
+        }
+
+        return CopyElements(from, to);
+    }
 }

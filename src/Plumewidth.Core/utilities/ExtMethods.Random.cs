@@ -6,11 +6,15 @@ public static partial class ExtMethods
     // store, so every thread starts afresh from the seed; a thread drawing at that moment sees the old or the new.
     private static volatile ThreadLocal<SeededRandom> random = NewStore(null);
 
+    // The thread's generator with the store it came from, so that a draw reads the store's slot only after a reseed.
+    [ThreadStatic]
+    private static CachedGenerator? t_cached;
+
     /// <summary>A float from 0 to 1: a draw in [0, 1) narrowed to float, so a draw just below 1 gives 1.</summary>
-    public static float RandomValue() => (float)random.Value!.NextDouble();
+    public static float RandomValue() => (float)Generator().NextDouble();
 
     /// <summary>An integer with min ≤ result &lt; max from this thread's generator; min when max ≤ min.</summary>
-    public static int RandomRange(int min, int max) => random.Value!.NextInt(min, max);
+    public static int RandomRange(int min, int max) => Generator().NextInt(min, max);
 
     /// <summary>
     /// Makes every thread, the calling one included, start a fresh generator from <paramref name="seed"/> at its next
@@ -21,6 +25,22 @@ public static partial class ExtMethods
     // Back to unseeded generators, for a fresh start.
     internal static void ResetRandom() => random = NewStore(null);
 
+    private static SeededRandom Generator()
+    {
+        var store = random;
+        var cached = t_cached;
+        if (cached is not null && ReferenceEquals(cached.Store, store))
+        {
+            return cached.Generator;
+        }
+
+        var generator = store.Value!;
+        t_cached = new CachedGenerator(store, generator);
+        return generator;
+    }
+
     private static ThreadLocal<SeededRandom> NewStore(int? seed) =>
         seed is { } fixedSeed ? new(() => new SeededRandom(fixedSeed)) : new(SeededRandom.Unseeded);
+
+    private sealed record CachedGenerator(ThreadLocal<SeededRandom> Store, SeededRandom Generator);
 }

@@ -222,8 +222,10 @@ public sealed class SearchAllocationTests : IDisposable
 
     public void Dispose() => GameStateDriver.ActiveDLCs = sets;
 
-    [Fact]
-    public void Listing_moves_perturbing_the_table_and_scoring_allocate_nothing_once_warm()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Listing_moves_perturbing_the_table_and_scoring_allocate_nothing_once_warm(bool entriesInMatch)
     {
         var match = Match();
         match.wma = true;
@@ -238,13 +240,17 @@ public sealed class SearchAllocationTests : IDisposable
         seat.Food.Nectar = 1;
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
         match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 100));
-        foreach (var goal in match.GoalBoardState.Goals)
+        if (entriesInMatch)
         {
-            goal.Players.AddRange([new GoalPlayer { ID = "S0" }, new GoalPlayer { ID = "S1" }]);
+            foreach (var goal in match.GoalBoardState.Goals)
+            {
+                goal.Players.AddRange([new GoalPlayer { ID = "S0" }, new GoalPlayer { ID = "S1" }]);
+            }
+
+            LocalSpentNectarCalculator.SimpleUpdate(match);
         }
 
-        // A match in play holds every seat's goal and nectar entries.
-        LocalSpentNectarCalculator.SimpleUpdate(match);
+        // Without them, each copy drops the entries the last perturbation added and the next one adds them again.
 
         var state = new State(0);
         state.CopyState(match, "S0");

@@ -115,9 +115,7 @@ internal static class GoalCounting
             }
         }
 
-        var added = new GoalPlayer { ID = id };
-        state.Players.Add(added);
-        return added;
+        return state.AddEntry(id);
     }
 
     private static IEnumerator Run(GameStateDriver driver, Goal state, bool addTemp, GoalTileCalculateSimple calculateSimple)

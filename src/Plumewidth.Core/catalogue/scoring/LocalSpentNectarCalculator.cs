@@ -38,9 +38,11 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
 
     private static void CalculateNectarScoreForAllPlayers_PerHabitat(GameState gameState, ActionType habitatType)
     {
+        var players = gameState.Players;
         int first = 0, atFirst = 0, second = 0, atSecond = 0;
-        foreach (var player in gameState.Players)
+        for (var k = 0; k < players.Count; k++)
         {
+            var player = players[k];
             if (string.IsNullOrWhiteSpace(player.P_ID))
             {
                 continue;
@@ -88,14 +90,17 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
             }
         }
 
-        foreach (var player in gameState.Players)
+        var scoring = gameState.SpentNectarScoring;
+        for (var k = 0; k < players.Count; k++)
         {
-            if (string.IsNullOrWhiteSpace(player.P_ID))
+            var player = players[k];
+            var id = player.P_ID;
+            if (string.IsNullOrWhiteSpace(id))
             {
                 continue;
             }
 
-            var entry = gameState.SpentNectarScoring.GetPlayerScoring(habitatType, player.P_ID, true)!;
+            var entry = scoring.GetPlayerScoring(habitatType, id, true)!;
             var spent = player.SpentNectarCounter.GetSpentNectar(habitatType);
             if (spent != 0 && atFirst > 0 && spent == first)
             {

@@ -332,15 +332,22 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     {
         var sum = Sum;
         var index = sum > 0 ? ExtMethods.RandomRange(0, sum) : 0;
-        var position = 0;
-        foreach (var unit in this)
+
+        // The units in the order the walk of this food gives them, counted without making the walk.
+        for (var type = FoodType.Invertebrate; type <= FoodType.NectarSeed; type++)
         {
-            if (position == index)
+            var count = CountType(type);
+            if (count <= 0)
             {
-                return unit;
+                continue;
             }
 
-            position++;
+            if (index < count)
+            {
+                return type;
+            }
+
+            index -= count;
         }
 
         return FoodType.None;

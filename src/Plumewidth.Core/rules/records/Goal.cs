@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Json;
+
 namespace Plumewidth.Rules;
 
 /// <summary>One round goal and the seats' results on it, highest count first after scoring.</summary>
@@ -6,11 +8,37 @@ public class Goal : ICopy<Goal>
     public GoalTileName GoalName;
     public List<GoalPlayer> Players = [];
 
+    /// <summary>Entries that a copy dropped, kept so that a copied goal refilled again and again makes none anew.</summary>
+    [NotSaved]
+    private readonly List<GoalPlayer> spareEntries = [];
+
     public Goal Copy(Goal? copy)
     {
         copy ??= new Goal();
         copy.GoalName = GoalName;
-        copy.Players = ExtMethods.CopyElements(Players, copy.Players) ?? [];
+        copy.Players = ExtMethods.CopyElements(Players, copy.Players, copy.spareEntries) ?? [];
         return copy;
+    }
+
+    /// <summary>Adds an entry for the seat with no count, place or points.</summary>
+    public GoalPlayer AddEntry(string? id)
+    {
+        GoalPlayer entry;
+        if (spareEntries.Count > 0)
+        {
+            entry = spareEntries[^1];
+            spareEntries.RemoveAt(spareEntries.Count - 1);
+            entry.ID = id;
+            entry.Score = 0;
+            entry.Count = 0;
+            entry.Place = 0;
+        }
+        else
+        {
+            entry = new GoalPlayer { ID = id };
+        }
+
+        Players.Add(entry);
+        return entry;
     }
 }

@@ -1,3 +1,4 @@
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Rules;
@@ -9,13 +10,18 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
     public List<SpentNectarPlayerScoring> grasslandScoring = [];
     public List<SpentNectarPlayerScoring> wetlandScoring = [];
 
+    /// <summary>Entries that a copy dropped, kept so that a copy refilled again and again makes none anew.</summary>
+    [NotSaved]
+    private readonly List<SpentNectarPlayerScoring> spareEntries = [];
+
     /// <summary>The seat's entry in the habitat; with <paramref name="allowPlayerCreation"/> a missing one is added.</summary>
     /// <exception cref="ArgumentException">The value is not a habitat.</exception>
     public SpentNectarPlayerScoring? GetPlayerScoring(ActionType habitatType, string? playerID, bool allowPlayerCreation)
     {
         var list = GetPlayersScoring(habitatType);
-        foreach (var entry in list)
+        for (var k = 0; k < list.Count; k++)
         {
+            var entry = list[k];
             if (entry is not null && string.Equals(entry.ID, playerID, StringComparison.Ordinal))
             {
                 return entry;
@@ -27,7 +33,20 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
             return null;
         }
 
-        var created = new SpentNectarPlayerScoring(playerID);
+        SpentNectarPlayerScoring created;
+        if (spareEntries.Count > 0)
+        {
+            created = spareEntries[^1];
+            spareEntries.RemoveAt(spareEntries.Count - 1);
+            created.ID = playerID;
+            created.Score = 0;
+            created.Place = SpentNectarScoringPlaceType.None;
+        }
+        else
+        {
+            created = new SpentNectarPlayerScoring(playerID);
+        }
+
         list.Add(created);
         return created;
     }
@@ -59,9 +78,9 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
     public SpentNectarScoring Copy(SpentNectarScoring? copy)
     {
         copy ??= new SpentNectarScoring();
-        copy.forestScoring = ExtMethods.CopyElements(forestScoring, copy.forestScoring) ?? [];
-        copy.grasslandScoring = ExtMethods.CopyElements(grasslandScoring, copy.grasslandScoring) ?? [];
-        copy.wetlandScoring = ExtMethods.CopyElements(wetlandScoring, copy.wetlandScoring) ?? [];
+        copy.forestScoring = ExtMethods.CopyElements(forestScoring, copy.forestScoring, copy.spareEntries) ?? [];
+        copy.grasslandScoring = ExtMethods.CopyElements(grasslandScoring, copy.grasslandScoring, copy.spareEntries) ?? [];
+        copy.wetlandScoring = ExtMethods.CopyElements(wetlandScoring, copy.wetlandScoring, copy.spareEntries) ?? [];
         return copy;
     }
 }

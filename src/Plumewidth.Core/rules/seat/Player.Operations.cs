@@ -240,18 +240,19 @@ public partial class Player
 
     /// <summary>Among birds of the nest type (or wild) with room for an egg, the one with the fewest eggs, earliest first.</summary>
     public Bird? FindBirdWithNestTypeAndMinEggs(NestType nestType, Bird? notMe)
-        => FindMinEggs(notMe, bird => IsNestMatch(bird.Data, nestType));
+        => FindMinEggs(notMe, (int)nestType, static (bird, nest) => IsNestMatch(bird.Data, (NestType)nest));
 
     /// <summary>Among birds smaller than <paramref name="size"/> with room for an egg, the one with the fewest eggs, earliest first.</summary>
     public Bird? FindBirdWithPlumewidthLessThanAndMinEggs(int size, Bird? notMe)
-        => FindMinEggs(notMe, bird => bird.Data.IsPlumewidthSmaller(size));
+        => FindMinEggs(notMe, size, static (bird, limit) => bird.Data.IsPlumewidthSmaller(limit));
 
-    private Bird? FindMinEggs(Bird? notMe, Func<Bird, bool> isCandidate)
+    // The test takes its argument rather than capturing it, so that egg powers in the search's playouts allocate nothing.
+    private Bird? FindMinEggs(Bird? notMe, int argument, Func<Bird, int, bool> isCandidate)
     {
         Bird? best = null;
         foreach (var bird in ForEachBird())
         {
-            if (ReferenceEquals(bird, notMe) || !isCandidate(bird) || bird.Eggs == bird.Data.EggLimit)
+            if (ReferenceEquals(bird, notMe) || !isCandidate(bird, argument) || bird.Eggs == bird.Data.EggLimit)
             {
                 continue;
             }

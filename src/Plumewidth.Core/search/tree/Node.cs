@@ -106,7 +106,7 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(source);
         foreach (var node in CollectionsMarshal.AsSpan(source))
         {
-            if (node.Move == value)
+            if (Move.AreSame(in node.Move, in value))
             {
                 return true;
             }
@@ -126,7 +126,7 @@ public sealed class Node
         var bestScore = 0.0;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (!Move.ContainsNonAlloc(moves, child.Move))
+            if (!Move.Contains(moves, in child.Move))
             {
                 continue;
             }
@@ -177,7 +177,7 @@ public sealed class Node
         newChildren.Clear();
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (Move.ContainsNonAlloc(possibleMoves, child.Move))
+            if (Move.Contains(possibleMoves, in child.Move))
             {
                 newChildren.Add(child);
             }
