@@ -112,6 +112,7 @@ public sealed partial class GameLoader
             var driver = LocalMatch.CreateDriver(_view, Sender, _seats());
             LocalMatch.SetupNewGame(driver, state);
             state.P_MatchId = LocalMatch.NewMatchId(DateTime.UtcNow);
+            SetBeakDirectionIconVisibility(state);
             SetDriver(driver);
             _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);
             yield return _loadCoroutine;
@@ -140,6 +141,7 @@ public sealed partial class GameLoader
     {
         PMCTS.AIManager.ValidateShutdown();
         var driver = LocalMatch.CreateDriver(_view, sender, _seats());
+        SetBeakDirectionIconVisibility(state);
         SetDriver(driver);
         _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);
         yield return _loadCoroutine;
@@ -151,7 +153,9 @@ public sealed partial class GameLoader
 
     private IEnumerator Setup_WaitAndProcess()
     {
+        AudioEventRaised.Invoke("OnStartIntro");
         yield return Wait.Seconds(IntroAnimationDuration);
+        AudioEventRaised.Invoke("OnStartGame");
         if (_gsd is { } driver)
         {
             _playCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Process(), out _playCoroutineId);

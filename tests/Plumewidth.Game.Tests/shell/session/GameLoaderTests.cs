@@ -169,6 +169,27 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Equal([(title, code)], shown);
     }
 
+    [Theory]
+    [InlineData(GoalTileName.Beak_pointing_left_31, true)]
+    [InlineData(GoalTileName.Beak_pointing_right_32, true)]
+    [InlineData(null, false)]
+    public void Bird_cards_show_their_beak_direction_only_when_a_goal_asks_for_it(GoalTileName? goal, bool shown)
+    {
+        var loader = Boot();
+        var state = GameStateFactory.AITest_RivalbotvsRivalbot();
+        state.GoalBoardState.Goals.Clear();
+        if (goal is { } name)
+        {
+            state.GoalBoardState.Goals.Add(new Goal { GoalName = name });
+        }
+
+        var told = new List<bool>();
+        loader.BeakDirectionElementVisibleChanged.AddListener(told.Add);
+        loader.SetBeakDirectionIconVisibility(state);
+        Assert.Equal([shown], told);
+        Assert.Equal(shown, loader.BeakDirectionElementVisible);
+    }
+
     private GameLoader Boot()
     {
         var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
