@@ -85,6 +85,8 @@ public sealed class SaveInitializer : Component
         var save = Save.I;
         LanguageChoice.Apply(save.GameSettings, _texts, _systemLanguage);
         LanguageChoice.CurrentVoiceOver(save);
+        CoreServices.Profile = save.PlayerCredentials;
+        CoreServices.Localisation = new TextLibraryLocalisation(_texts);
         GameLog.Info("Current console language is: " + _systemLanguage + " and lang is: " + LanguageChoice.CodeOf(_systemLanguage));
         IsDone = true;
         _loadMainScene();

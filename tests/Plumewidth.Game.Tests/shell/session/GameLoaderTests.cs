@@ -43,6 +43,8 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Equal("en", Save.I.GameSettings.Language);
         Assert.Equal("en", Save.I.GameSettings.VoiceOver);
         Assert.True(loader.IsGameFinished);
+        Assert.Same(Save.I.PlayerCredentials, CoreServices.Profile);
+        Assert.Equal("en", CoreServices.Localisation?.CurrentLanguage);
 
         // The voice-over choice asked for a delayed write; the broken file is kept beside the new one.
         Run(3);
