@@ -79,7 +79,7 @@ public sealed partial class Save
 
     /// <summary>
     /// Reads a stored match and answers it at the current version, or nothing when it is missing, unreadable or
-    /// damaged. A damaged file is reported and left on disk.
+    /// damaged; each of these is reported, and a damaged file is left on disk as it is.
     /// </summary>
     public void LoadMatch(string matchId, Action<GameState?> callback)
     {
@@ -111,6 +111,11 @@ public sealed partial class Save
                         GameLog.Error("[Save] The stored match " + matchId + " cannot be read and is left as it is: " + document.Error);
                         MatchUnreadable?.Invoke(matchId, document.Error);
                     }
+                }
+                else
+                {
+                    GameLog.Error("[Save] The stored match " + matchId + " is missing or empty.");
+                    MatchUnreadable?.Invoke(matchId, "It is missing or empty.");
                 }
 
                 callback(state);

@@ -48,6 +48,9 @@ public sealed partial class Save
 
     private static bool initialising;
 
+    /// <summary>The clock that names the copies of unreadable files.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>The record of this process; absent until the settings file has been read at boot.</summary>
     public static Save? I { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed partial class Save
         StorageDataManager.Instance = null;
         WriteFailed = null;
         MatchUnreadable = null;
+        Clock = TimeProvider.System;
     }
 
     /// <summary>Logs a failed write and tells the shell, which shows it.</summary>
@@ -279,7 +283,7 @@ public sealed partial class Save
         if (KeepCopyBeforeWrite)
         {
             var copy = StorageDataManager.SettingsFileName + StorageDataManagerDRMFree.CopyMark
-                + DateTime.UtcNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+                + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
             if (!storage.KeepCopy(StorageDataManager.SettingsFileName, copy))
             {
                 GameLog.Error("[Save] The unreadable settings file is left in place, since no copy of it could be kept.");

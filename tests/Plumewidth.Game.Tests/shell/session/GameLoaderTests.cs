@@ -104,7 +104,7 @@ public sealed class GameLoaderTests : IDisposable
 
         Assert.False(loader.IsStartingGame);
         Assert.False(loader.IsGameLoaded);
-        Assert.Equal(content.Length == 0 ? [] : ["local_7"], shown);
+        Assert.Equal(["local_7"], shown);
         Assert.Equal(content, File.ReadAllText(path, Encoding.ASCII));
 
         loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);

@@ -117,6 +117,23 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_settings_file_of_which_no_copy_can_be_kept_is_not_overwritten()
+    {
+        var now = new DateTimeOffset(2026, 12, 28, 13, 5, 0, TimeSpan.Zero);
+        File.WriteAllText(_rig.SettingsPath, "{\"GameSaves\":[{\"MatchId\":\"local_1\"");
+        var save = _rig.Boot();
+        Save.Clock = new Runtime.Timing.ManualTimeProvider(now);
+
+        // Where the copy would go something else already is.
+        Directory.CreateDirectory(_rig.SettingsPath + StorageDataManagerDRMFree.CopyMark + now.UtcDateTime.ToFileTimeUtc().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        save.GamesFinished = 1;
+        save.Autosave(null, force: true);
+        save.Autosave(null, force: true);
+
+        Assert.Equal("{\"GameSaves\":[{\"MatchId\":\"local_1\"", File.ReadAllText(_rig.SettingsPath));
+    }
+
+    [Fact]
     public void Settings_that_cannot_be_opened_start_as_defaults_and_are_not_overwritten()
     {
         Directory.CreateDirectory(_rig.SettingsPath);
