@@ -161,6 +161,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>The return to the menu begins: the lists are read again and the search stops.</summary>
     public void OnGoToMenu()
     {
+        CoroutineTracker.Start_Coroutine(this, InternalLoadLocalMatches(), forceUpdates: true);
         PMCTS.AIManager.ShutdownAll();
         _isGoingToMenu = true;
     }

@@ -83,8 +83,16 @@ public sealed class GameLoaderTests : IDisposable
         Assert.NotEqual(id, loader.Driver!.GameState.P_MatchId);
         Assert.Equal(old, File.ReadAllText(Path.Combine(_folder, id)));
 
+        // Back to the menu: the table's canvas goes only once the match has been cleared.
+        var canvas = new List<bool>();
+        loader.GameplayCanvasShown.AddListener(canvas.Add);
+        loader.OnGoToMenu();
+        loader.OnCameraBlendToMenuFinished();
+        Assert.Empty(canvas);
         loader.Clear();
         Assert.False(loader.IsGameLoaded);
+        loader.OnCameraBlendToMenuFinished();
+        Assert.Equal([false], canvas);
     }
 
     [Theory]
