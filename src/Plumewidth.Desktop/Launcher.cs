@@ -5,6 +5,8 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
 
 namespace Plumewidth.Desktop;
 
@@ -54,6 +56,7 @@ public static class Launcher
         InputRoot.Create(tree.Root);
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
+        Boot(tree, texts);
         RaylibHost? host;
         try
         {
@@ -105,10 +108,37 @@ public static class Launcher
             }
 
             host.Run();
+
+            // The menu's quit and closing the window both end here: what waits to be written is written now.
+            GameLoader.OnApplicationQuit();
             GameLog.Info("[Desktop] The window closed.");
             return result;
         }
     }
+
+    /// <summary>
+    /// The boot scene: it reads the settings from the user's data folder and then brings up the session
+    /// controller beside the title screen.
+    /// </summary>
+    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts)
+    {
+        var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
+        var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
+        var init = tree.Root.AddChild("Init");
+        init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
+        {
+            var loader = new GameLoader(new Plumewidth.ScreenlessGameStateView(), LocalMatch.ArtificialSeats)
+            {
+                UnloadBootScene = init.Destroy,
+            };
+            loader.StorageErrorPopup.AddListener((title, file, message) => GameLog.Warning($"[Save] {title}: {file}: {message}"));
+            loader.GenericErrorPopup.AddListener((title, code, message) => GameLog.Warning($"[Error] {title} {code}: {message}"));
+            tree.Root.AddChild("Main").AddComponent(loader);
+        }));
+    }
+
+    /// <summary>Hosts what lives as long as the application, such as the delayed settings write.</summary>
+    private sealed class PlatformHost : Component;
 
     private sealed class Deadline(double at, Action expire) : Component
     {

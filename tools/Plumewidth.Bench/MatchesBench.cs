@@ -85,11 +85,7 @@ internal static class MatchesBench
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
         var audit = new MatchAudit(state);
         var sender = new AuditingSender(audit, result);
-        var driver = new GameStateDriver(new LocalBirdsDeck(), new LocalBirdFeeder(), new LocalBonusCardsDeck("en"), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), new ScreenlessGameStateView(), sender)
-        {
-            ControllerFactory = Seats(options),
-            SearchWorkers = new ManagedSearchWorkers(static seat => (seat as AIPlayer_MCTS)?.AiSimulator),
-        };
+        var driver = Shell.LocalMatch.CreateDriver(new ScreenlessGameStateView(), sender, Seats(options));
         var host = new BenchHost();
         try
         {
@@ -210,9 +206,7 @@ internal static class MatchesBench
 
     private static PlayerControlerFactory Seats(Options options)
     {
-        var factory = new PlayerControlerFactory()
-            .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
-        return factory.Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(
+        return Shell.LocalMatch.ArtificialSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(
             player,
             options.Iterations is { } iterations ? new IterationBudget(player.P_DifficultyLevel, iterations) : null));
     }

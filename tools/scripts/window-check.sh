@@ -47,6 +47,8 @@ done
 [ -s "$work/display" ] || fail "the virtual display did not start ($(cat "$work/xvfb.log"))"
 export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
 
+# The game keeps its settings in a folder of this check, not in the user's own.
+export PLUMEWIDTH_DATA_DIR="$work/data"
 dotnet "$program" --size 1280x720 --check 60 >"$work/game.log" 2>&1 &
 game_pid=$!
 
@@ -85,4 +87,5 @@ done
 [ -n "$code" ] || fail "the game did not end within 30 seconds of the click"
 [ "$code" = 0 ] || fail "the game ended with exit code $code, not 0"
 grep -q '^\[Title\] Quit chosen\.' "$work/game.log" || fail "the game ended without seeing the click on Quit"
-echo "window check: the window opened on $DISPLAY, the click on Quit at $at ended the game"
+[ -s "$work/data/Settings" ] || fail "the game ended without its settings written to $PLUMEWIDTH_DATA_DIR"
+echo "window check: the window opened on $DISPLAY, the click on Quit at $at ended the game and left its settings written"

@@ -1,0 +1,43 @@
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Shell;
+
+/// <summary>Failures that the player must be told about.</summary>
+public sealed partial class GameLoader
+{
+    /// <summary>An internal error that makes the match unplayable: the popup shows its number and the match stops where it is.</summary>
+    public void OnGenericError(int code)
+    {
+        GenericErrorPopup.Invoke("Error", Code(code), Translate(OnlineErrorKind.ScriptExceptionTerm));
+        CoroutineTracker.Stop_All_Coroutines(this);
+        _loadCoroutine = _playCoroutine = _waitCoroutine = _setupCoroutine = null;
+        _isStarting = false;
+    }
+
+    /// <summary>A failed online operation, shown by its kind.</summary>
+    public void OnOnlineFatalError(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (OnlineErrorKind.Classify(error) is not var (title, code))
+        {
+            return;
+        }
+
+        GameLog.Info("[Nakama] exception of type " + error.GetType().Name);
+        OnlineFatalError.Invoke(title, Code(code), Translate(OnlineErrorKind.MessageTerm(code)));
+    }
+
+    public void OnFailureLoggingIn(int code, string error)
+    {
+        if (code != 8)
+        {
+            FailureLoggingIn.Invoke("Online Error", Code(code), error);
+        }
+    }
+
+    public void OnInvalidCredentials(int code, string error) => InvalidCredentials.Invoke("Invalid Credentials", Code(code), error);
+
+    public void OnUpdateRequired() => UpdateRequired.Invoke();
+
+    public void OnOngoingMaintenance() => OngoingMaintenance.Invoke();
+}

@@ -1,0 +1,164 @@
+using System.Collections;
+using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Shell;
+
+/// <summary>Starting new local matches and resuming stored ones.</summary>
+public sealed partial class GameLoader
+{
+    /// <summary>A quick match: a local seat against an easy search seat.</summary>
+    public void StartGame() => StartGame(GameStateFactory.SingleVsAI, null);
+
+    /// <summary>Starts a new local match from the generator in place of any running one; ignored while a start is under way.</summary>
+    public void StartGame(Func<GameState> generator, Action<GameStateDriver>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        if (_isStarting)
+        {
+            return;
+        }
+
+        ClearWithoutClearingNakama(null);
+        _isStarting = true;
+        InvokeStartGame();
+        _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(Save, callback, generator), out _setupCoroutineId, forceUpdates: true);
+    }
+
+    /// <summary>Starts a match from a state that another flow made; ignored while a start is under way.</summary>
+    public void LoadGameFromGameState(GameState state, Action<GameStateDriver>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (_isStarting)
+        {
+            return;
+        }
+
+        if (!IsGameLoaded)
+        {
+            InvokeStartGame();
+        }
+
+        ClearWithoutClearingNakama(null);
+        _isStarting = true;
+        _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(state, callback, Sender), out _setupCoroutineId, forceUpdates: true);
+    }
+
+    /// <summary>A summary picked in the list of stored or archived matches.</summary>
+    public void SaveSelected(GameSave save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        if (_isStarting)
+        {
+            return;
+        }
+
+        _isStarting = true;
+        var store = Storage.Save.I;
+        if (store is null)
+        {
+            LocalSaveLoaded(null);
+            return;
+        }
+
+        if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save))
+        {
+            // Online play is not on this build.
+            GameLog.Error("[Online] The online match " + AsciiText.Escape(save.MatchId) + " cannot be opened: online play is not available.");
+            _isStarting = false;
+            return;
+        }
+
+        store.LoadMatch(save.MatchId, LocalSaveLoaded);
+    }
+
+    /// <summary>
+    /// The stored match as read. Nothing read leaves no start under way, so the next start is not blocked; the
+    /// storage has told the player why.
+    /// </summary>
+    public void LocalSaveLoaded(GameState? state)
+    {
+        if (state is null)
+        {
+            GameLog.Error("LocalSaveLoaded state is null");
+            _isStarting = false;
+            return;
+        }
+
+        OnLocalSaveLoaded.Invoke();
+        InvokeStartGame();
+        _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(state, null, Sender), out _setupCoroutineId, forceUpdates: true);
+    }
+
+    private IEnumerator InternalLoadLocalMatches()
+    {
+        while (Storage.Save.I is null)
+        {
+            yield return null;
+        }
+
+        // The list shows local matches only; summaries of online matches are dropped here.
+        Storage.Save.I.GameSaves.RemoveAll(s => !s.IsLocal);
+    }
+
+    private IEnumerator Setup(string? fixedState, Action<GameStateDriver>? callback, Func<GameState> generator)
+    {
+        if (string.IsNullOrEmpty(fixedState))
+        {
+            var state = generator();
+            var driver = LocalMatch.CreateDriver(_view, Sender, _seats());
+            LocalMatch.SetupNewGame(driver, state);
+            state.P_MatchId = LocalMatch.NewMatchId(DateTime.UtcNow);
+            SetBeakDirectionIconVisibility(state);
+            SetDriver(driver);
+            _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);
+            yield return _loadCoroutine;
+            _loadCoroutine = null;
+            callback?.Invoke(driver);
+            _waitCoroutine = CoroutineTracker.Start_Coroutine(this, Setup_WaitAndProcess(), out _waitCoroutineId, forceUpdates: true);
+        }
+        else
+        {
+            var read = MatchDocument.Read(fixedState);
+            if (read.State is null)
+            {
+                GameLog.Error("The fixed match state cannot be read: " + read.Error);
+                OnGenericError(UnreadableMatchError);
+                _isStarting = false;
+                yield break;
+            }
+
+            yield return Setup(read.State, callback, Sender);
+        }
+
+        _isStarting = false;
+    }
+
+    private IEnumerator Setup(GameState state, Action<GameStateDriver>? callback, ISendGameState sender)
+    {
+        PMCTS.AIManager.ValidateShutdown();
+        var driver = LocalMatch.CreateDriver(_view, sender, _seats());
+        SetBeakDirectionIconVisibility(state);
+        SetDriver(driver);
+        _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);
+        yield return _loadCoroutine;
+        _loadCoroutine = null;
+        callback?.Invoke(driver);
+        _waitCoroutine = CoroutineTracker.Start_Coroutine(this, Setup_WaitAndProcess(), out _waitCoroutineId, forceUpdates: true);
+        _isStarting = false;
+    }
+
+    private IEnumerator Setup_WaitAndProcess()
+    {
+        AudioEventRaised.Invoke("OnStartIntro");
+        yield return Wait.Seconds(IntroAnimationDuration);
+        AudioEventRaised.Invoke("OnStartGame");
+        if (_gsd is { } driver)
+        {
+            _playCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Process(), out _playCoroutineId);
+        }
+    }
+}

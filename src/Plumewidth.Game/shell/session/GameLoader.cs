@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Globalization;
+using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Shell;
+
+/// <summary>
+/// The session controller of the main scene: it owns the running match, starts new and stored local matches,
+/// clears them, and is where failures end up that the player must be told about.
+/// </summary>
+public sealed partial class GameLoader : Component, IGameSession, IMatchHost
+{
+    /// <summary>Error number of a stored match that could not be opened.</summary>
+    public const int UnreadableMatchError = 901;
+
+    private readonly IGameStateView _view;
+    private readonly Func<IPlayerControllerFactory> _seats;
+
+    private GameStateDriver? _gsd;
+    private bool _isStarting;
+    private bool _isGoingToMenu;
+    private RoutineHandle? _loadCoroutine;
+    private int _loadCoroutineId;
+    private RoutineHandle? _playCoroutine;
+    private int _playCoroutineId;
+    private RoutineHandle? _waitCoroutine;
+    private int _waitCoroutineId;
+    private RoutineHandle? _setupCoroutine;
+    private int _setupCoroutineId;
+    private RoutineHandle? lowMemoryCleanupCoroutine;
+    private bool _gameLoadedFlag;
+
+    /// <param name="view">The table view; also what a new match's view set-up goes to.</param>
+    /// <param name="seats">Makes the seat controllers of each new driver.</param>
+    /// <param name="sender">Hands each step on; a local match saves its file through it.</param>
+    public GameLoader(IGameStateView view, Func<IPlayerControllerFactory> seats, ISendGameState? sender = null)
+    {
+        _view = view ?? throw new ArgumentNullException(nameof(view));
+        _seats = seats ?? throw new ArgumentNullException(nameof(seats));
+        Sender = sender ?? new LocalMatchSender();
+    }
+
+    /// <summary>The controller of the main scene.</summary>
+    public static GameLoader? Instance { get; private set; }
+
+    /// <summary>Seconds of game time that the intro lasts before the turn loop starts.</summary>
+    public float IntroAnimationDuration { get; set; } = 4f;
+
+    /// <summary>A fixed match text that a new match starts from instead of its generator; normally unset.</summary>
+    public string? Save { get; set; }
+
+    /// <summary>The sender of local matches.</summary>
+    public ISendGameState Sender { get; }
+
+    /// <summary>Unloads the boot scene once the controller is up; set by whoever built it.</summary>
+    public Action? UnloadBootScene { get; set; }
+
+    public SceneEvent OnStartGame { get; } = new();
+
+    public GenericEvent OnLocalSaveLoaded { get; } = new();
+
+    /// <summary>Shows or hides the table's canvas.</summary>
+    public SceneEvent<bool> GameplayCanvasShown { get; } = new();
+
+    public TripleStringError GenericErrorPopup { get; } = new();
+
+    public TripleStringError OnlineFatalError { get; } = new();
+
+    public TripleStringError FailureLoggingIn { get; } = new();
+
+    public TripleStringError InvalidCredentials { get; } = new();
+
+    /// <summary>A settings or match file could not be written or read: title, file name and message.</summary>
+    public TripleStringError StorageErrorPopup { get; } = new();
+
+    public SceneEvent UpdateRequired { get; } = new();
+
+    public SceneEvent OngoingMaintenance { get; } = new();
+
+    /// <summary>The running match's driver, or none.</summary>
+    public GameStateDriver? Driver => _gsd;
+
+    public bool IsGameLoaded => Volatile.Read(ref _gameLoadedFlag);
+
+    public bool IsGameFinished => _gsd is not { GameState: not null } || _gsd.GameState.P_IsFinished;
+
+    /// <summary>Online play is not on this build, so no online match is ever loaded.</summary>
+    public bool IsOnlineGameLoaded => false;
+
+    public bool IsStartingGame => _isStarting;
+
+    public bool LowMemoryMode { get; private set; }
+
+    /// <summary>True while the start routine has not finished.</summary>
+    public bool IsStartingUp { get; private set; } = true;
+
+    private Func<string, string> Translate => CoreServices.Localisation is { } texts ? texts.Translate : static term => term;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        CoreServices.Session = this;
+        CoreServices.MatchHost = this;
+        Storage.Save.WriteFailed += OnWriteFailed;
+        Storage.Save.MatchUnreadable += OnMatchUnreadable;
+    }
+
+    protected override void OnStarted() => this.StartRoutine(StartRoutine());
+
+    protected override void OnDestroyed()
+    {
+        _gsd?.Clear();
+        Storage.Save.WriteFailed -= OnWriteFailed;
+        Storage.Save.MatchUnreadable -= OnMatchUnreadable;
+        if (Instance == this)
+        {
+            Instance = null;
+            CoreServices.Session = null;
+            CoreServices.MatchHost = null;
+        }
+    }
+
+    /// <summary>Stops the search, drops the match and leaves the controller with no match.</summary>
+    public void Clear()
+    {
+        PMCTS.AIManager.ShutdownAll();
+        InternalClear(null);
+    }
+
+    /// <summary>Drops the match before another is set up in its place.</summary>
+    public void ClearWithoutClearingNakama(GameState.Diff? diff)
+    {
+        InternalClear(diff);
+        PMCTS.AIManager.ShutdownAll();
+    }
+
+    public void StopLogicCoroutines()
+    {
+        Stop(ref _loadCoroutine, _loadCoroutineId);
+        Stop(ref _playCoroutine, _playCoroutineId);
+        Stop(ref _waitCoroutine, _waitCoroutineId);
+        Stop(ref _setupCoroutine, _setupCoroutineId);
+    }
+
+    public void InvokeStartGame()
+    {
+        GameLog.Info("Invoke start game function");
+        GameplayCanvasShown.Invoke(true);
+        if (!IsGameLoaded)
+        {
+            OnStartGame.Invoke();
+        }
+    }
+
+    /// <summary>The return to the menu begins: the lists are read again and the search stops.</summary>
+    public void OnGoToMenu()
+    {
+        CoroutineTracker.Start_Coroutine(this, InternalLoadLocalMatches(), forceUpdates: true);
+        PMCTS.AIManager.ShutdownAll();
+        _isGoingToMenu = true;
+    }
+
+    /// <summary>The camera is back at the menu: once the match is cleared, the table's canvas goes.</summary>
+    public void OnCameraBlendToMenuFinished()
+    {
+        if (!_isGoingToMenu || _isStarting || IsGameLoaded)
+        {
+            return;
+        }
+
+        _isGoingToMenu = false;
+        GameplayCanvasShown.Invoke(false);
+    }
+
+    /// <summary>The menu's quit: the search stops and the pending settings write is made before the application ends.</summary>
+    public void OnQuitGame(Action quitApplication)
+    {
+        ArgumentNullException.ThrowIfNull(quitApplication);
+        PMCTS.AIManager.ShutdownAll();
+        PMCTS.AIManager.ValidateShutdown();
+        OnApplicationQuit();
+        quitApplication();
+    }
+
+    /// <summary>The application ends, by the menu or by closing its window: nothing still waiting may be lost.</summary>
+    public static void OnApplicationQuit() => Storage.Save.I?.FlushPendingWrite();
+
+    public void OnLowMemoryDetected()
+    {
+        if (lowMemoryCleanupCoroutine is { IsRunning: true })
+        {
+            return;
+        }
+
+        GameLog.Error("LowMemoryDetected - Starting cleanup coroutine!");
+        lowMemoryCleanupCoroutine = CoroutineTracker.Start_Coroutine(this, LowMemoryCleanup());
+    }
+
+    public void HidePleaseWaitForAIToMakeAMove()
+    {
+    }
+
+    public void AddGameFinished()
+    {
+        if (Storage.Save.I is { } save)
+        {
+            save.GamesFinished++;
+            save.Autosave();
+        }
+    }
+
+    private static void Stop(ref RoutineHandle? handle, int id)
+    {
+        if (handle is not null)
+        {
+            CoroutineTracker.Stop_Coroutine(handle.Host, handle, id);
+            handle = null;
+        }
+    }
+
+    private IEnumerator StartRoutine()
+    {
+        yield return InternalLoadLocalMatches();
+        yield return Wait.RealSeconds(0.5f);
+        UnloadBootScene?.Invoke();
+        yield return null;
+        IsStartingUp = false;
+    }
+
+    private IEnumerator LowMemoryCleanup()
+    {
+        LowMemoryMode = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        yield return Wait.RealSeconds(5f);
+        lowMemoryCleanupCoroutine = null;
+    }
+
+    private void InternalClear(GameState.Diff? diff)
+    {
+        StopLogicCoroutines();
+        if (_gsd is { } driver)
+        {
+            driver.ReloadClear(diff);
+            PMCTS.AIManager.ValidateShutdown();
+            driver.Clear();
+            _gsd = null;
+            Volatile.Write(ref _gameLoadedFlag, false);
+        }
+
+        _isStarting = false;
+    }
+
+    private void OnWriteFailed(string fileName, StorageFailure reason)
+    {
+        var message = reason == StorageFailure.NoSpace ? "UI/Storage/NoSpace" : "UI/Storage/WriteFailed";
+        StorageErrorPopup.Invoke(Translate("UI/Storage/Title"), fileName, Translate(message));
+    }
+
+    private void OnMatchUnreadable(string matchId, string reason) =>
+        StorageErrorPopup.Invoke(Translate("UI/Storage/Title"), matchId, Translate("UI/Storage/Damaged"));
+
+    private void SetDriver(GameStateDriver driver)
+    {
+        _gsd = driver;
+        Volatile.Write(ref _gameLoadedFlag, true);
+    }
+
+    private static string Code(int code) => code.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Shell;
+
+/// <summary>
+/// How a match on this device is put together: the six local table services, the driver over them, the
+/// new-game set-up in its order, and the match id of a new match. Every local start goes through here.
+/// </summary>
+public static class LocalMatch
+{
+    /// <summary>The id of a new local match: "local_" and the UTC time as a file time.</summary>
+    public static string NewMatchId(DateTime utcNow) => "local_" + utcNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The id of a weekly challenge: "local_challenge_" and the UTC time, hours on the 12-hour clock.</summary>
+    public static string NewChallengeId(DateTime utcNow) => "local_challenge_" + utcNow.ToString("yyyy_MM_dd_hh_mm_ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The seats this device plays itself: search seats and the solo opponent; local players are added by the table.</summary>
+    public static PlayerControlerFactory ArtificialSeats() =>
+        AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory())
+            .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
+
+    /// <summary>A driver over the local services, with the search workers of its search seats.</summary>
+    public static GameStateDriver CreateDriver(IGameStateView view, ISendGameState sender, IPlayerControllerFactory seats) =>
+        new(new LocalBirdsDeck(), new LocalBirdFeeder(), new LocalBonusCardsDeck(CoreServices.Localisation?.CurrentLanguage ?? "en"), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), view, sender)
+        {
+            ControllerFactory = seats,
+            SearchWorkers = PMCTS.ManagedSearchWorkers.ForSearchSeats,
+        };
+
+    /// <summary>Deals a new match onto a state with its seats: decks, birdfeeder, bonus cards, goals, nectar, then the view.</summary>
+    public static void SetupNewGame(GameStateDriver driver, GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(state);
+        driver.Deck?.SetupNewGame(state);
+        driver.BirdFeeder?.SetupNewGame(state);
+        driver.BonusDeck?.SetupNewGame(state);
+        driver.GoalBoard?.SetupNewGame(state);
+        driver.SpentNectarCalculator?.SetupNewGame(state);
+        driver.GameStateView?.SetupNewGame(state);
+    }
+}

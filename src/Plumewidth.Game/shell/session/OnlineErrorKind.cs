@@ -1,0 +1,40 @@
+using System.Net.Sockets;
+using System.Net.WebSockets;
+
+namespace Plumewidth.Shell;
+
+/// <summary>The title and code that an online failure is shown with, by the failure's kind.</summary>
+public static class OnlineErrorKind
+{
+    public const string NoInternetTerm = "UI/OnlineError/NoInternet";
+    public const string ScriptExceptionTerm = "UI/OnlineError/ScriptException";
+
+    /// <summary>The title and code for a failure, or none when it is a success reported as a failure.</summary>
+    public static (string Title, int Code)? Classify(Exception failure)
+    {
+        ArgumentNullException.ThrowIfNull(failure);
+        if (failure.InnerException?.GetType() == typeof(ServerResponseException))
+        {
+            failure = failure.InnerException;
+        }
+
+        return failure switch
+        {
+            ServerResponseException server => ("Server Error", server.StatusCode),
+            WebSocketException { WebSocketErrorCode: WebSocketError.Success } when failure.GetType() == typeof(WebSocketException) => null,
+            WebSocketException { WebSocketErrorCode: WebSocketError.ConnectionClosedPrematurely } when failure.GetType() == typeof(WebSocketException) => ("Online Error", 128),
+            WebSocketException when failure.GetType() == typeof(WebSocketException) => ("Online Error", 64),
+            SocketException { SocketErrorCode: SocketError.Success } => null,
+            SocketException { SocketErrorCode: SocketError.HostUnreachable or SocketError.HostDown or SocketError.NetworkUnreachable or SocketError.NetworkDown or SocketError.NetworkReset or SocketError.NotConnected or SocketError.TimedOut } => ("Online Error", 128),
+            SocketException => ("Online Error", 64),
+            TaskCanceledException => ("Online Error", 32),
+            UnauthorizedAccessException => ("Online Error", 256),
+            System.Data.DataException => ("Online Error", 512),
+            InvalidDataException when failure.GetType() == typeof(InvalidDataException) => ("Online Error", 1024),
+            _ => ("Online Error", 16),
+        };
+    }
+
+    /// <summary>The message term for a code: no internet for 128, else the general one.</summary>
+    public static string MessageTerm(int code) => code == 128 ? NoInternetTerm : ScriptExceptionTerm;
+}

@@ -1,0 +1,307 @@
+using System.Collections;
+using System.Globalization;
+using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+
+namespace Plumewidth.Storage;
+
+/// <summary>
+/// The one record of everything kept between runs apart from the match files, written as JSON to the settings
+/// file. Fields are saved under their names in this order; in-memory state is kept in properties.
+/// </summary>
+public sealed partial class Save
+{
+    /// <summary>Real seconds that a delayed write waits, folding the requests of a burst into one write.</summary>
+    public const float DelayedWriteSeconds = 3f;
+
+    public GameSettings GameSettings = new();
+    public BirdAtlasSave BirdAtlasSave = new();
+    public PlayerCredentials PlayerCredentials = new();
+    public List<GameSave> GameSaves = [];
+    public List<GameSave> ArchivedGameSaves = [];
+    public List<GameInvite> GameInvites = [];
+    public List<CustomPlayerSettings> CustomGameSettings = [];
+    public List<CustomPlayerSettings> CustomGameRivalbotSettings = [];
+    public RivalbotDifficultySettings CustomGameRivalbotCustomDifficultySettings = new(PlayerDifficultyLevel.Custom);
+    public List<GameInvite> PlayerInvitationsToCheck = [];
+    public bool UseMainCards = true;
+    public bool UseFleetnestCards = true;
+    public bool UseWestmarchExpansionCards = true;
+    public bool UseSouthreefExpansionCards = true;
+    public bool CustomGameIncludeRavensInDeck = true;
+    public bool TutorialPlayed;
+    public int TutorialStepsFinished;
+    public int TutorialStepsFinishedWM;
+    public int TutorialStepsFinishedSR;
+    public int GamesFinished;
+    public List<BlockedPlayer> BlockList = [];
+    public int XboxOnly;
+    public int ShopNotificationVersion;
+    public MenuAnnouncementsState MenuAnnouncementsState = new();
+    public bool WeekChallengesInfoPopupShown;
+    public bool FirstStartPlayTutorialPopupShown;
+    public bool FirstStartPlayTutorialWMPopupShown;
+    public bool FirstStartPlayTutorialSRPopupShown;
+
+    private static bool initialising;
+
+    /// <summary>The clock that names the copies of unreadable files.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The record of this process; absent until the settings file has been read at boot.</summary>
+    public static Save? I { get; private set; }
+
+    /// <summary>Raised when a settings or match file could not be written: the file name and why.</summary>
+    public static event Action<string, StorageFailure>? WriteFailed;
+
+    /// <summary>Raised when a stored match cannot be read: its id and the reason. The file is left as it is.</summary>
+    public static event Action<string, string>? MatchUnreadable;
+
+    /// <summary>The settings text last known to be in the file.</summary>
+    public string? PreviousContent { get; private set; }
+
+    /// <summary>True while a delayed write waits.</summary>
+    public bool IsWritePending => PendingWrite is { IsRunning: true };
+
+    private RoutineHandle? PendingWrite { get; set; }
+
+    private Action? PendingSuccess { get; set; }
+
+    private IRoutineHost? WriteHost { get; set; }
+
+    /// <summary>The settings file could not be read or parsed: a copy of it is kept before anything replaces it.</summary>
+    private bool KeepCopyBeforeWrite { get; set; }
+
+    /// <summary>
+    /// Creates the file storage over the data folder and reads the settings; once per process. Delayed writes run as
+    /// routines of <paramref name="writeHost"/>, which lives as long as the application.
+    /// </summary>
+    public static void Setup(ConsoleUser user, string dataFolder, IRoutineHost writeHost)
+    {
+        ArgumentNullException.ThrowIfNull(writeHost);
+        if (I is not null || initialising)
+        {
+            return;
+        }
+
+        initialising = true;
+        var storage = StorageDataManager.Create(dataFolder);
+        StorageDataManager.Instance = storage;
+        storage.Initialize(user, () => Load(writeHost));
+    }
+
+    /// <summary>Forgets the record and the storage; the one reset point of this state, for tests and tools.</summary>
+    public static void Reset()
+    {
+        if (I is { PendingWrite: { } pending })
+        {
+            pending.Runner.Stop(pending);
+        }
+
+        I = null;
+        initialising = false;
+        StorageDataManager.Instance = null;
+        WriteFailed = null;
+        MatchUnreadable = null;
+        Clock = TimeProvider.System;
+    }
+
+    /// <summary>Logs a failed write and tells the shell, which shows it.</summary>
+    public static void SaveFail(string fileName, StorageFailure reason)
+    {
+        GameLog.Error("[Save] Save Fail");
+        WriteFailed?.Invoke(fileName, reason);
+    }
+
+    /// <summary>Asks for the record to be written: at once when forced, else 3 s after the first of a burst of requests.</summary>
+    public void Autosave(Action? onSuccess = null, bool force = false)
+    {
+        if (force)
+        {
+            Write(onSuccess);
+            return;
+        }
+
+        if (IsWritePending)
+        {
+            return;
+        }
+
+        PendingSuccess = onSuccess;
+        PendingWrite = WriteHost?.StartRoutine(DelayedWrite());
+        if (PendingWrite is null)
+        {
+            Write(onSuccess);
+        }
+    }
+
+    /// <summary>Writes a pending delayed write now; for quitting and closing the window.</summary>
+    public void FlushPendingWrite()
+    {
+        if (!IsWritePending)
+        {
+            return;
+        }
+
+        var success = PendingSuccess;
+        PendingWrite!.Runner.Stop(PendingWrite);
+        PendingWrite = null;
+        PendingSuccess = null;
+        Write(success);
+    }
+
+    public void SetUsername(string username) => PlayerCredentials.Username = username;
+
+    public void BlockUser(string userName, string userID)
+    {
+        if (!IsBlocked(userID))
+        {
+            BlockList.Add(new BlockedPlayer { Id = userID, Name = userName });
+        }
+    }
+
+    public bool IsBlocked(string hostID) => BlockList.Exists(b => b.Id == hostID);
+
+    public void SaveInvite(GameInvite incomingInvite, Action<GameInvite, int>? callback, int index)
+    {
+        ArgumentNullException.ThrowIfNull(incomingInvite);
+        var existing = GameInvites.Find(i => i.MatchId == incomingInvite.MatchId);
+        if (existing is not null)
+        {
+            callback?.Invoke(existing, index);
+            return;
+        }
+
+        var copy = new GameInvite
+        {
+            MatchId = incomingInvite.MatchId,
+            Slot = incomingInvite.Slot,
+            HostUsername = incomingInvite.HostUsername,
+            HostID = incomingInvite.HostID,
+            MessageId = incomingInvite.MessageId,
+        };
+        GameInvites.Add(copy);
+        callback?.Invoke(copy, index);
+        Autosave();
+    }
+
+    public static GameSave GameSaveFromGameState(GameState gs)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        var save = new GameSave
+        {
+            MatchId = gs.P_MatchId,
+            IsLocal = !gs.IsRemote,
+            TurnNumber = gs.P_TurnNumber,
+            TokensLeft = gs.CurrentPlayer?.P_TokensLeft ?? 0,
+            RoundNumber = gs.P_RoundsCounter,
+            CanSubmitTurn = false,
+        };
+        UpdateInfo(save, gs);
+        return save;
+    }
+
+    public static void UpdateInfo(GameSave save, GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        ArgumentNullException.ThrowIfNull(state);
+        save.PlayerCount = state.Players.Count;
+        save.Portraits.Clear();
+        foreach (var seat in state.Players)
+        {
+            save.Portraits.Add(new PictureColor { ProfilePicture = seat.P_ProfilePicture ?? string.Empty, Color = seat.P_Color });
+        }
+
+        save.GameState = state;
+    }
+
+    private static void Load(IRoutineHost writeHost)
+    {
+        var storage = StorageDataManager.Instance!;
+        storage.Load(
+            StorageDataManager.SettingsFileName,
+            content => LoadSuccess(content, writeHost, readFailed: false),
+            () => LoadSuccess(string.Empty, writeHost, readFailed: true));
+    }
+
+    private static void LoadSuccess(string content, IRoutineHost writeHost, bool readFailed)
+    {
+        var record = new Save();
+        var damaged = readFailed;
+        if (!string.IsNullOrEmpty(content))
+        {
+            try
+            {
+                SavedForm.ReadInto(record, content);
+            }
+            catch (SavedFormException e)
+            {
+                GameLog.Error("[Save] The settings file cannot be read, so the settings start anew: " + e.Message);
+                record = new Save();
+                damaged = true;
+            }
+        }
+        else if (readFailed)
+        {
+            GameLog.Error("[Save] The settings file cannot be read, so the settings start anew.");
+        }
+
+        record.WriteHost = writeHost;
+        record.KeepCopyBeforeWrite = damaged;
+        record.PreviousContent = content;
+        I = record;
+        MenuAnnouncementsState.Upgrade(record);
+    }
+
+    private IEnumerator DelayedWrite()
+    {
+        yield return Wait.RealSeconds(DelayedWriteSeconds);
+        var success = PendingSuccess;
+        PendingWrite = null;
+        PendingSuccess = null;
+        Write(success);
+    }
+
+    private void Write(Action? onSuccess)
+    {
+        var storage = StorageDataManager.Instance;
+        if (storage is null)
+        {
+            GameLog.Error("[Save] StorageDataManager.Instance is null. The settings are not written.");
+            return;
+        }
+
+        var text = SavedForm.Write(this);
+        if (text == PreviousContent)
+        {
+            return;
+        }
+
+        if (KeepCopyBeforeWrite)
+        {
+            var copy = StorageDataManager.SettingsFileName + StorageDataManagerDRMFree.CopyMark
+                + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+            if (!storage.KeepCopy(StorageDataManager.SettingsFileName, copy))
+            {
+                GameLog.Error("[Save] The unreadable settings file is left in place, since no copy of it could be kept.");
+                WriteFailed?.Invoke(StorageDataManager.SettingsFileName, StorageFailure.Failed);
+                return;
+            }
+
+            KeepCopyBeforeWrite = false;
+        }
+
+        storage.Save(
+            StorageDataManager.SettingsFileName,
+            text,
+            () =>
+            {
+                PreviousContent = text;
+                onSuccess?.Invoke();
+            },
+            reason => SaveFail(StorageDataManager.SettingsFileName, reason));
+    }
+}

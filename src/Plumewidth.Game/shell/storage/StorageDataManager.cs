@@ -1,0 +1,153 @@
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Storage;
+
+/// <summary>
+/// The one store of whole text files: the settings file and one file per stored match. Every operation completes
+/// before it returns, its callback included.
+/// </summary>
+public abstract class StorageDataManager
+{
+    /// <summary>The name of the settings file; no match may take it.</summary>
+    public const string SettingsFileName = "Settings";
+
+    /// <summary>The longest file name the storage accepts.</summary>
+    public const int MaxFileNameLength = 120;
+
+    /// <summary>What <see cref="ExistsAsync"/> answers.</summary>
+    public enum ESaveFileExists
+    {
+        Exists = 0,
+        NotExists = 1,
+        Damaged = 2,
+    }
+
+    /// <summary>The storage of this process, created at boot.</summary>
+    public static StorageDataManager? Instance { get; set; }
+
+    public bool Initialized { get; protected set; }
+
+    /// <summary>Builds the storage over the given data folder.</summary>
+    public static StorageDataManager Create(string folder) => new StorageDataManagerDRMFree(folder);
+
+    /// <summary>
+    /// True for a name that stays a file of this folder: letters, digits, '_', '-' and '.', not starting with '.',
+    /// not the settings file and not one of the storage's own helper names. A match id from elsewhere (an online
+    /// match) is checked with this before it names a file.
+    /// </summary>
+    public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!);
+
+    public abstract void Initialize(ConsoleUser user, Action? completion);
+
+    /// <summary>Reads a file: empty text when it does not exist, the failure action when it cannot be read.</summary>
+    public void Load(string fileName, Action<string> result, Action? failure)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (!IsStorableName(fileName))
+        {
+            GameLog.Error("[Save] StorageDataManager.Load refuses the file name " + Describe(fileName));
+            failure?.Invoke();
+            return;
+        }
+
+        ExistsAsync(fileName, exists =>
+        {
+            switch (exists)
+            {
+                case ESaveFileExists.Damaged:
+                    failure?.Invoke();
+                    break;
+                case ESaveFileExists.NotExists:
+                    result(string.Empty);
+                    break;
+                default:
+                    LoadFromFileAsync(fileName, text =>
+                    {
+                        if (text is null)
+                        {
+                            failure?.Invoke();
+                        }
+                        else
+                        {
+                            result(text);
+                        }
+                    });
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Writes a whole file; the old one stays whole until the new one is complete.</summary>
+    public void Save(string fileName, string content, Action? success, Action<StorageFailure>? failure)
+    {
+        if (string.IsNullOrEmpty(fileName))
+        {
+            GameLog.Error("[Save] StorageDataManager.Save fileName is null");
+            return;
+        }
+
+        if (string.IsNullOrEmpty(content))
+        {
+            GameLog.Error("[Save] StorageDataManager.Save content is null");
+            return;
+        }
+
+        if (!IsStorableName(fileName))
+        {
+            GameLog.Error("[Save] StorageDataManager.Save refuses the file name " + Describe(fileName));
+            failure?.Invoke(StorageFailure.RefusedName);
+            return;
+        }
+
+        WriteToFileAsync(content, fileName, success, failure);
+    }
+
+    /// <summary>Deletes a file; a missing one is no error.</summary>
+    public void Delete(string fileName, Action? completion)
+    {
+        if (!IsStorableName(fileName))
+        {
+            GameLog.Error("[Save] StorageDataManager.Delete refuses the file name " + Describe(fileName));
+            return;
+        }
+
+        DeleteAsync(fileName, completion);
+    }
+
+    /// <summary>Copies a file aside under a new name; true when the copy is complete or there was nothing to copy.</summary>
+    public abstract bool KeepCopy(string fileName, string copyName);
+
+    protected abstract void WriteToFileAsync(string text, string fileName, Action? success, Action<StorageFailure>? failure);
+
+    /// <summary>Answers the file's text, or null when it could not be read.</summary>
+    protected abstract void LoadFromFileAsync(string fileName, Action<string?> result);
+
+    protected abstract void ExistsAsync(string fileName, Action<ESaveFileExists> result);
+
+    protected abstract void DeleteAsync(string fileName, Action? completion);
+
+    /// <summary>A name in this folder at all, the settings file included.</summary>
+    protected static bool IsStorableName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > MaxFileNameLength || name[0] == '.')
+        {
+            return false;
+        }
+
+        foreach (var c in name)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-' || c == '.'))
+            {
+                return false;
+            }
+        }
+
+        // The storage's own names: files being written and copies of unreadable files.
+        return !name.EndsWith(StorageDataManagerDRMFree.TemporarySuffix, StringComparison.OrdinalIgnoreCase)
+            && !name.Contains(StorageDataManagerDRMFree.CopyMark, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static bool IsSettingsName(string name) => string.Equals(name, SettingsFileName, StringComparison.OrdinalIgnoreCase);
+
+    private static string Describe(string? name) => name is null ? "(none)" : "\"" + AsciiText.Escape(name) + "\"";
+}

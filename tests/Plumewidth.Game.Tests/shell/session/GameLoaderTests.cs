@@ -1,0 +1,225 @@
+using System.Text;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Scene;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Shell.Session;
+
+[Collection("Global state")]
+public sealed class GameLoaderTests : IDisposable
+{
+    private readonly ManualTimeProvider _time = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "plumewidth-session-" + Guid.NewGuid().ToString("N"));
+    private readonly SceneTree _tree;
+
+    public GameLoaderTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        Directory.CreateDirectory(_folder);
+        _tree = new SceneTree(new GameClock(_time)) { ThrowOnFault = true };
+    }
+
+    public void Dispose()
+    {
+        _tree.Root.Destroy();
+        Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Boot_reads_the_settings_then_brings_up_the_controller_even_over_a_broken_file()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Settings"), "{\"GameSettings\":", Encoding.ASCII);
+        var loader = Boot();
+        Run(1);
+
+        Assert.NotNull(Save.I);
+        Assert.False(loader.IsStartingUp);
+        Assert.Equal("en", Save.I.GameSettings.Language);
+        Assert.Equal("en", Save.I.GameSettings.VoiceOver);
+        Assert.True(loader.IsGameFinished);
+        Assert.Same(Save.I.PlayerCredentials, CoreServices.Profile);
+        Assert.Equal("en", CoreServices.Localisation?.CurrentLanguage);
+
+        // The voice-over choice asked for a delayed write; the broken file is kept beside the new one.
+        Run(3);
+        Assert.Contains(Directory.GetFiles(_folder), f => Path.GetFileName(f).StartsWith("Settings.unreadable-", StringComparison.Ordinal));
+        Assert.StartsWith("{\"GameSettings\":{", File.ReadAllText(Path.Combine(_folder, "Settings")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_match_is_dealt_loaded_and_played_after_the_intro_and_saved_as_it_goes()
+    {
+        var loader = Boot();
+        Run(1);
+        var started = 0;
+        loader.OnStartGame.AddListener(() => started++);
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Assert.Equal(1, started);
+        Run(0.5);
+
+        Assert.True(loader.IsGameLoaded);
+        Assert.False(loader.IsStartingGame);
+        var id = loader.Driver!.GameState.P_MatchId;
+        Assert.StartsWith("local_", id, StringComparison.Ordinal);
+        Assert.Equal(18, id.Length - "local_".Length);
+        Assert.False(File.Exists(Path.Combine(_folder, id)));
+
+        Run(6);
+        Assert.True(File.Exists(Path.Combine(_folder, id)));
+        Assert.Equal(id, Save.I!.GameSaves[0].MatchId);
+
+        // A new match in place of the running one clears it and leaves its file alone.
+        var old = File.ReadAllText(Path.Combine(_folder, id));
+        var first = loader.Driver;
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(0.5);
+        Assert.NotSame(first, loader.Driver);
+        Assert.NotEqual(id, loader.Driver!.GameState.P_MatchId);
+        Assert.Equal(old, File.ReadAllText(Path.Combine(_folder, id)));
+
+        // Back to the menu: the table's canvas goes only once the match has been cleared.
+        var canvas = new List<bool>();
+        loader.GameplayCanvasShown.AddListener(canvas.Add);
+        loader.OnGoToMenu();
+        loader.OnCameraBlendToMenuFinished();
+        Assert.Empty(canvas);
+        loader.Clear();
+        Assert.False(loader.IsGameLoaded);
+        loader.OnCameraBlendToMenuFinished();
+        Assert.Equal([false], canvas);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Players\":[")]
+    [InlineData("{\"Players\":[]}")]
+    public void A_stored_match_that_cannot_be_read_is_reported_kept_and_blocks_no_later_start(string content)
+    {
+        var loader = Boot();
+        Run(1);
+        var path = Path.Combine(_folder, "local_7");
+        File.WriteAllText(path, content, Encoding.ASCII);
+        var shown = new List<string>();
+        loader.StorageErrorPopup.AddListener((_, file, _) => shown.Add(file));
+
+        loader.SaveSelected(new GameSave { MatchId = "local_7", IsLocal = true });
+
+        Assert.False(loader.IsStartingGame);
+        Assert.False(loader.IsGameLoaded);
+        Assert.Equal(["local_7"], shown);
+        Assert.Equal(content, File.ReadAllText(path, Encoding.ASCII));
+
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(0.5);
+        Assert.True(loader.IsGameLoaded);
+    }
+
+    [Fact]
+    public void A_stored_match_resumes_under_its_own_id()
+    {
+        var loader = Boot();
+        Run(1);
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(6);
+        var id = loader.Driver!.GameState.P_MatchId;
+        var turn = loader.Driver.GameState.P_TurnNumber;
+        loader.Clear();
+
+        var loaded = 0;
+        loader.OnLocalSaveLoaded.Add(() => loaded++);
+        loader.SaveSelected(Save.I!.GameSaves[0]);
+        Run(0.5);
+        Assert.Equal(1, loaded);
+        Assert.True(loader.IsGameLoaded);
+        Assert.Equal(id, loader.Driver!.GameState.P_MatchId);
+        Assert.True(loader.Driver.GameState.P_TurnNumber >= turn);
+    }
+
+    [Fact]
+    public void A_full_disk_is_shown_to_the_player()
+    {
+        var loader = Boot();
+        Run(1);
+        var shown = new List<(string File, string Message)>();
+        loader.StorageErrorPopup.AddListener((_, file, message) => shown.Add((file, message)));
+        ((StorageDataManagerDRMFree)StorageDataManager.Instance!).BeforeReplace = _ => throw new IOException("No space left on device", 28);
+
+        Save.I!.GamesFinished = 3;
+        Save.I.Autosave(null, force: true);
+
+        Assert.Equal([("Settings", "UI/Storage/NoSpace")], shown);
+    }
+
+    [Theory]
+    [InlineData(typeof(ServerResponseException), "Server Error", "404")]
+    [InlineData(typeof(System.Net.WebSockets.WebSocketException), "Online Error", "128")]
+    [InlineData(typeof(System.Net.Sockets.SocketException), "Online Error", "128")]
+    [InlineData(typeof(TaskCanceledException), "Online Error", "32")]
+    [InlineData(typeof(InvalidOperationException), "Online Error", "16")]
+    public void Online_failures_are_shown_by_their_kind(Type kind, string title, string code)
+    {
+        var loader = Boot();
+        Exception failure = kind.Name switch
+        {
+            nameof(ServerResponseException) => new InvalidOperationException("wrapped", new ServerResponseException(404, "missing")),
+            nameof(System.Net.WebSockets.WebSocketException) => new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely),
+            nameof(System.Net.Sockets.SocketException) => new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.TimedOut),
+            nameof(TaskCanceledException) => new TaskCanceledException(),
+            _ => new InvalidOperationException(),
+        };
+        var shown = new List<(string, string)>();
+        loader.OnlineFatalError.AddListener((t, c, _) => shown.Add((t, c)));
+        loader.OnOnlineFatalError(failure);
+        Assert.Equal([(title, code)], shown);
+    }
+
+    [Theory]
+    [InlineData(GoalTileName.Beak_pointing_left_31, true)]
+    [InlineData(GoalTileName.Beak_pointing_right_32, true)]
+    [InlineData(null, false)]
+    public void Bird_cards_show_their_beak_direction_only_when_a_goal_asks_for_it(GoalTileName? goal, bool shown)
+    {
+        var loader = Boot();
+        var state = GameStateFactory.AITest_RivalbotvsRivalbot();
+        state.GoalBoardState.Goals.Clear();
+        if (goal is { } name)
+        {
+            state.GoalBoardState.Goals.Add(new Goal { GoalName = name });
+        }
+
+        var told = new List<bool>();
+        loader.BeakDirectionElementVisibleChanged.AddListener(told.Add);
+        loader.SetBeakDirectionIconVisibility(state);
+        Assert.Equal([shown], told);
+        Assert.Equal(shown, loader.BeakDirectionElementVisible);
+    }
+
+    private GameLoader Boot()
+    {
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var platform = _tree.Root.AddChild("Platform").AddComponent(new WriteHost());
+        var loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats) { IntroAnimationDuration = 4 };
+        _tree.Root.AddChild("Init").AddComponent(new SaveInitializer(_folder, texts, SystemLanguage.English, platform, () =>
+            _tree.Root.AddChild("Main").AddComponent(loader)));
+        Run(0.2);
+        return loader;
+    }
+
+    private void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += 0.05)
+        {
+            _time.Advance(0.05);
+            _tree.Update();
+            _tree.EndFrame();
+        }
+    }
+
+    private sealed class WriteHost : Component;
+}
