@@ -188,6 +188,11 @@ public sealed class EveryBirdTests : IDisposable
             }
         }
 
+        // A small bird on top of the deck, so that the rival's hunter succeeds.
+        var small = decks.Deck.First(c => BirdDatabase.Get(c).IsPlumewidthSmaller(40));
+        decks.Deck.Remove(small);
+        decks.Deck.Insert(0, small);
+
         var audit = new MatchAudit(state);
         var seats = new TwoSearchSeats(ownerMove, rivalMove);
         var view = new EngineTable.RecordingView { Shown = kind == BirdPowerType.Between ? [] : null };
@@ -228,6 +233,14 @@ public sealed class EveryBirdTests : IDisposable
         if (faults.Count > 0)
         {
             return string.Join(" | ", faults.Take(3));
+        }
+
+        if (BirdPowerBindings.PowerClass((BirdName)id) is null)
+        {
+            // A bird whose power is a catalogue rule: nothing runs for it and nothing is written on it.
+            var bird = owner.ForEachBird().FirstOrDefault(b => b.ID == id);
+            reached = bird is { PowerUsed: false, PowerActivated: false, Eggs: 0 } && bird.GetTuckedCards().Count == 0 && bird.GetCachedFoodTypeCount(FoodType.Any) == 0 && !seats.Owner!.EndPowersRun.Contains(id);
+            return null;
         }
 
         reached = kind switch
