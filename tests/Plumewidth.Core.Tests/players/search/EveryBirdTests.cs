@@ -54,11 +54,20 @@ public sealed class EveryBirdTests : IDisposable
             var anyReached = false;
             foreach (var (rivalAction, rivalHabitat) in runs)
             {
-                var fault = Resolve(id, rivalAction, rivalHabitat, out var reached);
-                anyReached |= reached;
-                if (fault is not null)
+                // Each of the search's own candidates for the bird, one match apiece.
+                for (var pick = 0; pick < 6; pick++)
                 {
-                    failures.Add(string.Create(CultureInfo.InvariantCulture, $"{id} {data.PowerType} {rivalAction} {rivalHabitat}: {fault}"));
+                    var fault = Resolve(id, rivalAction, rivalHabitat, pick, out var reached, out var choices);
+                    anyReached |= reached;
+                    if (fault is not null)
+                    {
+                        failures.Add(string.Create(CultureInfo.InvariantCulture, $"{id} {data.PowerType} {rivalAction} {rivalHabitat} choice {pick}: {fault}"));
+                    }
+
+                    if (pick + 1 >= choices)
+                    {
+                        break;
+                    }
                 }
             }
 
@@ -72,9 +81,10 @@ public sealed class EveryBirdTests : IDisposable
     }
 
     /// <summary>Plays the last turns of a two-seat match around bird <paramref name="id"/>; what went wrong, or null.</summary>
-    private string? Resolve(int id, ActionType rivalAction, ActionType rivalHabitat, out bool reached)
+    private string? Resolve(int id, ActionType rivalAction, ActionType rivalHabitat, int pick, out bool reached, out int choices)
     {
         reached = false;
+        choices = 1;
         var data = BirdDatabase.Get(id);
         var used = new HashSet<int> { id };
         int Take(IEnumerable<int> pool) => pool.First(used.Add);
@@ -157,12 +167,20 @@ public sealed class EveryBirdTests : IDisposable
         if (kind == BirdPowerType.Played)
         {
             owner.AddBirdCard(id);
-            ownerMove = Play(state, owner, id, home, Choice(state, owner, id, null));
+            ownerMove = Play(state, owner, id, home, Choice(state, owner, id, null, pick, out choices));
         }
         else if (kind == BirdPowerType.Activated && placed is not null)
         {
             ownerMove.Bird1 = ActionDecision.SimpleNotEmpty;
-            ownerMove.Bird2 = Choice(state, owner, id, placed);
+            ownerMove.Bird2 = Choice(state, owner, id, placed, pick, out choices);
+        }
+
+        var endMove = new Move { Action = ActionType.DrawBirds };
+        if (kind is BirdPowerType.RoundEnd or BirdPowerType.GameEnd && placed is not null)
+        {
+            // The resolution turn lists the bird first with one of its candidates.
+            endMove.MainDecisions.Add(id);
+            endMove.Bird0 = Choice(state, owner, id, placed, pick, out choices);
         }
 
         if (kind == BirdPowerType.Between)
@@ -194,7 +212,7 @@ public sealed class EveryBirdTests : IDisposable
         decks.Deck.Insert(0, small);
 
         var audit = new MatchAudit(state);
-        var seats = new TwoSearchSeats(ownerMove, rivalMove);
+        var seats = new TwoSearchSeats([ownerMove, endMove, endMove], rivalMove);
         var view = new EngineTable.RecordingView { Shown = kind == BirdPowerType.Between ? [] : null };
         var sender = new EngineTable.RecordingSender();
         var driver = new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), view, sender)
@@ -257,12 +275,15 @@ public sealed class EveryBirdTests : IDisposable
     /// <summary>The first row the bird may live in.</summary>
     private static ActionType Home(BirdData data) => Rows.FirstOrDefault(data.CheckHabitat, ActionType.GainFood);
 
-    /// <summary>The search's own first candidate that uses the power, or the empty decision when it offers none.</summary>
-    private static ActionDecision Choice(GameState state, Player seat, int id, Bird? bird)
+    /// <summary>The <paramref name="pick"/>th of the search's own candidates for the bird, the empty one last; a plain
+    /// yes when it offers none.</summary>
+    private static ActionDecision Choice(GameState state, Player seat, int id, Bird? bird, int pick, out int choices)
     {
         var candidates = new List<ActionDecision>();
         BirdPowerBindings.For((BirdName)id).GetPowerDecisions(state, seat, bird, candidates);
-        return candidates.FirstOrDefault(c => c != default, ActionDecision.SimpleNotEmpty);
+        var offered = candidates.Where(c => c != default).Concat(candidates.Where(c => c == default).Take(1)).ToList();
+        choices = offered.Count;
+        return offered.Count == 0 ? ActionDecision.SimpleNotEmpty : offered[Math.Min(pick, offered.Count - 1)];
     }
 
     /// <summary>A move that plays <paramref name="card"/> into <paramref name="habitat"/>, paid as the rulebook pays it.</summary>
@@ -282,7 +303,7 @@ public sealed class EveryBirdTests : IDisposable
     }
 
     /// <summary>Seats both players as search seats that take one scripted move each.</summary>
-    private sealed class TwoSearchSeats(Move owner, Move rival) : IPlayerControllerFactory
+    private sealed class TwoSearchSeats(Move[] owner, Move rival) : IPlayerControllerFactory
     {
         public ScriptedSearchSeat? Owner { get; private set; }
 
@@ -294,7 +315,10 @@ public sealed class EveryBirdTests : IDisposable
                 Owner = seat;
             }
 
-            seat.Moves.Enqueue(player.P_ID == "S0" ? owner : rival);
+            foreach (var move in player.P_ID == "S0" ? owner : [rival])
+            {
+                seat.Moves.Enqueue(move);
+            }
             return seat;
         }
     }
