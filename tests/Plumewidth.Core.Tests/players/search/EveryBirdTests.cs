@@ -51,25 +51,28 @@ public sealed class EveryBirdTests : IDisposable
             var runs = data.PowerType == BirdPowerType.Between
                 ? Rows.Select(r => (Rival: ActionType.PlayBird, Habitat: r)).Concat([(ActionType.GainFood, ActionType.None), (ActionType.LayEggs, ActionType.None)])
                 : [(ActionType.None, ActionType.None)];
+            // Brown and white birds sit in each row they may live in; the others in their first.
+            var homes = data.PowerType is BirdPowerType.Activated or BirdPowerType.Played ? Rows.Where(data.CheckHabitat).DefaultIfEmpty(ActionType.GainFood).ToArray() : [Home(data)];
             var anyReached = false;
-            foreach (var (rivalAction, rivalHabitat) in runs)
-            {
-                // Each of the search's own candidates for the bird, one match apiece.
-                for (var pick = 0; pick < 6; pick++)
+            foreach (var home in homes)
+                foreach (var (rivalAction, rivalHabitat) in runs)
                 {
-                    var fault = Resolve(id, rivalAction, rivalHabitat, pick, out var reached, out var choices);
-                    anyReached |= reached;
-                    if (fault is not null)
+                    // Each of the search's own candidates for the bird, one match apiece.
+                    for (var pick = 0; pick < 6; pick++)
                     {
-                        failures.Add(string.Create(CultureInfo.InvariantCulture, $"{id} {data.PowerType} {rivalAction} {rivalHabitat} choice {pick}: {fault}"));
-                    }
+                        var fault = Resolve(id, home, rivalAction, rivalHabitat, pick, out var reached, out var choices);
+                        anyReached |= reached;
+                        if (fault is not null)
+                        {
+                            failures.Add(string.Create(CultureInfo.InvariantCulture, $"{id} {data.PowerType} in {home}, rival {rivalAction} {rivalHabitat}, choice {pick}: {fault}"));
+                        }
 
-                    if (pick + 1 >= choices)
-                    {
-                        break;
+                        if (pick + 1 >= choices)
+                        {
+                            break;
+                        }
                     }
                 }
-            }
 
             if (!anyReached)
             {
@@ -81,7 +84,7 @@ public sealed class EveryBirdTests : IDisposable
     }
 
     /// <summary>Plays the last turns of a two-seat match around bird <paramref name="id"/>; what went wrong, or null.</summary>
-    private string? Resolve(int id, ActionType rivalAction, ActionType rivalHabitat, int pick, out bool reached, out int choices)
+    private string? Resolve(int id, ActionType home, ActionType rivalAction, ActionType rivalHabitat, int pick, out bool reached, out int choices)
     {
         reached = false;
         choices = 1;
@@ -109,7 +112,6 @@ public sealed class EveryBirdTests : IDisposable
 
         var owner = state.Players[0];
         var rival = state.Players[1];
-        var home = Home(data);
         var kind = data.PowerType;
 
         // The owner's rows: a plain bird with eggs in each, and in the bird's own row a brown helper beside it.
