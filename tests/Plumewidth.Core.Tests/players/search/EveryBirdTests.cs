@@ -14,7 +14,8 @@ namespace Plumewidth.Tests.Players.Search;
 /// <summary>
 /// Every bird, on a search seat's mat with food, cards, eggs, neighbours and a rival to act on, resolves its power
 /// through the real driver in the last turn of a match: brown by its row's action, white by being played, pink on
-/// the rival's turn, round-end and game-end birds as the match closes.
+/// the rival's turn, round-end and game-end birds as the match closes. The bare table repeats it with the owner's
+/// food and hand spent and no card left to draw.
 /// </summary>
 [Collection("Global state")]
 public sealed class EveryBirdTests : IDisposable
@@ -41,8 +42,10 @@ public sealed class EveryBirdTests : IDisposable
         GameLog.Use(null);
     }
 
-    [Fact]
-    public void Every_bird_on_a_search_seats_mat_resolves_its_power_without_an_error_or_a_broken_table()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_bird_on_a_search_seats_mat_resolves_its_power_without_an_error_or_a_broken_table(bool bare)
     {
         var failures = new List<string>();
         for (var id = 1; id <= 356; id++)
@@ -60,7 +63,7 @@ public sealed class EveryBirdTests : IDisposable
                     // Each of the search's own candidates for the bird, one match apiece.
                     for (var pick = 0; pick < 6; pick++)
                     {
-                        var fault = Resolve(id, home, rivalAction, rivalHabitat, pick, out var reached, out var choices);
+                        var fault = Resolve(id, home, rivalAction, rivalHabitat, pick, bare, out var reached, out var choices);
                         anyReached |= reached;
                         if (fault is not null)
                         {
@@ -74,7 +77,8 @@ public sealed class EveryBirdTests : IDisposable
                     }
                 }
 
-            if (!anyReached)
+            // On a bare table a power may rightly find nothing to do.
+            if (!anyReached && !bare)
             {
                 failures.Add(string.Create(CultureInfo.InvariantCulture, $"{id} {data.PowerType}: its power was never reached"));
             }
@@ -84,7 +88,7 @@ public sealed class EveryBirdTests : IDisposable
     }
 
     /// <summary>Plays the last turns of a two-seat match around bird <paramref name="id"/>; what went wrong, or null.</summary>
-    private string? Resolve(int id, ActionType home, ActionType rivalAction, ActionType rivalHabitat, int pick, out bool reached, out int choices)
+    private string? Resolve(int id, ActionType home, ActionType rivalAction, ActionType rivalHabitat, int pick, bool bareTable, out bool reached, out int choices)
     {
         reached = false;
         choices = 1;
@@ -212,6 +216,22 @@ public sealed class EveryBirdTests : IDisposable
         var small = decks.Deck.First(c => BirdDatabase.Get(c).IsPlumewidthSmaller(40));
         decks.Deck.Remove(small);
         decks.Deck.Insert(0, small);
+
+        if (bareTable)
+        {
+            // The owner has spent everything, the deck is used up and the tray is empty.
+            if (kind != BirdPowerType.Played)
+            {
+                owner.Food.Clear();
+                owner.P_BirdCards.ForEach(decks.Discard.Add);
+                owner.P_BirdCards.Clear();
+            }
+
+            decks.Discard.AddRange(decks.Deck);
+            decks.Discard.AddRange(decks.Visible);
+            decks.Deck.Clear();
+            decks.Visible.Clear();
+        }
 
         var audit = new MatchAudit(state);
         var seats = new TwoSearchSeats([ownerMove, endMove, endMove], rivalMove);
