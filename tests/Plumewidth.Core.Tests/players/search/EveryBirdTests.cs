@@ -233,6 +233,11 @@ public sealed class EveryBirdTests : IDisposable
             decks.Visible.Clear();
         }
 
+        if (pick == 0 && rivalAction is ActionType.None or ActionType.GainFood && Simulated(state, id, home) is { } broken)
+        {
+            return broken;
+        }
+
         var audit = new MatchAudit(state);
         var seats = new TwoSearchSeats([ownerMove, endMove, endMove], rivalMove);
         var view = new EngineTable.RecordingView { Shown = kind == BirdPowerType.Between ? [] : null };
@@ -291,6 +296,50 @@ public sealed class EveryBirdTests : IDisposable
             BirdPowerType.RoundEnd or BirdPowerType.GameEnd => seats.Owner!.EndPowersRun.Contains(id),
             _ => true,
         };
+        return null;
+    }
+
+    /// <summary>
+    /// Applies each of the search's candidates for the bird to a copy of the table as a playout does, with the bird
+    /// on the owner's mat; what failed, or null. Playouts may drop cards, so only a failure counts here.
+    /// </summary>
+    private static string? Simulated(GameState state, int id, ActionType home)
+    {
+        var power = BirdPowerBindings.For((BirdName)id);
+        var candidates = new List<ActionDecision>();
+        var probe = SavedForm.Read<GameState>(SavedForm.Write(state));
+        var placed = probe.Players[0].ForEachBird().FirstOrDefault(b => b.ID == id);
+        power.GetPowerDecisions(probe, probe.Players[0], placed, candidates);
+        foreach (var decision in candidates)
+        {
+            // A playout applies a brown or white bird only with a decision that uses the power.
+            if (decision.IsEmpty && BirdDatabase.Get(id).PowerType is BirdPowerType.Activated or BirdPowerType.Played)
+            {
+                continue;
+            }
+
+            var copy = SavedForm.Read<GameState>(SavedForm.Write(state));
+            var seat = copy.Players[0];
+            var bird = seat.ForEachBird().FirstOrDefault(b => b.ID == id);
+            if (bird is null)
+            {
+                bird = new Bird { ID = id };
+                seat.RemoveBirdCard(id);
+                seat.GetTrack(home)!.AddBird(bird, false);
+            }
+
+            try
+            {
+                power.ApplyBirdPower(copy, seat, bird, decision);
+            }
+#pragma warning disable CA1031 // A failing hook is listed with the others rather than stopping the table.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                return "the search's " + decision + ": " + e.GetType().Name + ": " + e.Message;
+            }
+        }
+
         return null;
     }
 
