@@ -246,6 +246,7 @@ public sealed class EveryBirdTests : IDisposable
         {
             ControllerFactory = seats,
         };
+        driver.GoalBoard!.SetupNewGame(state);
         var errorsBefore = log.Errors.Count;
         var host = new RoutineTestHost();
         try
