@@ -11,13 +11,13 @@ namespace Plumewidth;
 /// </summary>
 public sealed class MatchAudit
 {
-    private readonly int _cards;
+    private readonly List<int> _cards;
 
     /// <summary>Counts the cards of a freshly set-up match, which every later state must still hold.</summary>
     public MatchAudit(GameState setUp)
     {
         ArgumentNullException.ThrowIfNull(setUp);
-        _cards = BirdDatabase.GetBirds(setUp.mga, setUp.BirdsDeckState.IncludeRavens, setUp.fna, setUp.wma, setUp.sra).Count;
+        _cards = BirdDatabase.GetBirds(setUp.mga, setUp.BirdsDeckState.IncludeRavens, setUp.fna, setUp.wma, setUp.sra);
     }
 
     /// <summary>What is wrong with <paramref name="state"/>; empty when nothing is.</summary>
@@ -83,9 +83,11 @@ public sealed class MatchAudit
         }
 
         int held = seen.Count + faceDown;
-        if (held != _cards)
+        if (held != _cards.Count)
         {
-            faults.Add(string.Create(CultureInfo.InvariantCulture, $"{held} cards are accounted for, of {_cards} ({inTransit} in interjections, {faceDown} face down)"));
+            // Face-down cards leave the game unnamed, so only a table without them can name the cards that are gone.
+            string gone = faceDown == 0 ? "; missing: " + string.Join(", ", _cards.Where(card => !seen.ContainsKey(card)).Take(5)) : string.Empty;
+            faults.Add(string.Create(CultureInfo.InvariantCulture, $"{held} cards are accounted for, of {_cards.Count} ({inTransit} in interjections, {faceDown} face down){gone}"));
         }
     }
 
