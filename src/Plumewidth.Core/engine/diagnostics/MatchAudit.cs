@@ -68,9 +68,17 @@ public sealed class MatchAudit
             }
         }
 
-        // Cards an interjection carries to its seat (a draft, say) are held by nobody until it is answered.
+        // Cards an interjection carries to its seat (a draft, say) are held by nobody until it is answered. That
+        // holds for the request being answered too: the last seat of a draft takes its request off the queue, and
+        // until it picks, the cards left are named only there, in the saved current request.
         int inTransit = 0;
-        foreach (InterjectionRequest request in state.InterjectionsQueue)
+        IEnumerable<InterjectionRequest> requests = state.InterjectionsQueue;
+        if (state.InterjectionTurnData.CurrentRequest is { } answering)
+        {
+            requests = requests.Append(answering);
+        }
+
+        foreach (InterjectionRequest request in requests)
         {
             foreach (int card in request.Args_BirdCardIDs ?? [])
             {
