@@ -82,6 +82,14 @@ internal static class MatchesBench
         ExtMethods.SetRandomSeed(seed);
         var kinds = Table(random, options);
         var state = NewMatch(kinds, random, options);
+
+        // The set-up may reorder the seats (the first player, the solo opponent's place), so a seat's kind goes by its id.
+        var kindOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            kindOf[state.Players[k].P_ID!] = kinds[k];
+        }
+
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
         var audit = new MatchAudit(state);
         var sender = new AuditingSender(audit, result);
@@ -128,7 +136,7 @@ internal static class MatchesBench
             }
 
             var score = state.Scores.Find(s => s.ID == seat.P_ID)?.Score ?? 0;
-            result.Scores.Add((kinds[k], score));
+            result.Scores.Add((kindOf[seat.P_ID!], score));
         }
 
         return result;

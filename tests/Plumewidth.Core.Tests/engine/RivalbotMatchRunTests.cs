@@ -77,6 +77,7 @@ public sealed class RivalbotMatchRunTests : IDisposable
         // The opponent scores its face-up birds, its face-down ones at the preset's value and the eggs it collected.
         var bot = state.Players.Single(p => p.IsRivalbot).RivalbotPlayerState!;
         Assert.True(bot.FaceDownBirdsCount > 0);
+
         Assert.Equal((bot.FaceUpBirdsPoints + (bot.FaceDownBirdsCount * faceDownPoints), bot.CollectedEggs, 0), (lines[1].BirdPoints, lines[1].EggsPoints, lines[1].BonusCardPoints));
 
         // After a reload the opponent draws from the shared generator wherever it stands, so its result may differ;
@@ -89,6 +90,31 @@ public sealed class RivalbotMatchRunTests : IDisposable
             Assert.True(resumed.P_IsFinished);
             Assert.Equal(own, Own(resumed));
         }
+    }
+
+    [Fact]
+    public void The_drivers_play_a_bird_question_after_the_opponents_report_keeps_nothing_more()
+    {
+        var state = EngineTable.NewMatch(1);
+        var rival = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        rival.RivalbotPlayerState = new RivalbotPlayerState();
+        rival.P_BonusCards.Add(1);
+        state.Players.Add(rival);
+        var accepted = state.BirdsDeckState.Deck.Where(id => BonusCardDatabase.Get(1).IsBirdEligible(BirdDatabase.Get(id))).Take(3).ToList();
+        state.BirdsDeckState.Deck.RemoveAll(accepted.Contains);
+        state.BirdsDeckState.Visible.AddRange(accepted);
+        var gs = EngineTable.Bound(state, out var deck, out _, out _);
+        var seat = new AIPlayer_Rivalbot(rival, DLCType.BASE);
+
+        // The turn has kept its birds and changed the tray before it reports; the question that follows changes nothing.
+        var routine = seat.PlayBird(gs);
+        while (routine.MoveNext())
+        {
+        }
+
+        Assert.Empty(rival.RivalbotPlayerState.FaceUpBirdsList);
+        Assert.Equal(0, rival.RivalbotPlayerState.FaceUpBirdsPoints);
+        Assert.Equal(accepted, deck.Tray);
     }
 
     private static (int, int, int) Own(GameState state)

@@ -67,6 +67,22 @@ public sealed class SimulatorWorkerTests : IDisposable
     }
 
     [Fact]
+    public void A_forced_grant_reaches_a_worker_that_was_already_waiting_for_a_grant()
+    {
+        // A higher seat holds the plain grant, so the released worker waits for one of its own.
+        _ = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, new ProbeCalculator(), frames.Time);
+        var simulator = Searching(SearchFixtures.Match(PlayerDifficultyLevel.Medium));
+        Thread.Sleep(60);
+        Assert.Equal(0, probe.Results);
+        Assert.False(simulator.CanWork);
+
+        // The seat's decision forces the grant while the worker sleeps between its own requests.
+        AIManager.EnsureThreadShouldWork(simulator, true);
+        SearchFrames.Until(() => probe.Results > 0, "the forced worker searches");
+        Assert.True(simulator.ForcedCanWork);
+    }
+
+    [Fact]
     public void A_worker_at_its_cap_runs_no_more_iterations_keeps_counting_and_acknowledges_a_pause_at_once()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);

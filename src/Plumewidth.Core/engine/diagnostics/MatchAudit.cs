@@ -11,13 +11,13 @@ namespace Plumewidth;
 /// </summary>
 public sealed class MatchAudit
 {
-    private readonly int _cards;
+    private readonly List<int> _cards;
 
     /// <summary>Counts the cards of a freshly set-up match, which every later state must still hold.</summary>
     public MatchAudit(GameState setUp)
     {
         ArgumentNullException.ThrowIfNull(setUp);
-        _cards = BirdDatabase.GetBirds(setUp.mga, setUp.BirdsDeckState.IncludeRavens, setUp.fna, setUp.wma, setUp.sra).Count;
+        _cards = BirdDatabase.GetBirds(setUp.mga, setUp.BirdsDeckState.IncludeRavens, setUp.fna, setUp.wma, setUp.sra);
     }
 
     /// <summary>What is wrong with <paramref name="state"/>; empty when nothing is.</summary>
@@ -68,9 +68,17 @@ public sealed class MatchAudit
             }
         }
 
-        // Cards an interjection carries to its seat (a draft, say) are held by nobody until it is answered.
+        // Cards an interjection carries to its seat (a draft, say) are held by nobody until it is answered. That
+        // holds for the request being answered too: the last seat of a draft takes its request off the queue, and
+        // until it picks, the cards left are named only there, in the saved current request.
         int inTransit = 0;
-        foreach (InterjectionRequest request in state.InterjectionsQueue)
+        IEnumerable<InterjectionRequest> requests = state.InterjectionsQueue;
+        if (state.InterjectionTurnData.CurrentRequest is { } answering)
+        {
+            requests = requests.Append(answering);
+        }
+
+        foreach (InterjectionRequest request in requests)
         {
             foreach (int card in request.Args_BirdCardIDs ?? [])
             {
@@ -83,9 +91,11 @@ public sealed class MatchAudit
         }
 
         int held = seen.Count + faceDown;
-        if (held != _cards)
+        if (held != _cards.Count)
         {
-            faults.Add(string.Create(CultureInfo.InvariantCulture, $"{held} cards are accounted for, of {_cards} ({inTransit} in interjections, {faceDown} face down)"));
+            // Face-down cards leave the game unnamed, so only a table without them can name the cards that are gone.
+            string gone = faceDown == 0 ? "; missing: " + string.Join(", ", _cards.Where(card => !seen.ContainsKey(card)).Take(5)) : string.Empty;
+            faults.Add(string.Create(CultureInfo.InvariantCulture, $"{held} cards are accounted for, of {_cards.Count} ({inTransit} in interjections, {faceDown} face down){gone}"));
         }
     }
 

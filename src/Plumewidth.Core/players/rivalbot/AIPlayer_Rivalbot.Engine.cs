@@ -24,7 +24,15 @@ public partial class AIPlayer_Rivalbot
         yield return OnBeforeRoundFinished(Table(gameStateDriver));
     }
 
-    public override IEnumerator PlayBird(GameStateDriver gameStateDriver) => PlayBirdAction(Table(gameStateDriver));
+    /// <summary>
+    /// The driver's play-a-bird question after the seat's own report: the turn has already kept its birds and
+    /// changed the tray, so it finishes at once. Running the play action again would keep the same birds a second
+    /// time while they still lie in the tray or on the discard pile.
+    /// </summary>
+    public override IEnumerator PlayBird(GameStateDriver gameStateDriver)
+    {
+        yield break;
+    }
 
     public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
         => GainFoodFromBirdFeeder(Table(gameStateDriver), amount, discardACardToGainOneMore, discardFoodToReroll, types);

@@ -127,7 +127,28 @@ public static class AIManager
 
         try
         {
-            Decide(instance, force);
+            Decide(instance, force, false);
+        }
+        finally
+        {
+            ReleaseGuard();
+        }
+    }
+
+    /// <summary>
+    /// A waiting worker's request for a grant: re-decides like an unforced call, except that a forced grant the
+    /// seat's decision gave the worker while it slept stays. Only the decision that forced it takes it back.
+    /// </summary>
+    internal static void AskForGrant(AISimulator instance)
+    {
+        if (Interlocked.CompareExchange(ref isExecutingEnsure, 1, 0) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            Decide(instance, false, true);
         }
         finally
         {
@@ -221,7 +242,7 @@ public static class AIManager
         isAnyForced.Set(false);
     }
 
-    private static void Decide(AISimulator instance, bool force)
+    private static void Decide(AISimulator instance, bool force, bool keepForced)
     {
         if (!instance.ShouldWorkLocally)
         {
@@ -246,7 +267,7 @@ public static class AIManager
             isAnyForced.Set(true);
             instance.ForcedCanWork = true;
         }
-        else if (instance.ForcedCanWork)
+        else if (instance.ForcedCanWork && !keepForced)
         {
             instance.ForcedCanWork = false;
             isAnyForced.Set(false);

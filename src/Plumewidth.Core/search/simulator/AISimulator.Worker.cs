@@ -107,7 +107,7 @@ public sealed partial class AISimulator
         {
             isThreadPaused.Set(true);
             Thread.Sleep(IdleSleepMilliseconds);
-            AIManager.EnsureThreadShouldWork(this, false);
+            AIManager.AskForGrant(this);
             if (self.StopRequested || isDisposed.Value)
             {
                 return false;
