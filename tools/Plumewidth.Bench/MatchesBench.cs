@@ -83,13 +83,6 @@ internal static class MatchesBench
         var kinds = Table(random, options);
         var state = NewMatch(kinds, random, options);
 
-        // The set-up may reorder the seats (the first player, the solo opponent's place), so a seat's kind goes by its id.
-        var kindOf = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var k = 0; k < kinds.Count; k++)
-        {
-            kindOf[state.Players[k].P_ID!] = kinds[k];
-        }
-
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
         var audit = new MatchAudit(state);
         var sender = new AuditingSender(audit, result);
@@ -127,20 +120,36 @@ internal static class MatchesBench
 
         result.Faults.AddRange(log.Errors);
         result.Finished = state.P_IsFinished;
-        for (var k = 0; k < state.Players.Count; k++)
+        foreach (var seat in state.Players)
         {
-            var seat = state.Players[k];
             foreach (var bird in seat.ForEachBird())
             {
                 result.BirdsPlayed.Add(bird.ID);
             }
-
-            var score = state.Scores.Find(s => s.ID == seat.P_ID)?.Score ?? 0;
-            result.Scores.Add((kindOf[seat.P_ID!], score));
         }
 
+        result.Scores.AddRange(SeatScores(state, kinds));
         return result;
     }
+
+    /// <summary>
+    /// The final score of each seat with the kind it was given. The driver reorders the seats as the first seat
+    /// passes on, so a seat's kind follows its id, not its place at the end of the match.
+    /// </summary>
+    internal static List<(string Kind, int Score)> SeatScores(GameState state, IReadOnlyList<string> kinds)
+    {
+        var scores = new List<(string Kind, int Score)>(kinds.Count);
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var id = SeatId(k);
+            scores.Add((kinds[k], state.Scores.Find(s => s.ID == id)?.Score ?? 0));
+        }
+
+        return scores;
+    }
+
+    /// <summary>The id of the seat given the kind at <paramref name="position"/>.</summary>
+    internal static string SeatId(int position) => "S" + position.ToString(CultureInfo.InvariantCulture);
 
     private static IEnumerator Match(GameStateDriver driver, GameState state)
     {
@@ -181,7 +190,7 @@ internal static class MatchesBench
         var tokens = state.GetTokensThisRound();
         for (var k = 0; k < kinds.Count; k++)
         {
-            var id = "S" + k.ToString(CultureInfo.InvariantCulture);
+            var id = SeatId(k);
             var colour = (PlayerColorName)(k % 5);
             state.Players.Add(kinds[k] switch
             {
