@@ -27,10 +27,16 @@ internal static class MatchesBench
         if (options.Error is { } error)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: ./bench matches --count N --seed S [--seats easy,medium,hard,rivalbot] [--sets all|base] [--iterations K]");
+            Console.Error.WriteLine("usage: ./bench matches --count N --seed S [--seats easy,medium,hard,rivalbot] [--sets all|base] [--iterations K] [--jobs J]");
             return 2;
         }
 
+        return options.Jobs > 1 ? RunInProcesses(args, options) : RunHere(options);
+    }
+
+    /// <summary>Plays the matches in this process, one after another.</summary>
+    private static int RunHere(Options options)
+    {
         var log = new CountingLogger();
         GameLog.Use(log);
         var totals = new Dictionary<string, (double Score, int Wins, int Seats)>(StringComparer.Ordinal);
@@ -65,14 +71,117 @@ internal static class MatchesBench
             }
         }
 
+        if (options.Report)
+        {
+            // The lines a parent run adds up; see RunInProcesses.
+            Console.WriteLine(ReportPrefix + "birds " + string.Join(",", birds));
+            foreach (var (kind, (sum, wins, seats)) in totals)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ReportPrefix}seat {kind} {sum} {wins} {seats}"));
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ReportPrefix}matches {finished} {errors}"));
+        }
+
+        return Summarise(options.Count, finished, errors, birds, totals, watch.Elapsed);
+    }
+
+    /// <summary>
+    /// Splits the seeds into <see cref="Options.Jobs"/> runs of this program, each in its own process (the search
+    /// manager is one per process), passes their fault lines through and adds up what they report.
+    /// </summary>
+    private static int RunInProcesses(string[] args, Options options)
+    {
+        var watch = Stopwatch.StartNew();
+        var rest = new List<string>();
+        for (var k = 0; k < args.Length; k++)
+        {
+            if (args[k] is "--jobs" or "--count" or "--seed")
+            {
+                k++;
+                continue;
+            }
+
+            rest.Add(args[k]);
+        }
+
+        var children = new List<Process>();
+        var start = options.Seed;
+        for (var job = 0; job < options.Jobs; job++)
+        {
+            var count = (options.Count / options.Jobs) + (job < options.Count % options.Jobs ? 1 : 0);
+            if (count == 0)
+            {
+                continue;
+            }
+
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            info.ArgumentList.Add(typeof(MatchesBench).Assembly.Location);
+            foreach (var word in (string[])["matches", "--count", count.ToString(CultureInfo.InvariantCulture), "--seed", start.ToString(CultureInfo.InvariantCulture), "--report", .. rest])
+            {
+                info.ArgumentList.Add(word);
+            }
+
+            children.Add(Process.Start(info) ?? throw new InvalidOperationException("a soak process did not start"));
+            start += count;
+        }
+
+        var totals = new Dictionary<string, (double Score, int Wins, int Seats)>(StringComparer.Ordinal);
+        var birds = new HashSet<int>();
+        int finished = 0, errors = 0;
+        var gate = new object();
+        var readers = children.Select(child => Task.Run(() =>
+        {
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                lock (gate)
+                {
+                    if (!line.StartsWith(ReportPrefix, StringComparison.Ordinal))
+                    {
+                        if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
+                        {
+                            Console.WriteLine(line);
+                        }
+
+                        continue;
+                    }
+
+                    var words = line[ReportPrefix.Length..].Split(' ');
+                    switch (words[0])
+                    {
+                        case "birds":
+                            birds.UnionWith(words.Length > 1 && words[1].Length > 0 ? words[1].Split(',').Select(int.Parse) : []);
+                            break;
+                        case "seat":
+                            var (sum, wins, seats) = totals.GetValueOrDefault(words[1]);
+                            totals[words[1]] = (sum + double.Parse(words[2], CultureInfo.InvariantCulture), wins + int.Parse(words[3], CultureInfo.InvariantCulture), seats + int.Parse(words[4], CultureInfo.InvariantCulture));
+                            break;
+                        case "matches":
+                            finished += int.Parse(words[1], CultureInfo.InvariantCulture);
+                            errors += int.Parse(words[2], CultureInfo.InvariantCulture);
+                            break;
+                    }
+                }
+            }
+
+            child.WaitForExit();
+        })).ToArray();
+        Task.WaitAll(readers);
+        return Summarise(options.Count, finished, errors, birds, totals, watch.Elapsed);
+    }
+
+    private const string ReportPrefix = "report-";
+
+    private static int Summarise(int count, int finished, int errors, HashSet<int> birds, Dictionary<string, (double Score, int Wins, int Seats)> totals, TimeSpan elapsed)
+    {
         foreach (var (kind, (sum, wins, seats)) in totals.OrderBy(t => Array.IndexOf(SeatKinds, t.Key)))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kind}: seats={seats} mean_score={sum / seats:0.0} wins={wins}"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time={watch.Elapsed.TotalSeconds:0.0}s"));
-        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} birds_played={birds.Count}");
-        return errors == 0 && finished == options.Count ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time={elapsed.TotalSeconds:0.0}s"));
+        Console.WriteLine($"matches={count} finished={finished} errors={errors} birds_played={birds.Count}");
+        return errors == 0 && finished == count ? 0 : 1;
     }
 
     private static MatchResult PlayOne(int seed, Options options, CountingLogger log)
@@ -343,7 +452,7 @@ internal static class MatchesBench
         }
     }
 
-    private sealed record Options(int Count, int Seed, string[]? Seats, string? Sets, int? Iterations, string? Error)
+    private sealed record Options(int Count, int Seed, string[]? Seats, string? Sets, int? Iterations, int Jobs, bool Report, string? Error)
     {
         public static Options Parse(string[] args)
         {
@@ -359,14 +468,16 @@ internal static class MatchesBench
             var seats = Value("--seats")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var sets = Value("--sets");
             var iterations = Value("--iterations") is { } given ? Number(given) : null;
+            var jobs = Value("--jobs") is { } parallel ? Number(parallel) : 1;
             string? error = count is null ? "--count needs a whole number above 0"
                 : seed is null ? "--seed needs a whole number"
                 : seats is not null && (seats.Length is < 1 or > 5 || seats.Any(k => !SeatKinds.Contains(k))) ? "--seats takes one to five of easy, medium, hard, rivalbot"
                 : seats is not null && seats.Count(k => k == "rivalbot") > 1 ? "--seats takes at most one rivalbot"
                 : sets is not null && sets is not ("all" or "base") ? "--sets takes all or base"
                 : Value("--iterations") is not null && iterations is null ? "--iterations needs a whole number above 0"
+                : jobs is null or > 64 ? "--jobs needs a whole number from 1 to 64"
                 : null;
-            return new Options(count ?? 0, seed ?? 0, seats, sets, iterations, error);
+            return new Options(count ?? 0, seed ?? 0, seats, sets, iterations, jobs ?? 1, args.Contains("--report"), error);
         }
     }
 }
