@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -101,7 +102,42 @@ public partial class State
             }
         }
 
-        GetMoves_BirdPowers(moves);
+        GetMoves_BirdPowers(moves, true);
+    }
+
+    /// <summary>
+    /// Every move that a tree node of this state may hold, into <paramref name="moves"/> (emptied first), for telling
+    /// which children are still legal: each main move with its power decisions and, where those differ, bare as
+    /// well, because an easy seat at times lists its moves without their powers. The bare moves pass through
+    /// <paramref name="scratch"/>.
+    /// </summary>
+    public void GetLegalMovesNonAlloc(List<Move> moves, List<Move> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(moves);
+        ArgumentNullException.ThrowIfNull(scratch);
+        moves.Clear();
+        scratch.Clear();
+        if (SimulatedPlayer.P_TokensLeft <= 0 || IsRoundEndMove() || IsGameEndMove())
+        {
+            GetMovesNonAlloc(moves, false);
+            return;
+        }
+
+        GetMoves_PlayBirds(moves);
+        GetMoves_GainFood(moves);
+        GetMoves_LayEggs(moves);
+        GetMoves_DrawBirds(moves);
+        scratch.AddRange(moves);
+        GetMoves_BirdPowers(moves, false);
+        foreach (var bare in CollectionsMarshal.AsSpan(scratch))
+        {
+            if (!Move.Contains(moves, in bare))
+            {
+                moves.Add(bare);
+            }
+        }
+
+        scratch.Clear();
     }
 
     /// <summary>
@@ -532,12 +568,14 @@ public partial class State
 
     /// <summary>
     /// Gives each main move the decisions of the powers it triggers: the brown powers of the row it activates, in
-    /// every combination of their candidates, or the when-played power of the bird it plays.
+    /// every combination of their candidates, or the when-played power of the bird it plays. With
+    /// <paramref name="mayPlayWithout"/> an easy seat, late in the match, often keeps the main moves bare.
     /// </summary>
-    private void GetMoves_BirdPowers(List<Move> moves)
+    private void GetMoves_BirdPowers(List<Move> moves, bool mayPlayWithout)
     {
         var seat = SimulatedPlayer;
-        if (seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
+        if (mayPlayWithout
+            && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
             && ExtMethods.RandomValue() < 0.75f
             && seat.TotalBirdsCount >= 4
             && P_RoundsCounter > 1)

@@ -203,4 +203,40 @@ public sealed class SimulatorDecisionTests : IDisposable
         Assert.False(simulator.ValidateMoves(match, "B"));
         Assert.Equal((children, count), (simulator.RootNode.ChildrenCount, simulator.TotalIterationsCount));
     }
+
+    [Fact]
+    public void An_easy_seat_that_lists_its_moves_without_powers_keeps_the_children_that_use_them()
+    {
+        // Late in the match an easy seat mostly lists its moves bare; a listing like that must not make the
+        // children that use the forest's brown powers look illegal, or the tree empties before the choice.
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Easy);
+        match.P_RoundsCounter = 2;
+        var birds = Enumerable.Range(1, 356).Select(BirdDatabase.Get);
+        var brown = birds.Where(b => b.PowerType == BirdPowerType.Activated).Take(2);
+        var plain = birds.Where(b => b.PowerType == BirdPowerType.None).Take(2);
+        foreach (var id in brown.Concat(plain).Select(b => (int)b.BirdName))
+        {
+            match.Players[1].Forest.AddBird(new Bird { ID = id }, false);
+        }
+
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Easy, new ProbeCalculator { Fail = true }, frames.Time);
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(match, "B");
+        var pool = new NodesPool();
+        foreach (var move in LegalMoves(match).Distinct())
+        {
+            simulator.RootNode!.AddChild(move, 1f, pool);
+        }
+
+        var root = simulator.RootNode!;
+        var children = root.ChildrenCount;
+        Assert.Contains(root.Children, c => c.Move.Action == ActionType.GainFood && c.Move.Bird0 != default);
+
+        for (var k = 0; k < 20; k++)
+        {
+            Assert.False(simulator.ValidateMoves(match, "B"));
+        }
+
+        Assert.Equal(children, root.ChildrenCount);
+    }
 }

@@ -217,7 +217,7 @@ public sealed partial class AISimulator
         rootState.CopyState(currentGameState, playerId ?? string.Empty);
         rootNode ??= nodesPool.Get();
         var legal = moves!;
-        rootState.GetMovesNonAlloc(legal, false);
+        rootState.GetLegalMovesNonAlloc(legal, validationBareMoves);
         return rootNode.ValidateMoves(nodesPool, legal, validationNewChildren, (byte)Difficulty == (byte)PlayerDifficultyLevel.Hard);
     }
 

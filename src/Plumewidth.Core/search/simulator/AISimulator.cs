@@ -63,6 +63,7 @@ public sealed partial class AISimulator
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);
     private readonly List<FoodOpt> foodPaymentList = new(5);
     private readonly List<Node> validationNewChildren = new(25);
+    private readonly List<Move> validationBareMoves = new(64);
     private readonly State.HabitatBirdsDecisions forestBirdsDecisions = new();
     private readonly State.HabitatBirdsDecisions grassBirdsDecisions = new();
     private readonly State.HabitatBirdsDecisions wetBirdsDecisions = new();
