@@ -37,11 +37,14 @@ public static class Launcher
         var texts = MenuTexts.Load();
         if (options.ShotPath is { } shot)
         {
+            // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height);
             InputRoot.Create(headless.Tree.Root);
             TitleScreen.Build(headless.Tree.Root, texts);
-            headless.Run(0.5);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { });
+            headless.Run(1.5);
             headless.SavePng(shot);
+            GameOver();
             GameLog.Info($"[Desktop] Wrote the title screen to {shot}.");
             return Quit;
         }
@@ -56,7 +59,9 @@ public static class Launcher
         InputRoot.Create(tree.Root);
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
-        Boot(tree, texts);
+        var content = MenuContent.Install(tree.Root, texts.Translate);
+        Action<Save>? settingsRead = null;
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save));
         RaylibHost? host;
         try
         {
@@ -83,7 +88,16 @@ public static class Launcher
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             CueBinder.Bind(cues, mixer, sounds);
-            tree.Root.AddChild("Performance").AddComponent(new PerfSettings(host));
+            var performance = tree.Root.AddChild("Performance");
+            performance.AddComponent(new PerfSettings(host));
+
+            // Once the settings are read, the stored volumes, battery saving and v-sync take over.
+            settingsRead = save =>
+            {
+                mixer.RestoreVolumes(SavedSettings.Volumes(save));
+                SavedSettings.RestoreBatterySaving(save);
+                performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
+            };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
             screen.Quit.Clicked += () =>
             {
@@ -116,11 +130,13 @@ public static class Launcher
         }
     }
 
+    private static void GameOver() => GameLoader.OnApplicationQuit();
+
     /// <summary>
     /// The boot scene: it reads the settings from the user's data folder and then brings up the session
     /// controller beside the title screen.
     /// </summary>
-    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts)
+    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
         var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
@@ -131,8 +147,17 @@ public static class Launcher
             {
                 UnloadBootScene = init.Destroy,
             };
-            loader.StorageErrorPopup.AddListener((title, file, message) => GameLog.Warning($"[Save] {title}: {file}: {message}"));
-            loader.GenericErrorPopup.AddListener((title, code, message) => GameLog.Warning($"[Error] {title} {code}: {message}"));
+            loader.StorageErrorPopup.AddListener((title, file, message) =>
+            {
+                GameLog.Warning($"[Save] {title}: {file}: {message}");
+                content.Notices.Add(title, file, message);
+            });
+            loader.GenericErrorPopup.AddListener((title, code, message) =>
+            {
+                GameLog.Warning($"[Error] {title} {code}: {message}");
+                content.Notices.Add(title, code, message);
+            });
+            settingsRead(Save.I!);
             tree.Root.AddChild("Main").AddComponent(loader);
         }));
     }
