@@ -14,7 +14,8 @@ namespace Plumewidth.Desktop;
 /// Starts the game. Options: <c>--size WxH</c> sets the window's first size; <c>--shot FILE</c> draws the title
 /// screen without a window into a PNG file and stops; <c>--check SECONDS</c> is for the start-up check: it writes
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
-/// game in that time.
+/// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
+/// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits.
 /// </summary>
 public static class Launcher
 {
@@ -30,7 +31,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit]");
             return BadArguments;
         }
 
@@ -105,6 +106,16 @@ public static class Launcher
                 host.QuitRequested = true;
             };
             var result = Quit;
+            if (options.FirstFrameExit)
+            {
+                host.FirstFrameShown += () =>
+                {
+                    var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={since.TotalMilliseconds:0}"));
+                    host.QuitRequested = true;
+                };
+            }
+
             if (options.CheckSeconds is { } seconds)
             {
                 host.FirstFrameShown += () =>
