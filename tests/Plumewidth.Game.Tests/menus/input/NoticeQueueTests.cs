@@ -1,4 +1,5 @@
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Text;
 
 namespace Plumewidth.Game.Tests.Menus.Input;
@@ -40,7 +41,10 @@ public sealed class NoticeQueueTests : IDisposable
         Assert.Equal("This saved match is damaged.", notices.Popup.Description!.Text);
         Assert.True(canvas.Active);
 
-        host.Click(canvas.Find("Continue")!);
+        // Back (Escape) carries on too.
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
         host.Run(0.1);
         Assert.Null(notices.Showing);
         Assert.False(canvas.Active);

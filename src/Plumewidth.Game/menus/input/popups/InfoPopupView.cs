@@ -8,7 +8,7 @@ namespace Plumewidth;
 
 /// <summary>
 /// The notice popup as the menus show it: the screen dimmed behind a sheet of paper with a title, a small line
-/// naming what it is about, the message, and one button to carry on (also Accept, Submit or Back).
+/// naming what it is about, the message, and one button to carry on, which Accept, Submit and Back press too.
 /// </summary>
 public static class InfoPopupView
 {
@@ -64,9 +64,14 @@ public static class InfoPopupView
         button.Text = continueText;
         buttonNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
 
+        var onBack = buttonNode.AddComponent<GamepadButton>();
+        onBack.Action = InputConsts.Action.Back;
+        onBack.Element = button;
+
         var popup = root.AddComponent(new InfoPopup { Title = title, ErrorCode = code, Description = description });
         popup.CanvasGroup = group;
         popup.GamepadAssigments.DefaultSelection.Add(button);
+        popup.GamepadAssigments.Items.Add(onBack);
         button.Clicked += popup.Continue;
         canvas.Active = false;
         return popup;
