@@ -10,21 +10,21 @@ public sealed class DiceUI : Visual
 {
     private bool _isActive = true;
 
-    public TextSprite? Invertebrate { get; set; } = FoodSprites.Of(FoodType.Invertebrate);
+    public TextSprite? Invertebrate { get; set; } = DieFaces.Of(FoodType.Invertebrate);
 
-    public TextSprite? Seed { get; set; } = FoodSprites.Of(FoodType.Seed);
+    public TextSprite? Seed { get; set; } = DieFaces.Of(FoodType.Seed);
 
-    public TextSprite? Fruit { get; set; } = FoodSprites.Of(FoodType.Fruit);
+    public TextSprite? Fruit { get; set; } = DieFaces.Of(FoodType.Fruit);
 
-    public TextSprite? Fish { get; set; } = FoodSprites.Of(FoodType.Fish);
+    public TextSprite? Fish { get; set; } = DieFaces.Of(FoodType.Fish);
 
-    public TextSprite? Rodent { get; set; } = FoodSprites.Of(FoodType.Rodent);
+    public TextSprite? Rodent { get; set; } = DieFaces.Of(FoodType.Rodent);
 
-    public TextSprite? IntervebrateSeed { get; set; } = FoodSprites.Of(FoodType.InvertebrateSeed);
+    public TextSprite? IntervebrateSeed { get; set; } = DieFaces.Of(FoodType.InvertebrateSeed);
 
-    public TextSprite? NectarFruit { get; set; } = FoodSprites.Of(FoodType.NectarFruit);
+    public TextSprite? NectarFruit { get; set; } = DieFaces.Of(FoodType.NectarFruit);
 
-    public TextSprite? NectarSeed { get; set; } = FoodSprites.Of(FoodType.NectarSeed);
+    public TextSprite? NectarSeed { get; set; } = DieFaces.Of(FoodType.NectarSeed);
 
     /// <summary>The face the die shows.</summary>
     public TextSprite? Renderer { get; set; }

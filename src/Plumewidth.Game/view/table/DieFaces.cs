@@ -4,7 +4,7 @@ using Plumewidth.Scene.Text;
 namespace Plumewidth;
 
 /// <summary>The food pictures of dice and food icons, one shared sprite per face.</summary>
-public static class FoodSprites
+public static class DieFaces
 {
     private static readonly Dictionary<FoodType, TextSprite> Faces = [];
     private static readonly Lock FacesLock = new();
