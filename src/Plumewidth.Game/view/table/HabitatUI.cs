@@ -32,9 +32,14 @@ public sealed partial class HabitatUI : Component
     public HashSet<int> MovedToAnotherHabitatBirdIDs { get; } = [];
 
     /// <summary>Further buttons of the row that lose their click handlers together with the slots.</summary>
-    public List<Button> ChooseActionButtons { get; } = [];
+    public List<MeshButton> ChooseActionButtons { get; } = [];
 
     public IReadOnlyList<BirdSlot> Slots => _slots;
+
+    /// <summary>Told when the row's cards show or start to hide; the tooltips add and drop the row's habitat hint here.</summary>
+    public static event Action<HabitatUI>? ShowingSlots;
+
+    public static event Action<HabitatUI>? HidingSlots;
 
     public Button? HabitatButton { get; set; }
 
