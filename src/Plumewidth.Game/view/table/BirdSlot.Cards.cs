@@ -1,0 +1,12 @@
+namespace Plumewidth;
+
+public sealed partial class BirdSlot
+{
+    public void AboutToShow()
+    {
+    }
+
+    public void FinishedHiding()
+    {
+    }
+}
