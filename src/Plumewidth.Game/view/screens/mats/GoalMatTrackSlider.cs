@@ -20,7 +20,7 @@ public sealed class GoalMatTrackSlider : Component
     public SceneEvent OnFinished { get; } = new();
 
     /// <summary>From the share of the time gone to the bar's value; it reaches 1, so the longest bar fills.</summary>
-    public KeyedCurve animationEase { get; set; } = new(new CurveKey(0f, 0f, 0f, 2.2f), new CurveKey(0.75f, 0.96f, 0.35f, 0.35f), new CurveKey(1f, 1f, 0f, 0f));
+    public Scene.Motion.KeyedCurve animationEase { get; set; } = new(new CurveKey(0f, 0f, 0f, 2.2f), new CurveKey(0.75f, 0.96f, 0.35f, 0.35f), new CurveKey(1f, 1f, 0f, 0f));
 
     public PlayerPortraitUI? playerPortrait { get; set; }
 
