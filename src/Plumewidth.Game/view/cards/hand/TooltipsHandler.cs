@@ -267,9 +267,14 @@ public sealed class TooltipsHandler : Component
 
     public void RestorePreviousTooltips()
     {
+        // The action choice brings the mini-board's group back along with it, just before itself.
+        var withChoice = _previousTypes.Contains(TooltipType.ChooseAction);
         foreach (var type in _previousTypes.ToArray())
         {
-            AddTooltipType(type);
+            if (!(withChoice && type == TooltipType.GoalsMini))
+            {
+                AddTooltipType(type);
+            }
         }
     }
 
