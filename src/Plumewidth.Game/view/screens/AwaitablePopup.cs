@@ -57,8 +57,8 @@ public class AwaitablePopup : GamepadScreen
 
     public override void Submit() => Continue();
 
-    /// <summary>The tooltips action still works over a popup: it presses the table's tooltips button.</summary>
-    public override void ShowTooltips() => UIGod.I?.TooltipsButton?.Click();
+    /// <summary>The tooltips action still works over a popup.</summary>
+    public override void ShowTooltips() => UIGod.I?.TooltipsHandler?.ToggleTooltips();
 
     /// <summary>The habitat rows stay put while a popup has the input.</summary>
     public override void HabitatUp()

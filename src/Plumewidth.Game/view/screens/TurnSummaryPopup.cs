@@ -72,7 +72,7 @@ public sealed class TurnSummaryPopup : AwaitablePopup<Player>
 
     private static string NoMove(Player seat)
     {
-        GameLog.Error($"[View] No move found for player: {seat.P_ID} type: {seat.PlayerType}");
+        GameLog.Error($"[View] No move found for player: {seat.P_ID} type: {seat.P_PlayerType}");
         return string.Empty;
     }
 
@@ -88,7 +88,7 @@ public sealed class TurnSummaryPopup : AwaitablePopup<Player>
                 }
                 else
                 {
-                    GameLog.Error($"Empty move from player: {seat.P_ID} type: {seat.PlayerType}");
+                    GameLog.Error($"Empty move from player: {seat.P_ID} type: {seat.P_PlayerType}");
                 }
 
                 break;
