@@ -21,7 +21,8 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     private readonly Action back;
     private readonly Action<bool> clickSound;
     private RoutineHandleBox? delayedShow;
-    private GameStateDriver? presentedDriver;
+    private Button? ownContinue;
+    private Button? ownClose;
 
     public GoalAndNectarMat_Screen()
     {
@@ -45,7 +46,10 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     public Scene.Node? TabsToggles { get; set; }
 
     /// <summary>The button over the area around the mat.</summary>
-    public Button? Clickaway { get; set; }
+    public Control? Clickaway { get; set; }
+
+    /// <summary>The line under the title that says how the board scores.</summary>
+    public Label? RuleText { get; set; }
 
     /// <summary>Holds the mat open while a round end that the flow does not wait on animates; while it is set,
     /// filling, emptying and closing the mat do nothing.</summary>
@@ -175,12 +179,12 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         if (god is not null)
         {
             god.AcceptButtonMenu.StateHandler.SetActive(false);
-            god.AcceptButtonMenu.onClick.RemoveListener(hide);
+            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
             god.AcceptButton.StateHandler.AllowActiveCounterAdd(ClosingReason);
             god.BackButton.StateHandler.AllowActiveCounterAdd(ClosingReason);
             god.HudHandler.Show(PlayersTag);
             god.BackButtonMenu.StateHandler.SetActive(IsEndScreenActive());
-            god.BackButtonMenu.onClick.RemoveListener(back);
+            Click(god.BackButtonMenu)?.RemoveListener(back);
         }
 
         if (Clickaway is not null)
@@ -220,6 +224,10 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         nectarPanel?.Set(gameState);
         goalsPanel?.Set(gameState);
+        if (RuleText is not null && GoalsToggle?.IsOn != false)
+        {
+            RuleText.Text = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
+        }
         if (PlayerPointsLabel is { } label)
         {
             if (playerController?.Player is { } seat && !isAnimationInProgress)
@@ -292,7 +300,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         if (isAnimationInProgress)
         {
-            God?.AcceptButtonMenu.onClick.Invoke();
+            Click(God?.AcceptButtonMenu)?.Invoke();
         }
         else
         {
@@ -341,8 +349,8 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         if (God is { } god)
         {
             god.AcceptButtonMenu.StateHandler.SetActive(true);
-            god.AcceptButtonMenu.onClick.RemoveListener(hide);
-            god.AcceptButtonMenu.onClick.AddListener(hide);
+            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
+            Click(god.AcceptButtonMenu)?.AddListener(hide);
         }
 
         GoalAnimationInterrupted();
@@ -351,6 +359,36 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         God?.AudioEvents?.OnGoalMatSliderWinnerStopped.Invoke();
         GameLoader.Instance?.ResetGoalAndNectarMatScreen();
         isAnimationInProgress = false;
+    }
+
+    /// <summary>
+    /// Puts the mat's own continue and close buttons behind the table's menu accept and back, unless the table
+    /// has given those buttons already. Each of the mat's buttons shows only while it can be pressed.
+    /// </summary>
+    public void UseButtons(Button continueButton, Button closeButton)
+    {
+        ArgumentNullException.ThrowIfNull(continueButton);
+        ArgumentNullException.ThrowIfNull(closeButton);
+        ownContinue = continueButton;
+        ownClose = closeButton;
+        if (God is { } god)
+        {
+            Adopt(god.AcceptButtonMenu, continueButton);
+            Adopt(god.BackButtonMenu, closeButton);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (God is { } god)
+        {
+            Adopt(god.AcceptButtonMenu, ownContinue);
+            Adopt(god.BackButtonMenu, ownClose);
+        }
+
+        ShowWhilePressable(ownContinue);
+        ShowWhilePressable(ownClose);
     }
 
     protected override void OnCreated()
@@ -382,7 +420,6 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
             yield return null;
         }
 
-        presentedDriver = gameStateDriver;
         isAnimationInProgress = true;
         Set(gameStateDriver.GameState, player);
     }
@@ -407,8 +444,8 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         if (God is { } god)
         {
             god.AcceptButtonMenu.StateHandler.SetActive(true);
-            god.AcceptButtonMenu.onClick.RemoveListener(hide);
-            god.AcceptButtonMenu.onClick.AddListener(hide);
+            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
+            Click(god.AcceptButtonMenu)?.AddListener(hide);
             god.ShowingEndRound.Invoke();
         }
 
@@ -450,8 +487,8 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
             if (goalsPanel?.AnimationRoutine is null)
             {
                 god.BackButtonMenu.StateHandler.SetActive(true);
-                god.BackButtonMenu.onClick.RemoveListener(back);
-                god.BackButtonMenu.onClick.AddListener(back);
+                Click(god.BackButtonMenu)?.RemoveListener(back);
+                Click(god.BackButtonMenu)?.AddListener(back);
             }
         }
 
@@ -493,6 +530,26 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         ShouldStayVisible = false;
         nectarPanel.AnimationFinished();
+    }
+
+    // The click of a shared button, when the button has been given.
+    private static Scene.SceneEvent? Click(AnimatedButtonState? state) => state?.StateHandler.Button is not null ? state.onClick : null;
+
+    private static void Adopt(AnimatedButtonState state, Button? button)
+    {
+        if (button is not null && state.StateHandler.Button is null)
+        {
+            state.StateHandler.Button = button;
+            button.Interactable = false;
+        }
+    }
+
+    private static void ShowWhilePressable(Button? button)
+    {
+        if (button is not null && button.Node.Active != button.Interactable)
+        {
+            button.Node.Active = button.Interactable;
+        }
     }
 
     private static bool SouthreefInPlay() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
