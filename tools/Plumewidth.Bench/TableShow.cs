@@ -18,7 +18,7 @@ internal static class TableShow
         foreach (var (row, track) in (ReadOnlySpan<(HabitatUI, Track)>)[(table.Forest, player.Forest), (table.Grassland, player.Grass), (table.Wetland, player.Wet)])
         {
             row.Clear();
-            _ = track; // LOADBIRDS
+            row.LoadBirds(track, seat);
         }
 
         table.ActionIconsUI.Clear();
@@ -27,6 +27,7 @@ internal static class TableShow
         table.SpentNectarIconsUI.Set(player, state);
         table.Birdfeeder.Clear();
         table.Birdfeeder.Set(state.BirdFeederState);
+        table.BirdsDeck.Set(state.BirdsDeckState);
         table.PlayersUI.Set(state);
         var current = table.PlayersUI.Find(state.P_CurrentPlayerID);
         current?.OnTurnStart();

@@ -20,7 +20,6 @@ public sealed partial class HabitatUI
             slot.AboutToShow();
         }
 
-        ShowingSlots?.Invoke(this);
     }
 
     /// <summary>The camera leaves the row: its cards hide once the camera has moved away.</summary>
@@ -28,7 +27,6 @@ public sealed partial class HabitatUI
     {
         StopHiding();
         _hidingSlotsCoroutine = CoroutineTracker.Start_Coroutine(this, HideSlots(), out _hidingSlotsCoroutineId, forceUpdates: true);
-        HidingSlots?.Invoke(this);
     }
 
     /// <summary>The next free slot takes the row's action on a click.</summary>

@@ -36,11 +36,6 @@ public sealed partial class HabitatUI : Component
 
     public IReadOnlyList<BirdSlot> Slots => _slots;
 
-    /// <summary>Told when the row's cards show or start to hide; the tooltips add and drop the row's habitat hint here.</summary>
-    public static event Action<HabitatUI>? ShowingSlots;
-
-    public static event Action<HabitatUI>? HidingSlots;
-
     public Button? HabitatButton { get; set; }
 
     /// <summary>Where the action cube lands when the turn ends on this row.</summary>
@@ -54,10 +49,21 @@ public sealed partial class HabitatUI : Component
 
     public void Show() => Node.Active = true;
 
-    /// <summary>Empties the row: every slot free again, in row order.</summary>
+    /// <summary>Empties the row: every card back to the pool, every slot free again, in row order.</summary>
     public void Clear()
     {
+        _tmpAddedBirdSlot = null;
+        _tmpAddedBirdSecondSlot = null;
         _slotsQueue = new InsertQueue<BirdSlot>(_slots);
+        foreach (var slot in SlotsTaken)
+        {
+            slot.Clear();
+        }
+
         SlotsTaken.Clear();
+        foreach (var slot in _slots)
+        {
+            slot.Clear();
+        }
     }
 }

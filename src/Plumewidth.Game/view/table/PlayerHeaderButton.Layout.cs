@@ -61,7 +61,7 @@ public sealed partial class PlayerHeaderButton
         preview.Active = false;
 
         var wait = Tab(node, "WaitPanel", "Table/Header/Thinking", SKColor.Parse("#2B2A26"), new SKPoint(size.Width / 2f, 78f), 104f);
-        var you = Tab(node, "ActivePlayer", "Table/Header/You", SKColor.Parse("#3E7C96"), new SKPoint(size.Width / 2f, 4f), 64f);
+        var you = Tab(node, "ActivePlayer", "Table/Header/You", SKColor.Parse("#3E7C96"), new SKPoint(size.Width / 2f, 14f), 64f);
 
         header.PlayerTurnAnimation = TableMotion.FadeIn("glow");
         header.PlayerTurnAnimation.Bind("glow", glow);
@@ -110,7 +110,8 @@ public sealed partial class PlayerHeaderButton
         textNode.Size = new SKSize(BubbleWidth - 24f, 84f);
         textNode.Position = new SKPoint(12f, 6f);
         var label = textNode.AddComponent(new Label { TextSize = 20f, Align = TextAlign.Left, Sprites = Game.GameSprites.Create() });
-        var bubble = bubbleNode.AddComponent<HeaderSpeechBubble>();
+        // The bubble's routine runs on the header, which stays switched on while the bubble is away.
+        var bubble = header.AddComponent<HeaderSpeechBubble>();
         bubble.TextMesh = label;
         bubble.ShowSpeechBubbleAnimation = TableMotion.PopIn("bubble");
         bubble.ShowSpeechBubbleAnimation.Bind("bubble", bubbleNode);

@@ -169,7 +169,7 @@ public sealed partial class TableScene
 
     private void BuildRowButtons()
     {
-        var (_, column) = Pinned(Hud, "RowButtons", new SKSize(214f, 270f), AnchorPoint.TopRight, new SKPoint(-14f, 150f));
+        var (_, column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
         (ActionType Habitat, string Term, Action Go)[] rows =
         [
             (ActionType.GainFood, "Table/Row/Forest", () => UIGod.GoToForest(true)),
@@ -180,7 +180,7 @@ public sealed partial class TableScene
         {
             var (habitat, term, go) = rows[k];
             var node = column.AddChild(habitat + "Button");
-            node.Size = new SKSize(214f, 80f);
+            node.Size = new SKSize(200f, 80f);
             node.Position = new SKPoint(0f, k * 92f);
             var button = node.AddComponent<QHButton>();
             button.OnClick.AddListener(go);
@@ -189,11 +189,11 @@ public sealed partial class TableScene
             icon.Position = new SKPoint(20f, 16f);
             icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(HabitatIcon(habitat))) });
             var name = node.AddChild("Name");
-            name.Size = new SKSize(130f, 80f);
+            name.Size = new SKSize(118f, 80f);
             name.Position = new SKPoint(76f, -2f);
             name.AddComponent(new Label { Text = TableTexts.Get(term), Font = FontRole.BodyBold, TextSize = 28f, Colour = new SKColor(0xFB, 0xF6, 0xEA), Align = TextAlign.Left });
             var mark = node.AddChild("Current");
-            mark.Size = new SKSize(226f, 92f);
+            mark.Size = new SKSize(212f, 92f);
             mark.Position = new SKPoint(-6f, -6f);
             mark.AddComponent(new Outline { Colour = SlotPlate.ColourOf(habitat), Width = 5f, CornerRadius = 46f });
             mark.Active = false;

@@ -8,16 +8,21 @@ namespace Plumewidth;
 
 public sealed partial class TableScene
 {
-    /// <summary>A card's size in a bird place.</summary>
-    public static readonly SKSize SlotSize = new(CardFaces.Width, CardFaces.Height);
+    /// <summary>A place's size: a card at the size cards have in a row.</summary>
+    public static readonly SKSize SlotSize = new(CardFaces.Width * 1.06f, CardFaces.Height * 1.06f);
 
     /// <summary>The left edge of the first bird place and the step to the next, on the reference canvas.</summary>
-    public const float SlotsLeft = 150f;
+    public const float SlotsLeft = 142f;
 
-    public const float SlotStep = 252f;
+    public const float SlotStep = 262f;
+
+    /// <summary>The left edge of the column beside the row: the birdfeeder, the tray.</summary>
+    public const float SideColumnLeft = 1708f;
+
+    public const float SideColumnWidth = 200f;
 
     /// <summary>The vertical centre of the bird places on the reference canvas.</summary>
-    public const float SlotsCentreY = 332f;
+    public const float SlotsCentreY = 334f;
 
     public const int SlotCount = 6;
 
@@ -60,7 +65,7 @@ public sealed partial class TableScene
         Grassland = BuildRow(1, ActionType.LayEggs);
         Wetland = BuildRow(2, ActionType.DrawBirds);
         Birdfeeder = BuildBirdfeeder(Forest.Node);
-        TrayPlace = BuildTray(Wetland.Node);
+        BirdsDeck = BuildTray(Wetland.Node);
     }
 
     private void BuildScenery()
@@ -162,18 +167,18 @@ public sealed partial class TableScene
     private BirdfeederUI BuildBirdfeeder(Node forest)
     {
         var node = forest.AddChild("Birdfeeder");
-        node.Size = new SKSize(224f, 268f);
-        node.Position = new SKPoint(1672f, 440f);
+        node.Size = new SKSize(SideColumnWidth, 268f);
+        node.Position = new SKPoint(SideColumnLeft, 440f);
         node.AddComponent(new Panel { Fill = new SKColor(0xE6, 0xDC, 0xC3, 0xF0), CornerRadius = 26f });
         var title = node.AddChild("Title");
-        title.Size = new SKSize(224f, 40f);
+        title.Size = new SKSize(SideColumnWidth, 40f);
         title.Position = new SKPoint(0f, 8f);
         title.AddComponent(new Label { Text = TableTexts.Get("Table/Birdfeeder"), Font = FontRole.Title, TextSize = 28f });
         var feeder = node.AddComponent<BirdfeederUI>();
         feeder.ShowAnimation = TableMotion.PopIn(feeder.Alias);
         feeder.HideAnimation = TableMotion.PopOut(feeder.Alias);
         var dice = new DiceUI[5];
-        SKPoint[] places = [new(52f, 92f), new(112f, 80f), new(172f, 92f), new(78f, 152f), new(146f, 152f)];
+        SKPoint[] places = [new(44f, 92f), new(100f, 80f), new(156f, 92f), new(70f, 152f), new(130f, 152f)];
         for (var k = 0; k < dice.Length; k++)
         {
             var die = node.AddChild("Die" + k);
@@ -190,7 +195,7 @@ public sealed partial class TableScene
             var marker = node.AddChild("Taken" + k);
             marker.Size = new SKSize(32f, 32f);
             marker.Pivot = new SKPoint(0.5f, 0.5f);
-            marker.Position = new SKPoint(36f + (k * 38f), 232f);
+            marker.Position = new SKPoint(24f + (k * 38f), 232f);
             marker.AddComponent(new SpriteImage { Sprite = new Scene.Text.TextSprite(Icons.Picture("icon_die")) });
             marker.Scale = new SKPoint(0.4f, 0.4f);
             marker.Alpha = 0.55f;
@@ -203,24 +208,27 @@ public sealed partial class TableScene
         return feeder;
     }
 
-    private static Node BuildTray(Node wetland)
+    private BirdDeckUI BuildTray(Node wetland)
     {
         var node = wetland.AddChild("Tray");
-        node.Size = new SKSize(224f, 430f);
-        node.Position = new SKPoint(1672f, 440f);
+        node.Size = new SKSize(SideColumnWidth, 460f);
+        node.Position = new SKPoint(SideColumnLeft, 440f);
         node.AddComponent(new Panel { Fill = new SKColor(0xE6, 0xDC, 0xC3, 0xF0), CornerRadius = 26f });
         var title = node.AddChild("Title");
-        title.Size = new SKSize(224f, 40f);
+        title.Size = new SKSize(SideColumnWidth, 40f);
         title.Position = new SKPoint(0f, 8f);
         title.AddComponent(new Label { Text = TableTexts.Get("Table/Tray"), Font = FontRole.Title, TextSize = 28f });
+        var tray = node.AddComponent<BirdDeckUI>();
         for (var k = 0; k < 3; k++)
         {
+            // The cards overlap down the column; each shows its name and cost above the next.
             var place = node.AddChild("TrayPlace" + k);
-            place.Pivot = new SKPoint(0.5f, 0f);
-            place.Position = new SKPoint(112f, 54f + (k * 92f));
+            place.Position = new SKPoint(SideColumnWidth / 2f, 52f + (CardFaces.Height * TrayScale / 2f) + (k * 100f));
             place.Scale = new SKPoint(TrayScale, TrayScale);
+            tray.DeckCardSlots.Add(place.AddComponent<CardSlot>());
         }
 
-        return node;
+        TrayPlace = node;
+        return tray;
     }
 }

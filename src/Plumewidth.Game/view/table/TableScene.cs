@@ -45,7 +45,17 @@ public sealed partial class TableScene
         Camera.AddStop(new CameraStop(ForestStop, new SKPoint(960f, BandCentre(0))));
         Camera.AddStop(new CameraStop(GrasslandStop, new SKPoint(960f, BandCentre(1))));
         Camera.AddStop(new CameraStop(WetlandStop, new SKPoint(960f, BandCentre(2))));
+        if (CardVisualDatabase.I is null)
+        {
+            CardPool.Create(Hud, EmbeddedTexts.Load());
+        }
+
+        var selector = Hud.AddComponent<BirdCardSelector>();
+        var selectables = Hud.AddComponent<CardSlotSelectables>();
+        selectables.CreateSlots();
         UIGod = Hud.AddComponent<UIGod>();
+        UIGod.BirdCardSelector = selector;
+        UIGod.CardSlotSelectables = selectables;
         AudioEvents = Hud.GetComponent<AudioEvents>() ?? Hud.AddComponent<AudioEvents>();
         UIGod.AudioEvents = AudioEvents;
         UIGod.CameraBlendRig = Camera;
@@ -86,6 +96,9 @@ public sealed partial class TableScene
 
     /// <summary>Where the three cards of the tray lie, in the wetland's band.</summary>
     public Node TrayPlace { get; private set; } = null!;
+
+    /// <summary>The tray's cards.</summary>
+    public BirdDeckUI BirdsDeck { get; private set; } = null!;
 
     public ActionIconsUI ActionIconsUI { get; private set; } = null!;
 
