@@ -13,6 +13,11 @@ public sealed partial class LocalGameStateView
         ArgumentNullException.ThrowIfNull(driver);
         this.driver = driver;
         viewingID = string.Empty;
+        if (driver.Deck is { } deck)
+        {
+            BirdsDeck?.Setup(deck);
+            OverviewBirdDeck?.Setup(deck);
+        }
     }
 
     /// <summary>
@@ -111,7 +116,7 @@ public sealed partial class LocalGameStateView
         SetSpentNectar(p, gs);
         if (p.IsLocalPlayer && PlayerHand is { } hand)
         {
-            hand.LoadHand(p.birdCards, BonusIds(p), player, false);
+            hand.LoadHand(p.P_BirdCards, p.P_BonusCards, player, false);
             yield return Tracked(hand.ShowHand(false));
             hand.LoadFrame(player);
             HideGoalMatUnlessAnimating();
@@ -218,7 +223,7 @@ public sealed partial class LocalGameStateView
         SetSpentNectar(p, gs);
         if (p.IsLocalPlayer && PlayerHand is { } hand)
         {
-            hand.LoadHand(p.birdCards, BonusIds(p), player, false);
+            hand.LoadHand(p.P_BirdCards, p.P_BonusCards, player, false);
             hand.CalculateBonuses(gs, player);
         }
 
@@ -300,7 +305,12 @@ public sealed partial class LocalGameStateView
     /// <summary>Before a full reload: the table, the screens over it and the tutorial flags are cleared.</summary>
     public void ReloadClear(GameState.Diff? diff)
     {
-        CardVisualDatabase.I?.ResetBirdCardsToGameState();
+        if (diff is null)
+        {
+            HabitatsOverview?.Hide(false, false);
+        }
+
+        God?.BirdCardSelector?.ReloadClear();
         Clear();
         var wasAway = IsAway;
 
@@ -314,6 +324,8 @@ public sealed partial class LocalGameStateView
         }
 
         previousLocalPlayer = null;
+        BirdsDeck?.Clear();
+        OverviewBirdDeck?.Clear();
         SetOnlineHud(null);
         CanInteractChanged.Invoke(false);
         PlayersUI?.ReloadClear();
@@ -386,6 +398,8 @@ public sealed partial class LocalGameStateView
     {
         Birdfeeder?.Set(gs.BirdFeederState);
         OverviewBirdfeeder?.Set(gs.BirdFeederState);
+        BirdsDeck?.Set(gs.BirdsDeckState);
+        OverviewBirdDeck?.Set(gs.BirdsDeckState);
         GoalTileMiniBoard?.Set(gs);
     }
 
@@ -405,16 +419,14 @@ public sealed partial class LocalGameStateView
         }
     }
 
-    private static List<int> BonusIds(Player p)
+    private void LoadBirds(Player p, BasePlayerController seat)
     {
-        var ids = new List<int>(p.bonusCards.Count);
-        foreach (var bonus in p.bonusCards)
-        {
-            ids.Add((int)bonus);
-        }
-
-        return ids;
+        Forest?.LoadBirds(p.Forest, seat);
+        Grassland?.LoadBirds(p.Grass, seat);
+        Wetland?.LoadBirds(p.Wet, seat);
     }
+
+    private static void ValidateRow(HabitatUI? row, Track track, BasePlayerController seat) => row?.ValidateBirds(track, seat);
 
     private static IEnumerator Ended()
     {

@@ -99,6 +99,11 @@ public sealed partial class LocalGameStateView : Component, IGameStateView, ISen
 
     public BirdfeederUI? OverviewBirdfeeder { get; set; }
 
+    /// <summary>The tray of face-up cards on the table.</summary>
+    public BirdDeckUI? BirdsDeck { get; set; }
+
+    public OverviewBirdDeckUI? OverviewBirdDeck { get; set; }
+
     public GoalTileMiniBoard? GoalTileMiniBoard { get; set; }
 
     public GoalAndNectarMat_Screen? GoalAndNectarMatUI_Screen { get; set; }
