@@ -18,6 +18,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);
+        BenchProgram.Register("match", "loads a late five-seat match onto the whole match table through the table view and captures it at three window sizes", MatchViewBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
 }
