@@ -61,6 +61,7 @@ public static class LateGameTable
         }
 
         state.P_RoundsCounter = 3;
+        driver.GameState = state;
         state.P_CurrentPlayerID = state.Players[0].P_ID ?? "A";
         var seats = new List<BasePlayerController>(state.Players.Count);
         foreach (var player in state.Players)

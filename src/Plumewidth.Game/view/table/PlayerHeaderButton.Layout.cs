@@ -93,6 +93,9 @@ public sealed partial class PlayerHeaderButton
         tab.AddComponent(new Panel { Fill = fill, CornerRadius = 13f, HasShadow = false });
         var text = tab.AddChild("Text");
         text.Size = tab.Size;
+
+        // Children of a node that stands on its centre are placed from that centre.
+        text.Pivot = new SKPoint(0.5f, 0.5f);
         text.AddComponent(new Label { Text = TableTexts.Get(term), Font = FontRole.BodyBold, TextSize = 16f, Colour = new SKColor(0xFB, 0xF6, 0xEA) });
         tab.Scale = new SKPoint(0.4f, 0.4f);
         tab.Active = false;
