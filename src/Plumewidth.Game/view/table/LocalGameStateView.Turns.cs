@@ -421,7 +421,7 @@ public sealed partial class LocalGameStateView
 
         if (GoalAndNectarMatUI_Screen is { } mat)
         {
-            yield return mat.OnRoundFinished(gs, player);
+            yield return IsSpectatorSeat(player) ? WatchMat(mat, mat.OnRoundFinished(gs, player)) : mat.OnRoundFinished(gs, player);
         }
 
         if (!IsTutorial)
@@ -487,7 +487,8 @@ public sealed partial class LocalGameStateView
 
         if (state.sra && GoalAndNectarMatUI_Screen is { } mat)
         {
-            yield return mat.OnGameFinished(gs, playerController);
+            var watched = playerController is not null && IsSpectatorSeat(playerController);
+            yield return watched ? WatchMat(mat, mat.OnGameFinished(gs, playerController)) : mat.OnGameFinished(gs, playerController);
             while (mat.IsAnimationInProgress)
             {
                 yield return null;
@@ -542,6 +543,30 @@ public sealed partial class LocalGameStateView
 
     /// <summary>Opens the starting hand and food choice of a seat played here; the decision screens set it.</summary>
     public Func<GameStateDriver, BasePlayerController, List<int>, List<int>, IEnumerator>? StartingSetup { get; set; }
+
+    /// <summary>Watching: the mat's presentation runs to its end, stands for a while and closes by itself.</summary>
+    private IEnumerator WatchMat(GoalAndNectarMat_Screen mat, IEnumerator presentation)
+    {
+        var handle = CoroutineTracker.Start_Coroutine(this, presentation, forceUpdates: true);
+        var shownSince = -1.0;
+        while (handle is { IsRunning: true })
+        {
+            if (mat.IsAnimationInProgress)
+            {
+                shownSince = -1.0;
+            }
+            else if (shownSince < 0.0)
+            {
+                shownSince = Tree?.Clock.RealTimeSinceStart ?? 0.0;
+            }
+            else if ((Tree?.Clock.RealTimeSinceStart ?? 0.0) - shownSince >= SpectatorMatSeconds)
+            {
+                mat.Hide();
+            }
+
+            yield return null;
+        }
+    }
 
     private IEnumerator RoundEndPowersNotActivatedNotices(GameStateDriver gs)
     {

@@ -16,6 +16,8 @@ public sealed class MatchTable
 
     private MatchTable(Node parent, TextLibrary texts)
     {
+        // The widgets read their texts as they are built.
+        CoreServices.Localisation ??= new Storage.TextLibraryLocalisation(texts);
         Table = TableScene.Create(parent);
         Cards = CardVisualDatabase.I ?? CardPool.Create(parent, texts);
         View = Table.Hud.AddComponent<LocalGameStateView>();
