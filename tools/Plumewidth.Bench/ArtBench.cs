@@ -52,6 +52,36 @@ internal static class ArtBench
             Save(surface, Path.Combine(folder, "portraits.png"));
         }
 
+        var backgrounds = BackgroundScenery.Names;
+        using (var surface = SKSurface.Create(new SKImageInfo(20 + (4 * 470), 20 + (((backgrounds.Count + 3) / 4) * 275))))
+        {
+            surface.Canvas.Clear(new SKColor(0x5c, 0x57, 0x4c));
+            for (var i = 0; i < backgrounds.Count; i++)
+            {
+                BackgroundScenery.Draw(surface.Canvas, SKRect.Create(20 + (i % 4 * 470), 20 + (i / 4 * 275), 450, 253), backgrounds[i]);
+            }
+
+            Save(surface, Path.Combine(folder, "backgrounds.png"));
+        }
+
+        var colours = new PlayerColorsProvider().Value;
+        using (var surface = SKSurface.Create(new SKImageInfo(20 + (6 * 110), 20 + (portraits.Count * 110))))
+        {
+            surface.Canvas.Clear(new SKColor(0xf4, 0xed, 0xdc));
+            var seatColours = new[] { PlayerColorName.None, PlayerColorName.Blue, PlayerColorName.Red, PlayerColorName.Green, PlayerColorName.Yellow, PlayerColorName.Purple };
+            for (var i = 0; i < portraits.Count; i++)
+            {
+                for (var c = 0; c < seatColours.Length; c++)
+                {
+                    var ring = seatColours[c] == PlayerColorName.None ? (SKColor?)null : colours.Get(seatColours[c])!.BarColor;
+                    using var image = Portraits.Render(portraits[i], 96, ring);
+                    surface.Canvas.DrawImage(image, 20 + (c * 110), 20 + (i * 110), new SKSamplingOptions(SKFilterMode.Linear));
+                }
+            }
+
+            Save(surface, Path.Combine(folder, "portrait-colours.png"));
+        }
+
         var goals = GoalIcons.Goals.ToList();
         using (var surface = SKSurface.Create(new SKImageInfo(20 + (12 * 110), 20 + (3 * 110) + 60)))
         {
@@ -67,8 +97,8 @@ internal static class ArtBench
             Save(surface, Path.Combine(folder, "goals.png"));
         }
 
-        Console.WriteLine($"wrote landscapes.png, menu.png, portraits.png and goals.png to {folder} in {watch.ElapsedMilliseconds} ms");
-        Console.WriteLine($"landscapes={Enum.GetValues<HabitatKind>().Length} portraits={portraits.Count} goals={goals.Count}");
+        Console.WriteLine($"wrote landscapes.png, menu.png, portraits.png, backgrounds.png, portrait-colours.png and goals.png to {folder} in {watch.ElapsedMilliseconds} ms");
+        Console.WriteLine($"landscapes={Enum.GetValues<HabitatKind>().Length} portraits={portraits.Count} backgrounds={backgrounds.Count} goals={goals.Count}");
         return 0;
     }
 

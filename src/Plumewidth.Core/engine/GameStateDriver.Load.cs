@@ -282,7 +282,7 @@ public partial class GameStateDriver
                 P_ID = id,
                 P_PlayerType = string.Equals(id, CoreServices.Online?.NakamaId, StringComparison.Ordinal) ? PlayerType.Local : PlayerType.Remote,
                 P_ProfilePicture = At(invites.Portraits, i),
-                P_Color = i < invites.Colors.Count ? (PlayerColorName)invites.Colors[i] : PlayerColorName.None,
+                P_Color = i < invites.Colors.Count ? PlayerColorNames.FromNumber(invites.Colors[i]) : PlayerColorName.None,
                 P_Background = At(invites.Backgrounds, i),
             });
         }

@@ -156,7 +156,12 @@ public partial class GameState : ISavedFormHooks, IVersioning
     {
     }
 
+    /// <summary>A seat colour this build does not know (from a newer peer or a damaged file) is read as no colour.</summary>
     public void OnAfterLoad()
     {
+        foreach (var seat in Players)
+        {
+            seat.P_Color = seat.P_Color.OrNone();
+        }
     }
 }

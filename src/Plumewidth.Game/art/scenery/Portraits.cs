@@ -35,7 +35,10 @@ public static class Portraits
     public static bool Contains(string name) => Drawings.ContainsKey(name);
 
     /// <summary>Draws the portrait, framed, into the square at (x, y) of the given side. An unknown name draws the blank.</summary>
-    public static void Draw(SKCanvas canvas, string name, float x, float y, float size)
+    public static void Draw(SKCanvas canvas, string name, float x, float y, float size) => Draw(canvas, name, x, y, size, null);
+
+    /// <summary>Draws the portrait with its frame in a seat's colour; no colour gives the plain cream frame.</summary>
+    public static void Draw(SKCanvas canvas, string name, float x, float y, float size, SKColor? frameColour)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var (ground, draw) = Drawings.GetValueOrDefault(name, Drawings["Unknown"]);
@@ -45,6 +48,12 @@ public static class Portraits
         using (var frame = Paper.Ellipse(50, 50, 48, 48))
         {
             Paper.Layer(canvas, frame, Cream, 2f);
+        }
+
+        if (frameColour is { } ring)
+        {
+            using var band = new SKPaint { Color = ring, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5f };
+            canvas.DrawCircle(50, 50, 45.5f, band);
         }
 
         using (var disc = new SKPaint { Color = ground, IsAntialias = true })
@@ -58,12 +67,15 @@ public static class Portraits
         canvas.Restore();
     }
 
-    public static SKImage Render(string name, int size)
+    public static SKImage Render(string name, int size) => Render(name, size, null);
+
+    /// <summary>The portrait as an image, framed in a seat's colour when one is given.</summary>
+    public static SKImage Render(string name, int size, SKColor? frameColour)
     {
         using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException("no drawing surface for the portrait");
         surface.Canvas.Clear(SKColors.Transparent);
-        Draw(surface.Canvas, name, 0, 0, size);
+        Draw(surface.Canvas, name, 0, 0, size, frameColour);
         return surface.Snapshot();
     }
 

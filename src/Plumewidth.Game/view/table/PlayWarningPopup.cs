@@ -91,10 +91,10 @@ public sealed class PlayWarningPopup : AwaitablePopup
         }
     }
 
-    protected override void OnShow()
+    public override void AboutToShow(GameStateDriver? gs, BasePlayerController? player)
     {
+        base.AboutToShow(gs, player);
         Refresh();
-        base.OnShow();
     }
 
     private void Refresh()
