@@ -46,7 +46,7 @@ public sealed class CannotPlayBirdWarningsManager : Component
         {
             foreach (var popup in Popups())
             {
-                if (popup is { IsVisible: true })
+                if (popup is { IsVisible: true } or { IsHiding: true })
                 {
                     return true;
                 }
@@ -116,15 +116,7 @@ public sealed class CannotPlayBirdWarningsManager : Component
     {
         foreach (var popup in Popups())
         {
-            switch (popup)
-            {
-                case PlayWarningPopup warning:
-                    warning.HideImmediately();
-                    break;
-                case { IsVisible: true }:
-                    popup.Continue();
-                    break;
-            }
+            popup?.HideNow();
         }
     }
 
