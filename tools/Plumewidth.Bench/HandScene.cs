@@ -44,8 +44,9 @@ internal sealed class HandScene : IDisposable
         Tooltips = table.AddComponent<TooltipsHandler>();
         God.TooltipsHandler = Tooltips;
         var pool = table.AddChild("CardPool");
-        pool.AddComponent<CardsSpawner>();
-        pool.AddComponent<CardVisualDatabase>();
+        var faces = new CardFaceLibrary(texts);
+        pool.AddComponent(new CardsSpawner { scriptableCardVisualDatabase = CardTemplates.CreateDatabase(faces) });
+        pool.AddComponent(new CardVisualDatabase { Faces = faces });
         God.Forest = Row(ActionType.GainFood);
         God.Grassland = Row(ActionType.LayEggs);
         God.Wetland = Row(ActionType.DrawBirds);

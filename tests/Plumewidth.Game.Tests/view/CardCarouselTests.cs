@@ -68,15 +68,16 @@ public sealed class CardCarouselTests : IDisposable
     public void A_swipe_moves_a_card_for_every_step_travelled_and_counts_on_from_where_it_moved()
     {
         Fill(9);
-        var start = carousel.CurrentCenterCard;
+        var cards = carousel.CardsToShow.ToList();
+        var start = cards.IndexOf(carousel.CurrentCenterCard!);
         table.Host.MoveTo(new SKPoint(600, 300));
         table.Host.Tree.Pointer.Press();
         table.Host.Step();
         table.Host.MoveTo(new SKPoint(660, 300));
         carousel.SwipeRight(table.Host.Tree.Pointer.Mouse);
-        Assert.Equal(carousel.CardsToShow.IndexOf(start!) + 2, carousel.CardsToShow.IndexOf(carousel.CurrentCenterCard!));
+        Assert.Equal(start + 2, cards.IndexOf(carousel.CurrentCenterCard!));
         carousel.SwipeRight(table.Host.Tree.Pointer.Mouse);
-        Assert.Equal(carousel.CardsToShow.IndexOf(start!) + 2, carousel.CardsToShow.IndexOf(carousel.CurrentCenterCard!));
+        Assert.Equal(start + 2, cards.IndexOf(carousel.CurrentCenterCard!));
         table.Host.Tree.Pointer.Release();
         table.Host.Step();
     }
@@ -114,7 +115,7 @@ public sealed class CardCarouselTests : IDisposable
         table.Host.Run(into);
         var card = carousel.CurrentCenterCard!;
         carousel.RepositionCards();
-        var tween = card.Node.GetComponent<TweenTrack>()!.Running[0];
+        var tween = card.Node.FirstRunningTween()!;
         Assert.Equal(lasts, tween.Duration, 1);
     }
 

@@ -17,8 +17,9 @@ internal sealed class HandFixture : IDisposable
         Table = Host.Tree.Root.AddChild("Table");
         God = Table.AddComponent<UIGod>();
         var pool = Table.AddChild("CardPool");
-        pool.AddComponent<CardsSpawner>();
-        pool.AddComponent<CardVisualDatabase>();
+        var faces = new CardFaceLibrary(EmbeddedTexts.Load());
+        pool.AddComponent(new CardsSpawner { scriptableCardVisualDatabase = CardTemplates.CreateDatabase(faces) });
+        pool.AddComponent(new CardVisualDatabase { Faces = faces });
         God.Forest = Row(ActionType.GainFood);
         God.Grassland = Row(ActionType.LayEggs);
         God.Wetland = Row(ActionType.DrawBirds);

@@ -16,7 +16,7 @@ public sealed class PlayerHandTests : IDisposable
         var hand = table.Hand;
         Assert.Equal(6, hand.HandMinimumForFaking);
         Assert.Equal([-7.5f, -4.5f, -1.5f], hand.Cards.Select(c => MathF.Round(c.Node.Rotation, 2)));
-        Assert.Equal([hand.CurvePoint(0f), hand.CurvePoint(0.2f), hand.CurvePoint(0.4f)], hand.Cards.Select(c => Round(c.Node.Position)));
+        Assert.Equal(new[] { 0f, 0.2f, 0.4f }.Select(t => Round(hand.CurvePoint(t))), hand.Cards.Select(c => Round(c.Node.Position)));
 
         hand.ClickRule(hand.Cards[1]);
         table.Host.Run(0.8);

@@ -2,9 +2,6 @@ using Plumewidth.Scene.Text;
 
 namespace Plumewidth;
 
-/// <summary>A sprite with the name it was made under, for tables kept in the order of the names' numbers.</summary>
-public sealed record NamedSprite(string Name, TextSprite? Sprite);
-
 /// <summary>A food's icon in three fills: empty, half and full, as a price shows what is and is not paid.</summary>
 public sealed class BirdCardCompositorData_FoodType
 {

@@ -26,9 +26,9 @@ public class BaseCardsCarousel : Component
     /// <summary>A card's place for a slot parameter from 0 to 1, from the carousel's origin: a wide, shallow arc.</summary>
     public AnimationCurve3 PositionCurve { get; set; } = new()
     {
-        CurveX = KeyedCurve.Linear(),
-        CurveY = new KeyedCurve(new CurveKey(0f, 1f, 0f, -4f), new CurveKey(0.5f, 0f, 0f, 0f), new CurveKey(1f, 1f, 4f, 0f)),
-        CurveZ = KeyedCurve.Linear(),
+        CurveX = Scene.Motion.KeyedCurve.Linear(),
+        CurveY = new Scene.Motion.KeyedCurve(new CurveKey(0f, 1f, 0f, -4f), new CurveKey(0.5f, 0f, 0f, 0f), new CurveKey(1f, 1f, 4f, 0f)),
+        CurveZ = Scene.Motion.KeyedCurve.Linear(),
         ScaleX = 1720f,
         ScaleY = 70f,
         ScaleZ = 0f,
@@ -38,7 +38,7 @@ public class BaseCardsCarousel : Component
     public SKPoint CurveOrigin { get; set; } = new(-860f, 0f);
 
     /// <summary>A card's scale for a slot parameter: largest in the middle.</summary>
-    public KeyedCurve ScaleCurve { get; set; } = new(new CurveKey(0f, 0.42f), new CurveKey(0.5f, 1.05f), new CurveKey(1f, 0.42f));
+    public Scene.Motion.KeyedCurve ScaleCurve { get; set; } = new(new CurveKey(0f, 0.42f), new CurveKey(0.5f, 1.05f), new CurveKey(1f, 0.42f));
 
     public float Angle { get; set; } = 15f;
 
@@ -405,9 +405,8 @@ public class BaseCardsCarousel : Component
     {
         var node = card.Node;
         var shortening = 0f;
-        if (node.GetComponent<TweenTrack>() is { Running.Count: > 0 } track)
+        if (node.FirstRunningTween() is { } first)
         {
-            var first = track.Running[0];
             if (first.Elapsed < first.Duration / 2f)
             {
                 shortening = first.Elapsed;

@@ -127,7 +127,7 @@ public sealed partial class PlayerHandUI
 
     private void Reposition(bool editor, bool cardCountChanged)
     {
-        IReadOnlyList<CardView?> list = editor ? EditorCards : cards;
+        IReadOnlyList<CardView?> list = editor ? EditorCards : cards.AsReadOnly()!;
         if (editor)
         {
             foreach (var card in EditorCards)

@@ -54,9 +54,9 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>A card's place for a curve parameter from 0 to 1: a shallow arc rising towards its middle.</summary>
     public AnimationCurve3 PositionCurve { get; set; } = new()
     {
-        CurveX = KeyedCurve.Linear(),
-        CurveY = new KeyedCurve(new CurveKey(0f, 0f, 0f, 2.4f), new CurveKey(0.5f, 0.6f, 0f, 0f), new CurveKey(1f, 0f, -2.4f, 0f)),
-        CurveZ = KeyedCurve.Linear(),
+        CurveX = Scene.Motion.KeyedCurve.Linear(),
+        CurveY = new Scene.Motion.KeyedCurve(new CurveKey(0f, 0f, 0f, 2.4f), new CurveKey(0.5f, 0.6f, 0f, 0f), new CurveKey(1f, 0f, -2.4f, 0f)),
+        CurveZ = Scene.Motion.KeyedCurve.Linear(),
         ScaleX = 1000f,
         ScaleY = -36f,
         ScaleZ = 0f,
@@ -243,7 +243,7 @@ public sealed partial class PlayerHandUI : Component
 
         foreach (var bonus in bonusCards)
         {
-            bonus.UpdateTotalScore(gs, seat);
+            bonus.UpdateTotalScore(gs.GameState, seat);
         }
     }
 
