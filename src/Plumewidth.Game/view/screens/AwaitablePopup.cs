@@ -7,8 +7,9 @@ namespace Plumewidth;
 /// <summary>
 /// The base of the popups that a routine waits on. The caller yields <see cref="Show(GameStateDriver?, BasePlayerController?)"/>
 /// and goes on only after the popup has been closed and its hide presentation has ended. While it shows, the popup
-/// sits on both input stacks and holds the table's Accept and Back buttons; it gives them back when it hides, or
-/// at once through <see cref="HideNow"/>, and never gives back what it did not take.
+/// sits on both input stacks. It leaves the table's Accept and Back buttons alone: whoever shows a popup in front
+/// of them holds them and gives them back when its wait ends, and an immediate hide ends that wait too, so the
+/// popup has nothing of its own to give back.
 /// </summary>
 /// <remarks>
 /// The show presentation hangs on <see cref="OnShowEvent"/> and the hide presentation on <see cref="OnHideEvent"/>;
@@ -17,16 +18,9 @@ namespace Plumewidth;
 /// </remarks>
 public class AwaitablePopup : GamepadScreen
 {
-    private const string ButtonsReason = "AwaitablePopup.HideNow";
-
     private readonly Action hideNow;
     private bool _finished;
     private bool _hiding;
-
-    // Whether the popup holds one allowance of the table's Accept and Back buttons. A popup opened for nobody to
-    // wait on (SimpleShow) takes none.
-    private bool _holdsButtons;
-    private bool _simpleShowing;
 
     public AwaitablePopup()
     {
@@ -79,13 +73,6 @@ public class AwaitablePopup : GamepadScreen
 
         IsVisible = true;
         _finished = false;
-        var simple = _simpleShowing;
-        _simpleShowing = false;
-        if (!simple && !_holdsButtons)
-        {
-            HoldButtons(true);
-        }
-
         AboutToShow(gs, player);
         OnShowEvent.Invoke();
         GamepadController.I?.Register(this);
@@ -101,7 +88,6 @@ public class AwaitablePopup : GamepadScreen
 
         yield return null;
         _hiding = true;
-        ReleaseButtons();
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         OnHide();
@@ -122,7 +108,6 @@ public class AwaitablePopup : GamepadScreen
             return;
         }
 
-        _simpleShowing = true;
         CoroutineTracker.Start_Coroutine(this, Show(null, null), out _, true);
     }
 
@@ -147,7 +132,6 @@ public class AwaitablePopup : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         OnHide();
-        ReleaseButtons();
     }
 
     /// <summary>Ends the hide presentation; the waiting routine ends a frame later.</summary>
@@ -169,33 +153,6 @@ public class AwaitablePopup : GamepadScreen
         if (screen.Tree is { } tree)
         {
             FocusNavigator.Of(tree).Select(null);
-        }
-    }
-
-    private void HoldButtons(bool hold)
-    {
-        if (UIGod.I is not { } god)
-        {
-            return;
-        }
-
-        _holdsButtons = hold;
-        god.AcceptButton.StateHandler.AllowActiveCounterRemove(ButtonsReason);
-        god.BackButton.StateHandler.AllowActiveCounterRemove(ButtonsReason);
-    }
-
-    private void ReleaseButtons()
-    {
-        if (!_holdsButtons)
-        {
-            return;
-        }
-
-        _holdsButtons = false;
-        if (UIGod.I is { } god)
-        {
-            god.AcceptButton.StateHandler.AllowActiveCounterAdd(ButtonsReason);
-            god.BackButton.StateHandler.AllowActiveCounterAdd(ButtonsReason);
         }
     }
 }

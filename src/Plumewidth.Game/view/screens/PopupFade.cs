@@ -5,9 +5,10 @@ using Plumewidth.Scene;
 namespace Plumewidth;
 
 /// <summary>
-/// The show and hide presentation a popup has unless it brings its own: the canvas fades in when the popup shows
-/// and out when it hides, and every hiding ends by telling the popup that it has finished, a frame later at the
-/// earliest, so that the popup's own flags are set by then. Hiding again while a fade runs starts it afresh.
+/// The show and hide presentation a popup has unless it brings its own: the canvas shows when the popup shows and
+/// goes when it hides, cut or faded over <see cref="Seconds"/>, and every hiding ends by telling the popup that it
+/// has finished, a frame later at the earliest, so that the popup's own flags are set by then. Hiding again while
+/// a fade runs starts it afresh.
 /// </summary>
 public sealed class PopupFade
 {
@@ -39,8 +40,8 @@ public sealed class PopupFade
         onHide.AddListener(FadeOut);
     }
 
-    /// <summary>Seconds of scaled time for each fade.</summary>
-    public float Seconds { get; set; } = 0.18f;
+    /// <summary>Seconds of scaled time for each fade; 0 cuts.</summary>
+    public float Seconds { get; set; }
 
     /// <summary>Off, the popup's own presentation answers its events and this one does nothing.</summary>
     public bool Enabled
@@ -60,7 +61,7 @@ public sealed class PopupFade
 
         Stop();
         screen.EnableCanvas();
-        if (Canvas is { } canvas && screen.IsActiveAndEnabled)
+        if (Canvas is { } canvas && screen.IsActiveAndEnabled && Seconds > 0f)
         {
             canvas.Alpha = 0f;
             running = CoroutineTracker.Start_Coroutine(screen, Fade(canvas, 1f, false), out runningId, true);
@@ -80,6 +81,11 @@ public sealed class PopupFade
             screen.DisableCanvas();
             finished();
             return;
+        }
+
+        if (Seconds <= 0f)
+        {
+            screen.DisableCanvas();
         }
 
         running = Canvas is { Active: true } canvas
