@@ -39,8 +39,18 @@ internal sealed class HandScene : IDisposable
         backdrop.Position = new SKPoint(bounds.Left, bounds.Top);
         backdrop.Size = new SKSize(bounds.Width, bounds.Height);
         backdrop.Z = -100f;
-        backdrop.AddComponent(new SpriteImage { Sprite = new TextSprite(Landscapes.Render(HabitatKind.Forest, (int)bounds.Width, (int)bounds.Height, seed: 3)) });
+        backdrop.AddComponent(new SpriteImage { Sprite = Backdrop((int)bounds.Width, (int)bounds.Height) });
+        var dim = table.AddChild("DarkScreenBehind");
+        dim.Position = new SKPoint(bounds.Left, bounds.Top);
+        dim.Size = new SKSize(bounds.Width, bounds.Height);
+        dim.Z = 20f;
+        dim.AddComponent(new Panel { Fill = new SKColor(0x2B, 0x2A, 0x26, 0x99), HasShadow = false, CornerRadius = 0f });
+        var dimmer = dim.AddComponent<Showable>();
+        dimmer.OnShow.AddListener(() => dim.Active = true);
+        dimmer.OnHide.AddListener(() => dim.Active = false);
         God = table.AddComponent<UIGod>();
+        God.DarkScreenBehind = dimmer;
+        dim.Active = false;
         Tooltips = table.AddComponent<TooltipsHandler>();
         God.TooltipsHandler = Tooltips;
         var pool = table.AddChild("CardPool");
@@ -71,6 +81,20 @@ internal sealed class HandScene : IDisposable
 
     public Node Table => table;
 
+    private static readonly Dictionary<(int, int), TextSprite> Backdrops = [];
+
+    // The forest drawn once for each window shape.
+    private static TextSprite Backdrop(int width, int height)
+    {
+        if (!Backdrops.TryGetValue((width, height), out var sprite))
+        {
+            sprite = new TextSprite(Landscapes.Render(HabitatKind.Forest, width, height, seed: 3));
+            Backdrops[(width, height)] = sprite;
+        }
+
+        return sprite;
+    }
+
     /// <summary>A table of the given window size, with its scene's one-of-a-kind parts fresh.</summary>
     public static HandScene Create(int width, int height, TextLibrary? texts = null) => new(width, height, texts ?? EmbeddedTexts.Load());
 
@@ -80,7 +104,7 @@ internal sealed class HandScene : IDisposable
         var count = 0;
         void Save(HandScene scene, string name)
         {
-            scene.host.Run(1.2);
+            scene.Settle(1.2);
             scene.host.SavePng(Path.Combine(folder, name + ".png"));
             count++;
         }
@@ -154,8 +178,17 @@ internal sealed class HandScene : IDisposable
         Hand.LoadHand(birds, bonuses, seat, isPlayerPreview: false);
         Hand.HandUIFiltering = HandUIFiltering.PlayableInCurrentHabitat;
         Hand.SubscribeBirdChosen(_ => { });
-        host.Run(0.6);
+        Settle(0.6);
         return seat;
+    }
+
+    /// <summary>Lets the motions finish in frames of a tenth of a second; the pictures need the end, not the way.</summary>
+    public void Settle(double seconds)
+    {
+        for (var left = seconds; left > 0d; left -= 0.1d)
+        {
+            host.Step(0.1d);
+        }
     }
 
     private static IEnumerable<(string Name, Action<HandScene> Show)> Notices()
@@ -242,10 +275,11 @@ internal sealed class HandScene : IDisposable
             (18, new Food { Seed = 1, Fish = 1 }),
             (25, new Food { Seed = 2 }),
             (21, new Food { Nectar = 1 }),
+            (14, new Food { Seed = 3 }),
         };
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 150f + (i * 125f);
+            var y = 140f + (i * 108f);
             var name = sheet.AddChild("Name" + i);
             name.Size = new SKSize(260f, 60f);
             name.Position = new SKPoint(30f, y - 30f);

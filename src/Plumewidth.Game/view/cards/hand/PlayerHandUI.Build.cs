@@ -16,7 +16,6 @@ public sealed partial class PlayerHandUI
         var node = parent.AddChild(isRivalbot ? "RivalbotHand" : "PlayerHand");
         node.Z = 30f;
         var hand = new PlayerHandUI { IsRivalbot = isRivalbot };
-        node.Position = hand.NormalPosition;
         node.AddComponent(hand);
         var input = node.AddChild("HandInput");
         var select = input.AddComponent<TouchSelect>();

@@ -39,6 +39,8 @@ public sealed partial class PlayerHandUI : Component
     private RoutineHandle? refilterRoutine;
     private int refilterRoutineId;
     private bool listeningToOverview;
+    private bool overviewOpen;
+    private SKRect placedFor;
 
     /// <summary>Real seconds that <see cref="ShowHand"/> waits while the hand comes in.</summary>
     public float HandShowDuration { get; set; } = 0.35f;
@@ -85,10 +87,25 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>Where a card that is not outlined sits: a little lower than the playable ones.</summary>
     public Vector3 InteractableCardPositionChange { get; set; } = new(0f, -0.45f, 0f);
 
-    /// <summary>The hand's place with the habitats overview closed and open.</summary>
-    public SKPoint NormalPosition { get; set; } = new(960f, 1010f);
+    /// <summary>How far above the window's bottom edge the fan's origin sits with the habitats overview closed, so
+    /// that the hand stays at the bottom of a window of any shape.</summary>
+    public float NormalBottomOffset { get; set; } = 110f;
 
-    public SKPoint OverviewPosition { get; set; } = new(960f, 1120f);
+    /// <summary>The same with the overview open: the hand drops lower and stays usable.</summary>
+    public float OverviewBottomOffset { get; set; } = 20f;
+
+    /// <summary>The fan's centre across the canvas.</summary>
+    public float CentreX { get; set; } = 960f;
+
+    /// <summary>Where the hand belongs now, by the window and the overview.</summary>
+    public SKPoint TargetPosition
+    {
+        get
+        {
+            var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
+            return new SKPoint(CentreX, bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset));
+        }
+    }
 
     public bool IsRivalbot { get; set; }
 
@@ -275,6 +292,18 @@ public sealed partial class PlayerHandUI : Component
         }
     }
 
+    // A window of another shape moves the bottom edge; the hand follows it when it is not on its way somewhere.
+    protected override void OnUpdate()
+    {
+        if (IsRivalbot || Tree is not { } tree || tree.VisibleBounds == placedFor || Node.IsTweening())
+        {
+            return;
+        }
+
+        placedFor = tree.VisibleBounds;
+        Node.Position = TargetPosition;
+    }
+
     protected override void OnDestroyed()
     {
         if (listeningToOverview)
@@ -293,7 +322,8 @@ public sealed partial class PlayerHandUI : Component
             return;
         }
 
-        Node.MoveTo(opened ? OverviewPosition : NormalPosition, MoveToPositionTime).WithEase(MoveToPositionEase);
+        overviewOpen = opened;
+        Node.MoveTo(TargetPosition, MoveToPositionTime).WithEase(MoveToPositionEase);
     }
 
     private static void LogMissingCard() => GameLog.Error("CardView was null in RepositionCard");
