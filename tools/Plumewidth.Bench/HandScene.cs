@@ -21,7 +21,7 @@ internal sealed class HandScene : IDisposable
         "UI/Warnings/CannotPlayInHabitat", "UI/Warnings/CannotPlayNoSlot", "UI/Warnings/CannotPlayFood", "UI/Warnings/CannotPlayEggs",
         "UI/Warnings/CannotPlayWhileGainingFood", "UI/Warnings/CannotPlayWhileLayingEggs", "UI/Warnings/Continue", "Tooltips/Hand",
         "Tooltips/HabitatSlot", "Tooltips/Decks", "Tooltips/ForestButton", "Tooltips/GrassButton", "Tooltips/WetlandButton",
-        "UI/Carousel/ChooseBonusCards", "UI/FoodPrice/AsPrinted", "UI/FoodPrice/Paying",
+        "UI/Carousel/ChooseBonusCards", "UI/FoodPrice/AsPrinted", "UI/FoodPrice/Paying", "UI/FoodPrice/PaidWith",
     ];
 
     private readonly HeadlessHost host;
@@ -43,7 +43,7 @@ internal sealed class HandScene : IDisposable
         var dim = table.AddChild("DarkScreenBehind");
         dim.Position = new SKPoint(bounds.Left, bounds.Top);
         dim.Size = new SKSize(bounds.Width, bounds.Height);
-        dim.Z = 20f;
+        dim.Z = 35f;
         dim.AddComponent(new Panel { Fill = new SKColor(0x2B, 0x2A, 0x26, 0x99), HasShadow = false, CornerRadius = 0f });
         var dimmer = dim.AddComponent<Showable>();
         dimmer.OnShow.AddListener(() => dim.Active = true);
@@ -263,11 +263,12 @@ internal sealed class HandScene : IDisposable
     private void Prices()
     {
         var sheet = table.AddChild("Sheet");
-        sheet.Size = new SKSize(1100f, 760f);
-        sheet.Position = new SKPoint(410f, 130f);
+        sheet.Size = new SKSize(1400f, 760f);
+        sheet.Position = new SKPoint(260f, 130f);
         sheet.AddComponent(new Panel { Fill = SKColor.Parse("#F4EDDC") });
         Caption(sheet, "UI/FoodPrice/AsPrinted", new SKPoint(330f, 50f));
-        Caption(sheet, "UI/FoodPrice/Paying", new SKPoint(800f, 50f));
+        Caption(sheet, "UI/FoodPrice/PaidWith", new SKPoint(800f, 50f));
+        Caption(sheet, "UI/FoodPrice/Paying", new SKPoint(1160f, 50f));
         var rows = new (int Bird, Food Paid)[]
         {
             (1, new Food { Seed = 1 }),
@@ -287,8 +288,13 @@ internal sealed class HandScene : IDisposable
             var printed = FoodPrice.Build(sheet, 64f);
             printed.Node.Position = new SKPoint(440f, y);
             printed.Show(BirdDatabase.Get(rows[i].Bird));
+            var with = sheet.AddChild("PaidWith" + i);
+            with.Size = new SKSize(300f, 60f);
+            with.Position = new SKPoint(650f, y - 30f);
+            var glyphs = string.Concat(rows[i].Paid.Select(TextLocalizationHelper.FoodToGlyph));
+            with.AddComponent(new Label { Text = glyphs, TextSize = 44f, Sprites = GameSprites.Create() });
             var paying = FoodPrice.Build(sheet, 64f);
-            paying.Node.Position = new SKPoint(880f, y);
+            paying.Node.Position = new SKPoint(1160f, y);
             paying.Show(BirdDatabase.Get(rows[i].Bird));
             paying.SwitchToManual();
             paying.Validate(rows[i].Paid);
