@@ -1,3 +1,4 @@
+using Plumewidth.Runtime.Routines;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
@@ -149,6 +150,28 @@ public sealed class PlayerHandTests : IDisposable
         hand.PreviousCard();
         hand.PreviousCard();
         Assert.Same(hand.Cards[1], hand.SelectedCard);
+    }
+
+    [Fact]
+    public void Hiding_sends_the_hand_below_the_window_and_showing_brings_it_back_each_taking_its_time()
+    {
+        table.Deal([1, 4], []);
+        var hand = table.Hand;
+        var home = hand.Node.Position;
+        table.God.StartRoutine(hand.HideHand());
+        table.Host.Run(hand.HandHideDuration + 0.1);
+        Assert.True(hand.IsHandHidden);
+        Assert.True(hand.Node.Position.Y > table.Host.Tree.VisibleBounds.Bottom + 100f);
+
+        // The window changing shape meanwhile keeps it hidden.
+        table.Host.Resize(1440, 1080);
+        table.Host.Run(0.2);
+        Assert.True(hand.Node.Position.Y > table.Host.Tree.VisibleBounds.Bottom + 100f);
+
+        table.Host.Resize(1280, 720);
+        table.God.StartRoutine(hand.ShowHand());
+        table.Host.Run(hand.HandShowDuration + 0.1);
+        Assert.Equal(home, hand.Node.Position);
     }
 
     private static SKPoint Round(SKPoint p) => new(MathF.Round(p.X, 1), MathF.Round(p.Y, 1));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene.Motion;
 
 namespace Plumewidth;
 
@@ -108,16 +109,19 @@ public sealed partial class PlayerHandUI
             yield break;
         }
 
+        IsHandHidden = false;
         OnHandShow.Invoke();
-        Node.Active = true;
+        Node.MoveTo(TargetPosition, HandShowDuration).WithEase(Ease.OutCubic).InRealTime();
         yield return Wait.RealSeconds(HandShowDuration);
     }
 
     public IEnumerator HideHand()
     {
         StopRefilter();
+        IsHandHidden = true;
         OnHandHide.Invoke();
         OnHandHideGlyph.Invoke();
+        Node.MoveTo(TargetPosition, HandHideDuration).WithEase(Ease.InCubic).InRealTime();
         yield return Wait.RealSeconds(HandHideDuration);
     }
 

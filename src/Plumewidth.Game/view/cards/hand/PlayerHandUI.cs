@@ -94,6 +94,12 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>The same with the overview open: the hand drops lower and stays usable.</summary>
     public float OverviewBottomOffset { get; set; } = 20f;
 
+    /// <summary>How far below its place the hand waits while it is hidden.</summary>
+    public float HiddenDrop { get; set; } = 420f;
+
+    /// <summary>Between <see cref="HideHand"/> and <see cref="ShowHand"/>: the hand waits below the window.</summary>
+    public bool IsHandHidden { get; private set; }
+
     /// <summary>The fan's centre across the canvas.</summary>
     public float CentreX { get; set; } = 960f;
 
@@ -103,7 +109,8 @@ public sealed partial class PlayerHandUI : Component
         get
         {
             var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
-            return new SKPoint(CentreX, bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset));
+            var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset);
+            return new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
         }
     }
 
