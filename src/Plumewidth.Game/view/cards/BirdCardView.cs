@@ -457,7 +457,7 @@ public sealed partial class BirdCardView : BaseBirdCardView, IBirdCardSelectorCa
 
     private void RaiseEggCue(bool add)
     {
-        var cues = AudioEvents.Of(Node);
+        var cues = UIGod.I?.AudioEvents ?? AudioEvents.Of(Node);
         (add ? cues?.OnEggAdd : cues?.OnEggRemove)?.Invoke();
     }
 }
