@@ -99,8 +99,11 @@ public static class GoalAndNectarMatLayout
     private static void BuildGoals(Goals_Panel panel)
     {
         var page = panel.Node;
+        // The sides lie over the columns' sheets.
         var green = Place(page, "Green", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatGreenSideUI>();
         var blue = Place(page, "Blue", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatBlueSideUI>();
+        green.Node.Z = 1f;
+        blue.Node.Z = 1f;
         var greenFinished = new GoalMatGreenTrackUI[4];
         var greenSliders = new GoalMatGreenTrackSlidersUI[4];
         var blueFinished = new GoalMatBlueTrackUI[4];
@@ -298,6 +301,7 @@ public static class GoalAndNectarMatLayout
     {
         var page = panel.Node;
         var side = Place(page, "NectarSide", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatNectarSideUI>();
+        side.Node.Z = 1f;
         var habitats = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds };
         var names = new[] { "GoalMat/Forest", "GoalMat/Grassland", "GoalMat/Wetland" };
         var glyphs = new[] { "habitat_forest", "habitat_grassland", "habitat_wetland" };

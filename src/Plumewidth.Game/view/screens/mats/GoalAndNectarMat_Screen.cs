@@ -422,6 +422,14 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         isAnimationInProgress = true;
         Set(gameStateDriver.GameState, player);
+
+        // The boards animate on the mat's own nodes, which run only while its canvas is up; it stays clear until
+        // the mat is shown.
+        if (CanvasGroup?.Node is { } canvas && !canvas.Active)
+        {
+            canvas.Alpha = 0f;
+            canvas.Active = true;
+        }
     }
 
     private void TakeTutorialFlags(GameStateDriver gameStateDriver)
