@@ -50,12 +50,14 @@ public static class GoalAndNectarMatLayout
         var nectar = nectarPage.AddComponent<Nectar_Panel>();
         BuildGoals(goals);
         BuildNectar(nectar);
+        GoalAndNectarMat_Screen? screenOfTabs = null;
         goalsTab.Changed += on =>
         {
             goalsPage.Active = on;
             if (on)
             {
                 title.Text = MatTexts.Translate("GoalMat/Title");
+                rule.Text = screenOfTabs?.GoalsRule ?? string.Empty;
             }
         };
         nectarTab.Changed += on =>
@@ -88,6 +90,7 @@ public static class GoalAndNectarMatLayout
             Clickaway = clickaway,
             RuleText = rule,
         });
+        screenOfTabs = screen;
         clickaway.Clicked += screen.GamepadBack;
         inside.Clicked += screen.OnClickInside;
         screen.UseButtons(continueButton, closeButton);
@@ -174,7 +177,7 @@ public static class GoalAndNectarMatLayout
             var portraits = new PlayerPortraitUI[slots[p]];
             for (var s = 0; s < slots[p]; s++)
             {
-                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -95f + (s * 64f), y, PortraitSize);
+                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -80f + (s * 64f), y, PortraitSize);
                 portraits[s].Node.Active = false;
             }
 
@@ -242,7 +245,7 @@ public static class GoalAndNectarMatLayout
             var portraits = new PlayerPortraitUI[5];
             for (var s = 0; s < 5; s++)
             {
-                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -95f + (s * 64f), y, PortraitSize);
+                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -80f + (s * 64f), y, PortraitSize);
                 portraits[s].Node.Active = false;
             }
 
@@ -381,7 +384,7 @@ public static class GoalAndNectarMatLayout
             labels[k] = Text(node, "Score" + k, 284f + (k * 128f), 12f, 80f, 46f, string.Empty, 28f, FontRole.BodyBold, ScoreCategories.Colours[k] == ScoreCategories.Colours[3] ? Ink : ScoreCategories.Colours[k], TextAlign.Left);
         }
 
-        labels[7] = Text(node, "Total", 1120f, 8f, 110f, 54f, string.Empty, 36f, FontRole.Title, Accent, TextAlign.Right);
+        labels[7] = Text(node, "Total", 1120f, 8f, 110f, 54f, string.Empty, 34f, FontRole.BodyBold, Accent, TextAlign.Right);
         return node.AddComponent(new PlayerPointsLabel
         {
             birdsScore = labels[0],

@@ -51,6 +51,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     /// <summary>The line under the title that says how the board scores.</summary>
     public Label? RuleText { get; set; }
 
+    /// <summary>How the goal board of the match laid out last scores, in a sentence.</summary>
+    public string GoalsRule { get; private set; } = string.Empty;
+
     /// <summary>Holds the mat open while a round end that the flow does not wait on animates; while it is set,
     /// filling, emptying and closing the mat do nothing.</summary>
     public bool ShouldStayVisible { get; set; }
@@ -224,9 +227,10 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         nectarPanel?.Set(gameState);
         goalsPanel?.Set(gameState);
+        GoalsRule = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
         if (RuleText is not null && GoalsToggle?.IsOn != false)
         {
-            RuleText.Text = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
+            RuleText.Text = GoalsRule;
         }
         if (PlayerPointsLabel is { } label)
         {
