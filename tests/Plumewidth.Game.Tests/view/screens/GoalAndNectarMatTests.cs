@@ -49,6 +49,22 @@ public sealed class GoalAndNectarMatTests : IDisposable
         Assert.Equal(back, table.God.BackButton.StateHandler.AllowActiveCounter);
     }
 
+    [Fact]
+    public void Leaving_for_the_menu_during_a_held_round_end_closes_the_mat_and_gives_its_buttons_back()
+    {
+        var back = table.God.BackButton.StateHandler.AllowActiveCounter;
+        var ended = table.Start(mat.OnRoundFinishedNonBlocking(Driver(Scored(3, 1)), null));
+        table.Host.Run(0.3);
+        Assert.True(mat.ShouldStayVisible);
+        table.God.OnGoToMenu.Invoke();
+        table.Host.Run(0.5);
+        Assert.True(ended());
+        Assert.False(mat.IsVisible);
+        Assert.False(mat.IsAnimationInProgress);
+        Assert.Null(mat.goalsPanel!.AnimationRoutine);
+        Assert.Equal(back, table.God.BackButton.StateHandler.AllowActiveCounter);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -19,7 +19,8 @@ public static class GoalAndNectarMatLayout
     private const float TrackTop = 330f;
     private const float PortraitSize = 58f;
 
-    /// <summary>Builds the mat under <paramref name="parent"/>, hidden, and wires it to the table's shared buttons.</summary>
+    /// <summary>Builds the mat under <paramref name="parent"/>, hidden, wires it to the table's shared buttons and
+    /// makes it the table's mat.</summary>
     public static GoalAndNectarMat_Screen Build(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -96,6 +97,11 @@ public static class GoalAndNectarMatLayout
         screen.UseButtons(continueButton, closeButton);
         tabs.Active = false;
         canvas.Active = false;
+        if (UIGod.I is { } god)
+        {
+            god.GoalAndNectarMatUI_Screen = screen;
+        }
+
         return screen;
     }
 

@@ -19,6 +19,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     private readonly Action hide;
     private readonly Action back;
+    private readonly Action leaveForMenu;
     private readonly Action<bool> clickSound;
     private RoutineHandleBox? delayedShow;
     private Button? ownContinue;
@@ -28,6 +29,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     {
         hide = Hide;
         back = GamepadBack;
+        leaveForMenu = LeaveForMenu;
         clickSound = isOn => UIGod.I?.AudioEvents?.OnMinorButtonClick(isOn);
         Presentation.Seconds = 0.2f;
     }
@@ -399,12 +401,22 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     {
         base.OnCreated();
         GameLoader.Instance?.GoalAndNectarMatReset.AddListener(Reset);
+        UIGod.I?.OnGoToMenu.AddListener(leaveForMenu);
     }
 
     protected override void OnDestroyed()
     {
         GameLoader.Instance?.GoalAndNectarMatReset.RemoveListener(Reset);
+        UIGod.I?.OnGoToMenu.RemoveListener(leaveForMenu);
         base.OnDestroyed();
+    }
+
+    // Leaving for the menu closes the mat whatever holds it, giving back the buttons it blocked, before the popup's
+    // immediate hide finds it closed already.
+    private void LeaveForMenu()
+    {
+        ShouldStayVisible = false;
+        Hide();
     }
 
     // The game loader's reset: the match as it stands, with the points of the seat on screen when it is local.
