@@ -136,6 +136,7 @@ public sealed class GoalAndNectarMatTests : IDisposable
         table.Host.Step();
         Assert.True(mat.IsVisible);
         Assert.True(mat.ShownThroughClick);
+        Assert.False(mat.TabsToggles!.Active);
         Assert.True(table.God.BackButtonMenu.StateHandler.Button!.Interactable);
 
         mat.Show(false);

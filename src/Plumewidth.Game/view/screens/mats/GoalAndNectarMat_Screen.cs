@@ -229,6 +229,13 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         nectarPanel?.Set(gameState);
         goalsPanel?.Set(gameState);
+
+        // Outside a presentation the tabs are there exactly when the match has nectar to show.
+        if (!isAnimationInProgress)
+        {
+            SetTabsShown(SouthreefInPlay());
+        }
+
         GoalsRule = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
         if (RuleText is not null && GoalsToggle?.IsOn != false)
         {
