@@ -1,5 +1,4 @@
 using Plumewidth.Scene;
-using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth;
 
@@ -19,7 +18,7 @@ public sealed partial class BirdSlot : Component
 
     public Node? ActionIcon { get; set; }
 
-    public Button? Button { get; set; }
+    public MeshButton? Button { get; set; }
 
     /// <summary>The highlight shown while the slot can be clicked.</summary>
     public Node? Frame { get; set; }
@@ -29,6 +28,9 @@ public sealed partial class BirdSlot : Component
 
     /// <summary>Where the action cube flies when the row's action is taken on this slot.</summary>
     public Node? CubeSlotAction { get; set; }
+
+    /// <summary>The slot's hover hints.</summary>
+    public ShowTooltipOnPointerOver? TooltipOnPointerOver { get; set; }
 
     /// <summary>Position code of the slot in an activation, 0 to 4; set by the view before the event.</summary>
     public int Power { get; set; }

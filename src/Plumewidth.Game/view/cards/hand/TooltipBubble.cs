@@ -11,6 +11,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class TooltipBubble : Visual
 {
+    // The beak keeps this far from the bubble's rounded corners when the bubble slides to stay in view.
+    private const float BeakMargin = 16f;
+
     private RichTextLayout? layout;
     private (string Text, float Size, float Width)? key;
 
@@ -46,18 +49,46 @@ public sealed class TooltipBubble : Visual
         Node.Pivot = new SKPoint(0.5f, BeakDown ? 1f : 0f);
     }
 
+    // How far the bubble slides sideways to stay inside the window, its beak still on its target.
+    private float ShiftIntoView(SKRect rect)
+    {
+        if (Tree is not { } tree)
+        {
+            return 0f;
+        }
+
+        const float margin = 12f;
+        var view = tree.VisibleBounds;
+        var matrix = Node.WorldMatrix;
+        var left = matrix.MapPoint(rect.Left, rect.MidY).X;
+        var right = matrix.MapPoint(rect.Right, rect.MidY).X;
+        var scale = rect.Width > 0f ? (right - left) / rect.Width : 1f;
+        if (scale <= 0f)
+        {
+            return 0f;
+        }
+
+        var limit = Math.Max(0f, (rect.Width / 2f) - BeakSize - BeakMargin);
+        var shift = right > view.Right - margin ? (view.Right - margin - right) / scale
+            : left < view.Left + margin ? (view.Left + margin - left) / scale
+            : 0f;
+        return Math.Clamp(shift, -limit, limit);
+    }
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Refresh();
         var rect = Node.LocalBounds;
+        var beakX = rect.MidX;
+        rect.Offset(ShiftIntoView(rect), 0f);
         var radius = 14f;
         using var builder = new SKPathBuilder();
         var tipY = BeakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize;
         var baseY = BeakDown ? rect.Bottom - 1f : rect.Top + 1f;
-        builder.MoveTo(rect.MidX - BeakSize, baseY);
-        builder.LineTo(rect.MidX, tipY);
-        builder.LineTo(rect.MidX + BeakSize, baseY);
+        builder.MoveTo(beakX - BeakSize, baseY);
+        builder.LineTo(beakX, tipY);
+        builder.LineTo(beakX + BeakSize, baseY);
         builder.Close();
         builder.AddRoundRect(new SKRoundRect(rect, radius, radius));
         using var outline = builder.Detach();
