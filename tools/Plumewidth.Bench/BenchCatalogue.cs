@@ -17,5 +17,6 @@ internal static class BenchCatalogue
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);
+        BenchProgram.Register("cardviews", "shows card views from the card pool in their table states and captures them at three window sizes", CardViewsBench.Run);
     }
 }
