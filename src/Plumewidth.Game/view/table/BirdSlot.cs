@@ -1,5 +1,4 @@
 using Plumewidth.Scene;
-using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth;
 
@@ -19,7 +18,7 @@ public sealed partial class BirdSlot : Component
 
     public Node? ActionIcon { get; set; }
 
-    public Button? Button { get; set; }
+    public MeshButton? Button { get; set; }
 
     /// <summary>The highlight shown while the slot can be clicked.</summary>
     public Node? Frame { get; set; }

@@ -32,7 +32,7 @@ public sealed partial class HabitatUI : Component
     public HashSet<int> MovedToAnotherHabitatBirdIDs { get; } = [];
 
     /// <summary>Further buttons of the row that lose their click handlers together with the slots.</summary>
-    public List<Button> ChooseActionButtons { get; } = [];
+    public List<MeshButton> ChooseActionButtons { get; } = [];
 
     public IReadOnlyList<BirdSlot> Slots => _slots;
 
@@ -49,10 +49,21 @@ public sealed partial class HabitatUI : Component
 
     public void Show() => Node.Active = true;
 
-    /// <summary>Empties the row: every slot free again, in row order.</summary>
+    /// <summary>Empties the row: every card back to the pool, every slot free again, in row order.</summary>
     public void Clear()
     {
+        _tmpAddedBirdSlot = null;
+        _tmpAddedBirdSecondSlot = null;
         _slotsQueue = new InsertQueue<BirdSlot>(_slots);
+        foreach (var slot in SlotsTaken)
+        {
+            slot.Clear();
+        }
+
         SlotsTaken.Clear();
+        foreach (var slot in _slots)
+        {
+            slot.Clear();
+        }
     }
 }

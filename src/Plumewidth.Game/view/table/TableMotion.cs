@@ -19,12 +19,14 @@ public static class TableMotion
         return transition;
     }
 
-    /// <summary>Shrinks and fades the target, then switches it off; its scale ends below one, so it counts as hidden.</summary>
+    /// <summary>
+    /// Shrinks and fades the target away. It stays switched on, invisible, so that a show begun before the hide has
+    /// ended simply takes over; its scale ends below one, so it counts as hidden.
+    /// </summary>
     public static StagedTransition PopOut(string alias, float seconds = PopSeconds)
     {
         var transition = new StagedTransition();
         var stage = transition.Stage("hide");
-        stage.HidesTargets = true;
         stage.Scale(alias, new SKPoint(0.4f, 0.4f), seconds, Ease.InCubic);
         stage.Fade(alias, 0f, seconds);
         return transition;
@@ -43,7 +45,6 @@ public static class TableMotion
     {
         var transition = new StagedTransition();
         var stage = transition.Stage("hide");
-        stage.HidesTargets = true;
         stage.Fade(alias, 0f, seconds);
         return transition;
     }
