@@ -3,6 +3,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Layout;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
@@ -34,38 +35,23 @@ internal sealed class HandScene : IDisposable
         host = new HeadlessHost(width, height);
         InputRoot.Create(host.Tree.Root);
         table = host.Tree.Root.AddChild("Table");
-        var backdrop = table.AddChild("Backdrop");
-        var bounds = host.Tree.VisibleBounds;
-        backdrop.Position = new SKPoint(bounds.Left, bounds.Top);
-        backdrop.Size = new SKSize(bounds.Width, bounds.Height);
-        backdrop.Z = -100f;
-        backdrop.AddComponent(new SpriteImage { Sprite = Backdrop((int)bounds.Width, (int)bounds.Height) });
-        var dim = table.AddChild("DarkScreenBehind");
-        dim.Position = new SKPoint(bounds.Left, bounds.Top);
-        dim.Size = new SKSize(bounds.Width, bounds.Height);
-        dim.Z = 35f;
-        dim.AddComponent(new Panel { Fill = new SKColor(0x2B, 0x2A, 0x26, 0x99), HasShadow = false, CornerRadius = 0f });
-        var dimmer = dim.AddComponent<Showable>();
-        dimmer.OnShow.AddListener(() => dim.Active = true);
-        dimmer.OnHide.AddListener(() => dim.Active = false);
-        God = table.AddComponent<UIGod>();
-        God.DarkScreenBehind = dimmer;
-        dim.Active = false;
-        Tooltips = table.AddComponent<TooltipsHandler>();
+        table.Stretch();
+        Scene = TableScene.Create(table);
+        God = Scene.UIGod;
+        Tooltips = Scene.Hud.AddComponent<TooltipsHandler>();
         God.TooltipsHandler = Tooltips;
-        var pool = table.AddChild("CardPool");
-        var faces = new CardFaceLibrary(texts);
-        pool.AddComponent(new CardsSpawner { scriptableCardVisualDatabase = CardTemplates.CreateDatabase(faces) });
-        pool.AddComponent(new CardVisualDatabase { Faces = faces });
-        God.Forest = Row(ActionType.GainFood);
-        God.Grassland = Row(ActionType.LayEggs);
-        God.Wetland = Row(ActionType.DrawBirds);
-        Warnings = CannotPlayBirdWarningsManager.Build(table);
-        Hand = PlayerHandUI.Build(table);
-        Carousel = DecisionCardsCarousel.Build(table);
+        Warnings = CannotPlayBirdWarningsManager.Build(Scene.PopupLayer);
+        Hand = PlayerHandUI.Build(Scene.HandLayer);
+        Carousel = DecisionCardsCarousel.Build(Scene.ScreensLayer);
+        foreach (var row in (HabitatUI[])[Scene.Forest, Scene.Grassland, Scene.Wetland])
+        {
+            row.Clear();
+        }
         host.Step();
         God.GoTo(ActionType.GainFood);
     }
+
+    public TableScene Scene { get; }
 
     public UIGod God { get; }
 
@@ -80,20 +66,6 @@ internal sealed class HandScene : IDisposable
     public HeadlessHost Host => host;
 
     public Node Table => table;
-
-    private static readonly Dictionary<(int, int), TextSprite> Backdrops = [];
-
-    // The forest drawn once for each window shape.
-    private static TextSprite Backdrop(int width, int height)
-    {
-        if (!Backdrops.TryGetValue((width, height), out var sprite))
-        {
-            sprite = new TextSprite(Landscapes.Render(HabitatKind.Forest, width, height, seed: 3));
-            Backdrops[(width, height)] = sprite;
-        }
-
-        return sprite;
-    }
 
     /// <summary>A table of the given window size, with its scene's one-of-a-kind parts fresh.</summary>
     public static HandScene Create(int width, int height, TextLibrary? texts = null) => new(width, height, texts ?? EmbeddedTexts.Load());
@@ -218,32 +190,26 @@ internal sealed class HandScene : IDisposable
         Warnings.Show((BirdName)21, new BirdPayment { EnoughFood = true }, true, true, isBirdChoosing: false);
     }
 
-    private HabitatUI Row(ActionType habitat)
-    {
-        var node = table.AddChild("Row " + habitat);
-        var slots = new List<BirdSlot>();
-        for (var i = 0; i < 6; i++)
-        {
-            var slot = node.AddChild("Slot" + i);
-            slot.Position = new SKPoint(260f + (i * 280f), 420f);
-            slots.Add(slot.AddComponent(new BirdSlot { Habitat = habitat }));
-        }
-
-        var row = node.AddComponent(new HabitatUI(habitat, slots));
-        row.Clear();
-        return row;
-    }
-
     private void Bubbles()
     {
         var choose = table.AddChild("ChooseActionTag").AddComponent(new TooltipTag { Type = TooltipType.ChooseAction });
         host.Step();
         Bubble(choose.Node, "hand", "Tooltips/Hand", new SKPoint(960f, 800f), 460f);
-        Bubble(choose.Node, "grassButton", "Tooltips/GrassButton", new SKPoint(1780f, 520f), 300f);
-        Bubble(choose.Node, "wetlandButton", "Tooltips/WetlandButton", new SKPoint(1780f, 720f), 300f);
+        // The grassland's bubble above its button, the wetland's below, so that neither covers the other.
+        foreach (var (name, term, button, below) in (ReadOnlySpan<(string, string, QHButton?, bool)>)[
+            ("grassButton", "Tooltips/GrassButton", God.HabitatButton_Grassland, false), ("wetlandButton", "Tooltips/WetlandButton", God.HabitatButton_Wetland, true)])
+        {
+            if (button is { Node.ActiveInHierarchy: true })
+            {
+                var bounds = button.Node.LocalBounds;
+                var at = button.Node.WorldMatrix.MapPoint(bounds.MidX, below ? bounds.Bottom : bounds.Top);
+                Bubble(choose.Node, name, term, at, 300f, below);
+            }
+        }
+
         var deck = choose.Node.AddChild("Decks");
-        deck.Position = new SKPoint(220f, 300f);
-        deck.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 380f, Below = true });
+        deck.Position = new SKPoint(72f, 810f);
+        deck.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
         var forest = table.AddChild("ForestSlotTag").AddComponent(new TooltipTag { Type = TooltipType.ForestSlot });
         host.Step();
         Bubble(forest.Node, "HabitatSlot", "Tooltips/HabitatSlot", SKPoint.Empty, 360f);
@@ -252,11 +218,11 @@ internal sealed class HandScene : IDisposable
         Tooltips.SetHabitatSlotTooltipPosision(ActionType.GainFood, God.Forest!.Peek()!.Node);
     }
 
-    private void Bubble(Node parent, string name, string term, SKPoint at, float width)
+    private void Bubble(Node parent, string name, string term, SKPoint at, float width, bool below = false)
     {
         var node = parent.AddChild(name);
         node.Position = at;
-        node.AddComponent(new Tooltip { Type = parent.GetComponent<TooltipTag>()!.Type, Name = name, Term = term, MaxWidth = width });
+        node.AddComponent(new Tooltip { Type = parent.GetComponent<TooltipTag>()!.Type, Name = name, Term = term, MaxWidth = width, Below = below });
     }
 
     // The widget on a sheet: each bird's cost as printed, then paid by a supply that covers part of it.

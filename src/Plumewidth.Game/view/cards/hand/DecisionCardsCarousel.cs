@@ -27,9 +27,13 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
         node.Z = 40f;
         var cardsParent = node.AddChild("Cards");
         var ui = node.AddChild("Interface");
+        var band = ui.AddChild("TitleBand");
+        band.Size = new SKSize(1000f, 92f);
+        band.Position = new SKPoint(-500f, -431f);
+        band.AddComponent(new Panel { Fill = new SKColor(0x2B, 0x2A, 0x26, 0xD8), CornerRadius = 46f });
         var title = ui.AddChild("Title");
-        title.Size = new SKSize(1400f, 70f);
-        title.Position = new SKPoint(-700f, -420f);
+        title.Size = new SKSize(940f, 70f);
+        title.Position = new SKPoint(-470f, -420f);
         var label = title.AddComponent(new Label { Font = FontRole.Title, TextSize = 52f, Colour = SKColor.Parse("#FBF6EA"), Sprites = HandTexts.Sprites });
         var carousel = node.AddComponent(new DecisionCardsCarousel { CardsParent = cardsParent, UiElementsCanvas = ui, CarouselTitle = label });
         ui.Active = false;

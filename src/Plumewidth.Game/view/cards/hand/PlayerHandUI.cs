@@ -103,14 +103,15 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>The fan's centre across the canvas.</summary>
     public float CentreX { get; set; } = 960f;
 
-    /// <summary>Where the hand belongs now, by the window and the overview.</summary>
+    /// <summary>Where the hand belongs now, by the window and the overview, in its parent's space.</summary>
     public SKPoint TargetPosition
     {
         get
         {
             var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
             var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset);
-            return new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
+            var world = new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
+            return Node?.Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(world) : world;
         }
     }
 
@@ -287,7 +288,6 @@ public sealed partial class PlayerHandUI : Component
     protected override void OnCreated()
     {
         InputMode = InputMode.Touch;
-        CardGeometry.IsFreeCardOfLargeHand = IsFreeCard;
     }
 
     protected override void OnStarted()
@@ -319,8 +319,6 @@ public sealed partial class PlayerHandUI : Component
             listeningToOverview = false;
         }
     }
-
-    private bool IsFreeCard(CardView card) => cards.Count >= 2 && cards.Contains(card);
 
     private void OnHabitatsOverviewOpened(bool opened)
     {
