@@ -39,6 +39,7 @@ internal static class TableShow
             table.Hand.Clear();
         }
 
+        table.GoalTiles.Set(state);
         table.PlayersUI.Set(state);
         var current = table.PlayersUI.Find(state.P_CurrentPlayerID);
         current?.OnTurnStart();

@@ -73,6 +73,8 @@ public sealed partial class TableScene
         UIGod.PlayerHandUI = Hand;
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
+        GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
+        GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Wire();
@@ -120,6 +122,12 @@ public sealed partial class TableScene
     public Node GoalsLayer { get; private set; } = null!;
 
     public Node ScreensLayer { get; }
+
+    /// <summary>The four goals of the match along the top, the current one raised.</summary>
+    public GoalTileMiniBoard GoalTiles { get; }
+
+    /// <summary>The goal and nectar mat, over the table when it opens.</summary>
+    public GoalAndNectarMat_Screen GoalMat { get; }
 
     public Node PopupLayer { get; }
 
