@@ -163,6 +163,11 @@ public sealed partial class TableScene
         WireRow(Forest, UIGod.OnShowForestSlots, UIGod.OnHideForestSlots);
         WireRow(Grassland, UIGod.OnShowGrasslandSlots, UIGod.OnHideGrasslandSlots);
         WireRow(Wetland, UIGod.OnShowWetlandSlots, UIGod.OnHideWetlandSlots);
+        UIGod.OnShowBirdfeeder.AddListener(() =>
+        {
+            Birdfeeder.Show(false);
+            Birdfeeder.Show(true);
+        });
         UIGod.OnHabitatChanged.Add(MarkRowButton);
         MarkRowButton(ActionType.GainFood);
     }
