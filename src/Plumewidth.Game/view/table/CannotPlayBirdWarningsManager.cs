@@ -46,7 +46,7 @@ public sealed class CannotPlayBirdWarningsManager : Component
         {
             foreach (var popup in Popups())
             {
-                if (popup is { IsVisible: true })
+                if (popup is { IsVisible: true } or { IsHiding: true })
                 {
                     return true;
                 }
@@ -93,6 +93,13 @@ public sealed class CannotPlayBirdWarningsManager : Component
     /// and lay-eggs screens each have their notice, and any other screen has none. Nothing stacks: while a notice is
     /// up, another request is dropped.
     /// </summary>
+    public void Show(BirdCardView bird, BirdPayment payment, bool habitatOk, bool isEmptySlot, bool isBirdChoosing)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        Show(bird.ID, payment, habitatOk, isEmptySlot, isBirdChoosing);
+    }
+
+    /// <inheritdoc cref="Show(BirdCardView, BirdPayment, bool, bool, bool)"/>
     public void Show(BirdName bird, BirdPayment payment, bool habitatOk, bool isEmptySlot, bool isBirdChoosing)
     {
         ArgumentNullException.ThrowIfNull(payment);
@@ -116,15 +123,7 @@ public sealed class CannotPlayBirdWarningsManager : Component
     {
         foreach (var popup in Popups())
         {
-            switch (popup)
-            {
-                case PlayWarningPopup warning:
-                    warning.HideImmediately();
-                    break;
-                case { IsVisible: true }:
-                    popup.Continue();
-                    break;
-            }
+            popup?.HideNow();
         }
     }
 

@@ -83,13 +83,7 @@ public sealed class PlayWarningPopup : AwaitablePopup
     }
 
     /// <summary>Ends the wait at once, as leaving the table or a new turn does.</summary>
-    public void HideImmediately()
-    {
-        if (IsVisible)
-        {
-            Continue();
-        }
-    }
+    public void HideImmediately() => HideNow();
 
     public override void AboutToShow(GameStateDriver? gs, BasePlayerController? player)
     {

@@ -64,12 +64,17 @@ public sealed partial class TableScene
             Hud.AddComponent(ProfilePictureLoader.Drawn());
         }
 
+        UIGod.TooltipsHandler = Hud.AddComponent<TooltipsHandler>();
         BuildWorld();
         BuildHud();
         HandLayer = Hud.AddChild("Hand");
         HandLayer.Stretch();
+        Hand = PlayerHandUI.Build(HandLayer);
+        UIGod.PlayerHandUI = Hand;
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
+        GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
+        GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Wire();
@@ -110,10 +115,19 @@ public sealed partial class TableScene
 
     public Node HandLayer { get; }
 
+    /// <summary>The hand of the seat on screen, fanned along the bottom.</summary>
+    public PlayerHandUI Hand { get; }
+
     /// <summary>The goal tiles' place along the top, between the headers and the menu buttons.</summary>
     public Node GoalsLayer { get; private set; } = null!;
 
     public Node ScreensLayer { get; }
+
+    /// <summary>The four goals of the match along the top, the current one raised.</summary>
+    public GoalTileMiniBoard GoalTiles { get; }
+
+    /// <summary>The goal and nectar mat, over the table when it opens.</summary>
+    public GoalAndNectarMat_Screen GoalMat { get; }
 
     public Node PopupLayer { get; }
 
@@ -149,6 +163,11 @@ public sealed partial class TableScene
         WireRow(Forest, UIGod.OnShowForestSlots, UIGod.OnHideForestSlots);
         WireRow(Grassland, UIGod.OnShowGrasslandSlots, UIGod.OnHideGrasslandSlots);
         WireRow(Wetland, UIGod.OnShowWetlandSlots, UIGod.OnHideWetlandSlots);
+        UIGod.OnShowBirdfeeder.AddListener(() =>
+        {
+            Birdfeeder.Show(false);
+            Birdfeeder.Show(true);
+        });
         UIGod.OnHabitatChanged.Add(MarkRowButton);
         MarkRowButton(ActionType.GainFood);
     }

@@ -8,4 +8,7 @@ internal static class HandTable
 
     /// <summary>Whether the whole-mat overview of the viewed seat is open.</summary>
     public static bool IsOverviewOpen => false;
+
+    /// <summary>The row the open overview checks the hand's birds against, if it names one.</summary>
+    public static ActionType? OverviewFilterHabitat => null;
 }

@@ -11,6 +11,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class TooltipBubble : Visual
 {
+    // The beak keeps this far from the bubble's rounded corners when the bubble slides to stay in view.
+    private const float BeakMargin = 16f;
+
     private RichTextLayout? layout;
     private (string Text, float Size, float Width)? key;
 
@@ -46,18 +49,86 @@ public sealed class TooltipBubble : Visual
         Node.Pivot = new SKPoint(0.5f, BeakDown ? 1f : 0f);
     }
 
+    // How far the bubble slides sideways to stay inside the window; its beak slides along it towards the target.
+    private float ShiftIntoView(SKRect rect)
+    {
+        if (Tree is not { } tree)
+        {
+            return 0f;
+        }
+
+        const float margin = 12f;
+        var view = tree.VisibleBounds;
+        var matrix = Node.WorldMatrix;
+        var left = matrix.MapPoint(rect.Left, rect.MidY).X;
+        var right = matrix.MapPoint(rect.Right, rect.MidY).X;
+        var scale = rect.Width > 0f ? (right - left) / rect.Width : 1f;
+        if (scale <= 0f)
+        {
+            return 0f;
+        }
+
+        return right > view.Right - margin ? (view.Right - margin - right) / scale
+            : left < view.Left + margin ? (view.Left + margin - left) / scale
+            : 0f;
+    }
+
+    // The rectangle on the far side of the target when the bubble's own side leaves the window; none when it fits.
+    private SKRect? FlipIntoView(SKRect rect)
+    {
+        if (Tree is not { } tree)
+        {
+            return null;
+        }
+
+        var view = tree.VisibleBounds;
+        var matrix = Node.WorldMatrix;
+        var top = matrix.MapPoint(rect.MidX, rect.Top).Y;
+        var bottom = matrix.MapPoint(rect.MidX, rect.Bottom).Y;
+
+        // The target lies the node's offset beyond the bubble's edge, where the beak's tip is; on the far side the
+        // bubble starts a beak beyond it.
+        var span = rect.Height + BeakSize + MathF.Abs(Node.Position.Y);
+        if (BeakDown && top < view.Top)
+        {
+            var flipped = rect;
+            flipped.Offset(0f, span);
+            return flipped;
+        }
+
+        if (!BeakDown && bottom > view.Bottom)
+        {
+            var flipped = rect;
+            flipped.Offset(0f, -span);
+            return flipped;
+        }
+
+        return null;
+    }
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Refresh();
         var rect = Node.LocalBounds;
+        var beakX = rect.MidX;
+        rect.Offset(ShiftIntoView(rect), 0f);
+        beakX = Math.Clamp(beakX, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
+        var beakDown = BeakDown;
+        if (FlipIntoView(rect) is { } flipped)
+        {
+            // No room on its side of the target: the bubble goes to the other side, its beak still on the target.
+            rect = flipped;
+            beakDown = !beakDown;
+        }
+
         var radius = 14f;
         using var builder = new SKPathBuilder();
-        var tipY = BeakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize;
-        var baseY = BeakDown ? rect.Bottom - 1f : rect.Top + 1f;
-        builder.MoveTo(rect.MidX - BeakSize, baseY);
-        builder.LineTo(rect.MidX, tipY);
-        builder.LineTo(rect.MidX + BeakSize, baseY);
+        var tipY = beakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize;
+        var baseY = beakDown ? rect.Bottom - 1f : rect.Top + 1f;
+        builder.MoveTo(beakX - BeakSize, baseY);
+        builder.LineTo(beakX, tipY);
+        builder.LineTo(beakX + BeakSize, baseY);
         builder.Close();
         builder.AddRoundRect(new SKRoundRect(rect, radius, radius));
         using var outline = builder.Detach();

@@ -41,7 +41,7 @@ public sealed class TooltipsHandler : Component
     public StagedTransition HideTooltipAnimation { get; } = new();
 
     /// <summary>Added to a slot's position to place the row's slot bubble.</summary>
-    public SKPoint HabitatSlotOffset { get; set; } = new(0f, -230f);
+    public SKPoint HabitatSlotOffset { get; set; } = new(0f, -90f);
 
     /// <summary>Shows the page of the solo opponent's bubbles ("1/2", "2/2").</summary>
     public Label? RivalbotTooltipsStageText { get; set; }
