@@ -118,7 +118,7 @@ public sealed partial class LocalGameStateView
         {
             hand.LoadHand(p.P_BirdCards, p.P_BonusCards, player, false);
             yield return Tracked(hand.ShowHand(false));
-            hand.LoadFrame(player);
+            hand.LoadFrame(p);
             HideGoalMatUnlessAnimating();
         }
 
@@ -129,7 +129,7 @@ public sealed partial class LocalGameStateView
         OnFinishedPreviewLoading.Invoke();
         if (p.IsLocalPlayer)
         {
-            PlayerHand?.CalculateBonuses(gs, player);
+            PlayerHand?.CalculateBonuses(driver, player);
         }
 
         SetViewingID(gs, player);
@@ -224,7 +224,7 @@ public sealed partial class LocalGameStateView
         if (p.IsLocalPlayer && PlayerHand is { } hand)
         {
             hand.LoadHand(p.P_BirdCards, p.P_BonusCards, player, false);
-            hand.CalculateBonuses(gs, player);
+            hand.CalculateBonuses(driver, player);
         }
 
         SetTableServices(gs);

@@ -61,11 +61,11 @@ public sealed partial class LocalGameStateView
     {
         if (player is not null)
         {
-            PlayerHand?.CalculateBonuses(gameState, player);
+            PlayerHand?.CalculateBonuses(driver, player);
         }
     }
 
-    public void UpdateHandCardsInteractability() => PlayerHand?.UpdateInteractability();
+    public void UpdateHandCardsInteractability() => God?.UpdateHandCardsInteractability();
 
     public void ResetBirdCardsToGameState() => CardVisualDatabase.I?.ResetBirdCardsToGameState();
 

@@ -90,7 +90,7 @@ public sealed partial class LocalGameStateView : Component, IGameStateView, ISen
 
     public SpentNectarIconsUI? overviewSpentNectarIconsUI { get; set; }
 
-    public ITableHand? PlayerHand { get; set; }
+    public PlayerHandUI? PlayerHand { get; set; }
 
     /// <summary>The resource bar.</summary>
     public PlayerFood_HUD? Food { get; set; }

@@ -1,6 +1,6 @@
 using Plumewidth.Runtime.Localisation;
+using Plumewidth.View.UI.Game.Utils;
 using Plumewidth.Scene;
-using SkiaSharp;
 
 namespace Plumewidth;
 
@@ -11,9 +11,6 @@ namespace Plumewidth;
 /// </summary>
 public sealed class MatchTable
 {
-    /// <summary>The goal tiles' scale along the top of the table.</summary>
-    public const float GoalTileScale = 0.52f;
-
     private MatchTable(Node parent, TextLibrary texts)
     {
         // The widgets read their texts as they are built.
@@ -22,12 +19,16 @@ public sealed class MatchTable
         Cards = CardVisualDatabase.I ?? CardPool.Create(parent, texts);
         View = Table.Hud.AddComponent<LocalGameStateView>();
         Mat = GoalAndNectarMatLayout.Build(Table.ScreensLayer);
-        MiniBoard = BuildMiniBoard(Table.GoalsLayer);
-        Summaries = Table.PopupLayer.AddChild("TurnSummary").AddComponent<TurnSummaryPopup>();
-        Summaries.Node.Active = false;
+        MiniBoard = GoalTileMiniBoardLayout.Build(Table.GoalsLayer, (Table.GoalsLayer.Size.Width - 620f) / 2f, 0f);
+        Summaries = TurnSummaryPopupLayout.Build(Table.PopupLayer, 960f, 540f);
         if (CannotPlayBirdWarningsManager.I is null)
         {
             CannotPlayBirdWarningsManager.Build(Table.PopupLayer);
+        }
+
+        if (DecisionCardsCarousel.Instance is null)
+        {
+            DecisionCardsCarousel.Build(Table.ScreensLayer);
         }
 
         Wire();
@@ -54,26 +55,6 @@ public sealed class MatchTable
         return new MatchTable(parent, texts);
     }
 
-    private static GoalTileMiniBoard BuildMiniBoard(Node layer)
-    {
-        var node = layer.AddChild("GoalTileMiniBoard");
-        var board = node.AddComponent<GoalTileMiniBoard>();
-        var tile = new SKSize(GoalTileUI.TileSize.Width * GoalTileScale, GoalTileUI.TileSize.Height * GoalTileScale);
-        const float gap = 14f;
-        var left = (layer.Size.Width - ((4 * tile.Width) + (3 * gap))) / 2f;
-        for (var round = 0; round < 4; round++)
-        {
-            var place = node.AddChild("Round" + (round + 1));
-            // A tile stands on its centre; the raised one must still clear the top of the screen.
-            place.Position = new SKPoint(left + (tile.Width / 2f) + (round * (tile.Width + gap)), (tile.Height / 2f) + 16f);
-            place.Scale = new SKPoint(GoalTileScale, GoalTileScale);
-            place.Size = GoalTileUI.TileSize;
-            board.GoalTileSlots.Add(place.AddComponent<GoalTileSlot>());
-        }
-
-        return board;
-    }
-
     private void Wire()
     {
         var view = View;
@@ -90,6 +71,7 @@ public sealed class MatchTable
         view.GoalAndNectarMatUI_Screen = Mat;
         view.GoalTileMiniBoard = MiniBoard;
         view.TurnSummaryPopup = Summaries;
+        view.PlayerHand = Table.Hand;
         Table.UIGod.GoalAndNectarMatUI_Screen = Mat;
     }
 }

@@ -18,6 +18,10 @@ public sealed class TableFrameScene : ITableFrameScene
         match.View.Setup(driver);
         CoroutineTracker.Start_Coroutine(match.View, match.View.DrawBoard(state, seats[0]), forceUpdates: false);
         match.View.PlayerHand?.LoadHand(state.Players[0].P_BirdCards, state.Players[0].P_BonusCards, seats[0], false);
+        if (match.View.PlayerHand is { } hand)
+        {
+            CoroutineTracker.Start_Coroutine(match.View, hand.ShowHand(false));
+        }
         if (view == TableFrameView.Overview)
         {
             match.View.HabitatsOverview?.Show();
