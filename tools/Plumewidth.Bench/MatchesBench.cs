@@ -260,7 +260,7 @@ internal static class MatchesBench
     /// <summary>The id of the seat given the kind at <paramref name="position"/>.</summary>
     internal static string SeatId(int position) => "S" + position.ToString(CultureInfo.InvariantCulture);
 
-    private static IEnumerator Match(GameStateDriver driver, GameState state)
+    internal static IEnumerator Match(GameStateDriver driver, GameState state)
     {
         yield return driver.Load(state);
         yield return driver.Process();
@@ -285,7 +285,7 @@ internal static class MatchesBench
         return kinds;
     }
 
-    private static GameState NewMatch(List<string> kinds, Random random, Options options)
+    internal static GameState NewMatch(List<string> kinds, Random random, Options options)
     {
         var state = GameStateFactory.Empty();
         state.P_MatchId = "soak";
@@ -330,7 +330,7 @@ internal static class MatchesBench
         _ => PlayerDifficultyLevel.Medium,
     };
 
-    private static PlayerControlerFactory Seats(Options options)
+    internal static PlayerControlerFactory Seats(Options options)
     {
         return Shell.LocalMatch.ArtificialSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(
             player,
@@ -400,7 +400,7 @@ internal static class MatchesBench
     }
 
     /// <summary>A routine host whose frames advance a manual clock by a quarter second, as fast as they run.</summary>
-    private sealed class BenchHost : IRoutineHost
+    internal sealed class BenchHost : IRoutineHost
     {
         private readonly ManualTimeProvider _time = new();
 
@@ -452,7 +452,7 @@ internal static class MatchesBench
         }
     }
 
-    private sealed record Options(int Count, int Seed, string[]? Seats, string? Sets, int? Iterations, int Jobs, bool Report, string? Error)
+    internal sealed record Options(int Count, int Seed, string[]? Seats, string? Sets, int? Iterations, int Jobs, bool Report, string? Error)
     {
         public static Options Parse(string[] args)
         {

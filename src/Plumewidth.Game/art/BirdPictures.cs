@@ -23,7 +23,26 @@ public static class BirdPictures
     /// <summary>The bird alone, without the ground it stands on, for scenery that has its own.</summary>
     public static string FigureSvg(int id) => Svg(PlumageTable.Get(id), BirdDatabase.Get(id).BeakDirection, withStage: false);
 
-    private static string Svg(Plumage plumage, BeakDirection facing, bool withStage)
+    /// <summary>The picture in three layers that lie on one another: the ground behind the bird, the bird, and the
+    /// ground in front of it, so that the bird alone can move.</summary>
+    public static (string Behind, string Figure, string Front) LayerSvgs(int id)
+    {
+        var plumage = PlumageTable.Get(id);
+        var facing = BirdDatabase.Get(id).BeakDirection;
+        return (Svg(plumage, facing, PictureLayers.Behind), Svg(plumage, facing, PictureLayers.Figure), Svg(plumage, facing, PictureLayers.Front));
+    }
+
+    /// <summary>What the bird stands on in its picture: a branch, the ground, water, or the air.</summary>
+    internal static Stage StageOf(int id)
+    {
+        var plumage = PlumageTable.Get(id);
+        return BodyPlans.For(plumage.Plan).Shape(plumage).Stage;
+    }
+
+    private static string Svg(Plumage plumage, BeakDirection facing, bool withStage) =>
+        Svg(plumage, facing, withStage ? PictureLayers.All : PictureLayers.Figure);
+
+    private static string Svg(Plumage plumage, BeakDirection facing, PictureLayers layers)
     {
         var shape = BodyPlans.For(plumage.Plan).Shape(plumage);
         shape.Frontal = facing == BeakDirection.Straight;
@@ -47,12 +66,16 @@ public static class BirdPictures
         if (mirrored)
             canvas.Open($"transform=\"translate({SvgCanvas.N(SvgCanvas.Width)} 0) scale(-1 1)\"");
         var trunkX = offsetX + (scale * left) + 6;
-        if (withStage)
+        if (layers.HasFlag(PictureLayers.Behind))
             StageDrawing.Behind(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line), trunkX);
-        canvas.Open($"transform=\"translate({SvgCanvas.N(offsetX)} {SvgCanvas.N(offsetY)}) scale({SvgCanvas.N(scale)})\"");
-        DrawFigure(canvas, plumage, shape);
-        canvas.Close();
-        if (withStage)
+        if (layers.HasFlag(PictureLayers.Figure))
+        {
+            canvas.Open($"transform=\"translate({SvgCanvas.N(offsetX)} {SvgCanvas.N(offsetY)}) scale({SvgCanvas.N(scale)})\"");
+            DrawFigure(canvas, plumage, shape);
+            canvas.Close();
+        }
+
+        if (layers.HasFlag(PictureLayers.Front))
             StageDrawing.InFront(canvas, shape.Stage, shape.Stage == Stage.Water ? baseline : offsetY + (scale * line));
         if (mirrored)
             canvas.Close();

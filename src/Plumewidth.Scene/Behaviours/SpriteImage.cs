@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Plumewidth.Scene.Behaviours;
 
 /// <summary>A picture filling its node's rectangle; nothing is drawn while it has none.</summary>
-public sealed class SpriteImage : Visual
+public sealed class SpriteImage : Visual, Runtime.Nodes.ISpriteDisplay<Text.TextSprite>
 {
     public Text.TextSprite? Sprite { get; set; }
 

@@ -55,6 +55,17 @@ public sealed class Finger
         return Position - from;
     }
 
+    /// <summary>Where the oldest snapshot kept of the press was taken; where it went down when none is kept.</summary>
+    public SKPoint FirstSnapshotPosition => snapshots.Count > 0 ? snapshots[0].Position : StartPosition;
+
+    /// <summary>Forgets the press's history and starts it again from where the finger is now, for a gesture that
+    /// counts its movement in steps.</summary>
+    public void RestartSnapshots()
+    {
+        snapshots.Clear();
+        RecordSnapshot(Clock?.UnscaledTime ?? 0d);
+    }
+
     internal void ClearSnapshots() => snapshots.Clear();
 
     // A second of history is more than any gesture looks back over.

@@ -32,6 +32,22 @@ public sealed class TouchSelect : Component
         return true;
     }
 
+    /// <summary>The selectable under the point, without selecting it: the top-most drawn one or, in reverse order,
+    /// the lowest; none when there is none.</summary>
+    public TouchSelectable? FindScreenPosition(SKPoint point, bool reverse)
+    {
+        under.Clear();
+        Collect(Tree!.Root, point);
+        if (under.Count == 0)
+        {
+            return null;
+        }
+
+        var found = reverse ? under[0] : under[^1];
+        under.Clear();
+        return found;
+    }
+
     public void Select(TouchSelectable selectable, Finger? finger)
     {
         ArgumentNullException.ThrowIfNull(selectable);

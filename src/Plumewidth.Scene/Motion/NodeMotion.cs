@@ -80,6 +80,13 @@ public static class NodeMotion
         return node.GetComponent<TweenTrack>() is { Running.Count: > 0 };
     }
 
+    /// <summary>The earliest tween still running on the node, if any.</summary>
+    public static Tween? FirstRunningTween(this Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return node.GetComponent<TweenTrack>() is { Running.Count: > 0 } track ? track.Running[0] : null;
+    }
+
     public static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(Lerp(a.X, b.X, t), Lerp(a.Y, b.Y, t));
 
     public static float Lerp(float a, float b, float t) => a + ((b - a) * t);

@@ -17,6 +17,9 @@ public sealed class Toggle : Control
 
     public bool IsOn { get; private set; }
 
+    /// <summary>Drawn as a tab: a rounded sheet with the text in its middle, filled while on, in place of a box.</summary>
+    public bool DrawAsTab { get; set; }
+
     /// <summary>Raised with the new state whenever it changes with notification.</summary>
     public event Action<bool>? Changed;
 
@@ -50,6 +53,12 @@ public sealed class Toggle : Control
         ArgumentNullException.ThrowIfNull(canvas);
         var theme = Theme;
         var rect = Node.LocalBounds;
+        if (DrawAsTab)
+        {
+            DrawTab(canvas, rect, alpha);
+            return;
+        }
+
         var side = Math.Min(theme.ToggleBoxSize, rect.Height);
         var box = SKRect.Create(rect.Left, rect.MidY - (side / 2f), side, side);
         var interactable = IsInteractable;
@@ -93,6 +102,19 @@ public sealed class Toggle : Control
     }
 
     protected internal override void OnDestroyed() => Group = null;
+
+    private void DrawTab(SKCanvas canvas, SKRect rect, float alpha)
+    {
+        var theme = Theme;
+        var interactable = IsInteractable;
+        var radius = rect.Height / 2f;
+        DrawFocusRing(canvas, rect, radius, alpha);
+        var fill = IsOn ? theme.Accent : IsHovered && interactable ? theme.PaperDeep : theme.PaperShade;
+        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        var ink = IsOn ? theme.OnAccent : interactable ? theme.Ink : theme.InkSoft;
+        TextPainter.Draw(canvas, Text, rect, Fonts[FontRole.Body], theme.BodyTextSize, Fade(ink, alpha), TextAlign.Centre, true);
+    }
 
     internal void SetSilently(bool on) => IsOn = on;
 

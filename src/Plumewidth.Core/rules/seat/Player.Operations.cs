@@ -345,6 +345,9 @@ public partial class Player
     /// <summary>The two birds whose cached seed counts as food in the supply, in the order they are looked at.</summary>
     private static readonly int[] SpendableCachedSeedBirds = [184, 185];
 
+    /// <summary>The birds whose cached seed may be spent like food.</summary>
+    public static IReadOnlyList<int> BirdsWithSpendableCachedSeed => SpendableCachedSeedBirds;
+
     /// <exception cref="InvalidOperationException">The value is not one of the action values.</exception>
     public Track? GetTrack(ActionType action) => action switch
     {

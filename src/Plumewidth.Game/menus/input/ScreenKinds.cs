@@ -15,4 +15,10 @@ public enum ScreenKinds
     PauseMenu = 32,
     TutorialHint = 64,
     OnlineMenu = 128,
+
+    /// <summary>The gain-food action screen of the forest.</summary>
+    GainingFood = 256,
+
+    /// <summary>The lay-eggs action screen of the grassland.</summary>
+    LayingEggs = 512,
 }

@@ -1,0 +1,171 @@
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Audio;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Keeps the sounds of the birds whose cards have loaded them and plays them: a call when a card is clicked, the
+/// main call when a bird is played, a voice-over of its trivia. The card views fill it from their bundles and take
+/// their records out again when they let their bundles go.
+/// </summary>
+public sealed class BirdAudioManager : Component
+{
+    /// <summary>The voice-over language whose clips the main bundles carry.</summary>
+    public const string DefaultVoiceOverLanguage = "en";
+
+    /// <summary>The voice-over languages offered.</summary>
+    public static readonly string[] VoiceOverLanguages = ["en", "zh", "pl"];
+
+    private readonly Dictionary<BirdName, BirdAudio> birds = [];
+    private readonly Random random = new(17);
+    private AudioSource? birdSource;
+    private AudioSource? voiceOverSource;
+
+    public static BirdAudioManager? I { get; private set; }
+
+    /// <summary>The mixer the calls play through; none plays nothing.</summary>
+    public AudioMixer? Mixer { get; set; }
+
+    /// <summary>Finds a bird's card view when a voice-over is asked for before any is loaded.</summary>
+    public Func<BirdName, BirdCardView?> FindCardView { get; set; } = static name => CardVisualDatabase.I?.PeekBird(name, true);
+
+    /// <summary>The language the voice-overs are read in: the setting's, else the default.</summary>
+    public static string GetCurrentVOLanguageCode()
+    {
+        var chosen = Storage.Save.I?.GameSettings.VoiceOver;
+        return chosen is { Length: > 0 } && Array.IndexOf(VoiceOverLanguages, chosen) >= 0 ? chosen : DefaultVoiceOverLanguage;
+    }
+
+    /// <summary>True when the main bundles' voice-overs are the ones to use.</summary>
+    public static bool ShouldLoadDefaultVoiceOvers => GetCurrentVOLanguageCode() == DefaultVoiceOverLanguage;
+
+    /// <summary>Seconds between a bird's calls: its size in centimetres (30 for the smallest), shorter for a bird of a
+    /// flock and longer for a predator, up to half as long again.</summary>
+    public static Range GenerateFrequency(BirdData bird)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        float baseSeconds = bird.PlumewidthCM < 5 ? 30 : bird.PlumewidthCM;
+        if (bird.IsFlocking)
+        {
+            baseSeconds *= 0.8f;
+        }
+
+        if (bird.IsPredator)
+        {
+            baseSeconds *= 1.2f;
+        }
+
+        return new Range(baseSeconds, baseSeconds * 1.5f);
+    }
+
+    /// <summary>Forgets the instance, as a new scene or a test starts.</summary>
+    public static void ResetInstance() => I = null;
+
+    public BirdAudio? Get(BirdName bird) => birds.GetValueOrDefault(bird);
+
+    /// <summary>Keeps a bird's record; a bird that has one keeps its old one.</summary>
+    public void Set(BirdAudio audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        birds.TryAdd(audio.BirdName, audio);
+    }
+
+    public void Unload(BirdName bird) => birds.Remove(bird);
+
+    public void SetVO(BirdName bird, List<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        if (!birds.TryGetValue(bird, out var audio))
+        {
+            GameLog.Error($"Bird audios does not contain bird: {bird}");
+            return;
+        }
+
+        audio.VoiceOvers = clips;
+    }
+
+    /// <summary>Plays a random call, else the main call; nothing for a bird with no sounds loaded.</summary>
+    public void Play(BirdName bird)
+    {
+        if (!birds.TryGetValue(bird, out var audio))
+        {
+            return;
+        }
+
+        var clip = audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : audio.MainClip;
+        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
+    }
+
+    /// <summary>Plays the main call, else a random call, and answers its length in seconds (0 without sounds).</summary>
+    public float PlayMain(BirdName bird)
+    {
+        if (!birds.TryGetValue(bird, out var audio))
+        {
+            return 0f;
+        }
+
+        var clip = audio.MainClip ?? (audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : null);
+        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
+        return clip is null ? 0f : (float)clip.Length;
+    }
+
+    /// <summary>Plays a random voice-over; with none loaded, asks the bird's card to load them and tries once more.</summary>
+    public void PlayVoiceOver(BirdName bird, bool forcePlay, bool isRetry)
+    {
+        if (!birds.TryGetValue(bird, out var audio))
+        {
+            return;
+        }
+
+        if (audio.VoiceOvers.Count == 0)
+        {
+            if (!isRetry)
+            {
+                FindCardView(bird)?.LoadVoiceOversOnDemand(_ => PlayVoiceOver(bird, forcePlay, true));
+            }
+
+            return;
+        }
+
+        if (!forcePlay && voiceOverSource is { IsPlaying: true })
+        {
+            return;
+        }
+
+        PlayOn(ref voiceOverSource, VolumeType.Trivia, audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)]);
+    }
+
+    protected override void OnCreated()
+    {
+        if (I is not null && !ReferenceEquals(I, this))
+        {
+            GameLog.Error("More than one BirdAudioManager in scene.");
+            Node.Destroy();
+            return;
+        }
+
+        I = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(I, this))
+        {
+            I = null;
+        }
+    }
+
+    private void PlayOn(ref AudioSource? source, VolumeType volume, AudioClip? clip)
+    {
+        if (clip is null || Mixer is null)
+        {
+            return;
+        }
+
+        source ??= Mixer.CreateSource(volume);
+        source.Stop();
+        source.Clip = clip;
+        source.Play();
+    }
+}

@@ -1,0 +1,81 @@
+using Plumewidth.Game;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene.Text;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The composed images the card views draw: each bird and bonus face once, at the scale the table needs, the back
+/// of the cards, and the rich-text sprites of the live marks. Faces are composed when a card is first made.
+/// </summary>
+public sealed class CardFaceLibrary : IDisposable
+{
+    /// <summary>The scale faces are composed at: sharp on the table's largest cards at 1920 by 1080.</summary>
+    public const float DefaultScale = 1.5f;
+
+    private readonly CardFaceCache birds;
+    private readonly Dictionary<int, CardFace> bonuses = [];
+    private readonly Lock bonusLock = new();
+    private SKImage? back;
+
+    public CardFaceLibrary(TextLibrary texts, float scale = DefaultScale)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        Texts = texts;
+        Scale = scale;
+        birds = new CardFaceCache(texts);
+        Sprites = GameSprites.Create();
+    }
+
+    public TextLibrary Texts { get; }
+
+    public float Scale { get; }
+
+    /// <summary>The inline pictures of card texts.</summary>
+    public SpriteRegistry Sprites { get; }
+
+    public SKImage Back => back ??= CardBack.Render(Scale);
+
+    public CardFace Bird(int id) => birds.Get(id, Scale);
+
+    public CardFace Bonus(int id)
+    {
+        lock (bonusLock)
+        {
+            if (!bonuses.TryGetValue(id, out var face))
+            {
+                face = BonusCardFaces.Compose(id, Texts, Scale);
+                bonuses[id] = face;
+            }
+
+            return face;
+        }
+    }
+
+    /// <summary>A term's text, or the empty text when it has none, so that no raw term shows.</summary>
+    public string Term(string term) => Texts.TryTranslate(term, Texts.CurrentLanguage, out var text) ? text : string.Empty;
+
+    /// <summary>Drops every composed face, as when the language changes.</summary>
+    public void Clear()
+    {
+        birds.Clear();
+        lock (bonusLock)
+        {
+            foreach (var face in bonuses.Values)
+            {
+                face.Dispose();
+            }
+
+            bonuses.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        birds.Dispose();
+        back?.Dispose();
+        back = null;
+    }
+}

@@ -1,0 +1,47 @@
+using Plumewidth.Scene;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>A card's printed side, composed once elsewhere and drawn here as an image filling the node, with a soft
+/// shadow under it; or the card's back while <see cref="ShowBack"/> holds.</summary>
+public sealed class CardImage : Visual
+{
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    public SKImage? Image { get; set; }
+
+    public SKImage? BackImage { get; set; }
+
+    public bool ShowBack { get; set; }
+
+    /// <summary>Draws a shadow beneath the card, as paper lying on the table casts one.</summary>
+    public bool Shadow { get; set; } = true;
+
+    public float CornerRadius { get; set; } = 14f;
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var image = ShowBack ? BackImage : Image;
+        if (image is null)
+        {
+            return;
+        }
+
+        var bounds = Node.LocalBounds;
+        if (Shadow)
+        {
+            // One soft shadow, blurred once and stretched under every card: a blur per card per frame is dear.
+            var scale = bounds.Width / CardGeometry.CardSize.Width;
+            var shadowRect = bounds;
+            shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
+            shadowRect.Offset(2f * scale, 5f * scale);
+            using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+            canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
+        }
+
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+        canvas.DrawImage(image, bounds, Sampling, paint);
+    }
+}

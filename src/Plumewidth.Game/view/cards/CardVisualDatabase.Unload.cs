@@ -1,0 +1,77 @@
+using System.Collections;
+using Plumewidth.Scene;
+
+namespace Plumewidth;
+
+/// <summary>The unload pass: destroys given-back views that nobody uses, a dozen a frame in each pool.</summary>
+public sealed partial class CardVisualDatabase
+{
+    /// <summary>Destroys the views waiting under their pool parents, keeping the current local seat's hand and mat
+    /// birds. A view made while the pass waits stops it: the rest is left for the next pass.</summary>
+    public IEnumerator UnloadUnusedCards(GameStateDriver? driver)
+    {
+        canUnloadCards = true;
+        var keep = KeptBirds(driver);
+        var keepBonus = new HashSet<BonusCardName>();
+        yield return UnloadPool(birdCards, Spawner.BirdCardsParent, keep);
+        yield return UnloadPool(birdCardCanvases, Spawner.BirdCardCanvasesParent, keep);
+        yield return UnloadPool(bonusCards, Spawner.BonusCardsParent, keepBonus);
+        yield return UnloadPool(rivalbotOnlyBonusCards, Spawner.RivalbotOnlyBonusSlotCardsParent, keepBonus);
+        yield return UnloadPool(birdsSecondSlotCards, Spawner.BirdSecondSlotCardsParent, keep);
+        yield return UnloadPool(birdSecondCardCanvases, Spawner.BirdSecondSlotCardCanvasesParent, keep);
+    }
+
+    /// <summary>The birds a pass keeps: with a local seat to move, the birds of its hand and then of its mat.</summary>
+    private static HashSet<BirdName> KeptBirds(GameStateDriver? driver)
+    {
+        var keep = new HashSet<BirdName>();
+        if (driver?.CurrentPlayerController?.Player is not { IsLocalPlayer: true } seat)
+        {
+            return keep;
+        }
+
+        foreach (var id in seat.P_BirdCards)
+        {
+            keep.Add((BirdName)id);
+        }
+
+        foreach (var bird in seat.ForEachBird())
+        {
+            keep.Add((BirdName)bird.ID);
+        }
+
+        return keep;
+    }
+
+    private IEnumerator UnloadPool<TKey, T>(Dictionary<TKey, T> map, Node parent, HashSet<TKey> keep)
+        where TKey : notnull
+        where T : Component
+    {
+        var counter = 0;
+
+        // The pass waits between frames, so it walks a copy of the pool.
+        foreach (var (id, view) in map.ToArray())
+        {
+            if (view.IsDestroyed || view.Node.IsDestroyed || keep.Contains(id) || view.Node.Active)
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(view.Node.Parent, parent))
+            {
+                continue;
+            }
+
+            view.Node.Destroy();
+            if (counter++ > DestroyedPerFrame - 2)
+            {
+                yield return null;
+                counter = 0;
+                if (!canUnloadCards)
+                {
+                    yield break;
+                }
+            }
+        }
+    }
+}

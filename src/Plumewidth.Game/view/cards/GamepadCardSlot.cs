@@ -1,0 +1,158 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// A stand-in that a controller can select in place of a card slot or a bird slot: bound to one, it sits over it,
+/// passes selection on to it and turns submit into the slot's choice or the bird's click. Unbound, it hides. The
+/// table keeps a pool of these (<see cref="CardSlotSelectables"/>).
+/// </summary>
+public sealed class GamepadCardSlot : Control, IPointerTarget
+{
+    private CardSlot? cardSlot;
+    private IGamepadBirdSlot? birdSlot;
+
+    public CardSlot? BoundCardSlot => cardSlot;
+
+    public IGamepadBirdSlot? BoundBirdSlot => birdSlot;
+
+    /// <summary>The stand-in is for controllers only; the pointer reaches the cards beneath it.</summary>
+    bool IPointerTarget.TakesPointer => false;
+
+    /// <summary>The selectable the controller moves to: the stand-in itself.</summary>
+    public Control Selectable => this;
+
+    public void Register(CardSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        Unbind();
+        cardSlot = slot;
+        Node.Active = true;
+        Follow();
+    }
+
+    public void Register(IGamepadBirdSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        Unbind();
+        birdSlot = slot;
+        Node.Active = true;
+        Follow();
+    }
+
+    /// <summary>Lets go of the bound slot, deselecting it, and hides.</summary>
+    public void Clear()
+    {
+        if (IsSelected && Tree is { } tree)
+        {
+            FocusNavigator.Of(tree).Select(null);
+        }
+
+        Unbind();
+        Node.Active = false;
+    }
+
+    /// <summary>Selects the stand-in and tells the bound slot.</summary>
+    public Control Select()
+    {
+        if (Tree is { } tree)
+        {
+            FocusNavigator.Of(tree).Select(this);
+        }
+
+        SelectBound();
+        return this;
+    }
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        if (!IsSelected)
+        {
+            return;
+        }
+
+        ArgumentNullException.ThrowIfNull(canvas);
+        var rect = Node.LocalBounds;
+        rect.Inflate(Theme.FocusRingGap, Theme.FocusRingGap);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Theme.FocusRingWidth, Color = Fade(Theme.FocusRing, alpha) };
+        canvas.DrawRoundRect(rect, Theme.CornerRadius, Theme.CornerRadius, ring);
+    }
+
+    protected override void OnCreated()
+    {
+        Selected += SelectBound;
+        Deselected += DeselectBound;
+    }
+
+    protected override void OnAfterUpdate() => Follow();
+
+    protected override void Submit()
+    {
+        if (GamepadController.I is { } controller)
+        {
+            if (controller.IsTopTutorial())
+            {
+                return;
+            }
+
+            controller.ConsumeSubmitInput();
+        }
+
+        if (cardSlot is not null)
+        {
+            cardSlot.CardChosen();
+        }
+        else
+        {
+            birdSlot?.InvokeClick();
+        }
+    }
+
+    private void SelectBound()
+    {
+        cardSlot?.OnSelect();
+        birdSlot?.OnSelect();
+    }
+
+    private void DeselectBound()
+    {
+        cardSlot?.OnDeselect();
+        birdSlot?.OnDeselect();
+    }
+
+    private void Unbind()
+    {
+        if (cardSlot is not null || birdSlot is not null)
+        {
+            DeselectBound();
+        }
+
+        cardSlot = null;
+        birdSlot = null;
+    }
+
+    /// <summary>Stands over the bound slot so that the controller's neighbours follow the layout on screen.</summary>
+    private void Follow()
+    {
+        var target = cardSlot?.Slot ?? birdSlot?.Transform;
+        if (target is null || target.IsDestroyed || Node.Parent is null)
+        {
+            return;
+        }
+
+        Node.WorldPosition = target.WorldPosition;
+        var scale = CardGeometry.WorldScale(target);
+        var parentScale = CardGeometry.WorldScale(Node.Parent);
+        var size = cardSlot?.Card?.Node.Size ?? target.Size;
+        if (size.Width <= 0f || size.Height <= 0f)
+        {
+            size = CardGeometry.CardSize;
+        }
+
+        Node.Pivot = new SKPoint(0.5f, 0.5f);
+        Node.Size = new SKSize(size.Width * scale.X / Math.Max(parentScale.X, 1e-4f), size.Height * scale.Y / Math.Max(parentScale.Y, 1e-4f));
+    }
+}

@@ -1,0 +1,333 @@
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Turns the pointer on the hand into hand operations once a card is selected. The first press on a card selects
+/// it (the drag selection under the finger does that); then a press and release on the selected card plays it, as
+/// a second click; dragging it up past the play line announces where it would go and letting go there plays it;
+/// bringing it back down over the cards calls the play off and starts the drag again.
+/// </summary>
+/// <remarks>
+/// The component moves its own node with the dragging finger and measures how high that node has risen; the card
+/// follows the finger through its own translate component.
+/// </remarks>
+public sealed class PlayerHandDragSelection : Component
+{
+    // A press longer than this, or one that moved farther than the share of the screen's height below, is a drag.
+    private const double TapSeconds = 0.2;
+    private const float TapDistanceShare = 0.05f;
+
+    private PointerInput? pointer;
+    private TouchSelect? listening;
+    private Finger? selectionCandidate;
+    private bool candidateOnSelectedCard;
+    private Finger? selectingFinger;
+    private TouchSelectable? lastSelectable;
+    private SKPoint _previousSelectionPosition;
+    private float _fingerShift;
+    private float _selectionBoxPosition;
+    private bool _selectedSomething;
+    private bool _enteredTranslateMode;
+    private bool _aboutToPlay;
+
+    /// <summary>Finds the card under a finger.</summary>
+    public TouchSelect? Select { get; set; }
+
+    public PlayerHandUI? PlayerHandUI { get; set; }
+
+    /// <summary>How far above the hand, in reference units, a dragged card must rise to be played.</summary>
+    public float YThreshold { get; set; } = 190f;
+
+    /// <summary>Half the width of the band around <see cref="YThreshold"/> in which nothing changes.</summary>
+    public float YThresholdHysteresis { get; set; } = 0.025f * CardGeometry.UnitsPerMetre;
+
+    /// <summary>Above 0: a further card selected by the same finger farther than this from the last is let go again.</summary>
+    public float MaximumSeparation { get; set; }
+
+    /// <summary>A press and release on the selected card plays it, as the desktop's second click; off, it browses
+    /// the card as on a touch screen.</summary>
+    public bool SecondClickPlays { get; set; } = true;
+
+    public bool IsDragging => selectingFinger is not null;
+
+    public bool IsInTranslateMode => _enteredTranslateMode;
+
+    public bool IsAboutToPlay => _aboutToPlay;
+
+    /// <summary>How high the dragged card has risen, in reference units.</summary>
+    public float Height => -Node.WorldPosition.Y;
+
+    protected override void OnEnabled()
+    {
+        pointer = Tree?.Pointer;
+        if (pointer is not null)
+        {
+            pointer.FingerDown += FingerDown;
+            pointer.FingerHeld += FingerUpdate;
+            pointer.FingerUp += FingerUp;
+        }
+
+        listening = Select;
+        if (listening is not null)
+        {
+            listening.AnySelected += SelectableSelected;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (pointer is not null)
+        {
+            pointer.FingerDown -= FingerDown;
+            pointer.FingerHeld -= FingerUpdate;
+            pointer.FingerUp -= FingerUp;
+            pointer = null;
+        }
+
+        if (listening is not null)
+        {
+            listening.AnySelected -= SelectableSelected;
+            listening = null;
+        }
+    }
+
+    private static bool IsPopupOnTop => GamepadController.I?.IsTopAPopup() == true;
+
+    private bool DragStarted(Finger finger)
+    {
+        if (finger.Age > TapSeconds || Tree is not { } tree)
+        {
+            return true;
+        }
+
+        var from = tree.ReferenceToView(_previousSelectionPosition);
+        var to = tree.ReferenceToView(finger.Position);
+        return SKPoint.Distance(from, to) > TapDistanceShare * tree.ViewSize.Height;
+    }
+
+    private void FingerDown(Finger finger)
+    {
+        if (selectionCandidate is not null || PlayerHandUI is not { } hand || hand.HandHandlingLocked || IsPopupOnTop || Select is null)
+        {
+            return;
+        }
+
+        var under = Select.FindScreenPosition(finger.Position, reverse: true);
+        if (under?.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card) && hand.SelectedCard is { } selected)
+        {
+            selectionCandidate = finger;
+            candidateOnSelectedCard = ReferenceEquals(card, selected);
+            _previousSelectionPosition = finger.Position;
+            _fingerShift = selected.Node.WorldPosition.X - finger.Position.X;
+            Node.WorldPosition = SKPoint.Empty;
+        }
+        else
+        {
+            selectionCandidate = null;
+        }
+
+        selectingFinger = null;
+        _selectedSomething = false;
+    }
+
+    private void FingerUpdate(Finger finger)
+    {
+        try
+        {
+            Update(finger);
+        }
+        catch (NullReferenceException exception)
+        {
+            GameLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} \n{1}", exception.Message, exception.StackTrace));
+        }
+    }
+
+    private void Update(Finger finger)
+    {
+        if (IsPopupOnTop || PlayerHandUI is not { } hand)
+        {
+            return;
+        }
+
+        if (selectingFinger is null && selectionCandidate is not null)
+        {
+            if (ReferenceEquals(finger, selectionCandidate) && DragStarted(finger))
+            {
+                selectingFinger = selectionCandidate;
+                _selectedSomething = true;
+            }
+
+            return;
+        }
+
+        if (!ReferenceEquals(finger, selectingFinger))
+        {
+            return;
+        }
+
+        if (!_selectedSomething)
+        {
+            if (Select?.FindScreenPosition(finger.Position, reverse: true) is not null)
+            {
+                _selectedSomething = true;
+                _previousSelectionPosition = finger.Position;
+            }
+
+            return;
+        }
+
+        if (_enteredTranslateMode)
+        {
+            MoveBy(finger);
+            if (Height > YThreshold - YThresholdHysteresis)
+            {
+                if (!_aboutToPlay && hand.SelectedCard is { } card)
+                {
+                    hand.EnterAboutToPlayMode(card);
+                    _aboutToPlay = true;
+                }
+            }
+            else if (!IsOverHand(hand, finger))
+            {
+                hand.ExitAboutToPlayMode();
+                _aboutToPlay = false;
+            }
+            else
+            {
+                // Back over the cards: the play is called off and the drag starts again from here.
+                hand.ExitAboutToPlayMode();
+                _aboutToPlay = false;
+                if (hand.SelectedCard?.Translate is { } translate)
+                {
+                    translate.IsolateY = true;
+                }
+
+                _enteredTranslateMode = false;
+                _previousSelectionPosition = finger.Position;
+                _selectionBoxPosition = hand.SelectedCard is { } selected ? selected.Node.WorldPosition.X : finger.Position.X;
+                Node.WorldPosition = SKPoint.Empty;
+                hand.RepositionHidden(true);
+            }
+
+            return;
+        }
+
+        if (Height > YThreshold + YThresholdHysteresis && hand.SelectedCard is { } lifted)
+        {
+            _enteredTranslateMode = true;
+            hand.EnterAboutToPlayMode(lifted);
+            _aboutToPlay = true;
+        }
+
+        MoveBy(finger);
+        _selectionBoxPosition = finger.Position.X + _fingerShift;
+    }
+
+    private void FingerUp(Finger finger)
+    {
+        if (PlayerHandUI is not { } hand)
+        {
+            selectionCandidate = null;
+            return;
+        }
+
+        if (ReferenceEquals(finger, selectionCandidate) && selectingFinger is null)
+        {
+            Tap(hand);
+        }
+        else if (ReferenceEquals(finger, selectingFinger))
+        {
+            if (_enteredTranslateMode && _aboutToPlay && hand.SelectedCard is { } card)
+            {
+                card.InvokeClick();
+            }
+
+            _enteredTranslateMode = false;
+            _aboutToPlay = false;
+            hand.ExitAboutToPlayMode();
+            Node.WorldPosition = SKPoint.Empty;
+            selectingFinger = null;
+            lastSelectable = null;
+            _selectedSomething = false;
+            Select?.DeselectAll();
+            if (hand.IsInCardPreview)
+            {
+                hand.ExitCardPreview();
+            }
+            else
+            {
+                hand.RepositionHidden(true);
+            }
+        }
+
+        selectionCandidate = null;
+    }
+
+    private void Tap(PlayerHandUI hand)
+    {
+        if (SecondClickPlays && candidateOnSelectedCard && hand.SelectedCard is { } card)
+        {
+            // The desktop's second click: the selected card is chosen as a touch player's upward drag would.
+            Select?.DeselectAll();
+            card.InvokeClick();
+            return;
+        }
+
+        if (!candidateOnSelectedCard)
+        {
+            // A press on another card only moves the selection there.
+            return;
+        }
+
+        if (hand.IsInCardPreview && hand.PreviewsSelectedCard)
+        {
+            hand.ExitCardPreview();
+        }
+        else
+        {
+            var wasInPreview = hand.IsInCardPreview;
+            hand.EnterCardPreview(hand.SelectedCard);
+            if (wasInPreview)
+            {
+                Select?.DeselectAll();
+                return;
+            }
+        }
+
+        hand.RepositionHidden(true);
+        Select?.DeselectAll();
+    }
+
+    // The dragged card is always under its finger, so the fan's own area tells whether the finger is back over the cards.
+    private bool IsOverHand(PlayerHandUI hand, Finger finger) =>
+        Tree is { } tree && hand.IsWithinCardPositions(tree.ReferenceToView(finger.Position));
+
+    // The node follows the finger on the canvas, and so does the selected card.
+    private void MoveBy(Finger finger)
+    {
+        var delta = finger.Delta;
+        Node.WorldPosition += delta;
+        PlayerHandUI?.SelectedCard?.Translate?.Translate(delta);
+    }
+
+    private void SelectableSelected(TouchSelectable selectable, Finger? finger)
+    {
+        if (finger is null || !ReferenceEquals(finger, selectingFinger))
+        {
+            return;
+        }
+
+        if (MaximumSeparation > 0f && lastSelectable is not null
+            && SKPoint.Distance(lastSelectable.Node.WorldPosition, selectable.Node.WorldPosition) > MaximumSeparation)
+        {
+            Select?.Deselect(selectable);
+            return;
+        }
+
+        lastSelectable = selectable;
+    }
+}

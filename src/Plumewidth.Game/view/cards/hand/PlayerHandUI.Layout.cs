@@ -1,0 +1,208 @@
+using System.Numerics;
+using Plumewidth.Scene.Motion;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+public sealed partial class PlayerHandUI
+{
+    // Drawing order: cards in fan order, the selected card above them all.
+    private const float SelectedDrawOrder = 100f;
+
+    /// <summary>Lays the fan out again; with <paramref name="cardCountChanged"/> every card moves, else a card in
+    /// flight is left to land.</summary>
+    public void RepositionHidden(bool cardCountChanged = true) => Reposition(editor: false, cardCountChanged);
+
+    /// <summary>Lays out <see cref="EditorCards"/> at once, to look at the curve.</summary>
+    public void Editor_RepositionHidden(bool cardCountChanged = true) => Reposition(editor: true, cardCountChanged);
+
+    /// <summary>The lift of the selected card for the way the hand is being handled.</summary>
+    public Vector3 SelectedLift => inCardsPreview ? GamepadSelectedCardPositionChange : InputMode switch
+    {
+        InputMode.Touch => TouchSelectedCardPositionChange,
+        InputMode.Mouse => GamepadSelectedCardPositionChange,
+        _ => SelectedCardPositionChange,
+    };
+
+    /// <summary>A template offset on the reference canvas: metres to units, y turned downwards.</summary>
+    public static SKPoint ToCanvas(Vector3 offset) => new(offset.X * CardGeometry.UnitsPerMetre, -offset.Y * CardGeometry.UnitsPerMetre);
+
+    /// <summary>Where the curve puts a card at parameter <paramref name="t"/>, from the hand's origin.</summary>
+    public SKPoint CurvePoint(float t)
+    {
+        var point = PositionCurve.Evaluate(t);
+        return new SKPoint(CurveOrigin.X + point.X, CurveOrigin.Y + point.Y);
+    }
+
+    /// <summary>Moves the first card to the place of the second and lays out again.</summary>
+    public void PutBehind(CardView card, CardView position)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(position);
+        var to = cards.IndexOf(position);
+        if (to < 0 || !cards.Remove(card))
+        {
+            return;
+        }
+
+        cards.Insert(Math.Min(to, cards.Count), card);
+        RepositionHidden(true);
+    }
+
+    public void SetPositionShift(SKPoint worldShift)
+    {
+        SelectedCardPositionChange = new Vector3(worldShift.X, worldShift.Y, -1f);
+        selectedCard?.HandSelectionAnimationRoot.MoveTo(ToCanvas(SelectedCardPositionChange), MoveToPositionTime).WithEase(MoveToPositionEase);
+    }
+
+    public SKPoint GetBottomCenterOfSelectedCard()
+    {
+        if (selectedCard is not { } card)
+        {
+            return SKPoint.Empty;
+        }
+
+        var anchor = InputMode == InputMode.Touch ? card.BottomCenterTouch : card.BottomCenter;
+        return (anchor ?? card.Node).WorldPosition;
+    }
+
+    /// <summary>Whether a point of the view lies over the fanned cards.</summary>
+    public bool IsWithinCardPositions(SKPoint viewPoint)
+    {
+        if (cards.Count == 0 || Tree is not { } tree)
+        {
+            return false;
+        }
+
+        var half = CardGeometry.CardSize.Width * CardScale / 2f;
+        var height = CardGeometry.CardSize.Height * CardScale;
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var card in cards)
+        {
+            left = Math.Min(left, card.Node.Position.X);
+            right = Math.Max(right, card.Node.Position.X);
+        }
+
+        var box = new SKRect(left - half, -height * 0.6f, right + half, height * 0.6f);
+        var point = tree.ViewToReference(viewPoint);
+        return Node.WorldMatrix.TryInvert(out var inverse) && box.Contains(inverse.MapPoint(point));
+    }
+
+    /// <summary>The card whose place along the fan is nearest to a view x.</summary>
+    public CardView? GetCardAtPosition(float viewX)
+    {
+        if (float.IsNaN(viewX) || cards.Count == 0 || Tree is not { } tree)
+        {
+            return null;
+        }
+
+        if (cards.Count == 1)
+        {
+            return cards[0];
+        }
+
+        var k = cards.Count - 1;
+        var a = tree.ReferenceToView(cards[0].Node.WorldPosition).X;
+        var b = tree.ReferenceToView(cards[k].Node.WorldPosition).X;
+        if (cards[k].IsTweeningTransform() || b < a)
+        {
+            k--;
+            if (k == 0)
+            {
+                return cards[0];
+            }
+
+            b = tree.ReferenceToView(cards[k].Node.WorldPosition).X;
+        }
+
+        if (b <= a)
+        {
+            return cards[0];
+        }
+
+        var index = (int)Math.Round(Math.Clamp(viewX - a, 0f, b - a) / (b - a) * k, MidpointRounding.ToEven);
+        return cards[index];
+    }
+
+    private void Reposition(bool editor, bool cardCountChanged)
+    {
+        IReadOnlyList<CardView?> list = editor ? EditorCards : cards.AsReadOnly()!;
+        if (editor)
+        {
+            foreach (var card in EditorCards)
+            {
+                if (card is not null)
+                {
+                    card.Node.Active = true;
+                }
+            }
+        }
+
+        var n = Math.Max(list.Count, HandMinimumForFaking);
+        var step = n > 1 ? 1f / (n - 1) : 0f;
+        var angleStep = n > 1 ? -Angle / (n - 1) : 0f;
+        var rotation = Angle / 2f;
+        var t = 0f;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var card = list[i];
+            if (card is null)
+            {
+                LogMissingCard();
+                continue;
+            }
+
+            Place(card, i, rotation, t, editor, cardCountChanged);
+            rotation += angleStep;
+            t += step;
+        }
+    }
+
+    private void Place(CardView card, int index, float rotation, float t, bool editor, bool cardCountChanged)
+    {
+        if (!editor && card.IsTweeningTransform() && !cardCountChanged)
+        {
+            return;
+        }
+
+        var node = card.Node;
+        var root = card.HandSelectionAnimationRoot;
+        if (!editor)
+        {
+            card.CancelTweenAnimations();
+        }
+
+        var selected = ReferenceEquals(card, selectedCard);
+        var lift = SelectedLift;
+
+        // Our rotation turns clockwise on screen, so the fan's left cards lean left with a negative turn.
+        var turn = selected ? 0f : -rotation;
+        node.Z = selected ? SelectedDrawOrder : index;
+        if (selected)
+        {
+            root.Position = new SKPoint(0f, 0f);
+        }
+
+        if (editor)
+        {
+            node.Rotation = turn;
+            node.Position = CurvePoint(t);
+            node.Scale = new SKPoint(CardScale, CardScale);
+            return;
+        }
+
+        if (!(selected && card.IsCardReversed))
+        {
+            var goal = selected ? ToCanvas(lift) : card.IsOutlineShown() ? SKPoint.Empty : ToCanvas(InteractableCardPositionChange);
+            root.MoveTo(goal, MoveToPositionTime).WithEase(MoveToPositionEase);
+        }
+
+        node.RotateTo(turn, MoveToPositionTime).WithEase(MoveToPositionEase);
+        if (!selected || cardCountChanged)
+        {
+            node.MoveTo(CurvePoint(t), MoveToPositionTime).WithEase(MoveToPositionEase);
+            node.ScaleTo(CardScale, MoveToPositionTime).WithEase(MoveToPositionEase);
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Scene.Motion;
+
+namespace Plumewidth;
+
+public sealed partial class PlayerHandUI
+{
+    /// <summary>
+    /// A click on a card: the first click on a card selects it; a click on the selected card chooses it for the
+    /// open screen, by the filtering the screen set. Another seat's hand only selects.
+    /// </summary>
+    public void ClickRule(CardView card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (IsPlayerPreview || !ReferenceEquals(card, selectedCard))
+        {
+            SelectedCard = card;
+            RepositionHidden(false);
+            return;
+        }
+
+        switch (HandUIFiltering)
+        {
+            case HandUIFiltering.None:
+                if (card is BirdCardView anyBird)
+                {
+                    _birdChosen.Invoke(anyBird);
+                }
+                else if (card is BonusCardView anyBonus)
+                {
+                    _bonusCardChosen.Invoke(anyBonus);
+                }
+
+                break;
+            case HandUIFiltering.Birds:
+                if (card is BirdCardView bird)
+                {
+                    _birdChosen.Invoke(bird);
+                }
+
+                break;
+            default:
+                if (card is BirdCardView playable)
+                {
+                    TryPlay(playable);
+                }
+                else if (card is BonusCardView bonus)
+                {
+                    bonus.TriedToPlay();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The checks before a bird is played from the hand: habitat and place, eggs, food. A bird that passes goes to
+    /// the screen waiting for a bird; a bird that fails, or one played with no screen waiting, opens the notice
+    /// that says why.
+    /// </summary>
+    public void TryPlay(BirdCardView bird)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        if (player?.Player is not { } seat)
+        {
+            return;
+        }
+
+        var data = BirdDatabase.Get(bird.ID);
+        var payment = new BirdPayment();
+        var onAnother = BirdDatabase.CanPlayOnAnotherBird(bird.ID);
+        var discardsOld = BirdDatabase.DiscardsOldBirdAndPaysFoodCostWhenPlayedOnTop(bird.ID);
+        Rulebook.CalcutateFood(seat.Food.Clone(), data, payment, null, seat.P_BirdCards.Count, seat.GetAllBirdsWithUsableCachedFood());
+        var played = seat.GetPlayedBirdsSum() > 0;
+        bool habitatOk;
+        bool slotOk;
+        bool success;
+        if (!HandTable.IsOverviewOpen)
+        {
+            var row = UIGod.I?.CurrentHabitat;
+            var taken = row?.SlotsTaken.Count ?? 0;
+            payment.EggsCost = discardsOld ? 0 : Rulebook.EggsRequiredToPlayABird(taken, player.CurrentBird);
+            var rowHasSlot = row is { SlotsLeft: > 0 };
+            habitatOk = UIGod.I?.CanPlayInCurrentHabitat((int)bird.ID) == true
+                || (onAnother && taken > 0 && data.CheckHabitat(UIGod.I!.GetCurrentHabitat()));
+            var eggsOk = seat.GetEggsSum() >= payment.EggsCost || (onAnother && played);
+            var foodOk = payment.EnoughFood || (onAnother && played && !discardsOld);
+            success = habitatOk && eggsOk && foodOk;
+            slotOk = rowHasSlot || onAnother;
+            if (success)
+            {
+                Succeed(bird, payment, rowHasSlot);
+                return;
+            }
+        }
+        else
+        {
+            payment.EggsCost = int.MaxValue;
+            var fits = false;
+            foreach (var habitat in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+            {
+                var track = seat.GetTrack(habitat)!;
+                var lives = habitat switch
+                {
+                    ActionType.GainFood => data.HabitatForest,
+                    ActionType.LayEggs => data.HabitatGrass,
+                    _ => data.HabitatWetlands,
+                };
+                var occupied = track.GetBirdsCount();
+                var rowUi = UIGod.I?.GetHabitat(habitat);
+                var free = rowUi is not null ? rowUi.SlotsLeft > 0 : occupied < 5;
+                if ((lives && free) || (onAnother && occupied > 0 && data.CheckHabitat(habitat)))
+                {
+                    fits = true;
+                    payment.EggsCost = Math.Min(payment.EggsCost, Rulebook.EggsRequiredToPlayABird(rowUi?.SlotsTaken.Count ?? occupied, player.CurrentBird));
+                }
+            }
+
+            if (discardsOld)
+            {
+                payment.EggsCost = 0;
+            }
+
+            var eggsOk = seat.GetEggsSum() >= payment.EggsCost || (onAnother && played && !discardsOld);
+            var foodOk = payment.EnoughFood || (onAnother && played && !discardsOld);
+            habitatOk = true;
+            slotOk = fits;
+            if (fits && eggsOk && foodOk)
+            {
+                Succeed(bird, payment, fits);
+                return;
+            }
+        }
+
+        CannotPlayBirdWarningsManager.I?.Show(bird.ID, payment, habitatOk, slotOk, isBirdChoosing: true);
+    }
+
+    /// <summary>Starts the check of the hand's birds against a row, after the cards have settled.</summary>
+    public void OnHabitatChanged(ActionType habitat)
+    {
+        if (player is null || !Node.ActiveInHierarchy || !filterCards || UIGod.I is not { } god)
+        {
+            return;
+        }
+
+        StopRefilter();
+        refilterRoutine = CoroutineTracker.Start_Coroutine(god, Refilter(habitat), out refilterRoutineId, forceUpdates: true);
+    }
+
+    /// <summary>Drops the selection of a bird that has just been played, and its outline.</summary>
+    public void OnBirdPlayed(BirdCardView bird)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        if (ReferenceEquals(selectedCard, bird))
+        {
+            SelectedCard = null;
+        }
+
+        bird.HideOutline();
+    }
+
+    public void Deselect()
+    {
+        SelectedCard = null;
+        RepositionHidden(true);
+    }
+
+    /// <summary>With <paramref name="deselect"/> every card drops its mark and the row's check stops applying.</summary>
+    public void Deselect(bool deselect)
+    {
+        if (deselect)
+        {
+            DeselectAllCards();
+        }
+
+        filterCards = !deselect;
+    }
+
+    public void DeselectAllCards()
+    {
+        foreach (var bird in birdsCards)
+        {
+            if (ReferenceEquals(bird, selectedCard))
+            {
+                continue;
+            }
+
+            bird.HideOutline();
+            bird.HandSelectionAnimationRoot.MoveTo(ToCanvas(InteractableCardPositionChange), HabitatChangedDelay).WithEase(MoveToPositionEase);
+        }
+    }
+
+    public void FilterAllCardsNegative()
+    {
+        foreach (var card in cards)
+        {
+            card.HideOutline();
+        }
+    }
+
+    public void FilterAllCardsNegativeAndAnimate()
+    {
+        DeselectAllCards();
+        FilterAllCardsNegative();
+    }
+
+    private void Succeed(BirdCardView bird, BirdPayment payment, bool rowHasSlot)
+    {
+        if (_birdChosen.SubscribersCount > 0)
+        {
+            _birdChosen.Invoke(bird);
+        }
+        else
+        {
+            CannotPlayBirdWarningsManager.I?.Show(bird.ID, payment, true, rowHasSlot, isBirdChoosing: false);
+        }
+
+        inCardsPreview = false;
+    }
+
+    private IEnumerator Refilter(ActionType habitat)
+    {
+        foreach (var bird in birdsCards)
+        {
+            if (!ReferenceEquals(bird, selectedCard))
+            {
+                bird.HandSelectionAnimationRoot.MoveTo(ToCanvas(InteractableCardPositionChange), HabitatChangedDelay).WithEase(MoveToPositionEase);
+            }
+        }
+
+        yield return Runtime.Routines.Wait.RealSeconds(HabitatChangedDelay);
+        refilterRoutine = null;
+        if (player?.Player is not { } seat)
+        {
+            yield break;
+        }
+
+        if (GamepadController.I?.IsTopWaitForOtherPlayer() == true)
+        {
+            DeselectAllCards();
+            yield break;
+        }
+
+        var row = HandTable.OverviewFilterHabitat ?? habitat;
+        FilterByCanPlayInHabitat(row, seat);
+        foreach (var bird in birdsCards)
+        {
+            if (ReferenceEquals(bird, selectedCard))
+            {
+                continue;
+            }
+
+            var goal = bird.IsOutlineShown() ? default : ToCanvas(InteractableCardPositionChange);
+            bird.HandSelectionAnimationRoot.MoveTo(goal, MoveToPositionTime).WithEase(MoveToPositionEase);
+        }
+    }
+
+    // Outlines the birds of the hand that the seat could play into the row now, and only those.
+    private void FilterByCanPlayInHabitat(ActionType habitat, Player seat)
+    {
+        filteredBirds.Clear();
+        if (habitat is not (ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds))
+        {
+            return;
+        }
+
+        foreach (var bird in birdsCards)
+        {
+            var id = (int)bird.ID;
+            if (Rulebook.CanPlay(BirdDatabase.Get(id), seat, player?.CurrentBird, habitat).Can)
+            {
+                filteredBirds.Add(id);
+                bird.ShowOutline();
+            }
+            else
+            {
+                bird.HideOutline();
+            }
+        }
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Motion;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// One seat's hand, fanned along a curve at the bottom of the table. It keeps a view for each card, taken from and
+/// given back to the card pool; bonus cards stand first, birds after them. One card may be selected, lifted upright
+/// out of the fan; a second click on it (or dragging it up) chooses it for the open screen, after the checks that a
+/// bird can be played into the row in front. Bird cards that could be played there are outlined and sit higher
+/// than the rest. The hand never changes the match: screens subscribe to its choices and add and take its cards.
+/// </summary>
+/// <remarks>
+/// Positions along <see cref="PositionCurve"/> are in reference units from the hand's origin (y down, z a drawing
+/// depth where smaller is nearer). The lifts and offsets are in the card template's units (metres, y up), as the
+/// card view's own offsets are.
+/// </remarks>
+public sealed partial class PlayerHandUI : Component
+{
+    private readonly List<CardView> cards = [];
+    private readonly List<BirdCardView> birdsCards = [];
+    private readonly List<BonusCardView> bonusCards = [];
+    private readonly List<int> birdsToDiscard = [];
+    private readonly List<int> filteredBirds = [];
+    private readonly GenericEvent<BirdCardView> _birdChosen = new();
+    private readonly GenericEvent<BonusCardView> _bonusCardChosen = new();
+    private BasePlayerController? player;
+    private CardView? selectedCard;
+    private CardView? lastCardPreview;
+    private bool inCardsPreview;
+    private bool aboutToPlayMode;
+    private BirdSlot? birdSlot;
+    private bool filterCards = true;
+    private RoutineHandle? refilterRoutine;
+    private int refilterRoutineId;
+    private bool listeningToOverview;
+    private bool overviewOpen;
+    private SKRect placedFor;
+
+    /// <summary>Real seconds that <see cref="ShowHand"/> waits while the hand comes in.</summary>
+    public float HandShowDuration { get; set; } = 0.35f;
+
+    /// <summary>Real seconds that <see cref="HideHand"/> waits while the hand goes out.</summary>
+    public float HandHideDuration { get; set; } = 0.3f;
+
+    /// <summary>The fan is laid out as if it held at least this many cards.</summary>
+    public int HandMinimumForFaking { get; set; } = 6;
+
+    public List<CardView?> EditorCards { get; } = [];
+
+    /// <summary>A card's place for a curve parameter from 0 to 1: a shallow arc rising towards its middle.</summary>
+    public AnimationCurve3 PositionCurve { get; set; } = new()
+    {
+        CurveX = Scene.Motion.KeyedCurve.Linear(),
+        CurveY = new Scene.Motion.KeyedCurve(new CurveKey(0f, 0f, 0f, 2.4f), new CurveKey(0.5f, 0.6f, 0f, 0f), new CurveKey(1f, 0f, -2.4f, 0f)),
+        CurveZ = Scene.Motion.KeyedCurve.Linear(),
+        ScaleX = 1000f,
+        ScaleY = -36f,
+        ScaleZ = 0f,
+    };
+
+    /// <summary>Where the curve starts, from the hand's origin.</summary>
+    public SKPoint CurveOrigin { get; set; } = new(-500f, 0f);
+
+    /// <summary>The whole turn of the fan, in degrees.</summary>
+    public float Angle { get; set; } = 15f;
+
+    public float CardScale { get; set; } = 0.75f;
+
+    public float MoveToPositionTime { get; set; } = 0.5f;
+
+    public float HabitatChangedDelay { get; set; } = 0.2f;
+
+    public Ease MoveToPositionEase { get; set; } = Ease.OutCubic;
+
+    public Vector3 SelectedCardPositionChange { get; set; } = new(0f, 1.3f, -1f);
+
+    public Vector3 TouchSelectedCardPositionChange { get; set; } = new(0f, 1.3f, -1f);
+
+    public Vector3 GamepadSelectedCardPositionChange { get; set; } = new(0f, 1.5f, -1f);
+
+    /// <summary>Where a card that is not outlined sits: a little lower than the playable ones.</summary>
+    public Vector3 InteractableCardPositionChange { get; set; } = new(0f, -0.45f, 0f);
+
+    /// <summary>How far above the window's bottom edge the fan's origin sits with the habitats overview closed, so
+    /// that the hand stays at the bottom of a window of any shape.</summary>
+    public float NormalBottomOffset { get; set; } = 110f;
+
+    /// <summary>The same with the overview open: the hand drops lower and stays usable.</summary>
+    public float OverviewBottomOffset { get; set; } = 20f;
+
+    /// <summary>How far below its place the hand waits while it is hidden.</summary>
+    public float HiddenDrop { get; set; } = 420f;
+
+    /// <summary>Between <see cref="HideHand"/> and <see cref="ShowHand"/>: the hand waits below the window.</summary>
+    public bool IsHandHidden { get; private set; }
+
+    /// <summary>The fan's centre across the canvas.</summary>
+    public float CentreX { get; set; } = 960f;
+
+    /// <summary>Where the hand belongs now, by the window and the overview, in its parent's space.</summary>
+    public SKPoint TargetPosition
+    {
+        get
+        {
+            var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
+            var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset);
+            var world = new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
+            return Node?.Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(world) : world;
+        }
+    }
+
+    public bool IsRivalbot { get; set; }
+
+    /// <summary>Set by the tutorial while a hint is being revealed; the drag ignores new touches.</summary>
+    public bool HandHandlingLocked { get; set; }
+
+    public SceneEvent OnEnterCardPreview { get; } = new();
+
+    public SceneEvent OnExitCardPreview { get; } = new();
+
+    public SceneEvent OnHandShow { get; } = new();
+
+    public SceneEvent OnHandHide { get; } = new();
+
+    public SceneEvent OnHandHideGlyph { get; } = new();
+
+    public SceneEvent<BirdSlot?> OnExitAboutToPlayMode { get; } = new();
+
+    public SceneEvent<BirdSlot?> OnPositiveEnterAboutToPlayMode { get; } = new();
+
+    public SceneEvent<BirdSlot?> OnNegativeEnterAboutToPlayMode { get; } = new();
+
+    public bool IsInCardPreview => inCardsPreview;
+
+    /// <summary>The hand shows another seat's cards, face down.</summary>
+    public bool IsPlayerPreview { get; private set; }
+
+    public int CardCount => cards.Count;
+
+    public HandUIFiltering HandUIFiltering { get; set; }
+
+    public InputMode InputMode { get; set; } = InputMode.Touch;
+
+    public bool IsAboutToPlay => aboutToPlayMode;
+
+    /// <summary>The cards in fan order.</summary>
+    public IReadOnlyList<CardView> Cards => cards;
+
+    public IReadOnlyList<BirdCardView> BirdsCards => birdsCards;
+
+    public IReadOnlyList<BonusCardView> BonusCards => bonusCards;
+
+    /// <summary>The birds that passed the last check against the row in front.</summary>
+    public IReadOnlyList<int> FilteredBirds => filteredBirds;
+
+    public BasePlayerController? Player => player;
+
+    public bool PreviewsSelectedCard => lastCardPreview is not null && ReferenceEquals(lastCardPreview, selectedCard);
+
+    public CardView? SelectedCard
+    {
+        get => selectedCard;
+        set
+        {
+            if (selectedCard is { } previous)
+            {
+                previous.HideSubmitGlyph();
+                if (previous.Translate is { } translate)
+                {
+                    translate.IsolateY = true;
+                }
+
+                previous.ScaleDownCollider();
+            }
+
+            selectedCard = value;
+            if (value is not null)
+            {
+                value.ScaleUpCollider();
+                if (GamepadController.I?.HasController() == true)
+                {
+                    value.ShowSubmitGlyph();
+                }
+            }
+        }
+    }
+
+    public bool Contains(CardView card) => cards.Contains(card);
+
+    public bool IsCardFirstOrLast(CardView card) => cards.Count > 0 && (ReferenceEquals(cards[0], card) || ReferenceEquals(cards[^1], card));
+
+    /// <summary>The card's place projected to the screen, in view pixels.</summary>
+    public SKPoint SelectionBoxPosition(CardView card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var world = card.Node.WorldPosition;
+        return Tree?.ReferenceToView(world) ?? world;
+    }
+
+    public void SubscribeBirdChosen(Action<BirdCardView> action)
+    {
+        if (_birdChosen.Contains(action))
+        {
+            return;
+        }
+
+        _birdChosen.Add(action);
+        if (_birdChosen.SubscribersCount == 1)
+        {
+            OnHabitatChanged(UIGod.I?.GetCurrentHabitat() ?? ActionType.PlayBird);
+        }
+    }
+
+    public void UnsubscribeBirdChosen(Action<BirdCardView> action)
+    {
+        if (_birdChosen.SubscribersCount == 0)
+        {
+            return;
+        }
+
+        _birdChosen.Remove(action);
+        if (_birdChosen.SubscribersCount == 0)
+        {
+            FilterAllCardsNegativeAndAnimate();
+        }
+    }
+
+    public void SubscribeBonusChosen(Action<BonusCardView> action) => _bonusCardChosen.Add(action);
+
+    public void UnsubscribeBonusChosen(Action<BonusCardView> action) => _bonusCardChosen.Remove(action);
+
+    public void AddBirdToDiscard(int id)
+    {
+        if (!birdsToDiscard.Contains(id))
+        {
+            birdsToDiscard.Add(id);
+        }
+    }
+
+    public void RemoveBirdToDiscard(int id) => birdsToDiscard.Remove(id);
+
+    /// <summary>Frames the birds the seat must let go of at the end of its turn.</summary>
+    public void LoadFrame(Rules.Player seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        foreach (var bird in birdsCards)
+        {
+            var id = (int)bird.ID;
+            if (seat.DiscardCardsKeepOneTurnEndContainsBird(id) || (birdsToDiscard.Contains(id) && !bird.IsOutlineShown()))
+            {
+                bird.SetBirdFrame(true);
+            }
+        }
+    }
+
+    public void CalculateBonuses(GameStateDriver? gs, BasePlayerController? seat)
+    {
+        if (gs is null || seat?.Player is null || UIGod.I is null)
+        {
+            return;
+        }
+
+        foreach (var bonus in bonusCards)
+        {
+            bonus.UpdateTotalScore(gs.GameState, seat);
+        }
+    }
+
+    public void ShowCardsObverse()
+    {
+        foreach (var card in cards)
+        {
+            card.ShowCardObverse();
+        }
+    }
+
+    /// <summary>Nothing: a tap beside the hand keeps its selection.</summary>
+    public void TapDeselect()
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        InputMode = InputMode.Touch;
+    }
+
+    protected override void OnStarted()
+    {
+        if (!listeningToOverview && UIGod.I is { } god)
+        {
+            god.HabitatsOverviewOpened.Add(OnHabitatsOverviewOpened);
+            listeningToOverview = true;
+        }
+    }
+
+    // A window of another shape moves the bottom edge; the hand follows it when it is not on its way somewhere.
+    protected override void OnUpdate()
+    {
+        if (IsRivalbot || Tree is not { } tree || tree.VisibleBounds == placedFor || Node.IsTweening())
+        {
+            return;
+        }
+
+        placedFor = tree.VisibleBounds;
+        Node.Position = TargetPosition;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (listeningToOverview)
+        {
+            UIGod.I?.HabitatsOverviewOpened.Remove(OnHabitatsOverviewOpened);
+            listeningToOverview = false;
+        }
+    }
+
+    private void OnHabitatsOverviewOpened(bool opened)
+    {
+        if (IsRivalbot)
+        {
+            return;
+        }
+
+        overviewOpen = opened;
+        Node.MoveTo(TargetPosition, MoveToPositionTime).WithEase(MoveToPositionEase);
+    }
+
+    private static void LogMissingCard() => GameLog.Error("CardView was null in RepositionCard");
+}

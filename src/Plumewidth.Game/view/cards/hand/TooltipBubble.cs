@@ -1,0 +1,147 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The look of a help bubble: a slip of warm paper with a soft shadow, an ink border and a small beak pointing at
+/// what it explains, with wrapped rich text inside. It sizes its node to the text, centred on the node's origin.
+/// </summary>
+public sealed class TooltipBubble : Visual
+{
+    // The beak keeps this far from the bubble's rounded corners when the bubble slides to stay in view.
+    private const float BeakMargin = 16f;
+
+    private RichTextLayout? layout;
+    private (string Text, float Size, float Width)? key;
+
+    public string Text { get; set; } = "";
+
+    public float TextSize { get; set; } = 28f;
+
+    /// <summary>The widest the bubble grows before its text wraps.</summary>
+    public float MaxWidth { get; set; } = 420f;
+
+    public float Padding { get; set; } = 18f;
+
+    /// <summary>Which way the beak points: down (the default) puts the bubble above its target.</summary>
+    public bool BeakDown { get; set; } = true;
+
+    public float BeakSize { get; set; } = 14f;
+
+    /// <summary>Lays the text out and sizes the node to it.</summary>
+    public void Refresh()
+    {
+        var wanted = (Text, TextSize, MaxWidth);
+        if (layout is null || key != wanted)
+        {
+            var format = new RichTextFormat { Font = FontRole.Body, Size = TextSize, Width = MaxWidth - (2f * Padding), Align = TextAlign.Centre };
+            var single = RichTextLayout.Create(Text, format with { Width = 0f }, Fonts, HandTexts.Sprites);
+            layout = single.Size.Width <= format.Width
+                ? RichTextLayout.Create(Text, format with { Width = MathF.Ceiling(single.Size.Width) + 1f }, Fonts, HandTexts.Sprites)
+                : RichTextLayout.Create(Text, format, Fonts, HandTexts.Sprites);
+            key = wanted;
+        }
+
+        Node.Size = new SKSize(MathF.Ceiling(layout.Format.Width + (2f * Padding)), MathF.Ceiling(layout.Size.Height + (2f * Padding)));
+        Node.Pivot = new SKPoint(0.5f, BeakDown ? 1f : 0f);
+    }
+
+    // How far the bubble slides sideways to stay inside the window; its beak slides along it towards the target.
+    private float ShiftIntoView(SKRect rect)
+    {
+        if (Tree is not { } tree)
+        {
+            return 0f;
+        }
+
+        const float margin = 12f;
+        var view = tree.VisibleBounds;
+        var matrix = Node.WorldMatrix;
+        var left = matrix.MapPoint(rect.Left, rect.MidY).X;
+        var right = matrix.MapPoint(rect.Right, rect.MidY).X;
+        var scale = rect.Width > 0f ? (right - left) / rect.Width : 1f;
+        if (scale <= 0f)
+        {
+            return 0f;
+        }
+
+        return right > view.Right - margin ? (view.Right - margin - right) / scale
+            : left < view.Left + margin ? (view.Left + margin - left) / scale
+            : 0f;
+    }
+
+    // The rectangle on the far side of the target when the bubble's own side leaves the window; none when it fits.
+    private SKRect? FlipIntoView(SKRect rect)
+    {
+        if (Tree is not { } tree)
+        {
+            return null;
+        }
+
+        var view = tree.VisibleBounds;
+        var matrix = Node.WorldMatrix;
+        var top = matrix.MapPoint(rect.MidX, rect.Top).Y;
+        var bottom = matrix.MapPoint(rect.MidX, rect.Bottom).Y;
+
+        // The target lies the node's offset beyond the bubble's edge, where the beak's tip is; on the far side the
+        // bubble starts a beak beyond it.
+        var span = rect.Height + BeakSize + MathF.Abs(Node.Position.Y);
+        if (BeakDown && top < view.Top)
+        {
+            var flipped = rect;
+            flipped.Offset(0f, span);
+            return flipped;
+        }
+
+        if (!BeakDown && bottom > view.Bottom)
+        {
+            var flipped = rect;
+            flipped.Offset(0f, -span);
+            return flipped;
+        }
+
+        return null;
+    }
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        Refresh();
+        var rect = Node.LocalBounds;
+        var beakX = rect.MidX;
+        rect.Offset(ShiftIntoView(rect), 0f);
+        beakX = Math.Clamp(beakX, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
+        var beakDown = BeakDown;
+        if (FlipIntoView(rect) is { } flipped)
+        {
+            // No room on its side of the target: the bubble goes to the other side, its beak still on the target.
+            rect = flipped;
+            beakDown = !beakDown;
+        }
+
+        var radius = 14f;
+        using var builder = new SKPathBuilder();
+        var tipY = beakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize;
+        var baseY = beakDown ? rect.Bottom - 1f : rect.Top + 1f;
+        builder.MoveTo(beakX - BeakSize, baseY);
+        builder.LineTo(beakX, tipY);
+        builder.LineTo(beakX + BeakSize, baseY);
+        builder.Close();
+        builder.AddRoundRect(new SKRoundRect(rect, radius, radius));
+        using var outline = builder.Detach();
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Theme.ShadowBlur / 2f);
+        using var shadow = new SKPaint { Color = Fade(Theme.Shadow, alpha), IsAntialias = true, MaskFilter = blur };
+        canvas.Save();
+        canvas.Translate(0f, Theme.ShadowOffset);
+        canvas.DrawPath(outline, shadow);
+        canvas.Restore();
+        using var fill = new SKPaint { Color = Fade(Theme.FieldFill, alpha), IsAntialias = true };
+        using var border = new SKPaint { Color = Fade(Theme.Ink, alpha * 0.8f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f };
+        canvas.DrawPath(outline, fill);
+        canvas.DrawRoundRect(rect, radius, radius, border);
+        layout!.Draw(canvas, new SKPoint(rect.Left + Padding, rect.Top + Padding), Theme.Ink, alpha);
+    }
+}

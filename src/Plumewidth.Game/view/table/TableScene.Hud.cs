@@ -1,0 +1,259 @@
+using Plumewidth.Game;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+public sealed partial class TableScene
+{
+    public const int HeaderCount = 5;
+
+    public static readonly SKSize HeaderSize = new(118f, 122f);
+
+    private readonly Dictionary<ActionType, QHButton> rowButtons = [];
+
+    public QHButton AcceptButton { get; private set; } = null!;
+
+    /// <summary>Opens the whole mat; the overview that answers it is added over the table.</summary>
+    public QHButton OverviewButton { get; private set; } = null!;
+
+    public QHButton BackButton { get; private set; } = null!;
+
+    /// <summary>
+    /// A node pinned to a point of the window, and the box inside it whose top left is the node's top left: children
+    /// go into the box, whatever the node's pivot.
+    /// </summary>
+    private static (Node Node, Node Box) Pinned(Node parent, string name, SKSize size, AnchorPoint point, SKPoint offset)
+    {
+        var node = parent.AddChild(name);
+        node.Size = size;
+        node.AnchorTo(point, offset);
+        var box = node.AddChild("Box");
+        box.Size = size;
+        box.Position = new SKPoint(-node.Pivot.X * size.Width, -node.Pivot.Y * size.Height);
+        return (node, box);
+    }
+
+    private static QHButton RoundButton(Node parent, string name, TextSprite glyph, SKPoint offset, float size = 72f)
+    {
+        var (node, box) = Pinned(parent, name, new SKSize(size, size), AnchorPoint.TopRight, offset);
+        var button = node.AddComponent<QHButton>();
+        var icon = box.AddChild("Glyph");
+        icon.Size = new SKSize(size * 0.56f, size * 0.56f);
+        icon.Position = new SKPoint(size * 0.22f, size * 0.2f);
+        icon.AddComponent(new SpriteImage { Sprite = glyph });
+        return button;
+    }
+
+    private void BuildHud()
+    {
+        BuildHeaders();
+        BuildResources();
+        BuildRowButtons();
+        (_, GoalsLayer) = Pinned(Hud, "Goals", new SKSize(820f, 130f), AnchorPoint.Top, new SKPoint(80f, 0f));
+        OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
+        UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
+        UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
+        UIGod.HideInterfaceButton.OnClick.AddListener(UIGod.ToggleInterface);
+        UIGod.PauseButton = RoundButton(Hud, "PauseButton", MenuGlyphs.Pause, new SKPoint(-20f, 22f));
+        BuildAcceptBack();
+
+        var dimmer = Hud.AddChild("DarkScreenBehind");
+        dimmer.Stretch();
+        dimmer.AddComponent(new Panel { Fill = new SKColor(0x1C, 0x1B, 0x18, 0x9A), CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
+        var showable = dimmer.AddComponent<Showable>();
+        showable.OnShow.AddListener(() => dimmer.Active = true);
+        showable.OnHide.AddListener(() => dimmer.Active = false);
+        dimmer.Active = false;
+        UIGod.DarkScreenBehind = showable;
+    }
+
+    private void BuildHeaders()
+    {
+        var strip = Hud.AddChild("Headers");
+        strip.Size = new SKSize((HeaderSize.Width + 8f) * HeaderCount, HeaderSize.Height);
+        strip.AnchorTo(AnchorPoint.TopLeft, new SKPoint(14f, 10f));
+        strip.Row(8f, LayoutAlign.Start);
+        PlayersUI = strip.AddComponent<PlayersUI>();
+        for (var k = 0; k < HeaderCount; k++)
+        {
+            PlayersUI.Players.Add(PlayerHeaderButton.Create(strip, "Header" + k, k % 2 == 1));
+        }
+    }
+
+    private void BuildResources()
+    {
+        var bar = Hud.AddChild("Resources");
+        bar.Size = new SKSize(124f, 540f);
+        bar.AnchorTo(AnchorPoint.TopLeft, new SKPoint(10f, 146f));
+        bar.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xEE), CornerRadius = 24f });
+        Food = bar.AddComponent<PlayerFood_HUD>();
+        (string Icon, Action<PlayerFood_HUD, ObservableStageEventTextProperty> Field)[] lines =
+        [
+            ("food_fruit", (f, p) => f.Fruit = p),
+            ("food_fish", (f, p) => f.Fish = p),
+            ("food_invertebrate", (f, p) => f.Invertebrate = p),
+            ("food_rodent", (f, p) => f.Rodent = p),
+            ("food_seed", (f, p) => f.Seed = p),
+            ("food_nectar", (f, p) => f.Nectar = p),
+            ("icon_egg", (f, p) => f.Eggs = p),
+            ("icon_cube", (f, p) => f.Tokens = p),
+        ];
+        for (var k = 0; k < lines.Length; k++)
+        {
+            var (iconName, field) = lines[k];
+            var line = bar.AddChild("Line" + k);
+            line.Size = new SKSize(124f, 60f);
+            line.Position = new SKPoint(0f, 12f + (k * 64f));
+            var icon = line.AddChild("Icon");
+            icon.Size = new SKSize(44f, 44f);
+            icon.Position = new SKPoint(12f, 8f);
+            icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(iconName)) });
+            var count = line.AddChild("Count");
+            count.Size = new SKSize(64f, 60f);
+            count.Position = new SKPoint(58f, 0f);
+            var label = count.AddComponent(new Label { Font = FontRole.BodyBold, TextSize = 30f, Align = TextAlign.Left });
+            field(Food, new ObservableStageEventTextProperty(label));
+            if (iconName == "food_nectar")
+            {
+                var warning = line.AddChild("NectarResetWarning");
+                warning.Size = new SKSize(26f, 26f);
+                warning.Position = new SKPoint(40f, 2f);
+                warning.AddComponent(new Panel { Fill = SKColor.Parse("#C2542D"), CornerRadius = 13f, HasShadow = false });
+                var mark = warning.AddChild("Mark");
+                mark.Size = warning.Size;
+                mark.AddComponent(new Label { Text = "!", Font = FontRole.BodyBold, TextSize = 20f, Colour = new SKColor(0xFB, 0xF6, 0xEA) });
+                warning.Active = false;
+                Food.NectarResetWarning = warning;
+                var tip = bar.AddChild("NectarResetTooltip");
+                tip.Size = new SKSize(300f, 64f);
+                tip.Position = new SKPoint(132f, line.Position.Y - 2f);
+                tip.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 14f });
+                var tipText = tip.AddChild("Text");
+                tipText.Size = new SKSize(280f, 64f);
+                tipText.Position = new SKPoint(10f, 0f);
+                tipText.AddComponent(new Label { Text = TableTexts.Get("Table/NectarResetWarning"), TextSize = 20f, Align = TextAlign.Left });
+                tip.Active = false;
+                Food.NectarResetTooltip = tip;
+            }
+        }
+
+        Food.Clear();
+
+        // The play-a-bird cubes of the round sit under the resource bar; each row carries its own.
+        var playBird = Hud.AddChild("PlayBirdCubes");
+        playBird.Size = new SKSize(124f, 110f);
+        playBird.AnchorTo(AnchorPoint.TopLeft, new SKPoint(10f, 700f));
+        playBird.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xEE), CornerRadius = 24f });
+        var cardIcon = playBird.AddChild("Icon");
+        cardIcon.Size = new SKSize(40f, 40f);
+        cardIcon.Position = new SKPoint(42f, 8f);
+        cardIcon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture("birdcard")) });
+        var cubes = BuildCubes(playBird, "Cubes", new SKPoint(10f, 54f), 16f);
+        ActionIconsUI = Hud.AddComponent<ActionIconsUI>();
+        ActionIconsUI.ShowActionIconAnimation = TableMotion.PopIn(ActionIconsUI.Alias);
+        ActionIconsUI.HideActionIconAnimation = TableMotion.PopOut(ActionIconsUI.Alias);
+        ActionIconsUI.ActionIconsPlayBird = cubes;
+        ActionIconsUI.ActionIconsHabitatForest = rowCubes[ActionType.GainFood];
+        ActionIconsUI.ActionIconsHabitatGrass = rowCubes[ActionType.LayEggs];
+        ActionIconsUI.ActionIconsHabitatWetland = rowCubes[ActionType.DrawBirds];
+        SpentNectarIconsUI = Hud.AddComponent<SpentNectarIconsUI>();
+        SpentNectarIconsUI.forestSpentNectar = rowNectar[ActionType.GainFood];
+        SpentNectarIconsUI.grasslandSpentNectar = rowNectar[ActionType.LayEggs];
+        SpentNectarIconsUI.wetlandSpentNectar = rowNectar[ActionType.DrawBirds];
+    }
+
+    private void BuildRowButtons()
+    {
+        var (_, column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
+        (ActionType Habitat, string Term, Action Go)[] rows =
+        [
+            (ActionType.GainFood, "Table/Row/Forest", () => UIGod.GoToForest(true)),
+            (ActionType.LayEggs, "Table/Row/Grassland", () => UIGod.GoToGrassland(true)),
+            (ActionType.DrawBirds, "Table/Row/Wetland", () => UIGod.GoToWetland(true)),
+        ];
+        for (var k = 0; k < rows.Length; k++)
+        {
+            var (habitat, term, go) = rows[k];
+            var node = column.AddChild(habitat + "Button");
+            node.Size = new SKSize(200f, 80f);
+            node.Position = new SKPoint(0f, k * 92f);
+            var button = node.AddComponent<QHButton>();
+            button.OnClick.AddListener(go);
+            var icon = node.AddChild("Icon");
+            icon.Size = new SKSize(48f, 48f);
+            icon.Position = new SKPoint(20f, 16f);
+            icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(HabitatIcon(habitat))) });
+            var name = node.AddChild("Name");
+            name.Size = new SKSize(118f, 80f);
+            name.Position = new SKPoint(76f, -2f);
+            name.AddComponent(new Label { Text = TableTexts.Get(term), Font = FontRole.BodyBold, TextSize = 28f, Colour = new SKColor(0xFB, 0xF6, 0xEA), Align = TextAlign.Left });
+            var mark = node.AddChild("Current");
+            mark.Size = new SKSize(212f, 92f);
+            mark.Position = new SKPoint(-6f, -6f);
+            mark.AddComponent(new Outline { Colour = SlotPlate.ColourOf(habitat), Width = 5f, CornerRadius = 46f });
+            mark.Active = false;
+            rowButtons[habitat] = button;
+        }
+
+        UIGod.HabitatButton_Forest = rowButtons[ActionType.GainFood];
+        UIGod.HabitatButton_Grassland = rowButtons[ActionType.LayEggs];
+        UIGod.HabitatButton_Wetland = rowButtons[ActionType.DrawBirds];
+        Forest.HabitatButton = rowButtons[ActionType.GainFood];
+        Grassland.HabitatButton = rowButtons[ActionType.LayEggs];
+        Wetland.HabitatButton = rowButtons[ActionType.DrawBirds];
+    }
+
+    private void BuildAcceptBack()
+    {
+        var (accept, acceptBox) = Pinned(Hud, "AcceptButton", new SKSize(150f, 96f), AnchorPoint.BottomRight, new SKPoint(-24f, -24f));
+        AcceptButton = accept.AddComponent<QHButton>();
+        var image = acceptBox.AddChild("Image");
+        image.Size = new SKSize(60f, 60f);
+        image.Position = new SKPoint(45f, 18f);
+        var sprite = image.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Next });
+        var noBack = acceptBox.AddChild("NoBack");
+        noBack.Size = new SKSize(30f, 30f);
+        noBack.Position = new SKPoint(112f, 8f);
+        noBack.AddComponent(new SpriteImage { Sprite = MenuGlyphs.NoBack });
+        noBack.Active = false;
+        var next = accept.AddComponent(new NextButtonImageHandler
+        {
+            NextButtonImage = sprite,
+            NoBackImage = noBack,
+            NextSprite = MenuGlyphs.Next,
+            SkipBirdSprite = MenuGlyphs.SkipBird,
+            SkipBirdNoReturnSprite = MenuGlyphs.SkipBirdNoReturn,
+        });
+        UIGod.NextButton = next;
+        UIGod.AcceptButton.StateHandler.Button = AcceptButton;
+        AcceptButton.OnClick.AddListener(() => UIGod.DecisionAcceptButtonClicked.Invoke());
+
+        var (back, backBox) = Pinned(Hud, "BackButton", new SKSize(110f, 96f), AnchorPoint.BottomRight, new SKPoint(-190f, -24f));
+        BackButton = back.AddComponent<QHButton>();
+        var backImage = backBox.AddChild("Image");
+        backImage.Size = new SKSize(56f, 56f);
+        backImage.Position = new SKPoint(27f, 20f);
+        backImage.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Back });
+        UIGod.BackButton.StateHandler.Button = BackButton;
+
+        // Neither shows until a decision asks for it.
+        UIGod.AcceptButton.State.SetActive(false);
+        UIGod.BackButton.State.SetActive(false);
+    }
+
+    private void MarkRowButton(ActionType habitat)
+    {
+        foreach (var (row, button) in rowButtons)
+        {
+            if (button.Node.Find("Current") is { } mark)
+            {
+                mark.Active = row == habitat;
+            }
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using Plumewidth.Audio;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Cameras;
+using Plumewidth.Scene.Layout;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The match table as one scene tree: a world of three habitat landscapes stacked forest over grassland over
+/// wetland, one habitat row of the seat on screen in each, with a camera that rests on one row at a time; and over
+/// it the interface: seat headers, the resource bar, the row buttons, the menu buttons and the shared Accept and
+/// Back. It creates the table's locator and wires the row events to the camera and the rows.
+/// </summary>
+/// <remarks>
+/// Later parts of the table put their own nodes under <see cref="HandLayer"/> (the hand), <see cref="GoalsLayer"/>
+/// (the goal tiles), <see cref="ScreensLayer"/> (decision panels, the overview, the mats) and
+/// <see cref="PopupLayer"/> (announcements and popups), which are drawn in that order over the rest.
+/// </remarks>
+public sealed partial class TableScene
+{
+    /// <summary>The height of one habitat's band in the world: the tallest view (4:3) shows one band whole.</summary>
+    public const float BandHeight = 1440f;
+
+    /// <summary>Where the reference canvas's top sits inside a band.</summary>
+    public const float BandTop = (BandHeight - 1080f) / 2f;
+
+    public const string ForestStop = "forest";
+    public const string GrasslandStop = "grassland";
+    public const string WetlandStop = "wetland";
+
+    /// <summary>A glide between neighbouring rows; the old row's cards vanish after 0.7 s, so it ends before that.</summary>
+    public const float RowGlideSeconds = 0.5f;
+
+    /// <summary>The glide from forest to wetland or back, across the grassland.</summary>
+    public const float LongGlideSeconds = 0.65f;
+
+    private TableScene(Node parent)
+    {
+        World = parent.AddChild("TableWorld");
+        Hud = parent.AddChild("TableHud");
+        Hud.Stretch();
+        Camera = World.AddComponent<CameraRig>();
+        Camera.BlendSeconds = RowGlideSeconds;
+        Camera.AddStop(new CameraStop(ForestStop, new SKPoint(960f, BandCentre(0))));
+        Camera.AddStop(new CameraStop(GrasslandStop, new SKPoint(960f, BandCentre(1))));
+        Camera.AddStop(new CameraStop(WetlandStop, new SKPoint(960f, BandCentre(2))));
+        if (CardVisualDatabase.I is null)
+        {
+            CardPool.Create(Hud, EmbeddedTexts.Load());
+        }
+
+        var selector = Hud.AddComponent<BirdCardSelector>();
+        var selectables = Hud.AddComponent<CardSlotSelectables>();
+        selectables.CreateSlots();
+        UIGod = Hud.AddComponent<UIGod>();
+        UIGod.BirdCardSelector = selector;
+        UIGod.CardSlotSelectables = selectables;
+        AudioEvents = Hud.GetComponent<AudioEvents>() ?? Hud.AddComponent<AudioEvents>();
+        UIGod.AudioEvents = AudioEvents;
+        UIGod.CameraBlendRig = Camera;
+        if (ProfilePictureLoader.I is null)
+        {
+            Hud.AddComponent(ProfilePictureLoader.Drawn());
+        }
+
+        UIGod.TooltipsHandler = Hud.AddComponent<TooltipsHandler>();
+        BuildWorld();
+        BuildHud();
+        HandLayer = Hud.AddChild("Hand");
+        HandLayer.Stretch();
+        Hand = PlayerHandUI.Build(HandLayer);
+        UIGod.PlayerHandUI = Hand;
+        ScreensLayer = Hud.AddChild("Screens");
+        ScreensLayer.Stretch();
+        PopupLayer = Hud.AddChild("Popups");
+        PopupLayer.Stretch();
+        Wire();
+        Camera.GoTo(ForestStop, 0f);
+    }
+
+    public Node World { get; }
+
+    public Node Hud { get; }
+
+    public CameraRig Camera { get; }
+
+    public UIGod UIGod { get; }
+
+    public AudioEvents AudioEvents { get; }
+
+    public HabitatUI Forest { get; private set; } = null!;
+
+    public HabitatUI Grassland { get; private set; } = null!;
+
+    public HabitatUI Wetland { get; private set; } = null!;
+
+    public BirdfeederUI Birdfeeder { get; private set; } = null!;
+
+    /// <summary>Where the three cards of the tray lie, in the wetland's band.</summary>
+    public Node TrayPlace { get; private set; } = null!;
+
+    /// <summary>The tray's cards.</summary>
+    public BirdDeckUI BirdsDeck { get; private set; } = null!;
+
+    public ActionIconsUI ActionIconsUI { get; private set; } = null!;
+
+    public SpentNectarIconsUI SpentNectarIconsUI { get; private set; } = null!;
+
+    public PlayersUI PlayersUI { get; private set; } = null!;
+
+    public PlayerFood_HUD Food { get; private set; } = null!;
+
+    public Node HandLayer { get; }
+
+    /// <summary>The hand of the seat on screen, fanned along the bottom.</summary>
+    public PlayerHandUI Hand { get; }
+
+    /// <summary>The goal tiles' place along the top, between the headers and the menu buttons.</summary>
+    public Node GoalsLayer { get; private set; } = null!;
+
+    public Node ScreensLayer { get; }
+
+    public Node PopupLayer { get; }
+
+    /// <summary>Builds the table under <paramref name="parent"/>, normally the tree's root.</summary>
+    public static TableScene Create(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return new TableScene(parent);
+    }
+
+    /// <summary>The world height of a band's centre, band 0 being the forest's.</summary>
+    public static float BandCentre(int band) => (band * BandHeight) + (BandHeight / 2f);
+
+    /// <summary>A point of the reference canvas as it stands inside band <paramref name="band"/> of the world.</summary>
+    public static SKPoint InBand(int band, float x, float y) => new(x, (band * BandHeight) + BandTop + y);
+
+    public HabitatUI Row(ActionType habitat) => habitat switch
+    {
+        ActionType.GainFood => Forest,
+        ActionType.LayEggs => Grassland,
+        ActionType.DrawBirds => Wetland,
+        _ => throw new ArgumentOutOfRangeException(nameof(habitat), habitat, "not a habitat row"),
+    };
+
+    private void Wire()
+    {
+        UIGod.Forest = Forest;
+        UIGod.Grassland = Grassland;
+        UIGod.Wetland = Wetland;
+        UIGod.OnGoToForest.AddListener(() => Glide(ForestStop));
+        UIGod.OnGoToGrassland.AddListener(() => Glide(GrasslandStop));
+        UIGod.OnGoToWetland.AddListener(() => Glide(WetlandStop));
+        WireRow(Forest, UIGod.OnShowForestSlots, UIGod.OnHideForestSlots);
+        WireRow(Grassland, UIGod.OnShowGrasslandSlots, UIGod.OnHideGrasslandSlots);
+        WireRow(Wetland, UIGod.OnShowWetlandSlots, UIGod.OnHideWetlandSlots);
+        UIGod.OnHabitatChanged.Add(MarkRowButton);
+        MarkRowButton(ActionType.GainFood);
+    }
+
+    private static void WireRow(HabitatUI row, SceneEvent show, SceneEvent hide)
+    {
+        show.AddListener(row.AboutToShowSlots);
+        hide.AddListener(row.AboutToHideSlots);
+    }
+
+    private void Glide(string stop)
+    {
+        var far = (stop == ForestStop && Camera.Current == WetlandStop) || (stop == WetlandStop && Camera.Current == ForestStop);
+        Camera.GoTo(stop, far && Camera.BlendSeconds > 0f ? LongGlideSeconds : null);
+    }
+}

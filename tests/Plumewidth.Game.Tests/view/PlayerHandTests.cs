@@ -1,0 +1,178 @@
+using Plumewidth.Runtime.Routines;
+using SkiaSharp;
+
+namespace Plumewidth.Game.Tests.View;
+
+[Collection("Global state")]
+public sealed class PlayerHandTests : IDisposable
+{
+    private readonly HandFixture table = new();
+
+    public void Dispose() => table.Dispose();
+
+    [Fact]
+    public void A_hand_of_three_covers_the_start_of_a_six_card_fan_and_the_selected_card_stands_upright()
+    {
+        table.Deal([1, 4, 18], []);
+        var hand = table.Hand;
+        Assert.Equal(6, hand.HandMinimumForFaking);
+        Assert.Equal([-7.5f, -4.5f, -1.5f], hand.Cards.Select(c => MathF.Round(c.Node.Rotation, 2)));
+        Assert.Equal(new[] { 0f, 0.2f, 0.4f }.Select(t => Round(hand.CurvePoint(t))), hand.Cards.Select(c => Round(c.Node.Position)));
+
+        hand.ClickRule(hand.Cards[1]);
+        table.Host.Run(0.8);
+        Assert.Same(hand.Cards[1], hand.SelectedCard);
+        Assert.Equal(0f, hand.Cards[1].Node.Rotation, 2);
+        Assert.True(hand.Cards[1].HandSelectionAnimationRoot.Position.Y < -50f);
+    }
+
+    [Fact]
+    public void Bonus_cards_stand_before_the_birds_in_the_order_they_came()
+    {
+        table.Deal([1, 4], [1, 2, 3]);
+        table.Hand.AddBonusCard((BonusCardName)4);
+        Assert.Equal(4, table.Hand.Cards.Take(4).OfType<BonusCardView>().Count());
+        Assert.Equal((BonusCardName)4, ((BonusCardView)table.Hand.Cards[3]).ID);
+        Assert.IsType<BirdCardView>(table.Hand.Cards[4]);
+    }
+
+    [Fact]
+    public void A_first_click_only_selects_and_a_second_click_on_the_same_card_chooses_it()
+    {
+        table.Deal([1, 4, 18], []);
+        var chosen = new List<BirdCardView>();
+        table.Hand.HandUIFiltering = HandUIFiltering.Birds;
+        table.Hand.SubscribeBirdChosen(chosen.Add);
+        var card = table.Hand.BirdsCards[1];
+
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+        Assert.Empty(chosen);
+
+        table.Host.Click(HandFixture.CentreOf(card));
+        Assert.Equal([card], chosen);
+    }
+
+    [Fact]
+    public void A_selected_card_dragged_up_past_the_line_and_let_go_is_played_and_one_let_go_below_it_is_not()
+    {
+        var seat = table.Deal([14, 18], [], rules => rules.Food.Fish = 3);
+        table.God.GoTo(ActionType.DrawBirds);
+        var chosen = new List<BirdCardView>();
+        var announced = new List<string>();
+        table.Hand.HandUIFiltering = HandUIFiltering.PlayableInCurrentHabitat;
+        table.Hand.SubscribeBirdChosen(chosen.Add);
+        table.Hand.OnPositiveEnterAboutToPlayMode.AddListener(_ => announced.Add("fits"));
+        table.Hand.OnNegativeEnterAboutToPlayMode.AddListener(_ => announced.Add("does not fit"));
+        table.Host.Run(0.8);
+        var card = table.Hand.BirdsCards[0];
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+
+        // Not far enough: back down, nothing played.
+        var start = HandFixture.CentreOf(card);
+        table.Press(start);
+        table.Host.MoveTo(start + new SKPoint(0f, -60f));
+        table.Host.MoveTo(start + new SKPoint(0f, -120f));
+        table.Release();
+        table.Host.Run(0.8);
+        Assert.Empty(chosen);
+
+        start = HandFixture.CentreOf(card);
+        table.Press(start);
+        for (var step = 1; step <= 6; step++)
+        {
+            table.Host.MoveTo(start + new SKPoint(0f, -60f * step));
+        }
+
+        Assert.Equal(["fits"], announced);
+        Assert.True(table.Hand.IsAboutToPlay);
+        table.Release();
+        Assert.Equal([card], chosen);
+        Assert.False(table.Hand.IsAboutToPlay);
+        Assert.NotNull(seat);
+    }
+
+    [Fact]
+    public void A_bird_that_cannot_be_paid_for_opens_the_food_notice_instead_of_being_played()
+    {
+        table.Deal([4], [], rules => rules.Food.Seed = 1);
+        table.God.GoTo(ActionType.DrawBirds);
+        var chosen = new List<BirdCardView>();
+        table.Hand.HandUIFiltering = HandUIFiltering.PlayableInCurrentHabitat;
+        table.Hand.SubscribeBirdChosen(chosen.Add);
+        var card = table.Hand.BirdsCards[0];
+        table.Hand.ClickRule(card);
+        table.Hand.ClickRule(card);
+        table.Host.Step();
+        Assert.Empty(chosen);
+        Assert.True(table.Warnings.CannotPlayFoodPopup!.IsVisible);
+    }
+
+    [Fact]
+    public void Only_the_birds_playable_in_the_row_in_front_are_outlined_and_lifted_above_the_rest()
+    {
+        table.Deal([1, 14], [], rules => rules.Food.Fish = 3);
+        table.Hand.SubscribeBirdChosen(_ => { });
+        table.God.GoTo(ActionType.DrawBirds);
+        table.Hand.OnHabitatChanged(ActionType.DrawBirds);
+        table.Host.Run(1.5);
+        var turkey = table.Hand.BirdsCards.Single(b => b.ID == (BirdName)1);
+        var wetland = table.Hand.BirdsCards.Single(b => b.ID == (BirdName)14);
+        Assert.True(wetland.IsOutlineShown());
+        Assert.False(turkey.IsOutlineShown());
+        Assert.True(wetland.HandSelectionAnimationRoot.Position.Y < turkey.HandSelectionAnimationRoot.Position.Y);
+    }
+
+    [Fact]
+    public void Loading_keeps_the_view_of_a_bird_just_played_onto_the_mat_and_gives_back_the_others()
+    {
+        var seat = table.Deal([1, 4, 18], []);
+        var played = table.Hand.BirdsCards.Single(b => b.ID == (BirdName)4);
+        var dropped = table.Hand.BirdsCards.Single(b => b.ID == (BirdName)18);
+        seat.Player.Wet.AddBird(new Rules.Bird { ID = 4 }, false);
+        table.Hand.LoadHand([1], [], seat, isPlayerPreview: false);
+        Assert.Single(table.Hand.Cards);
+        Assert.True(played.Node.Active);
+        Assert.Same(table.Hand.Node, played.Node.Parent);
+        Assert.False(dropped.Node.ActiveInHierarchy && ReferenceEquals(dropped.Node.Parent, table.Hand.Node));
+    }
+
+    [Fact]
+    public void Browsing_wraps_round_the_hand_both_ways()
+    {
+        table.Deal([1, 4, 18], []);
+        var hand = table.Hand;
+        Assert.True(hand.EnterCardPreview(hand.Cards[2]));
+        hand.NextCard();
+        Assert.Same(hand.Cards[0], hand.SelectedCard);
+        hand.PreviousCard();
+        hand.PreviousCard();
+        Assert.Same(hand.Cards[1], hand.SelectedCard);
+    }
+
+    [Fact]
+    public void Hiding_sends_the_hand_below_the_window_and_showing_brings_it_back_each_taking_its_time()
+    {
+        table.Deal([1, 4], []);
+        var hand = table.Hand;
+        var home = hand.Node.Position;
+        table.God.StartRoutine(hand.HideHand());
+        table.Host.Run(hand.HandHideDuration + 0.1);
+        Assert.True(hand.IsHandHidden);
+        Assert.True(hand.Node.Position.Y > table.Host.Tree.VisibleBounds.Bottom + 100f);
+
+        // The window changing shape meanwhile keeps it hidden.
+        table.Host.Resize(1440, 1080);
+        table.Host.Run(0.2);
+        Assert.True(hand.Node.Position.Y > table.Host.Tree.VisibleBounds.Bottom + 100f);
+
+        table.Host.Resize(1280, 720);
+        table.God.StartRoutine(hand.ShowHand());
+        table.Host.Run(hand.HandShowDuration + 0.1);
+        Assert.Equal(home, hand.Node.Position);
+    }
+
+    private static SKPoint Round(SKPoint p) => new(MathF.Round(p.X, 1), MathF.Round(p.Y, 1));
+}
