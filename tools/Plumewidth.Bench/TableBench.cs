@@ -36,13 +36,14 @@ internal static class TableBench
             var table = TableScene.Create(host.Tree.Root);
             host.Step();
             var viewed = driver.Players.Find(c => c.Player.P_ID == state.Players[0].P_ID) ?? driver.Players[0];
+            table.UIGod.UpdateHandCardsInteractability();
             TableShow.Seat(table, state, viewed);
-            host.Run(0.5);
+            Settle(host, 0.5);
             raw += TableShow.RawTerms(host.Tree.Root).Count;
             foreach (var (habitat, name) in (ReadOnlySpan<(ActionType, string)>)[(ActionType.GainFood, "forest"), (ActionType.LayEggs, "grassland"), (ActionType.DrawBirds, "wetland")])
             {
                 table.UIGod.GoTo(habitat);
-                host.Run(0.9);
+                Settle(host, 0.9);
                 host.SavePng(Path.Combine(folder, $"table-{width}x{height}-{name}.png"));
                 pictures++;
             }
@@ -50,7 +51,7 @@ internal static class TableBench
             // The headers at a busy moment: the current seat thinking, summaries of two other seats, a preview mark.
             table.UIGod.GoToForest(false);
             TableShow.BusyHeaders(table, state);
-            host.Run(0.6);
+            Settle(host, 0.6);
             host.SavePng(Path.Combine(folder, $"table-{width}x{height}-headers.png"));
             pictures++;
 
@@ -59,7 +60,7 @@ internal static class TableBench
             TableShow.Seat(table, state, other);
             table.PlayersUI.Find(other.Player.P_ID)?.OnPreviewStart();
             table.UIGod.GoToGrassland(false);
-            host.Run(0.9);
+            Settle(host, 0.9);
             host.SavePng(Path.Combine(folder, $"table-{width}x{height}-preview.png"));
             pictures++;
             raw += TableShow.RawTerms(host.Tree.Root).Count;
@@ -74,6 +75,15 @@ internal static class TableBench
         Console.WriteLine($"wrote {pictures} pictures to {folder} in {watch.ElapsedMilliseconds} ms");
         Console.WriteLine($"pictures={pictures} raw_terms={raw}");
         return raw == 0 ? 0 : 1;
+    }
+
+    /// <summary>Lets the table come to rest in a few long frames: pictures need the end of each motion, not its course.</summary>
+    private static void Settle(HeadlessHost host, double seconds)
+    {
+        for (var t = 0d; t < seconds; t += 0.1)
+        {
+            host.Step(0.1);
+        }
     }
 
     /// <summary>A seeded match of five artificial seats with every set, played until its last round is under way.</summary>

@@ -28,6 +28,17 @@ internal static class TableShow
         table.Birdfeeder.Clear();
         table.Birdfeeder.Set(state.BirdFeederState);
         table.BirdsDeck.Set(state.BirdsDeckState);
+        if (player.IsLocalPlayer)
+        {
+            table.Hand.LoadHand(player.P_BirdCards, player.P_BonusCards, seat, false);
+            table.Hand.LoadFrame(player);
+            CoroutineTracker.Start_Coroutine(table.UIGod, table.Hand.ShowHand(), forceUpdates: true);
+        }
+        else
+        {
+            table.Hand.Clear();
+        }
+
         table.PlayersUI.Set(state);
         var current = table.PlayersUI.Find(state.P_CurrentPlayerID);
         current?.OnTurnStart();

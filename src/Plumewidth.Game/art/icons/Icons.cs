@@ -5,7 +5,7 @@ namespace Plumewidth.Game;
 
 /// <summary>
 /// Every icon of the game under the sprite name that rich text uses for it, as SVG and as a recorded picture.
-/// Nectar and the asterisk live on the add-on sheet; every other icon on the main one.
+/// Nectar, the asterisk and the column marks live on the add-on sheet; every other icon on the main one.
 /// </summary>
 public static class Icons
 {
@@ -45,6 +45,16 @@ public static class Icons
         ["icon_cube"] = TokenIcons.Cube,
         ["birdcard"] = TokenIcons.BirdCard,
         ["card"] = TokenIcons.Card,
+        ["column1_active"] = ColumnIcons.Column(1, active: true),
+        ["column2_active"] = ColumnIcons.Column(2, active: true),
+        ["column3_active"] = ColumnIcons.Column(3, active: true),
+        ["column4_active"] = ColumnIcons.Column(4, active: true),
+        ["column5_active"] = ColumnIcons.Column(5, active: true),
+        ["column1_inactive"] = ColumnIcons.Column(1, active: false),
+        ["column2_inactive"] = ColumnIcons.Column(2, active: false),
+        ["column3_inactive"] = ColumnIcons.Column(3, active: false),
+        ["column4_inactive"] = ColumnIcons.Column(4, active: false),
+        ["column5_inactive"] = ColumnIcons.Column(5, active: false),
     };
 
     private static readonly Dictionary<string, SKPicture> Pictures = new(StringComparer.Ordinal);
@@ -54,7 +64,7 @@ public static class Icons
     public static IReadOnlyCollection<string> Names => Drawings.Keys;
 
     /// <summary>The sheet an icon is found on in rich text: the add-on sheet or the main one (the empty name).</summary>
-    public static string AtlasOf(string name) => name is "food_nectar" or "asterisk" ? AddOnAtlas : string.Empty;
+    public static string AtlasOf(string name) => name is "food_nectar" or "asterisk" || name.StartsWith("column", StringComparison.Ordinal) ? AddOnAtlas : string.Empty;
 
     public static bool Contains(string name) => Drawings.ContainsKey(name);
 

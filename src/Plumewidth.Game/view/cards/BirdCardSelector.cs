@@ -7,16 +7,21 @@ namespace Plumewidth;
 /// listener and an optional filter, each card showing a mat bird hooks the listener to its click (outlined when the
 /// filter accepts it), and a click comes back here and goes to the screen that asked.
 /// </summary>
-public sealed partial class BirdCardSelector : Component
+public sealed class BirdCardSelector : Component
 {
     private Action<IBirdCardSelectorCandidate>? candidateSelected;
     private Predicate<IBirdCardSelectorCandidate>? candidateFilter;
+    private HabitatUI? previousHabitat;
+    private bool followingRows;
 
     /// <summary>Raised with the listener and the filter when a pick starts or is refreshed.</summary>
     public static GenericEvent<Action<ICardClick>, Predicate<IBirdCardSelectorCandidate>?> StartSelectionEvent { get; } = new();
 
     /// <summary>Raised with the listener when a pick finishes, and before a refresh.</summary>
     public static GenericEvent<Action<ICardClick>> FinishSelectionEvent { get; } = new();
+
+    /// <summary>The habitats overview, when it is open; the overview sets it.</summary>
+    public static Func<GamepadScreen?>? HabitatsOverviewScreen { get; set; }
 
     /// <summary>A pick is running.</summary>
     public bool IsSelecting => candidateSelected is not null;
@@ -35,11 +40,17 @@ public sealed partial class BirdCardSelector : Component
             return;
         }
 
+        UIGod.DebugLog("[BirdCardSelector] Starting bird selection");
         candidateSelected = onCandidateSelected;
         candidateFilter = candidateContextFilter;
-        OnStarting();
+        previousHabitat = UIGod.I?.CurrentHabitat;
+        previousHabitat?.StartSelection();
         StartSelectionEvent.Invoke(Listener, candidateFilter);
-        OnSelectionOpened();
+        FollowRows(true);
+        if (GamepadController.I is { } controller && controller.HasController() && HabitatsOverviewScreen?.Invoke() is { } overview)
+        {
+            overview.TrySelectDefault();
+        }
     }
 
     /// <summary>Ends the running pick; nothing without one.</summary>
@@ -50,8 +61,10 @@ public sealed partial class BirdCardSelector : Component
             return;
         }
 
-        OnFinishing();
+        UIGod.DebugLog("[BirdCardSelector] Finishing bird selection");
+        previousHabitat?.FinishSelection();
         FinishSelectionEvent.Invoke(Listener);
+        FollowRows(false);
         Clear();
     }
 
@@ -60,13 +73,14 @@ public sealed partial class BirdCardSelector : Component
     {
         candidateSelected = null;
         candidateFilter = null;
-        OnCleared();
+        previousHabitat = null;
     }
 
     /// <summary>Forgets the pick and drops every card's subscription, as when the table is loaded afresh.</summary>
     public void ReloadClear()
     {
         Clear();
+        FollowRows(false);
         StartSelectionEvent.Clear();
         FinishSelectionEvent.Clear();
     }
@@ -92,17 +106,41 @@ public sealed partial class BirdCardSelector : Component
 
         if (card is IBirdCardSelectorCandidate candidate && candidateSelected is { } handler)
         {
+            UIGod.DebugLog("[BirdCardSelector] Bird selected - " + candidate.BirdID());
             handler(candidate);
         }
 
         RefreshCandidatesFiltering();
     }
 
-    partial void OnStarting();
+    /// <summary>Follows the rows the table shows while a pick runs, moving the controller's selection along.</summary>
+    private void OnHabitatChanged(ActionType habitat)
+    {
+        if (GamepadController.I?.IsTopAPopup() == true)
+        {
+            return;
+        }
 
-    partial void OnSelectionOpened();
+        previousHabitat?.FinishSelection();
+        previousHabitat = UIGod.I?.CurrentHabitat;
+        previousHabitat?.StartSelection();
+    }
 
-    partial void OnFinishing();
+    private void FollowRows(bool follow)
+    {
+        if (follow == followingRows || UIGod.I is not { } table)
+        {
+            return;
+        }
 
-    partial void OnCleared();
+        followingRows = follow;
+        if (follow)
+        {
+            table.OnHabitatChanged.Add(OnHabitatChanged);
+        }
+        else
+        {
+            table.OnHabitatChanged.Remove(OnHabitatChanged);
+        }
+    }
 }

@@ -13,10 +13,6 @@ public static class CardGeometry
     /// <summary>Reference units for one unit of the offsets that card templates give (front, back, lifts).</summary>
     public const float UnitsPerMetre = 100f;
 
-    /// <summary>Answers whether a card lies loose in a hand of two or more cards, where a plain click does nothing;
-    /// the hand sets it when it exists.</summary>
-    public static Func<CardView, bool> IsFreeCardOfLargeHand { get; set; } = static _ => false;
-
     /// <summary>The scale a node has on the reference canvas, from its own and its ancestors' scales.</summary>
     public static SKPoint WorldScale(Node node)
     {

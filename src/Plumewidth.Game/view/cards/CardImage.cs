@@ -7,7 +7,7 @@ namespace Plumewidth;
 /// shadow under it; or the card's back while <see cref="ShowBack"/> holds.</summary>
 public sealed class CardImage : Visual
 {
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public SKImage? Image { get; set; }
 
@@ -32,17 +32,13 @@ public sealed class CardImage : Visual
         var bounds = Node.LocalBounds;
         if (Shadow)
         {
+            // One soft shadow, blurred once and stretched under every card: a blur per card per frame is dear.
             var scale = bounds.Width / CardGeometry.CardSize.Width;
-            using var shadow = new SKPaint
-            {
-                IsAntialias = true,
-                Color = Fade(Theme.Shadow, alpha),
-                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Theme.ShadowBlur * 0.6f * scale),
-            };
-            var offset = Theme.ShadowOffset * 0.6f * scale;
             var shadowRect = bounds;
-            shadowRect.Offset(offset * 0.4f, offset);
-            canvas.DrawRoundRect(shadowRect, CornerRadius * scale, CornerRadius * scale, shadow);
+            shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
+            shadowRect.Offset(2f * scale, 5f * scale);
+            using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+            canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
         }
 
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };

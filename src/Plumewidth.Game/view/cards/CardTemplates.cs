@@ -118,9 +118,9 @@ public static class CardTemplates
             view.Eggs.Add(property);
         }
 
-        view.Tucked = Badge(marks, "Tucked", new SKPoint(208, 112), new TextSprite(Game.Icons.Picture("birdcard")));
-        view.Cached = Badge(marks, "Cached", new SKPoint(208, 160), new TextSprite(Game.Icons.Picture("food_any")));
-        view.CachedFoodUI = CachedFood(view.Cached, marks, new SKPoint(160, 142), isOverview: false, faces.Sprites);
+        view.Tucked = Badge(marks, "Tucked", new SKPoint(200, 110), new TextSprite(Game.Icons.Picture("birdcard")));
+        view.Cached = Badge(marks, "Cached", new SKPoint(200, 148), new TextSprite(Game.Icons.Picture("food_any")));
+        view.CachedFoodUI = CachedFood(view.Cached, marks, new SKPoint(230, 166), isOverview: false, faces.Sprites);
 
         var beak = Place(visible, "Beak", new SKRect(206, 206, 226, 222));
         beak.AddComponent(new SpriteDisplay { Sprite = BirdCardCompositorData.Default.GetBeakDirectionSprite(data.BeakDirection) });
@@ -142,8 +142,8 @@ public static class CardTemplates
         var image = FaceNode(root, faces.Bird((int)id).Image, faces.Back);
         image.Shadow = true;
         canvas.birdInfoRoot = root.AddChild("Information");
-        canvas.birdDescriptionRoot = TextPanel(root, "Power description", faces.Term($"BirdCards/Powers/{(int)id}"), faces.Sprites, new SKRect(10, 88, 230, 318), italic: false);
-        canvas.birdTriviaRoot = TextPanel(root, "Trivia", faces.Term($"BirdCards/Fluffs/{(int)id}"), faces.Sprites, new SKRect(10, 88, 230, 318), italic: true);
+        canvas.birdDescriptionRoot = TextPanel(root, "Power description", faces.Term($"BirdCards/Powers/{(int)id}"), faces.Sprites, new SKRect(8, 88, 232, 316), italic: false);
+        canvas.birdTriviaRoot = TextPanel(root, "Trivia", faces.Term($"BirdCards/Fluffs/{(int)id}"), faces.Sprites, new SKRect(8, 88, 232, 316), italic: true);
         canvas.birdDescriptionRoot.Active = false;
         canvas.birdTriviaRoot.Active = false;
         canvas.Bird = Area(root, "Bird picture", new SKRect(52, 90, 232, 225));
@@ -151,10 +151,13 @@ public static class CardTemplates
         canvas.Habitat = Area(root, "Habitats", new SKRect(130, 50, 230, 82));
         canvas.VictoryPoints = Area(root, "Points", new SKRect(8, 90, 48, 130));
         canvas.Nest = Area(root, "Nest", new SKRect(8, 136, 48, 174));
+        // The flat card's marks sit along its foot, below the text panels of the other modes.
         var eggs = root.AddChild("Eggs");
+        var strip = Place(eggs, "Egg strip", new SKRect(10, 320, 230, 354));
+        strip.AddComponent(new PaperPatch { CornerRadius = 10f });
         for (var i = 0; i < EggSlots; i++)
         {
-            var slot = Place(eggs, $"Egg {i}", new SKRect(58 + (i * 30), 194, 86 + (i * 30), 222));
+            var slot = Place(eggs, $"Egg {i}", new SKRect(14 + (i * 30), 323, 42 + (i * 30), 351));
             var icon = slot.AddComponent(new EggIcon { Enabled = false });
             if (i < data.EggLimit)
             {
@@ -164,9 +167,9 @@ public static class CardTemplates
             canvas.EggsIcons.Add(icon);
         }
 
-        canvas.tuckedPoints = Badge(root, "Tucked", new SKPoint(204, 114), new TextSprite(Game.Icons.Picture("birdcard")), 52f);
-        canvas.cachedPoints = Badge(root, "Cached", new SKPoint(204, 172), new TextSprite(Game.Icons.Picture("food_any")), 52f);
-        canvas.cachedFoodUI = CachedFood(canvas.cachedPoints, root, new SKPoint(150, 150), isOverview: true, faces.Sprites);
+        canvas.tuckedPoints = Badge(root, "Tucked", new SKPoint(132, 337), new TextSprite(Game.Icons.Picture("birdcard")), 34f);
+        canvas.cachedPoints = Badge(root, "Cached", new SKPoint(198, 337), new TextSprite(Game.Icons.Picture("food_any")), 34f);
+        canvas.cachedFoodUI = CachedFood(canvas.cachedPoints, root, new SKPoint(234, 298), isOverview: true, faces.Sprites, upwards: true);
         var outline = Place(root, "Outline", new SKRect(0, 0, 240, 360));
         outline.AddComponent(new OutlineStroke { Enabled = false, Width = 8f, Glow = 14f });
         canvas.outline = outline.AddComponent<ImageOutline>();
@@ -220,7 +223,7 @@ public static class CardTemplates
 
         var score = Place(visible, "Score", Game.BonusCardFaces.ScoreBox);
         score.AddComponent(new PaperPatch { CornerRadius = 10f, Fill = new SKColor(0xe6, 0xdc, 0xc4) });
-        var scoreTextNode = Place(score, "Score text", new SKRect(4, 2, 192, 42), Game.BonusCardFaces.ScoreBox.Location);
+        var scoreTextNode = Place(score, "Score text", new SKRect(4, 2, Game.BonusCardFaces.ScoreBox.Width - 4, Game.BonusCardFaces.ScoreBox.Height - 2), new SKPoint(Game.BonusCardFaces.ScoreBox.Width / 2f, Game.BonusCardFaces.ScoreBox.Height / 2f));
         var scoreText = scoreTextNode.AddComponent(new RichTextBlock { TextSize = 20f, MinTextSize = 12f, Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle, Font = FontRole.BodyBold, Colour = Ink, Sprites = faces.Sprites, Wrap = false });
         var points = score.AddComponent<BonusCardPoints>();
         points.Points.Display = scoreText;
@@ -305,13 +308,14 @@ public static class CardTemplates
         var node = Place(parent, name, box);
         node.AddComponent(new PaperPatch { CornerRadius = 10f, Fill = Paper });
         var inner = Place(node, name + " text", new SKRect(10, 8, box.Width - 10, box.Height - 8), new SKPoint(box.Width / 2f, box.Height / 2f));
-        inner.AddComponent(new RichTextBlock { Text = italic ? "<i>" + text + "</i>" : text, TextSize = 22f, MinTextSize = 11f, Colour = Ink, Sprites = sprites, VerticalAlign = TextVerticalAlign.Middle });
+        inner.AddComponent(new RichTextBlock { Text = italic ? "<i>" + text + "</i>" : text, TextSize = 24f, MinTextSize = 11f, Colour = Ink, Sprites = sprites, VerticalAlign = TextVerticalAlign.Middle, Align = TextAlign.Centre });
         return node;
     }
 
-    private static AddedBirdPoints Badge(Node parent, string name, SKPoint centre, TextSprite icon, float size = 40f)
+    private static AddedBirdPoints Badge(Node parent, string name, SKPoint centre, TextSprite icon, float size = 32f)
     {
-        var node = Place(parent, name, SKRect.Create(centre.X - (size / 2f), centre.Y - (size / 2f), size, size));
+        var width = size * 1.75f;
+        var node = Place(parent, name, SKRect.Create(centre.X - (width / 2f), centre.Y - (size / 2f), width, size));
         var badge = node.AddComponent(new CountBadge { Sprite = icon });
         var points = node.AddComponent<AddedBirdPoints>();
         points.Points.Display = badge;
@@ -320,7 +324,7 @@ public static class CardTemplates
     }
 
     /// <summary>The lines of cached food by kind, stacked left of the cached badge; the badge's icon is its icon.</summary>
-    private static CachedFoodUI CachedFood(AddedBirdPoints badge, Node parent, SKPoint topRight, bool isOverview, ISpriteRegistry sprites)
+    private static CachedFoodUI CachedFood(AddedBirdPoints badge, Node parent, SKPoint topRight, bool isOverview, ISpriteRegistry sprites, bool upwards = false)
     {
         var ui = badge.Node.AddComponent(new CachedFoodUI { IsOverview = isOverview });
         var icons = BirdCardCompositorData.Default.Food;
@@ -346,7 +350,8 @@ public static class CardTemplates
         var column = parent.AddChild("Cached food by kind");
         for (var i = 0; i < 6; i++)
         {
-            var line = Place(column, $"Kind {i}", SKRect.Create(topRight.X - width, topRight.Y + (i * lineHeight), width, lineHeight));
+            var top = upwards ? topRight.Y - (i * (lineHeight + 2f)) : topRight.Y + (i * (lineHeight + 2f));
+            var line = Place(column, $"Kind {i}", SKRect.Create(topRight.X - width, top, width, lineHeight));
             line.AddComponent(new PaperPatch { CornerRadius = lineHeight / 2f });
             var textNode = Place(line, "Text", SKRect.Create(2, 0, width - 4, lineHeight), new SKPoint(width / 2f, lineHeight / 2f));
             var text = textNode.AddComponent(new RichTextBlock { TextSize = lineHeight * 1.05f, Font = FontRole.BodyBold, Colour = Ink, Sprites = sprites, Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle, Wrap = false });

@@ -141,7 +141,8 @@ public class CardView : Component, ICardClick, IPointerTarget
             return;
         }
 
-        if (!CardGeometry.IsFreeCardOfLargeHand(this) || Translate is { IsolateY: true })
+        var hand = UIGod.I?.PlayerHandUI;
+        if (hand is null || hand.CardCount < 2 || !hand.Cards.Contains(this) || Translate is { IsolateY: true })
         {
             InvokeClick();
         }

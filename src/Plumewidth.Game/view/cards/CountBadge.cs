@@ -22,20 +22,24 @@ public sealed class CountBadge : Visual, ITextDisplay, ISpriteDisplay<TextSprite
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var bounds = Node.LocalBounds;
-        var radius = Math.Min(bounds.Width, bounds.Height) / 2f;
-        var centre = new SKPoint(bounds.MidX, bounds.MidY);
+        var radius = bounds.Height / 2f;
         using var shadow = new SKPaint { IsAntialias = true, Color = Fade(Theme.Shadow, alpha), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, radius * 0.15f) };
-        canvas.DrawCircle(centre.X + (radius * 0.06f), centre.Y + (radius * 0.12f), radius, shadow);
+        var shadowRect = bounds;
+        shadowRect.Offset(radius * 0.06f, radius * 0.12f);
+        canvas.DrawRoundRect(shadowRect, radius, radius, shadow);
         using var fill = new SKPaint { IsAntialias = true, Color = Fade(Fill, alpha) };
-        canvas.DrawCircle(centre, radius, fill);
-        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.1f, Color = Fade(Ink, alpha) };
-        canvas.DrawCircle(centre, radius * 0.95f, ring);
+        canvas.DrawRoundRect(bounds, radius, radius, fill);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.12f, Color = Fade(Ink, alpha) };
+        var inner = bounds;
+        inner.Inflate(-radius * 0.06f, -radius * 0.06f);
+        canvas.DrawRoundRect(inner, radius, radius, ring);
 
-        // The icon sits above, the number below, so both read at a glance.
-        var icon = radius * 0.95f;
-        Sprite?.Draw(canvas, SKRect.Create(centre.X - (icon / 2f), centre.Y - (radius * 0.82f), icon, icon), alpha);
-        using var font = new SKFont(Fonts[FontRole.BodyBold], radius * 0.78f);
+        // The icon on the left, the number on the right, both read at a glance.
+        var icon = bounds.Height * 0.72f;
+        Sprite?.Draw(canvas, SKRect.Create(bounds.Left + (radius * 0.3f), bounds.MidY - (icon / 2f), icon, icon), alpha);
+        using var font = new SKFont(Fonts[FontRole.BodyBold], bounds.Height * 0.62f);
         using var ink = new SKPaint { IsAntialias = true, Color = Fade(Ink, alpha) };
-        canvas.DrawText(Text, centre.X, centre.Y + (radius * 0.72f), SKTextAlign.Center, font, ink);
+        var textX = bounds.Left + (radius * 0.3f) + icon + ((bounds.Right - radius * 0.35f - (bounds.Left + (radius * 0.3f) + icon)) / 2f);
+        canvas.DrawText(Text, textX, bounds.MidY + (bounds.Height * 0.22f), SKTextAlign.Center, font, ink);
     }
 }

@@ -10,7 +10,7 @@ namespace Plumewidth;
 /// </summary>
 public sealed class HalfCardImage : Visual
 {
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public SKImage? Image { get; set; }
 
@@ -30,8 +30,12 @@ public sealed class HalfCardImage : Visual
             canvas.Save();
             canvas.ClipRoundRect(new SKRoundRect(bounds, 14f * scale), antialias: true);
             using var faded = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 110f, 0f, 255f)) };
-            var source = SKRect.Create(image.Width / 2f, 0, image.Width / 2f, image.Height);
-            canvas.DrawImage(image, source, bounds, Sampling, faded);
+            // Only the picture of the bird, so that no cut word shows.
+            var unit = image.Width / CardFaces.Width;
+            var source = new SKRect(52 * unit, 90 * unit, 232 * unit, 225 * unit);
+            var height = bounds.Width * source.Height / source.Width;
+            var target = SKRect.Create(bounds.Left, bounds.MidY - (height / 2f), bounds.Width, height);
+            canvas.DrawImage(image, source, target, Sampling, faded);
             canvas.Restore();
         }
 

@@ -61,6 +61,11 @@ public sealed class PopupFade
 
         Stop();
         screen.EnableCanvas();
+        if (Canvas is { } shown && Seconds <= 0f)
+        {
+            shown.Alpha = 1f;
+        }
+
         if (Canvas is { } canvas && screen.IsActiveAndEnabled && Seconds > 0f)
         {
             canvas.Alpha = 0f;

@@ -29,6 +29,9 @@ public sealed partial class BirdSlot : Component
     /// <summary>Where the action cube flies when the row's action is taken on this slot.</summary>
     public Node? CubeSlotAction { get; set; }
 
+    /// <summary>The slot's hover hints.</summary>
+    public ShowTooltipOnPointerOver? TooltipOnPointerOver { get; set; }
+
     /// <summary>Position code of the slot in an activation, 0 to 4; set by the view before the event.</summary>
     public int Power { get; set; }
 

@@ -22,6 +22,7 @@ public sealed class BirdfeederUI : Component
 
     private readonly Dictionary<int, FoodType> _dicesInUse = [];
     private readonly Dictionary<int, FoodType> _dicesRemoved = [];
+    private readonly HashSet<Node> _markersShown = [];
     private int _previousUsedDicesCount;
 
     public StagedTransition ShowAnimation { get; set; } = new();
@@ -132,7 +133,7 @@ public sealed class BirdfeederUI : Component
         _dicesInUse.Clear();
         foreach (var marker in UsedDice)
         {
-            PlayAnimation(HideAnimation, Alias, marker);
+            Marker(marker, false);
         }
     }
 
@@ -176,6 +177,25 @@ public sealed class BirdfeederUI : Component
 
     private int CountInUse(FoodType face) => CountIn(_dicesInUse, face);
 
+    /// <summary>Shows or hides a taken-die marker; one already as asked is left alone, so a state that did not
+    /// change moves nothing.</summary>
+    private void Marker(Node marker, bool show)
+    {
+        if (_markersShown.Contains(marker) != show)
+        {
+            if (show)
+            {
+                _markersShown.Add(marker);
+            }
+            else
+            {
+                _markersShown.Remove(marker);
+            }
+
+            PlayAnimation(show ? ShowAnimation : HideAnimation, Alias, marker);
+        }
+    }
+
     private void LayOutMarkers(int inUse)
     {
         if (inUse == 0 || UsedDice.Length == 0)
@@ -191,7 +211,7 @@ public sealed class BirdfeederUI : Component
 
         for (var k = 0; k < UsedDice.Length; k++)
         {
-            PlayAnimation(k < taken ? ShowAnimation : HideAnimation, Alias, UsedDice[k]);
+            Marker(UsedDice[k], k < taken);
         }
     }
 
@@ -215,16 +235,16 @@ public sealed class BirdfeederUI : Component
         {
             foreach (var marker in UsedDice)
             {
-                PlayAnimation(HideAnimation, Alias, marker);
+                Marker(marker, false);
             }
         }
         else if (show && taken >= 1 && taken - 1 < UsedDice.Length)
         {
-            PlayAnimation(ShowAnimation, Alias, UsedDice[taken - 1]);
+            Marker(UsedDice[taken - 1], true);
         }
         else if (!show && taken < UsedDice.Length)
         {
-            PlayAnimation(HideAnimation, Alias, UsedDice[taken]);
+            Marker(UsedDice[taken], false);
         }
     }
 }

@@ -77,6 +77,21 @@ public sealed partial class HabitatUI
             previous = bird;
         }
 
+        // The hints of the last bird go; the row's habitat hint goes on the place after the birds.
+        var habitatTip = UIGod.I?.TooltipsHandler?.GetHabitatTooltip(HabitatType);
+        if (SlotsTaken.Count > 0 && SlotsTaken[^1].TooltipOnPointerOver is { } last)
+        {
+            foreach (var tip in last.Tooltips.ToArray())
+            {
+                last.RemoveTooltip(tip);
+            }
+        }
+
+        if (SlotsTaken.Count < _slots.Length && habitatTip is not null && _slots[SlotsTaken.Count].TooltipOnPointerOver is { } next && !next.Tooltips.Contains(habitatTip))
+        {
+            next.AddTooltip(habitatTip);
+        }
+
         UpdateTooltip(SlotsTaken.Count);
     }
 
@@ -295,6 +310,7 @@ public sealed partial class HabitatUI
         if (count < _slots.Length)
         {
             TooltipSlot = _slots[count];
+            UIGod.I?.TooltipsHandler?.SetHabitatSlotTooltipPosision(HabitatType, _slots[count].Node);
         }
     }
 

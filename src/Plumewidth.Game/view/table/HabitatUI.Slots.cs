@@ -20,6 +20,11 @@ public sealed partial class HabitatUI
             slot.AboutToShow();
         }
 
+        if (UIGod.I is { IsViewingAway: false, TooltipsHandler: { } tooltips })
+        {
+            tooltips.AddTooltipType(TooltipsHandler.GetHabitatType(HabitatType));
+        }
+
     }
 
     /// <summary>The camera leaves the row: its cards hide once the camera has moved away.</summary>
@@ -27,6 +32,7 @@ public sealed partial class HabitatUI
     {
         StopHiding();
         _hidingSlotsCoroutine = CoroutineTracker.Start_Coroutine(this, HideSlots(), out _hidingSlotsCoroutineId, forceUpdates: true);
+        UIGod.I?.TooltipsHandler?.RemoveTooltipType(TooltipsHandler.GetHabitatType(HabitatType));
     }
 
     /// <summary>The next free slot takes the row's action on a click.</summary>

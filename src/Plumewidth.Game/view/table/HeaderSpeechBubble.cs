@@ -2,7 +2,7 @@ using System.Collections;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Motion;
-using Plumewidth.Scene.Widgets;
+using Plumewidth.Scene.Text;
 
 namespace Plumewidth;
 
@@ -15,7 +15,7 @@ public sealed class HeaderSpeechBubble : Component
     private RoutineHandle? showing;
     private int showingId;
 
-    public Label? TextMesh { get; set; }
+    public RichTextBlock? TextMesh { get; set; }
 
     public StagedTransition ShowSpeechBubbleAnimation { get; set; } = new();
 

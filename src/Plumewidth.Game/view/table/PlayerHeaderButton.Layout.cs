@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -8,6 +9,8 @@ namespace Plumewidth;
 public sealed partial class PlayerHeaderButton
 {
     private const float BubbleWidth = 236f;
+
+    private static readonly Lazy<SpriteRegistry> BubbleSprites = new(Game.GameSprites.Create);
 
     /// <summary>
     /// A header as the table lays it out: a paper plate with the portrait and the seat's name, a warm glow behind it
@@ -93,6 +96,7 @@ public sealed partial class PlayerHeaderButton
         tab.AddComponent(new Panel { Fill = fill, CornerRadius = 13f, HasShadow = false });
         var text = tab.AddChild("Text");
         text.Size = tab.Size;
+        text.Position = new SKPoint(-width / 2f, -13f);
         text.AddComponent(new Label { Text = TableTexts.Get(term), Font = FontRole.BodyBold, TextSize = 16f, Colour = new SKColor(0xFB, 0xF6, 0xEA) });
         tab.Scale = new SKPoint(0.4f, 0.4f);
         tab.Active = false;
@@ -109,7 +113,7 @@ public sealed partial class PlayerHeaderButton
         var textNode = bubbleNode.AddChild("Text");
         textNode.Size = new SKSize(BubbleWidth - 24f, 84f);
         textNode.Position = new SKPoint(12f, 6f);
-        var label = textNode.AddComponent(new Label { TextSize = 20f, Align = TextAlign.Left, Sprites = Game.GameSprites.Create() });
+        var label = textNode.AddComponent(new RichTextBlock { TextSize = 20f, MinTextSize = 14f, VerticalAlign = TextVerticalAlign.Middle, Sprites = BubbleSprites.Value });
         // The bubble's routine runs on the header, which stays switched on while the bubble is away.
         var bubble = header.AddComponent<HeaderSpeechBubble>();
         bubble.TextMesh = label;

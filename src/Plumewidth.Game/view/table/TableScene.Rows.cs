@@ -60,6 +60,7 @@ public sealed partial class TableScene
         node.AddComponent(new Panel { Fill = fill, CornerRadius = 17f, HasShadow = false });
         var text = node.AddChild("Text");
         text.Size = node.Size;
+        text.Position = new SKPoint(-node.Size.Width / 2f, -node.Size.Height / 2f);
         text.AddComponent(new Label { Text = TableTexts.Get(term), Font = FontRole.BodyBold, TextSize = 20f, Colour = new SKColor(0xFB, 0xF6, 0xEA) });
         node.Scale = new SKPoint(0.4f, 0.4f);
         node.Active = false;

@@ -160,9 +160,15 @@ public sealed partial class TableScene
         target.Size = SlotSize;
         target.Position = new SKPoint(-SlotSize.Width / 2f, -SlotSize.Height / 2f);
         slot.Button = target.AddComponent<MeshButton>();
+        var hover = target.AddComponent<ShowTooltipOnPointerOver>();
+        slot.Button.OnMouseEnterEvent.AddListener(() => hover.PointerEnter(HoverPoint(target)));
+        slot.Button.OnMouseExitEvent.AddListener(hover.PointerExit);
+        slot.TooltipOnPointerOver = hover;
         target.SiblingIndex = 0;
         return slot;
     }
+
+    private static SKPoint HoverPoint(Node node) => node.Tree?.Pointer.Mouse.Position ?? node.WorldPosition;
 
     private BirdfeederUI BuildBirdfeeder(Node forest)
     {

@@ -64,10 +64,13 @@ public sealed partial class TableScene
             Hud.AddComponent(ProfilePictureLoader.Drawn());
         }
 
+        UIGod.TooltipsHandler = Hud.AddComponent<TooltipsHandler>();
         BuildWorld();
         BuildHud();
         HandLayer = Hud.AddChild("Hand");
         HandLayer.Stretch();
+        Hand = PlayerHandUI.Build(HandLayer);
+        UIGod.PlayerHandUI = Hand;
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
         PopupLayer = Hud.AddChild("Popups");
@@ -109,6 +112,9 @@ public sealed partial class TableScene
     public PlayerFood_HUD Food { get; private set; } = null!;
 
     public Node HandLayer { get; }
+
+    /// <summary>The hand of the seat on screen, fanned along the bottom.</summary>
+    public PlayerHandUI Hand { get; }
 
     /// <summary>The goal tiles' place along the top, between the headers and the menu buttons.</summary>
     public Node GoalsLayer { get; private set; } = null!;

@@ -372,6 +372,49 @@ public sealed partial class UIGod : Component, IShownHabitat
 
     public void ShowBirdfeeder() => OnShowBirdfeeder.Invoke();
 
+    /// <summary>Outside the set-up, the hand refilters its playable birds for the front row; its pick is let go.</summary>
+    public void UpdateHandCardsInteractability()
+    {
+        if (!IsPlayerSetup && CurrentHabitat is { } row)
+        {
+            PlayerHandUI?.OnHabitatChanged(row.HabitatType);
+        }
+
+        PlayerHandUI?.Deselect();
+    }
+
+    /// <summary>The seat has chosen its starting cards and food: the hand drops its marks and the front row shows.</summary>
+    public void ExitPlayerSetup()
+    {
+        IsPlayerSetup = false;
+        PlayerHandUI?.FilterAllCardsNegative();
+        if (CurrentHabitat is { } row)
+        {
+            GoTo(row);
+        }
+        else
+        {
+            GoToForest(false);
+        }
+    }
+
+    /// <summary>A swipe steps through the hand while it previews a card; otherwise it does nothing.</summary>
+    public void SwipeLeft(Scene.Input.Finger finger)
+    {
+        if (PlayerHandUI is { IsInCardPreview: true } hand)
+        {
+            hand.PreviousCard();
+        }
+    }
+
+    public void SwipeRight(Scene.Input.Finger finger)
+    {
+        if (PlayerHandUI is { IsInCardPreview: true } hand)
+        {
+            hand.NextCard();
+        }
+    }
+
     /// <summary>
     /// Whether the bird may go into the front row: the row has a bird place left and the bird lives in that
     /// habitat. Playing on another bird or across two places is the hand's and the payment's business.
@@ -455,6 +498,7 @@ public sealed partial class UIGod : Component, IShownHabitat
         }
 
         HideInterfaceButtonClicked.Invoke(InterfaceVisible);
+        TooltipsHandler?.ChangeInterfaceTooltip(InterfaceVisible);
     }
 
     public void ShowHUD(bool isTutorial)
@@ -475,10 +519,7 @@ public sealed partial class UIGod : Component, IShownHabitat
     {
         foreach (var popup in HabitatInfoPopups.ToArray())
         {
-            if (popup.IsVisible)
-            {
-                popup.Continue();
-            }
+            popup.HideNow();
         }
     }
 
@@ -496,6 +537,7 @@ public sealed partial class UIGod : Component, IShownHabitat
         }
 
         front = ActionType.GainFood;
+        BirdCardSelector ??= Node.GetComponent<BirdCardSelector>();
         OnShowCurrentSlots = OnShowForestSlots;
         OnHideCurrentSlots = OnHideForestSlots;
         InterfaceVisible = true;
@@ -571,6 +613,7 @@ public sealed partial class UIGod : Component, IShownHabitat
             ShowSlotsEvent(habitat).Invoke();
         }
 
+        PlayerHandUI?.OnHabitatChanged(habitat);
         OnHabitatChanged.Invoke(habitat);
     }
 

@@ -1,6 +1,5 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
-using Plumewidth.Scene.Text;
 using SkiaSharp;
 
 namespace Plumewidth;
@@ -68,7 +67,7 @@ public sealed class BirdAnimationTemplate
         var node = parent.AddChild(name);
         node.Size = PictureFrame.Size;
         node.Pivot = new SKPoint(0.5f, 0.5f);
-        node.AddComponent(new SpriteImage { Sprite = new TextSprite(image) });
+        node.AddComponent(new CardImage { Image = image, Shadow = false });
         return node;
     }
 }

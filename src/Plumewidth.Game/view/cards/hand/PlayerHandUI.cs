@@ -288,7 +288,6 @@ public sealed partial class PlayerHandUI : Component
     protected override void OnCreated()
     {
         InputMode = InputMode.Touch;
-        CardGeometry.IsFreeCardOfLargeHand = IsFreeCard;
     }
 
     protected override void OnStarted()
@@ -320,8 +319,6 @@ public sealed partial class PlayerHandUI : Component
             listeningToOverview = false;
         }
     }
-
-    private bool IsFreeCard(CardView card) => cards.Count >= 2 && cards.Contains(card);
 
     private void OnHabitatsOverviewOpened(bool opened)
     {

@@ -19,7 +19,8 @@ public static class GoalAndNectarMatLayout
     private const float TrackTop = 330f;
     private const float PortraitSize = 58f;
 
-    /// <summary>Builds the mat under <paramref name="parent"/>, hidden, and wires it to the table's shared buttons.</summary>
+    /// <summary>Builds the mat under <paramref name="parent"/>, hidden, wires it to the table's shared buttons and
+    /// makes it the table's mat.</summary>
     public static GoalAndNectarMat_Screen Build(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -50,12 +51,14 @@ public static class GoalAndNectarMatLayout
         var nectar = nectarPage.AddComponent<Nectar_Panel>();
         BuildGoals(goals);
         BuildNectar(nectar);
+        GoalAndNectarMat_Screen? screenOfTabs = null;
         goalsTab.Changed += on =>
         {
             goalsPage.Active = on;
             if (on)
             {
                 title.Text = MatTexts.Translate("GoalMat/Title");
+                rule.Text = screenOfTabs?.GoalsRule ?? string.Empty;
             }
         };
         nectarTab.Changed += on =>
@@ -88,19 +91,28 @@ public static class GoalAndNectarMatLayout
             Clickaway = clickaway,
             RuleText = rule,
         });
+        screenOfTabs = screen;
         clickaway.Clicked += screen.GamepadBack;
         inside.Clicked += screen.OnClickInside;
         screen.UseButtons(continueButton, closeButton);
         tabs.Active = false;
         canvas.Active = false;
+        if (UIGod.I is { } god)
+        {
+            god.GoalAndNectarMatUI_Screen = screen;
+        }
+
         return screen;
     }
 
     private static void BuildGoals(Goals_Panel panel)
     {
         var page = panel.Node;
+        // The sides lie over the columns' sheets.
         var green = Place(page, "Green", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatGreenSideUI>();
         var blue = Place(page, "Blue", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatBlueSideUI>();
+        green.Node.Z = 1f;
+        blue.Node.Z = 1f;
         var greenFinished = new GoalMatGreenTrackUI[4];
         var greenSliders = new GoalMatGreenTrackSlidersUI[4];
         var blueFinished = new GoalMatBlueTrackUI[4];
@@ -171,7 +183,7 @@ public static class GoalAndNectarMatLayout
             var portraits = new PlayerPortraitUI[slots[p]];
             for (var s = 0; s < slots[p]; s++)
             {
-                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -95f + (s * 64f), y, PortraitSize);
+                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -80f + (s * 64f), y, PortraitSize);
                 portraits[s].Node.Active = false;
             }
 
@@ -239,7 +251,7 @@ public static class GoalAndNectarMatLayout
             var portraits = new PlayerPortraitUI[5];
             for (var s = 0; s < 5; s++)
             {
-                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -95f + (s * 64f), y, PortraitSize);
+                portraits[s] = Portrait(node, $"Place{p}Slot{s}", -80f + (s * 64f), y, PortraitSize);
                 portraits[s].Node.Active = false;
             }
 
@@ -298,6 +310,7 @@ public static class GoalAndNectarMatLayout
     {
         var page = panel.Node;
         var side = Place(page, "NectarSide", 0f, 0f, SheetWidth, SheetHeight).AddComponent<GoalMatNectarSideUI>();
+        side.Node.Z = 1f;
         var habitats = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds };
         var names = new[] { "GoalMat/Forest", "GoalMat/Grassland", "GoalMat/Wetland" };
         var glyphs = new[] { "habitat_forest", "habitat_grassland", "habitat_wetland" };
@@ -377,7 +390,7 @@ public static class GoalAndNectarMatLayout
             labels[k] = Text(node, "Score" + k, 284f + (k * 128f), 12f, 80f, 46f, string.Empty, 28f, FontRole.BodyBold, ScoreCategories.Colours[k] == ScoreCategories.Colours[3] ? Ink : ScoreCategories.Colours[k], TextAlign.Left);
         }
 
-        labels[7] = Text(node, "Total", 1120f, 8f, 110f, 54f, string.Empty, 36f, FontRole.Title, Accent, TextAlign.Right);
+        labels[7] = Text(node, "Total", 1120f, 8f, 110f, 54f, string.Empty, 34f, FontRole.BodyBold, Accent, TextAlign.Right);
         return node.AddComponent(new PlayerPointsLabel
         {
             birdsScore = labels[0],

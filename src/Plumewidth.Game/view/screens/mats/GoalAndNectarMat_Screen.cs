@@ -19,6 +19,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     private readonly Action hide;
     private readonly Action back;
+    private readonly Action leaveForMenu;
     private readonly Action<bool> clickSound;
     private RoutineHandleBox? delayedShow;
     private Button? ownContinue;
@@ -28,6 +29,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     {
         hide = Hide;
         back = GamepadBack;
+        leaveForMenu = LeaveForMenu;
         clickSound = isOn => UIGod.I?.AudioEvents?.OnMinorButtonClick(isOn);
         Presentation.Seconds = 0.2f;
     }
@@ -50,6 +52,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     /// <summary>The line under the title that says how the board scores.</summary>
     public Label? RuleText { get; set; }
+
+    /// <summary>How the goal board of the match laid out last scores, in a sentence.</summary>
+    public string GoalsRule { get; private set; } = string.Empty;
 
     /// <summary>Holds the mat open while a round end that the flow does not wait on animates; while it is set,
     /// filling, emptying and closing the mat do nothing.</summary>
@@ -224,9 +229,17 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         nectarPanel?.Set(gameState);
         goalsPanel?.Set(gameState);
+
+        // Outside a presentation the tabs are there exactly when the match has nectar to show.
+        if (!isAnimationInProgress)
+        {
+            SetTabsShown(SouthreefInPlay());
+        }
+
+        GoalsRule = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
         if (RuleText is not null && GoalsToggle?.IsOn != false)
         {
-            RuleText.Text = MatTexts.Translate(gameState.GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem ? "GoalMat/PerItem" : "GoalMat/Majority");
+            RuleText.Text = GoalsRule;
         }
         if (PlayerPointsLabel is { } label)
         {
@@ -395,12 +408,22 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     {
         base.OnCreated();
         GameLoader.Instance?.GoalAndNectarMatReset.AddListener(Reset);
+        UIGod.I?.OnGoToMenu.AddListener(leaveForMenu);
     }
 
     protected override void OnDestroyed()
     {
         GameLoader.Instance?.GoalAndNectarMatReset.RemoveListener(Reset);
+        UIGod.I?.OnGoToMenu.RemoveListener(leaveForMenu);
         base.OnDestroyed();
+    }
+
+    // Leaving for the menu closes the mat whatever holds it, giving back the buttons it blocked, before the popup's
+    // immediate hide finds it closed already.
+    private void LeaveForMenu()
+    {
+        ShouldStayVisible = false;
+        Hide();
     }
 
     // The game loader's reset: the match as it stands, with the points of the seat on screen when it is local.
@@ -422,6 +445,14 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         isAnimationInProgress = true;
         Set(gameStateDriver.GameState, player);
+
+        // The boards animate on the mat's own nodes, which run only while its canvas is up; it stays clear until
+        // the mat is shown.
+        if (CanvasGroup?.Node is { } canvas && !canvas.Active)
+        {
+            canvas.Alpha = 0f;
+            canvas.Active = true;
+        }
     }
 
     private void TakeTutorialFlags(GameStateDriver gameStateDriver)

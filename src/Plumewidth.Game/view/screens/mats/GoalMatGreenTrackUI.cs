@@ -111,6 +111,16 @@ public sealed class GoalMatGreenTrackUI : Component, IGoalMatFinishedTrack
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(goal);
         var groups = Group(goal);
+
+        // A place nobody took still shows what it would have scored.
+        for (var k = 0; k < 4; k++)
+        {
+            if (groups[k].Count == 0)
+            {
+                SetText(At(placesScoreTexts, k), Points(LocalGoalBoard.GreenScoring[Math.Clamp(roundNumber, 0, 3), k]));
+            }
+        }
+
         try
         {
             for (var place = 0; place < 4; place++)

@@ -130,7 +130,8 @@ public sealed class GoalMatTrackSlider : Component
         if (slider is not null)
         {
             slider.Max = 1f;
-            slider.FillColour = playerPortrait?.Background?.Fill;
+            // The seat's bar colour, where the colours give one; else the colour behind its portrait.
+            slider.FillColour = ProfilePictureLoader.I?.ColorsLibrary.Value.Get(seat.P_Color)?.BarColor ?? playerPortrait?.Background?.Fill;
             SetValue(maxCount > 0f ? count / maxCount : 0f);
         }
 
