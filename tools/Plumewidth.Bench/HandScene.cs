@@ -38,15 +38,15 @@ internal sealed class HandScene : IDisposable
         table.Stretch();
         Scene = TableScene.Create(table);
         God = Scene.UIGod;
-        Tooltips = Scene.Hud.AddComponent<TooltipsHandler>();
-        God.TooltipsHandler = Tooltips;
-        Warnings = CannotPlayBirdWarningsManager.Build(Scene.PopupLayer);
-        Hand = PlayerHandUI.Build(Scene.HandLayer);
-        Carousel = DecisionCardsCarousel.Build(Scene.ScreensLayer);
+        Tooltips = God.TooltipsHandler!;
+        Warnings = CannotPlayBirdWarningsManager.I ?? CannotPlayBirdWarningsManager.Build(Scene.PopupLayer);
+        Hand = Scene.Hand;
+        Carousel = DecisionCardsCarousel.Instance ?? DecisionCardsCarousel.Build(Scene.ScreensLayer);
         foreach (var row in (HabitatUI[])[Scene.Forest, Scene.Grassland, Scene.Wetland])
         {
             row.Clear();
         }
+
         host.Step();
         God.GoTo(ActionType.GainFood);
     }
