@@ -1,0 +1,168 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth.Game.Tests.View.Table;
+
+[Collection("Global state")]
+public sealed class HeaderTests
+{
+    private static GameState ThreeSeats()
+    {
+        var state = new GameState();
+        state.Players.Add(new Player { P_ID = "A" });
+        state.Players.Add(new Player { P_ID = "B" });
+        state.Players.Add(new Player { P_ID = "C" });
+        return state;
+    }
+
+    [Fact]
+    public void Headers_follow_the_seats_and_their_new_order_after_a_round()
+    {
+        using var table = new TableFixture();
+        var headers = table.Table.PlayersUI;
+        var state = ThreeSeats();
+        headers.Set(state);
+        Assert.Equal([true, true, true, false, false], headers.Players.Select(h => h.Node.Active));
+
+        (state.Players[0], state.Players[1], state.Players[2]) = (state.Players[1], state.Players[2], state.Players[0]);
+        headers.OnRoundFinished(state);
+        var parent = headers.Players[0].Node.Parent!;
+        Assert.Equal(["B", "C", "A"], parent.Children.Where(c => c.Active).Select(c => c.GetComponent<PlayerHeaderButton>()!.ID));
+
+        headers.Clear();
+        Assert.Equal(headers.Players.Select(h => h.Node), parent.Children);
+    }
+
+    [Fact]
+    public void A_previewed_header_keeps_its_mark_through_a_clear_but_not_through_a_reload()
+    {
+        using var table = new TableFixture();
+        var header = table.Table.PlayersUI.Players[0];
+        header.OnPreviewStart();
+        table.Host.Run(0.5);
+        var frame = header.Node.Find("PreviewFrame")!;
+
+        header.Clear();
+        table.Host.Run(0.5);
+        Assert.True(header.IsBeingPreviewed);
+        Assert.Equal(1f, frame.Alpha);
+
+        header.ReloadClear();
+        table.Host.Run(0.5);
+        Assert.False(header.IsBeingPreviewed);
+        Assert.Equal(0f, frame.Alpha);
+    }
+
+    [Fact]
+    public void A_second_bubble_does_not_cut_the_first_one_short()
+    {
+        using var table = new TableFixture();
+        var header = table.Table.PlayersUI.Players[1];
+        var bubble = header.Node.Find("SpeechBubble")!;
+        header.ShowText("first", 1f);
+        table.Host.Run(0.5);
+        header.ShowText("second", 2f);
+        table.Host.Run(0.4);
+        Assert.Equal(1f, bubble.Alpha, 2);
+        table.Host.Run(0.5);
+        Assert.Equal(0f, bubble.Alpha, 2);
+
+        header.ShowText("third", 5f);
+        table.Host.Run(0.5);
+        header.StopBubble();
+        table.Host.Run(0.5);
+        Assert.Equal(0f, bubble.Alpha, 2);
+    }
+
+    [Fact]
+    public void A_header_names_its_seat_with_tags_shown_as_typed()
+    {
+        using var table = new TableFixture();
+        var header = table.Table.PlayersUI.Players[0];
+        header.Set(new Player { P_ID = "A", P_Username = "<color=red>Eve</color>" });
+        Assert.DoesNotContain("<color", header.NameLabel!.Text, StringComparison.Ordinal);
+        header.Set(new Player { P_ID = "B", P_PlayerType = PlayerType.AI_Rivalbot });
+        Assert.Equal("Rivalbot", header.NameLabel.Text);
+        header.Set(new Player { P_ID = "C", P_PlayerType = PlayerType.AI_MCTS, P_Slot = 2 });
+        Assert.Equal("Computer 3", header.NameLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, false, "0<size=70%>(+1)</size>", true)]
+    [InlineData(3, 0, 2, false, "3", false)]
+    [InlineData(0, 0, 1, true, "0", false)]
+    [InlineData(0, 0, -1, false, "0", true)]
+    public void The_resource_bar_shows_cached_food_and_warns_before_nectar_is_lost(int fruit, int cachedFruit, int cubes, bool storedNoReturn, string fruitText, bool warned)
+    {
+        using var table = new TableFixture();
+        var bar = table.Table.Food;
+        var player = new Player { P_ID = "A", P_TokensLeft = cubes };
+        player.Food.AddFood(FoodType.Nectar, 1, true);
+        if (storedNoReturn)
+        {
+            player.NoReturnStatesHandler.Create(new Key(), new TableFixture.Seat(player));
+        }
+
+        var cached = new Food();
+        if (cachedFruit > 0)
+        {
+            cached.AddFood(FoodType.Fruit, cachedFruit, true);
+        }
+
+        if (fruit > 0)
+        {
+            player.Food.AddFood(FoodType.Fruit, fruit, true);
+        }
+
+        bar.Set(player, player.Food, cached, 4, 9, cubes, 8);
+
+        Assert.Equal(fruitText, bar.Fruit.Value);
+        Assert.Equal("4<size=70%>/9</size>", bar.Eggs.Value);
+        Assert.Equal(Math.Max(0, cubes).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.Tokens.Value);
+        Assert.Equal(warned, bar.NectarResetWarning!.Active);
+        Assert.Equal(warned, bar.NectarResetTooltip!.Active);
+    }
+
+    [Fact]
+    public void The_score_breakdown_repairs_a_score_list_with_a_hole()
+    {
+        var errors = new List<string>();
+        GameLog.Use(new ErrorLog(errors));
+        using var host = new Scene.Hosting.HeadlessHost(320, 180);
+        var label = host.Tree.Root.AddChild("Points").AddComponent<PlayerPointsLabel>();
+        label.birdsScore = host.Tree.Root.AddChild("Birds").AddComponent<Scene.Widgets.Label>();
+        label.totalScore = host.Tree.Root.AddChild("Total").AddComponent<Scene.Widgets.Label>();
+        var state = new GameState();
+        state.Scores.Add(null!);
+        state.Scores.Add(new PlayerScore { ID = "A", BirdPoints = 31, Score = 77 });
+
+        label.Show(state, new Player { P_ID = "A" });
+
+        Assert.Single(state.Scores);
+        GameLog.Use(null);
+        Assert.Equal(["PlayerPointsLabel.Show gs.Scores contains a null."], errors);
+        Assert.Equal("31<sprite name=\"icon_feather\">", label.birdsScore.Text);
+        Assert.Equal("77<sprite name=\"icon_feather\">", label.totalScore.Text);
+    }
+
+    private sealed class Key : IDecisionKey
+    {
+        public string ID => "Decision";
+    }
+
+    private sealed class ErrorLog(List<string> lines) : Microsoft.Extensions.Logging.ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (logLevel == Microsoft.Extensions.Logging.LogLevel.Error)
+            {
+                lines.Add(formatter(state, exception));
+            }
+        }
+    }
+}
