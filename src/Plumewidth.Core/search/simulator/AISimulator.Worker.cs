@@ -140,6 +140,31 @@ public sealed partial class AISimulator
         }
     }
 
+    /// <summary>
+    /// Runs up to <paramref name="count"/> iterations on the calling thread, with its generator, while the worker holds
+    /// a pause: a search that a seed and a count fix, for tools and tests. It stops early when the seat has no token.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The worker has not acknowledged a pause, or there is no root.</exception>
+    internal void SearchWhilePaused(int count)
+    {
+        if (!isThreadPaused.Value || rootNode is null || rootState is null)
+        {
+            throw new InvalidOperationException("The search runs on the caller only while the worker is paused and a root is set.");
+        }
+
+        for (var k = 0; k < count && rootState.SimulatedPlayer is { P_TokensLeft: > 0 }; k++)
+        {
+            if (startingMoves is not null)
+            {
+                Simulate_OneIteration_Starting();
+            }
+            else
+            {
+                Simulate_OneIteration();
+            }
+        }
+    }
+
     /// <summary>One pass of the search: select down the tree by legal moves, expand one untried move, play the
     /// rest at random, and back the result up to, not including, the root.</summary>
     private void Simulate_OneIteration()
