@@ -23,9 +23,10 @@ public static partial class RulesEngine
         var feeder = gameState.BirdFeederState;
         var faces = gameState.sra ? s_southreefDieFaces : s_baseDieFaces;
         feeder.Clear();
+        var random = ExtMethods.ThreadGenerator();
         for (var k = 0; k < FeederDice; k++)
         {
-            switch (faces[ExtMethods.RandomRange(0, faces.Length)])
+            switch (faces[random.NextInt(0, faces.Length)])
             {
                 case FoodType.Invertebrate: feeder.Invertebrate++; break;
                 case FoodType.Seed: feeder.Seed++; break;
