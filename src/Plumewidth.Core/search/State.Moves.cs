@@ -28,6 +28,12 @@ public partial class State
     private static readonly FoodType[] s_choiceOrder =
         [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
 
+    private static readonly FoodType[] s_mostOrder =
+    [
+        FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent,
+        FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed,
+    ];
+
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
@@ -221,6 +227,7 @@ public partial class State
         }
 
         eggsHeld = seat.GetEggsSum();
+        var held = new FoodOpt(seat.Food);
         var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
@@ -230,7 +237,7 @@ public partial class State
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data);
+            GetMoves_PlayBirds_FoodPayment(data, held);
             if (foodPaymentList.Count == 0)
             {
                 continue;
@@ -295,29 +302,37 @@ public partial class State
     /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
     /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
     /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
-    /// for the rest. A cost the seat cannot pay gives no option.
+    /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply.
     /// </summary>
-    private void GetMoves_PlayBirds_FoodPayment(BirdData b)
+    /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
+    /// food type, and packed into a food set only for an option.</remarks>
+    private void GetMoves_PlayBirds_FoodPayment(BirdData b, in FoodOpt held)
     {
         var options = foodPaymentList;
         options.Clear();
-        var supply = new FoodOpt(SimulatedPlayer.Food);
         if (b.FoodNone > 0)
         {
             options.Add(default);
             return;
         }
 
+        Span<int> supply = stackalloc int[FoodKinds];
+        Span<int> payment = stackalloc int[FoodKinds];
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            supply[k] = held.CountType((FoodType)(k + 1));
+        }
+
         if (HasChoiceCost(b))
         {
-            if (supply.Nectar >= 1)
+            if (supply[At(FoodType.Nectar)] >= 1)
             {
                 options.Add(Unit(FoodType.Nectar));
             }
 
             foreach (var food in s_choiceOrder)
             {
-                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply.CountType(food) >= 1)
+                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply[At(food)] >= 1)
                 {
                     options.Add(Unit(food));
                 }
@@ -328,35 +343,35 @@ public partial class State
                 return;
             }
 
-            var payment = default(FoodOpt);
             for (var k = 0; k < 2; k++)
             {
-                var most = supply.IHaveTheMostOf();
-                if (supply.CountType(most) < 1)
+                var most = HeldMost(supply);
+                if (supply[most] < 1)
                 {
                     return;
                 }
 
-                supply.AddFood(most, -1);
-                payment.AddFood(most, 1);
+                supply[most]--;
+                payment[most]++;
             }
 
-            options.Add(payment);
+            options.Add(Pack(payment));
             return;
         }
 
-        var fixedPayment = default(FoodOpt);
         var wild = (int)MathF.Ceiling(b.FoodWild);
-        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, ref supply, ref fixedPayment);
-        ChangeFoodToNectar(ref supply, ref fixedPayment, ref missing, ref wild);
+        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, supply, payment);
+        ChangeFoodToNectar(supply, payment, ref missing, ref wild);
 
         // What nectar could not cover is paid with the food held most, two for each missing food.
+        var nectar = At(FoodType.Nectar);
         var need = (2 * missing) + wild;
         while (need > 0)
         {
-            if (supply.Nectar >= 1)
+            if (supply[nectar] >= 1)
             {
-                Shift(ref supply, ref fixedPayment, FoodType.Nectar, 1);
+                supply[nectar]--;
+                payment[nectar]++;
                 if (missing > 0)
                 {
                     missing--;
@@ -370,17 +385,19 @@ public partial class State
                 continue;
             }
 
-            var most = supply.IHaveTheMostOf();
-            if (supply.CountType(most) < 1)
+            var most = HeldMost(supply);
+            if (supply[most] < 1)
             {
                 return;
             }
 
-            Shift(ref supply, ref fixedPayment, most, 1);
+            supply[most]--;
+            payment[most]++;
             need--;
             missing = Math.Min(missing, need / 2);
         }
 
+        var fixedPayment = Pack(payment);
         if (fixedPayment.IsAny)
         {
             options.Add(fixedPayment);
@@ -388,21 +405,19 @@ public partial class State
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
-    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, ref FoodOpt supply, ref FoodOpt payment)
+    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, Span<int> supply, Span<int> payment)
     {
         var missing = 0;
         foreach (var food in s_payOrder)
         {
             var cost = b.GetCost(food);
-            var held = supply.CountType(food);
-            if (held < cost)
+            var at = At(food);
+            var taken = Math.Min(supply[at], cost);
+            missing += cost - taken;
+            if (taken > 0)
             {
-                missing += cost - held;
-                Shift(ref supply, ref payment, food, held);
-            }
-            else
-            {
-                Shift(ref supply, ref payment, food, cost);
+                supply[at] -= taken;
+                payment[at] += taken;
             }
         }
 
@@ -413,14 +428,16 @@ public partial class State
     /// Spends the seat's nectar first: one for each missing food, then one for each wild unit, then in place of the
     /// foods already chosen, which go back to the supply.
     /// </summary>
-    private static void ChangeFoodToNectar(ref FoodOpt supply, ref FoodOpt payment, ref int missing, ref int wild)
+    private static void ChangeFoodToNectar(Span<int> supply, Span<int> payment, ref int missing, ref int wild)
     {
-        var nectar = supply.Nectar;
+        var at = At(FoodType.Nectar);
+        var nectar = supply[at];
         var forMissing = Math.Min(nectar, missing);
         var forWild = Math.Min(nectar - forMissing, wild);
         if (forMissing + forWild > 0)
         {
-            Shift(ref supply, ref payment, FoodType.Nectar, forMissing + forWild);
+            supply[at] -= forMissing + forWild;
+            payment[at] += forMissing + forWild;
             missing -= forMissing;
             wild -= forWild;
             nectar -= forMissing + forWild;
@@ -433,16 +450,52 @@ public partial class State
                 return;
             }
 
-            var count = Math.Min(nectar, payment.CountType(food));
-            if (count == 0)
+            var count = Math.Min(nectar, payment[At(food)]);
+            if (count <= 0)
             {
                 continue;
             }
 
-            Shift(ref payment, ref supply, food, count);
-            Shift(ref supply, ref payment, FoodType.Nectar, count);
+            payment[At(food)] -= count;
+            supply[At(food)] += count;
+            supply[at] -= count;
+            payment[at] += count;
             nectar -= count;
         }
+    }
+
+    /// <summary>The nine food types, invertebrate to the nectar-or-seed face, counted at <see cref="At"/>.</summary>
+    private const int FoodKinds = 9;
+
+    private static int At(FoodType food) => (int)food - 1;
+
+    /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
+    private static int HeldMost(ReadOnlySpan<int> counts)
+    {
+        var most = 0;
+        foreach (var food in s_mostOrder)
+        {
+            most = Math.Max(most, counts[At(food)]);
+        }
+
+        foreach (var food in s_mostOrder)
+        {
+            if (counts[At(food)] == most)
+            {
+                return At(food);
+            }
+        }
+
+        return At(FoodType.Fruit);
+    }
+
+    /// <summary>The food set of counts 0 to 255, packed as <see cref="FoodOpt"/> packs them.</summary>
+    private static FoodOpt Pack(ReadOnlySpan<int> counts)
+    {
+        var set = default(FoodOpt);
+        set.bitField0 = (uint)counts[0] | ((uint)counts[1] << 8) | ((uint)counts[2] << 16) | ((uint)counts[3] << 24);
+        set.bitField1 = (uint)counts[4] | ((ulong)(uint)counts[5] << 8) | ((ulong)(uint)counts[6] << 16) | ((ulong)(uint)counts[7] << 24) | ((ulong)(uint)counts[8] << 32);
+        return set;
     }
 
     private void GetMoves_GainFood(List<Move> moves)
@@ -915,16 +968,5 @@ public partial class State
         var unit = default(FoodOpt);
         unit.AddFood(food, 1);
         return unit;
-    }
-
-    private static void Shift(ref FoodOpt from, ref FoodOpt to, FoodType food, int amount)
-    {
-        if (amount <= 0)
-        {
-            return;
-        }
-
-        from.AddFood(food, -amount);
-        to.AddFood(food, amount);
     }
 }
