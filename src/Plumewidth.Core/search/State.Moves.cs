@@ -37,6 +37,11 @@ public partial class State
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
+    // The candidates of every when-played power asked while a playout's move is drawn, and for each main move its
+    // count of moves and where its candidates start.
+    private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
+    private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
+
     // The eggs on the seat's birds while its plays are listed.
     private int eggsHeld;
 
@@ -52,23 +57,112 @@ public partial class State
     public void GetMovesNonAlloc(List<Move> moves, bool justRandomMove)
     {
         ArgumentNullException.ThrowIfNull(moves);
+        if (ListMainMoves(moves, justRandomMove))
+        {
+            GetMoves_BirdPowers(moves, true);
+        }
+    }
+
+    /// <summary>
+    /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
+    /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
+    /// power hooks asked in the same order, but only the picked move is written out, not every combination of
+    /// decisions. <paramref name="scratch"/> holds the main moves. False when no move is left.
+    /// </summary>
+    public bool TryGetRandomMove(List<Move> scratch, out Move move)
+    {
+        ArgumentNullException.ThrowIfNull(scratch);
+        if (!ListMainMoves(scratch, true) || PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
+        {
+            return PickAtRandom(scratch, out move);
+        }
+
+        // Each main move stands for as many moves as it has decision combinations.
+        var offered = pickedPlayedDecisions;
+        var spans = pickedSpans;
+        offered.Clear();
+        spans.Clear();
+        var total = 0;
+        for (var m = 0; m < scratch.Count; m++)
+        {
+            var main = scratch[m];
+            var span = (Count: 1, Offset: 0, Offered: 0);
+            switch (main.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    span.Count = CombinationsCount(RowDecisions(main.Action));
+                    break;
+                case ActionType.PlayBird:
+                    PlayedDecisions(main);
+                    span = (Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                    offered.AddRange(playedBirdsDecisions);
+                    break;
+            }
+
+            spans.Add(span);
+            total += span.Count;
+        }
+
+        var index = ExtMethods.RandomRange(0, total);
+        for (var m = 0; m < scratch.Count; m++)
+        {
+            var (count, offset, options) = spans[m];
+            if (index >= count)
+            {
+                index -= count;
+                continue;
+            }
+
+            move = scratch[m];
+            switch (move.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    SetCombination(ref move, RowDecisions(move.Action), index);
+                    break;
+                case ActionType.PlayBird:
+                    if (options > 0)
+                    {
+                        move.Bird0 = offered[offset + index];
+                    }
+
+                    break;
+            }
+
+            return true;
+        }
+
+        move = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
+    /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
+    /// marker, whose moves carry their decisions.
+    /// </summary>
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove)
+    {
         moves.Clear();
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft <= 0)
         {
-            return;
+            return false;
         }
 
         if (IsRoundEndMove())
         {
             GetMoves_EndPowers(moves, BirdPowerType.RoundEnd);
-            return;
+            return false;
         }
 
         if (IsGameEndMove())
         {
             GetMoves_EndPowers(moves, BirdPowerType.GameEnd);
-            return;
+            return false;
         }
 
         if (!justRandomMove)
@@ -108,7 +202,19 @@ public partial class State
             }
         }
 
-        GetMoves_BirdPowers(moves, true);
+        return true;
+    }
+
+    private static bool PickAtRandom(List<Move> moves, out Move move)
+    {
+        if (moves.Count == 0)
+        {
+            move = default;
+            return false;
+        }
+
+        move = moves[ExtMethods.RandomRange(0, moves.Count)];
+        return true;
     }
 
     /// <summary>
@@ -626,20 +732,7 @@ public partial class State
     /// </summary>
     private void GetMoves_BirdPowers(List<Move> moves, bool mayPlayWithout)
     {
-        var seat = SimulatedPlayer;
-        if (mayPlayWithout
-            && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
-            && ExtMethods.RandomValue() < 0.75f
-            && seat.TotalBirdsCount >= 4
-            && P_RoundsCounter > 1)
-        {
-            return;
-        }
-
-        forestDecisionsReady = false;
-        grassDecisionsReady = false;
-        wetDecisionsReady = false;
-        if (!AnyMoveTakesDecisions(moves))
+        if (PlaysWithoutPowers(mayPlayWithout) || !StartPowerDecisions(moves))
         {
             return;
         }
@@ -665,6 +758,26 @@ public partial class State
                     break;
             }
         }
+    }
+
+    /// <summary>An easy seat, late in the match, often keeps its main moves bare; the draw is made for it alone.</summary>
+    private bool PlaysWithoutPowers(bool mayPlayWithout)
+    {
+        var seat = SimulatedPlayer;
+        return mayPlayWithout
+            && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
+            && ExtMethods.RandomValue() < 0.75f
+            && seat.TotalBirdsCount >= 4
+            && P_RoundsCounter > 1;
+    }
+
+    /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
+    private bool StartPowerDecisions(List<Move> moves)
+    {
+        forestDecisionsReady = false;
+        grassDecisionsReady = false;
+        wetDecisionsReady = false;
+        return AnyMoveTakesDecisions(moves);
     }
 
     /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
@@ -806,6 +919,58 @@ public partial class State
         GetMoves_Special_ConstructMoves(moves, move, decisions, last + 1);
     }
 
+    /// <summary>How many copies <see cref="AddRowCombinations"/> makes of a row move: one per combination.</summary>
+    private static int CombinationsCount(HabitatBirdsDecisions decisions)
+    {
+        var count = 1;
+        var positions = PositionsTakingPart(decisions);
+        for (var k = 0; k < positions; k++)
+        {
+            count *= Math.Max(1, decisions.GetByIndex(k)!.Count);
+        }
+
+        return count;
+    }
+
+    /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
+    /// <see cref="AddRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
+    {
+        for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
+        {
+            var list = decisions.GetByIndex(k)!;
+            var decision = default(ActionDecision);
+            if (list.Count > 0)
+            {
+                decision = list[index % list.Count];
+                index /= list.Count;
+            }
+
+            switch (k)
+            {
+                case 0: move.Bird0 = decision; break;
+                case 1: move.Bird1 = decision; break;
+                case 2: move.Bird2 = decision; break;
+                case 3: move.Bird3 = decision; break;
+                default: move.Bird4 = decision; break;
+            }
+        }
+    }
+
+    /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
+    private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
+    {
+        for (var k = PositionsPerRow - 1; k >= 0; k--)
+        {
+            if (decisions.GetByIndex(k)!.Count > 0)
+            {
+                return k + 1;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>
     /// Every combination of one decision from each of the first <paramref name="positions"/> lists, list 0 varying
     /// slowest, each written into the matching decision field of a copy of <paramref name="template"/>. An empty
@@ -866,15 +1031,21 @@ public partial class State
             => position < positions ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
     }
 
-    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
+    /// for a bird of another power type.</summary>
+    private void PlayedDecisions(in Move play)
     {
-        var data = BirdDatabase.Get(moveToCopy.MainDecisions[0]);
+        var data = BirdDatabase.Get(play.MainDecisions[0]);
         playedBirdsDecisions.Clear();
         if (data.PowerType == BirdPowerType.Played)
         {
             data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
         }
+    }
 
+    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    {
+        PlayedDecisions(moveToCopy);
         if (playedBirdsDecisions.Count == 0)
         {
             movesToAdd.Add(moveToCopy);

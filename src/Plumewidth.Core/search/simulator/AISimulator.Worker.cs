@@ -230,11 +230,9 @@ public sealed partial class AISimulator
             node = node.AddChild(move, exploration, nodesPool);
         }
 
-        state.GetMovesNonAlloc(legal, true);
-        while (legal.Count > 0)
+        while (state.TryGetRandomMove(legal, out var next))
         {
-            state.DoMove(legal[ExtMethods.RandomRange(0, legal.Count)], false);
-            state.GetMovesNonAlloc(legal, true);
+            state.DoMove(next, false);
         }
 
         var root = rootNode!;
