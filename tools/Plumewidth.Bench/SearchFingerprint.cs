@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
@@ -13,6 +14,8 @@ namespace Plumewidth.Bench;
 /// </summary>
 internal static class SearchFingerprint
 {
+    private static TimeSpan searching;
+
     public static int Run(int iterations)
     {
         ulong all = Fnv.Offset;
@@ -34,6 +37,8 @@ internal static class SearchFingerprint
             }
         }
 
+        // The time goes to the error stream, so that the digest lines of two builds compare as they are.
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search_seconds={searching.TotalSeconds:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cases={cases} iterations={iterations} fingerprint={all:x16}"));
         return 0;
     }
@@ -47,7 +52,9 @@ internal static class SearchFingerprint
         {
             SearchBench.RunNow(simulator.PauseSimulationThread());
             simulator.ValidateMoves(match, "B");
+            var started = Stopwatch.GetTimestamp();
             simulator.SearchWhilePaused(iterations);
+            searching += Stopwatch.GetElapsedTime(started);
             var root = simulator.RootNode!;
             var hash = Fnv.Add(Fnv.Offset, (ulong)root.ChildrenCount);
             foreach (var child in root.Children)

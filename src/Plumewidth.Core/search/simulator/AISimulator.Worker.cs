@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.PMCTS;
@@ -173,8 +174,25 @@ public sealed partial class AISimulator
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         state.GetMovesNonAlloc(moves!, false);
-        root.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+        root.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
         Descend(state, root);
+    }
+
+    /// <summary>The keys of the listed moves, in the simulator's buffer; valid until the next listing.</summary>
+    private ReadOnlySpan<ulong> KeysOf(List<Move> listed)
+    {
+        if (moveKeys.Length < listed.Count)
+        {
+            moveKeys = new ulong[listed.Capacity];
+        }
+
+        var span = CollectionsMarshal.AsSpan(listed);
+        for (var k = 0; k < span.Length; k++)
+        {
+            moveKeys[k] = Move.KeyOf(in span[k]);
+        }
+
+        return moveKeys.AsSpan(0, span.Length);
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -193,7 +211,7 @@ public sealed partial class AISimulator
             {
                 state.DoMove(node.Move, true);
                 state.GetMovesNonAlloc(moves!, false);
-                node.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+                node.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
             }
         }
         else if (untriedOptions.Count > 0)
@@ -217,10 +235,11 @@ public sealed partial class AISimulator
         var exploration = calculator.GetExplorationMultiplier();
         while (legal.Count > 0 && untried.Count == 0)
         {
-            node = node.UCBSelectChild(legal, exploration)!;
+            // The keys of the node's listing are still in the buffer from the listing before the loop or the last pass.
+            node = node.UCBSelectChild(legal, moveKeys.AsSpan(0, legal.Count), exploration)!;
             state.DoMove(node.Move, false);
             state.GetMovesNonAlloc(legal, false);
-            node.GetUntriedMovesNonAlloc(legal, untried);
+            node.GetUntriedMovesNonAlloc(legal, KeysOf(legal), untried);
         }
 
         if (untried.Count > 0)
