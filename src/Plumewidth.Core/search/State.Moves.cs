@@ -42,6 +42,9 @@ public partial class State
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
 
+    // The gain-food moves for 1 to 4 dice, by the number of dice.
+    private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
+
     // The eggs on the seat's birds while its plays are listed.
     private int eggsHeld;
 
@@ -327,49 +330,54 @@ public partial class State
     private void GetMoves_PlayBirds(List<Move> moves)
     {
         var seat = SimulatedPlayer;
-        if (seat.Forest.GetSlotsCount() + seat.Grass.GetSlotsCount() + seat.Wet.GetSlotsCount() > MostSlotsForAPlay)
+        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
+        if (forest + grass + wet > MostSlotsForAPlay)
         {
             return;
         }
 
+        // What the rows ask and the supply holds is the same for every card of the hand.
         eggsHeld = seat.GetEggsSum();
+        bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
         var held = new FoodOpt(seat.Food);
+        Span<int> heldCounts = stackalloc int[FoodKinds];
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            heldCounts[k] = held.CountType((FoodType)(k + 1));
+        }
+
         var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
             var data = BirdDatabase.Get(hand[k]);
-            if (!FitsARow(data, seat))
+
+            // Some row would take the card and its eggs could be paid: only then are its payments worked out.
+            if (!((data.HabitatForest && forest <= 4 && forestEggs)
+                || (data.HabitatGrass && grass <= 4 && grassEggs)
+                || (data.HabitatWetlands && wet <= 4 && wetEggs)))
             {
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data, held);
+            GetMoves_PlayBirds_FoodPayment(data, heldCounts);
             if (foodPaymentList.Count == 0)
             {
                 continue;
             }
 
             var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, seat.Forest, horizontal);
-            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, seat.Grass, horizontal);
-            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, seat.Wet, horizontal);
+            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, forest, forestEggs, horizontal);
+            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, grass, grassEggs, horizontal);
+            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, wet, wetEggs, horizontal);
         }
     }
 
-    /// <summary>Some row would take the card and its eggs could be paid: only then are its payments worked out.</summary>
-    private bool FitsARow(BirdData data, Player seat)
-        => (data.HabitatForest && Fits(seat.Forest)) || (data.HabitatGrass && Fits(seat.Grass)) || (data.HabitatWetlands && Fits(seat.Wet));
+    /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
+    private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
 
-    private bool Fits(Track track)
+    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, int slots, bool eggsPaid, bool horizontal)
     {
-        var slots = track.GetSlotsCount();
-        return slots <= 4 && eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
-    }
-
-    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, Track track, bool horizontal)
-    {
-        var slots = track.GetSlotsCount();
-        if (!allowed || slots > 4)
+        if (!allowed || slots > 4 || !eggsPaid)
         {
             return;
         }
@@ -381,15 +389,9 @@ public partial class State
         }
     }
 
+    /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
     private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
     {
-        var seat = SimulatedPlayer;
-        var eggs = Rulebook.EggsRequiredToPlayABird(seat.GetTrack(trackType)!.GetSlotsCount(), null);
-        if (eggsHeld < eggs)
-        {
-            return;
-        }
-
         for (var k = 0; k < foodPaymentList.Count; k++)
         {
             var move = new Move
@@ -408,11 +410,12 @@ public partial class State
     /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
     /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
     /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
-    /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply.
+    /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply, a
+    /// count for each food type at <see cref="At"/>.
     /// </summary>
     /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
     /// food type, and packed into a food set only for an option.</remarks>
-    private void GetMoves_PlayBirds_FoodPayment(BirdData b, in FoodOpt held)
+    private void GetMoves_PlayBirds_FoodPayment(BirdData b, ReadOnlySpan<int> held)
     {
         var options = foodPaymentList;
         options.Clear();
@@ -424,10 +427,7 @@ public partial class State
 
         Span<int> supply = stackalloc int[FoodKinds];
         Span<int> payment = stackalloc int[FoodKinds];
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            supply[k] = held.CountType((FoodType)(k + 1));
-        }
+        held.CopyTo(supply);
 
         if (HasChoiceCost(b))
         {
@@ -612,7 +612,8 @@ public partial class State
             return;
         }
 
-        var options = RulesEngine.AmountToGain(this, seat, ActionType.GainFood) switch
+        var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
+        var options = amount switch
         {
             1 => possibleFoodTypes1,
             2 => possibleFoodTypes2,
@@ -625,16 +626,33 @@ public partial class State
             return;
         }
 
-        foreach (var foods in options)
+        moves.AddRange(GainFoodMoves(amount, options));
+    }
+
+    /// <summary>The gain-food moves for <paramref name="amount"/> dice, one per option in option order, made at the
+    /// first listing that asks for them; the option lists never change.</summary>
+    private ReadOnlySpan<Move> GainFoodMoves(int amount, List<int>[] options)
+    {
+        if (gainFoodMoves[amount] is { } made)
         {
+            return made;
+        }
+
+        var built = new Move[options.Length];
+        for (var o = 0; o < options.Length; o++)
+        {
+            var foods = options[o];
             var move = new Move { Action = ActionType.GainFood };
             for (var k = 0; k < foods.Count; k++)
             {
                 move.MainDecisions.Add(foods[k]);
             }
 
-            moves.Add(move);
+            built[o] = move;
         }
+
+        gainFoodMoves[amount] = built;
+        return built;
     }
 
     private static void GetMoves_LayEggs(List<Move> moves) => moves.Add(new Move { Action = ActionType.LayEggs });
