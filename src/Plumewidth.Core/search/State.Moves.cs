@@ -19,9 +19,6 @@ public partial class State
 
     private const int PositionsPerRow = 5;
 
-    private static readonly FoodType[] s_payOrder =
-        [FoodType.Nectar, FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
-
     private static readonly FoodType[] s_replacedByNectarOrder =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
@@ -392,16 +389,11 @@ public partial class State
     /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
     private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
     {
-        for (var k = 0; k < foodPaymentList.Count; k++)
+        var move = new Move { Action = ActionType.PlayBird, HabitatType = trackType, PlayBirdInTwoSlots = playHorizontal };
+        move.MainDecisions.Add((int)birdData.BirdName);
+        foreach (var payment in CollectionsMarshal.AsSpan(foodPaymentList))
         {
-            var move = new Move
-            {
-                Action = ActionType.PlayBird,
-                HabitatType = trackType,
-                FoodPayment = foodPaymentList[k],
-                PlayBirdInTwoSlots = playHorizontal,
-            };
-            move.MainDecisions.Add((int)birdData.BirdName);
+            move.FoodPayment = payment;
             moves.Add(move);
         }
     }
@@ -513,21 +505,27 @@ public partial class State
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
     private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, Span<int> supply, Span<int> payment)
     {
-        var missing = 0;
-        foreach (var food in s_payOrder)
+        // The foods of the pay order, each cost rounded up as BirdData.GetCost gives it.
+        var missing = Take(supply, payment, FoodType.Nectar, b.FoodNectar);
+        missing += Take(supply, payment, FoodType.Fish, b.FoodFish);
+        missing += Take(supply, payment, FoodType.Fruit, b.FoodFruit);
+        missing += Take(supply, payment, FoodType.Invertebrate, b.FoodInvertebrate);
+        missing += Take(supply, payment, FoodType.Seed, b.FoodSeed);
+        return missing + Take(supply, payment, FoodType.Rodent, b.FoodRodent);
+
+        static int Take(Span<int> supply, Span<int> payment, FoodType food, float amount)
         {
-            var cost = b.GetCost(food);
+            var cost = (int)MathF.Ceiling(amount);
             var at = At(food);
             var taken = Math.Min(supply[at], cost);
-            missing += cost - taken;
             if (taken > 0)
             {
                 supply[at] -= taken;
                 payment[at] += taken;
             }
-        }
 
-        return missing;
+            return cost - taken;
+        }
     }
 
     /// <summary>
@@ -576,23 +574,20 @@ public partial class State
     private static int At(FoodType food) => (int)food - 1;
 
     /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
+    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer.</remarks>
     private static int HeldMost(ReadOnlySpan<int> counts)
     {
-        var most = 0;
-        foreach (var food in s_mostOrder)
+        var best = At(s_mostOrder[0]);
+        for (var k = 1; k < s_mostOrder.Length; k++)
         {
-            most = Math.Max(most, counts[At(food)]);
-        }
-
-        foreach (var food in s_mostOrder)
-        {
-            if (counts[At(food)] == most)
+            var at = At(s_mostOrder[k]);
+            if (counts[at] > counts[best])
             {
-                return At(food);
+                best = at;
             }
         }
 
-        return At(FoodType.Fruit);
+        return best;
     }
 
     /// <summary>The food set of counts 0 to 255, packed as <see cref="FoodOpt"/> packs them.</summary>
