@@ -15,6 +15,23 @@ namespace Plumewidth.Bench;
 internal static class SearchFingerprint
 {
     private static TimeSpan searching;
+    private static double cpu;
+
+    private const int ThreadCpuClock = 3;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out Timespec time);
+
+    /// <summary>The processor seconds of this thread on Linux, which a loaded machine disturbs less than the wall
+    /// clock; 0 elsewhere.</summary>
+    private static double ThreadCpu()
+        => OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuClock, out var time) == 0 ? time.Seconds + (time.Nanoseconds * 1e-9) : 0;
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
 
     public static int Run(int iterations)
     {
@@ -37,8 +54,8 @@ internal static class SearchFingerprint
             }
         }
 
-        // The time goes to the error stream, so that the digest lines of two builds compare as they are.
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search_seconds={searching.TotalSeconds:F2}"));
+        // The times go to the error stream, so that the digest lines of two builds compare as they are.
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search_seconds={searching.TotalSeconds:F2} search_cpu_seconds={cpu:F2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cases={cases} iterations={iterations} fingerprint={all:x16}"));
         return 0;
     }
@@ -53,8 +70,10 @@ internal static class SearchFingerprint
             SearchBench.RunNow(simulator.PauseSimulationThread());
             simulator.ValidateMoves(match, "B");
             var started = Stopwatch.GetTimestamp();
+            var cpuStarted = ThreadCpu();
             simulator.SearchWhilePaused(iterations);
             searching += Stopwatch.GetElapsedTime(started);
+            cpu += ThreadCpu() - cpuStarted;
             var root = simulator.RootNode!;
             var hash = Fnv.Add(Fnv.Offset, (ulong)root.ChildrenCount);
             foreach (var child in root.Children)

@@ -114,27 +114,46 @@ public sealed class Node
         untried.Clear();
         var listed = CollectionsMarshal.AsSpan(moves);
         var held = CollectionsMarshal.AsSpan(children);
+
+        // The children's keys side by side, so that each move's key is looked for in one sweep.
+        Span<ulong> heldKeys = held.Length <= MostKeysOnStack ? stackalloc ulong[held.Length] : new ulong[held.Length];
+        for (var c = 0; c < held.Length; c++)
+        {
+            heldKeys[c] = held[c].moveKey;
+        }
+
         for (var m = 0; m < listed.Length; m++)
         {
-            if (!Holds(held, keys[m], in listed[m]))
+            if (!Holds(held, heldKeys, keys[m], in listed[m]))
             {
                 untried.Add(listed[m]);
             }
         }
 
-        static bool Holds(ReadOnlySpan<Node> held, ulong key, in Move move)
+        static bool Holds(ReadOnlySpan<Node> held, ReadOnlySpan<ulong> heldKeys, ulong key, in Move move)
         {
-            foreach (var node in held)
+            var from = 0;
+            while (from < heldKeys.Length)
             {
-                if (node.moveKey == key && Move.AreSame(in node.Move, in move))
+                var at = heldKeys[from..].IndexOf(key);
+                if (at < 0)
+                {
+                    return false;
+                }
+
+                if (Move.AreSame(in held[from + at].Move, in move))
                 {
                     return true;
                 }
+
+                from += at + 1;
             }
 
             return false;
         }
     }
+
+    private const int MostKeysOnStack = 512;
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/>, with <paramref name="keys"/> holding
