@@ -16,6 +16,7 @@ internal static class SearchFingerprint
 {
     private static TimeSpan searching;
     private static double cpu;
+    private static long allocated;
 
     private const int ThreadCpuClock = 3;
 
@@ -55,7 +56,7 @@ internal static class SearchFingerprint
         }
 
         // The times go to the error stream, so that the digest lines of two builds compare as they are.
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search_seconds={searching.TotalSeconds:F2} search_cpu_seconds={cpu:F2}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search_seconds={searching.TotalSeconds:F2} search_cpu_seconds={cpu:F2} bytes_per_iteration={(double)allocated / (cases * (long)iterations):F1}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cases={cases} iterations={iterations} fingerprint={all:x16}"));
         return 0;
     }
@@ -71,7 +72,9 @@ internal static class SearchFingerprint
             simulator.ValidateMoves(match, "B");
             var started = Stopwatch.GetTimestamp();
             var cpuStarted = ThreadCpu();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             simulator.SearchWhilePaused(iterations);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             searching += Stopwatch.GetElapsedTime(started);
             cpu += ThreadCpu() - cpuStarted;
             var root = simulator.RootNode!;
