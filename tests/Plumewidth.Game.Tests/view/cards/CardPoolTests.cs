@@ -102,4 +102,40 @@ public class CardPoolTests
         Assert.True(hand.AnimationObject is null || !hand.AnimationObject.Active);
         Assert.Empty(cards.Errors);
     }
+
+    [Fact]
+    public void The_solo_opponents_picture_is_the_one_of_its_difficulty()
+    {
+        using var cards = new CardsFixture();
+        var visuals = VisualDatabase.I!;
+        var hard = visuals.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Rivalbot, Rules.PlayerDifficultyLevel.Hard);
+        Assert.NotNull(hard);
+        Assert.NotSame(visuals.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Rivalbot, Rules.PlayerDifficultyLevel.Easy), hard);
+        Assert.NotSame(visuals.CustomGamePlayerTypeVisuals.Find(entry => entry.Key == Storage.CustomGamePlayerType.Rivalbot)!.Sprite, hard);
+    }
+
+    [Fact]
+    public void Goal_tiles_come_from_the_set_of_the_interface_language()
+    {
+        using var cards = new CardsFixture();
+        var goals = GoalVisualDatabase.I!;
+        var goal = Game.GoalIcons.Goals.First(name => (int)name > 0);
+        Assert.False(goals.Peek(goal)!.IsJapanese);
+        CoreServices.Localisation = new Japanese();
+        try
+        {
+            Assert.True(goals.Peek(goal)!.IsJapanese);
+        }
+        finally
+        {
+            CoreServices.Reset();
+        }
+    }
+
+    private sealed class Japanese : ILocalisation
+    {
+        public string CurrentLanguage => "ja";
+
+        public string Translate(string term) => term;
+    }
 }

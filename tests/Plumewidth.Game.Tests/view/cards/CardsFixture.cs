@@ -57,6 +57,8 @@ internal sealed class CardsFixture : IDisposable
     private static void Reset()
     {
         CardVisualDatabase.ResetInstance();
+        GoalVisualDatabase.ResetInstance();
+        VisualDatabase.ResetInstance();
         BirdAudioManager.ResetInstance();
         UIGod.ResetInstance();
         BirdCardSelector.StartSelectionEvent.Clear();
