@@ -132,6 +132,23 @@ public class CardPoolTests
         }
     }
 
+    [Fact]
+    public void Every_bonus_card_and_a_bird_without_a_power_show_no_missing_text()
+    {
+        using var cards = new CardsFixture();
+        foreach (var bonus in Enum.GetValues<BonusCardName>())
+        {
+            var view = cards.Pool.GetBonusCard(bonus, CardViewState.Hand);
+            view.ResetTotalScore();
+            Assert.DoesNotContain("{", view.TotalScore!.Points.Value ?? string.Empty, StringComparison.Ordinal);
+        }
+
+        var plain = cards.Pool.Get((BirdName)3, CardViewState.Hand);
+        cards.Pool.GetBirdCanvas((BirdName)3);
+        Assert.Equal(string.Empty, plain.BirdPower);
+        Assert.Empty(cards.Pool.Faces!.MissingTerms);
+    }
+
     private sealed class Japanese : ILocalisation
     {
         public string CurrentLanguage => "ja";
