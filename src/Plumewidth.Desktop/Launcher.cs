@@ -82,6 +82,7 @@ public static class Launcher
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
+            sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             CueBinder.Bind(cues, mixer, sounds);
             tree.Root.AddChild("Performance").AddComponent(new PerfSettings(host));
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
