@@ -14,7 +14,8 @@ namespace Plumewidth.Desktop;
 /// Starts the game. Options: <c>--size WxH</c> sets the window's first size; <c>--shot FILE</c> draws the title
 /// screen without a window into a PNG file and stops; <c>--check SECONDS</c> is for the start-up check: it writes
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
-/// game in that time.
+/// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
+/// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits.
 /// </summary>
 public static class Launcher
 {
@@ -30,18 +31,21 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit]");
             return BadArguments;
         }
 
         var texts = MenuTexts.Load();
         if (options.ShotPath is { } shot)
         {
+            // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height);
             InputRoot.Create(headless.Tree.Root);
             TitleScreen.Build(headless.Tree.Root, texts);
-            headless.Run(0.5);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { });
+            headless.Run(1.5);
             headless.SavePng(shot);
+            GameOver();
             GameLog.Info($"[Desktop] Wrote the title screen to {shot}.");
             return Quit;
         }
@@ -56,7 +60,9 @@ public static class Launcher
         InputRoot.Create(tree.Root);
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
-        Boot(tree, texts);
+        var content = MenuContent.Install(tree.Root, texts.Translate);
+        Action<Save>? settingsRead = null;
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save));
         RaylibHost? host;
         try
         {
@@ -84,7 +90,16 @@ public static class Launcher
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             CueBinder.Bind(cues, mixer, sounds);
-            tree.Root.AddChild("Performance").AddComponent(new PerfSettings(host));
+            var performance = tree.Root.AddChild("Performance");
+            performance.AddComponent(new PerfSettings(host));
+
+            // Once the settings are read, the stored volumes, battery saving and v-sync take over.
+            settingsRead = save =>
+            {
+                mixer.RestoreVolumes(SavedSettings.Volumes(save));
+                SavedSettings.RestoreBatterySaving(save);
+                performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
+            };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
             screen.Quit.Clicked += () =>
             {
@@ -92,6 +107,16 @@ public static class Launcher
                 host.QuitRequested = true;
             };
             var result = Quit;
+            if (options.FirstFrameExit)
+            {
+                host.FirstFrameShown += () =>
+                {
+                    var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms={since.TotalMilliseconds:0}"));
+                    host.QuitRequested = true;
+                };
+            }
+
             if (options.CheckSeconds is { } seconds)
             {
                 host.FirstFrameShown += () =>
@@ -117,11 +142,13 @@ public static class Launcher
         }
     }
 
+    private static void GameOver() => GameLoader.OnApplicationQuit();
+
     /// <summary>
     /// The boot scene: it reads the settings from the user's data folder and then brings up the session
     /// controller beside the title screen.
     /// </summary>
-    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts)
+    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
         var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
@@ -132,8 +159,17 @@ public static class Launcher
             {
                 UnloadBootScene = init.Destroy,
             };
-            loader.StorageErrorPopup.AddListener((title, file, message) => GameLog.Warning($"[Save] {title}: {file}: {message}"));
-            loader.GenericErrorPopup.AddListener((title, code, message) => GameLog.Warning($"[Error] {title} {code}: {message}"));
+            loader.StorageErrorPopup.AddListener((title, file, message) =>
+            {
+                GameLog.Warning($"[Save] {title}: {file}: {message}");
+                content.Notices.Add(title, file, message);
+            });
+            loader.GenericErrorPopup.AddListener((title, code, message) =>
+            {
+                GameLog.Warning($"[Error] {title} {code}: {message}");
+                content.Notices.Add(title, code, message);
+            });
+            settingsRead(Save.I!);
             tree.Root.AddChild("Main").AddComponent(loader);
         }));
     }

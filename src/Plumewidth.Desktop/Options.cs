@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -26,6 +26,9 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                     && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
                     options = options with { CheckSeconds = seconds };
                     i++;
+                    break;
+                case "--first-frame-exit":
+                    options = options with { FirstFrameExit = true };
                     break;
                 default:
                     problem = $"Not understood: {args[i]}" + (value is null ? "" : $" {value}");

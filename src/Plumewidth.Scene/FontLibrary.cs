@@ -50,7 +50,15 @@ public sealed class FontLibrary : IDisposable
         }
 
         var stand = manager.MatchFamily(fallback, style) ?? SKTypeface.Default;
-        GameLog.Info($"[Fonts] {family} is not installed; using {stand.FamilyName} in its place.");
+        if (string.IsNullOrEmpty(stand.FamilyName))
+        {
+            GameLog.Warning($"[Fonts] {family} is not installed and no other font was found, so text cannot be shown. On Debian: apt-get install fonts-lato fonts-vollkorn.");
+        }
+        else
+        {
+            GameLog.Info($"[Fonts] {family} is not installed; using {stand.FamilyName} in its place.");
+        }
+
         return stand;
     }
 

@@ -29,6 +29,15 @@ public sealed class FontLibraryTests
         }
     }
 
+    [Fact]
+    public void A_face_without_font_data_is_laid_out_without_shaping_rather_than_failing()
+    {
+        // What a machine with no fonts at all answers for every family: an empty face.
+        using var font = new SKFont(SKTypeface.Empty, 30f);
+        var run = Plumewidth.Scene.Text.TextShaper.Shape("Plumewidth", font);
+        Assert.Equal(10, run.Glyphs.Length);
+    }
+
     private sealed class ListLogger(List<(LogLevel Level, string Text)> lines) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state)

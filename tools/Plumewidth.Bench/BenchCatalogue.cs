@@ -16,6 +16,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
+        BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("hand", "pictures of the hand, its carousel, help bubbles, play notices and food-price widget at three window sizes", HandBench.Run);
         BenchProgram.Register("mats", "draws the goal and nectar mat, the end-of-match bars, a turn summary and the goal board from seeded matches at three window sizes", MatsBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);

@@ -1,8 +1,17 @@
+using Plumewidth.Runtime.Json;
+
 namespace Plumewidth;
 
 /// <summary>A seat's portrait name and colour, as the notice of a departed seat shows them.</summary>
-public class PictureColor
+public class PictureColor : ISavedFormHooks
 {
     public string ProfilePicture = string.Empty;
     public PlayerColorName Color;
+
+    public void OnBeforeSave()
+    {
+    }
+
+    /// <summary>A colour this build does not know is read as no colour.</summary>
+    public void OnAfterLoad() => Color = Color.OrNone();
 }

@@ -16,6 +16,9 @@ public sealed class VolumeSettings
     public float BackgroundVolumeDb = -23.13f;
     public float TriviaVolumeDb = -6f;
 
+    /// <summary>Raised after <see cref="Set"/> has stored a level, for whoever keeps the levels elsewhere.</summary>
+    public event Action<VolumeType, float>? Changed;
+
     public float Get(VolumeType type) => type switch
     {
         VolumeType.Master => MasterVolumeDb,
@@ -45,5 +48,7 @@ public sealed class VolumeSettings
             case VolumeType.Trivia: TriviaVolumeDb = db; break;
             default: throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such volume.");
         }
+
+        Changed?.Invoke(type, db);
     }
 }

@@ -11,7 +11,7 @@ namespace Plumewidth.Scene.Text;
 /// </summary>
 internal static class TextShaper
 {
-    private static readonly ConditionalWeakTable<SKTypeface, SKShaper> Shapers = [];
+    private static readonly ConditionalWeakTable<SKTypeface, Shaping> Shapers = [];
     private static bool shapingFailed;
 
     public static ShapedRun Shape(string text, SKFont font)
@@ -39,7 +39,12 @@ internal static class TextShaper
 
     private static ShapedRun ShapeWithHarfBuzz(string text, SKFont font)
     {
-        var shaper = Shapers.GetValue(font.Typeface ?? SKTypeface.Default, static face => new SKShaper(face));
+        // A face without font data (the empty stand-in of a machine with no fonts at all) cannot be shaped.
+        if (Shapers.GetValue(font.Typeface ?? SKTypeface.Default, Shaping.For).Shaper is not { } shaper)
+        {
+            return ShapeSimply(text, font);
+        }
+
         // Filled from UTF-16, so that each glyph's cluster is an index into the string rather than a byte offset.
         using var buffer = new HarfBuzzSharp.Buffer();
         buffer.AddUtf16(text);
@@ -76,5 +81,16 @@ internal static class TextShaper
         }
 
         return new ShapedRun(glyphs, offsets, clusters, pen);
+    }
+
+    private sealed class Shaping(SKShaper? shaper)
+    {
+        public SKShaper? Shaper { get; } = shaper;
+
+        public static Shaping For(SKTypeface face)
+        {
+            using var data = face.OpenStream();
+            return new Shaping(data is null ? null : new SKShaper(face));
+        }
     }
 }

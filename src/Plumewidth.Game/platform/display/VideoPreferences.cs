@@ -1,9 +1,42 @@
+using Plumewidth.Storage;
+
 namespace Plumewidth;
 
-/// <summary>The stored video choices: the v-sync count to use when v-sync is on, and whether the player turned it off.</summary>
+/// <summary>
+/// The stored video choices: the v-sync count to use when v-sync is on, and whether the player turned it off.
+/// Made over the settings record, they are the record's own fields.
+/// </summary>
 public sealed class VideoPreferences
 {
-    public int DefaultVSyncCount { get; set; } = 1;
+    private readonly GameSettings settings;
 
-    public bool VSyncCountOff { get; set; }
+    public VideoPreferences()
+        : this(new GameSettings())
+    {
+    }
+
+    public VideoPreferences(GameSettings settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>Raised after a choice has changed.</summary>
+    public event Action? Changed;
+
+    public int DefaultVSyncCount
+    {
+        get => settings.DefaultVSyncCount;
+        set
+        {
+            settings.DefaultVSyncCount = value;
+            Changed?.Invoke();
+        }
+    }
+
+    public bool VSyncCountOff
+    {
+        get => settings.VSyncCountOff;
+        set
+        {
+            settings.VSyncCountOff = value;
+            Changed?.Invoke();
+        }
+    }
 }

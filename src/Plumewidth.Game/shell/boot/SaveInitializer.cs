@@ -88,6 +88,7 @@ public sealed class SaveInitializer : Component
         CoreServices.Profile = save.PlayerCredentials;
         CoreServices.Localisation = new TextLibraryLocalisation(_texts);
         GameLog.Info("Current console language is: " + _systemLanguage + " and lang is: " + LanguageChoice.CodeOf(_systemLanguage));
+        BackgroundEventsManager.Initialize();
         IsDone = true;
         _loadMainScene();
     }

@@ -227,10 +227,40 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private IEnumerator StartRoutine()
     {
         yield return InternalLoadLocalMatches();
+        yield return CheckStoredMatches();
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
         yield return null;
         IsStartingUp = false;
+    }
+
+    /// <summary>
+    /// Reads every listed match once, one a frame, so that a damaged or missing file is told at start rather than
+    /// when the player picks it. Each is reported by the storage and left on disk as it is; nothing waits on this.
+    /// </summary>
+    private static IEnumerator CheckStoredMatches()
+    {
+        if (Storage.Save.I is not { } save)
+        {
+            yield break;
+        }
+
+        var ids = new List<string>();
+        foreach (var summary in save.GameSaves)
+        {
+            ids.Add(summary.MatchId);
+        }
+
+        foreach (var summary in save.ArchivedGameSaves)
+        {
+            ids.Add(summary.MatchId);
+        }
+
+        foreach (var id in ids)
+        {
+            save.LoadMatch(id, static _ => { });
+            yield return null;
+        }
     }
 
     private IEnumerator LowMemoryCleanup()
@@ -263,7 +293,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     }
 
     private void OnMatchUnreadable(string matchId, string reason) =>
-        StorageErrorPopup.Invoke(Translate("UI/Storage/Title"), matchId, Translate("UI/Storage/Damaged"));
+        StorageErrorPopup.Invoke(Translate("UI/Storage/DamagedTitle"), matchId, Translate("UI/Storage/Damaged"));
 
     private void SetDriver(GameStateDriver driver)
     {

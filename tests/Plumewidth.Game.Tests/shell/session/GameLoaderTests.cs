@@ -121,6 +121,29 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_or_missing_match_file_is_told_at_start_and_left_as_it_is()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Settings"), "{\"GameSaves\":[{\"MatchId\":\"local_5\",\"IsLocal\":true},{\"MatchId\":\"local_6\",\"IsLocal\":true}]}", Encoding.ASCII);
+        var damaged = Path.Combine(_folder, "local_5");
+        File.WriteAllText(damaged, "{\"Players\":[", Encoding.ASCII);
+        var shown = new List<(string Title, string File)>();
+        var loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats);
+        loader.StorageErrorPopup.AddListener((title, file, _) => shown.Add((title, file)));
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nUI/Storage/DamagedTitle\tA saved match could not be opened\n", "t.tsv")]);
+        var platform = _tree.Root.AddChild("Platform").AddComponent(new WriteHost());
+        _tree.Root.AddChild("Init").AddComponent(new SaveInitializer(_folder, texts, SystemLanguage.English, platform, () =>
+            _tree.Root.AddChild("Main").AddComponent(loader)));
+        Run(1.5);
+
+        Assert.Equal([("A saved match could not be opened", "local_5"), ("A saved match could not be opened", "local_6")], shown);
+        Assert.Equal("{\"Players\":[", File.ReadAllText(damaged, Encoding.ASCII));
+        Assert.False(loader.IsStartingUp);
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(0.5);
+        Assert.True(loader.IsGameLoaded);
+    }
+
+    [Fact]
     public void A_stored_match_resumes_under_its_own_id()
     {
         var loader = Boot();

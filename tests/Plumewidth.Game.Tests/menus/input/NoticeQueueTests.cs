@@ -1,0 +1,53 @@
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Text;
+
+namespace Plumewidth.Game.Tests.Menus.Input;
+
+[Collection("Global state")]
+public sealed class NoticeQueueTests : IDisposable
+{
+    private readonly HeadlessHost host = new(960, 540);
+
+    public void Dispose()
+    {
+        host.Tree.Root.Destroy();
+        host.Dispose();
+        UtilityState.Reset();
+    }
+
+    [Fact]
+    public void Notices_show_one_at_a_time_a_repeat_is_dropped_and_ok_moves_on()
+    {
+        InputRoot.Create(host.Tree.Root);
+        var content = MenuContent.Install(host.Tree.Root, term => term == "UI/Popups/Continue" ? "OK" : term);
+        var notices = content.Notices;
+        var canvas = notices.Popup.CanvasGroup!.Node;
+        host.Step();
+        Assert.False(canvas.Active);
+
+        notices.Add("Could not save", "local_1", "There is no space left on the disk.");
+        notices.Add("Could not save", "local_1", "There is no space left on the disk.");
+        notices.Add("A saved match could not be opened", "local_2", "This saved match is damaged.");
+        host.Step();
+        Assert.True(canvas.Active);
+        Assert.Equal("local_1", notices.Showing?.Code);
+        Assert.Equal(1, notices.Waiting);
+        Assert.Equal("Could not save", notices.Popup.Title!.Text);
+
+        host.Click(canvas.Find("Continue")!);
+        host.Run(0.1);
+        Assert.Equal("local_2", notices.Showing?.Code);
+        Assert.Equal("This saved match is damaged.", notices.Popup.Description!.Text);
+        Assert.True(canvas.Active);
+
+        // Back (Escape) carries on too.
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
+        host.Run(0.1);
+        Assert.Null(notices.Showing);
+        Assert.False(canvas.Active);
+        Assert.IsType<RichTextBlock>(notices.Popup.ErrorCode);
+    }
+}

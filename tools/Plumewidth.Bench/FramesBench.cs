@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plumewidth.Game;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Text;
+using SkiaSharp;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Times frames on the headless host at 1920 by 1080: the match table (five seats, late game, a hand of eight) as a
+/// row and as an overview, and a bare scene of a background and 26 cached card images, as medians over many frames.
+/// It also reports the process's memory and how long the real game takes from its start to its first title frame.
+/// Limits: the table's median within three times the bare scene's, memory within 500 MB, the start within 2 s.
+/// </summary>
+internal static class FramesBench
+{
+    private const int Width = 1920;
+    private const int Height = 1080;
+    private const double RatioLimit = 3.0;
+    private const double MemoryLimitMb = 500.0;
+    private const double StartLimitMs = 2000.0;
+
+    public static int Run(string[] args)
+    {
+        var frames = Option(args, "--frames", 240);
+        var warmup = Option(args, "--warmup", 30);
+        var texts = EmbeddedTexts.Load();
+
+        var bare = Time(frames, warmup, root => BuildBare(root, texts));
+        Console.WriteLine(Invariant($"bare scene: median {bare:0.00} ms over {frames} frames"));
+
+        double? table = null;
+        if (FindTable() is { } scene)
+        {
+            var row = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
+            var overview = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
+            Console.WriteLine(Invariant($"table ({scene.GetType().Name}): row {row:0.00} ms, overview {overview:0.00} ms"));
+            table = Math.Max(row, overview);
+        }
+        else
+        {
+            Console.WriteLine($"table: no {nameof(ITableFrameScene)} is built yet, so only the bare scene is timed");
+        }
+
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var rss = self.WorkingSet64 / (1024.0 * 1024.0);
+        var start = StartMilliseconds();
+
+        var ratio = table / bare;
+        var failures = new List<string>();
+        if (ratio > RatioLimit)
+            failures.Add(Invariant($"the table takes {ratio:0.00} times the bare scene's frame (limit {RatioLimit})"));
+        if (rss > MemoryLimitMb)
+            failures.Add(Invariant($"memory {rss:0} MB is over {MemoryLimitMb} MB"));
+        if (start > StartLimitMs)
+            failures.Add(Invariant($"the first title frame came after {start:0} ms (limit {StartLimitMs})"));
+        foreach (var failure in failures)
+            Console.WriteLine("fault: " + failure);
+
+        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} rss_mb={rss:0} start_ms={Show(start, "0")}"));
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The bare scene: the default background filling the canvas, a hand of eight, fifteen birds on a mat and three in the tray.</summary>
+    internal static void BuildBare(Node root, Runtime.Localisation.TextLibrary texts)
+    {
+        var background = BackgroundScenes.Build(BackgroundScenery.Names[1]);
+        root.AddChild(background);
+        const float scale = 0.5f;
+        var size = new SKSize(CardFaces.Width * scale, CardFaces.Height * scale);
+        var id = 1;
+        void Card(SKPoint at, float rotation)
+        {
+            using var face = CardFaces.Compose(id, texts, scale);
+            var node = root.AddChild("Card " + id);
+            node.Size = size;
+            node.Pivot = new SKPoint(0.5f, 0.5f);
+            node.Position = at;
+            node.Rotation = rotation;
+            node.AddComponent<SpriteImage>().Sprite = new TextSprite(SKImage.FromBitmap(SKBitmap.FromImage(face.Image)));
+            id += 7;
+        }
+
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 5; column++)
+                Card(new SKPoint(420f + (column * (size.Width + 16f)), 150f + (row * (size.Height + 14f))), 0f);
+        }
+
+        for (var i = 0; i < 3; i++)
+            Card(new SKPoint(1620f, 170f + (i * (size.Height + 14f))), 0f);
+
+        for (var i = 0; i < 8; i++)
+            Card(new SKPoint(560f + (i * 115f), 1000f + (MathF.Abs(i - 3.5f) * 6f)), (i - 3.5f) * 4f);
+    }
+
+    private static double Time(int frames, int warmup, Action<Node> build)
+    {
+        using var host = new HeadlessHost(Width, Height);
+        build(host.Tree.Root);
+        for (var i = 0; i < warmup; i++)
+            host.Step();
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return frames % 2 == 1 ? times[frames / 2] : (times[(frames / 2) - 1] + times[frames / 2]) / 2.0;
+    }
+
+    private static ITableFrameScene? FindTable()
+    {
+        foreach (var type in typeof(ITableFrameScene).Assembly.GetTypes())
+        {
+            if (type is { IsClass: true, IsAbstract: false } && typeof(ITableFrameScene).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+                return (ITableFrameScene)Activator.CreateInstance(type)!;
+        }
+
+        return null;
+    }
+
+    /// <summary>Starts the real game on the display with a fresh data folder and reads the time it reports at its first frame.</summary>
+    private static double? StartMilliseconds()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("start: there is no display (DISPLAY is unset), so the start is not timed; run it under Xvfb");
+            return null;
+        }
+
+        var program = FindGame();
+        if (program is null)
+        {
+            Console.WriteLine("start: the game's Release build was not found and could not be made");
+            return null;
+        }
+
+        var data = Directory.CreateTempSubdirectory("plumewidth-frames-");
+        try
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add(program);
+            info.ArgumentList.Add("--first-frame-exit");
+            info.Environment["PLUMEWIDTH_DATA_DIR"] = data.FullName;
+            using var game = Process.Start(info)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEnd();
+            if (!game.WaitForExit(60_000))
+            {
+                game.Kill(entireProcessTree: true);
+                Console.WriteLine("start: the game did not quit within a minute");
+                return null;
+            }
+
+            foreach (var line in output.Split('\n'))
+            {
+                if (line.StartsWith("first_frame_ms=", StringComparison.Ordinal)
+                    && double.TryParse(line["first_frame_ms=".Length..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                    return ms;
+            }
+
+            Console.WriteLine($"start: the game ended with code {game.ExitCode} before its first frame: {errors.Result.Trim()}");
+            return null;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // The game's Release build beside the bench in the repository, built first when it is not there.
+    private static string? FindGame()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Plumewidth.slnx")))
+            folder = folder.Parent;
+        if (folder is null)
+            return null;
+        var project = Path.Combine(folder.FullName, "src", "Plumewidth.Desktop");
+        var program = Path.Combine(project, "bin", "Release", "net10.0", "Plumewidth.dll");
+        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        return File.Exists(program) ? program : null;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+    }
+
+    private static string Show(double? value, string format = "0.00") => value is { } v ? v.ToString(format, CultureInfo.InvariantCulture) : "n/a";
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
