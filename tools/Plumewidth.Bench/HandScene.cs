@@ -38,15 +38,15 @@ internal sealed class HandScene : IDisposable
         table.Stretch();
         Scene = TableScene.Create(table);
         God = Scene.UIGod;
-        Tooltips = Scene.Hud.AddComponent<TooltipsHandler>();
-        God.TooltipsHandler = Tooltips;
-        Warnings = CannotPlayBirdWarningsManager.Build(Scene.PopupLayer);
-        Hand = PlayerHandUI.Build(Scene.HandLayer);
-        Carousel = DecisionCardsCarousel.Build(Scene.ScreensLayer);
+        Tooltips = God.TooltipsHandler!;
+        Warnings = CannotPlayBirdWarningsManager.I ?? CannotPlayBirdWarningsManager.Build(Scene.PopupLayer);
+        Hand = Scene.Hand;
+        Carousel = DecisionCardsCarousel.Instance ?? DecisionCardsCarousel.Build(Scene.ScreensLayer);
         foreach (var row in (HabitatUI[])[Scene.Forest, Scene.Grassland, Scene.Wetland])
         {
             row.Clear();
         }
+
         host.Step();
         God.GoTo(ActionType.GainFood);
     }
@@ -194,7 +194,9 @@ internal sealed class HandScene : IDisposable
     {
         var choose = table.AddChild("ChooseActionTag").AddComponent(new TooltipTag { Type = TooltipType.ChooseAction });
         host.Step();
-        Bubble(choose.Node, "hand", "Tooltips/Hand", new SKPoint(960f, 800f), 460f);
+        var hand = Hand.Node.AddChild("HandBubble");
+        hand.Position = new SKPoint(0f, -210f);
+        hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
         // The grassland's bubble above its button, the wetland's below, so that neither covers the other.
         foreach (var (name, term, button, below) in (ReadOnlySpan<(string, string, QHButton?, bool)>)[
             ("grassButton", "Tooltips/GrassButton", God.HabitatButton_Grassland, false), ("wetlandButton", "Tooltips/WetlandButton", God.HabitatButton_Wetland, true)])

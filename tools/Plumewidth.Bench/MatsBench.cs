@@ -124,7 +124,7 @@ internal static class MatsBench
         // A turn summary by the second seat's header, over the table's goal board in round 2.
         using (var stage = new Stage(width, height, afterRoundOne))
         {
-            var board = GoalTileMiniBoardLayout.Build(stage.Table, 1380f, 24f);
+            var board = GoalTileMiniBoardLayout.Build(stage.Table, 1370f, 30f);
             board.Set(afterRoundOne);
             var summary = TurnSummaryPopupLayout.Build(stage.Table, 120f, 150f);
             var seat = afterRoundOne.Players.Find(p => p.Moves.Count > 0) ?? afterRoundOne.Players[0];

@@ -31,6 +31,13 @@ public sealed class CardCarouselTests : IDisposable
         table.Dispose();
     }
 
+    [Fact]
+    public void The_carousel_is_found_before_it_is_first_shown()
+    {
+        Assert.Same(carousel, DecisionCardsCarousel.Instance);
+        Assert.False(carousel.IsShown);
+    }
+
     [Theory]
     [InlineData(4, 2)]
     [InlineData(1, 0)]

@@ -124,6 +124,19 @@ public sealed class PlayWarningsTests : IDisposable
     }
 
     [Fact]
+    public void Every_notice_has_its_words_and_its_button_is_named()
+    {
+        var texts = EmbeddedTexts.Load();
+        var popups = new[]
+        {
+            warnings.CannotPlayInHabitatTitleParams, warnings.CannotPlayNoSlotTitleParams, warnings.CannotPlayFoodTitleParams,
+            warnings.CannotPlayEggsTitleParams, warnings.CannotPlayWhileGainingFoodTitleParams, warnings.CannotPlayWhileLayingEggsTitleParams,
+        };
+        Assert.Empty(texts.FindMissingTerms([.. popups.Select(p => p!.TitleTerm), "UI/Warnings/Continue"]));
+        Assert.Equal(6, popups.Select(p => p!.TitleTerm).Distinct().Count());
+    }
+
+    [Fact]
     public void A_second_manager_removes_itself_and_the_first_stays()
     {
         var second = host.Tree.Root.AddChild("Second").AddComponent<CannotPlayBirdWarningsManager>();

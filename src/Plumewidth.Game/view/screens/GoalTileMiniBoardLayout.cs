@@ -12,7 +12,7 @@ public static class GoalTileMiniBoardLayout
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = Place(parent, "GoalTileMiniBoard", x, y, 620f, 170f);
-        node.Scale = new SKPoint(scale * 0.75f, scale * 0.75f);
+        node.Scale = new SKPoint(scale, scale);
         Sheet(node, PaperShade, 24f);
         var board = node.AddComponent(new GoalTileMiniBoard { YBase = 8f, YSelected = -22f });
         for (var i = 0; i < 4; i++)

@@ -42,12 +42,15 @@ public sealed class GoalTileUI : Component
         }));
 
         var title = node.AddChild("Title");
-        title.Size = new SKSize(TileSize.Width - 20f, 56f);
+        title.Size = new SKSize(TileSize.Width - 16f, 68f);
         title.Pivot = new SKPoint(0.5f, 0.5f);
-        title.Position = new SKPoint(0f, 74f);
+        title.Position = new SKPoint(0f, 76f);
         var text = title.AddComponent<Scene.Text.RichTextBlock>();
         text.Text = MatTexts.Translate(name == GoalTileName.No_goal_30 ? "GoalMat/NoGoalShort" : $"GoalTiles/Short/{(int)name}");
-        text.TextSize = 22f;
+        text.TextSize = 26f;
+        text.MinTextSize = 18f;
+        text.VerticalAlign = Scene.Text.TextVerticalAlign.Middle;
+        text.LineSpacing = 0.9f;
         text.Sprites = MatTexts.Sprites;
         text.Align = TextAlign.Centre;
         return tile;

@@ -38,6 +38,9 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
         var carousel = node.AddComponent(new DecisionCardsCarousel { CardsParent = cardsParent, UiElementsCanvas = ui, CarouselTitle = label });
         ui.Active = false;
         node.Active = false;
+
+        // Hidden, it is not made yet, but screens look it up before they first show it.
+        Instance ??= carousel;
         return carousel;
     }
 

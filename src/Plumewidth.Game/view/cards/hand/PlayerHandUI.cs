@@ -40,7 +40,6 @@ public sealed partial class PlayerHandUI : Component
     private int refilterRoutineId;
     private bool listeningToOverview;
     private bool overviewOpen;
-    private SKRect placedFor;
 
     /// <summary>Real seconds that <see cref="ShowHand"/> waits while the hand comes in.</summary>
     public float HandShowDuration { get; set; } = 0.35f;
@@ -299,16 +298,20 @@ public sealed partial class PlayerHandUI : Component
         }
     }
 
-    // A window of another shape moves the bottom edge; the hand follows it when it is not on its way somewhere.
+    // A window of another shape moves the bottom edge, and a layer above may move; the hand keeps to its place
+    // whenever it is not on its way somewhere.
     protected override void OnUpdate()
     {
-        if (IsRivalbot || Tree is not { } tree || tree.VisibleBounds == placedFor || Node.IsTweening())
+        if (IsRivalbot || Tree is null || Node.IsTweening())
         {
             return;
         }
 
-        placedFor = tree.VisibleBounds;
-        Node.Position = TargetPosition;
+        var target = TargetPosition;
+        if (Node.Position != target)
+        {
+            Node.Position = target;
+        }
     }
 
     protected override void OnDestroyed()
