@@ -92,8 +92,23 @@ internal static class PopupsBench
             stage.Popups.IncomingInterjection.Continue();
             stage.Run(0.5);
 
-            var roundEnd = five[3].Players.OrderByDescending(p => p.GetRoundEndBirdsNotActivated(true).Count).First();
-            stage.Start(stage.Popups.RoundEndPowersNotActivated.Show(stage.Driver(five[3]), new Viewer(roundEnd)));
+            // Late in round 4, before the round-end powers have come round again.
+            var late = five[3].Copy(null);
+            foreach (var player in late.Players)
+            {
+                foreach (var bird in player.ForEachBird(b => b.Data.PowerType == BirdPowerType.RoundEnd))
+                {
+                    (bird.PowerUsed, bird.PowerActivated) = (false, false);
+                }
+            }
+
+            var roundEnd = late.Players.OrderByDescending(p => p.GetRoundEndBirdsNotActivated(true).Count).First();
+            if (roundEnd.GetRoundEndBirdsNotActivated(true).Count == 0)
+            {
+                faults.Add("no seat has an end-of-round bird to list");
+            }
+
+            stage.Start(stage.Popups.RoundEndPowersNotActivated.Show(stage.Driver(late), new Viewer(roundEnd)));
             stage.Run(0.8);
             count += stage.Save(folder, $"round-end-powers-{size}.png", faults);
             stage.Popups.RoundEndPowersNotActivated.Continue();

@@ -62,6 +62,9 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
     public Node? buttonsPanel { get; set; }
 
+    /// <summary>The heading that takes the captions' place once every kind has been added.</summary>
+    public Node? titlePanel { get; set; }
+
     public Toggle? pointsToggle { get; set; }
 
     public Node? replayButton { get; set; }
@@ -297,6 +300,11 @@ public sealed partial class GameFinished_Screen : GamepadScreen
                 }
             }
 
+            if (titlePanel is not null)
+            {
+                titlePanel.Active = true;
+            }
+
             yield return Grow(legendPanel);
         }
 
@@ -392,6 +400,11 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+        if (titlePanel is not null)
+        {
+            titlePanel.Active = false;
+        }
+
         foreach (var panel in new[] { legendPanel, buttonsPanel })
         {
             if (panel is not null)

@@ -227,20 +227,24 @@ public static class InGamePopupsLayout
         {
             var row = GameFinishedSlidersLayout.BuildRow(root, i, 60f, GameFinished_Screen.RowTop + (i * GameFinishedSlidersLayout.RowHeight));
             screen.playersSliders.Add(row);
-            var badge = Centred(row.Node, "WinnerBadge", 1680f, 80f, 170f, 140f);
+            // The badge rings the row's portrait in gold, with a ribbon under it and the seat's name under that.
+            var badge = Centred(row.Node, "WinnerBadge", 60f, 80f, 150f, 150f);
             badge.Active = false;
-            var frame = Centred(badge, "Frame", 0f, -8f, 112f, 112f);
-            Sheet(frame, Grassland, 56f);
-            var icon = Place(frame, "Icon", -48f, -48f, 96f, 96f).AddComponent<SpriteImage>();
-            var ribbon = Place(badge, "Ribbon", -80f, 34f, 160f, 40f);
-            Sheet(ribbon, Accent, 12f);
-            Text(ribbon, "Text", 0f, 0f, 160f, 40f, MatTexts.Translate("EndGame/Winner"), 24f, FontRole.BodyBold, Card, TextAlign.Centre);
-            var name = Text(badge, "Name", -85f, 76f, 170f, 26f, string.Empty, 20f, FontRole.Body, Ink, TextAlign.Centre);
+            var frame = Centred(badge, "Frame", 0f, 0f, 124f, 124f);
+            Sheet(frame, Grassland, 62f);
+            var icon = Place(frame, "Icon", -52f, -52f, 104f, 104f).AddComponent<SpriteImage>();
+            var ribbon = Place(badge, "Ribbon", -62f, 44f, 124f, 32f);
+            Sheet(ribbon, Accent, 10f);
+            Text(ribbon, "Text", 0f, 0f, 124f, 32f, MatTexts.Translate("EndGame/Winner"), 20f, FontRole.BodyBold, Card, TextAlign.Centre);
+            var name = Text(badge, "Name", -75f, 78f, 150f, 24f, string.Empty, 18f, FontRole.Body, Ink, TextAlign.Centre);
             screen.winnersIcons.Add(icon);
             screen.winnersNamesTexts.Add(name);
         }
 
         screen.legendPanel = GameFinishedSlidersLayout.BuildLegend(root, 960f, 950f);
+        var title = Text(root, "FinalTitle", 360f, 60f, 1200f, 80f, MatTexts.Translate("EndGame/Title"), 56f, FontRole.Title, Ink, TextAlign.Centre);
+        title.Node.Active = false;
+        screen.titlePanel = title.Node;
         var buttons = Centred(root, "Buttons", 960f, 1010f, 1500f, 70f);
         screen.buttonsPanel = buttons;
         var close = Centred(buttons, "Close", -540f, 0f, 300f, 64f).AddComponent(new Button { Text = MatTexts.Translate("EndGame/Buttons/Close") });
