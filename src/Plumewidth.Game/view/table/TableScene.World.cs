@@ -211,6 +211,22 @@ public sealed partial class TableScene
 
         feeder.Dice = dice;
         feeder.UsedDice = used;
+
+        // "Show" draws the eye to the birdfeeder with a short lift, as at a local seat's first turn; hiding it
+        // (the flag off) leaves it where it is.
+        var animator = node.AddComponent<Animator>();
+        animator.FlagChanged += (flag, on) =>
+        {
+            if (flag == "Show" && on)
+            {
+                var lift = new Scene.Motion.StagedTransition();
+                lift.Stage("up").Scale("feeder", new SKPoint(1.08f, 1.08f), 0.18f);
+                lift.Stage("down").Scale("feeder", new SKPoint(1f, 1f), 0.25f);
+                lift.Bind("feeder", node);
+                lift.Begin();
+            }
+        };
+        feeder._animator = animator;
         return feeder;
     }
 
