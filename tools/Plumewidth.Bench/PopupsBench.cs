@@ -92,13 +92,17 @@ internal static class PopupsBench
             stage.Popups.IncomingInterjection.Continue();
             stage.Run(0.5);
 
-            // Late in round 4, before the round-end powers have come round again.
+            // Late in round 4, before the round-end powers have come round: two of the first seat's birds are
+            // corvids with end-of-round powers, not yet used.
             var late = five[3].Copy(null);
-            foreach (var player in late.Players)
+            var swapped = 0;
+            foreach (var bird in late.Players[0].ForEachBird())
             {
-                foreach (var bird in player.ForEachBird(b => b.Data.PowerType == BirdPowerType.RoundEnd))
+                if (swapped < 2)
                 {
+                    bird.ID = (int)(swapped == 0 ? BirdName.Eurasian_Magpie_181 : BirdName.Carrion_Crow_182);
                     (bird.PowerUsed, bird.PowerActivated) = (false, false);
+                    swapped++;
                 }
             }
 
