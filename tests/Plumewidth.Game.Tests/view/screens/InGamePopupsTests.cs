@@ -69,6 +69,32 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.True(ended());
     }
 
+    [Fact]
+    public void A_tutorial_chapter_that_skips_its_first_notice_shows_the_next_one()
+    {
+        var state = MatFixture.Match(2);
+        var driver = Plumewidth.Shell.LocalMatch.CreateDriver(new ScreenlessGameStateView { IsTutorial = true }, new NoSender(), Plumewidth.Shell.LocalMatch.ArtificialSeats());
+        driver.GameState = state;
+        table.God.TutorialShowAnnouncePopup = false;
+        var popup = popups.NewTurn;
+
+        // The notice waits for the tutorial to load, then shows nothing for the chapter's first turn.
+        var first = table.Start(popup.Show(driver, new Seat(state.Players[0])));
+        table.Host.Run(0.3);
+        Assert.False(first());
+        table.God.TutorialLoaded = true;
+        table.Host.Run(0.2);
+        Assert.True(first());
+        Assert.False(popup.IsVisible);
+
+        var second = table.Start(popup.Show(driver, new Seat(state.Players[0])));
+        table.Host.Run(0.3);
+        Assert.True(popup.IsVisible);
+        popup.Continue();
+        table.Host.Run(0.5);
+        Assert.True(second());
+    }
+
     [Theory]
     [InlineData(BirdName.Galah_286, FoodType.None, "\nThe birdfeeder is rerolled")]
     [InlineData(BirdName.Bluethroat_215, FoodType.Fish, " (<sprite")]
