@@ -206,7 +206,7 @@ internal static class MatsBench
     }
 
     /// <summary>Plays a match with artificial seats and keeps a copy of its state as each round ends, and at its end.</summary>
-    private static List<GameState> Play(int seed, int seats, GoalBoardMode mode)
+    internal static List<GameState> Play(int seed, int seats, GoalBoardMode mode)
     {
         var random = new Random(seed);
         EngineRandom.InitState(seed);

@@ -134,6 +134,19 @@ public class AwaitablePopup : GamepadScreen
         OnHide();
     }
 
+    /// <summary>Whether the current showing has been closed; popups with their own show sequence read and clear it.</summary>
+    protected bool IsFinished
+    {
+        get => _finished;
+        set => _finished = value;
+    }
+
+    /// <summary>The immediate hide as the one delegate the way back to the menu is listened to with.</summary>
+    protected Action HideNowAction => hideNow;
+
+    /// <summary>Marks the start of hiding, for popups with their own show sequence.</summary>
+    protected void BeginHiding() => _hiding = true;
+
     /// <summary>Ends the hide presentation; the waiting routine ends a frame later.</summary>
     public void HidingFinished() => _hiding = false;
 

@@ -77,6 +77,7 @@ public sealed partial class TableScene
         GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
+        Popups = InGamePopupsLayout.Build(PopupLayer);
         Wire();
         Camera.GoTo(ForestStop, 0f);
 
@@ -136,6 +137,9 @@ public sealed partial class TableScene
     public GoalAndNectarMat_Screen GoalMat { get; }
 
     public Node PopupLayer { get; }
+
+    /// <summary>The announcements, wait and skip popups, the nectar warning and the end-of-match screen.</summary>
+    public InGamePopups Popups { get; }
 
     /// <summary>Builds the table under <paramref name="parent"/>, normally the tree's root.</summary>
     public static TableScene Create(Node parent)

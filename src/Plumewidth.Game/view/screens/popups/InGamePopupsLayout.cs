@@ -1,0 +1,303 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Motion;
+using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+using static Plumewidth.MatParts;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Builds the table's popups on the 1920 by 1080 canvas: each a sheet of paper over a dimmed table, with a coloured
+/// band along its top, a portrait where a seat is named and its buttons along the bottom.
+/// </summary>
+public static class InGamePopupsLayout
+{
+    private const float Width = 1920f;
+    private const float Height = 1080f;
+
+    /// <summary>Builds every popup, hidden, under <paramref name="parent"/> and hands the skip question to the table.</summary>
+    public static InGamePopups Build(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var keep = BuildKeepOrDelete(parent);
+        var popups = new InGamePopups
+        {
+            NewTurn = BuildNewTurn(parent),
+            IncomingInterjection = BuildIncomingInterjection(parent),
+            RoundEndPowersNotActivated = BuildRoundEnd(parent),
+            Wait = BuildWait<WaitPopup>(parent, "WaitPopup", "Popups/Wait/Loading"),
+            WaitForOthers = BuildWait<WaitPopupPopupHideUnderRoundEnd>(parent, "WaitForOthersPopup", "Popups/Wait/OtherPlayers"),
+            OutgoingInterjection = BuildOutgoing(parent),
+            SkipPower = BuildSkipPower(parent),
+            NectarWarning = BuildNectarWarning(parent),
+            GameFinished = BuildGameFinished(parent, keep),
+            KeepOrDelete = keep,
+        };
+        if (UIGod.I is { } god)
+        {
+            god.SkipPowerPopup = popups.SkipPower;
+        }
+
+        return popups;
+    }
+
+    public static NewTurnAnnouncement_Popup BuildNewTurn(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "NewTurnAnnouncement", 1160f, 740f, Forest);
+        var popup = new NewTurnAnnouncement_Popup { CanvasGroup = group };
+        popup.Portrait = Portrait(sheet, "Portrait", 130f, 130f, 170f);
+        popup.RoundText = Block(sheet, "Round", 250f, 50f, 860f, 80f, string.Empty, 60f);
+        popup.RoundText.Font = FontRole.Title;
+        popup.ActionsText = Block(sheet, "Actions", 250f, 130f, 860f, 60f, string.Empty, 34f);
+        popup.ActionsText.Colour = InkSoft;
+        List<TintedSprite>[] lists = [popup.Round0Cubes, popup.Round1Cubes, popup.Round2Cubes, popup.Round3Cubes];
+        for (var r = 0; r < 4; r++)
+        {
+            var column = Place(sheet, "Round" + (r + 1), 40f + (r * 275f), 235f, 255f, 390f);
+            Sheet(column, r == 0 ? PaperShade : Paper, 22f, false);
+            Text(column, "Title", 0f, 8f, 255f, 36f, MatTexts.Translate("Announcements/NewTurn/RoundColumn").Replace("{[ROUND]}", (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), 26f, FontRole.BodyBold, Ink, TextAlign.Centre);
+            var cubes = 8 - r;
+            for (var c = 0; c < cubes + (r > 0 ? 1 : 0); c++)
+            {
+                var cube = Centred(column, "Cube" + c, 62f + ((c % 3) * 66f), 80f + ((c / 3) * 62f), 50f, 50f).AddComponent<TintedSprite>();
+                if (c < cubes)
+                {
+                    lists[r].Add(cube);
+                }
+                else
+                {
+                    cube.Node.Active = false;
+                    switch (r)
+                    {
+                        case 1:
+                            popup.round1AdditionalNoGoalCube = cube;
+                            break;
+                        case 2:
+                            popup.round2AdditionalNoGoalCube = cube;
+                            break;
+                        default:
+                            popup.round3AdditionalNoGoalCube = cube;
+                            break;
+                    }
+                }
+            }
+
+            var slot = Centred(column, "GoalsMini" + (r + 1), 127.5f, 310f, 140f, 170f);
+            slot.Scale = new SKPoint(0.58f, 0.58f);
+            popup.GoalTileSlots.Add(slot.AddComponent<GoalTileSlot>());
+        }
+
+        var pulse = new StagedTransition();
+        pulse.Stage("Raise").Scale("ActionCube", new SKPoint(1.3f, 1.3f), 0.25f, Ease.OutBack);
+        pulse.Stage("Settle").Scale("ActionCube", new SKPoint(1.12f, 1.12f), 0.2f, Ease.OutCubic);
+        popup.ActionAnimation = pulse;
+        OkButton(sheet, 1160f, 740f, "Announcements/Continue", popup.Continue);
+        return Finish(root, popup);
+    }
+
+    public static IncomingInterjectionTurnAnnouncement_Popup BuildIncomingInterjection(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "IncomingInterjectionAnnouncement", 1160f, 620f, Wetland);
+        var popup = new IncomingInterjectionTurnAnnouncement_Popup { CanvasGroup = group };
+        popup.TitleText = Block(sheet, "Title", 50f, 36f, 1060f, 70f, string.Empty, 40f, TextAlign.Centre);
+        popup.TitleText.Font = FontRole.Title;
+        var picture = Place(sheet, "BirdFrame", 50f, 125f, 340f, 255f);
+        Sheet(picture, Paper, 22f, false);
+        popup.Bird = Place(picture, "Bird", 10f, 5f, 320f, 240f).AddComponent<SpriteImage>();
+        popup.InitiatorPortrait = Portrait(sheet, "InitiatorPortrait", 110f, 445f, 110f);
+        Text(sheet, "StartedBy", 40f, 505f, 140f, 28f, MatTexts.Translate("Announcements/Interjection/StartedBy"), 20f, FontRole.Body, InkSoft, TextAlign.Centre);
+        Text(sheet, "Arrow", 170f, 420f, 80f, 50f, "→", 44f, FontRole.BodyBold, InkSoft, TextAlign.Centre);
+        popup.Portrait = Portrait(sheet, "Portrait", 320f, 445f, 110f);
+        Text(sheet, "You", 250f, 505f, 140f, 28f, MatTexts.Translate("Announcements/Interjection/You"), 20f, FontRole.Body, InkSoft, TextAlign.Centre);
+        var power = Place(sheet, "Power", 420f, 125f, 690f, 360f);
+        Sheet(power, Card, 22f, false);
+        popup.ActionText = Block(power, "Action", 24f, 16f, 642f, 328f, string.Empty, 32f);
+        OkButton(sheet, 1160f, 620f, "Announcements/Continue", popup.Continue, 740f);
+        return Finish(root, popup);
+    }
+
+    public static RoundEndPowersNotActivatedAnnouncement_Popup BuildRoundEnd(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "RoundEndPowersNotActivated", 900f, 600f, Grassland);
+        var popup = new RoundEndPowersNotActivatedAnnouncement_Popup { CanvasGroup = group };
+        Block(sheet, "Title", 50f, 36f, 800f, 120f, MatTexts.Translate("Announcements/RoundEndPowers/Title"), 38f, TextAlign.Centre).Font = FontRole.Title;
+        var list = Place(sheet, "List", 100f, 165f, 700f, 300f);
+        Sheet(list, Card, 22f, false);
+        popup.BirdsText = Block(list, "Birds", 24f, 12f, 652f, 276f, string.Empty, 32f, TextAlign.Centre);
+        OkButton(sheet, 900f, 600f, "Announcements/Continue", popup.Continue);
+        return Finish(root, popup);
+    }
+
+    public static T BuildWait<T>(Node parent, string name, string term)
+        where T : WaitPopup, new()
+    {
+        var (root, group, sheet) = Frame(parent, name, 760f, 260f, Accent);
+        var popup = new T { CanvasGroup = group };
+        Block(sheet, "Text", 50f, 40f, 660f, 120f, MatTexts.Translate(term), 36f, TextAlign.Centre);
+        var dots = Place(sheet, "Dots", 290f, 180f, 180f, 40f);
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = Centred(dots, "Dot" + i, 30f + (i * 60f), 20f, 22f, 22f);
+            Sheet(dot, Accent, 11f, false);
+        }
+
+        dots.AddComponent<WaitingDots>();
+
+        return Finish(root, popup);
+    }
+
+    public static OutgoingInterjectionTurn_Popup BuildOutgoing(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.AddChild("OutgoingInterjection");
+        root.Z = 48f;
+        var canvas = root.AddChild("Canvas");
+        canvas.Size = new SKSize(Width, Height);
+        var group = canvas.AddComponent<ControlGroup>();
+        var sheet = Place(canvas, "Sheet", 560f, 150f, 800f, 170f);
+        Sheet(sheet, Paper, 26f);
+        var band = Place(sheet, "Band", 0f, 0f, 800f, 12f);
+        Sheet(band, Wetland, 6f, false);
+        var popup = new OutgoingInterjectionTurn_Popup { CanvasGroup = group };
+        popup.PlayerPortrait = Portrait(sheet, "Portrait", 90f, 90f, 110f);
+        popup.BirdImage = Place(sheet, "Bird", 620f, 25f, 160f, 120f).AddComponent<SpriteImage>();
+        Block(sheet, "Text", 165f, 25f, 440f, 125f, MatTexts.Translate("Popups/Wait/OutgoingInterjection"), 30f, TextAlign.Centre);
+        root.AddComponent(popup);
+        canvas.Active = false;
+        root.Active = false;
+        return popup;
+    }
+
+    public static SkipPower_Popup BuildSkipPower(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "SkipPowerPopup", 900f, 420f, Accent);
+        var popup = new SkipPower_Popup { CanvasGroup = group };
+        popup.Text = Block(sheet, "Question", 60f, 40f, 780f, 130f, string.Empty, 40f, TextAlign.Centre);
+        var power = Block(sheet, "PowerNote", 60f, 175f, 780f, 90f, MatTexts.Translate("Popups/SkipPower/PowerNote"), 28f, TextAlign.Centre);
+        power.Colour = InkSoft;
+        popup.TextPower = power.Node;
+        var skip = Centred(sheet, "Skip", 300f, 340f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/SkipPower/Skip") });
+        skip.Clicked += popup.Skip;
+        var cancel = Centred(sheet, "Cancel", 600f, 340f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/SkipPower/Cancel") });
+        cancel.Clicked += popup.Cancel;
+        return Finish(root, popup);
+    }
+
+    public static NectarWarningPopup BuildNectarWarning(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "NectarWarningPopup", 960f, 520f, SKColor.Parse("#B5568A"));
+        var popup = new NectarWarningPopup { CanvasGroup = group };
+        popup.Title = Block(sheet, "Title", 60f, 36f, 840f, 80f, MatTexts.Translate("Popups/NectarWarning/Title"), 46f, TextAlign.Centre);
+        popup.Title.Font = FontRole.Title;
+        popup.Description = Block(sheet, "Description", 80f, 120f, 800f, 170f, MatTexts.Translate("Popups/NectarWarning/Description"), 32f, TextAlign.Centre);
+        var toggle = Place(sheet, "DontShowAgain", 250f, 315f, 460f, 56f).AddComponent(new Toggle { Text = MatTexts.Translate("Popups/NectarWarning/DontShowAgain") });
+        toggle.Changed += popup.OnDontShowAgainToggleValueChanged;
+        popup.dontShowAgainToggle = toggle;
+        OkButton(sheet, 960f, 520f, "Announcements/Continue", popup.Continue);
+        return Finish(root, popup);
+    }
+
+    public static LocalSaveGameToArchive_Popup BuildKeepOrDelete(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "KeepOrDeletePopup", 900f, 400f, Forest);
+        root.Z = 62f;
+        var popup = new LocalSaveGameToArchive_Popup { CanvasGroup = group };
+        Block(sheet, "Question", 60f, 40f, 780f, 200f, MatTexts.Translate("Popups/KeepOrDelete/Question"), 38f, TextAlign.Centre);
+        var keep = Centred(sheet, "Keep", 300f, 320f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Keep") });
+        keep.Clicked += popup.Keep;
+        var delete = Centred(sheet, "Delete", 600f, 320f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Delete") });
+        delete.Clicked += popup.Delete;
+        return Finish(root, popup);
+    }
+
+    public static GameFinished_Screen BuildGameFinished(Node parent, LocalSaveGameToArchive_Popup? keepOrDelete)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.AddChild("GameFinishedScreen");
+        root.Z = 45f;
+        root.Size = new SKSize(Width, Height);
+        var group = root.AddComponent<ControlGroup>();
+        var paper = Place(root, "Paper", 30f, 30f, Width - 60f, Height - 60f);
+        Sheet(paper, Paper, 28f, true, true);
+        var screen = new GameFinished_Screen { CanvasGroup = group, SaveMatchPopup = keepOrDelete };
+        screen.categoryDescription = GameFinishedSlidersLayout.BuildCaption(root, 960f, 100f);
+        for (var i = 0; i < 5; i++)
+        {
+            var row = GameFinishedSlidersLayout.BuildRow(root, i, 60f, GameFinished_Screen.RowTop + (i * GameFinishedSlidersLayout.RowHeight));
+            screen.playersSliders.Add(row);
+            // The badge rings the row's portrait in gold, with a ribbon under it and the seat's name under that.
+            var badge = Centred(row.Node, "WinnerBadge", 60f, 80f, 150f, 150f);
+            badge.Active = false;
+            var frame = Centred(badge, "Frame", 0f, 0f, 124f, 124f);
+            Sheet(frame, Grassland, 62f);
+            var icon = Place(frame, "Icon", -52f, -52f, 104f, 104f).AddComponent<SpriteImage>();
+            var ribbon = Place(badge, "Ribbon", -62f, 44f, 124f, 32f);
+            Sheet(ribbon, Accent, 10f);
+            Text(ribbon, "Text", 0f, 0f, 124f, 32f, MatTexts.Translate("EndGame/Winner"), 20f, FontRole.BodyBold, Card, TextAlign.Centre);
+            var name = Text(badge, "Name", -75f, 78f, 150f, 24f, string.Empty, 18f, FontRole.Body, Ink, TextAlign.Centre);
+            screen.winnersIcons.Add(icon);
+            screen.winnersNamesTexts.Add(name);
+        }
+
+        screen.legendPanel = GameFinishedSlidersLayout.BuildLegend(root, 960f, 950f);
+        var title = Text(root, "FinalTitle", 360f, 60f, 1200f, 80f, MatTexts.Translate("EndGame/Title"), 56f, FontRole.Title, Ink, TextAlign.Centre);
+        title.Node.Active = false;
+        screen.titlePanel = title.Node;
+        var buttons = Centred(root, "Buttons", 960f, 1010f, 1500f, 70f);
+        screen.buttonsPanel = buttons;
+        var close = Centred(buttons, "Close", -540f, 0f, 300f, 64f).AddComponent(new Button { Text = MatTexts.Translate("EndGame/Buttons/Close") });
+        close.Clicked += () => screen.Continue(false);
+        var replay = Centred(buttons, "Replay", -200f, 0f, 300f, 64f);
+        replay.AddComponent(new Button { Text = MatTexts.Translate("EndGame/Buttons/Replay") }).Clicked += screen.HideAndReplay;
+        screen.replayButton = replay;
+        var look = Centred(buttons, "LookAtTable", 140f, 0f, 300f, 64f).AddComponent(new Button { Text = MatTexts.Translate("EndGame/Buttons/LookAtTable") });
+        look.Clicked += screen.PlayersOverview;
+        screen.pointsToggle = Centred(buttons, "Points", 500f, 0f, 340f, 64f).AddComponent(new Toggle { Text = MatTexts.Translate("EndGame/Buttons/Points") });
+
+        var grow = new StagedTransition();
+        grow.Stage("Grow").Scale("Target", new SKPoint(1f, 1f), 0.3f, Ease.OutBack);
+        screen.showAnimation = grow;
+        root.AddComponent(screen);
+        root.Active = false;
+        return screen;
+    }
+
+    // A hidden full-screen canvas that dims the table, with a sheet of the given size in its middle.
+    private static (Node Root, ControlGroup Group, Node Sheet) Frame(Node parent, string name, float width, float height, SKColor band)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.AddChild(name);
+        root.Z = 55f;
+        var canvas = root.AddChild("Canvas");
+        canvas.Size = new SKSize(Width, Height);
+        var dim = Place(canvas, "Dim", -1040f, -960f, 4000f, 3000f);
+        dim.AddComponent(new Panel { Fill = new SKColor(0x2B, 0x2A, 0x26, 0x80), HasShadow = false, CornerRadius = 0f, BlocksPointer = true });
+        var sheet = Place(canvas, "Sheet", (Width - width) / 2f, (Height - height) / 2f, width, height);
+        Sheet(sheet, Paper, 28f, true, true);
+        var stripe = Place(sheet, "Band", 0f, 0f, width, 14f);
+        Sheet(stripe, band, 7f, false);
+        var group = canvas.AddComponent<ControlGroup>();
+        return (root, group, sheet);
+    }
+
+    private static void OkButton(Node sheet, float width, float height, string term, Action click, float? x = null)
+    {
+        var button = Centred(sheet, "Continue", x ?? width / 2f, height - 60f, 300f, 80f).AddComponent(new Button { Text = MatTexts.Translate(term) });
+        button.Clicked += click;
+    }
+
+    private static T Finish<T>(Node root, T popup)
+        where T : GamepadScreen
+    {
+        root.AddComponent(popup);
+        popup.CanvasGroup!.Node.Active = false;
+        if (popup is AwaitablePopup awaitable)
+        {
+            awaitable.Presentation.Seconds = 0.2f;
+        }
+
+        return popup;
+    }
+}

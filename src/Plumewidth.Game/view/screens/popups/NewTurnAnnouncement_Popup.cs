@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Drawing;
+using Plumewidth.Rules;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Motion;
+using Plumewidth.Scene.Text;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The notice at the start of a local seat's turn: the round, the action cubes of all four rounds with those used
+/// and the one about to be used lit, the four round goals and the seat's portrait. It closes on Accept, Submit or
+/// its own button.
+/// </summary>
+public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
+{
+    private readonly List<List<TintedSprite>> _listOfLists = [];
+    private bool _isTutorial;
+
+    public PopupParams RoundParams { get; } = new();
+
+    public PopupParams ActionsParams { get; } = new();
+
+    /// <summary>The round line; its term takes "ROUND".</summary>
+    public RichTextBlock? RoundText { get; set; }
+
+    public string RoundTerm { get; set; } = "Announcements/NewTurn/Round";
+
+    /// <summary>The cubes-left line; its term takes "TURN".</summary>
+    public RichTextBlock? ActionsText { get; set; }
+
+    public string ActionsTerm { get; set; } = "Announcements/NewTurn/Actions";
+
+    public PlayerPortraitUI? Portrait { get; set; }
+
+    /// <summary>One per round, round 1 first.</summary>
+    public List<GoalTileSlot> GoalTileSlots { get; } = [];
+
+    public List<TintedSprite> Round0Cubes { get; } = [];
+
+    public List<TintedSprite> Round1Cubes { get; } = [];
+
+    public List<TintedSprite> Round2Cubes { get; } = [];
+
+    public List<TintedSprite> Round3Cubes { get; } = [];
+
+    public TintedSprite? round1AdditionalNoGoalCube { get; set; }
+
+    public TintedSprite? round2AdditionalNoGoalCube { get; set; }
+
+    public TintedSprite? round3AdditionalNoGoalCube { get; set; }
+
+    /// <summary>Highlights the cube about to be used; its target alias is "ActionCube".</summary>
+    public StagedTransition? ActionAnimation { get; set; }
+
+    public ColorProvider InactiveColor { get; set; } = new(Color.FromArgb(255, 120, 116, 104));
+
+    public ColorProvider ActiveColor { get; set; } = new(Color.FromArgb(255, 255, 255, 255));
+
+    /// <summary>The index of the cube lit last, within its round.</summary>
+    public int CurrentCubeIndex { get; private set; }
+
+    /// <summary>The four cube lists as last prepared, round 1 first, extra cubes included.</summary>
+    public IReadOnlyList<IReadOnlyList<TintedSprite>> CubeLists => _listOfLists;
+
+    public override ScreenKinds Kinds => ScreenKinds.Popup | ScreenKinds.NewTurnPopup;
+
+    /// <summary>True while a tutorial hint that is dismissed by clicking anywhere is on top; the notice then waits.</summary>
+    public static Func<bool>? IsTopClickawayHint { get; set; }
+
+    public override IEnumerator Show(GameStateDriver? gs, BasePlayerController? player)
+    {
+        _isTutorial = gs?.GameStateView?.IsTutorial ?? false;
+        if (_isTutorial)
+        {
+            while (UIGod.I is { TutorialLoaded: false })
+            {
+                yield return null;
+            }
+
+            if (UIGod.I is { TutorialShowAnnouncePopup: false } god)
+            {
+                god.TutorialShowAnnouncePopup = true;
+                yield break;
+            }
+        }
+
+        PerfSettings.ForceRenderingUpdatesNow();
+        yield return base.Show(gs, player);
+    }
+
+    public override void Continue()
+    {
+        if (_isTutorial && IsTopClickawayHint?.Invoke() == true)
+        {
+            return;
+        }
+
+        base.Continue();
+    }
+
+    public override void AboutToShow(GameStateDriver? gs, BasePlayerController? player)
+    {
+        base.AboutToShow(gs, player);
+        var state = gs?.GameState;
+        var seat = player?.Player;
+        if (state is null || seat is null)
+        {
+            return;
+        }
+
+        if (state.TurnType == TurnType.FirstTurn && !_isTutorial)
+        {
+            UIGod.I?.HudHandler.ShowImmediate("actionspanel");
+        }
+
+        _listOfLists.Clear();
+        _listOfLists.Add(Round0Cubes);
+        _listOfLists.Add(Round1Cubes);
+        _listOfLists.Add(Round2Cubes);
+        _listOfLists.Add(Round3Cubes);
+        TintedSprite?[] extras = [null, round1AdditionalNoGoalCube, round2AdditionalNoGoalCube, round3AdditionalNoGoalCube];
+        for (var r = 1; r < 4; r++)
+        {
+            if (extras[r] is not { } extra)
+            {
+                continue;
+            }
+
+            var list = _listOfLists[r];
+            var shown = state.GetNoGoalTokenCountForRound(r) == 1;
+            extra.Node.Active = shown;
+            if (shown && !list.Contains(extra))
+            {
+                list.Add(extra);
+            }
+            else if (!shown)
+            {
+                list.Remove(extra);
+            }
+        }
+
+        var inactive = TintedSprite.From(InactiveColor.Value);
+        var active = TintedSprite.From(ActiveColor.Value);
+        foreach (var cube in _listOfLists.SelectMany(l => l))
+        {
+            cube.Tint = inactive;
+        }
+
+        var round = Math.Clamp(state.P_RoundsCounter, 0, 3);
+        var cubes = _listOfLists[round];
+        var left = seat.P_TokensLeft;
+        var pending = seat.NoReturnStatesHandler.Any ? 1 : 0;
+        var e = Math.Max(0, Math.Min(state.GetTokensThisRound() - left - pending, cubes.Count - 1));
+        CurrentCubeIndex = e;
+        for (var r = 0; r < round; r++)
+        {
+            foreach (var cube in _listOfLists[r])
+            {
+                cube.Tint = active;
+            }
+        }
+
+        for (var i = 0; i <= e && i < cubes.Count; i++)
+        {
+            cubes[i].Tint = active;
+        }
+
+        var goals = state.GoalBoardState.Goals;
+        for (var i = 0; i < goals.Count && i < GoalTileSlots.Count; i++)
+        {
+            GoalTileSlots[i].Set(goals[i], TooltipType.GoalsMini);
+        }
+
+        ProfilePictureLoader.I?.LoadCube(seat.P_Color, sprite =>
+        {
+            foreach (var cube in _listOfLists.SelectMany(l => l))
+            {
+                cube.Sprite = sprite;
+            }
+        });
+        Portrait?.Set(seat);
+        RoundParams.SetParameterValue("ROUND", round + 1);
+        ActionsParams.SetParameterValue("TURN", Math.Max(0, Math.Min(left + pending, cubes.Count)));
+        if (RoundText is not null)
+        {
+            RoundText.Text = RoundParams.Apply(RoundTerm);
+        }
+
+        if (ActionsText is not null)
+        {
+            ActionsText.Text = ActionsParams.Apply(ActionsTerm);
+        }
+
+        if (ActionAnimation is not null && cubes.Count > 0)
+        {
+            ActionAnimation.Bind("ActionCube", cubes[e].Node);
+            ActionAnimation.Begin();
+        }
+
+        PerfSettings.ForceRenderingUpdatesNow();
+    }
+}
