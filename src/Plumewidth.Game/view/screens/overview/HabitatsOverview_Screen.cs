@@ -12,7 +12,7 @@ namespace Plumewidth;
 /// panels; the activation drivers frame the bird whose power runs. It sits below ordinary screens on the input
 /// stack, so it never takes input from a decision above it.
 /// </summary>
-public sealed class HabitatsOverview_Screen : GamepadScreen
+public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
 {
     /// <summary>The sorting order of the overview while it takes input, above the table's other screens.</summary>
     public const int InteractiveSortingOrder = 50;
@@ -69,6 +69,9 @@ public sealed class HabitatsOverview_Screen : GamepadScreen
 
     /// <summary>The overview's own layer; its place among its siblings follows <see cref="SortingOrder"/>.</summary>
     public Node? canvas { get; set; }
+
+    /// <summary>The layer the overview lies just below while it takes input (the hand, which stays usable over it).</summary>
+    public Node? interactiveBelow { get; set; }
 
     /// <summary>Whether the overview draws above (50) or below (-10) the table's other screens.</summary>
     public int SortingOrder { get; private set; } = InteractiveSortingOrder;
@@ -183,6 +186,8 @@ public sealed class HabitatsOverview_Screen : GamepadScreen
 
         UnsubscribeBirdOnHold();
     }
+
+    void ITableOverview.Hide(bool animate, bool showHand) => Hide(showHand, false);
 
     /// <summary>Hide, as a button of the overview calls it.</summary>
     public void HideFromButtonClick(bool showOtherUI) => Hide(showOtherUI, false);
@@ -340,7 +345,18 @@ public sealed class HabitatsOverview_Screen : GamepadScreen
         SortingOrder = isInteractive ? InteractiveSortingOrder : BehindSortingOrder;
         if (canvas is { Parent: { } layer } node)
         {
-            node.SiblingIndex = isInteractive ? layer.Children.Count - 1 : 0;
+            if (!isInteractive)
+            {
+                node.SiblingIndex = 0;
+            }
+            else if (interactiveBelow is { } above && ReferenceEquals(above.Parent, layer))
+            {
+                node.SiblingIndex = Math.Max(0, above.SiblingIndex - (node.SiblingIndex < above.SiblingIndex ? 1 : 0));
+            }
+            else
+            {
+                node.SiblingIndex = layer.Children.Count - 1;
+            }
         }
 
         if (CanvasGroup is { } group)
