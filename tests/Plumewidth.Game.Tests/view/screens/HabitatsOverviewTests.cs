@@ -174,8 +174,18 @@ public sealed class HabitatsOverviewTests : IDisposable
         Overview.Toggle();
         Assert.True(Overview.IsActive);
 
-        // The solo opponent's move screen and the set-up keep it closed.
+        // Without a seat in view it stays closed and the hand keeps its place.
         Overview.Hide(true, false);
+        var opened = new List<bool>();
+        match.Table.UIGod.HabitatsOverviewOpened.Add(opened.Add);
+        var seat = Overview.ViewedSeat;
+        Overview.ViewedSeat = () => null;
+        Overview.Show();
+        Assert.False(Overview.IsActive);
+        Assert.Empty(opened);
+        Overview.ViewedSeat = seat;
+
+        // The solo opponent's move screen and the set-up keep it closed.
         match.Table.UIGod.IsPlayerSetup = true;
         Overview.Show();
         Assert.False(Overview.IsActive);

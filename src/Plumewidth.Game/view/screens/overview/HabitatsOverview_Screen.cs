@@ -106,11 +106,13 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
             return;
         }
 
-        god?.HabitatsOverviewOpened.Invoke(true);
+        // Without a seat in view nothing opens, so the hand is not told to make room for it.
         if (ViewedSeat() is not { Player: not null })
         {
             return;
         }
+
+        god?.HabitatsOverviewOpened.Invoke(true);
 
         habitatsToggle?.SetIsOnWithoutNotify(true);
         god?.AudioEvents?.OnOverviewOpen.Invoke();
