@@ -99,6 +99,7 @@ public static class Launcher
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
+            sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             CueBinder.Bind(cues, mixer, sounds);
             var performance = tree.Root.AddChild("Performance");
             performance.AddComponent(new PerfSettings(host));

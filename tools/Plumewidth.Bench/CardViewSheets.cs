@@ -16,8 +16,6 @@ internal static class CardViewSheets
 
     public const float FlatScale = 0.72f;
 
-    public static readonly List<string> TermsShown = [];
-
     public static void Birds(SceneTree tree, CardVisualDatabase pool)
     {
         var sheet = Sheet(tree);

@@ -43,9 +43,15 @@ internal static class CardViewsBench
                 host.SavePng(path);
                 written++;
                 Console.WriteLine(path);
-                foreach (var face in pool.Faces!.Texts.FindMissingTerms(CardViewSheets.TermsShown))
+                foreach (var term in pool.Faces!.MissingTerms)
                 {
-                    Console.WriteLine($"missing term: {face}");
+                    Console.WriteLine($"missing term: {term}");
+                    faults++;
+                }
+
+                foreach (var face in pool.BirdCards.Select(view => pool.Faces.Bird((int)view.ID)).Where(face => face.Clipped.Count > 0))
+                {
+                    Console.WriteLine($"clipped: {string.Join(", ", face.Clipped)}");
                     faults++;
                 }
 

@@ -28,6 +28,11 @@ internal static class SearchBench
         var log = new ErrorLog();
         GameLog.Use(log);
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        if (Array.IndexOf(args, "--fingerprint") >= 0)
+        {
+            return SearchFingerprint.Run(Option(args, "--iterations", 1_500));
+        }
+
         if (Array.IndexOf(args, "--profile") >= 0)
         {
             SeedBoth(seed);
@@ -99,15 +104,23 @@ internal static class SearchBench
     /// A three-seat match with every set in play, dealt, in which every seat has chosen its starting hand and played
     /// four random turns of the first round; seat "B" is a hard search seat.
     /// </summary>
-    private static GameState MidFirstRound()
+    private static GameState MidFirstRound() => Position(4, PlayerDifficultyLevel.Hard, true);
+
+    /// <summary>
+    /// A dealt three-seat match in which every seat has chosen its starting hand and played <paramref name="turns"/>
+    /// random turns, then has four tokens left in the first round; seat "B" is a search seat of
+    /// <paramref name="level"/>. Without <paramref name="allSets"/> only the base game and Fleetnest are in play.
+    /// </summary>
+    internal static GameState Position(int turns, PlayerDifficultyLevel level, bool allSets)
     {
+        GameStateDriver.ActiveDLCs = allSets ? DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC : DLCType.BASE | DLCType.FN_DLC;
         var match = GameStateFactory.Empty();
         match.fna = true;
-        match.wma = true;
-        match.sra = true;
+        match.wma = allSets;
+        match.sra = allSets;
         match.P_MatchId = "local_bench";
         match.Players.Add(Player.Local(8, "A", PlayerColorName.Green, "Deer", "Background1", 0));
-        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, 1));
+        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", level, 1));
         match.Players.Add(Player.Local(8, "C", PlayerColorName.Blue, "Owl", "Background1", 2));
         match.P_CurrentPlayerID = "A";
         new LocalBirdsDeck().SetupNewGame(match);
@@ -129,7 +142,7 @@ internal static class SearchBench
             options.Clear();
             state.GetStartingMovesNonAlloc(options, cards, bonuses);
             state.DoMove(options[ExtMethods.RandomRange(0, options.Count)], true);
-            for (var turn = 0; turn < 4; turn++)
+            for (var turn = 0; turn < turns; turn++)
             {
                 state.GetMovesNonAlloc(moves, true);
                 state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
@@ -203,7 +216,7 @@ internal static class SearchBench
     }
 
     /// <summary>Seeds the search's generators and the engine's, which deals the goal board, so a seed fixes the position.</summary>
-    private static void SeedBoth(int seed)
+    internal static void SeedBoth(int seed)
     {
         ExtMethods.SetRandomSeed(seed);
         EngineRandom.InitState(seed);
@@ -240,7 +253,7 @@ internal static class SearchBench
     }
 
     /// <summary>Runs a routine that yields only frames, a millisecond a frame.</summary>
-    private static void RunNow(IEnumerator routine)
+    internal static void RunNow(IEnumerator routine)
     {
         while (routine.MoveNext())
         {

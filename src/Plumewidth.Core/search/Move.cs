@@ -52,6 +52,26 @@ public struct Move : IEquatable<Move>
         return false;
     }
 
+    /// <summary>
+    /// A summary of the fields that equality reads, each as equality reads it: equal moves have equal keys, so two
+    /// moves whose keys differ are different without a look at their fields.
+    /// </summary>
+    internal static ulong KeyOf(in Move move)
+    {
+        var key = move.MainDecisions.array.bitField;
+        key = (key ^ ((ulong)(uint)move.Action << 32) ^ (uint)move.HabitatType) * 0x9E3779B97F4A7C15UL;
+        key = (key ^ Compared(move.Bird0) ^ ((ulong)Compared(move.Bird1) << 32)) * 0xBF58476D1CE4E5B9UL;
+        key = (key ^ Compared(move.Bird2) ^ ((ulong)Compared(move.Bird3) << 32)) * 0x94D049BB133111EBUL;
+        key = (key ^ Compared(move.Bird4) ^ ((ulong)move.FoodPayment.bitField0 << 32)) * 0x9E3779B97F4A7C15UL;
+        key ^= move.FoodPayment.bitField1 * 0xBF58476D1CE4E5B9UL;
+        key ^= move.EggsPayment.array.bitField * 0x94D049BB133111EBUL;
+        return move.PlayBirdInTwoSlots ? ~key : key;
+
+        // A valued decision compares its whole word, any other its kind alone.
+        static uint Compared(ActionDecision decision)
+            => decision.bitField0 >> 30 == 3 ? decision.bitField0 : decision.bitField0 & 0xC000_0000u;
+    }
+
     /// <summary>The equality of <c>==</c>, reading both moves where they lie.</summary>
     internal static bool AreSame(in Move a, in Move b) => Same(in a, in b);
 

@@ -19,17 +19,28 @@ public partial class State
 
     private const int PositionsPerRow = 5;
 
-    private static readonly FoodType[] s_payOrder =
-        [FoodType.Nectar, FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
-
     private static readonly FoodType[] s_replacedByNectarOrder =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
     private static readonly FoodType[] s_choiceOrder =
         [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
 
+    private static readonly FoodType[] s_mostOrder =
+    [
+        FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent,
+        FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed,
+    ];
+
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
+
+    // The candidates of every when-played power asked while a playout's move is drawn, and for each main move its
+    // count of moves and where its candidates start.
+    private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
+    private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
+
+    // The gain-food moves for 1 to 4 dice, by the number of dice.
+    private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 
     // The eggs on the seat's birds while its plays are listed.
     private int eggsHeld;
@@ -46,23 +57,112 @@ public partial class State
     public void GetMovesNonAlloc(List<Move> moves, bool justRandomMove)
     {
         ArgumentNullException.ThrowIfNull(moves);
+        if (ListMainMoves(moves, justRandomMove))
+        {
+            GetMoves_BirdPowers(moves, true);
+        }
+    }
+
+    /// <summary>
+    /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
+    /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
+    /// power hooks asked in the same order, but only the picked move is written out, not every combination of
+    /// decisions. <paramref name="scratch"/> holds the main moves. False when no move is left.
+    /// </summary>
+    public bool TryGetRandomMove(List<Move> scratch, out Move move)
+    {
+        ArgumentNullException.ThrowIfNull(scratch);
+        if (!ListMainMoves(scratch, true) || PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
+        {
+            return PickAtRandom(scratch, out move);
+        }
+
+        // Each main move stands for as many moves as it has decision combinations.
+        var offered = pickedPlayedDecisions;
+        var spans = pickedSpans;
+        offered.Clear();
+        spans.Clear();
+        var total = 0;
+        for (var m = 0; m < scratch.Count; m++)
+        {
+            var main = scratch[m];
+            var span = (Count: 1, Offset: 0, Offered: 0);
+            switch (main.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    span.Count = CombinationsCount(RowDecisions(main.Action));
+                    break;
+                case ActionType.PlayBird:
+                    PlayedDecisions(main);
+                    span = (Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                    offered.AddRange(playedBirdsDecisions);
+                    break;
+            }
+
+            spans.Add(span);
+            total += span.Count;
+        }
+
+        var index = ExtMethods.RandomRange(0, total);
+        for (var m = 0; m < scratch.Count; m++)
+        {
+            var (count, offset, options) = spans[m];
+            if (index >= count)
+            {
+                index -= count;
+                continue;
+            }
+
+            move = scratch[m];
+            switch (move.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    SetCombination(ref move, RowDecisions(move.Action), index);
+                    break;
+                case ActionType.PlayBird:
+                    if (options > 0)
+                    {
+                        move.Bird0 = offered[offset + index];
+                    }
+
+                    break;
+            }
+
+            return true;
+        }
+
+        move = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
+    /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
+    /// marker, whose moves carry their decisions.
+    /// </summary>
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove)
+    {
         moves.Clear();
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft <= 0)
         {
-            return;
+            return false;
         }
 
         if (IsRoundEndMove())
         {
             GetMoves_EndPowers(moves, BirdPowerType.RoundEnd);
-            return;
+            return false;
         }
 
         if (IsGameEndMove())
         {
             GetMoves_EndPowers(moves, BirdPowerType.GameEnd);
-            return;
+            return false;
         }
 
         if (!justRandomMove)
@@ -102,7 +202,19 @@ public partial class State
             }
         }
 
-        GetMoves_BirdPowers(moves, true);
+        return true;
+    }
+
+    private static bool PickAtRandom(List<Move> moves, out Move move)
+    {
+        if (moves.Count == 0)
+        {
+            move = default;
+            return false;
+        }
+
+        move = moves[ExtMethods.RandomRange(0, moves.Count)];
+        return true;
     }
 
     /// <summary>
@@ -215,48 +327,54 @@ public partial class State
     private void GetMoves_PlayBirds(List<Move> moves)
     {
         var seat = SimulatedPlayer;
-        if (seat.Forest.GetSlotsCount() + seat.Grass.GetSlotsCount() + seat.Wet.GetSlotsCount() > MostSlotsForAPlay)
+        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
+        if (forest + grass + wet > MostSlotsForAPlay)
         {
             return;
         }
 
+        // What the rows ask and the supply holds is the same for every card of the hand.
         eggsHeld = seat.GetEggsSum();
+        bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
+        var held = new FoodOpt(seat.Food);
+        Span<int> heldCounts = stackalloc int[FoodKinds];
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            heldCounts[k] = held.CountType((FoodType)(k + 1));
+        }
+
         var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
             var data = BirdDatabase.Get(hand[k]);
-            if (!FitsARow(data, seat))
+
+            // Some row would take the card and its eggs could be paid: only then are its payments worked out.
+            if (!((data.HabitatForest && forest <= 4 && forestEggs)
+                || (data.HabitatGrass && grass <= 4 && grassEggs)
+                || (data.HabitatWetlands && wet <= 4 && wetEggs)))
             {
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data);
+            GetMoves_PlayBirds_FoodPayment(data, heldCounts);
             if (foodPaymentList.Count == 0)
             {
                 continue;
             }
 
             var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, seat.Forest, horizontal);
-            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, seat.Grass, horizontal);
-            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, seat.Wet, horizontal);
+            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, forest, forestEggs, horizontal);
+            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, grass, grassEggs, horizontal);
+            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, wet, wetEggs, horizontal);
         }
     }
 
-    /// <summary>Some row would take the card and its eggs could be paid: only then are its payments worked out.</summary>
-    private bool FitsARow(BirdData data, Player seat)
-        => (data.HabitatForest && Fits(seat.Forest)) || (data.HabitatGrass && Fits(seat.Grass)) || (data.HabitatWetlands && Fits(seat.Wet));
+    /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
+    private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
 
-    private bool Fits(Track track)
+    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, int slots, bool eggsPaid, bool horizontal)
     {
-        var slots = track.GetSlotsCount();
-        return slots <= 4 && eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
-    }
-
-    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, Track track, bool horizontal)
-    {
-        var slots = track.GetSlotsCount();
-        if (!allowed || slots > 4)
+        if (!allowed || slots > 4 || !eggsPaid)
         {
             return;
         }
@@ -268,25 +386,14 @@ public partial class State
         }
     }
 
+    /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
     private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
     {
-        var seat = SimulatedPlayer;
-        var eggs = Rulebook.EggsRequiredToPlayABird(seat.GetTrack(trackType)!.GetSlotsCount(), null);
-        if (eggsHeld < eggs)
+        var move = new Move { Action = ActionType.PlayBird, HabitatType = trackType, PlayBirdInTwoSlots = playHorizontal };
+        move.MainDecisions.Add((int)birdData.BirdName);
+        foreach (var payment in CollectionsMarshal.AsSpan(foodPaymentList))
         {
-            return;
-        }
-
-        for (var k = 0; k < foodPaymentList.Count; k++)
-        {
-            var move = new Move
-            {
-                Action = ActionType.PlayBird,
-                HabitatType = trackType,
-                FoodPayment = foodPaymentList[k],
-                PlayBirdInTwoSlots = playHorizontal,
-            };
-            move.MainDecisions.Add((int)birdData.BirdName);
+            move.FoodPayment = payment;
             moves.Add(move);
         }
     }
@@ -295,29 +402,35 @@ public partial class State
     /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
     /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
     /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
-    /// for the rest. A cost the seat cannot pay gives no option.
+    /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply, a
+    /// count for each food type at <see cref="At"/>.
     /// </summary>
-    private void GetMoves_PlayBirds_FoodPayment(BirdData b)
+    /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
+    /// food type, and packed into a food set only for an option.</remarks>
+    private void GetMoves_PlayBirds_FoodPayment(BirdData b, ReadOnlySpan<int> held)
     {
         var options = foodPaymentList;
         options.Clear();
-        var supply = new FoodOpt(SimulatedPlayer.Food);
         if (b.FoodNone > 0)
         {
             options.Add(default);
             return;
         }
 
+        Span<int> supply = stackalloc int[FoodKinds];
+        Span<int> payment = stackalloc int[FoodKinds];
+        held.CopyTo(supply);
+
         if (HasChoiceCost(b))
         {
-            if (supply.Nectar >= 1)
+            if (supply[At(FoodType.Nectar)] >= 1)
             {
                 options.Add(Unit(FoodType.Nectar));
             }
 
             foreach (var food in s_choiceOrder)
             {
-                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply.CountType(food) >= 1)
+                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply[At(food)] >= 1)
                 {
                     options.Add(Unit(food));
                 }
@@ -328,35 +441,35 @@ public partial class State
                 return;
             }
 
-            var payment = default(FoodOpt);
             for (var k = 0; k < 2; k++)
             {
-                var most = supply.IHaveTheMostOf();
-                if (supply.CountType(most) < 1)
+                var most = HeldMost(supply);
+                if (supply[most] < 1)
                 {
                     return;
                 }
 
-                supply.AddFood(most, -1);
-                payment.AddFood(most, 1);
+                supply[most]--;
+                payment[most]++;
             }
 
-            options.Add(payment);
+            options.Add(Pack(payment));
             return;
         }
 
-        var fixedPayment = default(FoodOpt);
         var wild = (int)MathF.Ceiling(b.FoodWild);
-        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, ref supply, ref fixedPayment);
-        ChangeFoodToNectar(ref supply, ref fixedPayment, ref missing, ref wild);
+        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, supply, payment);
+        ChangeFoodToNectar(supply, payment, ref missing, ref wild);
 
         // What nectar could not cover is paid with the food held most, two for each missing food.
+        var nectar = At(FoodType.Nectar);
         var need = (2 * missing) + wild;
         while (need > 0)
         {
-            if (supply.Nectar >= 1)
+            if (supply[nectar] >= 1)
             {
-                Shift(ref supply, ref fixedPayment, FoodType.Nectar, 1);
+                supply[nectar]--;
+                payment[nectar]++;
                 if (missing > 0)
                 {
                     missing--;
@@ -370,17 +483,19 @@ public partial class State
                 continue;
             }
 
-            var most = supply.IHaveTheMostOf();
-            if (supply.CountType(most) < 1)
+            var most = HeldMost(supply);
+            if (supply[most] < 1)
             {
                 return;
             }
 
-            Shift(ref supply, ref fixedPayment, most, 1);
+            supply[most]--;
+            payment[most]++;
             need--;
             missing = Math.Min(missing, need / 2);
         }
 
+        var fixedPayment = Pack(payment);
         if (fixedPayment.IsAny)
         {
             options.Add(fixedPayment);
@@ -388,39 +503,45 @@ public partial class State
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
-    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, ref FoodOpt supply, ref FoodOpt payment)
+    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, Span<int> supply, Span<int> payment)
     {
-        var missing = 0;
-        foreach (var food in s_payOrder)
-        {
-            var cost = b.GetCost(food);
-            var held = supply.CountType(food);
-            if (held < cost)
-            {
-                missing += cost - held;
-                Shift(ref supply, ref payment, food, held);
-            }
-            else
-            {
-                Shift(ref supply, ref payment, food, cost);
-            }
-        }
+        // The foods of the pay order, each cost rounded up as BirdData.GetCost gives it.
+        var missing = Take(supply, payment, FoodType.Nectar, b.FoodNectar);
+        missing += Take(supply, payment, FoodType.Fish, b.FoodFish);
+        missing += Take(supply, payment, FoodType.Fruit, b.FoodFruit);
+        missing += Take(supply, payment, FoodType.Invertebrate, b.FoodInvertebrate);
+        missing += Take(supply, payment, FoodType.Seed, b.FoodSeed);
+        return missing + Take(supply, payment, FoodType.Rodent, b.FoodRodent);
 
-        return missing;
+        static int Take(Span<int> supply, Span<int> payment, FoodType food, float amount)
+        {
+            var cost = (int)MathF.Ceiling(amount);
+            var at = At(food);
+            var taken = Math.Min(supply[at], cost);
+            if (taken > 0)
+            {
+                supply[at] -= taken;
+                payment[at] += taken;
+            }
+
+            return cost - taken;
+        }
     }
 
     /// <summary>
     /// Spends the seat's nectar first: one for each missing food, then one for each wild unit, then in place of the
     /// foods already chosen, which go back to the supply.
     /// </summary>
-    private static void ChangeFoodToNectar(ref FoodOpt supply, ref FoodOpt payment, ref int missing, ref int wild)
+    private static void ChangeFoodToNectar(Span<int> supply, Span<int> payment, ref int missing, ref int wild)
     {
-        var nectar = supply.Nectar;
+        var at = At(FoodType.Nectar);
+        var nectar = supply[at];
         var forMissing = Math.Min(nectar, missing);
         var forWild = Math.Min(nectar - forMissing, wild);
         if (forMissing + forWild > 0)
         {
-            Shift(ref supply, ref payment, FoodType.Nectar, forMissing + forWild);
+            supply[at] -= forMissing + forWild;
+            payment[at] += forMissing + forWild;
             missing -= forMissing;
             wild -= forWild;
             nectar -= forMissing + forWild;
@@ -433,16 +554,49 @@ public partial class State
                 return;
             }
 
-            var count = Math.Min(nectar, payment.CountType(food));
-            if (count == 0)
+            var count = Math.Min(nectar, payment[At(food)]);
+            if (count <= 0)
             {
                 continue;
             }
 
-            Shift(ref payment, ref supply, food, count);
-            Shift(ref supply, ref payment, FoodType.Nectar, count);
+            payment[At(food)] -= count;
+            supply[At(food)] += count;
+            supply[at] -= count;
+            payment[at] += count;
             nectar -= count;
         }
+    }
+
+    /// <summary>The nine food types, invertebrate to the nectar-or-seed face, counted at <see cref="At"/>.</summary>
+    private const int FoodKinds = 9;
+
+    private static int At(FoodType food) => (int)food - 1;
+
+    /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
+    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer.</remarks>
+    private static int HeldMost(ReadOnlySpan<int> counts)
+    {
+        var best = At(s_mostOrder[0]);
+        for (var k = 1; k < s_mostOrder.Length; k++)
+        {
+            var at = At(s_mostOrder[k]);
+            if (counts[at] > counts[best])
+            {
+                best = at;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The food set of counts 0 to 255, packed as <see cref="FoodOpt"/> packs them.</summary>
+    private static FoodOpt Pack(ReadOnlySpan<int> counts)
+    {
+        var set = default(FoodOpt);
+        set.bitField0 = (uint)counts[0] | ((uint)counts[1] << 8) | ((uint)counts[2] << 16) | ((uint)counts[3] << 24);
+        set.bitField1 = (uint)counts[4] | ((ulong)(uint)counts[5] << 8) | ((ulong)(uint)counts[6] << 16) | ((ulong)(uint)counts[7] << 24) | ((ulong)(uint)counts[8] << 32);
+        return set;
     }
 
     private void GetMoves_GainFood(List<Move> moves)
@@ -453,7 +607,8 @@ public partial class State
             return;
         }
 
-        var options = RulesEngine.AmountToGain(this, seat, ActionType.GainFood) switch
+        var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
+        var options = amount switch
         {
             1 => possibleFoodTypes1,
             2 => possibleFoodTypes2,
@@ -466,16 +621,33 @@ public partial class State
             return;
         }
 
-        foreach (var foods in options)
+        moves.AddRange(GainFoodMoves(amount, options));
+    }
+
+    /// <summary>The gain-food moves for <paramref name="amount"/> dice, one per option in option order, made at the
+    /// first listing that asks for them; the option lists never change.</summary>
+    private ReadOnlySpan<Move> GainFoodMoves(int amount, List<int>[] options)
+    {
+        if (gainFoodMoves[amount] is { } made)
         {
+            return made;
+        }
+
+        var built = new Move[options.Length];
+        for (var o = 0; o < options.Length; o++)
+        {
+            var foods = options[o];
             var move = new Move { Action = ActionType.GainFood };
             for (var k = 0; k < foods.Count; k++)
             {
                 move.MainDecisions.Add(foods[k]);
             }
 
-            moves.Add(move);
+            built[o] = move;
         }
+
+        gainFoodMoves[amount] = built;
+        return built;
     }
 
     private static void GetMoves_LayEggs(List<Move> moves) => moves.Add(new Move { Action = ActionType.LayEggs });
@@ -573,20 +745,7 @@ public partial class State
     /// </summary>
     private void GetMoves_BirdPowers(List<Move> moves, bool mayPlayWithout)
     {
-        var seat = SimulatedPlayer;
-        if (mayPlayWithout
-            && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
-            && ExtMethods.RandomValue() < 0.75f
-            && seat.TotalBirdsCount >= 4
-            && P_RoundsCounter > 1)
-        {
-            return;
-        }
-
-        forestDecisionsReady = false;
-        grassDecisionsReady = false;
-        wetDecisionsReady = false;
-        if (!AnyMoveTakesDecisions(moves))
+        if (PlaysWithoutPowers(mayPlayWithout) || !StartPowerDecisions(moves))
         {
             return;
         }
@@ -612,6 +771,26 @@ public partial class State
                     break;
             }
         }
+    }
+
+    /// <summary>An easy seat, late in the match, often keeps its main moves bare; the draw is made for it alone.</summary>
+    private bool PlaysWithoutPowers(bool mayPlayWithout)
+    {
+        var seat = SimulatedPlayer;
+        return mayPlayWithout
+            && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
+            && ExtMethods.RandomValue() < 0.75f
+            && seat.TotalBirdsCount >= 4
+            && P_RoundsCounter > 1;
+    }
+
+    /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
+    private bool StartPowerDecisions(List<Move> moves)
+    {
+        forestDecisionsReady = false;
+        grassDecisionsReady = false;
+        wetDecisionsReady = false;
+        return AnyMoveTakesDecisions(moves);
     }
 
     /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
@@ -753,6 +932,58 @@ public partial class State
         GetMoves_Special_ConstructMoves(moves, move, decisions, last + 1);
     }
 
+    /// <summary>How many copies <see cref="AddRowCombinations"/> makes of a row move: one per combination.</summary>
+    private static int CombinationsCount(HabitatBirdsDecisions decisions)
+    {
+        var count = 1;
+        var positions = PositionsTakingPart(decisions);
+        for (var k = 0; k < positions; k++)
+        {
+            count *= Math.Max(1, decisions.GetByIndex(k)!.Count);
+        }
+
+        return count;
+    }
+
+    /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
+    /// <see cref="AddRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
+    {
+        for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
+        {
+            var list = decisions.GetByIndex(k)!;
+            var decision = default(ActionDecision);
+            if (list.Count > 0)
+            {
+                decision = list[index % list.Count];
+                index /= list.Count;
+            }
+
+            switch (k)
+            {
+                case 0: move.Bird0 = decision; break;
+                case 1: move.Bird1 = decision; break;
+                case 2: move.Bird2 = decision; break;
+                case 3: move.Bird3 = decision; break;
+                default: move.Bird4 = decision; break;
+            }
+        }
+    }
+
+    /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
+    private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
+    {
+        for (var k = PositionsPerRow - 1; k >= 0; k--)
+        {
+            if (decisions.GetByIndex(k)!.Count > 0)
+            {
+                return k + 1;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>
     /// Every combination of one decision from each of the first <paramref name="positions"/> lists, list 0 varying
     /// slowest, each written into the matching decision field of a copy of <paramref name="template"/>. An empty
@@ -813,15 +1044,21 @@ public partial class State
             => position < positions ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
     }
 
-    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
+    /// for a bird of another power type.</summary>
+    private void PlayedDecisions(in Move play)
     {
-        var data = BirdDatabase.Get(moveToCopy.MainDecisions[0]);
+        var data = BirdDatabase.Get(play.MainDecisions[0]);
         playedBirdsDecisions.Clear();
         if (data.PowerType == BirdPowerType.Played)
         {
             data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
         }
+    }
 
+    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    {
+        PlayedDecisions(moveToCopy);
         if (playedBirdsDecisions.Count == 0)
         {
             movesToAdd.Add(moveToCopy);
@@ -915,16 +1152,5 @@ public partial class State
         var unit = default(FoodOpt);
         unit.AddFood(food, 1);
         return unit;
-    }
-
-    private static void Shift(ref FoodOpt from, ref FoodOpt to, FoodType food, int amount)
-    {
-        if (amount <= 0)
-        {
-            return;
-        }
-
-        from.AddFood(food, -amount);
-        to.AddFood(food, amount);
     }
 }

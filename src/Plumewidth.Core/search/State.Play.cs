@@ -203,6 +203,7 @@ public partial class State
         }
 
         var seat = SimulatedPlayer;
+        var random = ExtMethods.ThreadGenerator();
         for (var k = 0; k < Players.Count; k++)
         {
             var other = Players[k];
@@ -211,17 +212,17 @@ public partial class State
                 continue;
             }
 
-            if (ExtMethods.RandomValue() < NectarSpendingChance)
+            if (random.NextValue() < NectarSpendingChance)
             {
-                other.SpentNectarCounter.AddSpentNectar(ActionType.GainFood, 1);
+                other.SpentNectarCounter.Forest++;
             }
-            else if (ExtMethods.RandomValue() < NectarSpendingChance)
+            else if (random.NextValue() < NectarSpendingChance)
             {
-                other.SpentNectarCounter.AddSpentNectar(ActionType.LayEggs, 1);
+                other.SpentNectarCounter.Grass++;
             }
-            else if (ExtMethods.RandomValue() < NectarSpendingChance)
+            else if (random.NextValue() < NectarSpendingChance)
             {
-                other.SpentNectarCounter.AddSpentNectar(ActionType.DrawBirds, 1);
+                other.SpentNectarCounter.Wet++;
             }
         }
     }
@@ -238,12 +239,13 @@ public partial class State
         GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
         var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
+        var random = ExtMethods.ThreadGenerator();
         for (var k = 0; k < entries.Count; k++)
         {
             var entry = entries[k];
-            if (entry.Count <= MostCountToRaise && !string.Equals(entry.P_ID, seatId, StringComparison.Ordinal))
+            if (entry.Count <= MostCountToRaise && !SeatIds.Same(entry.P_ID, seatId))
             {
-                entry.Count += ExtMethods.RandomRange(0, 4);
+                entry.Count += random.NextInt(0, 4);
             }
         }
 

@@ -105,10 +105,9 @@ public partial class State : GameState
         get
         {
             var tokens = SimulatedPlayer.P_TokensLeft;
-            var total = GetTotalTokensCount();
+            var (ng1, ng2, ng3) = NoGoals();
+            var total = TotalTokens(ng1, ng2, ng3);
             var marker = wma ? 1 : 0;
-            var ng1 = NoGoal(1);
-            var ng2 = NoGoal(2);
             if (tokens > total - 8 - marker)
             {
                 return 0;
@@ -255,6 +254,12 @@ public partial class State : GameState
     /// game-end marker and a turn for each round after a round without a goal.</summary>
     public int GetTotalTokensCount()
     {
+        var (ng1, ng2, ng3) = NoGoals();
+        return TotalTokens(ng1, ng2, ng3);
+    }
+
+    private int TotalTokens(int ng1, int ng2, int ng3)
+    {
         var total = ROUND_ONE_TOKENS + ROUND_TWO_TOKENS + ROUND_THREE_TOKENS + ROUND_FOUR_TOKENS;
         if (wma)
         {
@@ -263,7 +268,7 @@ public partial class State : GameState
 
         if (sra)
         {
-            total += GAME_END_TOKEN + NoGoal(1) + NoGoal(2) + NoGoal(3);
+            total += GAME_END_TOKEN + ng1 + ng2 + ng3;
         }
 
         return total;
@@ -303,10 +308,8 @@ public partial class State : GameState
         }
 
         var tokens = SimulatedPlayer.P_TokensLeft;
-        var total = GetTotalTokensCount();
-        var ng1 = NoGoal(1);
-        var ng2 = NoGoal(2);
-        var ng3 = NoGoal(3);
+        var (ng1, ng2, ng3) = NoGoals();
+        var total = TotalTokens(ng1, ng2, ng3);
         return tokens == total - 8
             || tokens == total - 16 - ng1
             || tokens == total - 23 - ng1 - ng2
@@ -415,6 +418,22 @@ public partial class State : GameState
     /// <summary>The extra turn of round <paramref name="round"/> after a round without a goal; counted only with Southreef.</summary>
     private int NoGoal(int round) => sra ? GetNoGoalTokenCountForRound(round) : 0;
 
+    /// <summary><see cref="NoGoal"/> of rounds 1, 2 and 3 from one look at the first three goals: a round has the
+    /// extra turn once any goal before it is the face without a goal.</summary>
+    private (int One, int Two, int Three) NoGoals()
+    {
+        if (!sra)
+        {
+            return (0, 0, 0);
+        }
+
+        var goals = GoalBoardState.Goals;
+        var one = goals.Count > 0 && goals[0].GoalName == GoalTileName.No_goal_30 ? 1 : 0;
+        var two = one == 1 || (goals.Count > 1 && goals[1].GoalName == GoalTileName.No_goal_30) ? 1 : 0;
+        var three = two == 1 || (goals.Count > 2 && goals[2].GoalName == GoalTileName.No_goal_30) ? 1 : 0;
+        return (one, two, three);
+    }
+
     /// <summary>The candidate decisions of the five bird positions of one row.</summary>
     public sealed class HabitatBirdsDecisions
     {
@@ -424,16 +443,13 @@ public partial class State : GameState
         public readonly List<ActionDecision> decisionsBird3 = new(5);
         public readonly List<ActionDecision> decisionsBird4 = new(5);
 
+        // The five lists by position, for the move listing's inner loops.
+        private readonly List<ActionDecision>[] byPosition;
+
+        public HabitatBirdsDecisions() => byPosition = [decisionsBird0, decisionsBird1, decisionsBird2, decisionsBird3, decisionsBird4];
+
         /// <summary>The list of position 0 to 4; none for any other position.</summary>
-        public List<ActionDecision>? GetByIndex(int index) => index switch
-        {
-            0 => decisionsBird0,
-            1 => decisionsBird1,
-            2 => decisionsBird2,
-            3 => decisionsBird3,
-            4 => decisionsBird4,
-            _ => null,
-        };
+        public List<ActionDecision>? GetByIndex(int index) => (uint)index < (uint)byPosition.Length ? byPosition[index] : null;
 
         public void Clear()
         {

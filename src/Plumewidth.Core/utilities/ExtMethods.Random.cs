@@ -11,10 +11,17 @@ public static partial class ExtMethods
     private static CachedGenerator? t_cached;
 
     /// <summary>A float from 0 to 1: a draw in [0, 1) narrowed to float, so a draw just below 1 gives 1.</summary>
-    public static float RandomValue() => (float)Generator().NextDouble();
+    public static float RandomValue() => Generator().NextValue();
 
     /// <summary>An integer with min ≤ result &lt; max from this thread's generator; min when max ≤ min.</summary>
     public static int RandomRange(int min, int max) => Generator().NextInt(min, max);
+
+    /// <summary>
+    /// This thread's generator, for a run of draws in one place: a single lookup instead of one a draw. Its
+    /// <see cref="SeededRandom.NextInt"/> and <see cref="SeededRandom.NextValue"/> are <see cref="RandomRange"/>
+    /// and <see cref="RandomValue"/>. Held only for the run, so a reseed is seen at the next one.
+    /// </summary>
+    internal static SeededRandom ThreadGenerator() => Generator();
 
     /// <summary>
     /// Makes every thread, the calling one included, start a fresh generator from <paramref name="seed"/> at its next

@@ -46,6 +46,9 @@ public sealed class SeededRandom
     /// <summary>A double in [0, 1).</summary>
     public double NextDouble() => (((ulong)NextUInt32() << 21) ^ (NextUInt32() >> 11)) * (1.0 / (1UL << 53));
 
+    /// <summary>A draw of <see cref="NextDouble"/> narrowed to float, so a draw just below 1 gives 1.</summary>
+    public float NextValue() => (float)NextDouble();
+
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float NextFloatInclusive() => (float)(NextUInt32() / (double)uint.MaxValue);
 

@@ -90,6 +90,44 @@ public sealed class SearchPlayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_drawn_playout_move_is_the_move_picked_from_the_full_listing(bool westmarch, bool southreef)
+    {
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | (westmarch ? DLCType.WM_DLC : 0) | (southreef ? DLCType.SR_DLC : 0);
+        var listed = new List<Move>();
+        var scratch = new List<Move>();
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var table = Table(seed, westmarch, southreef);
+            var picked = Playout(table, seed, state =>
+            {
+                state.GetMovesNonAlloc(listed, true);
+                return listed.Count == 0 ? null : listed[ExtMethods.RandomRange(0, listed.Count)];
+            });
+            var drawn = Playout(table, seed, state => state.TryGetRandomMove(scratch, out var move) ? move : null);
+            Assert.Equal(picked.Moves, drawn.Moves);
+            Assert.Equal(picked.Score, drawn.Score);
+        }
+    }
+
+    /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
+    private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
+    {
+        var state = new State(0);
+        state.CopyState(table, "S0");
+        ExtMethods.SetRandomSeed(seed);
+        var moves = new List<Move>();
+        while (next(state) is { } move)
+        {
+            moves.Add(move);
+            state.DoMove(move, false);
+        }
+
+        return (moves, state.GetPlayerScore(state.SimulatedPlayer));
+    }
+
     private static void Sound(State state, int seed)
     {
         var seat = state.SimulatedPlayer;

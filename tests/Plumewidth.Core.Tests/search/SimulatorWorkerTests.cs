@@ -173,4 +173,50 @@ public sealed class SimulatorWorkerTests : IDisposable
         Assert.Equal(0, probe.Results);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_seeded_search_on_the_caller_finds_the_same_tree_whatever_its_simulator_searched_before()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var other = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        other.Players[1].AddFood(FoodType.Rodent, 2);
+
+        var first = SearchedTree(match, 11);
+        SearchedTree(other, 3);
+        var again = SearchedTree(match, 11);
+
+        Assert.True(first.Count > 3, "the search grew a tree");
+        Assert.Equal(first, again);
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>Seat "B"'s tree after 300 iterations run on this thread from <paramref name="seed"/>: every node's
+    /// move and counters, depth first; the simulator is shut down and so goes back to the manager for reuse.</summary>
+    private List<(PMCTS.Move Move, int Visits, int Avails, double Wins, int Score)> SearchedTree(GameState match, int seed)
+    {
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, null, frames.Time);
+        try
+        {
+            frames.Run(simulator.PauseSimulationThread());
+            simulator.ValidateMoves(match, "B");
+            ExtMethods.SetRandomSeed(seed);
+            simulator.SearchWhilePaused(300);
+            var nodes = new List<(PMCTS.Move, int, int, double, int)>();
+            Walk(simulator.RootNode!, nodes);
+            return nodes;
+        }
+        finally
+        {
+            AIManager.ShutdownAll();
+        }
+
+        static void Walk(Node node, List<(PMCTS.Move, int, int, double, int)> nodes)
+        {
+            foreach (var child in node.Children)
+            {
+                nodes.Add((child.Move, child.TotalVisits, child.TotalAvails, child.TotalWins, child.ScoreSum));
+                Walk(child, nodes);
+            }
+        }
+    }
 }

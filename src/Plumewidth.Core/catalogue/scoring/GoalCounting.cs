@@ -33,7 +33,7 @@ internal static class GoalCounting
             var preview = addTemp && player.P_PlayerType != PlayerType.AI_MCTS && CoreServices.TablePreview is { IsOnTableThread: true } table
                 ? table
                 : null;
-            var isCurrentSeat = string.Equals(entry.ID, gameState.CurrentPlayerID, StringComparison.Ordinal);
+            var isCurrentSeat = SeatIds.Same(entry.ID, gameState.CurrentPlayerID);
             entry.Count = count(player, new TableAdditions(preview, isCurrentSeat));
         }
     }
@@ -108,7 +108,7 @@ internal static class GoalCounting
         {
             foreach (var entry in state.Players)
             {
-                if (string.Equals(entry.ID, id, StringComparison.Ordinal))
+                if (SeatIds.Same(entry.ID, id))
                 {
                     return entry;
                 }

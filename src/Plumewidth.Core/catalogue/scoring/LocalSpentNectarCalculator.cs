@@ -27,28 +27,45 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
     }
 
     /// <summary>Ranks the forest, then the grassland, then the wetland.</summary>
+    /// <remarks>The search runs this after every simulated turn, so each seat's counters and id are read once for
+    /// the three rows and the entries are found without allocating.</remarks>
     public static void SimpleUpdate(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
-        foreach (var habitat in s_habitats)
+        var players = gameState.Players;
+        var count = players.Count;
+        Span<int> spent = count <= MostSeatsOnStack ? stackalloc int[3 * MostSeatsOnStack] : new int[3 * count];
+        Span<bool> seated = count <= MostSeatsOnStack ? stackalloc bool[MostSeatsOnStack] : new bool[count];
+        for (var k = 0; k < count; k++)
         {
-            CalculateNectarScoreForAllPlayers_PerHabitat(gameState, habitat);
+            var player = players[k];
+            seated[k] = !string.IsNullOrWhiteSpace(player.P_ID);
+            var counter = player.SpentNectarCounter;
+            spent[k] = counter.Forest;
+            spent[count + k] = counter.Grass;
+            spent[(2 * count) + k] = counter.Wet;
+        }
+
+        for (var h = 0; h < s_habitats.Length; h++)
+        {
+            RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated[..count]);
         }
     }
 
-    private static void CalculateNectarScoreForAllPlayers_PerHabitat(GameState gameState, ActionType habitatType)
+    private const int MostSeatsOnStack = 8;
+
+    private static void RankHabitat(GameState gameState, ActionType habitatType, ReadOnlySpan<int> spentBySeat, ReadOnlySpan<bool> seated)
     {
         var players = gameState.Players;
         int first = 0, atFirst = 0, second = 0, atSecond = 0;
-        for (var k = 0; k < players.Count; k++)
+        for (var k = 0; k < spentBySeat.Length; k++)
         {
-            var player = players[k];
-            if (string.IsNullOrWhiteSpace(player.P_ID))
+            if (!seated[k])
             {
                 continue;
             }
 
-            var spent = player.SpentNectarCounter.GetSpentNectar(habitatType);
+            var spent = spentBySeat[k];
             if (spent > first)
             {
                 if (first >= 1)
@@ -91,17 +108,17 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
         }
 
         var scoring = gameState.SpentNectarScoring;
-        for (var k = 0; k < players.Count; k++)
+        var entries = scoring.GetPlayersScoring(habitatType);
+        for (var k = 0; k < spentBySeat.Length; k++)
         {
-            var player = players[k];
-            var id = player.P_ID;
-            if (string.IsNullOrWhiteSpace(id))
+            if (!seated[k])
             {
                 continue;
             }
 
-            var entry = scoring.GetPlayerScoring(habitatType, id, true)!;
-            var spent = player.SpentNectarCounter.GetSpentNectar(habitatType);
+            var id = players[k].P_ID!;
+            var entry = FindEntry(entries, id) ?? scoring.GetPlayerScoring(habitatType, id, true)!;
+            var spent = spentBySeat[k];
             if (spent != 0 && atFirst > 0 && spent == first)
             {
                 entry.Score = firstPoints;
@@ -118,6 +135,21 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
                 entry.Place = SpentNectarScoringPlaceType.None;
             }
         }
+    }
+
+    /// <summary>The seat's first entry, as <see cref="SpentNectarScoring.GetPlayerScoring"/> finds it; none when it has none yet.</summary>
+    private static SpentNectarPlayerScoring? FindEntry(List<SpentNectarPlayerScoring> entries, string id)
+    {
+        for (var k = 0; k < entries.Count; k++)
+        {
+            var entry = entries[k];
+            if (entry is not null && SeatIds.Same(entry.ID, id))
+            {
+                return entry;
+            }
+        }
+
+        return null;
     }
 
     private static IEnumerator Run(GameStateDriver gameStateDriver)

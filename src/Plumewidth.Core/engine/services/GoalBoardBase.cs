@@ -133,11 +133,13 @@ public abstract class GoalBoardBase : IGoalBoard
         }
 
         var row = Math.Clamp(index, 0, GreenScoring.GetLength(0) - 1);
-        foreach (var entry in players)
+        for (var e = 0; e < players.Count; e++)
         {
+            var entry = players[e];
             var others = 0;
-            foreach (var other in players)
+            for (var o = 0; o < players.Count; o++)
             {
+                var other = players[o];
                 if (!ReferenceEquals(other, entry) && other.Place == entry.Place)
                 {
                     others++;

@@ -23,20 +23,23 @@ public static partial class RulesEngine
         var feeder = gameState.BirdFeederState;
         var faces = gameState.sra ? s_southreefDieFaces : s_baseDieFaces;
         feeder.Clear();
+
+        // The dice are tallied by face and the feeder is written once: the search rolls after every move.
+        Span<int> rolled = stackalloc int[(int)FoodType.NectarSeed + 1];
+        var random = ExtMethods.ThreadGenerator();
         for (var k = 0; k < FeederDice; k++)
         {
-            switch (faces[ExtMethods.RandomRange(0, faces.Length)])
-            {
-                case FoodType.Invertebrate: feeder.Invertebrate++; break;
-                case FoodType.Seed: feeder.Seed++; break;
-                case FoodType.Fruit: feeder.Fruit++; break;
-                case FoodType.Fish: feeder.Fish++; break;
-                case FoodType.Rodent: feeder.Rodent++; break;
-                case FoodType.InvertebrateSeed: feeder.InvertebrateSeed++; break;
-                case FoodType.NectarFruit: feeder.NectarFruit++; break;
-                default: feeder.NectarSeed++; break;
-            }
+            rolled[(int)faces[random.NextInt(0, faces.Length)]]++;
         }
+
+        feeder.Invertebrate = rolled[(int)FoodType.Invertebrate];
+        feeder.Seed = rolled[(int)FoodType.Seed];
+        feeder.Fruit = rolled[(int)FoodType.Fruit];
+        feeder.Fish = rolled[(int)FoodType.Fish];
+        feeder.Rodent = rolled[(int)FoodType.Rodent];
+        feeder.InvertebrateSeed = rolled[(int)FoodType.InvertebrateSeed];
+        feeder.NectarFruit = rolled[(int)FoodType.NectarFruit];
+        feeder.NectarSeed = rolled[(int)FoodType.NectarSeed];
     }
 
     /// <summary>The first wanted food, in list order, that some die of the feeder offers; none when no die does.</summary>

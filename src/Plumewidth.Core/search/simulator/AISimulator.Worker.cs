@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.PMCTS;
@@ -140,6 +141,31 @@ public sealed partial class AISimulator
         }
     }
 
+    /// <summary>
+    /// Runs up to <paramref name="count"/> iterations on the calling thread, with its generator, while the worker holds
+    /// a pause: a search that a seed and a count fix, for tools and tests. It stops early when the seat has no token.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The worker has not acknowledged a pause, or there is no root.</exception>
+    internal void SearchWhilePaused(int count)
+    {
+        if (!isThreadPaused.Value || rootNode is null || rootState is null)
+        {
+            throw new InvalidOperationException("The search runs on the caller only while the worker is paused and a root is set.");
+        }
+
+        for (var k = 0; k < count && rootState.SimulatedPlayer is { P_TokensLeft: > 0 }; k++)
+        {
+            if (startingMoves is not null)
+            {
+                Simulate_OneIteration_Starting();
+            }
+            else
+            {
+                Simulate_OneIteration();
+            }
+        }
+    }
+
     /// <summary>One pass of the search: select down the tree by legal moves, expand one untried move, play the
     /// rest at random, and back the result up to, not including, the root.</summary>
     private void Simulate_OneIteration()
@@ -148,8 +174,25 @@ public sealed partial class AISimulator
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         state.GetMovesNonAlloc(moves!, false);
-        root.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+        root.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
         Descend(state, root);
+    }
+
+    /// <summary>The keys of the listed moves, in the simulator's buffer; valid until the next listing.</summary>
+    private ReadOnlySpan<ulong> KeysOf(List<Move> listed)
+    {
+        if (moveKeys.Length < listed.Count)
+        {
+            moveKeys = new ulong[listed.Capacity];
+        }
+
+        var span = CollectionsMarshal.AsSpan(listed);
+        for (var k = 0; k < span.Length; k++)
+        {
+            moveKeys[k] = Move.KeyOf(in span[k]);
+        }
+
+        return moveKeys.AsSpan(0, span.Length);
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -168,7 +211,7 @@ public sealed partial class AISimulator
             {
                 state.DoMove(node.Move, true);
                 state.GetMovesNonAlloc(moves!, false);
-                node.GetUntriedMovesNonAlloc(moves!, untriedMoves!);
+                node.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
             }
         }
         else if (untriedOptions.Count > 0)
@@ -192,10 +235,11 @@ public sealed partial class AISimulator
         var exploration = calculator.GetExplorationMultiplier();
         while (legal.Count > 0 && untried.Count == 0)
         {
-            node = node.UCBSelectChild(legal, exploration)!;
+            // The keys of the node's listing are still in the buffer from the listing before the loop or the last pass.
+            node = node.UCBSelectChild(legal, moveKeys.AsSpan(0, legal.Count), exploration)!;
             state.DoMove(node.Move, false);
             state.GetMovesNonAlloc(legal, false);
-            node.GetUntriedMovesNonAlloc(legal, untried);
+            node.GetUntriedMovesNonAlloc(legal, KeysOf(legal), untried);
         }
 
         if (untried.Count > 0)
@@ -205,11 +249,9 @@ public sealed partial class AISimulator
             node = node.AddChild(move, exploration, nodesPool);
         }
 
-        state.GetMovesNonAlloc(legal, true);
-        while (legal.Count > 0)
+        while (state.TryGetRandomMove(legal, out var next))
         {
-            state.DoMove(legal[ExtMethods.RandomRange(0, legal.Count)], false);
-            state.GetMovesNonAlloc(legal, true);
+            state.DoMove(next, false);
         }
 
         var root = rootNode!;

@@ -58,6 +58,9 @@ public sealed partial class AISimulator
     private int threadCounter;
 
     private readonly NodesPool nodesPool = new();
+
+    // Move.KeyOf of each move of the last tree listing, for telling children and legal moves apart.
+    private ulong[] moveKeys = new ulong[MovesCapacity];
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);

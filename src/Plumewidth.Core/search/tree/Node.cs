@@ -24,6 +24,10 @@ public sealed class Node
     // Most nodes stay leaves, so the room for 50 children is reserved at the first child, not at creation.
     private readonly List<Node> children = [];
 
+    // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
+    // apart at once.
+    private ulong moveKey;
+
     // Back-propagations since this subtree last became the root's; no decision reads it.
     private int visits;
     private int totalVisits;
@@ -58,6 +62,7 @@ public sealed class Node
         _ = exploration;
         var child = nodesPool.Get();
         child.Move = m;
+        child.moveKey = Move.KeyOf(in m);
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
         if (children.Capacity == 0)
@@ -97,6 +102,108 @@ public sealed class Node
             {
                 untried.Add(move);
             }
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="GetUntriedMovesNonAlloc(List{Move}, List{Move})"/>, with <paramref name="keys"/> holding
+    /// <see cref="Move.KeyOf"/> of each move: the keys settle most comparisons.
+    /// </summary>
+    internal void GetUntriedMovesNonAlloc(List<Move> moves, ReadOnlySpan<ulong> keys, List<Move> untried)
+    {
+        untried.Clear();
+        var listed = CollectionsMarshal.AsSpan(moves);
+        var held = CollectionsMarshal.AsSpan(children);
+
+        // The children's keys side by side, so that each move's key is looked for in one sweep.
+        Span<ulong> heldKeys = held.Length <= MostKeysOnStack ? stackalloc ulong[held.Length] : new ulong[held.Length];
+        for (var c = 0; c < held.Length; c++)
+        {
+            heldKeys[c] = held[c].moveKey;
+        }
+
+        for (var m = 0; m < listed.Length; m++)
+        {
+            if (!Holds(held, heldKeys, keys[m], in listed[m]))
+            {
+                untried.Add(listed[m]);
+            }
+        }
+
+        static bool Holds(ReadOnlySpan<Node> held, ReadOnlySpan<ulong> heldKeys, ulong key, in Move move)
+        {
+            var from = 0;
+            while (from < heldKeys.Length)
+            {
+                var at = heldKeys[from..].IndexOf(key);
+                if (at < 0)
+                {
+                    return false;
+                }
+
+                if (Move.AreSame(in held[from + at].Move, in move))
+                {
+                    return true;
+                }
+
+                from += at + 1;
+            }
+
+            return false;
+        }
+    }
+
+    private const int MostKeysOnStack = 512;
+
+    /// <summary>
+    /// As <see cref="UCBSelectChild(List{Move}, float)"/>, with <paramref name="keys"/> holding
+    /// <see cref="Move.KeyOf"/> of each move: a child's key is looked for among them first.
+    /// </summary>
+    internal Node? UCBSelectChild(List<Move> moves, ReadOnlySpan<ulong> keys, float exploration)
+    {
+        var listed = CollectionsMarshal.AsSpan(moves);
+        keys = keys[..listed.Length];
+        Node? best = null;
+        var bestScore = 0.0;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (!Listed(listed, keys, child))
+            {
+                continue;
+            }
+
+            var s = child.GetScore(exploration);
+            if (best is null || s > bestScore)
+            {
+                best = child;
+                bestScore = s;
+            }
+
+            child.totalAvails++;
+        }
+
+        return best;
+
+        static bool Listed(ReadOnlySpan<Move> listed, ReadOnlySpan<ulong> keys, Node child)
+        {
+            var from = 0;
+            while (from < keys.Length)
+            {
+                var at = keys[from..].IndexOf(child.moveKey);
+                if (at < 0)
+                {
+                    return false;
+                }
+
+                if (Move.AreSame(in listed[from + at], in child.Move))
+                {
+                    return true;
+                }
+
+                from += at + 1;
+            }
+
+            return false;
         }
     }
 

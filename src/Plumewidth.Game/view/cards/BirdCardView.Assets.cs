@@ -183,7 +183,11 @@ public sealed partial class BirdCardView
         }
     }
 
-    private IRoutineHost Host => BirdAudioManager.I is { IsActiveAndEnabled: true } manager ? manager : this;
+    /// <summary>Loads run on the audio manager, else on the pool, which live as long as the scene; a card may be
+    /// hidden under its pool parent while its load runs.</summary>
+    private IRoutineHost Host => BirdAudioManager.I is { IsActiveAndEnabled: true } manager ? manager
+        : CardVisualDatabase.I is { IsActiveAndEnabled: true } pool ? pool
+        : this;
 
     private void LoadAssetsAndAnimate() => LoadAssets(view => view.InternalAnimateBird(true));
 

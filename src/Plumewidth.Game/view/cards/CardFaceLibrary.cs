@@ -17,6 +17,7 @@ public sealed class CardFaceLibrary : IDisposable
     private readonly CardFaceCache birds;
     private readonly Dictionary<int, CardFace> bonuses = [];
     private readonly Lock bonusLock = new();
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private SKImage? back;
 
     public CardFaceLibrary(TextLibrary texts, float scale = DefaultScale)
@@ -37,7 +38,19 @@ public sealed class CardFaceLibrary : IDisposable
 
     public SKImage Back => back ??= CardBack.Render(Scale);
 
-    public CardFace Bird(int id) => birds.Get(id, Scale);
+    /// <summary>Every term a face or a card's text asked for and did not find.</summary>
+    public IReadOnlyCollection<string> MissingTerms
+    {
+        get
+        {
+            lock (missing)
+            {
+                return [.. missing];
+            }
+        }
+    }
+
+    public CardFace Bird(int id) => Note(birds.Get(id, Scale));
 
     public CardFace Bonus(int id)
     {
@@ -49,12 +62,35 @@ public sealed class CardFaceLibrary : IDisposable
                 bonuses[id] = face;
             }
 
-            return face;
+            return Note(face);
         }
     }
 
     /// <summary>A term's text, or the empty text when it has none, so that no raw term shows.</summary>
-    public string Term(string term) => Texts.TryTranslate(term, Texts.CurrentLanguage, out var text) ? text : string.Empty;
+    public string Term(string term)
+    {
+        if (Texts.TryTranslate(term, Texts.CurrentLanguage, out var text))
+        {
+            return text;
+        }
+
+        lock (missing)
+        {
+            missing.Add(term);
+        }
+
+        return string.Empty;
+    }
+
+    private CardFace Note(CardFace face)
+    {
+        lock (missing)
+        {
+            missing.UnionWith(face.MissingTerms);
+        }
+
+        return face;
+    }
 
     /// <summary>Drops every composed face, as when the language changes.</summary>
     public void Clear()

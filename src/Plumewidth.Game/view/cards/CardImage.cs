@@ -42,6 +42,7 @@ public sealed class CardImage : Visual
         }
 
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
-        canvas.DrawImage(image, bounds, Sampling, paint);
+        var shown = canvas.TotalMatrix.MapRect(bounds).Width;
+        canvas.DrawImage(ImageLevels.For(image, shown), bounds, Sampling, paint);
     }
 }

@@ -93,7 +93,7 @@ public static class CardTemplates
         view.DescriptionTrivia.Active = BirdCardView.ToggleTriviaValue;
         view.DescriptionPower.Active = !BirdCardView.ToggleTriviaValue;
         view.BirdTrivia = faces.Term($"BirdCards/Fluffs/{(int)id}");
-        view.BirdPower = faces.Term($"BirdCards/Powers/{(int)id}");
+        view.BirdPower = PowerText(id, faces);
         view.BirdIcon = new TextSprite(face.Image);
         (view.ColorMin, view.ColorMax) = ParticleColours(id);
 
@@ -142,7 +142,7 @@ public static class CardTemplates
         var image = FaceNode(root, faces.Bird((int)id).Image, faces.Back);
         image.Shadow = true;
         canvas.birdInfoRoot = root.AddChild("Information");
-        canvas.birdDescriptionRoot = TextPanel(root, "Power description", faces.Term($"BirdCards/Powers/{(int)id}"), faces.Sprites, new SKRect(8, 88, 232, 316), italic: false);
+        canvas.birdDescriptionRoot = TextPanel(root, "Power description", PowerText(id, faces), faces.Sprites, new SKRect(8, 88, 232, 316), italic: false);
         canvas.birdTriviaRoot = TextPanel(root, "Trivia", faces.Term($"BirdCards/Fluffs/{(int)id}"), faces.Sprites, new SKRect(8, 88, 232, 316), italic: true);
         canvas.birdDescriptionRoot.Active = false;
         canvas.birdTriviaRoot.Active = false;
@@ -247,6 +247,10 @@ public static class CardTemplates
         view.ResetTotalScore();
         return root;
     }
+
+    /// <summary>The bird's power text; a bird without a power has none to ask for.</summary>
+    private static string PowerText(BirdName id, CardFaceLibrary faces) =>
+        BirdDatabase.Get(id).BirdPowerHeader == BirdPowerHeader.None ? string.Empty : faces.Term($"BirdCards/Powers/{(int)id}");
 
     private static Node Root(string name)
     {

@@ -311,6 +311,7 @@ public sealed partial class LocalGameStateView
         }
 
         God?.BirdCardSelector?.ReloadClear();
+        View.UI.Game.Utils.DecisionCardsCarousel.Instance?.Clear(View.UI.Game.Utils.DecisionCardsCarousel.ClearCarouselPutCardsToCardVisualDatabase);
         Clear();
         var wasAway = IsAway;
 

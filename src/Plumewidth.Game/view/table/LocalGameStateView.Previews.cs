@@ -176,6 +176,9 @@ public sealed partial class LocalGameStateView
     /// <summary>Real seconds a watched round end stands on the goal mat after its animation before it closes by itself.</summary>
     public float SpectatorMatSeconds { get; set; } = 4f;
 
+    /// <summary>Real seconds after which a watched round end counts as presented even if its animation has not said so.</summary>
+    public float SpectatorMatLongestSeconds { get; set; } = 12f;
+
     /// <summary>Real seconds a watched seat's turn announcement stands before it goes by itself.</summary>
     public float SpectatorAnnouncementSeconds { get; set; } = 1.6f;
 }

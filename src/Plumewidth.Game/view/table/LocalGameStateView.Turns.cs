@@ -548,18 +548,19 @@ public sealed partial class LocalGameStateView
     private IEnumerator WatchMat(GoalAndNectarMat_Screen mat, IEnumerator presentation)
     {
         var handle = CoroutineTracker.Start_Coroutine(this, presentation, forceUpdates: true);
+        var started = Now;
         var shownSince = -1.0;
         while (handle is { IsRunning: true })
         {
-            if (mat.IsAnimationInProgress)
+            if (mat.IsAnimationInProgress && Now - started < SpectatorMatLongestSeconds)
             {
                 shownSince = -1.0;
             }
             else if (shownSince < 0.0)
             {
-                shownSince = Tree?.Clock.RealTimeSinceStart ?? 0.0;
+                shownSince = Now;
             }
-            else if ((Tree?.Clock.RealTimeSinceStart ?? 0.0) - shownSince >= SpectatorMatSeconds)
+            else if (Now - shownSince >= SpectatorMatSeconds)
             {
                 mat.Hide();
             }
@@ -567,6 +568,8 @@ public sealed partial class LocalGameStateView
             yield return null;
         }
     }
+
+    private double Now => Tree?.Clock.RealTimeSinceStart ?? 0.0;
 
     private IEnumerator RoundEndPowersNotActivatedNotices(GameStateDriver gs)
     {

@@ -5,9 +5,9 @@ using Plumewidth.Scene;
 namespace Plumewidth;
 
 /// <summary>
-/// The match as the gameplay scene holds it: the table, the card pool, the goal tiles along the top, the goal and
-/// nectar mat, the play warnings and the table view wired to all of them. Widgets that later parts of the table
-/// add are handed to <see cref="View"/> the same way.
+/// The match as the gameplay scene holds it: the card pool, the table with its goal tiles, goal mat and hand, the
+/// turn summary, the play warnings, the card carousel and the table view wired to all of them. Widgets that later
+/// parts of the table add are handed to <see cref="View"/> the same way.
 /// </summary>
 public sealed class MatchTable
 {
@@ -15,11 +15,11 @@ public sealed class MatchTable
     {
         // The widgets read their texts as they are built.
         CoreServices.Localisation ??= new Storage.TextLibraryLocalisation(texts);
-        Table = TableScene.Create(parent);
         Cards = CardVisualDatabase.I ?? CardPool.Create(parent, texts);
+        Table = TableScene.Create(parent);
         View = Table.Hud.AddComponent<LocalGameStateView>();
-        Mat = GoalAndNectarMatLayout.Build(Table.ScreensLayer);
-        MiniBoard = GoalTileMiniBoardLayout.Build(Table.GoalsLayer, (Table.GoalsLayer.Size.Width - 620f) / 2f, 0f);
+        Mat = Table.GoalMat;
+        MiniBoard = Table.GoalTiles;
         Summaries = TurnSummaryPopupLayout.Build(Table.PopupLayer, 960f, 540f);
         if (CannotPlayBirdWarningsManager.I is null)
         {
@@ -78,6 +78,5 @@ public sealed class MatchTable
         view.GoalTileMiniBoard = MiniBoard;
         view.TurnSummaryPopup = Summaries;
         view.PlayerHand = Table.Hand;
-        Table.UIGod.GoalAndNectarMatUI_Screen = Mat;
     }
 }

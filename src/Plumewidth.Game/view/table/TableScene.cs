@@ -79,6 +79,12 @@ public sealed partial class TableScene
         PopupLayer.Stretch();
         Wire();
         Camera.GoTo(ForestStop, 0f);
+
+        // Until a match's view takes over what the dispatcher asks, the table answers for itself.
+        if (GamepadController.I is { Surroundings: NoSurroundings } input)
+        {
+            input.Surroundings = UIGod;
+        }
     }
 
     public Node World { get; }

@@ -17,7 +17,7 @@ public sealed class TableSceneTests
         using var table = new TableFixture(width, height);
         table.Host.Run(0.2);
         var hud = table.Table.Hud;
-        string[] names = ["Headers", "Goals", "OverviewButton", "TooltipsButton", "HideInterfaceButton", "PauseButton", "Resources", "PlayBirdCubes", "RowButtons", "AcceptButton", "BackButton"];
+        string[] names = ["Headers", "Goals/Box/GoalTileMiniBoard", "OverviewButton", "TooltipsButton", "HideInterfaceButton", "PauseButton", "Resources", "PlayBirdCubes", "RowButtons", "AcceptButton", "BackButton"];
         var parts = names.Select(n => (Name: n, Rect: OnScreen(hud.Find(n)!))).ToList();
         var visible = table.Host.Tree.VisibleBounds;
         foreach (var (name, rect) in parts)

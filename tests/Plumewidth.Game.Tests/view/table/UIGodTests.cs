@@ -190,6 +190,51 @@ public sealed class UIGodTests
         Assert.Equal(["during\n"], lines.Where(l => l is "before\n" or "during\n" or "after\n"));
     }
 
+    [Fact]
+    public void Page_keys_step_between_rows_through_the_input_dispatcher()
+    {
+        using var host = new Scene.Hosting.HeadlessHost(1280, 720);
+        InputRoot.Create(host.Tree.Root);
+        host.Step();
+        var table = TableScene.Create(host.Tree.Root);
+        var screenNode = host.Tree.Root.AddChild("Screen");
+        var screen = screenNode.AddComponent(new PlainScreen());
+        host.Step();
+        try
+        {
+            Assert.Same(table.UIGod, GamepadController.I!.Surroundings);
+            GamepadController.I.Register(screen);
+            host.Step();
+
+            Tap(host, Scene.Input.Key.PageDown);
+            Assert.Equal(ActionType.LayEggs, table.UIGod.GetCurrentHabitat());
+            Tap(host, Scene.Input.Key.PageDown);
+            Tap(host, Scene.Input.Key.PageDown);
+            Assert.Equal(ActionType.DrawBirds, table.UIGod.GetCurrentHabitat());
+            Tap(host, Scene.Input.Key.PageUp);
+            Assert.Equal(ActionType.LayEggs, table.UIGod.GetCurrentHabitat());
+        }
+        finally
+        {
+            host.Tree.Root.Children.ToList().ForEach(c => c.Destroy());
+            host.Step();
+            UIGod.ResetInstance();
+            CardVisualDatabase.ResetInstance();
+            CoreServices.TablePreview = null;
+            CoreServices.ShownHabitat = null;
+        }
+    }
+
+    private static void Tap(Scene.Hosting.HeadlessHost host, Scene.Input.Key key)
+    {
+        host.Tree.Actions.Keyboard.Press(key);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(key);
+        host.Step();
+    }
+
+    private sealed class PlainScreen : GamepadScreen;
+
     private sealed class Lines(List<string> lines) : Microsoft.Extensions.Logging.ILogger
     {
         public IDisposable? BeginScope<TState>(TState state)

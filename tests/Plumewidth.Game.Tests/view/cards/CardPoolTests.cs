@@ -1,0 +1,158 @@
+namespace Plumewidth.Game.Tests.View.Cards;
+
+[Collection("Global state")]
+public class CardPoolTests
+{
+    [Fact]
+    public void One_view_serves_each_card_and_comes_back_to_its_pool_parent()
+    {
+        using var cards = new CardsFixture();
+        var first = cards.Pool.Get(BirdName.Mallard_46, CardViewState.Hand);
+        Assert.Same(first, cards.Pool.Get(BirdName.Mallard_46, CardViewState.Choice));
+        first.State = CardViewState.Hand;
+        first.Node.SetParent(cards.Host.Tree.Root);
+
+        cards.Pool.Put(first);
+        Assert.Equal(CardViewState.Deck, first.State);
+        Assert.False(first.Node.Active);
+        Assert.Same(cards.Pool.Spawner.BirdCardsParent, first.Node.Parent);
+        var again = cards.Pool.Get(BirdName.Mallard_46, CardViewState.Hand);
+        Assert.Same(first, again);
+        Assert.True(again.Node.Active);
+    }
+
+    [Fact]
+    public void The_solo_opponents_bonus_cards_have_a_pool_of_their_own()
+    {
+        using var cards = new CardsFixture();
+        var solo = cards.Pool.GetBonusCard(BonusCardName.Rivalspotter_101, CardViewState.Rivalbot);
+        Assert.Same(solo, cards.Pool.PeekBonus(BonusCardName.Rivalspotter_101, false));
+        cards.Pool.Put(solo);
+        Assert.Same(cards.Pool.Spawner.RivalbotOnlyBonusSlotCardsParent, solo.Node.Parent);
+        Assert.Null(cards.Pool.PeekBonus(BonusCardName.Forester_10, false));
+    }
+
+    [Fact]
+    public void An_unload_pass_destroys_a_dozen_given_back_views_a_frame_and_keeps_held_ones()
+    {
+        using var cards = new CardsFixture();
+        var views = new List<BirdCardView>();
+        for (var id = 1; id <= 30; id++)
+        {
+            var view = cards.Pool.PeekBird(id, true)!;
+            views.Add(view);
+        }
+
+        // A screen holds one hidden outside the pool; it must survive.
+        var held = cards.Pool.PeekBird(31, true)!;
+        held.Node.SetParent(cards.Host.Tree.Root);
+        held.Node.Active = false;
+
+        var pass = cards.Pool.UnloadUnusedCards(null);
+        var destroyed = new List<int>();
+        while (pass.MoveNext())
+        {
+            if (pass.Current is System.Collections.IEnumerator inner)
+            {
+                while (inner.MoveNext())
+                {
+                    destroyed.Add(views.Count(view => view.IsDestroyed));
+                }
+            }
+        }
+
+        Assert.Equal([12, 24], destroyed);
+        Assert.All(views, view => Assert.True(view.IsDestroyed));
+        Assert.False(held.IsDestroyed);
+        Assert.NotSame(views[0], cards.Pool.PeekBird(1, true));
+    }
+
+    [Fact]
+    public void A_view_made_while_a_pass_waits_stops_the_pass()
+    {
+        using var cards = new CardsFixture();
+        var views = Enumerable.Range(1, 30).Select(id => cards.Pool.PeekBird(id, true)!).ToList();
+        var pass = cards.Pool.UnloadUnusedCards(null);
+        Assert.True(pass.MoveNext());
+        var birds = (System.Collections.IEnumerator)pass.Current!;
+        Assert.True(birds.MoveNext());
+        cards.Pool.PeekBird(40, true);
+        Assert.False(birds.MoveNext());
+        Assert.Equal(12, views.Count(view => view.IsDestroyed));
+    }
+
+    [Fact]
+    public void Once_played_mode_animates_a_card_on_a_row_and_not_in_the_hand()
+    {
+        using var cards = new CardsFixture();
+        cards.Pool.CardAnimationMode = CardAnimationMode.WhenPlayed;
+        var hand = cards.Pool.Get((BirdName)3, CardViewState.Hand);
+        var row = cards.Pool.Get((BirdName)4, CardViewState.Habitat);
+        hand.Node.SetParent(cards.Host.Tree.Root);
+        row.Node.SetParent(cards.Host.Tree.Root);
+        for (var i = 0; i < 600 && row.AnimationObject is null; i++)
+        {
+            cards.Host.Step();
+        }
+
+        cards.Host.Run(0.1);
+        Assert.True(row.ShouldAnimate);
+        Assert.True(row.AnimationObject!.Active);
+        Assert.False(hand.ShouldAnimate);
+        Assert.True(hand.AnimationObject is null || !hand.AnimationObject.Active);
+        Assert.Empty(cards.Errors);
+    }
+
+    [Fact]
+    public void The_solo_opponents_picture_is_the_one_of_its_difficulty()
+    {
+        using var cards = new CardsFixture();
+        var visuals = VisualDatabase.I!;
+        var hard = visuals.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Rivalbot, Rules.PlayerDifficultyLevel.Hard);
+        Assert.NotNull(hard);
+        Assert.NotSame(visuals.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Rivalbot, Rules.PlayerDifficultyLevel.Easy), hard);
+        Assert.NotSame(visuals.CustomGamePlayerTypeVisuals.Find(entry => entry.Key == Storage.CustomGamePlayerType.Rivalbot)!.Sprite, hard);
+    }
+
+    [Fact]
+    public void Goal_tiles_come_from_the_set_of_the_interface_language()
+    {
+        using var cards = new CardsFixture();
+        var goals = GoalVisualDatabase.I!;
+        var goal = Game.GoalIcons.Goals.First(name => (int)name > 0);
+        Assert.False(goals.Peek(goal)!.IsJapanese);
+        CoreServices.Localisation = new Japanese();
+        try
+        {
+            Assert.True(goals.Peek(goal)!.IsJapanese);
+        }
+        finally
+        {
+            CoreServices.Reset();
+        }
+    }
+
+    [Fact]
+    public void Every_bonus_card_and_a_bird_without_a_power_show_no_missing_text()
+    {
+        using var cards = new CardsFixture();
+        foreach (var bonus in Enum.GetValues<BonusCardName>())
+        {
+            var view = cards.Pool.GetBonusCard(bonus, CardViewState.Hand);
+            view.ResetTotalScore();
+            Assert.DoesNotContain("{", view.TotalScore!.Points.Value ?? string.Empty, StringComparison.Ordinal);
+        }
+
+        var plain = cards.Pool.Get((BirdName)3, CardViewState.Hand);
+        cards.Pool.GetBirdCanvas((BirdName)3);
+        Assert.Equal(string.Empty, plain.BirdPower);
+        Assert.Empty(cards.Pool.Faces!.MissingTerms);
+    }
+
+    private sealed class Japanese : ILocalisation
+    {
+        public string CurrentLanguage => "ja";
+
+        public string Translate(string term) => term;
+    }
+}
