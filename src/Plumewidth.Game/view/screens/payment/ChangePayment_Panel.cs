@@ -74,30 +74,41 @@ public sealed class ChangePayment_Panel : Component
     public static ChangePayment_Panel Build(Node parent, Node? cardsLayer = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var sheet = PaymentLook.Sheet(parent, "ChangePayment", new SKSize(980f, 250f));
+        var sheet = PaymentLook.Sheet(parent, "ChangePayment", new SKSize(980f, 280f));
+        var content = PaymentLook.Content(sheet);
         var panel = new ChangePayment_Panel();
-        PaymentLook.Caption(sheet, "Title", PaymentLook.Translate("UI/Payment/ChangeTitle"), new SKPoint(490f, 36f), 900f, 28f);
+        PaymentLook.Caption(content, "Title", PaymentLook.Translate("UI/Payment/ChangeTitle"), new SKPoint(490f, 36f), 900f, 28f);
         const float size = 96f;
         var foods = (ReadOnlySpan<FoodType>)[FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Rodent, FoodType.Seed, FoodType.Nectar];
         var buttons = new QHButton[foods.Length];
         for (var i = 0; i < foods.Length; i++)
         {
             var food = foods[i];
-            buttons[i] = PaymentLook.IconButton(sheet, food.ToString(), new SKPoint(80f + (i * 112f), 130f), size, PaymentLook.FoodSprite(food)).Button;
+            buttons[i] = PaymentLook.IconButton(content, food.ToString(), new SKPoint(80f + (i * 112f), 130f), size, PaymentLook.FoodSprite(food)).Button;
             buttons[i].OnClick.AddListener(() => panel.AddFoodManual(food, -1));
         }
 
         (panel.Fruit, panel.Fish, panel.Invertebrate, panel.Rodent, panel.Seed, panel.Nectar) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
-        panel.PayWithCashed184Button = PaymentLook.IconButton(sheet, "Cached184", new SKPoint(740f, 130f), size, PaymentLook.CachedSprite(184, FoodType.Seed)).Button;
+        panel.PayWithCashed184Button = PaymentLook.IconButton(content, "Cached184", new SKPoint(740f, 130f), size, PaymentLook.CachedSprite(184, FoodType.Seed)).Button;
         panel.PayWithCashed184Button.OnClick.AddListener(panel.AddSeed184);
-        panel.PayWithCashed185Button = PaymentLook.IconButton(sheet, "Cached185", new SKPoint(852f, 130f), size, PaymentLook.CachedSprite(185, FoodType.Seed)).Button;
+        panel.PayWithCashed185Button = PaymentLook.IconButton(content, "Cached185", new SKPoint(852f, 130f), size, PaymentLook.CachedSprite(185, FoodType.Seed)).Button;
         panel.PayWithCashed185Button.OnClick.AddListener(panel.AddSeed185);
-        panel.PayWithCardsButton = PaymentLook.TextButton(sheet, "PayWithCards", PaymentLook.Translate("UI/Payment/PayWithCards"), new SKPoint(796f, 130f), new SKSize(220f, size));
+        foreach (var (button, id) in (ReadOnlySpan<(QHButton, int)>)[(panel.PayWithCashed184Button, 184), (panel.PayWithCashed185Button, 185)])
+        {
+            // Seed cached on a bird reads as that bird's, not as seed from the supply.
+            var name = button.Node.AddChild("BirdName");
+            name.Size = new SKSize(size * 1.15f, 24f);
+            name.Pivot = new SKPoint(0.5f, 0f);
+            name.Position = new SKPoint(0f, (size / 2f) + 2f);
+            name.AddComponent(new Label { Text = PaymentLook.Translate("BirdCards/Names/" + id), TextSize = 18f, Colour = PaymentLook.Ink });
+        }
+
+        panel.PayWithCardsButton = PaymentLook.TextButton(content, "PayWithCards", PaymentLook.Translate("UI/Payment/PayWithCards"), new SKPoint(796f, 130f), new SKSize(220f, size));
         panel.PayWithCardsButton.OnClick.AddListener(panel.ShowPayWithCardsPanel);
-        var warning = sheet.AddChild("TooMuchFood");
+        var warning = content.AddChild("TooMuchFood");
         warning.Size = new SKSize(900f, 40f);
         warning.Pivot = new SKPoint(0.5f, 0.5f);
-        warning.Position = new SKPoint(490f, 218f);
+        warning.Position = new SKPoint(490f, 250f);
         warning.AddComponent(new Label { Text = PaymentLook.Translate("UI/Payment/TooMuchFood"), TextSize = 24f, Colour = PaymentLook.Accent, Sprites = MatTexts.Sprites });
         warning.Active = false;
         panel.TooMuchFoodWarning = warning;

@@ -14,12 +14,13 @@ public sealed class EggPrice_Panel : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var sheet = PaymentLook.Sheet(parent, "EggPrice", new SKSize(420f, 130f));
-        PaymentLook.Caption(sheet, "PriceCaption", PaymentLook.Translate("UI/Payment/EggPrice"), new SKPoint(105f, 30f), 200f, 24f);
-        PaymentLook.Caption(sheet, "ChosenCaption", PaymentLook.Translate("UI/Payment/EggsChosen"), new SKPoint(315f, 30f), 200f, 24f);
+        var content = PaymentLook.Content(sheet);
+        PaymentLook.Caption(content, "PriceCaption", PaymentLook.Translate("UI/Payment/EggPrice"), new SKPoint(105f, 30f), 200f, 24f);
+        PaymentLook.Caption(content, "ChosenCaption", PaymentLook.Translate("UI/Payment/EggsChosen"), new SKPoint(315f, 30f), 200f, 24f);
         return sheet.AddComponent(new EggPrice_Panel
         {
-            Price = Egg_Panel.Build(sheet, "Price", new SKPoint(105f, 82f)),
-            AboutToPay = Egg_Panel.Build(sheet, "AboutToPay", new SKPoint(315f, 82f)),
+            Price = Egg_Panel.Build(content, "Price", new SKPoint(105f, 82f)),
+            AboutToPay = Egg_Panel.Build(content, "AboutToPay", new SKPoint(315f, 82f)),
         });
     }
 

@@ -26,12 +26,13 @@ public sealed class PayForBird_ChooseHabitat_Panel : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var sheet = PaymentLook.Sheet(parent, "ChooseHabitat", new SKSize(700f, 170f));
-        PaymentLook.Caption(sheet, "Title", PaymentLook.Translate("UI/Payment/ChooseHabitat"), new SKPoint(350f, 34f), 660f, 26f);
+        var content = PaymentLook.Content(sheet);
+        PaymentLook.Caption(content, "Title", PaymentLook.Translate("UI/Payment/ChooseHabitat"), new SKPoint(350f, 34f), 660f, 26f);
         var panel = new PayForBird_ChooseHabitat_Panel();
         Toggle Make(string name, string term, float x, ActionType habitat)
         {
             var text = TextLocalizationHelper.HabitatToGlyph(habitat) + " " + PaymentLook.Translate(term);
-            var toggle = PaymentLook.TextToggle(sheet, name, text, new SKPoint(x, 110f), new SKSize(200f, 70f));
+            var toggle = PaymentLook.TextToggle(content, name, text, new SKPoint(x, 110f), new SKSize(200f, 70f));
             toggle.Changed += on => panel.OnToggleChanged(toggle, on);
             return toggle;
         }

@@ -1,6 +1,7 @@
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -51,6 +52,11 @@ public sealed class PayWithCards_Panel : Component
         dark.Active = false;
         var rowRoot = node.AddChild("Row");
         rowRoot.AnchorTo(AnchorPoint.Centre, new SKPoint(0f, -80f));
+        var title = dark.AddChild("Title");
+        title.Size = new SKSize(1200f, 56f);
+        title.Pivot = new SKPoint(0.5f, 0.5f);
+        title.AnchorTo(AnchorPoint.Centre, new SKPoint(0f, -330f));
+        title.AddComponent(new Label { Text = PaymentLook.Translate("UI/Payment/CardsTitle"), Font = FontRole.Title, TextSize = 36f, Colour = PaymentLook.Paper, Sprites = MatTexts.Sprites });
         var panel = node.AddComponent(new PayWithCards_Panel { DarkScreenBehindCards = dark, CardChoice = PaymentCardRow.Build(rowRoot) });
         panel.CardChoice!.Show(false);
         return panel;

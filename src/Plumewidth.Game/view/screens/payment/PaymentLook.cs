@@ -31,15 +31,22 @@ internal static class PaymentLook
 
     public static string Translate(string term) => CoreServices.Localisation?.Translate(term) ?? term;
 
-    /// <summary>A sheet of paper of <paramref name="size"/> centred on its node.</summary>
+    /// <summary>A sheet of paper of <paramref name="size"/> centred on its node; its first child, the content, measures
+    /// from the sheet's top left corner.</summary>
     public static Node Sheet(Node parent, string name, SKSize size)
     {
         var node = parent.AddChild(name);
         node.Size = size;
         node.Pivot = new SKPoint(0.5f, 0.5f);
         node.AddComponent(new Panel { Fill = Paper, CornerRadius = 18f, BlocksPointer = true });
+        var content = node.AddChild("Content");
+        content.Size = size;
+        content.Position = new SKPoint(-size.Width / 2f, -size.Height / 2f);
         return node;
     }
+
+    /// <summary>The content of a sheet made by <see cref="Sheet"/>.</summary>
+    public static Node Content(Node sheet) => sheet.GetChild(0);
 
     /// <summary>A caption across <paramref name="width"/>, centred on <paramref name="at"/>.</summary>
     public static Label Caption(Node parent, string name, string text, SKPoint at, float width, float size = 30f, FontRole font = FontRole.Title)
@@ -62,7 +69,7 @@ internal static class PaymentLook
         var icon = node.AddChild("Icon");
         icon.Size = new SKSize(size * 0.72f, size * 0.72f);
         icon.Pivot = new SKPoint(0.5f, 0.5f);
-        icon.Position = new SKPoint(size / 2f, size / 2f);
+        icon.Position = SKPoint.Empty;
         var image = icon.AddComponent(new SpriteImage { Sprite = sprite });
         return (button, image);
     }

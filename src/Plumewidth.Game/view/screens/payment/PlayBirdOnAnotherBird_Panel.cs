@@ -38,12 +38,13 @@ public sealed class PlayBirdOnAnotherBird_Panel : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var sheet = PaymentLook.Sheet(parent, "PlayOnAnotherBird", new SKSize(820f, 220f));
-        var title = PaymentLook.Caption(sheet, "Title", "", new SKPoint(410f, 56f), 760f, 26f);
+        var content = PaymentLook.Content(sheet);
+        var title = PaymentLook.Caption(content, "Title", "", new SKPoint(410f, 56f), 760f, 26f);
         title.Node.Size = new SKSize(760f, 84f);
         var panel = new PlayBirdOnAnotherBird_Panel { TitleText = title };
-        panel.PlayOnTopToggle = PaymentLook.TextToggle(sheet, "Yes", PaymentLook.Translate("UI/Payment/PlayOnTopYes"), new SKPoint(260f, 160f), new SKSize(380f, 70f));
-        panel.PlayOnTopAndDiscardToggle = PaymentLook.TextToggle(sheet, "YesDiscard", "", new SKPoint(260f, 160f), new SKSize(380f, 70f));
-        panel.ToggleNo = PaymentLook.TextToggle(sheet, "No", PaymentLook.Translate("UI/Payment/No"), new SKPoint(620f, 160f), new SKSize(220f, 70f));
+        panel.PlayOnTopToggle = PaymentLook.TextToggle(content, "Yes", PaymentLook.Translate("UI/Payment/PlayOnTopYes"), new SKPoint(260f, 160f), new SKSize(380f, 70f));
+        panel.PlayOnTopAndDiscardToggle = PaymentLook.TextToggle(content, "YesDiscard", "", new SKPoint(260f, 160f), new SKSize(380f, 70f));
+        panel.ToggleNo = PaymentLook.TextToggle(content, "No", PaymentLook.Translate("UI/Payment/No"), new SKPoint(620f, 160f), new SKSize(220f, 70f));
         panel.TitleParamsManager = new LocalizationParamsManager(panel.PlayOnTopTitleTerm);
         panel.DiscardToggleParamsManager = new LocalizationParamsManager("UI/Payment/PlayOnTopAndDiscardYes");
         foreach (var yes in (ReadOnlySpan<Toggle>)[panel.PlayOnTopToggle, panel.PlayOnTopAndDiscardToggle])
