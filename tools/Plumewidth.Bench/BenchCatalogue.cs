@@ -6,7 +6,7 @@ internal static class BenchCatalogue
     public static void RegisterAll()
     {
         BenchProgram.Register("saved-form", "writes and reads a record through the saved form", SavedFormBench.Run);
-        BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands", PaymentBench.Run);
+        BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands; with --out DIR, pictures of the payment panels at three window sizes", PaymentBench.Run);
         BenchProgram.Register("packed-moves", "times the search's move comparison and checks that it allocates nothing", PackedMovesBench.Run);
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
