@@ -192,6 +192,21 @@ public sealed class HabitatsOverviewTests : IDisposable
     }
 
     [Fact]
+    public void Panels_push_the_overview_behind_them_and_bring_it_back_below_the_hand()
+    {
+        var layer = match.Overview.Root.Parent!;
+        OverviewInteraction.Set(false);
+        Assert.Equal(HabitatsOverview_Screen.BehindSortingOrder, Overview.SortingOrder);
+        Assert.False(Overview.CanvasGroup!.Interactable);
+        Assert.Equal(0, layer.SiblingIndex);
+
+        OverviewInteraction.Set(true);
+        Assert.Equal(HabitatsOverview_Screen.InteractiveSortingOrder, Overview.SortingOrder);
+        Assert.True(Overview.CanvasGroup.Interactable);
+        Assert.Equal(match.Table.HandLayer.SiblingIndex - 1, layer.SiblingIndex);
+    }
+
+    [Fact]
     public void Frames_light_only_birds_on_the_mat_and_only_as_many_as_the_pool_holds()
     {
         Overview.UpdateState();

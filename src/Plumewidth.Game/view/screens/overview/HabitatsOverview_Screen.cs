@@ -591,6 +591,7 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
         }
 
         BirdCardSelector.HabitatsOverviewScreen = OpenScreen;
+        OverviewInteraction.SetInteractive = SetInteractive;
     }
 
     protected override void OnDestroyed()
@@ -600,6 +601,11 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
         if (BirdCardSelector.HabitatsOverviewScreen == OpenScreen)
         {
             BirdCardSelector.HabitatsOverviewScreen = null;
+        }
+
+        if (OverviewInteraction.SetInteractive == SetInteractive)
+        {
+            OverviewInteraction.SetInteractive = null;
         }
 
         PutTemporary();
