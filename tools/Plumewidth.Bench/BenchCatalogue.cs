@@ -6,7 +6,7 @@ internal static class BenchCatalogue
     public static void RegisterAll()
     {
         BenchProgram.Register("saved-form", "writes and reads a record through the saved form", SavedFormBench.Run);
-        BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands", PaymentBench.Run);
+        BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands; with --out DIR, pictures of the payment panels at three window sizes", PaymentBench.Run);
         BenchProgram.Register("packed-moves", "times the search's move comparison and checks that it allocates nothing", PackedMovesBench.Run);
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
@@ -23,6 +23,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("popups", "pictures of the announcements, wait popups, the skip question, the nectar warning and the end-of-match screen for two and five seats at three window sizes", PopupsBench.Run);
         BenchProgram.Register("mats", "draws the goal and nectar mat, the end-of-match bars, a turn summary and the goal board from seeded matches at three window sizes", MatsBench.Run);
         BenchProgram.Register("cardviews", "shows card views from the card pool in their table states and captures them at three window sizes", CardViewsBench.Run);
+        BenchProgram.Register("overview", "opens the habitats overview of a late five-seat match in each text mode, with held cards, a pick of birds and another seat, at three window sizes", OverviewBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
 }

@@ -17,6 +17,12 @@ internal static class PaymentBench
 
     public static int Run(string[] args)
     {
+        var outIndex = Array.IndexOf(args, "--out");
+        if (outIndex >= 0)
+        {
+            return PaymentPictures.Run(outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "plumewidth-payment"));
+        }
+
         var plans = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 200_000;
         var formerContent = GameStateDriver.ActiveDLCs;
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;

@@ -31,7 +31,10 @@ public sealed class MatchTable
             DecisionCardsCarousel.Build(Table.ScreensLayer);
         }
 
+        Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
+        Overview.Wire(View);
+        BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
     }
 
@@ -46,6 +49,9 @@ public sealed class MatchTable
     public GoalTileMiniBoard MiniBoard { get; }
 
     public TurnSummaryPopup Summaries { get; }
+
+    /// <summary>The whole-mat overview of the seat in view.</summary>
+    public HabitatsOverviewLayout Overview { get; }
 
     /// <summary>Builds the match table under <paramref name="parent"/>, normally the tree's root.</summary>
     public static MatchTable Create(Node parent, TextLibrary texts)

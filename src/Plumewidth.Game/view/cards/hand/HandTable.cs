@@ -7,8 +7,9 @@ internal static class HandTable
     public static ActionType ShownRow => UIGod.I?.GetCurrentHabitat() ?? ActionType.PlayBird;
 
     /// <summary>Whether the whole-mat overview of the viewed seat is open.</summary>
-    public static bool IsOverviewOpen => false;
+    public static bool IsOverviewOpen => UIGod.I?.HabitatsOverviewScreen is { IsActive: true };
 
     /// <summary>The row the open overview checks the hand's birds against, if it names one.</summary>
-    public static ActionType? OverviewFilterHabitat => null;
+    public static ActionType? OverviewFilterHabitat =>
+        UIGod.I?.HabitatsOverviewScreen is { IsActive: true } overview ? overview.FilterBirdsByHabitat : null;
 }

@@ -1,0 +1,303 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.View;
+
+[Collection("Global state")]
+public sealed class HabitatsOverviewTests : IDisposable
+{
+    private readonly HeadlessHost host = new(1280, 720);
+    private readonly MatchTable match;
+    private readonly GameState state;
+    private readonly GameStateDriver driver;
+    private readonly List<BasePlayerController> seats;
+
+    public HabitatsOverviewTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        var texts = EmbeddedTexts.Load();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        match = MatchTable.Create(host.Tree.Root, texts);
+        (state, driver, seats) = LateGameTable.Deal(match.View, match.View, 5);
+        driver.Players.Clear();
+        driver.Players.AddRange(seats);
+        match.View.Setup(driver);
+        host.Step();
+        Start(match.View.Load(state, seats[0]));
+        host.Run(1.0);
+    }
+
+    private HabitatsOverview_Screen Overview => match.Overview.Screen;
+
+    public void Dispose()
+    {
+        host.Tree.Root.Destroy();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Save.Reset();
+        CoreServices.Reset();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Rows_show_each_bird_in_its_columns_and_the_first_free_column_as_the_action_place()
+    {
+        var p = seats[0].Player;
+        var wide = p.Grass.GetBirdBySlotIndex(0)!;
+        while (p.Grass.GetSlotsCount() > 0)
+        {
+            p.Grass.RemoveLastBird();
+        }
+
+        p.Grass.AddBird(wide, onTwoSlots: true);
+        p.Grass.AddBird(p.Wet.GetBirdBySlotIndex(1)!, onTwoSlots: false);
+        Overview.UpdateState();
+
+        // A bird across two columns shows its half card in the second; the action place follows both.
+        Assert.IsType<BirdCardCanvas>(Overview.grassSlots[0].BirdCard);
+        Assert.IsNotType<BirdCardCanvas>(Overview.grassSlots[1].BirdCard);
+        Assert.Equal(wide.ID, (int)Overview.grassSlots[1].BirdCard!.BirdID());
+        Assert.Equal([false, false, false, true, false], Overview.grassSlots.Select(s => s.IsActionSlot));
+        Assert.Equal([true, true, true, true, false], Overview.grassSlots.Select(s => s.IsVisible));
+
+        // A full row has no action place.
+        while (p.Wet.GetSlotsCount() < Track.MAX_SLOTS_COUNT)
+        {
+            p.Wet.AddBird(p.Forest.GetBirdBySlotIndex(p.Wet.GetSlotsCount() % 3)!, onTwoSlots: false);
+        }
+
+        Overview.UpdateState();
+        Assert.DoesNotContain(Overview.wetSlots, s => s.IsActionSlot);
+    }
+
+    [Fact]
+    public void The_action_place_chooses_its_row_unless_it_carries_the_bird_being_paid_for()
+    {
+        var rows = new List<string>();
+        Overview.UpdateState();
+        Overview.Show();
+        host.Run(0.5);
+        Overview.SubscribeActionSlotClick(() => rows.Add("forest"), () => rows.Add("grassland"), () => rows.Add("wetland"));
+        var action = Overview.forestSlots.Find(s => s.IsActionSlot)!;
+        host.Click(action.button!.Node);
+        Assert.Equal(["forest"], rows);
+
+        // An empty place that is not the action place does nothing; the bird being paid for sounds instead.
+        Overview.AddTmpBirdCard(seats[0].Player.P_BirdCards[0], ActionType.GainFood, playOnTwoSlots: false);
+        Assert.True(action.HasTmpBird);
+        host.Click(action.button!.Node);
+        Assert.Equal(["forest"], rows);
+
+        Overview.RemoveTmpAddedBird();
+        Assert.False(action.HasTmpBird);
+        Assert.Null(Overview.tmpAddedBird);
+        Overview.AddTmpBirdCard(seats[0].Player.P_BirdCards[0], (ActionType)16, playOnTwoSlots: true);
+        Assert.Null(Overview.tmpAddedBird);
+        Assert.Null(Overview.tmpSecondAddedBird);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void A_press_held_a_second_enlarges_the_card_on_the_place_away_from_its_column(int column, int place)
+    {
+        Overview.UpdateState();
+        Overview.Show();
+        host.Run(0.5);
+        var slot = Overview.forestSlots[column];
+        var card = CardVisualDatabase.I!.PeekBird((int)slot.BirdCard!.BirdID(), true)!;
+        var before = (card.Node.Parent, card.Node.Position);
+
+        host.MoveTo(HeadlessHost.CentreOf(slot.button!.Node));
+        host.Tree.Pointer.Press();
+        host.Run(0.6);
+        Assert.False(slot.holding);
+        host.Run(0.6);
+        var preview = match.Overview.Preview;
+        var (shown, free) = place == 1
+            ? (preview.HabitatsOverviewCardPreviewSlot1!, preview.HabitatsOverviewCardPreviewSlot2!)
+            : (preview.HabitatsOverviewCardPreviewSlot2!, preview.HabitatsOverviewCardPreviewSlot1!);
+        Assert.Same(card, shown.BirdCard);
+        Assert.Null(free.BirdCard);
+
+        host.Tree.Pointer.Release();
+        host.Step();
+        Assert.Null(shown.BirdCard);
+        Assert.Equal(before, (card.Node.Parent, card.Node.Position));
+    }
+
+    [Fact]
+    public void A_press_let_go_early_or_on_an_empty_place_shows_nothing()
+    {
+        Overview.UpdateState();
+        var held = 0;
+        foreach (var slot in Overview.forestSlots)
+        {
+            slot.OnHoldEvent.Add((_, _) => held++);
+        }
+
+        var bird = Overview.forestSlots[0];
+        bird.OnPointerDown();
+        host.Run(0.5);
+        bird.OnPointerUp();
+        host.Run(1.0);
+        var empty = Overview.forestSlots.Find(s => s.BirdCard is null)!;
+        empty.OnPointerDown();
+        Assert.False(empty.IsTiming);
+        Assert.Equal(0, held);
+    }
+
+    [Fact]
+    public void Closing_resets_the_text_mode_and_the_filter_keeps_the_overview_as_it_is()
+    {
+        Overview.Show();
+        BirdCardCanvas.SetBirdDescriptionToggle(2);
+        Assert.True(Overview.triviaToggle!.IsOn);
+        Overview.Hide(false, false);
+        Assert.False(Overview.IsActive);
+        Assert.Equal(0, BirdCardCanvas.ToggleDescriptionValue);
+        Assert.True(Overview.statsToggle!.IsOn);
+
+        match.View.OverviewFilter.Value = false;
+        Overview.Toggle();
+        Assert.False(Overview.IsActive);
+        match.View.OverviewFilter.Value = true;
+        Overview.Toggle();
+        Assert.True(Overview.IsActive);
+
+        // Without a seat in view it stays closed and the hand keeps its place.
+        Overview.Hide(true, false);
+        var opened = new List<bool>();
+        match.Table.UIGod.HabitatsOverviewOpened.Add(opened.Add);
+        var seat = Overview.ViewedSeat;
+        Overview.ViewedSeat = () => null;
+        Overview.Show();
+        Assert.False(Overview.IsActive);
+        Assert.Empty(opened);
+        Overview.ViewedSeat = seat;
+
+        // The solo opponent's move screen and the set-up keep it closed.
+        match.Table.UIGod.IsPlayerSetup = true;
+        Overview.Show();
+        Assert.False(Overview.IsActive);
+    }
+
+    [Fact]
+    public void Panels_push_the_overview_behind_them_and_bring_it_back_below_the_hand()
+    {
+        var layer = match.Overview.Root.Parent!;
+        OverviewInteraction.Set(false);
+        Assert.Equal(HabitatsOverview_Screen.BehindSortingOrder, Overview.SortingOrder);
+        Assert.False(Overview.CanvasGroup!.Interactable);
+        Assert.Equal(0, layer.SiblingIndex);
+
+        OverviewInteraction.Set(true);
+        Assert.Equal(HabitatsOverview_Screen.InteractiveSortingOrder, Overview.SortingOrder);
+        Assert.True(Overview.CanvasGroup.Interactable);
+        Assert.Equal(match.Table.HandLayer.SiblingIndex - 1, layer.SiblingIndex);
+    }
+
+    [Fact]
+    public void Frames_light_only_birds_on_the_mat_and_only_as_many_as_the_pool_holds()
+    {
+        Overview.UpdateState();
+        var id = (int)Overview.forestSlots[0].BirdCard!.BirdID();
+        for (var k = 0; k < HabitatsOverviewLayout.FramesPerPool + 2; k++)
+        {
+            Overview.OnActivateBirdFrame(id, BirdPowerType.RoundEnd);
+        }
+
+        Overview.OnActivateBirdFrame(999, BirdPowerType.GameEnd);
+        Assert.All(Overview.roundEndFrames, f => Assert.True(f.Active));
+        Assert.All(Overview.gameEndFrames, f => Assert.False(f.Active));
+        Assert.Throws<NotImplementedException>(() => Overview.OnActivateBirdFrame(id, BirdPowerType.Activated));
+        Overview.OnDeactivateAllBirdsActivationFrames();
+        Assert.All(Overview.roundEndFrames, f => Assert.False(f.Active));
+
+        Overview.OnBirdActivationStarted(id);
+        Assert.True(Overview.activateBirdFrame!.Active);
+        Assert.Same(Overview.forestSlots[0].Node, Overview.activateBirdFrame.Parent);
+        Overview.OnBirdActivationFinished();
+        Assert.False(Overview.activateBirdFrame.Active);
+    }
+
+    [Fact]
+    public void Going_away_and_back_gives_Accept_and_Back_the_allowances_they_had_and_the_interface_its_state()
+    {
+        var god = match.Table.UIGod;
+        var previews = (BoardPreviews)match.View.Previews!;
+        var accept = god.AcceptButton.State.GetLog();
+        var back = god.BackButton.State.GetLog();
+        god.HideInterface();
+        previews.ViewAway();
+        Assert.True(match.View.IsAway);
+        previews.ViewBack();
+        Assert.False(god.InterfaceVisible);
+        god.ShowInterface();
+        Assert.Equal(accept, god.AcceptButton.State.GetLog());
+        Assert.Equal(back, god.BackButton.State.GetLog());
+
+        previews.ViewAway();
+        Assert.False(god.InterfaceVisible);
+        previews.ViewBack();
+        Assert.True(god.InterfaceVisible);
+    }
+
+    [Fact]
+    public void Previous_seat_wraps_round_and_skips_entries_without_a_seat()
+    {
+        var previews = (BoardPreviews)match.View.Previews!;
+        var codes = new List<int>();
+        previews.ReportError = codes.Add;
+        var chosen = new List<string>();
+        match.View.PlayerPortraitFilter.Chosen.Add(chosen.Add);
+        var last = state.Players[^1];
+        previews.PreviewLeft(driver);
+        host.Run(1.5);
+        Assert.Equal([last.P_ID!], chosen);
+        Assert.Equal(last.P_ID, match.View.ViewingID);
+        Assert.True(match.View.IsAway);
+
+        // An entry of the state with no seat is stepped over; the seat before it is shown.
+        var ghost = driver.Players.Find(c => ReferenceEquals(c.Player, state.Players[^2]))!;
+        driver.Players.Remove(ghost);
+        previews.PreviewLeft(driver);
+        host.Run(1.5);
+        Assert.Equal(state.Players[^3].P_ID, match.View.ViewingID);
+        driver.Players.Add(ghost);
+
+        // Back on the only local seat goes home through a full load, not a preview.
+        previews.Preview(driver, seats[0]);
+        host.Run(2.0);
+        Assert.False(match.View.IsAway);
+        Assert.Equal(seats[0].Player.P_ID, match.View.ViewingID);
+        Assert.Empty(codes);
+    }
+
+    [Fact]
+    public void A_broken_preview_reports_its_code()
+    {
+        var previews = (BoardPreviews)match.View.Previews!;
+        var codes = new List<int>();
+        previews.ReportError = codes.Add;
+        // A match whose seats are gone: the search meets no seat at all and reports its own failure.
+        driver.Players.Clear();
+
+        previews.PreviewLeft(driver);
+        previews.PreviewRight(driver);
+        Start(previews.PreviewCoroutine(driver, null!));
+        host.Step();
+        Assert.Equal([BoardPreviews.PreviewLeftFailed, BoardPreviews.PreviewRightNoSeat, BoardPreviews.PreviewNullSeat], codes);
+    }
+
+    private void Start(IEnumerator routine) => CoroutineTracker.Start_Coroutine(match.View, routine, forceUpdates: true);
+}
