@@ -78,5 +78,13 @@ public sealed class MatchTable
         view.GoalTileMiniBoard = MiniBoard;
         view.TurnSummaryPopup = Summaries;
         view.PlayerHand = Table.Hand;
+
+        var popups = Table.Popups;
+        view.PlayerAnnouncerPopup = popups.NewTurn;
+        view.InterjectionAnnouncerPopup = popups.IncomingInterjection;
+        view.RoundEndPowersNotActivatedPopup = popups.RoundEndPowersNotActivated;
+        view.InterjectionPopup = popups.OutgoingInterjection;
+        view.NectarWarning_Popup = popups.NectarWarning;
+        view.GameFinishedScreen = new GameFinishedScreenOnTable(popups.GameFinished, view, Overview.Screen);
     }
 }

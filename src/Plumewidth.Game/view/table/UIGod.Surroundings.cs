@@ -2,7 +2,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// What the input dispatcher asks of the table: its shared buttons, whether the interface shows, whether another
-/// seat is on screen, the row steps and the hand's preview. The rest stays with the view and the shell.
+/// seat is on screen, the row steps, the hand's preview, the whole-mat overview and its text mode, and whether a
+/// match is loaded. The rest stays with the view and the shell.
 /// </summary>
 public sealed partial class UIGod : IScreenSurroundings
 {
@@ -25,4 +26,19 @@ public sealed partial class UIGod : IScreenSurroundings
     void IScreenSurroundings.GoHabitatDown() => GoHabitatDown();
 
     void IScreenSurroundings.CloseAllHabitatInfoPopups() => CloseAllHabitatInfoPopups();
+
+    bool IScreenSurroundings.IsGameLoaded => Shell.GameLoader.Instance?.IsGameLoaded == true;
+
+    bool IScreenSurroundings.IsEndScreenInOverview => GameFinished_Screen.IsInOverview;
+
+    bool IScreenSurroundings.IsHabitatsOverviewShown => HabitatsOverviewScreen?.IsActive == true;
+
+    void IScreenSurroundings.ToggleHabitatsOverview() => HabitatsOverviewScreen?.Toggle();
+
+    /// <summary>The flat cards' text mode (numbers, power, trivia), which the overview's tabs and the row steps change.</summary>
+    int IScreenSurroundings.BirdDescriptionMode
+    {
+        get => BirdCardCanvas.ToggleDescriptionValue;
+        set => BirdCardCanvas.SetBirdDescriptionToggle(value);
+    }
 }

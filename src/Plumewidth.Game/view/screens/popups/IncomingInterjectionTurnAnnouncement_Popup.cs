@@ -10,7 +10,7 @@ namespace Plumewidth;
 /// The notice that a local seat must act in another seat's turn: who started it, the bird whose power asks and
 /// what that power does. A bird that copies or repeats another's power names the bird whose text is shown.
 /// </summary>
-public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup
+public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup, IInterjectionAnnouncer
 {
     public const string Format = "<u>{0}</u>\n{1}{2}{3}";
     public const string GALAH_ADDITIONAL_TERM = "Decisions/SR/BirdfeederResetChooseFood";

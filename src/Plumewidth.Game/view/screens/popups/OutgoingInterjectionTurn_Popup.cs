@@ -8,7 +8,7 @@ namespace Plumewidth;
 /// portrait and the bird's icon. It never takes the input from the screen below, and it ends its own routine by
 /// hiding its node, so it needs no end of a hide presentation.
 /// </summary>
-public sealed class OutgoingInterjectionTurn_Popup : WaitPopup
+public sealed class OutgoingInterjectionTurn_Popup : WaitPopup, IOutgoingInterjectionPopup
 {
     public OutgoingInterjectionTurn_Popup() => Presentation.Enabled = false;
 
