@@ -1,9 +1,10 @@
 using System.Globalization;
+using Plumewidth.Desktop.Screens;
 
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, string? Menu = null)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -25,6 +26,10 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--check" when value is not null
                     && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
                     options = options with { CheckSeconds = seconds };
+                    i++;
+                    break;
+                case "--menu" when value is not null && TitleScreen.MenuNames.Contains(value):
+                    options = options with { Menu = value };
                     i++;
                     break;
                 case "--first-frame-exit":

@@ -11,7 +11,7 @@ namespace Plumewidth;
 /// </summary>
 public sealed class MenuButtonBar : Component, IScreenSurroundings
 {
-    private readonly IScreenSurroundings inner;
+    private IScreenSurroundings inner;
 
     private MenuButtonBar(IScreenSurroundings inner, AnimatedButtonState accept, AnimatedButtonState back)
     {
@@ -48,11 +48,7 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
         var accept = MenuParts.Button(root, "AcceptMenu", new SKRect(canvas.Width - 120f - theme.ButtonSize.Width, y, canvas.Width - 120f, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Accept"));
         var back = MenuParts.Button(root, "BackMenu", new SKRect(120f, y, 120f + theme.ButtonSize.Width, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Back"));
         var bar = root.AddComponent(new MenuButtonBar(GamepadController.I?.Surroundings ?? NoSurroundings.Instance, State(accept), State(back)));
-        if (GamepadController.I is { } dispatcher)
-        {
-            dispatcher.Surroundings = bar;
-        }
-
+        bar.Attach();
         bar.OnUpdate();
         return bar;
     }
@@ -64,10 +60,26 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
         Back.StateHandler.Button!.Text = back;
     }
 
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        Attach();
+    }
+
     protected override void OnUpdate()
     {
         Show(Accept);
         Show(Back);
+    }
+
+    /// <summary>Puts the bar between the dispatcher and whatever it asked before, once the dispatcher is there.</summary>
+    private void Attach()
+    {
+        if (GamepadController.I is { } dispatcher && !ReferenceEquals(dispatcher.Surroundings, this))
+        {
+            inner = dispatcher.Surroundings;
+            dispatcher.Surroundings = this;
+        }
     }
 
     private static void Show(AnimatedButtonState state)
