@@ -89,6 +89,9 @@ public sealed class CustomGameMenuView
         screen.Validated += view.Refresh;
         screen.OnShow += view.Refresh;
         screen.OnBecomeActive += () => buttons.Name(texts.Translate("Menus/CustomGame/Start"), texts.Translate("Menus/Buttons/Back"));
+        // The set-up has no leaving animation, so it goes at once rather than covering the menu for a while.
+        screen.OnGamepadBack += screen.DisableCanvas;
+        screen.OnMatchStarted += screen.DisableCanvas;
         canvas.Active = false;
         return view;
     }
@@ -139,7 +142,7 @@ public sealed class CustomGameMenuView
 
     private void BuildOptions(Node canvas, Theme theme)
     {
-        var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 820f, theme.ReferenceCanvas.Width - 120f, 970f));
+        var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 806f, theme.ReferenceCanvas.Width - 120f, 936f));
         MenuParts.Text(row, "CardSetsLabel", new SKRect(0f, 0f, 260f, 56f), T("Menus/CustomGame/CardSets"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
         string[] sets = ["Menus/CardSets/Base", "Menus/CardSets/Fleetnest", "Menus/CardSets/Westmarch", "Menus/CardSets/Southreef"];
         for (var i = 0; i < sets.Length; i++)
@@ -149,12 +152,12 @@ public sealed class CustomGameMenuView
             cardSets[i] = toggle;
         }
 
-        MenuParts.Text(row, "TableLabel", new SKRect(0f, 80f, 260f, 136f), T("Menus/CustomGame/Table"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
-        var order = MenuParts.Toggle(row, "Order", new SKRect(270f, 86f, 680f, 130f), T("Menus/CustomGame/RandomOrder"));
+        MenuParts.Text(row, "TableLabel", new SKRect(0f, 70f, 260f, 126f), T("Menus/CustomGame/Table"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        var order = MenuParts.Toggle(row, "Order", new SKRect(270f, 76f, 680f, 120f), T("Menus/CustomGame/RandomOrder"));
         order.Changed += on => Screen.OrderToggle = on;
-        var goals = MenuParts.Toggle(row, "Goals", new SKRect(700f, 86f, 1180f, 130f), T("Menus/CustomGame/GreenGoals"));
+        var goals = MenuParts.Toggle(row, "Goals", new SKRect(700f, 76f, 1180f, 120f), T("Menus/CustomGame/GreenGoals"));
         goals.Changed += on => Screen.GoalMatToggle = on;
-        var ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 86f, 1600f, 130f), T("Menus/CustomGame/Ravens"));
+        var ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
         ravens.Changed += on => Screen.IncludeRavensToggle = on;
         Screen.OnShow += () =>
         {
@@ -198,7 +201,7 @@ public sealed class CustomGameMenuView
         var height = 280f + (types.Length * 100f);
         var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(660f, (1080f - height) / 2f, 1260f, ((1080f - height) / 2f) + height));
         MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
-        var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 570f, 90f), T(titleTerm), FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 570f, 90f), string.Empty, FontRole.Title, theme.SubtitleTextSize, theme.Ink);
         var menu = root.AddComponent(new CustomGameChoosePlayerType());
         menu.OnShow += () => heading.Text = T(titleTerm).Replace("{SEAT}", ((menu.Owner?.Slot ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var close = MenuParts.Button(sheet, "Close", new SKRect(130f, height - 116f, 470f, height - 36f), T("Menus/Buttons/Close"));
