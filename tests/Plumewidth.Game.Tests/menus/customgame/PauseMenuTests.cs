@@ -55,4 +55,27 @@ public sealed class PauseMenuTests
         Assert.Equal(0, buttons.Back.StateHandler.AllowActiveCounter);
         Assert.Equal(0, buttons.Accept.onClick.ListenerCount);
     }
+
+    [Fact]
+    public void The_resolution_box_goes_over_a_menu_panel_with_back_forbidden_and_hands_the_input_back()
+    {
+        using var input = new InputFixture();
+        var buttons = new MenuButtons(input);
+        var panel = input.Screen("Options", new LocalMenu_Screen());
+        var box = input.Screen("Resolution", new GamepadResolutionPopup());
+
+        panel.Show();
+        Assert.True(buttons.BackMenu.StateHandler.State);
+        box.Show();
+        Assert.True(input.Dispatcher.IsActive(box));
+        Assert.False(buttons.BackMenu.StateHandler.AllowActive);
+        Assert.True(panel.CanvasGroup!.Node.Active);
+        Assert.False(panel.IsCanvasDisablePending);
+
+        box.Back();
+        Assert.True(input.Dispatcher.IsActive(panel));
+        buttons.BackMenu.StateHandler.AllowActive = true;
+        buttons.BackMenu.onClick.Invoke();
+        Assert.False(input.Dispatcher.Contains(panel));
+    }
 }
