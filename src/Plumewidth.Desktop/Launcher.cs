@@ -43,9 +43,15 @@ public static class Launcher
             // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height);
             InputRoot.Create(headless.Tree.Root);
-            TitleScreen.Build(headless.Tree.Root, texts);
+            var title = TitleScreen.Build(headless.Tree.Root, texts);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
             headless.Run(1.5);
+            if (options.Menu is { } menu)
+            {
+                title.Open(menu);
+                headless.Run(0.5);
+            }
+
             headless.SavePng(shot);
             GameOver();
             GameLog.Info($"[Desktop] Wrote the title screen to {shot}.");
@@ -62,6 +68,11 @@ public static class Launcher
         InputRoot.Create(tree.Root);
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
+        if (options.Menu is { } opened)
+        {
+            tree.Runner.Start(screen.Root, screen.OpenLater(opened));
+        }
+
         var content = MenuContent.Install(tree.Root, texts.Translate);
         MatchTable? match = null;
         if (options.Watch)

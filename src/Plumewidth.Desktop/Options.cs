@@ -1,9 +1,10 @@
 using System.Globalization;
+using Plumewidth.Desktop.Screens;
 
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -38,6 +39,10 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--seed" when value is not null
                     && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
+                    i++;
+                    break;
+                case "--menu" when value is not null && TitleScreen.MenuNames.Contains(value):
+                    options = options with { Menu = value };
                     i++;
                     break;
                 case "--first-frame-exit":

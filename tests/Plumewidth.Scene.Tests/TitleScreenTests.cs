@@ -53,9 +53,19 @@ public sealed class TitleScreenTests
         host.Run(1);
         Assert.Equal(2, quits);
 
-        // A gamepad arriving selects the button, and its lower face button presses it once.
+        // A gamepad arriving selects the first entry; two steps down reach Quit, and the lower face button
+        // presses it once.
         host.Tree.Actions.Gamepad.Report(new GamepadState(true));
         host.Step();
+        Assert.True(screen.Custom.IsSelected);
+        for (var step = 0; step < 2; step++)
+        {
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.Down));
+            host.Step();
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+            host.Step();
+        }
+
         Assert.True(screen.Quit.IsSelected);
         host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.A));
         host.Step();

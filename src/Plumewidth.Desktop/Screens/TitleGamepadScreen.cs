@@ -2,9 +2,9 @@ using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth.Desktop.Screens;
 
-/// <summary>The title screen's input: it joins both screen stacks while it shows, and its quit button answers
-/// to Back.</summary>
-public sealed class TitleGamepadScreen : GamepadScreen
+/// <summary>The title screen as the main menu: it joins both screen stacks while it shows, and its quit button
+/// answers to Back.</summary>
+public sealed class TitleGamepadScreen : StartMenuGamepadScreen
 {
     public TitleGamepadScreen(ControlGroup group, Button quit)
     {
@@ -12,8 +12,6 @@ public sealed class TitleGamepadScreen : GamepadScreen
         CanvasGroup = group;
         GamepadAssigments.DefaultSelection.Add(quit);
     }
-
-    public override MenuUnwind UnwindTowardsMenu() => MenuUnwind.Stop;
 
     protected override void OnEnabled()
     {

@@ -14,12 +14,25 @@ namespace Plumewidth.Desktop.Screens;
 /// </summary>
 public sealed class TitleScreen
 {
-    private TitleScreen(Node root, Button quit, SceneLibrary scenes)
+    private TitleScreen(Node root, Button quit, SceneLibrary scenes, CustomGameMenuView customGame, Button custom, Button solo)
     {
         Root = root;
         Quit = quit;
         Scenes = scenes;
+        CustomGame = customGame;
+        Custom = custom;
+        Solo = solo;
     }
+
+    /// <summary>The custom-game set-up, opened by <see cref="Custom"/> and <see cref="Solo"/>.</summary>
+    public CustomGameMenuView CustomGame { get; }
+
+    public Button Custom { get; }
+
+    public Button Solo { get; }
+
+    /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
+    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds"];
 
     public Node Root { get; }
 
@@ -70,10 +83,14 @@ public sealed class TitleScreen
         line.TextSize = theme.SubtitleTextSize;
         line.Colour = theme.InkSoft;
 
+        var entrySize = new SKSize(560f, theme.ButtonSize.Height);
+        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 640f), texts.Translate("Menus/Title/CustomGame"));
+        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 750f), texts.Translate("Menus/Title/SoloGame"));
+
         var quitNode = root.AddChild("Quit");
-        quitNode.Size = theme.ButtonSize;
+        quitNode.Size = entrySize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre, 640f);
+        quitNode.Position = new SKPoint(centre, 860f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -85,7 +102,78 @@ public sealed class TitleScreen
         var screen = root.AddComponent(new TitleGamepadScreen(group, quit));
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
+        screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
         parent.AddChild(root);
-        return new TitleScreen(root, quit, scenes);
+        var bar = MenuButtonBar.Build(parent, texts);
+        var customGame = CustomGameMenuView.Build(parent, texts, bar);
+        // The set-up covers the title: its words and buttons step aside while the set-up shows.
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, quitNode];
+        customGame.Screen.OnShow += () => Array.ForEach(front, n => n.Active = false);
+        customGame.Screen.OnGamepadBack += () => Array.ForEach(front, n => n.Active = true);
+        customGame.Screen.OnMatchStarted += () => Array.ForEach(front, n => n.Active = true);
+        custom.OnClick.AddListener(customGame.Screen.Show);
+        solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo);
+    }
+
+    /// <summary>Opens a menu as a player would reach it: the set-up, or one of its popups over the first seat.</summary>
+    public void Open(string menu)
+    {
+        var view = CustomGame;
+        switch (menu)
+        {
+            case "custom":
+                Custom.Click();
+                break;
+            case "solo":
+                Solo.Click();
+                break;
+            case "types":
+                Custom.Click();
+                view.Seats[2].Change.Click();
+                break;
+            case "difficulty":
+                Solo.Click();
+                view.Seats[1].Difficulty.Click();
+                break;
+            case "colours":
+                Custom.Click();
+                view.Seats[0].Colour.Click();
+                break;
+            case "portraits":
+                Custom.Click();
+                view.Seats[0].Portrait.Click();
+                break;
+            case "backgrounds":
+                Custom.Click();
+                view.Seats[0].Mat.Click();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");
+        }
+    }
+
+    /// <summary>Opens the menu once the settings are read, in the window.</summary>
+    public System.Collections.IEnumerator OpenLater(string menu)
+    {
+        while (Plumewidth.Storage.Save.I is null)
+        {
+            yield return null;
+        }
+
+        yield return null;
+        Open(menu);
+    }
+
+    private static QHButton Entry(Node root, string name, SKSize size, SKPoint at, string text)
+    {
+        var node = root.AddChild(name);
+        node.Size = size;
+        node.Pivot = new SKPoint(0.5f, 0.5f);
+        node.Position = at;
+        var button = node.AddComponent<QHButton>();
+        button.Text = text;
+        node.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
+        return button;
     }
 }

@@ -1,0 +1,25 @@
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>The player-mat background chooser: one entry per background a seat may take.</summary>
+public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
+{
+    public const int BACKGROUNDS_IN_ROW = 3;
+
+    public static bool AllowBack { get; set; } = true;
+
+    public IChooseBackground? Owner { get; set; }
+
+    protected override CustomGamePlayerType OwnerType => Owner?.CustomGamePlayerType ?? CustomGamePlayerType.None;
+
+    protected override string? CurrentKey => Owner?.CurrentBackgroundName;
+
+    public void SetOwner(IChooseBackground owner) => Owner = owner;
+
+    public void ChooseBackground(string name) => Owner?.SetPlayerBackground(name);
+
+    protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
+
+    protected override void Choose(string key) => ChooseBackground(key);
+}

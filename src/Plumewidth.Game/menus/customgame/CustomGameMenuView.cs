@@ -1,0 +1,397 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The custom-game set-up as the player sees it: a title that says what the screen asks, five seat cards, the card
+/// sets and the three table toggles, a note when the set-up cannot start, and the popups it opens: the seat-type
+/// menus, the three look choosers and the Rivalbot's difficulty.
+/// </summary>
+public sealed class CustomGameMenuView
+{
+    private const float SeatWidth = 320f;
+    private const float SeatHeight = 590f;
+    private const float SeatGap = 26f;
+    private const float SeatTop = 200f;
+
+    private readonly TextLibrary texts;
+    private readonly Label title;
+    private readonly Label subtitle;
+    private readonly Label note;
+    private readonly List<SeatCard> seats = [];
+    private readonly Toggle[] cardSets = new Toggle[4];
+    private readonly MenuButtonBar buttons;
+
+    private CustomGameMenuView(TextLibrary texts, CustomGameMenu_Screen screen, MenuButtonBar buttons, Label title, Label subtitle, Label note)
+    {
+        this.texts = texts;
+        Screen = screen;
+        this.buttons = buttons;
+        this.title = title;
+        this.subtitle = subtitle;
+        this.note = note;
+    }
+
+    public CustomGameMenu_Screen Screen { get; }
+
+    public CustomGameChoosePlayerType LocalTypes { get; private set; } = null!;
+
+    public CustomGameChoosePlayerType SoloTypes { get; private set; } = null!;
+
+    public CustomGameChoosePlayerType AiTypes { get; private set; } = null!;
+
+    public CustomGameRivalbotDifficulty_Popup Difficulty { get; private set; } = null!;
+
+    public CustomGameChooseColour_Popup Colours { get; private set; } = null!;
+
+    public CustomGameChoosePortrait Portraits { get; private set; } = null!;
+
+    public CustomGameChooseBackground_Popup Backgrounds { get; private set; } = null!;
+
+    /// <summary>The buttons of each seat card, for tests and the window check.</summary>
+    public IReadOnlyList<SeatCard> Seats => seats;
+
+    /// <summary>Builds the screen and its popups, hidden, under <paramref name="parent"/>.</summary>
+    public static CustomGameMenuView Build(Node parent, TextLibrary texts, MenuButtonBar buttons, SeatLooks? looks = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(buttons);
+        looks ??= SeatLooks.Standard();
+        var theme = parent.Tree?.Theme ?? Theme.Default;
+        var size = theme.ReferenceCanvas;
+        var (root, canvas, group) = MenuParts.Layer(parent, "CustomGame", 50f, 0);
+        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
+
+        var title = MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, size.Width - 120f, 130f), string.Empty, FontRole.Title, 72f, theme.Ink);
+        var subtitle = MenuParts.Text(canvas, "Subtitle", new SKRect(120f, 130f, size.Width - 120f, 180f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
+        var note = MenuParts.Text(canvas, "Note", new SKRect(520f, 990f, size.Width - 520f, 1040f), string.Empty, FontRole.Body, theme.SmallTextSize + 4f, theme.Accent);
+
+        var screen = root.AddComponent(new CustomGameMenu_Screen(looks));
+        screen.CanvasGroup = group;
+        var view = new CustomGameMenuView(texts, screen, buttons, title, subtitle, note);
+
+        var left = (size.Width - (CustomGameMenu_Screen.SeatCount * SeatWidth) - ((CustomGameMenu_Screen.SeatCount - 1) * SeatGap)) / 2f;
+        for (var i = 0; i < CustomGameMenu_Screen.SeatCount; i++)
+        {
+            var x = left + (i * (SeatWidth + SeatGap));
+            view.seats.Add(SeatCard.Build(canvas, view, screen.Players[i], looks, new SKRect(x, SeatTop, x + SeatWidth, SeatTop + SeatHeight)));
+        }
+
+        view.BuildOptions(canvas, theme);
+        view.BuildPopups(parent, looks, theme);
+        screen.Validated += view.Refresh;
+        screen.OnShow += view.Refresh;
+        screen.OnBecomeActive += () => buttons.Name(texts.Translate("Menus/CustomGame/Start"), texts.Translate("Menus/Buttons/Back"));
+        // The set-up has no leaving animation, so it goes at once rather than covering the menu for a while.
+        screen.OnGamepadBack += screen.DisableCanvas;
+        screen.OnMatchStarted += screen.DisableCanvas;
+        canvas.Active = false;
+        return view;
+    }
+
+    internal string T(string term) => texts.Translate(term);
+
+    internal void OpenTypeMenu(CustomGamePlayer_Panel panel) =>
+        (CustomGameMenu_Screen.IsRivalbot ? SoloTypes : LocalTypes).Show(panel);
+
+    internal void OpenColours(CustomGamePlayer_Panel panel)
+    {
+        Colours.SetOwner(panel);
+        Colours.ShowOnlyThis(null);
+    }
+
+    internal void OpenPortraits(CustomGamePlayer_Panel panel)
+    {
+        Portraits.SetOwner(panel);
+        Portraits.ShowOnlyThis(null);
+    }
+
+    internal void OpenBackgrounds(CustomGamePlayer_Panel panel)
+    {
+        Backgrounds.SetOwner(panel);
+        Backgrounds.ShowOnlyThis(null);
+    }
+
+    internal void OpenDifficulty(CustomGamePlayer_Panel panel) => Difficulty.Show(panel);
+
+    private void Refresh()
+    {
+        var solo = CustomGameMenu_Screen.IsRivalbot;
+        title.Text = T(solo ? "Menus/CustomGame/TitleSolo" : "Menus/CustomGame/Title");
+        subtitle.Text = T(solo ? "Menus/CustomGame/SubtitleSolo" : "Menus/CustomGame/Subtitle");
+        note.Text = Screen.HumanPlayerPopup ? T("Menus/CustomGame/NeedsHuman")
+            : Screen.RivalbotPlayerPopup ? T("Menus/CustomGame/NeedsRivalbot")
+            : Screen.CanStart ? string.Empty
+            : T("Menus/CustomGame/NeedsTwoSeats");
+        cardSets[0].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsMainGameActive);
+        cardSets[1].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsFleetnestActive);
+        cardSets[2].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsWestmarchExpansionActive);
+        cardSets[3].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsSouthreefExpansionActive);
+        foreach (var seat in seats)
+        {
+            seat.Refresh();
+        }
+    }
+
+    private void BuildOptions(Node canvas, Theme theme)
+    {
+        var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 806f, theme.ReferenceCanvas.Width - 120f, 936f));
+        MenuParts.Text(row, "CardSetsLabel", new SKRect(0f, 0f, 260f, 56f), T("Menus/CustomGame/CardSets"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        string[] sets = ["Menus/CardSets/Base", "Menus/CardSets/Fleetnest", "Menus/CardSets/Westmarch", "Menus/CardSets/Southreef"];
+        for (var i = 0; i < sets.Length; i++)
+        {
+            var toggle = MenuParts.Toggle(row, "Set" + i, new SKRect(270f + (i * 330f), 6f, 580f + (i * 330f), 50f), T(sets[i]));
+            toggle.Changed += _ => ApplyCardSets();
+            cardSets[i] = toggle;
+        }
+
+        MenuParts.Text(row, "TableLabel", new SKRect(0f, 70f, 260f, 126f), T("Menus/CustomGame/Table"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        var order = MenuParts.Toggle(row, "Order", new SKRect(270f, 76f, 680f, 120f), T("Menus/CustomGame/RandomOrder"));
+        order.Changed += on => Screen.OrderToggle = on;
+        var goals = MenuParts.Toggle(row, "Goals", new SKRect(700f, 76f, 1180f, 120f), T("Menus/CustomGame/GreenGoals"));
+        goals.Changed += on => Screen.GoalMatToggle = on;
+        var ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
+        ravens.Changed += on => Screen.IncludeRavensToggle = on;
+        Screen.OnShow += () =>
+        {
+            order.SetIsOnWithoutNotify(Screen.OrderToggle);
+            goals.SetIsOnWithoutNotify(Screen.GoalMatToggle);
+            ravens.SetIsOnWithoutNotify(Screen.IncludeRavensToggle);
+        };
+    }
+
+    private void ApplyCardSets()
+    {
+        // The base set or another set must stay on, or the deck would be empty.
+        if (!cardSets.Any(t => t.IsOn))
+        {
+            cardSets[0].SetIsOnWithoutNotify(true);
+        }
+
+        Screen.SetCardSets(cardSets[0].IsOn, cardSets[1].IsOn, cardSets[2].IsOn, cardSets[3].IsOn);
+        Screen.ValidatePlayers();
+    }
+
+    private void BuildPopups(Node parent, SeatLooks looks, Theme theme)
+    {
+        LocalTypes = TypeMenu(parent, "LocalTypes", "Menus/CustomGame/WhoSits", [CustomGamePlayerType.Human_Local, CustomGamePlayerType.AI, CustomGamePlayerType.None]);
+        SoloTypes = TypeMenu(parent, "SoloTypes", "Menus/CustomGame/WhoSitsSolo", [CustomGamePlayerType.Human_Local, CustomGamePlayerType.Rivalbot, CustomGamePlayerType.AI, CustomGamePlayerType.None]);
+        AiTypes = TypeMenu(parent, "AiTypes", "Menus/CustomGame/HowStrong", [CustomGamePlayerType.AI_Easy, CustomGamePlayerType.AI_Normal, CustomGamePlayerType.AI_Hard]);
+        LocalTypes.AiPlayerTypes = AiTypes;
+        SoloTypes.AiPlayerTypes = AiTypes;
+        Difficulty = RivalbotDifficultyView.Build(parent, texts, buttons);
+        SoloTypes.OpenDifficulty = OpenDifficulty;
+
+        Colours = Chooser(parent, new CustomGameChooseColour_Popup(), "Colours", "Menus/Looks/ColourTitle", 5, new SKSize(200f, 160f), looks.Colours.Colors.Where(c => c.ColorName != PlayerColorName.None).Select(c => (c.ColorName.ToString(), T("Menus/Colours/" + c.ColorName), (Action<SKCanvas, SKRect>)((cv, r) => Swatch(cv, r, c.BarColor)))), theme);
+        Portraits = Chooser(parent, new CustomGameChoosePortrait(), "Portraits", "Menus/Looks/PortraitTitle", CustomGameChoosePortrait.PORTRAITS_IN_ROW, new SKSize(200f, 230f), looks.Portraits.Library.Where(p => p.Name != "Unknown").Select(p => (p.Name, T("Menus/Portraits/" + p.Name), (Action<SKCanvas, SKRect>)((cv, r) => Picture(cv, r, p.Main)))), theme);
+        Backgrounds = Chooser(parent, new CustomGameChooseBackground_Popup(), "Backgrounds", "Menus/Looks/BackgroundTitle", CustomGameChooseBackground_Popup.BACKGROUNDS_IN_ROW, new SKSize(320f, 170f), looks.Backgrounds.Library.Select((b, i) => (b.Name, T("Menus/Backgrounds/" + b.Name), (Action<SKCanvas, SKRect>)((cv, r) => MatSwatch(cv, r, i)))), theme);
+    }
+
+    private CustomGameChoosePlayerType TypeMenu(Node parent, string name, string titleTerm, CustomGamePlayerType[] types)
+    {
+        var theme = parent.Tree?.Theme ?? Theme.Default;
+        var (root, canvas, group) = MenuParts.Layer(parent, name, 120f, 90);
+        var height = 280f + (types.Length * 100f);
+        var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(660f, (1080f - height) / 2f, 1260f, ((1080f - height) / 2f) + height));
+        MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
+        var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 570f, 90f), string.Empty, FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        var menu = root.AddComponent(new CustomGameChoosePlayerType());
+        menu.OnShow += () => heading.Text = T(titleTerm).Replace("{SEAT}", ((menu.Owner?.Slot ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var close = MenuParts.Button(sheet, "Close", new SKRect(130f, height - 116f, 470f, height - 36f), T("Menus/Buttons/Close"));
+        close.OnClick.AddListener(menu.Hide);
+        menu.CanvasGroup = group;
+        for (var i = 0; i < types.Length; i++)
+        {
+            var button = MenuParts.Button(sheet, types[i].ToString(), new SKRect(80f, 110f + (i * 100f), 520f, 194f + (i * 100f)), T("Menus/SeatTypes/" + types[i]));
+            menu.Add(types[i], button);
+        }
+
+        canvas.Active = false;
+        return menu;
+    }
+
+    private TChooser Chooser<TChooser>(Node parent, TChooser chooser, string name, string titleTerm, int perRow, SKSize cell, IEnumerable<(string Key, string Text, Action<SKCanvas, SKRect> Paint)> items, Theme theme)
+        where TChooser : LookChooser_Popup
+    {
+        var list = items.ToList();
+        var rows = (list.Count + perRow - 1) / perRow;
+        var gap = 24f;
+        var width = (perRow * cell.Width) + ((perRow - 1) * gap) + 120f;
+        var height = 260f + (rows * (cell.Height + gap));
+        var (root, canvas, group) = MenuParts.Layer(parent, name, 130f, 90);
+        var top = (1080f - height) / 2f;
+        var sheet = MenuParts.Box(canvas, "Sheet", new SKRect((1920f - width) / 2f, top, ((1920f - width) / 2f) + width, top + height));
+        MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
+        MenuParts.Text(sheet, "Title", new SKRect(40f, 24f, width - 40f, 90f), T(titleTerm), FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        root.AddComponent(chooser);
+        chooser.CanvasGroup = group;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var (key, text, paint) = list[i];
+            var x = 60f + ((i % perRow) * (cell.Width + gap));
+            var y = 110f + ((i / perRow) * (cell.Height + gap));
+            var entry = MenuParts.Box(sheet, key, new SKRect(x, y, x + cell.Width, y + cell.Height));
+            var button = entry.AddComponent<QHButton>();
+            button.Text = string.Empty;
+            var picture = MenuParts.Box(entry, "Picture", new SKRect(12f, 10f, cell.Width - 12f, cell.Height - 52f));
+            picture.AddComponent(new PaintedImage(paint));
+            var mark = MenuParts.Box(entry, "Mark", new SKRect(cell.Width - 46f, -10f, cell.Width + 6f, 42f));
+            mark.AddComponent(new PaintedImage((cv, r) => CheckBadge(cv, r, theme)));
+            MenuParts.Text(entry, "Name", new SKRect(8f, cell.Height - 50f, cell.Width - 8f, cell.Height - 10f), text, FontRole.Body, theme.SmallTextSize + 2f, theme.OnAccent);
+            chooser.Add(key, button);
+        }
+
+        var close = MenuParts.Button(sheet, "Close", new SKRect((width - theme.ButtonSize.Width) / 2f, height - theme.ButtonSize.Height - 30f, (width + theme.ButtonSize.Width) / 2f, height - 30f), T("Menus/Buttons/Close"));
+        close.OnClick.AddListener(chooser.Close);
+        canvas.Active = false;
+        return chooser;
+    }
+
+    private static void CheckBadge(SKCanvas canvas, SKRect rect, Theme theme)
+    {
+        using var fill = new SKPaint { Color = theme.Forest, IsAntialias = true };
+        canvas.DrawCircle(rect.MidX, rect.MidY, rect.Width / 2f, fill);
+        using var ring = new SKPaint { Color = theme.Paper, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4f };
+        canvas.DrawCircle(rect.MidX, rect.MidY, (rect.Width / 2f) - 2f, ring);
+        using var tick = new SKPaint { Color = theme.Paper, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5f, StrokeCap = SKStrokeCap.Round };
+        var (x, y, w) = (rect.Left, rect.Top, rect.Width);
+        canvas.DrawLine(x + (w * 0.28f), y + (w * 0.52f), x + (w * 0.44f), y + (w * 0.68f), tick);
+        canvas.DrawLine(x + (w * 0.44f), y + (w * 0.68f), x + (w * 0.74f), y + (w * 0.34f), tick);
+    }
+
+    private static void Swatch(SKCanvas canvas, SKRect rect, SKColor colour)
+    {
+        using var paint = new SKPaint { Color = colour, IsAntialias = true };
+        canvas.DrawRoundRect(rect, 14f, 14f, paint);
+    }
+
+    internal static void Picture(SKCanvas canvas, SKRect rect, Scene.Text.TextSprite? sprite)
+    {
+        if (sprite is null)
+        {
+            return;
+        }
+
+        var side = Math.Min(rect.Width, rect.Height);
+        sprite.Draw(canvas, SKRect.Create(rect.MidX - (side / 2f), rect.MidY - (side / 2f), side, side), 1f);
+    }
+
+    /// <summary>A player mat's background in small: a layered landscape in one of the habitat palettes.</summary>
+    internal static void MatSwatch(SKCanvas canvas, SKRect rect, int index)
+    {
+        SKColor[][] palettes =
+        [
+            [SKColor.Parse("#A8C4A4"), SKColor.Parse("#3F6B4A"), SKColor.Parse("#2F5238")],
+            [SKColor.Parse("#EBD69A"), SKColor.Parse("#C9A13B"), SKColor.Parse("#8F7128")],
+            [SKColor.Parse("#A9CAD6"), SKColor.Parse("#3E7C96"), SKColor.Parse("#2B5A6E")],
+            [SKColor.Parse("#E5A995"), SKColor.Parse("#C2542D"), SKColor.Parse("#7E3A22")],
+            [SKColor.Parse("#C6B0CF"), SKColor.Parse("#6E4D7E"), SKColor.Parse("#4A3456")],
+            [SKColor.Parse("#D8CBAE"), SKColor.Parse("#8C877C"), SKColor.Parse("#5E5A52")],
+        ];
+        var colours = palettes[index % palettes.Length];
+        canvas.Save();
+        using var clip = new SKRoundRect(rect, 14f);
+        canvas.ClipRoundRect(clip, antialias: true);
+        using var paint = new SKPaint { IsAntialias = true, Color = colours[0] };
+        canvas.DrawRect(rect, paint);
+        for (var layer = 1; layer < colours.Length; layer++)
+        {
+            paint.Color = colours[layer];
+            using var hill = new SKPathBuilder();
+            var baseY = rect.Top + (rect.Height * (0.35f + (0.25f * layer)));
+            hill.MoveTo(rect.Left, rect.Bottom);
+            hill.LineTo(rect.Left, baseY);
+            var bumps = 3 + layer + (index % 2);
+            for (var b = 0; b <= bumps; b++)
+            {
+                var x = rect.Left + (rect.Width * b / bumps);
+                var y = baseY - (rect.Height * 0.12f * ((b + layer + index) % 2 == 0 ? 1f : 0.3f));
+                hill.LineTo(x, y);
+            }
+
+            hill.LineTo(rect.Right, rect.Bottom);
+            hill.Close();
+            using var shape = hill.Detach();
+            canvas.DrawPath(shape, paint);
+        }
+
+        canvas.Restore();
+    }
+
+    /// <summary>One seat on the screen: its colour, portrait, what sits there, and the buttons to change it.</summary>
+    public sealed class SeatCard
+    {
+        private CustomGameMenuView view = null!;
+        private CustomGamePlayer_Panel panel = null!;
+        private SeatLooks looks = null!;
+        private Panel band = null!;
+        private SpriteImage portrait = null!;
+        private Label type = null!;
+        private Label mat = null!;
+
+        public QHButton Change { get; private set; } = null!;
+
+        public QHButton Colour { get; private set; } = null!;
+
+        public QHButton Portrait { get; private set; } = null!;
+
+        public QHButton Mat { get; private set; } = null!;
+
+        public QHButton Difficulty { get; private set; } = null!;
+
+        internal static SeatCard Build(Node canvas, CustomGameMenuView view, CustomGamePlayer_Panel panel, SeatLooks looks, SKRect frame)
+        {
+            var theme = canvas.Tree?.Theme ?? Theme.Default;
+            var card = new SeatCard { view = view, panel = panel, looks = looks };
+            var node = MenuParts.Box(canvas, "Seat" + (panel.Slot + 1), frame);
+            MenuParts.Sheet(node, theme.PaperShade);
+            var w = frame.Width;
+            card.band = MenuParts.Sheet(MenuParts.Box(node, "Band", new SKRect(0f, 0f, w, 18f)), theme.Disabled, 8f, false);
+            MenuParts.Text(node, "Seat", new SKRect(20f, 30f, w - 20f, 66f), view.T("Menus/CustomGame/Seat").Replace("{SEAT}", (panel.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), FontRole.Title, theme.SmallTextSize + 4f, theme.InkSoft);
+            card.portrait = MenuParts.Box(node, "Portrait", new SKRect((w - 170f) / 2f, 72f, (w + 170f) / 2f, 242f)).AddComponent<SpriteImage>();
+            card.type = MenuParts.Text(node, "Type", new SKRect(16f, 250f, w - 16f, 296f), string.Empty, FontRole.Title, theme.BodyTextSize, theme.Ink);
+            card.mat = MenuParts.Text(node, "MatName", new SKRect(16f, 296f, w - 16f, 330f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
+            card.Change = MenuParts.Button(node, "Change", new SKRect(20f, 344f, w - 20f, 420f), string.Empty);
+            card.Change.OnClick.AddListener(() => view.OpenTypeMenu(panel));
+            card.Colour = MenuParts.Button(node, "Colour", new SKRect(20f, 430f, (w / 2f) - 5f, 500f), view.T("Menus/CustomGame/Colour"));
+            card.Colour.OnClick.AddListener(() => view.OpenColours(panel));
+            card.Portrait = MenuParts.Button(node, "PortraitButton", new SKRect((w / 2f) + 5f, 430f, w - 20f, 500f), view.T("Menus/CustomGame/Portrait"));
+            card.Portrait.OnClick.AddListener(() => view.OpenPortraits(panel));
+            card.Mat = MenuParts.Button(node, "Mat", new SKRect(20f, 510f, w - 20f, 576f), view.T("Menus/CustomGame/Mat"));
+            card.Mat.OnClick.AddListener(() => view.OpenBackgrounds(panel));
+            card.Difficulty = MenuParts.Button(node, "Difficulty", new SKRect(20f, 430f, w - 20f, 500f), view.T("Menus/CustomGame/Difficulty"));
+            card.Difficulty.OnClick.AddListener(() => view.OpenDifficulty(panel));
+            panel.StateChanged += _ => card.Refresh();
+            return card;
+        }
+
+        internal void Refresh()
+        {
+            var theme = band.Node.Tree?.Theme ?? Theme.Default;
+            var kind = panel.CustomGamePlayerType;
+            var active = panel.IsActive;
+            band.Fill = looks.Colours.Get(panel.ColorName)?.BarColor ?? theme.Disabled;
+            var portraits = kind == CustomGamePlayerType.Rivalbot ? looks.RivalbotPortraits : looks.Portraits;
+            var picture = portraits.Find(panel.PortraitName);
+            portrait.Sprite = active ? (picture?.Get(panel.ColorName) ?? picture?.Main) : looks.Portraits.Find("Unknown")?.Main;
+            portrait.Node.Alpha = active ? 1f : 0.35f;
+            type.Text = kind == CustomGamePlayerType.Rivalbot
+                ? view.T("Menus/CustomGame/RivalbotLevel").Replace("{LEVEL}", view.T("Menus/Difficulty/" + panel.IconLevel), StringComparison.Ordinal)
+                : view.T("Menus/SeatTypes/" + kind);
+            mat.Text = active && kind != CustomGamePlayerType.Rivalbot ? view.T("Menus/Backgrounds/" + panel.BackgroundName) : string.Empty;
+            Change.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
+            var people = active && kind != CustomGamePlayerType.Rivalbot;
+            Colour.Node.Active = people;
+            Portrait.Node.Active = people;
+            Mat.Node.Active = people;
+            Difficulty.Node.Active = kind == CustomGamePlayerType.Rivalbot;
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>
+/// One seat of the custom-game set-up: what sits there (nobody, a person at this device, a search seat of some
+/// strength, the Rivalbot) and how it looks (colour, portrait, player-mat background). The panel is pure state, so
+/// the setup screen and its tests drive it the same way; its view redraws on <see cref="StateChanged"/>.
+/// </summary>
+public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, IChooseBackground
+{
+    private readonly SeatLooks looks;
+    private bool neverInited = true;
+
+    public CustomGamePlayer_Panel(SeatLooks looks, int slot, PlayerColorName defaultColor, string defaultPortrait, string defaultBackground)
+    {
+        this.looks = looks ?? throw new ArgumentNullException(nameof(looks));
+        Slot = slot;
+        DefaultColorName = defaultColor;
+        DefaultPortraitName = defaultPortrait;
+        DefaultBackgroundName = defaultBackground;
+    }
+
+    /// <summary>Raised after any change of type or looks.</summary>
+    public event Action<CustomGamePlayer_Panel>? StateChanged;
+
+    /// <summary>Raised when the seat takes a type that only one seat may hold; the others with it empty themselves.</summary>
+    public event Action<CustomGamePlayerType, CustomGamePlayer_Panel>? ClearPlayersWithType;
+
+    public int Slot { get; set; }
+
+    public PlayerColorName DefaultColorName { get; }
+
+    public string DefaultPortraitName { get; }
+
+    public string DefaultBackgroundName { get; }
+
+    public CustomGamePlayerType CustomGamePlayerType { get; private set; }
+
+    public PlayerColorName ColorName { get; private set; } = PlayerColorName.None;
+
+    public string PortraitName { get; private set; } = string.Empty;
+
+    public string BackgroundName { get; private set; } = string.Empty;
+
+    public string Username { get; private set; } = string.Empty;
+
+    /// <summary>The difficulty of a Rivalbot seat; made from the Medium preset the first time the seat becomes one.</summary>
+    public RivalbotDifficultySettings? RivalbotDifficultySettings { get; set; }
+
+    /// <summary>The strength the seat's type icon shows for a Rivalbot seat; Custom for every other type.</summary>
+    public PlayerDifficultyLevel IconLevel { get; private set; } = PlayerDifficultyLevel.Custom;
+
+    /// <summary>Whether the seat is occupied and its panel shown.</summary>
+    public bool IsActive => CustomGamePlayerType != CustomGamePlayerType.None;
+
+    public PlayerColorName CurrentColorType => ColorName;
+
+    public string CurrentPortraitName => PortraitName;
+
+    public string CurrentBackgroundName => BackgroundName;
+
+    private static DLCType ActiveDLCs => CustomGameMenu_Screen.ActiveDLCs;
+
+    public void SetPlayerType(CustomGamePlayerType type)
+    {
+        var old = CustomGamePlayerType;
+        if (old == CustomGamePlayerType.Human_Local || old == CustomGamePlayerType.None || type == CustomGamePlayerType.None)
+        {
+            neverInited = true;
+        }
+
+        CustomGamePlayerType = type;
+        if (neverInited || old == CustomGamePlayerType.Rivalbot)
+        {
+            neverInited = false;
+            if (type == CustomGamePlayerType.None)
+            {
+                SetPlayerColor(PlayerColorName.None);
+            }
+            else if (type == CustomGamePlayerType.Rivalbot || ColorName == PlayerColorName.None)
+            {
+                SetPlayerColor(DefaultColorName);
+                SetPlayerPortrait(DefaultPortraitName);
+                SetPlayerBackground(DefaultBackgroundName);
+            }
+            else
+            {
+                SetPlayerColor(ColorName);
+                SetPlayerPortrait(PortraitName);
+                SetPlayerBackground(BackgroundName);
+            }
+        }
+
+        if (type == CustomGamePlayerType.Rivalbot)
+        {
+            neverInited = false;
+            ClearPlayersWithType?.Invoke(CustomGamePlayerType.Rivalbot, this);
+
+            // A seat that was never the Rivalbot has no difficulty yet; it starts at the Medium preset.
+            RivalbotDifficultySettings ??= new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium);
+            RivalbotDifficultySettings.CheckExpansionsIntegrity(ActiveDLCs);
+            IconLevel = RivalbotDifficultySettings.CheckPresetDifficultyLevel(RivalbotDifficultySettings, ActiveDLCs);
+            SetPlayerColor(PlayerColorName.Yellow);
+            if (looks.RivalbotPortraits.Count > 0)
+            {
+                PortraitName = looks.RivalbotPortraits.Get(0).Name;
+            }
+
+            if (looks.RivalbotBackgrounds.Count > 0)
+            {
+                BackgroundName = looks.RivalbotBackgrounds.Get(0).Name;
+            }
+        }
+        else
+        {
+            IconLevel = PlayerDifficultyLevel.Custom;
+        }
+
+        StateChanged?.Invoke(this);
+    }
+
+    /// <summary>Sets the seat to the Rivalbot again, so that its looks and icon follow changed settings.</summary>
+    public void RefreshRivalbot()
+    {
+        if (CustomGamePlayerType == CustomGamePlayerType.Rivalbot)
+        {
+            SetPlayerType(CustomGamePlayerType.Rivalbot);
+        }
+    }
+
+    public void SetPlayerColor(PlayerColorName color)
+    {
+        ColorName = color;
+        if (color != PlayerColorName.None)
+        {
+            StateChanged?.Invoke(this);
+        }
+    }
+
+    public void SetPlayerPortrait(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            name = "Unknown";
+        }
+
+        if (looks.Portraits.Find(name) is null)
+        {
+            if (looks.Portraits.Find(DefaultPortraitName) is null)
+            {
+                GameLog.Error($"Setting portrait error. Portrait to set: {name}, default portrait {DefaultPortraitName}.");
+                return;
+            }
+
+            name = DefaultPortraitName;
+        }
+
+        PortraitName = name;
+        StateChanged?.Invoke(this);
+    }
+
+    public void SetPlayerBackground(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return;
+        }
+
+        if (looks.Backgrounds.Find(name) is null)
+        {
+            if (looks.Backgrounds.Find(DefaultBackgroundName) is null)
+            {
+                GameLog.Error($"Setting background error. Background to set: {name}, default background {DefaultBackgroundName}.");
+                return;
+            }
+
+            name = DefaultBackgroundName;
+        }
+
+        BackgroundName = name;
+        StateChanged?.Invoke(this);
+    }
+
+    public void SetUsername(string name)
+    {
+        Username = name ?? string.Empty;
+        StateChanged?.Invoke(this);
+    }
+
+    /// <summary>Empties the seat.</summary>
+    public void Reset()
+    {
+        neverInited = true;
+        SetPlayerColor(PlayerColorName.None);
+        SetPlayerType(CustomGamePlayerType.None);
+    }
+
+    /// <summary>Another seat took a type that only one seat may hold.</summary>
+    public void OnClearPlayersWithType(CustomGamePlayerType type, CustomGamePlayer_Panel caller)
+    {
+        if (type == CustomGamePlayerType && !ReferenceEquals(caller, this))
+        {
+            SetPlayerType(CustomGamePlayerType.None);
+        }
+    }
+
+    /// <summary>The card sets changed: the Rivalbot's difficulty is fitted to them and its icon follows.</summary>
+    public void OnActiveDLCsChanged()
+    {
+        RivalbotDifficultySettings?.CheckExpansionsIntegrity(ActiveDLCs);
+        RefreshRivalbot();
+    }
+}

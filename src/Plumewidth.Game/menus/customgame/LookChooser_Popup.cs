@@ -1,0 +1,139 @@
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The family of look choosers: a grid of entries, one per colour, portrait or player-mat background, of which the
+/// owner's current one is marked. Choosing an entry sets it on the owner and closes the chooser; Back closes it
+/// without a change. In a chain, closing goes on to the next chooser.
+/// </summary>
+public abstract class LookChooser_Popup : GamepadScreen
+{
+    private readonly List<(string Key, Button Button)> entries = [];
+    private Action? onlyThisClosed;
+
+    public event Action? OnShow;
+
+    public event Action? OnHide;
+
+    /// <summary>Raised when the chooser closes as a step of a chain; the next chooser opens on it.</summary>
+    public event Action? OnNext;
+
+    public bool IsOpen { get; private set; }
+
+    public IReadOnlyList<string> Keys => [.. entries.Select(e => e.Key)];
+
+    /// <summary>Whether closing goes on to the next chooser.</summary>
+    protected bool Chain { get; private set; } = true;
+
+    public override int GetScreenPriority() => 1;
+
+    public override bool IsPopup() => true;
+
+    public void Add(string key, Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        entries.Add((key, button));
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() =>
+        {
+            Choose(key);
+            Close();
+        });
+    }
+
+    /// <summary>Opens as a step of a chain; a seat that takes no such choice passes straight on.</summary>
+    public void Show()
+    {
+        Chain = true;
+        Open();
+    }
+
+    /// <summary>Opens alone; the action runs once when it closes.</summary>
+    public void ShowOnlyThis(Action? closed)
+    {
+        Chain = false;
+        onlyThisClosed = closed;
+        Open();
+    }
+
+    public override void GamepadBack() => Close();
+
+    public override void GamepadAccept()
+    {
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        OnHide?.Invoke();
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        DisableCanvas();
+        Finish();
+    }
+
+    /// <summary>The seat type of the owner; choosers skip the seats that take no such choice.</summary>
+    protected abstract CustomGamePlayerType OwnerType { get; }
+
+    protected abstract string? CurrentKey { get; }
+
+    protected abstract bool Skips(CustomGamePlayerType type);
+
+    protected abstract void Choose(string key);
+
+    private void Open()
+    {
+        if (Skips(OwnerType))
+        {
+            Finish();
+            return;
+        }
+
+        IsOpen = true;
+        EnableCanvas();
+        GamepadController.I?.Register(this);
+        MouseController.I?.Register(this);
+        var current = CurrentKey;
+        GamepadAssigments.DefaultSelection.Clear();
+        foreach (var (key, button) in entries)
+        {
+            var chosen = string.Equals(key, current, StringComparison.Ordinal);
+            if (button.Node.Find("Mark") is { } mark)
+            {
+                mark.Active = chosen;
+            }
+            if (chosen)
+            {
+                GamepadAssigments.DefaultSelection.Add(button);
+            }
+        }
+
+        if (entries.Count > 0)
+        {
+            GamepadAssigments.DefaultSelection.Add(entries[0].Button);
+        }
+
+        OnShow?.Invoke();
+        TrySelectDefault();
+    }
+
+    private void Finish()
+    {
+        if (Chain)
+        {
+            OnNext?.Invoke();
+            return;
+        }
+
+        var closed = onlyThisClosed;
+        onlyThisClosed = null;
+        closed?.Invoke();
+    }
+}

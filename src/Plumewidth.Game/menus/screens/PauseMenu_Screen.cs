@@ -1,0 +1,160 @@
+namespace Plumewidth;
+
+/// <summary>
+/// The pause menu over a match. While it is open the gameplay accept and back buttons are held down by one on
+/// their allow counters; closing gives back exactly what opening took.
+/// </summary>
+public class PauseMenu_Screen : GamepadScreen
+{
+    /// <summary>The camera that flies from the menu to the table; the pause menu does not open during that flight.</summary>
+    public const string MenuToTableCamera = "VC_Menu_to_Forest";
+
+    private bool countersTaken;
+    private bool _acceptButtonIsUIOnly;
+
+    public event Action? OnShowRequested;
+
+    public event Action? OnHideRequested;
+
+    public event Action? OnGoingToMenu;
+
+    /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
+    public Func<string?> ActiveCameraName { get; set; } = static () => null;
+
+    /// <summary>Whether this opening lowered the gameplay buttons' counters and has not yet given them back.</summary>
+    public bool HoldsButtonCounters => countersTaken;
+
+    public override int GetScreenPriority() => 2;
+
+    public override ScreenKinds Kinds => ScreenKinds.None;
+
+    public override void Pause()
+    {
+        base.Pause();
+        if (GamepadController.I?.IsActive(this) == true)
+        {
+            OnHideRequested?.Invoke();
+            return;
+        }
+
+        OnShowRequested?.Invoke();
+        ShowPause();
+    }
+
+    public virtual void Back() => Pause();
+
+    public void ShowPause()
+    {
+        if (string.Equals(ActiveCameraName(), MenuToTableCamera, StringComparison.Ordinal))
+        {
+            HidePause();
+            OnHideRequested?.Invoke();
+            return;
+        }
+
+        GamepadController.I?.Register(this);
+        MouseController.I?.Register(this);
+        if (Surroundings.BackButtonMenu is { } menuBack)
+        {
+            menuBack.StateHandler.AllowActive = true;
+            menuBack.StateHandler.SetActive(true);
+        }
+
+        if (countersTaken)
+        {
+            return;
+        }
+
+        var accept = Surroundings.AcceptButton;
+        _acceptButtonIsUIOnly = accept?.IsUiOnly ?? false;
+        accept?.StateHandler.AllowActiveCounterRemove("Opening menu");
+        Surroundings.BackButton?.StateHandler.AllowActiveCounterRemove("Opening menu");
+        countersTaken = true;
+    }
+
+    /// <summary>Closes the menu back to the match. The counters go back up only when this opening lowered them.</summary>
+    public void HidePause()
+    {
+        ClearMenuBack();
+        if (countersTaken)
+        {
+            var accept = Surroundings.AcceptButton;
+            if (accept is not null)
+            {
+                if (!accept.IsUiOnly || _acceptButtonIsUIOnly)
+                {
+                    accept.StateHandler.AllowActiveCounterAdd("Closing menu");
+                }
+                else
+                {
+                    accept.AllowActiveCounterAddSavedState("Closing menu");
+                }
+            }
+
+            Surroundings.BackButton?.StateHandler.AllowActiveCounterAdd("Closing menu");
+            countersTaken = false;
+        }
+
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+    }
+
+    /// <summary>Leaves the match for the menu from the pause menu.</summary>
+    public void HidePauseGoingToMenu()
+    {
+        ClearMenuBack();
+        if (countersTaken)
+        {
+            Surroundings.AcceptButton?.StateHandler.AllowActiveCounterAdd("Closing menu or closing end game screen");
+            Surroundings.BackButton?.StateHandler.AllowActiveCounterAdd("Closing menu or closing end game screen");
+            countersTaken = false;
+        }
+
+        Surroundings.AcceptButton?.onClick.RemoveAllListeners();
+        Surroundings.BackButton?.onClick.RemoveAllListeners();
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        OnGoingToMenu?.Invoke();
+    }
+
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+        if (Surroundings.BackButtonMenu is not { } back)
+        {
+            return;
+        }
+
+        back.onClick.RemoveListener(Back);
+        if (value)
+        {
+            back.onClick.AddListener(Back);
+            back.StateHandler.SetActive(true);
+        }
+    }
+
+    public override void GamepadAccept()
+    {
+    }
+
+    public override void HabitatUp()
+    {
+    }
+
+    public override void HabitatDown()
+    {
+    }
+
+    public override void ToggleHabitatsOverview()
+    {
+    }
+
+    private void ClearMenuBack()
+    {
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.onClick.RemoveListener(Back);
+            back.StateHandler.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Plumewidth.Game.Tests.Menus.Input;
+using Plumewidth.Game.Tests.Shell.Storage;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Menus.CustomGame;
+
+[Collection("Global state")]
+public sealed class CustomGameViewTests
+{
+    [Fact]
+    public void The_difficulty_popup_keeps_the_seat_on_back_and_applies_the_copy_on_accept()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, bar) = Build(input);
+        view.Screen.Show_Rivalbot();
+        var seat = view.Screen.Players[1];
+        var popup = view.Difficulty;
+
+        view.Seats[1].Difficulty.Click();
+        Assert.True(input.Dispatcher.IsActive(popup));
+        Assert.True(popup.PresetToggles[1]!.IsOn);
+        popup.PresetToggles[2]!.SetIsOn(true);
+        Assert.Equal(5, popup.Working.FaceDownCardsPoints);
+        bar.Back.onClick.Invoke();
+        Assert.False(popup.IsOpen);
+        Assert.Equal(4, seat.RivalbotDifficultySettings!.FaceDownCardsPoints);
+        Assert.Equal(PlayerDifficultyLevel.Medium, seat.IconLevel);
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
+
+        view.Seats[1].Difficulty.Click();
+        popup.FaceDownCardsToggles[2]!.SetIsOn(true);
+        Assert.True(popup.PresetToggles[3]!.IsOn);
+        popup.BaseBonusCardsToggle!.SetIsOn(false);
+        popup.WestmarchBonusCardsToggle!.SetIsOn(false);
+        Assert.True(popup.Working.UseBaseGameBonusCards);
+        bar.Accept.onClick.Invoke();
+        Assert.Equal(5, seat.RivalbotDifficultySettings.FaceDownCardsPoints);
+        Assert.Equal(PlayerDifficultyLevel.Custom, seat.IconLevel);
+
+        // Without Southreef the Southreef values cannot be set and read as off.
+        view.Screen.SetCardSets(true, true, true, false);
+        view.Seats[1].Difficulty.Click();
+        Assert.False(popup.RazivActionCardToggle!.Interactable);
+        Assert.False(popup.RazivActionCardToggle.IsOn);
+        Assert.True(popup.HoardToggles[0]!.IsOn);
+        Assert.DoesNotContain(popup.SpentNectarToggles, t => t!.IsOn);
+    }
+
+    [Fact]
+    public void A_seat_is_filled_through_its_menus_and_no_text_shows_a_raw_term()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, _) = Build(input);
+        view.Screen.Show();
+
+        view.Seats[2].Change.Click();
+        Assert.True(input.Dispatcher.IsActive(view.LocalTypes));
+        view.LocalTypes.OnPlayerChosen(CustomGamePlayerType.AI);
+        Assert.True(input.Dispatcher.IsActive(view.AiTypes));
+        view.AiTypes.OnPlayerChosen(CustomGamePlayerType.AI_Hard);
+        Assert.Equal(CustomGamePlayerType.AI_Hard, view.Screen.Players[2].CustomGamePlayerType);
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
+
+        // Back with a type menu open only closes the menu.
+        view.Seats[3].Change.Click();
+        view.Screen.Back();
+        Assert.False(view.LocalTypes.IsOpen);
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
+
+        view.Seats[2].Portrait.Click();
+        Assert.True(view.Portraits.IsOpen);
+        view.Portraits.GamepadBack();
+        Assert.False(view.Portraits.IsOpen);
+        view.Seats[2].Colour.Click();
+        var purple = view.Colours.Node.Find(nameof(PlayerColorName.Purple))!.GetComponent<QHButton>()!;
+        purple.Click();
+        Assert.Equal(PlayerColorName.Purple, view.Screen.Players[2].ColorName);
+
+        var labels = new List<Label>();
+        Collect(input.Host.Tree.Root, labels);
+        Assert.NotEmpty(labels);
+        Assert.Empty(labels.Where(l => l.Text.Contains("Menus/", StringComparison.Ordinal) || l.Text.Contains('{', StringComparison.Ordinal)).Select(l => l.Node.Name + ": " + l.Text));
+    }
+
+    private static (CustomGameMenuView View, MenuButtonBar Bar) Build(InputFixture input)
+    {
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(MenuTable()), "menus.tsv")]);
+        var bar = MenuButtonBar.Build(input.Host.Tree.Root, texts);
+        input.Host.Step();
+        return (CustomGameMenuView.Build(input.Host.Tree.Root, texts, bar), bar);
+    }
+
+    private static string MenuTable()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "assets", "texts", "menus.tsv");
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        throw new FileNotFoundException("assets/texts/menus.tsv");
+    }
+
+    private static void Collect(Node node, List<Label> into)
+    {
+        if (node.GetComponent<Label>() is { } label)
+        {
+            into.Add(label);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, into);
+        }
+    }
+}
