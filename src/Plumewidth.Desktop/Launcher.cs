@@ -15,7 +15,8 @@ namespace Plumewidth.Desktop;
 /// screen without a window into a PNG file and stops; <c>--check SECONDS</c> is for the start-up check: it writes
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
-/// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits.
+/// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
+/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>).
 /// </summary>
 public static class Launcher
 {
@@ -31,18 +32,19 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]]");
             return BadArguments;
         }
 
-        var texts = MenuTexts.Load();
+        // Watching a match needs the texts of the table and its cards as well as those of the menus.
+        var texts = options.Watch ? EmbeddedTexts.Load() : MenuTexts.Load();
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height);
             InputRoot.Create(headless.Tree.Root);
             TitleScreen.Build(headless.Tree.Root, texts);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { });
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
             headless.Run(1.5);
             headless.SavePng(shot);
             GameOver();
@@ -61,8 +63,17 @@ public static class Launcher
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
         var content = MenuContent.Install(tree.Root, texts.Translate);
+        MatchTable? match = null;
+        if (options.Watch)
+        {
+            // The table stands over the title scene; the match is started by the session controller once it is up.
+            screen.Root.Active = false;
+            match = MatchTable.Create(tree.Root, texts);
+            match.View.IsSpectating = true;
+        }
+
         Action<Save>? settingsRead = null;
-        Boot(tree, texts, content, save => settingsRead?.Invoke(save));
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match?.View, loader => tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed)));
         RaylibHost? host;
         try
         {
@@ -147,14 +158,15 @@ public static class Launcher
     /// The boot scene: it reads the settings from the user's data folder and then brings up the session
     /// controller beside the title screen.
     /// </summary>
-    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead)
+    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead, LocalGameStateView? view, Action<GameLoader>? started)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
         var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
         var init = tree.Root.AddChild("Init");
         init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
         {
-            var loader = new GameLoader(new Plumewidth.ScreenlessGameStateView(), LocalMatch.ArtificialSeats)
+            IGameStateView shown = view is null ? new Plumewidth.ScreenlessGameStateView() : view;
+            var loader = new GameLoader(shown, LocalMatch.ArtificialSeats, view)
             {
                 UnloadBootScene = init.Destroy,
             };
@@ -170,6 +182,7 @@ public static class Launcher
             });
             settingsRead(Save.I!);
             tree.Root.AddChild("Main").AddComponent(loader);
+            started?.Invoke(loader);
         }));
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -25,6 +25,19 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--check" when value is not null
                     && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
                     options = options with { CheckSeconds = seconds };
+                    i++;
+                    break;
+                case "--watch":
+                    options = options with { Watch = true };
+                    break;
+                case "--seats" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seats) && seats is >= 1 and <= 5:
+                    options = options with { Seats = seats };
+                    i++;
+                    break;
+                case "--seed" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
+                    options = options with { Seed = seed };
                     i++;
                     break;
                 case "--first-frame-exit":

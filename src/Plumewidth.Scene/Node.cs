@@ -78,6 +78,12 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     /// <summary>Multiplies into the opacity of everything the node and its children draw.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>
+    /// Where in its own space the node and all its children draw, when a caller knows it: a node whose rectangle
+    /// lies wholly outside the canvas's clip is skipped with its children. None (the default) always draws.
+    /// </summary>
+    public SKRect? CullRect { get; set; }
+
     /// <summary>The node's rectangle in its own space, used for hit tests and by the widgets that fill it.
     /// <see cref="Pivot"/> places the node's origin inside it: (0, 0) top left, (0.5, 0.5) centre.</summary>
     public SKSize Size { get; set; }

@@ -206,6 +206,12 @@ public sealed class SceneTree
 
         canvas.Save();
         canvas.Concat(node.LocalMatrix);
+        if (node.CullRect is { } cull && canvas.QuickReject(cull))
+        {
+            canvas.Restore();
+            return;
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {

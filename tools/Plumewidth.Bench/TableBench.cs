@@ -55,7 +55,8 @@ internal static class TableBench
             host.SavePng(Path.Combine(folder, $"table-{width}x{height}-headers.png"));
             pictures++;
 
-            // Another seat's mat, as a preview shows it.
+            // Another seat's mat, as a preview shows it; the summaries are over by then.
+            table.PlayersUI.Players.ForEach(h => h.StopBubble());
             var other = driver.Players.Find(c => c.Player.P_ID == state.Players[2].P_ID) ?? driver.Players[^1];
             TableShow.Seat(table, state, other);
             table.PlayersUI.Find(other.Player.P_ID)?.OnPreviewStart();

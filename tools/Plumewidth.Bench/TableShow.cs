@@ -28,6 +28,16 @@ internal static class TableShow
         table.Birdfeeder.Clear();
         table.Birdfeeder.Set(state.BirdFeederState);
         table.BirdsDeck.Set(state.BirdsDeckState);
+        foreach (var row in (ReadOnlySpan<HabitatUI>)[table.Forest, table.Grassland, table.Wetland])
+        {
+            row.UnsubscribeSlotClick(TakeAction);
+            if (player.IsLocalPlayer)
+            {
+                // The action choice: the first free place of each row is framed and takes that row's action.
+                row.SubscribeSlotClick(TakeAction);
+            }
+        }
+
         if (player.IsLocalPlayer)
         {
             table.Hand.LoadHand(player.P_BirdCards, player.P_BonusCards, seat, false);
@@ -39,6 +49,7 @@ internal static class TableShow
             table.Hand.Clear();
         }
 
+        table.GoalTiles.Set(state);
         table.PlayersUI.Set(state);
         var current = table.PlayersUI.Find(state.P_CurrentPlayerID);
         current?.OnTurnStart();
@@ -46,6 +57,10 @@ internal static class TableShow
         {
             current.OnAITurnStart();
         }
+    }
+
+    private static void TakeAction()
+    {
     }
 
     public static void BusyHeaders(TableScene table, GameState state)

@@ -54,7 +54,7 @@ public sealed partial class TableScene
         BuildHeaders();
         BuildResources();
         BuildRowButtons();
-        (_, GoalsLayer) = Pinned(Hud, "Goals", new SKSize(820f, 130f), AnchorPoint.Top, new SKPoint(80f, 0f));
+        (_, GoalsLayer) = Pinned(Hud, "Goals", new SKSize(500f, 130f), AnchorPoint.Top, new SKPoint(40f, 0f));
         OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
         UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));

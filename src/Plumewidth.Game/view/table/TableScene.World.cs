@@ -88,6 +88,7 @@ public sealed partial class TableScene
             // Wider than the reference canvas, so a wide window shows landscape at its sides too.
             node.Position = new SKPoint(-400f, band * BandHeight);
             node.Size = new SKSize(1920f + 800f, BandHeight);
+            node.CullRect = new SKRect(0f, 0f, node.Size.Width, BandHeight);
             scenery.Add(node.AddComponent(new PaintedImage((canvas, r) => Landscapes.Draw(canvas, r, kind, seed))));
         }
     }
@@ -101,6 +102,9 @@ public sealed partial class TableScene
             _ => "WetlandRow",
         });
         rowNode.Position = InBand(band, 0f, 0f);
+
+        // A row draws within its own band; the bands the camera is not on are skipped.
+        rowNode.CullRect = new SKRect(-400f, -BandTop, 1920f + 400f, BandHeight - BandTop);
         var slots = new List<BirdSlot>(SlotCount);
         for (var k = 0; k < SlotCount; k++)
         {
@@ -211,6 +215,22 @@ public sealed partial class TableScene
 
         feeder.Dice = dice;
         feeder.UsedDice = used;
+
+        // "Show" draws the eye to the birdfeeder with a short lift, as at a local seat's first turn; hiding it
+        // (the flag off) leaves it where it is.
+        var animator = node.AddComponent<Animator>();
+        animator.FlagChanged += (flag, on) =>
+        {
+            if (flag == "Show" && on)
+            {
+                var lift = new Scene.Motion.StagedTransition();
+                lift.Stage("up").Scale("feeder", new SKPoint(1.08f, 1.08f), 0.18f);
+                lift.Stage("down").Scale("feeder", new SKPoint(1f, 1f), 0.25f);
+                lift.Bind("feeder", node);
+                lift.Begin();
+            }
+        };
+        feeder._animator = animator;
         return feeder;
     }
 

@@ -73,6 +73,8 @@ public sealed partial class TableScene
         UIGod.PlayerHandUI = Hand;
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
+        GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
+        GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Wire();
@@ -121,6 +123,12 @@ public sealed partial class TableScene
 
     public Node ScreensLayer { get; }
 
+    /// <summary>The four goals of the match along the top, the current one raised.</summary>
+    public GoalTileMiniBoard GoalTiles { get; }
+
+    /// <summary>The goal and nectar mat, over the table when it opens.</summary>
+    public GoalAndNectarMat_Screen GoalMat { get; }
+
     public Node PopupLayer { get; }
 
     /// <summary>Builds the table under <paramref name="parent"/>, normally the tree's root.</summary>
@@ -155,6 +163,11 @@ public sealed partial class TableScene
         WireRow(Forest, UIGod.OnShowForestSlots, UIGod.OnHideForestSlots);
         WireRow(Grassland, UIGod.OnShowGrasslandSlots, UIGod.OnHideGrasslandSlots);
         WireRow(Wetland, UIGod.OnShowWetlandSlots, UIGod.OnHideWetlandSlots);
+        UIGod.OnShowBirdfeeder.AddListener(() =>
+        {
+            Birdfeeder.Show(false);
+            Birdfeeder.Show(true);
+        });
         UIGod.OnHabitatChanged.Add(MarkRowButton);
         MarkRowButton(ActionType.GainFood);
     }

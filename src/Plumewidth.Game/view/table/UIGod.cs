@@ -543,6 +543,7 @@ public sealed partial class UIGod : Component, IShownHabitat
         InterfaceVisible = true;
         I = this;
         CoreServices.ShownHabitat = this;
+        InstallPreview();
     }
 
     protected override void OnDestroyed()
@@ -556,6 +557,8 @@ public sealed partial class UIGod : Component, IShownHabitat
             {
                 CoreServices.ShownHabitat = null;
             }
+
+            RemovePreview();
         }
     }
 

@@ -105,6 +105,15 @@ public sealed class HabitatUITests
 
         Assert.Same(row.Slots[1], slot);
         Assert.Same(second, row.BirdAddedTemp);
+
+        // The scoring rules see the bird being paid for through the table, on the table's thread only.
+        Assert.Equal(3, CoreServices.TablePreview!.GetBirdAddedTemp(ActionType.GainFood));
+        Assert.True(CoreServices.TablePreview.IsOnTableThread);
+        var elsewhere = true;
+        var thread = new Thread(() => elsewhere = CoreServices.TablePreview.IsOnTableThread);
+        thread.Start();
+        thread.Join();
+        Assert.False(elsewhere);
         Assert.Null(row.Slots[2].Card);
         row.CancelBird();
         Assert.Null(row.BirdAddedTemp);

@@ -43,6 +43,8 @@ internal sealed class TableFixture : IDisposable
         Table.Hud.Destroy();
         Host.Step();
         UIGod.ResetInstance();
+        CoreServices.TablePreview = null;
+        CoreServices.ShownHabitat = null;
         CardVisualDatabase.ResetInstance();
         Host.Dispose();
     }

@@ -147,4 +147,57 @@ public sealed class UIGodTests
         Assert.Equal("More than one UIGod in the scene", error.Message);
         Assert.Same(table.God, UIGod.I);
     }
+
+    [Fact]
+    public void The_hide_interface_button_does_nothing_while_another_seat_is_viewed()
+    {
+        using var table = new TableFixture();
+        var god = table.God;
+        var told = new List<bool>();
+        god.HideInterfaceButtonClicked.Add(told.Add);
+
+        god.IsViewingAway = true;
+        god.ToggleInterface();
+        Assert.True(god.InterfaceVisible);
+        Assert.Empty(told);
+
+        god.IsViewingAway = false;
+        table.Host.Click(god.HideInterfaceButton!.Node);
+        Assert.False(god.InterfaceVisible);
+        Assert.Equal([false], told);
+    }
+
+    [Fact]
+    public void The_log_of_the_table_writes_only_while_a_table_exists()
+    {
+        var lines = new List<string>();
+        Runtime.Logging.GameLog.Use(new Lines(lines));
+        try
+        {
+            UIGod.DebugLog("before");
+            using (new TableFixture())
+            {
+                UIGod.DebugLog("during");
+            }
+
+            UIGod.DebugLog("after");
+        }
+        finally
+        {
+            Runtime.Logging.GameLog.Use(null);
+        }
+
+        Assert.Equal(["during\n"], lines.Where(l => l is "before\n" or "during\n" or "after\n"));
+    }
+
+    private sealed class Lines(List<string> lines) : Microsoft.Extensions.Logging.ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            lines.Add(formatter(state, exception));
+    }
 }
