@@ -61,8 +61,8 @@ public sealed class BirdsInActivatedHabitat_Panel : Component, IActivatedBirdsPa
     /// <summary>The reload-birdfeeder button that travels with the strip into each decision's layout.</summary>
     public ReloadBirdfeederIfEmptyButton? ReloadButton { get; set; }
 
-    /// <summary>Looks a bird's small picture up; the card pool's cached view by default.</summary>
-    public Func<int, TextSprite?> BirdIconOf { get; set; } = static id => CardVisualDatabase.I?.PeekBird(id, true)?.BirdIcon;
+    /// <summary>Looks a bird's small picture up: the picture of the card pool's cached view by default.</summary>
+    public Func<int, TextSprite?> BirdIconOf { get; set; } = BirdPortraits.Of;
 
     public bool IsVisible => Node.Active;
 

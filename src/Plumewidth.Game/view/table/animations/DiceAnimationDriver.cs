@@ -16,6 +16,7 @@ public sealed class DiceAnimationDriver : Component
 {
     private const string DefaultName = "default";
     private bool rowHandlerSubscribed;
+    private int flights;
     private UIGod? subscribedTo;
 
     public FinishedSlotTransition BirdActivatedTransition { get; set; } = new();
@@ -43,6 +44,12 @@ public sealed class DiceAnimationDriver : Component
     public Node? ActionCounterDiceSlot { get; set; }
 
     public Node? PlayedCardDiceSlot { get; set; }
+
+    /// <summary>The action cube that the flights move; it rests under the place it last landed on.</summary>
+    public Node? Cube { get; set; }
+
+    /// <summary>The layer the cube flies in, above the rows and the resource bar.</summary>
+    public Node? FlightLayer { get; set; }
 
     public BackgroundParticles DefaultParticles { get; set; } = new();
 
@@ -91,7 +98,7 @@ public sealed class DiceAnimationDriver : Component
     {
         if (ActionCounterDiceSlot is { } place)
         {
-            ToActionChoice.Play(place);
+            Fly(ToActionChoice, place);
         }
     }
 
@@ -100,7 +107,7 @@ public sealed class DiceAnimationDriver : Component
         ArgumentNullException.ThrowIfNull(slot);
         if (slot.CubeSlotAction is { } place)
         {
-            ToSlot.Play(place);
+            Fly(ToSlot, place);
         }
 
         PulseSlot(slot);
@@ -128,7 +135,7 @@ public sealed class DiceAnimationDriver : Component
         AllowFeatherAnimation = true;
         if (slot.CubeSlotCard is { } place)
         {
-            ToSlot.Play(place);
+            Fly(ToSlot, place);
         }
 
         PulseSlot(slot);
@@ -178,7 +185,7 @@ public sealed class DiceAnimationDriver : Component
         ArgumentNullException.ThrowIfNull(slot);
         if (slot.CubeSlotCard is { } place)
         {
-            ToSlot.Play(place);
+            Fly(ToSlot, place);
         }
 
         PulseSlot(slot);
@@ -203,7 +210,7 @@ public sealed class DiceAnimationDriver : Component
     {
         if ((habitat?.DiceSlot ?? PlayedCardDiceSlot) is { } place)
         {
-            ToButton.Play(place);
+            Fly(ToButton, place);
         }
 
         AllowFeatherAnimation = false;
@@ -315,6 +322,33 @@ public sealed class DiceAnimationDriver : Component
     {
         yield return null;
         FeatherLoop(slot);
+    }
+
+    /// <summary>Lifts the cube into the flight layer, flies it, and leaves it resting under the place it reached.</summary>
+    private void Fly(GoalAnimation flight, Node place)
+    {
+        if (Cube is { } cube && FlightLayer is { } layer)
+        {
+            cube.SetParent(layer, keepWorldPosition: true);
+        }
+
+        var run = flight.Play(place);
+        flights++;
+        if (run is not null && Cube is not null)
+        {
+            CoroutineTracker.Start_Coroutine(this, Land(run, place, flights), forceUpdates: true);
+        }
+    }
+
+    private IEnumerator Land(TransitionRun run, Node place, int flight)
+    {
+        yield return run;
+
+        // A newer flight has taken the cube on.
+        if (flight == flights && Cube is { } cube && !place.IsDestroyed)
+        {
+            cube.SetParent(place, keepWorldPosition: true);
+        }
     }
 
     private void PulseSlot(BirdSlot slot)
