@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
 
@@ -8,15 +9,17 @@ public static class BirdPortraits
 {
     // The bird's picture on a card face of CardFaces.Width x CardFaces.Height, and the square taken from its middle.
     private static readonly SKRect Picture = new(52f, 90f, 232f, 225f);
-    private static readonly Dictionary<(int Id, TextSprite Face), TextSprite> Made = [];
+
+    // Kept beside the face they were cut from, so they go when the card pool that made the face goes.
+    private static readonly ConditionalWeakTable<TextSprite, TextSprite> Made = [];
 
     /// <summary>The portrait of a bird from its cached card view; none when the pool has no view of it.</summary>
-    public static TextSprite? Of(int birdId) => CardVisualDatabase.I?.PeekBird(birdId, true)?.BirdIcon is { } face ? Cut(birdId, face) : null;
+    public static TextSprite? Of(int birdId) => CardVisualDatabase.I?.PeekBird(birdId, true)?.BirdIcon is { } face ? Cut(face) : null;
 
-    public static TextSprite Cut(int birdId, TextSprite face)
+    public static TextSprite Cut(TextSprite face)
     {
         ArgumentNullException.ThrowIfNull(face);
-        if (Made.TryGetValue((birdId, face), out var made))
+        if (Made.TryGetValue(face, out var made))
         {
             return made;
         }
@@ -28,7 +31,7 @@ public static class BirdPortraits
         canvas.ClipRect(SKRect.Create(side, side));
         face.Draw(canvas, SKRect.Create(-left, -Picture.Top, Game.CardFaces.Width, Game.CardFaces.Height), 1f);
         made = new TextSprite(recorder.EndRecording());
-        Made[(birdId, face)] = made;
+        Made.AddOrUpdate(face, made);
         return made;
     }
 }
