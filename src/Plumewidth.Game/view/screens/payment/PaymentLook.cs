@@ -1,6 +1,7 @@
 using Plumewidth.Audio;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Layout;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -43,6 +44,18 @@ internal static class PaymentLook
         content.Size = size;
         content.Position = new SKPoint(-size.Width / 2f, -size.Height / 2f);
         return node;
+    }
+
+    /// <summary>A layer just below <paramref name="handLayer"/>: a card choice's dimming covers the table but not the
+    /// hand the player picks from.</summary>
+    public static Node BelowHand(Node handLayer)
+    {
+        ArgumentNullException.ThrowIfNull(handLayer);
+        var parent = handLayer.Parent ?? handLayer;
+        var layer = parent.Find("CardChoices") ?? parent.AddChild("CardChoices");
+        layer.Stretch();
+        layer.SiblingIndex = handLayer.SiblingIndex;
+        return layer;
     }
 
     /// <summary>The content of a sheet made by <see cref="Sheet"/>.</summary>
