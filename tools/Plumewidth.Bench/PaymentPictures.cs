@@ -23,6 +23,8 @@ internal static class PaymentPictures
         "UI/Payment/ChangeTitle", "UI/Payment/PayWithCards", "UI/Payment/TooMuchFood", "UI/Payment/EggPrice", "UI/Payment/EggsChosen",
         "UI/Payment/ChooseHabitat", "UI/Payment/PlayOnTop", "UI/Payment/PlayOnTopAndDiscard", "UI/Payment/PlayOnTopYes",
         "UI/Payment/PlayOnTopAndDiscardYes", "UI/Payment/No", "UI/Payment/Forest", "UI/Payment/Grassland", "UI/Payment/Wetland",
+        "UI/Payment/CardsTitle", "UI/Choices/You", "UI/Choices/StartingPlayer", "UI/Choices/Reroll", "UI/Choices/Both", "UI/Choices/ChooseFood",
+        "UI/Choices/KeepCards", "UI/Choices/TuckCards", "UI/Choices/TuckBehind",
     ];
 
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080)];
@@ -148,6 +150,72 @@ internal static class PaymentPictures
             question.Node.Position = new SKPoint(1240f, 600f);
             question.Show(false, card);
         });
+        Take("food-toggles", s =>
+        {
+            s.Seat([21, 4], p =>
+            {
+                p.Forest.AddBird(new Bird { ID = 184 }, false);
+                p.GetBird(184)!.CacheFood(2, FoodType.Seed);
+            });
+            var toggles = FoodTogglePanel.Build(s.Sheet, withCachedSeed: true);
+            toggles.Node.Position = new SKPoint(960f, 300f);
+            toggles.Setup(new Food { Fruit = 1, Fish = 2, Seed = 1, Rodent = 1, Invertebrate = 1, Nectar = 1 }, s.Rules);
+            toggles.Fish!.SetIsOn(true);
+            var other = Player.Empty(8, "b", PlayerColorName.Red, "", "");
+            (other.Food.Rodent, other.Food.Seed, other.Food.Fish) = (3, 1, 2);
+            var steal = PlayerFoodToggles_Panel.Build(s.Sheet);
+            steal.Node.Position = new SKPoint(960f, 520f);
+            steal.Set(other, (_, _, _) => { });
+        });
+        Take("two-foods", s =>
+        {
+            s.Seat([21, 4], _ => { });
+            var two = ChooseBetweenTwoFoodTypes_Panel.Build(s.Sheet, FoodType.InvertebrateSeed);
+            two.Node.Position = new SKPoint(700f, 300f);
+            two.Show([FoodType.Any], null, _ => { });
+            var both = ChooseBetweenTwoFoodTypesOrGainBoth_Panel.Build(s.Sheet, FoodType.NectarFruit);
+            both.Node.Position = new SKPoint(1250f, 300f);
+            both.Show([FoodType.Any], null, _ => { }, null);
+        });
+        Take("starting-player", s =>
+        {
+            s.Seat([21, 4], _ => { });
+            var state = new GameState();
+            foreach (var (id, colour) in (ReadOnlySpan<(string, PlayerColorName)>)[("Ana", PlayerColorName.Blue), ("Ben", PlayerColorName.Red), ("Cai", PlayerColorName.Green)])
+            {
+                state.Players.Add(Player.Empty(8, id, colour, "", ""));
+            }
+
+            state.BirdFeederState = new Food { Fish = 2, Seed = 1, NectarFruit = 1, InvertebrateSeed = 1 };
+            var view = new ScreenlessGameStateView();
+            var driver = Plumewidth.Shell.LocalMatch.CreateDriver(view, view, Plumewidth.Shell.LocalMatch.ArtificialSeats());
+            driver.GameState = state;
+            var panel = ChooseStartingPlayerForFoodInterjection_Panel.Build(s.Sheet);
+            panel.Node.Position = new SKPoint(960f, 420f);
+            panel.Init(driver, new HandScene.BenchSeat(state.Players[1]));
+        });
+        Take("tuck-cards", s =>
+        {
+            var seat = s.Seat([21, 4, 25, 31, 8], _ => { });
+            var panel = ChooseCardsToTuck_Panel.Build(PaymentLook.BelowHand(s.Scene.Scene.HandLayer));
+            panel.PlayerHandUI = s.Scene.Hand;
+            panel.Init(null, seat, 3, null, null);
+            panel.OnBirdChosenFromHand(s.Scene.Hand.BirdsCards.First(c => (int)c.BirdID() == 25));
+        });
+        Take("tuck-behind", s =>
+        {
+            var seat = s.Seat([21, 4], _ => { });
+            var panel = ChooseBirdsToTuckCardsBehind_Panel.Build(s.Sheet);
+            panel.Node.Position = new SKPoint(960f, 300f);
+            panel.Init(null, seat, 2, ActionType.GainFood, null);
+        });
+        Take("keep-cards", s =>
+        {
+            var seat = s.Seat([21], _ => { });
+            var panel = DiscardBirdsKeepOne_Panel.Build(PaymentLook.BelowHand(s.Scene.Scene.HandLayer));
+            panel.Init(null, seat, 2, [4, 25, 31, 8, 66]);
+            panel.OnCardSelected(CardVisualDatabase.I!.PeekBird(25, false)!);
+        });
         return count;
     }
 
@@ -155,6 +223,7 @@ internal static class PaymentPictures
     /// about to be paid on a sheet beside it, and the change panel below.</summary>
     private sealed class Screen
     {
+        private readonly Node strip;
         private HandScene.BenchSeat? seat;
         private BirdCardView? bird;
 
@@ -166,6 +235,8 @@ internal static class PaymentPictures
             Sheet.AnchorTo(AnchorPoint.Top, new SKPoint(-960f, 0f));
             var strip = PaymentLook.Sheet(Sheet, "PriceStrip", new SKSize(980f, 150f));
             strip.Position = new SKPoint(1240f, 230f);
+            strip.Active = false;
+            this.strip = strip;
             Price = FoodPrice.Build(PaymentLook.Content(strip), 64f);
             Price.Node.Position = new SKPoint(230f, 75f);
             Row = FoodAboutToPay.Build(PaymentLook.Content(strip), 8, 6, 60f);
@@ -186,15 +257,17 @@ internal static class PaymentPictures
 
         public Rules.Player Rules => seat!.Player!;
 
-        public void Seat(IReadOnlyList<int> hand, Action<Rules.Player> supply)
+        public HandScene.BenchSeat Seat(IReadOnlyList<int> hand, Action<Rules.Player> supply)
         {
             seat = Scene.Deal(hand, []);
             supply(seat.Player!);
             Scene.Scene.Food.Set(seat.Player!, seat.Player!.Food, new Food(), 0, 0, 0, 0);
+            return seat;
         }
 
         public BirdCardView Bird(int id)
         {
+            strip.Active = true;
             bird = CardVisualDatabase.I!.Get(id, CardViewState.Choice);
             bird.Node.SetParent(Sheet);
             bird.Node.Position = new SKPoint(420f, 380f);

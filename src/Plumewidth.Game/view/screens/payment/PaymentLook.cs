@@ -1,6 +1,7 @@
 using Plumewidth.Audio;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Layout;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -45,6 +46,18 @@ internal static class PaymentLook
         return node;
     }
 
+    /// <summary>A layer just below <paramref name="handLayer"/>: a card choice's dimming covers the table but not the
+    /// hand the player picks from.</summary>
+    public static Node BelowHand(Node handLayer)
+    {
+        ArgumentNullException.ThrowIfNull(handLayer);
+        var parent = handLayer.Parent ?? handLayer;
+        var layer = parent.Find("CardChoices") ?? parent.AddChild("CardChoices");
+        layer.Stretch();
+        layer.SiblingIndex = handLayer.SiblingIndex;
+        return layer;
+    }
+
     /// <summary>The content of a sheet made by <see cref="Sheet"/>.</summary>
     public static Node Content(Node sheet) => sheet.GetChild(0);
 
@@ -84,14 +97,28 @@ internal static class PaymentLook
         return node.AddComponent(new QHButton { Text = text });
     }
 
-    /// <summary>A toggle with a text on it.</summary>
+    /// <summary>A toggle whose text, beside its box, may carry inline icons; the label is the node's child "Label".</summary>
     public static Toggle TextToggle(Node parent, string name, string text, SKPoint at, SKSize size)
     {
         var node = parent.AddChild(name);
         node.Size = size;
         node.Pivot = new SKPoint(0.5f, 0.5f);
         node.Position = at;
-        return node.AddComponent(new Toggle { Text = text });
+        var toggle = node.AddComponent(new Toggle());
+        var label = node.AddChild("Label");
+        label.Size = new SKSize(size.Width - size.Height - 8f, size.Height);
+        label.Position = new SKPoint((-size.Width / 2f) + size.Height + 4f, -size.Height / 2f);
+        label.AddComponent(new Label { Text = text, TextSize = 26f, Colour = Ink, Align = TextAlign.Left, Sprites = MatTexts.Sprites });
+        return toggle;
+    }
+
+    /// <summary>Sets the text of a toggle made by <see cref="TextToggle"/>.</summary>
+    public static void SetToggleText(Toggle toggle, string text)
+    {
+        if (toggle.Node.Find("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
     }
 
     public static void Play(Node node, Action<AudioEvents> play)

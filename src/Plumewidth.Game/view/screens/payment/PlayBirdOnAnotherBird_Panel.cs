@@ -121,7 +121,7 @@ public sealed class PlayBirdOnAnotherBird_Panel : Component
         if (DiscardToggleParamsManager is not null && PlayOnTopAndDiscardToggle is not null)
         {
             DiscardToggleParamsManager.SetParameterValue("HABITAT", glyph);
-            PlayOnTopAndDiscardToggle.Text = DiscardToggleParamsManager.Text;
+            PaymentLook.SetToggleText(PlayOnTopAndDiscardToggle, DiscardToggleParamsManager.Text);
         }
     }
 
