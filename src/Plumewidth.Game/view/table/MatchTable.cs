@@ -34,6 +34,9 @@ public sealed class MatchTable
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
         Overview.Wire(View);
+        Animations = TableAnimationsLayout.Build(Table, View);
+        var strip = Animations.ActivatedBirds;
+        ActivatedBirdsStrip.SetPosition = (parent, show) => strip.SetPosition(parent, show);
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
     }
@@ -49,6 +52,9 @@ public sealed class MatchTable
     public GoalTileMiniBoard MiniBoard { get; }
 
     public TurnSummaryPopup Summaries { get; }
+
+    /// <summary>The dice, cube and activation effects, hunts, tucks and the activated-birds strip.</summary>
+    public TableAnimations Animations { get; }
 
     /// <summary>The whole-mat overview of the seat in view.</summary>
     public HabitatsOverviewLayout Overview { get; }
