@@ -5,4 +5,7 @@ public interface IPlayerControllerFactory
 {
     /// <exception cref="NotSupportedException">A kind of seat the factory does not know.</exception>
     BasePlayerController Get(Rules.Player player, DLCType activeDLCs);
+
+    /// <summary>True when seats of <paramref name="type"/> can be given a controller.</summary>
+    bool CanMake(PlayerType type) => true;
 }

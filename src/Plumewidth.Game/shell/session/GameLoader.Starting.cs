@@ -109,7 +109,11 @@ public sealed partial class GameLoader
         if (string.IsNullOrEmpty(fixedState))
         {
             var state = generator();
-            var driver = LocalMatch.CreateDriver(_view, Sender, _seats());
+            if (CreateDriver(Sender, state) is not { } driver)
+            {
+                yield break;
+            }
+
             LocalMatch.SetupNewGame(driver, state);
             state.P_MatchId = LocalMatch.NewMatchId(DateTime.UtcNow);
             SetBeakDirectionIconVisibility(state);
@@ -140,7 +144,11 @@ public sealed partial class GameLoader
     private IEnumerator Setup(GameState state, Action<GameStateDriver>? callback, ISendGameState sender)
     {
         PMCTS.AIManager.ValidateShutdown();
-        var driver = LocalMatch.CreateDriver(_view, sender, _seats());
+        if (CreateDriver(sender, state) is not { } driver)
+        {
+            yield break;
+        }
+
         SetBeakDirectionIconVisibility(state);
         SetDriver(driver);
         _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);
@@ -149,6 +157,26 @@ public sealed partial class GameLoader
         callback?.Invoke(driver);
         _waitCoroutine = CoroutineTracker.Start_Coroutine(this, Setup_WaitAndProcess(), out _waitCoroutineId, forceUpdates: true);
         _isStarting = false;
+    }
+
+    /// <summary>
+    /// The match's driver; none when a seat is of a kind this build has no controller for, in which case the player
+    /// is told and the next start is not blocked.
+    /// </summary>
+    private GameStateDriver? CreateDriver(ISendGameState sender, GameState state)
+    {
+        var seats = _seats();
+        foreach (var seat in state.Players)
+        {
+            if (!seats.CanMake(seat.P_PlayerType))
+            {
+                GameLog.Error("The match cannot start: no controller plays seats of kind " + seat.P_PlayerType + ".");
+                OnGenericError(SeatWithoutControllerError);
+                return null;
+            }
+        }
+
+        return LocalMatch.CreateDriver(_view, sender, seats);
     }
 
     private IEnumerator Setup_WaitAndProcess()

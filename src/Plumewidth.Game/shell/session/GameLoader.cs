@@ -19,6 +19,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>Error number of a stored match that could not be opened.</summary>
     public const int UnreadableMatchError = 901;
 
+    /// <summary>Error number of a match with a seat of a kind that no controller on this build can play.</summary>
+    public const int SeatWithoutControllerError = 902;
+
     private readonly IGameStateView _view;
     private readonly Func<IPlayerControllerFactory> _seats;
 

@@ -223,6 +223,27 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Equal(shown, loader.BeakDirectionElementVisible);
     }
 
+    [Fact]
+    public void A_seat_no_controller_can_play_is_told_and_does_not_block_the_next_start()
+    {
+        var loader = Boot();
+        Run(1);
+        var shown = new List<string>();
+        loader.GenericErrorPopup.AddListener((_, code, _) => shown.Add(code));
+
+        // A person's seat has no controller on this build.
+        loader.StartGame(GameStateFactory.SingleVsAI, null);
+        Run(0.5);
+        Assert.Single(shown);
+        Assert.Contains("902", shown[0], StringComparison.Ordinal);
+        Assert.False(loader.IsStartingGame);
+        Assert.False(loader.IsGameLoaded);
+
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(0.5);
+        Assert.True(loader.IsGameLoaded);
+    }
+
     private GameLoader Boot()
     {
         var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
