@@ -64,6 +64,36 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void No_bright_shape_of_a_landscape_is_cut_by_the_bottom_edge_of_a_wide_screen()
+    {
+        // A band is seen whole on a 4:3 screen and down to its wide-view line on a 16:9 one; a red cap or flower
+        // crossing that line would show on a wide screen as half a shape.
+        const int width = 1360;
+        const int height = 720;
+        var line = (int)(height * Landscapes.WideViewBottom);
+        var cut = new List<string>();
+        foreach (var kind in Enum.GetValues<HabitatKind>())
+        {
+            for (var seed = 1; seed <= 6; seed++)
+            {
+                using var image = Landscapes.Render(kind, width, height, seed);
+                using var bitmap = SKBitmap.FromImage(image);
+                for (var x = 0; x < width; x++)
+                {
+                    var pixel = bitmap.GetPixel(x, line);
+                    if (pixel.Red > 150 && pixel.Red > pixel.Green + 60 && pixel.Red > pixel.Blue + 80)
+                    {
+                        cut.Add($"{kind} seed {seed} x {x}");
+                        break;
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(cut);
+    }
+
+    [Fact]
     public void Each_landscape_covers_its_rectangle_in_its_habitat_colour_and_the_three_differ()
     {
         var images = Enum.GetValues<HabitatKind>().Select(k => (Kind: k, Image: Landscapes.Render(k, 400, 120))).ToList();

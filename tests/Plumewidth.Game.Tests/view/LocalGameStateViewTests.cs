@@ -89,6 +89,56 @@ public sealed class LocalGameStateViewTests : IDisposable
     }
 
     [Fact]
+    public void The_header_of_the_board_on_screen_carries_the_preview_frame_unless_the_board_is_the_players_own()
+    {
+        Start(View.Load(state, seats[0]));
+        host.Run(1.5);
+        Assert.Equal([false, false, false, false, false], Framed());
+
+        Start(View.DrawBoard(state, seats[2]));
+        host.Run(0.6);
+        Assert.Equal([false, false, true, false, false], Framed());
+
+        Start(View.DrawBoard(state, seats[3]));
+        host.Run(0.6);
+        Assert.Equal([false, false, false, true, false], Framed());
+
+        Start(View.DrawBoard(state, seats[0]));
+        host.Run(0.6);
+        Assert.Equal([false, false, false, false, false], Framed());
+    }
+
+    [Fact]
+    public void Watching_marks_the_seat_whose_turn_it_is_until_the_match_ends()
+    {
+        View.IsSpectating = true;
+        state.Players[0].P_PlayerType = PlayerType.AI_MCTS;
+        View.GoalAndNectarMatUI_Screen = null;
+        View.GameFinishedScreen = null;
+        state.P_CurrentPlayerID = seats[1].Player.P_ID!;
+        Start(View.Load(state, seats[1]));
+        host.Run(1.5);
+        Start(View.OnTurnStarted(TableDriver(), seats[1]));
+        host.Run(1.5);
+        Assert.Equal([false, true, false, false, false], Shown("TurnGlow"));
+        Assert.Equal([false, true, false, false, false], Shown("WaitPanel"));
+        Assert.Equal([false, true, false, false, false], Framed());
+
+        state.P_IsFinished = true;
+        Start(View.OnGameFinished(TableDriver(), seats[1]));
+        host.Run(3);
+        Assert.DoesNotContain(true, Shown("TurnGlow"));
+        Assert.DoesNotContain(true, Shown("WaitPanel"));
+    }
+
+    /// <summary>Which headers show their preview frame, in seat order.</summary>
+    private List<bool> Framed() => Shown("PreviewFrame");
+
+    /// <summary>Which headers show the named mark: switched on, opaque and at full size.</summary>
+    private List<bool> Shown(string mark) =>
+        [.. state.Players.Select(p => View.PlayersUI!.Find(p.P_ID)!.Node.Find(mark)!).Select(n => n.Active && n.Alpha > 0.5f && n.Scale.X > 0.9f)];
+
+    [Fact]
     public void A_round_end_is_presented_once_for_each_seat_and_round()
     {
         View.GoalAndNectarMatUI_Screen = null;

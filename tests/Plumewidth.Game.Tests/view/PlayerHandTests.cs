@@ -26,6 +26,28 @@ public sealed class PlayerHandTests : IDisposable
         Assert.True(hand.Cards[1].HandSelectionAnimationRoot.Position.Y < -50f);
     }
 
+    [Theory]
+    [InlineData(6, 1f)]
+    [InlineData(8, 1.34f)]
+    [InlineData(12, 1.34f)]
+    public void A_full_hand_spreads_leftwards_so_eight_cards_do_not_cover_each_other_and_its_right_end_stays(int count, float widening)
+    {
+        table.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = table.Hand;
+        Assert.Equal(widening, hand.SpreadWidening(count), 2);
+        var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
+        Assert.Equal(hand.CurvePoint(1f).X, xs[^1], 1);
+        var width = CardGeometry.CardSize.Width * hand.CardScale;
+        var gap = xs.Zip(xs.Skip(1), (a, b) => b - a).Min();
+        if (count <= 8)
+        {
+            Assert.True(gap >= width, $"cards {gap} apart, {width} wide");
+        }
+
+        // The fan's left end stays on the canvas.
+        Assert.True(hand.Node.WorldPosition.X + xs[0] - (width / 2f) >= 0f);
+    }
+
     [Fact]
     public void Bonus_cards_stand_before_the_birds_in_the_order_they_came()
     {

@@ -10,6 +10,9 @@ namespace Plumewidth.Game;
 /// </summary>
 public static class Landscapes
 {
+    /// <summary>How far down a band a wide (16:9) screen sees, as a share of the band's height; 4:3 sees it all.</summary>
+    public const float WideViewBottom = 0.875f;
+
     public static void Draw(SKCanvas canvas, SKRect r, HabitatKind kind, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -90,9 +93,13 @@ public static class Landscapes
         {
             var ground = Paper.TopAt(floor, x, r) + (u * 0.03f);
             Fern(canvas, x, ground, u * (0.09f + (random.NextSingle() * 0.05f)), fern);
-            if (random.NextSingle() < 0.3f)
+            // A cap stands on the floor's edge, and only where a wide screen, which sees the band down to
+            // WideViewBottom, shows it whole.
+            var capX = x + (u * 0.07f);
+            var capBase = Paper.TopAt(floor, capX, r) + (u * 0.012f);
+            if (random.NextSingle() < 0.3f && capBase <= r.Top + (u * WideViewBottom))
             {
-                Mushroom(canvas, x + (u * 0.07f), ground + (u * 0.01f), u * 0.03f);
+                Mushroom(canvas, capX, capBase, u * 0.03f);
             }
         }
 

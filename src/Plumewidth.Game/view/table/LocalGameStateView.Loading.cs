@@ -68,6 +68,8 @@ public sealed partial class LocalGameStateView
             RefreshHabitatsOverview();
             CanInteractChanged.Invoke(CanInteract(gs));
         }
+
+        MarkViewedBoard(gs);
     }
 
     /// <summary>Draws the seat's board from scratch; for a finished match it ends after the end-of-game screen.</summary>

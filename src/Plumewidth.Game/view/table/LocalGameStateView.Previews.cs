@@ -121,10 +121,10 @@ public sealed partial class LocalGameStateView
         OnFinishedPreviewLoading.Invoke();
     }
 
-    /// <summary>Watching: the seat whose turn it is carries its turn mark and its thinking panel.</summary>
+    /// <summary>Watching: the seat whose turn it is carries its turn mark and its thinking panel, until the match ends.</summary>
     private void MarkSpectatedTurn(GameState gs)
     {
-        if (!IsSpectating || PlayersUI?.Find(gs.P_CurrentPlayerID) is not { } header)
+        if (!IsSpectating || gs.P_IsFinished || PlayersUI?.Find(gs.P_CurrentPlayerID) is not { } header)
         {
             return;
         }
@@ -133,6 +133,33 @@ public sealed partial class LocalGameStateView
         if (gs.CurrentPlayer is { IsLocalPlayer: false })
         {
             header.OnAITurnStart();
+        }
+    }
+
+    /// <summary>
+    /// The header of the seat whose board is on screen carries the preview frame, unless that board is the player's
+    /// own; a player who looks at another seat's board sees the "you" tab on their own header.
+    /// </summary>
+    private void MarkViewedBoard(GameState gs)
+    {
+        if (PlayersUI is not { } headers)
+        {
+            return;
+        }
+
+        var viewed = gs.Players.Find(p => string.Equals(p.P_ID, viewingID, StringComparison.Ordinal));
+        var away = viewed is { IsLocalPlayer: false };
+        foreach (var header in headers.Players)
+        {
+            var shown = away && header.Node.Active && string.Equals(header.ID, viewingID, StringComparison.Ordinal);
+            if (shown && !header.IsBeingPreviewed)
+            {
+                header.OnPreviewStart();
+            }
+            else if (!shown && header.IsBeingPreviewed)
+            {
+                header.OnPreviewFinish();
+            }
         }
     }
 

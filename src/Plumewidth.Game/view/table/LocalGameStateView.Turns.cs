@@ -496,6 +496,8 @@ public sealed partial class LocalGameStateView
         }
 
         SetOnlineHud(null);
+        // No seat has a turn any more: the turn marks and thinking panels go.
+        PlayersUI?.Clear();
         GoalTileMiniBoard?.OnGameFinished(state);
         GameFinished.Invoke(gs);
         var local = gs.Players.Find(c => c.Player.IsLocalPlayer);

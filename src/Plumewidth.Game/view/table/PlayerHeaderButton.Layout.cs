@@ -57,10 +57,12 @@ public sealed partial class PlayerHeaderButton
         nameNode.Position = new SKPoint(4f, 91f);
         header.NameLabel = nameNode.AddComponent(new Label { Font = FontRole.BodyBold, TextSize = 19f });
 
+        // The preview frame lies inside the plate, so that the turn glow around it still shows on a seat that is
+        // both on turn and on screen.
         var preview = node.AddChild("PreviewFrame");
-        preview.Size = new SKSize(size.Width + 8f, size.Height + 8f);
-        preview.Position = new SKPoint(-4f, -4f);
-        preview.AddComponent(new Outline { Colour = SKColor.Parse("#3E7C96"), Width = 5f, CornerRadius = 25f });
+        preview.Size = new SKSize(size.Width - 6f, size.Height - 6f);
+        preview.Position = new SKPoint(3f, 3f);
+        preview.AddComponent(new Outline { Colour = SKColor.Parse("#3E7C96"), Width = 4f, CornerRadius = 19f });
         preview.Active = false;
 
         var wait = Tab(node, "WaitPanel", "Table/Header/Thinking", SKColor.Parse("#2B2A26"), new SKPoint(size.Width / 2f, 78f), 104f);

@@ -144,6 +144,7 @@ public sealed partial class PlayerHandUI
         var angleStep = n > 1 ? -Angle / (n - 1) : 0f;
         var rotation = Angle / 2f;
         var t = 0f;
+        var widening = SpreadWidening(n);
         for (var i = 0; i < list.Count; i++)
         {
             var card = list[i];
@@ -153,13 +154,39 @@ public sealed partial class PlayerHandUI
                 continue;
             }
 
-            Place(card, i, rotation, t, editor, cardCountChanged);
+            Place(card, i, rotation, t, widening, editor, cardCountChanged);
             rotation += angleStep;
             t += step;
         }
     }
 
-    private void Place(CardView card, int index, float rotation, float t, bool editor, bool cardCountChanged)
+    /// <summary>
+    /// How much wider than the curve a fan of <paramref name="count"/> cards is laid: a hand fuller than the
+    /// curve was drawn for grows to the left, into the free corner beside the resources, until its cards stand as
+    /// far apart as those of the smallest fan or the fan reaches <see cref="MaxSpreadWidth"/>.
+    /// </summary>
+    public float SpreadWidening(int count)
+    {
+        var width = PositionCurve.ScaleX;
+        if (count <= HandMinimumForFaking || HandMinimumForFaking < 2 || width <= 0f)
+        {
+            return 1f;
+        }
+
+        var wanted = width / (HandMinimumForFaking - 1) * (count - 1);
+        return Math.Max(1f, Math.Min(wanted, MaxSpreadWidth) / width);
+    }
+
+    /// <summary>Where the curve puts a card at <paramref name="t"/> on a fan widened by <paramref name="widening"/>;
+    /// the fan's right end stays where it is, clear of the buttons in the corner.</summary>
+    public SKPoint CurvePoint(float t, float widening)
+    {
+        var point = CurvePoint(t);
+        var right = CurveOrigin.X + PositionCurve.ScaleX;
+        return new SKPoint(right - ((right - point.X) * widening), point.Y);
+    }
+
+    private void Place(CardView card, int index, float rotation, float t, float widening, bool editor, bool cardCountChanged)
     {
         if (!editor && card.IsTweeningTransform() && !cardCountChanged)
         {
@@ -187,7 +214,7 @@ public sealed partial class PlayerHandUI
         if (editor)
         {
             node.Rotation = turn;
-            node.Position = CurvePoint(t);
+            node.Position = CurvePoint(t, widening);
             node.Scale = new SKPoint(CardScale, CardScale);
             return;
         }
@@ -201,7 +228,7 @@ public sealed partial class PlayerHandUI
         node.RotateTo(turn, MoveToPositionTime).WithEase(MoveToPositionEase);
         if (!selected || cardCountChanged)
         {
-            node.MoveTo(CurvePoint(t), MoveToPositionTime).WithEase(MoveToPositionEase);
+            node.MoveTo(CurvePoint(t, widening), MoveToPositionTime).WithEase(MoveToPositionEase);
             node.ScaleTo(CardScale, MoveToPositionTime).WithEase(MoveToPositionEase);
         }
     }

@@ -66,6 +66,9 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>Where the curve starts, from the hand's origin.</summary>
     public SKPoint CurveOrigin { get; set; } = new(-500f, 0f);
 
+    /// <summary>The widest a full hand's fan may grow, in reference units from its first card to its last.</summary>
+    public float MaxSpreadWidth { get; set; } = 1340f;
+
     /// <summary>The whole turn of the fan, in degrees.</summary>
     public float Angle { get; set; } = 15f;
 
