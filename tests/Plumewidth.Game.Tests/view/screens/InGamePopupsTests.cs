@@ -69,6 +69,24 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.True(ended());
     }
 
+    [Theory]
+    [InlineData(PlayerType.Local, "Round 1: your turn")]
+    [InlineData(PlayerType.AI_MCTS, "Round 1: Ana plays")]
+    public void The_new_turn_notice_speaks_to_the_player_only_on_a_seat_played_here(PlayerType kind, string line)
+    {
+        var state = MatFixture.Match(2);
+        var seat = state.Players[0];
+        seat.P_PlayerType = kind;
+        seat.P_Username = "Ana";
+
+        var popup = popups.NewTurn;
+        table.Start(popup.Show(Driver(state), new Seat(seat)));
+        table.Host.Run(0.3);
+        Assert.Equal(line, popup.RoundText?.Text);
+        popup.Continue();
+        table.Host.Run(0.5);
+    }
+
     [Fact]
     public void A_tutorial_chapter_that_skips_its_first_notice_shows_the_next_one()
     {

@@ -26,6 +26,9 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
     public string RoundTerm { get; set; } = "Announcements/NewTurn/Round";
 
+    /// <summary>The round line for a seat that is not played on this device, as a spectator sees it; it names the seat.</summary>
+    public string RoundOtherSeatTerm { get; set; } = "Announcements/NewTurn/RoundOtherSeat";
+
     /// <summary>The cubes-left line; its term takes "TURN".</summary>
     public RichTextBlock? ActionsText { get; set; }
 
@@ -181,10 +184,11 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         });
         Portrait?.Set(seat);
         RoundParams.SetParameterValue("ROUND", round + 1);
+        RoundParams.SetParameterValue("NAME", SeatNames.Of(seat));
         ActionsParams.SetParameterValue("TURN", Math.Max(0, Math.Min(left + pending, cubes.Count)));
         if (RoundText is not null)
         {
-            RoundText.Text = RoundParams.Apply(RoundTerm);
+            RoundText.Text = RoundParams.Apply(seat.IsLocalPlayer ? RoundTerm : RoundOtherSeatTerm);
         }
 
         if (ActionsText is not null)
