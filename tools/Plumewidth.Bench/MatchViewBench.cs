@@ -9,28 +9,16 @@ namespace Plumewidth.Bench;
 /// </summary>
 internal static class MatchViewBench
 {
-    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080)];
-
     public static int Run(string[] args)
     {
-        var outIndex = Array.IndexOf(args, "--out");
-        var folder = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "plumewidth-match");
-        Directory.CreateDirectory(folder);
-        var texts = EmbeddedTexts.Load();
-        CoreServices.Localisation = new Storage.TextLibraryLocalisation(texts);
+        var folder = LateTableShots.OutFolder(args, "match");
+        var texts = LateTableShots.Texts();
         var raw = 0;
         var pictures = 0;
-        foreach (var (width, height) in Sizes)
+        foreach (var (width, height) in LateTableShots.Sizes)
         {
-            UIGod.ResetInstance();
-            CannotPlayBirdWarningsManager.ResetInstance();
-            CardVisualDatabase.ResetInstance();
             using var host = new HeadlessHost(width, height);
-            var match = MatchTable.Create(host.Tree.Root, texts);
-            var (state, _, seats) = LateGameTable.Deal(match.View, match.View, 11);
-            host.Step();
-            CoroutineTracker.Start_Coroutine(match.View, match.View.Load(state, seats[0]));
-            host.Run(1.0);
+            var (match, state, _, seats) = LateTableShots.Load(host, texts);
             foreach (var (habitat, name) in (ReadOnlySpan<(ActionType, string)>)[(ActionType.GainFood, "forest"), (ActionType.LayEggs, "grassland"), (ActionType.DrawBirds, "wetland")])
             {
                 match.Table.UIGod.GoTo(habitat);
