@@ -177,22 +177,22 @@ public sealed class BirdCardCompositorData_ExpansionMarkers
     public TextSprite? SR { get; set; }
 
     /// <summary>The set mark of a bird: the base set with its first expansion, then the two others.</summary>
-    /// <exception cref="NotImplementedException">For an id beyond the catalogue.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">For an id beyond the catalogue.</exception>
     public TextSprite? GetBird(int id) => id switch
     {
         <= BirdDatabase.LastFleetnestBird => Base,
         <= BirdDatabase.LastWestmarchBird => WM,
         <= BirdDatabase.LastSouthreefBird => SR,
-        _ => throw new NotImplementedException($"No set mark for bird {id}."),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No set mark for a bird beyond the catalogue."),
     };
 
     /// <summary>The set mark of a bonus card; the solo opponent's own cards have none.</summary>
-    /// <exception cref="NotImplementedException">For an id beyond the bonus cards of the sets.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">For an id beyond the bonus cards of the sets.</exception>
     public TextSprite? GetBonus(int id) => id switch
     {
         <= 26 => Base,
         <= 31 => WM,
         <= 36 => SR,
-        _ => throw new NotImplementedException($"No set mark for bonus card {id}."),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No set mark for a bonus card beyond the sets."),
     };
 }

@@ -23,8 +23,8 @@ public class CardTablesTests
         Assert.Same(data.Habitats.Wet, data.Habitats.Get(BirdDatabase.Get(0)));
         var marks = new BirdCardCompositorData_ExpansionMarkers { Base = Sprite(), WM = Sprite(), SR = Sprite() };
         Assert.Equal([marks.Base, marks.WM, marks.SR], new[] { 180, 181, 262 }.Select(marks.GetBird));
-        Assert.Throws<NotImplementedException>(() => marks.GetBird(357));
-        Assert.Throws<NotImplementedException>(() => marks.GetBonus(101));
+        Assert.Throws<ArgumentOutOfRangeException>(() => marks.GetBird(357));
+        Assert.Throws<ArgumentOutOfRangeException>(() => marks.GetBonus(101));
         Assert.Throws<InvalidOperationException>(() => data.Food.Get(FoodType.InvertebrateSeed));
         Assert.Same(data.Food.Nectar, data.Food.Get(FoodType.Nectar));
     }

@@ -219,7 +219,7 @@ public sealed class HabitatsOverviewTests : IDisposable
         Overview.OnActivateBirdFrame(999, BirdPowerType.GameEnd);
         Assert.All(Overview.roundEndFrames, f => Assert.True(f.Active));
         Assert.All(Overview.gameEndFrames, f => Assert.False(f.Active));
-        Assert.Throws<NotImplementedException>(() => Overview.OnActivateBirdFrame(id, BirdPowerType.Activated));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Overview.OnActivateBirdFrame(id, BirdPowerType.Activated));
         Overview.OnDeactivateAllBirdsActivationFrames();
         Assert.All(Overview.roundEndFrames, f => Assert.False(f.Active));
 

@@ -396,7 +396,7 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
         {
             BirdPowerType.GameEnd => gameEndFrames,
             BirdPowerType.RoundEnd => roundEndFrames,
-            _ => throw new NotImplementedException($"No overview frame for the power type {birdPowerType}."),
+            _ => throw new ArgumentOutOfRangeException(nameof(birdPowerType), birdPowerType, "Only round-end and game-end powers are framed in the overview."),
         };
         var slot = FindSlot(s => s.BirdCard is { } card && (int)card.BirdID() == birdID);
         if (slot is null || pool.Find(frame => !frame.Active) is not { } free)
