@@ -178,7 +178,7 @@ public static class Launcher
         init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
         {
             IGameStateView shown = view is null ? new Plumewidth.ScreenlessGameStateView() : view;
-            var loader = new GameLoader(shown, LocalMatch.ArtificialSeats, view)
+            var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {
                 UnloadBootScene = init.Destroy,
             };

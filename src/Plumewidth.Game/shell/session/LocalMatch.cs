@@ -20,6 +20,10 @@ public static class LocalMatch
         AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory())
             .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
 
+    /// <summary>Every seat this device can play: the artificial ones and the people at the table.</summary>
+    public static PlayerControlerFactory AllSeats() =>
+        ArtificialSeats().Register(PlayerType.Local, static (player, _) => new LocalPlayer(player));
+
     /// <summary>A driver over the local services, with the search workers of its search seats.</summary>
     public static GameStateDriver CreateDriver(IGameStateView view, ISendGameState sender, IPlayerControllerFactory seats) =>
         new(new LocalBirdsDeck(), new LocalBirdFeeder(), new LocalBonusCardsDeck(CoreServices.Localisation?.CurrentLanguage ?? "en"), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), view, sender)

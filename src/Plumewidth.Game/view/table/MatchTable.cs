@@ -31,6 +31,8 @@ public sealed class MatchTable
             DecisionCardsCarousel.Build(Table.ScreensLayer);
         }
 
+        Decisions = DecisionsProvider.Create(Table.DecisionsLayer);
+        Table.UIGod.DecisionsProvider = Decisions;
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
         Overview.Wire(View);
@@ -42,6 +44,9 @@ public sealed class MatchTable
     }
 
     public TableScene Table { get; }
+
+    /// <summary>Every decision screen, one per class.</summary>
+    public DecisionsProvider Decisions { get; }
 
     public CardVisualDatabase Cards { get; }
 

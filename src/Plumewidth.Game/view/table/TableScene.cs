@@ -71,6 +71,8 @@ public sealed partial class TableScene
         HandLayer.Stretch();
         Hand = PlayerHandUI.Build(HandLayer);
         UIGod.PlayerHandUI = Hand;
+        DecisionsLayer = Hud.AddChild("Decisions");
+        DecisionsLayer.Stretch();
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
         GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
@@ -140,6 +142,9 @@ public sealed partial class TableScene
 
     /// <summary>The announcements, wait and skip popups, the nectar warning and the end-of-match screen.</summary>
     public InGamePopups Popups { get; }
+
+    /// <summary>The decision screens: over the hand, under the goal mat and the popups.</summary>
+    public Node DecisionsLayer { get; }
 
     /// <summary>Builds the table under <paramref name="parent"/>, normally the tree's root.</summary>
     public static TableScene Create(Node parent)

@@ -46,6 +46,7 @@ public static class TableAnimationsLayout
         var playBird = BuildPlayBird(table);
         var panel = BirdsInActivatedHabitatLayout.Build(table.ScreensLayer, (1920f - BirdsInActivatedHabitatLayout.Width) / 2f, 612f);
         var reload = BirdsInActivatedHabitatLayout.BuildReloadButton(table.ScreensLayer, panel);
+        table.UIGod.ReloadBirdfeederButton = reload;
         if (view is not null)
         {
             dice.Bind(view, table.UIGod, BackgroundLoader.Instance);

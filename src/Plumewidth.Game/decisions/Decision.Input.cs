@@ -1,0 +1,100 @@
+namespace Plumewidth;
+
+/// <summary>What the keys and the gamepad do while a decision screen has the input.</summary>
+public abstract partial class Decision
+{
+    public override void Pause()
+    {
+        base.Pause();
+        God?.PauseButton?.InvokeClick();
+    }
+
+    /// <summary>Submit reaches the hand only while it previews cards; the screen's own controls take it otherwise.</summary>
+    public override void Submit()
+    {
+        if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
+        {
+            hand.GamepadSubmit();
+        }
+    }
+
+    public override void ShowGoals()
+    {
+        base.ShowGoals();
+        God?.GoalAndNectarMatUI_Screen?.Show(false);
+        PlayMinorClick();
+    }
+
+    public override void ShowTooltips()
+    {
+        base.ShowTooltips();
+        God?.TooltipsButton?.InvokeClick();
+    }
+
+    public override void HideInterface()
+    {
+        base.HideInterface();
+        if (IsTransparent || God is not { } god)
+        {
+            return;
+        }
+
+        SetGamepadInteractive(!god.InterfaceVisible);
+        god.HideInterfaceButton?.InvokeClick();
+    }
+
+    public override void PreviewPlayerLeft()
+    {
+        God?.OnPreviewPlayerLeft.Invoke();
+        PlayMinorClick();
+    }
+
+    public override void PreviewPlayerRight()
+    {
+        God?.OnPreviewPlayerRight.Invoke();
+        PlayMinorClick();
+    }
+
+    public override void NextCard()
+    {
+        base.NextCard();
+        if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
+        {
+            hand.NextCard();
+        }
+    }
+
+    public override void PreviousCard()
+    {
+        base.PreviousCard();
+        if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
+        {
+            hand.PreviousCard();
+        }
+    }
+
+    public override void EnterCardPreview()
+    {
+        base.EnterCardPreview();
+        if (God?.PlayerHandUI?.EnterCardPreview() == true)
+        {
+            SetGamepadInteractive(false);
+        }
+    }
+
+    public override void ExitCardPreview()
+    {
+        base.ExitCardPreview();
+        God?.PlayerHandUI?.ExitCardPreview();
+        SetGamepadInteractive(true);
+    }
+
+    public override void RightMouseClick()
+    {
+        base.RightMouseClick();
+        BirdCardView.SetBirdTriviaToggle(!BirdCardView.ToggleTriviaValue);
+    }
+
+    /// <summary>The interface's small click.</summary>
+    protected void PlayMinorClick() => Audio.AudioEvents.Of(Node)?.OnMinorButtonClicked.Invoke();
+}

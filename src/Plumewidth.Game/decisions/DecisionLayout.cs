@@ -1,0 +1,122 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Where decision screens stand on the 1920 by 1080 canvas and what they are made of. A question that works on the
+/// table (a row's birds, the birdfeeder, the hand) uses a <see cref="Panel"/>: a sheet of paper in the open band
+/// between the front row and the hand, its title along the top, leaving the table free to click. A question that
+/// shows cards of its own uses an <see cref="Overlay"/>: the table dimmed, the cards in the middle, the title above
+/// them. The shared Accept and Back buttons stay at the bottom right in both.
+/// </summary>
+public static class DecisionLayout
+{
+    /// <summary>The canvas the screens are laid out on.</summary>
+    public static readonly SKSize Canvas = new(1920f, 1080f);
+
+    /// <summary>The band between the front row's description strip and the hand.</summary>
+    public static readonly SKRect Band = new(150f, 620f, 1440f, 840f);
+
+    public static readonly SKColor Paper = SKColor.Parse("#F4EDDC");
+    public static readonly SKColor PaperShade = SKColor.Parse("#E6DCC3");
+    public static readonly SKColor Ink = SKColor.Parse("#2B2A26");
+    public static readonly SKColor InkSoft = SKColor.Parse("#6B665B");
+    public static readonly SKColor Accent = SKColor.Parse("#C2542D");
+    public static readonly SKColor Dim = new(20, 24, 22, 170);
+
+    /// <summary>Title size of a panel and of an overlay.</summary>
+    public const float TitleSize = 34f;
+
+    /// <summary>
+    /// A sheet in the band, <paramref name="height"/> tall (at most the band's height is best), centred in the band
+    /// and <paramref name="width"/> wide. Its title takes the top 64 points; <see cref="DecisionPanel.Body"/> the rest.
+    /// </summary>
+    public static DecisionPanel Panel(Decision screen, float width = 1180f, float height = 200f)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var canvas = ScreenRoot(screen, dimmed: false);
+        var x = Band.Left + ((Band.Width - width) / 2f);
+        var y = Band.Bottom - height;
+        return Sheet(canvas, x, y, width, height);
+    }
+
+    /// <summary>The table dimmed behind the screen and a sheet of <paramref name="width"/> by <paramref name="height"/> in the middle.</summary>
+    public static DecisionPanel Overlay(Decision screen, float width = 1500f, float height = 760f)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var canvas = ScreenRoot(screen, dimmed: true);
+        return Sheet(canvas, (Canvas.Width - width) / 2f, Math.Max(40f, ((Canvas.Height - height) / 2f) - 40f), width, height);
+    }
+
+    /// <summary>The screen's drawn root, shown only while the screen is active; made once.</summary>
+    public static Node ScreenRoot(Decision screen, bool dimmed)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (screen.ScreenCanvas is { } existing)
+        {
+            return existing;
+        }
+
+        var canvas = screen.Node.AddChild("Canvas");
+        canvas.Size = Canvas;
+        if (dimmed)
+        {
+            canvas.AddComponent(new Scene.Widgets.Panel { Fill = Dim, CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
+        }
+
+        screen.CanvasGroup = canvas.AddComponent<ControlGroup>();
+        screen.ScreenCanvas = canvas;
+        canvas.Active = false;
+        return canvas;
+    }
+
+    private static DecisionPanel Sheet(Node canvas, float x, float y, float width, float height)
+    {
+        var sheet = canvas.AddChild("Sheet");
+        sheet.Position = new SKPoint(x, y);
+        sheet.Size = new SKSize(width, height);
+        sheet.AddComponent(new Scene.Widgets.Panel { Fill = Paper, CornerRadius = 22f, HasShadow = true, BlocksPointer = true });
+        var titleNode = sheet.AddChild("Title");
+        titleNode.Position = new SKPoint(28f, 10f);
+        titleNode.Size = new SKSize(width - 56f, 54f);
+        var title = titleNode.AddComponent(new RichTextBlock
+        {
+            TextSize = TitleSize,
+            MinTextSize = TitleSize * 0.6f,
+            Align = TextAlign.Centre,
+            VerticalAlign = TextVerticalAlign.Middle,
+            Colour = Ink,
+            Font = FontRole.Title,
+            Sprites = MatTexts.Sprites,
+        });
+        var body = sheet.AddChild("Body");
+        body.Position = new SKPoint(20f, 68f);
+        body.Size = new SKSize(width - 40f, Math.Max(0f, height - 80f));
+        return new DecisionPanel(canvas, sheet, title, body);
+    }
+
+    /// <summary>A term's text with each "{[NAME]}" in it replaced by that parameter's value; the term itself when it has no text.</summary>
+    public static string Text(string term, IReadOnlyDictionary<string, string>? parameters = null)
+    {
+        var text = CoreServices.Localisation?.Translate(term) ?? term;
+        if (parameters is null || parameters.Count == 0)
+        {
+            return text;
+        }
+
+        return Runtime.Localisation.TextLibrary.Fill(text, name => parameters.TryGetValue(name.Trim('[', ']'), out var value) ? value : null);
+    }
+
+    /// <summary>A bird's printed name.</summary>
+    public static string BirdName(int id) => Text("BirdCards/Names/" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+}
+
+/// <summary>A decision screen's sheet: the screen's drawn root, the sheet, its title and the body below the title.</summary>
+public sealed record DecisionPanel(Node Canvas, Node Sheet, RichTextBlock Title, Node Body)
+{
+    /// <summary>Sets the title from a term and its parameters.</summary>
+    public void SetTitle(string term, IReadOnlyDictionary<string, string>? parameters = null) => Title.Text = DecisionLayout.Text(term, parameters);
+}

@@ -1,0 +1,6 @@
+namespace Plumewidth;
+
+[TransparentDecision]
+public partial class WaitForOtherPlayer_Decision : Decision
+{
+}

@@ -1,0 +1,5 @@
+namespace Plumewidth;
+
+public partial class CopyBrownPowerFromOtherPlayerHabitat_Decision : Decision
+{
+}

@@ -1,0 +1,5 @@
+namespace Plumewidth;
+
+public partial class RepeatABrownPowerFromHabitat_Decision : Decision
+{
+}

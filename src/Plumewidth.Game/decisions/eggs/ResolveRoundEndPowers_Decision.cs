@@ -1,0 +1,5 @@
+namespace Plumewidth;
+
+public partial class ResolveRoundEndPowers_Decision : Decision
+{
+}

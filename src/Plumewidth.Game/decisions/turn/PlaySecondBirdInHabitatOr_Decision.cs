@@ -1,0 +1,5 @@
+namespace Plumewidth;
+
+public partial class PlaySecondBirdInHabitatOr_Decision : Decision
+{
+}
