@@ -1,0 +1,110 @@
+using System.Collections;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The two mechanisms nearly every screen shares: a nested step (a cost or sub-choice opened on another screen inside
+/// an operation of its own) and the skip gate (an incomplete answer finishes only after the user confirmed skipping).
+/// </summary>
+public abstract partial class Decision
+{
+    private bool nestedStepOpen;
+
+    /// <summary>True while a nested step opened by <see cref="OpenNestedStep"/> is under way.</summary>
+    public bool IsNestedStepOpen => nestedStepOpen;
+
+    /// <summary>
+    /// Opens a nested step: this screen lets go of Accept and Back and hides, an operation named
+    /// <paramref name="operationName"/> starts, and <paramref name="open"/> shows the nested screen with the finish
+    /// and back callbacks it is handed, as a routine on the table's locator. When the nested screen finishes, its
+    /// operation is merged into the one below (one Back removes both) and <paramref name="onFinished"/> runs; when it
+    /// goes back (its operation already undone), this screen shows again with its buttons bound and
+    /// <paramref name="onBacked"/> restores the widgets. A second call while a step is open is ignored.
+    /// </summary>
+    /// <returns>False when a step was already open or nothing could be opened.</returns>
+    protected bool OpenNestedStep(string operationName, Func<Action, Action, IEnumerator> open, Action? onFinished, Action? onBacked, bool undoParent = false)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        if (nestedStepOpen || gameStateDriver is not { } gs || God is not { } host)
+        {
+            return false;
+        }
+
+        nestedStepOpen = true;
+        RemoveButtonListeners();
+        SetActive(false, true);
+        IsVisible = false;
+        gs.StartOperation(new TurnOperation(operationName, undoParent));
+        void Finished()
+        {
+            nestedStepOpen = false;
+            gs.MergeCurrentOperationToTop();
+            onFinished?.Invoke();
+        }
+
+        void Backed()
+        {
+            nestedStepOpen = false;
+            ReturnFromNestedStep();
+            onBacked?.Invoke();
+        }
+
+        CoroutineTracker.Start_Coroutine(host, open(Finished, Backed));
+        return true;
+    }
+
+    /// <summary>Shows this screen again after a nested step went back: active, registered, visible, with Accept and Back bound.</summary>
+    protected void ReturnFromNestedStep()
+    {
+        SetActive(true, true);
+        IsVisible = true;
+        AddButtonListeners();
+        OnShowEvent.Invoke();
+    }
+
+    /// <summary>
+    /// The skip gate for a <see cref="Finish"/> override: when the answer is not <paramref name="complete"/> and the
+    /// user has not chosen to skip, asks the skip question (the screen's <see cref="ShowSkipWarning"/>) and answers
+    /// true, meaning "do not finish now"; Skip then finishes the screen. A screen that uses the gate lets its
+    /// <see cref="ShowSkipWarning"/> override only ask, not finish.
+    /// </summary>
+    protected bool HoldForSkipQuestion(bool complete)
+    {
+        if (complete || forceFinish || gameStateDriver is not { } gs)
+        {
+            return false;
+        }
+
+        CoroutineTracker.Start_Coroutine(this, AskThenFinish(gs), out _);
+        return true;
+    }
+
+    private IEnumerator AskThenFinish(GameStateDriver gs)
+    {
+        yield return ShowSkipWarning(gs);
+        if (forceFinish && IsVisible && !finished && !back)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>Shows Accept and Back as the screen allows, with the next picture when the answer is complete and the skip picture otherwise.</summary>
+    protected static void SetAcceptBack(bool accept, bool backAllowed, bool complete)
+    {
+        if (God is not { } god)
+        {
+            return;
+        }
+
+        god.AcceptButton.State.SetActive(accept);
+        god.BackButton.State.SetActive(backAllowed);
+        if (complete)
+        {
+            god.NextButton?.ShowNextImage();
+        }
+        else
+        {
+            god.NextButton?.ShowSkipBird();
+        }
+    }
+}
