@@ -24,6 +24,9 @@ public sealed class HeadlessHost : IDisposable
 
     public ManualTimeProvider Time { get; }
 
+    /// <summary>Whether every frame is drawn; a long scripted run may draw only when it needs a picture.</summary>
+    public bool DrawEveryFrame { get; set; } = true;
+
     public SceneTree Tree { get; }
 
     /// <summary>Runs one frame after <paramref name="seconds"/> of time.</summary>
@@ -31,8 +34,11 @@ public sealed class HeadlessHost : IDisposable
     {
         Time.Advance(seconds);
         Tree.Update();
-        Tree.Draw(surface.Canvas);
-        surface.Flush();
+        if (DrawEveryFrame)
+        {
+            Draw();
+        }
+
         Tree.EndFrame();
     }
 
@@ -82,6 +88,13 @@ public sealed class HeadlessHost : IDisposable
         ArgumentNullException.ThrowIfNull(node);
         var bounds = node.LocalBounds;
         return node.WorldMatrix.MapPoint(bounds.MidX, bounds.MidY);
+    }
+
+    /// <summary>Draws the tree as it stands onto the surface.</summary>
+    public void Draw()
+    {
+        Tree.Draw(surface.Canvas);
+        surface.Flush();
     }
 
     /// <summary>The last drawn frame.</summary>
