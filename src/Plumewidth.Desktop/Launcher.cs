@@ -84,7 +84,10 @@ public static class Launcher
         }
 
         Action<Save>? settingsRead = null;
-        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match?.View, loader => tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed)));
+        Action<GameLoader>? startWatching = options.Watch
+            ? loader => tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed))
+            : null;
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match?.View, startWatching);
         RaylibHost? host;
         try
         {
