@@ -12,7 +12,7 @@ public sealed class EventHandlerFailureTests
     public void Missing_hubs_actors_and_actions_are_logged_and_the_rest_goes_on()
     {
         var errors = new List<string>();
-        GameLog.Use(new ListLogger(errors));
+        GameLog.Use(new ErrorLines(errors));
         try
         {
             using var host = new HeadlessHost(320, 180);
@@ -50,19 +50,4 @@ public sealed class EventHandlerFailureTests
 
     private sealed class OnEveryActor : ActionOnEvent<Actor, GameObjectEventArgs, GameObjectEvents>;
 
-    private sealed class ListLogger(List<string> lines) : ILogger
-    {
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel == LogLevel.Error)
-            {
-                lines.Add(formatter(state, exception));
-            }
-        }
-    }
 }

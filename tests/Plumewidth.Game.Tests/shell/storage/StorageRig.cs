@@ -20,7 +20,7 @@ internal sealed class StorageRig : IDisposable, IRoutineHost
         _clock = new GameClock(_time);
         Runner = new RoutineRunner(_clock) { ThrowOnFault = true };
         Save.Reset();
-        GameLog.Use(new ListLogger(Errors));
+        GameLog.Use(new ErrorLines(Errors));
     }
 
     public string Folder { get; }
@@ -67,21 +67,5 @@ internal sealed class StorageRig : IDisposable, IRoutineHost
         Save.Reset();
         GameLog.Use(null);
         Directory.Delete(Folder, recursive: true);
-    }
-
-    private sealed class ListLogger(List<string> lines) : ILogger
-    {
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel == LogLevel.Error)
-            {
-                lines.Add(formatter(state, exception));
-            }
-        }
     }
 }

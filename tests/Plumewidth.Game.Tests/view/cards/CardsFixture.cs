@@ -13,7 +13,7 @@ internal sealed class CardsFixture : IDisposable
     public CardsFixture(IBirdBundleSource? bundles = null)
     {
         Reset();
-        GameLog.Use(new ListLogger(Errors));
+        GameLog.Use(new ErrorLines(Errors));
         Host = new HeadlessHost(640, 360);
         Pool = CardPool.Create(Host.Tree.Root, Texts.Value, faceScale: 0.5f);
         if (bundles is not null)
@@ -67,19 +67,4 @@ internal sealed class CardsFixture : IDisposable
         BirdCardCanvas.ToggleDescriptionEvent.Clear();
     }
 
-    private sealed class ListLogger(List<string> lines) : ILogger
-    {
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (logLevel >= LogLevel.Error)
-            {
-                lines.Add(formatter(state, exception));
-            }
-        }
-    }
 }

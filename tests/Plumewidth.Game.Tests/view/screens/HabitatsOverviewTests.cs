@@ -299,5 +299,26 @@ public sealed class HabitatsOverviewTests : IDisposable
         Assert.Equal([BoardPreviews.PreviewLeftFailed, BoardPreviews.PreviewRightNoSeat, BoardPreviews.PreviewNullSeat], codes);
     }
 
+    [Fact]
+    public void Previewing_a_seat_that_has_not_moved_yet_shows_no_summary_and_logs_nothing()
+    {
+        var previews = (BoardPreviews)match.View.Previews!;
+        var errors = new List<string>();
+        Runtime.Logging.GameLog.Use(new ErrorLines(errors));
+        try
+        {
+            var other = seats[2];
+            other.Player.Moves.Clear();
+            Start(previews.ShowPreviewSummary(state, other));
+            host.Run(0.2);
+            Assert.Empty(errors);
+            Assert.False(match.View.PlayersUI!.Find(other.Player.P_ID)!.Node.Find("SpeechBubble")!.Active);
+        }
+        finally
+        {
+            Runtime.Logging.GameLog.Use(null);
+        }
+    }
+
     private void Start(IEnumerator routine) => CoroutineTracker.Start_Coroutine(match.View, routine, forceUpdates: true);
 }

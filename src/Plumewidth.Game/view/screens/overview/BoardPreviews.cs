@@ -389,7 +389,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
             yield break;
         }
 
-        if (string.Equals(p.P_ID, gs.P_CurrentPlayerID, StringComparison.Ordinal) || player is AIPlayer_Rivalbot)
+        if (string.Equals(p.P_ID, gs.P_CurrentPlayerID, StringComparison.Ordinal) || player is AIPlayer_Rivalbot || p.Moves is not { Count: > 0 })
         {
             yield break;
         }
