@@ -58,12 +58,12 @@ public partial class ChooseAction_Decision : Decision
     {
         var canvas = DecisionLayout.ScreenRoot(this, dimmed: false);
         var strip = canvas.AddChild("Hint");
-        strip.Position = new SKPoint(DecisionLayout.Band.MidX - 400f, 720f);
-        strip.Size = new SKSize(800f, 58f);
+        strip.Position = new SKPoint(DecisionLayout.Band.MidX - 500f, 720f);
+        strip.Size = new SKSize(1000f, 58f);
         strip.AddComponent(new Panel { Fill = DecisionLayout.Paper.WithAlpha(235), CornerRadius = 29f, HasShadow = true, BlocksPointer = false });
         var text = strip.AddChild("Text");
         text.Position = new SKPoint(24f, 4f);
-        text.Size = new SKSize(752f, 50f);
+        text.Size = new SKSize(952f, 50f);
         hint = text.AddComponent(new RichTextBlock
         {
             Text = DecisionLayout.Text("Decisions/ChooseAction/Hint"),

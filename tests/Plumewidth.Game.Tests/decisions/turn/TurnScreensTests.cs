@@ -126,6 +126,10 @@ public sealed class TurnScreensTests : IDisposable
         Assert.True(screen.IsVisible);
         Assert.Equal(5, screen.BirdViews.Count);
 
+        // The activated birds' strip is given a place of its own size, not the screen's whole canvas.
+        var strip = ((BirdsInActivatedHabitat_Panel)table.View.BirdPowerPortraitPopup!).Node;
+        Assert.Equal(new SkiaSharp.SKSize(700f, 150f), strip.Size);
+
         foreach (var card in screen.BirdViews.Take(3))
         {
             table.ClickAndWait(card.Node);
