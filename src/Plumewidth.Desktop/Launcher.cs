@@ -41,7 +41,7 @@ public static class Launcher
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.
-            using var headless = new HeadlessHost(options.Width, options.Height);
+            using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
