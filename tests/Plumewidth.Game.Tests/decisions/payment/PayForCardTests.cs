@@ -178,4 +178,85 @@ public sealed class PayForCardTests : IDisposable
         Assert.Equal(foodBefore, seat.Food.Sum);
         Assert.Null(seat.NoReturnStatesHandler.Get(screen));
     }
+
+    /// <summary>Fills the seat's rows to the given slot counts with birds not in play, and shows them.</summary>
+    private void Rows(int forest, int grass, int wet)
+    {
+        var seat = Seat;
+        var next = 1;
+        foreach (var (habitat, count) in new[] { (ActionType.GainFood, forest), (ActionType.LayEggs, grass), (ActionType.DrawBirds, wet) })
+        {
+            var track = seat.GetTrack(habitat)!;
+            while (track.GetSlotsCount() > count)
+            {
+                track.RemoveLastBird();
+            }
+
+            while (track.GetSlotsCount() < count)
+            {
+                while (seat.HasBirdOnAnyTrack(next) || seat.P_BirdCards.Contains(next) || next == 244)
+                {
+                    next++;
+                }
+
+                track.AddBird(new Bird { ID = next++ }, false);
+            }
+
+            table.God.GetHabitat(habitat)!.LoadBirds(track, table.Me);
+        }
+    }
+
+    [Fact]
+    public void With_the_overview_open_a_row_of_four_birds_still_has_room_so_the_play_on_top_question_is_asked()
+    {
+        Rows(5, 4, 5);
+        Seat.P_BirdCards.Add(244);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        Assert.True(HandTable.IsOverviewOpen);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var card = CardVisualDatabase.I!.PeekBird(244, false)!;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.Equal(PayForCardDecision_State.ShouldPlayOnBirdDecision, screen.State);
+        Assert.True(screen.PlayOnBirdPanel!.Node.Active);
+        table.Shot("pay-for-card-play-on-top");
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.True(screen.WentBack);
+        Assert.Contains(244, Seat.P_BirdCards);
+    }
+
+    [Fact]
+    public void A_bird_played_on_top_of_another_takes_its_slot_and_pays_nothing()
+    {
+        Rows(5, 5, 5);
+        Seat.P_BirdCards.Add(244);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var covered = Seat.Forest.GetBirdBySlotIndex(2)!;
+        var foodBefore = Seat.Food.Sum;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(244, false)!, null));
+        table.Host.Run(0.5);
+
+        // The row is full, so the screen goes straight to the pick of the bird to cover.
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+        Assert.False(table.God.AcceptButton.State.State);
+        table.ClickAndWait(CardVisualDatabase.I.PeekBird(covered.ID, false)!.Node);
+        table.Host.Run(1.0);
+        Assert.True(table.God.AcceptButton.State.State);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 6));
+        Assert.Equal(244, Seat.Forest.GetBirdBySlotIndex(2)!.ID);
+        Assert.Equal(5, Seat.Forest.GetSlotsCount());
+        Assert.Equal(foodBefore, Seat.Food.Sum);
+    }
 }
