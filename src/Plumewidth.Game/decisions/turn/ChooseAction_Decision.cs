@@ -58,7 +58,7 @@ public partial class ChooseAction_Decision : Decision
     {
         var canvas = DecisionLayout.ScreenRoot(this, dimmed: false);
         var strip = canvas.AddChild("Hint");
-        strip.Position = new SKPoint(DecisionLayout.Band.MidX - 500f, 720f);
+        strip.Position = new SKPoint(DecisionLayout.Band.MidX - 500f, 616f);
         strip.Size = new SKSize(1000f, 58f);
         strip.AddComponent(new Panel { Fill = DecisionLayout.Paper.WithAlpha(235), CornerRadius = 29f, HasShadow = true, BlocksPointer = false });
         var text = strip.AddChild("Text");
