@@ -78,6 +78,16 @@ public partial class ChooseAction_Decision : Decision
         ActiveDuringChoosingAction.Add(strip);
     }
 
+    /// <summary>The hint gives way to the habitats overview, which has its own action places.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (hint?.Node.Parent is { } strip && IsVisible && !finished)
+        {
+            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true };
+        }
+    }
+
     /// <summary>Waits for the user's choice and then for the turn's routine with it.</summary>
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction)
     {

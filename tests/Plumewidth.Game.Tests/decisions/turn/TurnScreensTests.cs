@@ -168,4 +168,28 @@ public sealed class TurnScreensTests : IDisposable
         Assert.Equal(foodBefore + 2, seat.Food.CountType(FoodType.Fish) + seat.Food.CountType(FoodType.Seed));
         Assert.False(table.God.IsPlayerSetup);
     }
+
+    [Fact]
+    public void A_reload_tears_down_the_open_screens_and_takes_back_the_pooled_copies()
+    {
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        var cards = new List<int>();
+        var bonuses = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+        table.Host.Run(0.3);
+        Assert.True(screen.IsVisible);
+        Assert.True(table.God.IsPlayerSetup);
+        table.Provider.ReturnPooledDecisions();
+        table.Provider.GetDecision<PayForCard_Decision>();
+        var copy = table.Provider.GetDecision<PayForCard_Decision>()!;
+        Assert.Equal(1, copy.InstanceIndexer);
+
+        table.View.ReloadClear(null);
+        Assert.False(screen.IsVisible);
+        Assert.False(table.God.IsPlayerSetup);
+        Assert.Empty(screen.BirdViews);
+        Assert.Equal(0, table.Provider.GetDecision<PayForCard_Decision>()!.InstanceIndexer);
+    }
 }
