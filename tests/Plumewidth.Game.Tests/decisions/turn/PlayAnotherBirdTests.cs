@@ -107,5 +107,14 @@ public sealed class PlayAnotherBirdTests : IDisposable
         Assert.Equal("ChooseActionDecision - PayForCardDecision", table.Driver.CurrentOperation!.Name);
         Assert.True(table.Driver.CurrentOperation.UndoParent);
         Assert.True(show.IsRunning);
+
+        // The play run again after an undo shows that same payment screen, not another of the pool.
+        payment.Back(true);
+        table.Host.Run(0.2);
+        Assert.False(payment.IsVisible);
+        table.Start(table.Me.PlayBirdCoroutineForUndo(table.Driver, table.Me));
+        table.Host.Run(0.5);
+        Assert.True(payment.IsVisible);
+        Assert.Equal(0, payment.InstanceIndexer);
     }
 }
