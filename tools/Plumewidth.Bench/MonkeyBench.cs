@@ -256,7 +256,17 @@ internal static class MonkeyBench
 
         state.P_CurrentPlayerID = state.Players[0].P_ID!;
         new LocalBirdsDeck().SetupNewGame(state);
-        state.BirdsDeckState.Deck.RemoveAll(id => !dealt.Contains(id));
+        var cards = state.BirdsDeckState;
+        cards.Deck.RemoveAll(id => !dealt.Contains(id));
+        for (var slot = 0; slot < cards.Visible.Count; slot++)
+        {
+            if (!dealt.Contains(cards.Visible[slot]) && cards.Deck.Count > 0)
+            {
+                cards.Visible[slot] = cards.Deck[^1];
+                cards.Deck.RemoveAt(cards.Deck.Count - 1);
+            }
+        }
+
         new LocalBonusCardsDeck("en").SetupNewGame(state);
         new LocalGoalBoard().SetupNewGame(state);
         var faces = state.sra

@@ -53,6 +53,9 @@ public abstract partial class Decision
         return true;
     }
 
+    /// <summary>Forgets an open nested step whose screen will not report back, as when its work was undone from a later screen and is shown afresh.</summary>
+    protected void EndNestedStep() => nestedStepOpen = false;
+
     /// <summary>Shows this screen again after a nested step went back: active, registered, visible, with Accept and Back bound.</summary>
     protected void ReturnFromNestedStep()
     {

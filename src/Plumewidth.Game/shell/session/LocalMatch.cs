@@ -20,9 +20,11 @@ public static class LocalMatch
         AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory())
             .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
 
-    /// <summary>Every seat this device can play: the artificial ones and the people at the table.</summary>
+    /// <summary>Every seat this device can play: the artificial ones, the people at the table, and a person's seat of an online match.</summary>
     public static PlayerControlerFactory AllSeats() =>
-        ArtificialSeats().Register(PlayerType.Local, static (player, _) => new LocalPlayer(player));
+        ArtificialSeats()
+            .Register(PlayerType.Local, static (player, _) => new LocalPlayer(player))
+            .Register(PlayerType.Remote, static (player, _) => new RemotePlayer(player));
 
     /// <summary>A driver over the local services, with the search workers of its search seats.</summary>
     public static GameStateDriver CreateDriver(IGameStateView view, ISendGameState sender, IPlayerControllerFactory seats) =>

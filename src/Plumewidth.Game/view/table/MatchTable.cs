@@ -33,6 +33,7 @@ public sealed class MatchTable
 
         Decisions = DecisionsProvider.Create(Table.DecisionsLayer);
         Table.UIGod.DecisionsProvider = Decisions;
+        TurnScreens.Attach(View, Decisions);
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
         Overview.Wire(View);

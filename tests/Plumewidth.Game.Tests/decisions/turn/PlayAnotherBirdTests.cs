@@ -1,0 +1,111 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions.Turn;
+
+[Collection("Global state")]
+public sealed class PlayAnotherBirdTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    public void Dispose()
+    {
+        PayForCard_Decision.ClearCanPlayInHabitatOnly();
+        table.Dispose();
+    }
+
+    private void Face(ActionType habitat)
+    {
+        table.God.GoTo(habitat);
+        table.Host.Run(1.5);
+    }
+
+    /// <summary>A hand card that can go into <paramref name="habitat"/> now, if the dealt table has one.</summary>
+    private int? PlayableIn(ActionType habitat)
+    {
+        var seat = table.Me.Player;
+        foreach (var id in seat.P_BirdCards)
+        {
+            if (BirdDatabase.Get(id) is { } data && Rulebook.CanPlay(data, seat, table.Me.CurrentBird, habitat).Can)
+            {
+                return id;
+            }
+        }
+
+        return null;
+    }
+
+    [Fact]
+    public void With_nothing_playable_Accept_ends_the_screen_at_once_and_no_bird_is_played()
+    {
+        var seat = table.Me.Player;
+        seat.P_BirdCards.Clear();
+        var screen = table.Provider.GetDecision<PlayAnotherBird_Decision>()!;
+        var show = table.Start(table.Me.PlayAnotherBird(table.Driver));
+        table.Host.Run(0.3);
+        Assert.True(screen.IsVisible);
+        Assert.True(screen.NothingLeftToAsk);
+        Assert.DoesNotContain("Decisions/", screen.TitleText, StringComparison.Ordinal);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.False(screen.BirdPlayed);
+    }
+
+    [Fact]
+    public void A_second_bird_goes_only_into_its_row_and_backing_out_of_the_payment_returns_to_the_pick()
+    {
+        var habitat = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds }.First(h => PlayableIn(h) is not null);
+        var other = habitat == ActionType.GainFood ? ActionType.DrawBirds : ActionType.GainFood;
+        var id = PlayableIn(habitat)!.Value;
+        var card = CardVisualDatabase.I!.PeekBird(id, true)!;
+        var powerBird = table.Me.CurrentBird;
+        var screen = table.Provider.GetDecision<PlaySecondBirdInHabitat_Decision>()!;
+        table.Provider.ReturnPooledDecisions();
+        Face(other);
+        var show = table.Start(table.Me.PlaySecondBirdInHabitat(table.Driver, habitat));
+        table.Host.Run(0.3);
+        Assert.True(screen.IsVisible);
+        Assert.Contains("sprite", screen.TitleText, StringComparison.Ordinal);
+        table.Shot("play-second-bird");
+
+        // Another row in front, the overview closed: the pick is ignored.
+        screen.PlayBird(card);
+        Assert.False(screen.IsPaying);
+        Assert.False(PayForCard_Decision.CanPlayInHabitatOnly(other));
+
+        Face(habitat);
+        screen.PlayBird(card);
+        table.Host.Run(0.5);
+        Assert.True(screen.IsPaying);
+        Assert.False(screen.IsVisible);
+        var payment = table.Provider.Decisions.OfType<PayForCard_Decision>().Single();
+        Assert.True(payment.IsVisible);
+        Assert.Same(card, payment.BirdCard);
+        Assert.Equal(id, table.Me.Player.NoReturnStatesHandler.Get(screen)!.BirdID);
+        table.Shot("play-second-bird-payment");
+
+        table.Back();
+        table.Host.Run(0.5);
+        Assert.False(screen.IsPaying);
+        Assert.True(screen.IsVisible);
+        Assert.False(screen.BirdPlayed);
+        Assert.Same(powerBird, table.Me.CurrentBird);
+        Assert.False(PayForCard_Decision.CanPlayInHabitatOnly(other));
+        Assert.True(show.IsRunning);
+    }
+
+    [Fact]
+    public void The_play_bird_action_opens_the_payment_for_the_chosen_bird_in_an_operation_undone_with_the_action()
+    {
+        var id = table.Me.Player.P_BirdCards[0];
+        table.Me.BirdSelectedToPlayId = (BirdName)id;
+        table.Provider.ReturnPooledDecisions();
+        var show = table.Start(table.Me.PlayBird(table.Driver));
+        table.Host.Run(0.5);
+        var payment = table.Provider.Decisions.OfType<PayForCard_Decision>().Single();
+        Assert.True(payment.IsVisible);
+        Assert.Equal((BirdName)id, payment.BirdCard!.ID);
+        Assert.Equal("ChooseActionDecision - PayForCardDecision", table.Driver.CurrentOperation!.Name);
+        Assert.True(table.Driver.CurrentOperation.UndoParent);
+        Assert.True(show.IsRunning);
+    }
+}
