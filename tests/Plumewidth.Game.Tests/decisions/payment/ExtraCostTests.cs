@@ -133,4 +133,37 @@ public sealed class ExtraCostTests : IDisposable
         Assert.True(table.God.AcceptButton.State.State);
         Assert.True(show.IsRunning);
     }
+
+    [Fact]
+    public void A_food_paid_for_the_play_is_given_back_once_when_the_play_is_backed_out_of_and_paid_again_on_accept()
+    {
+        Setup();
+        var screen = table.Provider.GetDecision<DiscardFoodToPlayBirdInHabitat_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, ActionType.GainFood));
+        table.Host.Run(0.5);
+        var fish = Seat.Food.Fish;
+        table.ClickAndWait(screen.Toggles!.Fish!.Node);
+        Assert.Equal(FoodType.Fish, screen.SelectedFood);
+        table.ClickAndWait(screen.Toggles.Seed!.Node);
+        Assert.Equal(FoodType.Seed, screen.SelectedFood);
+        Assert.False(screen.Toggles.Fish.IsOn);
+        table.ClickAndWait(screen.Toggles.Fish.Node);
+        table.Shot("extra-cost-food");
+
+        table.Accept();
+        table.Host.Run(0.5);
+        Assert.Equal(fish - 1, Seat.Food.Fish);
+        Assert.False(screen.IsVisible);
+
+        table.Back();
+        table.Host.Run(0.5);
+        Assert.True(screen.IsVisible);
+        Assert.Equal(fish, Seat.Food.Fish);
+        Assert.Equal(FoodType.Fish, screen.SelectedFood);
+
+        table.Accept();
+        table.Host.Run(0.5);
+        Assert.Equal(fish - 1, Seat.Food.Fish);
+        Assert.True(show.IsRunning);
+    }
 }
