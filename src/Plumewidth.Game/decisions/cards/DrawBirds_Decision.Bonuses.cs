@@ -14,7 +14,7 @@ public partial class DrawBirds_Decision
     protected bool HasNectar => playerController?.Player?.Food.Nectar > 0;
 
     /// <summary>Whether the seat can pay a food: any in its supply, or seed cached on the two seed-keeping birds.</summary>
-    protected bool CanPayFood => playerController?.Player?.Food.Sum() > 0 || ValidateCachedFood();
+    protected bool CanPayFood => playerController?.Player?.Food.Sum > 0 || ValidateCachedFood();
 
     /// <summary>
     /// Shows each bonus button the opener offers and lets it be pressed only while its bonus is unused and the seat
@@ -35,7 +35,7 @@ public partial class DrawBirds_Decision
     protected void RefreshTrayResetButton()
     {
         var open = !discardFoodToResetTrayUsed && !hasDrawnACardFromDeck && cardsTakenCount == 0 && CanPayFood;
-        SetBonus(DiscardFoodToResetTrayButton, discardFoodToResetTray, open);
+        SetBonus(DiscardFoodToResetTrayButton, discardFoodToResetTray && HasFoodCostScreen, open);
     }
 
     private static void SetBonus(Scene.Widgets.Button? button, bool offered, bool interactable)
@@ -79,7 +79,7 @@ public partial class DrawBirds_Decision
     /// <summary>The tray reset's button: one food, then the tray is discarded and filled again.</summary>
     public void DiscardFoodToResetTray()
     {
-        if (discardFoodToResetTrayInProgress || DiscardFoodToResetTrayButton is { Interactable: false })
+        if (discardFoodToResetTrayInProgress || DiscardFoodToResetTrayButton is { Interactable: false } || !HasFoodCostScreen)
         {
             return;
         }
@@ -96,7 +96,7 @@ public partial class DrawBirds_Decision
         discardFoodToResetTrayInProgress = true;
         PlayMinorClick();
         showingDiscardFoodToResetTray = true;
-        if (!OpenNestedStep("DrawBirdsDecision", (finish, back) => FoodCost(finish, back), DiscardFoodToResetTray_OnFinish, DiscardFoodToResetTray_OnBack))
+        if (!OpenNestedStep("DrawBirdsDecision", (finish, back) => FoodCost(finish, back) ?? Empty(), DiscardFoodToResetTray_OnFinish, DiscardFoodToResetTray_OnBack))
         {
             discardFoodToResetTrayInProgress = false;
             showingDiscardFoodToResetTray = false;
@@ -258,7 +258,7 @@ public partial class DrawBirds_Decision
             gs.GameStateView?.ShowBirdPortraitsOnDecision(gs, player, true, false);
         }
 
-        foreach (var slot in traySlots)
+        foreach (var slot in TraySlots)
         {
             slot.Reselect();
         }

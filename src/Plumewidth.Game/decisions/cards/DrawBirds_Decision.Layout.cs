@@ -14,20 +14,19 @@ public partial class DrawBirds_Decision
     private const float CardScale = 0.72f;
     private const float CardRowY = 150f;
 
-    private readonly List<CardSlot> traySlots = [];
-    private readonly Dictionary<CardView, Action<ICardClick>> clickListeners = new(ReferenceEqualityComparer.Instance);
     private DecisionPanel? panel;
-    private Node? drawnPlace;
-    private RichTextBlock? drawnCaption;
+
+    /// <summary>The tray's cards beside the deck, with the place of a card just drawn.</summary>
+    public CardChoiceWithDeck? BirdCardDrawChoice { get; private set; }
 
     /// <summary>The tray's places on this screen, in tray order.</summary>
-    public IReadOnlyList<CardSlot> TraySlots => traySlots;
+    public IReadOnlyList<CardSlot> TraySlots => BirdCardDrawChoice?.Slots ?? [];
 
     /// <summary>The place that shows the card just drawn from the deck.</summary>
-    public CardSlot? DeckRevealedSlot { get; private set; }
+    public CardSlot? DeckRevealedSlot => BirdCardDrawChoice?.DeckRevealedSlot;
 
-    /// <summary>The button that draws from the deck.</summary>
-    public Button? DeckButton { get; private set; }
+    /// <summary>The deck: a click draws a card.</summary>
+    public Node? DeckNode => BirdCardDrawChoice?.DeckButton.Node;
 
     /// <summary>The title shown.</summary>
     public string TitleText => panel?.Title.Text ?? string.Empty;
@@ -38,42 +37,15 @@ public partial class DrawBirds_Decision
         DarkScreenBehindCards = panel.Canvas;
         BirdsLeftToChoose = CardCountStrip.Build(panel.Sheet, SheetWidth - 34f, 22f);
         var body = panel.Body;
-
-        var deck = body.AddChild("Deck");
-        deck.Position = new SKPoint(140f, CardRowY);
-        deck.Scale = new SKPoint(CardScale, CardScale);
-        deck.Size = CardGeometry.CardSize;
-        deck.Pivot = new SKPoint(0.5f, 0.5f);
-        var back = deck.AddComponent(new CardImage { ShowBack = true });
-        back.BackImage = CardVisualDatabase.I?.Faces?.Back;
-        var deckButton = body.AddChild("DeckButton");
-        deckButton.Size = new SKSize(230f, 64f);
-        deckButton.Pivot = new SKPoint(0.5f, 0.5f);
-        deckButton.Position = new SKPoint(140f, CardRowY + 175f);
-        DeckButton = deckButton.AddComponent(new Button { Text = DecisionLayout.Text("Decisions/DrawBirds/Deck") });
-        DeckButton.Clicked += OnDeckSelected;
-
-        for (var i = 0; i < 3; i++)
-        {
-            var place = body.AddChild("Tray" + i.ToString(CultureInfo.InvariantCulture));
-            place.Position = new SKPoint(390f + (i * 200f), CardRowY);
-            place.Scale = new SKPoint(CardScale, CardScale);
-            place.AddChild("Frame").AddComponent(new CardPlaceOutline());
-            var slot = place.AddComponent(new CardSlot());
-            slot.OnCardChosen = card => OnCardSelected(card);
-            traySlots.Add(slot);
-        }
-
-        Caption(body, "TrayCaption", 590f, "Decisions/DrawBirds/Tray");
-        drawnPlace = body.AddChild("Drawn");
-        drawnPlace.Position = new SKPoint(1030f, CardRowY);
-        drawnPlace.Scale = new SKPoint(CardScale, CardScale);
-        drawnPlace.AddChild("Frame").AddComponent(new CardPlaceOutline());
-        DeckRevealedSlot = drawnPlace.AddComponent(new CardSlot());
-        DeckRevealedSlot.OnCardChosen = _ => FinishDrawingFromDeck();
-        drawnCaption = Caption(body, "DrawnCaption", 1030f, "Decisions/DrawBirds/Drawn");
-        drawnPlace.Active = false;
-        drawnCaption.Node.Active = false;
+        var row = body.AddChild("Cards");
+        row.Position = new SKPoint(body.Size.Width / 2f, CardRowY + 20f);
+        BirdCardDrawChoice = CardChoiceWithDeck.Build(row, scale: CardScale);
+        BirdCardDrawChoice.MoveToPositionTime = MoveToPositionTime;
+        BirdCardDrawChoice.MoveToPositionEase = Scene.Motion.Ease.OutCubic;
+        var step = 280f * CardScale;
+        var deckX = (body.Size.Width / 2f) - (1.5f * step);
+        Caption(body, "DeckCaption", deckX, "Decisions/DrawBirds/Deck");
+        Caption(body, "TrayCaption", deckX + (2f * step), "Decisions/DrawBirds/Tray");
 
         var buttons = body.AddChild("Bonuses");
         buttons.Position = new SKPoint(0f, SheetHeight - 80f - 92f);
@@ -87,7 +59,7 @@ public partial class DrawBirds_Decision
         var node = parent.AddChild(name);
         node.Size = new SKSize(560f, 40f);
         node.Pivot = new SKPoint(0.5f, 0.5f);
-        node.Position = new SKPoint(x, CardRowY + 175f);
+        node.Position = new SKPoint(x, CardRowY + 20f + (CardGeometry.CardSize.Height * CardScale / 2f) + 28f);
         return node.AddComponent(new RichTextBlock
         {
             Text = DecisionLayout.Text(term),
@@ -110,106 +82,42 @@ public partial class DrawBirds_Decision
         return button;
     }
 
-    /// <summary>Lays the tray's cards into the screen's places, each flying in from where it lies.</summary>
+    /// <summary>Lays the tray's cards into the widget, each flying in from where it lies.</summary>
     private void StartSelection(IReadOnlyList<int> visible)
     {
-        ClearActions();
-        if (CardVisualDatabase.I is not { } pool)
+        foreach (var id in visible)
         {
-            return;
+            CardVisualDatabase.I?.PeekBird(id, canInstantiate: false)?.HideOutline();
         }
 
-        for (var i = 0; i < traySlots.Count; i++)
-        {
-            var slot = traySlots[i];
-            slot.Node.Active = i < visible.Count;
-            if (i >= visible.Count)
-            {
-                continue;
-            }
-
-            var card = pool.Get(visible[i], CardViewState.Choice);
-            card.HideOutline();
-            Hook(card, c => OnCardSelected(c));
-            slot.Add(card, MoveToPositionTime, Scene.Motion.Ease.OutCubic, useParentRotation: false);
-        }
-
-        if (DeckButton is { } deck)
-        {
-            deck.Interactable = true;
-        }
+        BirdCardDrawChoice?.StartSelection(visible, card => OnCardSelected(card), OnDeckSelected);
     }
 
     /// <summary>Lets go of the tray's cards without pooling them: the table's tray takes them back.</summary>
     private void ClearActions()
     {
-        foreach (var slot in traySlots)
+        foreach (var slot in TraySlots)
         {
             if (slot.Card is { } card)
             {
-                Unhook(card);
                 card.HideOutline();
                 card.CancelSelectedPositionAnimation();
-                slot.SoftClear();
             }
         }
+
+        BirdCardDrawChoice?.ClearActions();
     }
 
-    private CardSlot? SlotOf(CardView card) => traySlots.Find(s => ReferenceEquals(s.Card, card));
-
-    private void ShowDrawn(int id)
+    protected void ShowDrawnCard(int id)
     {
-        if (CardVisualDatabase.I is not { } pool || DeckRevealedSlot is not { } slot || drawnPlace is null)
+        if (CardVisualDatabase.I is { } pool && BirdCardDrawChoice is { } widget)
         {
-            return;
+            widget.TakeFromDeck(pool.Get(id, CardViewState.Choice), _ => FinishDrawingFromDeck());
         }
-
-        drawnPlace.Active = true;
-        if (drawnCaption is not null)
-        {
-            drawnCaption.Node.Active = true;
-        }
-
-        var card = pool.Get(id, CardViewState.Choice);
-        Hook(card, _ => FinishDrawingFromDeck());
-        slot.Add(card, MoveToPositionTime, Scene.Motion.Ease.OutCubic, useParentRotation: false);
     }
 
     /// <summary>The drawn card's place lets go of it (it is in the hand now) and closes.</summary>
-    private void FinishedTakingFromDeck()
-    {
-        if (DeckRevealedSlot?.Card is { } card)
-        {
-            Unhook(card);
-            DeckRevealedSlot.SoftClear();
-        }
-
-        if (drawnPlace is not null)
-        {
-            drawnPlace.Active = false;
-        }
-
-        if (drawnCaption is not null)
-        {
-            drawnCaption.Node.Active = false;
-        }
-    }
-
-    private void Hook(CardView card, Action<CardView> onClick)
-    {
-        Unhook(card);
-        void Listener(ICardClick _) => onClick(card);
-        clickListeners[card] = Listener;
-        card.OnClick.Add(Listener);
-    }
-
-    private void Unhook(CardView card)
-    {
-        if (clickListeners.Remove(card, out var listener))
-        {
-            card.OnClick.Remove(listener);
-        }
-    }
+    private void FinishedTakingFromDeck() => BirdCardDrawChoice?.FinishedTakingFromDeck();
 
     private void SetTitle()
     {

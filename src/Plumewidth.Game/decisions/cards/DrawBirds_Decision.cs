@@ -223,7 +223,7 @@ public partial class DrawBirds_Decision : Decision
             return;
         }
 
-        SlotOf(card)?.Toggle();
+        BirdCardDrawChoice?.Toggle(card);
         Audio.AudioEvents.Of(Node)?.OnDrawCard.Invoke();
         if (!picked)
         {
@@ -305,7 +305,7 @@ public partial class DrawBirds_Decision : Decision
         }
 
         hasDrawnACardFromDeck = true;
-        ShowDrawn(cardDraw[0]);
+        ShowDrawnCard(cardDraw[0]);
         cardsFromDeck.Add(cardDraw[0]);
         SetButtonInteractable(DiscardFoodToResetTrayButton, false);
         RevealCheckpoint.Pass(gs);
@@ -439,11 +439,7 @@ public partial class DrawBirds_Decision : Decision
         {
             card.HideOutline();
             card.CancelSelectedPositionAnimation();
-            if (SlotOf(card) is { } slot)
-            {
-                Unhook(card);
-                slot.SoftClear();
-            }
+            BirdCardDrawChoice?.Take(card);
 
             card.State = CardViewState.Hand;
             God?.PlayerHandUI?.AddBirdCard(card);
@@ -511,6 +507,7 @@ public partial class DrawBirds_Decision : Decision
         foreach (var card in cardsTaken)
         {
             card.HideOutline();
+            card.CancelSelectedPositionAnimation();
         }
 
         cardsTaken.Clear();
@@ -518,6 +515,7 @@ public partial class DrawBirds_Decision : Decision
         picker.Clear();
         Cleanup();
         OnCanInteractChangedEvent.Clear();
+        BirdCardDrawChoice?.Back();
         if (!force && gameStateDriver is { } gs)
         {
             RefillTrayDisplays(gs);
@@ -532,6 +530,7 @@ public partial class DrawBirds_Decision : Decision
         SetDark(false);
         ClearActions();
         FinishedTakingFromDeck();
+        BirdCardDrawChoice?.FinishSelection();
         discardToGainMoreInProgress = false;
         discardFoodToResetTrayInProgress = false;
         isDiscardingNectarOrEggToGainCardInProgress = false;
