@@ -34,6 +34,13 @@ public partial class DrawBirds_Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Overlay(this, SheetWidth, SheetHeight);
+
+        // The dimmer lies over the shared Accept and Back buttons too, so it lets the pointer through.
+        if (panel.Canvas.GetComponent<Panel>() is { } dimmer)
+        {
+            dimmer.BlocksPointer = false;
+        }
+
         DarkScreenBehindCards = panel.Canvas;
         BirdsLeftToChoose = CardCountStrip.Build(panel.Sheet, SheetWidth - 34f, 22f);
         var body = panel.Body;
