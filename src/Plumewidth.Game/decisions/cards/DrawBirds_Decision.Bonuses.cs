@@ -29,6 +29,7 @@ public partial class DrawBirds_Decision
             discardEggToGainOneMore && discardNectarToGainOneMore,
             !isDiscardNectarOrEggToGainCardUsed && (HasEgg || HasNectar));
         RefreshTrayResetButton();
+        FitSheet(discardEggToGainOneMore || discardNectarToGainOneMore || (discardFoodToResetTray && HasFoodCostScreen));
     }
 
     /// <summary>The tray reset is open only before any card is taken, once, and while the seat can pay a food.</summary>

@@ -11,8 +11,10 @@ public partial class DrawBirds_Decision
 {
     private const float SheetWidth = 1240f;
     private const float SheetHeight = 640f;
-    private const float CardScale = 0.72f;
-    private const float CardRowY = 150f;
+    private const float CardScale = 0.88f;
+    private const float CardRowY = 165f;
+    private const float CaptionY = CardRowY + 20f + (360f * CardScale / 2f) + 28f;
+    private const float ButtonsHeight = 92f;
 
     private DecisionPanel? panel;
 
@@ -42,8 +44,10 @@ public partial class DrawBirds_Decision
         }
 
         DarkScreenBehindCards = panel.Canvas;
-        BirdsLeftToChoose = CardCountStrip.Build(panel.Sheet, SheetWidth - 34f, 22f);
         var body = panel.Body;
+
+        // The count sits under the cards, clear of the title however long it is.
+        BirdsLeftToChoose = CardCountStrip.Build(body, body.Size.Width - 24f, CaptionY - 17f);
         var row = body.AddChild("Cards");
         row.Position = new SKPoint(body.Size.Width / 2f, CardRowY + 20f);
         BirdCardDrawChoice = CardChoiceWithDeck.Build(row, scale: CardScale);
@@ -55,7 +59,7 @@ public partial class DrawBirds_Decision
         Caption(body, "TrayCaption", deckX + (2f * step), "Decisions/DrawBirds/Tray");
 
         var buttons = body.AddChild("Bonuses");
-        buttons.Position = new SKPoint(0f, SheetHeight - 80f - 92f);
+        buttons.Position = new SKPoint(0f, SheetHeight - 80f - ButtonsHeight);
         DiscardToGainOneMoreButton = BonusButton(buttons, "EggForCard", 0, "Decisions/DrawBirds/EggForCard", DiscardToGainMore);
         DiscardNectarOrEggToGainCardButton = BonusButton(buttons, "NectarOrEggForCard", 1, "Decisions/DrawBirds/NectarOrEggForCard", DiscardNectarOrEggToGainMore);
         DiscardFoodToResetTrayButton = BonusButton(buttons, "FoodForTrayReset", 2, "Decisions/DrawBirds/FoodForTrayReset", DiscardFoodToResetTray);
@@ -66,7 +70,7 @@ public partial class DrawBirds_Decision
         var node = parent.AddChild(name);
         node.Size = new SKSize(560f, 40f);
         node.Pivot = new SKPoint(0.5f, 0.5f);
-        node.Position = new SKPoint(x, CardRowY + 20f + (CardGeometry.CardSize.Height * CardScale / 2f) + 28f);
+        node.Position = new SKPoint(x, CaptionY);
         return node.AddComponent(new RichTextBlock
         {
             Text = DecisionLayout.Text(term),
@@ -125,6 +129,15 @@ public partial class DrawBirds_Decision
 
     /// <summary>The drawn card's place lets go of it (it is in the hand now) and closes.</summary>
     private void FinishedTakingFromDeck() => BirdCardDrawChoice?.FinishedTakingFromDeck();
+
+    /// <summary>The sheet keeps the bonus buttons' band only while a bonus is offered.</summary>
+    private void FitSheet(bool anyBonus)
+    {
+        if (panel is { } p)
+        {
+            p.Sheet.Size = new SKSize(SheetWidth, anyBonus ? SheetHeight : SheetHeight - ButtonsHeight);
+        }
+    }
 
     private void SetTitle()
     {
