@@ -190,7 +190,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
 
         var opened = OpenNestedStep(
             "GainFoodFromBirdFeederDecision",
-            (onFinish, onBack) => Screen<DiscardFood_Decision>()?.Show(gs, player, 1, onFinish, onBack, false) ?? Nothing(onBack),
+            (onFinish, onBack) => Screen<DiscardFood_Decision>()?.Show(gs, player, 1, onFinish, onBack, false) ?? Nothing(gs, onBack),
             DiscardFoodFinished,
             DiscardFoodBacked);
         if (!opened)
@@ -259,7 +259,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             (onFinish, onBack) =>
             {
                 God?.NextButton?.UpdateNextImage(true, false);
-                return CardCost.Show(gs, player, 1, onFinish, onBack) ?? Nothing(onBack);
+                return CardCost.Show(gs, player, 1, onFinish, onBack) ?? Nothing(gs, onBack);
             },
             DiscardCardFinished,
             DiscardCardBacked);
@@ -292,7 +292,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     {
         if (DiscardCardToGainFoodButton is { } button)
         {
-            button.Interactable = discardACardToGainOneMore && playerController?.Player?.P_BirdCards.Count > 0;
+            button.Interactable = CanDiscardACard();
         }
 
         Set(available);
@@ -315,14 +315,17 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
         gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
     }
 
+    /// <summary>Whether the card-for-a-die option can be used now: offered, a card in hand and a screen to pay it on.</summary>
+    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0 && CardCost.IsAvailable;
+
     private static T? Screen<T>()
         where T : Decision => God?.DecisionsProvider?.GetDecision<T>();
 
-    /// <summary>When no price screen can be shown, the option is given back at once.</summary>
-    private static IEnumerator Nothing(Action onBack)
+    /// <summary>When no price screen can be shown, the option's operation is dropped and the option given back.</summary>
+    private static IEnumerator Nothing(GameStateDriver gs, Action onBack)
     {
+        yield return gs.Undo();
         onBack();
-        yield break;
     }
 
     /// <summary>The hand's card-discard price screen, found by its class name so that this screen does not depend on
@@ -341,6 +344,6 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             return show?.Invoke(screen, [gs, player, amount, onFinish, onBack]) as IEnumerator;
         }
 
-        public static bool Available => God?.DecisionsProvider?.Decisions.Exists(d => d.GetType().Name == ScreenClass) == true;
+        public static bool IsAvailable => God?.DecisionsProvider?.Decisions.Exists(d => d.GetType().Name == ScreenClass) == true;
     }
 }

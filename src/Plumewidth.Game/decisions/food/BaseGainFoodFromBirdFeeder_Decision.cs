@@ -112,7 +112,8 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         DiscardCardToGainFoodButton.OnClick.AddListener(DiscardCardToGainFoodBonus);
         discardFoodToRerollButton = PaymentLook.TextButton(body, "DiscardFood", DecisionLayout.Text("Decisions/GainFood/DiscardFood"), new SKPoint(1150f, 118f), buttonSize);
         discardFoodToRerollButton.OnClick.AddListener(DiscardFoodToReroll);
-        var choices = panel.Canvas.AddChild("TwoFoodChoices");
+        // Outside the screen's canvas: the canvas stops taking clicks while a two-food die waits for its answer.
+        var choices = Node.AddChild("TwoFoodChoices");
         choices.Position = new SKPoint(DecisionLayout.Band.MidX, DecisionLayout.Band.Top - 120f);
         chooseBetweenSeedOrInvertebratePanel = ChooseBetweenTwoFoodTypes_Panel.Build(choices, FoodType.InvertebrateSeed);
         chooseBetweenNectarOrFruitPanel = ChooseBetweenTwoFoodTypes_Panel.Build(choices, FoodType.NectarFruit);
@@ -199,7 +200,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         if (DiscardCardToGainFoodButton is { } card)
         {
             card.Node.Active = discardACardToGainOneMore;
-            card.Interactable = discardACardToGainOneMore && seat?.P_BirdCards.Count > 0;
+            card.Interactable = CanDiscardACard();
         }
 
         if (discardFoodToRerollButton is { } food)
