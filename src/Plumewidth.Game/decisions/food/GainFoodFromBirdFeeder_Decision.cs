@@ -92,7 +92,7 @@ public class GainFoodFromBirdFeeder_Decision : BaseGainFoodFromBirdFeeder_Decisi
         ArgumentNullException.ThrowIfNull(player);
         if (gs.GameState.P_TurnType == TurnType.BirdFeederFoodInterjection
             && gs.GameState.InterjectionTurnData.CurrentRequest is { BirdId: > 0 } request
-            && CardVisualDatabase.I?.PeekBird(request.BirdId, false)?.GameStateBird is { PowerActivated: true } trigger)
+            && (CardVisualDatabase.I?.PeekBird(request.BirdId, false)?.GameStateBird ?? player.Player?.GetBird(request.BirdId)) is { PowerActivated: true } trigger)
         {
             var used = foodChosen.Sum > 0 || birdfeederWasRerolled;
             trigger.PowerUsed = used;

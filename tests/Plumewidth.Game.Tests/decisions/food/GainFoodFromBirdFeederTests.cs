@@ -246,4 +246,30 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         Assert.False(Screen.discardFoodToRerollButton.Interactable);
         Assert.False(table.God.BackButton.State.State);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_take_given_between_turns_marks_the_triggering_power_used_with_a_die_and_skipped_without(bool takeADie)
+    {
+        var trigger = table.Me.Player.Forest.GetBirdByIndex(0)!;
+        trigger.PowerActivated = true;
+        table.State.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        table.State.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = trigger.ID, TurnType = TurnType.BirdFeederFoodInterjection };
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        var show = Forest(1);
+        if (takeADie)
+        {
+            Take(FoodType.Fish);
+            table.Accept();
+        }
+        else
+        {
+            table.Accept();
+            FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        }
+
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((takeADie, !takeADie), (trigger.PowerUsed, trigger.PowerSkipped));
+    }
 }
