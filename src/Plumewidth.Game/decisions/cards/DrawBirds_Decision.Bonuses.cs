@@ -104,12 +104,6 @@ public partial class DrawBirds_Decision
             return;
         }
 
-        // The tray stays in view while the food is chosen.
-        if (DarkScreenBehindCards is { } dark)
-        {
-            dark.Active = true;
-        }
-
         AllowBackSoon();
     }
 
@@ -253,11 +247,7 @@ public partial class DrawBirds_Decision
         God?.NextButton?.UpdateNextImage(false, false);
         God?.AcceptBackButtonAssigned.Invoke();
         God?.HabitatsOverviewScreen?.SetInteractive(false);
-        if (gameStateDriver is { } gs && playerController is { } player)
-        {
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
-            gs.GameStateView?.ShowBirdPortraitsOnDecision(gs, player, true, false);
-        }
+        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
 
         foreach (var slot in TraySlots)
         {

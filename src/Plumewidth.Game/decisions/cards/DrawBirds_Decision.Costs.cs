@@ -10,8 +10,9 @@ public partial class DrawBirds_Decision
         Screen<DiscardEggs_Decision>()?.Show(gameStateDriver!, playerController!, 1, finish, back);
 
     /// <summary>Whether a screen to pay the tray reset's food exists on this table.</summary>
-    protected virtual bool HasFoodCostScreen => false;
+    protected virtual bool HasFoodCostScreen => Screen<DiscardFood_Decision>() is not null;
 
-    /// <summary>One food from the supply (or a cached seed), past the point of no return the reset will pass.</summary>
-    protected virtual IEnumerator? FoodCost(Action finish, Action back) => null;
+    /// <summary>One food from the supply (or a cached seed), marked as paid past the point of no return the reset will pass.</summary>
+    protected virtual IEnumerator? FoodCost(Action finish, Action back) =>
+        Screen<DiscardFood_Decision>()?.Show(gameStateDriver!, playerController!, 1, finish, back, true);
 }

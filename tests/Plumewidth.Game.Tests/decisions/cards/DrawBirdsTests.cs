@@ -129,6 +129,46 @@ public sealed class DrawBirdsTests : IDisposable
         Assert.Equal(1, bird.Eggs);
     }
 
+    [Fact]
+    public void The_tray_reset_is_closed_by_a_tray_pick_and_once_paid_gives_a_new_tray_past_the_point_of_no_return()
+    {
+        var seat = Seat;
+        table.Driver.AddFoodSupply(seat, FoodType.Fish, 1);
+        var fish = seat.Food.Fish;
+        var screen = Screen;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, false, false, true));
+        table.Host.Run(1.0);
+        var reset = screen.DiscardFoodToResetTrayButton!;
+        Assert.True(reset.Interactable);
+        var oldTray = table.Driver.Deck!.Visible.ToList();
+
+        table.ClickAndWait(screen.TraySlots[0].Card!.Node);
+        Assert.False(reset.Interactable);
+        table.ClickAndWait(screen.TraySlots[0].Card!.Node);
+        Assert.True(reset.Interactable);
+
+        table.ClickAndWait(reset.Node);
+        var food = table.Provider.GetDecision<DiscardFood_Decision>()!;
+        Assert.True(table.RunUntil(() => food.IsVisible, 2));
+        table.ClickAndWait(food.Fish!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 3));
+        table.Host.Run(1.0);
+        table.Shot("draw-birds-after-reset");
+
+        Assert.Equal(fish - 1, seat.Food.Fish);
+        Assert.All(oldTray, id => Assert.Contains(id, table.State.BirdsDeckState.Discard));
+        Assert.Equal(3, table.Driver.Deck.Visible.Count);
+        Assert.DoesNotContain(table.Driver.Deck.Visible, oldTray.Contains);
+        Assert.False(reset.Interactable);
+        Assert.False(table.God.BackButton.State.State);
+        Assert.True(seat.NoReturnStatesHandler.Get(screen)!.DiscardFoodToResetTray);
+
+        table.ClickAndWait(screen.TraySlots[0].Card!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+    }
+
     private void Restore(Decision screen, NoReturnDecisionState saved)
     {
         var state = Seat.NoReturnStatesHandler.GetOrCreate(screen, table.Me);
