@@ -88,6 +88,35 @@ public sealed class PowerDrawsTests : IDisposable
         Assert.Equal(take ? table.State.Players.Count - 1 : 0, added);
     }
 
+    [Fact]
+    public void Without_an_egg_the_price_of_a_card_is_a_nectar_spent_in_the_wetland()
+    {
+        var seat = Seat;
+        foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+        {
+            foreach (var bird in seat.GetAllBirdsInHabitat(habitat))
+            {
+                table.Driver.AddEggs(seat, bird, -bird.Eggs);
+            }
+        }
+
+        table.Driver.AddFoodSupply(seat, FoodType.Nectar, 1 - seat.Food.Nectar);
+        table.Me.CurrentAction = ActionType.DrawBirds;
+        var spentBefore = seat.SpentNectarCounter.GetSpentNectar(ActionType.DrawBirds);
+        var screen = table.Provider.GetDecision<DiscardNectarOrEggToGainCard_Decision>()!;
+        var finished = 0;
+        var show = table.Start(screen.Show(table.Driver, table.Me, () => finished++, null));
+        table.Host.Run(0.3);
+        Assert.False(screen.discardEggToggle!.Interactable);
+        Assert.True(screen.discardNectarToggle!.IsOn);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(1, finished);
+        Assert.Equal(0, seat.Food.Nectar);
+        Assert.Equal(spentBefore + 1, seat.SpentNectarCounter.GetSpentNectar(ActionType.DrawBirds));
+    }
+
     /// <summary>Answers the skip question with its Skip button.</summary>
     private void SkipFromPopup()
     {
