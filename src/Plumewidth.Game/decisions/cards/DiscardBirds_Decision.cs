@@ -56,6 +56,9 @@ public class DiscardBirds_Decision : Decision
     /// <summary>The title shown.</summary>
     public string TitleText => panel?.Title.Text ?? string.Empty;
 
+    /// <summary>The screen's sheet, for screens built on this one that write a title of their own.</summary>
+    protected DecisionPanel? DecisionTitle => panel;
+
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 1180f, 320f);

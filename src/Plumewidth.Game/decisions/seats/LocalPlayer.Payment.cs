@@ -5,6 +5,9 @@ namespace Plumewidth;
 /// <summary>The questions answered on the payment screens: an extra cost paid to play a bird at once.</summary>
 public partial class LocalPlayer
 {
+    public override IEnumerator DiscardCardToPlayBirdInHabitat(GameStateDriver gameStateDriver, ActionType type) =>
+        Ask<DiscardCardToPlayBirdInHabitat_Decision>(screen => screen.Show(gameStateDriver, this, type));
+
     public override IEnumerator DiscardFoodToPlayBirdInHabitat(GameStateDriver gameStateDriver, ActionType type) =>
         Ask<DiscardFoodToPlayBirdInHabitat_Decision>(screen => screen.Show(gameStateDriver, this, type));
 

@@ -166,4 +166,64 @@ public sealed class ExtraCostTests : IDisposable
         Assert.Equal(fish - 1, Seat.Food.Fish);
         Assert.True(show.IsRunning);
     }
+
+    [Fact]
+    public void A_card_chosen_when_no_hand_card_fits_the_row_goes_back_to_the_hand_and_is_not_discarded()
+    {
+        Setup();
+        var seat = Seat;
+        var hand = table.God.PlayerHandUI!;
+        foreach (var id in seat.P_BirdCards.Where(id => BirdDatabase.Get(id).HabitatWetlands).ToList())
+        {
+            seat.P_BirdCards.Remove(id);
+            hand.TakeCard(CardVisualDatabase.I!.PeekBird(id, false)!);
+        }
+
+        table.Host.Run(0.5);
+        var cardId = seat.P_BirdCards[0];
+        var card = CardVisualDatabase.I!.PeekBird(cardId, false)!;
+        var screen = table.Provider.GetDecision<DiscardCardToPlayBirdInHabitat_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, ActionType.DrawBirds));
+        table.Host.Run(0.5);
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        Assert.Single(screen.cardsDiscarded);
+        table.Shot("extra-cost-card");
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(cardId, seat.P_BirdCards);
+        Assert.True(hand.Contains(card));
+    }
+
+    [Fact]
+    public void A_card_paid_for_the_play_stays_chosen_when_the_play_is_backed_out_of_and_is_discarded_only_after_a_play()
+    {
+        Setup();
+        var seat = Seat;
+        var cardId = seat.P_BirdCards.First(id => !BirdDatabase.Get(id).HabitatForest || seat.P_BirdCards.Count(o => BirdDatabase.Get(o).HabitatForest) > 1);
+        var card = CardVisualDatabase.I!.PeekBird(cardId, false)!;
+        var screen = table.Provider.GetDecision<DiscardCardToPlayBirdInHabitat_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, ActionType.GainFood));
+        table.Host.Run(0.5);
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        table.Accept();
+        table.Host.Run(0.5);
+        Assert.False(screen.IsVisible);
+        Assert.Contains(cardId, seat.P_BirdCards);
+
+        table.Back();
+        table.Host.Run(0.5);
+        Assert.True(screen.IsVisible);
+        Assert.Single(screen.cardsDiscarded);
+
+        // Back with the card chosen returns it; the next Back leaves the power.
+        table.Back();
+        Assert.Empty(screen.cardsDiscarded);
+        Assert.True(table.God.PlayerHandUI!.Contains(card));
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(cardId, seat.P_BirdCards);
+    }
 }
