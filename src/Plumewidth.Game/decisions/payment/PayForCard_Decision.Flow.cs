@@ -106,6 +106,7 @@ public sealed partial class PayForCard_Decision
         if (currentFree || (HandTable.IsOverviewOpen && anyFree))
         {
             PlayOnBirdPanel?.Show(IsTutorial, birdCard);
+            ShowSheet(false);
             PlacePortrait(PlayOnBirdPanel?.Node);
             return;
         }
@@ -265,6 +266,12 @@ public sealed partial class PayForCard_Decision
         }
 
         HideAllPanels();
+        if (ChooseHabitatPanel is not null)
+        {
+            ChooseHabitatPanel.Node.Active = true;
+            ShowSheet(false);
+        }
+
         ChooseHabitatPanel?.Show(playable[0], playable[1], playable[2], met[0], met[1], met[2],
             () => SetBirdHabitat(ActionType.GainFood), () => SetBirdHabitat(ActionType.LayEggs), () => SetBirdHabitat(ActionType.DrawBirds), (int)first);
         PlacePortrait(ChooseHabitatPanel?.Node);
@@ -568,8 +575,18 @@ public sealed partial class PayForCard_Decision
         }
     }
 
+    /// <summary>The question panels (habitat, play on top) carry their own title and stand in for the sheet.</summary>
+    private void ShowSheet(bool visible)
+    {
+        if (panel is not null)
+        {
+            panel.Sheet.Active = visible;
+        }
+    }
+
     private void HideAllPanels()
     {
+        ShowSheet(true);
         foreach (var node in (ReadOnlySpan<Scene.Node?>)[ChooseFoodPanel, ButtonsPanel, ChangePanel?.Node, ChooseEggsPanel?.Node, ChooseHabitatPanel?.Node, PlayOnBirdPanel?.Node, SelectBirdToPlayOn?.Node])
         {
             if (node is not null)

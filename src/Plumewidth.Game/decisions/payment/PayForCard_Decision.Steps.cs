@@ -151,6 +151,7 @@ public sealed partial class PayForCard_Decision
         if (shouldPlayOnBird)
         {
             PlayOnBirdPanel?.Hide();
+            ShowSheet(true);
             state = PayForCardDecision_State.SelectBirdToPlayOn;
             string term;
             var parameters = new Dictionary<string, string> { ["BIRD_NAME"] = DecisionLayout.BirdName((int)birdCard.ID) };

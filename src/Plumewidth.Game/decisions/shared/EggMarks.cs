@@ -149,9 +149,10 @@ public sealed class EggMarks
 
     /// <summary>
     /// Carries the marks out: each marked card drops its pending marks and draws the final count, then each mark
-    /// becomes one journalled egg change of <paramref name="seat"/>. The marks are empty afterwards.
+    /// becomes one journalled egg change of <paramref name="seat"/>. The marks are empty afterwards unless
+    /// <paramref name="keep"/> asks to remember them (a cost that may have to be given back).
     /// </summary>
-    public void Commit(GameStateDriver gs, Rules.Player seat)
+    public void Commit(GameStateDriver gs, Rules.Player seat, bool keep = false)
     {
         ArgumentNullException.ThrowIfNull(gs);
         ArgumentNullException.ThrowIfNull(seat);
@@ -172,7 +173,11 @@ public sealed class EggMarks
             }
         }
 
-        marks.Clear();
+        if (!keep)
+        {
+            marks.Clear();
+        }
+
         Changed.Invoke();
     }
 

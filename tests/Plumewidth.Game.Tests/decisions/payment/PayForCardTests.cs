@@ -259,4 +259,62 @@ public sealed class PayForCardTests : IDisposable
         Assert.Equal(5, Seat.Forest.GetSlotsCount());
         Assert.Equal(foodBefore, Seat.Food.Sum);
     }
+
+    [Fact]
+    public void With_the_overview_open_the_player_picks_the_row_and_the_play_goes_there()
+    {
+        Rows(3, 3, 3);
+        var seat = Seat;
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.Food.AddFood(food, 3, false);
+        }
+
+        var id = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
+        {
+            var data = BirdDatabase.Get(i);
+            var name = (BirdName)i;
+            return data.HabitatForest && data.HabitatWetlands && data.PowerType != BirdPowerType.Played && !seat.HasBirdOnAnyTrack(i) && !seat.P_BirdCards.Contains(i)
+                && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name) && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
+        });
+        foreach (var bird in seat.Wet)
+        {
+            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
+        }
+
+        seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I.PeekBird(id, false)!, null));
+        table.Host.Run(0.5);
+        var choice = screen.ChooseHabitatPanel!;
+        Assert.True(choice.Node.Active);
+        Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
+        table.Shot("pay-for-card-habitat");
+
+        table.ClickAndWait(choice.ToggleWetland!.Node);
+        Assert.Equal(ActionType.DrawBirds, screen.HabitatPlayedType);
+        table.Accept();
+        Assert.False(choice.Node.Active);
+        Assert.Equal(PayForCardDecision_State.Base, screen.State);
+        table.Accept();
+        var eggBird = seat.Wet.First(b => b.Eggs > 0);
+        table.God.HabitatsOverviewScreen.Hide(true, false);
+        table.Host.Run(0.5);
+        for (var i = 0; i < screen.Payment.EggsCost; i++)
+        {
+            screen.ChooseEggsPanel!.OnEggSelected(CardVisualDatabase.I.PeekBird(eggBird.ID, false)!);
+        }
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.NotNull(seat.Wet.GetBirdById(id));
+        Assert.Null(seat.Forest.GetBirdById(id));
+    }
 }
