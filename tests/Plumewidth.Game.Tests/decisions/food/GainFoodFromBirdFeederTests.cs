@@ -312,4 +312,36 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(3, seat.Food.Sum);
     }
+
+    [Fact]
+    public void Undoing_a_committed_take_puts_the_dice_back_in_the_birdfeeder_and_the_food_out_of_the_supply()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.NectarFruit, FoodType.Rodent, FoodType.Fruit, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat);
+        table.Driver.StartOperation(new TurnOperation("forest", false));
+        var show = Forest(2);
+        Take(FoodType.Fish);
+        Take(FoodType.NectarFruit);
+        table.ClickAndWait(Screen.TwoFoodPanel(FoodType.NectarFruit)!.FoodType1Button!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((1, 1, 3), (seat.Food.Fish, seat.Food.Nectar, table.State.BirdFeederState.Sum));
+
+        Assert.True(table.RunToEnd(table.Driver.Undo(), 2));
+        Assert.Equal(0, seat.Food.Sum);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+        Assert.Equal(1, table.State.BirdFeederState.NectarFruit);
+    }
+
+    [Fact]
+    public void The_controller_context_button_presses_the_one_usable_mat_option_at_once()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        Forest(2, card: true);
+        Screen.Context();
+        table.Host.Run(0.3);
+        Assert.True(table.Provider.GetDecision<DiscardBirds_Decision>()!.IsVisible);
+        Assert.False(Screen.IsVisible);
+    }
 }
