@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Plumewidth.Runtime.Routines;
 
 namespace Plumewidth;
@@ -26,8 +25,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             return;
         }
 
-        gs.ReachedPointOfNoReturn();
-        God?.BackButton.State.SetActive(false);
+        RevealCheckpoint.Pass(gs);
         isRerolling = true;
         birdfeederWasRerolled = true;
         CoroutineTracker.Start_Coroutine(this, Reroll(gs), out _);
@@ -73,20 +71,18 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     /// <summary>Stores the progress (the dice given, the options used) with the seat and sends the turn's progress.</summary>
     public IEnumerator SaveDecisionState()
     {
-        if (gameStateDriver is not { } gs || playerController is not { Player: { } seat } player)
+        if (gameStateDriver is not { } gs || playerController is not { } player)
         {
             yield break;
         }
 
-        var saved = seat.NoReturnStatesHandler.GetOrCreate(this, player);
-        saved.FoodFromBirdfeeder = [.. foodChosenNoReturn.List];
-        saved.DiscardToGainMore = discardToGainMoreUsed;
-        saved.BirdfeederRerolled = true;
-        saved.DiscardFoodOrCardToReroll = isDiscardFoodToRerollUsed;
-        if (gs.GameStateSender is { } sender)
+        yield return RevealCheckpoint.Save(this, gs, player, saved =>
         {
-            yield return sender.SendTurnProgress(gs, player);
-        }
+            saved.FoodFromBirdfeeder = [.. foodChosenNoReturn.List];
+            saved.DiscardToGainMore = discardToGainMoreUsed;
+            saved.BirdfeederRerolled = true;
+            saved.DiscardFoodOrCardToReroll = isDiscardFoodToRerollUsed;
+        });
     }
 
     /// <summary>On a resumed match, shows the saved outcome: the given dice fixed in the taken row, the amount left,
@@ -94,7 +90,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     public override IEnumerator RestoreDecisionState()
     {
         yield return base.RestoreDecisionState();
-        if (gameStateDriver is not { } gs || playerController?.Player?.NoReturnStatesHandler.Get(this) is not { BirdfeederRerolled: true } saved)
+        if (gameStateDriver is not { } gs || RevealCheckpoint.Saved(this, playerController) is not { BirdfeederRerolled: true } saved)
         {
             yield break;
         }
@@ -127,8 +123,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
 
         birdfeederWasRerolled = saved.BirdfeederRerolled;
         isDiscardFoodToRerollUsed = saved.DiscardFoodOrCardToReroll;
-        gs.ReachedPointOfNoReturn();
-        God?.BackButton.State.SetActive(false);
+        RevealCheckpoint.Pass(gs);
         Set(copy);
         SetDiscardFoodToRerollButtonInteractable();
     }
@@ -259,7 +254,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             (onFinish, onBack) =>
             {
                 God?.NextButton?.UpdateNextImage(true, false);
-                return CardCost.Show(gs, player, 1, onFinish, onBack) ?? Nothing(gs, onBack);
+                return Screen<DiscardBirds_Decision>()?.Show(gs, player, 1, onFinish, onBack) ?? Nothing(gs, onBack);
             },
             DiscardCardFinished,
             DiscardCardBacked);
@@ -316,7 +311,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     }
 
     /// <summary>Whether the card-for-a-die option can be used now: offered, a card in hand and a screen to pay it on.</summary>
-    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0 && CardCost.IsAvailable;
+    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0;
 
     private static T? Screen<T>()
         where T : Decision => God?.DecisionsProvider?.GetDecision<T>();
@@ -326,24 +321,5 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     {
         yield return gs.Undo();
         onBack();
-    }
-
-    /// <summary>The hand's card-discard price screen, found by its class name so that this screen does not depend on
-    /// the card screens; none when the table has no such screen.</summary>
-    private static class CardCost
-    {
-        private const string ScreenClass = "DiscardBirds_Decision";
-
-        public static IEnumerator? Show(GameStateDriver gs, BasePlayerController player, int amount, Action onFinish, Action onBack)
-        {
-            var screen = God?.DecisionsProvider?.Decisions.Find(d => d.GetType().Name == ScreenClass);
-            var show = screen?.GetType().GetMethod(
-                "Show",
-                BindingFlags.Public | BindingFlags.Instance,
-                [typeof(GameStateDriver), typeof(BasePlayerController), typeof(int), typeof(Action), typeof(Action)]);
-            return show?.Invoke(screen, [gs, player, amount, onFinish, onBack]) as IEnumerator;
-        }
-
-        public static bool IsAvailable => God?.DecisionsProvider?.Decisions.Exists(d => d.GetType().Name == ScreenClass) == true;
     }
 }

@@ -272,4 +272,76 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((takeADie, !takeADie), (trigger.PowerUsed, trigger.PowerSkipped));
     }
+
+    [Fact]
+    public void A_card_paid_for_one_more_die_allows_one_die_more_once_and_backing_out_of_it_keeps_the_card()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        FoodScreenTable.SetSupply(seat);
+        var hand = table.God.PlayerHandUI!;
+        var show = Forest(2, card: true);
+        Assert.True(Screen.DiscardCardToGainFoodButton!.Interactable);
+        var price = table.Provider.GetDecision<DiscardBirds_Decision>()!;
+
+        table.ClickAndWait(Screen.DiscardCardToGainFoodButton.Node);
+        Assert.True(price.IsVisible);
+        table.Back();
+        Assert.True(table.RunUntil(() => Screen.IsVisible, 2));
+        Assert.Equal(2, Screen.AmountToChoose);
+        Assert.True(Screen.DiscardCardToGainFoodButton.Interactable);
+
+        var cards = seat.P_BirdCards.Count;
+        table.ClickAndWait(Screen.DiscardCardToGainFoodButton.Node);
+        var card = hand.BirdsCards[0];
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        table.Host.Run(0.6);
+        table.Accept();
+        Assert.True(table.RunUntil(() => Screen.IsVisible, 2));
+        Assert.Equal(cards - 1, seat.P_BirdCards.Count);
+        Assert.Equal(3, Screen.AmountToChoose);
+        Assert.False(Screen.DiscardCardToGainFoodButton.Interactable);
+        Assert.True(table.God.BackButton.State.State);
+
+        Take(FoodType.Fish);
+        Take(FoodType.Rodent);
+        Take(FoodType.Fruit);
+        table.Shot("gain-food-card-for-a-die");
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(3, seat.Food.Sum);
+    }
+
+    [Fact]
+    public void Undoing_a_committed_take_puts_the_dice_back_in_the_birdfeeder_and_the_food_out_of_the_supply()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.NectarFruit, FoodType.Rodent, FoodType.Fruit, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat);
+        table.Driver.StartOperation(new TurnOperation("forest", false));
+        var show = Forest(2);
+        Take(FoodType.Fish);
+        Take(FoodType.NectarFruit);
+        table.ClickAndWait(Screen.TwoFoodPanel(FoodType.NectarFruit)!.FoodType1Button!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((1, 1, 3), (seat.Food.Fish, seat.Food.Nectar, table.State.BirdFeederState.Sum));
+
+        Assert.True(table.RunToEnd(table.Driver.Undo(), 2));
+        Assert.Equal(0, seat.Food.Sum);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+        Assert.Equal(1, table.State.BirdFeederState.NectarFruit);
+    }
+
+    [Fact]
+    public void The_controller_context_button_presses_the_one_usable_mat_option_at_once()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        Forest(2, card: true);
+        Screen.Context();
+        table.Host.Run(0.3);
+        Assert.True(table.Provider.GetDecision<DiscardBirds_Decision>()!.IsVisible);
+        Assert.False(Screen.IsVisible);
+    }
 }
