@@ -18,6 +18,10 @@ public sealed class ToggleGroup
 
     public bool AnyOn => ActiveToggle is not null;
 
+    /// <summary>The toggle coming on while the others are being switched off for it; none otherwise. A listener
+    /// of the toggle going off reads it to tell a switch from one answer to another from an answer withdrawn.</summary>
+    public Toggle? Incoming { get; private set; }
+
     /// <summary>Switches every toggle off, telling their listeners when <paramref name="notify"/>.</summary>
     public void SetAllOff(bool notify = true)
     {
@@ -48,16 +52,25 @@ public sealed class ToggleGroup
 
     internal void TurnOffOthers(Toggle keep, bool notify)
     {
-        foreach (var toggle in toggles.ToArray())
+        var outer = Incoming;
+        Incoming = keep;
+        try
         {
-            if (!ReferenceEquals(toggle, keep) && toggle.IsOn)
+            foreach (var toggle in toggles.ToArray())
             {
-                toggle.SetSilently(false);
-                if (notify)
+                if (!ReferenceEquals(toggle, keep) && toggle.IsOn)
                 {
-                    toggle.RaiseChanged();
+                    toggle.SetSilently(false);
+                    if (notify)
+                    {
+                        toggle.RaiseChanged();
+                    }
                 }
             }
+        }
+        finally
+        {
+            Incoming = outer;
         }
     }
 }

@@ -1,0 +1,254 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Motion;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The face-up tray's cards beside the face-down deck, with a place for the card just drawn from the deck: what a
+/// screen that draws bird cards lays out. Clicks on a tray card go to one callback, a click on the deck to another,
+/// a click on the drawn card to a third.
+/// </summary>
+public sealed class CardChoiceWithDeck : Component
+{
+    private readonly Action<ICardClick> trayListener;
+    private readonly Action<ICardClick> revealedListener;
+    private readonly Action deckListener;
+    private CardSlotSelectables? selectables;
+
+    public CardChoiceWithDeck()
+    {
+        trayListener = c => { if (c is CardView v) { onCardSelected?.Invoke(v); } };
+        revealedListener = c => { if (c is CardView v) { onDeckCardSelected?.Invoke(v); } };
+        deckListener = () => onDeckSelected?.Invoke();
+    }
+
+    public CardSlotSelectables? CardSlotSelectables
+    {
+        get => selectables ?? UIGod.I?.CardSlotSelectables;
+        set => selectables = value;
+    }
+
+    /// <summary>Shows and hides the whole widget.</summary>
+    public Showable Showable { get; private set; } = null!;
+
+    public DeckSlot DeckSlot { get; private set; } = null!;
+
+    /// <summary>Where the card drawn from the deck is shown.</summary>
+    public CardSlot DeckRevealedSlot { get; private set; } = null!;
+
+    /// <summary>The tray's places, left to right.</summary>
+    public List<CardSlot> Slots { get; } = [];
+
+    public QHButton DeckButton { get; private set; } = null!;
+
+    public float MoveToPositionTime { get; set; } = DeckPile.MoveTime;
+
+    public Ease MoveToPositionEase { get; set; } = Ease.Linear;
+
+    private Action<CardView>? onCardSelected;
+    private Action<CardView>? onDeckCardSelected;
+    private Action? onDeckSelected;
+
+    /// <summary>The deck on the left, <paramref name="traySlots"/> tray places to its right, the drawn card's place below the deck.</summary>
+    public static CardChoiceWithDeck Build(Node parent, string name = "CardChoiceWithDeck", int traySlots = 3, float scale = 0.9f)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.AddChild(name);
+        var widget = node.AddComponent(new CardChoiceWithDeck());
+        widget.Showable = node.AddComponent(new Showable());
+        widget.Showable.OnShow.AddListener(() => node.Active = true);
+        widget.Showable.OnHide.AddListener(() => node.Active = false);
+        var step = 280f * scale;
+        var left = -((traySlots) * step) / 2f;
+        (widget.DeckButton, widget.DeckSlot) = DeckPile.Build(node, new SKPoint(left, 0f), scale);
+        for (var i = 0; i < traySlots; i++)
+        {
+            widget.Slots.Add(DeckPile.Place(node, "Tray" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new SKPoint(left + ((i + 1) * step), 0f), scale));
+        }
+
+        widget.DeckRevealedSlot = DeckPile.Place(node, "Revealed", new SKPoint(left + 30f, -40f), scale);
+        widget.DeckRevealedSlot.Node.Active = false;
+        node.Active = false;
+        return widget;
+    }
+
+    /// <summary>Shows the tray's cards (<paramref name="visible"/>, none for an empty tray) flying in, and wires the clicks.</summary>
+    public void StartSelection(IReadOnlyList<int>? visible, Action<CardView>? onCardSelected, Action? onDeckSelected)
+    {
+        Showable.Show();
+        ClearActions();
+        this.onCardSelected = onCardSelected;
+        this.onDeckSelected = onDeckSelected;
+        DeckSlot.OnCardChosen = _ => this.onDeckSelected?.Invoke();
+        DeckButton.OnClick.AddListener(deckListener);
+        foreach (var slot in Slots)
+        {
+            slot.Clear();
+        }
+
+        var count = visible?.Count ?? 0;
+        for (var i = count; i < Slots.Count; i++)
+        {
+            Slots[i].Node.Active = false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var slot = Slots[i];
+            slot.Node.Active = true;
+            slot.OnCardChosen = c => this.onCardSelected?.Invoke(c);
+            if (CardVisualDatabase.I?.Get(visible![i], CardViewState.Choice) is { } view)
+            {
+                view.OnClick.Add(trayListener);
+                slot.Add(view, MoveToPositionTime, MoveToPositionEase, false);
+            }
+        }
+
+        RegisterCardSlotSelectables();
+    }
+
+    /// <summary>Unwires the last selection: the deck click, and the tray cards, which are let go of.</summary>
+    public void ClearActions()
+    {
+        if (onDeckSelected is not null)
+        {
+            DeckButton.OnClick.RemoveListener(deckListener);
+            DeckSlot.OnCardChosen = null;
+        }
+
+        if (onCardSelected is not null)
+        {
+            foreach (var slot in Slots)
+            {
+                if (slot.Card is { } card)
+                {
+                    slot.OnCardChosen = null;
+                    card.OnClick.Remove(trayListener);
+                    slot.SoftClear();
+                }
+            }
+        }
+
+        onDeckSelected = null;
+        onCardSelected = null;
+    }
+
+    public void Cleanup()
+    {
+        ClearActions();
+        if (DeckRevealedSlot.Card is { } card)
+        {
+            DeckRevealedSlot.OnCardChosen = null;
+            card.OnClick.Remove(revealedListener);
+            DeckRevealedSlot.Clear();
+        }
+
+        DeckRevealedSlot.Node.Active = false;
+        CardSlotSelectables?.Clear();
+    }
+
+    /// <summary>Flies <paramref name="card"/>, just drawn, from the deck into the drawn card's place; a click on it calls <paramref name="onCardChosen"/>.</summary>
+    public void TakeFromDeck(CardView card, Action<CardView>? onCardChosen)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.CancelTweenAnimations();
+        card.Node.SetParent(DeckButton.Node, keepWorldPosition: true);
+        card.ResetTransformToDefault();
+        if (onDeckCardSelected is not null)
+        {
+            card.OnClick.Remove(revealedListener);
+        }
+
+        onDeckCardSelected = onCardChosen;
+        card.OnClick.Add(revealedListener);
+        DeckRevealedSlot.OnCardChosen = c => onDeckCardSelected?.Invoke(c);
+        DeckRevealedSlot.Node.Active = true;
+        DeckRevealedSlot.Add(card, MoveToPositionTime, MoveToPositionEase, false);
+        CardSlotSelectables?.DeselectAll();
+    }
+
+    /// <summary>The drawn card has gone where it belongs: its place closes and lets go of it.</summary>
+    public void FinishedTakingFromDeck()
+    {
+        DeckRevealedSlot.Node.Active = false;
+        if (DeckRevealedSlot.Card is { } card)
+        {
+            DeckRevealedSlot.OnCardChosen = null;
+            card.OnClick.Remove(revealedListener);
+            DeckRevealedSlot.SoftClear();
+        }
+
+        if (Tree?.Actions.Gamepad.State.Connected == true)
+        {
+            CardSlotSelectables?.SelectFirst();
+        }
+    }
+
+    /// <summary>Takes a tray card out of its place without giving the view back.</summary>
+    public void Take(CardView card)
+    {
+        if (Slots.Find(s => ReferenceEquals(s.Card, card)) is { } slot)
+        {
+            slot.OnCardChosen = null;
+            card.OnClick.Remove(trayListener);
+            slot.SoftClear();
+        }
+
+        RegisterCardSlotSelectables();
+    }
+
+    public void Reselect(CardView card)
+    {
+        foreach (var slot in Slots)
+        {
+            if (ReferenceEquals(slot.Card, card))
+            {
+                slot.Reselect();
+            }
+        }
+    }
+
+    public void Toggle(CardView card)
+    {
+        foreach (var slot in Slots)
+        {
+            if (ReferenceEquals(slot.Card, card))
+            {
+                slot.Toggle();
+            }
+        }
+    }
+
+    public void FinishSelection()
+    {
+        Showable.Hide();
+        CardSlotSelectables?.Clear();
+    }
+
+    public void Back()
+    {
+        Showable.Hide();
+        CardSlotSelectables?.Clear();
+        DeckRevealedSlot.Clear();
+    }
+
+    /// <summary>Puts <paramref name="card"/> into the first empty tray place, wired to the tray callback.</summary>
+    public void AddCard(CardView card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (Slots.Find(s => s.Card is null) is not { } slot)
+        {
+            return;
+        }
+
+        slot.OnCardChosen = c => onCardSelected?.Invoke(c);
+        card.OnClick.Add(trayListener);
+        slot.Add(card);
+        slot.Node.Active = true;
+        RegisterCardSlotSelectables();
+    }
+
+    public void RegisterCardSlotSelectables() => CardSlotSelectables?.Register(DeckSlot, Slots);
+}
