@@ -95,10 +95,10 @@ public sealed partial class LayEggs_Decision : Decision
             Eggs.Add(egg);
         }
 
-        var right = body.Size.Width - 170f;
-        DiscardToGainOneMore = PaymentLook.TextButton(body, "DiscardFood", DecisionLayout.Text("Decisions/LayEggs/DiscardFood"), new SKPoint(right - 370f, 52f), new SKSize(330f, 84f));
-        discardFoodOrCardToGainMoreButton = PaymentLook.TextButton(body, "TradeFirst", DecisionLayout.Text("Decisions/LayEggs/Trade"), new SKPoint(right, 30f), new SKSize(320f, 58f));
-        discardFoodOrCardToGainMoreSecondButton = PaymentLook.TextButton(body, "TradeSecond", DecisionLayout.Text("Decisions/LayEggs/Trade"), new SKPoint(right, 96f), new SKSize(320f, 58f));
+        var right = body.Size.Width - 180f;
+        DiscardToGainOneMore = RichButton(body, "DiscardFood", "Decisions/LayEggs/DiscardFood", new SKPoint(right - 390f, 58f), new SKSize(350f, 84f));
+        discardFoodOrCardToGainMoreButton = RichButton(body, "TradeFirst", "Decisions/LayEggs/Trade", new SKPoint(right, 22f), new SKSize(350f, 60f));
+        discardFoodOrCardToGainMoreSecondButton = RichButton(body, "TradeSecond", "Decisions/LayEggs/Trade", new SKPoint(right, 94f), new SKSize(350f, 60f));
         DiscardToGainOneMore.OnClick.AddListener(DiscardToGainMore);
         discardFoodOrCardToGainMoreButton.OnClick.AddListener(FirstDiscardFoodOrCardToGainMore);
         discardFoodOrCardToGainMoreSecondButton.OnClick.AddListener(SecondDiscardFoodOrCardToGainMore);
@@ -107,6 +107,27 @@ public sealed partial class LayEggs_Decision : Decision
             FirstButton = discardFoodOrCardToGainMoreButton,
             SecondButton = discardFoodOrCardToGainMoreSecondButton,
         });
+    }
+
+    /// <summary>A button whose caption carries inline icons, centred on <paramref name="at"/>.</summary>
+    private static QHButton RichButton(Node parent, string name, string term, SKPoint at, SKSize size)
+    {
+        var button = PaymentLook.TextButton(parent, name, string.Empty, at, size);
+        var caption = button.Node.AddChild("Caption");
+        caption.Size = new SKSize(size.Width - 24f, size.Height - 8f);
+        caption.Pivot = new SKPoint(0.5f, 0.5f);
+        caption.Position = SKPoint.Empty;
+        caption.AddComponent(new RichTextBlock
+        {
+            Text = DecisionLayout.Text(term),
+            TextSize = 28f,
+            MinTextSize = 18f,
+            Align = TextAlign.Centre,
+            VerticalAlign = TextVerticalAlign.Middle,
+            Colour = DecisionLayout.Paper,
+            Sprites = MatTexts.Sprites,
+        });
+        return button;
     }
 
     /// <summary>The seat's lay-eggs question: <paramref name="amount"/> eggs, with the grassland row's bonuses.</summary>
@@ -169,6 +190,7 @@ public sealed partial class LayEggs_Decision : Decision
         god?.HabitatsOverviewScreen?.SetInteractive(true);
         RefreshEggs();
         SetAcceptImage();
+        StartPick();
     }
 
     private void SetTitle()
