@@ -54,7 +54,23 @@ public abstract class BaseRepeatPowerFromHabitat_Decision : Decision
     /// <summary>The title term of this kind of repeat.</summary>
     protected abstract string TitleTerm { get; }
 
-    protected internal override void Build() => panel = DecisionLayout.Panel(this, 1100f, 150f);
+    protected internal override void Build()
+    {
+        panel = DecisionLayout.Panel(this, 1100f, 150f);
+        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
+        var hint = panel.Body.AddChild("Hint");
+        hint.Size = panel.Body.Size;
+        hint.AddComponent(new Scene.Text.RichTextBlock
+        {
+            Text = DecisionLayout.Text("Decisions/RepeatPower/Hint"),
+            TextSize = 26f,
+            MinTextSize = 18f,
+            Align = Scene.Text.TextAlign.Centre,
+            VerticalAlign = Scene.Text.TextVerticalAlign.Middle,
+            Colour = DecisionLayout.InkSoft,
+            Sprites = MatTexts.Sprites,
+        });
+    }
 
     /// <summary>Shows the screen for <paramref name="bird"/> repeating a power of its row <paramref name="habitat"/>.</summary>
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird? bird, ActionType habitat)

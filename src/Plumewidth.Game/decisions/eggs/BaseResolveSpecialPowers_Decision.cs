@@ -72,6 +72,7 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 980f, 200f);
+        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         panel.SetTitle(TitleTerm);
         var count = panel.Body.AddChild("PowerCount");
         count.Size = new SkiaSharp.SKSize(200f, panel.Body.Size.Height);
@@ -338,12 +339,20 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
             gs.MergeCurrentOperationToTop();
         }
 
-        gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+        gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, false);
         ShowPortraits(-1);
     }
 
     private IEnumerator ActivateBirdPower_OnFinish_Coroutine(TurnOperation operation)
     {
+        // The power's screen raises its finish at the click and commits after it: the progress sent below must hold
+        // the power's effect, and the screen must have let go of the table before this one takes it back.
+        yield return null;
+        while (run is { Committed: false })
+        {
+            yield return null;
+        }
+
         if (selectedBird is { } bird)
         {
             birdsToResolve.Remove(bird);
