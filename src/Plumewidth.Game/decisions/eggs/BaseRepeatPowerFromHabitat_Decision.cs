@@ -65,7 +65,7 @@ public abstract class BaseRepeatPowerFromHabitat_Decision : Decision
             Text = DecisionLayout.Text("Decisions/RepeatPower/Hint"),
             TextSize = 26f,
             MinTextSize = 18f,
-            Align = Scene.Text.TextAlign.Centre,
+            Align = Scene.Widgets.TextAlign.Centre,
             VerticalAlign = Scene.Text.TextVerticalAlign.Middle,
             Colour = DecisionLayout.InkSoft,
             Sprites = MatTexts.Sprites,
