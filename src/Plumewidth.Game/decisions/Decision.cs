@@ -47,13 +47,6 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// <summary>The node drawn while the screen is active; it may be unset.</summary>
     public Node? ScreenCanvas { get; set; }
 
-    /// <summary>Where the strip of activated birds' portraits stands while this screen shows: a place the screen set
-    /// aside for it, or the screen's own node.</summary>
-    public Node PortraitAnchor => portraitAnchor ?? Node;
-
-    /// <summary>A place of the screen's own for the portrait strip, sized like the strip.</summary>
-    protected Node? portraitAnchor;
-
     /// <summary>0 for the scene's own screen, the pool's hand-out number for a copy.</summary>
     public int InstanceIndexer { get; set; }
 
@@ -234,7 +227,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         if (!IsTransparent && player.Player is { IsLocalPlayer: true })
         {
             god?.HudHandler.Show("hideinterface");
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, false);
+            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
         }
 
         god?.ReloadBirdfeederButton?.Show(gs.GameState?.BirdFeederState, this);
