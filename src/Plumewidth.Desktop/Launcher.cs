@@ -36,12 +36,13 @@ public static class Launcher
             return BadArguments;
         }
 
-        // Watching a match needs the texts of the table and its cards as well as those of the menus.
-        var texts = options.Watch ? EmbeddedTexts.Load() : MenuTexts.Load();
+        // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
+        // the picture of the title screen needs only the menus'.
+        var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.
-            using var headless = new HeadlessHost(options.Width, options.Height);
+            using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
@@ -74,17 +75,42 @@ public static class Launcher
         }
 
         var content = MenuContent.Install(tree.Root, texts.Translate);
-        MatchTable? match = null;
+        // The table stands over the title scene and shows while a match is on it; a watched match starts once the
+        // session controller is up, a played one from the menus.
+        var before = tree.Root.Children.ToList();
+        var match = MatchTable.Create(tree.Root, texts);
+        var matchNodes = tree.Root.Children.Except(before).ToList();
+        void ShowMatch(bool shown)
+        {
+            foreach (var node in matchNodes)
+            {
+                node.Active = shown;
+            }
+        }
+
         if (options.Watch)
         {
-            // The table stands over the title scene; the match is started by the session controller once it is up.
             screen.Root.Active = false;
-            match = MatchTable.Create(tree.Root, texts);
             match.View.IsSpectating = true;
+        }
+        else
+        {
+            ShowMatch(false);
         }
 
         Action<Save>? settingsRead = null;
-        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match?.View, loader => tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed)));
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
+        {
+            loader.GameplayCanvasShown.AddListener(shown =>
+            {
+                ShowMatch(shown);
+                screen.Root.Active = !shown && !options.Watch;
+            });
+            if (options.Watch)
+            {
+                tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
+            }
+        });
         RaylibHost? host;
         try
         {

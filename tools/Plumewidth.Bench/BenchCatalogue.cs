@@ -14,8 +14,10 @@ internal static class BenchCatalogue
         BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
         BenchProgram.Register("search", "measures one search worker's iterations a second and bytes an iteration from mid-first-round positions", SearchBench.Run);
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
+        BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
+        BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);
         BenchProgram.Register("match", "loads a late five-seat match onto the whole match table through the table view and captures it at three window sizes", MatchViewBench.Run);

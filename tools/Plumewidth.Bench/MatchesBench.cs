@@ -194,7 +194,7 @@ internal static class MatchesBench
 
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
         var audit = new MatchAudit(state);
-        var sender = new AuditingSender(audit, result);
+        var sender = new AuditingSender(audit, result.Faults);
         var driver = Shell.LocalMatch.CreateDriver(new ScreenlessGameStateView(), sender, Seats(options));
         var host = new BenchHost();
         try
@@ -351,7 +351,7 @@ internal static class MatchesBench
     }
 
     /// <summary>Checks every state the driver hands over, after each completed step.</summary>
-    private sealed class AuditingSender(MatchAudit audit, MatchResult result) : ISendGameState
+    internal sealed class AuditingSender(MatchAudit audit, List<string> faults) : ISendGameState
     {
         private readonly Stopwatch _sinceLastState = Stopwatch.StartNew();
 
@@ -361,11 +361,11 @@ internal static class MatchesBench
         public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
         {
             _sinceLastState.Restart();
-            if (result.Faults.Count < 20)
+            if (faults.Count < 20)
             {
                 foreach (var fault in audit.Check(gs))
                 {
-                    result.Faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: {fault}"));
+                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: {fault}"));
                 }
             }
 
@@ -379,7 +379,7 @@ internal static class MatchesBench
     }
 
     /// <summary>The shipped policy of a level with a fixed, small number of iterations per decision, for soak runs.</summary>
-    private sealed class IterationBudget(PlayerDifficultyLevel level, int iterations) : IResultCalculator
+    internal sealed class IterationBudget(PlayerDifficultyLevel level, int iterations) : IResultCalculator
     {
         private readonly IResultCalculator _shipped = level switch
         {
@@ -425,7 +425,7 @@ internal static class MatchesBench
     }
 
     /// <summary>Collects the errors logged while a match runs.</summary>
-    private sealed class CountingLogger : ILogger
+    internal sealed class CountingLogger : ILogger
     {
         public List<string> Errors { get; } = [];
 

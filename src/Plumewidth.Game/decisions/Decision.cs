@@ -100,6 +100,31 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// <summary>The table's locator, when a table is loaded.</summary>
     protected static UIGod? God => UIGod.I;
 
+    private Node? portraitHolder;
+
+    /// <summary>
+    /// Where the strip of the activated birds' portraits stands while the screen is shown: a strip-sized place of
+    /// the screen's own, above the band the panels use. The strip fills the node it is given, so it must not be
+    /// the screen's whole-canvas node.
+    /// </summary>
+    protected virtual Node PortraitHolder
+    {
+        get
+        {
+            if (portraitHolder is null)
+            {
+                portraitHolder = Node.AddChild("Portraits");
+                portraitHolder.Size = new SkiaSharp.SKSize(PortraitHolderSize.Width, PortraitHolderSize.Height);
+                portraitHolder.Position = new SkiaSharp.SKPoint((DecisionLayout.Canvas.Width - PortraitHolderSize.Width) / 2f, DecisionLayout.Band.Top - PortraitHolderSize.Height - 12f);
+            }
+
+            return portraitHolder;
+        }
+    }
+
+    /// <summary>The size of the activated birds' strip.</summary>
+    private static readonly SkiaSharp.SKSize PortraitHolderSize = new(700f, 150f);
+
     /// <summary>The decision screens lie above the table's interface and below its popups.</summary>
     public override int GetScreenPriority() => 0;
 
@@ -227,7 +252,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         if (!IsTransparent && player.Player is { IsLocalPlayer: true })
         {
             god?.HudHandler.Show("hideinterface");
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
         }
 
         god?.ReloadBirdfeederButton?.Show(gs.GameState?.BirdFeederState, this);

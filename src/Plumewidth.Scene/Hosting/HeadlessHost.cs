@@ -5,7 +5,7 @@ namespace Plumewidth.Scene.Hosting;
 
 /// <summary>
 /// Runs a tree without a window: time moves only when a frame is stepped, the pointer is injected in view pixels
-/// and goes through the same hit tests as the mouse, and every frame is drawn on a raster surface that can be
+/// and goes through the same hit tests as the mouse, and frames are drawn on a raster surface that can be
 /// saved as a PNG. Faults in hooks and routines are thrown, so they fail the caller.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -20,9 +20,21 @@ public sealed class HeadlessHost : IDisposable
         Tree = new SceneTree(new GameClock(Time), theme) { ThrowOnFault = true };
         surface = CreateSurface(width, height);
         Tree.ViewSize = new SKSize(width, height);
+        drawn = false;
     }
 
     public ManualTimeProvider Time { get; }
+
+    /// <summary>
+    /// Whether every frame is drawn. Off, a frame is drawn only when a picture or a pixel of it is asked for, which
+    /// keeps long scripted runs fast; what the drawing shows is the same either way.
+    /// </summary>
+    public bool DrawEveryFrame { get; set; } = DrawEveryFrameByDefault;
+
+    /// <summary>What new hosts start with: picture and timing tools draw every frame, as the window does.</summary>
+    public static bool DrawEveryFrameByDefault { get; set; }
+
+    private bool drawn;
 
     public SceneTree Tree { get; }
 
@@ -31,8 +43,12 @@ public sealed class HeadlessHost : IDisposable
     {
         Time.Advance(seconds);
         Tree.Update();
-        Tree.Draw(surface.Canvas);
-        surface.Flush();
+        drawn = false;
+        if (DrawEveryFrame)
+        {
+            Draw();
+        }
+
         Tree.EndFrame();
     }
 
@@ -51,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
         surface.Dispose();
         surface = CreateSurface(width, height);
         Tree.ViewSize = new SKSize(width, height);
+        drawn = false;
     }
 
     /// <summary>Moves the pointer to a point of the reference canvas and runs a frame.</summary>
@@ -84,12 +101,33 @@ public sealed class HeadlessHost : IDisposable
         return node.WorldMatrix.MapPoint(bounds.MidX, bounds.MidY);
     }
 
+    /// <summary>Draws the tree as it stands onto the surface.</summary>
+    public void Draw()
+    {
+        Tree.Draw(surface.Canvas);
+        surface.Flush();
+        drawn = true;
+    }
+
+    private void EnsureDrawn()
+    {
+        if (!drawn)
+        {
+            Draw();
+        }
+    }
+
     /// <summary>The last drawn frame.</summary>
-    public SKImage Snapshot() => surface.Snapshot();
+    public SKImage Snapshot()
+    {
+        EnsureDrawn();
+        return surface.Snapshot();
+    }
 
     /// <summary>The colour of one pixel of the last drawn frame.</summary>
     public SKColor PixelAt(int x, int y)
     {
+        EnsureDrawn();
         using var bitmap = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var pixmap = bitmap.PeekPixels();
         return surface.ReadPixels(pixmap.Info, pixmap.GetPixels(), pixmap.RowBytes, x, y) ? bitmap.GetPixel(0, 0) : SKColors.Transparent;
@@ -99,6 +137,7 @@ public sealed class HeadlessHost : IDisposable
     public void SavePng(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        EnsureDrawn();
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);

@@ -124,7 +124,7 @@ public sealed class SceneryTests
     [Fact]
     public void The_menu_scene_paints_its_scenery_once_while_the_window_keeps_its_size_and_again_when_it_changes()
     {
-        using var host = new HeadlessHost(320, 180);
+        using var host = new HeadlessHost(320, 180) { DrawEveryFrame = true };
         var scene = MenuScene.Build();
         host.Tree.Root.AddChild(scene);
         host.Run(0.5);

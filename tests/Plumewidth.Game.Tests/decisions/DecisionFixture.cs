@@ -25,7 +25,8 @@ public sealed class DecisionFixture : IDisposable
         CardVisualDatabase.ResetInstance();
         var texts = EmbeddedTexts.Load();
         CoreServices.Localisation = new TextLibraryLocalisation(texts);
-        Host = new HeadlessHost(1920, 1080);
+        // Pictures are wanted: draw every frame, as the window does, so that cards load their art.
+        Host = new HeadlessHost(1920, 1080) { DrawEveryFrame = Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } };
         Table = MatchTable.Create(Host.Tree.Root, texts);
         (State, _, _) = LateGameTable.Deal(View, View, seed);
         foreach (var player in State.Players)

@@ -13,11 +13,16 @@ public sealed class MatchAudit
 {
     private readonly List<int> _cards;
 
-    /// <summary>Counts the cards of a freshly set-up match, which every later state must still hold.</summary>
-    public MatchAudit(GameState setUp)
+    /// <summary>Counts the cards of a freshly set-up match, which every later state must still hold; cards of
+    /// <paramref name="leftOut"/> were taken out of the match before it began.</summary>
+    public MatchAudit(GameState setUp, IReadOnlySet<int>? leftOut = null)
     {
         ArgumentNullException.ThrowIfNull(setUp);
         _cards = BirdDatabase.GetBirds(setUp.mga, setUp.BirdsDeckState.IncludeRavens, setUp.fna, setUp.wma, setUp.sra);
+        if (leftOut is not null)
+        {
+            _cards.RemoveAll(leftOut.Contains);
+        }
     }
 
     /// <summary>What is wrong with <paramref name="state"/>; empty when nothing is.</summary>

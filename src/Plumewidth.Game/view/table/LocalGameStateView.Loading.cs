@@ -313,6 +313,13 @@ public sealed partial class LocalGameStateView
         }
 
         God?.BirdCardSelector?.ReloadClear();
+        // Every screen still open belongs to the match being left.
+        if (God?.DecisionsProvider is { } decisions)
+        {
+            decisions.Clear();
+            decisions.ReturnPooledDecisions();
+        }
+
         View.UI.Game.Utils.DecisionCardsCarousel.Instance?.Clear(View.UI.Game.Utils.DecisionCardsCarousel.ClearCarouselPutCardsToCardVisualDatabase);
         Clear();
         var wasAway = IsAway;

@@ -365,6 +365,8 @@ public sealed partial class LocalGameStateView
         UpdateResources(gs.GameState, player);
         OnTurnFinished(p);
         TurnFinished.Invoke(gs, player);
+        // The copies of the pooled screens served this turn only.
+        God?.DecisionsProvider?.ReturnPooledDecisions();
         StopShowingSummaries();
         if (!p.IsLocalPlayer)
         {

@@ -33,12 +33,20 @@ public sealed class MatchTable
 
         Decisions = DecisionsProvider.Create(Table.DecisionsLayer);
         Table.UIGod.DecisionsProvider = Decisions;
+        TurnScreens.Attach(View, Decisions);
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
         Overview.Wire(View);
         Animations = TableAnimationsLayout.Build(Table, View);
         var strip = Animations.ActivatedBirds;
-        ActivatedBirdsStrip.SetPosition = (parent, show) => strip.SetPosition(parent, show);
+        ActivatedBirdsStrip.SetPosition = (parent, show) =>
+        {
+            // A table torn down leaves no strip to move.
+            if (!strip.Node.IsDestroyed)
+            {
+                strip.SetPosition(parent, show);
+            }
+        };
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
     }

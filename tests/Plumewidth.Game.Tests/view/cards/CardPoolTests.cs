@@ -85,6 +85,9 @@ public class CardPoolTests
     public void Once_played_mode_animates_a_card_on_a_row_and_not_in_the_hand()
     {
         using var cards = new CardsFixture();
+
+        // A card asks for its bird's animation when it is first drawn.
+        cards.Host.DrawEveryFrame = true;
         cards.Pool.CardAnimationMode = CardAnimationMode.WhenPlayed;
         var hand = cards.Pool.Get((BirdName)3, CardViewState.Hand);
         var row = cards.Pool.Get((BirdName)4, CardViewState.Habitat);

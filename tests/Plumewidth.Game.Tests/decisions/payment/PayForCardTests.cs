@@ -1,0 +1,262 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions.Payment;
+
+[Collection("Global state")]
+public sealed class PayForCardTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    public void Dispose() => table.Dispose();
+
+    private Player Seat => table.Me.Player;
+
+    /// <summary>
+    /// A card for the forest with no power when played and a plain food cost, put in the hand; the seat gets plenty of
+    /// food and two eggs on one forest bird, and the table looks at the forest. The play runs in an operation of its own.
+    /// </summary>
+    private (BirdCardView Card, Bird EggBird) ForestPlay(Func<BirdData, bool>? extra = null)
+    {
+        var seat = Seat;
+        while (seat.Forest.GetSlotsCount() > 3)
+        {
+            seat.Forest.RemoveLastBird();
+        }
+
+        table.God.Forest!.LoadBirds(seat.Forest, table.Me);
+
+        var id = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
+        {
+            var data = BirdDatabase.Get(i);
+            var name = (BirdName)i;
+            return data.HabitatForest && data.PowerType != BirdPowerType.Played && data.GetFoodSum() >= 1 && !seat.HasBirdOnAnyTrack(i)
+                && !seat.P_BirdCards.Contains(i) && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name)
+                && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None && (extra is null || extra(data));
+        });
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.Food.AddFood(food, 3, false);
+        }
+
+        var eggBird = seat.Forest.First(b => b.Data.EggLimit >= 2);
+        eggBird.Eggs = 2;
+        seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        return (CardVisualDatabase.I.PeekBird(id, false)!, eggBird);
+    }
+
+    [Fact]
+    public void A_play_pays_the_suggested_food_and_the_eggs_picked_on_the_mat_and_places_the_bird()
+    {
+        var (card, eggBird) = ForestPlay();
+        var id = (int)card.ID;
+        var foodBefore = Seat.Food.Sum;
+        var slotsBefore = Seat.Forest.GetSlotsCount();
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.Equal(PayForCardDecision_State.Base, screen.State);
+        Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
+        Assert.True(screen.Payment.EnoughFood);
+        var eggs = Rulebook.EggsRequiredToPlayABird(3, null);
+        Assert.InRange(eggs, 1, 2);
+        Assert.Equal(eggs, screen.Payment.EggsCost);
+        Assert.Contains(DecisionLayout.BirdName(id), screen.TitleText, StringComparison.Ordinal);
+        table.Shot("pay-for-card-food");
+
+        table.Accept();
+        Assert.Equal(PayForCardDecision_State.ChoosingEggs, screen.State);
+        Assert.False(table.God.AcceptButton.State.State);
+        for (var i = 0; i < eggs; i++)
+        {
+            table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+        }
+
+        Assert.True(table.God.AcceptButton.State.State);
+        table.Shot("pay-for-card-eggs");
+        table.Accept();
+
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.Equal(slotsBefore + 1, Seat.Forest.GetSlotsCount());
+        Assert.NotNull(Seat.Forest.GetBirdById(id));
+        Assert.DoesNotContain(id, Seat.P_BirdCards);
+        Assert.Equal(foodBefore - BirdDatabase.Get(id).GetFoodSum(), Seat.Food.Sum);
+        Assert.Equal(2 - eggs, eggBird.Eggs);
+        Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
+    }
+
+    [Fact]
+    public void Food_changed_by_hand_is_what_the_play_takes()
+    {
+        // A one-food bird of a single type, with a wild unit so another food can pay the rest.
+        var (card, eggBird) = ForestPlay(d => d.FoodWild >= 1);
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.True(screen.ChangeFoodButton!.Node.Active);
+        table.ClickAndWait(screen.ChangeFoodButton.Node);
+        Assert.Equal(PayForCardDecision_State.ChoosingFood, screen.State);
+        Assert.Equal(0, screen.Payment.Food.Sum);
+        Assert.False(table.God.AcceptButton.State.State);
+
+        // Pay everything with the food of the bird's own types, and the wild with fish.
+        var data = BirdDatabase.Get(card.ID);
+        var change = screen.ChangePanel!;
+        foreach (var (type, button) in new[] { (FoodType.Invertebrate, change.Invertebrate), (FoodType.Seed, change.Seed), (FoodType.Fruit, change.Fruit), (FoodType.Rodent, change.Rodent) })
+        {
+            for (var i = 0; i < data.GetCost(type); i++)
+            {
+                table.ClickAndWait(button!.Node);
+            }
+        }
+
+        for (var i = 0; i < data.GetCost(FoodType.Fish) + data.FoodWild; i++)
+        {
+            table.ClickAndWait(change.Fish!.Node);
+        }
+
+        Assert.True(screen.Payment.EnoughFood);
+        table.Shot("pay-for-card-changed");
+        var fishBefore = Seat.Food.Fish;
+        table.Accept();
+        Assert.Equal(PayForCardDecision_State.Base, screen.State);
+        table.Accept();
+        for (var i = 0; i < screen.Payment.EggsCost; i++)
+        {
+            table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+        }
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.Equal(fishBefore - data.GetCost(FoodType.Fish) - data.FoodWild, Seat.Food.Fish);
+    }
+
+    [Fact]
+    public void Back_returns_the_card_to_the_hand_and_leaves_the_mat_as_it_was()
+    {
+        var (card, _) = ForestPlay();
+        var slotsBefore = Seat.Forest.GetSlotsCount();
+        var foodBefore = Seat.Food.Sum;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.False(table.God.PlayerHandUI!.Contains(card));
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.True(screen.WentBack);
+        Assert.True(table.God.PlayerHandUI.Contains(card));
+        Assert.Equal(slotsBefore, Seat.Forest.GetSlotsCount());
+        Assert.Equal(foodBefore, Seat.Food.Sum);
+    }
+
+    [Fact]
+    public void A_resumed_play_points_the_seat_at_the_bird_runs_its_power_and_counts_the_play_once_without_paying_again()
+    {
+        var (card, _) = ForestPlay();
+        var seat = Seat;
+        var played = seat.Forest.Last();
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var saved = seat.NoReturnStatesHandler.GetOrCreate(screen, table.Me);
+        saved.BirdID = played.ID;
+        saved.HabitatPlayedIn = ActionType.GainFood;
+        table.Me.CurrentBird = null;
+        var foodBefore = seat.Food.Sum;
+        var countBefore = seat.P_PlayedBirdsTotalCount;
+        var forestPlays = 0;
+        table.Me.OnPlayedForestBird.Add((_, _) => forestPlays++);
+
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.Same(played, table.Me.CurrentBird);
+        Assert.Equal(seat.Forest.GetSlotsCount() - 1, table.Me.CurrentBirdSlotIndex);
+        Assert.Equal(countBefore + 1, seat.P_PlayedBirdsTotalCount);
+        Assert.Equal(1, forestPlays);
+        Assert.Equal(foodBefore, seat.Food.Sum);
+        Assert.Null(seat.NoReturnStatesHandler.Get(screen));
+    }
+
+    /// <summary>Fills the seat's rows to the given slot counts with birds not in play, and shows them.</summary>
+    private void Rows(int forest, int grass, int wet)
+    {
+        var seat = Seat;
+        var next = 1;
+        foreach (var (habitat, count) in new[] { (ActionType.GainFood, forest), (ActionType.LayEggs, grass), (ActionType.DrawBirds, wet) })
+        {
+            var track = seat.GetTrack(habitat)!;
+            while (track.GetSlotsCount() > count)
+            {
+                track.RemoveLastBird();
+            }
+
+            while (track.GetSlotsCount() < count)
+            {
+                while (seat.HasBirdOnAnyTrack(next) || seat.P_BirdCards.Contains(next) || next == 244)
+                {
+                    next++;
+                }
+
+                track.AddBird(new Bird { ID = next++ }, false);
+            }
+
+            table.God.GetHabitat(habitat)!.LoadBirds(track, table.Me);
+        }
+    }
+
+    [Fact]
+    public void With_the_overview_open_a_row_of_four_birds_still_has_room_so_the_play_on_top_question_is_asked()
+    {
+        Rows(5, 4, 5);
+        Seat.P_BirdCards.Add(244);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        Assert.True(HandTable.IsOverviewOpen);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var card = CardVisualDatabase.I!.PeekBird(244, false)!;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.Equal(PayForCardDecision_State.ShouldPlayOnBirdDecision, screen.State);
+        Assert.True(screen.PlayOnBirdPanel!.Node.Active);
+        table.Shot("pay-for-card-play-on-top");
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.True(screen.WentBack);
+        Assert.Contains(244, Seat.P_BirdCards);
+    }
+
+    [Fact]
+    public void A_bird_played_on_top_of_another_takes_its_slot_and_pays_nothing()
+    {
+        Rows(5, 5, 5);
+        Seat.P_BirdCards.Add(244);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var covered = Seat.Forest.GetBirdBySlotIndex(2)!;
+        var foodBefore = Seat.Food.Sum;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(244, false)!, null));
+        table.Host.Run(0.5);
+
+        // The row is full, so the screen goes straight to the pick of the bird to cover.
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+        Assert.False(table.God.AcceptButton.State.State);
+        table.ClickAndWait(CardVisualDatabase.I.PeekBird(covered.ID, false)!.Node);
+        table.Host.Run(1.0);
+        Assert.True(table.God.AcceptButton.State.State);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 6));
+        Assert.Equal(244, Seat.Forest.GetBirdBySlotIndex(2)!.ID);
+        Assert.Equal(5, Seat.Forest.GetSlotsCount());
+        Assert.Equal(foodBefore, Seat.Food.Sum);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions.Turn;
+
+[Collection("Global state")]
+public sealed class TurnScreensTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+    private readonly List<(ActionType Action, BirdName Bird)> chosen = [];
+
+    public void Dispose() => table.Dispose();
+
+    private IEnumerator Record(GameStateDriver gs, BasePlayerController player, ActionType action, BirdName bird)
+    {
+        chosen.Add((action, bird));
+        yield break;
+    }
+
+    private (ChooseAction_Decision Screen, Runtime.Routines.RoutineHandle Show) ShowChoice()
+    {
+        var screen = table.Provider.GetDecision<ChooseAction_Decision>()!;
+        var show = table.Start(table.View.ChooseAction(table.Driver, table.Me, Record));
+        table.Host.Run(0.3);
+        return (screen, show);
+    }
+
+    private void Face(ActionType habitat)
+    {
+        table.God.GoTo(habitat);
+        table.Host.Run(1.5);
+    }
+
+    [Fact]
+    public void A_click_on_the_front_rows_free_slot_takes_its_action_and_other_rows_are_ignored()
+    {
+        Face(ActionType.GainFood);
+        var (screen, show) = ShowChoice();
+        Assert.True(screen.IsVisible);
+        table.Shot("choose-action");
+
+        // A row the camera does not show ignores its click.
+        screen.LayEggs();
+        Assert.True(screen.IsVisible);
+        Assert.Empty(chosen);
+
+        table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([(ActionType.GainFood, (BirdName)ChooseAction_Decision.NoBird)], chosen);
+        Assert.False(screen.IsVisible);
+        Assert.Null(Decision.CurrentActiveDecision);
+    }
+
+    [Fact]
+    public void A_forbidden_action_only_tells_the_filter_and_the_choice_stays_open()
+    {
+        Face(ActionType.LayEggs);
+        table.View.ActionFilter.Value = ActionType.GainFood;
+        table.View.HabitatFilter.Value = ActionType.LayEggs;
+        var told = new List<ActionType>();
+        table.View.ActionFilter.Chosen.Add(told.Add);
+        var (screen, show) = ShowChoice();
+
+        table.ClickAndWait(table.God.Grassland!.Peek()!.Button!.Node);
+        Assert.Equal([ActionType.LayEggs], told);
+        Assert.True(screen.IsVisible);
+        Assert.Empty(chosen);
+
+        table.View.ActionFilter.Value = ActionType.Any;
+        table.View.HabitatFilter.Value = ActionType.Any;
+        screen.LayEggs();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(ActionType.LayEggs, chosen.Single().Action);
+    }
+
+    [Fact]
+    public void A_bird_chosen_from_the_hand_plays_it_and_the_overview_lets_any_row_be_chosen()
+    {
+        Face(ActionType.GainFood);
+        var (screen, show) = ShowChoice();
+        var card = table.God.PlayerHandUI!.BirdsCards[0];
+        screen.PlayBird(card);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([(ActionType.PlayBird, card.ID)], chosen);
+
+        chosen.Clear();
+        var overview = table.God.HabitatsOverviewScreen!;
+        overview.Show();
+        table.Host.Run(0.5);
+        (screen, show) = ShowChoice();
+        screen.DrawBirds();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(ActionType.DrawBirds, chosen.Single().Action);
+    }
+
+    [Fact]
+    public void A_resumed_turn_goes_on_with_the_saved_bird_play()
+    {
+        var seat = table.Me.Player;
+        var bird = seat.P_BirdCards[0];
+        table.Me.CurrentAction = ActionType.PlayBird;
+        var saved = seat.NoReturnStatesHandler.Create(new SavedKey("PayForCard_Decision"), table.Me);
+        saved.BirdID = bird;
+        var (_, show) = ShowChoice();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([(ActionType.PlayBird, (BirdName)bird)], chosen);
+        Assert.NotNull(seat.NoReturnStatesHandler.Get(saved.DecisionId is { } id ? new SavedKey(id) : throw new InvalidOperationException()));
+    }
+
+    private sealed record SavedKey(string ID) : IDecisionKey;
+
+    [Fact]
+    public void The_starting_choice_keeps_five_things_and_one_bonus_card_and_gives_them_at_the_commit()
+    {
+        var seat = table.Me.Player;
+        var handBefore = seat.P_BirdCards.Count;
+        var bonusBefore = seat.P_BonusCards.Count;
+        var foodBefore = seat.Food.CountType(FoodType.Fish) + seat.Food.CountType(FoodType.Seed);
+        var cards = new List<int>();
+        var bonuses = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        var show = table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+        table.Host.Run(0.5);
+        Assert.True(screen.IsVisible);
+        Assert.Equal(5, screen.BirdViews.Count);
+
+        // The activated birds' strip is given a place of its own size, not the screen's whole canvas.
+        var strip = ((BirdsInActivatedHabitat_Panel)table.View.BirdPowerPortraitPopup!).Node;
+        Assert.Equal(new SkiaSharp.SKSize(700f, 150f), strip.Size);
+
+        foreach (var card in screen.BirdViews.Take(3))
+        {
+            table.ClickAndWait(card.Node);
+        }
+
+        table.ClickAndWait(screen.Fish!.Node);
+        table.ClickAndWait(screen.Seed!.Node);
+        table.ClickAndWait(screen.Rodent!.Node);
+        Assert.Equal(6, screen.TotalKept);
+        Assert.False(table.God.AcceptButton.State.State);
+        table.ClickAndWait(screen.Rodent!.Node);
+        Assert.Equal(5, screen.TotalKept);
+        Assert.Contains("5", screen.TitleText, StringComparison.Ordinal);
+        table.Shot("setup-birds");
+
+        // Accept without a bonus card leads to the bonus page.
+        table.Accept();
+        Assert.Equal(1, screen.Page);
+        Assert.True(screen.IsVisible);
+        table.ClickAndWait(screen.BonusViews[0].Node);
+        table.ClickAndWait(screen.BonusViews[1].Node);
+        Assert.Same(screen.BonusViews[1], screen.BonusCardTaken);
+        table.Shot("setup-bonus");
+        table.Back();
+        Assert.Equal(0, screen.Page);
+        Assert.True(screen.IsVisible);
+        var kept = screen.CardsTaken.Select(c => (int)c.ID).ToList();
+        var keptBonus = (int)screen.BonusCardTaken!.ID;
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(handBefore + 3, seat.P_BirdCards.Count);
+        Assert.All(kept, id => Assert.Contains(id, seat.P_BirdCards));
+        Assert.Equal(bonusBefore + 1, seat.P_BonusCards.Count);
+        Assert.Contains(keptBonus, seat.P_BonusCards);
+        Assert.Equal(foodBefore + 2, seat.Food.CountType(FoodType.Fish) + seat.Food.CountType(FoodType.Seed));
+        Assert.False(table.God.IsPlayerSetup);
+    }
+}

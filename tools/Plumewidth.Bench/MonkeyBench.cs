@@ -1,0 +1,444 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Node = Plumewidth.Scene.Node;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Plays matches with seats played here on the whole match table of the headless host, with nothing but injected
+/// input on what is on screen and can be used: pointer clicks on the controls, cards and slots that the pointer
+/// would hit, or gamepad presses. Every state the driver hands over gets the checks of the match soak; a logged
+/// error, an exception, an unfinished match or a stretch without progress makes the match an error.
+/// </summary>
+internal static class MonkeyBench
+{
+    /// <summary>Frames between two inputs: a quick but human pace.</summary>
+    private const int FramesPerInput = 7;
+
+    /// <summary>Inputs without any step of the match finishing before the match counts as stalled.</summary>
+    private const int StallInputs = 4000;
+
+    /// <summary>Inputs after which a match that is still going counts as unfinished.</summary>
+    private const int MaxInputs = 120_000;
+
+    public static int Run(string[] args)
+    {
+        var options = Options.Parse(args);
+        if (options.Error is { } error)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--shots DIR]");
+            return 2;
+        }
+
+        var log = new MatchesBench.CountingLogger();
+        GameLog.Use(log);
+        var texts = LateTableShots.Texts();
+        var answered = QuestionScan.AnsweredBy(typeof(LocalPlayer));
+        var dealt = Dealable(answered);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int finished = 0, errors = 0, stalls = 0;
+        var watch = Stopwatch.StartNew();
+        for (var k = 0; k < options.Count; k++)
+        {
+            var seed = options.Seed + k;
+            log.Reset();
+            var result = PlayOne(seed, options, texts, dealt, seen, log);
+            if (result.Stalled)
+            {
+                stalls++;
+            }
+
+            if (result.Faults.Count > 0)
+            {
+                errors++;
+                Console.WriteLine($"seed {seed}: {result.Table}: {result.Faults.Count} fault(s)");
+                foreach (var fault in result.Faults.Take(8))
+                {
+                    Console.WriteLine("  " + fault);
+                }
+            }
+
+            if (result.Finished)
+            {
+                finished++;
+            }
+        }
+
+        var total = DecisionsProvider.ScreenClasses().Count;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt.Count} time={watch.Elapsed.TotalSeconds:0.0}s"));
+        Console.WriteLine("screens: " + string.Join(" ", seen.Order(StringComparer.Ordinal)));
+        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}");
+        return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
+    }
+
+    /// <summary>The birds whose every question has a screen for a seat played here.</summary>
+    internal static HashSet<int> Dealable(HashSet<string> answered)
+    {
+        var birds = new HashSet<int>();
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            if (QuestionScan.QuestionsOf((BirdName)id).All(answered.Contains))
+            {
+                birds.Add(id);
+            }
+        }
+
+        return birds;
+    }
+
+    private static MatchResult PlayOne(int seed, Options options, Runtime.Localisation.TextLibrary texts, HashSet<int> dealt, HashSet<string> seen, MatchesBench.CountingLogger log)
+    {
+        var random = new Random(seed);
+        EngineRandom.InitState(seed);
+        ExtMethods.SetRandomSeed(seed);
+        var kinds = Table(random);
+        var state = NewMatch(kinds, random, dealt);
+        var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs + " / " + options.Input);
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        var table = MatchTable.Create(host.Tree.Root, texts);
+        var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
+        var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
+        var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
+        var hands = new Hands(host, random, options.Input);
+        try
+        {
+            var match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out _);
+            var inputs = 0;
+            var lastProgress = 0;
+            var sinceProgress = 0;
+            while (!state.P_IsFinished && match.IsRunning && inputs < MaxInputs)
+            {
+                for (var f = 0; f < FramesPerInput; f++)
+                {
+                    host.Step();
+                    if (Decision.CurrentActiveDecision is { } shown)
+                    {
+                        seen.Add(shown.GetType().Name);
+                    }
+
+                    // The search seats work on their own thread in real time.
+                    if (driver.CurrentPlayerController is AIPlayer_MCTS)
+                    {
+                        Thread.Sleep(1);
+                    }
+                }
+
+                if ((inputs & 63) == 0)
+                {
+                    host.Draw();
+                }
+
+                hands.Act();
+                inputs++;
+                if (sender.Steps != lastProgress)
+                {
+                    lastProgress = sender.Steps;
+                    sinceProgress = 0;
+                }
+                else if (++sinceProgress > StallInputs)
+                {
+                    result.Stalled = true;
+                    result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} on {Decision.CurrentActiveDecision?.GetType().Name ?? "no screen"}: {StallInputs} inputs without a step");
+                    Shot(options, seed, host, "stall");
+                    break;
+                }
+            }
+
+            if (!state.P_IsFinished && result.Faults.Count == 0)
+            {
+                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}");
+            }
+        }
+        catch (Exception exception)
+        {
+            result.Faults.Add("exception: " + exception.GetType().Name + ": " + exception.Message + " " + exception.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
+            Shot(options, seed, host, "exception");
+        }
+        finally
+        {
+            AIManager.ShutdownAll();
+            table.Decisions.Clear();
+            host.Tree.Root.Destroy();
+            UIGod.ResetInstance();
+            CannotPlayBirdWarningsManager.ResetInstance();
+            CardVisualDatabase.ResetInstance();
+        }
+
+        result.Faults.AddRange(log.Errors);
+        result.Finished = state.P_IsFinished;
+        return result;
+    }
+
+    /// <summary>The birds of the catalogue that are not dealt.</summary>
+    private static HashSet<int> Outside(HashSet<int> dealt)
+    {
+        var outside = new HashSet<int>();
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            if (!dealt.Contains(id))
+            {
+                outside.Add(id);
+            }
+        }
+
+        return outside;
+    }
+
+    private static void Shot(Options options, int seed, HeadlessHost host, string what)
+    {
+        if (options.Shots is not { } folder)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        host.Draw();
+        host.SavePng(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"monkey-{seed}-{what}.png")));
+    }
+
+    /// <summary>One to three seats played here, and up to two search seats or the solo opponent beside one of them.</summary>
+    private static List<string> Table(Random random)
+    {
+        if (random.Next(5) == 0)
+        {
+            return ["here", "rivalbot"];
+        }
+
+        var people = random.Next(1, 4);
+        var machines = random.Next(people == 1 ? 1 : 0, 3);
+        var kinds = new List<string>();
+        for (var k = 0; k < people; k++)
+        {
+            kinds.Add("here");
+        }
+
+        for (var k = 0; k < machines; k++)
+        {
+            kinds.Insert(random.Next(kinds.Count + 1), "search");
+        }
+
+        return kinds;
+    }
+
+    private static GameState NewMatch(List<string> kinds, Random random, HashSet<int> dealt)
+    {
+        var state = GameStateFactory.Empty();
+        state.P_MatchId = "local_monkey";
+        state.mga = true;
+        (state.fna, state.wma, state.sra) = (random.Next(2) == 0, random.Next(2) == 0, random.Next(2) == 0);
+        var tokens = state.GetTokensThisRound();
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var id = MatchesBench.SeatId(k);
+            var colour = (PlayerColorName)(k % 5);
+            var portrait = Game.Portraits.Names[k % Game.Portraits.Names.Count];
+            var background = Game.BackgroundScenery.Names[k % Game.BackgroundScenery.Names.Count];
+            state.Players.Add(kinds[k] switch
+            {
+                "rivalbot" => Player.LocalAI_Rivalbot(tokens, id, colour, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, k),
+                "search" => Player.LocalAI_MCTS(tokens, id, colour, portrait, background, PlayerDifficultyLevel.Easy, k),
+                _ => Player.Local(tokens, id, colour, portrait, background, k),
+            });
+            state.Players[^1].P_Username = "Seat " + (k + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        state.P_CurrentPlayerID = state.Players[0].P_ID!;
+        new LocalBirdsDeck().SetupNewGame(state);
+        var cards = state.BirdsDeckState;
+        cards.Deck.RemoveAll(id => !dealt.Contains(id));
+        for (var slot = 0; slot < cards.Visible.Count; slot++)
+        {
+            if (!dealt.Contains(cards.Visible[slot]) && cards.Deck.Count > 0)
+            {
+                cards.Visible[slot] = cards.Deck[^1];
+                cards.Deck.RemoveAt(cards.Deck.Count - 1);
+            }
+        }
+
+        new LocalBonusCardsDeck("en").SetupNewGame(state);
+        new LocalGoalBoard().SetupNewGame(state);
+        var faces = state.sra
+            ? new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fish, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed }
+            : new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed };
+        for (var die = 0; die < 5; die++)
+        {
+            state.BirdFeederState.AddFood(faces[random.Next(faces.Length)], 1, true);
+        }
+
+        return state;
+    }
+
+    /// <summary>The monkey's hands: one input at a time on what is on screen.</summary>
+    private sealed class Hands(HeadlessHost host, Random random, string input)
+    {
+        private static readonly GamepadButtons[] Pad =
+        [
+            GamepadButtons.Up, GamepadButtons.Down, GamepadButtons.Left, GamepadButtons.Right,
+            GamepadButtons.A, GamepadButtons.A, GamepadButtons.A, GamepadButtons.Y, GamepadButtons.Y,
+            GamepadButtons.B, GamepadButtons.X, GamepadButtons.LeftShoulder, GamepadButtons.RightShoulder,
+        ];
+
+        private readonly List<(Node Node, IPointerTarget Target)> targets = [];
+
+        public void Act()
+        {
+            if (input == "gamepad")
+            {
+                Press(Pad[random.Next(Pad.Length)]);
+                return;
+            }
+
+            Collect(host.Tree.Root);
+            if (targets.Count == 0)
+            {
+                return;
+            }
+
+            var pick = Pick();
+            var point = HeadlessHost.CentreOf(pick.Node);
+            if (ReferenceEquals(host.Tree.HitTest(point), pick.Target))
+            {
+                host.Click(point);
+            }
+        }
+
+        private void Press(GamepadButtons button)
+        {
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+            host.Step();
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+            host.Step();
+        }
+
+        /// <summary>Accept a fair share of the time, Back and the seat headers now and then, anything else otherwise.</summary>
+        private (Node Node, IPointerTarget Target) Pick()
+        {
+            var roll = random.Next(100);
+            string? wanted = roll switch
+            {
+                < 22 => "AcceptButton",
+                < 28 => "BackButton",
+                _ => null,
+            };
+            if (wanted is not null && targets.FindIndex(t => t.Node.Name == wanted) is var at and >= 0)
+            {
+                return targets[at];
+            }
+
+            return targets[random.Next(targets.Count)];
+        }
+
+        /// <summary>Every pointer target on screen that the pointer at its middle would reach, leaving out the way to the menus.</summary>
+        private void Collect(Node root)
+        {
+            targets.Clear();
+            var visible = new SKRect(0f, 0f, 1920f, 1080f);
+            Walk(root, visible);
+        }
+
+        private void Walk(Node node, SKRect visible)
+        {
+            if (!node.ActiveInHierarchy || node.Name is "PauseButton")
+            {
+                return;
+            }
+
+            foreach (var component in node.Components)
+            {
+                if (component is IPointerTarget target && component.IsActiveAndEnabled && target.TakesPointer)
+                {
+                    var centre = HeadlessHost.CentreOf(node);
+                    if (visible.Contains(centre) && ReferenceEquals(host.Tree.HitTest(centre), target))
+                    {
+                        targets.Add((node, target));
+                    }
+
+                    break;
+                }
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child, visible);
+            }
+        }
+    }
+
+    /// <summary>Counts the steps the driver finishes, sent or in progress, and passes them on to the checks.</summary>
+    private sealed class ProgressSender(ISendGameState inner) : ISendGameState
+    {
+        public int Steps { get; private set; }
+
+        public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
+        {
+            Steps++;
+            return inner.Send(gs, player, previousPlayer);
+        }
+
+        public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
+        {
+            Steps++;
+            return inner.SendTurnProgress(gsd, player);
+        }
+    }
+
+    private sealed class MatchResult(string table)
+    {
+        public string Table { get; } = table;
+
+        public List<string> Faults { get; } = [];
+
+        public bool Finished { get; set; }
+
+        public bool Stalled { get; set; }
+    }
+
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error)
+    {
+        public static Options Parse(string[] args)
+        {
+            int count = 1, seed = 1;
+            var input = "pointer";
+            string? shots = null;
+            for (var k = 0; k < args.Length; k++)
+            {
+                var value = k + 1 < args.Length ? args[k + 1] : null;
+                switch (args[k])
+                {
+                    case "--count" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                        count = n;
+                        k++;
+                        break;
+                    case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var s):
+                        seed = s;
+                        k++;
+                        break;
+                    case "--input" when value is "pointer" or "gamepad":
+                        input = value;
+                        k++;
+                        break;
+                    case "--shots" when value is { Length: > 0 }:
+                        shots = value;
+                        k++;
+                        break;
+                    default:
+                        return new Options(count, seed, input, shots, "unknown or bad argument: " + args[k]);
+                }
+            }
+
+            return new Options(count, seed, input, shots, null);
+        }
+    }
+}
