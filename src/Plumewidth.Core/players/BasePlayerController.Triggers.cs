@@ -142,12 +142,31 @@ public abstract partial class BasePlayerController
     }
 
     /// <summary>
+    /// The id of a bird whose play was counted and announced while its when-played power was still running; the
+    /// play's own report afterwards then only tucks. 0 when none.
+    /// </summary>
+    public int PlayReportedEarly { get; set; }
+
+    /// <summary>
     /// The seat's bookkeeping after a bird was played: the played-bird counters, the habitat's played event, and
     /// the tuck event when the play tucked a card (cards in the payment, or a covered bird kept under the new one).
     /// </summary>
     public IEnumerator OnBirdPlayed(GameStateDriver gs, ActionType habitat, int playedBirdId, List<int>? birdsPayment, bool playOnBird = false)
     {
         ArgumentNullException.ThrowIfNull(gs);
+        if (PlayReportedEarly == playedBirdId && playedBirdId != 0)
+        {
+            // The play was counted and announced before its power handed the turn to others (a card draft):
+            // only the tuck of the payment is left to report.
+            PlayReportedEarly = 0;
+            if (birdsPayment is { Count: > 0 } || (playOnBird && !BirdDatabase.DiscardsOldBirdAndPaysFoodCostWhenPlayedOnTop((BirdName)playedBirdId)))
+            {
+                yield return OnCardTucked(gs, playedBirdId);
+            }
+
+            yield break;
+        }
+
         if (Player is { } seat)
         {
             gs.ChangeAchievementVariableValue(seat, AchievementVariableType.PlayedBirdsTotalCount, 1);

@@ -83,6 +83,7 @@ public sealed partial class LocalGameStateView
         PlayersUI?.Clear();
         God?.AudioEvents?.OnStartTurn.Invoke();
         OnTurnStarted(p);
+        ShowOrFinishWaiting(gs, p);
         if (IsSpectatorSeat(player))
         {
             // Watching: the board of the seat whose turn it is comes into view.

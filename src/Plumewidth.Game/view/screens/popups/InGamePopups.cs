@@ -22,6 +22,9 @@ public sealed class InGamePopups
 
     public required NectarWarningPopup NectarWarning { get; init; }
 
+    /// <summary>The notice that neither the deck nor the discard pile has a card left to draw.</summary>
+    public InfoPopup? DeckEmpty { get; init; }
+
     public required GameFinished_Screen GameFinished { get; init; }
 
     public required LocalSaveGameToArchive_Popup KeepOrDelete { get; init; }

@@ -1,0 +1,140 @@
+using System.Collections;
+using Plumewidth.Rules;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Draws one card for each empty place in the row of the power's bird. Every card drawn joins a group of which the
+/// seat keeps one when the row's powers are done; the cards of the group are framed in the hand.
+/// </summary>
+public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBirds_Decision
+{
+    /// <summary>The key of this show's group; each show takes the next, a resumed show the saved one.</summary>
+    private int _idCounter;
+
+    private Bird? _bird;
+
+    /// <summary>The key of the current group.</summary>
+    public int IdCounter => _idCounter;
+
+    public IEnumerator Show(GameStateDriver gs, BasePlayerController player, Bird? bird)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        _bird = bird;
+        forceFinish = false;
+        _idCounter++;
+        var amount = 0;
+        if (bird is not null && player.Player is { } seat && seat.GetBirdHabitatReference(bird.ID) is { } row)
+        {
+            amount = 5 - row.GetSlotsCount();
+        }
+
+        yield return Show(gs, player, amount, false, false, false);
+    }
+
+    public override bool CheckIfRequirementsAreFulfilled() => amountToChoose > 0;
+
+    public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NoEmptySlotsInHabitatAvailable;
+
+    protected override string TitleTerm => amountToChoose == 1 ? "Decisions/DrawCardsForEmptySlots/TitleOne" : "Decisions/DrawCardsForEmptySlots/Title";
+
+    protected override IEnumerator InternalOnDeckSelected()
+    {
+        if (gameStateDriver is not { Deck: { } deck } gs || playerController is not { Player: { } seat } player)
+        {
+            isDrawingCardFromDeck = false;
+            yield break;
+        }
+
+        cardDraw.Clear();
+        Audio.AudioEvents.Of(Node)?.OnDrawCard.Invoke();
+        deck.DrawBirdCardsFromDeck(cardDraw, 1);
+        if (cardDraw.Count == 0)
+        {
+            isDrawingCardFromDeck = false;
+            yield break;
+        }
+
+        hasDrawnACardFromDeck = true;
+        var id = cardDraw[0];
+        AddToGroup(gs, seat, id);
+        ShowDrawnCard(id);
+        cardsFromDeck.Add(id);
+        RevealCheckpoint.Pass(gs);
+        cardsFromDeckTaken++;
+        cardsTakenCount++;
+        OnNumberOfCardsTakenChanged();
+        yield return SaveDecisionState();
+    }
+
+    private void AddToGroup(GameStateDriver gs, Player seat, int id)
+    {
+        seat.AddCardToDiscardKeepOneTurnEnd(_idCounter, id);
+        gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+    }
+
+    public override void FinishDrawingFromDeck()
+    {
+        var id = cardDraw.Count > 0 ? cardDraw[0] : 0;
+        var wasDrawing = isDrawingCardFromDeck;
+        base.FinishDrawingFromDeck();
+        if (wasDrawing && id != 0)
+        {
+            Frame(id);
+        }
+    }
+
+    private static void Frame(int id) => CardVisualDatabase.I?.PeekBird(id, canInstantiate: false)?.SetBirdFrame(true);
+
+    protected override IEnumerator SaveDecisionState()
+    {
+        if (gameStateDriver is not { } gs || playerController is not { } player)
+        {
+            yield break;
+        }
+
+        yield return RevealCheckpoint.Save(this, gs, player, state =>
+        {
+            state.ItemsTakenCount = cardsFromDeckTaken;
+            state.DiscardToGainMore = discardToGainMoreUsed;
+            state.IdCounter = _idCounter;
+            state.BirdsFromDeck = [.. cardsFromDeck];
+        });
+    }
+
+    protected override void OnRestored(NoReturnDecisionState saved)
+    {
+        ArgumentNullException.ThrowIfNull(saved);
+        foreach (var id in cardsFromDeck)
+        {
+            Frame(id);
+        }
+
+        if (saved.IdCounter > 0)
+        {
+            _idCounter = saved.IdCounter;
+        }
+    }
+
+    public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.Player is { } seat)
+        {
+            if (cardsTakenCount > 0)
+            {
+                foreach (var card in cardsTaken)
+                {
+                    seat.AddCardToDiscardKeepOneTurnEnd(_idCounter, (int)card.ID);
+                    card.SetBirdFrame(true);
+                }
+            }
+
+            gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+        }
+
+        God?.HabitatsOverviewScreen?.SetInteractive(true);
+        yield return base.CommitChanges(gs, player);
+    }
+}

@@ -1,0 +1,168 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions.Cards;
+
+[Collection("Global state")]
+public sealed class DrawBirdsTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    public void Dispose() => table.Dispose();
+
+    private DrawBirds_Decision Screen => table.Provider.GetDecision<DrawBirds_Decision>()!;
+
+    private Player Seat => table.Me.Player;
+
+    private Runtime.Routines.RoutineHandle ShowDraw(int amount, bool egg = false, bool nectar = false)
+    {
+        var show = table.Start(Screen.Show(table.Driver, table.Me, amount, egg, nectar, false));
+        table.Host.Run(1.0);
+        return show;
+    }
+
+    [Fact]
+    public void A_tray_pick_waits_for_Accept_while_a_deck_draw_is_saved_at_once_and_closes_Back()
+    {
+        var screen = Screen;
+        var show = ShowDraw(2);
+        Assert.Equal("Take 2 bird cards: pick from the tray or draw from the deck", screen.TitleText);
+        var trayCard = (BirdCardView)screen.TraySlots[0].Card!;
+        var trayId = (int)trayCard.ID;
+        table.ClickAndWait(trayCard.Node);
+        Assert.Equal(1, screen.cardsTakenCount);
+        Assert.True(table.God.BackButton.State.State);
+        Assert.DoesNotContain(trayId, Seat.P_BirdCards);
+
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.5);
+        table.Shot("draw-birds-drawn");
+        Assert.Equal(2, screen.cardsTakenCount);
+        Assert.False(table.God.BackButton.State.State);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        var saved = Seat.NoReturnStatesHandler.Get(screen)!;
+        Assert.Equal(1, saved.ItemsTakenCount);
+        Assert.Equal([drawn], saved.BirdsFromDeck);
+        Assert.DoesNotContain(drawn, Seat.P_BirdCards);
+
+        // With every card taken a further tray card is refused.
+        table.ClickAndWait(screen.TraySlots[1].Card!.Node);
+        Assert.Equal(2, screen.cardsTakenCount);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(drawn, Seat.P_BirdCards);
+        Assert.Contains(trayId, Seat.P_BirdCards);
+        Assert.DoesNotContain(trayId, table.Driver.Deck!.Visible);
+        Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
+    }
+
+    [Fact]
+    public void A_draw_resumed_after_a_deck_card_adds_that_card_once_and_keeps_Back_off()
+    {
+        var screen = Screen;
+        ShowDraw(2);
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.5);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        Assert.DoesNotContain(drawn, Seat.P_BirdCards);
+        var handCount = Seat.P_BirdCards.Count;
+
+        // The match stops with the drawn card on show; the stored match brings the saved progress back, and the
+        // screen is shown again on resume.
+        var saved = Seat.NoReturnStatesHandler.Get(screen)!.Copy(null);
+        screen.Clear();
+        Restore(screen, saved);
+        var again = ShowDraw(2);
+        Assert.Equal(handCount + 1, Seat.P_BirdCards.Count);
+        Assert.Single(Seat.P_BirdCards, id => id == drawn);
+        Assert.Equal(1, screen.cardsTakenCount);
+        Assert.Equal([drawn], screen.cardsFromDeck);
+        Assert.False(table.God.BackButton.State.State);
+
+        // A second resume adds nothing more.
+        screen.Clear();
+        Restore(screen, saved);
+        ShowDraw(2);
+        Assert.Single(Seat.P_BirdCards, id => id == drawn);
+        screen.Clear();
+        Assert.False(again.IsRunning && screen.IsVisible);
+    }
+
+    /// <summary>
+    /// Paying one bonus must close the others it left the seat unable to pay: with a single egg and no nectar,
+    /// spending that egg on the nectar-or-egg bonus leaves the egg bonus closed, not open onto a free card.
+    /// </summary>
+    [Fact]
+    public void Spending_the_last_egg_on_one_bonus_closes_the_other_egg_bonus()
+    {
+        var seat = Seat;
+        table.Driver.AddFoodSupply(seat, FoodType.Nectar, -seat.Food.Nectar);
+        var (bird, view) = OnlyBirdWithOneEgg();
+        var screen = Screen;
+        var show = ShowDraw(1, egg: true, nectar: true);
+        Assert.True(screen.DiscardToGainOneMoreButton!.Interactable);
+        Assert.True(screen.DiscardNectarOrEggToGainCardButton!.Interactable);
+        table.Shot("draw-birds-bonuses");
+
+        table.ClickAndWait(screen.DiscardNectarOrEggToGainCardButton.Node);
+        var price = table.Provider.GetDecision<DiscardNectarOrEggToGainCard_Decision>()!;
+        Assert.True(price.IsVisible);
+        Assert.True(price.discardEggToggle!.IsOn);
+        table.Shot("draw-birds-nectar-or-egg");
+        table.Accept();
+        var eggs = table.Provider.GetDecision<DiscardEggs_Decision>()!;
+        Assert.True(table.RunUntil(() => eggs.IsVisible, 2));
+        table.ClickAndWait(view.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 3));
+        table.Host.Run(0.3);
+
+        Assert.Equal(0, bird.Eggs);
+        Assert.Equal(2, screen.amountToChoose);
+        Assert.False(screen.DiscardNectarOrEggToGainCardButton.Interactable);
+        Assert.False(screen.DiscardToGainOneMoreButton.Interactable);
+        Assert.Equal("Take 2 bird cards: pick from the tray or draw from the deck", screen.TitleText);
+
+        // Back of the draw gives the egg back with it.
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(1, bird.Eggs);
+    }
+
+    private void Restore(Decision screen, NoReturnDecisionState saved)
+    {
+        var state = Seat.NoReturnStatesHandler.GetOrCreate(screen, table.Me);
+        state.ItemsTakenCount = saved.ItemsTakenCount;
+        state.BirdsFromDeck = saved.BirdsFromDeck;
+        state.DiscardToGainMore = saved.DiscardToGainMore;
+    }
+
+    private (Bird Bird, BirdCardView View) OnlyBirdWithOneEgg()
+    {
+        var seat = Seat;
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        foreach (var habitat in rows)
+        {
+            foreach (var b in seat.GetAllBirdsInHabitat(habitat))
+            {
+                table.Driver.AddEggs(seat, b, -b.Eggs);
+            }
+        }
+
+        foreach (var habitat in rows)
+        {
+            if (seat.GetAllBirdsInHabitat(habitat).Find(b => b.Data.EggLimit >= 1) is not { } candidate)
+            {
+                continue;
+            }
+
+            table.Driver.AddEggs(seat, candidate, 1);
+            table.God.GoTo(habitat);
+            table.Host.Run(1.0);
+            CardVisualDatabase.I!.ResetBirdCardsToGameState();
+            return (candidate, CardVisualDatabase.I.PeekBird(candidate.ID, false)!);
+        }
+
+        throw new InvalidOperationException("The dealt table has no bird that holds an egg.");
+    }
+}
