@@ -1,0 +1,349 @@
+using System.Collections;
+using System.Reflection;
+using Plumewidth.Runtime.Routines;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The second half of the birdfeeder dice screen: rolling the birdfeeder while the screen is open, the player mat's
+/// two options (a food for a reroll, a card for one more die), and saving and restoring the screen once a reroll has
+/// made the turn irreversible. A reroll reveals new dice, so Back ends there: the dice taken so far are given at
+/// once, the progress is stored with the seat, and the turn's progress is sent, so a stopped match resumes here.
+/// </summary>
+public abstract partial class BaseGainFoodFromBirdFeeder_Decision
+{
+    /// <summary>The reroll button: gives the dice taken so far, then rolls the birdfeeder anew.</summary>
+    public void RerollBirdfeeder()
+    {
+        if (isRerolling || gameStateDriver is not { } gs)
+        {
+            return;
+        }
+
+        if (gs.GameStateView is { } view && !view.BirdfeederRerollFilter.IsAllowed)
+        {
+            view.BirdfeederRerollFilter.Chosen.Invoke(false);
+            return;
+        }
+
+        gs.ReachedPointOfNoReturn();
+        God?.BackButton.State.SetActive(false);
+        isRerolling = true;
+        birdfeederWasRerolled = true;
+        CoroutineTracker.Start_Coroutine(this, Reroll(gs), out _);
+    }
+
+    private IEnumerator Reroll(GameStateDriver gs)
+    {
+        var n = foodChosen.Sum;
+        var player = gs.CurrentPlayerController;
+        foreach (var entry in foodChosen.List.ToArray())
+        {
+            if (player?.Player is { } seat)
+            {
+                gs.AddFoodSupply(seat, entry.Token, 1);
+            }
+
+            foodChosenNoReturn.List.Add(entry);
+            gs.BirdFeeder?.Take(entry.Die, false);
+            if (player is not null)
+            {
+                yield return player.OnGainedFood(gs, entry.Token, 0);
+            }
+        }
+
+        foodChosen.List.Clear();
+        amountToChoose = Math.Max(0, amountToChoose - n);
+        Audio.AudioEvents.Of(Node)?.OnDiceRoll.Invoke();
+        var rolled = new Rules.Food();
+        gs.ReRoll(rolled);
+        gs.GameStateView?.BirdfeederRerollFilter.Chosen.Invoke(true);
+        if (takingAll && foodChosenNoReturn.Sum == 0)
+        {
+            amountToChoose = DieFoods.CountMatching(rolled, foodTypes);
+        }
+
+        Set(rolled);
+        isRerolling = false;
+        SetDiscardFoodToRerollButtonInteractable();
+        canStillTakeFoodShown = !CanStillTakeFood();
+        yield return SaveDecisionState();
+    }
+
+    /// <summary>Stores the progress (the dice given, the options used) with the seat and sends the turn's progress.</summary>
+    public IEnumerator SaveDecisionState()
+    {
+        if (gameStateDriver is not { } gs || playerController is not { Player: { } seat } player)
+        {
+            yield break;
+        }
+
+        var saved = seat.NoReturnStatesHandler.GetOrCreate(this, player);
+        saved.FoodFromBirdfeeder = [.. foodChosenNoReturn.List];
+        saved.DiscardToGainMore = discardToGainMoreUsed;
+        saved.BirdfeederRerolled = true;
+        saved.DiscardFoodOrCardToReroll = isDiscardFoodToRerollUsed;
+        if (gs.GameStateSender is { } sender)
+        {
+            yield return sender.SendTurnProgress(gs, player);
+        }
+    }
+
+    /// <summary>On a resumed match, shows the saved outcome: the given dice fixed in the taken row, the amount left,
+    /// the options as they were used, and Back off.</summary>
+    public override IEnumerator RestoreDecisionState()
+    {
+        yield return base.RestoreDecisionState();
+        if (gameStateDriver is not { } gs || playerController?.Player?.NoReturnStatesHandler.Get(this) is not { BirdfeederRerolled: true } saved)
+        {
+            yield break;
+        }
+
+        var copy = gs.GameState.BirdFeederState.Clone();
+        foreach (var entry in saved.FoodFromBirdfeeder ?? [])
+        {
+            foodChosenNoReturn.List.Add(entry);
+            gs.CurrentOperation?.TurnData?.AddFood(entry.Token, 1, false);
+        }
+
+        if (takingAll)
+        {
+            amountToChoose = DieFoods.CountMatching(copy, foodTypes);
+        }
+        else
+        {
+            amountToChoose = Math.Max(0, amountToChoose - foodChosenNoReturn.Sum);
+        }
+
+        discardToGainMoreUsed = saved.DiscardToGainMore;
+        if (discardToGainMoreUsed)
+        {
+            amountToChoose++;
+            if (DiscardCardToGainFoodButton is { } card)
+            {
+                card.Interactable = false;
+            }
+        }
+
+        birdfeederWasRerolled = saved.BirdfeederRerolled;
+        isDiscardFoodToRerollUsed = saved.DiscardFoodOrCardToReroll;
+        gs.ReachedPointOfNoReturn();
+        God?.BackButton.State.SetActive(false);
+        Set(copy);
+        SetDiscardFoodToRerollButtonInteractable();
+    }
+
+    /// <summary>Gives the Back button its allow flag again a moment after an option opened its price screen.</summary>
+    public IEnumerator WaitAndAllowBack()
+    {
+        yield return Wait.Seconds(0.1f);
+        if (God is { } god)
+        {
+            god.BackButton.State.AllowActive = true;
+        }
+    }
+
+    /// <summary>The food-for-a-reroll button is usable only before any die is taken and before any reroll, once,
+    /// and only while the seat has a food or a cached seed to pay with.</summary>
+    public void SetDiscardFoodToRerollButtonInteractable()
+    {
+        if (discardFoodToRerollButton is not { } button)
+        {
+            return;
+        }
+
+        if (foodChosen.Sum > 0 || birdfeederWasRerolled)
+        {
+            button.Interactable = false;
+            return;
+        }
+
+        button.Interactable = canDiscardFoodToReroll && !isDiscardFoodToRerollUsed
+            && playerController?.Player is { } seat && (seat.Food.Sum > 0 || ValidateCachedFood());
+    }
+
+    /// <summary>The food-for-a-reroll button: the seat pays one food on the price screen, then the birdfeeder rolls.</summary>
+    public void DiscardFoodToReroll()
+    {
+        if (isDiscardingFoodToRerollInProgress || gameStateDriver is not { } gs || playerController is not { } player)
+        {
+            return;
+        }
+
+        if (gs.GameStateView is { } view)
+        {
+            if (!view.BirdfeederRerollWithMatActionFilter.IsAllowed)
+            {
+                view.BirdfeederRerollWithMatActionFilter.Chosen.Invoke(false);
+                return;
+            }
+
+            view.BirdfeederRerollWithMatActionFilter.Chosen.Invoke(true);
+        }
+
+        isDiscardingFoodToRerollInProgress = true;
+        PlayMinorClick();
+        if (God is { } host)
+        {
+            CoroutineTracker.Start_Coroutine(host, WaitAndAllowBack());
+        }
+
+        var opened = OpenNestedStep(
+            "GainFoodFromBirdFeederDecision",
+            (onFinish, onBack) => Screen<DiscardFood_Decision>()?.Show(gs, player, 1, onFinish, onBack, false) ?? Nothing(gs, onBack),
+            DiscardFoodFinished,
+            DiscardFoodBacked);
+        if (!opened)
+        {
+            isDiscardingFoodToRerollInProgress = false;
+        }
+    }
+
+    private void DiscardFoodFinished()
+    {
+        if (discardFoodToRerollButton is { } button)
+        {
+            button.Interactable = false;
+        }
+
+        ReturnFromNestedStep();
+        isDiscardFoodToRerollUsed = true;
+        RerollBirdfeeder();
+        Set(available);
+        isDiscardingFoodToRerollInProgress = false;
+        AfterNestedStep(next: false);
+        gameStateDriver?.GameStateView?.BirdfeederRerollWithMatActionFilter.Chosen.Invoke(true);
+    }
+
+    private void DiscardFoodBacked()
+    {
+        if (discardFoodToRerollButton is { } button)
+        {
+            button.Interactable = canDiscardFoodToReroll && playerController?.Player is { } seat && (seat.Food.Sum > 0 || ValidateCachedFood());
+        }
+
+        Set(available);
+        isDiscardingFoodToRerollInProgress = false;
+        AfterNestedStep(next: false);
+    }
+
+    /// <summary>The card-for-a-die button: the seat discards one bird card from hand, and may take one die more.</summary>
+    public void DiscardCardToGainFoodBonus()
+    {
+        if (discardCardToGainFoodBonus || gameStateDriver is not { } gs || playerController is not { } player)
+        {
+            return;
+        }
+
+        if (gs.GameStateView is { } view)
+        {
+            if (!view.CanDiscardCardToGainMoreFoodFilter.IsAllowed)
+            {
+                view.CanDiscardCardToGainMoreFoodFilter.Chosen.Invoke(false);
+                return;
+            }
+
+            view.CanDiscardCardToGainMoreFoodFilter.Chosen.Invoke(true);
+        }
+
+        God?.DiscardCardToGainMoreFoodButtonClicked.Invoke();
+        discardCardToGainFoodBonus = true;
+        PlayMinorClick();
+        if (God is { } host)
+        {
+            CoroutineTracker.Start_Coroutine(host, WaitAndAllowBack());
+        }
+
+        var opened = OpenNestedStep(
+            "GainFoodFromBirdFeederDecision",
+            (onFinish, onBack) =>
+            {
+                God?.NextButton?.UpdateNextImage(true, false);
+                return CardCost.Show(gs, player, 1, onFinish, onBack) ?? Nothing(gs, onBack);
+            },
+            DiscardCardFinished,
+            DiscardCardBacked);
+        if (!opened)
+        {
+            discardCardToGainFoodBonus = false;
+        }
+    }
+
+    private void DiscardCardFinished()
+    {
+        if (DiscardCardToGainFoodButton is { } button)
+        {
+            button.Interactable = false;
+        }
+
+        ReturnFromNestedStep();
+        discardToGainMoreUsed = true;
+        amountToChoose++;
+        Set(available);
+        discardCardToGainFoodBonus = false;
+        AfterNestedStep(next: foodChosen.Sum >= amountToChoose);
+        if (birdfeederWasRerolled)
+        {
+            CoroutineTracker.Start_Coroutine(this, SaveDecisionState(), out _);
+        }
+    }
+
+    private void DiscardCardBacked()
+    {
+        if (DiscardCardToGainFoodButton is { } button)
+        {
+            button.Interactable = CanDiscardACard();
+        }
+
+        Set(available);
+        discardCardToGainFoodBonus = false;
+        AfterNestedStep(next: foodChosen.Sum >= amountToChoose);
+    }
+
+    /// <summary>What both options do on coming back: the buttons active again, the head-up tag and the power's portrait.</summary>
+    private void AfterNestedStep(bool next)
+    {
+        if (God is { } god)
+        {
+            god.AcceptBackButtonAssigned.Invoke();
+            god.AcceptButton.State.SetActive(true);
+            god.BackButton.State.SetActive(gameStateDriver?.CurrentOperation is not { PointOfNoReturn: true });
+            god.NextButton?.UpdateNextImage(next, true);
+            god.HudHandler.Show("hideinterface");
+        }
+
+        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+    }
+
+    /// <summary>Whether the card-for-a-die option can be used now: offered, a card in hand and a screen to pay it on.</summary>
+    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0 && CardCost.IsAvailable;
+
+    private static T? Screen<T>()
+        where T : Decision => God?.DecisionsProvider?.GetDecision<T>();
+
+    /// <summary>When no price screen can be shown, the option's operation is dropped and the option given back.</summary>
+    private static IEnumerator Nothing(GameStateDriver gs, Action onBack)
+    {
+        yield return gs.Undo();
+        onBack();
+    }
+
+    /// <summary>The hand's card-discard price screen, found by its class name so that this screen does not depend on
+    /// the card screens; none when the table has no such screen.</summary>
+    private static class CardCost
+    {
+        private const string ScreenClass = "DiscardBirds_Decision";
+
+        public static IEnumerator? Show(GameStateDriver gs, BasePlayerController player, int amount, Action onFinish, Action onBack)
+        {
+            var screen = God?.DecisionsProvider?.Decisions.Find(d => d.GetType().Name == ScreenClass);
+            var show = screen?.GetType().GetMethod(
+                "Show",
+                BindingFlags.Public | BindingFlags.Instance,
+                [typeof(GameStateDriver), typeof(BasePlayerController), typeof(int), typeof(Action), typeof(Action)]);
+            return show?.Invoke(screen, [gs, player, amount, onFinish, onBack]) as IEnumerator;
+        }
+
+        public static bool IsAvailable => God?.DecisionsProvider?.Decisions.Exists(d => d.GetType().Name == ScreenClass) == true;
+    }
+}

@@ -1,0 +1,275 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions;
+
+[Collection("Global state")]
+public sealed class GainFoodFromBirdFeederTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    public void Dispose() => table.Dispose();
+
+    private GainFoodFromBirdFeeder_Decision Screen => table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+
+    private Runtime.Routines.RoutineHandle Forest(int amount, bool card = false, bool food = false, params FoodType[] types)
+    {
+        var show = table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, amount, card, food, types.Length == 0 ? [FoodType.Any] : [.. types]));
+        table.Host.Run(0.4);
+        Assert.True(Screen.IsVisible);
+        return show;
+    }
+
+    /// <summary>Clicks the feeder row's die showing <paramref name="face"/>.</summary>
+    private void Take(FoodType face)
+    {
+        var index = Screen.Dice.ToList().FindIndex(d => d.Node.Active && d.FoodType == face);
+        Assert.True(index >= 0, "no " + face + " die shown");
+        table.ClickAndWait(Screen.DieButton(index).Node);
+    }
+
+    [Fact]
+    public void Taking_a_plain_and_a_two_food_die_gives_their_food_on_accept_and_takes_them_out_of_the_birdfeeder()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.InvertebrateSeed, FoodType.Rodent, FoodType.Fruit, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat);
+        var show = Forest(2);
+        Assert.Equal(GainFoodFromBirdFeederContext.ChooseFoodFromBirdfeeder, Screen.TitleContext);
+        Assert.Equal(2, Screen.ChosenDice.Count(d => d.Node.Active));
+
+        Take(FoodType.Fish);
+        Take(FoodType.InvertebrateSeed);
+        var choice = Screen.TwoFoodPanel(FoodType.InvertebrateSeed)!;
+        Assert.True(choice.Node.Active);
+        Assert.Equal(GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes, Screen.State);
+        table.Shot("gain-food-two-food-choice");
+        table.ClickAndWait(choice.FoodType2Button!.Node);
+        Assert.Equal([new FoodFood(FoodType.Fish, FoodType.Fish), new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed)], Screen.FoodChosen);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+        table.Shot("gain-food-two-taken");
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((1, 1, 2), (seat.Food.Fish, seat.Food.Seed, seat.Food.Sum));
+        Assert.Equal(3, table.State.BirdFeederState.Sum);
+        Assert.Equal(0, table.State.BirdFeederState.InvertebrateSeed);
+    }
+
+    [Fact]
+    public void Back_cancels_an_open_two_food_choice_first_then_returns_every_taken_die_and_leaves()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Fish, FoodType.NectarSeed, FoodType.Rodent, FoodType.Fruit);
+        var show = Forest(3);
+        Take(FoodType.Fish);
+        Take(FoodType.Rodent);
+        Take(FoodType.NectarSeed);
+        table.Back();
+        Assert.Equal(GainFoodFromBirdFeederDecision_State.ChoosingDice, Screen.State);
+        Assert.True(Screen.IsVisible);
+        Assert.Equal(2, Screen.FoodChosen.Count);
+        Assert.Equal(3, Screen.Available.Sum);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.True(Screen.WentBack);
+        Assert.Empty(Screen.FoodChosen);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+    }
+
+    [Fact]
+    public void Stopping_early_asks_while_a_usable_die_is_left_and_skip_finishes_with_the_dice_taken()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        FoodScreenTable.SetSupply(seat);
+        var show = Forest(2);
+        Take(FoodType.Fish);
+        Assert.True(table.God.AcceptButton.State.State, "accept off");
+        Assert.True(Screen.IsVisible, "screen hidden");
+        table.Accept();
+        Assert.True(show.IsRunning, "finished at once");
+        table.Shot("gain-food-skip-question");
+        FoodScreenTable.AnswerSkipQuestion(table, skip: false);
+        Assert.True(Screen.IsVisible);
+        Assert.True(show.IsRunning);
+
+        table.Accept();
+        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(1, seat.Food.Sum);
+    }
+
+    [Fact]
+    public void Stopping_early_with_no_usable_die_and_no_reroll_finishes_at_once()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat);
+        var show = Forest(2, false, false, FoodType.Fish);
+        Take(FoodType.Fish);
+        Assert.False(Screen.RerollButton!.Interactable);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(1, seat.Food.Fish);
+    }
+
+    [Fact]
+    public void Take_all_counts_every_matching_die_and_a_two_food_die_offers_only_the_wanted_food()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Invertebrate, FoodType.Invertebrate, FoodType.InvertebrateSeed, FoodType.Fish, FoodType.Seed);
+        Forest(-1, false, false, FoodType.Invertebrate);
+        Assert.True(Screen.TakingAll);
+        Assert.Equal(3, Screen.AmountToChoose);
+        Assert.False(Screen.Dice.Single(d => d.Node.Active && d.FoodType == FoodType.Fish).Button!.Interactable);
+        Take(FoodType.InvertebrateSeed);
+        var choice = Screen.TwoFoodPanel(FoodType.InvertebrateSeed)!;
+        Assert.True(choice.FoodType1Button!.Interactable);
+        Assert.False(choice.FoodType2Button!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(new[] { FoodType.Fish }, GainFoodFromBirdFeederContext.ResetBirdFeederGain1FoodType)]
+    [InlineData(new[] { FoodType.Fish, FoodType.Rodent }, GainFoodFromBirdFeederContext.ResetBirdFeederGain2FoodTypes)]
+    public void A_screen_that_rerolls_first_locks_the_dice_until_the_reroll_and_titles_the_wanted_foods(FoodType[] types, GainFoodFromBirdFeederContext context)
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Seed, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent);
+        table.Start(table.Me.ResetBirdfeederAndGetFoodType(table.Driver, 1, null, [.. types]));
+        table.Host.Run(0.4);
+        Assert.Equal(context, Screen.TitleContext);
+        Assert.Contains("Reroll", Screen.TitleText, StringComparison.Ordinal);
+        Assert.All(Screen.Dice.Where(d => d.Node.Active), d => Assert.False(d.Button!.Interactable));
+        Assert.DoesNotContain(Screen.ChosenDice, d => d.Node.Active);
+        Assert.True(Screen.RerollButton!.Interactable);
+        table.Shot("gain-food-reroll-first-" + types.Length);
+
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Fish, FoodType.Fish, FoodType.Seed, FoodType.Seed, FoodType.Fruit]);
+        table.ClickAndWait(Screen.RerollButton.Node);
+        Assert.True(Screen.BirdfeederWasRerolled);
+        Assert.True(Screen.Dice.Single(d => d.Node.Active && d.FoodType == FoodType.Fruit) is { Button.Interactable: false });
+        Assert.True(Screen.Dice.First(d => d.Node.Active && d.FoodType == FoodType.Fish).Button!.Interactable);
+        Assert.Single(Screen.ChosenDice, d => d.Node.Active);
+    }
+
+    [Fact]
+    public void A_reroll_gives_the_dice_taken_at_once_ends_back_and_a_resumed_screen_shows_them_fixed()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Seed, FoodType.Seed, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat, FoodType.Fruit);
+        seat.P_BirdCards.Add(seat.P_BirdCards.Count > 0 ? seat.P_BirdCards[0] : 1);
+        Forest(3, card: true, food: true);
+        Assert.True(Screen.DiscardCardToGainFoodButton!.Node.Active);
+        Assert.True(Screen.discardFoodToRerollButton!.Interactable);
+        Take(FoodType.Fish);
+        Assert.False(Screen.discardFoodToRerollButton.Interactable);
+        Take(FoodType.Rodent);
+        Assert.True(Screen.RerollButton!.Interactable);
+
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Fruit, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Invertebrate]);
+        table.ClickAndWait(Screen.RerollButton.Node);
+        Assert.True(table.RunUntil(() => !Screen.Available.Equals(new Food()) && Screen.FoodChosenNoReturn.Count == 2, 2));
+        Assert.Equal((1, 1, 1), (seat.Food.Fish, seat.Food.Rodent, seat.Food.Fruit));
+        Assert.Equal(1, Screen.AmountToChoose);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+        Assert.False(table.God.BackButton.State.State);
+        Assert.False(Screen.discardFoodToRerollButton.Interactable);
+        var saved = seat.NoReturnStatesHandler.Get(Screen)!;
+        Assert.True(saved.BirdfeederRerolled);
+        Assert.Equal(2, saved.FoodFromBirdfeeder!.Count);
+        table.Shot("gain-food-after-reroll");
+
+        // The match is stopped here and resumed: the screen is torn down and asked again with the saved progress.
+        var keep = saved.Copy(null);
+        Screen.Clear();
+        var restored = seat.NoReturnStatesHandler.GetOrCreate(Screen, table.Me);
+        restored.FoodFromBirdfeeder = keep.FoodFromBirdfeeder;
+        restored.BirdfeederRerolled = true;
+        restored.DiscardToGainMore = true;
+        var show = Forest(3, card: true, food: true);
+        Assert.True(table.RunUntil(() => Screen.FoodChosenNoReturn.Count == 2, 2));
+        Assert.Equal(2, Screen.AmountToChoose);
+        Assert.False(Screen.DiscardCardToGainFoodButton.Interactable);
+        Assert.False(Screen.discardFoodToRerollButton.Interactable);
+        Assert.False(table.God.BackButton.State.State);
+        Assert.Equal(2, Screen.ChosenDice.Count(d => d.Node.Active && !d.Button!.Interactable && d.FoodType != FoodType.Any));
+        Assert.Equal((1, 1, 1), (seat.Food.Fish, seat.Food.Rodent, seat.Food.Fruit));
+        table.Shot("gain-food-resumed");
+
+        Take(FoodType.Fruit);
+        Take(FoodType.Invertebrate);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((2, 1), (seat.Food.Fruit, seat.Food.Invertebrate));
+        Assert.Null(seat.NoReturnStatesHandler.Get(Screen));
+    }
+
+    [Fact]
+    public void A_fixed_amount_screen_that_emptied_its_copy_of_the_birdfeeder_offers_the_reroll()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent);
+        Forest(2);
+        Take(FoodType.Fish);
+        Take(FoodType.Rodent);
+        Assert.Equal(0, Screen.Available.Sum);
+        Assert.True(Screen.RerollButton!.Interactable);
+    }
+
+    [Fact]
+    public void The_food_for_a_reroll_pays_cached_seed_and_rolls_while_backing_out_of_it_changes_nothing()
+    {
+        var seat = table.Me.Player;
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Seed, FoodType.Fruit, FoodType.Seed);
+        FoodScreenTable.SetSupply(seat);
+        var bird = FoodScreenTable.PutSeedBird(seat, 184, 1);
+        Forest(2, food: true);
+        Assert.True(Screen.discardFoodToRerollButton!.Interactable);
+        var price = table.Provider.GetDecision<DiscardFood_Decision>()!;
+
+        table.ClickAndWait(Screen.discardFoodToRerollButton.Node);
+        Assert.True(price.IsVisible);
+        Assert.False(Screen.IsVisible);
+        table.Shot("gain-food-pay-for-reroll");
+        table.Back();
+        Assert.True(table.RunUntil(() => Screen.IsVisible, 2));
+        Assert.Equal(1, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+        Assert.False(Screen.BirdfeederWasRerolled);
+        Assert.True(Screen.discardFoodToRerollButton.Interactable);
+
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Fruit, FoodType.Fruit, FoodType.Fruit, FoodType.Fruit, FoodType.Fruit]);
+        table.ClickAndWait(Screen.discardFoodToRerollButton.Node);
+        table.ClickAndWait(price.PayWithCashed184Toggle!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => Screen.IsVisible && Screen.BirdfeederWasRerolled, 2));
+        Assert.Equal(0, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(5, table.State.BirdFeederState.Fruit);
+        Assert.False(Screen.discardFoodToRerollButton.Interactable);
+        Assert.False(table.God.BackButton.State.State);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_take_given_between_turns_marks_the_triggering_power_used_with_a_die_and_skipped_without(bool takeADie)
+    {
+        var trigger = table.Me.Player.Forest.GetBirdByIndex(0)!;
+        trigger.PowerActivated = true;
+        table.State.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        table.State.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = trigger.ID, TurnType = TurnType.BirdFeederFoodInterjection };
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate);
+        var show = Forest(1);
+        if (takeADie)
+        {
+            Take(FoodType.Fish);
+            table.Accept();
+        }
+        else
+        {
+            table.Accept();
+            FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        }
+
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((takeADie, !takeADie), (trigger.PowerUsed, trigger.PowerSkipped));
+    }
+}
