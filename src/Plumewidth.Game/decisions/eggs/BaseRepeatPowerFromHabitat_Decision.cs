@@ -57,7 +57,6 @@ public abstract class BaseRepeatPowerFromHabitat_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 1100f, 150f);
-        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         var hint = panel.Body.AddChild("Hint");
         hint.Size = panel.Body.Size;
         hint.AddComponent(new Scene.Text.RichTextBlock

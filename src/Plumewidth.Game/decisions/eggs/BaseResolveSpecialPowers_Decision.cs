@@ -72,7 +72,6 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 980f, 200f);
-        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         panel.SetTitle(TitleTerm);
         var count = panel.Body.AddChild("PowerCount");
         count.Size = new SkiaSharp.SKSize(200f, panel.Body.Size.Height);
@@ -339,7 +338,7 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
             gs.MergeCurrentOperationToTop();
         }
 
-        gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, false);
+        gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
         ShowPortraits(-1);
     }
 

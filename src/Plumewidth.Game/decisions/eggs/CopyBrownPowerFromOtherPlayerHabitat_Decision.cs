@@ -69,7 +69,6 @@ public sealed class CopyBrownPowerFromOtherPlayerHabitat_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Overlay(this, 1500f, 640f);
-        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         var rowNode = panel.Sheet.AddChild("Cards");
         rowNode.Position = new SKPoint(panel.Sheet.Size.Width / 2f, 330f);
         cardChoiceChooser = DraftCardChoiceChooser.Build(rowNode);
@@ -403,7 +402,7 @@ public sealed class CopyBrownPowerFromOtherPlayerHabitat_Decision : Decision
         isBirdCopyingInProgress = false;
         AddButtonListeners();
         OnShowEvent.Invoke();
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, true);
+        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, true);
     }
 
     public override void Back(bool force)

@@ -34,7 +34,6 @@ public sealed class DiscardFoodOrCardToGainEgg_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 860f, 200f);
-        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         panel.SetTitle("Decisions/DiscardFoodOrCardToGainEgg/Title");
         var middle = panel.Body.Size.Width / 2f;
         discardFoodToggle = PaymentLook.TextToggle(panel.Body, "Food", DecisionLayout.Text("Decisions/DiscardFoodOrCardToGainEgg/Food"), new SKPoint(middle - 200f, 56f), new SKSize(340f, 64f));
@@ -188,7 +187,7 @@ public sealed class DiscardFoodOrCardToGainEgg_Decision : Decision
         SetCheckedToggle();
         SetAcceptBack(true, true, true);
         God?.NextButton?.ShowNextImage(false);
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, true);
+        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, true);
     }
 
     public override void Clear()

@@ -154,7 +154,7 @@ public sealed partial class LayEggs_Decision
         }
 
         SetAcceptImage();
-        _gs?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, true);
+        _gs?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, true);
         RedrawPendingEggs();
         StartPick();
         InternalTrySelectDefault();

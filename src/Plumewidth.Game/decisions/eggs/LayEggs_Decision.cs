@@ -82,7 +82,6 @@ public sealed partial class LayEggs_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 1180f, 200f);
-        portraitAnchor = EggScreenLayout.PortraitAnchorAbove(panel);
         var body = panel.Body;
         var icons = body.AddChild("Eggs");
         icons.Size = new SKSize(EggIconCount * 52f, 64f);

@@ -41,7 +41,7 @@ public sealed class ResolveRoundEndPowers_Decision : BaseResolveSpecialPowers_De
 
     protected override void ActivateBirdPower_OnBack(TurnOperation operation)
     {
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitAnchor, false);
+        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
         ShowPortraits(-1);
         base.ActivateBirdPower_OnBack(operation);
     }

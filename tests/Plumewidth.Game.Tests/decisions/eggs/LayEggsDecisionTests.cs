@@ -1,4 +1,3 @@
-using System.Collections;
 using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions;
@@ -10,12 +9,7 @@ public sealed class LayEggsDecisionTests : IDisposable
     private const int Chipping = 57;
     private DecisionFixture? table;
 
-    public void Dispose()
-    {
-        EggPrices.FoodDiscard = null;
-        EggPrices.CardDiscard = null;
-        table?.Dispose();
-    }
+    public void Dispose() => table?.Dispose();
 
     private DecisionFixture Table(Action<GameState>? prepare = null)
     {
@@ -121,19 +115,10 @@ public sealed class LayEggsDecisionTests : IDisposable
         Assert.True(t.RunUntil(() => !power.IsRunning, 2));
     }
 
-    /// <summary>A price screen stand-in that pays one fish from the supply through the driver, as the discard screens do.</summary>
-    private static IEnumerator PayOneFish(GameStateDriver gs, BasePlayerController player, Action onFinish, Action onBack)
-    {
-        yield return null;
-        gs.AddFoodSupply(player.Player, FoodType.Fish, -1);
-        onFinish();
-    }
-
     [Fact]
     public void A_trade_that_spends_the_last_food_switches_off_the_food_discard_too()
     {
         var t = Table(state => EggTable.SetSupply(state, FoodType.Fish, 1));
-        EggPrices.FoodDiscard = PayOneFish;
         var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
         var trade = t.Provider.GetDecision<DiscardFoodOrCardToGainEgg_Decision>()!;
         var show = t.Start(screen.Show(t.Driver, t.Me, 2, true, true, 2));
@@ -148,6 +133,11 @@ public sealed class LayEggsDecisionTests : IDisposable
         Assert.True(trade.discardCardToggle!.IsOn);
         t.ClickAndWait(trade.discardFoodToggle!.Node);
         Assert.True(trade.discardFoodToggle.IsOn);
+        t.Accept();
+        var food = t.Provider.GetDecision<DiscardFood_Decision>()!;
+        Assert.True(t.RunUntil(() => food.IsVisible, 2));
+        t.ClickAndWait(food.Fish!.Node);
+        t.Shot("lay-eggs-trade-food");
         t.Accept();
         Assert.True(t.RunUntil(() => screen.IsVisible, 2));
 
