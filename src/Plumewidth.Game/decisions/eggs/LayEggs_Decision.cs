@@ -23,13 +23,13 @@ public sealed partial class LayEggs_Decision : Decision
 
     private readonly Action<IBirdCardSelectorCandidate> birdSelected;
     private readonly Predicate<IBirdCardSelectorCandidate> selectionFilter;
-    private readonly List<BirdCardView> pendingCards = [];
     private DecisionPanel? panel;
 
     public LayEggs_Decision()
     {
         birdSelected = OnBirdSelected;
         selectionFilter = BirdSelectionFilter;
+        marks = new EggMarks(EggMarkKind.Lay, _eggGain);
     }
 
     /// <summary>The row of egg icons; the filled ones stand at its right end.</summary>
@@ -63,6 +63,7 @@ public sealed partial class LayEggs_Decision : Decision
     private bool isDiscardingCardToGainMoreInProgress;
     private int _eggSlotsAvailable;
     private readonly List<EggPayment> _eggGain = [];
+    private readonly EggMarks marks;
     private Action? _onFinish;
     private Action? _onBack;
     private QHButton? caller;
@@ -162,8 +163,7 @@ public sealed partial class LayEggs_Decision : Decision
         _discardToGainMoreInProgress = false;
         isDiscardingCardToGainMoreInProgress = false;
         _amountToChoose = amount;
-        _eggGain.Clear();
-        pendingCards.Clear();
+        marks.Forget();
         discardUsed = false;
         firstTradeUsed = false;
         secondTradeUsed = false;
@@ -278,7 +278,7 @@ public sealed partial class LayEggs_Decision : Decision
     }
 
     /// <summary>A card qualifies while its bird has room for one more egg.</summary>
-    public bool BirdSelectionFilter(IBirdCardSelectorCandidate candidate) => candidate is { AvailableEggSlots: > 0 };
+    public bool BirdSelectionFilter(IBirdCardSelectorCandidate candidate) => candidate is not null && marks.CanMark(candidate);
 
     /// <summary>Places one pending egg on the picked card.</summary>
     public void OnBirdSelected(IBirdCardSelectorCandidate candidate)
@@ -299,17 +299,14 @@ public sealed partial class LayEggs_Decision : Decision
             filter.Chosen.Invoke(candidate.BirdID());
         }
 
-        _eggGain.Add(new EggPayment { Bird = candidate.GameStateBird, EggIndex = candidate.AvailableEggs });
-        candidate.AddEgg(true, true);
-        if (candidate is BirdCardView view)
+        var eggIndex = candidate.AvailableEggs;
+        marks.Cap = _amountToChoose;
+        if (!marks.Mark(candidate))
         {
-            pendingCards.Add(view);
-        }
-        else if (candidate.GameStateBird is { } bird && CardVisualDatabase.I?.PeekBird(bird.ID, false) is { } full)
-        {
-            pendingCards.Add(full);
+            return;
         }
 
+        _eggGain[^1].EggIndex = eggIndex;
         RefreshEggs();
         if (God is { } god)
         {
@@ -385,21 +382,7 @@ public sealed partial class LayEggs_Decision : Decision
         ArgumentNullException.ThrowIfNull(gs);
         ArgumentNullException.ThrowIfNull(player);
         yield return base.CommitChanges(gs, player);
-        foreach (var card in pendingCards.Distinct())
-        {
-            card.UpdateEggs(true);
-        }
-
-        foreach (var egg in _eggGain)
-        {
-            if (egg.Bird is { } bird)
-            {
-                gs.AddEggs(player.Player, bird, 1);
-            }
-        }
-
-        _eggGain.Clear();
-        pendingCards.Clear();
+        marks.Commit(gs, player.Player);
         if (God is { } god && gs.CurrentOperation is not null)
         {
             god.BackButton.State.AllowActive = gs.CanUndoCurrentOperation();
@@ -410,13 +393,7 @@ public sealed partial class LayEggs_Decision : Decision
     {
         if (force)
         {
-            foreach (var card in pendingCards.Distinct())
-            {
-                card.ResetToGamestate();
-            }
-
-            _eggGain.Clear();
-            pendingCards.Clear();
+            marks.ClearAll();
             _onBack?.Invoke();
             Cleanup();
             base.Back(true);
@@ -440,11 +417,7 @@ public sealed partial class LayEggs_Decision : Decision
 
     private void TakeBackLastEgg()
     {
-        var last = _eggGain.Count - 1;
-        var card = pendingCards[last];
-        card.RemoveEgg(true);
-        pendingCards.RemoveAt(last);
-        _eggGain.RemoveAt(last);
+        marks.RemoveLast();
         StartPick();
         RefreshEggs();
         SetAcceptImage();
@@ -480,18 +453,7 @@ public sealed partial class LayEggs_Decision : Decision
     }
 
     /// <summary>Draws every placed egg again on its card, after the card was redrawn from the match.</summary>
-    private void RedrawPendingEggs()
-    {
-        foreach (var card in pendingCards.Distinct())
-        {
-            card.ResetToGamestate();
-        }
-
-        foreach (var card in pendingCards)
-        {
-            card.AddEgg(false, true);
-        }
-    }
+    private void RedrawPendingEggs() => marks.Redraw();
 
     public override void InternalTrySelectDefault()
     {
