@@ -69,6 +69,13 @@ public sealed class CopyBrownPowerFromOtherPlayerHabitat_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Overlay(this, 1500f, 640f);
+
+        // The table's own dimmer (shown with the screen) lies under Accept and Back; the sheet's would cover them.
+        if (panel.Canvas.GetComponent<Panel>() is { } dimmer)
+        {
+            dimmer.Enabled = false;
+        }
+
         var rowNode = panel.Sheet.AddChild("Cards");
         rowNode.Position = new SKPoint(panel.Sheet.Size.Width / 2f, 330f);
         cardChoiceChooser = DraftCardChoiceChooser.Build(rowNode);

@@ -184,4 +184,60 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.True(t.RunUntil(() => requirement.IsVisible, 2));
         Assert.Equal(RequirementNotFulfilledContext.NoBrownPowersToCopyAvailable, requirement.ShownContext);
     }
+    [Fact]
+    public void Copying_offers_the_neighbours_brown_birds_a_second_click_deselects_and_back_returns_to_the_same_choice()
+    {
+        table = new DecisionFixture(prepare: state =>
+        {
+            EggTable.SetRow(state, ActionType.GainFood, (349, 0));
+            var next = state.Players[1].Forest;
+            while (next.GetSlotsCount() > 0)
+            {
+                next.RemoveLastBird();
+            }
+
+            foreach (var id in (ReadOnlySpan<int>)[Chipping, Buzzard, 347])
+            {
+                next.AddBird(new Bird { ID = id }, false);
+            }
+        });
+        var t = table;
+        var me = t.Me;
+        me.CurrentTrack = me.Player.Forest;
+        me.CurrentAction = ActionType.GainFood;
+        me.CurrentBird = me.Player.GetBird(349);
+        me.CurrentBirdSlotIndex = 0;
+        var screen = t.Provider.GetDecision<CopyBrownPowerFromOtherPlayerHabitat_Decision>()!;
+        var eggs = t.Provider.GetDecision<LayEggs_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, me, t.State.Players[1], (BirdName)349, ActionType.GainFood, NeighborPlayerType.NextPlayer));
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        t.Host.Run(0.3);
+
+        // The round-end bird is not brown; the other copying bird is offered with five seats.
+        Assert.Equal([Chipping, 347], screen.OtherPlayerBirdsAvailable.Select(b => (int)b.BirdName));
+        Assert.Contains("next player", screen.TitleText, StringComparison.Ordinal);
+        var chipping = screen.BirdCardChoice!.Cards.OfType<BirdCardView>().Single(c => (int)c.BirdID() == Chipping);
+        t.ClickAndWait(chipping.Node);
+        Assert.Same(chipping, screen.ChosenBirdCardView);
+        t.Shot("copy-brown-power");
+        t.ClickAndWait(chipping.Node);
+        Assert.Null(screen.ChosenBirdCardView);
+        t.ClickAndWait(chipping.Node);
+        Assert.NotNull(screen.ChosenBirdCardView);
+        t.Accept();
+
+        Assert.True(t.RunUntil(() => eggs.IsVisible, 2));
+        Assert.Equal(Chipping, me.CopiedPowerBirdId);
+        Assert.Same(me.Player.GetBird(349), me.CurrentBird);
+        Assert.Equal(Chipping, BirdPowerRun.SavedBird(screen, me));
+        t.Back();
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Equal(0, me.CopiedPowerBirdId);
+        Assert.Equal(Chipping, (int?)screen.ChosenBirdCardView?.BirdID());
+
+        t.Accept();
+        SkipTheEgg(t, eggs);
+        Assert.True(t.RunUntil(() => !show.IsRunning, 3));
+        Assert.Null(me.Player.NoReturnStatesHandler.Get(screen));
+    }
 }
