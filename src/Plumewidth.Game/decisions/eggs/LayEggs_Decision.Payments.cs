@@ -14,7 +14,8 @@ public sealed partial class LayEggs_Decision
     /// <summary>Click of "discard a food for one more egg".</summary>
     public void DiscardToGainMore()
     {
-        if (IsPaymentOpen || _gs is not { } gs || _player is not { } player)
+        // Without food the discard screen would stand aside for the requirement notice, whose Accept pays nothing.
+        if (IsPaymentOpen || _gs is not { } gs || _player is not { } player || !(player.Player.Food.Sum >= 1 || UsableCachedFood(player.Player) > 0))
         {
             return;
         }
@@ -46,7 +47,7 @@ public sealed partial class LayEggs_Decision
     private void DiscardFoodOrCardToGainMore(QHButton? button)
     {
         caller = button;
-        if (IsPaymentOpen || _gs is not { } gs || _player is not { } player)
+        if (IsPaymentOpen || _gs is not { } gs || _player is not { } player || !(player.Player.Food.Sum >= 1 || player.Player.P_BirdCards.Count >= 1))
         {
             return;
         }

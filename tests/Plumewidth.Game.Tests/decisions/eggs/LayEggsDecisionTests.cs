@@ -152,4 +152,38 @@ public sealed class LayEggsDecisionTests : IDisposable
         Assert.True(t.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(1, t.Me.Player.Food.CountType(FoodType.Fish));
     }
+    [Fact]
+    public void The_trade_offers_the_card_first_and_pays_it_through_the_card_discard()
+    {
+        var t = Table(state => EggTable.SetSupply(state, FoodType.Fish, 0));
+        var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
+        var trade = t.Provider.GetDecision<DiscardFoodOrCardToGainEgg_Decision>()!;
+        var cards = t.Provider.GetDecision<DiscardBirds_Decision>()!;
+        var hand = t.Me.Player.P_BirdCards.Count;
+        var show = t.Start(screen.Show(t.Driver, t.Me, 2, true, true, 1));
+        t.Host.Run(0.3);
+        Assert.False(screen.DiscardToGainOneMore!.Interactable);
+        Assert.False(screen.discardFoodOrCardToGainMoreSecondButton!.Node.Active);
+        t.ClickAndWait(screen.discardFoodOrCardToGainMoreButton!.Node);
+        Assert.True(t.RunUntil(() => trade.IsVisible, 1));
+        Assert.True(trade.discardCardToggle!.IsOn);
+        Assert.False(trade.discardFoodToggle!.Interactable);
+        t.Accept();
+        Assert.True(t.RunUntil(() => cards.IsVisible, 2));
+        var card = t.God.PlayerHandUI!.BirdsCards[0];
+        t.ClickAndWait(card.Node);
+        t.ClickAndWait(card.Node);
+        t.Host.Run(0.5);
+        t.Shot("lay-eggs-trade-card");
+        t.Accept();
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Equal(hand - 1, t.Me.Player.P_BirdCards.Count);
+        Assert.Equal(3, screen.AmountToChoose);
+        Assert.False(screen.discardFoodOrCardToGainMoreButton.Interactable);
+
+        // Back on the action undoes the card payment together with the step.
+        t.Back();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(hand, t.Me.Player.P_BirdCards.Count);
+    }
 }
