@@ -30,6 +30,9 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     /// <summary>The counter: resolved "/" total.</summary>
     public RichTextBlock? PowerCountText { get; private set; }
 
+    /// <summary>The seat's mat in miniature: which birds are still to resolve, used, or unable to act.</summary>
+    public BirdsToResolvePreview? birdsToResolvePreview { get; private set; }
+
     /// <summary>The counter's parameters; "AMOUNT" holds the total.</summary>
     public Dictionary<string, string> ActivatedBirdsParam { get; } = [];
 
@@ -86,7 +89,8 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         });
         var hintNode = panel.Body.AddChild("Hint");
         hintNode.Position = new SkiaSharp.SKPoint(210f, 0f);
-        hintNode.Size = new SkiaSharp.SKSize(panel.Body.Size.Width - 220f, panel.Body.Size.Height);
+        hintNode.Size = new SkiaSharp.SKSize(panel.Body.Size.Width - 400f, panel.Body.Size.Height);
+        birdsToResolvePreview = ResolvePreviewLayout.Build(panel.Body, new SkiaSharp.SKPoint(panel.Body.Size.Width - 170f, 10f));
         hint = hintNode.AddComponent(new RichTextBlock
         {
             TextSize = 28f,
@@ -141,6 +145,11 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         }
 
         RefreshTexts();
+        if (birdsToResolvePreview is { } preview && playerController is { } seat)
+        {
+            preview.UpdateState(TargetPowerType, seat.Player, birdsToResolve.ConvertAll(b => b.ID), notActivatedBirds.ConvertAll(b => b.ID));
+        }
+
         SetNextImage();
         God?.CurrentHabitat?.StartSelection();
         updateBirdsCoroutine = null;
