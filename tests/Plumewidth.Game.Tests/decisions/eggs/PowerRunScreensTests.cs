@@ -240,4 +240,17 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.True(t.RunUntil(() => !show.IsRunning, 3));
         Assert.Null(me.Player.NoReturnStatesHandler.Get(screen));
     }
+    [Fact]
+    public void A_seat_without_game_end_powers_reads_nothing_to_do_and_accept_finishes_at_once()
+    {
+        var t = RoundEndTable();
+        var screen = t.Provider.GetDecision<ResolveGameEndPowers_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, t.Me));
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Equal((0, 0), screen.Count);
+        t.Accept();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.False(((SkipPower_Popup)t.God.SkipPowerPopup!).IsVisible);
+        Assert.False(t.Me.Player.GetBird(Buzzard)!.PowerUsed);
+    }
 }
