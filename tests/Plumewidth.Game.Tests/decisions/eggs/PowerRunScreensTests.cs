@@ -253,4 +253,18 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.False(((SkipPower_Popup)t.God.SkipPowerPopup!).IsVisible);
         Assert.False(t.Me.Player.GetBird(Buzzard)!.PowerUsed);
     }
+    [Theory]
+    [InlineData(new[] { 81, Sparrow, Catbird }, new[] { Sparrow })]
+    [InlineData(new[] { Sparrow, Catbird, 81 }, new[] { Sparrow, 81 })]
+    public void A_bird_that_moves_itself_can_be_repeated_only_as_the_last_bird_of_the_row(int[] row, int[] offered)
+    {
+        table = new DecisionFixture(prepare: state => EggTable.SetRow(state, ActionType.LayEggs, row.Select(id => (id, 0)).ToArray()));
+        var t = table;
+        var me = t.Me;
+        me.CurrentBird = me.Player.GetBird(Catbird);
+        var screen = t.Provider.GetDecision<RepeatABrownPowerFromHabitat_Decision>()!;
+        t.Start(screen.Show(t.Driver, me, me.CurrentBird, ActionType.LayEggs));
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Equal(offered, row.Where(id => screen.BirdSelectionFilter(Card(id))));
+    }
 }
