@@ -14,7 +14,9 @@ namespace Plumewidth.Game.Tests.Decisions;
 /// </summary>
 public sealed class DecisionFixture : IDisposable
 {
-    public DecisionFixture(int seed = 11)
+    /// <param name="seed">The deal's seed.</param>
+    /// <param name="prepare">Changes the dealt match before the table loads it (rows, food, hand).</param>
+    public DecisionFixture(int seed = 11, Action<GameState>? prepare = null)
     {
         CoreServices.Reset();
         Save.Reset();
@@ -31,6 +33,8 @@ public sealed class DecisionFixture : IDisposable
         {
             player.P_PlayerType = PlayerType.Local;
         }
+
+        prepare?.Invoke(State);
 
         Driver = Plumewidth.Shell.LocalMatch.CreateDriver(View, View, Plumewidth.Shell.LocalMatch.AllSeats());
         RunToEnd(Driver.Load(State), 10);

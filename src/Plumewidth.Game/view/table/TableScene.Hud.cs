@@ -60,8 +60,8 @@ public sealed partial class TableScene
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
         UIGod.HideInterfaceButton.OnClick.AddListener(UIGod.ToggleInterface);
         UIGod.PauseButton = RoundButton(Hud, "PauseButton", MenuGlyphs.Pause, new SKPoint(-20f, 22f));
-        BuildAcceptBack();
 
+        // The dimmer lies under Accept and Back: a screen that dims the table still takes its answer there.
         var dimmer = Hud.AddChild("DarkScreenBehind");
         dimmer.Stretch();
         dimmer.AddComponent(new Panel { Fill = new SKColor(0x1C, 0x1B, 0x18, 0x9A), CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
@@ -70,6 +70,7 @@ public sealed partial class TableScene
         showable.OnHide.AddListener(() => dimmer.Active = false);
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
+        BuildAcceptBack();
     }
 
     private void BuildHeaders()

@@ -352,9 +352,28 @@ public sealed class BirdsInActivatedHabitat_Panel : Component, IActivatedBirdsPa
             slot.HideSlot();
         }
 
-        if (BirdSlots.Length > 0)
+        if (birdId > 0)
         {
-            BirdSlots[0].SetSlot(BirdIconOf(birdId), BirdPowerPortraitSlotState.NotActivated);
+            if (BirdSlots.Length > 0)
+            {
+                BirdSlots[0].SetSlot(BirdIconOf(birdId), BirdPowerPortraitSlotState.NotActivated);
+            }
+        }
+        else
+        {
+            // No bird named: every bird of the seat with that kind of power, used ones marked so.
+            var kind = roundEnd ? BirdPowerType.RoundEnd : BirdPowerType.GameEnd;
+            var next = 0;
+            foreach (var row in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+            {
+                foreach (var bird in player.Player.GetAllBirdsInHabitat(row))
+                {
+                    if (bird.ID > 0 && bird.Data.PowerType == kind && next < BirdSlots.Length)
+                    {
+                        BirdSlots[next++].SetSlot(BirdIconOf(bird.ID), bird.PowerUsed ? BirdPowerPortraitSlotState.Activated : BirdPowerPortraitSlotState.NotActivated);
+                    }
+                }
+            }
         }
 
         Show(PlayerPortrait?.Node, false);
