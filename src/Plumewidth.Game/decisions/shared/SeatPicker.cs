@@ -54,7 +54,7 @@ public sealed class SeatPicker : Component
             var label = node.AddChild("Count" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             label.Size = new SKSize(spacing - 10f, 40f);
             label.Pivot = new SKPoint(0.5f, 0f);
-            label.Position = new SKPoint(x, (portrait / 2f) + 44f);
+            label.Position = new SKPoint(x, (portrait / 2f) + 50f);
             picker.Counts.Add(label.AddComponent(new RichTextBlock
             {
                 TextSize = 28f,
@@ -123,6 +123,11 @@ public sealed class SeatPicker : Component
 
             var seat = seats[i];
             button.SetPlayer(i, seat, acting);
+            if (button.Text is { } name && (acting is null || acting.P_ID != seat.P_ID))
+            {
+                name.Text = SeatNames.Of(seat);
+            }
+
             button.Node.Active = true;
             if (count is null)
             {

@@ -96,6 +96,7 @@ public sealed class MatchTable
         view.RoundEndPowersNotActivatedPopup = popups.RoundEndPowersNotActivated;
         view.InterjectionPopup = popups.OutgoingInterjection;
         view.NectarWarning_Popup = popups.NectarWarning;
+        view.DeckEmptyPopup = popups.DeckEmpty;
         view.GameFinishedScreen = new GameFinishedScreenOnTable(popups.GameFinished, view, Overview.Screen);
     }
 }
