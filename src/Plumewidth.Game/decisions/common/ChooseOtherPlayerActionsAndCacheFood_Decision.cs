@@ -26,7 +26,7 @@ public sealed class ChooseOtherPlayerActionsAndCacheFood_Decision : BaseChooseSe
     protected override (string Term, Dictionary<string, string> Parameters) Title(BasePlayerController player) =>
         ("Decisions/SeatByCount/CacheFood", new Dictionary<string, string>
         {
-            ["BIRD"] = player.CurrentBird is { } bird ? DecisionLayout.BirdName(bird.ID) : string.Empty,
+            ["BIRD"] = player.CurrentBird is { } bird ? DecisionLayout.BirdName(bird.ID) + ": " : string.Empty,
             ["HABITAT"] = HabitatGlyph(_habitatType),
             ["FOOD_TYPE"] = _foodType == FoodType.Any ? DecisionLayout.Text("Decisions/SeatByCount/AnyFood") : TextLocalizationHelper.FoodToGlyph(_foodType),
         });

@@ -39,7 +39,7 @@ public sealed class ChooseOtherPlayerActionsAndLayEggs_Decision : BaseChooseSeat
     protected override (string Term, Dictionary<string, string> Parameters) Title(BasePlayerController player) =>
         ("Decisions/SeatByCount/LayEggs", new Dictionary<string, string>
         {
-            ["BIRD"] = _bird is { } bird ? DecisionLayout.BirdName(bird.ID) : string.Empty,
+            ["BIRD"] = _bird is { } bird ? DecisionLayout.BirdName(bird.ID) + ": " : string.Empty,
             ["HABITAT"] = HabitatGlyph(_habitatType),
         });
 }

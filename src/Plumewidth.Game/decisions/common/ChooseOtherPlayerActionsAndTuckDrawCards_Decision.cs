@@ -75,7 +75,7 @@ public sealed class ChooseOtherPlayerActionsAndTuckDrawCards_Decision : BaseChoo
     protected override (string Term, Dictionary<string, string> Parameters) Title(BasePlayerController player) =>
         ("Decisions/SeatByCount/Tuck", new Dictionary<string, string>
         {
-            ["BIRD"] = bird is { } b ? DecisionLayout.BirdName(b.ID) : string.Empty,
+            ["BIRD"] = bird is { } b ? DecisionLayout.BirdName(b.ID) + ": " : string.Empty,
             ["HABITAT"] = HabitatGlyph(habitatType),
         });
 }

@@ -28,7 +28,7 @@ public sealed class ChoosePlayerPredatorsAndCacheFood_Decision : BaseChooseSeatB
     protected override (string Term, Dictionary<string, string> Parameters) Title(BasePlayerController player) =>
         ("Decisions/SeatByCount/Predators", new Dictionary<string, string>
         {
-            ["BIRD"] = _bird is { } bird ? DecisionLayout.BirdName(bird.ID) : string.Empty,
+            ["BIRD"] = _bird is { } bird ? DecisionLayout.BirdName(bird.ID) + ": " : string.Empty,
             ["FOOD_TYPE"] = TextLocalizationHelper.FoodToGlyph(_foodType),
         });
 }

@@ -52,13 +52,14 @@ public sealed class SeatPicker : Component
             button.Selected.Add(picker.Selected.Invoke);
             button.Deselected.Add(picker.Deselected.Invoke);
             var label = node.AddChild("Count" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            label.Size = new SKSize(spacing - 10f, 40f);
-            label.Pivot = new SKPoint(0.5f, 0f);
-            label.Position = new SKPoint(x, (portrait / 2f) + 50f);
+            // The count stands to the right of the portrait, so the row stays as tall as a button with its name.
+            label.Size = new SKSize(Math.Max(60f, (spacing - portrait) / 2f - 6f), 44f);
+            label.Pivot = new SKPoint(0f, 0.5f);
+            label.Position = new SKPoint(x + (portrait / 2f) + 14f, 0f);
             picker.Counts.Add(label.AddComponent(new RichTextBlock
             {
                 TextSize = 28f,
-                Align = TextAlign.Centre,
+                Align = TextAlign.Left,
                 VerticalAlign = TextVerticalAlign.Middle,
                 Colour = DecisionLayout.Ink,
                 Font = FontRole.BodyBold,
