@@ -53,7 +53,7 @@ public sealed class SeatPicker : Component
             button.Deselected.Add(picker.Deselected.Invoke);
             var label = node.AddChild("Count" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // The count stands to the right of the portrait, so the row stays as tall as a button with its name.
-            label.Size = new SKSize(Math.Max(60f, (spacing - portrait) / 2f - 6f), 44f);
+            label.Size = new SKSize(Math.Max(96f, (spacing - portrait) / 2f), 44f);
             label.Pivot = new SKPoint(0f, 0.5f);
             label.Position = new SKPoint(x + (portrait / 2f) + 14f, 0f);
             picker.Counts.Add(label.AddComponent(new RichTextBlock
@@ -138,6 +138,8 @@ public sealed class SeatPicker : Component
                     toggle.Interactable = true;
                 }
 
+                button.Node.Alpha = 1f;
+
                 continue;
             }
 
@@ -149,6 +151,9 @@ public sealed class SeatPicker : Component
             {
                 counted.Interactable = n > 0;
             }
+
+            // A seat that cannot be picked is shown faded.
+            button.Node.Alpha = n > 0 ? 1f : 0.5f;
         }
 
         return counts;
