@@ -59,6 +59,7 @@ public sealed class SeatCountAndMoveTests : IDisposable
         Assert.Equal([2, 0, 3, 0], others.Select(p => screen.PlayerActionCountsDict[p.P_ID!]));
         Assert.Equal([true, false, true, false], shown.Select(b => b.PlayerToggle!.Interactable));
         Assert.StartsWith("0x<sprite name=\"habitat_grassland\">", screen.CountLabels[1].Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Decisions/", screen.TitleText, StringComparison.Ordinal);
         table.Shot("seat-by-count");
 
         table.Accept();

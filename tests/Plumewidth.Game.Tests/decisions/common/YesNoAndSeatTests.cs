@@ -32,6 +32,7 @@ public sealed class YesNoAndSeatTests : IDisposable
         Assert.False(table.God.BackButton.State.State);
         table.Shot("generic-yes-no");
 
+        Assert.DoesNotContain("Decisions/", screen.toggleYes!.Text, StringComparison.Ordinal);
         table.ClickAndWait(screen.toggleNo!.Node);
         Assert.Equal([true, false], answers);
         table.Accept();
@@ -115,6 +116,21 @@ public sealed class YesNoAndSeatTests : IDisposable
     }
 
     [Fact]
+    public void A_draft_resumed_after_its_after_play_steps_began_goes_ahead_without_asking_and_without_back()
+    {
+        var seat = table.Me.Player;
+        var screen = table.Provider.GetDecision<StartCardDraftInterjection_Decision>()!;
+        seat.NoReturnStatesHandler.GetOrCreate(screen, table.Me).ItemsTakenCount = 1;
+        var played = seat.P_PlayedBirdsTotalCount;
+        var show = table.Start(screen.Show(table.Driver, table.Me));
+        Assert.True(table.RunUntil(() => screen.HasFinished, 2));
+        Assert.True(table.Operation.PointOfNoReturn);
+        Assert.True(screen.Take);
+        table.RunUntil(() => !show.IsRunning, 3);
+        Assert.Equal(played, seat.P_PlayedBirdsTotalCount);
+    }
+
+    [Fact]
     public void A_draft_from_a_bird_just_played_counts_the_play_once()
     {
         var seat = table.Me.Player;
@@ -131,6 +147,8 @@ public sealed class YesNoAndSeatTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me));
         table.Host.Run(0.3);
         Assert.True(screen.Take);
+        Assert.Contains(DecisionLayout.BirdName(bird.ID), screen.TitleText, StringComparison.Ordinal);
+        Assert.DoesNotContain("Decisions/", screen.TitleText, StringComparison.Ordinal);
         table.Shot("draft-question");
         table.Accept();
         table.RunUntil(() => !show.IsRunning, 3);
