@@ -50,6 +50,20 @@ public sealed class YesNoAndSeatTests : IDisposable
     }
 
     [Fact]
+    public void In_the_southreef_tutorial_no_cannot_be_chosen()
+    {
+        table.View.IsTutorialSRSession = true;
+        var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, null, null, null, null, true));
+        table.Host.Run(0.3);
+        table.ClickAndWait(screen.toggleNo!.Node);
+        Assert.True(screen.IsYesChosen);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        table.View.IsTutorialSRSession = false;
+    }
+
+    [Fact]
     public void Choosing_another_seat_lists_the_others_in_seat_order_and_reports_each_click_once_across_showings()
     {
         var screen = table.Provider.AddScreen<TestChooseOtherPlayer>();
