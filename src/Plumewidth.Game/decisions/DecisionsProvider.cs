@@ -176,6 +176,24 @@ public sealed class DecisionsProvider : Component
         }
     }
 
+    /// <summary>
+    /// Makes and indexes a screen of a class from outside the game's own screens (a module's, or a test's stand-in
+    /// for a base); the class already indexed is returned as it is.
+    /// </summary>
+    public T AddScreen<T>()
+        where T : Decision, new()
+    {
+        if (decisionsByTypes.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var screen = (T)MakeScreen(DecisionPrefabsParent ?? Node, typeof(T));
+        Decisions.Add(screen);
+        decisionsByTypes[typeof(T)] = screen;
+        return screen;
+    }
+
     private void BuildIndex()
     {
         Decisions.Clear();

@@ -113,6 +113,9 @@ public sealed class DecisionFixture : IDisposable
     {
         Provider.Clear();
         Host.Tree.Root.Destroy();
+
+        // The table installs how panels take the activated birds' strip; its strip is gone with the tree.
+        ActivatedBirdsStrip.SetPosition = null;
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();

@@ -50,6 +50,9 @@ public abstract class BaseChooseOtherPlayer_Decision : Decision
         this.onPlayerSelected = onPlayerSelected;
         selectedPlayerID = string.Empty;
         forceFinish = false;
+
+        // The last showing's seat goes off without a word, so the new question starts with none and hears nothing.
+        Picker?.ClearSelection();
         yield return InternalShow(gameStateDriver, playerController, OnFinish, OnBack);
     }
 

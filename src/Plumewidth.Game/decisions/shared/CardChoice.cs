@@ -15,6 +15,9 @@ public sealed class CardChoice : Component
     private CardSlotSelectables? selectables;
     private Action<CardView>? onCardSelected;
 
+    // How many places AddCard may fill: every place, or the amount a discard selection opened.
+    private int capacity = int.MaxValue;
+
     public CardChoice()
     {
         clickListener = Clicked;
@@ -90,6 +93,7 @@ public sealed class CardChoice : Component
     {
         Node.Active = true;
         this.onCardSelected = onCardSelected;
+        capacity = int.MaxValue;
         foreach (var slot in Slots)
         {
             slot.Clear();
@@ -111,6 +115,7 @@ public sealed class CardChoice : Component
     public void StartDiscardSelection(Action<CardView>? onCardSelected, int amountToChoose)
     {
         StartSelection(onCardSelected);
+        capacity = amountToChoose;
         for (var i = 0; i < amountToChoose && i < Slots.Count; i++)
         {
             Slots[i].Node.Active = true;
@@ -183,6 +188,7 @@ public sealed class CardChoice : Component
 
         Node.Active = activate;
         onCardSelected = onCardChosen;
+        capacity = int.MaxValue;
         foreach (var slot in Slots)
         {
             Unwire(slot, soft: false);
@@ -211,11 +217,13 @@ public sealed class CardChoice : Component
     private void Add(CardView card, bool wire)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (Slots.Find(s => s.Card is null) is not { } slot)
+        var index = Slots.FindIndex(s => s.Card is null);
+        if (index < 0 || index >= capacity)
         {
             return;
         }
 
+        var slot = Slots[index];
         if (wire)
         {
             slot.OnCardChosen = Chosen;

@@ -52,13 +52,14 @@ public sealed class SeatPicker : Component
             button.Selected.Add(picker.Selected.Invoke);
             button.Deselected.Add(picker.Deselected.Invoke);
             var label = node.AddChild("Count" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            label.Size = new SKSize(spacing - 10f, 40f);
-            label.Pivot = new SKPoint(0.5f, 0f);
-            label.Position = new SKPoint(x, (portrait / 2f) + 44f);
+            // The count stands to the right of the portrait, so the row stays as tall as a button with its name.
+            label.Size = new SKSize(Math.Max(96f, (spacing - portrait) / 2f), 44f);
+            label.Pivot = new SKPoint(0f, 0.5f);
+            label.Position = new SKPoint(x + (portrait / 2f) + 14f, 0f);
             picker.Counts.Add(label.AddComponent(new RichTextBlock
             {
                 TextSize = 28f,
-                Align = TextAlign.Centre,
+                Align = TextAlign.Left,
                 VerticalAlign = TextVerticalAlign.Middle,
                 Colour = DecisionLayout.Ink,
                 Font = FontRole.BodyBold,
@@ -123,6 +124,11 @@ public sealed class SeatPicker : Component
 
             var seat = seats[i];
             button.SetPlayer(i, seat, acting);
+            if (button.Text is { } name && (acting is null || acting.P_ID != seat.P_ID))
+            {
+                name.Text = SeatNames.Of(seat);
+            }
+
             button.Node.Active = true;
             if (count is null)
             {
@@ -131,6 +137,8 @@ public sealed class SeatPicker : Component
                 {
                     toggle.Interactable = true;
                 }
+
+                button.Node.Alpha = 1f;
 
                 continue;
             }
@@ -143,6 +151,9 @@ public sealed class SeatPicker : Component
             {
                 counted.Interactable = n > 0;
             }
+
+            // A seat that cannot be picked is shown faded.
+            button.Node.Alpha = n > 0 ? 1f : 0.5f;
         }
 
         return counts;

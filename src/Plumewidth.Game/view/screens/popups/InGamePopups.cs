@@ -20,6 +20,9 @@ public sealed class InGamePopups
 
     public required SkipPower_Popup SkipPower { get; init; }
 
+    /// <summary>Tells that the deck cannot give the cards a power asks for.</summary>
+    public required AwaitablePopup DeckEmpty { get; init; }
+
     public required NectarWarningPopup NectarWarning { get; init; }
 
     /// <summary>The notice that neither the deck nor the discard pile has a card left to draw.</summary>

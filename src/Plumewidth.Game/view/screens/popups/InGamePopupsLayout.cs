@@ -31,6 +31,7 @@ public static class InGamePopupsLayout
             WaitForOthers = BuildWait<WaitPopupPopupHideUnderRoundEnd>(parent, "WaitForOthersPopup", "Popups/Wait/OtherPlayers"),
             OutgoingInterjection = BuildOutgoing(parent),
             SkipPower = BuildSkipPower(parent),
+            DeckEmpty = BuildDeckEmpty(parent),
             NectarWarning = BuildNectarWarning(parent),
             DeckEmpty = BuildDeckEmpty(parent),
             GameFinished = BuildGameFinished(parent, keep),
@@ -183,6 +184,18 @@ public static class InGamePopupsLayout
         skip.Clicked += popup.Skip;
         var cancel = Centred(sheet, "Cancel", 600f, 340f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/SkipPower/Cancel") });
         cancel.Clicked += popup.Cancel;
+        return Finish(root, popup);
+    }
+
+    /// <summary>The notice that the deck and the discard pile cannot give the cards asked for; Continue closes it.</summary>
+    public static AwaitablePopup BuildDeckEmpty(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "DeckEmptyPopup", 900f, 380f, Accent);
+        var popup = new AwaitablePopup { CanvasGroup = group };
+        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/DeckEmpty/Title"), 42f, TextAlign.Centre);
+        title.Font = FontRole.Title;
+        Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate("Popups/DeckEmpty/Text"), 30f, TextAlign.Centre);
+        OkButton(sheet, 900f, 380f, "Announcements/Continue", popup.Continue);
         return Finish(root, popup);
     }
 
