@@ -25,8 +25,6 @@ public sealed class InGamePopups
 
     public required NectarWarningPopup NectarWarning { get; init; }
 
-    /// <summary>The notice that neither the deck nor the discard pile has a card left to draw.</summary>
-    public InfoPopup? DeckEmpty { get; init; }
 
     public required GameFinished_Screen GameFinished { get; init; }
 

@@ -33,7 +33,6 @@ public static class InGamePopupsLayout
             SkipPower = BuildSkipPower(parent),
             DeckEmpty = BuildDeckEmpty(parent),
             NectarWarning = BuildNectarWarning(parent),
-            DeckEmpty = BuildDeckEmpty(parent),
             GameFinished = BuildGameFinished(parent, keep),
             KeepOrDelete = keep,
         };
@@ -213,17 +212,6 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
-    /// <summary>The notice that no card is left to draw: the deck and the discard pile are both empty.</summary>
-    public static InfoPopup BuildDeckEmpty(Node parent)
-    {
-        var (root, group, sheet) = Frame(parent, "DeckEmptyPopup", 900f, 440f, Wetland);
-        var popup = new InfoPopup { CanvasGroup = group };
-        popup.Title = Block(sheet, "Title", 60f, 36f, 780f, 80f, MatTexts.Translate("Popups/DeckEmpty/Title"), 46f, TextAlign.Centre);
-        popup.Title.Font = FontRole.Title;
-        popup.Description = Block(sheet, "Description", 80f, 130f, 740f, 160f, MatTexts.Translate("Popups/DeckEmpty/Description"), 32f, TextAlign.Centre);
-        OkButton(sheet, 900f, 440f, "Announcements/Continue", popup.Continue);
-        return Finish(root, popup);
-    }
 
     public static LocalSaveGameToArchive_Popup BuildKeepOrDelete(Node parent)
     {
