@@ -122,6 +122,9 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         }
     }
 
+    /// <summary>Stands the activated birds' strip at this screen again, as when a nested step came back.</summary>
+    protected void PlacePortraitStrip() => gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
+
     /// <summary>The size of the activated birds' strip.</summary>
     private static readonly SkiaSharp.SKSize PortraitHolderSize = new(700f, 150f);
 

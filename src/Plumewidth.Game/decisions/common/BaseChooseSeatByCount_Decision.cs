@@ -193,7 +193,7 @@ public abstract class BaseChooseSeatByCount_Decision : Decision
 
         if (gameStateDriver is { } gs && playerController is { } player)
         {
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
             (gs.GameStateView as LocalGameStateView)?.ShowBirdPortraitsOnDecision(gs, player, false, false);
         }
     }

@@ -307,7 +307,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             god.HudHandler.Show("hideinterface");
         }
 
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+        PlacePortraitStrip();
     }
 
     /// <summary>Whether the card-for-a-die option can be used now: offered, a card in hand and a screen to pay it on.</summary>

@@ -329,7 +329,7 @@ public abstract class BaseDiscardEggsToPlayBird_Decision : Decision
 
         StartPick();
         playInProgress = false;
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+        PlacePortraitStrip();
         if (gameStateDriver is { } driver && playerController is { } seatController)
         {
             gameStateDriver.GameStateView?.ShowBirdPortraitsOnDecision(driver, seatController, false, false);

@@ -241,7 +241,7 @@ public sealed class DiscardCardToPlayBirdInHabitat_Decision : DiscardBirds_Decis
 
         if (gameStateDriver is { } gs && playerController is { } seat)
         {
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
             gs.GameStateView?.ShowBirdPortraitsOnDecision(gs, seat, false, false);
         }
     }

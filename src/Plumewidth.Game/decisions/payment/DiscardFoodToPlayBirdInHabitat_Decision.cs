@@ -297,7 +297,7 @@ public sealed class DiscardFoodToPlayBirdInHabitat_Decision : Decision
 
         if (gameStateDriver is { } gs && playerController is { } seat)
         {
-            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+            gs.GameStateView?.SetPositionBirdPowerPortraitPopup(PortraitHolder, false);
             gs.GameStateView?.ShowBirdPortraitsOnDecision(gs, seat, false, false);
         }
     }
