@@ -107,6 +107,9 @@ internal static class MonkeyBench
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
         using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        // The window's input dispatcher, made before the table as the program makes it: without it the pad's
+        // Accept, Back and context buttons reach no screen.
+        InputRoot.Create(host.Tree.Root);
         var table = MatchTable.Create(host.Tree.Root, texts);
         var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));

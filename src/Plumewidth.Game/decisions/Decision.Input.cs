@@ -18,6 +18,18 @@ public abstract partial class Decision
         }
     }
 
+    /// <summary>A screen takes its default selection only for a player who moves the focus: one whose gamepad is
+    /// connected, or who has selected something already. A mouse player is shown no highlight.</summary>
+    public override void InternalTrySelectDefault()
+    {
+        if (Navigator?.Current is null && GamepadController.I?.HasController() != true)
+        {
+            return;
+        }
+
+        base.InternalTrySelectDefault();
+    }
+
     public override void ShowGoals()
     {
         base.ShowGoals();

@@ -432,6 +432,8 @@ public partial class PlayerResourcesSetup_Decision : Decision
 
     private void ShowPage(int page)
     {
+        // Hiding a page drops a selection on it, so whether the focus is in use is read first.
+        var navigating = Navigator?.Current is not null;
         state = page;
         if (birdsPage is not null)
         {
@@ -445,6 +447,45 @@ public partial class PlayerResourcesSetup_Decision : Decision
 
         CardTypeToggle?.SetIsOnWithoutNotify(page == 1);
         BirdsTabToggle?.SetIsOnWithoutNotify(page == 0);
+        OfferCardsToController(navigating);
+    }
+
+    /// <summary>Lets the focus reach the cards of the page on show: a controller stand-in over each card, the
+    /// first card as the default selection, then the page's tab. Anything selected stays on this page.</summary>
+    private void OfferCardsToController(bool navigating)
+    {
+        if (God?.CardSlotSelectables is not { } selectables)
+        {
+            return;
+        }
+
+        IReadOnlyList<CardView> cards = state == 0 ? birdViews : bonusViews;
+        selectables.Register(cards);
+        GamepadAssigments.DefaultSelection.Clear();
+        if (IsVisible && cards.Count > 0 && selectables.Slots.Count > 0)
+        {
+            GamepadAssigments.DefaultSelection.Add(selectables.Slots[0]);
+        }
+
+        GamepadAssigments.DefaultSelection.Add(state == 0 ? BirdsTabToggle : CardTypeToggle);
+        if (!IsVisible)
+        {
+            return;
+        }
+
+        OfferDefaultSelection(true);
+        if (navigating)
+        {
+            InternalTrySelectDefault();
+        }
+    }
+
+    /// <summary>Takes the stand-ins off the cards when the screen goes.</summary>
+    private void WithdrawCardsFromController()
+    {
+        OfferDefaultSelection(false);
+        GamepadAssigments.DefaultSelection.Clear();
+        God?.CardSlotSelectables?.Clear();
     }
 
     /// <summary>The title counts what is kept on the page on show; Accept is usable once that page is done.</summary>
@@ -596,9 +637,10 @@ public partial class PlayerResourcesSetup_Decision : Decision
         }
     }
 
-    /// <summary>Lets go of the page tab and the card clicks.</summary>
+    /// <summary>Lets go of the page tab, the card clicks and the controller's stand-ins.</summary>
     private void Cleanup()
     {
+        WithdrawCardsFromController();
         if (CardTypeToggle is { } tab)
         {
             tab.Changed -= OnCardTypeToggleValueChanged;

@@ -99,6 +99,30 @@ public class GamepadScreen : Component
         {
             EnableCanvas();
         }
+
+        OfferDefaultSelection(value);
+    }
+
+    /// <summary>While the screen has the input, the first direction press and a lost selection land on its
+    /// default selection rather than on whatever control lies top-left on the whole screen.</summary>
+    protected void OfferDefaultSelection(bool value)
+    {
+        if (Navigator is not { } navigator)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            if (GamepadAssigments.DefaultSelection.Find(entry => entry is not null) is { } first)
+            {
+                navigator.FirstSelection = first;
+            }
+        }
+        else if (navigator.FirstSelection is { } offered && GamepadAssigments.DefaultSelection.Contains(offered))
+        {
+            navigator.FirstSelection = null;
+        }
     }
 
     public virtual int GetScreenPriority() => 0;

@@ -12,6 +12,9 @@ public sealed class CardSlotSelectables : Component
     /// <summary>How many stand-ins the table makes: the largest choice's slots and the deck slot, with room.</summary>
     public const int DefaultCount = 12;
 
+    /// <summary>Sort key of the stand-ins among the table's layers: above all of them.</summary>
+    public const float FocusRingZ = 1000f;
+
     public List<GamepadCardSlot> Slots { get; } = [];
 
     /// <summary>Makes the stand-ins under this node; the table calls it once.</summary>
@@ -21,6 +24,9 @@ public sealed class CardSlotSelectables : Component
         {
             var node = Node.AddChild($"GamepadCardSlot {i}");
             node.Active = false;
+
+            // The focus ring is drawn over the screens that show the cards, not hidden under their sheets.
+            node.Z = FocusRingZ;
             Slots.Add(node.AddComponent<GamepadCardSlot>());
         }
     }
@@ -36,6 +42,17 @@ public sealed class CardSlotSelectables : Component
             {
                 Slots[i].Register(slots[i]);
             }
+        }
+    }
+
+    /// <summary>Binds stand-in i to card i of cards that lie free on a screen, in the order given.</summary>
+    public void Register(IReadOnlyList<CardView> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        Clear();
+        for (var i = 0; i < cards.Count && i < Slots.Count; i++)
+        {
+            Slots[i].Register(cards[i]);
         }
     }
 

@@ -14,10 +14,14 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
 {
     private CardSlot? cardSlot;
     private IGamepadBirdSlot? birdSlot;
+    private CardView? cardView;
 
     public CardSlot? BoundCardSlot => cardSlot;
 
     public IGamepadBirdSlot? BoundBirdSlot => birdSlot;
+
+    /// <summary>A card lying free on a screen, not in any slot.</summary>
+    public CardView? BoundCard => cardView;
 
     /// <summary>The stand-in is for controllers only; the pointer reaches the cards beneath it.</summary>
     bool IPointerTarget.TakesPointer => false;
@@ -39,6 +43,16 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         ArgumentNullException.ThrowIfNull(slot);
         Unbind();
         birdSlot = slot;
+        Node.Active = true;
+        Follow();
+    }
+
+    /// <summary>Binds a card that lies on a screen by itself; submit clicks it, as the pointer would.</summary>
+    public void Register(CardView card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        Unbind();
+        cardView = card;
         Node.Active = true;
         Follow();
     }
@@ -105,6 +119,10 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         {
             cardSlot.CardChosen();
         }
+        else if (cardView is not null)
+        {
+            cardView.InvokeClick();
+        }
         else
         {
             birdSlot?.InvokeClick();
@@ -132,12 +150,13 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
 
         cardSlot = null;
         birdSlot = null;
+        cardView = null;
     }
 
     /// <summary>Stands over the bound slot so that the controller's neighbours follow the layout on screen.</summary>
     private void Follow()
     {
-        var target = cardSlot?.Slot ?? birdSlot?.Transform;
+        var target = cardSlot?.Slot ?? birdSlot?.Transform ?? cardView?.Node;
         if (target is null || target.IsDestroyed || Node.Parent is null)
         {
             return;
@@ -146,7 +165,7 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         Node.WorldPosition = target.WorldPosition;
         var scale = CardGeometry.WorldScale(target);
         var parentScale = CardGeometry.WorldScale(Node.Parent);
-        var size = cardSlot?.Card?.Node.Size ?? target.Size;
+        var size = cardSlot?.Card?.Node.Size ?? cardView?.Node.Size ?? target.Size;
         if (size.Width <= 0f || size.Height <= 0f)
         {
             size = CardGeometry.CardSize;

@@ -1,0 +1,84 @@
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth.Game.Tests.Decisions.Gamepad;
+
+/// <summary>The decision screens played with the gamepad alone: the focus reaches every control and A or Y
+/// operates it.</summary>
+[Collection("Global state")]
+public sealed class PadFocusTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    /// <summary>The window's input dispatcher, which maps Y to Accept, B to Back and X to the screen's context.</summary>
+    public PadFocusTests()
+    {
+        InputRoot.Create(table.Host.Tree.Root);
+        GamepadController.I!.Surroundings = table.God;
+    }
+
+    public void Dispose() => table.Dispose();
+
+    private FocusNavigator Focus => FocusNavigator.Of(table.Host.Tree);
+
+    private void Press(GamepadButtons button)
+    {
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        table.Host.Step();
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Run(0.15);
+    }
+
+    private void Press(params GamepadButtons[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Press(button);
+        }
+    }
+
+    private GamepadCardSlot? FocusedCard => Focus.Current as GamepadCardSlot;
+
+    [Fact]
+    public void The_starting_choice_is_made_with_the_pad_alone()
+    {
+        // A connected pad, as a player holding it has.
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Step();
+        var cards = new List<int>();
+        var bonuses = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        var seat = table.Me.Player;
+        var handBefore = seat.P_BirdCards.Count;
+        var show = table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+        table.Host.Run(0.5);
+
+        // The first bird is selected at once; right walks the row of birds and A keeps the selected one.
+        Assert.Same(screen.BirdViews[0], FocusedCard?.BoundCard);
+        Press(GamepadButtons.A, GamepadButtons.Right, GamepadButtons.A, GamepadButtons.Right, GamepadButtons.A);
+        Assert.Equal([.. screen.BirdViews.Take(3)], screen.CardsTaken);
+        Assert.Same(screen.BirdViews[2], FocusedCard?.BoundCard);
+        table.Shot("pad-setup-birds");
+
+        // Down leads from the birds to the food; two foods make five.
+        Press(GamepadButtons.Down);
+        Assert.IsType<Toggle>(Focus.Current);
+        Press(GamepadButtons.A, GamepadButtons.Left, GamepadButtons.A);
+        Assert.Equal(5, screen.TotalKept);
+
+        // Y is Accept: without a bonus card it shows that page, with the first bonus card selected.
+        Press(GamepadButtons.Y);
+        Assert.Equal(1, screen.Page);
+        Assert.Same(screen.BonusViews[0], FocusedCard?.BoundCard);
+        Press(GamepadButtons.Right, GamepadButtons.A);
+        Assert.Same(screen.BonusViews[1], screen.BonusCardTaken);
+        table.Shot("pad-setup-bonus");
+
+        Press(GamepadButtons.Y);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(handBefore + 3, seat.P_BirdCards.Count);
+        Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Null(slot.BoundCard));
+    }
+}
