@@ -183,6 +183,10 @@ public static class InGamePopupsLayout
         skip.Clicked += popup.Skip;
         var cancel = Centred(sheet, "Cancel", 600f, 340f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/SkipPower/Cancel") });
         cancel.Clicked += popup.Cancel;
+
+        // A controller starts on the way back, the answer that loses nothing.
+        popup.GamepadAssigments.DefaultSelection.Add(cancel);
+        popup.GamepadAssigments.DefaultSelection.Add(skip);
         return Finish(root, popup);
     }
 
@@ -307,11 +311,36 @@ public static class InGamePopupsLayout
     {
         root.AddComponent(popup);
         popup.CanvasGroup!.Node.Active = false;
+
+        // A controller starts on the popup's first button unless the popup named its own.
+        if (popup.GamepadAssigments.DefaultSelection.Count == 0 && FirstButton(popup.CanvasGroup.Node) is { } first)
+        {
+            popup.GamepadAssigments.DefaultSelection.Add(first);
+        }
+
         if (popup is AwaitablePopup awaitable)
         {
             awaitable.Presentation.Seconds = 0.2f;
         }
 
         return popup;
+    }
+
+    private static Button? FirstButton(Node node)
+    {
+        if (node.GetComponent<Button>() is { } button)
+        {
+            return button;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FirstButton(child) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }
