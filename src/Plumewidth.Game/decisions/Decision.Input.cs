@@ -67,22 +67,46 @@ public abstract partial class Decision
         PlayMinorClick();
     }
 
+    /// <summary>The shoulders browse the hand: the first press opens the browse on a card, later ones step.</summary>
     public override void NextCard()
     {
         base.NextCard();
-        if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
-        {
-            hand.NextCard();
-        }
+        BrowseHand(static hand => hand.NextCard());
     }
 
     public override void PreviousCard()
     {
         base.PreviousCard();
-        if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
+        BrowseHand(static hand => hand.PreviousCard());
+    }
+
+    private void BrowseHand(Action<PlayerHandUI> step)
+    {
+        if (God?.PlayerHandUI is not { } hand)
         {
-            hand.PreviousCard();
+            return;
         }
+
+        if (hand.IsInCardPreview)
+        {
+            step(hand);
+        }
+        else
+        {
+            EnterCardPreview();
+        }
+    }
+
+    /// <summary>While the hand is browsed, Back only leaves the browse.</summary>
+    public override void GamepadBack()
+    {
+        if (God?.PlayerHandUI is { IsInCardPreview: true })
+        {
+            ExitCardPreview();
+            return;
+        }
+
+        base.GamepadBack();
     }
 
     public override void EnterCardPreview()
@@ -91,6 +115,9 @@ public abstract partial class Decision
         if (God?.PlayerHandUI?.EnterCardPreview() == true)
         {
             SetGamepadInteractive(false);
+
+            // The browsed card takes the controller's submit, not a control that was selected before.
+            Navigator?.Select(null);
         }
     }
 

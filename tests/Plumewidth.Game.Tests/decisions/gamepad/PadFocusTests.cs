@@ -1,3 +1,4 @@
+using Plumewidth.Rules;
 using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 
@@ -80,5 +81,61 @@ public sealed class PadFocusTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(handBefore + 3, seat.P_BirdCards.Count);
         Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Null(slot.BoundCard));
+    }
+
+    [Fact]
+    public void The_shoulders_browse_the_hand_in_the_action_choice_and_A_plays_the_browsed_bird()
+    {
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+
+        // Food enough for any bird, and the camera on a row where a bird of the hand fits.
+        foreach (var food in new[] { FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Rodent, FoodType.Seed })
+        {
+            table.Me.Player.Food.AddFood(food, 5, false);
+        }
+
+        var hand = table.God.PlayerHandUI!;
+        BirdCardView? wanted = null;
+        foreach (var row in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+        {
+            table.God.GoTo(row);
+            table.Host.Run(1.5);
+            wanted = hand.BirdsCards.FirstOrDefault(table.God.CanPlayInCurrentHabitat);
+            if (wanted is not null)
+            {
+                break;
+            }
+        }
+
+        Assert.NotNull(wanted);
+        var chosen = new List<(ActionType Action, BirdName Bird)>();
+        System.Collections.IEnumerator Record(GameStateDriver gs, BasePlayerController player, ActionType action, BirdName bird)
+        {
+            chosen.Add((action, bird));
+            yield break;
+        }
+
+        var show = table.Start(table.View.ChooseAction(table.Driver, table.Me, Record));
+        table.Host.Run(0.3);
+
+        // B leaves the browse without leaving the choice; a shoulder opens it again.
+        Press(GamepadButtons.RightShoulder);
+        Assert.True(hand.IsInCardPreview);
+        Press(GamepadButtons.B);
+        Assert.False(hand.IsInCardPreview);
+        Assert.Empty(chosen);
+        Press(GamepadButtons.LeftShoulder);
+        Assert.True(hand.IsInCardPreview);
+        for (var i = 0; i < hand.BirdsCards.Count + 2 && !ReferenceEquals(hand.SelectedCard, wanted); i++)
+        {
+            Press(GamepadButtons.RightShoulder);
+        }
+
+        Assert.Same(wanted, hand.SelectedCard);
+        table.Shot("pad-hand-browse");
+
+        Press(GamepadButtons.A);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([(ActionType.PlayBird, wanted.ID)], chosen);
     }
 }
