@@ -30,6 +30,21 @@ public partial class DrawBirds_Decision
             !isDiscardNectarOrEggToGainCardUsed && (HasEgg || HasNectar));
         RefreshTrayResetButton();
         FitSheet(discardEggToGainOneMore || discardNectarToGainOneMore || (discardFoodToResetTray && HasFoodCostScreen));
+        LineUpBonusButtons();
+    }
+
+    /// <summary>The buttons on show stand side by side from the left, in their fixed order.</summary>
+    private void LineUpBonusButtons()
+    {
+        var k = 0;
+        foreach (var button in (Scene.Widgets.Button?[])[DiscardToGainOneMoreButton, DiscardNectarOrEggToGainCardButton, DiscardFoodToResetTrayButton])
+        {
+            if (button is { Node.Active: true })
+            {
+                button.Node.Position = new SkiaSharp.SKPoint(20f + (k * 400f), 0f);
+                k++;
+            }
+        }
     }
 
     /// <summary>The tray reset is open only before any card is taken, once, and while the seat can pay a food.</summary>

@@ -164,6 +164,7 @@ public sealed partial class LayEggs_Decision : Decision
         isDiscardingCardToGainMoreInProgress = false;
         _amountToChoose = amount;
         marks.Forget();
+        marks.Owner = player.Player;
         discardUsed = false;
         firstTradeUsed = false;
         secondTradeUsed = false;

@@ -63,7 +63,7 @@ public abstract class BaseDiscardEggsToPlayBird_Decision : Decision
         playerController = player;
         currentBirdSlotIndex = player.CurrentBirdSlotIndex;
         birdPayment = new BirdPayment { EggsCost = eggs };
-        marks = new EggMarks(EggMarkKind.Take, birdPayment.EggPay) { Cap = eggs };
+        marks = new EggMarks(EggMarkKind.Take, birdPayment.EggPay) { Cap = eggs, Owner = player.Player };
         forceFinish = false;
         playInProgress = false;
         eggsAlreadyPaid = false;

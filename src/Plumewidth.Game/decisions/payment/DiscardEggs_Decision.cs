@@ -56,7 +56,7 @@ public class DiscardEggs_Decision : Decision
         playerController = player;
         _amountToChoose = amount;
         _pay = new BirdPayment { EggsCost = amount };
-        marks = new EggMarks(EggMarkKind.Take, _pay.EggPay) { Cap = amount };
+        marks = new EggMarks(EggMarkKind.Take, _pay.EggPay) { Cap = amount, Owner = player.Player };
         yield return InternalShow(gs, player, onFinish, onBack);
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth;
 
@@ -17,6 +19,13 @@ public partial class LocalPlayer : BasePlayerController
 
     /// <summary>The payment screen of the last play; a play that is undone shows this one again.</summary>
     protected PayForCard_Decision? usedPayForCardDecision;
+
+    /// <summary>A question no screen answers yet: the base's error, and which question it was.</summary>
+    protected override IEnumerator Unanswered(string message = NotImplementedMessage, [CallerMemberName] string question = "")
+    {
+        GameLog.Error("[Seat] A seat played here was asked " + question + ", which no screen answers yet.");
+        return base.Unanswered(message, question);
+    }
 
     /// <summary>The screens of the table this seat plays on.</summary>
     /// <exception cref="InvalidOperationException">No table with decision screens is loaded.</exception>

@@ -60,10 +60,13 @@ public sealed class EggMarks
         return count;
     }
 
+    /// <summary>The seat whose birds may be marked; the table may show another seat's birds while a pick runs.</summary>
+    public Rules.Player? Owner { get; set; }
+
     /// <summary>Whether the bird could take one more mark, leaving the cap aside: the outline of a running pick.</summary>
     public bool CanMark(IBirdCardSelectorCandidate bird)
     {
-        if (bird?.GameStateBird is not { } rules)
+        if (bird?.GameStateBird is not { } rules || (Owner is { } owner && !ReferenceEquals(owner.GetBird(rules.ID), rules)))
         {
             return false;
         }

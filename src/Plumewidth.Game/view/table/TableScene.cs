@@ -73,6 +73,12 @@ public sealed partial class TableScene
         UIGod.PlayerHandUI = Hand;
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
+
+        // Accept and Back answer every decision, so they stand over the decisions' sheets and dimmers.
+        foreach (var button in (Node[])[OnHud(AcceptButton.Node), OnHud(BackButton.Node)])
+        {
+            button.SiblingIndex = DecisionsLayer.SiblingIndex + 1;
+        }
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
         GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
@@ -142,6 +148,17 @@ public sealed partial class TableScene
 
     /// <summary>The announcements, wait and skip popups, the nectar warning and the end-of-match screen.</summary>
     public InGamePopups Popups { get; }
+
+    /// <summary>The ancestor of <paramref name="node"/> that is a child of the interface layer.</summary>
+    private Node OnHud(Node node)
+    {
+        while (node.Parent is { } parent && !ReferenceEquals(parent, Hud))
+        {
+            node = parent;
+        }
+
+        return node;
+    }
 
     /// <summary>The decision screens: over the hand, under the goal mat and the popups.</summary>
     public Node DecisionsLayer { get; }

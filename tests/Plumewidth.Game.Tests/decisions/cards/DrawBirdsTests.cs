@@ -130,6 +130,29 @@ public sealed class DrawBirdsTests : IDisposable
     }
 
     [Fact]
+    public void Going_back_from_the_egg_price_spends_nothing_and_leaves_the_bonus_open()
+    {
+        var (bird, _) = OnlyBirdWithOneEgg();
+        var screen = Screen;
+        var show = ShowDraw(1, egg: true);
+        table.ClickAndWait(screen.DiscardToGainOneMoreButton!.Node);
+        var eggs = table.Provider.GetDecision<DiscardEggs_Decision>()!;
+        Assert.True(table.RunUntil(() => eggs.IsVisible, 2));
+        Assert.False(screen.IsVisible);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 3));
+        table.Host.Run(0.3);
+        Assert.Equal(1, bird.Eggs);
+        Assert.Equal(1, screen.amountToChoose);
+        Assert.True(screen.DiscardToGainOneMoreButton.Interactable);
+        Assert.True(table.God.BackButton.State.State);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+    }
+
+    [Fact]
     public void The_tray_reset_is_closed_by_a_tray_pick_and_once_paid_gives_a_new_tray_past_the_point_of_no_return()
     {
         var seat = Seat;

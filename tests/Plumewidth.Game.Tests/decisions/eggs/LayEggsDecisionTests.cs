@@ -61,6 +61,26 @@ public sealed class LayEggsDecisionTests : IDisposable
         Assert.Equal((0, 0), (Bird(t, Sparrow).Eggs, Bird(t, Chipping).Eggs));
     }
 
+    [Fact]
+    public void Birds_of_another_seat_on_show_take_no_egg_while_the_seat_lays()
+    {
+        var t = Table();
+        var other = t.Driver.Players.Find(p => !ReferenceEquals(p, t.Me) && p.Player.Grass.GetBirdsCount() > 0)!;
+        var theirs = other.Player.Grass.GetBirdBySlotIndex(0)!.ID;
+        var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, t.Me, 2, false, false, 1));
+        t.Host.Run(0.3);
+
+        // Looking at the other seat's mat in the middle of the question, then clicking one of its birds.
+        t.RunToEnd(t.View.DrawBoard(t.State, other), 3);
+        var candidate = CardVisualDatabase.I!.PeekBird(theirs, false)!;
+        Assert.False(screen.BirdSelectionFilter(candidate));
+        t.ClickAndWait(candidate.Node);
+        Assert.Empty(screen.EggGain);
+
+        Assert.True(show.IsRunning);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

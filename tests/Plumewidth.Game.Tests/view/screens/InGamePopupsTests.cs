@@ -70,14 +70,16 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PlayerType.Local, "Round 1: your turn")]
-    [InlineData(PlayerType.AI_MCTS, "Round 1: Ana plays")]
-    public void The_new_turn_notice_speaks_to_the_player_only_on_a_seat_played_here(PlayerType kind, string line)
+    [InlineData(PlayerType.Local, PlayerType.AI_MCTS, "Round 1: your turn")]
+    [InlineData(PlayerType.AI_MCTS, PlayerType.Local, "Round 1: Ana plays")]
+    [InlineData(PlayerType.Local, PlayerType.Local, "Round 1: Ana, your turn")]
+    public void The_new_turn_notice_speaks_to_the_player_only_on_a_seat_played_here(PlayerType kind, PlayerType other, string line)
     {
         var state = MatFixture.Match(2);
         var seat = state.Players[0];
         seat.P_PlayerType = kind;
         seat.P_Username = "Ana";
+        state.Players[1].P_PlayerType = other;
 
         var popup = popups.NewTurn;
         table.Start(popup.Show(Driver(state), new Seat(seat)));

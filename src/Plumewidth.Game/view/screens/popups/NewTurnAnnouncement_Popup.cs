@@ -29,6 +29,9 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
     /// <summary>The round line for a seat that is not played on this device, as a spectator sees it; it names the seat.</summary>
     public string RoundOtherSeatTerm { get; set; } = "Announcements/NewTurn/RoundOtherSeat";
 
+    /// <summary>The title when several people share this device: the seat is named, so each knows whose turn it is.</summary>
+    public string RoundSharedDeviceTerm { get; set; } = "Announcements/NewTurn/RoundSharedDevice";
+
     /// <summary>The cubes-left line; its term takes "TURN".</summary>
     public RichTextBlock? ActionsText { get; set; }
 
@@ -188,7 +191,8 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         ActionsParams.SetParameterValue("TURN", Math.Max(0, Math.Min(left + pending, cubes.Count)));
         if (RoundText is not null)
         {
-            RoundText.Text = RoundParams.Apply(seat.IsLocalPlayer ? RoundTerm : RoundOtherSeatTerm);
+            var sharedDevice = state.Players.Count(p => p.IsLocalPlayer) > 1;
+            RoundText.Text = RoundParams.Apply(!seat.IsLocalPlayer ? RoundOtherSeatTerm : sharedDevice ? RoundSharedDeviceTerm : RoundTerm);
         }
 
         if (ActionsText is not null)
