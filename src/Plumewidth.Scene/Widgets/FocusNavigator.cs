@@ -30,6 +30,10 @@ public sealed class FocusNavigator
     /// <summary>Where the first direction press lands; unset or not interactable takes the top-left control.</summary>
     public Control? FirstSelection { get; set; }
 
+    /// <summary>While set, the selection moves only among controls under this node, as a popup over the rest
+    /// of the screen wants; a selection left outside it is taken back in by the next direction press.</summary>
+    public Node? Scope { get; set; }
+
     /// <summary>Raised with the new selection (none included) whenever it changes.</summary>
     public event Action<Control?>? SelectionChanged;
 
@@ -69,9 +73,9 @@ public sealed class FocusNavigator
     /// <summary>Moves the selection one step, as a direction action does.</summary>
     public void Navigate(InputAction direction)
     {
-        if (Current is not { IsInteractable: true } current)
+        if (Current is not { IsInteractable: true } current || !InScope(current))
         {
-            Select(FirstSelection is { IsInteractable: true } first ? first : TopLeft());
+            Select(FirstSelection is { IsInteractable: true } first && InScope(first) ? first : TopLeft());
             return;
         }
 
@@ -88,7 +92,7 @@ public sealed class FocusNavigator
             InputAction.Right => current.NavigateRight,
             _ => null,
         };
-        if (neighbour is { IsInteractable: true })
+        if (neighbour is { IsInteractable: true } && InScope(neighbour))
         {
             Select(neighbour);
         }
@@ -141,7 +145,25 @@ public sealed class FocusNavigator
         _ => new SKPoint(1f, 0f),
     };
 
-    private bool Reachable(Control control) => control.IsInteractable && control.Navigation != NavigationMode.None;
+    private bool Reachable(Control control) => control.IsInteractable && control.Navigation != NavigationMode.None && InScope(control);
+
+    private bool InScope(Control control)
+    {
+        if (Scope is not { } scope || scope.IsDestroyed || !scope.ActiveInHierarchy)
+        {
+            return true;
+        }
+
+        for (var node = control.Node; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, scope))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private Control? TopLeft()
     {

@@ -101,6 +101,25 @@ public class GamepadScreen : Component
         }
 
         OfferDefaultSelection(value);
+        KeepFocusInPopup(value);
+    }
+
+    /// <summary>A popup holds the focus among its own controls while it has the input.</summary>
+    private void KeepFocusInPopup(bool value)
+    {
+        if (!IsPopup() || Navigator is not { } navigator || Canvas is not { } canvas)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            navigator.Scope = canvas;
+        }
+        else if (ReferenceEquals(navigator.Scope, canvas))
+        {
+            navigator.Scope = null;
+        }
     }
 
     /// <summary>While the screen has the input, the first direction press and a lost selection land on its

@@ -133,12 +133,14 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
     {
         cardSlot?.OnSelect();
         birdSlot?.OnSelect();
+        cardView?.StartSelectedAnimation();
     }
 
     private void DeselectBound()
     {
         cardSlot?.OnDeselect();
         birdSlot?.OnDeselect();
+        cardView?.CancelSelectedAnimation();
     }
 
     private void Unbind()
@@ -163,6 +165,13 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         }
 
         Node.WorldPosition = target.WorldPosition;
+
+        // A free card rises when it is chosen; the ring rises with it.
+        if (cardView?.HandSelectionAnimationRoot is { } lifted && !lifted.IsDestroyed)
+        {
+            Node.WorldPosition += target.WorldMatrix.MapVector(lifted.Position.X, lifted.Position.Y);
+        }
+
         var scale = CardGeometry.WorldScale(target);
         var parentScale = CardGeometry.WorldScale(Node.Parent);
         var size = cardSlot?.Card?.Node.Size ?? cardView?.Node.Size ?? target.Size;

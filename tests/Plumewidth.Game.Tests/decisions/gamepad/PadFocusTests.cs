@@ -138,4 +138,20 @@ public sealed class PadFocusTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal([(ActionType.PlayBird, wanted.ID)], chosen);
     }
+
+    [Fact]
+    public void The_skip_question_starts_on_go_back_and_keeps_the_focus_on_its_buttons()
+    {
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Step();
+        var popup = table.Table.Table.Popups.SkipPower;
+        var ask = table.Start(popup.ShowSkipPopup(table.Driver, table.Me, null, null));
+        table.Host.Run(0.5);
+        Assert.Equal("Cancel", Focus.Current?.Node.Name);
+        Press(GamepadButtons.Up, GamepadButtons.Right, GamepadButtons.Down, GamepadButtons.Left, GamepadButtons.Left);
+        Assert.Equal("Skip", Focus.Current?.Node.Name);
+        Press(GamepadButtons.A);
+        Assert.True(table.RunUntil(() => !ask.IsRunning, 2));
+        Assert.True(popup.Result);
+    }
 }
