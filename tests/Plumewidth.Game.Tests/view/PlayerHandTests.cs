@@ -58,8 +58,10 @@ public sealed class PlayerHandTests : IDisposable
         Assert.IsType<BirdCardView>(table.Hand.Cards[4]);
     }
 
-    [Fact]
-    public void A_first_click_only_selects_and_a_second_click_on_the_same_card_chooses_it()
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    public void A_first_click_only_selects_and_a_second_click_on_the_same_card_chooses_it(double held)
     {
         table.Deal([1, 4, 18], []);
         var chosen = new List<BirdCardView>();
@@ -72,7 +74,10 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Same(card, table.Hand.SelectedCard);
         Assert.Empty(chosen);
 
-        table.Host.Click(HandFixture.CentreOf(card));
+        // A button held a moment on a slow frame is still a click, not a drag.
+        table.Press(HandFixture.CentreOf(card));
+        table.Host.Run(held);
+        table.Release();
         Assert.Equal([card], chosen);
     }
 

@@ -154,7 +154,7 @@ public sealed class DiscardNectarOrEggToGainCard_Decision : Decision
         isDiscardingNectarOrEggInProgress = false;
         SetCheckedToggle();
         SetAcceptBack(true, true, true);
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+        PlacePortraitStrip();
     }
 
     public override IEnumerator ShowSkipWarning(GameStateDriver gs)

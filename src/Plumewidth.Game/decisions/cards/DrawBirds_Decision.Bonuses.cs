@@ -262,7 +262,7 @@ public partial class DrawBirds_Decision
         God?.NextButton?.UpdateNextImage(false, false);
         God?.AcceptBackButtonAssigned.Invoke();
         God?.HabitatsOverviewScreen?.SetInteractive(false);
-        gameStateDriver?.GameStateView?.SetPositionBirdPowerPortraitPopup(Node, false);
+        PlacePortraitStrip();
 
         foreach (var slot in TraySlots)
         {

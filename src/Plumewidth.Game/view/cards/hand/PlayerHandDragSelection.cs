@@ -18,7 +18,6 @@ namespace Plumewidth;
 public sealed class PlayerHandDragSelection : Component
 {
     // A press longer than this, or one that moved farther than the share of the screen's height below, is a drag.
-    private const double TapSeconds = 0.2;
     private const float TapDistanceShare = 0.05f;
 
     private PointerInput? pointer;
@@ -97,9 +96,13 @@ public sealed class PlayerHandDragSelection : Component
 
     private static bool IsPopupOnTop => GamepadController.I?.IsTopAPopup() == true;
 
+    /// <summary>
+    /// Whether a press on a card has become a drag: the pointer moved further than a tap may. A press held still is
+    /// still a click however long it lasts, since a mouse button held a moment longer on a slow frame is no drag.
+    /// </summary>
     private bool DragStarted(Finger finger)
     {
-        if (finger.Age > TapSeconds || Tree is not { } tree)
+        if (Tree is not { } tree)
         {
             return true;
         }
