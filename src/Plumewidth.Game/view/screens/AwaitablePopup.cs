@@ -34,6 +34,10 @@ public class AwaitablePopup : GamepadScreen
     /// <summary>Raised when the popup starts hiding; the hide presentation hangs on it and ends with <see cref="HidingFinished"/>.</summary>
     public SceneEvent OnHideEvent { get; } = new();
 
+    /// <summary>Over the decision screens, so that a screen taking the input again beneath an open popup (as when
+    /// the table looks back at its seat) leaves the popup on top and usable.</summary>
+    public override int GetScreenPriority() => 1;
+
     /// <summary>True from the start of a showing until the popup is continued or hidden.</summary>
     public bool IsVisible { get; protected set; }
 

@@ -148,6 +148,14 @@ public sealed class PadFocusTests : IDisposable
         var ask = table.Start(popup.ShowSkipPopup(table.Driver, table.Me, null, null));
         table.Host.Run(0.5);
         Assert.Equal("Cancel", Focus.Current?.Node.Name);
+
+        // A screen that takes the input again under the question, as when the table looks back at its seat,
+        // leaves the question on top and usable.
+        var under = table.Provider.GetDecision<RequirementNotFulfilled_Decision>()!;
+        under.SetActive(true, true);
+        table.Host.Run(0.1);
+        Assert.True(Focus.Current is { IsInteractable: true, Node.Name: "Cancel" });
+        Assert.True(GamepadController.I!.IsActive(popup));
         Press(GamepadButtons.Up, GamepadButtons.Right, GamepadButtons.Down, GamepadButtons.Left, GamepadButtons.Left);
         Assert.Equal("Skip", Focus.Current?.Node.Name);
         Press(GamepadButtons.A);
