@@ -37,6 +37,8 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.E, Key.E),
     ];
 
     private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =

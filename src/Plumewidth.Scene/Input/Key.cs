@@ -15,4 +15,6 @@ public enum Key
     PageUp,
     PageDown,
     F1,
+    Q,
+    E,
 }

@@ -23,8 +23,8 @@ public static class InputBindings
         Bind(map, InputConsts.Action.NavigationX, ActionSource.Of(Key.Left, negative: true), ActionSource.Of(Pad.Left, negative: true));
         Bind(map, InputConsts.Action.NavigationY, ActionSource.Of(Key.Up), ActionSource.Of(Pad.Up));
         Bind(map, InputConsts.Action.NavigationY, ActionSource.Of(Key.Down, negative: true), ActionSource.Of(Pad.Down, negative: true));
-        Bind(map, InputConsts.Action.NextCard, ActionSource.Of(Pad.RightShoulder));
-        Bind(map, InputConsts.Action.PreviousCard, ActionSource.Of(Pad.LeftShoulder));
+        Bind(map, InputConsts.Action.NextCard, ActionSource.Of(Key.E), ActionSource.Of(Pad.RightShoulder));
+        Bind(map, InputConsts.Action.PreviousCard, ActionSource.Of(Key.Q), ActionSource.Of(Pad.LeftShoulder));
         Bind(map, InputConsts.Action.Pause, ActionSource.Of(Pad.Start));
         Bind(map, InputConsts.Action.ShowTooltips, ActionSource.Of(Key.F1));
         Bind(map, InputConsts.Action.ToggleHabitatsOverview, ActionSource.Of(Pad.Select));

@@ -83,10 +83,73 @@ public sealed class PadFocusTests : IDisposable
         Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Null(slot.BoundCard));
     }
 
-    [Fact]
-    public void The_shoulders_browse_the_hand_in_the_action_choice_and_A_plays_the_browsed_bird()
+    private void Tap(Key key)
     {
-        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Tree.Actions.Keyboard.Press(key);
+        table.Host.Step();
+        table.Host.Tree.Actions.Keyboard.Release(key);
+        table.Host.Run(0.15);
+    }
+
+    /// <summary>The hand's browse keys on the pad and on the keyboard: next, previous, play, leave.</summary>
+    public static TheoryData<bool> Controllers => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(Controllers))]
+    public void The_hand_is_browsed_in_the_action_choice_and_the_browsed_bird_played(bool pad)
+    {
+        void Next()
+        {
+            if (pad)
+            {
+                Press(GamepadButtons.RightShoulder);
+            }
+            else
+            {
+                Tap(Key.E);
+            }
+        }
+
+        void Previous()
+        {
+            if (pad)
+            {
+                Press(GamepadButtons.LeftShoulder);
+            }
+            else
+            {
+                Tap(Key.Q);
+            }
+        }
+
+        void Play()
+        {
+            if (pad)
+            {
+                Press(GamepadButtons.A);
+            }
+            else
+            {
+                Tap(Key.Enter);
+            }
+        }
+
+        void Leave()
+        {
+            if (pad)
+            {
+                Press(GamepadButtons.B);
+            }
+            else
+            {
+                Tap(Key.Escape);
+            }
+        }
+
+        if (pad)
+        {
+            table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        }
 
         // Food enough for any bird, and the camera on a row where a bird of the hand fits.
         foreach (var food in new[] { FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Rodent, FoodType.Seed })
@@ -119,22 +182,22 @@ public sealed class PadFocusTests : IDisposable
         table.Host.Run(0.3);
 
         // B leaves the browse without leaving the choice; a shoulder opens it again.
-        Press(GamepadButtons.RightShoulder);
+        Next();
         Assert.True(hand.IsInCardPreview);
-        Press(GamepadButtons.B);
+        Leave();
         Assert.False(hand.IsInCardPreview);
         Assert.Empty(chosen);
-        Press(GamepadButtons.LeftShoulder);
+        Previous();
         Assert.True(hand.IsInCardPreview);
         for (var i = 0; i < hand.BirdsCards.Count + 2 && !ReferenceEquals(hand.SelectedCard, wanted); i++)
         {
-            Press(GamepadButtons.RightShoulder);
+            Next();
         }
 
         Assert.Same(wanted, hand.SelectedCard);
         table.Shot("pad-hand-browse");
 
-        Press(GamepadButtons.A);
+        Play();
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal([(ActionType.PlayBird, wanted.ID)], chosen);
     }
