@@ -20,13 +20,14 @@ public static class ScoreCategories
         "EndGame/Categories/Nectar",
     ];
 
-    /// <summary>Each category's colour on the bars: cut-paper tones that stay apart from one another.</summary>
+    /// <summary>Each category's colour on the bars: cut-paper tones that stay apart from one another and from the
+    /// bars' paper track; eggs take the pale blue of the egg icons.</summary>
     public static readonly SKColor[] Colours =
     [
         SKColor.Parse("#3F6B4A"),
         SKColor.Parse("#C2542D"),
         SKColor.Parse("#3E7C96"),
-        SKColor.Parse("#D8CBAE"),
+        SKColor.Parse("#9DBCC9"),
         SKColor.Parse("#C9A13B"),
         SKColor.Parse("#8A6446"),
         SKColor.Parse("#B5568A"),
