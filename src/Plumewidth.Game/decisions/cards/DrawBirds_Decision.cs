@@ -305,14 +305,21 @@ public partial class DrawBirds_Decision : Decision
         }
 
         hasDrawnACardFromDeck = true;
-        ShowDrawnCard(cardDraw[0]);
-        cardsFromDeck.Add(cardDraw[0]);
+        var id = cardDraw[0];
+        OnDrawnFromDeck(gs, player, id);
+        ShowDrawnCard(id);
+        cardsFromDeck.Add(id);
         SetButtonInteractable(DiscardFoodToResetTrayButton, false);
         RevealCheckpoint.Pass(gs);
         cardsFromDeckTaken++;
         cardsTakenCount++;
         OnNumberOfCardsTakenChanged();
         yield return SaveDecisionState();
+    }
+
+    /// <summary>What a screen of its own does with a card just drawn off the deck, before it shows.</summary>
+    protected virtual void OnDrawnFromDeck(GameStateDriver gs, BasePlayerController player, int id)
+    {
     }
 
     /// <summary>The drawn card on show joins the hand: the card clicked, or Accept pressed while it is on show.</summary>

@@ -38,33 +38,13 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
 
     protected override string TitleTerm => amountToChoose == 1 ? "Decisions/DrawCardsForEmptySlots/TitleOne" : "Decisions/DrawCardsForEmptySlots/Title";
 
-    protected override IEnumerator InternalOnDeckSelected()
+    /// <summary>A card drawn off the deck joins the row's keep-one group.</summary>
+    protected override void OnDrawnFromDeck(GameStateDriver gs, BasePlayerController player, int id)
     {
-        if (gameStateDriver is not { Deck: { } deck } gs || playerController is not { Player: { } seat } player)
+        if (player.Player is { } seat)
         {
-            isDrawingCardFromDeck = false;
-            yield break;
+            AddToGroup(gs, seat, id);
         }
-
-        cardDraw.Clear();
-        Audio.AudioEvents.Of(Node)?.OnDrawCard.Invoke();
-        deck.DrawBirdCardsFromDeck(cardDraw, 1);
-        if (cardDraw.Count == 0)
-        {
-            isDrawingCardFromDeck = false;
-            yield break;
-        }
-
-        hasDrawnACardFromDeck = true;
-        var id = cardDraw[0];
-        AddToGroup(gs, seat, id);
-        ShowDrawnCard(id);
-        cardsFromDeck.Add(id);
-        RevealCheckpoint.Pass(gs);
-        cardsFromDeckTaken++;
-        cardsTakenCount++;
-        OnNumberOfCardsTakenChanged();
-        yield return SaveDecisionState();
     }
 
     private void AddToGroup(GameStateDriver gs, Player seat, int id)

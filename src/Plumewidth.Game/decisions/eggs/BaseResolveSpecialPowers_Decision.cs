@@ -183,14 +183,14 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     }
 
     /// <summary>Marks a bird on its card and on the overview as ready to resolve, or clears the marks.</summary>
-    /// <exception cref="NotImplementedException">The screen resolves a kind other than round end or game end.</exception>
+    /// <exception cref="InvalidOperationException">The screen resolves a kind other than round end or game end.</exception>
     public void SetBirdResolvePowerAnimation(BirdCardView? birdCardView, bool activated)
     {
         var flag = TargetPowerType switch
         {
             BirdPowerType.RoundEnd => "ActivatedRoundEnd",
             BirdPowerType.GameEnd => "ActivatedGameEnd",
-            _ => throw new NotImplementedException("Only round-end and game-end powers are resolved on this screen."),
+            _ => throw new InvalidOperationException("Only round-end and game-end powers are resolved on this screen."),
         };
         if (birdCardView is null)
         {

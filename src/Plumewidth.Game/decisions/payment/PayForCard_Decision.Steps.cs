@@ -171,7 +171,7 @@ public sealed partial class PayForCard_Decision
             }
             else
             {
-                throw new NotImplementedException("A bird played on another bird lives in a set of habitats this screen does not know.");
+                throw new InvalidOperationException("A bird played on another bird lives in a set of habitats this screen does not know.");
             }
 
             if (SelectBirdToPlayOn is { } label)

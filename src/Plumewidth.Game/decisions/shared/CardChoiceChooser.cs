@@ -42,12 +42,12 @@ public sealed class CardChoiceChooser : Component
     }
 
     /// <summary>The row laid out for <paramref name="amount"/> cards.</summary>
-    /// <exception cref="NotImplementedException">For an amount outside 1 to 8.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">For an amount outside 1 to 8.</exception>
     public CardChoice GetForAmount(int amount)
     {
         if (amount is < 1 or > MaxCards || layouts[amount] is not { } layout)
         {
-            throw new NotImplementedException(string.Format(CultureInfo.InvariantCulture, "No card choice for cards amount: {0}", amount));
+            throw new ArgumentOutOfRangeException(nameof(amount), amount, string.Format(CultureInfo.InvariantCulture, "No card choice for cards amount: {0}", amount));
         }
 
         return layout;

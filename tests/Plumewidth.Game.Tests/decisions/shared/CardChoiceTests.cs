@@ -24,8 +24,8 @@ public sealed class CardChoiceTests : IDisposable
     public void A_row_is_laid_out_for_1_to_8_cards_only(int amount)
     {
         var chooser = CardChoiceChooser.Build(root);
-        var error = Assert.Throws<NotImplementedException>(() => chooser.GetForAmount(amount));
-        Assert.Equal("No card choice for cards amount: " + amount, error.Message);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => chooser.GetForAmount(amount));
+        Assert.StartsWith("No card choice for cards amount: " + amount, error.Message, StringComparison.Ordinal);
         Assert.Equal(8, chooser.GetForAmount(8).Slots.Count);
     }
 
