@@ -12,6 +12,12 @@ namespace Plumewidth.Bench;
 internal static class QuestionScan
 {
     private static readonly OpCode[] OneByte = new OpCode[256];
+
+    /// <summary>Questions the turn engine goes on to ask once a question was answered, which the power's code does not show.</summary>
+    private static readonly Dictionary<string, string[]> FollowUps = new(StringComparer.Ordinal)
+    {
+        ["StartCardDraftInterjection"] = ["DraftChooseBirdCards"],
+    };
     private static readonly OpCode[] TwoByte = new OpCode[256];
 
     static QuestionScan()
@@ -54,6 +60,14 @@ internal static class QuestionScan
             if (type.GetMethod(operation, BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly) is { } method)
             {
                 Walk(method, questions, seen);
+            }
+        }
+
+        foreach (var asked in questions.ToArray())
+        {
+            if (FollowUps.TryGetValue(asked, out var next))
+            {
+                questions.UnionWith(next);
             }
         }
 

@@ -164,14 +164,11 @@ public sealed partial class PayForCard_Decision
             {
                 term = "Decisions/PayForCard/SelectBirdToPlayOn";
             }
-            else if (data.HabitatForest ^ data.HabitatGrass && !data.HabitatWetlands)
-            {
-                term = "Decisions/PayForCard/SelectBirdToPlayOnHabitat";
-                parameters["HABITAT"] = HabitatGlyph(data.HabitatForest ? ActionType.GainFood : ActionType.LayEggs);
-            }
             else
             {
-                throw new InvalidOperationException("A bird played on another bird lives in a set of habitats this screen does not know.");
+                // Any other set of habitats (one of them, or two) names each habitat the bird may go to.
+                term = "Decisions/PayForCard/SelectBirdToPlayOnHabitat";
+                parameters["HABITAT"] = string.Join(" ", Habitats.Where(data.CheckHabitat).Select(HabitatGlyph));
             }
 
             if (SelectBirdToPlayOn is { } label)

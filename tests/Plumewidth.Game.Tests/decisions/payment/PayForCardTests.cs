@@ -261,6 +261,28 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_of_two_habitats_played_on_top_asks_for_a_bird_in_either_of_them()
+    {
+        // The Eurasian Hobby lives in the forest and the grassland: the pick's title names both.
+        Rows(5, 5, 5);
+        Seat.P_BirdCards.Add(246);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)246);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(246, false)!, null));
+        table.Host.Run(0.5);
+
+        Assert.True(show.IsRunning);
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+        var title = screen.SelectBirdToPlayOn!.Text;
+        Assert.Contains("habitat_forest", title, StringComparison.Ordinal);
+        Assert.Contains("habitat_grassland", title, StringComparison.Ordinal);
+        Assert.DoesNotContain("habitat_wetland", title, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void With_the_overview_open_the_player_picks_the_row_and_the_play_goes_there()
     {
         Rows(3, 3, 3);
