@@ -104,8 +104,9 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
 
     /// <summary>
     /// Where the strip of the activated birds' portraits stands while the screen is shown: a strip-sized place of
-    /// the screen's own, above the band the panels use. The strip fills the node it is given, so it must not be
-    /// the screen's whole-canvas node.
+    /// the screen's own in the right column, under the birdfeeder and above Accept and Back, drawn smaller there,
+    /// so that it leaves the row's slots, its description line and the panels' band free. The strip fills the
+    /// node it is given, so it must not be the screen's whole-canvas node.
     /// </summary>
     protected virtual Node PortraitHolder
     {
@@ -115,7 +116,8 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
             {
                 portraitHolder = Node.AddChild("Portraits");
                 portraitHolder.Size = new SkiaSharp.SKSize(PortraitHolderSize.Width, PortraitHolderSize.Height);
-                portraitHolder.Position = new SkiaSharp.SKPoint((DecisionLayout.Canvas.Width - PortraitHolderSize.Width) / 2f, DecisionLayout.Band.Top - PortraitHolderSize.Height - 12f);
+                portraitHolder.Scale = new SkiaSharp.SKPoint(PortraitHolderScale, PortraitHolderScale);
+                portraitHolder.Position = new SkiaSharp.SKPoint(DecisionLayout.Canvas.Width - (PortraitHolderSize.Width * PortraitHolderScale) - 10f, PortraitHolderTop);
             }
 
             return portraitHolder;
@@ -127,6 +129,12 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
 
     /// <summary>The size of the activated birds' strip.</summary>
     private static readonly SkiaSharp.SKSize PortraitHolderSize = new(700f, 150f);
+
+    /// <summary>How much smaller the strip is drawn in the right column than its own size.</summary>
+    private const float PortraitHolderScale = 0.64f;
+
+    /// <summary>The strip's top: just under the birdfeeder.</summary>
+    private const float PortraitHolderTop = 716f;
 
     /// <summary>The decision screens lie above the table's interface and below its popups.</summary>
     public override int GetScreenPriority() => 0;

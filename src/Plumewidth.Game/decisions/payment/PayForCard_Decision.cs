@@ -156,11 +156,8 @@ public sealed partial class PayForCard_Decision : Decision
         PlayOnBirdPanel = PlayBirdOnAnotherBird_Panel.Build(canvas);
         PlayOnBirdPanel.Node.Position = new SKPoint(795f, 730f);
         PlayOnBirdPanel.Node.Active = false;
-        // The played bird's power portrait stands just above the sheet, clear of the panels.
-        var portrait = canvas.AddChild("PowerPortrait");
-        portrait.Size = new SKSize(BirdsInActivatedHabitatLayout.Width, BirdsInActivatedHabitatLayout.Height);
-        portrait.Position = new SKPoint(panel.Sheet.Position.X + ((panel.Sheet.Size.Width - portrait.Size.Width) / 2f), panel.Sheet.Position.Y - portrait.Size.Height - 6f);
-        PortraitAnchor = portrait;
+        // The played bird's power portrait stands where every screen stands it, clear of the row and the sheet.
+        PortraitAnchor = PortraitHolder;
         SelectBirdToPlayOn = Caption(body, "SelectBirdToPlayOn", string.Empty, new SKPoint(body.Size.Width / 2f, 62f), DecisionLayout.Ink);
         SelectBirdToPlayOn.Node.Active = false;
     }

@@ -15,10 +15,11 @@ public sealed partial class PlayerHeaderButton
     /// <summary>
     /// A header as the table lays it out: a paper plate with the portrait and the seat's name, a warm glow behind it
     /// on the seat's turn, a "thinking" tab, a frame while its mat is previewed, a "you" tab on the player's own
-    /// header while they look elsewhere, and a bubble under it (set lower on every other header, so that the
-    /// bubbles of neighbours do not cover each other).
+    /// header while they look elsewhere, and a bubble beside it in the headers' own band, so that it never covers
+    /// the mat under the headers: to the right of the first headers and to the left of the last ones, where the
+    /// other headers are and not the goals.
     /// </summary>
-    public static PlayerHeaderButton Create(Node parent, string name, bool lowBubble)
+    public static PlayerHeaderButton Create(Node parent, string name)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var size = TableScene.HeaderSize;
@@ -85,7 +86,7 @@ public sealed partial class PlayerHeaderButton
         header.HideActivePlayerAnimation = TableMotion.PopOut("you");
         header.HideActivePlayerAnimation.Bind("you", you);
 
-        header.HeaderSpeechBubble = BuildBubble(node, lowBubble);
+        header.HeaderSpeechBubble = BuildBubble(node);
         return header;
     }
 
@@ -105,12 +106,11 @@ public sealed partial class PlayerHeaderButton
         return tab;
     }
 
-    private static HeaderSpeechBubble BuildBubble(Node header, bool low)
+    private static HeaderSpeechBubble BuildBubble(Node header)
     {
         var bubbleNode = header.AddChild("SpeechBubble");
         bubbleNode.Size = new SKSize(BubbleWidth, 96f);
         bubbleNode.Pivot = new SKPoint(0f, 0f);
-        bubbleNode.Position = new SKPoint(4f, TableScene.HeaderSize.Height + (low ? 116f : 14f));
         bubbleNode.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 18f });
         var textNode = bubbleNode.AddChild("Text");
         textNode.Size = new SKSize(BubbleWidth - 24f, 84f);
@@ -119,6 +119,7 @@ public sealed partial class PlayerHeaderButton
         // The bubble's routine runs on the header, which stays switched on while the bubble is away.
         var bubble = header.AddComponent<HeaderSpeechBubble>();
         bubble.TextMesh = label;
+        bubble.Bubble = bubbleNode;
         bubble.ShowSpeechBubbleAnimation = TableMotion.PopIn("bubble");
         bubble.ShowSpeechBubbleAnimation.Bind("bubble", bubbleNode);
         bubble.HideSpeechBubbleAnimation = TableMotion.PopOut("bubble");

@@ -82,7 +82,7 @@ public sealed partial class TableScene
         PlayersUI = strip.AddComponent<PlayersUI>();
         for (var k = 0; k < HeaderCount; k++)
         {
-            PlayersUI.Players.Add(PlayerHeaderButton.Create(strip, "Header" + k, k % 2 == 1));
+            PlayersUI.Players.Add(PlayerHeaderButton.Create(strip, "Header" + k));
         }
     }
 

@@ -75,6 +75,25 @@ public sealed class HeaderTests
     }
 
     [Fact]
+    public void Every_bubble_stands_in_the_headers_band_and_not_over_the_mat_under_it()
+    {
+        using var table = new TableFixture();
+        var headers = table.Table.PlayersUI.Players;
+        var strip = headers[0].Node.Parent!;
+        foreach (var header in headers)
+        {
+            header.ShowText("Took a fish.", 1f);
+            table.Host.Run(0.4);
+            var bubble = header.Node.Find("SpeechBubble")!;
+            var left = header.Node.Position.X + bubble.Position.X;
+            var top = header.Node.Position.Y + bubble.Position.Y;
+            Assert.InRange(left, 0f, strip.Size.Width - bubble.Size.Width);
+            Assert.InRange(top, 0f, strip.Size.Height - bubble.Size.Height);
+            table.Host.Run(1f);
+        }
+    }
+
+    [Fact]
     public void A_header_names_its_seat_with_tags_shown_as_typed()
     {
         using var table = new TableFixture();

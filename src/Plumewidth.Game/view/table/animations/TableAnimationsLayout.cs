@@ -69,7 +69,9 @@ public static class TableAnimationsLayout
         driver.FlightLayer = table.PopupLayer;
 
         var counter = table.Hud.Find("PlayBirdCubes") ?? table.Hud;
-        driver.ActionCounterDiceSlot = Landing(counter, "CubeOnActionCounter", new SKPoint(counter.Size.Width / 2f, -18f));
+        // While a seat chooses its action the cube waits beside the play-a-bird counter, clear of the resource bar
+        // above it and of the counter's own cubes.
+        driver.ActionCounterDiceSlot = Landing(counter, "CubeOnActionCounter", new SKPoint(counter.Size.Width + 38f, counter.Size.Height / 2f));
         driver.PlayedCardDiceSlot = Landing(counter, "CubeOnPlayedCard", new SKPoint(counter.Size.Width + 26f, counter.Size.Height / 2f));
         driver.ToSlot = CubeFlight(cube);
         driver.ToButton = CubeFlight(cube);
