@@ -154,6 +154,7 @@ internal static class MonkeyBench
                 {
                     result.Stalled = true;
                     result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} on {Decision.CurrentActiveDecision?.GetType().Name ?? "no screen"}: {StallInputs} inputs without a step");
+                    result.Faults.Add("  " + StallPicture(driver));
                     Shot(options, seed, host, "stall");
                     break;
                 }
@@ -182,6 +183,34 @@ internal static class MonkeyBench
         result.Faults.AddRange(log.Errors);
         result.Finished = state.P_IsFinished;
         return result;
+    }
+
+    /// <summary>What a stalled match is waiting on: the seat in turn, the input stack and the shared buttons.</summary>
+    private static string StallPicture(GameStateDriver driver)
+    {
+        static string Button(string name, AnimatedButtonState state) => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{name}(want={state.State.State} gate={state.State.AllowActive} count={state.State.AllowActiveCounter} usable={state.State.Button?.Interactable})");
+
+        var god = UIGod.I;
+        var stack = "none";
+        if (GamepadController.I is { } pad)
+        {
+            var names = new List<string>();
+            for (var k = 0; k < pad.screenStack.Count; k++)
+            {
+                names.Add(pad.screenStack[k].Node.Name);
+            }
+
+            stack = string.Join(">", names);
+        }
+
+        var seat = driver.CurrentPlayerController;
+        var mat = god?.GoalAndNectarMatUI_Screen;
+        var matText = mat is null ? "no mat" : $"mat(visible={mat.IsVisible} animating={mat.IsAnimationInProgress} held={mat.ShouldStayVisible} routine={mat.goalsPanel?.AnimationRoutine is not null})";
+        var buttons = god is null ? "no table" : string.Join(" ", Button("accept", god.AcceptButton), Button("back", god.BackButton), Button("acceptMenu", god.AcceptButtonMenu), Button("backMenu", god.BackButtonMenu));
+        var search = seat is AIPlayer_MCTS ? " search seat in turn" : string.Empty;
+        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}";
     }
 
     /// <summary>The birds of the catalogue that are not dealt.</summary>

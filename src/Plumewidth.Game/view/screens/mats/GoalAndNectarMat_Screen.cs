@@ -272,6 +272,14 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         nectarPanel?.Clear();
         GoalAnimationInterrupted();
         NectarAnimationInterrupted();
+
+        // A table redrawn during a presentation stops its animation; the presentation ends as a skipped one does,
+        // or the mat would stand with nothing to close it and the flow waiting on an animation that no longer runs.
+        if (isAnimationInProgress)
+        {
+            OfferContinue();
+            isAnimationInProgress = false;
+        }
     }
 
     /// <summary>Switches the tab, while the tabs are shown.</summary>
@@ -359,13 +367,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
             yield break;
         }
 
-        if (God is { } god)
-        {
-            god.AcceptButtonMenu.StateHandler.SetActive(true);
-            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
-            Click(god.AcceptButtonMenu)?.AddListener(hide);
-        }
-
+        OfferContinue();
         GoalAnimationInterrupted();
         NectarAnimationInterrupted();
         God?.AudioEvents?.OnGoalMatSliderStopped.Invoke();
@@ -472,13 +474,8 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     private void OnAnimationFinished()
     {
-        if (God is { } god)
-        {
-            god.AcceptButtonMenu.StateHandler.SetActive(true);
-            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
-            Click(god.AcceptButtonMenu)?.AddListener(hide);
-            god.ShowingEndRound.Invoke();
-        }
+        OfferContinue();
+        God?.ShowingEndRound.Invoke();
 
         if (goalsPanel is not null)
         {
@@ -491,6 +488,17 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
 
         ShouldStayVisible = false;
+    }
+
+    // The continue button, which closes the mat.
+    private void OfferContinue()
+    {
+        if (God is { } god)
+        {
+            god.AcceptButtonMenu.StateHandler.SetActive(true);
+            Click(god.AcceptButtonMenu)?.RemoveListener(hide);
+            Click(god.AcceptButtonMenu)?.AddListener(hide);
+        }
     }
 
     private IEnumerator WaitBeforeShow(bool openInNectarTab)
