@@ -17,6 +17,7 @@ internal static class QuestionScan
     private static readonly Dictionary<string, string[]> FollowUps = new(StringComparer.Ordinal)
     {
         ["StartCardDraftInterjection"] = ["DraftChooseBirdCards"],
+        ["DrawCardsForEmptySlotsInRowDiscardTurnEnd"] = ["DiscardCardsOnTurnEndKeepOne"],
     };
     private static readonly OpCode[] TwoByte = new OpCode[256];
 
