@@ -14,6 +14,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
         BenchProgram.Register("search", "measures one search worker's iterations a second and bytes an iteration from mid-first-round positions", SearchBench.Run);
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
+        BenchProgram.Register("questions", "lists the seat questions the birds ask, the birds that ask each, and which a seat played here answers yet (--open: only the unanswered)", QuestionsBench.Run);
         BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
