@@ -99,6 +99,7 @@ public static class Launcher
         }
 
         Action<Save>? settingsRead = null;
+        Action quitWindow = () => { };
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
             loader.GameplayCanvasShown.AddListener(shown =>
@@ -106,6 +107,8 @@ public static class Launcher
                 ShowMatch(shown);
                 screen.Root.Active = !shown && !options.Watch;
             });
+            tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (options.Watch)
             {
                 tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
@@ -149,6 +152,7 @@ public static class Launcher
                 performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
             };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
+            quitWindow = () => host.QuitRequested = true;
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");

@@ -166,6 +166,12 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     {
         CoroutineTracker.Start_Coroutine(this, InternalLoadLocalMatches(), forceUpdates: true);
         PMCTS.AIManager.ShutdownAll();
+        if (UIGod.I is { } god)
+        {
+            god.HabitatsOverviewScreen?.Clear();
+            god.OnGoToMenu.Invoke();
+        }
+
         _isGoingToMenu = true;
     }
 
