@@ -108,6 +108,8 @@ public static class Launcher
                 screen.Root.Active = !shown && !options.Watch;
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            loader.MatchesList = screen.Matches.Local;
+            loader.ArchiveMatchesList = screen.Matches.ArchiveList;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (options.Watch)
             {

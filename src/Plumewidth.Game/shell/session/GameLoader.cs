@@ -38,6 +38,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private int _setupCoroutineId;
     private RoutineHandle? lowMemoryCleanupCoroutine;
     private bool _gameLoadedFlag;
+    private ArchiveMatchesList? archiveList;
 
     /// <param name="view">The table view; also what a new match's view set-up goes to.</param>
     /// <param name="seats">Makes the seat controllers of each new driver.</param>
@@ -57,6 +58,21 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     /// <summary>A fixed match text that a new match starts from instead of its generator; normally unset.</summary>
     public string? Save { get; set; }
+
+    /// <summary>The list of local matches under way that the menu shows; each of its choices opens that match.</summary>
+    public MatchesList? MatchesList { get; set; }
+
+    /// <summary>The archive list; each of its choices opens that finished match.</summary>
+    public ArchiveMatchesList? ArchiveMatchesList
+    {
+        get => archiveList;
+        set
+        {
+            archiveList?.SaveSelected.Remove(SaveSelected);
+            archiveList = value;
+            archiveList?.SaveSelected.Add(SaveSelected);
+        }
+    }
 
     /// <summary>The sender of local matches.</summary>
     public ISendGameState Sender { get; }
