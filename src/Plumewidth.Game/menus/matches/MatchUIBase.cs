@@ -33,11 +33,7 @@ public abstract class MatchUIBase : Component
 
     public GameSave? GameSave { get; private set; }
 
-    protected override void OnCreated()
-    {
-        button?.OnClick.AddListener(Clicked);
-        mouseRemoveButton?.OnClick.AddListener(RemoveSaveRequest);
-    }
+    private bool bound;
 
     protected override void OnDestroyed()
     {
@@ -50,6 +46,14 @@ public abstract class MatchUIBase : Component
         ArgumentNullException.ThrowIfNull(save);
         GameSave = save;
         owner = list;
+        if (!bound)
+        {
+            // The layout gives the entry its buttons after making it, so they are bound with the first summary.
+            bound = true;
+            button?.OnClick.AddListener(Clicked);
+            mouseRemoveButton?.OnClick.AddListener(RemoveSaveRequest);
+        }
+
         UpdateImage();
         UpdatePortraits();
     }
