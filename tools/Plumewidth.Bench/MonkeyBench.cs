@@ -313,7 +313,7 @@ internal static class MonkeyBench
     }
 
     /// <summary>The monkey's hands: one input at a time on what is on screen.</summary>
-    private sealed class Hands(HeadlessHost host, Random random, string input)
+    internal sealed class Hands(HeadlessHost host, Random random, string input)
     {
         private static readonly GamepadButtons[] Pad =
         [
@@ -323,6 +323,12 @@ internal static class MonkeyBench
         ];
 
         private readonly List<(Node Node, IPointerTarget Target)> targets = [];
+
+        /// <summary>Names of controls to press first, in order, when one is on screen; none means the plain mix.</summary>
+        public IReadOnlyList<string> Preferred { get; set; } = [];
+
+        /// <summary>The name of the control pressed last.</summary>
+        public string? LastPressed { get; private set; }
 
         public void Act()
         {
@@ -342,6 +348,7 @@ internal static class MonkeyBench
             var point = HeadlessHost.CentreOf(pick.Node);
             if (ReferenceEquals(host.Tree.HitTest(point), pick.Target))
             {
+                LastPressed = pick.Node.Name;
                 host.Click(point);
             }
         }
@@ -357,6 +364,14 @@ internal static class MonkeyBench
         /// <summary>Accept a fair share of the time, Back and the seat headers now and then, anything else otherwise.</summary>
         private (Node Node, IPointerTarget Target) Pick()
         {
+            foreach (var name in Preferred)
+            {
+                if (targets.FindIndex(t => t.Node.Name == name) is var found and >= 0 && random.Next(10) < 9)
+                {
+                    return targets[found];
+                }
+            }
+
             var roll = random.Next(100);
             string? wanted = roll switch
             {
