@@ -29,7 +29,10 @@ internal static class MonkeyBench
     /// <summary>Inputs after which a match that is still going counts as unfinished.</summary>
     private const int MaxInputs = 120_000;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>The monkey's matches, keeping a picture of each screen the first time it shows when <paramref name="capture"/> is given.</summary>
+    public static int Run(string[] args, ScreenCapture? capture)
     {
         var options = Options.Parse(args);
         if (options.Error is { } error)
@@ -51,7 +54,7 @@ internal static class MonkeyBench
         {
             var seed = options.Seed + k;
             log.Reset();
-            var result = PlayOne(seed, options, texts, dealt, seen, log);
+            var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             if (result.Stalled)
             {
                 stalls++;
@@ -95,7 +98,7 @@ internal static class MonkeyBench
         return birds;
     }
 
-    private static MatchResult PlayOne(int seed, Options options, Runtime.Localisation.TextLibrary texts, HashSet<int> dealt, HashSet<string> seen, MatchesBench.CountingLogger log)
+    private static MatchResult PlayOne(int seed, Options options, Runtime.Localisation.TextLibrary texts, HashSet<int> dealt, HashSet<string> seen, MatchesBench.CountingLogger log, ScreenCapture? capture)
     {
         var random = new Random(seed);
         EngineRandom.InitState(seed);
@@ -106,7 +109,7 @@ internal static class MonkeyBench
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : new HeadlessHost(1920, 1080) { DrawEveryFrame = false };
         // The window's input dispatcher, made before the table as the program makes it: without it the pad's
         // Accept, Back and context buttons reach no screen.
         InputRoot.Create(host.Tree.Root);
@@ -126,6 +129,7 @@ internal static class MonkeyBench
                 for (var f = 0; f < FramesPerInput; f++)
                 {
                     host.Step();
+                    capture?.AfterFrame(host);
                     if (Decision.CurrentActiveDecision is { } shown)
                     {
                         seen.Add(shown.GetType().Name);
@@ -141,6 +145,12 @@ internal static class MonkeyBench
                 if ((inputs & 63) == 0)
                 {
                     host.Draw();
+                }
+
+                if (capture is not null && host.DrawEveryFrame)
+                {
+                    // A screen being pictured is left alone until its picture is taken.
+                    continue;
                 }
 
                 hands.Act();

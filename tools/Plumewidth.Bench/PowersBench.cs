@@ -28,7 +28,10 @@ internal static class PowersBench
         Back,
     }
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>The powers run, with a picture of every screen shown when <paramref name="capture"/> is given (used mode only).</summary>
+    public static int Run(string[] args, ScreenCapture? capture)
     {
         var birds = new List<int>();
         string? only = null;
@@ -37,6 +40,10 @@ internal static class PowersBench
             if (args[k] == "--birds" && k + 1 < args.Length)
             {
                 only = args[++k];
+            }
+            else if (args[k] == "--out" && k + 1 < args.Length && capture is not null)
+            {
+                k++;
             }
             else
             {
@@ -76,10 +83,10 @@ internal static class PowersBench
                 continue;
             }
 
-            foreach (var mode in (Mode[])[Mode.Use, Mode.Decline, Mode.Back])
+            foreach (var mode in capture is null ? (Mode[])[Mode.Use, Mode.Decline, Mode.Back] : [Mode.Use])
             {
                 log.Reset();
-                var outcome = RunOne(id, mode, texts, log);
+                var outcome = RunOne(id, mode, texts, log, capture);
                 switch (mode)
                 {
                     case Mode.Use when outcome.Fault is null:
@@ -139,13 +146,13 @@ internal static class PowersBench
         return false;
     }
 
-    private static Outcome RunOne(int id, Mode mode, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log)
+    private static Outcome RunOne(int id, Mode mode, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture)
     {
         var outcome = new Outcome();
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : new HeadlessHost(1920, 1080) { DrawEveryFrame = false };
         InputRoot.Create(host.Tree.Root);
         var table = MatchTable.Create(host.Tree.Root, texts);
         try
@@ -201,6 +208,13 @@ internal static class PowersBench
                 for (var f = 0; f < FramesPerInput; f++)
                 {
                     host.Step();
+                    capture?.AfterFrame(host);
+                }
+
+                if (capture is not null && host.DrawEveryFrame)
+                {
+                    // A screen being pictured is left alone until its picture is taken.
+                    continue;
                 }
 
                 if (power.IsRunning && !backed)
