@@ -105,7 +105,7 @@ public static class Launcher
             loader.GameplayCanvasShown.AddListener(shown =>
             {
                 ShowMatch(shown);
-                screen.Root.Active = !shown && !options.Watch;
+                screen.Root.Active = !shown;
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             loader.MatchesList = screen.Matches.Local;
