@@ -161,7 +161,10 @@ internal static class MonkeyBench
                     && Decision.CurrentActiveDecision is { IsVisible: true } && random.Next(250) == 0
                     && GameStateArchive.MatchDocument.Read(saved).State is { } stored)
                 {
+                    // As leaving for the menu and opening the match again do it: the table lets go, then the match is cleared.
                     CoroutineTracker.Stop_Coroutine(table.View, match, matchId);
+                    UIGod.I?.OnGoToMenu.Invoke();
+                    Shell.GameLoader.StopCoroutinesAndHideStuff();
                     driver.ReloadClear(null);
                     AIManager.ShutdownAll();
                     AIManager.ValidateShutdown();

@@ -298,6 +298,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     private void InternalClear(GameState.Diff? diff)
     {
+        StopCoroutinesAndHideStuff();
         StopLogicCoroutines();
         if (_gsd is { } driver)
         {
@@ -309,6 +310,23 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         }
 
         _isStarting = false;
+    }
+
+    /// <summary>
+    /// What the table still shows or runs for the match being left goes: the bird slots, the skip question, and every
+    /// routine running on the table's locator (the screens' nested steps among them), so that none of them acts on
+    /// the next match.
+    /// </summary>
+    public static void StopCoroutinesAndHideStuff()
+    {
+        if (UIGod.I is not { } god)
+        {
+            return;
+        }
+
+        god.HideAllSlots();
+        god.SkipPowerPopup?.HideNow();
+        CoroutineTracker.Stop_All_Coroutines(god);
     }
 
     private void OnWriteFailed(string fileName, StorageFailure reason)

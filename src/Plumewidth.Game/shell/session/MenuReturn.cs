@@ -59,14 +59,16 @@ public sealed class MenuReturn : Scene.Component
 
         leaving = true;
         GameLog.Info("[Menu] Leaving the match for the main menu.");
-        loader.OnGoToMenu();
-        loader.Clear();
-        this.StartRoutine(AfterTheTable());
+        this.StartRoutine(LeaveRoutine());
     }
 
-    private IEnumerator AfterTheTable()
+    private IEnumerator LeaveRoutine()
     {
-        // One frame for the table's screens to take their leave before it is hidden.
+        // The way out may begin inside one of the table's own routines (the end-of-match screen closing): the match
+        // is cleared on the next frame, from here, and the table is hidden a frame after that.
+        yield return null;
+        loader.OnGoToMenu();
+        loader.Clear();
         yield return null;
         loader.OnCameraBlendToMenuFinished();
         leaving = false;
