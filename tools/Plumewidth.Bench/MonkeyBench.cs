@@ -111,7 +111,7 @@ internal static class MonkeyBench
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
-        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : new HeadlessHost(1920, 1080) { DrawEveryFrame = false };
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : capture.NewHost();
         // The window's input dispatcher, made before the table as the program makes it: without it the pad's
         // Accept, Back and context buttons reach no screen.
         InputRoot.Create(host.Tree.Root);

@@ -41,10 +41,6 @@ internal static class PowersBench
             {
                 only = args[++k];
             }
-            else if (args[k] == "--out" && k + 1 < args.Length && capture is not null)
-            {
-                k++;
-            }
             else
             {
                 Console.Error.WriteLine("unknown argument: " + args[k]);
@@ -152,7 +148,7 @@ internal static class PowersBench
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
-        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : new HeadlessHost(1920, 1080) { DrawEveryFrame = false };
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : capture.NewHost();
         InputRoot.Create(host.Tree.Root);
         var table = MatchTable.Create(host.Tree.Root, texts);
         try

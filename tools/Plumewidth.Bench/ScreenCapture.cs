@@ -7,9 +7,15 @@ namespace Plumewidth.Bench;
 /// for a third of a second, so its cards have their art and its entrance has settled, and is then written as
 /// <c>ClassName.png</c>.
 /// </summary>
-internal sealed class ScreenCapture(string folder)
+internal sealed class ScreenCapture(string folder, int width = 1920, int height = 1080)
 {
     private const int SettleFrames = 20;
+
+    /// <summary>The window size the pictures are taken at.</summary>
+    public (int Width, int Height) Size { get; } = (width, height);
+
+    /// <summary>A headless host of the pictures' size.</summary>
+    public HeadlessHost NewHost() => new(Size.Width, Size.Height) { DrawEveryFrame = false };
 
     private string? pending;
     private int frames;
