@@ -263,6 +263,23 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         tree.ViewSize = new SKSize(size.Width, size.Height);
     }
 
+    /// <summary>With PLUMEWIDTH_LOG_HITS=1 every left press logs what it lands on, to find what catches a click.</summary>
+    private static readonly bool LogHits = Environment.GetEnvironmentVariable("PLUMEWIDTH_LOG_HITS") == "1";
+
+    private void LogHit(Vector2 mouse)
+    {
+        var scale = PixelScale();
+        var point = tree.ViewToReference(new SKPoint(mouse.X * scale.X, mouse.Y * scale.Y));
+        var hit = tree.HitTest(point);
+        var path = string.Empty;
+        for (var node = (hit as Component)?.Node; node is not null; node = node.Parent)
+        {
+            path = "/" + node.Name + path;
+        }
+
+        GameLog.Info($"[Input] Press at {point.X:0},{point.Y:0} lands on {hit?.GetType().Name ?? "nothing"} {path}");
+    }
+
     private void ReadInput()
     {
         var pointer = tree.Pointer;
@@ -277,6 +294,10 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             pointer.Press();
+            if (LogHits)
+            {
+                LogHit(mouse);
+            }
         }
 
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
