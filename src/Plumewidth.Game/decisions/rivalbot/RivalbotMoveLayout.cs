@@ -119,19 +119,18 @@ public static class RivalbotMoveLayout
         panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 250f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers");
 
         // The food queue takes the place of the action icon and of the tray.
-        var queue = Place(node, "FoodQueue", Middle + 20f, 80f + 44f, 440f, 150f);
-        queue.Pivot = new SKPoint(0f, 0.5f);
-        Text(queue, "Caption", 0f, 110f, 440f, 30f, DecisionLayout.Text("Decisions/Rivalbot/GainFood"), 20f, FontRole.Body, InkSoft, TextAlign.Left);
+        var queue = Centred(node, "FoodQueue", Middle + 240f, 80f + 44f + 75f, 440f, 150f);
+        Text(queue, "Caption", -220f, 30f, 440f, 30f, DecisionLayout.Text("Decisions/Rivalbot/GainFood"), 20f, FontRole.Body, InkSoft, TextAlign.Left);
         for (var i = 0; i < 7; i++)
         {
-            panel.actionIcon_GainFood_DicesPositions.Add(new SKPoint(40f + (i * 66f), 60f));
+            panel.actionIcon_GainFood_DicesPositions.Add(new SKPoint(-180f + (i * 66f), -15f));
         }
 
-        var selector = Centred(queue, "Selector", 40f, 60f, 66f, 66f);
+        var selector = Centred(queue, "Selector", -180f, -15f, 66f, 66f);
         selector.AddComponent(new Outline { Colour = Accent, Width = 4f, CornerRadius = 14f });
         for (var i = 0; i < 6; i++)
         {
-            var die = Centred(queue, "Die" + i, 40f + (i * 66f), 60f, 54f, 54f);
+            var die = Centred(queue, "Die" + i, -180f + (i * 66f), -15f, 54f, 54f);
             panel.actionIcon_GaiFood_TypesQueue.Add(die.AddComponent(new SpriteDisplay()));
         }
 
@@ -160,7 +159,7 @@ public static class RivalbotMoveLayout
         panel.rivalbotsHoardParent = hoard;
         hoard.Active = false;
         Box(node, "TotalBox", Left, 566f, LeftWidth, 144f, "Decisions/Rivalbot/Total");
-        panel.allPointsText = Text(node, "Total", Left + 10f, 566f + 48f, LeftWidth - 20f, 80f, string.Empty, 60f, FontRole.Title, Accent, TextAlign.Centre);
+        panel.allPointsText = Centre(Text(node, "Total", Left + 10f, 566f + 48f, LeftWidth - 20f, 80f, string.Empty, 56f, FontRole.BodyBold, Accent, TextAlign.Centre));
 
         // The round goals.
         Box(node, "GoalsBox", Right, 80f, RightWidth, 222f, "Decisions/Rivalbot/RoundGoals");
@@ -168,16 +167,17 @@ public static class RivalbotMoveLayout
         {
             var y = 80f + 40f + (r * 34f);
             Text(node, "Round" + r, Right + 20f, y, 260f, 32f, DecisionLayout.Text("Decisions/Rivalbot/Round", new Dictionary<string, string> { ["ROUND"] = (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) }), 22f, FontRole.Body, Ink, TextAlign.Left);
-            panel.goalsPointsTexts.Add(Text(node, "RoundPoints" + r, Right + RightWidth - 140f, y, 120f, 32f, string.Empty, 24f, FontRole.BodyBold, Ink, TextAlign.Right));
+            panel.goalsPointsTexts.Add(Centre(Text(node, "RoundPoints" + r, Right + RightWidth - 140f, y, 120f, 32f, string.Empty, 24f, FontRole.BodyBold, Ink, TextAlign.Right)));
         }
 
         Text(node, "GoalsTotalText", Right + 20f, 80f + 178f, 260f, 36f, DecisionLayout.Text("Decisions/Rivalbot/GoalsTotal"), 24f, FontRole.BodyBold, Ink, TextAlign.Left);
-        panel.totalGoalsPointsText = Text(node, "GoalsTotal", Right + RightWidth - 140f, 80f + 178f, 120f, 36f, string.Empty, 26f, FontRole.BodyBold, Accent, TextAlign.Right);
+        panel.totalGoalsPointsText = Centre(Text(node, "GoalsTotal", Right + RightWidth - 140f, 80f + 178f, 120f, 36f, string.Empty, 26f, FontRole.BodyBold, Accent, TextAlign.Right));
 
         // The current goal: its tile, the Rivalbot's base value with the cubes it added, and every seat's count.
         var goal = Place(node, "GoalBox", Right, 314f, RightWidth, 396f);
         Box(goal, "Box", 0f, 0f, RightWidth, 396f, "Decisions/Rivalbot/CurrentGoal");
-        var tile = Centred(goal, "Tile", 80f, 40f + 60f, 120f, 120f);
+        var tile = Centred(goal, "Tile", 80f, 108f, 133f, 161f);
+        tile.Scale = new SKPoint(0.55f, 0.55f);
         panel.goalTileSlot = tile.AddComponent<GoalTileSlot>();
         Text(goal, "BaseText", 160f, 44f, 200f, 30f, DecisionLayout.Text("Decisions/Rivalbot/BaseValue"), 20f, FontRole.Body, InkSoft, TextAlign.Left);
         panel.lockedPointsText = Text(goal, "Base", 360f, 40f, 70f, 40f, string.Empty, 34f, FontRole.BodyBold, Ink, TextAlign.Right);
@@ -192,12 +192,12 @@ public static class RivalbotMoveLayout
             panel.goalAddedCubesList.Add(cube);
         }
 
-        Text(goal, "BaseBarText", 20f, 174f, 130f, 28f, DecisionLayout.Text("Decisions/Rivalbot/BaseBar"), 18f, FontRole.Body, InkSoft, TextAlign.Left);
-        panel.goalBaseValueSlider = Bar(goal, "BaseBar", 150f, 180f, 220f, 16f, PaperDeep);
+        Text(goal, "BaseBarText", 20f, 184f, 130f, 28f, DecisionLayout.Text("Decisions/Rivalbot/BaseBar"), 18f, FontRole.Body, InkSoft, TextAlign.Left);
+        panel.goalBaseValueSlider = Bar(goal, "BaseBar", 150f, 190f, 220f, 16f, PaperDeep);
         panel.goalBaseValueSlider.FillColour = InkSoft;
         for (var i = 0; i < 5; i++)
         {
-            panel.playersGoalsSliders.Add(SeatBar(goal, i, 212f + (i * 36f)));
+            panel.playersGoalsSliders.Add(SeatBar(goal, i, 220f + (i * 34f)));
         }
     }
 
@@ -221,7 +221,7 @@ public static class RivalbotMoveLayout
             var column = Place(node, "Habitat" + h, x, 80f + 40f, 96f, 560f);
             Sheet(column, HabitatColour(habitat).WithAlpha(40), 16f, false);
             Text(column, "Icon", 0f, 10f, 96f, 48f, $"<sprite name=\"habitat_{name}\">", 40f, FontRole.Body, Ink, TextAlign.Centre);
-            sums[h] = Text(column, "Sum", 0f, 70f, 96f, 80f, "0", 56f, FontRole.Title, Ink, TextAlign.Centre);
+            sums[h] = Centre(Text(column, "Sum", 0f, 70f, 96f, 80f, "0", 56f, FontRole.BodyBold, Ink, TextAlign.Centre));
             Text(column, "Nectar", 0f, 146f, 96f, 30f, "<sprite=\"FontSpriteAtlasAddOn\" name=\"food_nectar\">", 26f, FontRole.Body, Ink, TextAlign.Centre);
             var noGoal = Text(column, "NoGoal", 10f, 186f, 76f, 44f, "+1", 30f, FontRole.BodyBold, Accent, TextAlign.Centre);
             noGoal.Node.Pivot = new SKPoint(0.5f, 0.5f);
@@ -260,17 +260,26 @@ public static class RivalbotMoveLayout
     private static Node Icon(Node parent, string name, float x, float y, string picture, string caption)
     {
         var node = Centred(parent, name, x, y, 150f, 130f);
-        var plate = Centred(node, "Plate", 75f, 48f, 96f, 96f);
+        var plate = Centred(node, "Plate", 0f, -17f, 96f, 96f);
         Sheet(plate, MatParts.Card, 48f, true);
-        Text(plate, "Picture", 4f, 18f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
-        Text(node, "Caption", 0f, 100f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
+        Text(plate, "Picture", -44f, -30f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
+        Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
         node.Scale = new SKPoint(0.01f, 0.01f);
         node.Active = false;
         return node;
     }
 
     private static Label Points(Node parent, string name, float x, float y) =>
-        Text(parent, name, x, y, 120f, 36f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right);
+        Centre(Text(parent, name, x, y, 120f, 36f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right));
+
+    // A label that grows and settles about its middle when it changes.
+    private static Label Centre(Label label)
+    {
+        var node = label.Node;
+        node.Pivot = new SKPoint(0.5f, 0.5f);
+        node.Position = new SKPoint(node.Position.X + (node.Size.Width / 2f), node.Position.Y + (node.Size.Height / 2f));
+        return label;
+    }
 
     // One seat's count on the current goal: portrait, bar and count.
     private static GoalMatTrackSlider SeatBar(Node parent, int index, float y)

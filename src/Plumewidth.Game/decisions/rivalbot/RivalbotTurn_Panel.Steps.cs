@@ -432,12 +432,13 @@ public sealed partial class RivalbotTurn_Panel
         }
     }
 
-    private IEnumerator SetPlayersGoalSliderData(Rules.GameState state, Rules.Goal? goal, bool animate)
+    private IEnumerator SetPlayersGoalSliderData(Rules.GameState state, Rules.Player seat, Rules.Goal? goal, bool animate)
     {
+        var entries = GoalEntries(state, seat, goal);
         if (!animate)
         {
             var largest = 0;
-            foreach (var entry in goal?.Players ?? [])
+            foreach (var entry in entries)
             {
                 largest = Math.Max(largest, entry.P_Count);
             }
@@ -456,7 +457,7 @@ public sealed partial class RivalbotTurn_Panel
             }
 
             var id = state.Players[i].P_ID;
-            var entry = goal?.Players.Find(p => string.Equals(p.P_ID, id, StringComparison.Ordinal)) ?? new Rules.GoalPlayer { P_ID = id };
+            var entry = entries.Find(p => string.Equals(p.P_ID, id, StringComparison.Ordinal)) ?? new Rules.GoalPlayer { P_ID = id };
             changed |= Math.Abs(((float)entry.P_Count / maxGoalSliderValue) - slider.Value) > 0.02f;
             slider.Node.Active = true;
             if (animate)
@@ -484,6 +485,36 @@ public sealed partial class RivalbotTurn_Panel
         {
             Audio?.OnRivalbotSliderStopped.Invoke();
         }
+    }
+
+    // The seats' entries on the goal, with the Rivalbot's count worked out afresh from its cubes while the goal is
+    // the round's own; the match's entries are left as they are.
+    private static List<Rules.GoalPlayer> GoalEntries(Rules.GameState state, Rules.Player seat, Rules.Goal? goal)
+    {
+        var entries = new List<Rules.GoalPlayer>();
+        if (goal is null)
+        {
+            return entries;
+        }
+
+        foreach (var entry in goal.Players)
+        {
+            entries.Add(entry.Copy(null));
+        }
+
+        if (!state.P_IsFinished && state.P_RoundsCounter <= 3)
+        {
+            var own = entries.Find(p => string.Equals(p.P_ID, seat.P_ID, StringComparison.Ordinal));
+            if (own is null)
+            {
+                own = new Rules.GoalPlayer { P_ID = seat.P_ID };
+                entries.Add(own);
+            }
+
+            RivalbotGoalTileData.Calculate(seat, own, RivalbotGoalTilesDatabase.GetUsable(state), GoalTilesDatabase.Get(goal.GoalName));
+        }
+
+        return entries;
     }
 
     private Node TrayCard(int birdId)

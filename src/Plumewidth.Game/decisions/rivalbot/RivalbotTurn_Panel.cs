@@ -134,14 +134,9 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
         yield return SetLayEggs(state, seat, score, false);
         SetRivalbotHoardTokens(state, seat, score);
         yield return SetAllPoints(state, seat, score, false);
-        if (gameStateDriver.GoalBoard is { } goals)
-        {
-            yield return goals.UpdateBonuses(gameStateDriver, false);
-        }
-
         SetRoundGoalData(state);
         yield return SetRoundGoalCubes(state, seat, score, RivalbotAdditionalActionType.None, false);
-        yield return SetPlayersGoalSliderData(state, CurrentGoal(state), false);
+        yield return SetPlayersGoalSliderData(state, seat, CurrentGoal(state), false);
     }
 
     public IEnumerator Animate(GameStateDriver gameStateDriver, BasePlayerController playerController)
@@ -205,14 +200,12 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
             yield return SetAllPoints(state, seat, score, true);
         }
 
-        if (gameStateDriver.GoalBoard is { } goals)
-        {
-            yield return goals.UpdateBonuses(gameStateDriver, false);
-        }
-
+        // The goal standings are not worked out again here: the turn loop does that after the move, and working
+        // them out reorders the entries with the match's shared random numbers, so a shown move would change the
+        // rest of the match. Only the Rivalbot's own count, which its move may change, is worked out on the side.
         SetRoundGoalData(state);
         yield return SetRoundGoalCubes(state, seat, score, action?.AdditionalActionType ?? RivalbotAdditionalActionType.None, true);
-        yield return SetPlayersGoalSliderData(state, CurrentGoal(state), true);
+        yield return SetPlayersGoalSliderData(state, seat, CurrentGoal(state), true);
     }
 
     public void Clear()

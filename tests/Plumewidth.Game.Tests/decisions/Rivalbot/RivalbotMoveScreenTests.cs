@@ -1,0 +1,114 @@
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
+
+[Collection("Global state")]
+public sealed class RivalbotMoveScreenTests
+{
+    [Fact]
+    public void A_shown_turn_waits_for_continue_and_gives_the_accept_button_back()
+    {
+        using var table = new SoloTable();
+        var accept = table.God.AcceptButton;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsVisible, 10));
+        Assert.True(table.God.IsRivalbotPopup);
+
+        // While the move plays out nothing can be pressed on the board, and Accept is not yet the screen's.
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        Assert.False(accept.IsUiOnly);
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 20));
+        Assert.True(accept.IsUiOnly);
+        Assert.True(accept.State.Button!.Interactable);
+        table.Shot("rivalbot-turn");
+        table.Host.Run(2);
+        Assert.True(turn.IsRunning);
+        Assert.Equal(0, table.ActionsProcessed);
+
+        table.ClickAndWait(accept.State.Button.Node);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.Equal(1, table.ActionsProcessed);
+        Assert.False(accept.IsUiOnly);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
+    public static TheoryData<int, bool> Deals => new()
+    {
+        { 5, false },
+        { 8, true },
+        { 13, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deals))]
+    public void Turns_and_round_ends_leave_the_same_match_whether_the_moves_are_shown_or_not(int seed, bool southreef)
+    {
+        var shown = PlayRivalbotRound(seed, southreef, showMoves: true);
+        var hidden = PlayRivalbotRound(seed, southreef, showMoves: false);
+        Assert.Equal(hidden, shown);
+    }
+
+    [Fact]
+    public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
+    {
+        using var table = new SoloTable();
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+
+        table.View.Clear();
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.Equal(1, table.ActionsProcessed);
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    [Fact]
+    public void Looking_at_the_board_in_ones_own_turn_shows_it_still_and_accept_waits_for_nothing()
+    {
+        using var table = new SoloTable(rivalbotToMove: false);
+        var preview = table.Start(table.View.PreviewCoroutine(table.Driver, table.Rivalbot));
+        Assert.True(table.RunUntil(() => !preview.IsRunning, 10));
+        Assert.True(table.RunUntil(() => table.Screen.IsIdle, 5));
+        Assert.True(table.Screen.IsVisible);
+        Assert.False(table.Screen.IsPointerBlocked);
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+        table.Shot("rivalbot-preview");
+
+        // Going back to one's own board clears the table, and the board leaves with it.
+        var back = table.Start(table.View.GoBackToCurrentPlayer(table.State, table.Me));
+        Assert.True(table.RunUntil(() => !back.IsRunning && !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    // Four Rivalbot turns, the end of the round and two turns of the next; the match as saved afterwards, its goals
+    // and scores brought up to date as the turn loop does.
+    private static string PlayRivalbotRound(int seed, bool southreef, bool showMoves)
+    {
+        using var table = new SoloTable(seed, showMoves, southreef);
+        for (var turn = 0; turn < 4; turn++)
+        {
+            Assert.True(table.PlayThrough(table.StartTurn()));
+        }
+
+        Assert.True(table.PlayThrough(table.StartRoundEnd()));
+
+        // The next round begins with a shuffle of the Rivalbot's deck: a shown move must have used none of the
+        // match's random numbers before it.
+        table.State.P_RoundsCounter++;
+        for (var turn = 0; turn < 2; turn++)
+        {
+            Assert.True(table.PlayThrough(table.StartTurn()));
+        }
+
+        Assert.Equal(6, table.ActionsProcessed);
+
+        // The goal counts and scores the screen reads are worked out again after every move of a match.
+        Assert.True(table.RunToEnd(table.Driver.GoalBoard!.UpdateBonuses(table.Driver, false), 5));
+        Assert.True(table.RunToEnd(table.Driver.ScoreCalculator!.CalculateScore(table.Driver, table.State.Scores), 5));
+        table.Rivalbot.Save();
+        return SavedForm.Write(table.State);
+    }
+}
