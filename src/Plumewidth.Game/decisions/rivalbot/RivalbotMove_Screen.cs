@@ -30,6 +30,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     private ActionType lastHabitatType = ActionType.None;
     private bool raycasterEnabled;
     private Action? continueListener;
+    private RoutineHandle? exit;
 
     /// <summary>The screen of the table built last.</summary>
     public static RivalbotMove_Screen? I { get; private set; }
@@ -97,6 +98,14 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     public IEnumerator PreShow(GameStateDriver gameStateDriver, BasePlayerController playerController)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
+
+        // A move can follow the last one at once (the nectar update after the round's last turn): the board waits
+        // for the last exit to end rather than stay hidden.
+        while (exit is { IsRunning: true } && !(God?.IsRivalbotPopup ?? false))
+        {
+            yield return null;
+        }
+
         var god = God;
         if (god is null || god.IsRivalbotPopup || Showing || Hiding)
         {
@@ -262,7 +271,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             yield return null;
         }
 
-        CoroutineTracker.Start_Coroutine(this, Hide(), out _);
+        exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);
     }
 
     /// <summary>The user's acknowledgement: ends the accept button's borrowed mode and lets a waiting move go on.</summary>
@@ -324,7 +333,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         if (isVisible && !Hiding)
         {
             Showing = false;
-            CoroutineTracker.Start_Coroutine(this, Hide(), out _);
+            exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);
         }
         else if (!isVisible)
         {
