@@ -1,4 +1,5 @@
 using Plumewidth.Runtime.Json;
+using Plumewidth.Scene.Input;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
@@ -50,6 +51,23 @@ public sealed class RivalbotMoveScreenTests
         Assert.Equal(hidden, shown);
     }
 
+    [Theory]
+    [InlineData(GamepadButtons.A)]
+    [InlineData(GamepadButtons.Y)]
+    public void The_pad_continues_only_once_the_move_has_played_out(GamepadButtons button)
+    {
+        using var table = new SoloTable(seed: 9);
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        Press(table, button);
+        Assert.True(table.Screen.IsWaitingToContinue);
+
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 30));
+        Press(table, button);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+    }
+
     [Fact]
     public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
     {
@@ -81,6 +99,14 @@ public sealed class RivalbotMoveScreenTests
         var back = table.Start(table.View.GoBackToCurrentPlayer(table.State, table.Me));
         Assert.True(table.RunUntil(() => !back.IsRunning && !table.Screen.IsVisible, 10));
         Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    private static void Press(SoloTable table, GamepadButtons button)
+    {
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        table.Host.Step();
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Step();
     }
 
     // Four Rivalbot turns, the end of the round and two turns of the next; the match as saved afterwards, its goals
