@@ -264,6 +264,13 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
                 throw new NotImplementedException();
         }
 
+        // The goal mat takes the Accept button from under the board while it is open; Continue is offered only
+        // when the mat has given it back, or the button would be left blocked after the move.
+        while (God?.GoalAndNectarMatUI_Screen is { IsVisible: true })
+        {
+            yield return null;
+        }
+
         acceptInput = true;
         OfferContinue();
         while (isWaitingToContinue)

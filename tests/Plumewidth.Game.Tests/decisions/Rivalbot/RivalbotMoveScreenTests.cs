@@ -69,6 +69,25 @@ public sealed class RivalbotMoveScreenTests
     }
 
     [Fact]
+    public void The_goal_mat_opened_while_a_move_plays_out_leaves_the_accept_button_as_it_was()
+    {
+        using var table = new SoloTable(seed: 14);
+        var accept = table.God.AcceptButton.State;
+        var before = (accept.AllowActiveCounter, accept.AllowActive);
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        table.Screen.ShowGoals();
+        var mat = table.God.GoalAndNectarMatUI_Screen!;
+        Assert.True(table.RunUntil(() => mat.IsVisible, 5));
+        table.Host.Run(8);
+        Assert.False(table.Screen.AcceptsInput);
+
+        mat.Hide();
+        Assert.True(table.PlayThrough(turn));
+        Assert.Equal(before, (accept.AllowActiveCounter, accept.AllowActive));
+    }
+
+    [Fact]
     public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
     {
         using var table = new SoloTable();
