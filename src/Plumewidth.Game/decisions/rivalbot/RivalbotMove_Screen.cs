@@ -31,6 +31,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     private bool raycasterEnabled;
     private Action? continueListener;
     private RoutineHandle? exit;
+    private bool raisedAccept;
 
     /// <summary>The screen of the table built last.</summary>
     public static RivalbotMove_Screen? I { get; private set; }
@@ -475,17 +476,28 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         var handler = accept.StateHandler;
         handler.AllowActive = true;
         handler.AllowActiveCounterAdd(AcceptReason);
+        raisedAccept = true;
         continueListener ??= Continue;
         accept.onClick.AddListener(continueListener);
         handler.SetActive(true);
     }
 
+    // The button's own state comes back. Others block the button for a while (a hidden interface, the goal mat):
+    // what they took or gave back while the button was borrowed is carried over, or a block taken before and
+    // given back during the borrowing would stay on the button for good.
     private void EndBorrowedAccept()
     {
         if (God?.AcceptButton is { IsUiOnly: true } accept)
         {
+            var carried = accept.StateHandler.AllowActiveCounter - (raisedAccept ? 1 : 0);
             accept.SetOnlyForUi(false);
+            if (carried != 0)
+            {
+                accept.StateHandler.AllowActiveCounter += carried;
+            }
         }
+
+        raisedAccept = false;
     }
 
     private void SetPointerBlocked(bool value)

@@ -87,6 +87,23 @@ public sealed class RivalbotMoveScreenTests
         Assert.Equal(before, (accept.AllowActiveCounter, accept.AllowActive));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interface_hidden_across_the_wait_leaves_the_accept_button_as_it_was(bool hiddenBeforeTheOffer)
+    {
+        using var table = new SoloTable(seed: 16);
+        var accept = table.God.AcceptButton.State;
+        var before = accept.AllowActiveCounter;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => hiddenBeforeTheOffer ? table.Screen.IsPointerBlocked : table.Screen.AcceptsInput, 30));
+        table.God.HideInterface();
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 30));
+        table.God.ShowInterface();
+        Assert.True(table.PlayThrough(turn));
+        Assert.Equal(before, accept.AllowActiveCounter);
+    }
+
     [Fact]
     public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
     {
