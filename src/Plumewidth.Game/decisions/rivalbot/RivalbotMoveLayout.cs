@@ -26,6 +26,9 @@ public static class RivalbotMoveLayout
     private const float RightWidth = 442f;
     private const float BoxTitle = 22f;
 
+    // The plate of the pink-power icon: the colour of the powers it sets off.
+    private static readonly SKColor PinkPower = SKColor.Parse("#F2C4D2");
+
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/> (the table's decisions layer).</summary>
     public static RivalbotMove_Screen Build(Node parent)
     {
@@ -114,9 +117,9 @@ public static class RivalbotMoveLayout
         panel.actionIcon_LayEggs_1 = Icon(node, "LayEggs1", Middle + 90f, iconY, "<sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs1");
         panel.actionIcon_LayEggs_2 = Icon(node, "LayEggs2", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs2");
         panel.actionIcon_LayEggs_3 = Icon(node, "LayEggs3", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs3");
-        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 250f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube");
-        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 250f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube");
-        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 250f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers");
+        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 660f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube");
+        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 660f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube");
+        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 660f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers", PinkPower);
 
         // The food queue takes the place of the action icon and of the tray.
         var queue = Centred(node, "FoodQueue", Middle + 240f, 80f + 44f + 75f, 440f, 150f);
@@ -138,7 +141,7 @@ public static class RivalbotMoveLayout
         panel.actionIcon_GainFood = queue;
         for (var i = 0; i < 3; i++)
         {
-            panel.traySlots.Add(new SKPoint(Middle + 420f + (i * 104f), 80f + 40f + 76f));
+            panel.traySlots.Add(new SKPoint(Middle + 260f + (i * 104f), 80f + 40f + 76f));
             panel.outSlots.Add(new SKPoint(SheetRect.Width + 140f, 80f + 40f + 76f + (i * 40f)));
         }
 
@@ -257,11 +260,11 @@ public static class RivalbotMoveLayout
     }
 
     // An action icon: a round plate with its picture and a caption under it, hidden at zero scale.
-    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption)
+    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption, SKColor? plateColour = null)
     {
         var node = Centred(parent, name, x, y, 150f, 130f);
         var plate = Centred(node, "Plate", 0f, -17f, 96f, 96f);
-        Sheet(plate, MatParts.Card, 48f, true);
+        Sheet(plate, plateColour ?? MatParts.Card, 48f, true);
         Text(plate, "Picture", -44f, -30f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
         Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
         node.Scale = new SKPoint(0.01f, 0.01f);

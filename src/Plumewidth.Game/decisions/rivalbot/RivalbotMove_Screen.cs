@@ -195,7 +195,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         var moveType = rivalbotController?.MoveType ?? RivalbotMoveType.Turn;
-        SetTitle(moveType);
+        SetTitle(moveType, gameStateDriver.CurrentPlayerController?.Player?.IsRivalbot ?? false);
         switch (moveType)
         {
             case RivalbotMoveType.Turn:
@@ -447,7 +447,8 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         bonusCardSlot.Node.ScaleTo(1f, 0.3f).WithEase(Scene.Motion.Ease.OutBack);
     }
 
-    private void SetTitle(RivalbotMoveType moveType)
+    // The board looked at in another seat's turn has no move of its own to show.
+    private void SetTitle(RivalbotMoveType moveType, bool itsMove)
     {
         if (title is null)
         {
@@ -455,7 +456,8 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         var name = rivalbotController?.Player?.P_Username is { Length: > 0 } username ? username : DecisionLayout.Text("Decisions/Rivalbot/Name");
-        var term = moveType == RivalbotMoveType.NectarSummary ? "Decisions/Rivalbot/NectarTitle" : "Decisions/Rivalbot/TurnTitle";
+        var term = !itsMove ? "Decisions/Rivalbot/BoardTitle"
+            : moveType == RivalbotMoveType.NectarSummary ? "Decisions/Rivalbot/NectarTitle" : "Decisions/Rivalbot/TurnTitle";
         title.Text = DecisionLayout.Text(term, new Dictionary<string, string> { ["NAME"] = name });
     }
 

@@ -31,7 +31,7 @@ public sealed class SoloTable : IDisposable
         var texts = EmbeddedTexts.Load();
         CoreServices.Localisation = new TextLibraryLocalisation(texts);
         var (width, height) = size ?? (1920, 1080);
-        Host = new HeadlessHost(width, height) { DrawEveryFrame = Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } };
+        Host = new HeadlessHost(width, height) { DrawEveryFrame = false };
         InputRoot.Create(Host.Tree.Root);
         Table = MatchTable.Create(Host.Tree.Root, texts);
         Directory.CreateDirectory(folder);
@@ -134,6 +134,7 @@ public sealed class SoloTable : IDisposable
         if (Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } shots)
         {
             Directory.CreateDirectory(shots);
+            Host.Draw();
             Host.SavePng(Path.Combine(shots, name + ".png"));
         }
     }
