@@ -123,17 +123,16 @@ public sealed class RivalbotMoveScreenTests
     public void Looking_at_the_board_in_ones_own_turn_shows_it_still_and_accept_waits_for_nothing()
     {
         using var table = new SoloTable(rivalbotToMove: false);
-        var preview = table.Start(table.View.PreviewCoroutine(table.Driver, table.Rivalbot));
-        Assert.True(table.RunUntil(() => !preview.IsRunning, 10));
-        Assert.True(table.RunUntil(() => table.Screen.IsIdle, 5));
-        Assert.True(table.Screen.IsVisible);
+        var headers = table.Table.Table.PlayersUI.Players;
+        table.ClickAndWait(headers[1].Node);
+        Assert.True(table.RunUntil(() => table.Screen.IsIdle && table.Screen.IsVisible, 10));
         Assert.False(table.Screen.IsPointerBlocked);
         Assert.False(table.God.AcceptButton.IsUiOnly);
         table.Shot("rivalbot-preview");
 
-        // Going back to one's own board clears the table, and the board leaves with it.
-        var back = table.Start(table.View.GoBackToCurrentPlayer(table.State, table.Me));
-        Assert.True(table.RunUntil(() => !back.IsRunning && !table.Screen.IsVisible, 10));
+        // The seat's own header, clickable through the board, brings its own table back and the board leaves.
+        table.ClickAndWait(headers[0].Node);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
         Assert.False(table.God.IsRivalbotPopup);
     }
 
