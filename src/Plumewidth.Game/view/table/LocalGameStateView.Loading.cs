@@ -282,6 +282,7 @@ public sealed partial class LocalGameStateView
         OverviewBirdfeeder?.Clear();
         GoalTileMiniBoard?.Clear();
         GoalAndNectarMatUI_Screen?.Clear();
+        ClearRivalbotBoard();
         PlayersUI?.Clear();
         ActionIconsUI?.Clear();
         OverviewActionIconsUI?.Clear();

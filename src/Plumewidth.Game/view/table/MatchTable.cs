@@ -34,6 +34,8 @@ public sealed class MatchTable
         Decisions = DecisionsProvider.Create(Table.DecisionsLayer);
         Table.UIGod.DecisionsProvider = Decisions;
         TurnScreens.Attach(View, Decisions);
+        View.RivalbotMoveScreen = RivalbotMoveLayout.Build(Table.DecisionsLayer);
+        View.RivalbotMoveScreen.objectsToDeactivate.Add(Table.Food.Node);
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();
         Overview.Wire(View);

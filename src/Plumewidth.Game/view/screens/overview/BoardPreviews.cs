@@ -321,6 +321,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         }
 
         view.OnFinishedPreviewLoading.Invoke();
+        yield return view.ShowRivalbotBoard(gs, player);
     }
 
     public IEnumerator GoBackToCurrentPlayer(GameState gs, BasePlayerController player)

@@ -1,0 +1,175 @@
+using Plumewidth.Runtime.Json;
+using Plumewidth.Scene.Input;
+
+namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
+
+[Collection("Global state")]
+public sealed class RivalbotMoveScreenTests
+{
+    [Fact]
+    public void A_shown_turn_waits_for_continue_and_gives_the_accept_button_back()
+    {
+        using var table = new SoloTable();
+        var accept = table.God.AcceptButton;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsVisible, 10));
+        Assert.True(table.God.IsRivalbotPopup);
+
+        // While the move plays out nothing can be pressed on the board, and Accept is not yet the screen's.
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        Assert.False(accept.IsUiOnly);
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 20));
+        Assert.True(accept.IsUiOnly);
+        Assert.True(accept.State.Button!.Interactable);
+        table.Shot("rivalbot-turn");
+        table.Host.Run(2);
+        Assert.True(turn.IsRunning);
+        Assert.Equal(0, table.ActionsProcessed);
+
+        table.ClickAndWait(accept.State.Button.Node);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.Equal(1, table.ActionsProcessed);
+        Assert.False(accept.IsUiOnly);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
+    public static TheoryData<int, bool> Deals => new()
+    {
+        { 5, false },
+        { 8, true },
+        { 13, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deals))]
+    public void Turns_and_round_ends_leave_the_same_match_whether_the_moves_are_shown_or_not(int seed, bool southreef)
+    {
+        var shown = PlayRivalbotRound(seed, southreef, showMoves: true);
+        var hidden = PlayRivalbotRound(seed, southreef, showMoves: false);
+        Assert.Equal(hidden, shown);
+    }
+
+    [Theory]
+    [InlineData(GamepadButtons.A)]
+    [InlineData(GamepadButtons.Y)]
+    public void The_pad_continues_only_once_the_move_has_played_out(GamepadButtons button)
+    {
+        using var table = new SoloTable(seed: 9);
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        Press(table, button);
+        Assert.True(table.Screen.IsWaitingToContinue);
+
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 30));
+        Press(table, button);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+    }
+
+    [Fact]
+    public void The_goal_mat_opened_while_a_move_plays_out_leaves_the_accept_button_as_it_was()
+    {
+        using var table = new SoloTable(seed: 14);
+        var accept = table.God.AcceptButton.State;
+        var before = (accept.AllowActiveCounter, accept.AllowActive);
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsPointerBlocked, 10));
+        table.Screen.ShowGoals();
+        var mat = table.God.GoalAndNectarMatUI_Screen!;
+        Assert.True(table.RunUntil(() => mat.IsVisible, 5));
+        table.Host.Run(8);
+        Assert.False(table.Screen.AcceptsInput);
+
+        mat.Hide();
+        Assert.True(table.PlayThrough(turn));
+        Assert.Equal(before, (accept.AllowActiveCounter, accept.AllowActive));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interface_hidden_across_the_wait_leaves_the_accept_button_as_it_was(bool hiddenBeforeTheOffer)
+    {
+        using var table = new SoloTable(seed: 16);
+        var accept = table.God.AcceptButton.State;
+        var before = accept.AllowActiveCounter;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => hiddenBeforeTheOffer ? table.Screen.IsPointerBlocked : table.Screen.AcceptsInput, 30));
+        table.God.HideInterface();
+        Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 30));
+        table.God.ShowInterface();
+        Assert.True(table.PlayThrough(turn));
+        Assert.Equal(before, accept.AllowActiveCounter);
+    }
+
+    [Fact]
+    public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
+    {
+        using var table = new SoloTable();
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+
+        table.View.Clear();
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.Equal(1, table.ActionsProcessed);
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    [Fact]
+    public void Looking_at_the_board_in_ones_own_turn_shows_it_still_and_accept_waits_for_nothing()
+    {
+        using var table = new SoloTable(rivalbotToMove: false);
+        var headers = table.Table.Table.PlayersUI.Players;
+        table.ClickAndWait(headers[1].Node);
+        Assert.True(table.RunUntil(() => table.Screen.IsIdle && table.Screen.IsVisible, 10));
+        Assert.False(table.Screen.IsPointerBlocked);
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+        table.Shot("rivalbot-preview");
+
+        // The seat's own header, clickable through the board, brings its own table back and the board leaves.
+        table.ClickAndWait(headers[0].Node);
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    private static void Press(SoloTable table, GamepadButtons button)
+    {
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        table.Host.Step();
+        table.Host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        table.Host.Step();
+    }
+
+    // Four Rivalbot turns, the end of the round and two turns of the next; the match as saved afterwards, its goals
+    // and scores brought up to date as the turn loop does.
+    private static string PlayRivalbotRound(int seed, bool southreef, bool showMoves)
+    {
+        using var table = new SoloTable(seed, showMoves, southreef);
+        for (var turn = 0; turn < 4; turn++)
+        {
+            Assert.True(table.PlayThrough(table.StartTurn()));
+        }
+
+        Assert.True(table.PlayThrough(table.StartRoundEnd()));
+
+        // The next round begins with a shuffle of the Rivalbot's deck: a shown move must have used none of the
+        // match's random numbers before it.
+        table.State.P_RoundsCounter++;
+        for (var turn = 0; turn < 2; turn++)
+        {
+            Assert.True(table.PlayThrough(table.StartTurn()));
+        }
+
+        Assert.Equal(6, table.ActionsProcessed);
+
+        // The goal counts and scores the screen reads are worked out again after every move of a match.
+        Assert.True(table.RunToEnd(table.Driver.GoalBoard!.UpdateBonuses(table.Driver, false), 5));
+        Assert.True(table.RunToEnd(table.Driver.ScoreCalculator!.CalculateScore(table.Driver, table.State.Scores), 5));
+        table.Rivalbot.Save();
+        return SavedForm.Write(table.State);
+    }
+}
