@@ -27,6 +27,9 @@ public sealed class BirdfeederUI : Component
 
     public StagedTransition ShowAnimation { get; set; } = new();
 
+    /// <summary>How each die lands when the birdfeeder shows new dice, by die; none uses <see cref="ShowAnimation"/>.</summary>
+    public StagedTransition[]? RollAnimations { get; set; }
+
     public StagedTransition HideAnimation { get; set; } = new();
 
     public string Alias { get; set; } = "die";
@@ -86,7 +89,7 @@ public sealed class BirdfeederUI : Component
 
                 _dicesInUse[index] = face;
                 Dice[index].Set(face);
-                Dice[index].PlayAnimation(ShowAnimation, Alias, true);
+                Dice[index].PlayAnimation(RollAnimations is { } rolls && index < rolls.Length ? rolls[index] : ShowAnimation, Alias, true);
             }
         }
 

@@ -20,6 +20,21 @@ public static class TableMotion
     }
 
     /// <summary>
+    /// A die thrown into place: it spins down to its resting angle <paramref name="restDegrees"/> while it grows to full
+    /// size with a small bounce, and shows at once.
+    /// </summary>
+    public static StagedTransition TumbleIn(string alias, float restDegrees, float seconds = 0.5f)
+    {
+        var transition = new StagedTransition();
+        var stage = transition.Stage("show");
+        stage.ShowsTargets = true;
+        stage.Rotate(alias, restDegrees, seconds, Ease.OutCubic).StartValue = restDegrees - 320f;
+        stage.Scale(alias, new SKPoint(1f, 1f), seconds * 0.8f, Ease.OutBack).StartPoint = new SKPoint(0.45f, 0.45f);
+        stage.Fade(alias, 1f, seconds * 0.3f).StartValue = 0f;
+        return transition;
+    }
+
+    /// <summary>
     /// Shrinks and fades the target away. It stays switched on, invisible, so that a show begun before the hide has
     /// ended simply takes over; its scale ends below one, so it counts as hidden.
     /// </summary>

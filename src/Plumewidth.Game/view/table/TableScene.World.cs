@@ -1,6 +1,7 @@
 using Plumewidth.Game;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -188,6 +189,7 @@ public sealed partial class TableScene
         feeder.ShowAnimation = TableMotion.PopIn(feeder.Alias);
         feeder.HideAnimation = TableMotion.PopOut(feeder.Alias);
         var dice = new DiceUI[5];
+        var rolls = new StagedTransition[dice.Length];
         SKPoint[] places = [new(44f, 92f), new(100f, 80f), new(156f, 92f), new(70f, 152f), new(130f, 152f)];
         for (var k = 0; k < dice.Length; k++)
         {
@@ -197,7 +199,12 @@ public sealed partial class TableScene
             die.Position = places[k];
             die.Rotation = (k * 37 % 13) - 6;
             dice[k] = die.AddComponent<DiceUI>();
+
+            // New dice tumble in, each a little later than the one before, as if thrown together.
+            rolls[k] = TableMotion.TumbleIn(feeder.Alias, die.Rotation, 0.45f + (k * 0.06f));
         }
+
+        feeder.RollAnimations = rolls;
 
         var used = new Node[5];
         for (var k = 0; k < used.Length; k++)
