@@ -25,6 +25,7 @@ public sealed class GainFoodFromSupply_Decision : Decision
     private readonly Queue<FoodButton> availableButtons = new();
     private readonly Dictionary<FoodType, QHButton> foodButtons = [];
     private readonly List<Node> placeholders = [];
+    private Scene.Widgets.Label? chosenCaption;
     private DecisionPanel? panel;
     private int amount;
     private Rules.Food foodGain = new();
@@ -76,7 +77,7 @@ public sealed class GainFoodFromSupply_Decision : Decision
         arrow.Position = new SKPoint(540f, 40f);
         arrow.Size = new SKSize(40f, 76f);
         arrow.AddComponent(new Scene.Widgets.Label { Text = "\u2192", TextSize = 44f, Colour = DecisionLayout.InkSoft });
-        PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/Feeder/Chosen"), new SKPoint(600f + (SlotCount * 40f), 12f), SlotCount * 80f, 20f, FontRole.Body).Colour = DecisionLayout.InkSoft;
+        chosenCaption = PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/Feeder/Chosen"), new SKPoint(600f + (SlotCount * 40f), 12f), SlotCount * 80f, 20f, FontRole.Body).Colour = DecisionLayout.InkSoft;
         for (var i = 0; i < SlotCount; i++)
         {
             var at = new SKPoint(600f + (SlotSize / 2f) + (i * 80f), 78f);
@@ -121,6 +122,12 @@ public sealed class GainFoodFromSupply_Decision : Decision
         for (var i = 0; i < placeholders.Count; i++)
         {
             placeholders[i].Active = i < amount;
+        }
+
+        if (chosenCaption is not null)
+        {
+            // The caption stands over the places in use.
+            chosenCaption.Node.Position = new SKPoint(600f + (Math.Max(amount, 1) * 40f), chosenCaption.Node.Position.Y);
         }
 
         if (God is { } god)
