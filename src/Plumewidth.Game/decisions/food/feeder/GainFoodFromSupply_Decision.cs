@@ -77,7 +77,8 @@ public sealed class GainFoodFromSupply_Decision : Decision
         arrow.Position = new SKPoint(540f, 40f);
         arrow.Size = new SKSize(40f, 76f);
         arrow.AddComponent(new Scene.Widgets.Label { Text = "\u2192", TextSize = 44f, Colour = DecisionLayout.InkSoft });
-        chosenCaption = PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/Feeder/Chosen"), new SKPoint(600f + (SlotCount * 40f), 12f), SlotCount * 80f, 20f, FontRole.Body).Colour = DecisionLayout.InkSoft;
+        chosenCaption = PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/Feeder/Chosen"), new SKPoint(600f + (SlotCount * 40f), 12f), SlotCount * 80f, 20f, FontRole.Body);
+        chosenCaption.Colour = DecisionLayout.InkSoft;
         for (var i = 0; i < SlotCount; i++)
         {
             var at = new SKPoint(600f + (SlotSize / 2f) + (i * 80f), 78f);
