@@ -28,6 +28,8 @@ public sealed class CacheFoodOnBirdsInHabitat_Decision : CacheFoodOnBirds_Decisi
     /// <summary>The working copy of the seat's supply.</summary>
     public Rules.Food PlayerFood => playerFood;
 
+    protected override bool UsesSideControls => playerController?.Player is { } seat && FoodPurse.SeedBirds.Any(seat.HasBirdOnAnyTrack);
+
     /// <summary>The units this showing lets the seat move.</summary>
     public int Amount => amount;
 

@@ -48,8 +48,8 @@ public class CacheFoodOnBirds_Decision : Decision
 
     public string TitleText => panel?.Title.Text ?? string.Empty;
 
-    /// <summary>Where the screen's controls stand in its body.</summary>
-    protected float ControlsY => 44f;
+    /// <summary>Whether controls of a derived screen stand right of the units.</summary>
+    protected virtual bool UsesSideControls => false;
 
     protected internal override void Build()
     {
@@ -104,6 +104,12 @@ public class CacheFoodOnBirds_Decision : Decision
         }
 
         SetTitle();
+        if (Food is { } row && panel is not null)
+        {
+            // Alone, the units stand in the middle; beside the food toggles, to their left.
+            row.Root.Position = new SKPoint(foodType == FoodType.Any || UsesSideControls ? 250f : panel.Body.Size.Width / 2f, 66f);
+        }
+
         if (God is { } god)
         {
             god.AcceptButton.State.SetActive(true);

@@ -51,7 +51,7 @@ public sealed class DiscardFoodToGainFoodFromSupply_Decision : Decision
         SupplyLook.Line(panel.Body, "Arrow", new SKPoint(470f, y), 120f, 44f).Text = "→";
         amountText = SupplyLook.Line(panel.Body, "Amount", new SKPoint(560f, y), 120f, 40f);
         (gainFoodButton, gainFoodImage) = PaymentLook.IconButton(panel.Body, "GiveBack", new SKPoint(680f, y), 100f, null);
-        SupplyLook.Line(panel.Body, "GiveBackNote", new SKPoint(680f, y + 72f), 260f, 20f).Text = DecisionLayout.Text("Decisions/Supply/ExchangeAny/GiveBackNote");
+        SupplyLook.Line(panel.Body, "GiveBackNote", new SKPoint(680f, y + 60f), 260f, 19f).Text = DecisionLayout.Text("Decisions/Supply/ExchangeAny/GiveBackNote");
         (discardAllButton, discardAllCaption) = SupplyLook.GlyphButton(panel.Body, "GiveAll", new SKPoint(panel.Body.Size.Width - 160f, y), new SKSize(260f, 72f));
         discardFoodButton.Clicked += OnDiscardFoodButtonClicked;
         payWithCached184Button.Clicked += OnPayWithCached184ButtonClicked;

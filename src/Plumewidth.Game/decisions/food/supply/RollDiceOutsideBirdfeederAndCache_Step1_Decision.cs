@@ -42,7 +42,17 @@ public sealed class RollDiceOutsideBirdfeederAndCache_Step1_Decision : Component
     }
 
     /// <summary>Shows <paramref name="diceOutside"/> blank dice.</summary>
-    public void Setup(int diceOutside) => Dice?.Lay(Enumerable.Repeat(new DieEntry(FoodType.Any, false, null), Math.Max(0, diceOutside)));
+    public void Setup(int diceOutside)
+    {
+        Dice?.Lay(Enumerable.Repeat(new DieEntry(FoodType.Any, false, null), Math.Max(0, diceOutside)));
+
+        // A die still to roll shows the any-food face, not the empty place.
+        foreach (var image in Dice?.Shown ?? [])
+        {
+            image.Renderer = DieFaces.Of(FoodType.Any);
+            image.SetMaterial(false);
+        }
+    }
 
     public void Show() => Node.Active = true;
 
