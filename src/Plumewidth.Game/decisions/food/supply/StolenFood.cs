@@ -43,7 +43,7 @@ public static class StolenFood
         if (victim.P_PlayerType is not (PlayerType.AI_Rivalbot or PlayerType.AI_Rivalbot_Challenge))
         {
             var loss = new Rules.Food();
-            loss.AddFood(type, -1, true);
+            loss.AddFood(type, -1, false);
             gs.AddFoodSupplyOtherPlayer(victim, loss);
         }
 
