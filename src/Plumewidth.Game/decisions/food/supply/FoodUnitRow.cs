@@ -112,5 +112,9 @@ public sealed class FoodUnitRow
         }
 
         icons[index].Set(type, full ? Colors.IconColorFull : Colors.IconColorEmpty);
+        if (type == FoodType.Any)
+        {
+            icons[index].Renderer = DieFaces.Of(FoodType.Any);
+        }
     }
 }
