@@ -138,6 +138,20 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Fact]
+    public void An_interjection_for_a_seat_with_no_bird_in_play_shows_a_plain_line_and_no_card()
+    {
+        var state = MatFixture.Match(2);
+        var popup = popups.IncomingInterjection;
+        var ended = table.Start(popup.Show(Driver(state), new Seat(state.Players[0]), "S1", 0, 0, FoodType.None));
+        table.Host.Run(0.3);
+        Assert.Equal(CoreServices.Localisation!.Translate("Announcements/Interjection/NoBird"), popup.ActionText!.Text);
+        Assert.False(popup.Bird!.Node.Active);
+        popup.Continue();
+        table.Host.Run(0.5);
+        Assert.True(ended());
+    }
+
+    [Fact]
     public void The_skip_question_answers_only_to_its_buttons_and_shows_the_power_note_only_by_default()
     {
         var popup = popups.SkipPower;

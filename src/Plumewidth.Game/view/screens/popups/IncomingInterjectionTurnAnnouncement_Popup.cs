@@ -59,8 +59,9 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
     {
         this.birdId = birdId;
         this.usedPowerBirdId = usedPowerBirdId;
-        bird = CardVisualDatabase.I?.PeekBird(birdId, true);
-        usedPowerBird = CardVisualDatabase.I?.PeekBird(usedPowerBirdId, true);
+        // A seat asked with no bird of its own in play (or no power used through another bird) has no card to show.
+        bird = birdId > 0 ? CardVisualDatabase.I?.PeekBird(birdId, true) : null;
+        usedPowerBird = usedPowerBirdId > 0 ? CardVisualDatabase.I?.PeekBird(usedPowerBirdId, true) : null;
         initiatorPlayer = gameStateDriver?.GameState?.Players.Find(p => p.P_ID == initiatorPlayerId);
         this.foodType = foodType;
         yield return Show(gameStateDriver, playerController);
@@ -78,7 +79,11 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
         InitiatorPortrait?.Set(initiatorPlayer);
         if (Bird is not null)
         {
-            Bird.Sprite = bird?.BirdIcon ?? BirdSprites.Picture(birdId);
+            Bird.Node.Active = birdId > 0;
+            if (birdId > 0)
+            {
+                Bird.Sprite = bird?.BirdIcon ?? BirdSprites.Picture(birdId);
+            }
         }
 
         RefreshText();
@@ -94,6 +99,12 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
     /// <summary>The power's text as the notice shows it, built afresh in the current language.</summary>
     public string BuildActionText()
     {
+        if (usedPowerBirdId <= 0)
+        {
+            // Nothing names the power: the notice says only that another seat's power gives this turn.
+            return MatTexts.Translate("Announcements/Interjection/NoBird");
+        }
+
         var powerName = BirdName(usedPowerBirdId);
         BirdPowerParams.SetParameterValue("BIRD", powerName);
         var prefix = string.Empty;
@@ -113,7 +124,7 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
             _ => string.Empty,
         };
         var power = MatTexts.Translate("BirdCards/Powers/" + usedPowerBirdId.ToString(CultureInfo.InvariantCulture));
-        return string.Format(CultureInfo.InvariantCulture, Format, BirdName(birdId), prefix, power, addition);
+        return string.Format(CultureInfo.InvariantCulture, Format, BirdName(birdId > 0 ? birdId : usedPowerBirdId), prefix, power, addition);
     }
 
     // Only the food types with a glyph can be named; an interjection that carries none adds nothing.
