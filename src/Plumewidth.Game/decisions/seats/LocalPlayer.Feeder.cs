@@ -22,4 +22,10 @@ public partial class LocalPlayer
 
     public override IEnumerator AllPlayersGainChosenFoodFromSupply(GameStateDriver gameStateDriver, int amount) =>
         Ask<AllPlayersGainChosenFoodFromSupply_Decision>(screen => screen.Show(gameStateDriver, this, amount));
+
+    public override IEnumerator GainFoodFromBirdFeederMayCache(GameStateDriver gameStateDriver, int amount, FoodType type, Rules.Bird? currentBird) =>
+        Ask<GainFoodFromBirdFeederMayCache_Decision>(screen => screen.Show(gameStateDriver, this, amount, type, currentBird));
+
+    public override IEnumerator ResetBirdFeederAndCacheFoodType(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType[] foodTypes) =>
+        Ask<ResetBirdfeederCacheFoodTypes_Decision>(screen => screen.Show(gameStateDriver, this, bird, amount, foodTypes));
 }
