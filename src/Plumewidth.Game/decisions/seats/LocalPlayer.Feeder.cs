@@ -28,4 +28,13 @@ public partial class LocalPlayer
 
     public override IEnumerator ResetBirdFeederAndCacheFoodType(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType[] foodTypes) =>
         Ask<ResetBirdfeederCacheFoodTypes_Decision>(screen => screen.Show(gameStateDriver, this, bird, amount, foodTypes));
+
+    public override IEnumerator DiscardFoodToGainFoodFromBirdFeeder(GameStateDriver gameStateDriver, FoodType foodToDiscard, int amountToDiscard, FoodType foodToGain, int amountToGain, ActionType spentNectarHabitat = ActionType.None) =>
+        Ask<DiscardFoodToGainFoodFromBirdFeeder_Decision>(screen => screen.Show(gameStateDriver, this, foodToDiscard, amountToDiscard, foodToGain, amountToGain, spentNectarHabitat));
+
+    public override IEnumerator PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(GameStateDriver gameStateDriver, int amount, bool discardCardToGainOneMore, ActionType habitat) =>
+        Ask<PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision>(screen => screen.Show(gameStateDriver, this, amount, discardCardToGainOneMore, habitat));
+
+    public override IEnumerator AllPlayersGainFoodFromBirdfeeder(GameStateDriver gameStateDriver) =>
+        Ask<AllPlayersGainFoodFromBirdfeeder_Decision>(screen => screen.Show(gameStateDriver, this));
 }
