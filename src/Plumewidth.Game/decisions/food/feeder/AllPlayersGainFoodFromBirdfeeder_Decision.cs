@@ -155,6 +155,9 @@ public sealed class AllPlayersGainFoodFromBirdfeeder_Decision : Decision
         seats.PlayerChanged.Add(Validate);
         seats.Init(gs, player);
         seats.Node.Active = true;
+
+        // The seats' sheet takes the activated birds' strip for itself; it stands in the screen's own place.
+        PlacePortraitStrip();
         if (panel is not null)
         {
             // The seats' sheet has a caption of its own and stands where the question stood.
