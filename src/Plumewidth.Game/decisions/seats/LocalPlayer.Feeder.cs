@@ -37,4 +37,7 @@ public partial class LocalPlayer
 
     public override IEnumerator AllPlayersGainFoodFromBirdfeeder(GameStateDriver gameStateDriver) =>
         Ask<AllPlayersGainFoodFromBirdfeeder_Decision>(screen => screen.Show(gameStateDriver, this));
+
+    public override IEnumerator GainFoodFromBirdfeederKeepHalfDistributeRest(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
+        Ask<GainFoodFromBirdfeederKeepHalfDistributeRest_Decision>(screen => screen.Show(gameStateDriver, this, foodType, bird));
 }
