@@ -40,4 +40,10 @@ public partial class LocalPlayer
 
     public override IEnumerator GainFoodFromBirdfeederKeepHalfDistributeRest(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
         Ask<GainFoodFromBirdfeederKeepHalfDistributeRest_Decision>(screen => screen.Show(gameStateDriver, this, foodType, bird));
+
+    public override IEnumerator ResetBirdfeederGetAllOfTypeMayCache(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
+        Ask<ResetBirdfeederGetAllOfTypeAndDiscardAnyToCache_Decision>(screen => screen.Show(gameStateDriver, this, bird, [foodType]));
+
+    public override IEnumerator ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
+        Ask<ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard_Decision>(screen => screen.Show(gameStateDriver, this, bird, [foodType]));
 }

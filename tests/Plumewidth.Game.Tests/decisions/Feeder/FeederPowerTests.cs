@@ -123,4 +123,67 @@ public sealed class FeederPowerTests : IDisposable
         Assert.Equal(0, Seat.Food.Sum);
         Assert.Equal(0, table.State.BirdFeederState.Fish);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_reroll_every_fish_is_taken_and_what_is_given_up_is_cached_or_pays_for_tucked_cards(bool tuck)
+    {
+        FoodScreenTable.SetSupply(Seat);
+        FoodScreenTable.SetFeeder(table, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed);
+        var bird = AnyBird;
+        var (cached, tucked) = (bird.GetCachedFoodTypeCount(FoodType.Fish), bird.TuckedCardsCount);
+        BaseResetBirdfeederGetAllOfType_Decision screen = tuck ? Screen<ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard_Decision>() : Screen<ResetBirdfeederGetAllOfTypeAndDiscardAnyToCache_Decision>();
+        var show = table.Start(tuck
+            ? table.Me.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(table.Driver, FoodType.Fish, bird)
+            : table.Me.ResetBirdfeederGetAllOfTypeMayCache(table.Driver, FoodType.Fish, bird));
+        table.Host.Run(0.4);
+        Assert.True(screen.IsVisible);
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Fish, FoodType.Fish, FoodType.Seed, FoodType.Seed, FoodType.Fruit]);
+        table.ClickAndWait(screen.RerollButton!.Node);
+        table.Host.Run(0.3);
+        Assert.Equal(2, screen.AmountToChoose);
+
+        table.ClickAndWait(screen.DieButton(0).Node);
+        table.Accept();
+        FoodScreenTable.AnswerSkipQuestion(table, skip: false);
+        table.ClickAndWait(screen.DieButton(0).Node);
+        table.Shot(tuck ? "feeder-reset-all-tuck" : "feeder-reset-all-cache");
+        table.Accept();
+        var giveUp = Screen<DiscardGainedFoodType_Decision>();
+        Assert.True(table.RunUntil(() => giveUp.IsVisible, 2));
+        table.Back();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 2));
+        Assert.Equal(2, screen.FoodChosen.Count);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => giveUp.IsVisible, 2));
+        table.ClickAndWait(giveUp.foodToChooseToggles[0].Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(1, Seat.Food.Fish);
+        Assert.Equal(0, table.State.BirdFeederState.Fish);
+        Assert.Equal(cached + (tuck ? 0 : 1), bird.GetCachedFoodTypeCount(FoodType.Fish));
+        Assert.Equal(tucked + (tuck ? 1 : 0), bird.TuckedCardsCount);
+    }
+
+    [Fact]
+    public void A_reroll_without_the_food_lets_accept_finish_at_once_with_nothing_taken()
+    {
+        FoodScreenTable.SetSupply(Seat);
+        FoodScreenTable.SetFeeder(table, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed);
+        var screen = Screen<ResetBirdfeederGetAllOfTypeAndDiscardAnyToCache_Decision>();
+        var show = table.Start(table.Me.ResetBirdfeederGetAllOfTypeMayCache(table.Driver, FoodType.Fish, AnyBird));
+        table.Host.Run(0.4);
+        table.Accept();
+        FoodScreenTable.AnswerSkipQuestion(table, skip: false);
+        Assert.True(screen.IsVisible);
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Rodent, FoodType.Seed, FoodType.Seed, FoodType.Fruit, FoodType.Fruit]);
+        table.ClickAndWait(screen.RerollButton!.Node);
+        table.Host.Run(0.3);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(0, Seat.Food.Sum);
+        Assert.Equal(5, table.State.BirdFeederState.Sum);
+    }
 }
