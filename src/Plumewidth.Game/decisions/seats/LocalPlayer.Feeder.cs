@@ -46,4 +46,7 @@ public partial class LocalPlayer
 
     public override IEnumerator ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
         Ask<ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard_Decision>(screen => screen.Show(gameStateDriver, this, bird, [foodType]));
+
+    public override IEnumerator ResetBirdfeederAndGetOneOfEachFoodType(GameStateDriver gameStateDriver) =>
+        Ask<ResetBirdfeederAndGetOneOfEachFoodType_Decision>(screen => screen.Show(gameStateDriver, this));
 }
