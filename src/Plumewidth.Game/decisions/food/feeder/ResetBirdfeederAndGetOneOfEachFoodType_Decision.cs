@@ -88,10 +88,7 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
             var check = node.AddChild("Check");
             check.Size = new SKSize(30f, 30f);
             check.Position = new SKPoint(DieSize - 24f, -8f);
-            check.AddComponent(new Scene.Widgets.Panel { Fill = DecisionLayout.Accent, CornerRadius = 15f, HasShadow = false });
-            var tick = check.AddChild("Tick");
-            tick.Size = check.Size;
-            tick.AddComponent(new Label { Text = "\u2713", TextSize = 22f, Colour = DecisionLayout.Paper, Font = FontRole.BodyBold });
+            check.AddComponent(new TickMark());
             check.Active = false;
             var withCheck = node.AddComponent(new DiceWithCheckmark { Dice = row.Images[i], Checkmark = check });
             dice.Add(withCheck);
@@ -261,18 +258,19 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
             return;
         }
 
-        foreach (var type in GetFoodTypes(birdfeederState))
+        // The foods to be had stand side by side, in the icons' own order.
+        var offered = GetFoodTypes(birdfeederState);
+        var place = 0;
+        foreach (var type in IconOrder)
         {
-            if (type == FoodType.Nectar && !FeederScreens.NectarInPlay)
+            if (!offered.Contains(type) || (type == FoodType.Nectar && !FeederScreens.NectarInPlay) || !foodIcons.TryGetValue(type, out var icon))
             {
                 continue;
             }
 
-            if (foodIcons.TryGetValue(type, out var icon))
-            {
-                icon.Active = true;
-                icon.Alpha = EmptyAlpha;
-            }
+            icon.Active = true;
+            icon.Alpha = EmptyAlpha;
+            icon.Position = new SKPoint(750f + (place++ * 90f), icon.Position.Y);
         }
     }
 
