@@ -49,4 +49,13 @@ public partial class LocalPlayer
 
     public override IEnumerator LayEggOnBirdForEveryTwoEggsInHabitat(GameStateDriver gameStateDriver, Rules.Bird? bird, ActionType habitat) =>
         Ask<LayEggOnBirdForEveryTwoEggsInHabitat_Decision>(d => d.Show(gameStateDriver, this, habitat, bird!));
+
+    public override IEnumerator ChooseOtherPlayerToBothLayEggs(GameStateDriver gameStateDriver, int eggsAmount) =>
+        Ask<ChooseOtherPlayerToBothLayEggs_Decision>(d => d.Show(gameStateDriver, this, eggsAmount));
+
+    public override IEnumerator ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(GameStateDriver gameStateDriver, int eggsAmount, int cardsAmount) =>
+        Ask<ChooseOtherPlayerToLayEggsDrawCardsIfYouDo_Decision>(d => d.Show(gameStateDriver, this, eggsAmount, cardsAmount));
+
+    public override IEnumerator GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(GameStateDriver gameStateDriver, Rules.Bird? bird, int eggsAmount, FoodType foodTypeToGive, int amountToGive, FoodType foodTypeToGet, int amountToGet) =>
+        Ask<GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder_Decision>(d => d.Show(gameStateDriver, this, bird!, amountToGet, eggsAmount, foodTypeToGive, foodTypeToGet));
 }
