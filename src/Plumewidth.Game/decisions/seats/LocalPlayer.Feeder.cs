@@ -49,4 +49,7 @@ public partial class LocalPlayer
 
     public override IEnumerator ResetBirdfeederAndGetOneOfEachFoodType(GameStateDriver gameStateDriver) =>
         Ask<ResetBirdfeederAndGetOneOfEachFoodType_Decision>(screen => screen.Show(gameStateDriver, this));
+
+    public override IEnumerator ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird, int eggsAmount) =>
+        Ask<ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayer_Decision>(screen => screen.Show(gameStateDriver, this, bird, eggsAmount, [foodType]));
 }

@@ -186,4 +186,37 @@ public sealed class FeederPowerTests : IDisposable
         Assert.Equal(0, Seat.Food.Sum);
         Assert.Equal(5, table.State.BirdFeederState.Sum);
     }
+
+    [Fact]
+    public void The_die_taken_after_the_reroll_is_kept_when_nobody_is_given_the_food_and_back_from_that_choice_returns_to_the_dice()
+    {
+        FoodScreenTable.SetSupply(Seat);
+        FoodScreenTable.SetFeeder(table, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed);
+        var screen = Screen<ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayer_Decision>();
+        var show = table.Start(table.Me.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(table.Driver, FoodType.Rodent, AnyBird, 3));
+        table.Host.Run(0.4);
+        Assert.DoesNotContain("Decisions/", screen.TitleText, StringComparison.Ordinal);
+        table.Driver.BirdFeeder!.SetNextRoll([FoodType.Rodent, FoodType.Seed, FoodType.Seed, FoodType.Fruit, FoodType.Fruit]);
+        table.ClickAndWait(screen.RerollButton!.Node);
+        table.Host.Run(0.3);
+        var rodent = screen.Dice.ToList().FindIndex(d => d.FoodType == FoodType.Rodent);
+        table.ClickAndWait(screen.DieButton(rodent).Node);
+        table.Shot("feeder-reset-give-one");
+
+        var give = Screen<GiveFoodToOtherPlayerToLayEggsOnThisBird_Decision>();
+        table.Accept();
+        Assert.True(table.RunUntil(() => give.IsVisible, 2));
+        table.Back();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 2));
+        Assert.Single(screen.FoodChosen);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => give.IsVisible, 2));
+        table.ClickAndWait(give.NonePlayerButton!.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.True(screen.IsTakingFood);
+        Assert.Equal((1, 1), (Seat.Food.Rodent, Seat.Food.Sum));
+        Assert.Equal(0, table.State.BirdFeederState.Rodent);
+    }
 }
