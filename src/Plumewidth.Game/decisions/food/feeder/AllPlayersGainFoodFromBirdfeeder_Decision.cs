@@ -72,6 +72,9 @@ public sealed class AllPlayersGainFoodFromBirdfeeder_Decision : Decision
         state = 0;
         take = true;
         gainFoodInProgress = false;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return InternalShow(gs, player, null, null);
     }
 

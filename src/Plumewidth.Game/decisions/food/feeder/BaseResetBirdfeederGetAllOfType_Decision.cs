@@ -41,6 +41,9 @@ public abstract class BaseResetBirdfeederGetAllOfType_Decision : BaseGainFoodFro
         this.bird = bird;
         isDiscardingFood = false;
         discardedFoodAmount = 0;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return Show(gs, player, -1, types, false, true, false, null, null);
     }
 

@@ -31,6 +31,9 @@ public sealed class DiscardFoodToGainFoodFromBirdFeeder_Decision : BaseYesNo_Dec
         this.amountToGain = amountToGain;
         this.spentNectarHabitat = spentNectarHabitat;
         isGainingFoodFromBirdfeeder = false;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return Show(gs, player, null, null);
     }
 

@@ -99,6 +99,9 @@ public sealed class DistributeFoodBetweenPlayers_Decision : Decision
         forceFinish = false;
         isChoosingFoodInProgress = false;
         playersToGiveFood.Clear();
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return InternalShow(gs, player, onFinish, onBack);
     }
 

@@ -69,6 +69,9 @@ public sealed class GainFoodFromBirdfeederKeepHalfDistributeRest_Decision : Base
         isDistributingFoodInProgress = false;
         wasAllFoodDistributed = false;
         isRerolling = false;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return Show(gs, player, null, null);
     }
 

@@ -27,6 +27,9 @@ public sealed class PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision
         this.amount = amount;
         this.habitat = habitat;
         gainFoodInProgress = false;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return Show(gs, player, null, null);
     }
 

@@ -30,6 +30,9 @@ public sealed class ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayer_Decision : B
         this.eggsAmount = eggsAmount;
         isTakingFood = false;
         isGivingFoodToOtherPlayerToLayEggsOnThisBirdInProgress = false;
+
+        // A step left open by a screen torn down mid-way is over.
+        EndNestedStep();
         yield return Show(gs, player, 1, foodTypes, false, true, false, null, null);
     }
 
