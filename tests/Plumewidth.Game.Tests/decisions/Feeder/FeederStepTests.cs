@@ -84,6 +84,7 @@ public sealed class FeederStepTests : IDisposable
         var show = table.Start(table.Me.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(table.Driver, 1, false, ActionType.GainFood));
         table.Host.Run(0.4);
         Assert.Equal([Seat.P_ID!], screen.LowestBirdsPlayers);
+        Assert.Equal(DecisionLayout.Text("Decisions/Feeder/PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder/Title", new Dictionary<string, string> { ["BIRD"] = string.Empty, ["HABITAT"] = TextLocalizationHelper.HabitatToGlyph(ActionType.GainFood), ["AMOUNT"] = "1" }), screen.TitleText);
         table.Shot("feeder-fewest-birds");
 
         table.Accept();

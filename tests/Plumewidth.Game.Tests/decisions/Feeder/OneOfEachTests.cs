@@ -111,4 +111,28 @@ public sealed class OneOfEachTests : IDisposable
         Assert.Equal(0, Seat.Food.Sum);
         Assert.False(table.Operation.PointOfNoReturn);
     }
+
+    [Fact]
+    public void A_match_resumed_after_the_roll_comes_back_to_the_rolled_dice_with_a_fresh_proposal_and_no_second_roll()
+    {
+        OpenAndRoll(FoodType.NectarSeed, FoodType.Seed, FoodType.Fruit, FoodType.Fruit, FoodType.Fruit);
+        Assert.True(Seat.NoReturnStatesHandler.Get(Screen)?.BirdfeederRerolled);
+
+        // The stored match holds the rolled dice and the saved progress; the table is shown afresh.
+        Screen.Clear();
+        table.Host.Run(0.2);
+        Seat.NoReturnStatesHandler.GetOrCreate(Screen, table.Me).BirdfeederRerolled = true;
+        var show = table.Start(table.Me.ResetBirdfeederAndGetOneOfEachFoodType(table.Driver));
+        table.Host.Run(0.5);
+        Assert.True(Screen.IsVisible);
+        Assert.True(Screen.BirdfeederWasRerolled);
+        Assert.False(Screen.RerollButton!.Interactable);
+        Assert.Equal(2, Screen.FoodChosen.Count);
+        Assert.Empty(Screen.FoodTypesToTake);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((1, 1, 1), (Seat.Food.Nectar, Seat.Food.Seed, Seat.Food.Fruit));
+        Assert.Null(Seat.NoReturnStatesHandler.Get(Screen));
+    }
 }

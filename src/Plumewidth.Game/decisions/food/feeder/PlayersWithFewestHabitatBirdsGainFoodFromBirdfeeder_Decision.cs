@@ -37,11 +37,13 @@ public sealed class PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision
     {
         base.OnShow(gs, player);
         CheckLowestBirdPlayers(gs);
+        SetTitleText();
         God?.NextButton?.ShowNextImage(!IsSelfInList(player));
     }
 
+    /// <summary>The title says whether the seat itself is among the fewest, so whether Yes gives it a die now.</summary>
     protected override void SetTitleText() =>
-        FeederScreens.SetTitle(panel, "Decisions/Feeder/PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder/Title", playerController?.CurrentBird, new Dictionary<string, string>
+        FeederScreens.SetTitle(panel, IsSelfInList(playerController) ? "Decisions/Feeder/PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder/Title" : "Decisions/Feeder/PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder/TitleOthers", playerController?.CurrentBird, new Dictionary<string, string>
         {
             ["HABITAT"] = habitat == ActionType.None ? string.Empty : TextLocalizationHelper.HabitatToGlyph(habitat),
             ["AMOUNT"] = FeederScreens.Number(amount),
