@@ -344,9 +344,14 @@ public abstract class BaseEggPick_Decision : Decision
             return;
         }
 
-        if (IsVisible)
+        // The marks stay on the cards while a nested step of this screen is open, too.
+        if (IsVisible || IsNestedStepOpen)
         {
             marks.Redraw();
+        }
+
+        if (IsVisible)
+        {
             StartPick();
         }
     }

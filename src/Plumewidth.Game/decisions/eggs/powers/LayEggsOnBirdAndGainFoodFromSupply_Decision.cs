@@ -54,7 +54,7 @@ public sealed class LayEggsOnBirdAndGainFoodFromSupply_Decision : LayEggsOnCurre
         var player = playerController;
         OpenNestedStep(
             FoodOperation,
-            (onFinish, onBack) => NestedScreens.Show("GainFoodFromSupplyOneByOne_Decision", onFinish, gs, player, foodTypeToGain, amountOfFoodToGain, onFinish, onBack),
+            (onFinish, onBack) => God!.DecisionsProvider!.GetDecision<GainFoodFromSupplyOneByOne_Decision>()!.Show(gs!, player!, foodTypeToGain, amountOfFoodToGain, onFinish, onBack),
             () =>
             {
                 gainedFood = true;
