@@ -1,0 +1,108 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions;
+
+[Collection("Global state")]
+public sealed class SpendEggsTests : IDisposable
+{
+    private EggPowerTable? table;
+
+    public void Dispose() => table?.Dispose();
+
+    [Fact]
+    public void An_egg_from_another_bird_buys_food_back_from_the_food_keeps_the_egg_chosen_and_one_undo_returns_both()
+    {
+        var birds = EggPowerTable.Birds(2, d => d.EggLimit >= 2);
+        table = EggPowerTable.Create([(birds[0], 2), (birds[1], 1)], state => EggTable.SetSupply(state, FoodType.Fish, 0));
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<DiscardEggOtherBirdsGainFoodFromSupply_Decision>()!;
+        var food = t.Provider.GetDecision<GainFoodFromSupply_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, t.Me, table.Bird(birds[0]), 1, FoodType.Any));
+        t.Host.Run(0.3);
+
+        // The power's own bird cannot pay; the other bird's egg is only reserved.
+        table.Tap(birds[0]);
+        Assert.Empty(screen.Marked);
+        table.Tap(birds[1]);
+        Assert.Single(screen.Marked);
+        Assert.Equal(0, table.Card(birds[1]).AvailableEggs);
+        t.Shot("egg-powers-egg-for-food");
+        t.Accept();
+        Assert.True(t.RunUntil(() => food.IsVisible, 2));
+        t.Back();
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Single(screen.Marked);
+        Assert.Equal(0, table.Card(birds[1]).AvailableEggs);
+
+        t.Accept();
+        Assert.True(t.RunUntil(() => food.IsVisible, 2));
+        t.ClickAndWait(food.Fish!.Node);
+        t.Accept();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((0, 1), (table.Bird(birds[1]).Eggs, t.Me.Player.Food.CountType(FoodType.Fish)));
+
+        Assert.True(t.RunToEnd(t.Driver.Undo(), 2));
+        Assert.Equal((1, 0), (table.Bird(birds[1]).Eggs, t.Me.Player.Food.CountType(FoodType.Fish)));
+    }
+
+    [Fact]
+    public void Back_with_an_egg_chosen_clears_it_and_stays_and_a_seat_whose_only_eggs_are_on_the_power_bird_gets_the_notice()
+    {
+        var birds = EggPowerTable.Birds(2, d => d.EggLimit >= 2);
+        table = EggPowerTable.Create([(birds[0], 2), (birds[1], 1)]);
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<DiscardEggToDrawTwoCards_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, t.Me));
+        t.Host.Run(0.3);
+        table.Tap(birds[0]);
+        Assert.Single(screen.Marked);
+        t.Back();
+        Assert.True(screen.IsVisible);
+        Assert.Empty(screen.Marked);
+        Assert.Equal(2, table.Card(birds[0]).AvailableEggs);
+        t.Back();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+
+        table.Bird(birds[1]).Eggs = 0;
+        t.Driver.StartOperation(new TurnOperation("again", false));
+        var food = t.Provider.GetDecision<DiscardEggOtherBirdsGainFoodFromSupply_Decision>()!;
+        var notice = t.Provider.GetDecision<RequirementNotFulfilled_Decision>()!;
+        show = t.Start(food.Show(t.Driver, t.Me, table.Bird(birds[0]), 1, FoodType.Any));
+        t.Host.Run(0.3);
+        Assert.True(notice.IsVisible);
+        t.Accept();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+    }
+
+    [Fact]
+    public void A_match_resumed_after_the_cards_were_drawn_chooses_the_saved_egg_keeps_back_off_and_reopens_the_draw()
+    {
+        var birds = EggPowerTable.Birds(2, d => d.EggLimit >= 2);
+        table = EggPowerTable.Create([(birds[0], 1), (birds[1], 1)]);
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<DiscardEggToDrawTwoCards_Decision>()!;
+        var draw = t.Provider.GetDecision<DrawBirds_Decision>()!;
+        t.Me.Player.NoReturnStatesHandler.GetOrCreate(screen, t.Me).BirdID = birds[1];
+
+        t.Start(screen.Show(t.Driver, t.Me));
+        Assert.True(t.RunUntil(() => draw.IsVisible, 2));
+        Assert.Equal(birds[1], Assert.Single(screen.Marked).Bird!.ID);
+        Assert.Equal(0, table.Card(birds[1]).AvailableEggs);
+        Assert.True(t.Operation.PointOfNoReturn);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1, 2 })]
+    [InlineData(1, new[] { 0, 2, 3 })]
+    public void Row_and_column_give_one_egg_from_each_other_bird_that_has_one(int slot, int[] givers)
+    {
+        var ids = EggPowerTable.Birds(6, d => d.EggLimit >= 2);
+
+        // Grassland: ids 0..2 with eggs 1,1,1 except the power bird; forest: ids 3,4 (slot 1 has an egg, slot 0 none).
+        table = EggPowerTable.Create([(ids[0], 1), (ids[1], 1), (ids[2], 1)], state =>
+            EggTable.SetRow(state, ActionType.GainFood, (ids[4], 0), (ids[3], 1)));
+        var seat = table.Fixture.Me.Player;
+        var found = DiscardEggsFromColumnAndRowToCacheFood_Decision.GetBirdsToDiscardEggFrom(seat, seat.GetBird(ids[slot]));
+        Assert.Equal(givers.Select(i => ids[i]), found.Select(b => b.ID));
+    }
+}
