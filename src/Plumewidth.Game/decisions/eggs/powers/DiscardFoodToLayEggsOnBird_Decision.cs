@@ -107,6 +107,19 @@ public sealed class DiscardFoodToLayEggsOnBird_Decision : Decision
         SupplyLook.ShowOnly(foodButtons, foodTypeToDiscard, SupplyLook.NectarInPlay(gs));
         slots?.Lay(foodAmountToDiscard, foodTypeToDiscard);
         Refresh();
+        SetDefaultButtonSelection();
+    }
+
+    /// <summary>The gamepad starts on the first food button that can be pressed, else on a seed-keeping bird's button.</summary>
+    private void SetDefaultButtonSelection()
+    {
+        GamepadAssigments.DefaultSelection.Clear();
+        var first = foodButtons.Select(p => p.FoodButton).Concat([cachedSeed184Button!, cachedSeed185Button!])
+            .FirstOrDefault(b => b is not null && b.Node.Active && b.Interactable);
+        if (first is not null)
+        {
+            GamepadAssigments.DefaultSelection.Add(first);
+        }
     }
 
     /// <summary>A food button: one more unit of its kind from the supply marked.</summary>
