@@ -19,4 +19,19 @@ public partial class LocalPlayer
 
     public override IEnumerator TuckCardFromDeckBehindEveryBirdInHabitat(GameStateDriver gameStateDriver, ActionType habitat) =>
         Ask<TuckCardFromDeckBehindEveryBirdInHabitat_Decision>(d => d.Show(gameStateDriver, this, habitat));
+
+    public override IEnumerator TuckACardFromHand(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<TuckCardsFromHand_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator TuckACardFromHandToDrawACard(GameStateDriver gameStateDriver, Rules.Bird? currentBird) =>
+        Ask<TuckACardFromHandToDrawACard_Decision>(d => d.Show(gameStateDriver, this, currentBird));
+
+    public override IEnumerator TuckCardsFromHandToDrawCards(GameStateDriver gameStateDriver, int count, Rules.Bird? bird) =>
+        Ask<TuckACardFromHandToDrawACard_Decision>(d => d.Show(gameStateDriver, this, count, bird));
+
+    public override IEnumerator TuckACardFromHandToLayEggOnAnyBird(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount) =>
+        Ask<TuckACardFromHandToLayEggOnAnyBird_Decision>(d => d.Show(gameStateDriver, this, bird, amount, null, null));
+
+    public override IEnumerator TuckCardBehindBirdAllPlayersGainFoodIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType foodType) =>
+        Ask<TuckCardBehindBirdAllPlayersGainFoodIfYouDo_Decision>(d => d.Show(gameStateDriver, this, bird, foodType, amount, null, null));
 }
