@@ -218,7 +218,7 @@ public class TuckCardsFromHand_Decision : Decision
         hand?.CalculateBonuses(gameStateDriver, playerController);
     }
 
-    /// <summary>Accept and Back usable; with exactly one card Accept waits for it; the picture says whether accepting skips.</summary>
+    /// <summary>Accept (which asks before skipping) and Back usable; the picture says whether accepting skips.</summary>
     protected void RefreshButtons()
     {
         var god = God;
@@ -227,7 +227,7 @@ public class TuckCardsFromHand_Decision : Decision
             return;
         }
 
-        god.AcceptButton.State.SetActive(canSkip || Picker.Count == amountToChoose || !HasChoosableCard());
+        god.AcceptButton.State.SetActive(true);
         god.BackButton.State.SetActive(true);
         if (Picker.Count > 0)
         {
@@ -238,10 +238,6 @@ public class TuckCardsFromHand_Decision : Decision
             god.NextButton?.UpdateNextImage(false, false);
         }
     }
-
-    // A hand of cards kept back only still lets the seat decline.
-    private bool HasChoosableCard() =>
-        playerController?.Player is { } seat && seat.P_BirdCards.Exists(id => !seat.DiscardCardsKeepOneTurnEndContainsBird(id));
 
     private void RefreshIcons() => BirdsLeftToChoose?.Set(amountToChoose, Picker.Count);
 
