@@ -34,4 +34,16 @@ public partial class LocalPlayer
 
     public override IEnumerator TuckCardBehindBirdAllPlayersGainFoodIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType foodType) =>
         Ask<TuckCardBehindBirdAllPlayersGainFoodIfYouDo_Decision>(d => d.Show(gameStateDriver, this, bird, foodType, amount, null, null));
+
+    public override IEnumerator TuckACardFromDeckIfSmaller(GameStateDriver gameStateDriver, int plumewidth, Rules.Bird? bird) =>
+        Ask<TuckACardFromDeckIfSmaller_Decision>(d => d.Show(gameStateDriver, this, plumewidth, bird));
+
+    public override IEnumerator CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(GameStateDriver gameStateDriver, int plumewidth, FoodType foodType, Rules.Bird? bird, ComparisionMethod comparisionMethod) =>
+        Ask<CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger_Decision>(d => d.Show(gameStateDriver, this, bird, foodType, plumewidth, comparisionMethod));
+
+    public override IEnumerator TuckCardFromDeckIfFoodInCost(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType[] foodTypes) =>
+        Ask<TuckCardFromDeckIfFoodInCost_Decision>(d => d.Show(gameStateDriver, this, bird, foodTypes));
+
+    public override IEnumerator TuckCardFromDeckIfLiveInHabitat(GameStateDriver gameStateDriver, Rules.Bird? bird, ActionType habitat) =>
+        Ask<TuckCardFromDeckIfLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, bird, habitat));
 }
