@@ -46,4 +46,7 @@ public partial class LocalPlayer
 
     public override IEnumerator TuckCardFromDeckIfLiveInHabitat(GameStateDriver gameStateDriver, Rules.Bird? bird, ActionType habitat) =>
         Ask<TuckCardFromDeckIfLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, bird, habitat));
+
+    public override IEnumerator DiscardFoodToTuckCardsFromDeck(GameStateDriver gameStateDriver, int amount, FoodType foodType, Rules.Bird? bird) =>
+        Ask<DiscardFoodToTuckCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, amount, foodType, bird));
 }
