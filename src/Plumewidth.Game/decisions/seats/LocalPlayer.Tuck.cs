@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace Plumewidth;
+
+/// <summary>The questions about tucking cards, hunting with the deck and taking cards from short rows of face-up cards.</summary>
+public partial class LocalPlayer
+{
+    public override IEnumerator DraftChooseBirdCards(GameStateDriver gameStateDriver, int amount, List<int> birds, bool discardCardsAtTheEnd) =>
+        Ask<DraftBirdDraw_Decision>(d => d.Show(gameStateDriver, this, amount, birds, discardCardsAtTheEnd));
+
+    public override IEnumerator DiscardCardsOnTurnEndKeepOne(GameStateDriver gameStateDriver, int index) =>
+        Ask<DiscardBirdsTurnEndKeepOne_Decision>(d => d.Show(gameStateDriver, this, index));
+
+    public override IEnumerator TuckCardsFromDeck(GameStateDriver gameStateDriver, int amountToTuck, Rules.Bird? bird) =>
+        Ask<TuckCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, amountToTuck, bird));
+
+    public override IEnumerator TuckACardFromDeckIfPreviousPlayerHasFood(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType foodToCheck) =>
+        Ask<TuckACardFromDeckIfPreviousPlayerHasFood_Decision>(d => d.Show(gameStateDriver, this, bird, foodToCheck));
+
+    public override IEnumerator TuckCardFromDeckBehindEveryBirdInHabitat(GameStateDriver gameStateDriver, ActionType habitat) =>
+        Ask<TuckCardFromDeckBehindEveryBirdInHabitat_Decision>(d => d.Show(gameStateDriver, this, habitat));
+
+    public override IEnumerator TuckACardFromHand(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<TuckCardsFromHand_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator TuckACardFromHandToDrawACard(GameStateDriver gameStateDriver, Rules.Bird? currentBird) =>
+        Ask<TuckACardFromHandToDrawACard_Decision>(d => d.Show(gameStateDriver, this, currentBird));
+
+    public override IEnumerator TuckCardsFromHandToDrawCards(GameStateDriver gameStateDriver, int count, Rules.Bird? bird) =>
+        Ask<TuckACardFromHandToDrawACard_Decision>(d => d.Show(gameStateDriver, this, count, bird));
+
+    public override IEnumerator TuckACardFromHandToLayEggOnAnyBird(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount) =>
+        Ask<TuckACardFromHandToLayEggOnAnyBird_Decision>(d => d.Show(gameStateDriver, this, bird, amount, null, null));
+
+    public override IEnumerator TuckCardBehindBirdAllPlayersGainFoodIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType foodType) =>
+        Ask<TuckCardBehindBirdAllPlayersGainFoodIfYouDo_Decision>(d => d.Show(gameStateDriver, this, bird, foodType, amount, null, null));
+
+    public override IEnumerator TuckACardFromDeckIfSmaller(GameStateDriver gameStateDriver, int plumewidth, Rules.Bird? bird) =>
+        Ask<TuckACardFromDeckIfSmaller_Decision>(d => d.Show(gameStateDriver, this, plumewidth, bird));
+
+    public override IEnumerator CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(GameStateDriver gameStateDriver, int plumewidth, FoodType foodType, Rules.Bird? bird, ComparisionMethod comparisionMethod) =>
+        Ask<CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger_Decision>(d => d.Show(gameStateDriver, this, bird, foodType, plumewidth, comparisionMethod));
+
+    public override IEnumerator TuckCardFromDeckIfFoodInCost(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType[] foodTypes) =>
+        Ask<TuckCardFromDeckIfFoodInCost_Decision>(d => d.Show(gameStateDriver, this, bird, foodTypes));
+
+    public override IEnumerator TuckCardFromDeckIfLiveInHabitat(GameStateDriver gameStateDriver, Rules.Bird? bird, ActionType habitat) =>
+        Ask<TuckCardFromDeckIfLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, bird, habitat));
+
+    public override IEnumerator DiscardFoodToTuckCardsFromDeck(GameStateDriver gameStateDriver, int amount, FoodType foodType, Rules.Bird? bird) =>
+        Ask<DiscardFoodToTuckCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, amount, foodType, bird));
+}
