@@ -9,9 +9,6 @@ namespace Plumewidth;
 /// </summary>
 public sealed class DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Decision : BaseEggPick_Decision
 {
-    /// <summary>The class name of the tucking screen this power opens.</summary>
-    public const string TuckScreen = "TuckCardsFromDeckBehindBirdOneByOne_Decision";
-
     private NestType nestType;
     private bool tucked;
 
@@ -103,7 +100,7 @@ public sealed class DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Dec
         var cards = 2 * marks.Count;
         OpenNestedStep(
             "DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards",
-            (onFinish, onBack) => NestedScreens.Show(TuckScreen, onFinish, gs, player, bird, cards, onFinish, onBack),
+            (onFinish, onBack) => God!.DecisionsProvider!.GetDecision<TuckCardsFromDeckBehindBirdOneByOne_Decision>()!.Show(gs, player, bird, cards, onFinish, onBack),
             () =>
             {
                 tucked = true;

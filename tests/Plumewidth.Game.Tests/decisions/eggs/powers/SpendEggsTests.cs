@@ -105,4 +105,37 @@ public sealed class SpendEggsTests : IDisposable
         var found = DiscardEggsFromColumnAndRowToCacheFood_Decision.GetBirdsToDiscardEggFrom(seat, seat.GetBird(ids[slot]));
         Assert.Equal(givers.Select(i => ids[i]), found.Select(b => b.ID));
     }
+
+    [Fact]
+    public void All_eggs_of_a_picked_bird_buy_twice_as_many_tucks_and_back_from_the_tucking_unpicks_the_bird()
+    {
+        var cavities = EggPowerTable.Birds(2, d => d.NestType == NestType.Cavity && d.EggLimit >= 3);
+        var ground = EggPowerTable.Birds(1, d => d.NestType == NestType.Ground && d.EggLimit >= 2)[0];
+        table = EggPowerTable.Create([(cavities[0], 1), (cavities[1], 2), (ground, 2)]);
+        var t = table.Fixture;
+        var power = table.Bird(cavities[0]);
+        var screen = t.Provider.GetDecision<DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Decision>()!;
+        var tuck = t.Provider.GetDecision<TuckCardsFromDeckBehindBirdOneByOne_Decision>()!;
+        var show = t.Start(screen.Show(t.Driver, t.Me, power, NestType.Cavity));
+        t.Host.Run(0.3);
+        Assert.Equal([false, true, false], new[] { cavities[0], cavities[1], ground }.Select(id => screen.BirdSelectionFilter(table.Card(id))));
+
+        table.Tap(cavities[1]);
+        Assert.True(t.RunUntil(() => tuck.IsVisible, 2));
+        Assert.Equal((4, power.ID), (tuck.cardsToTuckAmount, tuck.birdToTuckCardsOn!.ID));
+        Assert.Equal(0, table.Card(cavities[1]).AvailableEggs);
+        t.Back();
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        Assert.Null(screen.SelectedBird);
+        Assert.Equal(2, table.Card(cavities[1]).AvailableEggs);
+
+        table.Tap(cavities[1]);
+        Assert.True(t.RunUntil(() => tuck.IsVisible, 2));
+        tuck.OnTuckAll();
+        t.Host.Run(0.2);
+        t.Accept();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(0, table.Bird(cavities[1]).Eggs);
+        Assert.Equal(4, power.TuckedCardsCount);
+    }
 }
