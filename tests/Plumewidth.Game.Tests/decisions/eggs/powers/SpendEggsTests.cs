@@ -138,4 +138,27 @@ public sealed class SpendEggsTests : IDisposable
         Assert.Equal(0, table.Bird(cavities[1]).Eggs);
         Assert.Equal(4, power.TuckedCardsCount);
     }
+
+    [Fact]
+    public void The_saved_paying_bird_follows_a_choice_changed_after_a_back_from_the_draw()
+    {
+        var birds = EggPowerTable.Birds(2, d => d.EggLimit >= 2);
+        table = EggPowerTable.Create([(birds[0], 1), (birds[1], 1)]);
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<DiscardEggToDrawTwoCards_Decision>()!;
+        var draw = t.Provider.GetDecision<DrawBirds_Decision>()!;
+        t.Start(screen.Show(t.Driver, t.Me));
+        t.Host.Run(0.3);
+        table.Tap(birds[0]);
+        t.Accept();
+        Assert.True(t.RunUntil(() => draw.IsVisible, 2));
+        Assert.Equal(birds[0], t.Me.Player.NoReturnStatesHandler.Get(screen)!.BirdID);
+        t.Back();
+        Assert.True(t.RunUntil(() => screen.IsVisible, 2));
+        t.Back();
+        table.Tap(birds[1]);
+        t.Accept();
+        Assert.True(t.RunUntil(() => draw.IsVisible, 2));
+        Assert.Equal(birds[1], t.Me.Player.NoReturnStatesHandler.Get(screen)!.BirdID);
+    }
 }
