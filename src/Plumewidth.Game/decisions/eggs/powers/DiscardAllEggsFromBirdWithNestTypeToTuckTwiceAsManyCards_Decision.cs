@@ -43,11 +43,7 @@ public sealed class DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Dec
 
     protected override bool IsComplete => SelectedBird is not null;
 
-    protected override void Refresh()
-    {
-        base.Refresh();
-        Eggs?.Set(0, 0);
-    }
+    protected override string? HintTerm => "Decisions/EggPowers/TapBirdWithEggs";
 
     protected override (string Term, Dictionary<string, string> Parameters) Title() =>
         ("Decisions/EggPowers/AllEggsForTucks", new Dictionary<string, string>
