@@ -19,6 +19,7 @@ public sealed class AllPlayersDiscardEggFromHabitatToGainFoodFromSupply_Decision
         this.habitat = habitat;
         this.foodType = foodType;
         paid = false;
+        EndNestedStep();
         yield return Show(gameStateDriver, playerController, null, null);
     }
 

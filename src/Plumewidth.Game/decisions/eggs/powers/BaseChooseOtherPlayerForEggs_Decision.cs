@@ -22,6 +22,7 @@ public abstract class BaseChooseOtherPlayerForEggs_Decision : BaseChooseOtherPla
     protected IEnumerator ShowChoice(GameStateDriver gs, BasePlayerController player, Action? onFinish = null, Action? onBack = null)
     {
         ownStepDone = false;
+        EndNestedStep();
         yield return Show(gs, player, onFinish, onBack, null);
     }
 

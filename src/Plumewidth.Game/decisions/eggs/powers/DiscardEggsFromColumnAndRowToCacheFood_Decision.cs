@@ -24,6 +24,7 @@ public sealed class DiscardEggsFromColumnAndRowToCacheFood_Decision : BaseYesNo_
         foodTypeToCache = foodToCache;
         this.foodMultiplier = foodMultiplier;
         cached = false;
+        EndNestedStep();
         birdsToDiscardEggFrom.Clear();
         birdsToDiscardEggFrom.AddRange(GetBirdsToDiscardEggFrom(playerController.Player, bird));
         yield return Show(gameStateDriver, playerController, null, null);

@@ -23,6 +23,7 @@ public sealed class LayEggsOnBirdAndGainFoodFromSupply_Decision : LayEggsOnCurre
         this.foodTypeToGain = foodTypeToGain;
         this.amountOfFoodToGain = amountOfFoodToGain;
         gainedFood = false;
+        EndNestedStep();
         Prepare(gameStateDriver, playerController, birdToLayEggsOn, eggsToLayCount);
         yield return InternalShow(gameStateDriver, playerController, null, null);
     }
