@@ -72,6 +72,8 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
             toggles.SetWithoutNotify(false);
             toggles.ToggleYes.Interactable = BirdHasRoom;
             toggles.ToggleNo.Interactable = true;
+            GamepadAssigments.DefaultSelection.Clear();
+            GamepadAssigments.DefaultSelection.Add(toggles.ToggleNo);
         }
 
         SetAcceptBack(true, true, true);

@@ -174,4 +174,34 @@ public sealed class SharedEggPowerTests : IDisposable
         Assert.True(t.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(4, table.Bird(bird).Eggs);
     }
+
+    [Fact]
+    public void Giving_nectar_then_laying_here_takes_the_nectar_in_the_commit_and_hands_it_to_the_chosen_seat_at_once()
+    {
+        var bird = EggPowerTable.Birds(1, d => d.EggLimit >= 3)[0];
+        table = EggPowerTable.Create([(bird, 0)], state => EggTable.SetSupply(state, FoodType.Nectar, 2));
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder_Decision>()!;
+        var choice = t.Provider.GetDecision<LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision>()!;
+        var lay = t.Provider.GetDecision<LayEggsOnCurrentBird_Decision>()!;
+        var given = t.Me.Player.P_FoodGivenToOthersTimesCount;
+        var show = t.Start(screen.Show(t.Driver, t.Me, table.Bird(bird), 2, 2, FoodType.Nectar, FoodType.Any));
+        t.Host.Run(0.3);
+        var target = screen.playerButtons.First(b => b.Node.Active);
+        var receiver = t.State.Players.First(p => p.P_ID == target.Player);
+        var theirs = receiver.Food.CountType(FoodType.Nectar);
+        t.ClickAndWait(target.Node);
+        t.Accept();
+        Assert.True(t.RunUntil(() => choice.IsVisible, 2));
+        Assert.True(choice.layEggsOnBirdToggle!.Interactable);
+        t.ClickAndWait(choice.layEggsOnBirdToggle.Node);
+        t.Shot("egg-powers-eggs-or-feeder");
+        t.Accept();
+        Assert.True(t.RunUntil(() => lay.IsVisible, 2));
+        t.ClickAndWait(lay.LayAllButton!.Node);
+        t.Accept();
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((2, 1), (table.Bird(bird).Eggs, t.Me.Player.Food.CountType(FoodType.Nectar)));
+        Assert.Equal((theirs + 1, given + 1), (receiver.Food.CountType(FoodType.Nectar), t.Me.Player.P_FoodGivenToOthersTimesCount));
+    }
 }
