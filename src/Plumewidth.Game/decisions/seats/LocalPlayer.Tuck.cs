@@ -49,4 +49,16 @@ public partial class LocalPlayer
 
     public override IEnumerator DiscardFoodToTuckCardsFromDeck(GameStateDriver gameStateDriver, int amount, FoodType foodType, Rules.Bird? bird) =>
         Ask<DiscardFoodToTuckCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, amount, foodType, bird));
+
+    public override IEnumerator ResetOrRefillTrayDrawBirdWithNestType(GameStateDriver gameStateDriver, int amount, NestType firstNestType, NestType secondNestType, bool canResetTray = true) =>
+        Ask<ResetOrRefillTrayDrawBirdWithNestType_Decision>(d => d.Show(gameStateDriver, this, amount, firstNestType, secondNestType));
+
+    public override IEnumerator TuckASmallestCardFromTray(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<TuckASmallestCardFromTray_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan(GameStateDriver gameStateDriver, Rules.Bird? bird, int plumewidth) =>
+        Ask<DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Decision>(d => d.Show(gameStateDriver, this, bird, plumewidth));
+
+    public override IEnumerator DrawFaceupCardsThatLiveInHabitat(GameStateDriver gameStateDriver, int amount, ActionType type) =>
+        Ask<DrawFaceupCardsThatLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, amount, type));
 }
