@@ -61,4 +61,10 @@ public partial class LocalPlayer
 
     public override IEnumerator DrawFaceupCardsThatLiveInHabitat(GameStateDriver gameStateDriver, int amount, ActionType type) =>
         Ask<DrawFaceupCardsThatLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, amount, type));
+
+    public override IEnumerator TuckCardsBehindBirds(GameStateDriver gameStateDriver, int amount, Rules.Bird? bird) =>
+        Ask<TuckCardsBehindBirds_Decision>(d => d.Show(gameStateDriver, this, amount, bird));
+
+    public override IEnumerator TuckCardsBehindBirdsDrawCardIfYouDo(GameStateDriver gameStateDriver, int amount, ActionType type) =>
+        Ask<TuckCardsBehindBirdsDrawCardIfYouDo_Decision>(d => d.Show(gameStateDriver, this, amount, type));
 }
