@@ -67,4 +67,7 @@ public partial class LocalPlayer
 
     public override IEnumerator TuckCardsBehindBirdsDrawCardIfYouDo(GameStateDriver gameStateDriver, int amount, ActionType type) =>
         Ask<TuckCardsBehindBirdsDrawCardIfYouDo_Decision>(d => d.Show(gameStateDriver, this, amount, type));
+
+    public override IEnumerator Draw2CardsFromDeckKeepOneTuckOther(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<Draw2CardsFromDeckKeepOneTuckOther_Decision>(d => d.Show(gameStateDriver, this, bird));
 }

@@ -1,0 +1,69 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions.Tuck;
+
+/// <summary>Cards drawn from the deck to keep one and tuck another.</summary>
+[Collection("Global state")]
+public sealed class DrawAndTuckTests : IDisposable
+{
+    private readonly DecisionFixture table = new();
+
+    public void Dispose() => table.Dispose();
+
+    private Player Seat => table.Me.Player;
+
+    private Bird PowerBird()
+    {
+        var bird = Seat.Forest.First();
+        bird.ClearTuckedCards();
+        table.Me.CurrentBird = bird;
+        return bird;
+    }
+
+    /// <summary>Yes draws two cards once (saved, Back off); the kept card joins the hand, the other is tucked and never held.</summary>
+    [Fact]
+    public void Yes_draws_two_keeps_the_chosen_one_and_tucks_the_other()
+    {
+        var bird = PowerBird();
+        var top = table.State.BirdsDeckState.Deck.Take(2).ToList();
+        var screen = table.Provider.GetDecision<Draw2CardsFromDeckKeepOneTuckOther_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, bird));
+        table.Host.Run(0.4);
+        Assert.Equal(0, screen._state);
+        table.Accept();
+        table.Host.Run(0.6);
+        Assert.Equal(1, screen._state);
+        Assert.Equal(top, screen.Offered);
+        Assert.Equal(top, Seat.NoReturnStatesHandler.Get(screen)!.DiscardedBirds);
+        Assert.False(table.God.BackButton.State.State);
+        Assert.False(table.God.AcceptButton.State.State);
+        var keep = screen.birdCardDrawChoice!.Cards.OfType<BirdCardView>().First(c => (int)c.ID == top[1]);
+        table.ClickAndWait(keep.Node);
+        Assert.Equal(top[0], screen._cardToDiscard);
+        table.Shot("draw2-keep-tuck");
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Contains(top[1], Seat.P_BirdCards);
+        Assert.DoesNotContain(top[0], Seat.P_BirdCards);
+        Assert.Equal([top[0]], bird.GetTuckedCards());
+        Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
+    }
+
+    [Fact]
+    public void No_asks_to_skip_and_draws_nothing()
+    {
+        var bird = PowerBird();
+        var deck = table.State.BirdsDeckState.Deck.Count;
+        var screen = table.Provider.GetDecision<Draw2CardsFromDeckKeepOneTuckOther_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, bird));
+        table.Host.Run(0.4);
+        table.ClickAndWait(screen.Toggles!.ToggleNo.Node);
+        table.Accept();
+        var popup = (SkipPower_Popup)table.God.SkipPowerPopup!;
+        Assert.True(table.RunUntil(() => popup.Node.Find("Skip") is { } s && s.ActiveInHierarchy, 2));
+        table.ClickAndWait(popup.Node.Find("Skip")!);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
+        Assert.Empty(bird.GetTuckedCards());
+    }
+}
