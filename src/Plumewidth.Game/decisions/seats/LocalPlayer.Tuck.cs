@@ -70,4 +70,7 @@ public partial class LocalPlayer
 
     public override IEnumerator Draw2CardsFromDeckKeepOneTuckOther(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
         Ask<Draw2CardsFromDeckKeepOneTuckOther_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator DrawCardsFromDeckKeepOrTuckOneIfHabitatMatches(GameStateDriver gameStateDriver, Rules.Bird? bird, int amountDraw, ActionType habitatType) =>
+        Ask<DrawCardsFromDeckKeepOrTuckOneIfHabitatMatches_Decision>(d => d.Show(gameStateDriver, this, amountDraw, habitatType, bird));
 }

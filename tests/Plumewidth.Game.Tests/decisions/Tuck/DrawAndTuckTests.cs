@@ -6,7 +6,7 @@ namespace Plumewidth.Game.Tests.Decisions.Tuck;
 [Collection("Global state")]
 public sealed class DrawAndTuckTests : IDisposable
 {
-    private readonly DecisionFixture table = new();
+    private DecisionFixture table = new();
 
     public void Dispose() => table.Dispose();
 
@@ -65,5 +65,50 @@ public sealed class DrawAndTuckTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
         Assert.Empty(bird.GetTuckedCards());
+    }
+
+    /// <summary>
+    /// Three cards drawn of which one lives in the wetland: it is on at once; tucked or kept as the toggles say, and
+    /// the other two are discarded.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_one_card_of_the_habitat_is_tucked_or_kept_and_the_rest_discarded(bool tuck)
+    {
+        table.Dispose();
+        int[] top = [];
+        table = new DecisionFixture(prepare: state =>
+        {
+            var deck = state.BirdsDeckState.Deck;
+            var wet = deck.First(i => BirdDatabase.Get(i).HabitatWetlands);
+            var dry = deck.Where(i => !BirdDatabase.Get(i).HabitatWetlands).Take(2).ToList();
+            top = [dry[0], wet, dry[1]];
+            deck.RemoveAll(top.Contains);
+            deck.InsertRange(0, top);
+        });
+        var bird = PowerBird();
+        var screen = table.Provider.GetDecision<DrawCardsFromDeckKeepOrTuckOneIfHabitatMatches_Decision>()!;
+        var cards = table.Provider.GetDecision<KeepOrTuckOneIfHabitatMatches_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 3, ActionType.DrawBirds, bird));
+        table.Host.Run(0.4);
+        table.Accept();
+        table.Host.Run(0.6);
+        Assert.True(cards.IsVisible);
+        Assert.Equal(top, cards.topThreeDeck);
+        Assert.Equal(top[1], cards.selectedCard);
+        if (!tuck)
+        {
+            table.ClickAndWait(cards.togglesPanel!.ToggleNo.Node);
+        }
+
+        table.Shot("keep-or-tuck");
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(tuck ? [top[1]] : [], bird.GetTuckedCards());
+        Assert.Equal(!tuck, Seat.P_BirdCards.Contains(top[1]));
+        Assert.Contains(top[0], table.State.BirdsDeckState.Discard);
+        Assert.Contains(top[2], table.State.BirdsDeckState.Discard);
+        Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
     }
 }
