@@ -50,6 +50,7 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
         this.foodTypeToGet = foodTypeToGet;
         forceFinish = false;
         stepDone = false;
+        EndNestedStep();
         yield return InternalShow(gameStateDriver, playerController, onFinish, onBack);
     }
 

@@ -114,7 +114,7 @@ public abstract class DiscardFoodType_Decision : Decision
         forceFinish = false;
         this.foodType = foodType;
         foodToDiscard = new Rules.Food();
-        foodToDiscard.AddFood(foodType, -1, true);
+        foodToDiscard.AddFood(foodType, -1, false);
         hasEnoughFood = playerController?.Player is { } seat && seat.Food.CountType(foodType) > 0;
         GetFoodCachedOnBirds();
         yield return InternalShow(gameStateDriver!, playerController!, null, null);

@@ -89,7 +89,7 @@ public static class SupplyLook
         var label = button.Node.AddChild("Caption");
         label.Size = new SKSize(size.Width - 16f, size.Height);
         label.Pivot = new SKPoint(0.5f, 0.5f);
-        label.Position = new SKPoint(size.Width / 2f, size.Height / 2f);
+        label.Position = SKPoint.Empty;
         var caption = label.AddComponent(new RichTextBlock
         {
             TextSize = 26f,
