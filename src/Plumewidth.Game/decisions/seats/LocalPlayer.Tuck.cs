@@ -94,4 +94,7 @@ public partial class LocalPlayer
 
     public override IEnumerator DiscardFoodToTuckCardFromTray(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
         Ask<DiscardFoodToTuckCardFromTray_Decision>(d => d.Show(gameStateDriver, this, foodType, bird));
+
+    public override IEnumerator DrawTwoCardsFromDeckKeepOneAndGiveTheOtherToAnotherPlayer(GameStateDriver gameStateDriver) =>
+        Ask<DrawTwoCardsFromDeckKeepOneGiveOtherToAnotherPlayer_Decision>(d => d.Show(gameStateDriver, this));
 }
