@@ -49,4 +49,52 @@ public partial class LocalPlayer
 
     public override IEnumerator DiscardFoodToTuckCardsFromDeck(GameStateDriver gameStateDriver, int amount, FoodType foodType, Rules.Bird? bird) =>
         Ask<DiscardFoodToTuckCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, amount, foodType, bird));
+
+    public override IEnumerator ResetOrRefillTrayDrawBirdWithNestType(GameStateDriver gameStateDriver, int amount, NestType firstNestType, NestType secondNestType, bool canResetTray = true) =>
+        Ask<ResetOrRefillTrayDrawBirdWithNestType_Decision>(d => d.Show(gameStateDriver, this, amount, firstNestType, secondNestType));
+
+    public override IEnumerator TuckASmallestCardFromTray(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<TuckASmallestCardFromTray_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan(GameStateDriver gameStateDriver, Rules.Bird? bird, int plumewidth) =>
+        Ask<DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Decision>(d => d.Show(gameStateDriver, this, bird, plumewidth));
+
+    public override IEnumerator DrawFaceupCardsThatLiveInHabitat(GameStateDriver gameStateDriver, int amount, ActionType type) =>
+        Ask<DrawFaceupCardsThatLiveInHabitat_Decision>(d => d.Show(gameStateDriver, this, amount, type));
+
+    public override IEnumerator TuckCardsBehindBirds(GameStateDriver gameStateDriver, int amount, Rules.Bird? bird) =>
+        Ask<TuckCardsBehindBirds_Decision>(d => d.Show(gameStateDriver, this, amount, bird));
+
+    public override IEnumerator TuckCardsBehindBirdsDrawCardIfYouDo(GameStateDriver gameStateDriver, int amount, ActionType type) =>
+        Ask<TuckCardsBehindBirdsDrawCardIfYouDo_Decision>(d => d.Show(gameStateDriver, this, amount, type));
+
+    public override IEnumerator Draw2CardsFromDeckKeepOneTuckOther(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<Draw2CardsFromDeckKeepOneTuckOther_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator DrawCardsFromDeckKeepOrTuckOneIfHabitatMatches(GameStateDriver gameStateDriver, Rules.Bird? bird, int amountDraw, ActionType habitatType) =>
+        Ask<DrawCardsFromDeckKeepOrTuckOneIfHabitatMatches_Decision>(d => d.Show(gameStateDriver, this, amountDraw, habitatType, bird));
+
+    public override IEnumerator TuckACardFromHandToGainFoodFromSupply(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType type) =>
+        Ask<TuckACardFromHandToGainFoodFromSupply_Decision>(d => d.Show(gameStateDriver, this, bird, amount, type, null, null));
+
+    public override IEnumerator TuckUpToCardsFromHandToGainFoodFromSupply(GameStateDriver gameStateDriver, Rules.Bird? bird, int cardsAmount, int foodAmount, FoodType type) =>
+        Ask<TuckUpToCardsFromHandToGainFoodFromSupply_Decision>(d => d.Show(gameStateDriver, this, cardsAmount, bird, foodAmount, type));
+
+    public override IEnumerator TuckACardFromHandToGainFoodFromSupplyOr(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType type1, FoodType type2) =>
+        Ask<TuckACardFromHandToGainFoodFromSupplyOr_Decision>(d => d.Show(gameStateDriver, this, bird, type1, type2, null, null));
+
+    public override IEnumerator TuckACardFromHandToLayEggOnBird(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
+        Ask<TuckACardFromHandToLayEggOnCurrentBird_Decision>(d => d.Show(gameStateDriver, this, bird));
+
+    public override IEnumerator TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(GameStateDriver gameStateDriver, Rules.Bird? bird, int eggsToLay, int otherPlayerEggsToLay) =>
+        Ask<TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs_Decision>(d => d.Show(gameStateDriver, this, eggsToLay, otherPlayerEggsToLay, bird, null, null));
+
+    public override IEnumerator DiscardFoodToTuck2CardsFromDeck(GameStateDriver gameStateDriver, FoodType type, Rules.Bird? bird) =>
+        Ask<DiscardFoodToTuck2CardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, type, bird));
+
+    public override IEnumerator DiscardFoodToTuckCardFromTray(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
+        Ask<DiscardFoodToTuckCardFromTray_Decision>(d => d.Show(gameStateDriver, this, foodType, bird));
+
+    public override IEnumerator DrawTwoCardsFromDeckKeepOneAndGiveTheOtherToAnotherPlayer(GameStateDriver gameStateDriver) =>
+        Ask<DrawTwoCardsFromDeckKeepOneGiveOtherToAnotherPlayer_Decision>(d => d.Show(gameStateDriver, this));
 }

@@ -15,6 +15,9 @@ public static class FeederScreens
     /// <summary>A food's icon in a title; any food reads as words.</summary>
     public static string Food(FoodType type) => type == FoodType.Any ? DecisionLayout.Text("Decisions/Feeder/AnyFood") : TextLocalizationHelper.FoodToGlyph(type);
 
+    /// <summary>Several foods' icons in a title, "or" between them.</summary>
+    public static string Foods(IEnumerable<FoodType> types) => string.Join(" " + DecisionLayout.Text("Decisions/Feeder/Or") + " ", types.Select(Food));
+
     /// <summary>
     /// Sets the title from <paramref name="term"/>, beginning with the name of <paramref name="bird"/> when a bird's
     /// power asks (its parameter "BIRD" is the name and a colon, or nothing).

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -44,6 +45,7 @@ public abstract class BaseRollDiceOutsideBirdfeeder_Decision : Decision
         var centre = new SKPoint(panel.Body.Size.Width / 2f, 70f);
         Step1 = RollDiceOutsideBirdfeederAndCache_Step1_Decision.Build(panel.Body, centre);
         Step2 = RollDiceOutsideBirdfeederAndCache_Step2_Decision.Build(panel.Body, centre);
+        SupplyLook.FocusFirst(this, [Step1.RollButton]);
     }
 
     /// <summary>Stores the question; each screen's own <c>Show</c> then waits for the base show.</summary>

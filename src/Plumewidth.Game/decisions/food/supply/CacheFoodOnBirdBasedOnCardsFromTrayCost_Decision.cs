@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
@@ -69,6 +70,7 @@ public sealed class CacheFoodOnBirdBasedOnCardsFromTrayCost_Decision : Decision
 
         noFoodToCachePanel = SupplyLook.Line(cachePart, "NoFood", new SKPoint(panel.Sheet.Size.Width / 2f, 60f), 1100f, 30f);
         noFoodToCachePanel.Node.Active = false;
+        SupplyLook.FocusFirst(this, SupplyLook.Buttons(foodTypeButtonPairs));
         cachePart.Active = false;
     }
 

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
@@ -58,6 +59,7 @@ public sealed class DiscardFoodToGainFoodFromSupply_Decision : Decision
         payWithCached185Button.Clicked += OnPayWithCached185ButtonClicked;
         discardAllButton.Clicked += OnDiscardAllButtonClicked;
         gainFoodButton.Clicked += OnGainFoodButtonClicked;
+        SupplyLook.FocusFirst(this, [discardFoodButton, payWithCached184Button, payWithCached185Button, discardAllButton]);
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController player, FoodType foodToDiscard, FoodType foodToGain)

@@ -97,6 +97,7 @@ public abstract class DiscardFoodType_Decision : Decision
         }
 
         seedLayout.Active = false;
+        SupplyLook.FocusFirst(this, [plain.ToggleYes, payWithSeedToggle, payWithCached184Toggle, payWithCached185Toggle]);
     }
 
     private Toggle SeedToggle(string name, string text, SKPoint at, SKSize size)

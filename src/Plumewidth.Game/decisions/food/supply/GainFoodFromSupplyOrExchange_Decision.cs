@@ -29,6 +29,7 @@ public sealed class GainFoodFromSupplyOrExchange_Decision : Decision
         exchangeFoodToggle = PaymentLook.TextToggle(panel.Body, "Exchange", string.Empty, new SKPoint(centre + 230f, 62f), new SKSize(400f, 70f));
         gainFoodToggle.Group = group;
         exchangeFoodToggle.Group = group;
+        SupplyLook.FocusFirst(this, [gainFoodToggle, exchangeFoodToggle]);
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, FoodType foodTypeToJustGain, FoodType foodTypeToExchange, FoodType foodTypeToGetFromExchange)

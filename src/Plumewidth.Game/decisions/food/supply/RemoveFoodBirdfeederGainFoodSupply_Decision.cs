@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -36,6 +37,7 @@ public sealed class RemoveFoodBirdfeederGainFoodSupply_Decision : Decision
         Dice = DiceRow.Build(panel.Body, "Dice", 5, new SKPoint(90f, 20f), 96f, 16f);
         RerollButton = PaymentLook.TextButton(panel.Body, "Reroll", DecisionLayout.Text("Decisions/GainFood/Reroll"), new SKPoint(panel.Body.Size.Width - 160f, 68f), new SKSize(240f, 72f));
         RerollButton.Clicked += RerollBirdfeeder;
+        SupplyLook.FocusFirst(this, Enumerable.Range(0, Dice.Capacity).Select(i => (Control?)Dice.ButtonAt(i)), [RerollButton]);
     }
 
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player, int amount, FoodType type)

@@ -47,6 +47,8 @@ public sealed class StealFoodFromPlayer_Decision : Decision
             seat.Node.Active = false;
             PlayerFoodTogglesUIs.Add(seat);
         }
+
+        SupplyLook.FocusFirst(this, PlayerFoodTogglesUIs.SelectMany(ui => SupplyLook.ButtonFoods.Select(food => (Control?)ui.GetFoodTypeToggle(food))));
     }
 
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player)

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -41,6 +42,8 @@ public sealed class TradeFoodFromSupply_Decision : Decision
         {
             toggle.Group = receiveGroup;
         }
+
+        SupplyLook.FocusFirst(this, Toggles(Give));
     }
 
     private static IEnumerable<Scene.Widgets.Toggle> Toggles(FoodTogglePanel panel) =>
