@@ -61,8 +61,8 @@ public sealed class CacheFoodOnBirdBasedOnCardsFromTrayCost_Decision : Decision
         draftChoice = DraftCardChoiceChooser.Build(row);
         cachePart = panel.Sheet.AddChild("Cache");
         cachePart.Position = new SKPoint(0f, 600f);
-        CachedFood = FoodUnitRow.Build(cachePart, new SKPoint((panel.Sheet.Size.Width / 2f) - 200f, 60f), 52f);
-        foodTypeButtonPairs.AddRange(SupplyLook.FoodButtons(cachePart, new SKPoint((panel.Sheet.Size.Width / 2f) + 420f, 60f), 90f, SupplyLook.ButtonFoods));
+        CachedFood = FoodUnitRow.Build(cachePart, new SKPoint((panel.Sheet.Size.Width / 2f) - 220f, 60f), 52f);
+        foodTypeButtonPairs.AddRange(SupplyLook.FoodButtons(cachePart, new SKPoint((panel.Sheet.Size.Width / 2f) + 260f, 60f), 90f, SupplyLook.ButtonFoods));
         foreach (var pair in foodTypeButtonPairs)
         {
             pair.FoodButton.Clicked += ClickedOnCacheFood;

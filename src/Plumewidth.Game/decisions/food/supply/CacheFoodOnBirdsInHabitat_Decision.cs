@@ -28,8 +28,6 @@ public sealed class CacheFoodOnBirdsInHabitat_Decision : CacheFoodOnBirds_Decisi
     /// <summary>The working copy of the seat's supply.</summary>
     public Rules.Food PlayerFood => playerFood;
 
-    protected override bool UsesSideControls => playerController?.Player is { } seat && FoodPurse.SeedBirds.Any(seat.HasBirdOnAnyTrack);
-
     /// <summary>The units this showing lets the seat move.</summary>
     public int Amount => amount;
 
@@ -37,11 +35,11 @@ public sealed class CacheFoodOnBirdsInHabitat_Decision : CacheFoodOnBirds_Decisi
     {
         base.Build();
         sources = panel!.Body.AddChild("Sources");
-        var size = new SKSize(250f, 60f);
-        var x = panel.Body.Size.Width - 560f;
-        UseSeed = Source("FromSupply", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromSupply"), new SKPoint(x, 66f), size);
-        UseCachedSeed184 = Source("From184", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(184) }), new SKPoint(x + 262f, 66f), size);
-        UseCachedSeed185 = Source("From185", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(185) }), new SKPoint(x + 524f, 66f), size);
+        var size = new SKSize(300f, 56f);
+        var x = (panel.Body.Size.Width / 2f) - 310f;
+        UseSeed = Source("FromSupply", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromSupply"), new SKPoint(x, 98f), size);
+        UseCachedSeed184 = Source("From184", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(184) }), new SKPoint(x + 310f, 98f), size);
+        UseCachedSeed185 = Source("From185", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(185) }), new SKPoint(x + 620f, 98f), size);
         sources.Active = false;
     }
 
@@ -103,6 +101,12 @@ public sealed class CacheFoodOnBirdsInHabitat_Decision : CacheFoodOnBirds_Decisi
         if (has184 || has185)
         {
             sources!.Active = true;
+            if (Food is { } row && panel is not null)
+            {
+                // The units go above the sources of the next unit.
+                row.Root.Position = new SKPoint(panel.Body.Size.Width / 2f, 30f);
+            }
+
             UseCachedSeed184!.Node.Active = has184;
             UseCachedSeed185!.Node.Active = has185;
             ValidateToggles();

@@ -48,12 +48,9 @@ public class CacheFoodOnBirds_Decision : Decision
 
     public string TitleText => panel?.Title.Text ?? string.Empty;
 
-    /// <summary>Whether controls of a derived screen stand right of the units.</summary>
-    protected virtual bool UsesSideControls => false;
-
     protected internal override void Build()
     {
-        panel = DecisionLayout.Panel(this, 1100f, 210f);
+        panel = DecisionLayout.Panel(this, 1280f, 210f);
         Food = FoodUnitRow.Build(panel.Body, new SKPoint(150f, 66f), 52f);
         SelectedFood = FoodTogglePanel.Build(panel.Body, withCachedSeed: false);
         SelectedFood.Node.Scale = new SKPoint(0.72f, 0.72f);
@@ -107,7 +104,7 @@ public class CacheFoodOnBirds_Decision : Decision
         if (Food is { } row && panel is not null)
         {
             // Alone, the units stand in the middle; beside the food toggles, to their left.
-            row.Root.Position = new SKPoint(foodType == FoodType.Any || UsesSideControls ? 250f : panel.Body.Size.Width / 2f, 66f);
+            row.Root.Position = new SKPoint(foodType == FoodType.Any ? 250f : panel.Body.Size.Width / 2f, 66f);
         }
 
         if (God is { } god)

@@ -70,6 +70,15 @@ public sealed class CacheUpToAmountOfFoodOnBird_Decision : BaseCacheUpToAmount_D
         cachedSeed184!.Node.Active = SeedCounts && bird184Food > 0;
         cachedSeed185!.Node.Active = SeedCounts && bird185Food > 0;
         base.OnShow(gs, player);
+
+        // The seed keepers' buttons stand just right of the food buttons shown.
+        var shown = foodButtons.Where(p => p.FoodButton.Node.Active).Select(p => p.FoodButton.Node.Position.X).DefaultIfEmpty(0f).Max();
+        var x = shown + 90f;
+        foreach (var button in new[] { cachedSeed184, cachedSeed185 }.Where(b => b.Node.Active))
+        {
+            button.Node.Position = new SKPoint(x, button.Node.Position.Y);
+            x += 90f;
+        }
     }
 
     private int SupplyHeld() => foodTypeToCache == FoodType.Any ? playerFood.Sum : playerFood.CountType(foodTypeToCache);

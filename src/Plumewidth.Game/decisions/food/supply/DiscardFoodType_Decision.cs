@@ -67,17 +67,17 @@ public abstract class DiscardFoodType_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Panel(this, 1100f, 210f);
+        panel = DecisionLayout.Panel(this, 1280f, 210f);
         plain = YesNoToggles.Build(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 60f), "Decisions/Supply/DiscardFoodType/Pay", "Decisions/Supply/DiscardFoodType/Keep");
         plain.YesChanged += _ => OnNoToggleValueChanged(false);
         seedLayout = panel.Body.AddChild("SeedLayout");
-        var size = new SKSize(240f, 64f);
+        var size = new SKSize(290f, 64f);
         var y = 60f;
-        var left = (panel.Body.Size.Width / 2f) - (1.5f * 256f);
+        var left = (panel.Body.Size.Width / 2f) - (1.5f * 305f);
         payWithSeedToggle = SeedToggle("FromSupply", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromSupply"), new SKPoint(left, y), size);
-        payWithCached184Toggle = SeedToggle("From184", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(184) }), new SKPoint(left + 256f, y), size);
-        payWithCached185Toggle = SeedToggle("From185", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(185) }), new SKPoint(left + 512f, y), size);
-        toggleNoForSeed = SeedToggle("NoForSeed", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/Keep"), new SKPoint(left + 768f, y), size);
+        payWithCached184Toggle = SeedToggle("From184", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(184) }), new SKPoint(left + 305f, y), size);
+        payWithCached185Toggle = SeedToggle("From185", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/FromBird", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(185) }), new SKPoint(left + 610f, y), size);
+        toggleNoForSeed = SeedToggle("NoForSeed", DecisionLayout.Text("Decisions/Supply/DiscardFoodType/Keep"), new SKPoint(left + 915f, y), size);
         toggleNoForSeed.Changed += on =>
         {
             if (on)

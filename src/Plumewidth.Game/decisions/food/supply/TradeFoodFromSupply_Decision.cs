@@ -49,6 +49,16 @@ public sealed class TradeFoodFromSupply_Decision : Decision
     private static IEnumerable<Scene.Widgets.Toggle> Toggles(FoodTogglePanel panel) =>
         new[] { panel.Fruit, panel.Fish, panel.Invertebrate, panel.Rodent, panel.Seed, panel.Nectar, panel.CachedSeed184, panel.CachedSeed185 }.OfType<Scene.Widgets.Toggle>();
 
+    /// <summary>The foods the seat holds stand side by side from the left, without gaps for the ones it lacks.</summary>
+    private static void Compact(FoodTogglePanel panel)
+    {
+        var k = 0;
+        foreach (var toggle in Toggles(panel).Where(t => t.Node.Active))
+        {
+            toggle.Node.Position = new SKPoint(68f + (k++ * 112f), toggle.Node.Position.Y);
+        }
+    }
+
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player)
     {
         gameStateDriver = gs;
@@ -70,6 +80,7 @@ public sealed class TradeFoodFromSupply_Decision : Decision
         Give!.Setup(player.Player!.Food, player.Player);
         Receive!.Setup();
         Receive.Nectar!.Node.Active = SupplyLook.NectarInPlay(gs);
+        Compact(Give);
         Give.SelectionChanged.Add(Validate);
         Receive.SelectionChanged.Add(Validate);
         if (God is { } god)
