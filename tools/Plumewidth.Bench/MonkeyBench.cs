@@ -39,7 +39,7 @@ internal static class MonkeyBench
         if (options.Error is { } error)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--shots DIR]");
+            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--no-search] [--shots DIR]");
             return 2;
         }
 
@@ -105,7 +105,7 @@ internal static class MonkeyBench
         var random = new Random(seed);
         EngineRandom.InitState(seed);
         ExtMethods.SetRandomSeed(seed);
-        var kinds = Table(random);
+        var kinds = Table(random, options.NoSearch);
         var state = NewMatch(kinds, random, dealt);
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs + " / " + options.Input);
         UIGod.ResetInstance();
@@ -281,7 +281,7 @@ internal static class MonkeyBench
     }
 
     /// <summary>One to three seats played here, and up to two search seats or the solo opponent beside one of them.</summary>
-    private static List<string> Table(Random random)
+    private static List<string> Table(Random random, bool noSearch)
     {
         if (random.Next(5) == 0)
         {
@@ -289,6 +289,12 @@ internal static class MonkeyBench
         }
 
         var people = random.Next(1, 4);
+        if (noSearch)
+        {
+            // Without search seats a match runs the same on every machine: a solo game or a hot seat.
+            return people == 1 ? ["here", "rivalbot"] : [.. Enumerable.Repeat("here", people)];
+        }
+
         var machines = random.Next(people == 1 ? 1 : 0, 3);
         var kinds = new List<string>();
         for (var k = 0; k < people; k++)
@@ -509,7 +515,7 @@ internal static class MonkeyBench
         public int Resumes { get; set; }
     }
 
-    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false)
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false)
     {
         public static Options Parse(string[] args)
         {
@@ -517,6 +523,7 @@ internal static class MonkeyBench
             var input = "pointer";
             string? shots = null;
             var resume = false;
+            var noSearch = false;
             for (var k = 0; k < args.Length; k++)
             {
                 var value = k + 1 < args.Length ? args[k + 1] : null;
@@ -541,12 +548,15 @@ internal static class MonkeyBench
                     case "--resume":
                         resume = true;
                         break;
+                    case "--no-search":
+                        noSearch = true;
+                        break;
                     default:
                         return new Options(count, seed, input, shots, "unknown or bad argument: " + args[k]);
                 }
             }
 
-            return new Options(count, seed, input, shots, null, resume);
+            return new Options(count, seed, input, shots, null, resume, noSearch);
         }
     }
 }

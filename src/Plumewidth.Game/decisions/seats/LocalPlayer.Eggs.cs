@@ -58,4 +58,28 @@ public partial class LocalPlayer
 
     public override IEnumerator GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(GameStateDriver gameStateDriver, Rules.Bird? bird, int eggsAmount, FoodType foodTypeToGive, int amountToGive, FoodType foodTypeToGet, int amountToGet) =>
         Ask<GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder_Decision>(d => d.Show(gameStateDriver, this, bird!, amountToGet, eggsAmount, foodTypeToGive, foodTypeToGet));
+
+    public override IEnumerator DiscardFoodToLay2Eggs(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird) =>
+        Ask<DiscardFoodToLay2Eggs_Decision>(d => d.Show(gameStateDriver, this, foodType, bird!));
+
+    public override IEnumerator DiscardFoodToLayEggsOnBird(GameStateDriver gameStateDriver, int amount, FoodType foodType, Rules.Bird? bird, bool isAnyNumberOfFood) =>
+        Ask<DiscardFoodToLayEggsOnBird_Decision>(d => d.Show(gameStateDriver, this, amount, foodType, bird!, isAnyNumberOfFood));
+
+    public override IEnumerator AllPlayersDiscardEggFromHabitatToGainFoodFromSupply(GameStateDriver gameStateDriver, int amount, ActionType habitat, FoodType foodType) =>
+        Ask<AllPlayersDiscardEggFromHabitatToGainFoodFromSupply_Decision>(d => d.Show(gameStateDriver, this, amount, habitat, foodType));
+
+    public override IEnumerator DiscardEggFromHabitatToGainFoodFromSupply(GameStateDriver gameStateDriver, int amount, ActionType habitat, FoodType foodType, bool isFromInterjection) =>
+        Ask<DiscardEggFromHabitatToGainFoodFromSupply_Decision>(d => d.Show(gameStateDriver, this, amount, habitat, foodType, isFromInterjection, null, null));
+
+    public override IEnumerator DiscardEggOtherBirdsGainFoodFromSupply(GameStateDriver gameStateDriver, Rules.Bird? bird, int amountFood, FoodType type = FoodType.Any) =>
+        Ask<DiscardEggOtherBirdsGainFoodFromSupply_Decision>(d => d.Show(gameStateDriver, this, bird!, amountFood, type));
+
+    public override IEnumerator DiscardEggDraw2Cards(GameStateDriver gameStateDriver) =>
+        Ask<DiscardEggToDrawTwoCards_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DiscardEggsFromColumnAndRowToCacheFood(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType foodToCache, int foodMultiplier) =>
+        Ask<DiscardEggsFromColumnAndRowToCacheFood_Decision>(d => d.Show(gameStateDriver, this, bird!, foodToCache, foodMultiplier));
+
+    public override IEnumerator DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(GameStateDriver gameStateDriver, Rules.Bird? bird, NestType type) =>
+        Ask<DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Decision>(d => d.Show(gameStateDriver, this, bird!, type));
 }

@@ -22,6 +22,7 @@ public sealed class AllPlayersLayEggOnAnyBirdWithNestType_Decision : BaseYesNo_D
         this.amountCurrentPlayer = amountCurrentPlayer;
         this.amountOthers = amountOthers;
         laid = false;
+        EndNestedStep();
         yield return Show(gs, player, null, null);
     }
 

@@ -22,12 +22,13 @@ public abstract class BaseChooseOtherPlayerForEggs_Decision : BaseChooseOtherPla
     protected IEnumerator ShowChoice(GameStateDriver gs, BasePlayerController player, Action? onFinish = null, Action? onBack = null)
     {
         ownStepDone = false;
+        EndNestedStep();
         yield return Show(gs, player, onFinish, onBack, null);
     }
 
-    /// <summary>The player of the picked seat.</summary>
-    protected Rules.Player? SelectedPlayer() =>
-        selectedPlayerID.Length == 0 ? null : gameStateDriver?.GameState?.Players.Find(p => p.P_ID == selectedPlayerID);
+    /// <summary>The player of the picked seat, looked up in <paramref name="gs"/> (the commit's) or the match on show.</summary>
+    protected Rules.Player? SelectedPlayer(GameStateDriver? gs = null) =>
+        selectedPlayerID.Length == 0 ? null : (gs ?? gameStateDriver)?.GameState?.Players.Find(p => p.P_ID == selectedPlayerID);
 
     /// <summary>Runs just before the nested step opens (saving progress, for one).</summary>
     protected virtual void BeforeOwnStep()

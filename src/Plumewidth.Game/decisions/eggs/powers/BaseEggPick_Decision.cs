@@ -70,6 +70,12 @@ public abstract class BaseEggPick_Decision : Decision
     /// <summary>The title shown.</summary>
     public string TitleText => panel?.Title.Text ?? string.Empty;
 
+    /// <summary>A line under the title telling what to tap, for screens that count no eggs; none shows the egg icons.</summary>
+    protected virtual string? HintTerm => null;
+
+    /// <summary>The line under the title, when the screen has one.</summary>
+    public Scene.Text.RichTextBlock? Hint { get; private set; }
+
     /// <summary>Whether the lay-all button is offered.</summary>
     protected virtual bool OffersLayAll => false;
 
@@ -93,6 +99,19 @@ public abstract class BaseEggPick_Decision : Decision
         LayAllButton = PaymentLook.TextButton(body, "LayAll", DecisionLayout.Text("Decisions/EggPowers/LayAll"), new SKPoint(body.Size.Width - 170f, 58f), new SKSize(260f, 70f));
         LayAllButton.OnClick.AddListener(OnLayAllEggsClicked);
         LayAllButton.Node.Active = false;
+        var hint = body.AddChild("Hint");
+        hint.Position = new SKPoint(20f, 30f);
+        hint.Size = new SKSize(body.Size.Width - 40f, 56f);
+        Hint = hint.AddComponent(new Scene.Text.RichTextBlock
+        {
+            TextSize = 30f,
+            MinTextSize = 20f,
+            Align = TextAlign.Centre,
+            VerticalAlign = Scene.Text.TextVerticalAlign.Middle,
+            Colour = DecisionLayout.InkSoft,
+            Sprites = MatTexts.Sprites,
+        });
+        hint.Active = false;
     }
 
     /// <summary>Resets what the screen keeps per question; every subclass <c>Show</c> calls it first.</summary>
@@ -121,6 +140,17 @@ public abstract class BaseEggPick_Decision : Decision
         if (LayAllButton is { } layAll)
         {
             layAll.Node.Active = OffersLayAll;
+        }
+
+        if (Hint is { } hint)
+        {
+            hint.Node.Active = HintTerm is not null;
+            hint.Text = HintTerm is { } hintTerm ? DecisionLayout.Text(hintTerm) : string.Empty;
+        }
+
+        if (Eggs is { } strip)
+        {
+            strip.Node.Active = HintTerm is null;
         }
 
         God?.PlayerHandUI?.Deselect();
@@ -344,9 +374,14 @@ public abstract class BaseEggPick_Decision : Decision
             return;
         }
 
-        if (IsVisible)
+        // The marks stay on the cards while a nested step of this screen is open, too.
+        if (IsVisible || IsNestedStepOpen)
         {
             marks.Redraw();
+        }
+
+        if (IsVisible)
+        {
             StartPick();
         }
     }

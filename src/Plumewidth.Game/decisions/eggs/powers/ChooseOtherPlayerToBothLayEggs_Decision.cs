@@ -33,7 +33,7 @@ public sealed class ChooseOtherPlayerToBothLayEggs_Decision : BaseChooseOtherPla
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
     {
         ArgumentNullException.ThrowIfNull(gs);
-        var chosen = SelectedPlayer();
+        var chosen = SelectedPlayer(gs);
         yield return base.CommitChanges(gs, player);
         if (chosen is not null)
         {

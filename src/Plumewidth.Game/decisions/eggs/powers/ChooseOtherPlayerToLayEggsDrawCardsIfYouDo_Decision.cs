@@ -57,7 +57,7 @@ public sealed class ChooseOtherPlayerToLayEggsDrawCardsIfYouDo_Decision : BaseCh
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
     {
         ArgumentNullException.ThrowIfNull(gs);
-        var chosen = SelectedPlayer();
+        var chosen = SelectedPlayer(gs);
         yield return base.CommitChanges(gs, player);
         if (chosen is not null)
         {

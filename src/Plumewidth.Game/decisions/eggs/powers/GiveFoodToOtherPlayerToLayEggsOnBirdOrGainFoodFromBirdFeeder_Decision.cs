@@ -80,7 +80,7 @@ public sealed class GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder
     {
         ArgumentNullException.ThrowIfNull(gs);
         ArgumentNullException.ThrowIfNull(player);
-        var chosen = SelectedPlayer();
+        var chosen = SelectedPlayer(gs);
         yield return base.CommitChanges(gs, player);
         if (chosen is null)
         {

@@ -111,7 +111,7 @@ public sealed class GiveFoodToOtherPlayerToLayEggsOnThisBird_Decision : BaseChoo
     {
         ArgumentNullException.ThrowIfNull(gs);
         ArgumentNullException.ThrowIfNull(player);
-        if (SelectedPlayer() is { } chosen)
+        if (SelectedPlayer(gs) is { } chosen)
         {
             yield return gs.OtherPlayerAtTurnStartGainFoodFromSupply(player, chosen, bird, food);
         }

@@ -23,6 +23,7 @@ public sealed class LayEggsOnBirdAndGainFoodFromSupply_Decision : LayEggsOnCurre
         this.foodTypeToGain = foodTypeToGain;
         this.amountOfFoodToGain = amountOfFoodToGain;
         gainedFood = false;
+        EndNestedStep();
         Prepare(gameStateDriver, playerController, birdToLayEggsOn, eggsToLayCount);
         yield return InternalShow(gameStateDriver, playerController, null, null);
     }
@@ -54,7 +55,7 @@ public sealed class LayEggsOnBirdAndGainFoodFromSupply_Decision : LayEggsOnCurre
         var player = playerController;
         OpenNestedStep(
             FoodOperation,
-            (onFinish, onBack) => NestedScreens.Show("GainFoodFromSupplyOneByOne_Decision", onFinish, gs, player, foodTypeToGain, amountOfFoodToGain, onFinish, onBack),
+            (onFinish, onBack) => God!.DecisionsProvider!.GetDecision<GainFoodFromSupplyOneByOne_Decision>()!.Show(gs!, player!, foodTypeToGain, amountOfFoodToGain, onFinish, onBack),
             () =>
             {
                 gainedFood = true;

@@ -50,6 +50,7 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
         this.foodTypeToGet = foodTypeToGet;
         forceFinish = false;
         stepDone = false;
+        EndNestedStep();
         yield return InternalShow(gameStateDriver, playerController, onFinish, onBack);
     }
 
@@ -71,6 +72,8 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
             toggles.SetWithoutNotify(false);
             toggles.ToggleYes.Interactable = BirdHasRoom;
             toggles.ToggleNo.Interactable = true;
+            GamepadAssigments.DefaultSelection.Clear();
+            GamepadAssigments.DefaultSelection.Add(toggles.ToggleNo);
         }
 
         SetAcceptBack(true, true, true);

@@ -9,11 +9,13 @@ internal sealed class EggPowerTable : IDisposable
 
     public DecisionFixture Fixture { get; }
 
-    /// <summary>A table with the given grassland (bird id, eggs) and whatever else <paramref name="prepare"/> changes.</summary>
+    /// <summary>A table whose first seat holds only the given grassland (bird id, eggs), and whatever else <paramref name="prepare"/> changes.</summary>
     public static EggPowerTable Create((int Id, int Eggs)[] grassland, Action<GameState>? prepare = null)
     {
         var fixture = new DecisionFixture(prepare: state =>
         {
+            EggTable.SetRow(state, ActionType.GainFood);
+            EggTable.SetRow(state, ActionType.DrawBirds);
             EggTable.SetRow(state, ActionType.LayEggs, grassland);
             prepare?.Invoke(state);
         });

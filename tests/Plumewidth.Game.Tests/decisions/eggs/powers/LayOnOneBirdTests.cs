@@ -83,4 +83,31 @@ public sealed class LayOnOneBirdTests : IDisposable
         t.Accept();
         Assert.True(t.RunUntil(() => !show.IsRunning, 2));
     }
+
+    [Theory]
+    [InlineData(5, 1, 1)]
+    [InlineData(9, 6, 4)]
+    [InlineData(12, 3, 3)]
+    [InlineData(1, 3, 0)]
+    public void One_egg_for_every_two_in_a_row_at_most_the_birds_room_and_fewer_than_two_give_the_notice(int rowEggs, int room, int expected)
+    {
+        var power = EggPowerTable.Birds(1, d => d.EggLimit >= 6)[0];
+        var row = EggPowerTable.Birds(4, d => d.EggLimit >= 3, power);
+        var spread = new int[4];
+        for (var i = 0; i < rowEggs; i++)
+        {
+            spread[i % 4]++;
+        }
+
+        table = EggPowerTable.Create([.. row.Select((id, i) => (id, spread[i]))], state =>
+            EggTable.SetRow(state, ActionType.GainFood, (power, BirdDatabase.Get(power).EggLimit - room)));
+        var t = table.Fixture;
+        var screen = t.Provider.GetDecision<LayEggOnBirdForEveryTwoEggsInHabitat_Decision>()!;
+        var notice = t.Provider.GetDecision<RequirementNotFulfilled_Decision>()!;
+        t.Start(screen.Show(t.Driver, t.Me, ActionType.LayEggs, table.Bird(power)));
+        t.Host.Run(0.3);
+        Assert.Equal(expected, screen.AmountToChoose);
+        Assert.Equal(expected > 0, screen.IsVisible);
+        Assert.Equal(expected == 0, notice.IsVisible);
+    }
 }
