@@ -115,11 +115,14 @@ internal static class MonkeyBench
         // The window's input dispatcher, made before the table as the program makes it: without it the pad's
         // Accept, Back and context buttons reach no screen.
         InputRoot.Create(host.Tree.Root);
+
+        // The menus' button bar, as the program has it: the pause menu's Back and the end screen's buttons are there.
+        MenuButtonBar.Build(host.Tree.Root, texts);
         var table = MatchTable.Create(host.Tree.Root, texts);
         var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
-        var hands = new Hands(host, random, options.Input);
+        var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu };
         try
         {
             var match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out var matchId);
@@ -376,8 +379,26 @@ internal static class MonkeyBench
         /// <summary>The name of the control pressed last.</summary>
         public string? LastPressed { get; private set; }
 
+        /// <summary>The table's pause menu: the hands close it again rather than leave the match from it.</summary>
+        public PauseMenuView? PauseMenu { get; set; }
+
         public void Act()
         {
+            if (PauseMenu is { Canvas.ActiveInHierarchy: true } pause)
+            {
+                if (input == "gamepad")
+                {
+                    Press(GamepadButtons.B);
+                }
+                else
+                {
+                    host.Click(pause.Resume.Node);
+                }
+
+                LastPressed = "Resume";
+                return;
+            }
+
             if (input == "gamepad")
             {
                 Press(Pad[random.Next(Pad.Length)]);

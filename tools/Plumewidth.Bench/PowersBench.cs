@@ -192,6 +192,7 @@ internal static class PowersBench
             var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
             var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode), "pointer")
             {
+                PauseMenu = table.PauseMenu,
                 Preferred = mode switch
                 {
                     Mode.Decline => ["No", "Skip", "AcceptButton"],
