@@ -16,4 +16,16 @@ public partial class LocalPlayer
 
     public override IEnumerator ChooseOtherPlayerBothDrawCardsFromDeck(GameStateDriver gameStateDriver, int cardsAmount) =>
         Ask<ChooseOtherPlayerBothDrawCardsFromDeck_Decision>(d => d.Show(gameStateDriver, this, cardsAmount));
+
+    public override IEnumerator DrawAllBirdsFromTray(GameStateDriver gameStateDriver) =>
+        Ask<DrawAllBirdsFromTray_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBirdsDiscardAtEndOfTurnIfYouDo(GameStateDriver gameStateDriver, int amountDraw, int amountDiscard) =>
+        Ask<DrawBirdsDiscardAtEndOfTurnIfYouDo_Decision>(d => d.Show(gameStateDriver, this, amountDraw, amountDiscard));
+
+    public override IEnumerator DrawBonusCards(GameStateDriver gameStateDriver, int amount) =>
+        Ask<DrawBonusCards_Decision>(d => d.Show(gameStateDriver, this, amount));
+
+    public override IEnumerator GetBonusCardFromDiscardedDeck(GameStateDriver gameStateDriver) =>
+        Ask<GetBonusCardFromDiscardedDeck_Decision>(d => d.Show(gameStateDriver, this));
 }
