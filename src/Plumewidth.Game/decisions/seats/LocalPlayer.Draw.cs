@@ -28,4 +28,16 @@ public partial class LocalPlayer
 
     public override IEnumerator GetBonusCardFromDiscardedDeck(GameStateDriver gameStateDriver) =>
         Ask<GetBonusCardFromDiscardedDeck_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardThenDrawBirdsKeepOne(GameStateDriver gameStateDriver) =>
+        Ask<DrawBonusCardThenDrawBirdsKeepOne_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardThenGainFoodBirdfeeder(GameStateDriver gameStateDriver) =>
+        Ask<DrawBonusCardThenGainFoodBirdfeeder_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardThenDrawCardOrLayEgg(GameStateDriver gameStateDriver) =>
+        Ask<DrawBonusCardThenDrawCardOrLayEgg_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardThenGainFoodLayEggOrDrawCardDecision(GameStateDriver gameStateDriver) =>
+        Ask<DrawBonusCardThenGainFoodLayEggOrDrawCard_Decision>(d => d.Show(gameStateDriver, this));
 }
