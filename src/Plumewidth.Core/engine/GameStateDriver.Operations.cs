@@ -96,6 +96,17 @@ public partial class GameStateDriver
         bird.TuckCards(cards);
     }
 
+    /// <summary>
+    /// Tucks cards the caller has drawn face down off the deck (0 for each card an exhausted deck could not give).
+    /// Undo untucks them and puts the drawn cards back on top of the deck, so that none leaves the match.
+    /// </summary>
+    public void TuckCardsFromDeck(Rules.Player player, Rules.Bird bird, List<int> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        TuckCards(player, bird, cards);
+        RequireJournal().AddCardsDrawnToTuck(cards);
+    }
+
     public void TuckCardFromHand(Rules.Player player, Rules.Bird bird, int card)
     {
         ArgumentNullException.ThrowIfNull(player);

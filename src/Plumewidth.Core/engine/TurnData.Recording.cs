@@ -82,6 +82,9 @@ public partial class TurnData
 
     public void AddCardsRemovedVisible(int id) => crv.Add(id);
 
+    /// <summary>Cards drawn off the deck only to be tucked; the placeholders of an exhausted deck (0) are not cards and are left out.</summary>
+    public void AddCardsDrawnToTuck(IEnumerable<int> ids) => cdt.AddRange(ids.Where(static id => id != 0));
+
     public void AddCardToDiscardKeepOneAtEnd(int id) => ctdko.Add(id);
 
     public void AddCardsToDiscardAtEnd(int count) => ctd += count;

@@ -25,6 +25,7 @@ public partial class TurnData
         changed |= RevertFoodRemoved(seat);
         changed |= RevertFoodBirdfeeder(gs);
         changed |= RevertTuckedCards(seat);
+        changed |= RevertCardsDrawnToTuck(gs);
         changed |= RevertCardsRemovedFromHand(gs, seat);
         changed |= RevertBonusCardsRemovedFromHand(gs, seat);
         changed |= RevertCardsAdded(seat);
@@ -155,6 +156,19 @@ public partial class TurnData
         }
 
         ca.Clear();
+        return true;
+    }
+
+    /// <summary>The cards drawn to be tucked go back on top of the deck, the first drawn on top, so that they are in the match again and drawn in the same order.</summary>
+    private bool RevertCardsDrawnToTuck(GameStateDriver gs)
+    {
+        if (cdt.Count == 0)
+        {
+            return false;
+        }
+
+        gs.Deck?.ReturnToTop(cdt);
+        cdt.Clear();
         return true;
     }
 

@@ -15,6 +15,7 @@ public partial class TurnData : ICopy<TurnData>
     private List<int> bcrfh = [];
     private List<int> ca = [];
     private List<int> crv = [];
+    private List<int> cdt = [];
     private List<int> cafd = [];
     private List<int> ctdko = [];
     private int ctd;
@@ -52,6 +53,9 @@ public partial class TurnData : ICopy<TurnData>
     public List<int> CardsAdded { get => ca; set => ca = value; }
 
     public List<int> CardsRemovedVisible { get => crv; set => crv = value; }
+
+    /// <summary>Cards drawn face down off the deck to be tucked, in the order drawn; undo puts them back on top of the deck.</summary>
+    public List<int> CardsDrawnToTuck { get => cdt; set => cdt = value; }
 
     public List<int> CardsAddedFromDraft { get => cafd; set => cafd = value; }
 
@@ -102,6 +106,7 @@ public partial class TurnData : ICopy<TurnData>
         bcrfh.AddRange(turnData.bcrfh);
         ca.AddRange(turnData.ca);
         crv.AddRange(turnData.crv);
+        cdt.AddRange(turnData.cdt);
         pbd.AddRange(turnData.pbd);
         ecd.AddRange(turnData.ecd);
         fcd.AddRange(turnData.fcd);
@@ -128,6 +133,7 @@ public partial class TurnData : ICopy<TurnData>
         copy.bcrfh = CopyIds(bcrfh, copy.bcrfh)!;
         copy.ca = CopyIds(ca, copy.ca)!;
         copy.crv = CopyIds(crv, copy.crv)!;
+        copy.cdt = CopyIds(cdt, copy.cdt)!;
         copy.cafd = CopyIds(cafd, copy.cafd)!;
         copy.ctdko = CopyIds(ctdko, copy.ctdko)!;
         copy.ctd = ctd;

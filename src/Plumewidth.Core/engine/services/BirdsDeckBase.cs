@@ -173,6 +173,19 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
 
     public void ReturnVisible(int card) => Visible.Add(card);
 
+    public void ReturnToTop(IReadOnlyList<int> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        if (cards.Count == 0)
+        {
+            return;
+        }
+
+        PutFront(cards);
+        WriteDeckBack();
+        Report(DeckStateEventType.MainDeckChanged);
+    }
+
     public abstract void CleanUp();
 
     public void Reload(Rules.GameState state)
@@ -185,6 +198,9 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
 
     /// <summary>Takes the front card of the draw pile, which holds at least one.</summary>
     protected abstract int TakeFront();
+
+    /// <summary>Puts cards on top of the draw pile, the first of them on top.</summary>
+    protected abstract void PutFront(IReadOnlyList<int> cards);
 
     /// <summary>Called after each draw, to bring the state's deck list up to date.</summary>
     protected abstract void WriteDeckBack();

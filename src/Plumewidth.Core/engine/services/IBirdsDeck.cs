@@ -60,6 +60,9 @@ public interface IBirdsDeck
     /// <summary>Puts a taken card back at the end of the tray (undo of taking it).</summary>
     void ReturnVisible(int card);
 
+    /// <summary>Puts drawn cards back on top of the deck, the first of <paramref name="cards"/> on top (undo of a draw).</summary>
+    void ReturnToTop(IReadOnlyList<int> cards);
+
     /// <summary>Unbinds the service.</summary>
     void CleanUp();
 

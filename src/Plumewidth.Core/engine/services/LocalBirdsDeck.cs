@@ -52,6 +52,8 @@ public class LocalBirdsDeck : BirdsDeckBase
 
     protected override int TakeFront() => DeckQueue.Dequeue();
 
+    protected override void PutFront(IReadOnlyList<int> cards) => DeckQueue = new Queue<int>(cards.Concat(DeckQueue));
+
     protected override void WriteDeckBack()
     {
         if (BirdsDeckState is { } record)

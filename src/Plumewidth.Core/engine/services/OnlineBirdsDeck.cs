@@ -39,6 +39,8 @@ public class OnlineBirdsDeck : BirdsDeckBase
         return card;
     }
 
+    protected override void PutFront(IReadOnlyList<int> cards) => Bound.Deck.InsertRange(0, cards);
+
     protected override void WriteDeckBack()
     {
     }
