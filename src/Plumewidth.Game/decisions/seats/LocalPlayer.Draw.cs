@@ -40,4 +40,10 @@ public partial class LocalPlayer
 
     public override IEnumerator DrawBonusCardThenGainFoodLayEggOrDrawCardDecision(GameStateDriver gameStateDriver) =>
         Ask<DrawBonusCardThenGainFoodLayEggOrDrawCard_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DiscardAnyNumberOfAnyFoodToDrawThatManyCards(GameStateDriver gameStateDriver, ActionType habitat) =>
+        Ask<DiscardAnyNumberOfAnyFoodToDrawThatManyCards_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(GameStateDriver gameStateDriver) =>
+        Ask<DrawBonusCardThanDiscardFoodToDrawMoreKeepOne_Decision>(d => d.Show(gameStateDriver, this));
 }
