@@ -46,4 +46,10 @@ public partial class LocalPlayer
 
     public override IEnumerator DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(GameStateDriver gameStateDriver) =>
         Ask<DrawBonusCardThanDiscardFoodToDrawMoreKeepOne_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int cardsAmount, int foodAmount, FoodType foodType = FoodType.Any) =>
+        Ask<ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo_Decision>(d => d.Show(gameStateDriver, this, cardsAmount, foodAmount, foodType));
+
+    public override IEnumerator DiscardCardsTrayAndDraw(GameStateDriver gameStateDriver) =>
+        Ask<DiscardCardsTrayAndDraw_Decision>(d => d.Show(gameStateDriver, this));
 }
