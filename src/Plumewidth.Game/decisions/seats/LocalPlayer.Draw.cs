@@ -52,4 +52,7 @@ public partial class LocalPlayer
 
     public override IEnumerator DiscardCardsTrayAndDraw(GameStateDriver gameStateDriver) =>
         Ask<DiscardCardsTrayAndDraw_Decision>(d => d.Show(gameStateDriver, this));
+
+    public override IEnumerator DrawBonusCardsThenDiscardFromAll(GameStateDriver gameStateDriver, int amountToDraw, int amountToDiscard) =>
+        Ask<DrawBonusCardsThenDiscardFromAll_Decision>(d => d.Show(gameStateDriver, this, amountToDraw, amountToDiscard));
 }
