@@ -55,4 +55,7 @@ public partial class LocalPlayer
 
     public override IEnumerator DrawBonusCardsThenDiscardFromAll(GameStateDriver gameStateDriver, int amountToDraw, int amountToDiscard) =>
         Ask<DrawBonusCardsThenDiscardFromAll_Decision>(d => d.Show(gameStateDriver, this, amountToDraw, amountToDiscard));
+
+    public override IEnumerator DiscardBonusCardThenDrawKeepAndDiscardOthers(GameStateDriver gameStateDriver, int amountToDraw, int amountToKeep) =>
+        Ask<DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision>(d => d.Show(gameStateDriver, this, amountToDraw, amountToKeep));
 }

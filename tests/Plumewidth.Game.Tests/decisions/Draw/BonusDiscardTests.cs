@@ -109,4 +109,57 @@ public sealed class BonusDiscardTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(held, Seat.P_BonusCards.Count);
     }
+
+    [Fact]
+    public void Giving_up_a_card_draws_four_to_keep_two_and_a_resume_offers_the_same_four()
+    {
+        var dealt = new List<int>();
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(dealt, 2);
+        foreach (var id in dealt)
+        {
+            Seat.AddBonusCard(id);
+            table.God.PlayerHandUI!.AddBonusCard((BonusCardName)id);
+        }
+
+        var held = Seat.P_BonusCards.ToList();
+        var screen = table.Provider.GetDecision<DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision>()!;
+        var pile = table.State.BonusesDeckState.Discard.Count;
+        table.Start(screen.Show(table.Driver, table.Me, 4, 2));
+        table.Host.Run(0.6);
+        table.Shot("bonus-trade-give-up");
+        Assert.True(table.God.BackButton.State.State);
+        Choose(screen.OfferedCards.First());
+        var given = (int)screen.Chosen[0].ID;
+        table.Accept();
+        table.Host.Run(0.8);
+        Assert.Equal(DiscardBonusCardThenDrawKeepAndDiscardOthersDecision_State.DrawKeepAndDiscardOthers, screen.State);
+        Assert.Equal(4, screen.DrawnBonusCards.Count);
+        Assert.False(table.God.BackButton.State.AllowActive);
+        var drawn = screen.DrawnBonusCards.ToList();
+        var saved = Seat.NoReturnStatesHandler.Get(screen)!;
+        Assert.Equal(given, saved.BonusCardFromDeck);
+        Assert.Equal(drawn, saved.BirdsFromDeck);
+
+        DrawHelpers.StopAndKeepProgress(table, screen);
+        var deck = table.State.BonusesDeckState.Deck.Count;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 4, 2));
+        table.Host.Run(0.8);
+        table.Shot("bonus-trade-keep");
+        Assert.Equal(drawn, screen.DrawnBonusCards);
+        Assert.Equal(deck, table.State.BonusesDeckState.Deck.Count);
+        var offered = screen.OfferedCards.ToList();
+        Choose(offered[0]);
+        Choose(offered[1]);
+        Choose(offered[2]);
+        Assert.Equal(2, screen.Chosen.Count);
+        var kept = screen.Chosen.Select(c => (int)c.ID).ToList();
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(held.Count + 1, Seat.P_BonusCards.Count);
+        Assert.DoesNotContain(given, Seat.P_BonusCards);
+        Assert.All(kept, id => Assert.Contains(id, Seat.P_BonusCards));
+        var discardPile = table.State.BonusesDeckState.Discard;
+        Assert.Equal(pile + 3, discardPile.Count);
+        Assert.Equal(given, discardPile[pile]);
+    }
 }
