@@ -58,4 +58,7 @@ public partial class LocalPlayer
 
     public override IEnumerator DiscardBonusCardThenDrawKeepAndDiscardOthers(GameStateDriver gameStateDriver, int amountToDraw, int amountToKeep) =>
         Ask<DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision>(d => d.Show(gameStateDriver, this, amountToDraw, amountToKeep));
+
+    public override IEnumerator ShuffleDiscardDrawCardsChooseOrTuck(GameStateDriver gameStateDriver, int amountToDraw, int amountToChoose, Rules.Bird? birdToTuckBehind) =>
+        Ask<ShuffleDiscardDrawCardsChooseOneKeepOrTuck_Decision>(d => d.Show(gameStateDriver, this, amountToDraw, amountToChoose, birdToTuckBehind));
 }
