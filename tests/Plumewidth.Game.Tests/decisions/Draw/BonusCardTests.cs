@@ -66,7 +66,7 @@ public sealed class BonusCardTests : IDisposable
         var drawn = screen.Bonuses.ToList();
 
         // The seat was given the first card before the match stopped.
-        DrawHelpers.StopAndKeepProgress(table, screen);
+        DrawTestSteps.StopAndKeepProgress(table, screen);
         Seat.AddBonusCard(drawn[0]);
         var deck = Bonus.Deck.Count;
         var show = table.Start(screen.Show(table.Driver, table.Me, 2));
@@ -78,7 +78,7 @@ public sealed class BonusCardTests : IDisposable
 
         // Skipping puts every offered card on the discard pile.
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.All(drawn, id => Assert.Contains(id, Bonus.Discard));
         Assert.All(drawn, id => Assert.DoesNotContain(id, Seat.P_BonusCards));

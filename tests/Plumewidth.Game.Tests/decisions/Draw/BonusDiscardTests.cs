@@ -80,7 +80,7 @@ public sealed class BonusDiscardTests : IDisposable
         DrawOnce(screen);
         var drawn = screen.BonusCardViews.Select(v => (int)v.ID).ToList();
 
-        DrawHelpers.StopAndKeepProgress(table, screen);
+        DrawTestSteps.StopAndKeepProgress(table, screen);
         var deck = table.State.BonusesDeckState.Deck.Count;
         var show = table.Start(screen.Show(table.Driver, table.Me, 3, 2));
         table.Host.Run(0.6);
@@ -89,14 +89,14 @@ public sealed class BonusDiscardTests : IDisposable
         Assert.False(table.God.BackButton.State.AllowActive);
 
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => discard.IsVisible, 2));
         Assert.Equal(held + 2, Seat.P_BonusCards.Count);
         table.Back();
         Assert.True(table.RunUntil(() => screen.IsVisible, 2));
         Assert.Equal(2, screen.CardsTakenCount);
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => discard.IsVisible, 2));
         Assert.Equal(held + 2, Seat.P_BonusCards.Count);
         table.Host.Run(0.6);
@@ -140,7 +140,7 @@ public sealed class BonusDiscardTests : IDisposable
         Assert.Equal(given, saved.BonusCardFromDeck);
         Assert.Equal(drawn, saved.BirdsFromDeck);
 
-        DrawHelpers.StopAndKeepProgress(table, screen);
+        DrawTestSteps.StopAndKeepProgress(table, screen);
         var deck = table.State.BonusesDeckState.Deck.Count;
         var show = table.Start(screen.Show(table.Driver, table.Me, 4, 2));
         table.Host.Run(0.8);

@@ -39,7 +39,7 @@ public sealed class BonusThenBenefitTests : IDisposable
         Assert.Contains(card, Seat.P_BonusCards);
         Assert.Equal(3, draw.amountToChoose);
 
-        DrawHelpers.StopAndKeepProgress(table, draw, screen);
+        DrawTestSteps.StopAndKeepProgress(table, draw, screen);
         Seat.RemoveBonusCard(card);
         var again = table.Start(screen.Show(table.Driver, table.Me));
         Assert.True(table.RunUntil(() => draw.IsVisible, 2));
@@ -48,7 +48,7 @@ public sealed class BonusThenBenefitTests : IDisposable
 
         table.ClickAndWait(draw.TraySlots[0].Card!.Node);
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         var keep = table.Provider.GetDecision<DiscardBirdsKeepOne_Decision>()!;
         Assert.True(table.RunUntil(() => keep.IsVisible, 3));
         table.Host.Run(1.0);
@@ -110,7 +110,7 @@ public sealed class BonusThenBenefitTests : IDisposable
         var bonusDeck = table.State.BonusesDeckState.Deck.Count;
         var food = Seat.Food.Sum;
 
-        DrawHelpers.StopAndKeepProgress(table, screen);
+        DrawTestSteps.StopAndKeepProgress(table, screen);
         var show = table.Start(screen.Show(table.Driver, table.Me));
         Assert.True(table.RunUntil(() => screen.ChoicePanel!.Active, 2));
         Assert.Equal(bonusDeck, table.State.BonusesDeckState.Deck.Count);
@@ -118,7 +118,7 @@ public sealed class BonusThenBenefitTests : IDisposable
         Assert.Equal(3, screen.Buttons.Count);
 
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Single(Seat.P_BonusCards, id => id == card);
         Assert.Equal(food, Seat.Food.Sum);

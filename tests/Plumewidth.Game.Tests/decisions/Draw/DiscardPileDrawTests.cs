@@ -73,7 +73,7 @@ public sealed class DiscardPileDrawTests : IDisposable
         var drawn = screen.DrawnCardsFromDiscardPile.ToList();
         var pile = table.State.BirdsDeckState.Discard.ToList();
 
-        DrawHelpers.StopAndKeepProgress(table, choose, screen);
+        DrawTestSteps.StopAndKeepProgress(table, choose, screen);
         table.Start(screen.Show(table.Driver, table.Me, 2, 1, bird));
         Assert.True(table.RunUntil(() => choose.IsVisible, 2));
         table.Host.Run(0.3);

@@ -84,7 +84,7 @@ public sealed class PayToDrawTests : IDisposable
         Assert.Equal(((int)DrawBonusCardThanDiscardFoodToDrawMoreKeepOneDecision_State.ChooseBonusCard, 1), (saved.DecisionState, saved.IdCounter));
         var offered = keep.Bonuses.ToList();
 
-        DrawHelpers.StopAndKeepProgress(table, keep, payment, screen);
+        DrawTestSteps.StopAndKeepProgress(table, keep, payment, screen);
         var deck = table.State.BonusesDeckState.Deck.Count;
         var again = table.Start(screen.Show(table.Driver, table.Me));
         Assert.True(table.RunUntil(() => keep.IsVisible, 3));

@@ -41,7 +41,7 @@ public sealed class DeckDrawTests : IDisposable
 
         // Accept with a card still to draw asks first; Skip ends the draw with one card.
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(handBefore + 1, Seat.P_BirdCards.Count);
         Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
@@ -62,7 +62,7 @@ public sealed class DeckDrawTests : IDisposable
         Assert.Equal(2, drawn.Count);
         var hand = Seat.P_BirdCards.Count;
 
-        DrawHelpers.StopAndKeepProgress(table, screen);
+        DrawTestSteps.StopAndKeepProgress(table, screen);
         var again = table.Start(screen.Show(table.Driver, table.Me, 3));
         table.Host.Run(0.6);
         Assert.Equal(2, screen.CardsTakenCount);
@@ -114,7 +114,7 @@ public sealed class DeckDrawTests : IDisposable
         table.Host.Run(0.5);
         table.ClickAndWait(screen.toggleNo!.Node);
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(hand, Seat.P_BirdCards.Count);
         Assert.Equal(scheduled, Requests());
@@ -145,7 +145,7 @@ public sealed class DeckDrawTests : IDisposable
         table.Host.Run(0.4);
         Assert.Equal(second, Seat.NoReturnStatesHandler.Get(screen)!.PlayerID);
 
-        DrawHelpers.StopAndKeepProgress(table, DeckScreen, screen);
+        DrawTestSteps.StopAndKeepProgress(table, DeckScreen, screen);
         var again = table.Start(screen.Show(table.Driver, table.Me, 1));
         Assert.True(table.RunUntil(() => DeckScreen.IsVisible, 2));
         table.Host.Run(0.3);
@@ -159,7 +159,7 @@ public sealed class DeckDrawTests : IDisposable
 [Collection("Global state")]
 public sealed class FewestBirdsDrawTests : IDisposable
 {
-    private readonly DecisionFixture table = new(prepare: state => DrawHelpers.EmptyRow(state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!, ActionType.DrawBirds));
+    private readonly DecisionFixture table = new(prepare: state => DrawTestSteps.EmptyRow(state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!, ActionType.DrawBirds));
 
     public void Dispose() => table.Dispose();
 
@@ -185,7 +185,7 @@ public sealed class FewestBirdsDrawTests : IDisposable
         var drawn = Assert.Single(draw.cardsFromDeck);
         Assert.NotNull(seat.NoReturnStatesHandler.Get(screen));
 
-        DrawHelpers.StopAndKeepProgress(table, draw, screen);
+        DrawTestSteps.StopAndKeepProgress(table, draw, screen);
         table.Start(screen.Show(table.Driver, table.Me, 1, false, ActionType.DrawBirds));
         Assert.True(table.RunUntil(() => draw.IsVisible, 2));
         table.Host.Run(0.3);

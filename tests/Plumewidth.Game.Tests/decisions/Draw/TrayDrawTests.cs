@@ -39,7 +39,7 @@ public sealed class TrayDrawTests : IDisposable
         else
         {
             table.Accept();
-            DrawHelpers.SkipFromPopup(table);
+            DrawTestSteps.SkipFromPopup(table);
         }
 
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
@@ -64,7 +64,7 @@ public sealed class TrayDrawTests : IDisposable
         }
 
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(before + owed, Seat.P_DiscardCardsTurnEndCount);
         Assert.Equal(owed, table.Driver.CurrentOperation!.TurnData!.CardsToDiscard);

@@ -38,7 +38,7 @@ public sealed class TrayResetAndFeederTests : IDisposable
         var newTray = table.Driver.Deck.Visible.ToList();
 
         var pick = PickScreen()!;
-        DrawHelpers.StopAndKeepProgress(table, pick, screen);
+        DrawTestSteps.StopAndKeepProgress(table, pick, screen);
         table.Start(screen.Show(table.Driver, table.Me));
         Assert.True(table.RunUntil(() => PickScreen() is not null, 3));
         Assert.Equal(newTray, table.Driver.Deck.Visible);
@@ -74,7 +74,7 @@ public sealed class TrayResetAndFeederTests : IDisposable
         table.Accept();
         Assert.True(table.RunUntil(() => tuck.IsVisible, 2));
         table.Accept();
-        DrawHelpers.SkipFromPopup(table);
+        DrawTestSteps.SkipFromPopup(table);
         Assert.True(table.RunUntil(() => table.Operation.PointOfNoReturn, 3));
         Assert.False(table.God.BackButton.State.AllowActive);
     }

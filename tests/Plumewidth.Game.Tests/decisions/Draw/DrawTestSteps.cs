@@ -3,7 +3,7 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Draw;
 
 /// <summary>What the draw screens' tests share: the skip question, and a stopped match's saved progress brought back.</summary>
-internal static class DrawHelpers
+internal static class DrawTestSteps
 {
     /// <summary>Answers the skip question with its Skip button.</summary>
     public static void SkipFromPopup(DecisionFixture table)
