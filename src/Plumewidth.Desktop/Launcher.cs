@@ -99,13 +99,18 @@ public static class Launcher
         }
 
         Action<Save>? settingsRead = null;
+        Action quitWindow = () => { };
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
             loader.GameplayCanvasShown.AddListener(shown =>
             {
                 ShowMatch(shown);
-                screen.Root.Active = !shown && !options.Watch;
+                screen.Root.Active = !shown;
             });
+            tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            loader.MatchesList = screen.Matches.Local;
+            loader.ArchiveMatchesList = screen.Matches.ArchiveList;
+            match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (options.Watch)
             {
                 tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
@@ -149,6 +154,7 @@ public static class Launcher
                 performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
             };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
+            quitWindow = () => host.QuitRequested = true;
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");

@@ -39,6 +39,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Q, Key.Q),
         (KeyboardKey.E, Key.E),
+        (KeyboardKey.P, Key.P),
     ];
 
     private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =

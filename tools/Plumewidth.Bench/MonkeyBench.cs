@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Node = Plumewidth.Scene.Node;
@@ -29,13 +30,16 @@ internal static class MonkeyBench
     /// <summary>Inputs after which a match that is still going counts as unfinished.</summary>
     private const int MaxInputs = 120_000;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>The monkey's matches, keeping a picture of each screen the first time it shows when <paramref name="capture"/> is given.</summary>
+    public static int Run(string[] args, ScreenCapture? capture)
     {
         var options = Options.Parse(args);
         if (options.Error is { } error)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--shots DIR]");
+            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--shots DIR]");
             return 2;
         }
 
@@ -45,13 +49,14 @@ internal static class MonkeyBench
         var answered = QuestionScan.AnsweredBy(typeof(LocalPlayer));
         var dealt = Dealable(answered);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        int finished = 0, errors = 0, stalls = 0;
+        int finished = 0, errors = 0, stalls = 0, resumes = 0;
         var watch = Stopwatch.StartNew();
         for (var k = 0; k < options.Count; k++)
         {
             var seed = options.Seed + k;
             log.Reset();
-            var result = PlayOne(seed, options, texts, dealt, seen, log);
+            var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
+            resumes += result.Resumes;
             if (result.Stalled)
             {
                 stalls++;
@@ -76,7 +81,7 @@ internal static class MonkeyBench
         var total = DecisionsProvider.ScreenClasses().Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt.Count} time={watch.Elapsed.TotalSeconds:0.0}s"));
         Console.WriteLine("screens: " + string.Join(" ", seen.Order(StringComparer.Ordinal)));
-        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}");
+        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}" + (options.Resume ? $" resumes={resumes}" : string.Empty));
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
     }
 
@@ -95,7 +100,7 @@ internal static class MonkeyBench
         return birds;
     }
 
-    private static MatchResult PlayOne(int seed, Options options, Runtime.Localisation.TextLibrary texts, HashSet<int> dealt, HashSet<string> seen, MatchesBench.CountingLogger log)
+    private static MatchResult PlayOne(int seed, Options options, Runtime.Localisation.TextLibrary texts, HashSet<int> dealt, HashSet<string> seen, MatchesBench.CountingLogger log, ScreenCapture? capture)
     {
         var random = new Random(seed);
         EngineRandom.InitState(seed);
@@ -106,7 +111,7 @@ internal static class MonkeyBench
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : capture.NewHost();
         // The window's input dispatcher, made before the table as the program makes it: without it the pad's
         // Accept, Back and context buttons reach no screen.
         InputRoot.Create(host.Tree.Root);
@@ -117,7 +122,7 @@ internal static class MonkeyBench
         var hands = new Hands(host, random, options.Input);
         try
         {
-            var match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out _);
+            var match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out var matchId);
             var inputs = 0;
             var lastProgress = 0;
             var sinceProgress = 0;
@@ -126,6 +131,7 @@ internal static class MonkeyBench
                 for (var f = 0; f < FramesPerInput; f++)
                 {
                     host.Step();
+                    capture?.AfterFrame(host);
                     if (Decision.CurrentActiveDecision is { } shown)
                     {
                         seen.Add(shown.GetType().Name);
@@ -141,6 +147,33 @@ internal static class MonkeyBench
                 if ((inputs & 63) == 0)
                 {
                     host.Draw();
+                }
+
+                if (capture is not null && host.DrawEveryFrame)
+                {
+                    // A screen being pictured is left alone until its picture is taken.
+                    continue;
+                }
+
+                // Now and then the player quits in the middle of a screen and the match is opened again from its
+                // file, as a start of the game does.
+                if (options.Resume && result.Resumes < 4 && sender.Saved is { } saved && driver.CurrentPlayerController is LocalPlayer
+                    && Decision.CurrentActiveDecision is { IsVisible: true } && random.Next(250) == 0
+                    && GameStateArchive.MatchDocument.Read(saved).State is { } stored)
+                {
+                    // As leaving for the menu and opening the match again do it: the table lets go, then the match is cleared.
+                    CoroutineTracker.Stop_Coroutine(table.View, match, matchId);
+                    UIGod.I?.OnGoToMenu.Invoke();
+                    Shell.GameLoader.StopCoroutinesAndHideStuff();
+                    driver.ReloadClear(null);
+                    AIManager.ShutdownAll();
+                    AIManager.ValidateShutdown();
+                    driver.Clear();
+                    state = stored;
+                    driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
+                    match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out matchId);
+                    result.Resumes++;
+                    continue;
                 }
 
                 hands.Act();
@@ -167,7 +200,14 @@ internal static class MonkeyBench
         }
         catch (Exception exception)
         {
-            result.Faults.Add("exception: " + exception.GetType().Name + ": " + exception.Message + " " + exception.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
+            var cause = exception;
+            while (cause.InnerException is { } deeper)
+            {
+                cause = deeper;
+            }
+
+            result.Faults.Add("exception: " + cause.GetType().Name + ": " + cause.Message + " " + cause.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
+            result.Faults.Add("  routine: " + exception.Message);
             Shot(options, seed, host, "exception");
         }
         finally
@@ -313,7 +353,7 @@ internal static class MonkeyBench
     }
 
     /// <summary>The monkey's hands: one input at a time on what is on screen.</summary>
-    private sealed class Hands(HeadlessHost host, Random random, string input)
+    internal sealed class Hands(HeadlessHost host, Random random, string input)
     {
         private static readonly GamepadButtons[] Pad =
         [
@@ -323,6 +363,12 @@ internal static class MonkeyBench
         ];
 
         private readonly List<(Node Node, IPointerTarget Target)> targets = [];
+
+        /// <summary>Names of controls to press first, in order, when one is on screen; none means the plain mix.</summary>
+        public IReadOnlyList<string> Preferred { get; set; } = [];
+
+        /// <summary>The name of the control pressed last.</summary>
+        public string? LastPressed { get; private set; }
 
         public void Act()
         {
@@ -342,6 +388,7 @@ internal static class MonkeyBench
             var point = HeadlessHost.CentreOf(pick.Node);
             if (ReferenceEquals(host.Tree.HitTest(point), pick.Target))
             {
+                LastPressed = pick.Node.Name;
                 host.Click(point);
             }
         }
@@ -357,6 +404,14 @@ internal static class MonkeyBench
         /// <summary>Accept a fair share of the time, Back and the seat headers now and then, anything else otherwise.</summary>
         private (Node Node, IPointerTarget Target) Pick()
         {
+            foreach (var name in Preferred)
+            {
+                if (targets.FindIndex(t => t.Node.Name == name) is var found and >= 0 && random.Next(10) < 9)
+                {
+                    return targets[found];
+                }
+            }
+
             var roll = random.Next(100);
             string? wanted = roll switch
             {
@@ -413,16 +468,30 @@ internal static class MonkeyBench
     {
         public int Steps { get; private set; }
 
+        /// <summary>The match as its file would hold it now: written at every step and at every progress report of a seat played here.</summary>
+        public string? Saved { get; private set; }
+
         public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
         {
             Steps++;
-            return inner.Send(gs, player, previousPlayer);
+            yield return inner.Send(gs, player, previousPlayer);
+            Saved = SavedForm.Write(gs);
         }
 
         public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
         {
             Steps++;
-            return inner.SendTurnProgress(gsd, player);
+            yield return inner.SendTurnProgress(gsd, player);
+            if (player?.Player is { IsLocalPlayer: true })
+            {
+                // As the table saves a seat's progress: the decks, the birdfeeder and the goal board go into the state first.
+                var state = gsd.GameState;
+                gsd.Deck?.Save(state);
+                gsd.BonusDeck?.Save(state);
+                gsd.BirdFeeder?.Save(state);
+                gsd.GoalBoard?.Save(state);
+                Saved = SavedForm.Write(state);
+            }
         }
     }
 
@@ -435,15 +504,19 @@ internal static class MonkeyBench
         public bool Finished { get; set; }
 
         public bool Stalled { get; set; }
+
+        /// <summary>How often the match was quit and opened again from its file.</summary>
+        public int Resumes { get; set; }
     }
 
-    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error)
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false)
     {
         public static Options Parse(string[] args)
         {
             int count = 1, seed = 1;
             var input = "pointer";
             string? shots = null;
+            var resume = false;
             for (var k = 0; k < args.Length; k++)
             {
                 var value = k + 1 < args.Length ? args[k + 1] : null;
@@ -465,12 +538,15 @@ internal static class MonkeyBench
                         shots = value;
                         k++;
                         break;
+                    case "--resume":
+                        resume = true;
+                        break;
                     default:
                         return new Options(count, seed, input, shots, "unknown or bad argument: " + args[k]);
                 }
             }
 
-            return new Options(count, seed, input, shots, null);
+            return new Options(count, seed, input, shots, null, resume);
         }
     }
 }

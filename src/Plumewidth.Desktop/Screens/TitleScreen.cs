@@ -14,8 +14,10 @@ namespace Plumewidth.Desktop.Screens;
 /// </summary>
 public sealed class TitleScreen
 {
-    private TitleScreen(Node root, Button quit, SceneLibrary scenes, CustomGameMenuView customGame, Button custom, Button solo)
+    private TitleScreen(Node root, Button quit, SceneLibrary scenes, CustomGameMenuView customGame, Button custom, Button solo, Button archive, MatchListsLayout matches)
     {
+        Archive = archive;
+        Matches = matches;
         Root = root;
         Quit = quit;
         Scenes = scenes;
@@ -31,8 +33,14 @@ public sealed class TitleScreen
 
     public Button Solo { get; }
 
+    /// <summary>Opens the archive of finished matches.</summary>
+    public Button Archive { get; }
+
+    /// <summary>The matches under way to continue, the archive and the removal question.</summary>
+    public MatchListsLayout Matches { get; }
+
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds"];
+    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds", "archive"];
 
     public Node Root { get; }
 
@@ -58,7 +66,7 @@ public sealed class TitleScreen
         var title = root.AddChild("Title");
         title.Size = new SKSize(1400f, 220f);
         title.Pivot = new SKPoint(0.5f, 0.5f);
-        title.Position = new SKPoint(centre, 300f);
+        title.Position = new SKPoint(centre, 200f);
         var name = title.AddComponent<Label>();
         name.Text = texts.Translate("Menus/Title/GameName");
         name.Font = FontRole.Title;
@@ -67,7 +75,7 @@ public sealed class TitleScreen
         var rule = root.AddChild("Rule");
         rule.Size = new SKSize(120f, 6f);
         rule.Pivot = new SKPoint(0.5f, 0.5f);
-        rule.Position = new SKPoint(centre, 430f);
+        rule.Position = new SKPoint(centre, 318f);
         var ruleSheet = rule.AddComponent<Panel>();
         ruleSheet.Fill = theme.Accent;
         ruleSheet.CornerRadius = 3f;
@@ -76,21 +84,22 @@ public sealed class TitleScreen
         var tagline = root.AddChild("Tagline");
         tagline.Size = new SKSize(1400f, 60f);
         tagline.Pivot = new SKPoint(0.5f, 0.5f);
-        tagline.Position = new SKPoint(centre, 500f);
+        tagline.Position = new SKPoint(centre, 374f);
         var line = tagline.AddComponent<Label>();
         line.Text = texts.Translate("Menus/Title/Tagline");
         line.Font = FontRole.TitleItalic;
         line.TextSize = theme.SubtitleTextSize;
         line.Colour = theme.InkSoft;
 
-        var entrySize = new SKSize(560f, theme.ButtonSize.Height);
-        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 640f), texts.Translate("Menus/Title/CustomGame"));
-        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 750f), texts.Translate("Menus/Title/SoloGame"));
+        var entrySize = new SKSize(560f, theme.ButtonSize.Height - 8f);
+        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
+        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
+        var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
 
         var quitNode = root.AddChild("Quit");
         quitNode.Size = entrySize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre, 860f);
+        quitNode.Position = new SKPoint(centre, 764f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -106,14 +115,28 @@ public sealed class TitleScreen
         parent.AddChild(root);
         var bar = MenuButtonBar.Build(parent, texts);
         var customGame = CustomGameMenuView.Build(parent, texts, bar);
-        // The set-up covers the title: its words and buttons step aside while the set-up shows.
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, quitNode];
-        customGame.Screen.OnShow += () => Array.ForEach(front, n => n.Active = false);
-        customGame.Screen.OnGamepadBack += () => Array.ForEach(front, n => n.Active = true);
-        customGame.Screen.OnMatchStarted += () => Array.ForEach(front, n => n.Active = true);
+        var matches = MatchListsLayout.Build(parent, root, 836f, texts);
+        // The set-up and the archive cover the title: its words, buttons and matches step aside while they show.
+        var row = matches.LocalRow;
+        var rowWanted = false;
+        matches.Local.Changed.AddListener(() => rowWanted = row.Active);
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, quitNode];
+        void Front(bool shown)
+        {
+            Array.ForEach(front, n => n.Active = shown);
+            row.Active = shown && rowWanted;
+        }
+
+        customGame.Screen.OnShow += () => Front(false);
+        customGame.Screen.OnGamepadBack += () => Front(true);
+        customGame.Screen.OnMatchStarted += () => Front(true);
+        matches.Archive.OnShow += () => Front(false);
+        matches.Archive.OnGamepadBack += () => Front(true);
+        matches.ArchiveList.OnSaveSelectedEvent.AddListener(matches.Archive.Back);
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo);
+        archive.OnClick.AddListener(matches.Archive.Show);
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches);
     }
 
     /// <summary>Opens a menu as a player would reach it: the set-up, or one of its popups over the first seat.</summary>
@@ -147,6 +170,9 @@ public sealed class TitleScreen
             case "backgrounds":
                 Custom.Click();
                 view.Seats[0].Mat.Click();
+                break;
+            case "archive":
+                Archive.Click();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");

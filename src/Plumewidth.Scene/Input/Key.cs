@@ -17,4 +17,5 @@ public enum Key
     F1,
     Q,
     E,
+    P,
 }

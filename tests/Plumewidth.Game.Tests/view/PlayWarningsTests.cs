@@ -145,6 +145,24 @@ public sealed class PlayWarningsTests : IDisposable
         Assert.Same(warnings, CannotPlayBirdWarningsManager.I);
     }
 
+    [Fact]
+    public void A_notice_covered_by_another_screen_closes_and_hands_it_the_input()
+    {
+        warnings.Show(Turkey, new BirdPayment { EnoughFood = false, EggsCost = 0 }, true, true, isBirdChoosing: true);
+        host.Step();
+        Assert.Equal("CannotPlayFood", Visible());
+
+        // A new turn's announcement comes over the notice: the notice must not stay drawn over it unanswerable.
+        var announcement = table.AddChild("Announcement").AddComponent(new AwaitablePopup());
+        var waiting = announcement.Show(null, null);
+        waiting.MoveNext();
+        host.Step();
+        host.Step();
+        Assert.Null(Visible());
+        Assert.True(GamepadController.I!.IsActive(announcement));
+        Assert.False(GamepadController.I.Contains(warnings.CannotPlayFoodTitleParams!));
+    }
+
     private string? Visible()
     {
         var names = new[]

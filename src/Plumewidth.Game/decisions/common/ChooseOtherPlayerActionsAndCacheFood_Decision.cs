@@ -18,6 +18,10 @@ public sealed class ChooseOtherPlayerActionsAndCacheFood_Decision : BaseChooseSe
     {
         _habitatType = habitatType;
         _foodType = foodType;
+
+        // The reward: that many units cached on the seat's birds, from the general supply.
+        OpenReward ??= (driver, seat, amount, onFinish, onBack) =>
+            UIGod.I!.DecisionsProvider!.GetDecision<CacheFoodOnBirds_Decision>()!.Show(driver, seat, null, amount, _foodType, FoodSource.GeneralSupply, onFinish, onBack);
         yield return ShowChoice(gs, player);
     }
 

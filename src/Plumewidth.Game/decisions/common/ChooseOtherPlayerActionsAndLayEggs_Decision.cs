@@ -8,6 +8,13 @@ public sealed class ChooseOtherPlayerActionsAndLayEggs_Decision : BaseChooseSeat
     private ActionType _habitatType;
     private Rules.Bird? _bird;
 
+    public ChooseOtherPlayerActionsAndLayEggs_Decision()
+    {
+        // The reward: that many eggs on the power's bird, placed on the one-bird egg screen.
+        OpenReward = (gs, player, amount, onFinish, onBack) =>
+            God!.DecisionsProvider!.GetDecision<LayEggsOnCurrentBird_Decision>()!.Show(gs, player, amount, _bird!, onFinish, onBack);
+    }
+
     public Dictionary<string, int> PlayerActionCountsDict => counts;
 
     protected override string OperationName => "LayEggsOnCurrentBird";

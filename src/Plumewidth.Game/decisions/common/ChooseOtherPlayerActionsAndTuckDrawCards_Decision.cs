@@ -12,6 +12,20 @@ public sealed class ChooseOtherPlayerActionsAndTuckDrawCards_Decision : BaseChoo
     private ActionType habitatType;
     private Rules.Bird? bird;
 
+    public ChooseOtherPlayerActionsAndTuckDrawCards_Decision()
+    {
+        // The reward: tuck up to the count from the hand behind the power's bird and draw a card for each.
+        OpenReward = (gs, player, amount, onFinish, onBack) => OpenTuck(gs, player, amount, onFinish, onBack);
+    }
+
+    private IEnumerator OpenTuck(GameStateDriver gs, BasePlayerController player, int amount, Action onFinish, Action onBack)
+    {
+        if (God?.DecisionsProvider?.GetDecision<TuckACardFromHandToDrawACard_Decision>() is { } tuck)
+        {
+            yield return tuck.Show(gs, player, amount, bird, onFinish, onBack);
+        }
+    }
+
     public Dictionary<string, int> playerActionCountsDict => counts;
 
     protected override string OperationName => "TuckCardsFromHand";

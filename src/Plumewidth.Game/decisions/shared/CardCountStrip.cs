@@ -7,8 +7,8 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// How many cards a screen still asks for: one small card per card of the amount, solid for each one taken and
-/// faint for each one still to take, or above eight a card sign and the number still to take.
+/// How many cards a screen still asks for: a caption, then one small card per card of the amount, solid for each one
+/// taken and faint for each one still to take, or above eight a card sign and the number still to take.
 /// </summary>
 public sealed class CardCountStrip : Component
 {
@@ -21,6 +21,7 @@ public sealed class CardCountStrip : Component
 
     private readonly List<Panel> icons = [];
     private RichTextBlock? counter;
+    private Label? caption;
 
     /// <summary>The tint of a card still to take: the ink at 0.44.</summary>
     public static readonly SKColor ColorEmpty = DecisionLayout.Ink.WithAlpha(112);
@@ -62,6 +63,17 @@ public sealed class CardCountStrip : Component
             Sprites = MatTexts.Sprites,
         });
         text.Active = false;
+
+        var words = node.AddChild("Caption");
+        words.Size = new SKSize(260f, IconHeight);
+        strip.caption = words.AddComponent(new Label
+        {
+            Text = DecisionLayout.Text("Decisions/CardCount/Taken"),
+            Font = FontRole.Body,
+            TextSize = 22f,
+            Align = TextAlign.Right,
+            Colour = DecisionLayout.Ink,
+        });
         return strip;
     }
 
@@ -82,6 +94,14 @@ public sealed class CardCountStrip : Component
             var shown = !useCounter && i >= first;
             icons[i].Node.Active = shown;
             icons[i].Fill = i >= MaxIcons - taken ? ColorFull : ColorEmpty;
+        }
+
+        // The caption stands just left of what is shown, so it reads with the cards it counts.
+        if (caption is not null)
+        {
+            caption.Node.Active = amount > 0;
+            var left = useCounter ? Node.Size.Width - 90f : icons[Math.Min(first, MaxIcons - 1)].Node.Position.X;
+            caption.Node.Position = new SKPoint(left - 12f - caption.Node.Size.Width, 0f);
         }
     }
 }

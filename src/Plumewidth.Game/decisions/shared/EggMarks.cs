@@ -141,6 +141,21 @@ public sealed class EggMarks
         return true;
     }
 
+    /// <summary>Drops the last mark made on <paramref name="bird"/>; false when it had none.</summary>
+    public bool RemoveOn(Rules.Bird bird)
+    {
+        var index = marks.FindLastIndex(mark => ReferenceEquals(mark.Bird, bird));
+        if (index < 0)
+        {
+            return false;
+        }
+
+        marks.RemoveAt(index);
+        RedrawBird(bird);
+        Changed.Invoke();
+        return true;
+    }
+
     /// <summary>Draws every mark on the cards again, as after the table was redrawn for another seat.</summary>
     public void Redraw()
     {

@@ -22,6 +22,13 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
 
     public AnimatedButtonState Accept { get; }
 
+    /// <summary>What the dispatcher asked before the bar came between: the match table, once there is one.</summary>
+    public IScreenSurroundings Inner
+    {
+        get => inner;
+        set => inner = value ?? NoSurroundings.Instance;
+    }
+
     public AnimatedButtonState Back { get; }
 
     public AnimatedButtonState? AcceptButtonMenu => Accept;

@@ -25,7 +25,7 @@ public static class InputBindings
         Bind(map, InputConsts.Action.NavigationY, ActionSource.Of(Key.Down, negative: true), ActionSource.Of(Pad.Down, negative: true));
         Bind(map, InputConsts.Action.NextCard, ActionSource.Of(Key.E), ActionSource.Of(Pad.RightShoulder));
         Bind(map, InputConsts.Action.PreviousCard, ActionSource.Of(Key.Q), ActionSource.Of(Pad.LeftShoulder));
-        Bind(map, InputConsts.Action.Pause, ActionSource.Of(Pad.Start));
+        Bind(map, InputConsts.Action.Pause, ActionSource.Of(Key.P), ActionSource.Of(Pad.Start));
         Bind(map, InputConsts.Action.ShowTooltips, ActionSource.Of(Key.F1));
         Bind(map, InputConsts.Action.ToggleHabitatsOverview, ActionSource.Of(Pad.Select));
         Bind(map, InputConsts.Action.ToggleFluffs, ActionSource.Of(Pad.RightStick));

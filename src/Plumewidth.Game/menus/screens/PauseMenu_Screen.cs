@@ -11,6 +11,7 @@ public class PauseMenu_Screen : GamepadScreen
 
     private bool countersTaken;
     private bool _acceptButtonIsUIOnly;
+    private bool wasHabitatsOverviewEnabled;
 
     public event Action? OnShowRequested;
 
@@ -26,7 +27,10 @@ public class PauseMenu_Screen : GamepadScreen
 
     public override int GetScreenPriority() => 2;
 
-    public override ScreenKinds Kinds => ScreenKinds.None;
+    public override ScreenKinds Kinds => ScreenKinds.PauseMenu;
+
+    /// <summary>Leaving the match from here goes straight out of it.</summary>
+    public override MenuUnwind UnwindTowardsMenu() => MenuUnwind.LeaveMatch;
 
     public override void Pause()
     {
@@ -50,6 +54,20 @@ public class PauseMenu_Screen : GamepadScreen
             HidePause();
             OnHideRequested?.Invoke();
             return;
+        }
+
+        if (UIGod.I is { } god)
+        {
+            if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } mat)
+            {
+                mat.Hide();
+            }
+
+            if (god.HabitatsOverviewScreen is { IsActive: true } overview)
+            {
+                overview.Hide(false, true);
+                wasHabitatsOverviewEnabled = true;
+            }
         }
 
         GamepadController.I?.Register(this);
@@ -99,6 +117,22 @@ public class PauseMenu_Screen : GamepadScreen
         MouseController.I?.Unregister(this);
     }
 
+    /// <summary>The closing of the menu has ended: the whole-mat overview comes back if the menu hid it.</summary>
+    public void OnHideAnimationFinished()
+    {
+        if (GamepadController.I?.IsActive(this) != true)
+        {
+            DisableCanvas();
+        }
+
+        if (wasHabitatsOverviewEnabled && UIGod.I is { IsRivalbotPopup: false, HabitatsOverviewScreen: { } overview })
+        {
+            overview.Show();
+        }
+
+        wasHabitatsOverviewEnabled = false;
+    }
+
     /// <summary>Leaves the match for the menu from the pause menu.</summary>
     public void HidePauseGoingToMenu()
     {
@@ -112,8 +146,16 @@ public class PauseMenu_Screen : GamepadScreen
 
         Surroundings.AcceptButton?.onClick.RemoveAllListeners();
         Surroundings.BackButton?.onClick.RemoveAllListeners();
+        if (GamepadController.I?.IsTopPauseMenu() == true && GameFinished_Screen.IsActive)
+        {
+            // The end-of-match screen had taken the counters too; it closes with the match.
+            Surroundings.AcceptButton?.StateHandler.AllowActiveCounterAdd("Closing end game screen through pause menu");
+            Surroundings.BackButton?.StateHandler.AllowActiveCounterAdd("Closing end game screen through pause menu");
+        }
+
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+        wasHabitatsOverviewEnabled = false;
         OnGoingToMenu?.Invoke();
     }
 

@@ -44,6 +44,13 @@ public sealed class PlayerPortraitUI : Component
         ProfilePictureLoader.I?.Load(pictureColor, Loaded);
     }
 
+    /// <summary>A portrait by its picture's name and the seat's colour, as a match summary stores them.</summary>
+    public void Set(string profilePicture, PlayerColorName color)
+    {
+        ShowWaiting();
+        ProfilePictureLoader.I?.Load(profilePicture ?? string.Empty, color, Loaded);
+    }
+
     /// <summary>Shows a picture on its tint; with no picture nothing changes.</summary>
     public void Loaded(TextSprite? sprite, SKColor colour)
     {

@@ -100,8 +100,20 @@ public sealed partial class GameLoader
             yield return null;
         }
 
-        // The list shows local matches only; summaries of online matches are dropped here.
-        Storage.Save.I.GameSaves.RemoveAll(s => !s.IsLocal);
+        if (MatchesList is { } list)
+        {
+            // Subscribed once, however often the list is read.
+            list.SaveSelected.Remove(SaveSelected);
+            list.SaveSelected.Add(SaveSelected);
+            list.LoadLocal();
+            OnLocalSaveLoaded.Remove(list.OnLocalSaveSelected.Invoke);
+            OnLocalSaveLoaded.Add(list.OnLocalSaveSelected.Invoke);
+        }
+        else
+        {
+            // The list shows local matches only; summaries of online matches are dropped here.
+            Storage.Save.I.GameSaves.RemoveAll(s => !s.IsLocal);
+        }
     }
 
     private IEnumerator Setup(string? fixedState, Action<GameStateDriver>? callback, Func<GameState> generator)

@@ -38,6 +38,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private int _setupCoroutineId;
     private RoutineHandle? lowMemoryCleanupCoroutine;
     private bool _gameLoadedFlag;
+    private ArchiveMatchesList? archiveList;
 
     /// <param name="view">The table view; also what a new match's view set-up goes to.</param>
     /// <param name="seats">Makes the seat controllers of each new driver.</param>
@@ -57,6 +58,21 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     /// <summary>A fixed match text that a new match starts from instead of its generator; normally unset.</summary>
     public string? Save { get; set; }
+
+    /// <summary>The list of local matches under way that the menu shows; each of its choices opens that match.</summary>
+    public MatchesList? MatchesList { get; set; }
+
+    /// <summary>The archive list; each of its choices opens that finished match.</summary>
+    public ArchiveMatchesList? ArchiveMatchesList
+    {
+        get => archiveList;
+        set
+        {
+            archiveList?.SaveSelected.Remove(SaveSelected);
+            archiveList = value;
+            archiveList?.SaveSelected.Add(SaveSelected);
+        }
+    }
 
     /// <summary>The sender of local matches.</summary>
     public ISendGameState Sender { get; }
@@ -166,6 +182,12 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     {
         CoroutineTracker.Start_Coroutine(this, InternalLoadLocalMatches(), forceUpdates: true);
         PMCTS.AIManager.ShutdownAll();
+        if (UIGod.I is { } god)
+        {
+            god.HabitatsOverviewScreen?.Clear();
+            god.OnGoToMenu.Invoke();
+        }
+
         _isGoingToMenu = true;
     }
 
@@ -276,6 +298,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     private void InternalClear(GameState.Diff? diff)
     {
+        StopCoroutinesAndHideStuff();
         StopLogicCoroutines();
         if (_gsd is { } driver)
         {
@@ -287,6 +310,23 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         }
 
         _isStarting = false;
+    }
+
+    /// <summary>
+    /// What the table still shows or runs for the match being left goes: the bird slots, the skip question, and every
+    /// routine running on the table's locator (the screens' nested steps among them), so that none of them acts on
+    /// the next match.
+    /// </summary>
+    public static void StopCoroutinesAndHideStuff()
+    {
+        if (UIGod.I is not { } god)
+        {
+            return;
+        }
+
+        god.HideAllSlots();
+        god.SkipPowerPopup?.HideNow();
+        CoroutineTracker.Stop_All_Coroutines(god);
     }
 
     private void OnWriteFailed(string fileName, StorageFailure reason)

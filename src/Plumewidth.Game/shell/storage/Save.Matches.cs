@@ -69,6 +69,7 @@ public sealed partial class Save
                 summary.RoundNumber = state.P_RoundsCounter;
                 summary.CanSubmitTurn = true;
                 summary.PreviousContent = json;
+                summary.GamePlayedDate = (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
                 GameSaves.Insert(0, summary);
                 UpdateInfo(summary, state);
                 callback?.Invoke(summary, index);

@@ -49,7 +49,11 @@ public sealed class MatchTable
         };
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
+        PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
     }
+
+    /// <summary>The pause menu over the table.</summary>
+    public PauseMenuView PauseMenu { get; }
 
     public TableScene Table { get; }
 

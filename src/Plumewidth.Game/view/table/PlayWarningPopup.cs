@@ -14,6 +14,7 @@ public sealed class PlayWarningPopup : AwaitablePopup
 {
     private readonly List<(string Name, string Value, bool Translate)> parameters = [];
     private RichTextBlock? title;
+    private bool hideWhenCovered;
 
     /// <summary>The localisation term of the sentence.</summary>
     public string TitleTerm { get; set; } = "";
@@ -84,6 +85,32 @@ public sealed class PlayWarningPopup : AwaitablePopup
 
     /// <summary>Ends the wait at once, as leaving the table or a new turn does.</summary>
     public void HideImmediately() => HideNow();
+
+    /// <summary>
+    /// The notice only tells why a play failed. When another screen takes the input over it (a new turn's
+    /// announcement, the round's end on the goal mat) the notice goes: left open it would lie over that screen
+    /// while only that screen can be answered.
+    /// </summary>
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+
+        // Not while the dispatcher is still putting the other screen on top: the notice goes on the next frame.
+        hideWhenCovered = !value && IsVisible;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (hideWhenCovered)
+        {
+            hideWhenCovered = false;
+            if (IsVisible && GamepadController.I is { } input && input.Contains(this) && !input.IsActive(this))
+            {
+                HideNow();
+            }
+        }
+    }
 
     public override void AboutToShow(GameStateDriver? gs, BasePlayerController? player)
     {

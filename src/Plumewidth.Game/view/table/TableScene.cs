@@ -90,9 +90,15 @@ public sealed partial class TableScene
         Camera.GoTo(ForestStop, 0f);
 
         // Until a match's view takes over what the dispatcher asks, the table answers for itself.
-        if (GamepadController.I is { Surroundings: NoSurroundings } input)
+        // The menus' button bar may already stand in front of the dispatcher: the table then goes behind the bar.
+        switch (GamepadController.I)
         {
-            input.Surroundings = UIGod;
+            case { Surroundings: NoSurroundings } input:
+                input.Surroundings = UIGod;
+                break;
+            case { Surroundings: MenuButtonBar { Inner: NoSurroundings } bar }:
+                bar.Inner = UIGod;
+                break;
         }
     }
 

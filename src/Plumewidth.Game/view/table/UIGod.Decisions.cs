@@ -7,4 +7,7 @@ public sealed partial class UIGod
 
     /// <summary>The button that rerolls an empty birdfeeder, standing beside the activated row's birds.</summary>
     public ReloadBirdfeederIfEmptyButton? ReloadBirdfeederButton { get; set; }
+
+    /// <summary>The hunt animations: the marks on a drawn card and its way onto the hunter or away.</summary>
+    public PredatorFlowAnimationDriver? PredatorFlowAnimationDriver { get; set; }
 }

@@ -137,7 +137,7 @@ public abstract class BaseDraftBird_Decision : Decision
 
         birdCardDrawChoice.StartSelection(birds, OnCardSelected);
         birdCardDrawChoice.Show();
-        if (amountToChoose >= birds.Count)
+        if (SelectsAllWhenAmountReached && amountToChoose >= birds.Count)
         {
             birdCardDrawChoice.SelectAllCards();
             RefreshBirdsAmount();
@@ -145,6 +145,9 @@ public abstract class BaseDraftBird_Decision : Decision
 
         OfferCardsToController();
     }
+
+    /// <summary>Whether every card goes on at once when the amount reaches the number offered.</summary>
+    protected virtual bool SelectsAllWhenAmountReached => true;
 
     /// <summary>The title's term; its parameters come from <see cref="TitleParameters"/>.</summary>
     protected abstract string TitleTerm { get; }

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -56,6 +57,7 @@ public abstract class BaseCacheUpToAmount_Decision : Decision
 
         (cacheAllButton, cacheAllCaption) = SupplyLook.GlyphButton(panel.Body, "CacheAll", new SKPoint(panel.Body.Size.Width - 140f, 50f), new SKSize(250f, 66f));
         cacheAllButton.Clicked += OnCacheAllButtonClicked;
+        SupplyLook.FocusFirst(this, SupplyLook.Buttons(foodButtons), [cacheAllButton]);
     }
 
     /// <summary>Stores the question; each screen's own <c>Show</c> then waits for the base show.</summary>

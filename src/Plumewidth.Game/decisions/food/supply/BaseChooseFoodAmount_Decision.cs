@@ -63,6 +63,7 @@ public abstract class BaseChooseFoodAmount_Decision : Decision
 
         (gainAllButton, gainAllCaption) = SupplyLook.GlyphButton(panel.Body, "TakeAll", new SKPoint(panel.Body.Size.Width - 150f, 66f), new SKSize(260f, 72f));
         gainAllButton.Clicked += OnChooseAllButtonClicked;
+        SupplyLook.FocusFirst(this, foodToChooseToggles, [gainAllButton]);
     }
 
     /// <summary>Offers up to <paramref name="amountToChoose"/> units of <paramref name="foodType"/>, nested in the opener's work.</summary>

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
@@ -66,6 +67,7 @@ public abstract class BaseDiscardAnyNumberOfAnyFood_Decision : Decision
         cachedSeed184Button.Clicked += OnDiscardFromCached184Clicked;
         cachedSeed185Button.Clicked += OnDiscardFromCached185Clicked;
         discardedFoodButton.Clicked += OnDiscardedFoodButtonClicked;
+        SupplyLook.FocusFirst(this, SupplyLook.Buttons(foodButtons), [cachedSeed184Button, cachedSeed185Button]);
     }
 
     /// <summary>Shows the screen; each callback may be absent. <paramref name="getDiscardedFoodCount"/> hears the count given when the player accepts.</summary>

@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -55,6 +56,7 @@ public abstract class BaseGainSupplyUnits_Decision : Decision
 
         (gainAllButton, gainAllCaption) = SupplyLook.GlyphButton(panel.Body, "TakeAll", new SKPoint(panel.Body.Size.Width - 150f, 80f), new SKSize(250f, 72f));
         gainAllButton.Clicked += OnGainAllButtonClicked;
+        SupplyLook.FocusFirst(this, SupplyLook.Buttons(foodButtons), [gainAllButton]);
     }
 
     /// <summary>Sets the title from the question.</summary>

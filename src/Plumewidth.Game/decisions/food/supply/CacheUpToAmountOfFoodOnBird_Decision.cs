@@ -1,3 +1,4 @@
+using Plumewidth.Scene.Widgets;
 using System.Collections;
 using SkiaSharp;
 
@@ -30,6 +31,7 @@ public sealed class CacheUpToAmountOfFoodOnBird_Decision : BaseCacheUpToAmount_D
         cachedSeed185 = SupplyLook.CachedSeedButton(panel.Body, new SKPoint(right + 200f, y), 76f, FoodPurse.SeedBirds[1]);
         cachedSeed184.Clicked += () => OnCacheSeedFromBirdClicked(FoodPurse.SeedBirds[0]);
         cachedSeed185.Clicked += () => OnCacheSeedFromBirdClicked(FoodPurse.SeedBirds[1]);
+        GamepadAssigments.DefaultSelection.AddRange([cachedSeed184, cachedSeed185]);
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird? birdToCacheOn, int amountToCache, FoodType foodTypeToCache)

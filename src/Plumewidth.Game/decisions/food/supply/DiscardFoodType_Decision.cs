@@ -97,6 +97,7 @@ public abstract class DiscardFoodType_Decision : Decision
         }
 
         seedLayout.Active = false;
+        SupplyLook.FocusFirst(this, [plain.ToggleYes, payWithSeedToggle, payWithCached184Toggle, payWithCached185Toggle]);
     }
 
     private Toggle SeedToggle(string name, string text, SKPoint at, SKSize size)
@@ -114,7 +115,7 @@ public abstract class DiscardFoodType_Decision : Decision
         forceFinish = false;
         this.foodType = foodType;
         foodToDiscard = new Rules.Food();
-        foodToDiscard.AddFood(foodType, -1, true);
+        foodToDiscard.AddFood(foodType, -1, false);
         hasEnoughFood = playerController?.Player is { } seat && seat.Food.CountType(foodType) > 0;
         GetFoodCachedOnBirds();
         yield return InternalShow(gameStateDriver!, playerController!, null, null);

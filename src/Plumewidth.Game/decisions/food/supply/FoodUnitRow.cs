@@ -71,6 +71,10 @@ public sealed class FoodUnitRow
             icons[i].Node.Active = i < shown;
             icons[i].Node.Position = new SKPoint((i - offset) * step, 0f);
             icons[i].Set(type, Colors.IconColorEmpty);
+            if (type == FoodType.Any)
+            {
+                icons[i].Renderer = DieFaces.Of(FoodType.Any);
+            }
         }
 
         if (IsCounting && icons.Count > 0)

@@ -67,6 +67,21 @@ public static class SupplyLook
         }
     }
 
+    /// <summary>The controls a controller's focus starts on, in order: the first usable one is taken.</summary>
+    public static void FocusFirst(GamepadScreen screen, params IEnumerable<Control?>[] groups)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(groups);
+        screen.GamepadAssigments.DefaultSelection.Clear();
+        foreach (var group in groups)
+        {
+            screen.GamepadAssigments.DefaultSelection.AddRange(group);
+        }
+    }
+
+    /// <summary>The buttons of food pairs, for <see cref="FocusFirst"/>.</summary>
+    public static IEnumerable<Control?> Buttons(IEnumerable<FoodTypeButtonPair> pairs) => pairs.Select(p => (Control?)p.FoodButton);
+
     /// <summary>The asking bird's name followed by a colon, or nothing when no bird asks.</summary>
     public static string BirdPrefix(Rules.Bird? bird) => bird is null ? string.Empty : DecisionLayout.BirdName(bird.ID) + ": ";
 
@@ -89,7 +104,7 @@ public static class SupplyLook
         var label = button.Node.AddChild("Caption");
         label.Size = new SKSize(size.Width - 16f, size.Height);
         label.Pivot = new SKPoint(0.5f, 0.5f);
-        label.Position = new SKPoint(size.Width / 2f, size.Height / 2f);
+        label.Position = SKPoint.Empty;
         var caption = label.AddComponent(new RichTextBlock
         {
             TextSize = 26f,

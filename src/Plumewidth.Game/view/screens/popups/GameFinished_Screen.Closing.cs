@@ -71,6 +71,7 @@ public sealed partial class GameFinished_Screen
         OnHide.Invoke();
         Clear();
         WasTutorialSession = false;
+        Closed.Invoke();
     }
 
     public IEnumerator ReplayAndHide()

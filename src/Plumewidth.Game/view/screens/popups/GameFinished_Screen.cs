@@ -37,6 +37,9 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
     public SceneEvent OnHide { get; } = new();
 
+    /// <summary>Raised when the screen has closed for good (not to replay): the player is done with the match.</summary>
+    public SceneEvent Closed { get; } = new();
+
     public StagedTransition? ShowAllUI { get; set; }
 
     public StagedTransition? HideAllUI { get; set; }
@@ -111,6 +114,13 @@ public sealed partial class GameFinished_Screen : GamepadScreen
     public static bool IsInOverview { get; private set; }
 
     public override int GetScreenPriority() => 1;
+
+    /// <summary>On the way to the main menu the screen closes without questions, and the match is left.</summary>
+    public override MenuUnwind UnwindTowardsMenu()
+    {
+        Continue(true);
+        return MenuUnwind.LeaveMatch;
+    }
 
     public static int GetCategoriesCount(GameState gameState)
     {

@@ -223,9 +223,9 @@ public static class InGamePopupsLayout
         root.Z = 62f;
         var popup = new LocalSaveGameToArchive_Popup { CanvasGroup = group };
         Block(sheet, "Question", 60f, 40f, 780f, 200f, MatTexts.Translate("Popups/KeepOrDelete/Question"), 38f, TextAlign.Centre);
-        var keep = Centred(sheet, "Keep", 300f, 320f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Keep") });
+        var keep = Centred(sheet, "Keep", 285f, 320f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Keep") });
         keep.Clicked += popup.Keep;
-        var delete = Centred(sheet, "Delete", 600f, 320f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Delete") });
+        var delete = Centred(sheet, "Delete", 615f, 320f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Delete") });
         delete.Clicked += popup.Delete;
         return Finish(root, popup);
     }

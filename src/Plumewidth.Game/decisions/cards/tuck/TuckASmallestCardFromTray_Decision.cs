@@ -1,0 +1,101 @@
+using System.Collections;
+
+namespace Plumewidth;
+
+/// <summary>Tuck behind the power's bird the tray card of the smallest plumewidth (ties all offered; a flightless card always qualifies).</summary>
+public sealed class TuckASmallestCardFromTray_Decision : DrawBirdsFromTray_Decision
+{
+    /// <summary>The bird to tuck behind.</summary>
+    public Rules.Bird? bird { get; private set; }
+
+    /// <summary>The card chosen to tuck; 0 when none.</summary>
+    public int chosenCard { get; private set; }
+
+    public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird? bird)
+    {
+        this.bird = bird;
+        chosenCard = 0;
+        var tray = TrayDisplays.Tray(gameStateDriver);
+        yield return Show(gameStateDriver, playerController, 1, tray, GetSmallestPlumewidthCards(tray), null, null, false);
+    }
+
+    /// <summary>
+    /// Every card that shares the smallest plumewidth among the cards that can fly, and every flightless card, in
+    /// tray order; a flightless card never sets the smallest size.
+    /// </summary>
+    public static List<int> GetSmallestPlumewidthCards(IReadOnlyList<int> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        var set = new List<int>();
+        var smallest = int.MaxValue;
+        foreach (var id in cards)
+        {
+            var data = BirdDatabase.Get(id);
+            if (data.PlumewidthCM == smallest || data.IsFlightless)
+            {
+                set.Add(id);
+            }
+            else if (data.IsPlumewidthSmaller(smallest))
+            {
+                smallest = data.PlumewidthCM;
+                set.RemoveAll(c => BirdDatabase.Get(c).PlumewidthCM > 0);
+                set.Add(id);
+            }
+        }
+
+        return set;
+    }
+
+    protected override bool RefusesInvalid => true;
+
+    public override bool CheckIfRequirementsAreFulfilled() => birds.Count > 0;
+
+    public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NoCardsToTuckAvailable;
+
+    protected override string TitleTerm => "Decisions/Tray/TuckSmallest";
+
+    protected override Dictionary<string, string> TitleParameters()
+    {
+        var parameters = base.TitleParameters();
+        parameters["BIRD"] = PowerBird.PrefixOf(bird?.ID ?? 0);
+        return parameters;
+    }
+
+    public override void OnShow(GameStateDriver gs, BasePlayerController player)
+    {
+        base.OnShow(gs, player);
+        AutoSelectSingleValid();
+        TrayTuck.SetNextArrow(cardsTakenCount > 0);
+    }
+
+    protected override void OnNumberOfCardsTakenChanged()
+    {
+        base.OnNumberOfCardsTakenChanged();
+        TrayTuck.SetNextArrow(cardsTakenCount > 0);
+    }
+
+    public override void Finish()
+    {
+        if (cardsTakenCount == 0 && validCardsToChoose.Count > 0 && !forceFinish)
+        {
+            HoldForSkipQuestion(false);
+            return;
+        }
+
+        chosenCard = TrayTuck.Keep(this, cardsTaken);
+        base.Finish();
+    }
+
+    public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        ArgumentNullException.ThrowIfNull(player);
+        if (chosenCard != 0 && bird is { } target)
+        {
+            yield return TrayTuck.Tuck(gs, player, target, chosenCard);
+        }
+
+        chosenCard = 0;
+        yield return base.CommitChanges(gs, player);
+    }
+}

@@ -1,0 +1,104 @@
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The pause menu over the match table: the table dimmed and a sheet with three choices, to go on playing, to
+/// leave for the main menu (the match is stored after every move, so it can be continued from there) and to quit
+/// the game. The table's pause button, the gamepad's Start and the P key open and close it.
+/// </summary>
+public sealed class PauseMenuView
+{
+    private PauseMenuView(PauseMenu_Screen screen, Node canvas, QHButton resume, QHButton menu, QHButton quit)
+    {
+        Screen = screen;
+        Canvas = canvas;
+        Resume = resume;
+        MainMenu = menu;
+        Quit = quit;
+    }
+
+    public PauseMenu_Screen Screen { get; }
+
+    /// <summary>The dimmer and the sheet; shown while the menu is open.</summary>
+    public Node Canvas { get; }
+
+    public QHButton Resume { get; }
+
+    public QHButton MainMenu { get; }
+
+    public QHButton Quit { get; }
+
+    /// <summary>Raised when the player chooses to quit the game from the pause menu.</summary>
+    public SceneEvent QuitChosen { get; } = new();
+
+    /// <summary>Builds the menu, hidden, as the topmost layer of <paramref name="hud"/>, opened by <paramref name="pauseButton"/>.</summary>
+    public static PauseMenuView Build(Node hud, TextLibrary texts, QHButton? pauseButton)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(texts);
+        var theme = hud.Tree?.Theme ?? Theme.Default;
+        if (pauseButton?.Node is { } button && button.Parent == hud)
+        {
+            // Pausing is possible over every popup of the table, so its button stands over all of them.
+            button.SiblingIndex = hud.Children.Count - 1;
+        }
+
+        var root = hud.AddChild("PauseMenu");
+        root.Stretch();
+        var canvas = root.AddChild("Canvas");
+        canvas.Stretch();
+        var group = canvas.AddComponent<ControlGroup>();
+        MenuParts.Sheet(canvas, theme.Ink.WithAlpha(120), 0f, false).BlocksPointer = true;
+
+        var size = new SKSize(660f, 560f);
+        var sheet = canvas.AddChild("Sheet");
+        sheet.Size = size;
+        sheet.AnchorTo(AnchorPoint.Centre);
+        var box = sheet.AddChild("Box");
+        box.Size = size;
+        box.Position = new SKPoint(-sheet.Pivot.X * size.Width, -sheet.Pivot.Y * size.Height);
+        MenuParts.Sheet(box, theme.Paper).BlocksPointer = true;
+        MenuParts.Text(box, "Title", new SKRect(40f, 34f, size.Width - 40f, 110f), texts.Translate("Menus/Pause/Title"), FontRole.Title, theme.SubtitleTextSize * 1.2f, theme.Ink);
+        MenuParts.Text(box, "Subtitle", new SKRect(40f, 112f, size.Width - 40f, 156f), texts.Translate("Menus/Pause/Saved"), FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
+        var width = 460f;
+        var left = (size.Width - width) / 2f;
+        var height = theme.ButtonSize.Height;
+        var resume = MenuParts.Button(box, "Resume", new SKRect(left, 200f, left + width, 200f + height), texts.Translate("Menus/Pause/Resume"));
+        var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 310f, left + width, 310f + height), texts.Translate("Menus/Pause/MainMenu"));
+        var quit = MenuParts.Button(box, "Quit", new SKRect(left, 420f, left + width, 420f + height), texts.Translate("Menus/Pause/Quit"));
+
+        var screen = root.AddComponent(new PauseMenu_Screen());
+        screen.CanvasGroup = group;
+        screen.GamepadAssigments.DefaultSelection.Add(resume);
+        var view = new PauseMenuView(screen, canvas, resume, menu, quit);
+        canvas.Active = false;
+
+        screen.OnShowRequested += () => canvas.Active = true;
+        screen.OnHideRequested += () =>
+        {
+            screen.HidePause();
+            canvas.Active = false;
+            screen.OnHideAnimationFinished();
+        };
+        screen.OnGoingToMenu += () =>
+        {
+            canvas.Active = false;
+            GamepadController.I?.GoToMainMenu();
+        };
+        resume.OnClick.AddListener(screen.Pause);
+        menu.OnClick.AddListener(screen.HidePauseGoingToMenu);
+        quit.OnClick.AddListener(() =>
+        {
+            screen.HidePause();
+            canvas.Active = false;
+            view.QuitChosen.Invoke();
+        });
+        pauseButton?.OnClick.AddListener(screen.Pause);
+        return view;
+    }
+}

@@ -1,0 +1,175 @@
+using Plumewidth.Rules;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Menus.Matches;
+
+/// <summary>
+/// The way out of a match and back: the pause menu on the real table, the session, the list of matches under way on
+/// the menu and the archive, all on the headless host and driven by pointer clicks.
+/// </summary>
+[Collection("Global state")]
+public sealed class MatchListsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-lists-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly MatchTable table;
+    private readonly MatchListsLayout lists;
+    private readonly GameLoader loader;
+    private readonly List<bool> tableShown = [];
+
+    public MatchListsTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Directory.CreateDirectory(folder);
+        var texts = EmbeddedTexts.Load();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        host = new HeadlessHost(1920, 1080);
+        InputRoot.Create(host.Tree.Root);
+        table = MatchTable.Create(host.Tree.Root, texts);
+        lists = MatchListsLayout.Build(host.Tree.Root, host.Tree.Root.AddChild("Menu"), 800f, texts);
+        loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats)
+        {
+            IntroAnimationDuration = 0.5f,
+            MatchesList = lists.Local,
+            ArchiveMatchesList = lists.ArchiveList,
+        };
+        loader.GameplayCanvasShown.AddListener(tableShown.Add);
+        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
+        host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
+        {
+            host.Tree.Root.AddChild("Main").AddComponent(loader);
+            host.Tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, table));
+        }));
+        host.Run(1.5);
+    }
+
+    public void Dispose()
+    {
+        loader.Clear();
+        host.Tree.Root.Destroy();
+        ActivatedBirdsStrip.SetPosition = null;
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Save.Reset();
+        CoreServices.Reset();
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_match_left_from_the_pause_menu_is_listed_continued_from_the_list_and_removed_after_asking()
+    {
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        var id = loader.Driver!.GameState.P_MatchId;
+        Assert.True(RunUntil(() => File.Exists(Path.Combine(folder, id)), 30), "the match was never stored");
+        Assert.False(lists.LocalRow.Active);
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.2);
+        Assert.True(table.PauseMenu.Canvas.Active);
+        Assert.True(GamepadController.I!.IsTopPauseMenu());
+        host.Click(table.PauseMenu.MainMenu.Node);
+        host.Run(0.5);
+
+        Assert.False(loader.IsGameLoaded);
+        Assert.False(table.PauseMenu.Canvas.Active);
+        Assert.False(tableShown[^1]);
+        var entry = Assert.IsType<MatchUILocal>(Assert.Single(lists.Local.Matches));
+        Assert.True(lists.LocalRow.Active);
+        Assert.Equal(id, entry.GameSave!.MatchId);
+        Assert.StartsWith("Round ", entry.currentMovenumber!.Text, StringComparison.Ordinal);
+        Assert.Equal(2, entry.portraits.Count(p => p.Node.Active));
+
+        // Continuing opens that very match; a second click meanwhile opens nothing more.
+        host.Click(entry.button!.Node);
+        Assert.False(entry.GetInteractable());
+        Assert.True(RunUntil(() => loader.IsGameLoaded, 5));
+        Assert.Equal(id, loader.Driver!.GameState.P_MatchId);
+        Assert.True(tableShown[^1]);
+
+        GamepadController.I!.GoToMainMenu();
+        host.Run(0.5);
+        Assert.False(loader.IsGameLoaded);
+        entry = Assert.IsType<MatchUILocal>(Assert.Single(lists.Local.Matches));
+        Assert.True(entry.GetInteractable());
+
+        // Removing asks first: keeping it changes nothing, removing deletes the file and the entry.
+        host.Click(entry.mouseRemoveButton!.Node);
+        host.Run(0.2);
+        Assert.True(lists.Remove.IsOpen);
+        lists.Remove.Back();
+        Assert.Single(lists.Local.Matches);
+        host.Click(entry.mouseRemoveButton!.Node);
+        host.Run(0.2);
+        lists.Remove.Next();
+        host.Run(0.5);
+        Assert.Empty(lists.Local.Matches);
+        Assert.False(lists.LocalRow.Active);
+        Assert.Empty(Save.I!.GameSaves);
+        Assert.False(File.Exists(Path.Combine(folder, id)));
+    }
+
+    [Fact]
+    public void The_archive_shows_final_scores_drops_a_match_whose_file_is_gone_and_says_when_it_is_empty()
+    {
+        var save = Save.I!;
+        var kept = Finished("local_kept", 71, 64);
+        var lost = Finished("local_lost", 50, 40);
+        foreach (var state in (GameState[])[kept, lost])
+        {
+            var summary = Save.GameSaveFromGameState(state);
+            save.ArchiveMatch(summary, state);
+        }
+
+        host.Run(1);
+        File.Delete(Path.Combine(folder, "local_lost"));
+        lists.Archive.Show();
+        host.Run(0.5);
+
+        var entry = Assert.IsType<MatchUILocalArchived>(Assert.Single(lists.ArchiveList.Matches));
+        Assert.Equal(["71", "64"], entry.points.Where(p => p.Node.Active).Select(p => p.Text));
+        Assert.Equal("local_kept", Assert.Single(save.ArchivedGameSaves).MatchId);
+        Assert.False(lists.ArchiveList.archiveEmptyInfoPopup!.Active);
+
+        host.Click(entry.mouseRemoveButton!.Node);
+        host.Run(0.2);
+        Assert.True(lists.Remove.IsOpen);
+        lists.Remove.Next();
+        host.Run(0.5);
+        Assert.Empty(lists.ArchiveList.Matches);
+        lists.Archive.Back();
+        lists.Archive.Show();
+        host.Run(0.5);
+        Assert.True(lists.ArchiveList.archiveEmptyInfoPopup!.Active);
+    }
+
+    private static GameState Finished(string id, int first, int second)
+    {
+        var state = GameStateFactory.AITest_RivalbotvsRivalbot();
+        state.P_MatchId = id;
+        state.P_IsFinished = true;
+        state.Scores = [new PlayerScore { P_ID = state.Players[0].P_ID, P_Score = first }, new PlayerScore { P_ID = state.Players[1].P_ID, P_Score = second }];
+        return state;
+    }
+
+    private bool RunUntil(Func<bool> done, double seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            host.Step();
+        }
+
+        return done();
+    }
+
+    private sealed class Holder : Component;
+}

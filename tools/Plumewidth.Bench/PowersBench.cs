@@ -1,0 +1,319 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Every bird's power on the mat of a seat played here, through nothing but injected pointer input: the bird is put
+/// on a late five-seat table, its power is run as the table runs it, and the monkey's hands answer its screens in
+/// three ways: used (the plain mix of inputs), declined (No, Skip and an early Accept first) and backed out (Back
+/// first, after which the match must read exactly as before the power). A logged error, an exception or a power
+/// that never ends is a failure of that bird.
+/// </summary>
+internal static class PowersBench
+{
+    private const int FramesPerInput = 7;
+    private const int MaxInputs = 400;
+
+    private enum Mode
+    {
+        Use,
+        Decline,
+        Back,
+    }
+
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>The powers run, with a picture of every screen shown when <paramref name="capture"/> is given (used mode only).</summary>
+    public static int Run(string[] args, ScreenCapture? capture)
+    {
+        var birds = new List<int>();
+        string? only = null;
+        for (var k = 0; k < args.Length; k++)
+        {
+            if (args[k] == "--birds" && k + 1 < args.Length)
+            {
+                only = args[++k];
+            }
+            else
+            {
+                Console.Error.WriteLine("unknown argument: " + args[k]);
+                Console.Error.WriteLine("usage: ./bench powers [--birds 12,40-55]");
+                return 2;
+            }
+        }
+
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            if (only is null || Selected(only, id))
+            {
+                birds.Add(id);
+            }
+        }
+
+        var log = new MatchesBench.CountingLogger();
+        GameLog.Use(log);
+        var texts = LateTableShots.Texts();
+        var answered = QuestionScan.AnsweredBy(typeof(LocalPlayer));
+        int withPower = 0, used = 0, declined = 0, backTried = 0, backRestored = 0, unanswered = 0;
+        var failures = new List<string>();
+        var watch = Stopwatch.StartNew();
+        foreach (var id in birds)
+        {
+            var data = BirdDatabase.Get(id);
+            if (data.Power is null)
+            {
+                continue;
+            }
+
+            withPower++;
+            if (!QuestionScan.QuestionsOf((BirdName)id).All(answered.Contains))
+            {
+                unanswered++;
+                continue;
+            }
+
+            foreach (var mode in capture is null ? (Mode[])[Mode.Use, Mode.Decline, Mode.Back] : [Mode.Use])
+            {
+                log.Reset();
+                var outcome = RunOne(id, mode, texts, log, capture);
+                switch (mode)
+                {
+                    case Mode.Use when outcome.Fault is null:
+                        used++;
+                        break;
+                    case Mode.Decline when outcome.Fault is null && outcome.Declined:
+                        declined++;
+                        break;
+                    case Mode.Back when outcome.Fault is null && outcome.BackTried:
+                        backTried++;
+                        backRestored += outcome.Restored ? 1 : 0;
+                        if (!outcome.Restored)
+                        {
+                            failures.Add(string.Create(CultureInfo.InvariantCulture, $"bird {id} {data.BirdName} back: the match differs from before the power: {outcome.Difference}"));
+                        }
+
+                        break;
+                }
+
+                if (outcome.Fault is { } fault)
+                {
+                    failures.Add(string.Create(CultureInfo.InvariantCulture, $"bird {id} {data.BirdName} {mode.ToString().ToLowerInvariant()}: {fault}"));
+                }
+            }
+        }
+
+        foreach (var failure in failures.Take(60))
+        {
+            Console.WriteLine(failure);
+        }
+
+        var answerable = withPower - unanswered;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time={watch.Elapsed.TotalSeconds:0.0}s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"birds={birds.Count} with_power={withPower} without_screens={unanswered} used={used}/{answerable} declined={declined} back_tried={backTried} back_restored={backRestored} failures={failures.Count}"));
+        return failures.Count == 0 && unanswered == 0 ? 0 : 1;
+    }
+
+    private static bool Selected(string list, int id)
+    {
+        foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var range = part.Split('-');
+            if (range.Length == 2 && int.TryParse(range[0], CultureInfo.InvariantCulture, out var from) && int.TryParse(range[1], CultureInfo.InvariantCulture, out var to))
+            {
+                if (id >= from && id <= to)
+                {
+                    return true;
+                }
+            }
+            else if (int.TryParse(part, CultureInfo.InvariantCulture, out var single) && single == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Outcome RunOne(int id, Mode mode, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture)
+    {
+        var outcome = new Outcome();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        using var host = capture is null ? new HeadlessHost(960, 540) { DrawEveryFrame = false } : capture.NewHost();
+        InputRoot.Create(host.Tree.Root);
+        var table = MatchTable.Create(host.Tree.Root, texts);
+        try
+        {
+            var view = table.View;
+            var (state, _, _) = LateGameTable.Deal(view, view, 11);
+            foreach (var player in state.Players)
+            {
+                player.P_PlayerType = PlayerType.Local;
+            }
+
+            var me = state.Players[0];
+            if (Place(me, id) is not { } placed)
+            {
+                outcome.Fault = "no row of the seat can take the bird";
+                return outcome;
+            }
+
+            foreach (var food in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar])
+            {
+                me.Food.AddFood(food, 2, true);
+            }
+
+            var driver = Shell.LocalMatch.CreateDriver(view, view, Shell.LocalMatch.AllSeats());
+            var load = CoroutineTracker.Start_Coroutine(view, driver.Load(state), out _);
+            for (var f = 0; f < 600 && load.IsRunning; f++)
+            {
+                host.Step();
+            }
+
+            var seat = (LocalPlayer)driver.Players.Find(p => p.Player.P_ID == state.P_CurrentPlayerID)!;
+            driver.StartOperation(new TurnOperation("power test", false));
+            host.Run(0.3);
+            var bird = seat.Player.GetTrack(placed.Habitat)!.GetBirdById((BirdName)id)!;
+            seat.CurrentBird = bird;
+            seat.CurrentBirdSlotIndex = placed.Slot;
+            seat.CurrentAction = placed.Habitat;
+            var before = SavedForm.Write(state);
+            var backed = false;
+            var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
+            var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
+            var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode), "pointer")
+            {
+                Preferred = mode switch
+                {
+                    Mode.Decline => ["No", "Skip", "AcceptButton"],
+                    Mode.Back => ["BackButton"],
+                    _ => [],
+                },
+            };
+            for (var inputs = 0; inputs < MaxInputs && power.IsRunning && !backed; inputs++)
+            {
+                for (var f = 0; f < FramesPerInput; f++)
+                {
+                    host.Step();
+                    capture?.AfterFrame(host);
+                }
+
+                if (capture is not null && host.DrawEveryFrame)
+                {
+                    // A screen being pictured is left alone until its picture is taken.
+                    continue;
+                }
+
+                if (power.IsRunning && !backed)
+                {
+                    hands.Act();
+                    outcome.Declined |= mode == Mode.Decline && hands.LastPressed is "No" or "Skip";
+                    outcome.BackTried |= mode == Mode.Back && hands.LastPressed is "BackButton";
+                }
+            }
+
+            host.Run(0.5);
+            if (mode == Mode.Back && backed)
+            {
+                var after = SavedForm.Write(state);
+                outcome.Restored = after == before;
+                outcome.Difference = outcome.Restored ? null : FirstDifference(before, after);
+            }
+            else if (power.IsRunning && !backed)
+            {
+                outcome.Fault = "the power did not end after " + MaxInputs.ToString(CultureInfo.InvariantCulture) + " inputs (screen: " + (Decision.CurrentActiveDecision?.GetType().Name ?? "none") + ")";
+            }
+
+            if (outcome.Fault is null && log.Errors.Count > 0)
+            {
+                outcome.Fault = string.Join(" | ", log.Errors.Take(3));
+            }
+
+            driver.Clear();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            outcome.Fault = exception.GetType().Name + ": " + exception.Message;
+        }
+        finally
+        {
+            table.Decisions.Clear();
+            host.Tree.Root.Destroy();
+            ActivatedBirdsStrip.SetPosition = null;
+        }
+
+        return outcome;
+    }
+
+    /// <summary>Puts the bird on the seat's mat in the first row it can live in: in a free place, or over the row's last bird.</summary>
+    private static (ActionType Habitat, int Slot)? Place(Player me, int id)
+    {
+        var data = BirdDatabase.Get(id);
+        me.P_BirdCards.Remove(id);
+        foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+        {
+            if (me.GetTrack(habitat) is { } existing && existing.GetBirdById((BirdName)id) is not null)
+            {
+                return (habitat, existing.GetBirdSlotIndex((BirdName)id));
+            }
+        }
+
+        var wide = BirdDatabase.CanPlayBirdHorizontal((BirdName)id);
+        foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+        {
+            if (!data.CheckHabitat(habitat) || me.GetTrack(habitat) is not { } track)
+            {
+                continue;
+            }
+
+            var bird = new Bird { ID = id, Eggs = Math.Min(1, data.EggLimit) };
+            if (track.GetSlotsCount() + (wide ? 2 : 1) <= Track.MAX_SLOTS_COUNT)
+            {
+                track.AddBird(bird, wide);
+                return (habitat, track.GetBirdSlotIndex((BirdName)id));
+            }
+
+            if (!wide && track.GetBirdBySlotIndex(track.GetSlotsCount() - 1) is { } last)
+            {
+                track.ReplaceBird(last, bird);
+                return (habitat, track.GetBirdSlotIndex((BirdName)id));
+            }
+        }
+
+        return null;
+    }
+
+    private static string FirstDifference(string before, string after)
+    {
+        var at = 0;
+        while (at < before.Length && at < after.Length && before[at] == after[at])
+        {
+            at++;
+        }
+
+        var from = Math.Max(0, at - 60);
+        return "…" + before.Substring(from, Math.Min(120, before.Length - from)) + " ⇒ …" + after.Substring(from, Math.Min(120, after.Length - from));
+    }
+
+    private sealed class Outcome
+    {
+        public string? Fault { get; set; }
+
+        public bool Declined { get; set; }
+
+        public bool BackTried { get; set; }
+
+        public bool Restored { get; set; }
+
+        public string? Difference { get; set; }
+    }
+}

@@ -1,0 +1,60 @@
+using Plumewidth.Scene.Hosting;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Keeps one picture of each decision screen the first time it is shown: a screen that appears is drawn every frame
+/// for a third of a second, so its cards have their art and its entrance has settled, and is then written as
+/// <c>ClassName.png</c>.
+/// </summary>
+internal sealed class ScreenCapture(string folder, int width = 1920, int height = 1080)
+{
+    private const int SettleFrames = 20;
+
+    /// <summary>The window size the pictures are taken at.</summary>
+    public (int Width, int Height) Size { get; } = (width, height);
+
+    /// <summary>A headless host of the pictures' size.</summary>
+    public HeadlessHost NewHost() => new(Size.Width, Size.Height) { DrawEveryFrame = false };
+
+    private string? pending;
+    private int frames;
+
+    /// <summary>The screens pictured so far.</summary>
+    public HashSet<string> Captured { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Looks at the screen shown after a frame; call it once a frame.</summary>
+    public void AfterFrame(HeadlessHost host)
+    {
+        var shown = Decision.CurrentActiveDecision is { IsVisible: true } decision ? decision.GetType().Name : null;
+        if (shown is null || Captured.Contains(shown))
+        {
+            Settle(host);
+            return;
+        }
+
+        if (!string.Equals(pending, shown, StringComparison.Ordinal))
+        {
+            pending = shown;
+            frames = 0;
+            host.DrawEveryFrame = true;
+            return;
+        }
+
+        if (++frames < SettleFrames)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        host.SavePng(Path.Combine(folder, shown + ".png"));
+        Captured.Add(shown);
+        Settle(host);
+    }
+
+    private void Settle(HeadlessHost host)
+    {
+        pending = null;
+        host.DrawEveryFrame = false;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// One picture of every decision screen in use: each bird's power is run on a seat played here, then a few monkey
+/// matches play the actions, and the first showing of each screen is written to the folder as <c>ClassName.png</c>.
+/// The screens never shown are listed.
+/// </summary>
+internal static class ScreensBench
+{
+    public static int Run(string[] args)
+    {
+        var at = Array.IndexOf(args, "--out");
+        if (at < 0 || at + 1 >= args.Length)
+        {
+            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH]");
+            return 2;
+        }
+
+        var size = Array.IndexOf(args, "--size") is var z and >= 0 && z + 1 < args.Length ? args[z + 1].Split('x') : ["1920", "1080"];
+        if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var width) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out var height) || width < 320 || height < 240)
+        {
+            Console.Error.WriteLine("--size takes WxH, such as 1440x1080");
+            return 2;
+        }
+
+        var capture = new ScreenCapture(args[at + 1], width, height);
+        var birds = Array.IndexOf(args, "--birds") is var b and >= 0 && b + 1 < args.Length ? args[b + 1] : "1-" + (BirdDatabase.Count - 1).ToString(CultureInfo.InvariantCulture);
+        PowersBench.Run(["--birds", birds], capture);
+        MonkeyBench.Run(["--count", "3", "--seed", "5"], capture);
+        var all = DecisionsProvider.ScreenClasses().Select(t => t.Name).ToList();
+        var missing = all.Where(n => !capture.Captured.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        Console.WriteLine("not shown: " + string.Join(" ", missing));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_pictured={capture.Captured.Count} screens_total={all.Count}"));
+        return 0;
+    }
+}
