@@ -13,7 +13,7 @@ public sealed class TrayResetAndFeederTests : IDisposable
 
     /// <summary>The screen on which the seat picks its card of the new tray.</summary>
     private Decision? PickScreen() =>
-        table.Provider.Decisions.Find(d => d.IsVisible && d.GetType().Name is "DrawBirdsFromTray_Decision" or nameof(DrawBirds_Decision));
+        table.Provider.Decisions.Find(d => d.IsVisible && d is DrawBirdsFromTray_Decision);
 
     /// <summary>
     /// The reset passes the point of no return before the tray changes and the turn is sent: Back is off from then
@@ -39,12 +39,21 @@ public sealed class TrayResetAndFeederTests : IDisposable
 
         var pick = PickScreen()!;
         DrawTestSteps.StopAndKeepProgress(table, pick, screen);
-        table.Start(screen.Show(table.Driver, table.Me));
+        var again = table.Start(screen.Show(table.Driver, table.Me));
         Assert.True(table.RunUntil(() => PickScreen() is not null, 3));
         Assert.Equal(newTray, table.Driver.Deck.Visible);
         Assert.False(screen.IsVisible);
-        PickScreen()!.Clear();
-        screen.Clear();
+
+        // The pick takes one card of the new tray into the hand.
+        var tray = (DrawBirdsFromTray_Decision)PickScreen()!;
+        table.Host.Run(0.6);
+        var card = (BirdCardView)tray.birdCardDrawChoice!.Cards.First();
+        table.ClickAndWait(card.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !again.IsRunning, 3));
+        Assert.Contains((int)card.ID, Seat.P_BirdCards);
+        Assert.Equal(newTray.Count - 1, table.Driver.Deck.Visible.Count);
+        Assert.Null(Seat.NoReturnStatesHandler.Get(screen));
     }
 
     /// <summary>

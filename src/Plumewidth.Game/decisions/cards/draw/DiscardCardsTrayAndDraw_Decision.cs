@@ -112,18 +112,8 @@ public sealed class DiscardCardsTrayAndDraw_Decision : BaseYesNo_Decision
             undoParent: true);
     }
 
-    private static IEnumerator OpenPick(GameStateDriver gs, BasePlayerController player, List<int> tray, Action onFinish, Action onBack)
-    {
-        var pick = OtherScreens.Show("DrawBirdsFromTray_Decision", gs, player, 1, tray, new List<int>(tray), onFinish, null, false);
-        if (pick is not null)
-        {
-            yield return pick;
-            yield break;
-        }
-
-        // Without the tray-pick screen the draw screen serves, for one card.
-        yield return God!.DecisionsProvider!.GetDecision<DrawBirds_Decision>()!.Show(gs, player, 1, onFinish, onBack);
-    }
+    private static IEnumerator OpenPick(GameStateDriver gs, BasePlayerController player, List<int> tray, Action onFinish, Action onBack) =>
+        God!.DecisionsProvider!.GetDecision<DrawBirdsFromTray_Decision>()!.Show(gs, player, 1, tray, new List<int>(tray), onFinish, onBack, false);
 
     public override IEnumerator RestoreDecisionState()
     {
