@@ -141,8 +141,12 @@ public partial class DrawBirds_Decision
 
     private void SetTitle()
     {
-        panel?.SetTitle(TitleTerm, new Dictionary<string, string> { ["AMOUNT"] = amountToChoose.ToString(CultureInfo.InvariantCulture) });
+        panel?.SetTitle(TitleTerm, TitleParameters);
     }
+
+    /// <summary>The title's parameters: "AMOUNT", the number of cards to take; a screen of its own may add more.</summary>
+    protected virtual IReadOnlyDictionary<string, string> TitleParameters =>
+        new Dictionary<string, string> { ["AMOUNT"] = amountToChoose.ToString(CultureInfo.InvariantCulture) };
 
     /// <summary>The title's term; its parameter "AMOUNT" is the number of cards to take.</summary>
     protected virtual string TitleTerm => amountToChoose == 1 ? "Decisions/DrawBirds/TitleOne" : "Decisions/DrawBirds/Title";
