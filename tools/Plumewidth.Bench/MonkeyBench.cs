@@ -39,7 +39,7 @@ internal static class MonkeyBench
         if (options.Error is { } error)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--no-search] [--shots DIR]");
+            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--no-search] [--rig] [--shots DIR]");
             return 2;
         }
 
@@ -106,7 +106,7 @@ internal static class MonkeyBench
         EngineRandom.InitState(seed);
         ExtMethods.SetRandomSeed(seed);
         var kinds = Table(random, options.NoSearch);
-        var state = NewMatch(kinds, random, dealt);
+        var state = NewMatch(kinds, random, dealt, options.Rig ? seed : null);
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs + " / " + options.Input);
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
@@ -313,7 +313,7 @@ internal static class MonkeyBench
         return kinds;
     }
 
-    private static GameState NewMatch(List<string> kinds, Random random, HashSet<int> dealt)
+    private static GameState NewMatch(List<string> kinds, Random random, HashSet<int> dealt, int? rig = null)
     {
         var state = GameStateFactory.Empty();
         state.P_MatchId = "local_monkey";
@@ -348,6 +348,11 @@ internal static class MonkeyBench
             }
         }
 
+        if (rig is { } window)
+        {
+            Rig(state, window);
+        }
+
         new LocalBonusCardsDeck("en").SetupNewGame(state);
         new LocalGoalBoard().SetupNewGame(state);
         var faces = state.sra
@@ -359,6 +364,57 @@ internal static class MonkeyBench
         }
 
         return state;
+    }
+
+    /// <summary>How many birds of the catalogue one rigged match puts in front of the seats played here.</summary>
+    internal const int RigWindow = 12;
+
+    /// <summary>
+    /// Rigged hands: the birds of one window of the catalogue go onto the mats of the seats played here (those that
+    /// live in a row, two to a row) and the rest to the top of the deck, so that the starting deal hands them out and
+    /// a run of rigged matches puts every power in play.
+    /// </summary>
+    private static void Rig(GameState state, int window)
+    {
+        var cards = state.BirdsDeckState;
+        var birds = new List<int>();
+        for (var k = 0; k < RigWindow; k++)
+        {
+            var id = 1 + (((window * RigWindow) + k) % (BirdDatabase.Count - 1));
+            if (cards.Deck.Remove(id) || cards.Visible.Remove(id))
+            {
+                birds.Add(id);
+            }
+        }
+
+        while (cards.Visible.Count < 3 && cards.Deck.Count > 0)
+        {
+            cards.Visible.Add(cards.Deck[^1]);
+            cards.Deck.RemoveAt(cards.Deck.Count - 1);
+        }
+
+        var left = new List<int>(birds);
+        foreach (var seat in state.Players.Where(p => p.P_PlayerType == PlayerType.Local))
+        {
+            foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+            {
+                var track = seat.GetTrack(habitat)!;
+                foreach (var id in left.ToList())
+                {
+                    var data = BirdDatabase.Get(id);
+                    if (track.GetSlotsCount() >= 2 || !data.CheckHabitat(habitat) || BirdDatabase.CanPlayBirdHorizontal((BirdName)id) || data.PowerType == BirdPowerType.Played)
+                    {
+                        continue;
+                    }
+
+                    track.AddBird(new Bird { ID = id, Eggs = Math.Min(1, data.EggLimit) }, false);
+                    left.Remove(id);
+                }
+            }
+        }
+
+        // What no mat took (powers used when played, among them) is dealt first: the deck is drawn from its front.
+        cards.Deck.InsertRange(0, left);
     }
 
     /// <summary>The monkey's hands: one input at a time on what is on screen.</summary>
@@ -536,7 +592,7 @@ internal static class MonkeyBench
         public int Resumes { get; set; }
     }
 
-    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false)
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false)
     {
         public static Options Parse(string[] args)
         {
@@ -545,6 +601,7 @@ internal static class MonkeyBench
             string? shots = null;
             var resume = false;
             var noSearch = false;
+            var rig = false;
             for (var k = 0; k < args.Length; k++)
             {
                 var value = k + 1 < args.Length ? args[k + 1] : null;
@@ -572,12 +629,15 @@ internal static class MonkeyBench
                     case "--no-search":
                         noSearch = true;
                         break;
+                    case "--rig":
+                        rig = true;
+                        break;
                     default:
                         return new Options(count, seed, input, shots, "unknown or bad argument: " + args[k]);
                 }
             }
 
-            return new Options(count, seed, input, shots, null, resume, noSearch);
+            return new Options(count, seed, input, shots, null, resume, noSearch, rig);
         }
     }
 }
