@@ -15,6 +15,9 @@ public partial class TurnData : ICopy<TurnData>
     private List<int> bcrfh = [];
     private List<int> ca = [];
     private List<int> crv = [];
+
+    // Kept for the undo within the session only: the saved form of the journal stays as stored matches and peers know it.
+    [Runtime.Json.NotSaved]
     private List<int> cdt = [];
     private List<int> cafd = [];
     private List<int> ctdko = [];

@@ -76,4 +76,57 @@ public sealed class FoodForTuckTests : IDisposable
         Assert.Equal(1, bird.TuckedCardsCount);
         Assert.Equal(seed - 1, Seat.Food.CountType(FoodType.Seed));
     }
+
+    /// <summary>Yes pays one food and tucks two cards off the deck, told to the seat's powers once.</summary>
+    [Fact]
+    public void Paying_one_food_tucks_two_cards_off_the_deck()
+    {
+        var bird = PowerBird();
+        Seat.Food.Clear();
+        Seat.Food.AddFood(FoodType.Fish, 1, false);
+        var top = table.State.BirdsDeckState.Deck.Take(2).ToList();
+        var told = 0;
+        table.Me.OnTuckCardAnyReason.Add((_, _) => told++);
+        var screen = table.Provider.GetDecision<DiscardFoodToTuck2CardsFromDeck_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, FoodType.Fish, bird));
+        table.Host.Run(0.4);
+        Assert.True(screen.IsToggleTrue);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(0, Seat.Food.CountType(FoodType.Fish));
+        Assert.Equal(top, bird.GetTuckedCards());
+        Assert.Equal(1, told);
+    }
+
+    /// <summary>Paying opens the tray; the card is tucked there and the food paid after; Back from the tray pays nothing.</summary>
+    [Fact]
+    public void The_tray_card_is_tucked_first_and_Back_from_the_tray_pays_nothing()
+    {
+        var bird = PowerBird();
+        Seat.Food.Clear();
+        Seat.Food.AddFood(FoodType.Seed, 1, false);
+        var screen = table.Provider.GetDecision<DiscardFoodToTuckCardFromTray_Decision>()!;
+        var tray = table.Provider.GetDecision<TuckCardsFromTray_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, FoodType.Seed, bird));
+        table.Host.Run(0.4);
+        table.Accept();
+        table.Host.Run(0.6);
+        Assert.True(tray.IsVisible);
+        table.Back();
+        table.Host.Run(0.6);
+        Assert.True(screen.IsVisible);
+        Assert.Equal(1, Seat.Food.CountType(FoodType.Seed));
+        Assert.Empty(bird.GetTuckedCards());
+
+        table.Accept();
+        table.Host.Run(0.6);
+        var card = tray.birdCardDrawChoice!.Cards.OfType<BirdCardView>().First();
+        var id = (int)card.ID;
+        table.ClickAndWait(card.Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal([id], bird.GetTuckedCards());
+        Assert.DoesNotContain(id, table.State.BirdsDeckState.Visible);
+        Assert.Equal(0, Seat.Food.CountType(FoodType.Seed));
+    }
 }

@@ -301,6 +301,10 @@ public abstract class BaseDraftBird_Decision : Decision
         {
             God?.PlayerHandUI?.LoadFrame(seat);
         }
+
+        // The buttons may have been taken while the seat looked elsewhere.
+        God?.AcceptButton.State.SetActive(true);
+        OnNumberOfCardsTakenChanged();
     }
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)

@@ -133,6 +133,12 @@ public sealed class Draw2CardsFromDeckKeepOneTuckOther_Decision : DraftBirdDraw_
             return;
         }
 
+        // The card step ends only with a card kept: the cards are drawn and there is no skipping them.
+        if (_state == 1 && cardsTakenCount == 0 && !forceFinish)
+        {
+            return;
+        }
+
         base.Finish();
     }
 
@@ -192,7 +198,11 @@ public sealed class Draw2CardsFromDeckKeepOneTuckOther_Decision : DraftBirdDraw_
     protected override void OnNumberOfCardsTakenChanged()
     {
         RefreshBirdsAmount();
-        if (_state == 1)
+        if (_state == 0)
+        {
+            God?.AcceptButton.State.SetActive(true);
+        }
+        else
         {
             God?.AcceptButton.State.SetActive(cardsTakenCount == 1);
             God?.NextButton?.UpdateNextImage(cardsTakenCount == 1, false);
