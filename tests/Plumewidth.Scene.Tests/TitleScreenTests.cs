@@ -53,12 +53,12 @@ public sealed class TitleScreenTests
         host.Run(1);
         Assert.Equal(2, quits);
 
-        // A gamepad arriving selects the first entry; two steps down reach Quit, and the lower face button
-        // presses it once.
+        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive) reach
+        // Quit, and the lower face button presses it once.
         host.Tree.Actions.Gamepad.Report(new GamepadState(true));
         host.Step();
         Assert.True(screen.Custom.IsSelected);
-        for (var step = 0; step < 2; step++)
+        for (var step = 0; step < 3; step++)
         {
             host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.Down));
             host.Step();
