@@ -205,7 +205,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
                 yield return nectarPanel?.Show(gameStateDriver, playerController!);
                 break;
             default:
-                throw new NotImplementedException();
+                throw new InvalidOperationException("No panel shows a Rivalbot move of kind " + moveType + ".");
         }
 
         Node.Active = true;
@@ -262,7 +262,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
                 yield return nectarPanel?.Animate(gameStateDriver, playerController);
                 break;
             default:
-                throw new NotImplementedException();
+                throw new InvalidOperationException("No panel plays out a Rivalbot move of kind " + rivalbotController?.MoveType + ".");
         }
 
         // The goal mat takes the Accept button from under the board while it is open; Continue is offered only
