@@ -288,6 +288,17 @@ internal static class PowersBench
                 track.ReplaceBird(last, bird);
                 return (habitat, track.GetBirdSlotIndex((BirdName)id));
             }
+
+            // A bird that lies across two places takes the room of the row's last birds.
+            while (wide && track.GetSlotsCount() + 2 > Track.MAX_SLOTS_COUNT && track.RemoveLastBird() is not null)
+            {
+            }
+
+            if (wide && track.GetSlotsCount() + 2 <= Track.MAX_SLOTS_COUNT)
+            {
+                track.AddBird(bird, true);
+                return (habitat, track.GetBirdSlotIndex((BirdName)id));
+            }
         }
 
         return null;
