@@ -4,16 +4,13 @@ using System.Globalization;
 namespace Plumewidth;
 
 /// <summary>Tuck behind the power's bird a tray card whose plumewidth is under a limit; the others are marked and refused.</summary>
-public sealed class DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Decision : DrawBirdsFromTray_Decision
+public sealed class DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Decision : BaseTuckTrayCardBehindBird_Decision
 {
     /// <summary>The bird to tuck behind.</summary>
     public Rules.Bird? birdToTuckCardBehind { get; private set; }
 
     /// <summary>The limit in cm.</summary>
     public int plumewidthToCheck { get; private set; }
-
-    /// <summary>The card chosen to tuck; 0 when none.</summary>
-    public int chosenCard { get; private set; }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird? bird, int plumewidth)
     {
@@ -27,7 +24,7 @@ public sealed class DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Dec
     /// <summary>Strictly under the limit; a flightless card qualifies for any positive limit.</summary>
     public bool CanDrawBird(int birdID) => BirdDatabase.Get(birdID).PlumewidthCM < plumewidthToCheck;
 
-    protected override bool RefusesInvalid => true;
+    protected override Rules.Bird? TuckTarget => birdToTuckCardBehind;
 
     public override bool CheckIfRequirementsAreFulfilled() => validCardsToChoose.Count > 0;
 
@@ -41,43 +38,5 @@ public sealed class DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Dec
         parameters["BIRD"] = PowerBird.PrefixOf(birdToTuckCardBehind?.ID ?? 0);
         parameters["PLUMEWIDTH"] = plumewidthToCheck.ToString(CultureInfo.InvariantCulture);
         return parameters;
-    }
-
-    public override void OnShow(GameStateDriver gs, BasePlayerController player)
-    {
-        base.OnShow(gs, player);
-        AutoSelectSingleValid();
-        TrayTuck.SetNextArrow(cardsTakenCount > 0);
-    }
-
-    protected override void OnNumberOfCardsTakenChanged()
-    {
-        base.OnNumberOfCardsTakenChanged();
-        TrayTuck.SetNextArrow(cardsTakenCount > 0);
-    }
-
-    public override void Finish()
-    {
-        if (cardsTakenCount == 0 && validCardsToChoose.Count > 0 && !forceFinish)
-        {
-            HoldForSkipQuestion(false);
-            return;
-        }
-
-        chosenCard = TrayTuck.Keep(this, cardsTaken);
-        base.Finish();
-    }
-
-    public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
-    {
-        ArgumentNullException.ThrowIfNull(gs);
-        ArgumentNullException.ThrowIfNull(player);
-        if (chosenCard != 0 && birdToTuckCardBehind is { } target)
-        {
-            yield return TrayTuck.Tuck(gs, player, target, chosenCard);
-        }
-
-        chosenCard = 0;
-        yield return base.CommitChanges(gs, player);
     }
 }

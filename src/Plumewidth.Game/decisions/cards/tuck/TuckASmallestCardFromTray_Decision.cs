@@ -3,13 +3,10 @@ using System.Collections;
 namespace Plumewidth;
 
 /// <summary>Tuck behind the power's bird the tray card of the smallest plumewidth (ties all offered; a flightless card always qualifies).</summary>
-public sealed class TuckASmallestCardFromTray_Decision : DrawBirdsFromTray_Decision
+public sealed class TuckASmallestCardFromTray_Decision : BaseTuckTrayCardBehindBird_Decision
 {
     /// <summary>The bird to tuck behind.</summary>
     public Rules.Bird? bird { get; private set; }
-
-    /// <summary>The card chosen to tuck; 0 when none.</summary>
-    public int chosenCard { get; private set; }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird? bird)
     {
@@ -46,7 +43,7 @@ public sealed class TuckASmallestCardFromTray_Decision : DrawBirdsFromTray_Decis
         return set;
     }
 
-    protected override bool RefusesInvalid => true;
+    protected override Rules.Bird? TuckTarget => bird;
 
     public override bool CheckIfRequirementsAreFulfilled() => birds.Count > 0;
 
@@ -59,43 +56,5 @@ public sealed class TuckASmallestCardFromTray_Decision : DrawBirdsFromTray_Decis
         var parameters = base.TitleParameters();
         parameters["BIRD"] = PowerBird.PrefixOf(bird?.ID ?? 0);
         return parameters;
-    }
-
-    public override void OnShow(GameStateDriver gs, BasePlayerController player)
-    {
-        base.OnShow(gs, player);
-        AutoSelectSingleValid();
-        TrayTuck.SetNextArrow(cardsTakenCount > 0);
-    }
-
-    protected override void OnNumberOfCardsTakenChanged()
-    {
-        base.OnNumberOfCardsTakenChanged();
-        TrayTuck.SetNextArrow(cardsTakenCount > 0);
-    }
-
-    public override void Finish()
-    {
-        if (cardsTakenCount == 0 && validCardsToChoose.Count > 0 && !forceFinish)
-        {
-            HoldForSkipQuestion(false);
-            return;
-        }
-
-        chosenCard = TrayTuck.Keep(this, cardsTaken);
-        base.Finish();
-    }
-
-    public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
-    {
-        ArgumentNullException.ThrowIfNull(gs);
-        ArgumentNullException.ThrowIfNull(player);
-        if (chosenCard != 0 && bird is { } target)
-        {
-            yield return TrayTuck.Tuck(gs, player, target, chosenCard);
-        }
-
-        chosenCard = 0;
-        yield return base.CommitChanges(gs, player);
     }
 }
