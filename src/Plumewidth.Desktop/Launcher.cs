@@ -45,7 +45,14 @@ public static class Launcher
             using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             var title = TitleScreen.Build(headless.Tree.Root, texts);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, null);
+            headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
+            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, new AudioMixer(new NullAudioOutput()), title.Buttons, inPauseMenu: false));
+            if (options.Menu == "announcements")
+            {
+                MenuAnnouncementsLayout.Install(headless.Tree.Root, texts);
+            }
+
             headless.Run(1.5);
             if (options.Menu is { } menu)
             {
@@ -144,13 +151,21 @@ public static class Launcher
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             CueBinder.Bind(cues, mixer, sounds);
             var performance = tree.Root.AddChild("Performance");
-            performance.AddComponent(new PerfSettings(host));
+            var perf = performance.AddComponent(new PerfSettings(host));
+            screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false));
+            match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true));
+            if (options.CheckSeconds is null && !options.FirstFrameExit && !options.Watch && options.Menu is null or "announcements")
+            {
+                // The start-up check and the pictures of a menu find the title as it is, with no notice over it.
+                MenuAnnouncementsLayout.Install(tree.Root, texts);
+            }
 
             // Once the settings are read, the stored volumes, battery saving and v-sync take over.
             settingsRead = save =>
             {
                 mixer.RestoreVolumes(SavedSettings.Volumes(save));
-                SavedSettings.RestoreBatterySaving(save);
+                perf.InteractionTracking = save.GameSettings.BatterySaving;
+                GameSettingsPanel.ApplyStoredSettings(save);
                 performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
             };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
