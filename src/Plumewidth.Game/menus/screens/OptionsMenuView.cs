@@ -200,7 +200,6 @@ public sealed class OptionsMenuView
             var slider = MenuParts.Box(row, "Slider", new SKRect(430f, 13f, width - 140f, RowHeight - 13f)).AddComponent<Slider>();
             slider.Min = 0f;
             slider.Max = 100f;
-            slider.Step = 5f;
             sliders[type] = slider;
             values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, RowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
             top += RowHeight + 14f;
@@ -267,7 +266,6 @@ public sealed class OptionsMenuView
         }
 
         game.AnimationsToggle = Check("Animations", "UI/Options/Game/Animations");
-        game.AnimationsToggle.Node.AddComponent<AnimationsEnabledBinding>();
         game.HabitatDescriptionsToggle = Check("HabitatDescriptions", "UI/Options/Game/HabitatDescriptions");
         game.RivalbotMovesAnimationsToggle = Check("RivalbotMoves", "UI/Options/Game/RivalbotMoves");
         game.NectarWarningToggle = Check("NectarWarning", "UI/Options/Game/NectarWarning");
