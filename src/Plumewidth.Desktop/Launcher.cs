@@ -16,7 +16,8 @@ namespace Plumewidth.Desktop;
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
-/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>).
+/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>); <c>-fps</c>
+/// shows the frame time over everything.
 /// </summary>
 public static class Launcher
 {
@@ -32,7 +33,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [-fps]");
             return BadArguments;
         }
 
