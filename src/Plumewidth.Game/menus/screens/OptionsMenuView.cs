@@ -55,15 +55,7 @@ public sealed class OptionsMenuView
     public static readonly VolumeType[] OfferedVolumes = [VolumeType.Master, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros];
 
     /// <summary>The text of the version, as the build names it.</summary>
-    public static string VersionName()
-    {
-        var assembly = typeof(OptionsMenuView).Assembly;
-        var informational = System.Reflection.CustomAttributeExtensions
-            .GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion;
-        var text = informational ?? assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-        var plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus >= 0 ? text[..plus] : text;
-    }
+    public static string VersionName() => QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion;
 
     /// <summary>
     /// Builds the screen, hidden, under <paramref name="parent"/>. The copy in the pause menu is named

@@ -71,9 +71,6 @@ public class OptionsMenu_Screen : LocalMenu_Screen
     /// <summary>Raised on the third click on the version text, to show the icon for reporting a problem.</summary>
     public event Action? EnableUserReportIcon;
 
-    /// <summary>Raised on the seventh click on the version text; the developer console is enabled there.</summary>
-    public event Action? DeveloperConsoleRequested;
-
     public CurrentOption CurrentSelect => _currentSelect;
 
     public int VersionTextClickedCounter => _versionTextClickedCounter;
@@ -179,7 +176,7 @@ public class OptionsMenu_Screen : LocalMenu_Screen
         }
         else if (before == 6)
         {
-            DeveloperConsoleRequested?.Invoke();
+            Developer.DeveloperConsole.EnableViaVersionClick();
         }
     }
 

@@ -186,20 +186,24 @@ public sealed class OptionsMenuTests : IDisposable
     [Fact]
     public void The_third_click_on_the_version_shows_the_report_icon_and_the_seventh_asks_for_the_console_once()
     {
+        var log = new List<string>();
+        Plumewidth.Runtime.Logging.GameLog.Use(new LogLines(log));
+        var console = rig.Root.AddChild("Console").AddComponent<Plumewidth.Developer.DeveloperConsole>();
+        Assert.False(console.Node.Active);
         var view = rig.Open();
         var reports = 0;
-        var consoles = 0;
         view.Screen.EnableUserReportIcon += () => reports++;
-        view.Screen.DeveloperConsoleRequested += () => consoles++;
         Assert.True(view.Version.Node.ActiveInHierarchy);
-        var seen = new List<(int Reports, int Consoles)>();
+        var seen = new List<(int Reports, bool Console)>();
         for (var i = 0; i < 8; i++)
         {
             rig.Click(view.Version.Node);
-            seen.Add((reports, consoles));
+            seen.Add((reports, console.Node.Active));
         }
 
-        Assert.Equal([(0, 0), (0, 0), (1, 0), (1, 0), (1, 0), (1, 0), (1, 1), (1, 1)], seen);
+        Plumewidth.Developer.DeveloperConsole.ResetShared();
+        Assert.Equal([(0, false), (0, false), (1, false), (1, false), (1, false), (1, false), (1, true), (1, true)], seen);
+        Assert.Single(log, line => line.Contains("user report icon was enabled through the version click", StringComparison.Ordinal));
         rig.ClickBack();
         Assert.False(view.Version.Node.ActiveInHierarchy);
     }
