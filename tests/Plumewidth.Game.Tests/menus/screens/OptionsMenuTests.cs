@@ -268,7 +268,12 @@ public sealed class OptionsMenuTests : IDisposable
         hud.Size = new SkiaSharp.SKSize(1920f, 1080f);
         var pause = PauseMenuView.Build(hud, rig.Texts, null);
         Assert.False(pause.Options.Interactable);
+        // The match's layers are built hidden and shown when a match starts: the options stay closed then.
+        hud.Active = false;
         var options = OptionsMenuView.Build(hud, rig.Texts, rig.Mixer, rig.Buttons, inPauseMenu: true);
+        hud.Active = true;
+        rig.Host.Step();
+        Assert.False(options.Canvas.ActiveInHierarchy);
         pause.AttachOptions(options);
         pause.Screen.Pause();
         rig.Host.Step();
