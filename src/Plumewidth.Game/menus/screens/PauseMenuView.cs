@@ -118,5 +118,8 @@ public sealed class PauseMenuView
         ArgumentNullException.ThrowIfNull(options);
         OptionsMenu = options;
         Options.Interactable = true;
+
+        // The options take the pause menu's place; it comes back when they hand the input back.
+        options.Screen.OnShow += () => Canvas.Active = false;
     }
 }

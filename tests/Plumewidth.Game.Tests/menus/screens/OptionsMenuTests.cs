@@ -281,6 +281,7 @@ public sealed class OptionsMenuTests : IDisposable
 
         rig.Click(pause.Options.Node);
         Assert.True(GamepadController.I.IsActive(options.Screen));
+        Assert.False(pause.Canvas.Active);
         rig.Host.Run(0.1);
         Assert.True(options.Screen.IsSetUp);
         rig.Click(options.Sliders[VolumeType.Interface].Node);
