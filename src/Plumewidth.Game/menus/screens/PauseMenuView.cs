@@ -119,7 +119,9 @@ public sealed class PauseMenuView
         OptionsMenu = options;
         Options.Interactable = true;
 
-        // The options take the pause menu's place; it comes back when they hand the input back.
-        options.Screen.OnShow += () => Canvas.Active = false;
+        // The options take the place of the pause menu's sheet over the same dimmed table, until they are left.
+        var sheet = Canvas.Children.First(child => child.Name == "Sheet");
+        options.Screen.OnShow += () => sheet.Active = false;
+        options.Screen.OnGamepadBack += () => sheet.Active = true;
     }
 }

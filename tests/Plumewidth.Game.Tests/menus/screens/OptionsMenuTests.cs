@@ -281,13 +281,14 @@ public sealed class OptionsMenuTests : IDisposable
 
         rig.Click(pause.Options.Node);
         Assert.True(GamepadController.I.IsActive(options.Screen));
-        Assert.False(pause.Canvas.Active);
+        Assert.True(pause.Canvas.Active);
+        Assert.False(pause.Canvas.Children.First(child => child.Name == "Sheet").Active);
         rig.Host.Run(0.1);
         Assert.True(options.Screen.IsSetUp);
         rig.Click(options.Sliders[VolumeType.Interface].Node);
         rig.ClickBack();
         Assert.True(GamepadController.I.IsActive(pause.Screen));
-        Assert.True(pause.Canvas.Active);
+        Assert.True(pause.Canvas.Children.First(child => child.Name == "Sheet").Active);
         Assert.False(options.Canvas.Active);
         Assert.True(File.Exists(rig.Storage.SettingsPath));
 
