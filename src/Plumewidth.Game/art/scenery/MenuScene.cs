@@ -1,7 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Effects;
 using Plumewidth.Scene.Widgets;
-using QuillhavenEssentials.InGameTools;
 using SkiaSharp;
 
 namespace Plumewidth.Game;
@@ -69,11 +68,6 @@ public static class MenuScene
         });
         emitter.Seed(5);
         Plumewidth.UI.MenuSceneDecorations.Add(backdrop, clock, cardinal);
-
-        // The frame-time overlay comes with the first scene and stays for the run when the game asks for it.
-        var overlay = root.AddChild("FPSDisplay");
-        overlay.AddComponent<HideInShowcase>();
-        overlay.AddComponent(new FPSDisplay());
         return root;
     }
 }
