@@ -37,6 +37,9 @@ public sealed class Animator : Component
     /// <summary>Raised with a flag's name and value when it changes.</summary>
     public event Action<string, bool>? FlagChanged;
 
+    /// <summary>Raised with a clip when a play of it starts.</summary>
+    public event Action<AnimationClip>? ClipStarted;
+
     /// <summary>Raised with a clip when its play reaches its end.</summary>
     public event Action<AnimationClip>? Finished;
 
@@ -74,6 +77,7 @@ public sealed class Animator : Component
         Current = clip;
         Time = 0f;
         nextEvent = 0;
+        ClipStarted?.Invoke(clip);
         FireUpTo(0f);
         return true;
     }
