@@ -108,7 +108,7 @@ public static class MenuSceneDecorations
         }
 
         var giftNode = winter.AddChild("Gift");
-        giftNode.AddComponent(new SceneryAnchor(0f, 0.4f, 0.985f));
+        giftNode.AddComponent(new SceneryAnchor(0f, 0.3f, 0.985f));
         giftNode.Size = new SKSize(WinterGiftArt.Width + 20f, WinterGiftArt.BoxHeight + WinterGiftArt.LidHeight + 26f);
         giftNode.Pivot = new SKPoint(0.5f, 1f);
         var giftBox = giftNode.AddComponent<TapCollider>();
