@@ -40,6 +40,13 @@ public sealed class RainHandler : Component
         _isBlocked = false;
     }
 
+    // The menu scene is put away while a match is on; its rain must not go on sounding over the match.
+    protected override void OnDisabled()
+    {
+        SetRaining(false);
+        _source?.Source?.FadeOut(0.3);
+    }
+
     private IEnumerator Toggle()
     {
         _isBlocked = true;

@@ -83,6 +83,14 @@ public sealed class MenuSceneScriptsTests : IDisposable
         host.Run(2.1);
         Assert.False(rain._isBlocked);
         Assert.False(sound.Source.IsPlaying);
+
+        // Put away while it rains (a match starts), the rain stops with its sound.
+        rain.Tap();
+        host.Run(1.1);
+        node.Active = false;
+        host.Run(0.5);
+        Assert.False(drops.Emitting);
+        Assert.False(sound.Source.IsPlaying);
     }
 
     [Fact]
