@@ -45,6 +45,16 @@ internal static class MenuSceneBench
         }
 
         Directory.CreateDirectory(folder);
+
+        // The first build stands in the game's start; the sounds are made beside it on a worker.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        MenuScene.Build(new ManualTimeProvider(Seasons[0].Day)).Destroy();
+        var firstBuild = watch.Elapsed.TotalMilliseconds;
+        SceneSounds.Prepare().Wait();
+        var soundsReady = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        MenuScene.Build(new ManualTimeProvider(Seasons[0].Day)).Destroy();
+        var laterBuild = watch.Elapsed.TotalMilliseconds;
         var shots = 0;
         var missed = new List<string>();
         foreach (var (width, height) in Sizes)
@@ -91,7 +101,7 @@ internal static class MenuSceneBench
             Console.WriteLine("missed " + miss);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shots={shots} taps_missed={missed.Count} out={folder}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shots={shots} taps_missed={missed.Count} first_build_ms={firstBuild:0.0} sounds_ready_ms={soundsReady:0.0} build_ms={laterBuild:0.0} out={folder}"));
         return missed.Count == 0 ? 0 : 1;
     }
 

@@ -47,10 +47,13 @@ public static class MenuSceneDecorations
     {
         ArgumentNullException.ThrowIfNull(scenery);
         ArgumentNullException.ThrowIfNull(clock);
+        // The sounds are made away from the frame loop and handed to the pieces once they are ready, so the menu
+        // scene does not hold up the first frame; a piece tapped before then is silent.
+        var sounds = new List<Action>();
         var seasons = Layer(scenery, "Seasons");
-        var winter = Winter(seasons, mixer);
-        var harvest = Harvest(seasons, mixer);
-        var rain = Rain(seasons, mixer);
+        var winter = Winter(seasons, mixer, sounds);
+        var harvest = Harvest(seasons, mixer, sounds);
+        var rain = Rain(seasons, mixer, sounds);
         var today = DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime);
         var winterYear = today.Month == 12 ? today.Year : today.Year - 1;
         var dated = seasons.AddComponent(new ShowHideWithDate(clock));
@@ -61,8 +64,10 @@ public static class MenuSceneDecorations
         Well(scenery, mixer);
         if (cardinal is not null)
         {
-            Cardinal(scenery, cardinal, mixer);
+            Cardinal(scenery, cardinal, mixer, sounds);
         }
+
+        scenery.AddComponent(new SoundsWhenReady(SceneSounds.Prepare(), sounds));
 
         // The square a capture of an effect keeps; shown only when a developer switches it on.
         var guide = scenery.AddChild("SpritesheetGuide");
@@ -72,7 +77,7 @@ public static class MenuSceneDecorations
         guide.AddComponent<ParticlesToSpritesheetGameViewGuide>();
     }
 
-    private static Node Winter(Node parent, Func<AudioMixer?>? mixer)
+    private static Node Winter(Node parent, Func<AudioMixer?>? mixer, List<Action> sounds)
     {
         var winter = Layer(parent, "Winter");
         var drift = winter.AddChild("SnowyMeadow");
@@ -99,9 +104,10 @@ public static class MenuSceneDecorations
             {
                 _animator = animator,
                 _boxCollider = box,
-                _note = SceneSounds.LampNote(index),
                 _source = Sound(VolumeType.Sfx, mixer),
             });
+            var note = index;
+            sounds.Add(() => lamp._note = SceneSounds.LampNote(note));
             node.AddComponent(new LampArt(lamp, animator, LampColours[index % LampColours.Length]));
             lamps.Add(box);
             index++;
@@ -118,8 +124,8 @@ public static class MenuSceneDecorations
             _anim = giftAnimator,
             _xmassCollider = [.. lamps],
             _source = Sound(VolumeType.Sfx, mixer),
-            OpenSound = SceneSounds.GiftChime,
         });
+        sounds.Add(() => gift.OpenSound = SceneSounds.GiftChime);
         giftBox.Tapped += gift.Tap;
         giftNode.AddComponent(new WinterGiftArt(gift, giftAnimator));
 
@@ -189,7 +195,7 @@ public static class MenuSceneDecorations
         return new AnimatorController("Gift") { Clips = { open } };
     }
 
-    private static Node Harvest(Node parent, Func<AudioMixer?>? mixer)
+    private static Node Harvest(Node parent, Func<AudioMixer?>? mixer, List<Action> sounds)
     {
         var harvest = Layer(parent, "Harvest");
         var node = harvest.AddChild("Scarecrow");
@@ -207,18 +213,21 @@ public static class MenuSceneDecorations
         var scarecrow = node.AddComponent(new ScarecrowHandler
         {
             _source = Sound(VolumeType.Sfx, mixer),
-            _branchCrackle = SceneSounds.BranchCrackle,
-            _laugh = SceneSounds.ScarecrowLaugh,
-            _hollowingWind = SceneSounds.HollowWind,
             _scareCrowAnimator = animator,
             Music = new SceneMusicOverride(Sound(VolumeType.Music, mixer)),
+        });
+        sounds.Add(() =>
+        {
+            scarecrow._branchCrackle = SceneSounds.BranchCrackle;
+            scarecrow._laugh = SceneSounds.ScarecrowLaugh;
+            scarecrow._hollowingWind = SceneSounds.HollowWind;
         });
         box.Tapped += scarecrow.Tap;
         node.AddComponent(new ScarecrowArt(scarecrow, animator));
         return harvest;
     }
 
-    private static Node Rain(Node parent, Func<AudioMixer?>? mixer)
+    private static Node Rain(Node parent, Func<AudioMixer?>? mixer, List<Action> sounds)
     {
         var rain = Layer(parent, "Rain");
         var cloud = rain.AddChild("Cloud");
@@ -274,8 +283,8 @@ public static class MenuSceneDecorations
             _dropsParticle = dropsEmitter,
             _waterParticle = waterEmitter,
             _source = Sound(VolumeType.Background, mixer),
-            RainSound = SceneSounds.RainLoop,
         });
+        sounds.Add(() => handler.RainSound = SceneSounds.RainLoop);
         box.Tapped += handler.Tap;
         cloud.AddComponent(new RainCloudArt(handler, shower));
         return rain;
@@ -294,7 +303,7 @@ public static class MenuSceneDecorations
         node.AddComponent(new WellArt(well, animator));
     }
 
-    private static void Cardinal(Node scenery, Node cardinal, Func<AudioMixer?>? mixer)
+    private static void Cardinal(Node scenery, Node cardinal, Func<AudioMixer?>? mixer, List<Action> sounds)
     {
         var hop = new AnimationClip("Hop", 0.6f);
         hop.AddEvent(new AnimationClipEvent(0.05f, nameof(ClickToSoundObject.PlayNote)));
@@ -303,9 +312,9 @@ public static class MenuSceneDecorations
         {
             _animator = animator,
             _animString = "Hop",
-            _sound = SceneSounds.CardinalWhistle,
             _source = Sound(VolumeType.AmbientBirds, mixer),
         });
+        sounds.Add(() => sound._sound = SceneSounds.CardinalWhistle);
         cardinal.AddComponent(new HopMotion(animator, "Hop", 26f));
 
         // The bird's picture has no rectangle of its own, so a box over its perch takes the taps.

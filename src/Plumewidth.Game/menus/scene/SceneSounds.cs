@@ -62,6 +62,14 @@ public static class SceneSounds
     private static readonly Lazy<AudioClip> Creak = new(() =>
         Synth.Clip("WinchCreak", Synth.Mix(Synth.Tone(0.45, 190, 140, 0.2, 0.8), Synth.Noise(0.45, 0.3, 0.2, 72), 0, 0.25f)));
 
+    private static readonly Lazy<Task> Prepared = new(() => Task.Run(() =>
+    {
+        _ = (Notes.Value, Chime.Value, Rain.Value, Wind.Value, Crackle.Value, Laugh.Value, Whistle.Value, Splash.Value, Creak.Value);
+    }));
+
+    /// <summary>Makes every sound on a worker thread, once; the task ends when they are all there.</summary>
+    public static Task Prepare() => Prepared.Value;
+
     /// <summary>The note of the lamp at that place on the garland, counted from the lowest.</summary>
     public static AudioClip LampNote(int lamp) => Notes.Value[Math.Clamp(lamp, 0, LampPitches.Length - 1)];
 

@@ -30,7 +30,7 @@ public sealed class MenuSceneDecorationsTests : IDisposable
     }
 
     [Fact]
-    public void In_winter_a_click_on_the_gift_lights_the_lamps_and_a_click_on_a_lamp_reaches_it()
+    public async Task In_winter_a_click_on_the_gift_lights_the_lamps_and_a_click_on_a_lamp_reaches_it()
     {
         var scene = Load("2026-12-29T06:00:00");
         var lamp = scene.Find("Lamp 2")!;
@@ -42,6 +42,12 @@ public sealed class MenuSceneDecorationsTests : IDisposable
         Assert.True(scene.Find("Gift")!.GetComponent<WinterGift>()!.isCliked);
         Assert.Same(lamp.GetComponent<TapCollider>(), host.Tree.HitTest(HeadlessHost.CentreOf(lamp)));
         Assert.False(scene.Find("Opening")!.Active);
+
+        // The sounds, made beside the frame loop, reach the pieces on the frame after they are ready.
+        await SceneSounds.Prepare().WaitAsync(TimeSpan.FromSeconds(30));
+        host.Step();
+        Assert.NotNull(lamp.GetComponent<XmassLamp>()!._note);
+        Assert.NotNull(scene.Find("Gift")!.GetComponent<WinterGift>()!.OpenSound);
     }
 
     [Fact]
