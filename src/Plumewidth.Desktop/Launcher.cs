@@ -7,6 +7,7 @@ using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
+using QuillhavenEssentials.InGameTools;
 
 namespace Plumewidth.Desktop;
 
@@ -45,6 +46,7 @@ public static class Launcher
             // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
+            AddFrameTimeOverlay(headless.Tree.Root);
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, null);
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
@@ -75,6 +77,7 @@ public static class Launcher
 
         var tree = new SceneTree();
         InputRoot.Create(tree.Root);
+        AddFrameTimeOverlay(tree.Root);
         var cues = tree.Root.AddComponent<AudioEvents>();
         var screen = TitleScreen.Build(tree.Root, texts);
         if (options.Menu is { } opened)
@@ -213,6 +216,14 @@ public static class Launcher
     }
 
     private static void GameOver() => GameLoader.OnApplicationQuit();
+
+    // The frame-time overlay stays only when the game was started with -fps; it draws over everything else.
+    private static void AddFrameTimeOverlay(Node root)
+    {
+        var overlay = root.AddChild("FPSDisplay");
+        overlay.AddComponent<HideInShowcase>();
+        overlay.AddComponent(new FPSDisplay());
+    }
 
     /// <summary>
     /// The boot scene: it reads the settings from the user's data folder and then brings up the session

@@ -91,4 +91,15 @@ public sealed class CameraAndScenesTests
         host.Run(1.1);
         Assert.Equal(0, emitter.Count);
     }
+
+    [Fact]
+    public void Particles_of_an_emitter_with_a_spawn_area_are_born_across_it()
+    {
+        var emitter = new ParticleEmitter { SpawnArea = new SKSize(400f, 10f), SpeedMin = 0f, SpeedMax = 0f };
+        emitter.Seed(4);
+        emitter.Burst(40);
+
+        Assert.All(emitter.Particles, p => Assert.True(Math.Abs(p.Position.X) <= 200f && Math.Abs(p.Position.Y) <= 5f, p.Position.ToString()));
+        Assert.True(emitter.Particles.Max(p => p.Position.X) - emitter.Particles.Min(p => p.Position.X) > 200f);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class TitleScreenTests
         using var host = new HeadlessHost(1280, 720);
         var texts = MenuTexts.Load();
         InputRoot.Create(host.Tree.Root);
-        var screen = TitleScreen.Build(host.Tree.Root, texts);
+        var screen = TitleScreen.Build(host.Tree.Root, texts, new Plumewidth.Runtime.Timing.ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)));
         var quits = 0;
         screen.Quit.Clicked += () => quits++;
         host.Run(0.3);

@@ -30,6 +30,8 @@ internal static class BenchCatalogue
         BenchProgram.Register("cardviews", "shows card views from the card pool in their table states and captures them at three window sizes", CardViewsBench.Run);
         BenchProgram.Register("overview", "opens the habitats overview of a late five-seat match in each text mode, with held cards, a pick of birds and another seat, at three window sizes", OverviewBench.Run);
         BenchProgram.Register("anim", "plays the cube flights, activation bursts, hunts, tucks, the activated-birds strip and the gain-food title on a late match and captures them mid-flight at three window sizes", AnimBench.Run);
+        BenchProgram.Register("qa-script", "turns a stored match's text into the testers' script of state-building commands (--in FILE|- [--out FILE])", QaScriptBench.Run);
+        BenchProgram.Register("menu-scene", "pictures the menu scene in each season at three window sizes, before and after tapping its decorations through the pointer (--out DIR [--guide])", MenuSceneBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
 }

@@ -60,8 +60,9 @@ public sealed class TitleScreen
 
     public Button Quit { get; }
 
-    /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas.</summary>
-    public static TitleScreen Build(Node parent, TextLibrary texts)
+    /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas; the menu scene shows the
+    /// season of <paramref name="clock"/>'s day, the system's when none is given.</summary>
+    public static TitleScreen Build(Node parent, TextLibrary texts, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(texts);
@@ -71,7 +72,7 @@ public sealed class TitleScreen
 
         var root = new Node("TitleScreen") { Size = canvas };
         var scenes = new SceneLibrary(root.AddChild("Scenes"));
-        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Register(MenuScene.Name, () => MenuScene.Build(clock ?? TimeProvider.System));
         scenes.Load(MenuScene.Name);
 
         var title = root.AddChild("Title");

@@ -2,11 +2,12 @@ namespace Plumewidth.Scene.Behaviours;
 
 /// <summary>
 /// Plays the clips of its controller on its node in scaled time, firing each clip event once as the play passes
-/// it, and holds named flags that what it animates reads and follows.
+/// it, and holds named flags and numbers that what it animates reads and follows.
 /// </summary>
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, bool> flags = [];
+    private readonly Dictionary<string, float> numbers = [];
     private readonly List<IAnimationEventReceiver> receivers = [];
     private AnimatorController? controller;
     private int nextEvent;
@@ -36,6 +37,9 @@ public sealed class Animator : Component
     /// <summary>Raised with a flag's name and value when it changes.</summary>
     public event Action<string, bool>? FlagChanged;
 
+    /// <summary>Raised with a clip when a play of it starts.</summary>
+    public event Action<AnimationClip>? ClipStarted;
+
     /// <summary>Raised with a clip when its play reaches its end.</summary>
     public event Action<AnimationClip>? Finished;
 
@@ -51,6 +55,16 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => flags.TryGetValue(name, out var value) && value;
 
+    /// <summary>Sets a named number that what it animates reads, such as a phase that sets copies apart.</summary>
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        numbers[name] = value;
+    }
+
+    /// <summary>A named number; 0 until set.</summary>
+    public float GetFloat(string name) => numbers.TryGetValue(name, out var value) ? value : 0f;
+
     /// <summary>Plays the controller's clip of that name from its start; false when there is none.</summary>
     public bool Play(string clipName)
     {
@@ -63,6 +77,7 @@ public sealed class Animator : Component
         Current = clip;
         Time = 0f;
         nextEvent = 0;
+        ClipStarted?.Invoke(clip);
         FireUpTo(0f);
         return true;
     }

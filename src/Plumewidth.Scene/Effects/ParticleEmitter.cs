@@ -52,6 +52,9 @@ public sealed class ParticleEmitter : Visual, ITintable
 
     public int MaxParticles { get; set; } = 400;
 
+    /// <summary>A rectangle centred on the origin over which particles are born; empty, they come from the origin.</summary>
+    public SKSize SpawnArea { get; set; }
+
     public int Count => particles.Count;
 
     public IReadOnlyList<Particle> Particles => particles;
@@ -164,7 +167,9 @@ public sealed class ParticleEmitter : Visual, ITintable
         var speed = Between(SpeedMin, SpeedMax);
         particles.Add(new Particle
         {
-            Position = SKPoint.Empty,
+            Position = SpawnArea.IsEmpty
+                ? SKPoint.Empty
+                : new SKPoint((random.NextSingle() - 0.5f) * SpawnArea.Width, (random.NextSingle() - 0.5f) * SpawnArea.Height),
             Velocity = new SKPoint(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed),
             Rotation = random.NextSingle() * 360f,
             Spin = Between(-360f, 360f),

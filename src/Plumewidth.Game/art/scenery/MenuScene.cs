@@ -1,14 +1,14 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Effects;
 using Plumewidth.Scene.Widgets;
-using QuillhavenEssentials.InGameTools;
 using SkiaSharp;
 
 namespace Plumewidth.Game;
 
 /// <summary>
 /// The scene behind the title and the menus: the menu scenery filling the window, a cardinal and a bluebird on the
-/// fence, a mallard on the lake, and leaves drifting across from the forest.
+/// fence, a mallard on the lake, leaves drifting across from the forest, and the decorations to tap, some of them
+/// only in their season.
 /// </summary>
 public static class MenuScene
 {
@@ -17,23 +17,33 @@ public static class MenuScene
 
     // Bird, place on the scenery as fractions of its rectangle, height as a fraction of its height, and the share
     // of the picture kept from the top (a swimming bird sits in the water to its waterline).
+    /// <summary>Where the cardinal perches on the fence, as fractions of the scenery.</summary>
+    public static readonly SKPoint CardinalPerch = new(0.695f, 0.748f);
+
+    private const int Cardinal = 71;
+
     private static readonly (int Bird, SKPoint At, float Height, float Keep)[] Birds =
     [
-        (71, new SKPoint(0.695f, 0.748f), 0.11f, 1f),
+        (Cardinal, CardinalPerch, 0.11f, 1f),
         (167, new SKPoint(0.815f, 0.748f), 0.1f, 1f),
         (46, new SKPoint(0.56f, 0.725f), 0.1f, 132f / 180f),
     ];
 
-    public static Node Build()
+    public static Node Build() => Build(TimeProvider.System);
+
+    /// <summary>Builds the scene with the seasons of <paramref name="clock"/>'s day.</summary>
+    public static Node Build(TimeProvider clock)
     {
         var root = new Node(Name);
         var backdrop = root.AddChild("Backdrop");
         backdrop.AddComponent<FillView>();
         backdrop.AddComponent(new PaintedImage(MenuScenery.Draw));
+        Node? cardinal = null;
         foreach (var (bird, at, height, keep) in Birds)
         {
             var node = backdrop.AddChild("Bird " + bird);
             node.AddComponent(new PerchedPicture(BirdPictures.FigureSvg(bird), at, height, keep));
+            cardinal = bird == Cardinal ? node : cardinal;
         }
 
         var leaves = backdrop.AddChild("Leaves");
@@ -57,9 +67,7 @@ public static class MenuScene
             MaxParticles = 40,
         });
         emitter.Seed(5);
-
-        // The frame-time overlay comes with the first scene and stays for the run when the game asks for it.
-        root.AddChild("FPSDisplay").AddComponent(new FPSDisplay());
+        Plumewidth.UI.MenuSceneDecorations.Add(backdrop, clock, cardinal);
         return root;
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class TableScene
         Hud.Stretch();
         Camera = World.AddComponent<CameraRig>();
         Camera.BlendSeconds = RowGlideSeconds;
+
+        // Battery saving must not slow the frames in the middle of a glide between rows.
+        World.AddComponent<Plumewidth.UI.CameraAnimationForceRendering>();
         Camera.AddStop(new CameraStop(ForestStop, new SKPoint(960f, BandCentre(0))));
         Camera.AddStop(new CameraStop(GrasslandStop, new SKPoint(960f, BandCentre(1))));
         Camera.AddStop(new CameraStop(WetlandStop, new SKPoint(960f, BandCentre(2))));
