@@ -280,6 +280,9 @@ public sealed class OptionsMenuView
         var frame = new SKRect(SheetSize.Width - 460f, SheetSize.Height - 70f, SheetSize.Width - 40f, SheetSize.Height - 24f);
         var node = MenuParts.Box(sheet, "GameVersion", frame);
         VersionText = MenuParts.Text(node, "Text", new SKRect(0f, 0f, frame.Width, frame.Height), texts.Translate("UI/Options/Version", new Dictionary<string, string> { ["VERSION"] = VersionName() }), FontRole.Body, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
+
+        // The version label keeps the text up to date with the running program, in the options' wording.
+        VersionText.Node.AddComponent(new QuillhavenEssentials.InGameTools.QHVersion { Format = texts.Translate("UI/Options/Version", new Dictionary<string, string> { ["VERSION"] = "{0}" }) });
         Version = node.AddComponent<ClickArea>();
         Version.Clicked += Screen.OnVersionTextClicked;
         Screen.GameVersion = node;

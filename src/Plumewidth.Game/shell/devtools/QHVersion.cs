@@ -13,6 +13,11 @@ public sealed class QHVersion : Component
     private bool shown;
 
     /// <summary>
+    /// The label's wording around the version, with {0} where the version goes; none shows the version alone.
+    /// </summary>
+    public string? Format { get; set; }
+
+    /// <summary>
     /// The version of the running program, as its build stamps it (the release number without the build's source
     /// revision), or "unknown" when the program carries none.
     /// </summary>
@@ -23,7 +28,7 @@ public sealed class QHVersion : Component
     {
         if (Node.GetComponent<ITextDisplay>() is { } label)
         {
-            label.SetText(value ?? "");
+            label.SetText(Format is null ? value ?? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, value));
             shown = true;
         }
     }

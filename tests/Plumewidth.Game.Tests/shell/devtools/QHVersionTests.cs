@@ -47,6 +47,11 @@ public sealed class QHVersionTests : IDisposable
         host.Step();
 
         Assert.Equal("1.2.3", label.Text);
+
+        // The options' label words the version its own way.
+        version.Format = "Version {0}";
+        version.UpdateValue("1.2.3");
+        Assert.Equal("Version 1.2.3", label.Text);
     }
 
     [Fact]
