@@ -3,6 +3,8 @@ using System.Text;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Layout;
 
 namespace Plumewidth.Developer;
 
@@ -17,7 +19,7 @@ namespace Plumewidth.Developer;
 /// order they were entered. Nothing of the console is stored: the lock, the history and the registry start
 /// afresh with each start of the application.
 /// </remarks>
-public sealed partial class DeveloperConsole : Component
+public sealed class DeveloperConsole : Component
 {
     public const string LogPrefix = "[DeveloperConsole] ";
     public const string NoCommandFound = "No command found. Use help to see available commands.";
@@ -108,6 +110,25 @@ public sealed partial class DeveloperConsole : Component
         {
             console.Node.Active = true;
         }
+    }
+
+    /// <summary>Where the console stands among the children of its parent: over everything else.</summary>
+    public const float Layer = 10_000f;
+
+    /// <summary>
+    /// Makes the console object under <paramref name="parent"/>, normally the tree's root, with the password that
+    /// unlocks it. It is off until <see cref="EnableViaVersionClick"/>.
+    /// </summary>
+    public static DeveloperConsole Create(Node parent, ConsolePassword password)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.AddChild("DeveloperConsole");
+        node.Stretch();
+        node.Z = Layer;
+        var console = new DeveloperConsole { ConsolePassword = password };
+        node.AddComponent(new DeveloperConsoleView(console));
+        node.AddComponent(console);
+        return console;
     }
 
     /// <summary>Adds a command unless it, or a command of exactly its name, is registered already.</summary>
@@ -315,6 +336,29 @@ public sealed partial class DeveloperConsole : Component
         Instance = this;
         isWaitingForVersion = true;
         Node.Active = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        var keyboard = Tree!.Actions.Keyboard;
+        if (keyboard.IsDown(Key.LeftControl) && keyboard.IsDown(Key.LeftShift) && keyboard.WentDown(Key.D))
+        {
+            IsConsoleEnabled = !IsConsoleEnabled;
+        }
+
+        if (!IsConsoleEnabled)
+        {
+            return;
+        }
+
+        if (keyboard.WentDown(Key.Up))
+        {
+            Recall(older: true);
+        }
+        else if (keyboard.WentDown(Key.Down))
+        {
+            Recall(older: false);
+        }
     }
 
     protected override void OnDestroyed()
