@@ -31,8 +31,13 @@ public sealed class GameCommandsTests
 
         Assert.Empty(table.Run("discard_food"));
         Assert.Equal(0, table.Me.Food.Sum);
+        table.Table.Shot("console-before-food");
         Assert.Empty(table.Run("add_every_food 3"));
         Assert.Equal(15, table.Me.Food.Sum);
+        table.Console.Show();
+        table.Run("help --c add");
+        table.Table.Host.Run(0.5);
+        table.Table.Shot("console-after-food");
         Assert.Equal(15, table.Stored().GetPlayer(table.Me.P_ID)!.Food.Sum);
     }
 
