@@ -17,7 +17,8 @@ namespace Plumewidth.Desktop;
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
-/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>).
+/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>); <c>-fps</c>
+/// shows the frame time over everything.
 /// </summary>
 public static class Launcher
 {
@@ -33,7 +34,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [-fps]");
             return BadArguments;
         }
 
@@ -46,7 +47,14 @@ public static class Launcher
             using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             var title = TitleScreen.Build(headless.Tree.Root, texts);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), _ => { }, null, null);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, null);
+            headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
+            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, new AudioMixer(new NullAudioOutput()), title.Buttons, inPauseMenu: false));
+            if (options.Menu == "announcements")
+            {
+                MenuAnnouncementsLayout.Install(headless.Tree.Root, texts);
+            }
+
             headless.Run(1.5);
             if (options.Menu is { } menu)
             {
@@ -147,13 +155,21 @@ public static class Launcher
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             CueBinder.Bind(cues, mixer, sounds);
             var performance = tree.Root.AddChild("Performance");
-            performance.AddComponent(new PerfSettings(host));
+            var perf = performance.AddComponent(new PerfSettings(host));
+            screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false));
+            match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true));
+            if (options.CheckSeconds is null && !options.FirstFrameExit && !options.Watch && options.Menu is null or "announcements")
+            {
+                // The start-up check and the pictures of a menu find the title as it is, with no notice over it.
+                MenuAnnouncementsLayout.Install(tree.Root, texts);
+            }
 
             // Once the settings are read, the stored volumes, battery saving and v-sync take over.
             settingsRead = save =>
             {
                 mixer.RestoreVolumes(SavedSettings.Volumes(save));
-                SavedSettings.RestoreBatterySaving(save);
+                perf.InteractionTracking = save.GameSettings.BatterySaving;
+                GameSettingsPanel.ApplyStoredSettings(save);
                 performance.AddComponent(new VideoSettings(host, SavedSettings.Video(save))).Initialize();
             };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Desktop.Screens;
+using QuillhavenEssentials.InGameTools;
 
 namespace Plumewidth.Desktop;
 
@@ -47,6 +48,9 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                     break;
                 case "--first-frame-exit":
                     options = options with { FirstFrameExit = true };
+                    break;
+                case FPSDisplay.Argument:
+                    // The frame-time overlay reads the command line itself.
                     break;
                 default:
                     problem = $"Not understood: {args[i]}" + (value is null ? "" : $" {value}");

@@ -12,6 +12,10 @@ public sealed class OptionsTests
     [InlineData("--size", false, 0, 0, null, null)]
     [InlineData("--check -1", false, 0, 0, null, null)]
     [InlineData("--fullscreen", false, 0, 0, null, null)]
+    [InlineData("-fps --size 1920x1080", true, 1920, 1080, null, null)]
+    [InlineData("--shot out.png -fps", true, 1280, 720, "out.png", null)]
+    [InlineData("-FPS", false, 0, 0, null, null)]
+    [InlineData("--fps", false, 0, 0, null, null)]
     public void The_command_line_reads_or_names_what_it_did_not_understand(string line, bool ok, int width, int height, string? shot, double? check)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -5,12 +5,15 @@ namespace Plumewidth.Desktop.Screens;
 /// <summary>The menus' text table, built into the program.</summary>
 public static class MenuTexts
 {
-    private const string Resource = "Plumewidth.Desktop.texts.menus.tsv";
+    private static readonly string[] Tables = ["menus.tsv", "options.tsv"];
 
-    public static TextLibrary Load()
+    public static TextLibrary Load() => new(Tables.Select(Read).ToList());
+
+    private static TextTable Read(string name)
     {
-        using var stream = typeof(MenuTexts).Assembly.GetManifestResourceStream(Resource)
-            ?? throw new TextTableException($"{Resource}: the table is not built into the program.");
-        return new TextLibrary([TextTable.Read(stream, "menus.tsv")]);
+        var resource = "Plumewidth.Desktop.texts." + name;
+        using var stream = typeof(MenuTexts).Assembly.GetManifestResourceStream(resource)
+            ?? throw new TextTableException($"{resource}: the table is not built into the program.");
+        return TextTable.Read(stream, name);
     }
 }

@@ -14,6 +14,8 @@ namespace Plumewidth.Desktop.Screens;
 /// </summary>
 public sealed class TitleScreen
 {
+    private Action<bool> front = _ => { };
+
     private TitleScreen(Node root, Button quit, SceneLibrary scenes, CustomGameMenuView customGame, Button custom, Button solo, Button archive, MatchListsLayout matches)
     {
         Archive = archive;
@@ -39,8 +41,17 @@ public sealed class TitleScreen
     /// <summary>The matches under way to continue, the archive and the removal question.</summary>
     public MatchListsLayout Matches { get; }
 
+    /// <summary>Opens the options, once they are attached.</summary>
+    public Button Options { get; private set; } = null!;
+
+    /// <summary>The options opened from here; attached once the sound output is open.</summary>
+    public OptionsMenuView? OptionsMenu { get; private set; }
+
+    /// <summary>The menu accept and back buttons that every menu panel shares.</summary>
+    public MenuButtonBar Buttons { get; private set; } = null!;
+
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds", "archive"];
+    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
 
     public Node Root { get; }
 
@@ -96,10 +107,13 @@ public sealed class TitleScreen
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
         var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
 
+        // Options and Quit share the last line.
+        var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
+        var options = Entry(root, "Options", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 764f), texts.Translate("Menus/Title/Options"));
         var quitNode = root.AddChild("Quit");
-        quitNode.Size = entrySize;
+        quitNode.Size = halfSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre, 764f);
+        quitNode.Position = new SKPoint(centre + (halfSize.Width / 2f) + 10f, 764f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -120,7 +134,7 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -136,7 +150,17 @@ public sealed class TitleScreen
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
         archive.OnClick.AddListener(matches.Archive.Show);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches);
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Buttons = bar, front = Front };
+    }
+
+    /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
+    public void AttachOptions(OptionsMenuView options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        OptionsMenu = options;
+        options.Screen.OnShow += () => front(false);
+        options.Screen.OnGamepadBack += () => front(true);
+        Options.OnClick.AddListener(options.Screen.Show);
     }
 
     /// <summary>Opens a menu as a player would reach it: the set-up, or one of its popups over the first seat.</summary>
@@ -173,6 +197,15 @@ public sealed class TitleScreen
                 break;
             case "archive":
                 Archive.Click();
+                break;
+            case "options":
+                Options.Click();
+                break;
+            case "announcements":
+                break;
+            case "options-game":
+                Options.Click();
+                OptionsMenu?.GameTab.SetIsOn(true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");

@@ -1,6 +1,7 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Effects;
 using Plumewidth.Scene.Widgets;
+using QuillhavenEssentials.InGameTools;
 using SkiaSharp;
 
 namespace Plumewidth.Game;
@@ -56,6 +57,9 @@ public static class MenuScene
             MaxParticles = 40,
         });
         emitter.Seed(5);
+
+        // The frame-time overlay comes with the first scene and stays for the run when the game asks for it.
+        root.AddChild("FPSDisplay").AddComponent(new FPSDisplay());
         return root;
     }
 }

@@ -7,14 +7,15 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// The pause menu over the match table: the table dimmed and a sheet with three choices, to go on playing, to
-/// leave for the main menu (the match is stored after every move, so it can be continued from there) and to quit
-/// the game. The table's pause button, the gamepad's Start and the P key open and close it.
+/// The pause menu over the match table: the table dimmed and a sheet with four choices, to go on playing, to
+/// open the options, to leave for the main menu (the match is stored after every move, so it can be continued from
+/// there) and to quit the game. The table's pause button, the gamepad's Start and the P key open and close it.
 /// </summary>
 public sealed class PauseMenuView
 {
-    private PauseMenuView(PauseMenu_Screen screen, Node canvas, QHButton resume, QHButton menu, QHButton quit)
+    private PauseMenuView(PauseMenu_Screen screen, Node canvas, QHButton resume, QHButton options, QHButton menu, QHButton quit)
     {
+        Options = options;
         Screen = screen;
         Canvas = canvas;
         Resume = resume;
@@ -28,6 +29,12 @@ public sealed class PauseMenuView
     public Node Canvas { get; }
 
     public QHButton Resume { get; }
+
+    /// <summary>Opens the options over the pause menu; shown once they are attached.</summary>
+    public QHButton Options { get; }
+
+    /// <summary>The options opened from here.</summary>
+    public OptionsMenuView? OptionsMenu { get; private set; }
 
     public QHButton MainMenu { get; }
 
@@ -55,7 +62,7 @@ public sealed class PauseMenuView
         var group = canvas.AddComponent<ControlGroup>();
         MenuParts.Sheet(canvas, theme.Ink.WithAlpha(120), 0f, false).BlocksPointer = true;
 
-        var size = new SKSize(660f, 560f);
+        var size = new SKSize(660f, 670f);
         var sheet = canvas.AddChild("Sheet");
         sheet.Size = size;
         sheet.AnchorTo(AnchorPoint.Centre);
@@ -69,13 +76,15 @@ public sealed class PauseMenuView
         var left = (size.Width - width) / 2f;
         var height = theme.ButtonSize.Height;
         var resume = MenuParts.Button(box, "Resume", new SKRect(left, 200f, left + width, 200f + height), texts.Translate("Menus/Pause/Resume"));
-        var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 310f, left + width, 310f + height), texts.Translate("Menus/Pause/MainMenu"));
-        var quit = MenuParts.Button(box, "Quit", new SKRect(left, 420f, left + width, 420f + height), texts.Translate("Menus/Pause/Quit"));
+        var options = MenuParts.Button(box, "Options", new SKRect(left, 310f, left + width, 310f + height), texts.Translate("Menus/Pause/Options"));
+        var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 420f, left + width, 420f + height), texts.Translate("Menus/Pause/MainMenu"));
+        var quit = MenuParts.Button(box, "Quit", new SKRect(left, 530f, left + width, 530f + height), texts.Translate("Menus/Pause/Quit"));
+        options.Interactable = false;
 
         var screen = root.AddComponent(new PauseMenu_Screen());
         screen.CanvasGroup = group;
         screen.GamepadAssigments.DefaultSelection.Add(resume);
-        var view = new PauseMenuView(screen, canvas, resume, menu, quit);
+        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit);
         canvas.Active = false;
 
         screen.OnShowRequested += () => canvas.Active = true;
@@ -98,7 +107,16 @@ public sealed class PauseMenuView
             canvas.Active = false;
             view.QuitChosen.Invoke();
         });
+        options.OnClick.AddListener(() => view.OptionsMenu?.Screen.Show());
         pauseButton?.OnClick.AddListener(screen.Pause);
         return view;
+    }
+
+    /// <summary>Hooks the options to their button; they open above the pause menu and give the input back to it.</summary>
+    public void AttachOptions(OptionsMenuView options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        OptionsMenu = options;
+        Options.Interactable = true;
     }
 }

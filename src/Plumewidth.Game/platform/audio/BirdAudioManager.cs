@@ -24,6 +24,9 @@ public sealed class BirdAudioManager : Component
 
     public static BirdAudioManager? I { get; private set; }
 
+    /// <summary>Whether the bird bundles carry recorded voice-overs to choose a language for; the generated ones carry none.</summary>
+    public static bool HasVoiceOvers { get; set; }
+
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
     public AudioMixer? Mixer { get; set; }
 
@@ -59,6 +62,20 @@ public sealed class BirdAudioManager : Component
         return new Range(baseSeconds, baseSeconds * 1.5f);
     }
 
+    /// <summary>Drops every loaded voice-over; they load again on demand in the current voice-over language.</summary>
+    public static void ClearAllVoiceOvers()
+    {
+        if (I is null)
+        {
+            return;
+        }
+
+        foreach (var audio in I.birds.Values)
+        {
+            audio.VoiceOvers = [];
+        }
+    }
+
     /// <summary>Forgets the instance, as a new scene or a test starts.</summary>
     public static void ResetInstance() => I = null;
 
@@ -84,6 +101,9 @@ public sealed class BirdAudioManager : Component
 
         audio.VoiceOvers = clips;
     }
+
+    /// <summary>Stops a voice-over still playing.</summary>
+    public void StopVoiceOver() => voiceOverSource?.Stop();
 
     /// <summary>Plays a random call, else the main call; nothing for a bird with no sounds loaded.</summary>
     public void Play(BirdName bird)

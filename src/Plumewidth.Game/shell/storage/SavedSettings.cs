@@ -34,6 +34,46 @@ public static class SavedSettings
         return volumes;
     }
 
+    /// <summary>
+    /// Volume levels for a panel made before the settings are read: each change goes into the record of the moment
+    /// and asks for a delayed write. <see cref="Reload"/> brings them to the record.
+    /// </summary>
+    public static VolumeSettings CurrentVolumes()
+    {
+        var volumes = new VolumeSettings();
+        if (Save.I is { } save)
+        {
+            Reload(save, volumes);
+        }
+
+        volumes.Changed += (type, db) =>
+        {
+            if (Save.I is { } current)
+            {
+                Store(current.GameSettings, type, db);
+                current.Autosave();
+            }
+        };
+        return volumes;
+    }
+
+    /// <summary>Sets <paramref name="volumes"/> to the levels the record holds now, without raising its change.</summary>
+    public static void Reload(Save save, VolumeSettings volumes)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        ArgumentNullException.ThrowIfNull(volumes);
+        var settings = save.GameSettings;
+        volumes.MasterVolumeDb = settings.MasterVolumeDb;
+        volumes.MusicVolumeDb = settings.MusicVolumeDb;
+        volumes.SfxVolumeDb = settings.SfxVolumeDb;
+        volumes.InterfaceVolumeDb = settings.InterfaceVolumeDb;
+        volumes.BirdIntrosVolumeDb = settings.BirdIntrosVolumeDb;
+        volumes.HabitatsVolumeDb = settings.HabitatsVolumeDb;
+        volumes.BirdVolumeDb = settings.BirdVolumeDb;
+        volumes.BackgroundVolumeDb = settings.BackgroundVolumeDb;
+        volumes.TriviaVolumeDb = settings.TriviaVolumeDb;
+    }
+
     /// <summary>The record's trivia choices.</summary>
     public static TriviaActivation Trivia(Save save)
     {

@@ -1,0 +1,284 @@
+using Plumewidth.Audio;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Audio;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The options as they are laid out: a sheet with the title, a tab for the sound and one for the game, the rows of
+/// the open tab and the version text at the foot. Only volumes that something in the game plays through have a
+/// row, and rows for languages or voice-overs show only when there is more than one to choose from.
+/// </summary>
+public sealed class OptionsMenuView
+{
+    public static readonly SKSize SheetSize = new(1240f, 800f);
+
+    private const float RowHeight = 86f;
+    private const float ContentTop = 220f;
+    private const float Margin = 90f;
+
+    private OptionsMenuView(OptionsMenu_Screen screen, Node root, Node canvas)
+    {
+        Screen = screen;
+        Root = root;
+        Canvas = canvas;
+    }
+
+    public OptionsMenu_Screen Screen { get; }
+
+    public Node Root { get; }
+
+    /// <summary>Shown while the screen is.</summary>
+    public Node Canvas { get; }
+
+    public Toggle AudioTab { get; private set; } = null!;
+
+    public Toggle GameTab { get; private set; } = null!;
+
+    public AudioSettings Audio { get; private set; } = null!;
+
+    public GameSettingsPanel Game { get; private set; } = null!;
+
+    /// <summary>The volume sliders shown, by volume.</summary>
+    public IReadOnlyDictionary<VolumeType, Slider> Sliders { get; private set; } = new Dictionary<VolumeType, Slider>();
+
+    /// <summary>The version text's click target.</summary>
+    public ClickArea Version { get; private set; } = null!;
+
+    public Label VersionText { get; private set; } = null!;
+
+    /// <summary>The volumes offered: those that a sound of the game plays through. The rest have no sound yet.</summary>
+    public static readonly VolumeType[] OfferedVolumes = [VolumeType.Master, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros];
+
+    /// <summary>The text of the version, as the build names it.</summary>
+    public static string VersionName() => QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion;
+
+    /// <summary>
+    /// Builds the screen, hidden, under <paramref name="parent"/>. The copy in the pause menu is named
+    /// <see cref="OptionsMenu_Screen.PauseMenuObjectName"/>; <paramref name="buttons"/> names the menu back button.
+    /// </summary>
+    public static OptionsMenuView Build(Node parent, TextLibrary texts, AudioMixer mixer, MenuButtonBar? buttons, bool inPauseMenu)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(mixer);
+        var theme = parent.Tree?.Theme ?? Theme.Default;
+        var size = theme.ReferenceCanvas;
+        var name = inPauseMenu ? OptionsMenu_Screen.PauseMenuObjectName : "OptionsMenu";
+        var (root, canvas, group) = MenuParts.Layer(parent, name, inPauseMenu ? 0f : 60f, inPauseMenu ? (byte)0 : (byte)70);
+
+        var frame = SKRect.Create((size.Width - SheetSize.Width) / 2f, 70f, SheetSize.Width, SheetSize.Height);
+        var sheet = MenuParts.Box(canvas, "Sheet", frame);
+        MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
+        var band = MenuParts.Box(sheet, "Band", new SKRect(0f, 0f, SheetSize.Width, 10f));
+        MenuParts.Sheet(band, theme.Accent, 4f, false);
+        MenuParts.Text(sheet, "Title", new SKRect(60f, 30f, SheetSize.Width - 60f, 110f), texts.Translate("UI/Options/Title"), FontRole.Title, 64f, theme.Ink);
+
+        var screen = root.AddComponent(new OptionsMenu_Screen { IsPauseMenuOption = inPauseMenu, CanvasGroup = group, AllMenusContainer = sheet });
+        var view = new OptionsMenuView(screen, root, canvas);
+
+        var tabs = new ToggleGroup();
+        var tabWidth = 260f;
+        var tabsLeft = (SheetSize.Width - (3f * tabWidth) - 40f) / 2f;
+        view.AudioTab = Tab(sheet, "AudioTab", new SKRect(tabsLeft + (tabWidth / 2f) + 10f, 124f, tabsLeft + (tabWidth * 1.5f) + 10f, 184f), texts.Translate("UI/Options/Tabs/Sound"), tabs);
+        view.GameTab = Tab(sheet, "GameTab", new SKRect(tabsLeft + (tabWidth * 1.5f) + 30f, 124f, tabsLeft + (tabWidth * 2.5f) + 30f, 184f), texts.Translate("UI/Options/Tabs/Game"), tabs);
+        var controlsTab = Tab(sheet, "ControlsTab", new SKRect(tabsLeft + (tabWidth * 2.5f) + 50f, 124f, tabsLeft + (tabWidth * 3.5f) + 50f, 184f), texts.Translate("UI/Options/Tabs/Controls"), tabs);
+        var controls = MenuParts.Box(sheet, "ControlsPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
+        controls.Active = false;
+        screen.AudioToggle = view.AudioTab;
+        screen.ControllsPanel = controls;
+        screen.ControllsPanelToggle = controlsTab;
+
+        view.BuildAudio(sheet, texts, mixer, theme);
+        view.BuildGame(sheet, texts, theme);
+        view.BuildVersion(sheet, texts, theme);
+
+        view.AudioTab.Changed += screen.ToggleAudioControlls;
+        view.GameTab.Changed += screen.ToggleGameControlls;
+        controlsTab.Changed += screen.ToggleControlls;
+        view.AudioTab.SetIsOnWithoutNotify(true);
+        view.Audio.Node.Active = true;
+        view.Game.Node.Active = false;
+        view.Game.DestroyToggles();
+        var master = view.Sliders[VolumeType.Master];
+        screen.ChangeNavigationNoVideoPanel(master, FirstGameRow(view.Game));
+        WireSelection(view);
+        screen.GamepadAssigments.DefaultSelection.Add(view.AudioTab);
+
+        screen.OnBecomeActive += () =>
+        {
+            if (buttons is not null)
+            {
+                buttons.Accept.StateHandler.SetActive(false);
+                buttons.Name(texts.Translate("Menus/Buttons/Accept"), texts.Translate("Menus/Buttons/Back"));
+            }
+        };
+
+        // The options have no leaving animation, so they go at once rather than covering the menu for a while.
+        screen.OnGamepadBack += screen.DisableCanvas;
+        canvas.Active = false;
+        return view;
+    }
+
+    private static Control? FirstGameRow(GameSettingsPanel game) =>
+        (Control?)game.ButtonLanguageNext ?? (Control?)game.ButtonVoiceOverNext ?? game.AnimationsToggle;
+
+    /// <summary>Each row tells the screen which option holds the selection, so that a long press moves only volumes.</summary>
+    private static void WireSelection(OptionsMenuView view)
+    {
+        var screen = view.Screen;
+        foreach (var (type, slider) in view.Sliders)
+        {
+            var option = OptionOf(type);
+            slider.Selected += () => screen.ChangeCurrentSelection(option);
+        }
+
+        Control?[] others =
+        [
+            view.AudioTab, view.GameTab, view.Game.ButtonLanguagePrev, view.Game.ButtonLanguageNext, view.Game.ButtonVoiceOverPrev,
+            view.Game.ButtonVoiceOverNext, view.Game.AnimationsToggle, view.Game.HabitatDescriptionsToggle,
+            view.Game.RivalbotMovesAnimationsToggle, view.Game.NectarWarningToggle, view.Game.BatterySavingToggle, view.Version,
+        ];
+        foreach (var control in others)
+        {
+            if (control is not null)
+            {
+                var option = control == view.Game.ButtonLanguagePrev || control == view.Game.ButtonLanguageNext
+                    ? OptionsMenu_Screen.CurrentOption.Language
+                    : OptionsMenu_Screen.CurrentOption.None;
+                control.Selected += () => screen.ChangeCurrentSelection(option);
+            }
+        }
+    }
+
+    private static OptionsMenu_Screen.CurrentOption OptionOf(VolumeType type) => type switch
+    {
+        VolumeType.Master => OptionsMenu_Screen.CurrentOption.VolumeMaster,
+        VolumeType.Music => OptionsMenu_Screen.CurrentOption.VolumeMusic,
+        VolumeType.Sfx => OptionsMenu_Screen.CurrentOption.VolumeSfx,
+        VolumeType.Interface => OptionsMenu_Screen.CurrentOption.VolumeInterface,
+        VolumeType.BirdIntros or VolumeType.Habitats => OptionsMenu_Screen.CurrentOption.VolumePlayedBirds,
+        VolumeType.AmbientBirds => OptionsMenu_Screen.CurrentOption.VolumeAmbientBirds,
+        VolumeType.Background => OptionsMenu_Screen.CurrentOption.VolumeBackground,
+        VolumeType.Trivia => OptionsMenu_Screen.CurrentOption.VolumeTrivia,
+        _ => OptionsMenu_Screen.CurrentOption.None,
+    };
+
+    private static string VolumeTerm(VolumeType type) => "UI/Options/Volume/" + type;
+
+    private static Toggle Tab(Node parent, string name, SKRect frame, string text, ToggleGroup group)
+    {
+        var tab = MenuParts.Toggle(parent, name, frame, text, group);
+        tab.DrawAsTab = true;
+        tab.Node.AddComponent(new ToggleAudioProvider());
+        return tab;
+    }
+
+    private void BuildAudio(Node sheet, TextLibrary texts, AudioMixer mixer, Theme theme)
+    {
+        var panelNode = MenuParts.Box(sheet, "AudioPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
+        var sliders = new Dictionary<VolumeType, Slider>();
+        var values = new Dictionary<VolumeType, Label>();
+        var top = 30f;
+        foreach (var type in OfferedVolumes)
+        {
+            var row = MenuParts.Box(panelNode, type + "Row", new SKRect(Margin, top, SheetSize.Width - Margin, top + RowHeight));
+            var width = row.Size.Width;
+            MenuParts.Text(row, "Name", new SKRect(0f, 0f, 400f, RowHeight), texts.Translate(VolumeTerm(type)), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+            var slider = MenuParts.Box(row, "Slider", new SKRect(430f, 13f, width - 140f, RowHeight - 13f)).AddComponent<Slider>();
+            slider.Min = 0f;
+            slider.Max = 100f;
+            sliders[type] = slider;
+            values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, RowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
+            top += RowHeight + 14f;
+        }
+
+        var audio = new AudioSettings(mixer, SavedSettings.CurrentVolumes(), new TriviaActivation())
+        {
+            VolumeSliderMaster = sliders[VolumeType.Master],
+            MasterValueText = values[VolumeType.Master],
+            VolumeSliderSfx = sliders[VolumeType.Sfx],
+            SfxValueText = values[VolumeType.Sfx],
+            VolumeSliderInterface = sliders[VolumeType.Interface],
+            InterfaceValueText = values[VolumeType.Interface],
+            VolumeSliderPlayedBirds = sliders[VolumeType.BirdIntros],
+            PlayedBirdsValueText = values[VolumeType.BirdIntros],
+        };
+        Audio = panelNode.AddComponent(audio);
+        Screen.AudioSettings = Audio;
+        Sliders = sliders;
+    }
+
+    private void BuildGame(Node sheet, TextLibrary texts, Theme theme)
+    {
+        var panelNode = MenuParts.Box(sheet, "GamePanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
+        var game = new GameSettingsPanel { Texts = texts, MainToggle = GameTab };
+        var top = 20f;
+        var width = SheetSize.Width - (2f * Margin);
+
+        (Node Row, QHButton Prev, QHButton Next, Label Name) Stepper(string rowName, string term)
+        {
+            var row = MenuParts.Box(panelNode, rowName, new SKRect(Margin, top, Margin + width, top + RowHeight));
+            MenuParts.Text(row, "Caption", new SKRect(0f, 0f, 400f, RowHeight), texts.Translate(term), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+            var prev = MenuParts.Button(row, "Prev", new SKRect(430f, 8f, 520f, RowHeight - 8f), "<");
+            var label = MenuParts.Text(row, "Value", new SKRect(540f, 0f, width - 120f, RowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink);
+            var next = MenuParts.Button(row, "Next", new SKRect(width - 90f, 8f, width, RowHeight - 8f), ">");
+            top += RowHeight + 10f;
+            return (row, prev, next, label);
+        }
+
+        if (texts.EnabledLanguages.Count > 1)
+        {
+            var (row, prev, next, label) = Stepper("LanguageRow", "UI/Options/Language");
+            game.LanguageRow = row;
+            game.ButtonLanguagePrev = prev;
+            game.ButtonLanguageNext = next;
+            game.LanguageDesc = label;
+        }
+
+        if (BirdAudioManager.HasVoiceOvers)
+        {
+            var (row, prev, next, label) = Stepper("VoiceOverRow", "UI/Options/VO");
+            game.VoiceOverRow = row;
+            game.ButtonVoiceOverPrev = prev;
+            game.ButtonVoiceOverNext = next;
+            game.VoiceOverDesc = label;
+        }
+
+        Toggle Check(string toggleName, string term)
+        {
+            var toggle = MenuParts.Toggle(panelNode, toggleName, new SKRect(Margin, top, Margin + width, top + 70f), texts.Translate(term));
+            toggle.Node.AddComponent(new ToggleAudioProvider());
+            top += 84f;
+            return toggle;
+        }
+
+        game.AnimationsToggle = Check("Animations", "UI/Options/Game/Animations");
+        game.HabitatDescriptionsToggle = Check("HabitatDescriptions", "UI/Options/Game/HabitatDescriptions");
+        game.RivalbotMovesAnimationsToggle = Check("RivalbotMoves", "UI/Options/Game/RivalbotMoves");
+        game.NectarWarningToggle = Check("NectarWarning", "UI/Options/Game/NectarWarning");
+        var batteryRow = MenuParts.Box(panelNode, "BatterySavingRow", new SKRect(Margin, top, Margin + width, top + 110f));
+        var battery = MenuParts.Toggle(batteryRow, "BatterySaving", new SKRect(0f, 0f, width, 70f), texts.Translate("UI/Options/Game/BatterySaving"));
+        battery.Node.AddComponent(new ToggleAudioProvider());
+        MenuParts.Text(batteryRow, "Hint", new SKRect(theme.ToggleBoxSize + theme.ToggleGap, 64f, width, 104f), texts.Translate("UI/Options/Game/BatterySavingHint"), FontRole.TitleItalic, theme.SmallTextSize, theme.InkSoft, TextAlign.Left);
+        game.BatterySavingRow = batteryRow;
+        game.BatterySavingToggle = battery;
+        Game = panelNode.AddComponent(game);
+        Screen.GameSettings = Game;
+    }
+
+    private void BuildVersion(Node sheet, TextLibrary texts, Theme theme)
+    {
+        var frame = new SKRect(SheetSize.Width - 460f, SheetSize.Height - 70f, SheetSize.Width - 40f, SheetSize.Height - 24f);
+        var node = MenuParts.Box(sheet, "GameVersion", frame);
+        VersionText = MenuParts.Text(node, "Text", new SKRect(0f, 0f, frame.Width, frame.Height), texts.Translate("UI/Options/Version", new Dictionary<string, string> { ["VERSION"] = VersionName() }), FontRole.Body, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
+        Version = node.AddComponent<ClickArea>();
+        Version.Clicked += Screen.OnVersionTextClicked;
+        Screen.GameVersion = node;
+        node.Active = false;
+    }
+}

@@ -1,0 +1,49 @@
+using Plumewidth.Runtime.Logging;
+
+namespace Plumewidth;
+
+/// <summary>
+/// An announcement that the main menu may show as it comes up. Whether it shows depends on its settings and on
+/// what the settings record says was shown already; once answered it is recorded there. An answer that leads
+/// elsewhere sets <see cref="DisallowToShowOthers"/>, which ends the series.
+/// </summary>
+public class BaseMenuAnnouncementPopup : BaseGamepadPopup
+{
+    /// <summary>The key under which the settings record remembers that it was shown.</summary>
+    public string Id { get; set; } = string.Empty;
+
+    public MenuAnnouncementPopupSettings ShowSettings { get; set; } = new();
+
+    /// <summary>Set by an answer after which no further announcement of the series is offered.</summary>
+    public bool DisallowToShowOthers { get; protected set; }
+
+    public virtual bool CanShow(bool isFirst)
+    {
+        var save = Storage.Save.I;
+        if (ShowSettings.IsOneTimeOnly && save?.MenuAnnouncementsState.IsMenuAnnouncementShown(Id) == true)
+        {
+            return false;
+        }
+
+        if (ShowSettings.ShowOnlyAsFirst && !isFirst)
+        {
+            return false;
+        }
+
+        return !ShowSettings.ShowOnlyWhenPlayerUsedOnline || save?.PlayerCredentials.IsPlayerSetupComplete() == true;
+    }
+
+    /// <summary>Records the announcement as shown.</summary>
+    public virtual void SaveShownStatus() => Storage.Save.I?.MenuAnnouncementsState.AddShownMenuAnnouncement(Id);
+
+    public new void Show() => base.Show();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (string.IsNullOrWhiteSpace(Id))
+        {
+            GameLog.Error("Empty ID in MenuAnnouncementPopup - " + Node.Name);
+        }
+    }
+}

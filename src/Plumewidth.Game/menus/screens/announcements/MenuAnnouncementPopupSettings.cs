@@ -1,0 +1,14 @@
+namespace Plumewidth;
+
+/// <summary>When a menu announcement may be shown.</summary>
+public sealed class MenuAnnouncementPopupSettings
+{
+    /// <summary>Not shown again once it is recorded as shown.</summary>
+    public bool IsOneTimeOnly { get; set; } = true;
+
+    /// <summary>Shown only when no other announcement was shown before it in the same series.</summary>
+    public bool ShowOnlyAsFirst { get; set; }
+
+    /// <summary>Shown only to a player who has set up an online profile.</summary>
+    public bool ShowOnlyWhenPlayerUsedOnline { get; set; }
+}

@@ -1,0 +1,33 @@
+using Plumewidth.Scene.Input;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Widgets;
+
+/// <summary>
+/// An invisible control over its node's rectangle, for something drawn by other components (a line of text, a
+/// picture) that also answers to a click. Submit clicks it too; selected, it shows the focus ring.
+/// </summary>
+public sealed class ClickArea : Control
+{
+    public event Action? Clicked;
+
+    /// <summary>Clicks it as the pointer would.</summary>
+    public void Click()
+    {
+        if (IsInteractable)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    protected override void PointerClick(Finger finger) => Click();
+
+    protected internal override void Submit() => Click();
+
+    public override void Draw(SKCanvas canvas, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var rect = Node.LocalBounds;
+        DrawFocusRing(canvas, rect, Math.Min(Theme.CornerRadius, rect.Height / 2f), alpha);
+    }
+}

@@ -1,0 +1,199 @@
+using Plumewidth.Game.Tests.Shell.Storage;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Menus.Screens;
+
+/// <summary>The series of announcements as the main menu comes up, answered by clicks.</summary>
+[Collection("Global state")]
+public sealed class MenuAnnouncementsTests : IDisposable
+{
+    private readonly StorageRig rig = new();
+    private readonly TextLibrary texts = EmbeddedTexts.Load();
+    private HeadlessHost host = null!;
+    private StartMenuGamepadScreen menu = null!;
+
+    public MenuAnnouncementsTests() => Start();
+
+    public void Dispose()
+    {
+        Stop();
+        rig.Dispose();
+    }
+
+    private Save Save => Save.I!;
+
+    private void Start()
+    {
+        rig.Boot();
+        host = new HeadlessHost(1280, 720);
+        InputRoot.Create(host.Tree.Root);
+        var node = host.Tree.Root.AddChild("StartMenu");
+        menu = node.AddComponent(new StartMenuGamepadScreen { CanvasGroup = node.AddChild("Canvas").AddComponent<ControlGroup>() });
+        host.Step();
+    }
+
+    private void Stop()
+    {
+        host.Tree.Root.Destroy();
+        host.Dispose();
+        GamepadController.ResetInstance();
+        MouseController.ResetInstance();
+        GlyphHelper.GlyphData.ResetInstance();
+        UtilityState.Reset();
+    }
+
+    private InfoMenuAnnouncementPopup Info(string id, MenuAnnouncementPopupSettings? settings = null) =>
+        MenuAnnouncementsLayout.Build(host.Tree.Root, id, new InfoMenuAnnouncementPopup { Id = id, ShowSettings = settings ?? new() }, id, "text", "OK");
+
+    private NewVersionMenuAnnouncementPopup Version(int index) =>
+        MenuAnnouncementsLayout.Build(host.Tree.Root, "Version" + index, new NewVersionMenuAnnouncementPopup { Id = "Version" + index, NewVersionAnnouncementIndex = index }, "new", "text", "OK");
+
+    /// <summary>Runs a series, answering each announcement with the button <paramref name="answer"/> picks (the first by
+    /// default), and gives the ids shown in order.</summary>
+    private List<string> Series(IEnumerable<BaseMenuAnnouncementPopup?> popups, Func<BaseMenuAnnouncementPopup, int>? answer = null)
+    {
+        var controller = host.Tree.Root.AddChild("Announcements").AddComponent<MenuAnnouncementPopupsController>();
+        controller.PopupsOrderedList.AddRange(popups);
+        var shown = new List<string>();
+        host.Run(0.2);
+        Assert.Empty(shown);
+        if (!GamepadController.I!.Contains(menu))
+        {
+            menu.Show();
+        }
+
+        for (var frame = 0; frame < 600 && controller.Node.Active; frame++)
+        {
+            host.Step();
+            if (GamepadController.I!.AboutToBeTop is BaseMenuAnnouncementPopup { IsVisible: true } open)
+            {
+                shown.Add(open.Id);
+                host.Run(0.1);
+                QHButton?[] buttons = open switch
+                {
+                    InfoMenuAnnouncementPopup info => [info.CloseButton],
+                    YesNoMenuAnnouncementPopup yesNo => [yesNo.YesButton, yesNo.NoButton],
+                    NewDlcMenuAnnouncementPopup dlc => [dlc.PlayTutorialButton, dlc.QuitButton],
+                    _ => [],
+                };
+                host.Click(buttons[answer?.Invoke(open) ?? 0]!.Node);
+            }
+        }
+
+        Assert.False(controller.Node.Active);
+        Assert.True(GamepadController.I!.IsActive(menu));
+        return shown;
+    }
+
+    [Fact]
+    public void Each_announcement_follows_its_settings_and_what_the_record_says_was_shown()
+    {
+        Save.MenuAnnouncementsState.AddShownMenuAnnouncement("Old");
+        var list = new List<BaseMenuAnnouncementPopup?>
+        {
+            Info("Old"),
+            null,
+            Info("FirstOnly", new() { ShowOnlyAsFirst = true }),
+            Info("AlsoFirstOnly", new() { ShowOnlyAsFirst = true }),
+            Info("Online", new() { ShowOnlyWhenPlayerUsedOnline = true }),
+            Info("Always", new() { IsOneTimeOnly = false }),
+        };
+        Assert.Equal(["FirstOnly", "Always"], Series(list));
+        Assert.Contains(rig.Errors, e => e.Contains("popupsOrderedList contains null ref.", StringComparison.Ordinal));
+
+        Save.PlayerCredentials.DefaultPortraitName = "Fox";
+        Save.PlayerCredentials.DefaultBackgroundName = "Background2";
+        Assert.Equal(["AlsoFirstOnly", "Online", "Always"], Series(list));
+        Assert.Equal(["Old", "FirstOnly", "Always", "AlsoFirstOnly", "Online"], Save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
+    }
+
+    [Theory]
+    [InlineData(-1, new[] { 3, 5 }, 5)]
+    [InlineData(3, new[] { 5 }, 5)]
+    [InlineData(5, new int[0], 5)]
+    public void A_version_notice_shows_while_the_stored_number_is_lower_and_stores_its_own(int stored, int[] shown, int after)
+    {
+        if (stored >= 0)
+        {
+            Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex = stored;
+        }
+
+        var seen = Series([Version(3), Version(5)]);
+        Assert.Equal(shown.Select(i => "Version" + i), seen);
+        Assert.Equal(after, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
+        Assert.Empty(Save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
+    }
+
+    [Theory]
+    [InlineData("yesno", 0, new[] { "Offer" })]
+    [InlineData("yesno", 1, new[] { "Offer", "After" })]
+    [InlineData("dlc", 0, new[] { "Offer" })]
+    [InlineData("dlc", 1, new[] { "Offer", "After" })]
+    public void An_answer_that_leads_elsewhere_ends_the_series_and_the_other_lets_it_go_on(string kind, int button, string[] shown)
+    {
+        var chosen = new List<string>();
+        BaseMenuAnnouncementPopup offer;
+        if (kind == "yesno")
+        {
+            var yesNo = MenuAnnouncementsLayout.BuildYesNo(host.Tree.Root, "Offer", new YesNoMenuAnnouncementPopup { Id = "Offer" }, "t", "x", "Yes", "No");
+            yesNo.OnYesChosen.AddListener(() => chosen.Add("yes"));
+            yesNo.OnNoChosen.AddListener(() => chosen.Add("no"));
+            offer = yesNo;
+        }
+        else
+        {
+            var dlc = MenuAnnouncementsLayout.BuildNewDlc(host.Tree.Root, "Offer", new NewDlcMenuAnnouncementPopup { Id = "Offer" }, "t", "x", "Play", "Later");
+            dlc.OnPlayTutorialChosen.AddListener(() => chosen.Add("yes"));
+            dlc.OnQuitChosen.AddListener(() => chosen.Add("no"));
+            offer = dlc;
+        }
+
+        Assert.Equal(shown, Series([offer, Info("After")], open => open == offer ? button : 0));
+        Assert.Equal([button == 0 ? "yes" : "no"], chosen);
+        Assert.True(Save.MenuAnnouncementsState.IsMenuAnnouncementShown("Offer"));
+    }
+
+    [Fact]
+    public void This_versions_series_shows_once_and_not_again_after_a_restart()
+    {
+        var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
+        var popups = controller.PopupsOrderedList.ToList();
+        controller.Node.Destroy();
+        Assert.Equal(["Welcome", "NewVersion1"], Series(popups));
+        Assert.True(File.Exists(rig.SettingsPath));
+
+        Stop();
+        Start();
+        controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
+        popups = controller.PopupsOrderedList.ToList();
+        controller.Node.Destroy();
+        Assert.Empty(Series(popups));
+        Assert.Equal(MenuAnnouncementsLayout.CurrentVersionNotice, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
+    }
+
+    [Fact]
+    public void Back_closes_a_notice_and_a_missing_id_is_reported()
+    {
+        var blank = Info(" ");
+        Assert.Contains(rig.Errors, e => e.StartsWith("Empty ID in MenuAnnouncementPopup - ", StringComparison.Ordinal));
+        Assert.True(blank.CanShow(true));
+        var wrong = MenuAnnouncementsLayout.Build(host.Tree.Root, "NoIndex", new NewVersionMenuAnnouncementPopup { Id = "NoIndex" }, "t", "x", "OK");
+        Assert.Contains(rig.Errors, e => e.StartsWith("Wrong value set for NewVersionAnnouncementIndex in NewVersionMenuAnnouncementPopup - ", StringComparison.Ordinal));
+        Assert.False(wrong.CanShow(true));
+
+        menu.Show();
+        blank.Show();
+        host.Run(0.1);
+        Assert.True(GamepadController.I!.IsActive(blank));
+        host.Tree.Actions.Keyboard.Press(Plumewidth.Scene.Input.Key.Escape);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(Plumewidth.Scene.Input.Key.Escape);
+        host.Step();
+        Assert.False(blank.IsVisible);
+        Assert.True(GamepadController.I!.IsActive(menu));
+    }
+}

@@ -1,0 +1,293 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Audio;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Menus.Screens;
+
+/// <summary>Each option is changed by a click, the game quits and starts again, and the option is still in force.</summary>
+[Collection("Global state")]
+public sealed class OptionsMenuTests : IDisposable
+{
+    private readonly OptionsRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    public static TheoryData<string> Toggles => ["animations", "habitats", "rivalbot", "nectar", "battery"];
+
+    private static Toggle ToggleOf(OptionsMenuView view, string name) => name switch
+    {
+        "animations" => view.Game.AnimationsToggle!,
+        "habitats" => view.Game.HabitatDescriptionsToggle!,
+        "rivalbot" => view.Game.RivalbotMovesAnimationsToggle!,
+        "nectar" => view.Game.NectarWarningToggle!,
+        _ => view.Game.BatterySavingToggle!,
+    };
+
+    private static bool Stored(GameSettings settings, string name) => name switch
+    {
+        "animations" => settings.UseAnimations,
+        "habitats" => settings.HabitatDescriptionsEnabled,
+        "rivalbot" => settings.ShowRivalbotMoves,
+        "nectar" => settings.ShowNectarWarning,
+        _ => settings.BatterySaving,
+    };
+
+    /// <summary>What the game does with the option now, seen from outside the options.</summary>
+    private bool InForce(string name, Node description) => name switch
+    {
+        "animations" => rig.Save.GameSettings.UseAnimations,
+        "habitats" => description.Active,
+        "rivalbot" => ((IRivalbotView)new LocalGameStateView()).ShowRivalbotMoves,
+        "nectar" => rig.Save.GameSettings.ShowNectarWarning,
+        _ => rig.Perf.InteractionTracking,
+    };
+
+    private Node Description()
+    {
+        var node = rig.Root.AddChild("Description");
+        node.AddComponent<HabitatDescription>();
+        return node;
+    }
+
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void A_game_option_clicked_takes_effect_at_once_and_again_after_a_restart(string name)
+    {
+        var description = Description();
+        var view = rig.Open();
+        rig.Click(view.GameTab.Node);
+        Assert.True(view.Game.Node.ActiveInHierarchy);
+        Assert.False(view.Audio.Node.ActiveInHierarchy);
+        var toggle = ToggleOf(view, name);
+        var before = toggle.IsOn;
+        Assert.Equal(before, Stored(rig.Save.GameSettings, name));
+
+        rig.Click(toggle.Node);
+        Assert.Equal(!before, toggle.IsOn);
+        Assert.Equal(!before, Stored(rig.Save.GameSettings, name));
+        Assert.Equal(!before, InForce(name, description));
+        rig.ClickBack();
+        Assert.False(view.Canvas.Active);
+
+        rig.Restart();
+        Assert.Equal(!before, Stored(rig.Save.GameSettings, name));
+        description = Description();
+        if (name == "battery")
+        {
+            // The start-up brings battery saving to the frame controls, as the window's start does.
+            rig.Perf.InteractionTracking = rig.Save.GameSettings.BatterySaving;
+        }
+
+        Assert.Equal(!before, InForce(name, description));
+        view = rig.Open();
+        Assert.Equal(!before, ToggleOf(view, name).IsOn);
+        Assert.Empty(rig.Storage.Errors);
+    }
+
+    [Theory]
+    [InlineData(VolumeType.Master)]
+    [InlineData(VolumeType.Sfx)]
+    [InlineData(VolumeType.Interface)]
+    [InlineData(VolumeType.BirdIntros)]
+    public void A_volume_clicked_on_its_slider_reaches_the_mixer_and_comes_back_after_a_restart(VolumeType type)
+    {
+        var view = rig.Open();
+        var slider = view.Sliders[type];
+        var level = rig.Mixer.Group(type).VolumeDb;
+        rig.Click(slider.Node);
+        var percent = slider.Value;
+        Assert.InRange(percent, 49f, 51f);
+        var db = VolumeScale.PercentToDb(percent, VolumeScale.Of(type).MaxDb);
+        Assert.NotEqual(level, db);
+        Assert.Equal(db, rig.Mixer.Group(type).VolumeDb, 3);
+        Assert.Equal(db, SavedSettings.Volumes(rig.Save).Get(type), 3);
+        rig.ClickBack();
+
+        rig.Restart();
+        Assert.Equal(db, rig.Mixer.Group(type).VolumeDb, 3);
+        Assert.Equal(percent, rig.Open().Sliders[type].Value, 1);
+        if (type == VolumeType.BirdIntros)
+        {
+            // The bird-calls slider also sets the habitat calls from its one position.
+            Assert.Equal(VolumeScale.PercentToDb(percent, VolumeScale.Of(VolumeType.Habitats).MaxDb), rig.Save.GameSettings.HabitatsVolumeDb, 3);
+        }
+    }
+
+    [Fact]
+    public void Leaving_writes_the_settings_file_even_with_nothing_changed_and_closing_the_window_keeps_a_change()
+    {
+        rig.Open();
+        Assert.False(File.Exists(rig.Storage.SettingsPath));
+        rig.ClickBack();
+        Assert.True(File.Exists(rig.Storage.SettingsPath));
+
+        // A change made with the options still open is written when the game quits.
+        var view = rig.Open();
+        rig.Click(view.GameTab.Node);
+        rig.Click(view.Game.NectarWarningToggle!.Node);
+        rig.Restart();
+        Assert.False(rig.Save.GameSettings.ShowNectarWarning);
+    }
+
+    [Fact]
+    public void Both_copies_show_what_the_record_holds_when_they_open()
+    {
+        var first = rig.Open();
+        rig.Click(first.Sliders[VolumeType.Master].Node);
+        rig.ClickBack();
+
+        var pause = OptionsMenuView.Build(rig.Root, rig.Texts, rig.Mixer, rig.Buttons, inPauseMenu: true);
+        Assert.Equal(OptionsMenu_Screen.PauseMenuObjectName, pause.Root.Name);
+        pause.Screen.Show();
+        rig.Host.Run(0.1);
+        Assert.Equal(first.Sliders[VolumeType.Master].Value, pause.Sliders[VolumeType.Master].Value, 3);
+        Assert.Equal(VolumeScale.PercentToDb(first.Sliders[VolumeType.Master].Value, 0f), rig.Mixer.Group(VolumeType.Master).VolumeDb, 3);
+    }
+
+    [Fact]
+    public void Holding_right_on_a_volume_row_moves_it_ever_faster_and_a_pause_starts_again_from_one()
+    {
+        var view = rig.Open();
+        var screen = view.Screen;
+        var master = view.Sliders[VolumeType.Master];
+        rig.Host.Tree.Actions.Gamepad.Report(new Plumewidth.Scene.Input.GamepadState(true, Plumewidth.Scene.Input.GamepadButtons.None, Pads: 1));
+        rig.Host.Run(0.2);
+        Plumewidth.Scene.Widgets.FocusNavigator.Of(rig.Host.Tree).Select(master);
+        Assert.Equal(OptionsMenu_Screen.CurrentOption.VolumeMaster, screen.CurrentSelect);
+        rig.Host.Run(0.6);
+        master.SetValue(50f);
+
+        screen.ContextNavigationX_Negative_Long();
+        Assert.Equal(49f, master.Value, 3);
+        var steps = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            rig.Host.Step(0.1);
+            steps.Add(screen.LongPressStep);
+            screen.ContextNavigationX_Positive_Long();
+        }
+
+        Assert.Equal([1.1f, 1.2f, 1.3f, 1.4f, 1.5f], steps.Select(s => MathF.Round(s, 3)));
+        Assert.Equal(49f + 6.5f, master.Value, 2);
+
+        rig.Host.Run(0.6);
+        Assert.Equal(1f, screen.LongPressStep);
+
+        // A row that is not a volume moves nothing.
+        Plumewidth.Scene.Widgets.FocusNavigator.Of(rig.Host.Tree).Select(view.GameTab);
+        Assert.Equal(OptionsMenu_Screen.CurrentOption.None, screen.CurrentSelect);
+        var value = master.Value;
+        screen.ContextNavigationX_Positive_Long();
+        Assert.Equal(value, master.Value);
+    }
+
+    [Fact]
+    public void The_third_click_on_the_version_shows_the_report_icon_and_the_seventh_asks_for_the_console_once()
+    {
+        var log = new List<string>();
+        Plumewidth.Runtime.Logging.GameLog.Use(new LogLines(log));
+        var console = rig.Root.AddChild("Console").AddComponent<Plumewidth.Developer.DeveloperConsole>();
+        Assert.False(console.Node.Active);
+        var view = rig.Open();
+        var reports = 0;
+        view.Screen.EnableUserReportIcon += () => reports++;
+        Assert.True(view.Version.Node.ActiveInHierarchy);
+        var seen = new List<(int Reports, bool Console)>();
+        for (var i = 0; i < 8; i++)
+        {
+            rig.Click(view.Version.Node);
+            seen.Add((reports, console.Node.Active));
+        }
+
+        Plumewidth.Developer.DeveloperConsole.ResetShared();
+        Assert.Equal([(0, false), (0, false), (1, false), (1, false), (1, false), (1, false), (1, true), (1, true)], seen);
+        Assert.Single(log, line => line.Contains("user report icon was enabled through the version click", StringComparison.Ordinal));
+        rig.ClickBack();
+        Assert.False(view.Version.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_gamepad_reaches_every_row_and_B_leaves()
+    {
+        var view = rig.Open();
+        rig.Host.Tree.Actions.Gamepad.Report(new Plumewidth.Scene.Input.GamepadState(true, Plumewidth.Scene.Input.GamepadButtons.None, Pads: 1));
+        rig.Host.Step();
+        var navigator = Plumewidth.Scene.Widgets.FocusNavigator.Of(rig.Host.Tree);
+        var visited = new HashSet<Control>();
+        void Press(Plumewidth.Scene.Input.GamepadButtons button)
+        {
+            rig.Host.Tree.Actions.Gamepad.Report(new Plumewidth.Scene.Input.GamepadState(true, button, Pads: 1));
+            rig.Host.Step();
+            rig.Host.Tree.Actions.Gamepad.Report(new Plumewidth.Scene.Input.GamepadState(true, Plumewidth.Scene.Input.GamepadButtons.None, Pads: 1));
+            rig.Host.Step();
+            if (navigator.Current is { } current)
+            {
+                visited.Add(current);
+            }
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            Press(Plumewidth.Scene.Input.GamepadButtons.Down);
+        }
+
+        Assert.Contains(view.Sliders[VolumeType.BirdIntros], visited);
+        while (navigator.Current != view.AudioTab)
+        {
+            Press(Plumewidth.Scene.Input.GamepadButtons.Up);
+            Assert.True(visited.Count < 40);
+        }
+
+        Press(Plumewidth.Scene.Input.GamepadButtons.Right);
+        Assert.Same(view.GameTab, navigator.Current);
+        Press(Plumewidth.Scene.Input.GamepadButtons.A);
+        Assert.True(view.Game.Node.ActiveInHierarchy);
+        for (var i = 0; i < 6; i++)
+        {
+            Press(Plumewidth.Scene.Input.GamepadButtons.Down);
+        }
+
+        // The version text lies below the last row.
+        Assert.Same(view.Version, navigator.Current);
+        Press(Plumewidth.Scene.Input.GamepadButtons.Up);
+        Assert.Same(view.Game.BatterySavingToggle, navigator.Current);
+        Press(Plumewidth.Scene.Input.GamepadButtons.A);
+        Assert.True(rig.Save.GameSettings.BatterySaving);
+
+        Press(Plumewidth.Scene.Input.GamepadButtons.B);
+        Assert.False(GamepadController.I!.Contains(view.Screen));
+        Assert.True(File.Exists(rig.Storage.SettingsPath));
+    }
+
+    [Fact]
+    public void From_the_pause_menu_the_options_open_above_it_and_give_the_input_back()
+    {
+        var hud = rig.Root.AddChild("Hud");
+        hud.Size = new SkiaSharp.SKSize(1920f, 1080f);
+        var pause = PauseMenuView.Build(hud, rig.Texts, null);
+        Assert.False(pause.Options.Interactable);
+        var options = OptionsMenuView.Build(hud, rig.Texts, rig.Mixer, rig.Buttons, inPauseMenu: true);
+        pause.AttachOptions(options);
+        pause.Screen.Pause();
+        rig.Host.Step();
+        Assert.True(GamepadController.I!.IsActive(pause.Screen));
+
+        rig.Click(pause.Options.Node);
+        Assert.True(GamepadController.I.IsActive(options.Screen));
+        rig.Host.Run(0.1);
+        Assert.True(options.Screen.IsSetUp);
+        rig.Click(options.Sliders[VolumeType.Interface].Node);
+        rig.ClickBack();
+        Assert.True(GamepadController.I.IsActive(pause.Screen));
+        Assert.True(pause.Canvas.Active);
+        Assert.False(options.Canvas.Active);
+        Assert.True(File.Exists(rig.Storage.SettingsPath));
+
+        // The menu back button now belongs to the pause menu again: it goes back to the match.
+        rig.ClickBack();
+        Assert.False(GamepadController.I.Contains(pause.Screen));
+        Assert.False(pause.Canvas.Active);
+    }
+}
