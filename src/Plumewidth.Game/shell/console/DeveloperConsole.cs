@@ -340,8 +340,10 @@ public sealed class DeveloperConsole : Component
 
     protected override void OnUpdate()
     {
+        // On a slow frame the whole chord can come and go between two frames, so a modifier pressed in this frame
+        // counts as held.
         var keyboard = Tree!.Actions.Keyboard;
-        if (keyboard.IsDown(Key.LeftControl) && keyboard.IsDown(Key.LeftShift) && keyboard.WentDown(Key.D))
+        if (Held(keyboard, Key.LeftControl) && Held(keyboard, Key.LeftShift) && keyboard.WentDown(Key.D))
         {
             IsConsoleEnabled = !IsConsoleEnabled;
         }
@@ -370,6 +372,8 @@ public sealed class DeveloperConsole : Component
             IsConsoleEnabled = false;
         }
     }
+
+    private static bool Held(KeyboardInput keyboard, Key key) => keyboard.IsDown(key) || keyboard.WentDown(key);
 
     private static ConsoleCommand? Find(string word)
     {

@@ -58,6 +58,18 @@ public sealed class DeveloperConsoleTests : IDisposable
         Press(Key.LeftShift, Key.D);
         Assert.False(DeveloperConsole.IsConsoleEnabled);
 
+        // A chord pressed and let go within one slow frame still counts.
+        var keyboard = _host.Tree.Actions.Keyboard;
+        foreach (var key in (Key[])[Key.D, Key.LeftControl, Key.LeftShift])
+        {
+            keyboard.Press(key);
+            keyboard.Release(key);
+        }
+
+        _host.Step();
+        Assert.True(DeveloperConsole.IsConsoleEnabled);
+        Press(Key.LeftControl, Key.LeftShift, Key.D);
+
         // A second version click changes nothing.
         console.Show();
         DeveloperConsole.EnableViaVersionClick();
