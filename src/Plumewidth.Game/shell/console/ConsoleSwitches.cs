@@ -1,12 +1,11 @@
 using Plumewidth.Scene;
-using Plumewidth.Shell;
 
 namespace Plumewidth.Developer;
 
 /// <summary>Which parts of the match table the developer switches hide: the interface, the habitat rows and the tooltips.</summary>
 public static class ConsoleSwitches
 {
-    public static void Bind(GameLoader loader, MatchTable match)
+    public static void Bind(IConsoleSession loader, MatchTable match)
     {
         ArgumentNullException.ThrowIfNull(loader);
         ArgumentNullException.ThrowIfNull(match);

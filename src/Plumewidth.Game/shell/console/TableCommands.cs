@@ -62,6 +62,9 @@ public static class TableCommands
         }
 
         match.State.GoalBoardState.Goals[index].GoalName = (GoalTileName)goal;
+
+        // The beak goals show each card's beak direction; the cards follow the goals in play.
+        Plumewidth.Shell.GameLoader.Instance?.SetBeakDirectionIconVisibility(match.State);
         match.Refresh(goals: true);
     }
 

@@ -251,11 +251,17 @@ public sealed class GameCommandsTests
         Assert.Equal("local_table", table.State.P_MatchId);
         Assert.Contains(Plumewidth.Storage.Save.I!.GameSaves, s => s.MatchId == copy.P_MatchId);
 
-        table.InterfaceSwitch.Objects = () => [table.Table.Table.Table.Hud];
+        // The first flip hides, the second shows the same objects again.
+        var scene = table.Table.Table.Table;
+        ConsoleSwitches.Bind(table, table.Table.Table);
         Assert.Empty(table.Run("toggle_ui"));
-        Assert.False(table.Table.Table.Table.Hud.Active);
+        Assert.False(scene.Hud.Active);
+        Assert.False(scene.HandLayer.Active);
+        table.Run("toggle_habitats");
+        Assert.False(scene.Wetland.Node.Active);
         table.Run("toggle_ui");
-        Assert.True(table.Table.Table.Table.Hud.Active);
+        table.Run("toggle_habitats");
+        Assert.True(scene.Hud.Active && scene.HandLayer.Active && scene.Wetland.Node.Active);
 
         table.Run("lock_atlas_birds");
         Assert.Empty(Plumewidth.Storage.Save.I.BirdAtlasSave.UnlockedBirdsID);
