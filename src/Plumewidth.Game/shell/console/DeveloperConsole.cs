@@ -146,9 +146,14 @@ public sealed class DeveloperConsole : Component
         Registry.Add(command);
     }
 
-    /// <summary>Puts the class back as the application found it: built-in commands only, hidden, no instance.</summary>
+    /// <summary>
+    /// Puts the developer tools back as the application found them: the built-in commands only, the console hidden
+    /// and without an object, the commands on the main scene's session, and no report service.
+    /// </summary>
     public static void ResetShared()
     {
+        ConsoleMatch.SessionOverride = null;
+        DebugHost.ReportingWrapper = null;
         Registry.Clear();
         Registry.AddRange(CreateRegistry());
         IsConsoleEnabled = false;

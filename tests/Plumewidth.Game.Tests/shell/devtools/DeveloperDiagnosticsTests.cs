@@ -52,6 +52,19 @@ public sealed class DeveloperDiagnosticsTests : IDisposable
     }
 
     [Fact]
+    public void The_object_list_logs_each_name_in_order()
+    {
+        var list = new PSDMultiiEditHack();
+        list.DoTest();
+        Assert.Empty(_log);
+
+        list.Things.Add(new Plumewidth.Scene.Node("Wing"));
+        list.Things.Add(new Plumewidth.Scene.Node("Tail"));
+        list.DoTest();
+        Assert.Equal(["Wing", "Tail"], _log);
+    }
+
+    [Fact]
     public void A_silent_report_reaches_the_report_service_once_it_is_there()
     {
         Plumewidth.Shell.GameLoader.TestSilentReport();
