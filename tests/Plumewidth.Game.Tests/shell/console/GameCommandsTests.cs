@@ -28,6 +28,7 @@ public sealed class GameCommandsTests
         Assert.Empty(table.Run("add_food 2 2"));
         Assert.Equal(seed + 4, table.Me.Food.CountType(FoodType.Seed));
         Assert.Equal(seed + 4, table.Stored().GetPlayer(table.Me.P_ID)!.Food.CountType(FoodType.Seed));
+        Assert.Equal((seed + 4).ToString(System.Globalization.CultureInfo.InvariantCulture), table.Table.Table.Table.Food.Seed.Value);
 
         Assert.Empty(table.Run("discard_food"));
         Assert.Equal(0, table.Me.Food.Sum);
