@@ -99,6 +99,7 @@ public sealed class GameCommandsTests
         Assert.Equal([ConsoleArguments.WrongValue("TopDeckBirdIdArgumentKey")], table.Run("set_deck 0"));
         Assert.Equal([ConsoleArguments.WrongValue("TopDeckBonusIdArgumentKey")], table.Run("set_bonus_deck 37"));
         Assert.Equal([ConsoleArguments.WrongValue("--thirdId")], table.Run("change_tray --firstId 5 --thirdId 400"));
+        Assert.Equal([ConsoleArguments.WrongValue("--thirdId")], table.Run("change_tray --firstId 5 --thirdId 5"));
         Assert.Equal([ConsoleArguments.WrongValue("--index")], table.Run("discard_birds --index " + table.Me.P_BirdCards.Count));
         Assert.Equal(before, table.Snapshot());
 
