@@ -32,18 +32,11 @@ internal static class FramesBench
         var bare = Time(frames, warmup, root => BuildBare(root, texts));
         Console.WriteLine(Invariant($"bare scene: median {bare:0.00} ms over {frames} frames"));
 
-        double? table = null;
-        if (FindTable() is { } scene)
-        {
-            var row = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
-            var overview = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
-            Console.WriteLine(Invariant($"table ({scene.GetType().Name}): row {row:0.00} ms, overview {overview:0.00} ms"));
-            table = Math.Max(row, overview);
-        }
-        else
-        {
-            Console.WriteLine($"table: no {nameof(ITableFrameScene)} is built yet, so only the bare scene is timed");
-        }
+        var scene = new TableFrameScene();
+        var row = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
+        var overview = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
+        Console.WriteLine(Invariant($"table: row {row:0.00} ms, overview {overview:0.00} ms"));
+        var table = Math.Max(row, overview);
 
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -115,17 +108,6 @@ internal static class FramesBench
 
         Array.Sort(times);
         return frames % 2 == 1 ? times[frames / 2] : (times[(frames / 2) - 1] + times[frames / 2]) / 2.0;
-    }
-
-    private static ITableFrameScene? FindTable()
-    {
-        foreach (var type in typeof(ITableFrameScene).Assembly.GetTypes())
-        {
-            if (type is { IsClass: true, IsAbstract: false } && typeof(ITableFrameScene).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
-                return (ITableFrameScene)Activator.CreateInstance(type)!;
-        }
-
-        return null;
     }
 
     /// <summary>Starts the real game on the display with a fresh data folder and reads the time it reports at its first frame.</summary>

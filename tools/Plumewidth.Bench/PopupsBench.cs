@@ -245,49 +245,15 @@ internal static class PopupsBench
         public int Save(string folder, string name, List<string> faults)
         {
             Host.Step();
-            foreach (var text in Texts(Host.Tree.Root))
+            foreach (var text in TableShow.RawTerms(Host.Tree.Root))
             {
-                if (text.Contains('/', StringComparison.Ordinal) && !text.Contains('<', StringComparison.Ordinal) && !text.Contains(' ', StringComparison.Ordinal))
-                {
-                    faults.Add($"{name}: raw term {text}");
-                }
+                faults.Add($"{name}: raw term {text}");
             }
 
             Host.SavePng(Path.Combine(folder, name));
             return 1;
         }
 
-        private static IEnumerable<string> Texts(Node node)
-        {
-            if (!node.ActiveInHierarchy)
-            {
-                yield break;
-            }
-
-            foreach (var component in node.Components)
-            {
-                if (component is Label { Text: { Length: > 0 } label })
-                {
-                    yield return label;
-                }
-                else if (component is Scene.Text.RichTextBlock { Text: { Length: > 0 } block })
-                {
-                    yield return block;
-                }
-                else if (component is Button { Text: { Length: > 0 } button })
-                {
-                    yield return button;
-                }
-            }
-
-            foreach (var child in node.Children)
-            {
-                foreach (var text in Texts(child))
-                {
-                    yield return text;
-                }
-            }
-        }
 
         public void Dispose()
         {

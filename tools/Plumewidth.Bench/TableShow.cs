@@ -87,10 +87,20 @@ internal static class TableShow
             return;
         }
 
-        if (node.GetComponent<Label>() is { } label && LooksLikeTerm(label.Text))
+        foreach (var component in node.Components)
         {
-            found.Add(label.Text);
-            RawTermsSeen.Add(label.Text);
+            var text = component switch
+            {
+                Label label => label.Text,
+                Scene.Text.RichTextBlock block => block.Text,
+                Button button => button.Text,
+                _ => null,
+            };
+            if (text is not null && LooksLikeTerm(text))
+            {
+                found.Add(text);
+                RawTermsSeen.Add(text);
+            }
         }
 
         foreach (var child in node.Children)
@@ -99,6 +109,7 @@ internal static class TableShow
         }
     }
 
+    /// <summary>A text that reads like a term (a path of words, no spaces, no markup) is one that has no translation.</summary>
     private static bool LooksLikeTerm(string text) =>
-        text.Length > 2 && !text.Contains(' ', StringComparison.Ordinal) && text.Contains('/', StringComparison.Ordinal) && char.IsUpper(text[0]);
+        text.Length > 2 && !text.Contains(' ', StringComparison.Ordinal) && !text.Contains('<', StringComparison.Ordinal) && text.Contains('/', StringComparison.Ordinal) && char.IsUpper(text[0]);
 }

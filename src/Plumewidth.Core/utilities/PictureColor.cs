@@ -2,7 +2,7 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth;
 
-/// <summary>A seat's portrait name and colour, as the notice of a departed seat shows them.</summary>
+/// <summary>A seat's portrait name and colour: in a match summary (which may come from the server's match list) and in the notice of a departed seat.</summary>
 public class PictureColor : ISavedFormHooks
 {
     public string ProfilePicture = string.Empty;

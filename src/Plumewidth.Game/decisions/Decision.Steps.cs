@@ -53,6 +53,24 @@ public abstract partial class Decision
         return true;
     }
 
+    /// <summary>
+    /// Puts a question back as it was before its nested step opened, once that step went back: Accept and Back on,
+    /// the next picture off, the activated birds' strip and portraits shown again.
+    /// </summary>
+    protected void ShowQuestionAgain(GameStateDriver gs, BasePlayerController player)
+    {
+        ArgumentNullException.ThrowIfNull(gs);
+        if (God is { } god)
+        {
+            god.AcceptButton.State.SetActive(true);
+            god.BackButton.State.SetActive(true);
+            god.NextButton?.ShowNextImage(false);
+        }
+
+        PlacePortraitStrip();
+        gs.GameStateView?.ShowBirdPortraitsOnDecision(gs, player, true, false);
+    }
+
     /// <summary>Forgets an open nested step whose screen will not report back, as when its work was undone from a later screen and is shown afresh.</summary>
     protected void EndNestedStep() => nestedStepOpen = false;
 

@@ -15,63 +15,19 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
 
     public GenericEvent<IBirdsDeck> OnRefill { get; } = new();
 
-    public bool IsEmpty => DeckCount == 0 && DiscardPile.Count == 0;
-
     public abstract List<int> Visible { get; }
 
-    /// <summary>The discard pile, in the order of discarding.</summary>
-    protected abstract List<int> DiscardPile { get; }
+    public void DrawStartingCards(List<BirdName> hand) =>
+        DrawInto(hand, StartingHandSize, false, static card => (BirdName)card);
 
-    /// <summary>The cards left in the draw pile.</summary>
-    protected abstract int DeckCount { get; }
+    public void DrawStartingCards(List<int> hand) =>
+        DrawInto(hand, StartingHandSize, false, static card => card);
 
-    public void DrawStartingCards(List<BirdName> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingHandSize; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BirdName)card);
-            }
-        }
-    }
+    public void DrawBirdCardsFromDeck(List<BirdName> hand, int amount) =>
+        DrawInto(hand, amount, true, static card => (BirdName)card);
 
-    public void DrawStartingCards(List<int> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingHandSize; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
-
-    public void DrawBirdCardsFromDeck(List<BirdName> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BirdName)card);
-            }
-        }
-    }
-
-    public void DrawBirdCardsFromDeck(List<int> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
+    public void DrawBirdCardsFromDeck(List<int> hand, int amount) =>
+        DrawInto(hand, amount, true, static card => card);
 
     public void TakeVisible(int id) => Visible.Remove(id);
 
@@ -92,19 +48,6 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
         }
 
         OnRefill.Invoke(this);
-    }
-
-    public void DiscardCard(int id)
-    {
-        DiscardPile.Add(id);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
-
-    public void DiscardCards(List<int> cardIds)
-    {
-        ArgumentNullException.ThrowIfNull(cardIds);
-        DiscardPile.AddRange(cardIds);
-        Report(DeckStateEventType.DiscardPileChanged);
     }
 
     public void RemoveCardsFromDiscard(List<int> cardsToRemove)
@@ -218,7 +161,7 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
         }
     }
 
-    protected void Report(DeckStateEventType type) => SetAndInvokeRuntimeData(DeckCount, DiscardPile.Count, type, true);
+    protected override bool IsBirdDeck => true;
 
     internal static void RemoveEach(List<int> pile, List<int> cards)
     {
@@ -230,7 +173,7 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
     }
 
     /// <summary>One card from the front of the deck, after a reshuffle into an empty deck; 0 only when nothing else is left.</summary>
-    private int DrawCard()
+    protected override int DrawCard()
     {
         if (DeckCount == 0 && DiscardPile.Count > 0)
         {

@@ -5,74 +5,17 @@ public abstract class BonusCardsDeckBase : BaseCardsDeck, IBonusCardsDeck
 {
     public const int StartingCards = 2;
 
-    public bool IsEmpty => DeckCount == 0 && DiscardPile.Count == 0;
+    public void DrawStartingCards(List<BonusCardName> hand) =>
+        DrawInto(hand, StartingCards, false, static card => (BonusCardName)card);
 
-    /// <summary>The discard pile, in the order of discarding.</summary>
-    protected abstract List<int> DiscardPile { get; }
+    public void DrawStartingCards(List<int> hand) =>
+        DrawInto(hand, StartingCards, false, static card => card);
 
-    /// <summary>The cards left in the draw pile.</summary>
-    protected abstract int DeckCount { get; }
+    public void DrawBonusCardsFromDeck(List<BonusCardName> hand, int amount) =>
+        DrawInto(hand, amount, true, static card => (BonusCardName)card);
 
-    public void DrawStartingCards(List<BonusCardName> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingCards; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BonusCardName)card);
-            }
-        }
-    }
-
-    public void DrawStartingCards(List<int> hand)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < StartingCards; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
-
-    public void DrawBonusCardsFromDeck(List<BonusCardName> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add((BonusCardName)card);
-            }
-        }
-    }
-
-    public void DrawBonusCardsFromDeck(List<int> hand, int amount)
-    {
-        ArgumentNullException.ThrowIfNull(hand);
-        for (var i = 0; i < amount && !IsEmpty; i++)
-        {
-            if (DrawCard() is var card and not 0)
-            {
-                hand.Add(card);
-            }
-        }
-    }
-
-    public void DiscardCard(int id)
-    {
-        DiscardPile.Add(id);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
-
-    public void DiscardCards(List<int> cardIds)
-    {
-        ArgumentNullException.ThrowIfNull(cardIds);
-        DiscardPile.AddRange(cardIds);
-        Report(DeckStateEventType.DiscardPileChanged);
-    }
+    public void DrawBonusCardsFromDeck(List<int> hand, int amount) =>
+        DrawInto(hand, amount, true, static card => card);
 
     public void RemoveCardsFromDiscardPile(List<int> cardsToRemove)
     {
@@ -110,10 +53,10 @@ public abstract class BonusCardsDeckBase : BaseCardsDeck, IBonusCardsDeck
     /// </summary>
     protected abstract void Reshuffle();
 
-    protected void Report(DeckStateEventType type) => SetAndInvokeRuntimeData(DeckCount, DiscardPile.Count, type, false);
+    protected override bool IsBirdDeck => false;
 
     /// <summary>One card from the front of the deck, after a reshuffle into an empty deck; 0 when there is none.</summary>
-    private int DrawCard()
+    protected override int DrawCard()
     {
         if (DeckCount == 0)
         {

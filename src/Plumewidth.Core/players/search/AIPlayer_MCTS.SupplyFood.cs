@@ -277,13 +277,16 @@ public partial class AIPlayer_MCTS
     public override IEnumerator Discard1FoodToGain1FoodFromSupply(GameStateDriver gameStateDriver, FoodType foodToDiscard, FoodType foodToGain)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (!GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty && Player.Food.CountType(foodToDiscard) >= 1)
+        if (GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty || Player.Food.CountType(foodToDiscard) < 1)
         {
-            gameStateDriver.AddFoodSupply(Player, foodToDiscard, -1);
-            gameStateDriver.AddFoodSupply(Player, foodToGain, 1);
+            yield break;
         }
 
-        yield break;
+        gameStateDriver.AddFoodSupply(Player, foodToDiscard, -1);
+        gameStateDriver.AddFoodSupply(Player, foodToGain, 1);
+
+        // Announced like every other gain, so that nectar gained here is heard by the birds that wait for it.
+        yield return OnGainedFood(gameStateDriver, foodToGain);
     }
 
     public override IEnumerator GainFoodFromSupplyIfPlayerHasFood(GameStateDriver gameStateDriver, int amountToGet, NeighborPlayerType neighborPlayerType, FoodType foodTypeToGet, FoodType foodTypeToCheck)

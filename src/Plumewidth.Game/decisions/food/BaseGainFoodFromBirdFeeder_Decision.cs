@@ -503,25 +503,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         var pad = GamepadController.I?.HasController() == true;
         if (state == GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes)
         {
-            foreach (var choice in TwoFoodPanels())
-            {
-                if (choice.Node.GetComponent<ControlGroup>() is { } group)
-                {
-                    group.Interactable = value && !(pad && previewing);
-                }
-
-                if (pad)
-                {
-                    if (!value || previewing)
-                    {
-                        choice.SaveSelection();
-                    }
-                    else
-                    {
-                        choice.TryRestoreSelection();
-                    }
-                }
-            }
+            ChooseBetweenTwoFoodTypes_Panel.SetInteractive(TwoFoodPanels(), value, pad, previewing);
 
             if (!value)
             {
@@ -561,29 +543,11 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
 
     protected void CloseTwoFoodPanels()
     {
-        foreach (var choice in TwoFoodPanels())
-        {
-            if (choice.HasCallback)
-            {
-                choice.Back();
-            }
-            else
-            {
-                choice.Hide();
-            }
-        }
+        ChooseBetweenTwoFoodTypes_Panel.CloseAll(TwoFoodPanels());
     }
 
     protected static void SetOverviewInteractive(bool value) => God?.HabitatsOverviewScreen?.SetInteractive(value);
 
-    private IEnumerable<ChooseBetweenTwoFoodTypes_Panel> TwoFoodPanels()
-    {
-        foreach (var choice in new[] { chooseBetweenSeedOrInvertebratePanel, chooseBetweenNectarOrFruitPanel, chooseBetweenNectarOrSeedPanel })
-        {
-            if (choice is not null)
-            {
-                yield return choice;
-            }
-        }
-    }
+    private IEnumerable<ChooseBetweenTwoFoodTypes_Panel> TwoFoodPanels() =>
+        ChooseBetweenTwoFoodTypes_Panel.Present(chooseBetweenSeedOrInvertebratePanel, chooseBetweenNectarOrFruitPanel, chooseBetweenNectarOrSeedPanel);
 }

@@ -43,6 +43,18 @@ public static class RevealCheckpoint
         }
     }
 
+    /// <summary>Writes that the birdfeeder was rerolled on this screen and sends the turn so far; nothing without a match or seat.</summary>
+    public static IEnumerator SaveReroll(Decision screen, GameStateDriver? gs, BasePlayerController? player)
+    {
+        if (gs is not null && player is not null)
+        {
+            yield return Save(screen, gs, player, static saved => saved.BirdfeederRerolled = true);
+        }
+    }
+
+    /// <summary>Whether the seat's saved progress of this screen says the birdfeeder was rerolled.</summary>
+    public static bool WasRerolled(Decision screen, BasePlayerController? player) => Saved(screen, player) is { BirdfeederRerolled: true };
+
     /// <summary>The screen's saved progress for the seat, or none.</summary>
     public static Rules.NoReturnDecisionState? Saved(Decision screen, BasePlayerController? player) =>
         player?.Player?.NoReturnStatesHandler.Get(screen);

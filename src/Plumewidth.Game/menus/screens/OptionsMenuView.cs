@@ -69,7 +69,11 @@ public sealed class OptionsMenuView
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var size = theme.ReferenceCanvas;
         var name = inPauseMenu ? OptionsMenu_Screen.PauseMenuObjectName : "OptionsMenu";
-        var (root, canvas, group) = MenuParts.Layer(parent, name, inPauseMenu ? 0f : 60f, inPauseMenu ? (byte)0 : (byte)70);
+        var (root, canvas, group) = MenuParts.Layer(parent, name, inPauseMenu ? 0f : 60f, 0);
+
+        // Made without the input, the screen starts hidden even when its parent wakes later (the match's layers
+        // are built hidden), and showing it hands it the input.
+        group.Interactable = false;
 
         var frame = SKRect.Create((size.Width - SheetSize.Width) / 2f, 70f, SheetSize.Width, SheetSize.Height);
         var sheet = MenuParts.Box(canvas, "Sheet", frame);

@@ -118,5 +118,10 @@ public sealed class PauseMenuView
         ArgumentNullException.ThrowIfNull(options);
         OptionsMenu = options;
         Options.Interactable = true;
+
+        // The options take the place of the pause menu's sheet over the same dimmed table, until they are left.
+        var sheet = Canvas.Children.First(child => child.Name == "Sheet");
+        options.Screen.OnShow += () => sheet.Active = false;
+        options.Screen.OnGamepadBack += () => sheet.Active = true;
     }
 }

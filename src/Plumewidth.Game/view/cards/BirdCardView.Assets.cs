@@ -161,7 +161,7 @@ public sealed partial class BirdCardView
     }
 
     /// <summary>The bird was played: start its animation where it waits for that, then its main call or, when the
-    /// trivia settings ask for it, a voice-over.</summary>
+    /// trivia settings ask for it and voice-overs exist, a voice-over.</summary>
     public void Played(bool playVoiceOver)
     {
         if (CardVisualDatabase.I?.CardAnimationMode == CardAnimationMode.WhenPlayed)
@@ -173,7 +173,8 @@ public sealed partial class BirdCardView
         var unlocked = Storage.Save.I?.BirdAtlasSave.UnlockedBirdsID.Contains((int)ID) ?? false;
         var everyBird = settings?.TriviaActivationEveryBirdPlayed ?? false;
         var newBird = settings?.TriviaActivationNewBirdPlayed ?? false;
-        if (!everyBird && (!newBird || unlocked))
+        // A build without recorded voice-overs plays the bird's own call instead, or the bird would be silent.
+        if (!BirdAudioManager.HasVoiceOvers || (!everyBird && (!newBird || unlocked)))
         {
             BirdAudioManager.I?.PlayMain(ID);
         }

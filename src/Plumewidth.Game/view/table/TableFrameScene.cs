@@ -2,9 +2,13 @@ using Plumewidth.Scene;
 
 namespace Plumewidth;
 
-/// <summary>The frame bench's table: the whole match table with a late five-seat match loaded, the first seat in view.</summary>
-public sealed class TableFrameScene : ITableFrameScene
+/// <summary>
+/// The match table as the frame bench times it: the whole table with a five-seat match late in its last round
+/// loaded, the first seat in view holding its cards, on the 1920 by 1080 reference canvas.
+/// </summary>
+public sealed class TableFrameScene
 {
+    /// <summary>Builds the table under <paramref name="parent"/>, looked at as <paramref name="view"/> says; the bench then steps frames.</summary>
     public void Build(Node parent, TableFrameView view)
     {
         ArgumentNullException.ThrowIfNull(parent);

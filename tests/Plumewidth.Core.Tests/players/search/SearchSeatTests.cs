@@ -286,6 +286,33 @@ public class SearchSeatTests
         Assert.Equal(move, state.InterjectionTurnData.CurrentAIMove);
     }
 
+    /// <summary>The one-for-one exchange announces the food it gives, so nectar gained this way is heard like any other.</summary>
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 1, 0)]
+    public void The_one_for_one_exchange_gains_the_food_and_announces_nectar_only_when_the_power_is_used(bool used, int invertebrates, int nectarHeard)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var row = state.Players[0].Forest;
+        var bird = SearchTable.Place(row, Brown);
+        seat.Move = new PMCTS.Move { Bird0 = used ? ActionDecision.SimpleNotEmpty : default };
+        seat.CurrentAction = ActionType.GainFood;
+        seat.CurrentTrack = row;
+        seat.CurrentBird = bird;
+        seat.CurrentBirdSlotIndex = row.GetBirdSlotIndex(Brown);
+        state.Players[0].Food.AddFood(FoodType.Invertebrate, invertebrates, true);
+        var nectarBefore = state.Players[0].Food.Nectar;
+        var heard = 0;
+        seat.OnGainedNectar.Add((_, _) => heard++);
+
+        SearchTable.Run(seat.Discard1FoodToGain1FoodFromSupply(driver, FoodType.Invertebrate, FoodType.Nectar));
+
+        Assert.Equal(nectarHeard, heard);
+        Assert.Equal(nectarBefore + nectarHeard, state.Players[0].Food.Nectar);
+        Assert.Equal(invertebrates - nectarHeard, state.Players[0].Food.Invertebrate);
+    }
+
     /// <summary>A seat that never finishes drawing, so that the interjection stays open.</summary>
     private sealed class WaitingSeat : BasePlayerController
     {

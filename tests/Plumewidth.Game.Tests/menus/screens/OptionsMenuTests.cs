@@ -268,7 +268,12 @@ public sealed class OptionsMenuTests : IDisposable
         hud.Size = new SkiaSharp.SKSize(1920f, 1080f);
         var pause = PauseMenuView.Build(hud, rig.Texts, null);
         Assert.False(pause.Options.Interactable);
+        // The match's layers are built hidden and shown when a match starts: the options stay closed then.
+        hud.Active = false;
         var options = OptionsMenuView.Build(hud, rig.Texts, rig.Mixer, rig.Buttons, inPauseMenu: true);
+        hud.Active = true;
+        rig.Host.Step();
+        Assert.False(options.Canvas.ActiveInHierarchy);
         pause.AttachOptions(options);
         pause.Screen.Pause();
         rig.Host.Step();
@@ -276,12 +281,14 @@ public sealed class OptionsMenuTests : IDisposable
 
         rig.Click(pause.Options.Node);
         Assert.True(GamepadController.I.IsActive(options.Screen));
+        Assert.True(pause.Canvas.Active);
+        Assert.False(pause.Canvas.Children.First(child => child.Name == "Sheet").Active);
         rig.Host.Run(0.1);
         Assert.True(options.Screen.IsSetUp);
         rig.Click(options.Sliders[VolumeType.Interface].Node);
         rig.ClickBack();
         Assert.True(GamepadController.I.IsActive(pause.Screen));
-        Assert.True(pause.Canvas.Active);
+        Assert.True(pause.Canvas.Children.First(child => child.Name == "Sheet").Active);
         Assert.False(options.Canvas.Active);
         Assert.True(File.Exists(rig.Storage.SettingsPath));
 

@@ -131,7 +131,7 @@ public sealed class PortraitTests : IDisposable
         Assert.Equal(PlayerColorName.None, read.Players[0].P_Color);
         Assert.Same(Sprite("Fox"), loader.LoadByColor("Fox", read.Players[0].P_Color));
 
-        var summary = new Storage.PictureColor();
+        var summary = new PictureColor();
         SavedForm.ReadInto(summary, "{\"ProfilePicture\":\"Fox\",\"Color\":-3}");
         Assert.Equal(PlayerColorName.None, summary.Color);
         var pair = new PictureColor();

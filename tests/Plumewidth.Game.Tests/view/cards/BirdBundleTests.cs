@@ -97,6 +97,29 @@ public class BirdBundleTests
     }
 
     [Fact]
+    public void A_bird_played_for_the_first_time_calls_when_no_voice_overs_exist()
+    {
+        using var storage = new Shell.Storage.StorageRig();
+        storage.Boot();
+        var bundles = new GeneratedBirdBundles { PictureScale = 0.25f };
+        using var cards = new CardsFixture(bundles);
+        var output = new NullAudioOutput();
+        var audio = cards.Host.Tree.Root.AddChild("Bird audio").AddComponent(new BirdAudioManager { Mixer = new AudioMixer(output) });
+        var view = cards.Pool.PeekBird(BirdName.Mallard_46, true)!;
+        view.LoadBirdAssets(false, audio, null);
+        Run(cards, () => audio.Get(BirdName.Mallard_46) is not null);
+        var before = output.Started.Count;
+
+        // The default settings ask for trivia on a bird new to the atlas, and no bird is in the atlas yet.
+        Assert.True(Storage.Save.I!.GameSettings.TriviaActivationNewBirdPlayed);
+        Assert.False(BirdAudioManager.HasVoiceOvers);
+        view.Played(playVoiceOver: true);
+        cards.Host.Run(0.2);
+
+        Assert.Equal(before + 1, output.Started.Count);
+    }
+
+    [Fact]
     public void Switching_animations_off_shows_the_printed_bird_and_on_again_only_where_wanted()
     {
         var bundles = new GeneratedBirdBundles { PictureScale = 0.25f };

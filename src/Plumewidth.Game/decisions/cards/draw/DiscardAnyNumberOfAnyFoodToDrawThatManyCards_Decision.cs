@@ -49,7 +49,7 @@ public sealed class DiscardAnyNumberOfAnyFoodToDrawThatManyCards_Decision : Base
 
         // The choice is written afresh each time the draw opens: after Back and another choice, a resume pays
         // and draws for what was chosen last.
-        WriteChoice(player);
+        SaveDecisionState();
         var amount = discardedFood.Count;
         OpenNestedStep(
             "DiscardAnyNumberOfFoodTypeToDrawThatManyCards",
@@ -68,36 +68,6 @@ public sealed class DiscardAnyNumberOfAnyFoodToDrawThatManyCards_Decision : Base
             });
     }
 
-    private void WriteChoice(BasePlayerController player)
-    {
-        if (player.Player is not { } seat)
-        {
-            return;
-        }
-
-        var state = seat.NoReturnStatesHandler.GetOrCreate(this, player);
-        var food = new Rules.Food();
-        var from184 = 0;
-        var from185 = 0;
-        foreach (var unit in discardedFood)
-        {
-            if (unit.FoodUsedFromBird == FoodPurse.SeedBirds[0])
-            {
-                from184++;
-            }
-            else if (unit.FoodUsedFromBird == FoodPurse.SeedBirds[1])
-            {
-                from185++;
-            }
-            else
-            {
-                food.AddFood(unit.FoodType, 1, true);
-            }
-        }
-
-        state.Food = food;
-        state.Birds = [from184, from185];
-    }
 
     protected override void Cleanup()
     {

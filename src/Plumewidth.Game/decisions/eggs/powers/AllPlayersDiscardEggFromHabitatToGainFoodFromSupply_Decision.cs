@@ -62,18 +62,7 @@ public sealed class AllPlayersDiscardEggFromHabitatToGainFoodFromSupply_Decision
                 forceFinish = true;
                 base.Finish();
             },
-            () =>
-            {
-                if (God is { } god)
-                {
-                    god.AcceptButton.State.SetActive(true);
-                    god.BackButton.State.SetActive(true);
-                    god.NextButton?.ShowNextImage(false);
-                }
-
-                PlacePortraitStrip();
-                (gs.GameStateView as LocalGameStateView)?.ShowBirdPortraitsOnDecision(gs, player, true, false);
-            });
+            () => ShowQuestionAgain(gs, player));
     }
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)

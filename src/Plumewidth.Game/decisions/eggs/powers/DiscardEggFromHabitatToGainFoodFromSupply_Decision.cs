@@ -100,15 +100,7 @@ public sealed class DiscardEggFromHabitatToGainFoodFromSupply_Decision : Discard
             },
             () =>
             {
-                if (God is { } god)
-                {
-                    god.AcceptButton.State.SetActive(true);
-                    god.BackButton.State.SetActive(true);
-                    god.NextButton?.ShowNextImage(false);
-                }
-
-                PlacePortraitStrip();
-                (gs.GameStateView as LocalGameStateView)?.ShowBirdPortraitsOnDecision(gs, player, true, false);
+                ShowQuestionAgain(gs, player);
 
                 // Coming back from the food clears the marked eggs, as a Back here would.
                 Back(false);

@@ -106,18 +106,7 @@ public sealed class DiscardEggsFromColumnAndRowToCacheFood_Decision : BaseYesNo_
                 forceFinish = true;
                 base.Finish();
             },
-            () =>
-            {
-                if (God is { } god)
-                {
-                    god.AcceptButton.State.SetActive(true);
-                    god.BackButton.State.SetActive(true);
-                    god.NextButton?.ShowNextImage(false);
-                }
-
-                PlacePortraitStrip();
-                (gs.GameStateView as LocalGameStateView)?.ShowBirdPortraitsOnDecision(gs, player, true, false);
-            });
+            () => ShowQuestionAgain(gs, player));
     }
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)

@@ -68,17 +68,6 @@ public sealed class DiscardFoodToLay2Eggs_Decision : DiscardFoodType_Decision
                 forceFinish = true;
                 base.Finish();
             },
-            () =>
-            {
-                if (God is { } god)
-                {
-                    god.AcceptButton.State.SetActive(true);
-                    god.BackButton.State.SetActive(true);
-                    god.NextButton?.ShowNextImage(false);
-                }
-
-                PlacePortraitStrip();
-                (gs.GameStateView as LocalGameStateView)?.ShowBirdPortraitsOnDecision(gs, player, true, false);
-            });
+            () => ShowQuestionAgain(gs, player));
     }
 }

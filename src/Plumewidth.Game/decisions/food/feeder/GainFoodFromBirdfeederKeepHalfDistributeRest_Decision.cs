@@ -164,29 +164,20 @@ public sealed class GainFoodFromBirdfeederKeepHalfDistributeRest_Decision : Base
     }
 
     /// <summary>Stores that the birdfeeder was rerolled and sends the turn so far.</summary>
-    public IEnumerator SaveDecisionState()
-    {
-        if (gameStateDriver is not { } gs || playerController is not { } player)
-        {
-            yield break;
-        }
-
-        yield return RevealCheckpoint.Save(this, gs, player, saved => saved.BirdfeederRerolled = true);
-    }
+    public IEnumerator SaveDecisionState() => RevealCheckpoint.SaveReroll(this, gameStateDriver, playerController);
 
     /// <summary>A resumed match past the reroll shows the rolled dice, without a second reroll and without Back.</summary>
     public override IEnumerator RestoreDecisionState()
     {
         yield return base.RestoreDecisionState();
-        if (RevealCheckpoint.Saved(this, playerController) is { BirdfeederRerolled: true } && gameStateDriver is { } gs)
+        if (RevealCheckpoint.WasRerolled(this, playerController) && gameStateDriver is { } gs)
         {
             if (RerollButton is { } reroll)
             {
                 reroll.Interactable = false;
             }
 
-            gs.ReachedPointOfNoReturn();
-            God?.BackButton.State.SetActive(false);
+            RevealCheckpoint.Pass(gs);
         }
     }
 

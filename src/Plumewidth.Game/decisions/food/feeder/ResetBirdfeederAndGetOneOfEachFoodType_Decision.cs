@@ -589,21 +589,13 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
     }
 
     /// <summary>Stores that the birdfeeder was rerolled and sends the turn so far.</summary>
-    public IEnumerator SaveDecisionState()
-    {
-        if (gameStateDriver is not { } gs || playerController is not { } player)
-        {
-            yield break;
-        }
-
-        yield return RevealCheckpoint.Save(this, gs, player, saved => saved.BirdfeederRerolled = true);
-    }
+    public IEnumerator SaveDecisionState() => RevealCheckpoint.SaveReroll(this, gameStateDriver, playerController);
 
     /// <summary>A resumed match past the roll comes back after it, with the rolled dice and a fresh proposal.</summary>
     public override IEnumerator RestoreDecisionState()
     {
         yield return base.RestoreDecisionState();
-        if (RevealCheckpoint.Saved(this, playerController) is { BirdfeederRerolled: true } && gameStateDriver is { } gs)
+        if (RevealCheckpoint.WasRerolled(this, playerController) && gameStateDriver is { } gs)
         {
             birdfeederWasRerolled = true;
             gs.ReachedPointOfNoReturn();
@@ -662,25 +654,7 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
                 group.Interactable = false;
             }
 
-            foreach (var choice in TwoFoodPanels())
-            {
-                if (choice.Node.GetComponent<ControlGroup>() is { } controls)
-                {
-                    controls.Interactable = value && !(pad && previewing);
-                }
-
-                if (pad)
-                {
-                    if (!value || previewing)
-                    {
-                        choice.SaveSelection();
-                    }
-                    else
-                    {
-                        choice.TryRestoreSelection();
-                    }
-                }
-            }
+            ChooseBetweenTwoFoodTypes_Panel.SetInteractive(TwoFoodPanels(), value, pad, previewing);
 
             if (!value)
             {
@@ -722,30 +696,12 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
 
     private void CloseTwoFoodPanels()
     {
-        foreach (var choice in TwoFoodPanels())
-        {
-            if (choice.HasCallback)
-            {
-                choice.Back();
-            }
-            else
-            {
-                choice.Hide();
-            }
-        }
+        ChooseBetweenTwoFoodTypes_Panel.CloseAll(TwoFoodPanels());
 
         state = 0;
         openPanel = null;
     }
 
-    private IEnumerable<ChooseBetweenTwoFoodTypesOrGainBoth_Panel> TwoFoodPanels()
-    {
-        foreach (var choice in new[] { chooseBetweenSeedOrInvertebratePanel, chooseBetweenNectarOrFruitPanel, chooseBetweenNectarOrSeedPanel })
-        {
-            if (choice is not null)
-            {
-                yield return choice;
-            }
-        }
-    }
+    private IEnumerable<ChooseBetweenTwoFoodTypesOrGainBoth_Panel> TwoFoodPanels() =>
+        ChooseBetweenTwoFoodTypes_Panel.Present(chooseBetweenSeedOrInvertebratePanel, chooseBetweenNectarOrFruitPanel, chooseBetweenNectarOrSeedPanel);
 }

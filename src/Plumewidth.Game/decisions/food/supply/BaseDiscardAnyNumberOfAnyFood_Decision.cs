@@ -386,7 +386,7 @@ public abstract class BaseDiscardAnyNumberOfAnyFood_Decision : Decision
         }
     }
 
-    /// <summary>Writes what was given, at a derived screen's point of no return; a record that already holds units stays.</summary>
+    /// <summary>Writes what was given, at a derived screen's point of no return, over what an earlier opening wrote.</summary>
     protected void SaveDecisionState()
     {
         if (playerController?.Player is not { } seat)
@@ -395,11 +395,6 @@ public abstract class BaseDiscardAnyNumberOfAnyFood_Decision : Decision
         }
 
         var saved = seat.NoReturnStatesHandler.GetOrCreate(this, playerController);
-        if ((saved.Food?.Sum ?? 0) > 0 || saved.Birds is [var a, var b] && (a > 0 || b > 0))
-        {
-            return;
-        }
-
         saved.Food = GetDiscardedFoodForSave();
         saved.Birds = GetDiscardedFoodFromBirdForSave(out _, out _);
     }

@@ -165,10 +165,7 @@ public sealed class RemoveFoodBirdfeederGainFoodSupply_Decision : Decision
         gs.ReRoll(available);
         Set(available);
         isRerolling = false;
-        if (playerController is { } player)
-        {
-            yield return RevealCheckpoint.Save(this, gs, player, saved => saved.BirdfeederRerolled = true);
-        }
+        yield return RevealCheckpoint.SaveReroll(this, gs, playerController);
     }
 
     public override void Finish()
@@ -236,7 +233,7 @@ public sealed class RemoveFoodBirdfeederGainFoodSupply_Decision : Decision
     public override IEnumerator RestoreDecisionState()
     {
         yield return base.RestoreDecisionState();
-        if (RevealCheckpoint.Saved(this, playerController) is { BirdfeederRerolled: true } && gameStateDriver is { } gs)
+        if (RevealCheckpoint.WasRerolled(this, playerController) && gameStateDriver is { } gs)
         {
             RevealCheckpoint.Pass(gs);
             God?.NextButton?.UpdateNextImage(false, true);

@@ -8,14 +8,10 @@ namespace Plumewidth;
 /// Drag selection: while a finger is held, what lies under it is selected, lowest first, so that sliding along a
 /// fanned hand picks card after card. A selection too far from the previous one can be refused.
 /// </summary>
-public sealed class DragSelectReverseDirection : Component
+public sealed class DragSelectReverseDirection : FingerSelectionListener
 {
-    private PointerInput? pointer;
-    private TouchSelect? listening;
     private SKPoint previousSelectionPosition;
     private bool selectedSomething;
-
-    public TouchSelect? Select { get; set; }
 
     public bool RequireNoSelectables { get; set; }
 
@@ -35,41 +31,7 @@ public sealed class DragSelectReverseDirection : Component
 
     public bool waitingForSelection { get; private set; }
 
-    protected override void OnEnabled()
-    {
-        pointer = Tree?.Pointer;
-        if (pointer is not null)
-        {
-            pointer.FingerDown += FingerDown;
-            pointer.FingerHeld += FingerHeld;
-            pointer.FingerUp += FingerUp;
-        }
-
-        listening = Select;
-        if (listening is not null)
-        {
-            listening.AnySelected += OnSelected;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (pointer is not null)
-        {
-            pointer.FingerDown -= FingerDown;
-            pointer.FingerHeld -= FingerHeld;
-            pointer.FingerUp -= FingerUp;
-            pointer = null;
-        }
-
-        if (listening is not null)
-        {
-            listening.AnySelected -= OnSelected;
-            listening = null;
-        }
-    }
-
-    private void FingerDown(Finger finger)
+    protected override void FingerDown(Finger finger)
     {
         if (Select is null || (RequireNoSelectables && Select.IsSomethingSelected))
         {
@@ -94,7 +56,7 @@ public sealed class DragSelectReverseDirection : Component
         }
     }
 
-    private void FingerHeld(Finger finger)
+    protected override void FingerHeld(Finger finger)
     {
         if (!ReferenceEquals(finger, selectingFinger) || Select is null)
         {
@@ -110,7 +72,7 @@ public sealed class DragSelectReverseDirection : Component
         TrySelect(finger);
     }
 
-    private void FingerUp(Finger finger)
+    protected override void FingerUp(Finger finger)
     {
         if (ReferenceEquals(finger, selectingFinger))
         {
@@ -132,7 +94,7 @@ public sealed class DragSelectReverseDirection : Component
         }
     }
 
-    private void OnSelected(TouchSelectable selectable, Finger? finger)
+    protected override void Selected(TouchSelectable selectable, Finger? finger)
     {
         if (waitingForSelection)
         {

@@ -71,6 +71,7 @@ public static class MenuAnnouncementsLayout
     {
         var canvas = root.Children[0];
         popup.CanvasGroup = canvas.GetComponent<ControlGroup>();
+        popup.CanvasGroup!.Interactable = false;
         popup.GamepadAssigments.DefaultSelection.Add(buttons[0]);
         var onBack = buttons[^1].Node.AddComponent<GamepadButton>();
         onBack.Action = InputConsts.Action.Back;

@@ -15,13 +15,11 @@ namespace Plumewidth;
 /// The component moves its own node with the dragging finger and measures how high that node has risen; the card
 /// follows the finger through its own translate component.
 /// </remarks>
-public sealed class PlayerHandDragSelection : Component
+public sealed class PlayerHandDragSelection : FingerSelectionListener
 {
     // A press longer than this, or one that moved farther than the share of the screen's height below, is a drag.
     private const float TapDistanceShare = 0.05f;
 
-    private PointerInput? pointer;
-    private TouchSelect? listening;
     private Finger? selectionCandidate;
     private bool candidateOnSelectedCard;
     private Finger? selectingFinger;
@@ -32,9 +30,6 @@ public sealed class PlayerHandDragSelection : Component
     private bool _selectedSomething;
     private bool _enteredTranslateMode;
     private bool _aboutToPlay;
-
-    /// <summary>Finds the card under a finger.</summary>
-    public TouchSelect? Select { get; set; }
 
     public PlayerHandUI? PlayerHandUI { get; set; }
 
@@ -60,40 +55,6 @@ public sealed class PlayerHandDragSelection : Component
     /// <summary>How high the dragged card has risen, in reference units.</summary>
     public float Height => -Node.WorldPosition.Y;
 
-    protected override void OnEnabled()
-    {
-        pointer = Tree?.Pointer;
-        if (pointer is not null)
-        {
-            pointer.FingerDown += FingerDown;
-            pointer.FingerHeld += FingerUpdate;
-            pointer.FingerUp += FingerUp;
-        }
-
-        listening = Select;
-        if (listening is not null)
-        {
-            listening.AnySelected += SelectableSelected;
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (pointer is not null)
-        {
-            pointer.FingerDown -= FingerDown;
-            pointer.FingerHeld -= FingerUpdate;
-            pointer.FingerUp -= FingerUp;
-            pointer = null;
-        }
-
-        if (listening is not null)
-        {
-            listening.AnySelected -= SelectableSelected;
-            listening = null;
-        }
-    }
-
     private static bool IsPopupOnTop => GamepadController.I?.IsTopAPopup() == true;
 
     /// <summary>
@@ -112,7 +73,7 @@ public sealed class PlayerHandDragSelection : Component
         return SKPoint.Distance(from, to) > TapDistanceShare * tree.ViewSize.Height;
     }
 
-    private void FingerDown(Finger finger)
+    protected override void FingerDown(Finger finger)
     {
         if (selectionCandidate is not null || PlayerHandUI is not { } hand || hand.HandHandlingLocked || IsPopupOnTop || Select is null)
         {
@@ -137,7 +98,7 @@ public sealed class PlayerHandDragSelection : Component
         _selectedSomething = false;
     }
 
-    private void FingerUpdate(Finger finger)
+    protected override void FingerHeld(Finger finger)
     {
         try
         {
@@ -230,7 +191,7 @@ public sealed class PlayerHandDragSelection : Component
         _selectionBoxPosition = finger.Position.X + _fingerShift;
     }
 
-    private void FingerUp(Finger finger)
+    protected override void FingerUp(Finger finger)
     {
         if (PlayerHandUI is not { } hand)
         {
@@ -317,7 +278,7 @@ public sealed class PlayerHandDragSelection : Component
         PlayerHandUI?.SelectedCard?.Translate?.Translate(delta);
     }
 
-    private void SelectableSelected(TouchSelectable selectable, Finger? finger)
+    protected override void Selected(TouchSelectable selectable, Finger? finger)
     {
         if (finger is null || !ReferenceEquals(finger, selectingFinger))
         {

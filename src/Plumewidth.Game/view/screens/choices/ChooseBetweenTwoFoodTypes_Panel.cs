@@ -121,6 +121,64 @@ public class ChooseBetweenTwoFoodTypes_Panel : Component
         }
     }
 
+    /// <summary>Closes each open panel: one still waiting for an answer is backed out of, the others are hidden.</summary>
+    public static void CloseAll(IEnumerable<ChooseBetweenTwoFoodTypes_Panel> panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        foreach (var choice in panels)
+        {
+            if (choice.HasCallback)
+            {
+                choice.Back();
+            }
+            else
+            {
+                choice.Hide();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Turns the panels' controls on or off for the screen that owns them. With a gamepad, the panels keep their
+    /// focused control while they are off or a hand card is previewed, and get it back when they come on again.
+    /// </summary>
+    public static void SetInteractive(IEnumerable<ChooseBetweenTwoFoodTypes_Panel> panels, bool value, bool pad, bool previewing)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        foreach (var choice in panels)
+        {
+            if (choice.Node.GetComponent<ControlGroup>() is { } group)
+            {
+                group.Interactable = value && !(pad && previewing);
+            }
+
+            if (pad)
+            {
+                if (!value || previewing)
+                {
+                    choice.SaveSelection();
+                }
+                else
+                {
+                    choice.TryRestoreSelection();
+                }
+            }
+        }
+    }
+
+    /// <summary>The panels that have been built, in the order given.</summary>
+    public static IEnumerable<T> Present<T>(params T?[] panels)
+        where T : ChooseBetweenTwoFoodTypes_Panel
+    {
+        foreach (var panel in panels)
+        {
+            if (panel is not null)
+            {
+                yield return panel;
+            }
+        }
+    }
+
     protected virtual void BuildExtras(Node content)
     {
     }
