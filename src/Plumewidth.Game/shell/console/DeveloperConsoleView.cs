@@ -2,6 +2,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Layout;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
+using QuillhavenEssentials.InGameTools;
 using SkiaSharp;
 
 namespace Plumewidth.Developer;
@@ -30,6 +31,9 @@ public sealed class DeveloperConsoleView : Component
     private readonly List<Label> lines = [];
     private Node panel = null!;
     private ScrollView history = null!;
+    private Anchor devPlace = null!;
+    private Anchor historyPlace = null!;
+    private float overlayHeight;
     private bool shown;
     private bool dirty = true;
 
@@ -76,7 +80,7 @@ public sealed class DeveloperConsoleView : Component
     protected override void OnCreated()
     {
         var button = Node.AddChild("DevButton").Sized(DevButtonSize, DevButtonSize);
-        button.AnchorTo(AnchorPoint.TopLeft);
+        devPlace = button.AnchorTo(AnchorPoint.TopLeft);
         button.Z = 1f;
         DevButton = button.AddComponent(new Button { Text = "DEV" });
         DevButton.Clicked += () => DeveloperConsole.IsConsoleEnabled = !DeveloperConsole.IsConsoleEnabled;
@@ -89,7 +93,7 @@ public sealed class DeveloperConsoleView : Component
 
         // The history fills the panel above the input row, clear of the DEV button.
         var list = panel.AddChild("History");
-        list.Stretch(new Insets(DevButtonSize + Padding, Padding, Padding, InputHeight + (2f * Padding)));
+        historyPlace = list.Stretch(HistoryInsets(0f));
         history = list.AddComponent<ScrollView>();
 
         var row = panel.AddChild("InputRow").Sized(0f, InputHeight);
@@ -114,6 +118,7 @@ public sealed class DeveloperConsoleView : Component
 
     protected override void OnAfterUpdate()
     {
+        KeepClearOfFrameTime();
         var show = DeveloperConsole.IsConsoleEnabled;
         if (show != shown)
         {
@@ -152,6 +157,39 @@ public sealed class DeveloperConsoleView : Component
             console.ResetMainScrollPosition = false;
             history.Offset = new SKPoint(0f, float.MaxValue);
         }
+    }
+
+    private static Insets HistoryInsets(float top) => new(DevButtonSize + Padding, Padding + top, Padding, InputHeight + (2f * Padding));
+
+    /// <summary>
+    /// The frame-time line of a run with "-fps" stands at the top left corner too; the button and the history
+    /// step down below it so that both read.
+    /// </summary>
+    private void KeepClearOfFrameTime()
+    {
+        var height = 0f;
+        var tree = Tree!;
+        foreach (var child in tree.Root.Children)
+        {
+            if (child.ActiveInHierarchy && child.GetComponent<FPSDisplay>() is { IsActiveAndEnabled: true })
+            {
+                var view = tree.ViewSize;
+                var line = FPSDisplay.Geometry((int)view.Width, (int)view.Height).Rect;
+                height = MathF.Ceiling(Math.Max(0f, tree.ViewToReference(new SKPoint(0f, line.Bottom)).Y));
+                break;
+            }
+        }
+
+        if (height == overlayHeight)
+        {
+            return;
+        }
+
+        overlayHeight = height;
+        devPlace.Offset = new SKPoint(0f, height);
+        devPlace.Apply();
+        historyPlace.Insets = HistoryInsets(height);
+        historyPlace.Apply();
     }
 
     private void ShowHistory()

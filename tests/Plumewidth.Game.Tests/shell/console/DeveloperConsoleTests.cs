@@ -77,6 +77,24 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
+    public void The_button_and_the_history_step_below_the_frame_time_line_when_it_shows()
+    {
+        var console = Open(ConsolePassword.From(Password));
+        var button = console.Node.GetComponent<DeveloperConsoleView>()!.DevButton.Node;
+        Assert.Equal(0f, Top(button));
+
+        var overlay = _host.Tree.Root.AddChild("FPSDisplay").AddComponent(new QuillhavenEssentials.InGameTools.FPSDisplay(["-fps"]));
+        _host.Run(0.1);
+        Assert.Equal(21f, Top(button));
+
+        overlay.Node.Destroy();
+        _host.Run(0.1);
+        Assert.Equal(0f, Top(button));
+
+        static float Top(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds).Top;
+    }
+
+    [Fact]
     public void A_locked_console_refuses_everything_but_a_correct_enable_and_never_shows_or_logs_the_password()
     {
         var console = Open(ConsolePassword.From(Password));
