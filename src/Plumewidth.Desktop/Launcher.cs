@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
+using Plumewidth.Developer;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -86,6 +87,7 @@ public static class Launcher
         }
 
         var content = MenuContent.Install(tree.Root, texts.Translate);
+        DeveloperConsole.Create(tree.Root, ConsolePassword.FromEnvironment(Environment.GetEnvironmentVariable));
         // The table stands over the title scene and shows while a match is on it; a watched match starts once the
         // session controller is up, a played one from the menus.
         var before = tree.Root.Children.ToList();
@@ -119,6 +121,7 @@ public static class Launcher
                 screen.Root.Active = !shown;
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));

@@ -40,6 +40,9 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         (KeyboardKey.Q, Key.Q),
         (KeyboardKey.E, Key.E),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.LeftControl, Key.LeftControl),
+        (KeyboardKey.LeftShift, Key.LeftShift),
     ];
 
     private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =

@@ -18,4 +18,7 @@ public enum Key
     Q,
     E,
     P,
+    D,
+    LeftControl,
+    LeftShift,
 }

@@ -34,6 +34,12 @@ public sealed class TextField : Control
     /// <summary>The most characters the field holds; 0 sets no limit.</summary>
     public int MaxLength { get; set; }
 
+    /// <summary>
+    /// What the field shows of its text, one character for each; unset shows the text itself. A field holding a
+    /// secret shows a mark in place of each of its characters. A result of another length shows only marks.
+    /// </summary>
+    public Func<string, string>? Shown { get; set; }
+
     /// <summary>Where typing goes in, as a count of characters before the caret.</summary>
     public int CaretIndex { get; private set; }
 
@@ -53,6 +59,9 @@ public sealed class TextField : Control
             CaretIndex = text.Length;
         }
     }
+
+    /// <summary>Puts the caret after the last character, as after text set from code that the player goes on typing.</summary>
+    public void MoveCaretToEnd() => CaretIndex = text.Length;
 
     public void Blur()
     {
@@ -158,6 +167,7 @@ public sealed class TextField : Control
         inner.Inflate(-theme.FieldPadding, 0f);
         var face = Fonts[FontRole.Body];
         var size = theme.BodyTextSize;
+        var text = ShownText();
         canvas.Save();
         canvas.ClipRect(inner, SKClipOperation.Intersect, true);
 
@@ -186,6 +196,17 @@ public sealed class TextField : Control
         }
 
         canvas.Restore();
+    }
+
+    private string ShownText()
+    {
+        if (Shown is not { } shown)
+        {
+            return text;
+        }
+
+        var result = shown(text);
+        return result.Length == text.Length ? result : new string('\u2022', text.Length);
     }
 
     private void Insert(string typed)

@@ -82,4 +82,26 @@ public sealed class TextFieldTests
         Assert.Equal(3, quits);
         Assert.False(field.IsFocused);
     }
+
+    [Fact]
+    public void A_field_that_holds_a_secret_draws_marks_of_the_text_s_length_whatever_its_mask_answers()
+    {
+        static byte[] Picture(string text, Func<string, string>? shown)
+        {
+            using var host = new HeadlessHost(640, 200);
+            var field = Make.At<TextField>(host.Tree.Root, "secret", new SKPoint(960f, 540f), new SKSize(900f, 120f));
+            field.Text = text;
+            field.Shown = shown;
+            host.Step();
+            host.Draw();
+            using var image = host.Snapshot();
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            return data.ToArray();
+        }
+
+        var marks = Picture("\u2022\u2022\u2022\u2022\u2022\u2022", null);
+        Assert.Equal(marks, Picture("Heron7", static text => new string('\u2022', text.Length)));
+        Assert.Equal(marks, Picture("Heron7", static _ => "?"));
+        Assert.NotEqual(marks, Picture("Heron7", null));
+    }
 }

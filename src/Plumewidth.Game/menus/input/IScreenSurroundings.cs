@@ -27,7 +27,8 @@ public interface IScreenSurroundings
     {
     }
 
-    bool IsDeveloperConsoleOpen => false;
+    /// <summary>While the developer console is shown, the dispatcher leaves the keys to it.</summary>
+    bool IsDeveloperConsoleOpen => Developer.DeveloperConsole.IsConsoleEnabled;
 
     bool IsGameLoaded => false;
 

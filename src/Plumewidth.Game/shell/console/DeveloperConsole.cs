@@ -3,6 +3,8 @@ using System.Text;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Layout;
 
 namespace Plumewidth.Developer;
 
@@ -17,7 +19,7 @@ namespace Plumewidth.Developer;
 /// order they were entered. Nothing of the console is stored: the lock, the history and the registry start
 /// afresh with each start of the application.
 /// </remarks>
-public sealed partial class DeveloperConsole : Component
+public sealed class DeveloperConsole : Component
 {
     public const string LogPrefix = "[DeveloperConsole] ";
     public const string NoCommandFound = "No command found. Use help to see available commands.";
@@ -110,6 +112,25 @@ public sealed partial class DeveloperConsole : Component
         }
     }
 
+    /// <summary>Where the console stands among the children of its parent: over everything else.</summary>
+    public const float Layer = 10_000f;
+
+    /// <summary>
+    /// Makes the console object under <paramref name="parent"/>, normally the tree's root, with the password that
+    /// unlocks it. It is off until <see cref="EnableViaVersionClick"/>.
+    /// </summary>
+    public static DeveloperConsole Create(Node parent, ConsolePassword password)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.AddChild("DeveloperConsole");
+        node.Stretch();
+        node.Z = Layer;
+        var console = new DeveloperConsole { ConsolePassword = password };
+        node.AddComponent(new DeveloperConsoleView(console));
+        node.AddComponent(console);
+        return console;
+    }
+
     /// <summary>Adds a command unless it, or a command of exactly its name, is registered already.</summary>
     public static void AddCommand(ConsoleCommand command)
     {
@@ -125,9 +146,14 @@ public sealed partial class DeveloperConsole : Component
         Registry.Add(command);
     }
 
-    /// <summary>Puts the class back as the application found it: built-in commands only, hidden, no instance.</summary>
+    /// <summary>
+    /// Puts the developer tools back as the application found them: the built-in commands only, the console hidden
+    /// and without an object, the commands on the main scene's session, and no report service.
+    /// </summary>
     public static void ResetShared()
     {
+        ConsoleMatch.SessionOverride = null;
+        DebugHost.ReportingWrapper = null;
         Registry.Clear();
         Registry.AddRange(CreateRegistry());
         IsConsoleEnabled = false;
@@ -317,6 +343,31 @@ public sealed partial class DeveloperConsole : Component
         Node.Active = false;
     }
 
+    protected override void OnUpdate()
+    {
+        // On a slow frame the whole chord can come and go between two frames, so a modifier pressed in this frame
+        // counts as held.
+        var keyboard = Tree!.Actions.Keyboard;
+        if (Held(keyboard, Key.LeftControl) && Held(keyboard, Key.LeftShift) && keyboard.WentDown(Key.D))
+        {
+            IsConsoleEnabled = !IsConsoleEnabled;
+        }
+
+        if (!IsConsoleEnabled)
+        {
+            return;
+        }
+
+        if (keyboard.WentDown(Key.Up))
+        {
+            Recall(older: true);
+        }
+        else if (keyboard.WentDown(Key.Down))
+        {
+            Recall(older: false);
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Instance, this))
@@ -326,6 +377,8 @@ public sealed partial class DeveloperConsole : Component
             IsConsoleEnabled = false;
         }
     }
+
+    private static bool Held(KeyboardInput keyboard, Key key) => keyboard.IsDown(key) || keyboard.WentDown(key);
 
     private static ConsoleCommand? Find(string word)
     {

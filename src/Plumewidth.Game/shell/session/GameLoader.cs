@@ -256,6 +256,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
         yield return null;
+        InitializeDeveloperConsoleCommands();
         IsStartingUp = false;
     }
 

@@ -1,0 +1,410 @@
+using System.Globalization;
+using Plumewidth.Rules;
+using static Plumewidth.Developer.ConsoleArguments;
+
+namespace Plumewidth.Developer;
+
+/// <summary>
+/// The developer commands that act on the seats of the running match: food, eggs, cards in hand, bonus cards,
+/// birds in play, spent nectar, the discards and the card checks. Most act on the seat whose turn it is. They
+/// step around the rules: nothing is paid, no power fires, and no undoable operation is opened.
+/// </summary>
+public static class SeatCommands
+{
+    public const string NoBirdForEggs = "No bird available to lay eggs. Aborting command...";
+
+    /// <summary>The highest bird id.</summary>
+    public static int LastBirdId => BirdDatabase.Count - 1;
+
+    /// <summary>The highest bonus-card id.</summary>
+    public static int LastBonusId => BonusCardDatabase.Count - 1;
+
+    public static void Command_AddFood(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-amount", 1, int.MaxValue, out var amount)
+            || !TryEnum<FoodType>(console, Find(arguments, "-foodType"), "-foodType", IsSupplyFood, out var type))
+        {
+            return;
+        }
+
+        seat.AddFood(type, amount);
+        match.Refresh();
+    }
+
+    public static void Command_AddEveryFood(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-amount", 1, int.MaxValue, out var amount))
+        {
+            return;
+        }
+
+        foreach (var type in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.AddFood(type, amount);
+        }
+
+        match.Refresh();
+    }
+
+    public static void Command_AddEggs(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-amount", 1, seat.GetEggLimit() - seat.GetEggsSum(), out var amount))
+        {
+            return;
+        }
+
+        var habitatText = Find(arguments, "--habitatIndex");
+        var birdText = Find(arguments, "--birdIndex");
+        var habitat = -1;
+        var position = -1;
+        if ((habitatText is not null && !TryInt(console, habitatText, "--habitatIndex", 0, 2, out habitat))
+            || (birdText is not null && !TryInt(console, birdText, "--birdIndex", 0, Track.MAX_SLOTS_COUNT - 1, out position)))
+        {
+            return;
+        }
+
+        var bird = habitatText is not null && birdText is not null ? BirdAt(Row(seat, habitat), position) : FindRoomFor(seat, amount);
+        if (bird is null)
+        {
+            console.AddConsoleLine(NoBirdForEggs);
+            return;
+        }
+
+        var laid = Math.Min(amount, Math.Max(0, bird.Data.EggLimit - bird.Eggs));
+        if (laid > 0)
+        {
+            seat.AddEggs(bird, laid, true);
+        }
+
+        match.Refresh();
+    }
+
+    public static void Command_AddBirdCard(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-id", 1, LastBirdId, out var id))
+        {
+            return;
+        }
+
+        MoveToHand(match, seat, id);
+        match.Refresh();
+    }
+
+    public static void Command_AddBirdsCard(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-id-start", 1, LastBirdId + 1, out var start)
+            || !TryInt(console, arguments, "-id-end", 1, LastBirdId + 1, out var end))
+        {
+            return;
+        }
+
+        for (var id = start; id < end; id++)
+        {
+            MoveToHand(match, seat, id);
+        }
+
+        match.Refresh();
+    }
+
+    public static void Command_AddBonusCard(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-id", 1, LastBonusId, out var id))
+        {
+            return;
+        }
+
+        match.SyncBonusDeck();
+        match.TakeBonusCardOut(id);
+        match.ReloadBonusDeck();
+        seat.AddBonusCard(id);
+        match.Refresh();
+    }
+
+    public static void Command_CheckBirdCard(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.Get(console) is not { } match || !TryInt(console, arguments, "-id", 1, LastBirdId, out var id))
+        {
+            return;
+        }
+
+        match.SyncBirdDeck();
+        var deck = match.State.BirdsDeckState;
+        console.AddConsoleLine(Line("Bird card {0} in P_Deck? {1}", id, deck.Deck.Contains(id)));
+        console.AddConsoleLine(Line("Bird card {0} in P_Discard? {1}", id, deck.Discard.Contains(id)));
+        console.AddConsoleLine(Line("Bird card {0} in P_Visible? {1}", id, deck.Visible.Contains(id)));
+        foreach (var player in match.State.Players)
+        {
+            console.AddConsoleLine(Line("Bird card {0} in player {1} Deck? {2}", id, player.P_ID, player.P_BirdCards.Contains(id)));
+            console.AddConsoleLine(Line("Bird card {0} in player {1} Habitats? {2}", id, player.P_ID, player.GetBird(id) is not null));
+        }
+    }
+
+    public static void Command_CheckBonusCard(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.Get(console) is not { } match || !TryInt(console, arguments, "-id", 1, LastBonusId, out var id))
+        {
+            return;
+        }
+
+        match.SyncBonusDeck();
+        var deck = match.State.BonusesDeckState;
+        console.AddConsoleLine(Line("Bonus card {0} in P_Deck? {1}", id, deck.Deck.Contains(id)));
+        console.AddConsoleLine(Line("Bonus card {0} in P_Discard? {1}", id, deck.Discard.Contains(id)));
+        foreach (var player in match.State.Players)
+        {
+            console.AddConsoleLine(Line("Bonus card {0} in player {1} Deck? {2}", id, player.P_ID, player.P_BonusCards.Contains(id)));
+        }
+    }
+
+    public static void Command_AddSpentNectar(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
+            || !TryInt(console, arguments, "-amount", int.MinValue, int.MaxValue, out var amount)
+            || !TryEnum<ActionType>(console, Find(arguments, "-actionType"), "-actionType", static _ => true, out var habitat))
+        {
+            return;
+        }
+
+        // The counter refuses anything but the three row actions; that failure ends the command unchanged.
+        seat.SpentNectarCounter.AddSpentNectar(habitat, amount);
+        match.Refresh();
+    }
+
+    public static void Command_DiscardFood(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match)
+        {
+            return;
+        }
+
+        seat.Food.Clear();
+        match.Refresh();
+    }
+
+    public static void Command_DiscardEggs(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match)
+        {
+            return;
+        }
+
+        foreach (var bird in seat.ForEachBird())
+        {
+            bird.Eggs = 0;
+        }
+
+        match.Refresh();
+    }
+
+    public static void Command_DiscardBirds(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match)
+        {
+            return;
+        }
+
+        var hand = seat.P_BirdCards;
+        var index = -1;
+        if (Find(arguments, "--index") is { } text && !TryInt(console, text, "--index", 0, hand.Count - 1, out index))
+        {
+            return;
+        }
+
+        match.SyncBirdDeck();
+        var discard = match.State.BirdsDeckState.Discard;
+        if (index >= 0)
+        {
+            discard.Add(hand[index]);
+            hand.RemoveAt(index);
+        }
+        else
+        {
+            discard.AddRange(hand);
+            hand.Clear();
+        }
+
+        match.ReloadBirdDeck();
+        match.Refresh();
+    }
+
+    public static void Command_DiscardBonuses(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match)
+        {
+            return;
+        }
+
+        var cards = seat.P_BonusCards;
+        var index = -1;
+        if (Find(arguments, "--index") is { } text && !TryInt(console, text, "--index", 0, cards.Count - 1, out index))
+        {
+            return;
+        }
+
+        match.SyncBonusDeck();
+        var discard = match.State.BonusesDeckState.Discard;
+        if (index >= 0)
+        {
+            discard.Add(cards[index]);
+            cards.RemoveAt(index);
+        }
+        else
+        {
+            discard.AddRange(cards);
+            cards.Clear();
+        }
+
+        match.ReloadBonusDeck();
+        match.Refresh();
+    }
+
+    public static void Command_PlayBird(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.Get(console) is not { } match || !TryInt(console, arguments, "-birdId", 1, LastBirdId, out var id))
+        {
+            return;
+        }
+
+        if (PlayedBy(match.State, id) is not null)
+        {
+            console.AddConsoleLine("Wrong value given for argument -birdId. Bird is already played" + Aborting);
+            return;
+        }
+
+        if (match.State.CurrentPlayer is not { } seat)
+        {
+            console.AddConsoleLine(ConsoleMatch.NotRunning);
+            return;
+        }
+
+        if (!TryInt(console, arguments, "-habitatIndex", 0, 2, out var habitat))
+        {
+            return;
+        }
+
+        var row = Row(seat, habitat);
+        if (row.GetSlotsCount() >= Track.MAX_SLOTS_COUNT)
+        {
+            console.AddConsoleLine(WrongValue("-habitatIndex"));
+            return;
+        }
+
+        var twoSlots = false;
+        if (Find(arguments, "--playOnTwoSlots") is { } text && !TryBool(console, text, "--playOnTwoSlots", out twoSlots))
+        {
+            return;
+        }
+
+        match.TakeBirdCardOut(id, piles: false);
+        row.AddBird(new Bird { ID = id }, twoSlots);
+        match.Refresh(goals: true);
+    }
+
+    public static void Command_ChangePlayedBird(DeveloperConsole console, List<CommandArgument> arguments)
+    {
+        if (ConsoleMatch.Get(console) is not { } match || !TryInt(console, arguments, "-oldBirdId", 1, LastBirdId, out var oldId))
+        {
+            return;
+        }
+
+        if (PlayedBy(match.State, oldId) is not { } bird)
+        {
+            console.AddConsoleLine("Wrong value given for argument -oldBirdId. Bird is not played" + Aborting);
+            return;
+        }
+
+        if (!TryInt(console, arguments, "-newBirdId", 1, LastBirdId, out var newId))
+        {
+            return;
+        }
+
+        if (PlayedBy(match.State, newId) is not null)
+        {
+            console.AddConsoleLine("Wrong value given for argument -newBirdId. Bird is already played" + Aborting);
+            return;
+        }
+
+        bird.ID = newId;
+        bird.Eggs = Math.Min(bird.Eggs, bird.Data.EggLimit);
+        bird.ClearTuckedCards();
+        bird.ClearCachedFood();
+        match.TakeBirdCardOut(newId, piles: false);
+        match.Refresh(goals: true);
+    }
+
+    /// <summary>The food a seat's supply can hold as a single kind: every face but Any, the two-food die and None.</summary>
+    private static bool IsSupplyFood(FoodType type) => type is not (FoodType.Any or FoodType.InvertebrateSeed or FoodType.None);
+
+    private static void MoveToHand(ConsoleMatch match, Player seat, int id)
+    {
+        match.SyncBirdDeck();
+        match.TakeBirdCardOut(id, piles: true);
+        match.ReloadBirdDeck();
+        seat.AddBirdCard(id);
+    }
+
+    private static Track Row(Player seat, int habitat) => habitat switch
+    {
+        0 => seat.Forest,
+        1 => seat.Grass,
+        _ => seat.Wet,
+    };
+
+    /// <summary>The bird at that position of the row, counting birds from 0 and skipping a second slot.</summary>
+    private static Bird? BirdAt(Track row, int position)
+    {
+        var k = 0;
+        foreach (var bird in row)
+        {
+            if (k++ == position)
+            {
+                return bird;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first bird with more room than the eggs asked for, else the first with any room.</summary>
+    private static Bird? FindRoomFor(Player seat, int amount)
+    {
+        Bird? anyRoom = null;
+        foreach (var bird in seat.ForEachBird())
+        {
+            var room = bird.Data.EggLimit - bird.Eggs;
+            if (room > amount)
+            {
+                return bird;
+            }
+
+            if (room > 0)
+            {
+                anyRoom ??= bird;
+            }
+        }
+
+        return anyRoom;
+    }
+
+    /// <summary>The bird of that id in play on any seat's mat, the first seat in seat order first.</summary>
+    private static Bird? PlayedBy(GameState state, int id)
+    {
+        foreach (var player in state.Players)
+        {
+            if (player.GetBird(id) is { } bird)
+            {
+                return bird;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Line(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+}
