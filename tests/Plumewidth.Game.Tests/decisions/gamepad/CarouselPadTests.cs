@@ -80,4 +80,40 @@ public sealed class CarouselPadTests : IDisposable
         Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Null(slot.BoundCard));
         Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Equal(NavigationMode.Automatic, slot.Navigation));
     }
+
+    [Fact]
+    public void A_carousel_longer_than_the_stand_in_pool_is_walked_to_its_last_card()
+    {
+        // Twenty bonus cards held: more than the table's stand-ins and more than the carousel lays out at once.
+        var seat = table.Me.Player;
+        var extra = new List<int>();
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(extra, 20 - seat.P_BonusCards.Count);
+        foreach (var id in extra)
+        {
+            seat.AddBonusCard(id);
+        }
+
+        var screen = table.Provider.GetDecision<DiscardBonusCards_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, null, null));
+        table.Host.Run(1.0);
+        Assert.True(screen.IsUsingCarousel);
+        var cards = Carousel.CardsToShow.ToList();
+        Assert.Equal(20, cards.Count);
+        Assert.Same(cards[10], Focused);
+        Assert.False(cards[19].Node.Active);
+
+        // Right walks on to the last card, beyond the laid-out window, and stops there.
+        Press([.. Enumerable.Repeat(GamepadButtons.Right, 10)]);
+        Assert.Same(cards[19], Focused);
+        Assert.Same(cards[19], Carousel.CurrentCenterCard);
+        Assert.True(cards[19].Node.Active);
+        Press(GamepadButtons.A);
+        var discarded = (int)((BonusCardView)cards[19]).ID;
+        Assert.Equal(discarded, (int)Assert.Single(screen.DiscardedBonusCards).ID);
+
+        Press(GamepadButtons.Y);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.DoesNotContain(discarded, seat.P_BonusCards);
+        Assert.Equal(19, seat.P_BonusCards.Count);
+    }
 }
