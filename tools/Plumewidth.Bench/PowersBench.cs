@@ -234,7 +234,7 @@ internal static class PowersBench
 
                 if (handedOn || (capture is not null && host.DrawEveryFrame))
                 {
-                    // A screen being pictured is left alone until its picture is taken.
+                    // A screen being pictured is left alone until its picture is taken; a power handed on is over.
                     continue;
                 }
 
