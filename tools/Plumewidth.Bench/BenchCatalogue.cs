@@ -15,7 +15,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("search", "measures one search worker's iterations a second and bytes an iteration from mid-first-round positions", SearchBench.Run);
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
         BenchProgram.Register("questions", "lists the seat questions the birds ask, the birds that ask each, and which a seat played here answers yet (--open: only the unanswered)", QuestionsBench.Run);
-        BenchProgram.Register("powers", "puts each bird on the mat of a seat played here and uses, declines and backs out of its power through injected pointer input (--birds 1,5-9)", PowersBench.Run);
+        BenchProgram.Register("powers", "puts each bird on the mat of a seat played here and uses, declines and backs out of its power through injected pointer input (--birds 1,5-9, --seed N, --trace)", PowersBench.Run);
         BenchProgram.Register("screens", "writes one picture of every decision screen in use, from each bird's power and a few monkey matches (--out DIR)", ScreensBench.Run);
         BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);

@@ -14,7 +14,9 @@ namespace Plumewidth.Bench;
 /// on a late five-seat table, its power is run as the table runs it, and the monkey's hands answer its screens in
 /// three ways: used (the plain mix of inputs), declined (No, Skip and an early Accept first) and backed out (Back
 /// first, after which the match must read exactly as before the power). A logged error, an exception or a power
-/// that never ends is a failure of that bird.
+/// that never ends is a failure of that bird. Hands that wander off to another seat's board, the overview or a hidden
+/// interface find their way back now and then, as a person would; a power that hands turns to other seats ends when
+/// the last of those turns is over.
 /// </summary>
 internal static class PowersBench
 {
@@ -28,6 +30,9 @@ internal static class PowersBench
         Back,
     }
 
+    /// <summary>Every input is written to the error output as it is made (--trace).</summary>
+    private static bool traceInputs;
+
     public static int Run(string[] args) => Run(args, null);
 
     /// <summary>The powers run, with a picture of every screen shown when <paramref name="capture"/> is given (used mode only).</summary>
@@ -35,16 +40,26 @@ internal static class PowersBench
     {
         var birds = new List<int>();
         string? only = null;
+        var seed = 0;
         for (var k = 0; k < args.Length; k++)
         {
             if (args[k] == "--birds" && k + 1 < args.Length)
             {
                 only = args[++k];
             }
+            else if (args[k] == "--trace")
+            {
+                traceInputs = true;
+            }
+            else if (args[k] == "--seed" && k + 1 < args.Length && int.TryParse(args[k + 1], CultureInfo.InvariantCulture, out var given))
+            {
+                seed = given;
+                k++;
+            }
             else
             {
                 Console.Error.WriteLine("unknown argument: " + args[k]);
-                Console.Error.WriteLine("usage: ./bench powers [--birds 12,40-55]");
+                Console.Error.WriteLine("usage: ./bench powers [--birds 12,40-55] [--seed N] [--trace]");
                 return 2;
             }
         }
@@ -82,7 +97,7 @@ internal static class PowersBench
             foreach (var mode in capture is null ? (Mode[])[Mode.Use, Mode.Decline, Mode.Back] : [Mode.Use])
             {
                 log.Reset();
-                var outcome = RunOne(id, mode, texts, log, capture);
+                var outcome = RunOne(id, mode, seed, texts, log, capture);
                 switch (mode)
                 {
                     case Mode.Use when outcome.Fault is null:
@@ -142,7 +157,7 @@ internal static class PowersBench
         return false;
     }
 
-    private static Outcome RunOne(int id, Mode mode, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture)
+    private static Outcome RunOne(int id, Mode mode, int seed, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture)
     {
         var outcome = new Outcome();
         UIGod.ResetInstance();
@@ -190,7 +205,7 @@ internal static class PowersBench
             var backed = false;
             var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
             var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
-            var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode), "pointer")
+            var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode + seed * 7919), "pointer")
             {
                 PauseMenu = table.PauseMenu,
                 Preferred = mode switch
@@ -200,23 +215,40 @@ internal static class PowersBench
                     _ => [],
                 },
             };
-            for (var inputs = 0; inputs < MaxInputs && power.IsRunning && !backed; inputs++)
+            var trace = new Queue<string>();
+            var comeBack = new Random(id * 13 + (int)mode + seed * 7919);
+            var interjected = false;
+            var handedOn = false;
+            for (var inputs = 0; inputs < MaxInputs && power.IsRunning && !backed && !handedOn; inputs++)
             {
-                for (var f = 0; f < FramesPerInput; f++)
+                for (var f = 0; f < FramesPerInput && !handedOn; f++)
                 {
                     host.Step();
                     capture?.AfterFrame(host);
+
+                    // A power that hands turns to other seats ends when the last of them is over: the table then goes on
+                    // with the match, which is no longer the power's business.
+                    interjected |= IsInterjection(state.P_TurnType);
+                    handedOn = interjected && !IsInterjection(state.P_TurnType);
                 }
 
-                if (capture is not null && host.DrawEveryFrame)
+                if (handedOn || (capture is not null && host.DrawEveryFrame))
                 {
-                    // A screen being pictured is left alone until its picture is taken.
+                    // A screen being pictured is left alone until its picture is taken; a power handed on is over.
                     continue;
                 }
 
                 if (power.IsRunning && !backed)
                 {
+                    if (LookedAway(table, state) && comeBack.Next(3) == 0)
+                    {
+                        ComeBack(host, table, state);
+                        Note(trace, inputs, "come back");
+                        continue;
+                    }
+
                     hands.Act();
+                    Note(trace, inputs, (Decision.CurrentActiveDecision?.GetType().Name ?? "-") + ":" + (hands.LastPressed ?? "-"));
                     outcome.Declined |= mode == Mode.Decline && hands.LastPressed is "No" or "Skip";
                     outcome.BackTried |= mode == Mode.Back && hands.LastPressed is "BackButton";
                 }
@@ -229,9 +261,9 @@ internal static class PowersBench
                 outcome.Restored = after == before;
                 outcome.Difference = outcome.Restored ? null : FirstDifference(before, after);
             }
-            else if (power.IsRunning && !backed)
+            else if (power.IsRunning && !backed && !handedOn)
             {
-                outcome.Fault = "the power did not end after " + MaxInputs.ToString(CultureInfo.InvariantCulture) + " inputs (screen: " + (Decision.CurrentActiveDecision?.GetType().Name ?? "none") + ")";
+                outcome.Fault = "the power did not end after " + MaxInputs.ToString(CultureInfo.InvariantCulture) + " inputs (screen: " + (Decision.CurrentActiveDecision?.GetType().Name ?? "none") + "; last inputs: " + string.Join(", ", trace) + ")";
             }
 
             if (outcome.Fault is null && log.Errors.Count > 0)
@@ -253,6 +285,53 @@ internal static class PowersBench
         }
 
         return outcome;
+    }
+
+    private static bool IsInterjection(TurnType type) => type is not (TurnType.FirstTurn or TurnType.Normal or TurnType.ContinueFromInterjection);
+
+    /// <summary>The hands looked at another seat's board, hid the interface or opened the overview.</summary>
+    private static bool LookedAway(MatchTable table, GameState state) =>
+        table.View.IsAway
+        || !string.Equals(table.View.ViewingID, state.P_CurrentPlayerID, StringComparison.Ordinal)
+        || UIGod.I is { InterfaceVisible: false }
+        || UIGod.I?.HabitatsOverviewScreen is { IsActive: true };
+
+    /// <summary>
+    /// What a person who wandered off does to get back to the question: closes the overview, clicks the header of the
+    /// seat being asked, or shows the interface again, one step a time.
+    /// </summary>
+    private static void ComeBack(HeadlessHost host, MatchTable table, GameState state)
+    {
+        var view = table.View;
+        if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true })
+        {
+            host.Click(table.Table.OverviewButton.Node);
+        }
+        else if (!string.Equals(view.ViewingID, state.P_CurrentPlayerID, StringComparison.Ordinal) || view.IsAway)
+        {
+            if (view.PlayersUI?.Find(state.P_CurrentPlayerID) is { } header && header.Node.Children.FirstOrDefault(c => c.Name == "Plate") is { } plate)
+            {
+                host.Click(plate);
+            }
+        }
+        else if (UIGod.I is { InterfaceVisible: false, HideInterfaceButton: { } eye })
+        {
+            host.Click(eye.Node);
+        }
+    }
+
+    private static void Note(Queue<string> trace, int input, string what)
+    {
+        trace.Enqueue(what);
+        if (trace.Count > 12)
+        {
+            trace.Dequeue();
+        }
+
+        if (traceInputs)
+        {
+            Console.Error.WriteLine(input.ToString(CultureInfo.InvariantCulture) + " " + what);
+        }
     }
 
     /// <summary>Puts the bird on the seat's mat in the first row it can live in: in a free place, or over the row's last bird.</summary>

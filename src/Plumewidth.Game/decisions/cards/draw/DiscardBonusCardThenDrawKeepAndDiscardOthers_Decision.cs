@@ -111,7 +111,7 @@ public sealed class DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision : Deci
         held.Clear();
         held.AddRange(choice?.Cards ?? []);
         ShowSheet();
-        DrawTitles.OfferFirstSlot(GamepadAssigments);
+        DrawTitles.OfferFirstSlot(this);
         RefreshButtons();
     }
 
@@ -264,7 +264,7 @@ public sealed class DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision : Deci
 
         choice?.Start(drawnBonusCards, Math.Max(1, ToKeep), "Decisions/Draw/TradeBonus/KeepCarousel");
         ShowSheet();
-        DrawTitles.OfferFirstSlot(GamepadAssigments);
+        DrawTitles.OfferFirstSlot(this);
         RevealCheckpoint.Pass(gs);
         RefreshButtons();
         yield return RevealCheckpoint.Save(this, gs, player, state =>

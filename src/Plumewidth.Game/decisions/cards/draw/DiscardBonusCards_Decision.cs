@@ -99,7 +99,7 @@ public sealed class DiscardBonusCards_Decision : Decision
             panel.Sheet.Active = !choice.UsesCarousel;
         }
 
-        DrawTitles.OfferFirstSlot(GamepadAssigments);
+        DrawTitles.OfferFirstSlot(this);
     }
 
     private void RefreshButtons()

@@ -159,7 +159,7 @@ public sealed class DrawBonusCards_Decision : Decision
             panel.Sheet.Active = !choice.UsesCarousel;
         }
 
-        DrawTitles.OfferFirstSlot(GamepadAssigments);
+        DrawTitles.OfferFirstSlot(this);
         RefreshBonusCardsLeft();
     }
 

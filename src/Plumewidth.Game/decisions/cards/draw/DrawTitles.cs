@@ -21,12 +21,29 @@ internal static class DrawTitles
         return parameters;
     }
 
-    /// <summary>Makes the first registered card place the pad's default selection, when there is one.</summary>
+    /// <summary>As <see cref="OfferFirstSlot(GamepadAssigments)"/>, for a screen that lays out its cards again while it
+    /// shows: laying them out lets go of the focus, so a pad player's focus goes to the new default.</summary>
+    public static void OfferFirstSlot(Decision screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        OfferFirstSlot(screen.GamepadAssigments);
+        if (screen.IsVisible)
+        {
+            screen.TrySelectDefault();
+        }
+    }
+
+    /// <summary>Makes the first registered card place the pad's default selection, when there is one; on the
+    /// carousel, its middle card.</summary>
     public static void OfferFirstSlot(GamepadAssigments assignments)
     {
         ArgumentNullException.ThrowIfNull(assignments);
         assignments.DefaultSelection.Clear();
-        if (UIGod.I?.CardSlotSelectables is { Slots.Count: > 0 } selectables)
+        if (View.UI.Game.Utils.DecisionCardsCarousel.Instance is { IsShown: true, CentreSelectable: { } centre })
+        {
+            assignments.DefaultSelection.Add(centre);
+        }
+        else if (UIGod.I?.CardSlotSelectables is { Slots.Count: > 0 } selectables)
         {
             assignments.DefaultSelection.Add(selectables.Slots[0]);
         }

@@ -6,10 +6,14 @@ namespace Plumewidth.View.UI.Game.Utils;
 
 /// <summary>
 /// The carousel that decision screens use to choose among many bird or bonus cards: drawing, discarding or taking
-/// bonus cards back from the discard pile. It takes the cards' views from the card pool itself.
+/// bonus cards back from the discard pile. It takes the cards' views from the card pool itself. While it shows, a
+/// controller reaches every card through the table's card stand-ins: left and right step along the row, the card
+/// reached comes to the middle, and submit chooses or unchooses it.
 /// </summary>
 public sealed class DecisionCardsCarousel : BaseCardsCarousel
 {
+    private readonly List<(GamepadCardSlot Slot, Action OnSelected)> standIns = [];
+
     public static DecisionCardsCarousel? Instance { get; private set; }
 
     public bool IsShown { get; private set; }
@@ -17,6 +21,23 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
     public CardType CardType { get; private set; }
 
     public bool IsInterfaceShown => IsShown && UiElementsCanvas is { ActiveInHierarchy: true };
+
+    /// <summary>The controller's stand-in of the middle card while the carousel shows: where a screen's pad focus starts.</summary>
+    public Control? CentreSelectable
+    {
+        get
+        {
+            foreach (var (slot, _) in standIns)
+            {
+                if (ReferenceEquals(slot.BoundCard, CurrentCenterCard) && CurrentCenterCard is not null)
+                {
+                    return slot;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Builds the carousel under <paramref name="parent"/>, centred on the table, hidden.</summary>
     public static DecisionCardsCarousel Build(Node parent)
@@ -67,6 +88,10 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
         }
 
         Initialize(views, onCardSelected, onCardDeselected);
+        if (IsShown)
+        {
+            RegisterSelectables();
+        }
     }
 
     /// <summary>Fills it again and marks the cards a decision had chosen before.</summary>
@@ -101,12 +126,70 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
     {
         base.Show();
         IsShown = true;
+        RegisterSelectables();
     }
 
     public override void Hide()
     {
+        ReleaseSelectables();
         base.Hide();
         IsShown = false;
+    }
+
+    /// <summary>
+    /// Binds one of the table's stand-ins to each card, in the cards' order (the pool grows when there are more
+    /// cards than stand-ins), with left and right leading along the row; reaching a card brings it to the middle.
+    /// </summary>
+    private void RegisterSelectables()
+    {
+        ReleaseSelectables();
+        if (UIGod.I?.CardSlotSelectables is not { } selectables || CardsToShow.Count == 0)
+        {
+            return;
+        }
+
+        selectables.CreateSlots(Math.Max(CardSlotSelectables.DefaultCount, CardsToShow.Count));
+        selectables.Register(CardsToShow);
+        selectables.MakeExplicitNavigation(null, null);
+        for (var i = 0; i < CardsToShow.Count; i++)
+        {
+            var card = CardsToShow[i];
+            var slot = selectables.Slots[i];
+            void OnSelected()
+            {
+                if (!ReferenceEquals(CurrentCenterCard, card) && CardsToShow.Contains(card))
+                {
+                    SetCardAsCenter(card);
+                    UIGod.I?.AudioEvents?.OnCarouselSwiped.Invoke();
+                }
+            }
+
+            slot.Selected += OnSelected;
+            standIns.Add((slot, OnSelected));
+        }
+    }
+
+    /// <summary>Lets go of the stand-ins, unless another screen has bound them to its own cards since.</summary>
+    private void ReleaseSelectables()
+    {
+        if (standIns.Count == 0)
+        {
+            return;
+        }
+
+        var stillOurs = false;
+        foreach (var (slot, onSelected) in standIns)
+        {
+            slot.Selected -= onSelected;
+            stillOurs |= slot.BoundCard is { } card && CardsToShow.Contains(card);
+        }
+
+        standIns.Clear();
+        if (stillOurs && UIGod.I?.CardSlotSelectables is { } selectables)
+        {
+            selectables.Clear();
+            selectables.ResetNavigation();
+        }
     }
 
     protected override void OnCreated()
