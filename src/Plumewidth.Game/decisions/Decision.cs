@@ -217,6 +217,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         finished = false;
         IsVisible = true;
         cancelled = false;
+        ShowHiddenInterface(player);
         SetActive(true, true);
         InternalOnShow(gs, player);
         var view = gs.GameStateView;
@@ -296,6 +297,24 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
             god.AcceptButton.onClick.RemoveListener(finishListener);
             god.BackButton.onClick.RemoveListener(backListener);
         }
+    }
+
+    /// <summary>
+    /// A question for a seat played here needs its Accept and Back: an interface the user hid to look at the table
+    /// comes back as the screen opens (a bird picked on the bare table may open one, and an overlay would cover the
+    /// button that shows the interface again). While another seat's board is in view the return to the own board
+    /// brings it back instead.
+    /// </summary>
+    private void ShowHiddenInterface(BasePlayerController player)
+    {
+        if (IsTransparent || player.Player is not { IsLocalPlayer: true } || God is not { InterfaceVisible: false, IsViewingAway: false } god)
+        {
+            return;
+        }
+
+        god.ShowInterface();
+        god.HideInterfaceButtonClicked.Invoke(true);
+        god.TooltipsHandler?.ChangeInterfaceTooltip(true);
     }
 
     /// <summary>Adds the Accept and Back listeners again, as when a nested screen came back.</summary>
