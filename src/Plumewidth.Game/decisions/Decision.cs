@@ -171,8 +171,17 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         {
             if (value)
             {
-                GamepadController.I?.Register(this);
-                MouseController.I?.Register(this);
+                // A screen shown again while it is still registered (it opened over another seat's board and the
+                // view came back) is not stacked twice: a second entry would outlive its unregistering.
+                if (GamepadController.I is { } pad && !pad.Contains(this))
+                {
+                    pad.Register(this);
+                }
+
+                if (MouseController.I is { } mouse && !mouse.screenStack.Contains(this))
+                {
+                    mouse.Register(this);
+                }
             }
             else
             {

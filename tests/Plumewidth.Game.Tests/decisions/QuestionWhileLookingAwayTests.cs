@@ -65,4 +65,32 @@ public sealed class QuestionWhileLookingAwayTests : IDisposable
         Assert.True(show.IsRunning);
         screen.Clear();
     }
+
+    [Fact]
+    public void Accept_pressed_while_coming_back_to_the_own_board_waits_for_the_board_and_then_answers()
+    {
+        var god = table.God;
+        var me = table.Me.Player;
+        var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, null, null, null, null, true));
+        table.Host.Run(0.3);
+        table.ClickAndWait(screen.toggleYes!.Node);
+        var other = table.State.Players.First(p => p.P_ID != me.P_ID);
+        table.ClickAndWait(table.View.PlayersUI!.Find(other.P_ID)!.Node.Find("Plate")!);
+        table.Host.Run(1.0);
+
+        // The own header, and Accept at once, while the own board is still being drawn again.
+        table.Host.Click(table.View.PlayersUI!.Find(me.P_ID)!.Node.Find("Plate")!);
+        table.Host.Step();
+        Assert.Equal(other.P_ID, table.View.ViewingID);
+        table.Host.Click(table.Table.Table.AcceptButton.Node);
+        table.Host.Step();
+        Assert.True(show.IsRunning);
+
+        Assert.True(table.RunUntil(() => ReferenceEquals(Decision.CurrentActiveDecision, screen), 2));
+        Assert.Equal(me.P_ID, table.View.ViewingID);
+        Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+    }
 }
