@@ -220,7 +220,7 @@ internal static class MonkeyBench
                 cause = deeper;
             }
 
-            result.Faults.Add("exception: " + cause.GetType().Name + ": " + cause.Message + " " + cause.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
+            result.Faults.Add("exception: " + cause.GetType().Name + ": " + cause.Message + " " + string.Join(" < ", (cause.StackTrace ?? string.Empty).Split('\n').Take(4).Select(line => line.Trim())));
             result.Faults.Add("  routine: " + exception.Message);
             Shot(options, seed, host, "exception");
         }
