@@ -81,6 +81,14 @@ internal static class MonkeyBench
         var total = DecisionsProvider.ScreenClasses().Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt.Count} time={watch.Elapsed.TotalSeconds:0.0}s"));
         Console.WriteLine("screens: " + string.Join(" ", seen.Order(StringComparer.Ordinal)));
+        if (options.Rig)
+        {
+            // A rigged run is to reach every screen that the game can open: those it did not reach are named.
+            var opened = MonkeyOpeners.Opened();
+            var unreached = opened.Where(name => !seen.Contains(name)).Order(StringComparer.Ordinal).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_with_opener={opened.Count} not_reached={unreached.Count}: ") + string.Join(" ", unreached));
+        }
+
         Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}" + (options.Resume ? $" resumes={resumes}" : string.Empty));
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
     }
@@ -123,6 +131,7 @@ internal static class MonkeyBench
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
         var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu };
+        hands.HomeSeat = () => driver.GameStateView is LocalGameStateView { IsAway: true } view && driver.CurrentPlayerController is LocalPlayer { Player.P_ID: { } id } && id != view.ViewingID ? id : null;
         try
         {
             var match = CoroutineTracker.Start_Coroutine(table.View, MatchesBench.Match(driver, state), out var matchId);
@@ -191,6 +200,8 @@ internal static class MonkeyBench
                     result.Stalled = true;
                     result.Faults.Add($"stalled at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} on {Decision.CurrentActiveDecision?.GetType().Name ?? "no screen"}: {StallInputs} inputs without a step");
                     result.Faults.Add("  " + StallPicture(driver));
+                    result.Faults.Add("  waiting in: " + WaitingIn(match));
+                    result.Faults.Add("  on screen: " + hands.Describe());
                     Shot(options, seed, host, "stall");
                     break;
                 }
@@ -209,7 +220,7 @@ internal static class MonkeyBench
                 cause = deeper;
             }
 
-            result.Faults.Add("exception: " + cause.GetType().Name + ": " + cause.Message + " " + cause.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
+            result.Faults.Add("exception: " + cause.GetType().Name + ": " + cause.Message + " " + string.Join(" < ", (cause.StackTrace ?? string.Empty).Split('\n').Take(4).Select(line => line.Trim())));
             result.Faults.Add("  routine: " + exception.Message);
             Shot(options, seed, host, "exception");
         }
@@ -253,7 +264,40 @@ internal static class MonkeyBench
         var matText = mat is null ? "no mat" : $"mat(visible={mat.IsVisible} animating={mat.IsAnimationInProgress} held={mat.ShouldStayVisible} routine={mat.goalsPanel?.AnimationRoutine is not null})";
         var buttons = god is null ? "no table" : string.Join(" ", Button("accept", god.AcceptButton), Button("back", god.BackButton), Button("acceptMenu", god.AcceptButtonMenu), Button("backMenu", god.BackButtonMenu));
         var search = seat is AIPlayer_MCTS ? " search seat in turn" : string.Empty;
-        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}";
+        var view = driver.GameStateView as LocalGameStateView;
+        var away = view is null ? string.Empty : $" view(away={view.IsAway} viewing={view.ViewingID} current={driver.GameState?.P_CurrentPlayerID} loading={view.LoadingPreview} updating={view.IsUpdatingState} headers={view.PlayerPortraitFilter.Value})";
+        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}{away}";
+    }
+
+    /// <summary>The chain of routines the match is waiting in, innermost last, following the routines it waits for.</summary>
+    private static string WaitingIn(Runtime.Routines.RoutineHandle? routine)
+    {
+        var field = typeof(Runtime.Routines.RoutineHandle).GetField("Stack", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+        var names = new List<string>();
+        IEnumerator? innermost = null;
+        for (var hops = 0; routine is not null && hops < 16; hops++)
+        {
+            if (field?.GetValue(routine) is not List<IEnumerator> { Count: > 0 } frames)
+            {
+                break;
+            }
+
+            names.AddRange(frames.Select(frame => Runtime.Routines.RoutineRunner.Describe(frame)));
+            innermost = frames[^1];
+            var current = frames[^1].Current;
+            names.Add("[" + Runtime.Routines.RoutineRunner.Describe(current) + "]");
+            routine = current as Runtime.Routines.RoutineHandle;
+        }
+
+        // The innermost steps say what the match waits on; the outer ones are the driver's long chain of turns.
+        var shown = names.Count > 14 ? names.GetRange(names.Count - 14, 14) : names;
+        var waiting = string.Join(" > ", shown);
+        if (innermost?.GetType().GetField("<>4__this", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(innermost) is Decision screen)
+        {
+            waiting += $" ({screen.ID}: visible={screen.IsVisible} active={screen.Node.ActiveInHierarchy} on the pad's stack={GamepadController.I?.Contains(screen)})";
+        }
+
+        return waiting;
     }
 
     /// <summary>The birds of the catalogue that are not dealt.</summary>
@@ -432,6 +476,9 @@ internal static class MonkeyBench
         /// <summary>Names of controls to press first, in order, when one is on screen; none means the plain mix.</summary>
         public IReadOnlyList<string> Preferred { get; set; } = [];
 
+        /// <summary>The seat to come back to: the seat in turn, played here, while another seat's board is in view; else none.</summary>
+        public Func<string?>? HomeSeat { get; set; }
+
         /// <summary>The name of the control pressed last.</summary>
         public string? LastPressed { get; private set; }
 
@@ -476,6 +523,13 @@ internal static class MonkeyBench
             }
         }
 
+        /// <summary>The names of the controls the pointer could reach now.</summary>
+        public string Describe()
+        {
+            Collect(host.Tree.Root);
+            return string.Join(" ", targets.Select(t => t.Node.Name));
+        }
+
         private void Press(GamepadButtons button)
         {
             host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
@@ -507,8 +561,24 @@ internal static class MonkeyBench
                 return targets[at];
             }
 
-            return targets[random.Next(targets.Count)];
+            // A player who looked at another seat's board soon comes back to their own to go on with the turn.
+            if (HomeSeat?.Invoke() is { } home && random.Next(3) == 0 && targets.FindIndex(t => HeaderOf(t.Node) == home) is var own and >= 0)
+            {
+                return targets[own];
+            }
+
+            // The seat headers are a look around, not a move: they come up less often than the rest.
+            var pick = targets[random.Next(targets.Count)];
+            if (HeaderOf(pick.Node) is not null && random.Next(3) != 0)
+            {
+                pick = targets[random.Next(targets.Count)];
+            }
+
+            return pick;
         }
+
+        /// <summary>The seat whose header <paramref name="node"/> is the face of, or none.</summary>
+        private static string? HeaderOf(Node node) => node.Parent?.GetComponent<PlayerHeaderButton>()?.ID;
 
         /// <summary>Every pointer target on screen that the pointer at its middle would reach, leaving out the way to the menus.</summary>
         private void Collect(Node root)

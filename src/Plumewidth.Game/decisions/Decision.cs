@@ -171,8 +171,17 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         {
             if (value)
             {
-                GamepadController.I?.Register(this);
-                MouseController.I?.Register(this);
+                // A screen shown again while it is still registered (it opened over another seat's board and the
+                // view came back) is not stacked twice: a second entry would outlive its unregistering.
+                if (GamepadController.I is { } pad && !pad.Contains(this))
+                {
+                    pad.Register(this);
+                }
+
+                if (MouseController.I is { } mouse && !mouse.screenStack.Contains(this))
+                {
+                    mouse.Register(this);
+                }
             }
             else
             {
@@ -217,6 +226,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         finished = false;
         IsVisible = true;
         cancelled = false;
+        ShowHiddenInterface(player);
         SetActive(true, true);
         InternalOnShow(gs, player);
         var view = gs.GameStateView;
@@ -296,6 +306,24 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
             god.AcceptButton.onClick.RemoveListener(finishListener);
             god.BackButton.onClick.RemoveListener(backListener);
         }
+    }
+
+    /// <summary>
+    /// A question for a seat played here needs its Accept and Back: an interface the user hid to look at the table
+    /// comes back as the screen opens (a bird picked on the bare table may open one, and an overlay would cover the
+    /// button that shows the interface again). While another seat's board is in view the return to the own board
+    /// brings it back instead.
+    /// </summary>
+    private void ShowHiddenInterface(BasePlayerController player)
+    {
+        if (IsTransparent || player.Player is not { IsLocalPlayer: true } || God is not { InterfaceVisible: false, IsViewingAway: false } god)
+        {
+            return;
+        }
+
+        god.ShowInterface();
+        god.HideInterfaceButtonClicked.Invoke(true);
+        god.TooltipsHandler?.ChangeInterfaceTooltip(true);
     }
 
     /// <summary>Adds the Accept and Back listeners again, as when a nested screen came back.</summary>

@@ -14,9 +14,11 @@ internal sealed class TweenTrack : Component
     {
         if (tween.Channel is { } channel)
         {
+            // Cancelling one may end others at once (a routine waiting on it resumes and stops them), so the
+            // list can shrink by more than one entry while it is walked.
             for (var i = running.Count - 1; i >= 0; i--)
             {
-                if (running[i].Channel == channel)
+                if (i < running.Count && running[i].Channel == channel)
                 {
                     running[i].Cancel();
                 }

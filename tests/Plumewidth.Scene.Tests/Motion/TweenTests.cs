@@ -245,4 +245,31 @@ public sealed class TweenTests
         Assert.Throws<ArgumentOutOfRangeException>(() => node.FadeTo(0f, float.PositiveInfinity));
         Assert.Throws<InvalidOperationException>(() => node.TintTo(SKColors.Red));
     }
+
+    [Fact]
+    public void A_new_tween_on_a_channel_survives_a_cancelled_one_whose_waiter_cancels_the_others()
+    {
+        using var host = new HeadlessHost(64, 36);
+        var node = host.Tree.Root.AddChild("n");
+        var fade = node.FadeTo(0.5f, 1f);
+        var grow = node.ScaleTo(2f, 1f);
+        var move = node.MoveTo(new SKPoint(10f, 0f), 1f);
+        IEnumerator AfterMove()
+        {
+            yield return move;
+            fade.Cancel();
+            grow.Cancel();
+        }
+
+        host.Tree.Root.StartRoutine(AfterMove());
+        host.Step(0.1);
+
+        // The new move cancels the old one, whose waiter at once cancels the two tweens before it.
+        var again = node.MoveTo(new SKPoint(20f, 0f), 0.2f);
+        Assert.Equal(TweenState.Cancelled, move.State);
+        Assert.Equal(TweenState.Cancelled, fade.State);
+        host.Step(0.5);
+        Assert.Equal(TweenState.Finished, again.State);
+        Assert.Equal(20f, node.Position.X, 3);
+    }
 }

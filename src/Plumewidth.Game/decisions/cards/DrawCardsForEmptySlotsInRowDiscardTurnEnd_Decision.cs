@@ -49,9 +49,17 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
 
     private void AddToGroup(GameStateDriver gs, Player seat, int id)
     {
+        var isNew = !HasGroup(seat);
         seat.AddCardToDiscardKeepOneTurnEnd(_idCounter, id);
-        gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+        if (isNew)
+        {
+            // The journal undoes a group as a whole, so it learns of each group once: a second entry for the same
+            // group would find it gone on undo.
+            gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+        }
     }
+
+    private bool HasGroup(Player seat) => seat.DiscardCardsKeepOneTurnEndElements.Exists(group => group.BirdID == _idCounter);
 
     public override void FinishDrawingFromDeck()
     {
@@ -102,6 +110,7 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
         ArgumentNullException.ThrowIfNull(player);
         if (player.Player is { } seat)
         {
+            var isNew = !HasGroup(seat);
             if (cardsTakenCount > 0)
             {
                 foreach (var card in cardsTaken)
@@ -111,7 +120,10 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
                 }
             }
 
-            gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+            if (isNew && HasGroup(seat))
+            {
+                gs.AddCardToDiscardKeepOneAtEnd(seat, _idCounter);
+            }
         }
 
         God?.HabitatsOverviewScreen?.SetInteractive(true);

@@ -222,8 +222,9 @@ public sealed partial class PayForCard_Decision
             return false;
         }
 
+        // A bird on no row of the seat (another seat's board is on the table) cannot be covered.
         var habitat = seat.GetBirdHabitatType(bird.ID);
-        return data.CheckHabitat(habitat) && CanPlayInHabitatOnly(habitat);
+        return habitat is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds && data.CheckHabitat(habitat) && CanPlayInHabitatOnly(habitat);
     }
 
     /// <summary>The bird to play on was clicked: the card goes onto it.</summary>

@@ -233,6 +233,31 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_of_another_seat_in_view_cannot_be_covered()
+    {
+        Rows(5, 5, 5);
+        Seat.P_BirdCards.Add(244);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(244, false)!, null));
+        table.Host.Run(0.5);
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+
+        var other = table.State.Players.First(p => p.P_ID != Seat.P_ID && p.Forest.GetSlotsCount() > 0 && !Seat.HasBirdOnAnyTrack(p.Forest.GetBirdBySlotIndex(0)!.ID));
+        var foreign = other.Forest.GetBirdBySlotIndex(0)!;
+        var candidate = CardVisualDatabase.I.Get(foreign.ID, CardViewState.Habitat);
+        candidate.SetBird(foreign);
+        Assert.False(screen.PlayOnBirdSelectionFilter(candidate));
+        Assert.True(screen.PlayOnBirdSelectionFilter(CardVisualDatabase.I.PeekBird(Seat.Forest.GetBirdBySlotIndex(2)!.ID, false)!));
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+    }
+
+    [Fact]
     public void A_bird_played_on_top_of_another_takes_its_slot_and_pays_nothing()
     {
         Rows(5, 5, 5);

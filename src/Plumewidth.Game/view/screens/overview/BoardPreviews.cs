@@ -29,6 +29,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
     public const int PreviewDriverWithoutState = 914;
 
     private const string AwayReason = "LocalGameStateView.ViewAway";
+    private const string ReturnReason = "BoardPreviews.ReturnToOwnBoard";
 
     private BasePlayerController? previousLocalPlayer;
 
@@ -182,13 +183,11 @@ public sealed class BoardPreviews : Component, IBoardPreviews
             }
             else if (player.Player.IsLocalPlayer && (locals.Count == 1 || isCurrent))
             {
-                ViewBack();
-                yield return GoBackToCurrentPlayer(state, player);
+                yield return ReturnToOwnBoard(state, player);
             }
             else if (CoreServices.Online is not null && player.Player.IsLocalRemotePlayer)
             {
-                ViewBack();
-                yield return GoBackToCurrentPlayer(state, player);
+                yield return ReturnToOwnBoard(state, player);
             }
             else
             {
@@ -380,6 +379,28 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         view.PreviewingRivalbot = false;
         ShowOverviewTag(view, gs);
         view.OnEndedRivalbotPreview.Invoke();
+    }
+
+    /// <summary>
+    /// Back to the seat's own board. Accept and Back stay held until the board is drawn again: the question waiting
+    /// hidden still has its listeners on them, so a press before its board and panel are back would answer it unseen
+    /// and open the next question over another seat's board.
+    /// </summary>
+    private IEnumerator ReturnToOwnBoard(GameState state, BasePlayerController player)
+    {
+        var god = View is { IsAway: true } ? UIGod.I : null;
+        god?.AcceptButton.State.AllowActiveCounterRemove(ReturnReason);
+        god?.BackButton.State.AllowActiveCounterRemove(ReturnReason);
+        try
+        {
+            ViewBack();
+            yield return GoBackToCurrentPlayer(state, player);
+        }
+        finally
+        {
+            god?.AcceptButton.State.AllowActiveCounterAdd(ReturnReason);
+            god?.BackButton.State.AllowActiveCounterAdd(ReturnReason);
+        }
     }
 
     /// <summary>The previewed seat's last turn, in its header's bubble.</summary>

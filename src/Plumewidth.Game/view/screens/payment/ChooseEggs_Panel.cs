@@ -38,12 +38,17 @@ public sealed class ChooseEggs_Panel : Component
     public void FinishSelection() => Selector?.FinishSelection();
 
     /// <summary>A bird can give an egg while its card shows one not yet reserved.</summary>
-    public bool BirdSelectionFilter(IBirdCardSelectorCandidate bird) => bird is not null && bird.AvailableEggs > 0;
+    public bool BirdSelectionFilter(IBirdCardSelectorCandidate bird) => bird is not null && bird.AvailableEggs > 0 && IsOwnBird(bird);
+
+    /// <summary>Only the paying seat's birds give eggs: in a match of several seats played here the table may show
+    /// another seat's board while the payment waits, and an egg marked there is not the payer's to give.</summary>
+    private bool IsOwnBird(IBirdCardSelectorCandidate bird) =>
+        bird.GameStateBird is { } rules && player?.Player is { } seat && ReferenceEquals(seat.GetBird(rules.ID), rules);
 
     public void OnEggSelected(IBirdCardSelectorCandidate bird)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        if (pay is null || pay.EnoughEggs || bird.AvailableEggs <= 0)
+        if (pay is null || pay.EnoughEggs || bird.AvailableEggs <= 0 || !IsOwnBird(bird))
         {
             return;
         }

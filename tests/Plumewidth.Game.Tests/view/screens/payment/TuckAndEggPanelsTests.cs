@@ -89,6 +89,29 @@ public sealed class TuckAndEggPanelsTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_of_another_seat_on_the_table_gives_no_egg()
+    {
+        var seat = f.Deal([4], [], p => p.Forest.AddBird(new Rules.Bird { ID = 21, Eggs = 2 }, false));
+        var panel = f.Table.AddChild("Eggs").AddComponent(new ChooseEggs_Panel { EggPrice = EggPrice_Panel.Build(f.Table) });
+        var pay = new BirdPayment { EggsCost = 1 };
+        panel.Init(null, seat, null, pay);
+
+        // A board of another seat played here is in view: its bird is on no row of the payer.
+        var foreign = CardVisualDatabase.I!.Get(22, CardViewState.Habitat);
+        foreign.SetBird(new Rules.Bird { ID = 22, Eggs = 2 });
+        Assert.False(panel.BirdSelectionFilter(foreign));
+        panel.OnEggSelected(foreign);
+        Assert.Empty(pay.EggPay);
+
+        var own = CardVisualDatabase.I!.Get(21, CardViewState.Habitat);
+        own.SetBird(seat.Player!.GetBird(21));
+        Assert.True(panel.BirdSelectionFilter(own));
+        panel.OnEggSelected(own);
+        Assert.Same(seat.Player.GetBird(21), Assert.Single(pay.EggPay).Bird);
+        panel.Cleanup();
+    }
+
+    [Fact]
     public void One_habitat_always_stays_chosen_and_only_rows_the_bird_may_live_in_show()
     {
         var panel = PayForBird_ChooseHabitat_Panel.Build(f.Table);
