@@ -55,6 +55,7 @@ internal static class MonkeyBench
         {
             var seed = options.Seed + k;
             log.Reset();
+            capture?.Source = "monkey seed " + seed.ToString(CultureInfo.InvariantCulture);
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
             if (result.Stalled)

@@ -82,6 +82,7 @@ internal static class PowersBench
             foreach (var mode in capture is null ? (Mode[])[Mode.Use, Mode.Decline, Mode.Back] : [Mode.Use])
             {
                 log.Reset();
+                capture?.Source = id.ToString(CultureInfo.InvariantCulture);
                 var outcome = RunOne(id, mode, texts, log, capture);
                 switch (mode)
                 {

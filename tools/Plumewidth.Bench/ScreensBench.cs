@@ -5,7 +5,8 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// One picture of every decision screen in use: each bird's power is run on a seat played here, then a few monkey
 /// matches play the actions, and the first showing of each screen is written to the folder as <c>ClassName.png</c>.
-/// The screens never shown are listed.
+/// The screens never shown are listed, and <c>sources.tsv</c> beside the pictures names the bird (or match) that
+/// showed each screen, so that <c>--birds</c> can take the same pictures again quickly.
 /// </summary>
 internal static class ScreensBench
 {
@@ -30,9 +31,21 @@ internal static class ScreensBench
         PowersBench.Run(["--birds", birds], capture);
         MonkeyBench.Run(["--count", "3", "--seed", "5"], capture);
         var all = DecisionsProvider.ScreenClasses().Select(t => t.Name).ToList();
-        var missing = all.Where(n => !capture.Captured.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        var missing = all.Where(n => !capture.Captured.Contains(n) && !capture.Covered.Contains(n)).Order(StringComparer.Ordinal).ToList();
         Console.WriteLine("not shown: " + string.Join(" ", missing));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_pictured={capture.Captured.Count} screens_total={all.Count}"));
+        if (capture.Covered.Count > 0)
+        {
+            Console.WriteLine("shown only under the overview: " + string.Join(" ", capture.Covered.Order(StringComparer.Ordinal)));
+        }
+
+        // Which run showed each screen first, so that a later look at the same screens needs only those birds.
+        var lines = capture.Sources.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value);
+        Directory.CreateDirectory(args[at + 1]);
+        File.WriteAllLines(Path.Combine(args[at + 1], "sources.tsv"), lines);
+        var firstBirds = capture.Sources.Values.Where(v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            .Select(v => int.Parse(v, CultureInfo.InvariantCulture)).Distinct().Order();
+        Console.WriteLine("birds that showed a screen first: " + string.Join(",", firstBirds));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_pictured={capture.Captured.Count + capture.Covered.Count} screens_total={all.Count}"));
         return 0;
     }
 }
