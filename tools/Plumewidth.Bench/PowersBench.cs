@@ -191,7 +191,7 @@ internal static class PowersBench
             var backed = false;
             var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
             var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
-            var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode), "pointer")
+            var hands = new MonkeyBench.Hands(host, new Random((id * 7) + (int)mode + ((capture?.Round ?? 0) * 7919)), "pointer")
             {
                 PauseMenu = table.PauseMenu,
                 Preferred = mode switch

@@ -28,6 +28,10 @@ internal sealed class ScreenCapture(string folder, int width = 1920, int height 
     /// <summary>The screens pictured so far only under the overview.</summary>
     public HashSet<string> Covered { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The round of runs: a later round plays the same powers with other choices, to reach the screens that
+    /// open only after some answers.</summary>
+    public int Round { get; set; }
+
     /// <summary>What is running while the pictures are taken (a bird id, a monkey match); kept with each picture.</summary>
     public string Source { get; set; } = "";
 

@@ -5,6 +5,7 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// One picture of every decision screen in use: each bird's power is run on a seat played here, then a few monkey
 /// matches play the actions, and the first showing of each screen is written to the folder as <c>ClassName.png</c>.
+/// A second round (<c>--rounds</c>, 2 by default) plays the same again with other choices while some screen is unseen.
 /// The screens never shown are listed, and <c>sources.tsv</c> beside the pictures names the bird (or match) that
 /// showed each screen, so that <c>--birds</c> can take the same pictures again quickly.
 /// </summary>
@@ -15,7 +16,7 @@ internal static class ScreensBench
         var at = Array.IndexOf(args, "--out");
         if (at < 0 || at + 1 >= args.Length)
         {
-            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH]");
+            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N]");
             return 2;
         }
 
@@ -28,9 +29,17 @@ internal static class ScreensBench
 
         var capture = new ScreenCapture(args[at + 1], width, height);
         var birds = Array.IndexOf(args, "--birds") is var b and >= 0 && b + 1 < args.Length ? args[b + 1] : "1-" + (BirdDatabase.Count - 1).ToString(CultureInfo.InvariantCulture);
-        PowersBench.Run(["--birds", birds], capture);
-        MonkeyBench.Run(["--count", "3", "--seed", "5"], capture);
+        var rounds = Array.IndexOf(args, "--rounds") is var r and >= 0 && r + 1 < args.Length && int.TryParse(args[r + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 2;
         var all = DecisionsProvider.ScreenClasses().Select(t => t.Name).ToList();
+
+        // A later round answers the same questions otherwise, and is played only while some screen is still unseen.
+        for (var round = 0; round < rounds && (round == 0 || all.Any(name => !capture.Captured.Contains(name))); round++)
+        {
+            capture.Round = round;
+            PowersBench.Run(["--birds", birds], capture);
+            MonkeyBench.Run(["--count", "3", "--seed", (5 + (round * 3)).ToString(CultureInfo.InvariantCulture)], capture);
+        }
+
         var missing = all.Where(n => !capture.Captured.Contains(n) && !capture.Covered.Contains(n)).Order(StringComparer.Ordinal).ToList();
         Console.WriteLine("not shown: " + string.Join(" ", missing));
         if (capture.Covered.Count > 0)

@@ -61,7 +61,7 @@ public abstract class BaseDrawBonusCardFromDeck_Decision : Decision
         BirdsLeftToChoose = CardCountStrip.Build(DeckPanel, body.Size.Width - 24f, body.Size.Height - 44f);
         var row = DeckPanel.AddChild("Cards");
         row.Position = new SKPoint(body.Size.Width / 2f, 230f);
-        BonusCardChoice = DeckCardChoice.Build(row, scale: 0.88f);
+        BonusCardChoice = DeckCardChoice.Build(row, scale: 0.88f, bonus: true);
         BonusCardChoice.MoveToPositionTime = DeckPile.MoveTime;
         BonusCardChoice.MoveToPositionEase = DeckPile.MoveEase;
     }
