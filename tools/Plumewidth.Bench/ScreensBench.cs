@@ -5,7 +5,8 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// One picture of every decision screen in use: each bird's power is run on a seat played here, then a few monkey
 /// matches play the actions, and the first showing of each screen is written to the folder as <c>ClassName.png</c>.
-/// A second round (<c>--rounds</c>, 2 by default) plays the same again with other choices while some screen is unseen.
+/// <c>--no-matches</c> leaves the monkey matches out, for a quick look at some birds' screens. A second round
+/// (<c>--rounds</c>, 2 by default) plays the same again with other choices while some screen is unseen.
 /// The screens never shown are listed, and <c>sources.tsv</c> beside the pictures names the bird (or match) that
 /// showed each screen, so that <c>--birds</c> can take the same pictures again quickly.
 /// </summary>
@@ -16,7 +17,7 @@ internal static class ScreensBench
         var at = Array.IndexOf(args, "--out");
         if (at < 0 || at + 1 >= args.Length)
         {
-            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N]");
+            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N] [--no-matches]");
             return 2;
         }
 
@@ -37,7 +38,10 @@ internal static class ScreensBench
         {
             capture.Round = round;
             PowersBench.Run(["--birds", birds], capture);
-            MonkeyBench.Run(["--count", "3", "--seed", (5 + (round * 3)).ToString(CultureInfo.InvariantCulture)], capture);
+            if (!args.Contains("--no-matches"))
+            {
+                MonkeyBench.Run(["--count", "3", "--seed", (5 + (round * 3)).ToString(CultureInfo.InvariantCulture)], capture);
+            }
         }
 
         var missing = all.Where(n => !capture.Captured.Contains(n) && !capture.Covered.Contains(n)).Order(StringComparer.Ordinal).ToList();
