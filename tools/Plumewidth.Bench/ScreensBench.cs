@@ -40,7 +40,9 @@ internal static class ScreensBench
             PowersBench.Run(["--birds", birds], capture);
             if (!args.Contains("--no-matches"))
             {
-                MonkeyBench.Run(["--count", "3", "--seed", (5 + (round * 3)).ToString(CultureInfo.InvariantCulture)], capture);
+                // A later round's matches have rigged hands, so that more of the catalogue comes onto the mats.
+                var seed = (5 + (round * 3)).ToString(CultureInfo.InvariantCulture);
+                MonkeyBench.Run(round == 0 ? ["--count", "3", "--seed", seed] : ["--count", "3", "--seed", seed, "--rig"], capture);
             }
         }
 
