@@ -49,7 +49,7 @@ public abstract class BaseDrawBonusCardFromDeck_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Overlay(this, 1000f, 600f);
+        panel = DecisionLayout.Overlay(this, 1240f, 600f);
         if (panel.Canvas.GetComponent<Panel>() is { } dimmer)
         {
             dimmer.BlocksPointer = false;
