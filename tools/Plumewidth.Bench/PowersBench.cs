@@ -198,6 +198,9 @@ internal static class PowersBench
                 {
                     Mode.Decline => ["No", "Skip", "AcceptButton"],
                     Mode.Back => ["BackButton"],
+
+                    // A later round of pictures says yes, to reach the screens that open after a yes.
+                    _ when capture is { Round: > 0 } => ["Yes"],
                     _ => [],
                 },
             };

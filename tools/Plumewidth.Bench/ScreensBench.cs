@@ -6,7 +6,8 @@ namespace Plumewidth.Bench;
 /// One picture of every decision screen in use: each bird's power is run on a seat played here, then a few monkey
 /// matches play the actions, and the first showing of each screen is written to the folder as <c>ClassName.png</c>.
 /// <c>--no-matches</c> leaves the monkey matches out, for a quick look at some birds' screens. A second round
-/// (<c>--rounds</c>, 2 by default) plays the same again with other choices while some screen is unseen.
+/// (<c>--rounds</c>, 2 by default; <c>--from-round</c> starts there) plays the same again saying yes where it can, with
+/// rigged matches, while some screen is unseen.
 /// The screens never shown are listed, and <c>sources.tsv</c> beside the pictures names the bird (or match) that
 /// showed each screen, so that <c>--birds</c> can take the same pictures again quickly.
 /// </summary>
@@ -17,7 +18,7 @@ internal static class ScreensBench
         var at = Array.IndexOf(args, "--out");
         if (at < 0 || at + 1 >= args.Length)
         {
-            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N] [--no-matches]");
+            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N] [--from-round K] [--no-matches]");
             return 2;
         }
 
@@ -34,7 +35,8 @@ internal static class ScreensBench
         var all = DecisionsProvider.ScreenClasses().Select(t => t.Name).ToList();
 
         // A later round answers the same questions otherwise, and is played only while some screen is still unseen.
-        for (var round = 0; round < rounds && (round == 0 || all.Any(name => !capture.Captured.Contains(name))); round++)
+        var first = Array.IndexOf(args, "--from-round") is var f and >= 0 && f + 1 < args.Length && int.TryParse(args[f + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var m) ? Math.Min(m, rounds - 1) : 0;
+        for (var round = first; round < rounds && (round == first || all.Any(name => !capture.Captured.Contains(name))); round++)
         {
             capture.Round = round;
             PowersBench.Run(["--birds", birds], capture);
