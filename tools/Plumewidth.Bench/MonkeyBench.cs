@@ -55,6 +55,7 @@ internal static class MonkeyBench
         {
             var seed = options.Seed + k;
             log.Reset();
+            capture?.Source = "monkey seed " + seed.ToString(CultureInfo.InvariantCulture);
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
             if (result.Stalled)
@@ -584,7 +585,8 @@ internal static class MonkeyBench
         private void Collect(Node root)
         {
             targets.Clear();
-            var visible = new SKRect(0f, 0f, 1920f, 1080f);
+            // The whole view: in a window that is not 16:9 the hand and the Accept button stand in its margins.
+            var visible = host.Tree.VisibleBounds;
             Walk(root, visible);
         }
 

@@ -97,6 +97,7 @@ internal static class PowersBench
             foreach (var mode in capture is null ? (Mode[])[Mode.Use, Mode.Decline, Mode.Back] : [Mode.Use])
             {
                 log.Reset();
+                capture?.Source = id.ToString(CultureInfo.InvariantCulture);
                 var outcome = RunOne(id, mode, seed, texts, log, capture);
                 switch (mode)
                 {
@@ -205,13 +206,16 @@ internal static class PowersBench
             var backed = false;
             var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
             var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
-            var hands = new MonkeyBench.Hands(host, new Random(id * 7 + (int)mode + seed * 7919), "pointer")
+            var hands = new MonkeyBench.Hands(host, new Random((id * 7) + (int)mode + ((seed + (capture?.Round ?? 0)) * 7919)), "pointer")
             {
                 PauseMenu = table.PauseMenu,
                 Preferred = mode switch
                 {
                     Mode.Decline => ["No", "Skip", "AcceptButton"],
                     Mode.Back => ["BackButton"],
+
+                    // A later round of pictures says yes, to reach the screens that open after a yes.
+                    _ when capture is { Round: > 0 } => ["Yes"],
                     _ => [],
                 },
             };

@@ -5,7 +5,8 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Keeps one picture of each decision screen the first time it is shown: a screen that appears is drawn every frame
 /// for a third of a second, so its cards have their art and its entrance has settled, and is then written as
-/// <c>ClassName.png</c>.
+/// <c>ClassName.png</c>. A screen first seen under the whole-mat overview is pictured there only until it shows
+/// uncovered, which replaces that picture.
 /// </summary>
 internal sealed class ScreenCapture(string folder, int width = 1920, int height = 1080)
 {
@@ -18,24 +19,40 @@ internal sealed class ScreenCapture(string folder, int width = 1920, int height 
     public HeadlessHost NewHost() => new(Size.Width, Size.Height) { DrawEveryFrame = false };
 
     private string? pending;
+    private bool pendingCovered;
     private int frames;
 
-    /// <summary>The screens pictured so far.</summary>
+    /// <summary>The screens pictured uncovered so far.</summary>
     public HashSet<string> Captured { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The screens pictured so far only under the overview.</summary>
+    public HashSet<string> Covered { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The round of runs: a later round plays the same powers with other choices, to reach the screens that
+    /// open only after some answers.</summary>
+    public int Round { get; set; }
+
+    /// <summary>What is running while the pictures are taken (a bird id, a monkey match); kept with each picture.</summary>
+    public string Source { get; set; } = "";
+
+    /// <summary>Each pictured screen and what was running when its picture was taken.</summary>
+    public Dictionary<string, string> Sources { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Looks at the screen shown after a frame; call it once a frame.</summary>
     public void AfterFrame(HeadlessHost host)
     {
         var shown = Decision.CurrentActiveDecision is { IsVisible: true } decision ? decision.GetType().Name : null;
-        if (shown is null || Captured.Contains(shown))
+        var covered = UIGod.I?.HabitatsOverviewScreen is { IsActive: true, SortingOrder: HabitatsOverview_Screen.InteractiveSortingOrder };
+        if (shown is null || Captured.Contains(shown) || (covered && Covered.Contains(shown)))
         {
             Settle(host);
             return;
         }
 
-        if (!string.Equals(pending, shown, StringComparison.Ordinal))
+        if (!string.Equals(pending, shown, StringComparison.Ordinal) || pendingCovered != covered)
         {
             pending = shown;
+            pendingCovered = covered;
             frames = 0;
             host.DrawEveryFrame = true;
             return;
@@ -48,7 +65,17 @@ internal sealed class ScreenCapture(string folder, int width = 1920, int height 
 
         Directory.CreateDirectory(folder);
         host.SavePng(Path.Combine(folder, shown + ".png"));
-        Captured.Add(shown);
+        if (covered)
+        {
+            Covered.Add(shown);
+        }
+        else
+        {
+            Covered.Remove(shown);
+            Captured.Add(shown);
+        }
+
+        Sources[shown] = Source;
         Settle(host);
     }
 

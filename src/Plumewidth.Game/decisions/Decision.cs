@@ -114,7 +114,11 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         {
             if (portraitHolder is null)
             {
-                portraitHolder = Node.AddChild("Portraits");
+                // On the reference canvas, as the screen's sheets are, so that it keeps its place beside them in a
+                // window of any shape.
+                var frame = Node.AddChild("PortraitsFrame");
+                frame.AddComponent<ScreenFrame>();
+                portraitHolder = frame.AddChild("Portraits");
                 portraitHolder.Size = new SkiaSharp.SKSize(PortraitHolderSize.Width, PortraitHolderSize.Height);
                 portraitHolder.Scale = new SkiaSharp.SKPoint(PortraitHolderScale, PortraitHolderScale);
                 portraitHolder.Position = new SkiaSharp.SKPoint(DecisionLayout.Canvas.Width - (PortraitHolderSize.Width * PortraitHolderScale) - 10f, PortraitHolderTop);

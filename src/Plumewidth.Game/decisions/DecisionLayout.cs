@@ -62,6 +62,7 @@ public static class DecisionLayout
 
         var canvas = screen.Node.AddChild("Canvas");
         canvas.Size = Canvas;
+        canvas.AddComponent<ScreenFrame>();
         if (dimmed)
         {
             canvas.AddComponent(new Scene.Widgets.Panel { Fill = Dim, CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
@@ -120,3 +121,30 @@ public sealed record DecisionPanel(Node Canvas, Node Sheet, RichTextBlock Title,
     /// <summary>Sets the title from a term and its parameters.</summary>
     public void SetTitle(string term, IReadOnlyDictionary<string, string>? parameters = null) => Title.Text = DecisionLayout.Text(term, parameters);
 }
+
+/// <summary>
+/// Keeps a screen's drawn root on the reference canvas whatever the window's shape. The decisions' layer stretches
+/// over the whole view, so in a window taller or wider than 16:9 its corner lies in the margin; the root's origin is
+/// held at the canvas's own, so that a sheet stands where it is laid out (in the band under the front row, not over
+/// it), and its rectangle covers the whole view, so that a dimmer reaches every edge.
+/// </summary>
+internal sealed class ScreenFrame : Component
+{
+    protected override void OnEnabled() => Fit();
+
+    protected override void OnUpdate() => Fit();
+
+    private void Fit()
+    {
+        if (Tree is not { } tree)
+        {
+            return;
+        }
+
+        var view = tree.VisibleBounds;
+        Node.WorldPosition = SKPoint.Empty;
+        Node.Size = view.Size;
+        Node.Pivot = new SKPoint(-view.Left / view.Width, -view.Top / view.Height);
+    }
+}
+

@@ -6,13 +6,16 @@ using SkiaSharp.HarfBuzz;
 namespace Plumewidth.Scene.Text;
 
 /// <summary>
-/// Turns letters into placed glyphs. Shaping goes through HarfBuzz, which gives ligatures and kerning; where its
+/// Turns letters into placed glyphs. Shaping goes through HarfBuzz, which gives ligatures, kerning and lining figures; where its
 /// native library cannot be loaded the font's own glyph map and advances stand in, noted once in the log.
 /// </summary>
 internal static class TextShaper
 {
     private static readonly ConditionalWeakTable<SKTypeface, Shaping> Shapers = [];
     private static bool shapingFailed;
+
+    // Lining figures: the title face's default old-style "1" reads as a small capital I beside a food or egg.
+    private static HarfBuzzSharp.Feature[]? features;
 
     public static ShapedRun Shape(string text, SKFont font)
     {
@@ -40,7 +43,7 @@ internal static class TextShaper
     private static ShapedRun ShapeWithHarfBuzz(string text, SKFont font)
     {
         // A face without font data (the empty stand-in of a machine with no fonts at all) cannot be shaped.
-        if (Shapers.GetValue(font.Typeface ?? SKTypeface.Default, Shaping.For).Shaper is not { } shaper)
+        if (Shapers.GetValue(font.Typeface ?? SKTypeface.Default, Shaping.For).Font is not { } shaper)
         {
             return ShapeSimply(text, font);
         }
@@ -49,19 +52,25 @@ internal static class TextShaper
         using var buffer = new HarfBuzzSharp.Buffer();
         buffer.AddUtf16(text);
         buffer.GuessSegmentProperties();
-        var result = shaper.Shape(buffer, 0f, 0f, font);
-        var count = result.Codepoints.Length;
+        shaper.Shape(buffer, features ??= [HarfBuzzSharp.Feature.Parse("lnum")]);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var count = infos.Length;
         var glyphs = new ushort[count];
         var offsets = new float[count];
         var clusters = new int[count];
+        var scaleY = font.Size / Shaping.Scale;
+        var scaleX = scaleY * font.ScaleX;
+        var pen = 0f;
         for (var i = 0; i < count; i++)
         {
-            glyphs[i] = (ushort)result.Codepoints[i];
-            offsets[i] = result.Points[i].X;
-            clusters[i] = (int)result.Clusters[i];
+            glyphs[i] = (ushort)infos[i].Codepoint;
+            offsets[i] = pen + (positions[i].XOffset * scaleX);
+            clusters[i] = (int)infos[i].Cluster;
+            pen += positions[i].XAdvance * scaleX;
         }
 
-        return new ShapedRun(glyphs, offsets, clusters, result.Width);
+        return new ShapedRun(glyphs, offsets, clusters, pen);
     }
 
     internal static ShapedRun ShapeSimply(string text, SKFont font)
@@ -83,14 +92,28 @@ internal static class TextShaper
         return new ShapedRun(glyphs, offsets, clusters, pen);
     }
 
-    private sealed class Shaping(SKShaper? shaper)
+    private sealed class Shaping(HarfBuzzSharp.Font? font)
     {
-        public SKShaper? Shaper { get; } = shaper;
+        /// <summary>The size a face is shaped at; the result is scaled to the size asked for.</summary>
+        public const int Scale = 512;
+
+        public HarfBuzzSharp.Font? Font { get; } = font;
 
         public static Shaping For(SKTypeface face)
         {
-            using var data = face.OpenStream();
-            return new Shaping(data is null ? null : new SKShaper(face));
+            // The blob takes the stream over and closes it when HarfBuzz lets go of the face.
+            var data = face.OpenStream(out var index);
+            if (data is null)
+            {
+                return new Shaping(null);
+            }
+
+            using var blob = data.ToHarfBuzzBlob();
+            using var hbFace = new HarfBuzzSharp.Face(blob, index) { Index = index, UnitsPerEm = face.UnitsPerEm };
+            var shaping = new HarfBuzzSharp.Font(hbFace);
+            shaping.SetScale(Scale, Scale);
+            shaping.SetFunctionsOpenType();
+            return new Shaping(shaping);
         }
     }
 }

@@ -26,4 +26,23 @@ public sealed class TextShaperTests
         var shaped = TextShaper.Shape(text, font).Width;
         Assert.Equal(shaped, TextShaper.ShapeSimply(text, font).Width, shaped * 0.05f);
     }
+
+    [Fact]
+    public void Figures_are_lining_where_the_face_has_them()
+    {
+        // The title face's default "1" is an old-style figure that reads as a small capital I. A machine without
+        // the face has nothing to show here.
+        var face = FontLibrary.System[FontRole.Title];
+        if (!string.Equals(face.FamilyName, FontLibrary.TitleFamily, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        using var font = new SKFont(face, 40f);
+
+        var shaped = TextShaper.Shape("1", font);
+
+        Assert.Single(shaped.Glyphs);
+        Assert.NotEqual(font.GetGlyphs("1")[0], shaped.Glyphs[0]);
+    }
 }

@@ -63,7 +63,8 @@ public class DiscardBirds_Decision : Decision
     {
         panel = DecisionLayout.Panel(this, 1180f, 320f);
         DarkScreenBehindCards = panel.Sheet;
-        BirdsLeftToChoose = CardCountStrip.Build(panel.Sheet, 1180f - 28f, 20f);
+        // Under the title, whose long wordings reach the sheet's right edge.
+        BirdsLeftToChoose = CardCountStrip.Build(panel.Body, panel.Body.Size.Width - 8f, 4f, "Decisions/CardCount/Chosen");
 
         var rowRoot = panel.Body.AddChild("Row");
         rowRoot.Position = new SkiaSharp.SKPoint(panel.Body.Size.Width / 2f, 118f);

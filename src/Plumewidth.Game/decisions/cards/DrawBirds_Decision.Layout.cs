@@ -144,9 +144,10 @@ public partial class DrawBirds_Decision
         panel?.SetTitle(TitleTerm, TitleParameters);
     }
 
-    /// <summary>The title's parameters: "AMOUNT", the number of cards to take; a screen of its own may add more.</summary>
+    /// <summary>The title's parameters: "AMOUNT", the number of cards to take, and "BIRD", "Name: " of the bird whose
+    /// power asks (nothing for the action); a screen of its own may add more.</summary>
     protected virtual IReadOnlyDictionary<string, string> TitleParameters =>
-        new Dictionary<string, string> { ["AMOUNT"] = amountToChoose.ToString(CultureInfo.InvariantCulture) };
+        DrawTitles.Params(playerController, ("AMOUNT", amountToChoose));
 
     /// <summary>The title's term; its parameter "AMOUNT" is the number of cards to take.</summary>
     protected virtual string TitleTerm => amountToChoose == 1 ? "Decisions/DrawBirds/TitleOne" : "Decisions/DrawBirds/Title";

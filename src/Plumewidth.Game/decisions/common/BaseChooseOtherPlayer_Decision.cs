@@ -31,7 +31,7 @@ public abstract class BaseChooseOtherPlayer_Decision : Decision
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 1000f, 220f);
-        BuildPicker(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 62f));
+        BuildPicker(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 58f));
     }
 
     /// <summary>Puts four seat buttons under <paramref name="parent"/>; a subclass with a layout of its own calls it from its <see cref="Build"/>.</summary>

@@ -49,6 +49,7 @@ public sealed class RequirementNotFulfilled_Decision : Decision
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player, RequirementNotFulfilledContext decision, Action? onFinish, Action? onBack)
     {
         SetText(decision);
+        SetTitle(player.CurrentBird?.ID);
         if (God is { } god)
         {
             god.AcceptButton.State.SetActive(true);
@@ -58,6 +59,19 @@ public sealed class RequirementNotFulfilled_Decision : Decision
 
         SetOverviewInteractive(false);
         yield return InternalShow(gs, player, onFinish, onBack);
+    }
+
+    /// <summary>The title, naming the bird whose power cannot be used when there is one.</summary>
+    private void SetTitle(int? birdId)
+    {
+        if (birdId is { } id && id > 0)
+        {
+            panel?.SetTitle("Decisions/RequirementNotFulfilled/BirdTitle", new Dictionary<string, string> { ["BIRD"] = DecisionLayout.BirdName(id) });
+        }
+        else
+        {
+            panel?.SetTitle("Decisions/RequirementNotFulfilled/Title");
+        }
     }
 
     /// <summary>Shows the explanations of <paramref name="context"/> and hides the others.</summary>

@@ -103,7 +103,10 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         arrow.Position = new SKPoint(470f, rowY);
         arrow.Size = new SKSize(40f, DieSize);
         arrow.AddComponent(new Scene.Widgets.Label { Text = "\u2192", TextSize = 44f, Colour = DecisionLayout.InkSoft });
-        PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/GainFood/Taken"), new SKPoint(520f + 265f, 16f), 530f, 20f, FontRole.Body).Colour = DecisionLayout.InkSoft;
+        // Over the taken dice, which fill from the left.
+        var taken = PaymentLook.Caption(body, "ChosenCaption", DecisionLayout.Text("Decisions/GainFood/Taken"), new SKPoint(520f + 265f, 16f), 530f, 20f, FontRole.Body);
+        taken.Colour = DecisionLayout.InkSoft;
+        taken.Align = Scene.Widgets.TextAlign.Left;
         chosenDice = DiceRow.Build(body, "ChosenDice", ChosenRowSize, new SKPoint(520f, rowY), DieSize, 10f);
         var buttonSize = new SKSize(180f, 40f);
         RerollButton = PaymentLook.TextButton(body, "Reroll", DecisionLayout.Text("Decisions/GainFood/Reroll"), new SKPoint(1150f, 18f), buttonSize);

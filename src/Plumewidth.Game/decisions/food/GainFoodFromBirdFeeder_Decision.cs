@@ -54,8 +54,21 @@ public class GainFoodFromBirdFeeder_Decision : BaseGainFoodFromBirdFeeder_Decisi
     public override void OnShow(GameStateDriver gs, BasePlayerController player)
     {
         base.OnShow(gs, player);
-        gainFoodFromBirdFeederTitleController?.SetTitleText(foodTypes, rerollBirdfeederFirst, amountToChoose, takingAll);
+        gainFoodFromBirdFeederTitleController?.SetTitleText(foodTypes, rerollBirdfeederFirst, amountToChoose, takingAll, Asker(gs, player));
         playerMatSouthreefButtonsContainer?.Set();
+    }
+
+    /// <summary>"Name: " of the bird whose power gives this take (a between-turns power's own bird first), or nothing
+    /// when the take is the forest action's.</summary>
+    private static string Asker(GameStateDriver gs, BasePlayerController player)
+    {
+        if (gs.GameState.P_TurnType == TurnType.BirdFeederFoodInterjection
+            && gs.GameState.InterjectionTurnData.CurrentRequest is { BirdId: > 0 } request)
+        {
+            return DecisionLayout.BirdName(request.BirdId) + ": ";
+        }
+
+        return player.CurrentBird is { } bird ? DecisionLayout.BirdName(bird.ID) + ": " : string.Empty;
     }
 
     /// <summary>The controller's context button: opens the player mat's option pair (or presses its one usable button).</summary>

@@ -35,7 +35,11 @@ public sealed class DiscardCardToPlayBirdInHabitat_Decision : DiscardBirds_Decis
             return;
         }
 
-        title.SetTitle("Decisions/DiscardCardToPlayBirdInHabitat/Title", new Dictionary<string, string> { ["BIRD_HABITAT"] = TextLocalizationHelper.HabitatToGlyph(habitatType) });
+        title.SetTitle("Decisions/DiscardCardToPlayBirdInHabitat/Title", new Dictionary<string, string>
+        {
+            ["BIRD"] = playerController?.CurrentBird is { } bird ? DecisionLayout.BirdName(bird.ID) + ": " : string.Empty,
+            ["BIRD_HABITAT"] = TextLocalizationHelper.HabitatToGlyph(habitatType),
+        });
     }
 
     protected override void OnBirdChosenFromHand(BirdCardView bird)

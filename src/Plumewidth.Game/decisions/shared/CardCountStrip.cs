@@ -35,8 +35,9 @@ public sealed class CardCountStrip : Component
     /// <summary>The counter text, shown instead of the icons above eight.</summary>
     public string CounterText => counter is { Node.Active: true } c ? c.Text : string.Empty;
 
-    /// <summary>Builds the strip right-aligned at <paramref name="right"/>, <paramref name="top"/> in <paramref name="parent"/>.</summary>
-    public static CardCountStrip Build(Node parent, float right, float top)
+    /// <summary>Builds the strip right-aligned at <paramref name="right"/>, <paramref name="top"/> in <paramref name="parent"/>,
+    /// captioned by <paramref name="captionTerm"/> ("Cards taken" unless the cards go elsewhere).</summary>
+    public static CardCountStrip Build(Node parent, float right, float top, string captionTerm = "Decisions/CardCount/Taken")
     {
         ArgumentNullException.ThrowIfNull(parent);
         var width = (MaxIcons * (IconWidth + Gap)) - Gap;
@@ -68,7 +69,7 @@ public sealed class CardCountStrip : Component
         words.Size = new SKSize(260f, IconHeight);
         strip.caption = words.AddComponent(new Label
         {
-            Text = DecisionLayout.Text("Decisions/CardCount/Taken"),
+            Text = DecisionLayout.Text(captionTerm),
             Font = FontRole.Body,
             TextSize = 22f,
             Align = TextAlign.Right,

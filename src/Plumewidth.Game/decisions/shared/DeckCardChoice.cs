@@ -38,12 +38,13 @@ public sealed class DeckCardChoice : Component
 
     public Ease MoveToPositionEase { get; set; } = Ease.Linear;
 
-    public static DeckCardChoice Build(Node parent, string name = "DeckCardChoice", float scale = 0.9f)
+    /// <summary>The deck and its one card place under <paramref name="parent"/>; a deck of bonus cards when <paramref name="bonus"/>.</summary>
+    public static DeckCardChoice Build(Node parent, string name = "DeckCardChoice", float scale = 0.9f, bool bonus = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddChild(name);
         var widget = node.AddComponent(new DeckCardChoice());
-        (widget.DeckButton, widget.DeckSlot) = DeckPile.Build(node, new SKPoint(-160f * scale, 0f), scale);
+        (widget.DeckButton, widget.DeckSlot) = DeckPile.Build(node, new SKPoint(-160f * scale, 0f), scale, bonus);
         widget.Slot = DeckPile.Place(node, "Slot", new SKPoint(160f * scale, 0f), scale);
         node.Active = false;
         return widget;

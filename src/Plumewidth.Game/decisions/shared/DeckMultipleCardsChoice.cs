@@ -37,14 +37,15 @@ public sealed class DeckMultipleCardsChoice : Component
     /// <summary>Answers a click on a drawn card; the screen sets it.</summary>
     public Action<CardView>? onCardSelected { get; set; }
 
-    public static DeckMultipleCardsChoice Build(Node parent, string name = "DeckMultipleCardsChoice", int places = 3, float scale = 0.8f)
+    /// <summary>The deck and <paramref name="places"/> card places under <paramref name="parent"/>; a deck of bonus cards when <paramref name="bonus"/>.</summary>
+    public static DeckMultipleCardsChoice Build(Node parent, string name = "DeckMultipleCardsChoice", int places = 3, float scale = 0.8f, bool bonus = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddChild(name);
         var widget = node.AddComponent(new DeckMultipleCardsChoice());
         var step = 280f * scale;
         var left = -(places * step) / 2f;
-        (widget.deckButton, widget.deckSlot) = DeckPile.Build(node, new SKPoint(left, 0f), scale);
+        (widget.deckButton, widget.deckSlot) = DeckPile.Build(node, new SKPoint(left, 0f), scale, bonus);
         for (var i = 0; i < places; i++)
         {
             widget.cardSlots.Add(DeckPile.Place(node, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new SKPoint(left + ((i + 1) * step), 0f), scale));

@@ -128,6 +128,19 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "Take food from the birdfeeder")]
+    [InlineData((int)BirdName.Great_Crested_Flycatcher_41, ": Take 1 food from the birdfeeder")]
+    public void The_title_names_the_bird_whose_power_gives_the_take_and_stays_plain_for_the_action(int bird, string title)
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Seed, FoodType.Rodent, FoodType.Fruit, FoodType.Invertebrate);
+        table.Me.CurrentBird = bird > 0 ? new Bird { ID = bird } : null;
+
+        Forest(1);
+
+        Assert.Equal((bird > 0 ? DecisionLayout.BirdName(bird) : "") + title, Screen.TitleText);
+    }
+
+    [Theory]
     [InlineData(new[] { FoodType.Fish }, GainFoodFromBirdFeederContext.ResetBirdFeederGain1FoodType)]
     [InlineData(new[] { FoodType.Fish, FoodType.Rodent }, GainFoodFromBirdFeederContext.ResetBirdFeederGain2FoodTypes)]
     public void A_screen_that_rerolls_first_locks_the_dice_until_the_reroll_and_titles_the_wanted_foods(FoodType[] types, GainFoodFromBirdFeederContext context)

@@ -49,7 +49,7 @@ public abstract class BaseDrawBonusCardFromDeck_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Overlay(this, 1000f, 600f);
+        panel = DecisionLayout.Overlay(this, 1240f, 600f);
         if (panel.Canvas.GetComponent<Panel>() is { } dimmer)
         {
             dimmer.BlocksPointer = false;
@@ -61,7 +61,7 @@ public abstract class BaseDrawBonusCardFromDeck_Decision : Decision
         BirdsLeftToChoose = CardCountStrip.Build(DeckPanel, body.Size.Width - 24f, body.Size.Height - 44f);
         var row = DeckPanel.AddChild("Cards");
         row.Position = new SKPoint(body.Size.Width / 2f, 230f);
-        BonusCardChoice = DeckCardChoice.Build(row, scale: 0.88f);
+        BonusCardChoice = DeckCardChoice.Build(row, scale: 0.88f, bonus: true);
         BonusCardChoice.MoveToPositionTime = DeckPile.MoveTime;
         BonusCardChoice.MoveToPositionEase = DeckPile.MoveEase;
     }

@@ -47,7 +47,7 @@ public sealed class DrawBonusCardsThenDiscardFromAll_Decision : Decision
         CardsLeftToChooseIcons = CardCountStrip.Build(body, body.Size.Width - 24f, body.Size.Height - 44f);
         var row = body.AddChild("Cards");
         row.Position = new SKPoint((body.Size.Width / 2f) + 110f, 230f);
-        BonusCardsChoice = DeckMultipleCardsChoice.Build(row, places: Places, scale: 0.8f);
+        BonusCardsChoice = DeckMultipleCardsChoice.Build(row, places: Places, scale: 0.8f, bonus: true);
         BonusCardsChoice.moveToPositionTime = DeckPile.MoveTime;
         BonusCardsChoice.moveToPositionEase = DeckPile.MoveEase;
     }

@@ -55,7 +55,7 @@ public class TuckCardsFromHand_Decision : Decision
     {
         panel = DecisionLayout.Panel(this, 1180f, 320f);
         DarkScreenBehindCards = panel.Sheet;
-        BirdsLeftToChoose = CardCountStrip.Build(panel.Body, panel.Body.Size.Width - 8f, 4f);
+        BirdsLeftToChoose = CardCountStrip.Build(panel.Body, panel.Body.Size.Width - 8f, 4f, "Decisions/CardCount/Tucked");
         var rowRoot = panel.Body.AddChild("Row");
         rowRoot.Position = new SkiaSharp.SKPoint(panel.Body.Size.Width / 2f, 118f);
         birdCardChoice = PaymentCardRow.Build(rowRoot);

@@ -22,7 +22,7 @@ public sealed class GiveFoodToOtherPlayerToLayEggsOnThisBird_Decision : BaseChoo
     protected internal override void Build()
     {
         panel = DecisionLayout.Panel(this, 1200f, 220f);
-        BuildPicker(panel.Body, new SKPoint((panel.Body.Size.Width / 2f) - 140f, 62f));
+        BuildPicker(panel.Body, new SKPoint((panel.Body.Size.Width / 2f) - 140f, 58f));
         NonePlayerButton = PaymentLook.TextButton(panel.Body, "Nobody", DecisionLayout.Text("Decisions/EggPowers/KeepFood"), new SKPoint(panel.Body.Size.Width - 150f, 62f), new SKSize(270f, 80f));
         NonePlayerButton.OnClick.AddListener(NoneSelected);
     }

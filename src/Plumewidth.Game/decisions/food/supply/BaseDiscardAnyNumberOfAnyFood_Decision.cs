@@ -259,7 +259,7 @@ public abstract class BaseDiscardAnyNumberOfAnyFood_Decision : Decision
     {
         if (discardedFoodAmountText is { } text)
         {
-            text.Text = "x" + SupplyLook.Number(discardedFood.Count);
+            text.Text = DecisionLayout.Text("Decisions/Supply/DiscardAny/Given", new Dictionary<string, string> { ["COUNT"] = SupplyLook.Number(discardedFood.Count) });
         }
     }
 

@@ -23,16 +23,16 @@ public sealed class TradeFoodFromSupply_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Panel(this, 1280f, 250f);
+        panel = DecisionLayout.Panel(this, 1280f, 234f);
         var width = panel.Body.Size.Width;
-        SupplyLook.Line(panel.Body, "GiveCaption", new SKPoint(335f, 20f), 280f, 26f).Text = DecisionLayout.Text("Decisions/Supply/Trade/Give");
-        SupplyLook.Line(panel.Body, "ReceiveCaption", new SKPoint(width - 260f, 20f), 280f, 26f).Text = DecisionLayout.Text("Decisions/Supply/Trade/Receive");
+        SupplyLook.Line(panel.Body, "GiveCaption", new SKPoint(335f, 12f), 280f, 26f).Text = DecisionLayout.Text("Decisions/Supply/Trade/Give");
+        SupplyLook.Line(panel.Body, "ReceiveCaption", new SKPoint(width - 260f, 12f), 280f, 26f).Text = DecisionLayout.Text("Decisions/Supply/Trade/Receive");
         Give = FoodTogglePanel.Build(panel.Body, withCachedSeed: true);
         Give.Node.Scale = new SKPoint(0.7f, 0.7f);
-        Give.Node.Position = new SKPoint(335f, 108f);
+        Give.Node.Position = new SKPoint(335f, 96f);
         Receive = FoodTogglePanel.Build(panel.Body, withCachedSeed: false);
         Receive.Node.Scale = new SKPoint(0.7f, 0.7f);
-        Receive.Node.Position = new SKPoint(width - 260f, 108f);
+        Receive.Node.Position = new SKPoint(width - 260f, 96f);
         foreach (var toggle in Toggles(Give))
         {
             toggle.Group = giveGroup;

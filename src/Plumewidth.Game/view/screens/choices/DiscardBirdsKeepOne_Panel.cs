@@ -33,22 +33,13 @@ public sealed class DiscardBirdsKeepOne_Panel : Component
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddChild("DiscardBirdsKeepOne");
         node.Stretch();
-        var dark = node.AddChild("DarkScreen");
-        dark.Stretch();
-        dark.AddComponent(new Panel { Fill = new SKColor(0x1c, 0x1a, 0x16, 0x9a), CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
-        var title = dark.AddChild("Title");
-        title.Size = new SKSize(1200f, 56f);
-        title.Pivot = new SKPoint(0.5f, 0.5f);
-        title.AnchorTo(AnchorPoint.Centre, new SKPoint(0f, -350f));
-        var label = title.AddComponent(new Label { Font = FontRole.Title, TextSize = 36f, Colour = PaymentLook.Paper });
-        var pips = dark.AddChild("PipsAt");
-        pips.AnchorTo(AnchorPoint.Centre, new SKPoint(0f, -300f));
+        var (dark, label, pips) = CardChoiceBackdrop.Build(node);
         var rowRoot = node.AddChild("Row");
         rowRoot.AnchorTo(AnchorPoint.Centre, new SKPoint(0f, -60f));
         var panel = node.AddComponent(new DiscardBirdsKeepOne_Panel
         {
             DarkScreenBehindCards = dark,
-            BirdCardDrawChoice = PaymentCardRow.Build(rowRoot),
+            BirdCardDrawChoice = CardChoiceBackdrop.Row(rowRoot),
             BirdsLeftToChoose = PipRow.Build(pips, SKPoint.Empty),
             CardsAmountParam = new LocalizationParamsManager("UI/Choices/KeepCards", label),
         });

@@ -12,6 +12,8 @@ namespace Plumewidth;
 /// </summary>
 public sealed class FoodTogglePanel : Component
 {
+    private const float Spacing = 112f;
+
     private readonly Dictionary<Toggle, Action<bool>> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Toggle> listening = new(ReferenceEqualityComparer.Instance);
 
@@ -43,15 +45,16 @@ public sealed class FoodTogglePanel : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var count = withCachedSeed ? 8 : 6;
-        var sheet = PaymentLook.Sheet(parent, "FoodToggles", new SKSize((count * 112f) + 24f, 150f));
+        // Low enough to sit in a band panel under a title with room to spare.
+        var sheet = PaymentLook.Sheet(parent, "FoodToggles", new SKSize((count * Spacing) + 24f, 128f));
         var content = PaymentLook.Content(sheet);
         var panel = new FoodTogglePanel();
         Toggle Make(string name, FoodType food, int index, int cachedOn)
         {
             var node = content.AddChild(name);
-            node.Size = new SKSize(100f, 120f);
+            node.Size = new SKSize(100f, 108f);
             node.Pivot = new SKPoint(0.5f, 0.5f);
-            node.Position = new SKPoint(68f + (index * 112f), 75f);
+            node.Position = new SKPoint(68f + (index * Spacing), 64f);
             var toggle = node.AddComponent(new Toggle());
             var icon = node.AddChild("Icon");
             icon.Size = new SKSize(56f, 56f);
@@ -104,6 +107,30 @@ public sealed class FoodTogglePanel : Component
             Listen(toggle, FoodType.Seed);
             toggle.SetIsOn(false);
             toggle.Node.Active = player.HasBirdOnAnyTrack(id) && player.GetBird(id)?.GetCachedFoodTypeCount(FoodType.Seed) > 0;
+        }
+
+        Centre();
+    }
+
+    /// <summary>The toggles that show stand side by side in the middle of the row, so that a row with its cached-seed
+    /// places unused has no empty end.</summary>
+    private void Centre()
+    {
+        var shown = new List<Toggle>();
+        foreach (var toggle in (ReadOnlySpan<Toggle?>)[Fruit, Fish, Invertebrate, Rodent, Seed, Nectar, CachedSeed184, CachedSeed185])
+        {
+            if (toggle is { Node.Active: true })
+            {
+                shown.Add(toggle);
+            }
+        }
+
+        var places = CachedSeed184 is null ? 6 : 8;
+        var middle = (places * Spacing / 2f) + 12f;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var node = shown[i].Node;
+            node.Position = new SKPoint(middle + ((i - ((shown.Count - 1) / 2f)) * Spacing), node.Position.Y);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class PlayerButton : Component
         var label = node.AddChild("Text");
         label.Size = new SKSize(size + 40f, 30f);
         label.Pivot = new SKPoint(0.5f, 0f);
-        label.Position = new SKPoint(0f, (size / 2f) + 14f);
+        label.Position = new SKPoint(0f, (size / 2f) + 10f);
         var button = node.AddComponent(new PlayerButton
         {
             PlayerToggle = toggle,

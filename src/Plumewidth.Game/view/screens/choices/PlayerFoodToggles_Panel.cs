@@ -56,7 +56,8 @@ public sealed class PlayerFoodToggles_Panel : Component
             var node = content.AddChild(food.ToString());
             node.Size = new SKSize(120f, 110f);
             node.Pivot = new SKPoint(0.5f, 0.5f);
-            node.Position = new SKPoint(195f + (i * 122f), 65f);
+            // Far enough apart that a count never touches the next food's box.
+            node.Position = new SKPoint(180f + (i * 128f), 65f);
             var toggle = node.AddComponent(new Toggle());
             var icon = node.AddChild("Icon");
             icon.Size = new SKSize(52f, 52f);
@@ -66,7 +67,7 @@ public sealed class PlayerFoodToggles_Panel : Component
             var count = node.AddChild("Count");
             count.Size = new SKSize(40f, 40f);
             count.Pivot = new SKPoint(0.5f, 0.5f);
-            count.Position = new SKPoint(48f, 0f);
+            count.Position = new SKPoint(44f, 0f);
             var text = count.AddComponent(new Label { TextSize = 30f, Font = FontRole.BodyBold, Colour = PaymentLook.Ink });
             panel.Assign(food, toggle, text);
         }

@@ -9,6 +9,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class GainFoodFromBirdFeederTitleController : Component
 {
+    /// <summary>The title of a plain take that a bird's power gives.</summary>
+    public const int PlainForBird = 5;
+
     public List<GainFoodFromBirdFeederTitle> titles { get; } = [];
 
     public static int GetTitleTextContext(IReadOnlyList<FoodType> foodTypes, bool rerollBirdfeederFirst, int amountToChoose, bool takingAll)
@@ -32,12 +35,17 @@ public sealed class GainFoodFromBirdFeederTitleController : Component
         };
     }
 
-    public void SetTitleText(IReadOnlyList<FoodType> foodTypes, bool rerollBirdfeederFirst, int amountToChoose, bool takingAll)
+    /// <summary>Shows the title for what the screen offers; <paramref name="asker"/> is "Name: " of the bird whose power
+    /// gives the take, or nothing for the forest action.</summary>
+    public void SetTitleText(IReadOnlyList<FoodType> foodTypes, bool rerollBirdfeederFirst, int amountToChoose, bool takingAll, string asker = "")
     {
         var context = GetTitleTextContext(foodTypes, rerollBirdfeederFirst, amountToChoose, takingAll);
+
+        // The plain take has a wording of its own when a bird gives it; the reroll wordings take the name in front.
+        var shownContext = context == 0 && asker.Length > 0 ? PlainForBird : context;
         foreach (var title in titles)
         {
-            var shown = title.Context == context;
+            var shown = title.Context == shownContext;
             if (title.Title is { } node)
             {
                 node.Active = shown;
@@ -45,6 +53,8 @@ public sealed class GainFoodFromBirdFeederTitleController : Component
 
             if (shown && title.Params is { } holder)
             {
+                holder.SetParameterValue("BIRD", asker);
+                holder.SetParameterValue("AMOUNT", amountToChoose.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Fill(holder, title.ParameterNames, foodTypes);
             }
         }

@@ -13,6 +13,7 @@ public static class GainFoodFromBirdFeederTitleLayout
         (2, "Anim/GainFoodTitle/One", ["FOOD1"]),
         (3, "Anim/GainFoodTitle/Two", ["FOOD1", "FOOD2"]),
         (4, "Anim/GainFoodTitle/Several", []),
+        (5, "Anim/GainFoodTitle/PlainForBird", []),
     ];
 
     public static GainFoodFromBirdFeederTitleController Build(Node parent, float x, float y, float width, float height)
@@ -28,7 +29,7 @@ public static class GainFoodFromBirdFeederTitleLayout
             {
                 Context = context,
                 Title = block.Node,
-                Params = parameters.Length > 0 ? new LocalizationParamsManager(term, block) : null,
+                Params = new LocalizationParamsManager(term, block),
             };
             title.ParameterNames.AddRange(parameters);
             block.Node.Active = false;

@@ -10,6 +10,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class PaymentCardRow : Component
 {
+    /// <summary>The colour of an empty place's outline: paper over the dimmed table, ink over a sheet.</summary>
+    public SKColor SlotColour { get; set; } = PaymentLook.Paper;
+
     public const int MaxCards = 8;
 
     private readonly List<CardSlot> slots = [];
@@ -58,7 +61,7 @@ public sealed class PaymentCardRow : Component
         while (slots.Count < count)
         {
             var place = Node.AddChild("Slot" + slots.Count);
-            place.AddChild("Frame").AddComponent(new SlotOutline());
+            place.AddChild("Frame").AddComponent(new SlotOutline { Row = this });
             slots.Add(place.AddComponent(new CardSlot()));
         }
 
@@ -142,12 +145,15 @@ public sealed class PaymentCardRow : Component
     /// <summary>The dashed outline of an empty place, the size of a card.</summary>
     private sealed class SlotOutline : Visual
     {
+        public PaymentCardRow? Row { get; init; }
+
         public override void Draw(SKCanvas canvas, float alpha)
         {
+            var colour = Row?.SlotColour ?? PaymentLook.Paper;
             var rect = new SKRect(-CardGeometry.CardSize.Width / 2f, -CardGeometry.CardSize.Height / 2f, CardGeometry.CardSize.Width / 2f, CardGeometry.CardSize.Height / 2f);
-            using var fill = new SKPaint { IsAntialias = true, Color = PaymentLook.Paper.WithAlpha((byte)(90 * alpha)) };
+            using var fill = new SKPaint { IsAntialias = true, Color = colour.WithAlpha((byte)(90 * alpha)) };
             canvas.DrawRoundRect(rect, 16f, 16f, fill);
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4f, Color = PaymentLook.Paper.WithAlpha((byte)(220 * alpha)), PathEffect = SKPathEffect.CreateDash([14f, 10f], 0f) };
+            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4f, Color = colour.WithAlpha((byte)(220 * alpha)), PathEffect = SKPathEffect.CreateDash([14f, 10f], 0f) };
             canvas.DrawRoundRect(rect, 16f, 16f, line);
         }
     }
