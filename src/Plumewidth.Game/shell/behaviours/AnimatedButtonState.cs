@@ -58,6 +58,22 @@ public sealed class AnimatedButtonState
         }
     }
 
+    /// <summary>
+    /// Drops every block left on the button's own state. While the button is lent in interface-only mode that is the
+    /// state set aside: the borrower's own allowance stays on the lent state, so that it can take it off again
+    /// when it gives the button back, and blocks taken during the lending are still carried over whole.
+    /// </summary>
+    public void ClearBlocks()
+    {
+        if (IsUiOnly)
+        {
+            savedButtonState!.AllowActiveCounterNoUpdate = 0;
+            return;
+        }
+
+        StateHandler.AllowActiveCounterClear();
+    }
+
     public void AllowActiveCounterAddSavedState(string reason) => savedButtonState?.AllowActiveCounterAddNoUpdate(reason);
 
     public void AllowActiveCounterRemoveSavedState(string reason) => savedButtonState?.AllowActiveCounterRemoveNoUpdate(reason);

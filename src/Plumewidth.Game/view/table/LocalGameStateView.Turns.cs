@@ -167,7 +167,7 @@ public sealed partial class LocalGameStateView
             yield return hand.ShowHand(false);
         }
 
-        God?.AcceptButton.State.AllowActiveCounterClear();
+        God?.AcceptButton.ClearBlocks();
         if (!IsTutorial)
         {
             PlayerPortraitFilter.Value = ViewSelection.AnyText;

@@ -105,6 +105,23 @@ public sealed class RivalbotMoveScreenTests
     }
 
     [Fact]
+    public void The_next_seat_announced_while_a_move_waits_leaves_the_accept_button_usable()
+    {
+        using var table = new SoloTable(seed: 16);
+        var accept = table.God.AcceptButton;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+
+        // The turn-start announcement drops stray blocks; the borrowed Continue allowance is not one of them.
+        table.View.PlayerAnnouncerPopup = null;
+        Assert.True(table.RunToEnd(table.View.AnnouncePlayer(table.Driver, table.Me), 30));
+        table.ClickAndWait(accept.State.Button!.Node);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.False(accept.IsUiOnly);
+        Assert.Equal(0, accept.State.AllowActiveCounter);
+    }
+
+    [Fact]
     public void Clearing_the_table_while_a_move_waits_lets_the_turn_go_on()
     {
         using var table = new SoloTable();
