@@ -20,6 +20,10 @@ public sealed class ChoosePlayerPredatorsAndCacheFood_Decision : BaseChooseSeatB
     {
         _foodType = foodType;
         _bird = cacheOnBird;
+
+        // The reward: that many units cached on the power's bird, from the general supply.
+        OpenReward ??= (driver, seat, amount, onFinish, onBack) =>
+            UIGod.I!.DecisionsProvider!.GetDecision<CacheFoodOnBirds_Decision>()!.Show(driver, seat, _bird, amount, _foodType, FoodSource.GeneralSupply, onFinish, onBack);
         yield return ShowChoice(gs, player);
     }
 

@@ -130,6 +130,25 @@ public sealed class SeatCountAndMoveTests : IDisposable
     }
 
     [Fact]
+    public void Picking_a_seat_with_predators_opens_the_cache_on_the_powers_bird_for_that_many()
+    {
+        var seat = table.State.Players.OrderByDescending(p => p.PredatorsCount()).First();
+        Assert.True(seat.PredatorsCount() > 0, "the table has no predator to count");
+        var bird = table.Me.Player.ForEachBird().First();
+        var screen = table.Provider.GetDecision<ChoosePlayerPredatorsAndCacheFood_Decision>()!;
+        var reward = table.Provider.GetDecision<CacheFoodOnBirds_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, FoodType.Rodent, bird));
+        table.Host.Run(0.3);
+        table.ClickAndWait(screen.PlayerButtons.First(b => b.Player == seat.P_ID).Node);
+        table.Accept();
+        Assert.True(table.RunUntil(() => reward.IsVisible, 2), "the reward screen did not open");
+        Assert.True(show.IsRunning);
+        Assert.Contains(seat.PredatorsCount().ToString(System.Globalization.CultureInfo.InvariantCulture), reward.TitleText, StringComparison.Ordinal);
+        reward.Clear();
+        screen.Clear();
+    }
+
+    [Fact]
     public void The_tuck_count_needs_a_card_in_hand()
     {
         table.Me.Player.P_BirdCards.Clear();
