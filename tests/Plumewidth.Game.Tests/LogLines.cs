@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 
-namespace Plumewidth.Game.Tests.Shell.Console;
+namespace Plumewidth.Game.Tests;
 
-/// <summary>A logger that keeps every line of the game's log, exceptions included.</summary>
+/// <summary>A logger that keeps every line of the game's log, information and exceptions included.</summary>
 internal sealed class LogLines(List<string> lines) : ILogger
 {
     public IDisposable? BeginScope<TState>(TState state)
