@@ -32,6 +32,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     private Action? continueListener;
     private RoutineHandle? exit;
     private bool raisedAccept;
+    private bool letGoByClear;
 
     /// <summary>The screen of the table built last.</summary>
     public static RivalbotMove_Screen? I { get; private set; }
@@ -243,6 +244,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
 
         rivalbotController = playerController as AIPlayer_Rivalbot;
         isWaitingToContinue = true;
+        letGoByClear = false;
         acceptInput = false;
         SetPointerBlocked(true);
         while (Showing)
@@ -272,6 +274,13 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             yield return null;
         }
 
+        // A move let go by Clear leaves the board to whoever cleared it: Clear has started the exit already, or the
+        // board is being shown again for a look at it, whose entrance a second exit would cut short for good.
+        if (letGoByClear)
+        {
+            yield break;
+        }
+
         acceptInput = true;
         OfferContinue();
         while (isWaitingToContinue)
@@ -279,7 +288,10 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             yield return null;
         }
 
-        exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);
+        if (!letGoByClear)
+        {
+            exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);
+        }
     }
 
     /// <summary>The user's acknowledgement: ends the accept button's borrowed mode and lets a waiting move go on.</summary>
@@ -324,6 +336,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         EndBorrowedAccept();
+        letGoByClear |= isWaitingToContinue;
         isWaitingToContinue = false;
         if (continueHint is not null)
         {

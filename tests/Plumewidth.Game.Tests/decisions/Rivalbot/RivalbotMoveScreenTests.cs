@@ -1,3 +1,4 @@
+using System.Collections;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Scene.Input;
 
@@ -137,6 +138,37 @@ public sealed class RivalbotMoveScreenTests
     }
 
     [Fact]
+    public void A_look_at_the_board_that_lets_a_waiting_move_go_leaves_the_board_free_for_the_next_move()
+    {
+        using var table = new SoloTable();
+        var turn = table.StartTurn();
+
+        // The table is cleared while the board comes in: the move plays out with the board gone.
+        Assert.True(table.RunUntil(() => table.Screen.IsVisible, 10));
+        table.Screen.Clear();
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.True(table.Screen.IsWaitingToContinue);
+        Assert.False(table.Screen.AcceptsInput);
+
+        // A click on the Rivalbot's header meanwhile lets the move go and shows the board again as a look at it.
+        table.Screen.Clear();
+        var look = table.Start(Look(table));
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.True(table.RunUntil(() => !look.IsRunning, 10));
+
+        // The look stays on screen, its entrance over, with no Continue of the move it let go.
+        table.Host.Run(1);
+        Assert.True(table.Screen.IsVisible && !table.Screen.Showing && !table.Screen.Hiding && !table.Screen.IsWaitingToContinue);
+        Assert.False(table.God.AcceptButton.IsUiOnly);
+
+        // The Rivalbot's next move plays out on the board and waits for Continue as usual.
+        table.Screen.Clear();
+        Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+        Assert.True(table.PlayThrough(table.StartTurn()));
+        Assert.Equal(2, table.ActionsProcessed);
+    }
+
+    [Fact]
     public void Looking_at_the_board_in_ones_own_turn_shows_it_still_and_accept_waits_for_nothing()
     {
         using var table = new SoloTable(rivalbotToMove: false);
@@ -151,6 +183,13 @@ public sealed class RivalbotMoveScreenTests
         table.ClickAndWait(headers[0].Node);
         Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
         Assert.False(table.God.IsRivalbotPopup);
+    }
+
+    // What a click on the Rivalbot's header does once the table is cleared: the board taken over and shown again.
+    private static IEnumerator Look(SoloTable table)
+    {
+        yield return table.Screen.PreShow(table.Driver, table.Rivalbot);
+        yield return table.Screen.Show(table.Driver, table.Rivalbot);
     }
 
     private static void Press(SoloTable table, GamepadButtons button)
