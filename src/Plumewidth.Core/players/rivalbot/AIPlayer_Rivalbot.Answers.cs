@@ -79,12 +79,22 @@ public partial class AIPlayer_Rivalbot
         return Hoard(table, ActivatingBird(table, RivalbotBonusKind.Cards), RivalbotsHoardTokenType.BirdCard, amount);
     }
 
+    /// <summary>
+    /// The seat keeps no cards. A card handed to it (a draft, or a card another seat gives away) would otherwise
+    /// belong to no pile: when it is the last to choose, what it was offered goes to the discard pile.
+    /// </summary>
     public IEnumerator DraftChooseBirdCards(IRivalbotTable table, int amount, IReadOnlyList<int> birds, bool discardCardsAtTheEnd)
     {
         ArgumentNullException.ThrowIfNull(table);
-        _ = birds;
-        _ = discardCardsAtTheEnd;
-        return Hoard(table, ActivatingBird(table, RivalbotBonusKind.Cards), RivalbotsHoardTokenType.BirdCard, amount);
+        ArgumentNullException.ThrowIfNull(birds);
+        yield return Hoard(table, ActivatingBird(table, RivalbotBonusKind.Cards), RivalbotsHoardTokenType.BirdCard, amount);
+        if (discardCardsAtTheEnd)
+        {
+            foreach (var card in birds)
+            {
+                table.DiscardCard(card);
+            }
+        }
     }
 
     /// <summary>

@@ -71,6 +71,18 @@ public sealed class RivalbotHoardTests : IDisposable
         Assert.Equal(0, seat.Player!.RivalbotPlayerState!.HoardTokensCount);
     }
 
+    [Fact]
+    public void Cards_handed_to_the_seat_as_the_last_to_choose_go_to_the_discard_pile()
+    {
+        var (table, seat, _) = Seat(false);
+        Run(seat.DraftChooseBirdCards(table, 1, [Brown, Pink], false));
+        Assert.Empty(table.Discarded);
+
+        Run(seat.DraftChooseBirdCards(table, 1, [Brown, Pink], true));
+        Assert.Equal([Brown, Pink], table.Discarded);
+        Assert.Empty(seat.Player!.P_BirdCards);
+    }
+
     private static IEnumerator Ask(AIPlayer_Rivalbot seat, FakeTable table, string answer) => answer switch
     {
         "lay 2 eggs" => seat.LayEggs(table, 2, false, false, 0),
