@@ -5,8 +5,8 @@ using SkiaSharp;
 
 namespace Plumewidth;
 
-/// <summary>Another seat's food for the steal-food screen: the seat's portrait, and one toggle with its count per food,
-/// clickable while the seat holds that food.</summary>
+/// <summary>Another seat's food for the steal-food screen: the seat's portrait and name, and one toggle with its count
+/// per food, clickable while the seat holds that food.</summary>
 public sealed class PlayerFoodToggles_Panel : Component
 {
     private static readonly FoodType[] Order = [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Rodent, FoodType.Seed, FoodType.Nectar];
@@ -15,6 +15,9 @@ public sealed class PlayerFoodToggles_Panel : Component
     public PlayerPortraitUI? PlayerPortraitLeft { get; set; }
 
     public PlayerPortraitUI? PlayerPortraitRight { get; set; }
+
+    /// <summary>The seat's name under its left portrait, so a row says whose food it is.</summary>
+    public Label? NameText { get; set; }
 
     public Toggle? SeedToggle { get; set; }
 
@@ -47,8 +50,10 @@ public sealed class PlayerFoodToggles_Panel : Component
         var content = PaymentLook.Content(sheet);
         var panel = new PlayerFoodToggles_Panel
         {
-            PlayerPortraitLeft = Portrait(content, "PortraitLeft", 70f),
-            PlayerPortraitRight = Portrait(content, "PortraitRight", 930f),
+            // The left portrait stands a little high to leave room for the name under it.
+            PlayerPortraitLeft = Portrait(content, "PortraitLeft", 70f, 52f, 78f),
+            PlayerPortraitRight = Portrait(content, "PortraitRight", 930f, 65f, 96f),
+            NameText = MatParts.Text(content, "Name", 6f, 100f, 128f, 26f, string.Empty, 19f, FontRole.BodyBold, PaymentLook.Ink, TextAlign.Centre),
         };
         for (var i = 0; i < Order.Length; i++)
         {
@@ -81,6 +86,7 @@ public sealed class PlayerFoodToggles_Panel : Component
         ArgumentNullException.ThrowIfNull(player);
         PlayerPortraitLeft?.Set(player);
         PlayerPortraitRight?.Set(player);
+        NameText?.SetText(SeatNames.Of(player));
         foreach (var food in Order)
         {
             SetType(player, food, action);
@@ -151,7 +157,7 @@ public sealed class PlayerFoodToggles_Panel : Component
         Node.Active = false;
     }
 
-    private static PlayerPortraitUI Portrait(Node parent, string name, float x) => MatParts.Portrait(parent, name, x, 65f, 96f);
+    private static PlayerPortraitUI Portrait(Node parent, string name, float x, float y, float size) => MatParts.Portrait(parent, name, x, y, size);
 
     private void Assign(FoodType food, Toggle toggle, Label text)
     {
