@@ -320,14 +320,12 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// </summary>
     private void ShowHiddenInterface(BasePlayerController player)
     {
-        if (IsTransparent || player.Player is not { IsLocalPlayer: true } || God is not { InterfaceVisible: false, IsViewingAway: false } god)
+        if (IsTransparent || player.Player is not { IsLocalPlayer: true })
         {
             return;
         }
 
-        god.ShowInterface();
-        god.HideInterfaceButtonClicked.Invoke(true);
-        god.TooltipsHandler?.ChangeInterfaceTooltip(true);
+        God?.ShowHiddenInterface();
     }
 
     /// <summary>Adds the Accept and Back listeners again, as when a nested screen came back.</summary>

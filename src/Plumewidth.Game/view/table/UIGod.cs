@@ -480,6 +480,22 @@ public sealed partial class UIGod : Component, IShownHabitat
         BackButton.State.AllowActiveCounterAdd("Show interface");
     }
 
+    /// <summary>
+    /// Brings back an interface that the user hid at home, as its button would. For what needs Accept and Back or
+    /// lays a layer over the button that shows the interface again, so that the pointer is never left without either.
+    /// </summary>
+    public void ShowHiddenInterface()
+    {
+        if (InterfaceVisible || IsViewingAway)
+        {
+            return;
+        }
+
+        ShowInterface();
+        HideInterfaceButtonClicked.Invoke(true);
+        TooltipsHandler?.ChangeInterfaceTooltip(true);
+    }
+
     /// <summary>The hide-interface button's action: hides or shows the interface while the user is at home.</summary>
     public void ToggleInterface()
     {

@@ -12,10 +12,11 @@ public sealed class PayForCardTests : IDisposable
     private Player Seat => table.Me.Player;
 
     /// <summary>
-    /// A card for the forest with no power when played and a plain food cost, put in the hand; the seat gets plenty of
-    /// food and two eggs on one forest bird, and the table looks at the forest. The play runs in an operation of its own.
+    /// A card for the forest with no power when played and a plain food cost, put in the hand (or, paid with cards, one
+    /// whose rodents cards may pay); the seat gets plenty of food and two eggs on one forest bird, and the table looks at
+    /// the forest. The play runs in an operation of its own.
     /// </summary>
-    private (BirdCardView Card, Bird EggBird) ForestPlay(Func<BirdData, bool>? extra = null)
+    private (BirdCardView Card, Bird EggBird) ForestPlay(Func<BirdData, bool>? extra = null, bool paidWithCards = false)
     {
         var seat = Seat;
         while (seat.Forest.GetSlotsCount() > 3)
@@ -29,9 +30,9 @@ public sealed class PayForCardTests : IDisposable
         {
             var data = BirdDatabase.Get(i);
             var name = (BirdName)i;
-            return data.HabitatForest && data.PowerType != BirdPowerType.Played && data.GetFoodSum() >= 1 && !seat.HasBirdOnAnyTrack(i)
+            return data.HabitatForest && (data.PowerType != BirdPowerType.Played || paidWithCards) && data.GetFoodSum() >= 1 && !seat.HasBirdOnAnyTrack(i)
                 && !seat.P_BirdCards.Contains(i) && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name)
-                && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None && (extra is null || extra(data));
+                && (BirdDatabase.CanReplaceFoodWithCardsBirds(name) != FoodType.None) == paidWithCards && (extra is null || extra(data));
         });
         foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
         {
@@ -133,6 +134,36 @@ public sealed class PayForCardTests : IDisposable
         table.Accept();
         Assert.True(table.RunUntil(() => !show.IsRunning, 4));
         Assert.Equal(fishBefore - data.GetCost(FoodType.Fish) - data.FoodWild, Seat.Food.Fish);
+    }
+
+    [Fact]
+    public void Cards_chosen_to_pay_with_the_interface_hidden_bring_it_back_so_the_choice_can_be_accepted()
+    {
+        var (card, _) = ForestPlay(paidWithCards: true);
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        var god = table.God;
+        table.ClickAndWait(god.HideInterfaceButton!.Node);
+        Assert.False(god.InterfaceVisible);
+        table.ClickAndWait(screen.ChangeFoodButton!.Node);
+        var change = screen.ChangePanel!;
+        table.ClickAndWait(change.PayWithCardsButton!.Node);
+        Assert.True(change.PayingWithCardsActive);
+
+        // The card choice dims the whole table, the button that shows the interface with it.
+        Assert.True(god.InterfaceVisible);
+        Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        Assert.Equal(0, god.BackButton.State.AllowActiveCounter);
+        var other = table.God.PlayerHandUI!.BirdsCards.First(c => c.ID != card.ID);
+        table.ClickAndWait(other.Node);
+        table.ClickAndWait(other.Node);
+        Assert.Single(change.PayWithCardsPanel!.CardsDiscarded);
+        table.Accept();
+        Assert.False(change.PayingWithCardsActive);
+        Assert.Contains((int)other.ID, screen.Payment.CardsPayment);
+        Assert.True(show.IsRunning);
+        screen.Clear();
     }
 
     [Fact]

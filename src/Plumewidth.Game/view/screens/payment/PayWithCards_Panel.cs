@@ -305,6 +305,13 @@ public sealed class PayWithCards_Panel : Component
 
     private void ShowDark(bool show)
     {
+        if (show)
+        {
+            // The dimmed table covers the button that shows a hidden interface, and Accept and Back are held
+            // while it is hidden: the choice brings the interface back.
+            UIGod.I?.ShowHiddenInterface();
+        }
+
         if (DarkScreenBehindCards is { } dark)
         {
             dark.Active = show;
