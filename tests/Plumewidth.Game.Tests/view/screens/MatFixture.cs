@@ -12,6 +12,8 @@ internal sealed class MatFixture : IDisposable
     {
         UIGod.ResetInstance();
         GamepadController.ResetInstance();
+        // A match loaded by an earlier test leaves its expansions behind; the mat reads them for its nectar tabs.
+        GameStateDriver.ActiveDLCs = DLCType.NONE;
         CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());
         InputRoot.Create(Host.Tree.Root);
         Host.Tree.Root.AddChild("Portraits").AddComponent(ProfilePictureLoader.Drawn());
