@@ -50,4 +50,28 @@ public sealed class GoalMatOnTableTests
         Assert.False(mat.IsVisible);
         Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
     }
+
+    /// <summary>The player asks for the mat (the show-goals input) in the frame the round end starts, before
+    /// the mat is up: the round end must still wait on the mat, and closing it gives back every button it held.</summary>
+    [Fact]
+    public void The_player_opening_the_mat_as_the_round_end_starts_leaves_the_round_end_waiting_and_the_buttons_whole()
+    {
+        using var fx = new DecisionFixture(input: true);
+        var accept = fx.God.AcceptButton.State.AllowActiveCounter;
+        var back = fx.God.BackButton.State.AllowActiveCounter;
+        var mat = fx.Table.Mat;
+        var roundEnd = fx.Start(mat.OnRoundFinished(fx.Driver, fx.Me));
+        Assert.False(mat.IsVisible);
+        mat.Show(false);
+        fx.Host.Run(0.3);
+        Assert.True(mat.IsVisible);
+        Assert.True(roundEnd.IsRunning);
+
+        mat.Submit();
+        fx.Host.Run(0.2);
+        fx.ClickAndWait(mat.Node.Find("Continue")!);
+        Assert.True(fx.RunUntil(() => !roundEnd.IsRunning, 2));
+        Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
+        Assert.Equal(back, fx.God.BackButton.State.AllowActiveCounter);
+    }
 }

@@ -152,10 +152,12 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
     }
 
-    /// <summary>The player opens the mat to look at it; nothing when it is open already.</summary>
+    /// <summary>The player opens the mat to look at it; nothing when it is open already, or on its way up for a
+    /// round end or game end that the flow waits on (a second showing would let the flow go on and hold the table's
+    /// buttons twice).</summary>
     public void Show(bool openInNectarTab)
     {
-        if (IsVisible)
+        if (IsVisible || (isPresenting && !ShouldStayVisible))
         {
             return;
         }
@@ -547,7 +549,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         {
             yield return null;
             yield return null;
-            if (goalsPanel?.AnimationRoutine is not null || IsVisible)
+            if (goalsPanel?.AnimationRoutine is not null || IsVisible || isPresenting)
             {
                 yield break;
             }
