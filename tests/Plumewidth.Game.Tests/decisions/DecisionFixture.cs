@@ -16,7 +16,9 @@ public sealed class DecisionFixture : IDisposable
 {
     /// <param name="seed">The deal's seed.</param>
     /// <param name="prepare">Changes the dealt match before the table loads it (rows, food, hand).</param>
-    public DecisionFixture(int seed = 11, Action<GameState>? prepare = null)
+    /// <param name="input">Makes the window's input dispatchers first, as the program does, so that screens and
+    /// popups go onto the input stacks and take the input from each other.</param>
+    public DecisionFixture(int seed = 11, Action<GameState>? prepare = null, bool input = false)
     {
         CoreServices.Reset();
         Save.Reset();
@@ -27,6 +29,12 @@ public sealed class DecisionFixture : IDisposable
         CoreServices.Localisation = new TextLibraryLocalisation(texts);
         // Pictures are wanted: draw every frame, as the window does, so that cards load their art.
         Host = new HeadlessHost(1920, 1080) { DrawEveryFrame = Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } };
+        withInput = input;
+        if (input)
+        {
+            InputRoot.Create(Host.Tree.Root);
+        }
+
         Table = MatchTable.Create(Host.Tree.Root, texts);
         (State, _, _) = LateGameTable.Deal(View, View, seed);
         foreach (var player in State.Players)
@@ -43,6 +51,8 @@ public sealed class DecisionFixture : IDisposable
         Driver.StartOperation(Operation);
         Host.Run(0.5);
     }
+
+    private readonly bool withInput;
 
     public HeadlessHost Host { get; }
 
@@ -113,6 +123,12 @@ public sealed class DecisionFixture : IDisposable
     {
         Provider.Clear();
         Host.Tree.Root.Destroy();
+        if (withInput)
+        {
+            GamepadController.ResetInstance();
+            MouseController.ResetInstance();
+            GlyphHelper.GlyphData.ResetInstance();
+        }
 
         // The table installs how panels take the activated birds' strip; its strip is gone with the tree.
         ActivatedBirdsStrip.SetPosition = null;

@@ -24,4 +24,54 @@ public sealed class GoalMatOnTableTests
         Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
         Assert.Equal(back, fx.God.BackButton.State.AllowActiveCounter);
     }
+
+    /// <summary>Another seat's board, asked for just before the round ended, is drawn while the round-end mat is
+    /// on its way up: the table's redraw ends the presentation before the mat shows. The mat that comes up must
+    /// still be closed by the button at its foot, or the round end waits for ever.</summary>
+    [Fact]
+    public void A_table_redrawn_before_the_round_end_mat_shows_leaves_continue_at_the_foot_of_the_mat()
+    {
+        using var fx = new DecisionFixture(input: true);
+        var accept = fx.God.AcceptButton.State.AllowActiveCounter;
+        var mat = fx.Table.Mat;
+        var roundEnd = fx.Start(mat.OnRoundFinished(fx.Driver, fx.Me));
+        Assert.True(mat.IsAnimationInProgress);
+        Assert.False(mat.IsVisible);
+
+        fx.View.Clear();
+        fx.Host.Run(0.5);
+        Assert.True(mat.IsVisible);
+        Assert.True(roundEnd.IsRunning);
+
+        var foot = mat.Node.Find("Continue")!;
+        Assert.True(foot.ActiveInHierarchy);
+        fx.ClickAndWait(foot);
+        Assert.True(fx.RunUntil(() => !roundEnd.IsRunning, 2));
+        Assert.False(mat.IsVisible);
+        Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
+    }
+
+    /// <summary>The player asks for the mat (the show-goals input) in the frame the round end starts, before
+    /// the mat is up: the round end must still wait on the mat, and closing it gives back every button it held.</summary>
+    [Fact]
+    public void The_player_opening_the_mat_as_the_round_end_starts_leaves_the_round_end_waiting_and_the_buttons_whole()
+    {
+        using var fx = new DecisionFixture(input: true);
+        var accept = fx.God.AcceptButton.State.AllowActiveCounter;
+        var back = fx.God.BackButton.State.AllowActiveCounter;
+        var mat = fx.Table.Mat;
+        var roundEnd = fx.Start(mat.OnRoundFinished(fx.Driver, fx.Me));
+        Assert.False(mat.IsVisible);
+        mat.Show(false);
+        fx.Host.Run(0.3);
+        Assert.True(mat.IsVisible);
+        Assert.True(roundEnd.IsRunning);
+
+        mat.Submit();
+        fx.Host.Run(0.2);
+        fx.ClickAndWait(mat.Node.Find("Continue")!);
+        Assert.True(fx.RunUntil(() => !roundEnd.IsRunning, 2));
+        Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
+        Assert.Equal(back, fx.God.BackButton.State.AllowActiveCounter);
+    }
 }

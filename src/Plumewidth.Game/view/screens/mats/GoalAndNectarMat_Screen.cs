@@ -66,6 +66,10 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     public Func<bool> IsEndScreenActive { get; set; } = () => false;
 
     private bool isAnimationInProgress;
+
+    // From the start of a round-end or game-end presentation until the mat closes or the flow stops waiting on it:
+    // the way on is Continue, even once the animation has ended, been skipped or been stopped by a redrawn table.
+    private bool isPresenting;
     private bool isTutorial;
     private bool isTutorialSR;
     private bool shownThroughClick;
@@ -80,20 +84,27 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     public IEnumerator OnRoundFinished(GameStateDriver gameStateDriver, BasePlayerController? player)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        yield return BeginPresentation(gameStateDriver, player);
-        Block();
-        TakeTutorialFlags(gameStateDriver);
-        if (isTutorial && Clickaway is not null)
+        try
         {
-            Clickaway.Interactable = false;
-        }
+            yield return BeginPresentation(gameStateDriver, player);
+            Block();
+            TakeTutorialFlags(gameStateDriver);
+            if (isTutorial && Clickaway is not null)
+            {
+                Clickaway.Interactable = false;
+            }
 
-        God?.HudHandler.Hide(PlayersTag);
-        GoalsToggle?.SetIsOn(true);
-        SetTabsShown(false);
-        goalsPanel?.Animate(gameStateDriver, OnAnimationFinished);
-        yield return null;
-        yield return Show(gameStateDriver, player);
+            God?.HudHandler.Hide(PlayersTag);
+            GoalsToggle?.SetIsOn(true);
+            SetTabsShown(false);
+            goalsPanel?.Animate(gameStateDriver, OnAnimationFinished);
+            yield return null;
+            yield return Show(gameStateDriver, player);
+        }
+        finally
+        {
+            EndPresentation();
+        }
     }
 
     /// <summary>The round end that the flow does not wait on: the mat is held open while it animates.</summary>
@@ -113,31 +124,40 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     public IEnumerator OnGameFinished(GameStateDriver gameStateDriver, BasePlayerController? playerController)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        yield return BeginPresentation(gameStateDriver, playerController);
-        Block();
-        TakeTutorialFlags(gameStateDriver);
-        if ((isTutorial || isTutorialSR) && Clickaway is not null)
+        try
         {
-            Clickaway.Interactable = false;
-        }
+            yield return BeginPresentation(gameStateDriver, playerController);
+            Block();
+            TakeTutorialFlags(gameStateDriver);
+            if ((isTutorial || isTutorialSR) && Clickaway is not null)
+            {
+                Clickaway.Interactable = false;
+            }
 
-        if (isTutorialSR && gameStateDriver.GameStateView is { } view)
+            if (isTutorialSR && gameStateDriver.GameStateView is { } view)
+            {
+                view.IsTutorialSRSession = false;
+            }
+
+            God?.HudHandler.Hide(PlayersTag);
+            NectarToggle?.SetIsOn(true);
+            SetTabsShown(false);
+            nectarPanel?.Animate(gameStateDriver, OnAnimationFinished);
+            yield return null;
+            yield return Show(gameStateDriver, playerController);
+        }
+        finally
         {
-            view.IsTutorialSRSession = false;
+            EndPresentation();
         }
-
-        God?.HudHandler.Hide(PlayersTag);
-        NectarToggle?.SetIsOn(true);
-        SetTabsShown(false);
-        nectarPanel?.Animate(gameStateDriver, OnAnimationFinished);
-        yield return null;
-        yield return Show(gameStateDriver, playerController);
     }
 
-    /// <summary>The player opens the mat to look at it; nothing when it is open already.</summary>
+    /// <summary>The player opens the mat to look at it; nothing when it is open already, or on its way up for a
+    /// round end or game end that the flow waits on (a second showing would let the flow go on and hold the table's
+    /// buttons twice).</summary>
     public void Show(bool openInNectarTab)
     {
-        if (IsVisible)
+        if (IsVisible || (isPresenting && !ShouldStayVisible))
         {
             return;
         }
@@ -198,6 +218,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
 
         shownThroughClick = false;
+        isPresenting = false;
         Continue();
         OnHideEvent.Invoke();
         GamepadController.I?.Unregister(this);
@@ -303,12 +324,17 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     /// <summary>A click on the mat skips the presentation running.</summary>
     public void OnClickInside() => CoroutineTracker.Start_Coroutine(this, SkipAnimations(), out _, true);
 
+    /// <summary>
+    /// Taking the input again brings back the close button of a mat the player opened, with its action. A
+    /// presentation keeps it off until the mat closes: the close button stands where Continue does and would
+    /// cover it.
+    /// </summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        if (value && !isAnimationInProgress)
+        if (value && !isAnimationInProgress && !isPresenting)
         {
-            God?.BackButtonMenu.StateHandler.SetActive(true);
+            OfferClose();
         }
     }
 
@@ -425,6 +451,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     private void LeaveForMenu()
     {
         ShouldStayVisible = false;
+        isPresenting = false;
         Hide();
     }
 
@@ -446,6 +473,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
 
         isAnimationInProgress = true;
+        isPresenting = true;
         Set(gameStateDriver.GameState, player);
 
         // The boards animate on the mat's own nodes, which run only while its canvas is up; it stays clear until
@@ -456,6 +484,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
             canvas.Active = true;
         }
     }
+
+    // The flow no longer waits on the mat: it has closed, or the presentation was stopped with the table.
+    private void EndPresentation() => isPresenting = false;
 
     private void TakeTutorialFlags(GameStateDriver gameStateDriver)
     {
@@ -501,13 +532,24 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
     }
 
+    // The close button, which closes the mat as Back does.
+    private void OfferClose()
+    {
+        if (God is { } god)
+        {
+            god.BackButtonMenu.StateHandler.SetActive(true);
+            Click(god.BackButtonMenu)?.RemoveListener(back);
+            Click(god.BackButtonMenu)?.AddListener(back);
+        }
+    }
+
     private IEnumerator WaitBeforeShow(bool openInNectarTab)
     {
         if (!isAnimationInProgress)
         {
             yield return null;
             yield return null;
-            if (goalsPanel?.AnimationRoutine is not null || IsVisible)
+            if (goalsPanel?.AnimationRoutine is not null || IsVisible || isPresenting)
             {
                 yield break;
             }
@@ -523,11 +565,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
             god.BackButtonMenu.StateHandler.SetActive(false);
             Block();
             god.HudHandler.Hide(PlayersTag);
-            if (goalsPanel?.AnimationRoutine is null)
+            if (goalsPanel?.AnimationRoutine is null && !isPresenting)
             {
-                god.BackButtonMenu.StateHandler.SetActive(true);
-                Click(god.BackButtonMenu)?.RemoveListener(back);
-                Click(god.BackButtonMenu)?.AddListener(back);
+                OfferClose();
             }
         }
 
