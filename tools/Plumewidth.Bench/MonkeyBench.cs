@@ -48,6 +48,11 @@ internal static class MonkeyBench
         var texts = LateTableShots.Texts();
         var answered = QuestionScan.AnsweredBy(typeof(LocalPlayer));
         var dealt = Dealable(answered);
+        if (options.RigMap)
+        {
+            return PrintRigMap(dealt);
+        }
+
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int finished = 0, errors = 0, stalls = 0, resumes = 0;
         var watch = Stopwatch.StartNew();
@@ -56,8 +61,16 @@ internal static class MonkeyBench
             var seed = options.Seed + k;
             log.Reset();
             capture?.Source = "monkey seed " + seed.ToString(CultureInfo.InvariantCulture);
+            var before = seen.Count;
+            var started = watch.Elapsed;
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
+            if (options.Rig)
+            {
+                // A rigged run tells how far each match took it.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {result.Table}: {(watch.Elapsed - started).TotalSeconds:0}s, {seen.Count - before} new screen(s), {seen.Count} seen"));
+            }
+
             if (result.Stalled)
             {
                 stalls++;
@@ -94,6 +107,19 @@ internal static class MonkeyBench
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
     }
 
+    /// <summary>Each screen that some code opens, with the birds whose power can show it, or none when only the match shows it.</summary>
+    private static int PrintRigMap(HashSet<int> dealt)
+    {
+        var birds = MonkeyRig.BirdsByScreen(dealt).Birds;
+        foreach (var screen in MonkeyOpeners.Opened().Order(StringComparer.Ordinal))
+        {
+            var list = birds.TryGetValue(screen, out var found) ? found : [];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen}\t{list.Count}\t{string.Join(",", list.Take(12))}"));
+        }
+
+        return 0;
+    }
+
     /// <summary>The birds whose every question has a screen for a seat played here.</summary>
     internal static HashSet<int> Dealable(HashSet<string> answered)
     {
@@ -114,7 +140,7 @@ internal static class MonkeyBench
         var random = new Random(seed);
         EngineRandom.InitState(seed);
         ExtMethods.SetRandomSeed(seed);
-        var kinds = Table(random, options.NoSearch);
+        var kinds = Table(random, options.NoSearch, options.Rig);
         var state = NewMatch(kinds, random, dealt, options.Rig ? seed : null);
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs + " / " + options.Input);
         UIGod.ResetInstance();
@@ -131,7 +157,7 @@ internal static class MonkeyBench
         var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
-        var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu };
+        var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu, Keen = options.Rig };
         hands.HomeSeat = () => driver.GameStateView is LocalGameStateView { IsAway: true } view && driver.CurrentPlayerController is LocalPlayer { Player.P_ID: { } id } && id != view.ViewingID ? id : null;
         try
         {
@@ -329,21 +355,22 @@ internal static class MonkeyBench
     }
 
     /// <summary>One to three seats played here, and up to two search seats or the solo opponent beside one of them.</summary>
-    private static List<string> Table(Random random, bool noSearch)
+    private static List<string> Table(Random random, bool noSearch, bool rig = false)
     {
         if (random.Next(5) == 0)
         {
             return ["here", "rivalbot"];
         }
 
-        var people = random.Next(1, 4);
+        // Rigged matches are kept small, two or three seats, so that a run of them gets through many birds soon.
+        var people = random.Next(1, rig ? 3 : 4);
         if (noSearch)
         {
             // Without search seats a match runs the same on every machine: a solo game or a hot seat.
             return people == 1 ? ["here", "rivalbot"] : [.. Enumerable.Repeat("here", people)];
         }
 
-        var machines = random.Next(people == 1 ? 1 : 0, 3);
+        var machines = random.Next(people == 1 ? 1 : 0, rig ? 2 : 3);
         var kinds = new List<string>();
         for (var k = 0; k < people; k++)
         {
@@ -364,6 +391,11 @@ internal static class MonkeyBench
         state.P_MatchId = "local_monkey";
         state.mga = true;
         (state.fna, state.wma, state.sra) = (random.Next(2) == 0, random.Next(2) == 0, random.Next(2) == 0);
+        if (rig is not null)
+        {
+            // A rigged match deals birds of every set.
+            (state.fna, state.wma, state.sra) = (true, true, true);
+        }
         var tokens = state.GetTokensThisRound();
         for (var k = 0; k < kinds.Count; k++)
         {
@@ -395,7 +427,7 @@ internal static class MonkeyBench
 
         if (rig is { } window)
         {
-            Rig(state, window);
+            Rig(state, window, dealt);
         }
 
         new LocalBonusCardsDeck("en").SetupNewGame(state);
@@ -411,21 +443,25 @@ internal static class MonkeyBench
         return state;
     }
 
-    /// <summary>How many birds of the catalogue one rigged match puts in front of the seats played here.</summary>
-    internal const int RigWindow = 12;
+    /// <summary>How many birds one rigged match puts in front of the seats played here.</summary>
+    internal const int RigBirds = 10;
+
+    /// <summary>The birds that can show each screen, read once from the game.</summary>
+    private static MonkeyRig.Map? rigMap;
 
     /// <summary>
-    /// Rigged hands: the birds of one window of the catalogue go onto the mats of the seats played here (those that
-    /// live in a row, two to a row) and the rest to the top of the deck, so that the starting deal hands them out and
-    /// a run of rigged matches puts every power in play.
+    /// Rigged hands: the birds the rig's plan names for this match (<see cref="MonkeyRig.BirdsFor"/>) go onto the
+    /// mats of the seats played here, those used when played into their hands with food to pay for them, and what
+    /// finds no place to the top of the deck, so that the starting deal hands it out; a run of rigged matches so puts
+    /// a power that shows each screen in play again and again.
     /// </summary>
-    private static void Rig(GameState state, int window)
+    private static void Rig(GameState state, int match, HashSet<int> dealt)
     {
+        rigMap ??= MonkeyRig.BirdsByScreen(dealt);
         var cards = state.BirdsDeckState;
         var birds = new List<int>();
-        for (var k = 0; k < RigWindow; k++)
+        foreach (var id in MonkeyRig.BirdsFor(match, RigBirds, rigMap))
         {
-            var id = 1 + (((window * RigWindow) + k) % (BirdDatabase.Count - 1));
             if (cards.Deck.Remove(id) || cards.Visible.Remove(id))
             {
                 birds.Add(id);
@@ -438,27 +474,54 @@ internal static class MonkeyBench
             cards.Deck.RemoveAt(cards.Deck.Count - 1);
         }
 
-        var left = new List<int>(birds);
-        foreach (var seat in state.Players.Where(p => p.P_PlayerType == PlayerType.Local))
+        var seats = state.Players.Where(p => p.P_PlayerType == PlayerType.Local).ToList();
+        var perRow = seats.Count == 1 ? 3 : 2;
+        var left = new List<int>();
+        var turn = 0;
+        foreach (var id in birds)
         {
-            foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+            var data = BirdDatabase.Get(id);
+            var placed = false;
+            for (var k = 0; k < seats.Count && !placed; k++)
             {
-                var track = seat.GetTrack(habitat)!;
-                foreach (var id in left.ToList())
+                var seat = seats[(turn + k) % seats.Count];
+                if (data.PowerType == BirdPowerType.Played)
                 {
-                    var data = BirdDatabase.Get(id);
-                    if (track.GetSlotsCount() >= 2 || !data.CheckHabitat(habitat) || BirdDatabase.CanPlayBirdHorizontal((BirdName)id) || data.PowerType == BirdPowerType.Played)
+                    // A power used when the bird is played: the bird is in the hand, with the food to pay for it.
+                    if (seat.P_BirdCards.Count < 4)
                     {
-                        continue;
+                        seat.P_BirdCards.Add(id);
+                        foreach (var food in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar])
+                        {
+                            // A wild cost is met by the seed and the invertebrate more.
+                            seat.Food.AddFood(food, Math.Min(3, data.GetCost(food)) + (food is FoodType.Seed or FoodType.Invertebrate ? 1 : 0), true);
+                        }
+
+                        placed = true;
                     }
 
-                    track.AddBird(new Bird { ID = id, Eggs = Math.Min(1, data.EggLimit) }, false);
-                    left.Remove(id);
+                    continue;
                 }
+
+                foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+                {
+                    var track = seat.GetTrack(habitat)!;
+                    if (!placed && track.GetSlotsCount() < perRow && data.CheckHabitat(habitat) && !BirdDatabase.CanPlayBirdHorizontal((BirdName)id))
+                    {
+                        track.AddBird(new Bird { ID = id, Eggs = Math.Min(2, data.EggLimit) }, false);
+                        placed = true;
+                    }
+                }
+            }
+
+            turn++;
+            if (!placed)
+            {
+                left.Add(id);
             }
         }
 
-        // What no mat took (powers used when played, among them) is dealt first: the deck is drawn from its front.
+        // What no mat or hand took is dealt first: the deck is drawn from its front.
         cards.Deck.InsertRange(0, left);
     }
 
@@ -476,6 +539,9 @@ internal static class MonkeyBench
 
         /// <summary>Names of controls to press first, in order, when one is on screen; none means the plain mix.</summary>
         public IReadOnlyList<string> Preferred { get; set; } = [];
+
+        /// <summary>Hands keen on the powers: they turn a power down (No, Skip) less often, so that what opens after a yes comes up.</summary>
+        public bool Keen { get; set; }
 
         /// <summary>The seat to come back to: the seat in turn, played here, while another seat's board is in view; else none.</summary>
         public Func<string?>? HomeSeat { get; set; }
@@ -568,9 +634,10 @@ internal static class MonkeyBench
                 return targets[own];
             }
 
-            // The seat headers are a look around, not a move: they come up less often than the rest.
+            // The seat headers are a look around, not a move: they come up less often than the rest; so do No and
+            // Skip for hands keen on the powers.
             var pick = targets[random.Next(targets.Count)];
-            if (HeaderOf(pick.Node) is not null && random.Next(3) != 0)
+            if ((HeaderOf(pick.Node) is not null && random.Next(3) != 0) || (Keen && pick.Node.Name is "No" or "Skip" && random.Next(4) != 0))
             {
                 pick = targets[random.Next(targets.Count)];
             }
@@ -664,7 +731,7 @@ internal static class MonkeyBench
         public int Resumes { get; set; }
     }
 
-    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false)
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false, bool RigMap = false)
     {
         public static Options Parse(string[] args)
         {
@@ -674,6 +741,7 @@ internal static class MonkeyBench
             var resume = false;
             var noSearch = false;
             var rig = false;
+            var rigMap = false;
             for (var k = 0; k < args.Length; k++)
             {
                 var value = k + 1 < args.Length ? args[k + 1] : null;
@@ -704,12 +772,15 @@ internal static class MonkeyBench
                     case "--rig":
                         rig = true;
                         break;
+                    case "--rig-map":
+                        rigMap = true;
+                        break;
                     default:
                         return new Options(count, seed, input, shots, "unknown or bad argument: " + args[k]);
                 }
             }
 
-            return new Options(count, seed, input, shots, null, resume, noSearch, rig);
+            return new Options(count, seed, input, shots, null, resume, noSearch, rig, rigMap);
         }
     }
 }

@@ -60,7 +60,7 @@ internal static class MonkeyOpeners
     }
 
     /// <summary>The screen classes a call names: its own type arguments and those of its class, and the class declaring it.</summary>
-    private static IEnumerable<Type> Named(MethodBase called, HashSet<Type> screens)
+    internal static IEnumerable<Type> Named(MethodBase called, HashSet<Type> screens)
     {
         if (called is MethodInfo { IsGenericMethod: true } generic)
         {
@@ -87,7 +87,7 @@ internal static class MonkeyOpeners
         }
     }
 
-    private static Type Outermost(Type type)
+    internal static Type Outermost(Type type)
     {
         while (type.DeclaringType is { } declaring)
         {
@@ -97,7 +97,7 @@ internal static class MonkeyOpeners
         return type;
     }
 
-    private static IEnumerable<MethodBase> CallsOf(MethodBase method)
+    internal static IEnumerable<MethodBase> CallsOf(MethodBase method)
     {
         byte[]? body;
         try

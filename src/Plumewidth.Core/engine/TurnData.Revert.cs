@@ -21,8 +21,10 @@ public partial class TurnData
         ArgumentNullException.ThrowIfNull(player);
         var seat = player.Player;
         var changed = false;
-        changed |= RevertFoodAdded(seat);
+        // Food paid is given back before food gained is taken back: food paid and then returned in the same
+        // operation would otherwise go below none on the way.
         changed |= RevertFoodRemoved(seat);
+        changed |= RevertFoodAdded(seat);
         changed |= RevertFoodBirdfeeder(gs);
         changed |= RevertTuckedCards(seat);
         changed |= RevertCardsDrawnToTuck(gs);

@@ -89,6 +89,7 @@ public class JournalUndoTests
         { "food gained", (gs, a, _) => gs.AddFoodSupply(a, FoodType.Seed, 2) },
         { "food paid as a set", (gs, a, _) => gs.AddFoodSupply(a, new Food { Fish = -2, Seed = -1 }) },
         { "food gained as a set", (gs, a, _) => gs.AddFoodSupply(a, new Food { Rodent = 1 }) },
+        { "food gained, paid and given back", (gs, a, _) => { gs.AddFoodSupply(a, FoodType.Rodent, 1); gs.AddFoodSupply(a, FoodType.Rodent, -1); gs.AddFoodSupply(a, FoodType.Rodent, 1); } },
         { "one food traded for another", (gs, a, _) => gs.AddFoodSupply(a, new Food { Fish = -1, Rodent = 1 }) },
         { "die taken for one food", (gs, a, _) => { gs.BirdFeeder!.ReturnFood(new Food { InvertebrateSeed = -1 }, false); gs.AddFoodBirdfeeder(a, new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed)); } },
         { "die taken for both foods", (gs, a, _) => { gs.BirdFeeder!.ReturnFood(new Food { InvertebrateSeed = -1 }, false); gs.AddFoodBirdfeeder(a, FoodType.InvertebrateSeed, FoodType.Invertebrate, FoodType.Seed); } },
