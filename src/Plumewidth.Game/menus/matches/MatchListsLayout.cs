@@ -51,6 +51,9 @@ public sealed class MatchListsLayout
         var remove = BuildRemovePopup(parent, texts, theme);
 
         var row = MenuParts.Box(menu, "LocalMatches", new SKRect(120f, top, canvas.Width - 120f, top + 200f));
+        // The heading stands on a paper tag of its own so that it reads over the scenery behind the row.
+        var tag = MenuParts.Box(row, "HeadingTag", new SKRect((row.Size.Width / 2f) - 150f, 0f, (row.Size.Width / 2f) + 150f, 40f));
+        MenuParts.Sheet(tag, theme.Paper.WithAlpha(230), 20f, false);
         MenuParts.Text(row, "Heading", new SKRect(0f, 0f, row.Size.Width, 40f), texts.Translate("Menus/Matches/Continue"), FontRole.TitleItalic, theme.SmallTextSize + 6f, theme.Ink);
         var viewport = MenuParts.Box(row, "Viewport", new SKRect(0f, 44f, row.Size.Width, 44f + LocalEntrySize.Height + 12f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = false, Horizontal = true });
@@ -61,14 +64,16 @@ public sealed class MatchListsLayout
         local.ContentParent = content;
         local.MatchRemovePopup = remove;
         local.EntryTemplate = node => LocalEntry(node, texts, theme);
-        var widest = viewport.Size.Width;
+        // At most three entries and a part of the next show at once, so the row keeps clear of the scenery's
+        // corners (the winter gift stands at the left) and the cut entry tells that the row scrolls.
+        var widest = Math.Min(viewport.Size.Width, (3.15f * (LocalEntrySize.Width + 24f)) - 24f);
         local.Changed.AddListener(() =>
         {
             // The row stands centred under the menu while it is shorter than the window, and scrolls once it is not.
             var count = local.Matches.Count;
             var width = Math.Min(widest, (count * (LocalEntrySize.Width + 24f)) - 24f);
             viewport.Size = new SKSize(Math.Max(width, LocalEntrySize.Width), viewport.Size.Height);
-            viewport.Position = new SKPoint((widest - viewport.Size.Width) / 2f, viewport.Position.Y);
+            viewport.Position = new SKPoint((row.Size.Width - viewport.Size.Width) / 2f, viewport.Position.Y);
             row.Active = count > 0;
         });
         row.Active = false;

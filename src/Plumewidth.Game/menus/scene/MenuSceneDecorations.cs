@@ -114,7 +114,8 @@ public static class MenuSceneDecorations
         }
 
         var giftNode = winter.AddChild("Gift");
-        giftNode.AddComponent(new SceneryAnchor(0f, 0.3f, 0.985f));
+        // Left of where the row of matches under way can reach, so that the row never covers the gift.
+        giftNode.AddComponent(new SceneryAnchor(0f, 0.13f, 0.985f));
         giftNode.Size = new SKSize(WinterGiftArt.Width + 20f, WinterGiftArt.BoxHeight + WinterGiftArt.LidHeight + 26f);
         giftNode.Pivot = new SKPoint(0.5f, 1f);
         var giftBox = giftNode.AddComponent<TapCollider>();
