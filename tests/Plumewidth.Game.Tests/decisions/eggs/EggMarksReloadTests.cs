@@ -1,0 +1,69 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth.Game.Tests.Decisions;
+
+/// <summary>Egg marks on a match opened again from its file, while the seat looks at other boards in the middle of the pick.</summary>
+[Collection("Global state")]
+public sealed class EggMarksReloadTests : IDisposable
+{
+    private const int Sparrow = 56;
+    private DecisionFixture? table;
+
+    public void Dispose() => table?.Dispose();
+
+    [Fact]
+    public void A_bird_redrawn_from_the_match_keeps_its_pending_egg_and_takes_none_beyond_its_limit()
+    {
+        var t = table = new DecisionFixture(prepare: state => EggTable.SetRow(state, ActionType.LayEggs, (Sparrow, 1), (57, 0)));
+        t.God.GoToGrassland(false);
+        t.Host.Run(1.5);
+
+        // Quit for the menu and open the match again from what its file holds, as the title screen does.
+        var stored = GameStateArchive.MatchDocument.Read(SavedForm.Write(t.State)).State!;
+        UIGod.I?.OnGoToMenu.Invoke();
+        Plumewidth.Shell.GameLoader.StopCoroutinesAndHideStuff();
+        t.Driver.ReloadClear(null);
+        t.Driver.Clear();
+        var driver = Plumewidth.Shell.LocalMatch.CreateDriver(t.View, t.View, Plumewidth.Shell.LocalMatch.AllSeats());
+        Assert.True(t.RunToEnd(driver.Load(stored), 10));
+        t.Host.Run(1.0);
+        var me = (LocalPlayer)driver.Players.Find(p => p.Player.P_ID == stored.P_CurrentPlayerID)!;
+        driver.StartOperation(new TurnOperation("test", false));
+        var sparrow = me.Player.GetBird(Sparrow)!;
+
+        var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
+        var show = t.Start(screen.Show(driver, me, 2, false, false, 1));
+        t.Host.Run(0.5);
+        t.God.HabitatsOverviewScreen!.Show();
+        t.Host.Run(1.0);
+        var flat = CardVisualDatabase.I!.PeekBirdCanvas(Sparrow, false)!;
+        Assert.Same(sparrow, flat.GameStateBird);
+        t.ClickAndWait(flat.Node);
+        Assert.Single(screen.EggGain);
+
+        // The seat looks away: its own board is drawn again from the match, which wipes the pending egg off both
+        // cards, and the next seat's preview empties the table's row, so only the flat card still shows the
+        // Sparrow when the question comes back.
+        screen.OnCanInteractChanged(false);
+        Assert.True(t.RunToEnd(t.View.DrawBoard(stored, me), 3));
+        t.View.Clear();
+        Assert.Null(CardVisualDatabase.I!.PeekBird(Sparrow, false)!.GameStateBird);
+        screen.OnCanInteractChanged(true);
+        screen.SetGamepadInteractive(true);
+        t.Host.Run(0.3);
+        Assert.Same(sparrow, flat.GameStateBird);
+        Assert.Equal(0, flat.AvailableEggSlots);
+
+        // The Sparrow is full with the egg placed: a second click places none, and Accept (skipping the second
+        // egg) lays the one.
+        t.ClickAndWait(flat.Node);
+        Assert.Single(screen.EggGain);
+        t.Accept();
+        var popup = (SkipPower_Popup)t.God.SkipPowerPopup!;
+        Assert.True(t.RunUntil(() => popup.IsVisible, 2));
+        t.ClickAndWait(popup.Node.Find("Skip")!);
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(2, sparrow.Eggs);
+    }
+}
