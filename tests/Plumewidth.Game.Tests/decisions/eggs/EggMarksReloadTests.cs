@@ -50,6 +50,8 @@ public sealed class EggMarksReloadTests : IDisposable
         t.View.Clear();
         Assert.Null(CardVisualDatabase.I!.PeekBird(Sparrow, false)!.GameStateBird);
         screen.OnCanInteractChanged(true);
+
+        // The input dispatcher hands the screen its input again once it is on top, which restarts the pick.
         screen.SetGamepadInteractive(true);
         t.Host.Run(0.3);
         Assert.Same(sparrow, flat.GameStateBird);
