@@ -3,23 +3,26 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Game.Tests.Decisions;
 
-/// <summary>Egg marks on a match opened again from its file, while the seat looks at other boards in the middle of the pick.</summary>
+/// <summary>The lay-eggs screen of a match opened again from its file: pending eggs on cards drawn afresh, and the buttons after a question left open.</summary>
 [Collection("Global state")]
-public sealed class EggMarksReloadTests : IDisposable
+public sealed class LayEggsReloadTests : IDisposable
 {
     private const int Sparrow = 56;
     private DecisionFixture? table;
 
     public void Dispose() => table?.Dispose();
 
-    [Fact]
-    public void A_bird_redrawn_from_the_match_keeps_its_pending_egg_and_takes_none_beyond_its_limit()
+    private DecisionFixture Table()
     {
         var t = table = new DecisionFixture(prepare: state => EggTable.SetRow(state, ActionType.LayEggs, (Sparrow, 1), (57, 0)));
         t.God.GoToGrassland(false);
         t.Host.Run(1.5);
+        return t;
+    }
 
-        // Quit for the menu and open the match again from what its file holds, as the title screen does.
+    /// <summary>Quits for the menu and opens the match again from what its file holds, as the title screen does.</summary>
+    private static (GameState State, GameStateDriver Driver, LocalPlayer Me) Reload(DecisionFixture t)
+    {
         var stored = GameStateArchive.MatchDocument.Read(SavedForm.Write(t.State)).State!;
         UIGod.I?.OnGoToMenu.Invoke();
         Plumewidth.Shell.GameLoader.StopCoroutinesAndHideStuff();
@@ -30,6 +33,32 @@ public sealed class EggMarksReloadTests : IDisposable
         t.Host.Run(1.0);
         var me = (LocalPlayer)driver.Players.Find(p => p.Player.P_ID == stored.P_CurrentPlayerID)!;
         driver.StartOperation(new TurnOperation("test", false));
+        return (stored, driver, me);
+    }
+
+    [Fact]
+    public void Quitting_while_the_skip_question_is_up_leaves_accept_and_back_unblocked_in_the_match_opened_again()
+    {
+        var t = Table();
+        var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
+        var show = CoroutineTracker.Start_Coroutine(t.View, screen.Show(t.Driver, t.Me, 2, false, false, 1), out var id);
+        t.Host.Run(0.3);
+        t.ClickAndWait(CardVisualDatabase.I!.PeekBird(57, false)!.Node);
+        t.Accept();
+        var popup = (SkipPower_Popup)t.God.SkipPowerPopup!;
+        Assert.True(t.RunUntil(() => popup.IsVisible, 2));
+
+        // The match's routines stop where they are, the skip question with them.
+        CoroutineTracker.Stop_Coroutine(t.View, show, id);
+        Reload(t);
+        Assert.Equal((0, 0), (t.God.AcceptButton.State.AllowActiveCounter, t.God.BackButton.State.AllowActiveCounter));
+    }
+
+    [Fact]
+    public void A_bird_redrawn_from_the_match_keeps_its_pending_egg_and_takes_none_beyond_its_limit()
+    {
+        var t = Table();
+        var (stored, driver, me) = Reload(t);
         var sparrow = me.Player.GetBird(Sparrow)!;
 
         var screen = t.Provider.GetDecision<LayEggs_Decision>()!;
