@@ -509,23 +509,28 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         const string Reason = "Decision.ShowSkipWarning";
         god?.AcceptButton.State.AllowActiveCounterRemove(Reason);
         god?.BackButton.State.AllowActiveCounterRemove(Reason);
-        god?.PlayerHandUI?.Deselect();
-        god?.PlayerHandUI?.ExitCardPreview();
-        if (god?.SkipPowerPopup is SkipPower_Popup popup)
+        var skip = false;
+        try
         {
-            yield return popup.ShowSkipPopup(gs, playerController, term, parameters);
-            god.AcceptButton.State.AllowActiveCounterAdd(Reason);
-            god.BackButton.State.AllowActiveCounterAdd(Reason);
-            if (popup.Result)
+            god?.PlayerHandUI?.Deselect();
+            god?.PlayerHandUI?.ExitCardPreview();
+            if (god?.SkipPowerPopup is SkipPower_Popup popup)
             {
-                forceFinish = true;
+                yield return popup.ShowSkipPopup(gs, playerController, term, parameters);
+                skip = popup.Result;
             }
-
-            yield break;
+        }
+        finally
+        {
+            // Given back however the question ends, also when the match is left while it is open.
+            god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
+            god?.BackButton.State.AllowActiveCounterAdd(Reason);
         }
 
-        god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
-        god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        if (skip)
+        {
+            forceFinish = true;
+        }
     }
 
     /// <summary>Tells the user that the deck cannot give the cards asked for; the screen stays open.</summary>
@@ -538,13 +543,18 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         const string Reason = "Decision.ShowDeckEmptyWarning";
         god?.AcceptButton.State.AllowActiveCounterRemove(Reason);
         god?.BackButton.State.AllowActiveCounterRemove(Reason);
-        if ((gs.GameStateView as LocalGameStateView)?.DeckEmptyPopup is { } popup)
+        try
         {
-            yield return popup.Show(gs, playerController);
+            if ((gs.GameStateView as LocalGameStateView)?.DeckEmptyPopup is { } popup)
+            {
+                yield return popup.Show(gs, playerController);
+            }
         }
-
-        god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
-        god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        finally
+        {
+            god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
+            god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        }
     }
 
     /// <summary>Whether seed cached on the two seed-keeping birds (184 and 185) can be spent as food by the seat answering.</summary>

@@ -71,8 +71,12 @@ public sealed class EggMarks
             return false;
         }
 
-        var room = Kind == EggMarkKind.Take ? bird.AvailableEggs : bird.AvailableEggSlots;
-        return room > 0 && CountOn(rules) < PerBirdLimit && (Filter is null || Filter(bird));
+        // A card drawn afresh from the match (the own board shown again after another seat's) has lost its pending
+        // eggs until the marks are redrawn, so the room is also counted from the bird and the marks made here.
+        var marked = CountOn(rules);
+        var left = Kind == EggMarkKind.Take ? rules.Eggs - marked : rules.Data.EggLimit - rules.Eggs - marked;
+        var room = Math.Min(Kind == EggMarkKind.Take ? bird.AvailableEggs : bird.AvailableEggSlots, left);
+        return room > 0 && marked < PerBirdLimit && (Filter is null || Filter(bird));
     }
 
     /// <summary>Marks one egg on the bird when the cap and the bird allow it; true when a mark was made.</summary>
@@ -116,7 +120,7 @@ public sealed class EggMarks
         marks.Clear();
         foreach (var bird in birds)
         {
-            ViewOf(bird)?.ResetToGamestate();
+            ResetCard(bird);
         }
 
         Changed.Invoke();
@@ -223,17 +227,43 @@ public sealed class EggMarks
 
     private void RedrawBird(Rules.Bird bird)
     {
-        if (ViewOf(bird) is not { } view)
+        if (ResetCard(bird) is not { } card)
         {
             return;
         }
 
-        view.ResetToGamestate();
         var count = CountOn(bird);
         for (var i = 0; i < count; i++)
         {
-            Draw(view, playSound: false);
+            Draw(card, playSound: false);
         }
+    }
+
+    /// <summary>
+    /// Draws the bird's card afresh from the match and answers it: the full card when it shows the bird (its flat
+    /// twin follows it), else the flat card when that alone still shows it, as while another seat's board is on the
+    /// table and the full card shows nothing; none when neither shows this bird.
+    /// </summary>
+    private static IBirdCardSelectorCandidate? ResetCard(Rules.Bird bird)
+    {
+        if (CardVisualDatabase.I is not { } pool)
+        {
+            return null;
+        }
+
+        if (pool.PeekBird(bird.ID, false) is { } view && ReferenceEquals(view.GameStateBird, bird))
+        {
+            view.ResetToGamestate();
+            return view;
+        }
+
+        if (pool.PeekBirdCanvas(bird.ID, false) is { } canvas && ReferenceEquals(canvas.GameStateBird, bird))
+        {
+            canvas.SetState(bird);
+            return canvas;
+        }
+
+        return null;
     }
 
     private void Draw(IBirdCardSelectorCandidate bird, bool playSound)

@@ -60,9 +60,9 @@ public sealed class TurnSummaryPopup : AwaitablePopup<Player>
 
         for (var i = moves.Count - 1; i >= 0; i--)
         {
-            if (moves[i]?.Operations is [{ TurnData.PlayedBirdsData.Count: > 0 }, ..])
+            if (moves[i] is { } move && Played(move) is not null)
             {
-                Describe(ActionType.PlayBird, summaryOwner, moves[i]);
+                Describe(ActionType.PlayBird, summaryOwner, move);
                 return builder.ToString();
             }
         }
@@ -76,15 +76,34 @@ public sealed class TurnSummaryPopup : AwaitablePopup<Player>
         return string.Empty;
     }
 
+    /// <summary>
+    /// The first bird the move's journal records as played, with its habitat: a bird put in an empty slot, else a
+    /// bird played on top of another bird, which the journal keeps in a record of its own.
+    /// </summary>
+    private static (int Bird, ActionType Habitat)? Played(Move move)
+    {
+        if (move.Operations is not [{ TurnData: { } journal }, ..])
+        {
+            return null;
+        }
+
+        if (journal.PlayedBirdsData is [{ } played, ..])
+        {
+            return (played.Bird, played.Habitat);
+        }
+
+        return journal.BirdBehindAnotherBirdData is { BirdPlayed.ID: not 0 and var onTop, Habitat: var row } ? (onTop, row) : null;
+    }
+
     private void Describe(ActionType action, Player seat, Move move)
     {
         switch (action)
         {
             case ActionType.PlayBird:
-                if (move.Operations is [{ TurnData.PlayedBirdsData: [var played, ..] }, ..] && played is not null)
+                if (Played(move) is var (bird, habitat))
                 {
-                    var name = Translate($"BirdCards/Names/{played.Bird.ToString(CultureInfo.InvariantCulture)}");
-                    builder.Append(Format("Decisions/TurnSummary/PlayBird", name, Habitat(played.Habitat)));
+                    var name = Translate($"BirdCards/Names/{bird.ToString(CultureInfo.InvariantCulture)}");
+                    builder.Append(Format("Decisions/TurnSummary/PlayBird", name, Habitat(habitat)));
                 }
                 else
                 {

@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
@@ -26,6 +27,24 @@ public sealed class TurnSummaryTests : IDisposable
         seat.Moves.Add(new Move { Action = ActionType.LayEggs, Operations = [] });
         seat.Moves.Add(new Move { Action = ActionType.None, Operations = [] });
         Assert.Equal("Laid eggs.", popup.GetSummary(seat));
+    }
+
+    [Fact]
+    public void A_bird_played_on_top_of_another_is_named_also_behind_an_earlier_move_and_after_a_reload()
+    {
+        // A play on top of another bird is journaled in its own record, not among the birds put in a slot, and
+        // as the driver leaves it at the end of the turn: on the current operation, under a stack without plays.
+        var match = MatFixture.Match(2);
+        var seat = match.Players[0];
+        seat.Moves.Add(new Move { Action = ActionType.GainFood, Operations = [new TurnOperation()] });
+        var current = new TurnOperation("ChooseActionDecision - PayForCardDecision", true);
+        current.TurnData!.AddBirdPlayedOnBird(new Bird { ID = 244 }, new Bird { ID = 132 }, ActionType.GainFood, []);
+        seat.AddMove([new TurnOperation("ProcessAction - NormalTurnOrder", true), new TurnOperation("NormalTurnOrder", false)], current, ActionType.PlayBird, TurnType.Normal, string.Empty);
+        var sentence = $"Played {Name(244)} in {TextLocalizationHelper.HabitatToGlyph(ActionType.GainFood)}.";
+        Assert.Equal(sentence, popup.GetSummary(seat));
+
+        var reloaded = SavedForm.Read<GameState>(SavedForm.Write(match)).Players[0];
+        Assert.Equal(sentence, popup.GetSummary(reloaded));
     }
 
     [Theory]
