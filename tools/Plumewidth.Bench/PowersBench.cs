@@ -232,6 +232,25 @@ internal static class PowersBench
                 driver.BirdFeeder?.SetNextRoll(roll);
             }
 
+            if (recipe is not null && UIGod.I is { } god)
+            {
+                // A staged question is asked with its row in view, as the turn that asks it shows that row.
+                switch (recipe.Row ?? placed.Habitat)
+                {
+                    case ActionType.LayEggs:
+                        god.GoToGrassland(false);
+                        break;
+                    case ActionType.DrawBirds:
+                        god.GoToWetland(false);
+                        break;
+                    default:
+                        god.GoToForest(false);
+                        break;
+                }
+
+                host.Run(1.0);
+            }
+
             var seat = (LocalPlayer)driver.Players.Find(p => p.Player.P_ID == state.P_CurrentPlayerID)!;
             driver.StartOperation(new TurnOperation("power test", false));
             host.Run(0.3);

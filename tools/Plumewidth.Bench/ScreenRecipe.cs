@@ -20,6 +20,7 @@ namespace Plumewidth.Bench;
 /// <param name="Preferred">Controls the hands press first once the script is done.</param>
 /// <param name="Ask">The question asked, when it is not the bird's power.</param>
 /// <param name="Roll">The faces the birdfeeder's next roll shows.</param>
+/// <param name="Row">The row in view when the question is asked; none means the bird's own row.</param>
 internal sealed record ScreenRecipe(
     string Screen,
     int Bird,
@@ -27,7 +28,8 @@ internal sealed record ScreenRecipe(
     string[]? Script = null,
     string[]? Preferred = null,
     Func<GameStateDriver, LocalPlayer, IEnumerator>? Ask = null,
-    FoodType[]? Roll = null)
+    FoodType[]? Roll = null,
+    ActionType? Row = null)
 {
     /// <summary>A script's step that clicks the first bird card of the hand (twice picks it).</summary>
     public const string HandCard = "(hand card)";

@@ -43,7 +43,7 @@ internal static class ScreenRecipes
         new("RollDiceOutsideBirdfeederAndCache_Decision", 99, Prepare: (s, _) => Feeder(s, FoodType.Fish, 2)),
         new("RollDiceOutsideBirdfeederLayEgg_Decision", 237, Prepare: (s, _) => Feeder(s, FoodType.Rodent, 2)),
         new("RepeatAPredatorPowerFromHabitat_Decision", 80, Prepare: (_, me) => Beside(me, 80, 99)),
-        new("DiscardEggsFromHabitatToPlayBirdInHabitat_Decision", 307, Prepare: (_, me) => Room(me, ActionType.LayEggs, 307, ActionType.GainFood)),
+        new("DiscardEggsFromHabitatToPlayBirdInHabitat_Decision", 307, Prepare: (_, me) => Room(me, ActionType.LayEggs, 307, ActionType.GainFood), Row: ActionType.GainFood),
 
         // Asked at the turn's end, after the power that drew the cards.
         new("DiscardBirdsTurnEndKeepOne_Decision", 194, Prepare: (_, me) => Alone(me, 194), Ask: (d, s) => Then(s.DrawCardsForEmptySlotsInRowDiscardTurnEnd(d, s.CurrentBird), () => s.DiscardCardsOnTurnEndKeepOne(d, 0))),
