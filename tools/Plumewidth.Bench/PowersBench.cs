@@ -33,6 +33,9 @@ internal static class PowersBench
     /// <summary>Every input is written to the error output as it is made (--trace).</summary>
     private static bool traceInputs;
 
+    /// <summary>Writes every input to the error output (the screens bench's --trace).</summary>
+    internal static void TraceInputs() => traceInputs = true;
+
     public static int Run(string[] args) => Run(args, null);
 
     /// <summary>The powers run, with a picture of every screen shown when <paramref name="capture"/> is given (used mode only).</summary>
@@ -158,7 +161,24 @@ internal static class PowersBench
         return false;
     }
 
-    private static Outcome RunOne(int id, Mode mode, int seed, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture)
+    /// <summary>
+    /// One staged run for the pictures: the recipe's bird on the seat's mat, the recipe's changes to the match, and its
+    /// question (the bird's power unless it names another) answered by hands that press the recipe's controls first.
+    /// </summary>
+    public static string? RunRecipe(ScreenRecipe recipe, int attempt, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture capture)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(capture);
+        ArgumentNullException.ThrowIfNull(log);
+        log.Reset();
+        capture.Source = recipe.Bird.ToString(CultureInfo.InvariantCulture) + " staged";
+        var fault = RunOne(recipe.Bird, Mode.Use, attempt, texts, log, capture, recipe).Fault;
+
+        // A staged run stops as soon as its screen is pictured, its question unanswered.
+        return capture.Captured.Contains(recipe.Screen) ? null : fault;
+    }
+
+    private static Outcome RunOne(int id, Mode mode, int seed, Runtime.Localisation.TextLibrary texts, MatchesBench.CountingLogger log, ScreenCapture? capture, ScreenRecipe? recipe = null)
     {
         var outcome = new Outcome();
         UIGod.ResetInstance();
@@ -171,6 +191,12 @@ internal static class PowersBench
         {
             var view = table.View;
             var (state, _, _) = LateGameTable.Deal(view, view, 11);
+            if (recipe is not null)
+            {
+                // Each attempt of a staged run rolls other dice, so a reroll that shows no die of the food is not the only one.
+                EngineRandom.InitState(101 + seed);
+            }
+
             foreach (var player in state.Players)
             {
                 player.P_PlayerType = PlayerType.Local;
@@ -188,11 +214,41 @@ internal static class PowersBench
                 me.Food.AddFood(food, 2, true);
             }
 
+            if (recipe?.Prepare is { } prepare)
+            {
+                prepare(state, me);
+                placed = (placed.Habitat, me.GetTrack(placed.Habitat)!.GetBirdSlotIndex((BirdName)id));
+            }
+
             var driver = Shell.LocalMatch.CreateDriver(view, view, Shell.LocalMatch.AllSeats());
             var load = CoroutineTracker.Start_Coroutine(view, driver.Load(state), out _);
             for (var f = 0; f < 600 && load.IsRunning; f++)
             {
                 host.Step();
+            }
+
+            if (recipe?.Roll is { } roll)
+            {
+                driver.BirdFeeder?.SetNextRoll(roll);
+            }
+
+            if (recipe is not null && UIGod.I is { } god)
+            {
+                // A staged question is asked with its row in view, as the turn that asks it shows that row.
+                switch (recipe.Row ?? placed.Habitat)
+                {
+                    case ActionType.LayEggs:
+                        god.GoToGrassland(false);
+                        break;
+                    case ActionType.DrawBirds:
+                        god.GoToWetland(false);
+                        break;
+                    default:
+                        god.GoToForest(false);
+                        break;
+                }
+
+                host.Run(1.0);
             }
 
             var seat = (LocalPlayer)driver.Players.Find(p => p.Player.P_ID == state.P_CurrentPlayerID)!;
@@ -205,11 +261,11 @@ internal static class PowersBench
             var before = SavedForm.Write(state);
             var backed = false;
             var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
-            var power = CoroutineTracker.Start_Coroutine(view, run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
+            var power = CoroutineTracker.Start_Coroutine(view, recipe?.Ask is { } ask ? ask(driver, seat) : run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
             var hands = new MonkeyBench.Hands(host, new Random((id * 7) + (int)mode + ((seed + (capture?.Round ?? 0)) * 7919)), "pointer")
             {
                 PauseMenu = table.PauseMenu,
-                Preferred = mode switch
+                Preferred = recipe is not null ? recipe.PreferredOrNone : mode switch
                 {
                     Mode.Decline => ["No", "Skip", "AcceptButton"],
                     Mode.Back => ["BackButton"],
@@ -220,10 +276,11 @@ internal static class PowersBench
                 },
             };
             var trace = new Queue<string>();
+            var script = new ScreenRecipe.Presses(recipe?.Script ?? []);
             var comeBack = new Random(id * 13 + (int)mode + seed * 7919);
             var interjected = false;
             var handedOn = false;
-            for (var inputs = 0; inputs < MaxInputs && power.IsRunning && !backed && !handedOn; inputs++)
+            for (var inputs = 0; inputs < MaxInputs && power.IsRunning && !backed && !handedOn && !(recipe is not null && capture!.Captured.Contains(recipe.Screen)); inputs++)
             {
                 for (var f = 0; f < FramesPerInput && !handedOn; f++)
                 {
@@ -248,6 +305,12 @@ internal static class PowersBench
                     {
                         ComeBack(host, table, state);
                         Note(trace, inputs, "come back");
+                        continue;
+                    }
+
+                    if (recipe is not null && script.Next(host) is { } scripted)
+                    {
+                        Note(trace, inputs, (Decision.CurrentActiveDecision?.GetType().Name ?? "-") + ":" + scripted + " (scripted)");
                         continue;
                     }
 
@@ -339,7 +402,7 @@ internal static class PowersBench
     }
 
     /// <summary>Puts the bird on the seat's mat in the first row it can live in: in a free place, or over the row's last bird.</summary>
-    private static (ActionType Habitat, int Slot)? Place(Player me, int id)
+    internal static (ActionType Habitat, int Slot)? Place(Player me, int id)
     {
         var data = BirdDatabase.Get(id);
         me.P_BirdCards.Remove(id);

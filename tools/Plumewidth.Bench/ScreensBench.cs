@@ -18,7 +18,7 @@ internal static class ScreensBench
         var at = Array.IndexOf(args, "--out");
         if (at < 0 || at + 1 >= args.Length)
         {
-            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N] [--from-round K] [--no-matches]");
+            Console.Error.WriteLine("usage: ./bench screens --out DIR [--birds 1,5-9] [--size WxH] [--rounds N] [--from-round K] [--no-matches] [--staged-only] [--staged A_Decision,B_Decision] [--trace]");
             return 2;
         }
 
@@ -36,7 +36,16 @@ internal static class ScreensBench
 
         // A later round answers the same questions otherwise, and is played only while some screen is still unseen.
         var first = Array.IndexOf(args, "--from-round") is var f and >= 0 && f + 1 < args.Length && int.TryParse(args[f + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var m) ? Math.Min(m, rounds - 1) : 0;
-        for (var round = first; round < rounds && (round == first || all.Any(name => !capture.Captured.Contains(name))); round++)
+        if (args.Contains("--trace"))
+        {
+            PowersBench.TraceInputs();
+        }
+
+        // A screen that is never shown itself, or that no code of the game opens, is not a screen in use.
+        var opened = MonkeyOpeners.Opened();
+        var unopened = all.Where(name => !opened.Contains(name)).ToList();
+        all.RemoveAll(name => ScreenRecipes.NeverShown.ContainsKey(name) || !opened.Contains(name));
+        for (var round = first; round < rounds && !args.Contains("--staged-only") && (round == first || all.Any(name => !capture.Captured.Contains(name))); round++)
         {
             capture.Round = round;
             PowersBench.Run(["--birds", birds], capture);
@@ -46,6 +55,32 @@ internal static class ScreensBench
                 var seed = (5 + (round * 3)).ToString(CultureInfo.InvariantCulture);
                 MonkeyBench.Run(round == 0 ? ["--count", "3", "--seed", seed] : ["--count", "3", "--seed", seed, "--rig"], capture);
             }
+        }
+
+        // The screens still unseen are staged: their bird on a mat with what the question needs, and the presses that lead there.
+        var staged = Array.IndexOf(args, "--staged") is var g and >= 0 && g + 1 < args.Length ? args[g + 1].Split(',') : null;
+        var texts = LateTableShots.Texts();
+        var log = new MatchesBench.CountingLogger();
+        Runtime.Logging.GameLog.Use(log);
+        foreach (var recipe in ScreenRecipes.All.Where(r => staged is null || staged.Contains(r.Screen)))
+        {
+            for (var attempt = 0; attempt < 6 && !capture.Captured.Contains(recipe.Screen); attempt++)
+            {
+                if (PowersBench.RunRecipe(recipe, attempt, texts, log, capture) is { } fault)
+                {
+                    Console.WriteLine("staged " + recipe.Screen + " (bird " + recipe.Bird.ToString(CultureInfo.InvariantCulture) + "): " + fault);
+                }
+            }
+        }
+
+        foreach (var name in unopened)
+        {
+            Console.WriteLine("not in use (no code of the game opens it): " + name);
+        }
+
+        foreach (var (name, why) in ScreenRecipes.NeverShown)
+        {
+            Console.WriteLine("not in use (" + why + "): " + name);
         }
 
         var missing = all.Where(n => !capture.Captured.Contains(n) && !capture.Covered.Contains(n)).Order(StringComparer.Ordinal).ToList();

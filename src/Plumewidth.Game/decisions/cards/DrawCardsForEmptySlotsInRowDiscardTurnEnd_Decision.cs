@@ -14,8 +14,14 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
 
     private Bird? _bird;
 
+    /// <summary>The bird whose power drew each group, by the group's key, for the end of the turn to name it.</summary>
+    private readonly Dictionary<int, int> groupBirds = [];
+
     /// <summary>The key of the current group.</summary>
     public int IdCounter => _idCounter;
+
+    /// <summary>The bird whose power drew the group <paramref name="key"/> on this table; 0 when not known here (a resumed match).</summary>
+    public int BirdOfGroup(int key) => groupBirds.GetValueOrDefault(key);
 
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player, Bird? bird)
     {
@@ -23,6 +29,7 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
         _bird = bird;
         forceFinish = false;
         _idCounter++;
+        groupBirds[_idCounter] = bird?.ID ?? 0;
         var amount = 0;
         if (bird is not null && player.Player is { } seat && seat.GetBirdHabitatReference(bird.ID) is { } row)
         {
@@ -101,6 +108,7 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
         if (saved.IdCounter > 0)
         {
             _idCounter = saved.IdCounter;
+            groupBirds[_idCounter] = _bird?.ID ?? 0;
         }
     }
 

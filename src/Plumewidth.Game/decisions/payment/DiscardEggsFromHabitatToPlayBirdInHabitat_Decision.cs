@@ -54,6 +54,7 @@ public sealed class DiscardEggsFromHabitatToPlayBirdInHabitat_Decision : BaseDis
     protected override (string Term, Dictionary<string, string> Parameters) Title() =>
         ("Decisions/DiscardEggsFromHabitatToPlayBirdInHabitat/Title", new Dictionary<string, string>
         {
+            ["BIRD"] = PowerBird.Prefix(gameStateDriver, playerController),
             ["EGGS_COUNT"] = Count(eggsToDiscardCount),
             ["EGGS_HABITAT"] = TextLocalizationHelper.HabitatToGlyph(habitatToDiscardFrom),
             ["BIRD_HABITAT"] = TextLocalizationHelper.HabitatToGlyph(habitatToPlayBirdIn),

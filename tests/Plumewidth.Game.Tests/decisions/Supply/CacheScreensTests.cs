@@ -59,6 +59,22 @@ public sealed class CacheScreensTests : IDisposable
         Assert.Equal((0, 0), (Cached(Merganser, FoodType.Fish), Cached(Nutcracker, FoodType.Fish)));
     }
 
+    /// <summary>A power that caches on its own bird only says so, and a click on another bird places nothing.</summary>
+    [Fact]
+    public void A_cache_on_the_power_bird_alone_asks_for_that_bird_and_takes_no_other()
+    {
+        var screen = table.Provider.GetDecision<CacheFoodOnBirds_Decision>()!;
+        var merganser = Seat.GetBird(Merganser)!;
+        table.Me.CurrentBird = merganser;
+        table.Driver.StartOperation(new TurnOperation("CacheFoodOnBirds", false));
+        table.Start(screen.Show(table.Driver, table.Me, merganser, 2, FoodType.Rodent, FoodSource.GeneralSupply, () => { }, () => { }));
+        table.Host.Run(0.4);
+        SupplyTable.AssertTitle(screen.TitleText, "Click this bird to cache 2");
+        table.ClickAndWait(Card(Penguin).Node);
+        table.ClickAndWait(Card(Merganser).Node);
+        Assert.Equal([Merganser], screen.FoodCachedOn.Select(u => (int)u.BirdID));
+    }
+
     [Fact]
     public void Any_food_starts_on_fruit_and_each_unit_keeps_the_kind_it_was_placed_with()
     {

@@ -104,7 +104,7 @@ public sealed class DraftAndKeepOneTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me, 0));
         table.Host.Run(0.4);
         Assert.All(group, id => Assert.DoesNotContain(id, Seat.P_BirdCards));
-        Assert.Equal("End of turn: keep one of the cards you drew; the others are discarded", screen.TitleText);
+        Assert.Equal("Keep one of the cards you drew this turn; the others are discarded as it ends", screen.TitleText);
         if (keep)
         {
             table.ClickAndWait(Offered(screen, group[1]).Node);

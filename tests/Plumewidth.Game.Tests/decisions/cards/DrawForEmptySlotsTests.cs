@@ -59,4 +59,31 @@ public sealed class DrawForEmptySlotsTests : IDisposable
         Assert.Empty(seat.DiscardCardsKeepOneTurnEndElements);
         Assert.Equal(string.Empty, string.Join("|", errors));
     }
+
+    /// <summary>At the turn's end, when no bird acts any more, the keep-one screen names the bird that drew the group.</summary>
+    [Fact]
+    public void The_turn_end_keep_one_names_the_bird_that_drew_the_group()
+    {
+        var seat = table.Me.Player;
+        var bird = seat.Forest.GetBirdBySlotIndex(0)!;
+        var draw = table.Provider.GetDecision<DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision>()!;
+        table.Driver.StartOperation(new TurnOperation("power", false));
+        var show = table.Start(draw.Show(table.Driver, table.Me, bird));
+        table.Host.Run(1.0);
+        for (var k = 0; k < 3; k++)
+        {
+            table.ClickAndWait(draw.TraySlots[k].Card!.Node);
+            table.Host.Run(1.0);
+        }
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+
+        table.Me.CurrentBird = null;
+        var keep = table.Provider.GetDecision<DiscardBirdsTurnEndKeepOne_Decision>()!;
+        table.Start(keep.Show(table.Driver, table.Me, 0));
+        table.Host.Run(0.4);
+        Assert.StartsWith(DecisionLayout.BirdName(bird.ID) + ": Keep one of the cards", keep.TitleText, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, string.Join("|", errors));
+    }
 }

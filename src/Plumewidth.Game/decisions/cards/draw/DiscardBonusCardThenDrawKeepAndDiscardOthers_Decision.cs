@@ -50,7 +50,7 @@ public sealed class DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision : Deci
         }
 
         var body = panel.Body;
-        CardIcons = CardCountStrip.Build(body, body.Size.Width - 24f, body.Size.Height - 44f);
+        CardIcons = CardCountStrip.Build(body, body.Size.Width - 24f, body.Size.Height - 44f, "Decisions/CardCount/Chosen");
         var rowNode = body.AddChild("Cards");
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));

@@ -41,7 +41,7 @@ public sealed class DiscardBonusCards_Decision : Decision
         }
 
         var body = panel.Body;
-        BonusCardsIcons = CardCountStrip.Build(body, body.Size.Width - 24f, body.Size.Height - 44f);
+        BonusCardsIcons = CardCountStrip.Build(body, body.Size.Width - 24f, body.Size.Height - 44f, "Decisions/CardCount/Chosen");
         var rowNode = body.AddChild("Cards");
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));

@@ -121,7 +121,7 @@ public class CacheFoodOnBirds_Decision : Decision
 
     /// <summary>Sets the title from the question.</summary>
     protected virtual void SetTitle() =>
-        panel?.SetTitle("Decisions/Supply/CacheOnBirds/Title", new Dictionary<string, string>
+        panel?.SetTitle(bird is null ? "Decisions/Supply/CacheOnBirds/Title" : "Decisions/Supply/CacheOnBirds/OneBirdTitle", new Dictionary<string, string>
         {
             ["AMOUNT"] = SupplyLook.Number(amount),
             ["FOOD"] = SupplyLook.Glyph(foodType),
