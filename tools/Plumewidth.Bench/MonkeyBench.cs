@@ -61,14 +61,14 @@ internal static class MonkeyBench
             var seed = options.Seed + k;
             log.Reset();
             capture?.Source = "monkey seed " + seed.ToString(CultureInfo.InvariantCulture);
-            var before = seen.Count;
+            var before = seen.ToHashSet(StringComparer.Ordinal);
             var started = watch.Elapsed;
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
             if (options.Rig)
             {
                 // A rigged run tells how far each match took it.
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {result.Table}: {(watch.Elapsed - started).TotalSeconds:0}s, {seen.Count - before} new screen(s), {seen.Count} seen"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {result.Table}: {(watch.Elapsed - started).TotalSeconds:0}s, {seen.Count} seen, new: ") + string.Join(" ", seen.Where(name => !before.Contains(name)).Order(StringComparer.Ordinal)));
             }
 
             if (result.Stalled)
@@ -174,6 +174,12 @@ internal static class MonkeyBench
                     if (Decision.CurrentActiveDecision is { } shown)
                     {
                         seen.Add(shown.GetType().Name);
+                    }
+
+                    // The supply's router is never shown itself: it is reached when it has handed a question on.
+                    if (table.Decisions.GetDecision<GainFoodFromSupplyRouter>() is { Routed: not null })
+                    {
+                        seen.Add(nameof(GainFoodFromSupplyRouter));
                     }
 
                     // The search seats work on their own thread in real time.
@@ -444,7 +450,7 @@ internal static class MonkeyBench
     }
 
     /// <summary>How many birds one rigged match puts in front of the seats played here.</summary>
-    internal const int RigBirds = 10;
+    internal const int RigBirds = 14;
 
     /// <summary>The birds that can show each screen, read once from the game.</summary>
     private static MonkeyRig.Map? rigMap;
