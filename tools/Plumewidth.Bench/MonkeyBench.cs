@@ -165,6 +165,7 @@ internal static class MonkeyBench
             var inputs = 0;
             var lastProgress = 0;
             var sinceProgress = 0;
+            var lastInputs = new Queue<string>();
             while (!state.P_IsFinished && match.IsRunning && inputs < MaxInputs)
             {
                 for (var f = 0; f < FramesPerInput; f++)
@@ -223,6 +224,15 @@ internal static class MonkeyBench
 
                 hands.Act();
                 inputs++;
+                if (hands.LastPressed is { } pressed)
+                {
+                    lastInputs.Enqueue((Decision.CurrentActiveDecision?.GetType().Name ?? "-") + ":" + pressed);
+                    if (lastInputs.Count > 10)
+                    {
+                        lastInputs.Dequeue();
+                    }
+                }
+
                 if (sender.Steps != lastProgress)
                 {
                     lastProgress = sender.Steps;
@@ -242,7 +252,7 @@ internal static class MonkeyBench
 
             if (!state.P_IsFinished && result.Faults.Count == 0)
             {
-                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}");
+                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {inputs} inputs (running={match.IsRunning}; last: {string.Join(", ", lastInputs)})");
             }
         }
         catch (Exception exception)
@@ -457,9 +467,9 @@ internal static class MonkeyBench
 
     /// <summary>
     /// Rigged hands: the birds the rig's plan names for this match (<see cref="MonkeyRig.BirdsFor"/>) go onto the
-    /// mats of the seats played here, those used when played into their hands with food to pay for them, and what
-    /// finds no place to the top of the deck, so that the starting deal hands it out; a run of rigged matches so puts
-    /// a power that shows each screen in play again and again.
+    /// mats of the seats played here, those used when played into their hands with food to pay for them, the rest
+    /// onto the search seats' mats, and what finds no place to the top of the deck, so that the starting deal hands it
+    /// out; a run of rigged matches so puts a power that shows each screen in play again and again.
     /// </summary>
     private static void Rig(GameState state, int match, HashSet<int> dealt)
     {
@@ -524,6 +534,25 @@ internal static class MonkeyBench
             if (!placed)
             {
                 left.Add(id);
+            }
+        }
+
+        // What the seats played here could not take goes to the search seats' mats: some screens are reached only
+        // through a search seat's power, such as one food of any kind that it hands every other seat.
+        foreach (var seat in state.Players.Where(p => p.P_PlayerType == PlayerType.AI_MCTS))
+        {
+            foreach (var id in left.ToList())
+            {
+                var data = BirdDatabase.Get(id);
+                foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+                {
+                    var track = seat.GetTrack(habitat)!;
+                    if (left.Contains(id) && data.PowerType != BirdPowerType.Played && track.GetSlotsCount() < 2 && data.CheckHabitat(habitat) && !BirdDatabase.CanPlayBirdHorizontal((BirdName)id))
+                    {
+                        track.AddBird(new Bird { ID = id, Eggs = Math.Min(2, data.EggLimit) }, false);
+                        left.Remove(id);
+                    }
+                }
             }
         }
 
