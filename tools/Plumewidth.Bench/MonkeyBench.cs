@@ -227,7 +227,7 @@ internal static class MonkeyBench
                 if (hands.LastPressed is { } pressed)
                 {
                     lastInputs.Enqueue((Decision.CurrentActiveDecision?.GetType().Name ?? "-") + ":" + pressed);
-                    if (lastInputs.Count > 10)
+                    if (lastInputs.Count > 24)
                     {
                         lastInputs.Dequeue();
                     }
@@ -245,6 +245,7 @@ internal static class MonkeyBench
                     result.Faults.Add("  " + StallPicture(driver));
                     result.Faults.Add("  waiting in: " + WaitingIn(match));
                     result.Faults.Add("  on screen: " + hands.Describe());
+                    result.Faults.Add("  last inputs: " + string.Join(", ", lastInputs));
                     Shot(options, seed, host, "stall");
                     break;
                 }
@@ -309,7 +310,8 @@ internal static class MonkeyBench
         var search = seat is AIPlayer_MCTS ? " search seat in turn" : string.Empty;
         var view = driver.GameStateView as LocalGameStateView;
         var away = view is null ? string.Empty : $" view(away={view.IsAway} viewing={view.ViewingID} current={driver.GameState?.P_CurrentPlayerID} loading={view.LoadingPreview} updating={view.IsUpdatingState} headers={view.PlayerPortraitFilter.Value})";
-        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}{away}";
+        var shown = god is null ? string.Empty : $" interface(visible={god.InterfaceVisible} viewingAway={god.IsViewingAway} eye={god.HideInterfaceButton?.Interactable})";
+        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}{away}{shown}";
     }
 
     /// <summary>The chain of routines the match is waiting in, innermost last, following the routines it waits for.</summary>
