@@ -61,14 +61,14 @@ internal static class MonkeyBench
             var seed = options.Seed + k;
             log.Reset();
             capture?.Source = "monkey seed " + seed.ToString(CultureInfo.InvariantCulture);
-            var before = seen.Count;
+            var before = seen.ToHashSet(StringComparer.Ordinal);
             var started = watch.Elapsed;
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
             if (options.Rig)
             {
                 // A rigged run tells how far each match took it.
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {result.Table}: {(watch.Elapsed - started).TotalSeconds:0}s, {seen.Count - before} new screen(s), {seen.Count} seen"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {result.Table}: {(watch.Elapsed - started).TotalSeconds:0}s, {seen.Count} seen, new: ") + string.Join(" ", seen.Where(name => !before.Contains(name)).Order(StringComparer.Ordinal)));
             }
 
             if (result.Stalled)
@@ -165,6 +165,7 @@ internal static class MonkeyBench
             var inputs = 0;
             var lastProgress = 0;
             var sinceProgress = 0;
+            var lastInputs = new Queue<string>();
             while (!state.P_IsFinished && match.IsRunning && inputs < MaxInputs)
             {
                 for (var f = 0; f < FramesPerInput; f++)
@@ -174,6 +175,12 @@ internal static class MonkeyBench
                     if (Decision.CurrentActiveDecision is { } shown)
                     {
                         seen.Add(shown.GetType().Name);
+                    }
+
+                    // The supply's router is never shown itself: it is reached when it has handed a question on.
+                    if (table.Decisions.GetDecision<GainFoodFromSupplyRouter>() is { Routed: not null })
+                    {
+                        seen.Add(nameof(GainFoodFromSupplyRouter));
                     }
 
                     // The search seats work on their own thread in real time.
@@ -217,6 +224,15 @@ internal static class MonkeyBench
 
                 hands.Act();
                 inputs++;
+                if (hands.LastPressed is { } pressed)
+                {
+                    lastInputs.Enqueue((Decision.CurrentActiveDecision?.GetType().Name ?? "-") + ":" + pressed);
+                    if (lastInputs.Count > 24)
+                    {
+                        lastInputs.Dequeue();
+                    }
+                }
+
                 if (sender.Steps != lastProgress)
                 {
                     lastProgress = sender.Steps;
@@ -229,6 +245,7 @@ internal static class MonkeyBench
                     result.Faults.Add("  " + StallPicture(driver));
                     result.Faults.Add("  waiting in: " + WaitingIn(match));
                     result.Faults.Add("  on screen: " + hands.Describe());
+                    result.Faults.Add("  last inputs: " + string.Join(", ", lastInputs));
                     Shot(options, seed, host, "stall");
                     break;
                 }
@@ -236,7 +253,7 @@ internal static class MonkeyBench
 
             if (!state.P_IsFinished && result.Faults.Count == 0)
             {
-                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}");
+                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {inputs} inputs (running={match.IsRunning}; last: {string.Join(", ", lastInputs)})");
             }
         }
         catch (Exception exception)
@@ -293,7 +310,8 @@ internal static class MonkeyBench
         var search = seat is AIPlayer_MCTS ? " search seat in turn" : string.Empty;
         var view = driver.GameStateView as LocalGameStateView;
         var away = view is null ? string.Empty : $" view(away={view.IsAway} viewing={view.ViewingID} current={driver.GameState?.P_CurrentPlayerID} loading={view.LoadingPreview} updating={view.IsUpdatingState} headers={view.PlayerPortraitFilter.Value})";
-        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}{away}";
+        var shown = god is null ? string.Empty : $" interface(visible={god.InterfaceVisible} viewingAway={god.IsViewingAway} eye={god.HideInterfaceButton?.Interactable})";
+        return $"seat={seat?.GetType().Name}{search} stack={stack} {matText} {buttons}{away}{shown}";
     }
 
     /// <summary>The chain of routines the match is waiting in, innermost last, following the routines it waits for.</summary>
@@ -444,16 +462,16 @@ internal static class MonkeyBench
     }
 
     /// <summary>How many birds one rigged match puts in front of the seats played here.</summary>
-    internal const int RigBirds = 10;
+    internal const int RigBirds = 14;
 
     /// <summary>The birds that can show each screen, read once from the game.</summary>
     private static MonkeyRig.Map? rigMap;
 
     /// <summary>
     /// Rigged hands: the birds the rig's plan names for this match (<see cref="MonkeyRig.BirdsFor"/>) go onto the
-    /// mats of the seats played here, those used when played into their hands with food to pay for them, and what
-    /// finds no place to the top of the deck, so that the starting deal hands it out; a run of rigged matches so puts
-    /// a power that shows each screen in play again and again.
+    /// mats of the seats played here, those used when played into their hands with food to pay for them, the rest
+    /// onto the search seats' mats, and what finds no place to the top of the deck, so that the starting deal hands it
+    /// out; a run of rigged matches so puts a power that shows each screen in play again and again.
     /// </summary>
     private static void Rig(GameState state, int match, HashSet<int> dealt)
     {
@@ -518,6 +536,25 @@ internal static class MonkeyBench
             if (!placed)
             {
                 left.Add(id);
+            }
+        }
+
+        // What the seats played here could not take goes to the search seats' mats: some screens are reached only
+        // through a search seat's power, such as one food of any kind that it hands every other seat.
+        foreach (var seat in state.Players.Where(p => p.P_PlayerType == PlayerType.AI_MCTS))
+        {
+            foreach (var id in left.ToList())
+            {
+                var data = BirdDatabase.Get(id);
+                foreach (var habitat in (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+                {
+                    var track = seat.GetTrack(habitat)!;
+                    if (left.Contains(id) && data.PowerType != BirdPowerType.Played && track.GetSlotsCount() < 2 && data.CheckHabitat(habitat) && !BirdDatabase.CanPlayBirdHorizontal((BirdName)id))
+                    {
+                        track.AddBird(new Bird { ID = id, Eggs = Math.Min(2, data.EggLimit) }, false);
+                        left.Remove(id);
+                    }
+                }
             }
         }
 

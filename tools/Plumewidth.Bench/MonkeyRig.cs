@@ -133,7 +133,9 @@ internal static class MonkeyRig
             WalkType(type, named, seen);
         }
 
-        foreach (var other in named.Where(t => t != screen))
+        // A call into the code the screen builds on opens nothing: a screen class that another builds on is opened
+        // only by code outside its family.
+        foreach (var other in named.Where(t => !t.IsAssignableFrom(screen)))
         {
             reached.UnionWith(ReachedFrom(other));
         }
