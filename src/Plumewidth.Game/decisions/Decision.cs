@@ -509,23 +509,25 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         const string Reason = "Decision.ShowSkipWarning";
         god?.AcceptButton.State.AllowActiveCounterRemove(Reason);
         god?.BackButton.State.AllowActiveCounterRemove(Reason);
-        god?.PlayerHandUI?.Deselect();
-        god?.PlayerHandUI?.ExitCardPreview();
-        if (god?.SkipPowerPopup is SkipPower_Popup popup)
+        try
         {
-            yield return popup.ShowSkipPopup(gs, playerController, term, parameters);
-            god.AcceptButton.State.AllowActiveCounterAdd(Reason);
-            god.BackButton.State.AllowActiveCounterAdd(Reason);
-            if (popup.Result)
+            god?.PlayerHandUI?.Deselect();
+            god?.PlayerHandUI?.ExitCardPreview();
+            if (god?.SkipPowerPopup is SkipPower_Popup popup)
             {
-                forceFinish = true;
+                yield return popup.ShowSkipPopup(gs, playerController, term, parameters);
+                if (popup.Result)
+                {
+                    forceFinish = true;
+                }
             }
-
-            yield break;
         }
-
-        god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
-        god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        finally
+        {
+            // Given back however the question ends, a match left in the middle of it too.
+            god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
+            god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        }
     }
 
     /// <summary>Tells the user that the deck cannot give the cards asked for; the screen stays open.</summary>
@@ -538,13 +540,18 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         const string Reason = "Decision.ShowDeckEmptyWarning";
         god?.AcceptButton.State.AllowActiveCounterRemove(Reason);
         god?.BackButton.State.AllowActiveCounterRemove(Reason);
-        if ((gs.GameStateView as LocalGameStateView)?.DeckEmptyPopup is { } popup)
+        try
         {
-            yield return popup.Show(gs, playerController);
+            if ((gs.GameStateView as LocalGameStateView)?.DeckEmptyPopup is { } popup)
+            {
+                yield return popup.Show(gs, playerController);
+            }
         }
-
-        god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
-        god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        finally
+        {
+            god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
+            god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        }
     }
 
     /// <summary>Whether seed cached on the two seed-keeping birds (184 and 185) can be spent as food by the seat answering.</summary>

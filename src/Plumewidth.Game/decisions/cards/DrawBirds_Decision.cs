@@ -463,11 +463,19 @@ public partial class DrawBirds_Decision : Decision
     public override IEnumerator ShowSkipWarning(GameStateDriver gs)
     {
         const string Reason = "DrawBirdsDecision.ShowSkipWarning";
-        God?.AcceptButton.State.AllowActiveCounterRemove(Reason);
-        God?.BackButton.State.AllowActiveCounterRemove(Reason);
-        yield return AskToSkip(gs, "Decisions/CanStillDrawCardsFromDeckWarning", null);
-        God?.AcceptButton.State.AllowActiveCounterAdd(Reason);
-        God?.BackButton.State.AllowActiveCounterAdd(Reason);
+        var god = God;
+        god?.AcceptButton.State.AllowActiveCounterRemove(Reason);
+        god?.BackButton.State.AllowActiveCounterRemove(Reason);
+        try
+        {
+            yield return AskToSkip(gs, "Decisions/CanStillDrawCardsFromDeckWarning", null);
+        }
+        finally
+        {
+            god?.AcceptButton.State.AllowActiveCounterAdd(Reason);
+            god?.BackButton.State.AllowActiveCounterAdd(Reason);
+        }
+
         if (!forceFinish)
         {
             God?.HabitatsOverviewScreen?.SetInteractive(false);

@@ -361,17 +361,24 @@ public sealed partial class LayEggs_Decision : Decision
         var god = God;
         god?.AcceptButton.State.AllowActiveCounterRemove(SkipReason);
         god?.BackButton.State.AllowActiveCounterRemove(SkipReason);
-        god?.PlayerHandUI?.Deselect();
-        god?.PlayerHandUI?.ExitCardPreview();
         var skip = false;
-        if (god?.SkipPowerPopup is SkipPower_Popup popup)
+        try
         {
-            yield return popup.ShowSkipPopup(gs, playerController, "Decisions/SkipLayEggsWarning", null);
-            skip = popup.Result;
+            god?.PlayerHandUI?.Deselect();
+            god?.PlayerHandUI?.ExitCardPreview();
+            if (god?.SkipPowerPopup is SkipPower_Popup popup)
+            {
+                yield return popup.ShowSkipPopup(gs, playerController, "Decisions/SkipLayEggsWarning", null);
+                skip = popup.Result;
+            }
+        }
+        finally
+        {
+            // Given back however the question ends, a match left in the middle of it too.
+            god?.AcceptButton.State.AllowActiveCounterAdd(SkipReason);
+            god?.BackButton.State.AllowActiveCounterAdd(SkipReason);
         }
 
-        god?.AcceptButton.State.AllowActiveCounterAdd(SkipReason);
-        god?.BackButton.State.AllowActiveCounterAdd(SkipReason);
         if (skip)
         {
             forceFinish = true;
