@@ -374,10 +374,11 @@ public sealed partial class LayEggs_Decision : Decision
         }
         finally
         {
-            // Given back however the question ends, also when the match is left while it is open.
+            // Given back however the question ends, a match left in the middle of it too.
             god?.AcceptButton.State.AllowActiveCounterAdd(SkipReason);
             god?.BackButton.State.AllowActiveCounterAdd(SkipReason);
         }
+
         if (skip)
         {
             forceFinish = true;
