@@ -19,8 +19,6 @@ public sealed partial class LayEggs_Decision : Decision
     /// <summary>Icons in the row: the largest amount a mat gives plus one discard and two exchanges, and room to spare.</summary>
     public const int EggIconCount = 10;
 
-    private const string SkipReason = "LayEggsDecision.ShowSkipWarning";
-
     private readonly Action<IBirdCardSelectorCandidate> birdSelected;
     private readonly Predicate<IBirdCardSelectorCandidate> selectionFilter;
     private DecisionPanel? panel;
@@ -356,34 +354,7 @@ public sealed partial class LayEggs_Decision : Decision
         Cleanup();
     }
 
-    public override IEnumerator ShowSkipWarning(GameStateDriver gs)
-    {
-        var god = God;
-        god?.AcceptButton.State.AllowActiveCounterRemove(SkipReason);
-        god?.BackButton.State.AllowActiveCounterRemove(SkipReason);
-        var skip = false;
-        try
-        {
-            god?.PlayerHandUI?.Deselect();
-            god?.PlayerHandUI?.ExitCardPreview();
-            if (god?.SkipPowerPopup is SkipPower_Popup popup)
-            {
-                yield return popup.ShowSkipPopup(gs, playerController, "Decisions/SkipLayEggsWarning", null);
-                skip = popup.Result;
-            }
-        }
-        finally
-        {
-            // Given back however the question ends, a match left in the middle of it too.
-            god?.AcceptButton.State.AllowActiveCounterAdd(SkipReason);
-            god?.BackButton.State.AllowActiveCounterAdd(SkipReason);
-        }
-
-        if (skip)
-        {
-            forceFinish = true;
-        }
-    }
+    public override IEnumerator ShowSkipWarning(GameStateDriver gs) => AskToSkip(gs, "Decisions/SkipLayEggsWarning", null);
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
     {
