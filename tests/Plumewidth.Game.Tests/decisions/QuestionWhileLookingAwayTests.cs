@@ -1,3 +1,5 @@
+using Plumewidth.Rules;
+using Plumewidth.Scene;
 using Plumewidth.View.UI.Game.Utils;
 
 namespace Plumewidth.Game.Tests.Decisions;
@@ -64,6 +66,38 @@ public sealed class QuestionWhileLookingAwayTests : IDisposable
         Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
         Assert.True(show.IsRunning);
         screen.Clear();
+    }
+
+    [Fact]
+    public void Another_header_clicked_while_the_own_board_is_being_drawn_again_does_not_leave_the_view_away_at_home()
+    {
+        var god = table.God;
+        var me = table.Me.Player;
+        var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, null, null, null, null, true));
+        table.Host.Run(0.3);
+        var others = table.State.Players.Where(p => p.P_ID != me.P_ID).ToList();
+        Node Plate(Player seat) => table.View.PlayersUI!.Find(seat.P_ID)!.Node.Find("Plate")!;
+        table.ClickAndWait(Plate(others[0]));
+        table.Host.Run(1.0);
+        Assert.True(table.View.IsAway);
+
+        // Back to the own board, and another seat's header pressed at every frame while that board is drawn.
+        table.Host.Click(Plate(me));
+        for (var frame = 0; frame < 120 && table.View.ViewingID != me.P_ID; frame++)
+        {
+            table.Host.Click(Plate(others[1]));
+        }
+
+        table.Host.Run(2.0);
+        table.ClickAndWait(Plate(me));
+        table.Host.Run(2.0);
+        Assert.Equal(me.P_ID, table.View.ViewingID);
+        Assert.False(table.View.IsAway);
+        Assert.Same(screen, Decision.CurrentActiveDecision);
+        Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
     }
 
     [Fact]

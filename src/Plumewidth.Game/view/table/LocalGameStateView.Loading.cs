@@ -82,9 +82,15 @@ public sealed partial class LocalGameStateView
             yield break;
         }
 
+        var previewing = LoadingPreview;
         LoadingPreview = false;
         Clear();
         PlayerHand?.Clear();
+
+        // The return from another seat's board loads through here: its preview stays the one running until the
+        // return is over, so that a header pressed meanwhile cannot start another over it and leave the view away
+        // on the own board.
+        LoadingPreview = previewing;
         var p = player.Player;
         if (p.IsRemote)
         {
