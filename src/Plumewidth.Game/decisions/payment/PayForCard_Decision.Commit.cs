@@ -43,10 +43,15 @@ public sealed partial class PayForCard_Decision
 
     /// <summary>The resumed play: the seat's cursor points at the saved bird before its when-played power runs again,
     /// and the other seats hear of the play once it is done.</summary>
+    /// <remarks>The bird was placed and paid for before the interruption, in a journal that is gone: this turn's
+    /// journal records the play, so that the turn counts as a bird played (the turn summary, the birds played last
+    /// turn), and the play is past what Back can take back, since its card and payment are in no journal to undo.</remarks>
     private IEnumerator Resume(GameStateDriver gs, BasePlayerController player, Rules.Player seat, Rules.NoReturnDecisionState saved)
     {
         var habitat = saved.HabitatPlayedIn;
         var id = saved.BirdID;
+        gs.ReachedPointOfNoReturn();
+        gs.CurrentOperation?.TurnData?.AddPlayedBirds(id, habitat);
         var track = seat.GetTrack(habitat);
         player.CurrentBirdSlotIndex = (track?.GetSlotsCount() ?? 1) - 1;
         player.CurrentBird = seat.GetBird(id) ?? track?.GetBirdBySlotIndex(player.CurrentBirdSlotIndex);

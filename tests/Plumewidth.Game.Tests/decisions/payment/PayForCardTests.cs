@@ -208,6 +208,13 @@ public sealed class PayForCardTests : IDisposable
         Assert.Equal(1, forestPlays);
         Assert.Equal(foodBefore, seat.Food.Sum);
         Assert.Null(seat.NoReturnStatesHandler.Get(screen));
+
+        // The turn records the play as its own, and Back cannot take back a play whose card and food were taken
+        // before the interruption.
+        var journal = table.Driver.CurrentOperation!.TurnData!;
+        var record = Assert.Single(journal.PlayedBirdsData);
+        Assert.Equal((played.ID, ActionType.GainFood), (record.Bird, record.Habitat));
+        Assert.False(table.Driver.CanUndoCurrentOperation());
     }
 
     /// <summary>Fills the seat's rows to the given slot counts with birds not in play, and shows them.</summary>
