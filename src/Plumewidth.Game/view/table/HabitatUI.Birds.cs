@@ -204,7 +204,11 @@ public sealed partial class HabitatUI
         yield return Wait.Seconds(CardMoveToPositionTime);
         foreach (var card in covered)
         {
-            CardVisualDatabase.I?.Put(card);
+            // A play called off meanwhile has laid the covered bird back on the row with this same view: it stays.
+            if (!Array.Exists(_slots, s => ReferenceEquals(s.Card, card)))
+            {
+                CardVisualDatabase.I?.Put(card);
+            }
         }
     }
 
@@ -240,12 +244,18 @@ public sealed partial class HabitatUI
             return;
         }
 
+        // A placement over a taken place (on a slot or on a bird) leaves that place taken: it is not free again,
+        // or the row's next bird would be laid over the bird the reload puts back there.
         var queue = Queue();
         if (_tmpAddedBirdSecondSlot is { } second)
         {
             var half = second.Card;
             second.CancelBirdAndShowAction();
-            queue.EnqueueFirst(second);
+            if (!SlotsTaken.Contains(second))
+            {
+                queue.EnqueueFirst(second);
+            }
+
             if (half is not null)
             {
                 CardVisualDatabase.I?.Put(half);
@@ -253,7 +263,11 @@ public sealed partial class HabitatUI
         }
 
         slot.CancelBirdAndShowAction();
-        queue.EnqueueFirst(slot);
+        if (!SlotsTaken.Contains(slot))
+        {
+            queue.EnqueueFirst(slot);
+        }
+
         _tmpAddedBirdSlot = null;
         _tmpAddedBirdSecondSlot = null;
         UpdateTooltip(SlotsTaken.Count);

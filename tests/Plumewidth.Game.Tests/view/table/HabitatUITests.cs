@@ -187,4 +187,31 @@ public sealed class HabitatUITests
         var error = Assert.Throws<InvalidOperationException>(() => row.ValidateBirds(other.Forest, otherSeat));
         Assert.Equal("HabitatUI.CheckBirds the bird ids match but not the references.", error.Message);
     }
+
+    [Fact]
+    public void A_play_on_a_bird_called_off_before_the_covered_card_slid_away_keeps_that_card_on_the_row()
+    {
+        using var table = new TableFixture();
+        var row = table.Table.Forest;
+        var (player, seat) = TableFixture.SeatWith([1, 2]);
+        row.Clear();
+        row.LoadBirds(player.Forest, seat);
+        var played = CardVisualDatabase.I!.Get(3, CardViewState.Hand);
+        CoroutineTracker.Start_Coroutine(row, row.TempAddBirdOnBird(played, 1, false), out _);
+        table.Host.Step();
+
+        // The payer goes back while the covered card still slides away; the screen puts the row back.
+        row.CancelBird();
+        row.LoadBirds(player.Forest, seat);
+        var covered = row.SlotsTaken[1].Card!;
+        table.Host.Run(1);
+
+        row.ValidateBirds(player.Forest, seat);
+        Assert.Equal([1, 2], Ids(row));
+        Assert.Same(player.Forest.GetBirdById(2), covered.GameStateBird);
+        Assert.Same(row.Slots[1].CardSlot, covered.Node.Parent);
+        Assert.True(covered.Node.Active);
+        Assert.Same(row.Slots[2], row.Peek());
+        Assert.Equal(3, row.SlotsLeft);
+    }
 }
