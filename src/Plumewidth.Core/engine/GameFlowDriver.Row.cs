@@ -249,10 +249,13 @@ public partial class GameFlowDriver
         return gameStateDriver.MovedToAnotherHabitatBirdIDs(habitat);
     }
 
-    /// <summary>Back from the first bird: the action's screen comes again, without a second cube.</summary>
+    /// <summary>Back from the first bird: the action's screen comes again, without a second cube. No bird is under
+    /// way any more, so progress saved on that screen resumes there and not at the bird.</summary>
     public void ProcessFirstBirdUndoPrepareAction(GameStateDriver gameStateDriver, BasePlayerController player)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
+        ArgumentNullException.ThrowIfNull(player);
+        player.Player.P_ContinueFromBirdID = -1;
         gameStateDriver.GameStateView?.SetNextButtonBirdActivation(false);
         goingBackFromBirdActivation = true;
         gameStateDriver.GameStateView?.OnAllBirdsActivisionFinished();

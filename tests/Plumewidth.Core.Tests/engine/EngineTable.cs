@@ -176,8 +176,14 @@ internal static class EngineTable
         public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, int amount, FoodType type)
         {
             Asked.Add("GainFoodFromSupply " + amount);
+            if (script.BackFromSupplyOnce)
+            {
+                script.BackFromSupplyOnce = false;
+                yield return gameStateDriver.Undo();
+                yield break;
+            }
+
             gameStateDriver.AddFoodSupply(Player, type == FoodType.Any ? FoodType.Fruit : type, amount);
-            yield break;
         }
 
         public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, Food bonusFood)
@@ -245,6 +251,9 @@ internal static class EngineTable
     {
         /// <summary>The next gain-food action goes Back once from its own question before it is taken.</summary>
         public bool BackOnce { get; set; }
+
+        /// <summary>The next question to take a food from the supply goes Back once instead of taking it.</summary>
+        public bool BackFromSupplyOnce { get; set; }
 
         /// <summary>Runs inside each gain-food action, after the food is gained.</summary>
         public Action<GameStateDriver, BasePlayerController>? DuringGainFood { get; set; }

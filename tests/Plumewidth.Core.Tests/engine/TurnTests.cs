@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
@@ -121,6 +122,36 @@ public class TurnTests
     }
 
     private sealed record Screen(string ID) : IDecisionKey;
+
+    [Fact]
+    public void Back_from_the_first_bird_leaves_no_bird_to_resume_so_progress_saved_on_the_action_screen_resumes_there()
+    {
+        // The action's screen, the first bird's power, Back to the action's screen, and there a reveal saves the turn.
+        const int Cardinal = (int)BirdName.Northern_Cardinal_71;
+        var state = LastTurn(row => row.AddBird(MatchFixtures.Bird(Cardinal), false));
+        state.Players[0].P_TokensLeft = 2;
+        string? saved = null;
+        var gains = 0;
+        var seats = new EngineTable.ScriptedSeats { BackFromSupplyOnce = true };
+        seats.DuringGainFood = (gs, seat) =>
+        {
+            if (++gains == 2)
+            {
+                seat.Player.NoReturnStatesHandler.GetOrCreate(new Screen("GainFoodFromBirdFeeder_Decision"), seat);
+                saved = SavedForm.Write(gs.GameState);
+            }
+        };
+        Play(state, out _, seats);
+        Assert.NotNull(saved);
+
+        // Opened again from that file, the turn goes on at the action's screen, not at the bird after it.
+        var resumed = SavedForm.Read<GameState>(saved);
+        Assert.Equal(-1, resumed.Players[0].P_ContinueFromBirdID);
+        gains = 0;
+        Play(resumed, out var view, new EngineTable.ScriptedSeats { DuringGainFood = (_, _) => gains++ });
+        Assert.Equal(1, gains);
+        Assert.Equal(Cardinal, view.Activated[0]);
+    }
 
     [Fact]
     public void Back_from_the_action_returns_the_cube_and_the_turn_is_chosen_again()
