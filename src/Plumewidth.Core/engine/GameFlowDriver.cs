@@ -131,6 +131,11 @@ public partial class GameFlowDriver
             player.CurrentTrack = seat.GetTrack(player.CurrentAction);
             player.CurrentBirdSlotIndex = seat.P_ContinueFromBirdID;
             seat.P_ContinueFromBirdID = -1;
+
+            // The turn resumes past its point of no return, so what came before is final: the resumed bird's step
+            // stands on a step that cannot be undone, and Back stays off at its first question (with nothing under
+            // it, undoing that step would end the turn where it stands).
+            gameStateDriver.StartOperation(new TurnOperation("ContinueFromBird", true) { PointOfNoReturn = true });
             yield return ProcessBirds(gameStateDriver, player);
             yield break;
         }

@@ -105,6 +105,26 @@ public class TurnTests
         Assert.Equal([Brown[0]], view.Activated);
     }
 
+    [Fact]
+    public void A_turn_resumed_at_a_bird_of_its_row_offers_no_undo_at_that_birds_question_and_plays_to_the_end()
+    {
+        const int flycatcher = 41;
+        var state = LastTurn(row => row.AddBird(MatchFixtures.Bird(flycatcher), false));
+        var seat = state.Players[0];
+        seat.NoReturnStatesHandler.Create(new Screen("DrawBirds_Decision"), new EngineTable.Seat(seat));
+        seat.NoReturnStatesHandler.ActionTaken = ActionType.GainFood;
+        seat.P_ContinueFromBirdID = 0;
+        var asked = new List<(string? Operation, bool CanUndo, bool? BackAllowed)>();
+        var seats = new EngineTable.ScriptedSeats
+        {
+            DuringGainFood = (gs, _) => asked.Add((gs.CurrentOperation?.Name, gs.CanUndoCurrentOperation(), (gs.GameStateView as ScreenlessGameStateView)?.BackAllowed)),
+        };
+        Play(state, out var view, seats);
+
+        Assert.Equal([("first bird", false, false)], asked);
+        Assert.Equal([flycatcher], view.Activated);
+    }
+
     [Theory]
     [InlineData(ActionType.PlayBird, "PayForCard_Decision", ActionType.LayEggs)]
     [InlineData(ActionType.LayEggs, "LayEggs_Decision", ActionType.LayEggs)]

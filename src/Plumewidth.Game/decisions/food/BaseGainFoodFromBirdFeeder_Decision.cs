@@ -370,6 +370,14 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
             return;
         }
 
+        // The die must still be in the screen's birdfeeder: an answer that outlived its die (the birdfeeder was
+        // rolled, or the die already taken) is refused and the screen shows the birdfeeder as it is.
+        if (available.CountType(answer.Die) <= 0)
+        {
+            Set(available);
+            return;
+        }
+
         gameStateDriver?.BirdFeeder?.RemoveType.Invoke(answer.Die);
         available.AddFood(answer.Die, -1, true);
         foodChosen.AddFood(answer.Die, answer.Token);

@@ -77,6 +77,38 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
     }
 
     [Fact]
+    public void The_two_food_choice_answers_once_and_refuses_a_die_that_left_the_screens_birdfeeder()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.NectarFruit, FoodType.Rodent, FoodType.Fruit, FoodType.Seed);
+        var show = Forest(3);
+        var choice = Screen.TwoFoodPanel(FoodType.NectarFruit)!;
+
+        // A second press after the answer (as a stale focus or a click landing while the panel closes) takes nothing more.
+        Take(FoodType.NectarFruit);
+        table.ClickAndWait(choice.FoodType1Button!.Node);
+        choice.FoodType2Button!.OnClick.Invoke();
+        Assert.Equal([new FoodFood(FoodType.NectarFruit, FoodType.Nectar)], Screen.FoodChosen);
+        Assert.Equal(0, Screen.Available.NectarFruit);
+        Assert.False(choice.Node.Active);
+
+        // The answer comes after the screen's birdfeeder lost the die (rolled anew while the choice was open).
+        table.ClickAndWait(Screen.ChosenDieButton(0).Node);
+        Take(FoodType.NectarFruit);
+        var rolled = new Food();
+        rolled.AddFood(FoodType.Fish, 2, true);
+        rolled.AddFood(FoodType.Seed, 3, true);
+        Screen.Set(rolled);
+        table.ClickAndWait(choice.FoodType2Button.Node);
+        Assert.Empty(Screen.FoodChosen);
+        Assert.Equal(5, Screen.Available.Sum);
+        Assert.Equal(GainFoodFromBirdFeederDecision_State.ChoosingDice, Screen.State);
+        Assert.Equal(5, Enumerable.Range(0, 5).Count(i => Screen.Dice[i].Node.Active && Screen.DieButton(i).Interactable));
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+    }
+
+    [Fact]
     public void Stopping_early_asks_while_a_usable_die_is_left_and_skip_finishes_with_the_dice_taken()
     {
         var seat = table.Me.Player;

@@ -191,7 +191,16 @@ public class ChooseBetweenTwoFoodTypes_Panel : Component
             return;
         }
 
-        callback?.Invoke(new Rules.FoodFood(DieType, type));
+        // One answer to each showing: a second press (a click that lands as the panel closes, a stale focus)
+        // must not take the die again.
+        if (callback is not { } held)
+        {
+            Hide();
+            return;
+        }
+
+        callback = null;
+        held(new Rules.FoodFood(DieType, type));
         PaymentLook.Play(Node, audio => audio.OnFoodTypeClickAudioWithDeselect(true, type));
         Hide();
     }
