@@ -42,6 +42,18 @@ public sealed class DiscardCardToPlayBirdInHabitat_Decision : DiscardBirds_Decis
         });
     }
 
+    /// <summary>Accept and Back are open from the start: Accept with no card chosen asks whether to skip the power,
+    /// so a hand whose cards cannot be picked from here still has a way through.</summary>
+    public override void OnShow(GameStateDriver gs, BasePlayerController player)
+    {
+        base.OnShow(gs, player);
+        if (God is { } god)
+        {
+            god.AcceptButton.State.SetActive(true);
+            god.BackButton.State.SetActive(true);
+        }
+    }
+
     protected override void OnBirdChosenFromHand(BirdCardView bird)
     {
         base.OnBirdChosenFromHand(bird);

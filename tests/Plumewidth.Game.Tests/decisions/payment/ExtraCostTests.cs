@@ -226,4 +226,33 @@ public sealed class ExtraCostTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Contains(cardId, seat.P_BirdCards);
     }
+
+    [Fact]
+    public void With_no_card_pickable_from_here_accept_opens_at_once_and_skipping_leaves_the_power_with_the_hand_whole()
+    {
+        Setup();
+        var seat = Seat;
+        var hand = table.God.PlayerHandUI!;
+        var before = seat.P_BirdCards.ToList();
+        var card = CardVisualDatabase.I!.PeekBird(before[0], false)!;
+        var screen = table.Provider.GetDecision<DiscardCardToPlayBirdInHabitat_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, ActionType.GainFood));
+        table.Host.Run(0.5);
+        Assert.True(table.God.AcceptButton.State.State, "Accept was not open as the screen opened");
+
+        // The row in front is refused, as it is while the whole mat lies open: a click on a hand card chooses nothing.
+        table.View.HabitatFilter.Value = ActionType.DrawBirds;
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(0.5);
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        Assert.Empty(screen.cardsDiscarded);
+        Assert.True(table.God.AcceptButton.State.State, "Accept was not open with no card chosen");
+
+        table.Accept();
+        Plumewidth.Game.Tests.Decisions.FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(before, seat.P_BirdCards);
+        Assert.True(hand.Contains(card));
+    }
 }
