@@ -91,6 +91,9 @@ public sealed class ChoicePanelsTests : IDisposable
         panel.Show([FoodType.Any], null, answers.Add, null);
         Assert.True(panel.BothFoodTypesButton.Interactable);
         panel.ChooseBoth();
+        // Each showing answers once: a Back after the choice says nothing more.
+        panel.Back();
+        panel.Show([FoodType.Any], null, answers.Add, null);
         panel.Back();
         panel.Back();
         Assert.Equal([new(FoodType.NectarSeed, FoodType.NectarSeed), new(FoodType.None, FoodType.None)], answers);
