@@ -166,6 +166,7 @@ internal static class MonkeyBench
             var lastProgress = 0;
             var sinceProgress = 0;
             var lastInputs = new Queue<string>();
+            var lastChain = string.Empty;
             while (!state.P_IsFinished && match.IsRunning && inputs < MaxInputs)
             {
                 for (var f = 0; f < FramesPerInput; f++)
@@ -222,6 +223,9 @@ internal static class MonkeyBench
                     continue;
                 }
 
+                // Where the match waits before each input: a routine that ends with the match unfinished is named
+                // by the steps it was in last.
+                lastChain = WaitingIn(match);
                 hands.Act();
                 inputs++;
                 if (hands.LastPressed is { } pressed)
@@ -253,7 +257,8 @@ internal static class MonkeyBench
 
             if (!state.P_IsFinished && result.Faults.Count == 0)
             {
-                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {inputs} inputs (running={match.IsRunning}; last: {string.Join(", ", lastInputs)})");
+                result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber} after {inputs} inputs (routine {match.State}; last: {string.Join(", ", lastInputs)})");
+                result.Faults.Add("  last waiting in: " + lastChain);
             }
         }
         catch (Exception exception)
