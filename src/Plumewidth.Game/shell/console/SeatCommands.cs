@@ -210,25 +210,13 @@ public static class SeatCommands
         }
 
         var hand = seat.P_BirdCards;
-        var index = -1;
-        if (Find(arguments, "--index") is { } text && !TryInt(console, text, "--index", 0, hand.Count - 1, out index))
+        if (!TryCardIndex(console, arguments, hand, out var index))
         {
             return;
         }
 
         match.SyncBirdDeck();
-        var discard = match.State.BirdsDeckState.Discard;
-        if (index >= 0)
-        {
-            discard.Add(hand[index]);
-            hand.RemoveAt(index);
-        }
-        else
-        {
-            discard.AddRange(hand);
-            hand.Clear();
-        }
-
+        Discard(hand, index, match.State.BirdsDeckState.Discard);
         match.ReloadBirdDeck();
         match.Refresh();
     }
@@ -241,14 +229,27 @@ public static class SeatCommands
         }
 
         var cards = seat.P_BonusCards;
-        var index = -1;
-        if (Find(arguments, "--index") is { } text && !TryInt(console, text, "--index", 0, cards.Count - 1, out index))
+        if (!TryCardIndex(console, arguments, cards, out var index))
         {
             return;
         }
 
         match.SyncBonusDeck();
-        var discard = match.State.BonusesDeckState.Discard;
+        Discard(cards, index, match.State.BonusesDeckState.Discard);
+        match.ReloadBonusDeck();
+        match.Refresh();
+    }
+
+    /// <summary>Reads the optional <c>--index</c> of one of the seat's cards; -1 when it is not given.</summary>
+    private static bool TryCardIndex(DeveloperConsole console, List<CommandArgument> arguments, List<int> cards, out int index)
+    {
+        index = -1;
+        return Find(arguments, "--index") is not { } text || TryInt(console, text, "--index", 0, cards.Count - 1, out index);
+    }
+
+    /// <summary>Moves the card at <paramref name="index"/>, or every card when it is -1, onto the discard pile.</summary>
+    private static void Discard(List<int> cards, int index, List<int> discard)
+    {
         if (index >= 0)
         {
             discard.Add(cards[index]);
@@ -259,9 +260,6 @@ public static class SeatCommands
             discard.AddRange(cards);
             cards.Clear();
         }
-
-        match.ReloadBonusDeck();
-        match.Refresh();
     }
 
     public static void Command_PlayBird(DeveloperConsole console, List<CommandArgument> arguments)
