@@ -93,80 +93,37 @@ internal static class MatchesBench
     private static int RunInProcesses(string[] args, Options options)
     {
         var watch = Stopwatch.StartNew();
-        var rest = new List<string>();
-        for (var k = 0; k < args.Length; k++)
-        {
-            if (args[k] is "--jobs" or "--count" or "--seed")
-            {
-                k++;
-                continue;
-            }
-
-            rest.Add(args[k]);
-        }
-
-        var children = new List<Process>();
-        var start = options.Seed;
-        for (var job = 0; job < options.Jobs; job++)
-        {
-            var count = (options.Count / options.Jobs) + (job < options.Count % options.Jobs ? 1 : 0);
-            if (count == 0)
-            {
-                continue;
-            }
-
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            info.ArgumentList.Add(typeof(MatchesBench).Assembly.Location);
-            foreach (var word in (string[])["matches", "--count", count.ToString(CultureInfo.InvariantCulture), "--seed", start.ToString(CultureInfo.InvariantCulture), "--report", .. rest])
-            {
-                info.ArgumentList.Add(word);
-            }
-
-            children.Add(Process.Start(info) ?? throw new InvalidOperationException("a soak process did not start"));
-            start += count;
-        }
-
         var totals = new Dictionary<string, (double Score, int Wins, int Seats)>(StringComparer.Ordinal);
         var birds = new HashSet<int>();
         int finished = 0, errors = 0;
-        var gate = new object();
-        var readers = children.Select(child => Task.Run(() =>
+        ChildRuns.Run("matches", options.Count, options.Seed, options.Jobs, ["--report", .. ChildRuns.Rest(args)], line =>
         {
-            while (child.StandardOutput.ReadLine() is { } line)
+            if (!line.StartsWith(ReportPrefix, StringComparison.Ordinal))
             {
-                lock (gate)
+                if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
                 {
-                    if (!line.StartsWith(ReportPrefix, StringComparison.Ordinal))
-                    {
-                        if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
-                        {
-                            Console.WriteLine(line);
-                        }
-
-                        continue;
-                    }
-
-                    var words = line[ReportPrefix.Length..].Split(' ');
-                    switch (words[0])
-                    {
-                        case "birds":
-                            birds.UnionWith(words.Length > 1 && words[1].Length > 0 ? words[1].Split(',').Select(int.Parse) : []);
-                            break;
-                        case "seat":
-                            var (sum, wins, seats) = totals.GetValueOrDefault(words[1]);
-                            totals[words[1]] = (sum + double.Parse(words[2], CultureInfo.InvariantCulture), wins + int.Parse(words[3], CultureInfo.InvariantCulture), seats + int.Parse(words[4], CultureInfo.InvariantCulture));
-                            break;
-                        case "matches":
-                            finished += int.Parse(words[1], CultureInfo.InvariantCulture);
-                            errors += int.Parse(words[2], CultureInfo.InvariantCulture);
-                            break;
-                    }
+                    Console.WriteLine(line);
                 }
+
+                return;
             }
 
-            child.WaitForExit();
-        })).ToArray();
-        Task.WaitAll(readers);
+            var words = line[ReportPrefix.Length..].Split(' ');
+            switch (words[0])
+            {
+                case "birds":
+                    birds.UnionWith(words.Length > 1 && words[1].Length > 0 ? words[1].Split(',').Select(int.Parse) : []);
+                    break;
+                case "seat":
+                    var (sum, wins, seats) = totals.GetValueOrDefault(words[1]);
+                    totals[words[1]] = (sum + double.Parse(words[2], CultureInfo.InvariantCulture), wins + int.Parse(words[3], CultureInfo.InvariantCulture), seats + int.Parse(words[4], CultureInfo.InvariantCulture));
+                    break;
+                case "matches":
+                    finished += int.Parse(words[1], CultureInfo.InvariantCulture);
+                    errors += int.Parse(words[2], CultureInfo.InvariantCulture);
+                    break;
+            }
+        });
         return Summarise(options.Count, finished, errors, birds, totals, watch.Elapsed);
     }
 

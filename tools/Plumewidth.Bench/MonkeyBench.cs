@@ -39,7 +39,7 @@ internal static class MonkeyBench
         if (options.Error is { } error)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--no-search] [--rig] [--shots DIR]");
+            Console.Error.WriteLine("usage: ./bench monkey --count N --seed S [--input pointer|gamepad] [--resume] [--no-search] [--rig] [--jobs N] [--shots DIR]");
             return 2;
         }
 
@@ -51,6 +51,11 @@ internal static class MonkeyBench
         if (options.RigMap)
         {
             return PrintRigMap(dealt);
+        }
+
+        if (options.Jobs > 1)
+        {
+            return RunInProcesses(args, options, dealt.Count);
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -92,8 +97,14 @@ internal static class MonkeyBench
             }
         }
 
+        return Summarise(options, dealt.Count, seen, (finished, errors, stalls, resumes), watch.Elapsed);
+    }
+
+    /// <summary>What a run adds up to: the screens it showed, those with an opener it did not reach when rigged, and the counts.</summary>
+    private static int Summarise(Options options, int dealt, HashSet<string> seen, (int Finished, int Errors, int Stalls, int Resumes) counts, TimeSpan elapsed)
+    {
         var total = DecisionsProvider.ScreenClasses().Count;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt.Count} time={watch.Elapsed.TotalSeconds:0.0}s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt} time={elapsed.TotalSeconds:0.0}s"));
         Console.WriteLine("screens: " + string.Join(" ", seen.Order(StringComparer.Ordinal)));
         if (options.Rig)
         {
@@ -103,8 +114,40 @@ internal static class MonkeyBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_with_opener={opened.Count} not_reached={unreached.Count}: ") + string.Join(" ", unreached));
         }
 
+        var (finished, errors, stalls, resumes) = counts;
         Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}" + (options.Resume ? $" resumes={resumes}" : string.Empty));
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Splits the seeds into <see cref="Options.Jobs"/> runs of this program, each in its own process, passes their
+    /// match lines through and adds up the screens they showed and their counts.
+    /// </summary>
+    private static int RunInProcesses(string[] args, Options options, int dealt)
+    {
+        var watch = Stopwatch.StartNew();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int finished = 0, errors = 0, stalls = 0, resumes = 0;
+        ChildRuns.Run("monkey", options.Count, options.Seed, options.Jobs, ChildRuns.Rest(args), line =>
+        {
+            if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+            }
+            else if (line.StartsWith("screens: ", StringComparison.Ordinal))
+            {
+                seen.UnionWith(line["screens: ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            }
+            else if (line.StartsWith("matches=", StringComparison.Ordinal))
+            {
+                var values = line.Split(' ').Select(word => word.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture), StringComparer.Ordinal);
+                finished += values["finished"];
+                errors += values["errors"];
+                stalls += values["stalls"];
+                resumes += values.GetValueOrDefault("resumes");
+            }
+        });
+        return Summarise(options, dealt, seen, (finished, errors, stalls, resumes), watch.Elapsed);
     }
 
     /// <summary>Each screen that some code opens, with the birds whose power can show it, or none when only the match shows it.</summary>
@@ -158,6 +201,11 @@ internal static class MonkeyBench
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
         var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu, Keen = options.Rig };
+        if (options.Rig)
+        {
+            hands.Wanted = () => state.Players.Where(p => p.P_PlayerType == PlayerType.Local).SelectMany(p => p.P_BirdCards).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Played).ToList();
+        }
+
         hands.HomeSeat = () => driver.GameStateView is LocalGameStateView { IsAway: true } view && driver.CurrentPlayerController is LocalPlayer { Player.P_ID: { } id } && id != view.ViewingID ? id : null;
         try
         {
@@ -497,6 +545,9 @@ internal static class MonkeyBench
             cards.Deck.RemoveAt(cards.Deck.Count - 1);
         }
 
+        // Every other rigged match starts its mats' birds without eggs: some powers want room for eggs on a bird or
+        // a row with none, others eggs to pay with.
+        int eggs(BirdData data) => match % 2 == 0 ? Math.Min(2, data.EggLimit) : 0;
         var seats = state.Players.Where(p => p.P_PlayerType == PlayerType.Local).ToList();
         var perRow = seats.Count == 1 ? 3 : 2;
         var left = new List<int>();
@@ -531,7 +582,7 @@ internal static class MonkeyBench
                     var track = seat.GetTrack(habitat)!;
                     if (!placed && track.GetSlotsCount() < perRow && data.CheckHabitat(habitat) && !BirdDatabase.CanPlayBirdHorizontal((BirdName)id))
                     {
-                        track.AddBird(new Bird { ID = id, Eggs = Math.Min(2, data.EggLimit) }, false);
+                        track.AddBird(new Bird { ID = id, Eggs = eggs(data) }, false);
                         placed = true;
                     }
                 }
@@ -556,7 +607,7 @@ internal static class MonkeyBench
                     var track = seat.GetTrack(habitat)!;
                     if (left.Contains(id) && data.PowerType != BirdPowerType.Played && track.GetSlotsCount() < 2 && data.CheckHabitat(habitat) && !BirdDatabase.CanPlayBirdHorizontal((BirdName)id))
                     {
-                        track.AddBird(new Bird { ID = id, Eggs = Math.Min(2, data.EggLimit) }, false);
+                        track.AddBird(new Bird { ID = id, Eggs = eggs(data) }, false);
                         left.Remove(id);
                     }
                 }
@@ -584,6 +635,9 @@ internal static class MonkeyBench
 
         /// <summary>Hands keen on the powers: they turn a power down (No, Skip) less often, so that what opens after a yes comes up.</summary>
         public bool Keen { get; set; }
+
+        /// <summary>Birds keen hands play when they can: the rigged birds with a power used when played, while a seat's hand holds them.</summary>
+        public Func<ICollection<int>>? Wanted { get; set; }
 
         /// <summary>The seat to come back to: the seat in turn, played here, while another seat's board is in view; else none.</summary>
         public Func<string?>? HomeSeat { get; set; }
@@ -656,6 +710,13 @@ internal static class MonkeyBench
                 {
                     return targets[found];
                 }
+            }
+
+            // A wanted bird is clicked twice running now and then: the first click picks it out, the second plays it.
+            if (Keen && Wanted?.Invoke() is { Count: > 0 } rigged && random.Next(3) == 0
+                && targets.FindIndex(t => t.Target is BirdCardView card && rigged.Contains((int)card.ID)) is var bird and >= 0)
+            {
+                return targets[bird];
             }
 
             var roll = random.Next(100);
@@ -773,7 +834,7 @@ internal static class MonkeyBench
         public int Resumes { get; set; }
     }
 
-    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false, bool RigMap = false)
+    private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false, bool RigMap = false, int Jobs = 1)
     {
         public static Options Parse(string[] args)
         {
@@ -784,6 +845,7 @@ internal static class MonkeyBench
             var noSearch = false;
             var rig = false;
             var rigMap = false;
+            var jobs = 1;
             for (var k = 0; k < args.Length; k++)
             {
                 var value = k + 1 < args.Length ? args[k + 1] : null;
@@ -795,6 +857,10 @@ internal static class MonkeyBench
                         break;
                     case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var s):
                         seed = s;
+                        k++;
+                        break;
+                    case "--jobs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var j) && j > 0:
+                        jobs = j;
                         k++;
                         break;
                     case "--input" when value is "pointer" or "gamepad":
@@ -822,7 +888,7 @@ internal static class MonkeyBench
                 }
             }
 
-            return new Options(count, seed, input, shots, null, resume, noSearch, rig, rigMap);
+            return new Options(count, seed, input, shots, null, resume, noSearch, rig, rigMap, jobs);
         }
     }
 }
