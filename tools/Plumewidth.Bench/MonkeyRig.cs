@@ -17,17 +17,20 @@ internal static class MonkeyRig
 
     /// <summary>
     /// The birds rigged match <paramref name="match"/> deals, <paramref name="count"/> of them: passes through every
-    /// screen a bird can show, one bird for each (those that ask for it directly first, another one on each later
-    /// pass), so that a run of consecutive rigged matches puts a power in play for every such screen again and again.
+    /// screen a bird can show, one bird for each (one that asks for it directly where there is one, another one on each
+    /// later pass), so that a run of consecutive rigged matches puts a power in play for every such screen again and again.
     /// </summary>
     public static List<int> BirdsFor(int match, int count, Map map)
     {
-        var passes = Math.Max(1, map.Birds.Values.Max(list => list.Count));
+        // A screen that some bird asks for directly is dealt only those birds: the birds that reach it through
+        // another screen may never show it (a screen built on it is not it).
+        var pools = map.Birds.ToDictionary(p => p.Key, p => map.Direct[p.Key].Count > 0 ? p.Value.Where(map.Direct[p.Key].Contains).ToList() : p.Value, StringComparer.Ordinal);
+        var passes = Math.Max(1, pools.Values.Max(list => list.Count));
         var birds = new List<int>();
         for (var pass = 0; pass < passes; pass++)
         {
             var inPass = new HashSet<int>();
-            foreach (var (screen, candidates) in map.Birds.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (screen, candidates) in pools.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 // A screen that a bird of this pass already asks for directly needs no bird of its own.
                 if (candidates.Count > 0 && !map.Direct[screen].Overlaps(inPass))
