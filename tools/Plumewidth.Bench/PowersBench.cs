@@ -261,7 +261,7 @@ internal static class PowersBench
             var before = SavedForm.Write(state);
             var backed = false;
             var run = BirdPowerRun.Begin(driver, "power", _ => { }, _ => backed = true);
-            var power = CoroutineTracker.Start_Coroutine(view, recipe?.Ask is { } ask ? ask(driver, seat) : run.Run(driver, seat, BirdDatabase.Get(id).Power), out _);
+            var power = CoroutineTracker.Start_Coroutine(view, recipe?.Ask is { } ask ? ask(driver, seat) : run.Run(driver, seat, BirdDatabase.Get(id).Power, leaveInterjectionsToRow: false), out _);
             var hands = new MonkeyBench.Hands(host, new Random((id * 7) + (int)mode + ((seed + (capture?.Round ?? 0)) * 7919)), "pointer")
             {
                 PauseMenu = table.PauseMenu,

@@ -57,7 +57,30 @@ public partial class GameStateDriver
         GameState.InterjectionsQueue.AddRequest(request);
     }
 
-    /// <summary>Schedules one immediate request per target seat and enters them at once.</summary>
+    private int heldImmediateInterjections;
+
+    /// <summary>True while <see cref="HoldImmediateInterjections"/> is in force.</summary>
+    public bool ImmediateInterjectionsHeld => heldImmediateInterjections > 0;
+
+    /// <summary>
+    /// Until the matching <see cref="ReleaseImmediateInterjections"/>, <see cref="ImmediateInterjectTurn"/> only
+    /// schedules its requests. A brown power that a screen runs for the seat in a routine beside the match's (another
+    /// bird's power repeated or copied) must not carry the match on from there: the other seats' turns and the rest of
+    /// the match would run in that routine while the match's own unwinds. Its requests wait instead for the row's step
+    /// after the bird, which enters them in the match's chain once the screen has finished.
+    /// </summary>
+    public void HoldImmediateInterjections() => heldImmediateInterjections++;
+
+    /// <summary>Ends one <see cref="HoldImmediateInterjections"/>; the requests held stay scheduled for the row to enter.</summary>
+    public void ReleaseImmediateInterjections()
+    {
+        if (heldImmediateInterjections > 0)
+        {
+            heldImmediateInterjections--;
+        }
+    }
+
+    /// <summary>Schedules one immediate request per target seat and enters them at once, unless they are held.</summary>
     public IEnumerator ImmediateInterjectTurn(
         BasePlayerController? player,
         List<string> targetPlayers,
@@ -83,6 +106,12 @@ public partial class GameStateDriver
         {
             FoodType[] foodTypes = [First(args_foodTypes1), First(args_foodTypes2)];
             ScheduleInterjectionRequest(InterjectionType.Immediate, turnType, targetPlayers[k], bird, usedPower, args_birdIDs, args_amount, args_habitat, args_nestType, k == targetPlayers.Count - 1, args_food, foodTypes);
+        }
+
+        if (ImmediateInterjectionsHeld)
+        {
+            LogStateChange("ImmediateInterjectTurn; held for the row's next step");
+            yield break;
         }
 
         yield return InvokeScheduledImmediateInterjectionRequests();

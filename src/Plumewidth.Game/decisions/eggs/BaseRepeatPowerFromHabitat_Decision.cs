@@ -6,7 +6,8 @@ namespace Plumewidth;
 /// A brown power that runs another bird's brown power of the same row again, for the same seat: the user picks the
 /// bird on the mat, the screen steps aside while that power runs in an operation of its own (the picked bird stands in
 /// for the current one), and finishes one frame after the power's first screen has committed. Backing out of that
-/// screen brings the pick back.
+/// screen brings the pick back. Other seats' turns that the power starts wait for the row's step after the repeating
+/// bird, which enters them in the match's own routine.
 /// </summary>
 public abstract class BaseRepeatPowerFromHabitat_Decision : Decision
 {
@@ -195,7 +196,7 @@ public abstract class BaseRepeatPowerFromHabitat_Decision : Decision
         void Detach() => started.Detach();
         forceBack.AddOneTime(Detach);
         player.CurrentBird = picked;
-        yield return started.Run(gs, player, bd.Activated);
+        yield return started.Run(gs, player, bd.Activated, leaveInterjectionsToRow: true);
         forceBack.Remove(Detach);
     }
 

@@ -319,7 +319,7 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         }
 
         run = BirdPowerRun.Begin(gs, operationName, ActivateBirdPower_OnFinish, ActivateBirdPower_OnBack);
-        yield return run.Run(gs, player, power);
+        yield return run.Run(gs, player, power, leaveInterjectionsToRow: false);
     }
 
     /// <summary>The power finished: it becomes final; the subclass starts or merges the resolution's operation first.</summary>

@@ -360,7 +360,7 @@ public sealed class CopyBrownPowerFromOtherPlayerHabitat_Decision : Decision
         run = started;
         void Detach() => started.Detach();
         forceBack.AddOneTime(Detach);
-        yield return started.Run(gs, player, birdDataToActivate.Activated);
+        yield return started.Run(gs, player, birdDataToActivate.Activated, leaveInterjectionsToRow: true);
         forceBack.Remove(Detach);
     }
 

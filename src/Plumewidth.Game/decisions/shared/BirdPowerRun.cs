@@ -57,12 +57,33 @@ public sealed class BirdPowerRun
         return run;
     }
 
-    /// <summary>Runs <paramref name="power"/> for <paramref name="player"/> and waits for it; a power that asked nothing finishes the run.</summary>
-    public IEnumerator Run(GameStateDriver gs, BasePlayerController player, BirdPowerRoutine? power)
+    /// <summary>
+    /// Runs <paramref name="power"/> for <paramref name="player"/> and waits for it; a power that asked nothing finishes
+    /// the run. With <paramref name="leaveInterjectionsToRow"/> (a brown power run in place of the bird the row is at)
+    /// the other seats' turns that the power starts at once are only scheduled, and the row's step after the bird
+    /// enters them in the match's own chain (<see cref="GameStateDriver.HoldImmediateInterjections"/>).
+    /// </summary>
+    public IEnumerator Run(GameStateDriver gs, BasePlayerController player, BirdPowerRoutine? power, bool leaveInterjectionsToRow)
     {
+        ArgumentNullException.ThrowIfNull(gs);
         if (power is not null)
         {
-            yield return power(gs, player);
+            if (leaveInterjectionsToRow)
+            {
+                gs.HoldImmediateInterjections();
+            }
+
+            try
+            {
+                yield return power(gs, player);
+            }
+            finally
+            {
+                if (leaveInterjectionsToRow)
+                {
+                    gs.ReleaseImmediateInterjections();
+                }
+            }
         }
 
         if (!Answered && !detached)

@@ -172,6 +172,58 @@ public sealed class PowerRunScreensTests : IDisposable
     }
 
     [Fact]
+    public void Other_seats_turns_started_by_a_repeated_power_are_entered_by_the_row_and_carry_the_match_on_in_its_routine()
+    {
+        // The thrush lets the seats with the fewest forest birds take food: the next seat alone has none.
+        const int Thrush = 43;
+        table = new DecisionFixture(prepare: state =>
+        {
+            EggTable.SetRow(state, ActionType.GainFood, (Thrush, 0), (Catbird, 0));
+            for (var k = 1; k < state.Players.Count; k++)
+            {
+                var forest = state.Players[k].Forest;
+                while (forest.GetSlotsCount() > 0)
+                {
+                    forest.RemoveLastBird();
+                }
+
+                if (k > 1)
+                {
+                    forest.AddBird(new Bird { ID = Sparrow }, false);
+                }
+            }
+        });
+        var t = table;
+        t.God.GoToForest(false);
+        t.Host.Run(1.5);
+        var me = t.Me;
+        var next = t.State.Players[1].P_ID!;
+        me.CurrentAction = ActionType.GainFood;
+        me.CurrentTrack = me.Player.Forest;
+        me.CurrentBirdSlotIndex = 1;
+        var fewest = t.Provider.GetDecision<PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision>()!;
+        var row = t.Start(t.Driver.FlowDriver!.ProcessBirds(t.Driver, me));
+        Assert.True(t.RunUntil(() => Decision.CurrentActiveDecision is RepeatABrownPowerFromHabitat_Decision { IsVisible: true }, 2));
+        var repeat = (RepeatABrownPowerFromHabitat_Decision)Decision.CurrentActiveDecision!;
+
+        t.ClickAndWait(Card(Thrush).Node);
+        Assert.True(t.RunUntil(() => fewest.IsVisible, 2));
+        Assert.Equal([next], fewest.LowestBirdsPlayers);
+        t.Accept();
+
+        // The repeat screen finishes and puts the catbird back before the next seat moves; the row then enters that
+        // seat's turn below the catbird, and the match goes on in the row's own routine.
+        Assert.True(t.RunUntil(() => t.State.P_CurrentPlayerID == next, 3));
+        Assert.False(repeat.IsVisible);
+        Assert.Equal(TurnType.BirdFeederFoodInterjection, t.State.P_TurnType);
+        Assert.Equal((me.Player.P_ID, 0), (t.State.InterjectionTurnData.ReturnControlTo, t.State.InterjectionTurnData.ResumeBirdIndex));
+        Assert.Equal(-1, me.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird);
+        t.Host.Run(1.0);
+        Assert.True(row.IsRunning);
+        Assert.False(t.Driver.ImmediateInterjectionsHeld);
+    }
+
+    [Fact]
     public void A_row_whose_only_other_brown_birds_repeat_powers_themselves_gets_the_requirement_screen()
     {
         table = new DecisionFixture(prepare: state => EggTable.SetRow(state, ActionType.LayEggs, (Catbird, 0), (79, 0)));
