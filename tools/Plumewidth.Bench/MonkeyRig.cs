@@ -44,7 +44,7 @@ internal static class MonkeyRig
             }
         }
 
-        var slices = Math.Max(1, birds.Count / count);
+        var slices = Math.Max(1, (birds.Count + count - 1) / count);
         var at = (match % slices) * count;
         return birds.GetRange(at, Math.Min(count, birds.Count - at));
     }
@@ -111,6 +111,9 @@ internal static class MonkeyRig
             }
         }
 
+        // A screen's routine declared by the class it builds on names that class too (a call to the base's Show on
+        // the screen asked for): it is the screen asked for that opens, not its base.
+        named.RemoveWhere(type => named.Any(other => other != type && type.IsAssignableFrom(other)));
         var reached = new HashSet<string>(StringComparer.Ordinal);
         foreach (var screen in named)
         {
