@@ -230,7 +230,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         finished = false;
         IsVisible = true;
         cancelled = false;
-        ShowHiddenInterface(player);
+        ShowHiddenInterface(gs, player);
         SetActive(true, true);
         InternalOnShow(gs, player);
         var view = gs.GameStateView;
@@ -318,14 +318,21 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// button that shows the interface again). While another seat's board is in view the return to the own board
     /// brings it back instead.
     /// </summary>
-    private void ShowHiddenInterface(BasePlayerController player)
+    private void ShowHiddenInterface(GameStateDriver gs, BasePlayerController player)
     {
-        if (IsTransparent || player.Player is not { IsLocalPlayer: true })
+        if (IsTransparent || player.Player is not { IsLocalPlayer: true } || God is not { } god)
         {
             return;
         }
 
-        God?.ShowHiddenInterface();
+        if (god.IsViewingAway && !god.InterfaceVisible && gs.GameStateView is LocalGameStateView { IsAway: true } view)
+        {
+            // The interface was hidden at home before the user looked away: the return shows it for this question.
+            view.WasInterfaceVisible = true;
+            return;
+        }
+
+        god.ShowHiddenInterface();
     }
 
     /// <summary>Adds the Accept and Back listeners again, as when a nested screen came back.</summary>

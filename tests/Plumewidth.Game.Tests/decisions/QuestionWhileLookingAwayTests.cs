@@ -68,6 +68,47 @@ public sealed class QuestionWhileLookingAwayTests : IDisposable
         screen.Clear();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_requirement_notice_opened_over_another_board_after_the_interface_was_hidden_at_home_can_be_accepted_after_the_return(bool overview)
+    {
+        var god = table.God;
+        var me = table.Me.Player;
+        me.Food.Clear();
+        if (overview)
+        {
+            god.HabitatsOverviewScreen!.Show();
+            table.Host.Run(1.0);
+        }
+
+        table.ClickAndWait(god.HideInterfaceButton!.Node);
+        Assert.False(god.InterfaceVisible);
+        var other = table.State.Players.First(p => p.P_ID != me.P_ID);
+        table.ClickAndWait(table.View.PlayersUI!.Find(other.P_ID)!.Node.Find("Plate")!);
+        table.Host.Run(2.0);
+        Assert.True(table.View.IsAway);
+
+        // The seat has no food to pay, so the notice stands in for the question, which opens while the user looks away.
+        var finished = 0;
+        var question = table.Provider.GetDecision<DiscardFood_Decision>()!;
+        var show = table.Start(question.Show(table.Driver, table.Me, 1, () => finished++, () => { }, false));
+        table.Host.Run(1.0);
+        var notice = table.Provider.GetDecision<RequirementNotFulfilled_Decision>()!;
+        Assert.True(notice.IsVisible);
+
+        table.ClickAndWait(table.View.PlayersUI!.Find(me.P_ID)!.Node.Find("Plate")!);
+        table.Host.Run(2.0);
+        Assert.False(table.View.IsAway);
+        Assert.True(god.InterfaceVisible);
+        Assert.Same(notice, Decision.CurrentActiveDecision);
+        Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        Assert.Equal(0, god.BackButton.State.AllowActiveCounter);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(1, finished);
+    }
+
     [Fact]
     public void Another_header_clicked_while_the_own_board_is_being_drawn_again_does_not_leave_the_view_away_at_home()
     {

@@ -148,11 +148,18 @@ public sealed partial class PayForCard_Decision
         isPlayedPowerBird = ComputeIsPlayedPowerBird();
         FoodPrice?.Show(data);
         var current = god.GetCurrentHabitat();
+
+        // The bird to cover was picked on its own row: the play goes onto it, whichever row is in front by now.
+        var picked = IsOnTopBirdPlayedOnTop ? habitatPlayed?.HabitatType : null;
         if (current == ActionType.PlayBird)
         {
             // Without a row in front the play goes to the forest, as if its button had been pressed.
-            god.GoTo(ActionType.GainFood);
-            current = ActionType.GainFood;
+            current = picked ?? ActionType.GainFood;
+            god.GoTo(current);
+        }
+        else if (picked is { } row)
+        {
+            current = row;
         }
 
         birdPayment = ComputePayment(current);

@@ -324,6 +324,51 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void The_bird_that_pays_to_replace_the_one_under_it_goes_onto_the_bird_picked_though_another_row_is_in_front_when_it_is_paid()
+    {
+        // The cassowary discards the forest bird it covers and pays its food; the pick is made on the forest, and the
+        // table is looking at the grassland, whose row is shorter, when the payment is accepted.
+        Rows(5, 2, 2);
+        Assert.False(Seat.HasBirdOnAnyTrack(341));
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            Seat.Food.AddFood(food, 3, false);
+        }
+
+        Seat.P_BirdCards.Add(341);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)341);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var covered = Seat.Forest.GetBirdBySlotIndex(3)!;
+        var grassland = Seat.Grass.Select(b => b.ID).ToList();
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(341, false)!, null));
+        table.Host.Run(0.5);
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+        table.ClickAndWait(CardVisualDatabase.I.PeekBird(covered.ID, false)!.Node);
+        table.Host.Run(1.0);
+
+        table.God.GoTo(ActionType.LayEggs);
+        table.Host.Run(1.0);
+        table.Accept();
+        Assert.Equal(PayForCardDecision_State.Base, screen.State);
+        Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
+        table.Accept();
+
+        // Played on top, the bird's power asks to lay its eggs and take its fruit.
+        var power = table.Provider.GetDecision<LayEggsOnBirdAndGainFoodFromSupply_Decision>()!;
+        Assert.True(table.RunUntil(() => power.IsVisible, 6));
+        Assert.Equal(341, Seat.Forest.GetBirdBySlotIndex(3)!.ID);
+        Assert.Equal(5, Seat.Forest.GetSlotsCount());
+        Assert.Equal(grassland, Seat.Grass.Select(b => b.ID).ToList());
+        Assert.Contains(covered.ID, table.State.BirdsDeckState.Discard);
+        power.Clear();
+        screen.Clear();
+        table.Host.Run(0.2);
+    }
+
+    [Fact]
     public void A_bird_of_two_habitats_played_on_top_asks_for_a_bird_in_either_of_them()
     {
         // The Eurasian Hobby lives in the forest and the grassland: the pick's title names both.
