@@ -46,7 +46,14 @@ public sealed partial class PayForCard_Decision
         else if (birdCard is not null)
         {
             ShowBird(birdCard);
-            Hand?.SubscribeBirdChosen(birdChosenInHand);
+
+            // A card the seat cannot pay for has already sent the screen back, and its clean-up has let go of the
+            // hand: a screen that is closed must not answer the next screen's choice of a card.
+            if (!WentBack)
+            {
+                Hand?.SubscribeBirdChosen(birdChosenInHand);
+            }
+
             if (God?.NextButton is { } next)
             {
                 next.IsBirdActivision = false;

@@ -185,6 +185,45 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_play_with_the_overview_open_that_the_seat_cannot_pay_for_goes_back_and_leaves_the_card_to_the_next_screen()
+    {
+        var (card, _) = ForestPlay();
+        Seat.Food.Clear();
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+
+        var play = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(play.Show(table.Driver, table.Me, card, null));
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.True(play.WentBack);
+        var warnings = CannotPlayBirdWarningsManager.I!;
+        Assert.True(warnings.IsAnyVisible);
+        warnings.HideAllWarningPopups();
+        table.Host.Run(0.5);
+
+        // The same card then paid for one more egg: only the discard screen answers its choice.
+        var hand = table.God.PlayerHandUI!;
+        Assert.True(hand.Contains(card));
+        table.Driver.StartOperation(new TurnOperation("LayEggsDecision", false));
+        var discard = table.Provider.GetDecision<DiscardBirds_Decision>()!;
+        var paid = 0;
+        var pay = table.Start(discard.Show(table.Driver, table.Me, 1, () => paid++, null));
+        table.Host.Run(0.3);
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        table.Host.Run(0.6);
+        Assert.False(warnings.IsAnyVisible);
+        Assert.Equal([card], discard.cardsDiscarded);
+        Assert.Equal(HandUIFiltering.None, hand.HandUIFiltering);
+        Assert.True(table.God.BackButton.State.State);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !pay.IsRunning, 2));
+        Assert.Equal(1, paid);
+        Assert.DoesNotContain((int)card.ID, Seat.P_BirdCards);
+    }
+
+    [Fact]
     public void A_resumed_play_points_the_seat_at_the_bird_runs_its_power_and_counts_the_play_once_without_paying_again()
     {
         var (card, _) = ForestPlay();
