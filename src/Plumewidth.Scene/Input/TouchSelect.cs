@@ -4,7 +4,8 @@ namespace Plumewidth.Scene.Input;
 
 /// <summary>
 /// Selects what lies under a finger: one <see cref="TouchSelectable"/> at a time, the top-most drawn one or, in
-/// reverse order, the lowest. Every selection it makes is raised through <see cref="AnySelected"/>.
+/// reverse order, the lowest. A selectable raised above the rest (<see cref="Raised"/>) comes first wherever it
+/// lies under the finger, in either order. Every selection it makes is raised through <see cref="AnySelected"/>.
 /// </summary>
 public sealed class TouchSelect : Component
 {
@@ -14,6 +15,12 @@ public sealed class TouchSelect : Component
 
     /// <summary>Raised with each selection and the finger that made it.</summary>
     public event Action<TouchSelectable, Finger?>? AnySelected;
+
+    /// <summary>
+    /// The selectable lifted above the others now, if any: it is drawn over them, so a finger anywhere on it is on
+    /// it, even where lower ones lie under the same point and the lowest would otherwise be taken.
+    /// </summary>
+    public Func<TouchSelectable?>? Raised { get; set; }
 
     public bool IsSomethingSelected => Current is { IsSelected: true, IsActiveAndEnabled: true };
 
@@ -27,8 +34,7 @@ public sealed class TouchSelect : Component
             return false;
         }
 
-        // Collected in drawing order, so the last is drawn on top.
-        Select(reverse ? under[0] : under[^1], finger);
+        Select(Pick(reverse), finger);
         return true;
     }
 
@@ -43,9 +49,20 @@ public sealed class TouchSelect : Component
             return null;
         }
 
-        var found = reverse ? under[0] : under[^1];
+        var found = Pick(reverse);
         under.Clear();
         return found;
+    }
+
+    // Collected in drawing order, so the last is drawn on top.
+    private TouchSelectable Pick(bool reverse)
+    {
+        if (Raised?.Invoke() is { } raised && under.Contains(raised))
+        {
+            return raised;
+        }
+
+        return reverse ? under[0] : under[^1];
     }
 
     public void Select(TouchSelectable selectable, Finger? finger)

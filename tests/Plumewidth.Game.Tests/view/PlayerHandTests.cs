@@ -81,6 +81,43 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal([card], chosen);
     }
 
+    /// <summary>
+    /// A hand too full for the fan to keep its cards apart: the lifted card covers its neighbours, which lie under
+    /// the same points. A second click on it, or a drag up from it, must still take that card, and not move the
+    /// selection to a card beneath it (which would leave the hand with no card that can be chosen).
+    /// </summary>
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(16, false)]
+    [InlineData(28, false)]
+    [InlineData(28, true)]
+    public void The_lifted_card_takes_the_second_click_or_the_drag_however_full_the_hand(int count, bool drag)
+    {
+        table.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = table.Hand;
+        var chosen = new List<BirdCardView>();
+        hand.HandUIFiltering = HandUIFiltering.Birds;
+        hand.SubscribeBirdChosen(chosen.Add);
+        foreach (var k in new[] { 0, count / 2, count - 1 })
+        {
+            table.Host.Click(HandFixture.CentreOf(hand.BirdsCards[k]));
+            table.Host.Run(0.8);
+            var selected = Assert.IsType<BirdCardView>(hand.SelectedCard);
+            var start = HandFixture.CentreOf(selected);
+            table.Press(start);
+            for (var step = 1; drag && step <= 6; step++)
+            {
+                table.Host.MoveTo(start + new SKPoint(0f, -60f * step));
+            }
+
+            table.Release();
+            Assert.Equal([selected.ID], chosen.Select(c => c.ID));
+            chosen.Clear();
+            hand.DeselectAllCards();
+            table.Host.Run(0.8);
+        }
+    }
+
     [Fact]
     public void A_selected_card_dragged_up_past_the_line_and_let_go_is_played_and_one_let_go_below_it_is_not()
     {

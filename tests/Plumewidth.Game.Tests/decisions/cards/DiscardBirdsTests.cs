@@ -85,6 +85,41 @@ public sealed class DiscardBirdsTests : IDisposable
     }
 
     /// <summary>
+    /// The turn's draws can leave more cards in the hand than its fan keeps apart, so that the lifted card covers
+    /// others. A click on the card the pointer reaches lifts one, and a click on that one chooses it.
+    /// </summary>
+    [Fact]
+    public void Turn_end_discard_from_a_packed_hand_takes_the_card_lifted_out_of_it()
+    {
+        var seat = table.Me.Player;
+        var deck = table.State.BirdsDeckState.Deck;
+        foreach (var id in deck.Take(22).ToList())
+        {
+            deck.Remove(id);
+            seat.P_BirdCards.Add(id);
+            Hand.AddBirdCard((BirdName)id);
+        }
+
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var screen = table.Provider.GetDecision<DiscardBirds_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me));
+        table.Host.Run(0.8);
+
+        // The fan's last card lies over the others.
+        table.ClickAndWait(Hand.BirdsCards[^1].Node);
+        table.Host.Run(0.6);
+        var lifted = Assert.IsType<BirdCardView>(Hand.SelectedCard);
+        table.ClickAndWait(lifted.Node);
+        Assert.Equal([lifted.ID], screen.cardsDiscarded.Select(c => c.ID));
+        Assert.True(table.God.AcceptButton.State.State);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.DoesNotContain((int)lifted.ID, seat.P_BirdCards);
+        Assert.Equal(0, seat.P_DiscardCardsTurnEndCount);
+    }
+
+    /// <summary>
     /// Cards kept back for the seat's keep-one choice cannot be discarded here, so a hand with too few other cards
     /// must still let the turn end: Accept opens once every card that can be chosen is, at once when none can.
     /// </summary>

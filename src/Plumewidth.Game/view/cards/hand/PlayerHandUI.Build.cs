@@ -10,6 +10,11 @@ public sealed partial class PlayerHandUI
     /// (lowest card first, so sliding along the fan picks card after card) and the drag that plays the selected
     /// card. The drag listens first, so it sees the selection as it stood when the finger went down.
     /// </summary>
+    /// <remarks>
+    /// The selected card stands lifted over the fan, so a press anywhere on it is on it: in a hand too full for
+    /// the fan to keep its cards apart, the cards it covers lie under the same point, and were the lowest of them
+    /// taken, a second click on the selected card would only move the selection, and no card could be chosen.
+    /// </remarks>
     public static PlayerHandUI Build(Node parent, bool isRivalbot = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -19,6 +24,7 @@ public sealed partial class PlayerHandUI
         node.AddComponent(hand);
         var input = node.AddChild("HandInput");
         var select = input.AddComponent<TouchSelect>();
+        select.Raised = () => hand.SelectedCard?.TouchSelectable;
         input.AddChild("Drag").AddComponent(new PlayerHandDragSelection { Select = select, PlayerHandUI = hand });
         input.AddChild("Select").AddComponent(new DragSelectReverseDirection { Select = select });
         hand.Select = select;
