@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Routines;
 
 namespace Plumewidth.Game.Tests.Decisions.Payment;
 
@@ -48,6 +49,20 @@ public sealed class PayForCardTests : IDisposable
         CardVisualDatabase.I!.ResetBirdCardsToGameState();
         table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
         return (CardVisualDatabase.I.PeekBird(id, false)!, eggBird);
+    }
+
+    /// <summary>Puts <paramref name="id"/> in the hand, looks at the forest and opens the bird's play.</summary>
+    private (PayForCard_Decision Screen, RoutineHandle Show) PlayFromTheForest(int id)
+    {
+        Seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(id, false)!, null));
+        table.Host.Run(0.5);
+        return (screen, show);
     }
 
     [Fact]
@@ -313,19 +328,12 @@ public sealed class PayForCardTests : IDisposable
     public void A_bird_of_another_seat_in_view_cannot_be_covered()
     {
         Rows(5, 5, 5);
-        Seat.P_BirdCards.Add(244);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(244, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, show) = PlayFromTheForest(244);
         Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
 
         var other = table.State.Players.First(p => p.P_ID != Seat.P_ID && p.Forest.GetSlotsCount() > 0 && !Seat.HasBirdOnAnyTrack(p.Forest.GetBirdBySlotIndex(0)!.ID));
         var foreign = other.Forest.GetBirdBySlotIndex(0)!;
-        var candidate = CardVisualDatabase.I.Get(foreign.ID, CardViewState.Habitat);
+        var candidate = CardVisualDatabase.I!.Get(foreign.ID, CardViewState.Habitat);
         candidate.SetBird(foreign);
         Assert.False(screen.PlayOnBirdSelectionFilter(candidate));
         Assert.True(screen.PlayOnBirdSelectionFilter(CardVisualDatabase.I.PeekBird(Seat.Forest.GetBirdBySlotIndex(2)!.ID, false)!));
@@ -338,21 +346,14 @@ public sealed class PayForCardTests : IDisposable
     public void A_bird_played_on_top_of_another_takes_its_slot_and_pays_nothing()
     {
         Rows(5, 5, 5);
-        Seat.P_BirdCards.Add(244);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)244);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
         var covered = Seat.Forest.GetBirdBySlotIndex(2)!;
         var foodBefore = Seat.Food.Sum;
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(244, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, show) = PlayFromTheForest(244);
 
         // The row is full, so the screen goes straight to the pick of the bird to cover.
         Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
         Assert.False(table.God.AcceptButton.State.State);
-        table.ClickAndWait(CardVisualDatabase.I.PeekBird(covered.ID, false)!.Node);
+        table.ClickAndWait(CardVisualDatabase.I!.PeekBird(covered.ID, false)!.Node);
         table.Host.Run(1.0);
         Assert.True(table.God.AcceptButton.State.State);
         table.Accept();
@@ -374,18 +375,11 @@ public sealed class PayForCardTests : IDisposable
             Seat.Food.AddFood(food, 3, false);
         }
 
-        Seat.P_BirdCards.Add(341);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)341);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
         var covered = Seat.Forest.GetBirdBySlotIndex(3)!;
         var grassland = Seat.Grass.Select(b => b.ID).ToList();
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(341, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, show) = PlayFromTheForest(341);
         Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
-        table.ClickAndWait(CardVisualDatabase.I.PeekBird(covered.ID, false)!.Node);
+        table.ClickAndWait(CardVisualDatabase.I!.PeekBird(covered.ID, false)!.Node);
         table.Host.Run(1.0);
 
         table.God.GoTo(ActionType.LayEggs);
@@ -412,14 +406,7 @@ public sealed class PayForCardTests : IDisposable
     {
         // The Eurasian Hobby lives in the forest and the grassland: the pick's title names both.
         Rows(5, 5, 5);
-        Seat.P_BirdCards.Add(246);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)246);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I!.PeekBird(246, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, show) = PlayFromTheForest(246);
 
         Assert.True(show.IsRunning);
         Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
