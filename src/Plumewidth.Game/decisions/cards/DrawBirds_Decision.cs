@@ -17,6 +17,10 @@ public partial class DrawBirds_Decision : Decision
 {
     private readonly CardPicker<CardView> picker = new();
 
+    /// <summary>Set from the table's return to this seat until the picks made before it are laid out again: cards
+    /// clicked meanwhile are not taken.</summary>
+    private bool returningToTable;
+
     /// <summary>Raised with every can-interact change this screen receives; a screen that nests this one listens for as long as the draw runs.</summary>
     public GenericEvent<bool> OnCanInteractChangedEvent { get; } = new();
 
@@ -136,6 +140,7 @@ public partial class DrawBirds_Decision : Decision
         isDiscardingNectarOrEggToGainCardInProgress = false;
         showingDiscardToGainMore = false;
         showingDiscardFoodToResetTray = false;
+        returningToTable = false;
         cardsTaken.Clear();
         cardsFromDeck.Clear();
         cardDraw.Clear();
@@ -184,7 +189,7 @@ public partial class DrawBirds_Decision : Decision
     /// <summary>A tray card clicked: picked, or given back when it was picked.</summary>
     public void OnCardSelected(CardView card)
     {
-        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || card is not BirdCardView bird)
+        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || returningToTable || card is not BirdCardView bird)
         {
             return;
         }
@@ -566,11 +571,14 @@ public partial class DrawBirds_Decision : Decision
                     God?.HabitatsOverviewScreen?.SetInteractive(false);
                 }
 
+                returningToTable = true;
                 CoroutineTracker.Start_Coroutine(this, WaitForCamera(), out _);
             }
 
             return;
         }
+
+        returningToTable = false;
 
         foreach (var card in cardsTaken)
         {
@@ -603,6 +611,8 @@ public partial class DrawBirds_Decision : Decision
             SetDark(false);
         }
 
+        // The picks are laid out again from what the picker remembers; a click before this would be taken twice.
+        returningToTable = false;
         var again = new List<CardView>(picker.Remembered);
         again.Reverse();
         picker.Clear();

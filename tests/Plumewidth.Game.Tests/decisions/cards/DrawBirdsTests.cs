@@ -57,6 +57,32 @@ public sealed class DrawBirdsTests : IDisposable
     }
 
     [Fact]
+    public void A_tray_card_clicked_while_the_table_comes_back_to_the_seat_is_taken_once()
+    {
+        var screen = Screen;
+        var show = ShowDraw(2);
+        var first = (BirdCardView)screen.TraySlots[0].Card!;
+        var firstId = (int)first.ID;
+        table.ClickAndWait(first.Node);
+        Assert.Equal(1, screen.cardsTakenCount);
+
+        // The table looks at another seat and comes back; a click lands on the card before the picks are laid out again.
+        table.View.CanInteractChanged.Invoke(false);
+        table.View.CanInteractChanged.Invoke(true);
+        screen.OnCardSelected(first);
+        table.Host.Run(1.0);
+        Assert.Equal(1, screen.cardsTakenCount);
+
+        var second = (int)((BirdCardView)screen.TraySlots[1].Card!).ID;
+        table.ClickAndWait(screen.TraySlots[1].Card!.Node);
+        Assert.Equal(2, screen.cardsTakenCount);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Single(Seat.P_BirdCards, id => id == firstId);
+        Assert.Contains(second, Seat.P_BirdCards);
+    }
+
+    [Fact]
     public void A_draw_resumed_after_a_deck_card_adds_that_card_once_and_keeps_Back_off()
     {
         var screen = Screen;
