@@ -17,10 +17,6 @@ public partial class DrawBirds_Decision : Decision
 {
     private readonly CardPicker<CardView> picker = new();
 
-    /// <summary>Set from the table's return to this seat until the picks made before it are laid out again: cards
-    /// clicked meanwhile are not taken.</summary>
-    private bool returningToTable;
-
     /// <summary>Raised with every can-interact change this screen receives; a screen that nests this one listens for as long as the draw runs.</summary>
     public GenericEvent<bool> OnCanInteractChangedEvent { get; } = new();
 
@@ -140,7 +136,6 @@ public partial class DrawBirds_Decision : Decision
         isDiscardingNectarOrEggToGainCardInProgress = false;
         showingDiscardToGainMore = false;
         showingDiscardFoodToResetTray = false;
-        returningToTable = false;
         cardsTaken.Clear();
         cardsFromDeck.Clear();
         cardDraw.Clear();
@@ -189,7 +184,7 @@ public partial class DrawBirds_Decision : Decision
     /// <summary>A tray card clicked: picked, or given back when it was picked.</summary>
     public void OnCardSelected(CardView card)
     {
-        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || returningToTable || card is not BirdCardView bird)
+        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || card is not BirdCardView bird)
         {
             return;
         }
@@ -571,14 +566,11 @@ public partial class DrawBirds_Decision : Decision
                     God?.HabitatsOverviewScreen?.SetInteractive(false);
                 }
 
-                returningToTable = true;
                 CoroutineTracker.Start_Coroutine(this, WaitForCamera(), out _);
             }
 
             return;
         }
-
-        returningToTable = false;
 
         foreach (var card in cardsTaken)
         {
@@ -611,13 +603,19 @@ public partial class DrawBirds_Decision : Decision
             SetDark(false);
         }
 
-        // The picks are laid out again from what the picker remembers; a click before this would be taken twice.
-        returningToTable = false;
+        // The picks are laid out again from what the picker remembers. A card clicked since the table came back,
+        // before this, is taken already: only the picker learns of it again, or it would be taken twice.
         var again = new List<CardView>(picker.Remembered);
         again.Reverse();
         picker.Clear();
         foreach (var card in again)
         {
+            if (cardsTaken.Contains(card))
+            {
+                picker.Toggle(card, out _);
+                continue;
+            }
+
             OnCardSelected(card);
         }
     }
