@@ -169,6 +169,15 @@ public sealed partial class PayForCard_Decision
             current = row;
         }
 
+        // A play run again after an undo has not been through the hand's checks: when the row in front cannot take
+        // the bird, it goes to the first row that can, as the hand would have sent it there.
+        if (picked is null && !(data.CheckHabitat(current) && CanPlayInHabitat(current))
+            && Array.Find(Habitats, h => data.CheckHabitat(h) && CanPlayInHabitat(h)) is var fits and not ActionType.None)
+        {
+            current = fits;
+            god.GoTo(current);
+        }
+
         birdPayment = ComputePayment(current);
         if (seat.GetEggsSum() < birdPayment.EggsCost || !birdPayment.EnoughFood)
         {

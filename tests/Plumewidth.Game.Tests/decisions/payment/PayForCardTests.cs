@@ -402,6 +402,21 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_play_opened_with_the_forest_in_front_for_a_grassland_bird_goes_to_the_grassland()
+    {
+        // As a play run again after an undo: the screen is shown for the Scissor-tailed Flycatcher, a grassland bird,
+        // without the hand's checks, while the forest is in front.
+        Rows(1, 0, 0);
+        Seat.Food.AddFood(FoodType.Invertebrate, 2, false);
+        var (screen, show) = PlayFromTheForest(37);
+        Assert.Equal(ActionType.LayEggs, screen.HabitatPlayedType);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 6));
+        Assert.NotNull(Seat.Grass.GetBirdById(37));
+        Assert.Null(Seat.Forest.GetBirdById(37));
+    }
+
+    [Fact]
     public void A_bird_of_two_habitats_played_on_top_asks_for_a_bird_in_either_of_them()
     {
         // The Eurasian Hobby lives in the forest and the grassland: the pick's title names both.
