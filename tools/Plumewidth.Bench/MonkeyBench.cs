@@ -160,6 +160,19 @@ internal static class MonkeyBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen}\t{list.Count}\t{string.Join(",", list.Take(12))}"));
         }
 
+        // The plan the rigged matches deal from: match m deals slice m modulo the number of slices.
+        var map = MonkeyRig.BirdsByScreen(dealt);
+        for (var slice = 0; ; slice++)
+        {
+            var birdsOfSlice = MonkeyRig.BirdsFor(slice, RigBirds, map);
+            if (slice > 0 && birdsOfSlice.SequenceEqual(MonkeyRig.BirdsFor(0, RigBirds, map)))
+            {
+                break;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slice {slice}\t{string.Join(",", birdsOfSlice)}"));
+        }
+
         return 0;
     }
 
@@ -539,6 +552,9 @@ internal static class MonkeyBench
             }
         }
 
+        // A power used at the game's end asks once a match, at its close; those birds take the mats here first, so
+        // that the slice's later birds, not they, are the ones left to the search seats.
+        birds = [.. birds.OrderBy(id => BirdDatabase.Get(id).PowerType == BirdPowerType.GameEnd ? 0 : 1)];
         while (cards.Visible.Count < 3 && cards.Deck.Count > 0)
         {
             cards.Visible.Add(cards.Deck[^1]);
