@@ -90,5 +90,12 @@ public sealed class BehindBirdsTests : IDisposable
         Assert.Contains((int)picks[2].ID, Seat.P_BirdCards);
         Assert.DoesNotContain((int)picks[0].ID, Seat.P_BirdCards);
         Assert.Equal(2, counted);
+
+        // The card left over is the hand's again: choosing it later is no longer heard by this screen.
+        table.God.BackButton.State.SetActive(false);
+        ChooseFromHand(picks[2]);
+        Assert.False(table.God.BackButton.State.State);
+        Assert.Contains((int)picks[2].ID, Seat.P_BirdCards);
+        Assert.Empty(screen.cardsDiscarded);
     }
 }

@@ -352,12 +352,16 @@ public class TuckCardsBehindBirds_Decision : Decision
             DeckTuck.Redraw(receiver.ID);
         }
 
-        // The picks beyond the birds chosen never left the hand.
+        // The picks beyond the birds chosen never left the hand. They leave the row first, so that a later click on
+        // them in the hand is not still taken for this screen's row (it lit Back on the next turn's action choice).
         for (var i = birdsChosen.Count; i < cards.Count; i++)
         {
+            ChooseCardsToTuckPanel?.BirdCardChoice?.Take(cards[i]);
             cards[i].State = CardViewState.Hand;
             hand?.ReturnCard(cards[i]);
         }
+
+        ChooseCardsToTuckPanel?.BirdCardChoice?.FinishSelection();
 
         cards.Clear();
         birdsChosen.Clear();
