@@ -90,4 +90,30 @@ public class BirdPickTests
         canvas.SetState(CardsFixture.Bird(id, eggs: 3));
         Assert.Equal([true, true, true, false, false, false], canvas.EggsIcons.Select(icon => icon.Enabled));
     }
+
+    /// <summary>
+    /// Cards given a bird while waiting in their pools and dropped from them before they were ever shown, as a pass
+    /// between matches does, no longer answer the table's pick: a flat card reported itself broken on the next pick.
+    /// </summary>
+    [Fact]
+    public void Cards_dropped_from_their_pools_unshown_take_no_part_in_a_later_pick()
+    {
+        using var cards = new CardsFixture();
+        var selector = cards.Host.Tree.Root.AddChild("Selector").AddComponent<BirdCardSelector>();
+        var canvas = cards.Pool.PeekBirdCanvas(BirdName.Mallard_46, true)!;
+        var view = cards.Pool.PeekBird(BirdName.Mallard_46, true)!;
+        Assert.False(canvas.Node.ActiveInHierarchy);
+        canvas.SetState(CardsFixture.Bird(46));
+        view.SetBird(CardsFixture.Bird(46));
+        canvas.Node.Destroy();
+        view.Node.Destroy();
+
+        var picked = 0;
+        selector.StartSelection(_ => picked++, _ => true);
+        selector.FinishSelection();
+        selector.StartSelection(_ => picked++, _ => true);
+
+        Assert.Empty(cards.Errors);
+        Assert.Equal(0, picked);
+    }
 }
