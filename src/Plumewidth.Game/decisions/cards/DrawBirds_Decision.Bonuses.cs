@@ -135,6 +135,10 @@ public partial class DrawBirds_Decision
 
     private void OpenCardBonus(Func<Action, Action, System.Collections.IEnumerator?> open, Action onFinished, Action onBacked)
     {
+        // A card drawn off the deck and still on show joins the hand first, in the draw's own step: taken inside the
+        // price's step, a Back from the price would take it out of the hand again, and with the deck past its point
+        // of no return it would be in no place at all.
+        FinishDrawingFromDeck();
         PlayMinorClick();
         God?.HabitatsOverviewScreen?.SetInteractive(true);
         showingDiscardToGainMore = true;

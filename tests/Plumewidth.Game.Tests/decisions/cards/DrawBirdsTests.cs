@@ -178,6 +178,36 @@ public sealed class DrawBirdsTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
     }
 
+    /// <summary>
+    /// The egg bonus pressed while a card drawn off the deck is still on show, and its price then gone back from: the
+    /// drawn card was taken into the hand within the price's step, so the Back took it out of the hand again and the
+    /// card was in no place at all.
+    /// </summary>
+    [Fact]
+    public void A_deck_card_on_show_is_in_the_hand_to_stay_when_the_egg_bonus_opens_and_is_gone_back_from()
+    {
+        var (bird, _) = OnlyBirdWithOneEgg();
+        var screen = Screen;
+        var show = ShowDraw(1, egg: true);
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.5);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        Assert.DoesNotContain(drawn, Seat.P_BirdCards);
+
+        table.ClickAndWait(screen.DiscardToGainOneMoreButton!.Node);
+        var eggs = table.Provider.GetDecision<DiscardEggs_Decision>()!;
+        Assert.True(table.RunUntil(() => eggs.IsVisible, 2));
+        table.Back();
+        Assert.True(table.RunUntil(() => screen.IsVisible, 3));
+        table.Host.Run(0.3);
+        Assert.Contains(drawn, Seat.P_BirdCards);
+        Assert.Equal(1, bird.Eggs);
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Single(Seat.P_BirdCards, id => id == drawn);
+    }
+
     [Fact]
     public void The_tray_reset_is_closed_by_a_tray_pick_and_once_paid_gives_a_new_tray_past_the_point_of_no_return()
     {
