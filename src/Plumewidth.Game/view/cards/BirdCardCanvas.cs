@@ -253,7 +253,7 @@ public sealed partial class BirdCardCanvas : BaseBirdCardCanvas
 
     private void OnSelectionStarted(Action<ICardClick> listener, Predicate<IBirdCardSelectorCandidate>? filter)
     {
-        if (DroppedWhenDestroyed() || GameStateBird is null)
+        if (BirdCardSelector.LetGoIfDestroyed(this, UnsubscribeSelector) || GameStateBird is null)
         {
             return;
         }
@@ -271,7 +271,7 @@ public sealed partial class BirdCardCanvas : BaseBirdCardCanvas
 
     private void OnSelectionFinished(Action<ICardClick> listener)
     {
-        if (DroppedWhenDestroyed() || GameStateBird is null)
+        if (BirdCardSelector.LetGoIfDestroyed(this, UnsubscribeSelector) || GameStateBird is null)
         {
             return;
         }
@@ -279,21 +279,6 @@ public sealed partial class BirdCardCanvas : BaseBirdCardCanvas
         OnClick.Remove(listener);
         selectionListener = null;
         outline?.Hide();
-    }
-
-    /// <summary>
-    /// A card destroyed before it was ever shown is not told so (only a shown component hears its destruction), and
-    /// would stay on the table's pick events after its pool dropped it; it lets go of them the first time it hears one.
-    /// </summary>
-    private bool DroppedWhenDestroyed()
-    {
-        if (!IsDestroyed && !Node.IsDestroyed)
-        {
-            return false;
-        }
-
-        UnsubscribeSelector();
-        return true;
     }
 
     private void UnsubscribeSelector()

@@ -20,6 +20,24 @@ public sealed class BirdCardSelector : Component
     /// <summary>Raised with the listener when a pick finishes, and before a refresh.</summary>
     public static GenericEvent<Action<ICardClick>> FinishSelectionEvent { get; } = new();
 
+    /// <summary>
+    /// True when <paramref name="card"/> hearing a pick event is destroyed, after <paramref name="unsubscribe"/> ran: a
+    /// card destroyed before it was ever shown is not told so (only a shown component hears its destruction), and
+    /// would stay on the pick events after its pool dropped it, so it lets go of them the first time it hears one.
+    /// </summary>
+    public static bool LetGoIfDestroyed(Component card, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        if (!card.IsDestroyed && !card.Node.IsDestroyed)
+        {
+            return false;
+        }
+
+        unsubscribe();
+        return true;
+    }
+
     /// <summary>The habitats overview, when it is open; the overview sets it.</summary>
     public static Func<GamepadScreen?>? HabitatsOverviewScreen { get; set; }
 
