@@ -1,4 +1,5 @@
 using Plumewidth.Scene;
+using Plumewidth.Scene.Layout;
 using SkiaSharp;
 
 namespace Plumewidth;
@@ -32,8 +33,18 @@ public sealed partial class TableScene
         ChooseActionTooltips = choose.AddComponent(new TooltipTag { Type = TooltipType.ChooseAction, Handler = handler });
         var decision = Hud.AddChild("DecisionTooltips").AddComponent(new TooltipTag { Type = TooltipType.Decision, Handler = handler });
 
-        var hand = Hand.Node.AddChild("HandTooltip");
-        hand.Position = new SKPoint(0f, -210f);
+        // The bubbles of the interface stand in a layer over the screens and popups, each kept on what it explains.
+        var layer = Hud.AddChild("Tooltips");
+        layer.Stretch();
+        var anchors = layer.AddComponent<TooltipAnchors>();
+        Node Anchored(string name, Node target, SKPoint at)
+        {
+            var node = layer.AddChild(name);
+            anchors.Add(node, target, at);
+            return node;
+        }
+
+        var hand = Anchored("HandTooltip", Hand.Node, new SKPoint(0f, -210f));
         hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
 
         // The forest's and the grassland's bubbles hang to the left of the button under theirs, beak up at their own,
@@ -48,8 +59,7 @@ public sealed partial class TableScene
         foreach (var (row, name, term, left) in buttons)
         {
             var button = rowButtons[row].Node;
-            var place = button.AddChild(name + "Tooltip");
-            place.Position = new SKPoint(button.LocalBounds.MidX - left, button.LocalBounds.Bottom);
+            var place = Anchored(name + "Tooltip", button, new SKPoint(button.LocalBounds.MidX - left, button.LocalBounds.Bottom));
             place.AddComponent(new Tooltip
             {
                 Type = TooltipType.ChooseAction,
@@ -62,8 +72,7 @@ public sealed partial class TableScene
             });
         }
 
-        var decks = choose.AddChild("DecksTooltip");
-        decks.Position = DecksBubblePlace;
+        var decks = Anchored("DecksTooltip", Hud, DecksBubblePlace);
         DecksTooltip = decks.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
 
         // Each row's bubble lives in its own band, so it moves with the row; the row puts it on its next free place.
@@ -75,8 +84,7 @@ public sealed partial class TableScene
 
         // The hide-interface button is there at the action choice and in every decision; its bubble says what it does now.
         var hide = UIGod.HideInterfaceButton!.Node;
-        var hideTip = hide.AddChild("ShowHideInterface");
-        hideTip.Position = new SKPoint(hide.LocalBounds.MidX - 120f, hide.LocalBounds.Bottom);
+        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX - 120f, hide.LocalBounds.Bottom));
         hideTip.AddComponent(new Tooltip
         {
             Type = decision.Type,

@@ -74,7 +74,6 @@ public sealed partial class TableScene
         HandLayer.Stretch();
         Hand = PlayerHandUI.Build(HandLayer);
         UIGod.PlayerHandUI = Hand;
-        BuildTooltips();
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
 
@@ -90,6 +89,7 @@ public sealed partial class TableScene
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Popups = InGamePopupsLayout.Build(PopupLayer);
+        BuildTooltips();
         Wire();
         Camera.GoTo(ForestStop, 0f);
 

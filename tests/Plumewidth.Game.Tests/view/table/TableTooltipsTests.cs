@@ -36,6 +36,19 @@ public sealed class TableTooltipsTests : IDisposable
         Assert.Contains("decks", open);
         Assert.Contains("ShowHideInterface", open);
         Assert.Contains("163", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
+
+        // The bubbles are drawn over the decision screens and the popups, which would otherwise hide them.
+        foreach (var bubble in OpenBubbles(table).Where(t => t.Type != TooltipType.ForestSlot))
+        {
+            var layer = bubble.Node;
+            while (layer.Parent is { } parent && !ReferenceEquals(parent, table.Table.Hud))
+            {
+                layer = parent;
+            }
+
+            Assert.True(layer.SiblingIndex > table.Table.PopupLayer.SiblingIndex, bubble.Name + " is drawn under the popups");
+        }
+
         Assert.Contains("discarded: 4.", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
 
         // A deck that changes while the bubble is open shows its new count at once.
