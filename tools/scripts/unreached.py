@@ -11,14 +11,14 @@ usage: tools/scripts/unreached.py [--events] [--why NAME]
 import os
 import re
 import sys
-from collections import defaultdict
+from collections import defaultdict, deque
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
 SRC = os.path.normpath(os.path.join(ROOT, "src"))
 START = os.path.join(SRC, "Plumewidth.Desktop")
 TESTS = [os.path.normpath(os.path.join(ROOT, d)) for d in ("tests", "tools", "bench")]
 
-DECL = re.compile(r"\b(?:class|struct|record|interface|enum)\s+([A-Z_a-z][A-Za-z0-9_]*)")
+DECL = re.compile(r"\b(?:class|struct|record|interface|enum)\s+(?!(?:class|struct)\b)([A-Z_a-z][A-Za-z0-9_]*)")
 BASES = re.compile(r"\b(?:class|record|struct)\s+([A-Za-z0-9_]+)(?:<[^>{]*>)?(?:\([^)]*\))?\s*:\s*([^{;]+)")
 WORD = re.compile(r"[A-Za-z_][A-Za-z0-9_]*")
 EVENT_TYPES = r"(?:SceneEvent|GenericEvent|SpecialPredatorGenericEventCoroutine|My[A-Za-z]+Event)(?:<[^;={]*?>)?"
@@ -114,11 +114,12 @@ def main():
 
     reached = set()
     why = {}
-    todo = [p for p in files if p.startswith(START)]
+    # Breadth first, so that --why shows a shortest chain.
+    todo = deque(p for p in files if p.startswith(START))
     for p in todo:
         why[p] = None
     while todo:
-        path = todo.pop()
+        path = todo.popleft()
         if path in reached:
             continue
         reached.add(path)
