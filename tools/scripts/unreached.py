@@ -162,6 +162,12 @@ def main():
 
     # Events: a declaration, then a raise and a listener in reached files that name the declaring type or one
     # derived from it (or the declaring file itself).
+    declared_events = defaultdict(int)
+    for path, text in files.items():
+        for pattern in EVENT_DECL:
+            for m in pattern.finditer(text):
+                declared_events[m.group(1)] += 1
+
     for path, text in sorted(files.items()):
         if path not in reached:
             continue
@@ -173,14 +179,21 @@ def main():
                 listen = re.compile(r"\b" + name + r"\s*(?:\+=|\.(?:AddListener|Add|AddOneTime)\s*\()")
                 fire = re.compile(r"\b" + name + r"\s*(?:\?\s*\.\s*Invoke|\.\s*Invoke|\()")
                 heard = raised = False
+                # A name that only one event has is looked for everywhere; a shared one only where its type is named.
+                unique = declared_events[name] == 1
+                passed = re.compile(r"(?:=>|=|\(|,)\s*(?:\w+\.)?" + name + r"\s*[,;)]")
+                handed_on = False
                 for other in reached:
-                    if other != path and not (words[other] & owners):
+                    if other != path and not unique and not (words[other] & owners):
                         continue
+                    handed_on = handed_on or bool(passed.search(files[other]))
                     body = files[other]
                     heard = heard or bool(listen.search(body))
                     raised = raised or bool(fire.search(body))
                 if not (heard and raised):
                     state = "never raised" if heard else ("never heard" if raised else "neither raised nor heard")
+                    if handed_on:
+                        state += " (handed on as a value: check by hand)"
                     print(f"event\t{owner_names[0] if owner_names else '?'}.{name}\t{rel(path)}\t{state}")
 
 
