@@ -190,41 +190,13 @@ internal sealed class HandScene : IDisposable
         Warnings.Show((BirdName)21, new BirdPayment { EnoughFood = true }, true, true, isBirdChoosing: false);
     }
 
+    // The table's own bubbles, with the forest's place bubble on its next free place.
     private void Bubbles()
     {
-        var choose = table.AddChild("ChooseActionTag").AddComponent(new TooltipTag { Type = TooltipType.ChooseAction });
         host.Step();
-        var hand = Hand.Node.AddChild("HandBubble");
-        hand.Position = new SKPoint(0f, -210f);
-        hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
-        // The grassland's bubble above its button, the wetland's below, so that neither covers the other.
-        foreach (var (name, term, button, below) in (ReadOnlySpan<(string, string, QHButton?, bool)>)[
-            ("grassButton", "Tooltips/GrassButton", God.HabitatButton_Grassland, false), ("wetlandButton", "Tooltips/WetlandButton", God.HabitatButton_Wetland, true)])
-        {
-            if (button is { Node.ActiveInHierarchy: true })
-            {
-                var bounds = button.Node.LocalBounds;
-                var at = button.Node.WorldMatrix.MapPoint(bounds.MidX, below ? bounds.Bottom : bounds.Top);
-                Bubble(choose.Node, name, term, at, 300f, below);
-            }
-        }
-
-        var deck = choose.Node.AddChild("Decks");
-        deck.Position = new SKPoint(72f, 810f);
-        deck.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
-        var forest = table.AddChild("ForestSlotTag").AddComponent(new TooltipTag { Type = TooltipType.ForestSlot });
-        host.Step();
-        Bubble(forest.Node, "HabitatSlot", "Tooltips/HabitatSlot", SKPoint.Empty, 360f);
         Tooltips.AddSlotTooltips();
         host.Step();
         Tooltips.SetHabitatSlotTooltipPosision(ActionType.GainFood, God.Forest!.Peek()!.Node);
-    }
-
-    private void Bubble(Node parent, string name, string term, SKPoint at, float width, bool below = false)
-    {
-        var node = parent.AddChild(name);
-        node.Position = at;
-        node.AddComponent(new Tooltip { Type = parent.GetComponent<TooltipTag>()!.Type, Name = name, Term = term, MaxWidth = width, Below = below });
     }
 
     // The widget on a sheet: each bird's cost as printed, then paid by a supply that covers part of it.

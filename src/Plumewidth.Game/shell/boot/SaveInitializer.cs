@@ -87,6 +87,7 @@ public sealed class SaveInitializer : Component
         LanguageChoice.CurrentVoiceOver(save);
         CoreServices.Profile = save.PlayerCredentials;
         CoreServices.Localisation = new TextLibraryLocalisation(_texts);
+        CoreServices.Portraits ??= new Game.PortraitLibrary();
         GameLog.Info("Current console language is: " + _systemLanguage + " and lang is: " + LanguageChoice.CodeOf(_systemLanguage));
         BackgroundEventsManager.Initialize();
         IsDone = true;

@@ -8,6 +8,9 @@ public sealed partial class BirdSlot
     /// <summary>The glyph of the controller's submit button, shown on a clickable slot.</summary>
     public Scene.Node? Glyph { get; set; }
 
+    /// <summary>The frame's submit glyph, which follows the controller in use.</summary>
+    public SlotFrame? SlotFrame { get; set; }
+
     /// <summary>The tint of the action icon: lit while the slot can be clicked.</summary>
     public Color IconColor { get; private set; } = Color.White;
 
@@ -52,6 +55,7 @@ public sealed partial class BirdSlot
 
     public void ShowGlyphs()
     {
+        SlotFrame?.Show();
         if (Frame is { ActiveInHierarchy: true } && Glyph is not null && GamepadController.I?.LastControllerIsMouseOrKeyboard() == false)
         {
             Glyph.Active = true;
@@ -60,6 +64,7 @@ public sealed partial class BirdSlot
 
     public void HideGlyphs()
     {
+        SlotFrame?.Hide();
         if (Frame is { ActiveInHierarchy: true } && Glyph is not null)
         {
             Glyph.Active = false;

@@ -149,6 +149,13 @@ public sealed partial class TableScene
         frame.Active = false;
         slot.Frame = frame;
 
+        // The controller's submit button on the frame's top edge, while a gamepad is in use.
+        var glyph = frame.AddChild("SubmitGlyph");
+        glyph.Size = new SKSize(44f, 44f);
+        glyph.Position = new SKPoint((frame.Size.Width - 44f) / 2f, -22f);
+        var host = glyph.AddComponent(new SpriteImage { Enabled = false });
+        slot.SlotFrame = frame.AddComponent(new SlotFrame { GlyphHost = host });
+
         var frameSlot = node.AddChild("FrameSlot");
         slot.CardFrameSlot = frameSlot;
         var cardSlot = node.AddChild("CardSlot");

@@ -89,6 +89,7 @@ public sealed partial class TableScene
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Popups = InGamePopupsLayout.Build(PopupLayer);
+        BuildTooltips();
         Wire();
         Camera.GoTo(ForestStop, 0f);
 

@@ -53,6 +53,25 @@ public sealed class GameLoaderTests : IDisposable
     }
 
     [Fact]
+    public void After_boot_a_seat_that_comes_without_a_face_wears_a_drawn_portrait_no_other_seat_wears()
+    {
+        Boot();
+        Run(1);
+        var state = new GameState { GameStateVersion = 2 };
+        foreach (var (id, portrait) in (ReadOnlySpan<(string, string)>)[("me", "Fox"), ("B", "Unknown"), ("C", "Unknown")])
+        {
+            state.Players.Add(new Player { P_ID = id, P_ProfilePicture = portrait, P_Slot = state.Players.Count });
+        }
+
+        state.MakeLocalGame("me");
+
+        var faces = state.Players.Select(p => p.P_ProfilePicture).ToList();
+        Assert.All(faces, face => Assert.Contains(face, Portraits.Names));
+        Assert.DoesNotContain("Unknown", faces);
+        Assert.Equal(faces.Count, faces.Distinct().Count());
+    }
+
+    [Fact]
     public void A_new_match_is_dealt_loaded_and_played_after_the_intro_and_saved_as_it_goes()
     {
         var loader = Boot();

@@ -1,0 +1,45 @@
+using Plumewidth.Scene;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Keeps help bubbles that live in a layer of their own (so that they are drawn over the screens and popups) on the
+/// things they explain: each frame a bubble's node goes to its point of its target, and it is on only while the
+/// target is, so a bubble never explains something hidden.
+/// </summary>
+public sealed class TooltipAnchors : Component
+{
+    private readonly List<(Node Bubble, Node Target, SKPoint At)> anchors = [];
+
+    /// <summary>Puts <paramref name="bubble"/> at <paramref name="at"/> of <paramref name="target"/>, in the target's own coordinates.</summary>
+    public void Add(Node bubble, Node target, SKPoint at)
+    {
+        ArgumentNullException.ThrowIfNull(bubble);
+        ArgumentNullException.ThrowIfNull(target);
+        anchors.Add((bubble, target, at));
+        Follow(bubble, target, at);
+    }
+
+    protected override void OnAfterUpdate()
+    {
+        foreach (var (bubble, target, at) in anchors)
+        {
+            Follow(bubble, target, at);
+        }
+    }
+
+    private static void Follow(Node bubble, Node target, SKPoint at)
+    {
+        var shown = target.ActiveInHierarchy;
+        if (bubble.Active != shown)
+        {
+            bubble.Active = shown;
+        }
+
+        if (shown)
+        {
+            bubble.WorldPosition = target.WorldMatrix.MapPoint(at);
+        }
+    }
+}

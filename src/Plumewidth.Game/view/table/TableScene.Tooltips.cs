@@ -1,0 +1,102 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Layout;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+public sealed partial class TableScene
+{
+    /// <summary>Where the bubble of the decks' counts points, on the reference canvas: under the resource bar.</summary>
+    public static readonly SKPoint DecksBubblePlace = new(72f, 810f);
+
+    // The bubbles beside the buttons on the right are set smaller than the rest, so that two fit down the column.
+    private const float SmallBubbleText = 24f;
+
+    // How far left of its button's middle a row button's bubble stands: its beak ends near the button's left end.
+    private const float RowBubbleShift = 215f;
+
+    /// <summary>The group of bubbles that explain the action choice: the hand, the row buttons and the decks.</summary>
+    public TooltipTag ChooseActionTooltips { get; private set; } = null!;
+
+    /// <summary>The bubble that tells how many cards are left in the decks and their discard piles.</summary>
+    public RuntimeDataTooltip DecksTooltip { get; private set; } = null!;
+
+    /// <summary>
+    /// The help bubbles that the tooltips button opens: the hand, the row buttons and the decks' counts while the
+    /// action is chosen, the next free place of the row in front, and the hide-interface button during a decision.
+    /// The button opens and closes them; the groups that apply come and go with the screens.
+    /// </summary>
+    private void BuildTooltips()
+    {
+        var handler = UIGod.TooltipsHandler!;
+        var choose = Hud.AddChild("ChooseActionTooltips");
+        ChooseActionTooltips = choose.AddComponent(new TooltipTag { Type = TooltipType.ChooseAction, Handler = handler });
+        var decision = Hud.AddChild("DecisionTooltips").AddComponent(new TooltipTag { Type = TooltipType.Decision, Handler = handler });
+
+        // The bubbles of the interface stand in a layer over the screens and popups, each kept on what it explains.
+        var layer = Hud.AddChild("Tooltips");
+        layer.Stretch();
+        var anchors = layer.AddComponent<TooltipAnchors>();
+        Node Anchored(string name, Node target, SKPoint at)
+        {
+            var node = layer.AddChild(name);
+            anchors.Add(node, target, at);
+            return node;
+        }
+
+        var hand = Anchored("HandTooltip", Hand.Node, new SKPoint(0f, -210f));
+        hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
+
+        // The forest's and the grassland's bubbles hang to the left of the button under theirs, beak up at their own,
+        // and the wetland's under its button: the two that show at once (the row in front has none) never cover each
+        // other nor the menu buttons above the column.
+        (ActionType Row, string Name, string Term, float Left)[] buttons =
+        [
+            (ActionType.GainFood, "forestButton", "Tooltips/ForestButton", RowBubbleShift),
+            (ActionType.LayEggs, "grassButton", "Tooltips/GrassButton", RowBubbleShift),
+            (ActionType.DrawBirds, "wetlandButton", "Tooltips/WetlandButton", 0f),
+        ];
+        foreach (var (row, name, term, left) in buttons)
+        {
+            var button = rowButtons[row].Node;
+            var place = Anchored(name + "Tooltip", button, new SKPoint(button.LocalBounds.MidX - left, button.LocalBounds.Bottom));
+            place.AddComponent(new Tooltip
+            {
+                Type = TooltipType.ChooseAction,
+                Name = name,
+                Term = term,
+                MaxWidth = 340f,
+                Below = true,
+                ChangeFontSizeMobile = true,
+                FontSizeMobile = SmallBubbleText,
+            });
+        }
+
+        var decks = Anchored("DecksTooltip", Hud, DecksBubblePlace);
+        DecksTooltip = decks.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
+
+        // Each row's bubble lives in its own band, so it moves with the row; the row puts it on its next free place.
+        foreach (var row in (HabitatUI[])[Forest, Grassland, Wetland])
+        {
+            var tag = row.Node.AddChild("SlotTooltips").AddComponent(new TooltipTag { Type = TooltipsHandler.GetHabitatType(row.HabitatType), Handler = handler });
+            tag.Node.AddChild("HabitatSlot").AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
+        }
+
+        // The hide-interface button is there at the action choice and in every decision; its bubble says what it does now.
+        var hide = UIGod.HideInterfaceButton!.Node;
+        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX - 120f, hide.LocalBounds.Bottom));
+        hideTip.AddComponent(new Tooltip
+        {
+            Type = decision.Type,
+            Type2 = TooltipType.ChooseAction,
+            Name = "ShowHideInterface",
+            Term = "Tooltips/HideInterface",
+            MaxWidth = 260f,
+            Below = true,
+            ChangeFontSizeMobile = true,
+            FontSizeMobile = SmallBubbleText,
+        });
+
+        UIGod.TooltipsButton!.OnClick.AddListener(handler.ToggleTooltips);
+    }
+}

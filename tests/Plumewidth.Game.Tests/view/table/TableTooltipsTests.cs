@@ -1,0 +1,111 @@
+using Plumewidth.Scene;
+using SkiaSharp;
+
+namespace Plumewidth.Game.Tests.View.Table;
+
+[Collection("Global state")]
+public sealed class TableTooltipsTests : IDisposable
+{
+    public TableTooltipsTests() => CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());
+
+    public void Dispose() => CoreServices.Localisation = null;
+
+    private static SKRect OnScreen(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
+    private static List<Tooltip> OpenBubbles(TableFixture table) =>
+        [.. Enum.GetValues<TooltipType>()
+            .SelectMany(type => table.God.TooltipsHandler!.GetTooltipTag(type)?.Tooltips ?? [])
+            .Distinct()
+            .Where(t => t.Open)];
+
+    [Fact]
+    public void The_help_button_opens_the_action_choices_bubbles_with_the_decks_counts_and_closes_them_again()
+    {
+        using var table = new TableFixture();
+        var heard = new List<bool>();
+        table.God.TooltipsButtonClicked.Add(heard.Add);
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        new LocalBirdsDeck().SetAndInvokeRuntimeData(163, 4, DeckStateEventType.NewDeckStateLoaded, isBirdDeck: true);
+        table.Host.Step();
+
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var open = OpenBubbles(table).Select(t => t.Name).ToList();
+        Assert.Contains("hand", open);
+        Assert.Contains("decks", open);
+        Assert.Contains("ShowHideInterface", open);
+        Assert.Contains("163", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
+
+        // The bubbles are drawn over the decision screens and the popups, which would otherwise hide them.
+        foreach (var bubble in OpenBubbles(table).Where(t => t.Type != TooltipType.ForestSlot))
+        {
+            var layer = bubble.Node;
+            while (layer.Parent is { } parent && !ReferenceEquals(parent, table.Table.Hud))
+            {
+                layer = parent;
+            }
+
+            Assert.True(layer.SiblingIndex > table.Table.PopupLayer.SiblingIndex, bubble.Name + " is drawn under the popups");
+        }
+
+        Assert.Contains("discarded: 4.", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
+
+        // A deck that changes while the bubble is open shows its new count at once.
+        new LocalBirdsDeck().SetAndInvokeRuntimeData(160, 4, DeckStateEventType.MainDeckChanged, isBirdDeck: true);
+        Assert.Contains("160", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
+
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+        Assert.Empty(OpenBubbles(table));
+        Assert.Equal([true, false], heard);
+    }
+
+    [Theory]
+    [InlineData(ActionType.GainFood, "grassButton", "wetlandButton")]
+    [InlineData(ActionType.LayEggs, "forestButton", "wetlandButton")]
+    [InlineData(ActionType.DrawBirds, "forestButton", "grassButton")]
+    public void In_each_row_the_other_rows_buttons_are_explained_and_no_bubble_covers_another_or_the_help_button(ActionType row, string first, string second)
+    {
+        using var table = new TableFixture(1280, 720);
+        var tooltips = table.God.TooltipsHandler!;
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        table.Host.Step();
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+
+        var open = OpenBubbles(table);
+        var buttons = open.Where(t => t.Name.EndsWith("Button", StringComparison.Ordinal)).Select(t => t.Name).Order().ToList();
+        Assert.Equal([first, second], buttons);
+        var rects = open.Select(t => (t.Name, Rect: OnScreen(t.BubbleNode!))).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.False(rects[i].Rect.IntersectsWith(OnScreen(table.God.TooltipsButton.Node)), rects[i].Name + " covers the help button");
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].Rect.IntersectsWith(rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} covers {rects[j].Name} {rects[j].Rect}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_hide_interface_bubble_says_what_the_button_does_next()
+    {
+        using var table = new TableFixture();
+        var heard = new List<bool>();
+        table.God.HideInterfaceButtonClicked.Add(heard.Add);
+        table.Host.Step();
+        var bubble = table.God.TooltipsHandler!.GetTooltipByName(TooltipType.Decision, "ShowHideInterface")!;
+
+        table.Host.Click(table.God.HideInterfaceButton!.Node);
+        Assert.False(table.God.InterfaceVisible);
+        Assert.Equal("Tooltips/ShowInterface", bubble.Term);
+
+        table.Host.Click(table.God.HideInterfaceButton!.Node);
+        Assert.True(table.God.InterfaceVisible);
+        Assert.Equal("Tooltips/HideInterface", bubble.Term);
+        Assert.Equal([false, true], heard);
+    }
+}
