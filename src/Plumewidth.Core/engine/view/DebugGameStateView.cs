@@ -234,6 +234,10 @@ public class DebugGameStateView : IGameStateView, ISendGameState
     {
     }
 
+    public virtual void OnBirdFeederRolled(bool outside)
+    {
+    }
+
     public virtual void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation)
     {
     }

@@ -179,6 +179,9 @@ public interface IGameStateView
 
     void OnBirdFeederRemoveDice(FoodType food);
 
+    /// <summary>Dice were rolled: the feeder's own, or (<paramref name="outside"/>) dice rolled outside it.</summary>
+    void OnBirdFeederRolled(bool outside);
+
     void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation);
 
     void Clear();

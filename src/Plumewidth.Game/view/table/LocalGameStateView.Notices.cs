@@ -97,6 +97,11 @@ public sealed partial class LocalGameStateView
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(definition);
+        if (player.Player is { IsLocalPlayer: true } || IsSpectatorSeat(player))
+        {
+            God?.AudioEvents?.OnPlayBird.Invoke();
+        }
+
         if (player.Player is not { IsLocalPlayer: true })
         {
             return;
@@ -175,8 +180,40 @@ public sealed partial class LocalGameStateView
 
     public void OnBirdFeederStateChanged(Food food)
     {
+        ArgumentNullException.ThrowIfNull(food);
+        RaiseDiceTakenCue(food);
         Birdfeeder?.Set(food);
         OverviewBirdfeeder?.Set(food);
+    }
+
+    // Dice taken from the feeder by a seat not played here click as the food's die would under a player's hand;
+    // the player's own food screens click when the die is chosen. A change right after a roll is the roll's.
+    private void RaiseDiceTakenCue(Rules.Food food)
+    {
+        var before = lastFeeder;
+        var rolled = feederRolled;
+        feederRolled = false;
+        lastFeeder = food.Clone();
+        if (before is null || rolled || food.Sum >= before.Sum || driver?.CurrentPlayerController?.Player is not { IsLocalPlayer: false })
+        {
+            return;
+        }
+
+        foreach (var die in before)
+        {
+            if (food.CountType(die) < before.CountType(die))
+            {
+                God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The feeder is on every seat's table, so its dice sound whoever rolls them.</summary>
+    public void OnBirdFeederRolled(bool outside)
+    {
+        feederRolled = true;
+        God?.AudioEvents?.OnDiceRoll.Invoke();
     }
 
     public void OnBirdFeederAddDice(FoodType food)
