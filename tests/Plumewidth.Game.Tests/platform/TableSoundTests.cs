@@ -110,8 +110,7 @@ public sealed class TableSoundTests : IDisposable
                 break;
             case "bird played":
                 var seat = driver.CurrentPlayerController!;
-                seat.CurrentBirdSlotIndex = 0;
-                driver.GameStateView!.BirdPlayedFinished(driver, seat, BirdDatabase.Get(seat.Player.Forest.First().ID), ActionType.GainFood);
+                driver.GameStateView!.BirdPlaced(seat, seat.Player.Forest.First().ID, ActionType.GainFood);
                 break;
             case "turn started":
                 Start(match.View.OnTurnStarted(driver, driver.CurrentPlayerController!));

@@ -238,6 +238,10 @@ public class DebugGameStateView : IGameStateView, ISendGameState
     {
     }
 
+    public virtual void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
+    {
+    }
+
     public virtual void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation)
     {
     }

@@ -166,6 +166,11 @@ public sealed partial class LocalGameStateView
             yield break;
         }
 
+        if (IsSpectatorSeat(player))
+        {
+            RaiseWatchedSeatCues(player.Player);
+        }
+
         if (IsAway)
         {
             while (LoadingPreview)
@@ -316,6 +321,7 @@ public sealed partial class LocalGameStateView
     public void ReloadClear(GameState.Diff? diff)
     {
         lastFeeder = null;
+        watchedTally = null;
         if (diff is null)
         {
             HabitatsOverview?.Hide(false, false);

@@ -93,15 +93,20 @@ public sealed partial class LocalGameStateView
         }
     }
 
-    public void BirdPlayedFinished(GameStateDriver gs, BasePlayerController player, BirdData definition, ActionType habitat)
+    /// <summary>A bird played by the seat played here or the watched seat sounds; other seats' plays are not on show.</summary>
+    public void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(player);
-        ArgumentNullException.ThrowIfNull(definition);
         if (player.Player is { IsLocalPlayer: true } || IsSpectatorSeat(player))
         {
             God?.AudioEvents?.OnPlayBird.Invoke();
         }
+    }
 
+    public void BirdPlayedFinished(GameStateDriver gs, BasePlayerController player, BirdData definition, ActionType habitat)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(definition);
         if (player.Player is not { IsLocalPlayer: true })
         {
             return;
@@ -208,6 +213,44 @@ public sealed partial class LocalGameStateView
             }
         }
     }
+
+    // A watched seat has no screens to sound its moves; what its board gained since the last look does, once a kind.
+    private void RaiseWatchedSeatCues(Rules.Player seat)
+    {
+        var tucked = 0;
+        foreach (var row in new[] { seat.Forest, seat.Grass, seat.Wet })
+        {
+            foreach (var bird in row)
+            {
+                tucked += bird.TuckedCardsCount;
+            }
+        }
+
+        var now = new SeatTally(seat.P_ID ?? string.Empty, seat.GetEggsSum(), seat.P_BirdCards.Count + seat.P_BonusCards.Count, tucked);
+        var before = watchedTally;
+        watchedTally = now;
+        if (before is null || !string.Equals(before.Id, now.Id, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (now.Eggs > before.Eggs)
+        {
+            God?.AudioEvents?.OnEggAdd.Invoke();
+        }
+
+        if (now.Cards > before.Cards)
+        {
+            God?.AudioEvents?.OnDrawCard.Invoke();
+        }
+
+        if (now.Tucked > before.Tucked)
+        {
+            God?.AudioEvents?.OnTuckCard.Invoke();
+        }
+    }
+
+    private sealed record SeatTally(string Id, int Eggs, int Cards, int Tucked);
 
     /// <summary>The feeder is on every seat's table, so its dice sound whoever rolls them.</summary>
     public void OnBirdFeederRolled(bool outside)
