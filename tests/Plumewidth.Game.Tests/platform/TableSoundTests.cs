@@ -67,6 +67,7 @@ public sealed class TableSoundTests : IDisposable
         { "turn started", "OnStartTurn" },
         { "intro of the session", "OnStartIntro" },
         { "title's menu click", "OnMenuClick" },
+        { "pause button pressed", "UIClick" },
     };
 
     [Theory]
@@ -75,7 +76,7 @@ public sealed class TableSoundTests : IDisposable
     {
         Happen(happening);
         host.Step();
-        Assert.Contains(output.Started, clip => clip.StartsWith(cue + "#", StringComparison.Ordinal));
+        Assert.Contains(output.Started, clip => clip == cue || clip.StartsWith(cue + "#", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -93,6 +94,19 @@ public sealed class TableSoundTests : IDisposable
         driver.BirdFeeder.ReRoll();
         host.Step();
         Assert.Single(output.Started, clip => clip.StartsWith("OnDiceRoll#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_pause_menus_buttons_click()
+    {
+        match.Table.UIGod.PauseButton!.Click();
+        host.Run(1);
+        var before = output.Started.Count(clip => clip == "UIClick");
+        Assert.True(match.PauseMenu.Resume.IsInteractable, "the pause menu did not open");
+
+        match.PauseMenu.Resume.Click();
+        host.Step();
+        Assert.Equal(before + 1, output.Started.Count(clip => clip == "UIClick"));
     }
 
     private void Happen(string happening)
@@ -120,6 +134,9 @@ public sealed class TableSoundTests : IDisposable
                 break;
             case "title's menu click":
                 host.Tree.Root.GetComponent<AudioEvents>()!.OnMenuClick.Invoke();
+                break;
+            case "pause button pressed":
+                match.Table.UIGod.PauseButton!.Click();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(happening), happening, null);

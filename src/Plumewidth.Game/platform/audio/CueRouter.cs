@@ -29,6 +29,9 @@ public sealed class CueRouter : Component
     /// <summary>Raised with a cue's name each time it is sent to the mixer.</summary>
     public SceneEvent<string> Played { get; } = new();
 
+    /// <summary>The click of the table's buttons that raise no cue, when the router serves a table.</summary>
+    public UISoundPlayer? Click { get; private set; }
+
     /// <summary>When set, every cue sent to the mixer is written to the log with the time since start.</summary>
     public bool LogCues { get; set; }
 
@@ -51,6 +54,15 @@ public sealed class CueRouter : Component
     {
         var router = Install(sounds, mixer);
         router.ConnectScene(root, match);
+        if (match is not null)
+        {
+            // The table's own buttons and its pause menu raise no cue; the interface's plain click sounds for them.
+            var god = match.Table.UIGod;
+            var pause = match.PauseMenu;
+            router.Click = UISoundPlayer.Install(sounds, mixer);
+            router.Click.ClickOn(god.PauseButton, god.TooltipsButton, god.HideInterfaceButton, pause.Resume, pause.Options, pause.MainMenu, pause.Quit);
+        }
+
         return router;
     }
 
