@@ -65,6 +65,9 @@ public sealed class TableSoundTests : IDisposable
         { "dice rolled outside the feeder", "OnDiceRoll" },
         { "bird played", "OnPlayBird" },
         { "turn started", "OnStartTurn" },
+        { "watched seat laid an egg in its turn", "OnEggAdd" },
+        { "watched seat drew a card in its turn", "OnDrawCard" },
+        { "watched seat tucked a card in its turn", "OnTuckCard" },
         { "intro of the session", "OnStartIntro" },
         { "title's menu click", "OnMenuClick" },
         { "pause button pressed", "UIClick" },
@@ -128,6 +131,29 @@ public sealed class TableSoundTests : IDisposable
                 break;
             case "turn started":
                 Start(match.View.OnTurnStarted(driver, driver.CurrentPlayerController!));
+                break;
+            case "watched seat laid an egg in its turn":
+            case "watched seat drew a card in its turn":
+            case "watched seat tucked a card in its turn":
+                // The view takes its look at the seat when the turn starts; what the board gained shows at the next update.
+                var watched = driver.CurrentPlayerController!;
+                Start(match.View.OnTurnStarted(driver, watched));
+                host.Run(0.5);
+                var bird = watched.Player.Forest.First();
+                if (happening.Contains("egg", StringComparison.Ordinal))
+                {
+                    bird.Eggs++;
+                }
+                else if (happening.Contains("drew", StringComparison.Ordinal))
+                {
+                    watched.Player.P_BirdCards.Add(watched.Player.P_BirdCards[0] == 1 ? 2 : 1);
+                }
+                else
+                {
+                    bird.TuckCard(watched.Player.P_BirdCards[0] == 1 ? 2 : 1);
+                }
+
+                Start(match.View.UpdateState(state, watched));
                 break;
             case "intro of the session":
                 loader.AudioEventRaised.Invoke("OnStartIntro");
