@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Listens to a watched match in the real window. A sound server of this check's own plays into a null sink whose
 # monitor is recorded; the game writes the time of every sound cue it plays. The check fails unless the recording
-# holds sound at the title's chord, at a bird played and at dice on the table, and unless the game's stream is on
-# the recorded sink. Expects a Release build. SOUND_CHECK_GAME_SINK=other sends the game to a second sink, where
-# the check must fail.
+# holds sound at the title's chord, at the match's intro, at a bird played and at dice on the table, and unless the
+# game's stream is on the recorded sink. Expects a Release build. SOUND_CHECK_GAME_SINK=other sends the game to a
+# second sink, where the check must fail.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
@@ -113,17 +113,13 @@ game_pid=""
 stop "$record_pid"
 record_pid=""
 
-# The game's stream is the one of its process, and it plays into the recorded sink.
-rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
-stream_sink=$(awk -v pid="\"$game_process\"" '/^Sink Input #/ { sink = "" } /^[[:space:]]*Sink: / { sink = $2 } $1 == "application.process.id" && $3 == pid { print sink; exit }' "$work/streams")
-[ -n "$stream_sink" ] || fail "the game had no stream on the sound server during the match"
-[ "$stream_sink" = "$rec_index" ] || fail "the game played into sink $stream_sink, not into the recorded sink $rec_index"
-
 [ -s "$work/rec.wav" ] || fail "nothing was recorded"
 length=$(soxi -D "$work/rec.wav")
 # The title's chord is the first sound of all, so the silence before it puts the game's clock on the recording.
 sox "$work/rec.wav" "$work/trimmed.wav" silence 1 0.005 0.3%
-lead=$(awk -v a="$length" -v b="$(soxi -D "$work/trimmed.wav")" 'BEGIN { printf "%.3f", a - b }')
+after=$(soxi -D "$work/trimmed.wav" 2>/dev/null || echo 0)
+awk -v b="$after" 'BEGIN { exit !(b > 0) }' || fail "the recording of ${length}s is silent from start to end"
+lead=$(awk -v a="$length" -v b="$after" 'BEGIN { printf "%.3f", a - b }')
 title_at=$(sed -n 's/^\[Cue\] OnMainMenuShowed at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
 [ -n "$title_at" ] || fail "the game did not play the title's chord"
 offset=$(awk -v l="$lead" -v t="$title_at" 'BEGIN { printf "%.3f", l - t }')
@@ -139,8 +135,15 @@ loud() { awk -v r="$1" 'BEGIN { exit !(r > 0.01) }'; }
 title_rms=$(rms "$(at "$title_at")" 0.6)
 loud "$title_rms" || fail "the title's chord is not in the recording (RMS $title_rms)"
 
+# The match's intro is raised by the session controller by name, not by a cue list of the scene.
+intro_at=$(sed -n 's/^\[Cue\] OnStartIntro[A-Za-z_]* at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
+[ -n "$intro_at" ] || fail "the game did not play the match's intro"
+intro_rms=$(rms "$(at "$intro_at")" 0.6)
+loud "$intro_rms" || fail "the match's intro is not in the recording (RMS $intro_rms)"
+
 # Every cue the game played is a window in the recording; count those that hold sound. A bird or dice window
-# counts for its kind only when no cue of another kind sounds within it, so that what is heard there is its own.
+# counts for its kind only when no cue of another kind sounds within it and the sound begins there, so that what
+# is heard is its own and not a sound that was already going on.
 sed -n 's/^\[Cue\] \([A-Za-z_]*\) at \([0-9.]*\)$/\1 \2/p' "$work/game.log" >"$work/cues"
 awk 'function kind(n) { return n == "OnPlayBird" ? "bird" : (n ~ /^OnDice/ ? "dice" : n) }
   { name[NR] = $1; time[NR] = $2 }
@@ -162,6 +165,9 @@ while read -r name time alone; do
   value=$(rms "$(at "$time")" 0.3)
   if loud "$value"; then sounding=$((sounding + 1)); fi
   [ "$alone" = 1 ] || continue
+  # What sounds there must begin at the cue: the moment before it is far quieter.
+  before=$(rms "$(at "$(awk -v t="$time" 'BEGIN { print t - 0.35 }')")" 0.3)
+  awk -v v="$value" -v b="$before" 'BEGIN { exit !(v > 4 * b) }' || continue
   case "$name" in
     OnPlayBird) best_bird=$(awk -v a="$best_bird" -v b="$value" 'BEGIN { print (b > a ? b : a) }') ;;
     OnDiceRoll | OnDice*UIClicked) best_dice=$(awk -v a="$best_dice" -v b="$value" 'BEGIN { print (b > a ? b : a) }') ;;
@@ -169,9 +175,14 @@ while read -r name time alone; do
 done <"$work/windows"
 
 # Half a second in the middle of the wait before the match, after the title chord and before the intro: no cue.
-intro_at=$(sed -n 's/^\[Cue\] OnStartIntro at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
-quiet=$(rms "$(at "$(awk -v a="$title_at" -v b="${intro_at:-$title_at}" 'BEGIN { printf "%.3f", (a + b) / 2 + 0.4 }')")" 0.3)
+quiet=$(rms "$(at "$(awk -v a="$title_at" -v b="$intro_at" 'BEGIN { printf "%.3f", (a + b) / 2 + 0.4 }')")" 0.3)
 
 loud "$best_bird" || fail "no bird played is heard in the recording (best RMS $best_bird)"
 loud "$best_dice" || fail "no dice are heard in the recording (best RMS $best_dice)"
-echo "sound check: recorded=${length}s cues=$cues sounding=$sounding rms_title=$title_rms rms_bird=$best_bird rms_dice=$best_dice rms_quiet=$quiet sink=rec"
+
+# The game's stream is the one of its process, and it plays into the recorded sink.
+rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
+stream_sink=$(awk -v pid="\"$game_process\"" '/^Sink Input #/ { sink = "" } /^[[:space:]]*Sink: / { sink = $2 } $1 == "application.process.id" && $3 == pid { print sink; exit }' "$work/streams")
+[ -n "$stream_sink" ] || fail "the game had no stream on the sound server during the match"
+[ "$stream_sink" = "$rec_index" ] || fail "the game played into sink $stream_sink, not into the recorded sink $rec_index"
+echo "sound check: recorded=${length}s cues=$cues sounding=$sounding rms_title=$title_rms rms_intro=$intro_rms rms_bird=$best_bird rms_dice=$best_dice rms_quiet=$quiet sink=rec"
