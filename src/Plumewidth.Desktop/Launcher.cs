@@ -19,7 +19,7 @@ namespace Plumewidth.Desktop;
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
 /// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>); <c>-fps</c>
-/// shows the frame time over everything.
+/// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log.
 /// </summary>
 public static class Launcher
 {
@@ -35,7 +35,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [--cue-log] [-fps]");
             return BadArguments;
         }
 
@@ -48,10 +48,13 @@ public static class Launcher
             using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             AddFrameTimeOverlay(headless.Tree.Root);
+            headless.Tree.Root.AddComponent<AudioEvents>();
             var title = TitleScreen.Build(headless.Tree.Root, texts);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, null);
+            var silent = new AudioMixer(new NullAudioOutput());
+            var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, shotCues.Connect);
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
-            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, new AudioMixer(new NullAudioOutput()), title.Buttons, inPauseMenu: false));
+            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false));
             if (options.Menu == "announcements")
             {
                 MenuAnnouncementsLayout.Install(headless.Tree.Root, texts);
@@ -115,8 +118,12 @@ public static class Launcher
 
         Action<Save>? settingsRead = null;
         Action quitWindow = () => { };
+        CueRouter? router = null;
+        GameLoader? started = null;
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
+            started = loader;
+            router?.Connect(loader);
             loader.GameplayCanvasShown.AddListener(shown =>
             {
                 ShowMatch(shown);
@@ -158,7 +165,12 @@ public static class Launcher
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
-            CueBinder.Bind(cues, mixer, sounds);
+            router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
+            if (started is not null)
+            {
+                router.Connect(started);
+            }
+
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
             screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false));
@@ -222,6 +234,15 @@ public static class Launcher
     }
 
     private static void GameOver() => GameLoader.OnApplicationQuit();
+
+    // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
+    // controller's named cues go through one router to the mixer.
+    private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
+    {
+        var router = CueRouter.ForScene(root, sounds, mixer, match);
+        router.LogCues = logCues;
+        return router;
+    }
 
     // The frame-time overlay stays only when the game was started with -fps; it draws over everything else.
     private static void AddFrameTimeOverlay(Node root)

@@ -5,7 +5,7 @@ using QuillhavenEssentials.InGameTools;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -45,6 +45,9 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--menu" when value is not null && TitleScreen.MenuNames.Contains(value):
                     options = options with { Menu = value };
                     i++;
+                    break;
+                case "--cue-log":
+                    options = options with { CueLog = true };
                     break;
                 case "--first-frame-exit":
                     options = options with { FirstFrameExit = true };

@@ -44,6 +44,7 @@ public partial class GameStateDriver
             feeder.Changed.Add(OnBirdFeederStateChanged);
             feeder.AddType.Add(OnBirdFeederAddDice);
             feeder.RemoveType.Add(OnBirdFeederRemoveDice);
+            feeder.Rolled.Add(OnBirdFeederRolled);
         }
 
         if (!SetupPlayers())
@@ -72,7 +73,11 @@ public partial class GameStateDriver
     }
 
     /// <summary>Unsubscribes the driver from the birdfeeder.</summary>
-    public void Clear() => BirdFeeder?.Changed.Remove(OnBirdFeederStateChanged);
+    public void Clear()
+    {
+        BirdFeeder?.Changed.Remove(OnBirdFeederStateChanged);
+        BirdFeeder?.Rolled.Remove(OnBirdFeederRolled);
+    }
 
     /// <summary>Tears the match down before a reload or when the shell leaves it; the driver is not loaded again.</summary>
     public void ReloadClear(Rules.GameState.Diff? diff)
@@ -88,6 +93,7 @@ public partial class GameStateDriver
         previousPlayerController = null;
         currentPlayerController = null;
         BirdFeeder?.Changed.Remove(OnBirdFeederStateChanged);
+        BirdFeeder?.Rolled.Remove(OnBirdFeederRolled);
         Deck?.CleanUp();
         Deck = null;
         BirdFeeder?.CleanUp();
@@ -203,6 +209,8 @@ public partial class GameStateDriver
     public void OnBirdFeederAddDice(FoodType food) => GameStateView?.OnBirdFeederAddDice(food);
 
     public void OnBirdFeederRemoveDice(FoodType food) => GameStateView?.OnBirdFeederRemoveDice(food);
+
+    public void OnBirdFeederRolled(bool outside) => GameStateView?.OnBirdFeederRolled(outside);
 
     /// <summary>One controller per seat; false when the state cannot be played (reported to the shell).</summary>
     private bool SetupPlayers()

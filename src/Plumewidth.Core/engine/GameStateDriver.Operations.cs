@@ -253,6 +253,7 @@ public partial class GameStateDriver
         journal.AddCardsRemovedFromHand(card);
         journal.AddPlayedBirds(card, habitat);
         player.RemoveBirdCard(card);
+        GameStateView?.BirdPlaced(controller, card, habitat);
         GameStateView?.CalculateHandBonuses(GameState, controller);
         CoreServices.Analytics?.BirdPlayed(GameState, player, card);
         yield return Rules.Player.PlayedBird(this, controller, card);
@@ -267,6 +268,7 @@ public partial class GameStateDriver
         journal.AddCardsRemovedFromHand(birdPlayed.ID);
         journal.AddBirdPlayedOnBird(birdPlayed, originalBird, habitat, discardedTuckedBirds ?? []);
         player.RemoveBirdCard(birdPlayed.ID);
+        GameStateView?.BirdPlaced(controller, birdPlayed.ID, habitat);
         GameStateView?.CalculateHandBonuses(GameState, controller);
         CoreServices.Analytics?.BirdPlayed(GameState, player, birdPlayed.ID);
         yield return Rules.Player.PlayedBird(this, controller, birdPlayed.ID);

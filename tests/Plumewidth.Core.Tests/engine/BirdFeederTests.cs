@@ -12,6 +12,45 @@ public class BirdFeederTests
         return (feeder, gs);
     }
 
+    public static TheoryData<string, bool[]> Rolls => new()
+    {
+        { "reroll", [false] },
+        { "last die taken", [false] },
+        { "one of several dice taken", [] },
+        { "dice rolled outside", [true] },
+        { "outside an empty feeder", [] },
+        { "dice returned", [] },
+    };
+
+    /// <summary>The table sounds its dice from this announcement, so a take is no roll and a roll is never missed.</summary>
+    [Theory]
+    [MemberData(nameof(Rolls))]
+    public void Every_roll_is_announced_once_and_nothing_else_is(string what, bool[] announced)
+    {
+        var (feeder, _) = Bound(what == "outside an empty feeder" ? new Food() : what == "last die taken" ? new Food { Fish = 1 } : new Food { Seed = 2, Fish = 1 });
+        var heard = new List<bool>();
+        feeder.Rolled.Add(heard.Add);
+        switch (what)
+        {
+            case "reroll":
+                feeder.ReRoll();
+                break;
+            case "last die taken":
+            case "one of several dice taken":
+                feeder.Take(FoodType.Fish, autoReroll: true);
+                break;
+            case "dice rolled outside":
+            case "outside an empty feeder":
+                feeder.RollDiceOutsideBirdfeeder(new Food());
+                break;
+            case "dice returned":
+                feeder.ReturnFood(new Food { Rodent = 1 }, update: true);
+                break;
+        }
+
+        Assert.Equal(announced, heard);
+    }
+
     [Fact]
     public void A_preset_roll_is_used_once_and_the_next_roll_is_random_again()
     {

@@ -15,12 +15,15 @@ public abstract class BirdFeederBase : IBirdFeeder
     private readonly GenericEvent<Rules.Food> _changed = new();
     private readonly GenericEvent<FoodType> _addType = new();
     private readonly GenericEvent<FoodType> _removeType = new();
+    private readonly GenericEvent<bool> _rolled = new();
 
     public GenericEvent<Rules.Food> Changed => _changed;
 
     public GenericEvent<FoodType> AddType => _addType;
 
     public GenericEvent<FoodType> RemoveType => _removeType;
+
+    public GenericEvent<bool> Rolled => _rolled;
 
     protected virtual Rules.Food Feeder => _available ?? throw new InvalidOperationException("The birdfeeder is not bound to a match.");
 
@@ -49,7 +52,12 @@ public abstract class BirdFeederBase : IBirdFeeder
             return;
         }
 
-        RollInto(food, Math.Max(0, DiceCount - inFeeder), forFeeder: false);
+        var count = Math.Max(0, DiceCount - inFeeder);
+        RollInto(food, count, forFeeder: false);
+        if (count > 0)
+        {
+            _rolled.Invoke(true);
+        }
     }
 
     public abstract void SetNextRollOutsideBirdfeeder(FoodType[] food);
@@ -153,6 +161,7 @@ public abstract class BirdFeederBase : IBirdFeeder
     public virtual void CleanUp()
     {
         _changed.Clear();
+        _rolled.Clear();
         _available = null;
     }
 
@@ -192,6 +201,7 @@ public abstract class BirdFeederBase : IBirdFeeder
         }
 
         food?.CopyFrom(feeder);
+        _rolled.Invoke(false);
         _changed.Invoke(feeder);
     }
 

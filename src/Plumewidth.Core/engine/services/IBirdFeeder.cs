@@ -12,6 +12,9 @@ public interface IBirdFeeder
     /// <summary>Raised by the screens that take a die; the service itself never raises it.</summary>
     GenericEvent<FoodType> RemoveType { get; }
 
+    /// <summary>Raised after dice are rolled: false for the feeder's own dice, true for dice rolled outside it.</summary>
+    GenericEvent<bool> Rolled { get; }
+
     /// <summary>Copies the feeder's dice into <paramref name="food"/>.</summary>
     void GetAvailableDice(Rules.Food food);
 

@@ -234,6 +234,14 @@ public class DebugGameStateView : IGameStateView, ISendGameState
     {
     }
 
+    public virtual void OnBirdFeederRolled(bool outside)
+    {
+    }
+
+    public virtual void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
+    {
+    }
+
     public virtual void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation)
     {
     }

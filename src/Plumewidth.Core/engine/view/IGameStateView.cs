@@ -168,6 +168,9 @@ public interface IGameStateView
 
     void BirdPlayedFinished(GameStateDriver gs, BasePlayerController player, BirdData definition, ActionType habitat);
 
+    /// <summary>A seat's bird has been paid for and put on its row, by whatever kind of seat, before its power.</summary>
+    void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat);
+
     /// <summary>A player-mat row action starts; <paramref name="level"/> is the number of slots taken in that row.</summary>
     void AboutToActivateAction(GameStateDriver gs, BasePlayerController player, ActionType gainFood, int level);
 
@@ -178,6 +181,9 @@ public interface IGameStateView
     void OnBirdFeederAddDice(FoodType food);
 
     void OnBirdFeederRemoveDice(FoodType food);
+
+    /// <summary>Dice were rolled: the feeder's own, or (<paramref name="outside"/>) dice rolled outside it.</summary>
+    void OnBirdFeederRolled(bool outside);
 
     void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation);
 

@@ -87,6 +87,9 @@ public static class CueSounds
         ["OnMenuClick"] = Ui(3, _ => Tick(1100, 0.03)),
     };
 
+    /// <summary>The plain click of a button that raises no cue: a short tick over a soft knock.</summary>
+    public static AudioClip InterfaceClick() => Synth.Clip("UIClick", Synth.Mix(Tick(1400, 0.02), Knock(600, 0.02), 0, 0.5f));
+
     /// <summary>The design of the cue of that name, or none.</summary>
     public static Design? Of(string cue) => Designs.GetValueOrDefault(cue);
 

@@ -193,7 +193,10 @@ public sealed partial class GameLoader
 
     private IEnumerator Setup_WaitAndProcess()
     {
-        AudioEventRaised.Invoke("OnStartIntro");
+        // The intro sounds the season of the board in view.
+        var halloween = BackgroundEventsManager.GetBackgroundName(BackgroundEventsManager.EventType.Halloween);
+        var seen = _view.ViewingPlayerController?.Player.P_Background;
+        AudioEventRaised.Invoke(string.Equals(seen, halloween, StringComparison.Ordinal) ? "OnStartIntro_Halloween" : "OnStartIntro");
         yield return Wait.Seconds(IntroAnimationDuration);
         AudioEventRaised.Invoke("OnStartGame");
         if (_gsd is { } driver)

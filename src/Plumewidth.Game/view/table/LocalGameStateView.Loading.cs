@@ -76,6 +76,7 @@ public sealed partial class LocalGameStateView
     public IEnumerator Load(GameState gs, BasePlayerController? player)
     {
         ArgumentNullException.ThrowIfNull(gs);
+        lastFeeder = gs.BirdFeederState?.Clone();
         player ??= SpectatedSeat(gs);
         if (player?.Player is null)
         {
@@ -163,6 +164,11 @@ public sealed partial class LocalGameStateView
         if (player?.Player is null || !(player.Player.IsLocalPlayer || IsSpectatorSeat(player)))
         {
             yield break;
+        }
+
+        if (IsSpectatorSeat(player))
+        {
+            RaiseWatchedSeatCues(player.Player);
         }
 
         if (IsAway)
@@ -314,6 +320,8 @@ public sealed partial class LocalGameStateView
     /// <summary>Before a full reload: the table, the screens over it and the tutorial flags are cleared.</summary>
     public void ReloadClear(GameState.Diff? diff)
     {
+        lastFeeder = null;
+        watchedTally = null;
         if (diff is null)
         {
             HabitatsOverview?.Hide(false, false);

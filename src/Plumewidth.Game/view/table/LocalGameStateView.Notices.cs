@@ -93,6 +93,16 @@ public sealed partial class LocalGameStateView
         }
     }
 
+    /// <summary>A bird played by the seat played here or the watched seat sounds; other seats' plays are not on show.</summary>
+    public void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.Player is { IsLocalPlayer: true } || IsSpectatorSeat(player))
+        {
+            God?.AudioEvents?.OnPlayBird.Invoke();
+        }
+    }
+
     public void BirdPlayedFinished(GameStateDriver gs, BasePlayerController player, BirdData definition, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -175,8 +185,78 @@ public sealed partial class LocalGameStateView
 
     public void OnBirdFeederStateChanged(Food food)
     {
+        ArgumentNullException.ThrowIfNull(food);
+        RaiseDiceTakenCue(food);
         Birdfeeder?.Set(food);
         OverviewBirdfeeder?.Set(food);
+    }
+
+    // Dice taken from the feeder by a seat not played here click as the food's die would under a player's hand;
+    // the player's own food screens click when the die is chosen. A change right after a roll is the roll's.
+    private void RaiseDiceTakenCue(Rules.Food food)
+    {
+        var before = lastFeeder;
+        var rolled = feederRolled;
+        feederRolled = false;
+        lastFeeder = food.Clone();
+        if (before is null || rolled || food.Sum >= before.Sum || driver?.CurrentPlayerController?.Player is not { IsLocalPlayer: false })
+        {
+            return;
+        }
+
+        foreach (var die in before)
+        {
+            if (food.CountType(die) < before.CountType(die))
+            {
+                God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die);
+                return;
+            }
+        }
+    }
+
+    // A watched seat has no screens to sound its moves; what its board gained since the last look does, once a kind.
+    private void RaiseWatchedSeatCues(Rules.Player seat)
+    {
+        var tucked = 0;
+        foreach (var row in new[] { seat.Forest, seat.Grass, seat.Wet })
+        {
+            foreach (var bird in row)
+            {
+                tucked += bird.TuckedCardsCount;
+            }
+        }
+
+        var now = new SeatTally(seat.P_ID ?? string.Empty, seat.GetEggsSum(), seat.P_BirdCards.Count + seat.P_BonusCards.Count, tucked);
+        var before = watchedTally;
+        watchedTally = now;
+        if (before is null || !string.Equals(before.Id, now.Id, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (now.Eggs > before.Eggs)
+        {
+            God?.AudioEvents?.OnEggAdd.Invoke();
+        }
+
+        if (now.Cards > before.Cards)
+        {
+            God?.AudioEvents?.OnDrawCard.Invoke();
+        }
+
+        if (now.Tucked > before.Tucked)
+        {
+            God?.AudioEvents?.OnTuckCard.Invoke();
+        }
+    }
+
+    private sealed record SeatTally(string Id, int Eggs, int Cards, int Tucked);
+
+    /// <summary>The feeder is on every seat's table, so its dice sound whoever rolls them.</summary>
+    public void OnBirdFeederRolled(bool outside)
+    {
+        feederRolled = true;
+        God?.AudioEvents?.OnDiceRoll.Invoke();
     }
 
     public void OnBirdFeederAddDice(FoodType food)

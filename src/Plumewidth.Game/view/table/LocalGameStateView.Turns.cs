@@ -81,6 +81,11 @@ public sealed partial class LocalGameStateView
         }
 
         PlayersUI?.Clear();
+        if (IsSpectatorSeat(player))
+        {
+            RaiseWatchedSeatCues(p);
+        }
+
         God?.AudioEvents?.OnStartTurn.Invoke();
         OnTurnStarted(p);
         ShowOrFinishWaiting(gs, p);

@@ -18,6 +18,9 @@ public sealed partial class LocalGameStateView : Component, IGameStateView, ISen
     private string viewingID = string.Empty;
     private BasePlayerController? previousLocalPlayer;
     private GameStateDriver? driver;
+    private Rules.Food? lastFeeder;
+    private bool feederRolled;
+    private SeatTally? watchedTally;
 
     /// <summary>Raised when a board change starts (a preview, a background change, a chapter jump).</summary>
     public SceneEvent OnBeginPreviewLoading { get; } = new();

@@ -1,0 +1,173 @@
+using System.Collections;
+using Plumewidth.Audio;
+using Plumewidth.Rules;
+using Plumewidth.Scene.Audio;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Platform;
+
+/// <summary>
+/// The table as a host puts it together, with its sound sent the way every host sends it: what happens on the
+/// table must be heard at the mixer's output, not only raised as a cue.
+/// </summary>
+[Collection("Global state")]
+public sealed class TableSoundTests : IDisposable
+{
+    private readonly HeadlessHost host = new(1280, 720);
+    private readonly NullAudioOutput output = new();
+    private readonly MatchTable match;
+    private readonly GameState state;
+    private readonly GameStateDriver driver;
+    private readonly GameLoader loader;
+    private readonly CueRouter router;
+
+    public TableSoundTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        var texts = EmbeddedTexts.Load();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        host.Tree.Root.AddComponent<AudioEvents>();
+        match = MatchTable.Create(host.Tree.Root, texts);
+        (state, driver, _) = LateGameTable.Deal(match.View, match.View, 5);
+        // Watched, as the window's watched match is: every seat artificial, the view following the seat to move.
+        state.Players[0].P_PlayerType = PlayerType.AI_MCTS;
+        match.View.IsSpectating = true;
+        match.View.Setup(driver);
+        router = CueRouter.ForScene(host.Tree.Root, host.Tree.Root.AddChild("Audio"), new AudioMixer(output), match);
+        loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats);
+        router.Connect(loader);
+        Start(driver.Load(state));
+        host.Run(1.5);
+    }
+
+    public void Dispose()
+    {
+        driver.ReloadClear(null);
+        host.Tree.Root.Destroy();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Save.Reset();
+        CoreServices.Reset();
+        host.Dispose();
+        output.Dispose();
+    }
+
+    public static TheoryData<string, string> TableEvents => new()
+    {
+        { "feeder rolled", "OnDiceRoll" },
+        { "dice rolled outside the feeder", "OnDiceRoll" },
+        { "bird played", "OnPlayBird" },
+        { "turn started", "OnStartTurn" },
+        { "watched seat laid an egg in its turn", "OnEggAdd" },
+        { "watched seat drew a card in its turn", "OnDrawCard" },
+        { "watched seat tucked a card in its turn", "OnTuckCard" },
+        { "intro of the session", "OnStartIntro" },
+        { "title's menu click", "OnMenuClick" },
+        { "pause button pressed", "UIClick" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableEvents))]
+    public void What_happens_on_the_table_reaches_the_mixer(string happening, string cue)
+    {
+        Happen(happening);
+        host.Step();
+        Assert.Contains(output.Started, clip => clip == cue || clip.StartsWith(cue + "#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Dice_taken_by_the_watched_seat_click_and_a_roll_announced_twice_sounds_once()
+    {
+        var feeder = new Food();
+        driver.BirdFeeder!.GetAvailableDice(feeder);
+        var face = feeder.First();
+        driver.BirdFeeder.Take(face, autoReroll: false);
+        host.Step();
+        Assert.Single(output.Started, clip => clip.StartsWith("OnDice", StringComparison.Ordinal) && clip.Contains("UIClicked#", StringComparison.Ordinal));
+
+        // The reroll screen announces its roll and the feeder announces it too, in the same frame.
+        match.Table.AudioEvents.OnDiceRoll.Invoke();
+        driver.BirdFeeder.ReRoll();
+        host.Step();
+        Assert.Single(output.Started, clip => clip.StartsWith("OnDiceRoll#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_pause_menus_buttons_click()
+    {
+        match.Table.UIGod.PauseButton!.Click();
+        host.Run(1);
+        var before = output.Started.Count(clip => clip == "UIClick");
+        Assert.True(match.PauseMenu.Resume.IsInteractable, "the pause menu did not open");
+
+        match.PauseMenu.Resume.Click();
+        host.Step();
+        Assert.Equal(before + 1, output.Started.Count(clip => clip == "UIClick"));
+    }
+
+    private void Happen(string happening)
+    {
+        switch (happening)
+        {
+            case "feeder rolled":
+                driver.BirdFeeder!.ReRoll();
+                break;
+            case "dice rolled outside the feeder":
+                var feeder = new Food();
+                driver.BirdFeeder!.GetAvailableDice(feeder);
+                driver.BirdFeeder.Take(feeder.First(), autoReroll: false);
+                driver.BirdFeeder.RollDiceOutsideBirdfeeder(new Food());
+                break;
+            case "bird played":
+                var seat = driver.CurrentPlayerController!;
+                driver.GameStateView!.BirdPlaced(seat, seat.Player.Forest.First().ID, ActionType.GainFood);
+                break;
+            case "turn started":
+                Start(match.View.OnTurnStarted(driver, driver.CurrentPlayerController!));
+                break;
+            case "watched seat laid an egg in its turn":
+            case "watched seat drew a card in its turn":
+            case "watched seat tucked a card in its turn":
+                // The view takes its look at the seat when the turn starts; what the board gained shows at the next update.
+                var watched = driver.CurrentPlayerController!;
+                Start(match.View.OnTurnStarted(driver, watched));
+                host.Run(0.5);
+                var bird = watched.Player.Forest.First();
+                if (happening.Contains("egg", StringComparison.Ordinal))
+                {
+                    bird.Eggs++;
+                }
+                else if (happening.Contains("drew", StringComparison.Ordinal))
+                {
+                    watched.Player.P_BirdCards.Add(watched.Player.P_BirdCards[0] == 1 ? 2 : 1);
+                }
+                else
+                {
+                    bird.TuckCard(watched.Player.P_BirdCards[0] == 1 ? 2 : 1);
+                }
+
+                Start(match.View.UpdateState(state, watched));
+                break;
+            case "intro of the session":
+                loader.AudioEventRaised.Invoke("OnStartIntro");
+                break;
+            case "title's menu click":
+                host.Tree.Root.GetComponent<AudioEvents>()!.OnMenuClick.Invoke();
+                break;
+            case "pause button pressed":
+                match.Table.UIGod.PauseButton!.Click();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(happening), happening, null);
+        }
+    }
+
+    private void Start(IEnumerator routine) => CoroutineTracker.Start_Coroutine(match.View, routine, out _);
+}
