@@ -99,6 +99,34 @@ public sealed class MatchFileTests : IDisposable
     [InlineData("local_challenge_2026_12_28_01_05_00")]
     public void Online_and_challenge_ids_are_plain_file_names(string id) => Assert.True(StorageDataManager.IsPlainFileName(id));
 
+    /// <summary>Windows device names, in any case and with any extension, name no file; names that only begin like one do.</summary>
+    [Theory]
+    [InlineData("CON", false)]
+    [InlineData("prn", false)]
+    [InlineData("Aux.json", false)]
+    [InlineData("nul.tar.gz", false)]
+    [InlineData("NUL.", false)]
+    [InlineData("COM1", false)]
+    [InlineData("com9.log", false)]
+    [InlineData("LPT1", false)]
+    [InlineData("lPt5.x", false)]
+    [InlineData("CONSOLE", true)]
+    [InlineData("con_1", true)]
+    [InlineData("nul-x.txt", true)]
+    [InlineData("COM10", true)]
+    [InlineData("LPT", true)]
+    [InlineData("local.con", true)]
+    public void A_windows_device_name_is_no_plain_file_name(string id, bool plain)
+    {
+        Assert.Equal(plain, StorageDataManager.IsPlainFileName(id));
+        if (!plain)
+        {
+            var before = _rig.FileNames();
+            Save.SaveMatch(id, NewMatch(), true, null);
+            Assert.Equal(before, _rig.FileNames());
+        }
+    }
+
     [Theory]
     [InlineData("{\"Players\":[{\"ID\":\"A\"")]
     [InlineData("{}")]
