@@ -127,6 +127,45 @@ public sealed class MatchFileTests : IDisposable
         }
     }
 
+    /// <summary>Files that read as a match but hold what the rules cannot: a hand of a word and a negative id, a deck card past the catalogue.</summary>
+    [Theory]
+    [InlineData("hand")]
+    [InlineData("deck")]
+    public void A_match_whose_cards_break_the_rules_is_refused_reported_and_left_on_disk(string damage)
+    {
+        var state = NewMatch();
+        if (damage == "deck")
+        {
+            state.BirdsDeckState.Deck.Add(365);
+        }
+
+        Save.SaveMatch("local_4", state, true, null);
+        Save.SaveMatch("local_5", NewMatch(), true, null);
+        var path = Path.Combine(_rig.Folder, "local_4");
+        var content = File.ReadAllText(path, Encoding.ASCII);
+        if (damage == "hand")
+        {
+            var hand = content.IndexOf("\"BirdCards\":[", StringComparison.Ordinal) + "\"BirdCards\":[".Length;
+            content = string.Concat(content.AsSpan(0, hand), content[hand] == ']' ? "\"a\",-5" : "\"a\",-5,", content.AsSpan(hand));
+            File.WriteAllText(path, content, Encoding.ASCII);
+        }
+
+        var reported = new List<(string Id, string Reason)>();
+        Save.MatchUnreadable += (id, reason) => reported.Add((id, reason));
+
+        GameState? refused = NewMatch();
+        Save.LoadMatch("local_4", s => refused = s);
+        GameState? other = null;
+        Save.LoadMatch("local_5", s => other = s);
+
+        Assert.Null(refused);
+        var (id, reason) = Assert.Single(reported);
+        Assert.Equal("local_4", id);
+        Assert.Contains(damage == "hand" ? "hand holds -5, which is no bird card" : "the deck holds 365, which is no bird card", reason, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(path, Encoding.ASCII));
+        Assert.NotNull(other);
+    }
+
     [Theory]
     [InlineData("{\"Players\":[{\"ID\":\"A\"")]
     [InlineData("{}")]
