@@ -206,6 +206,26 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal(xs.Order(), xs);
     }
 
+    [Fact]
+    public void A_card_a_screen_gives_back_takes_its_place_in_the_hand()
+    {
+        table.Deal([1, 4, 18], [1, 2]);
+        var hand = table.Hand;
+        var first = hand.BirdsCards[0];
+        var bonus = hand.BonusCards[0];
+        hand.TakeCard(first);
+        hand.TakeCard(bonus);
+        table.Host.Run(0.8);
+
+        hand.ReturnCard(first);
+        hand.ReturnCard(bonus);
+        table.Host.Run(0.8);
+
+        Assert.Equal(["bonus 1", "bonus 2", "bird 1", "bird 4", "bird 18"], hand.Cards.Select(Name));
+        var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
+        Assert.Equal(xs.Order(), xs);
+    }
+
     private static string Name(CardView card) => card switch
     {
         BirdCardView bird => "bird " + (int)bird.ID,

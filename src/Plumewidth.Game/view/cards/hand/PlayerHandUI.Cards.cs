@@ -215,6 +215,14 @@ public sealed partial class PlayerHandUI
                 AddBonusCard(bonus);
                 break;
         }
+
+        // A card the seat still holds goes back to its place among the others, not to the end.
+        if (player?.Player is { } seat)
+        {
+            FollowOrder(birdsCards, seat.P_BirdCards);
+            FollowOrder(bonusCards, seat.P_BonusCards);
+            RepositionHidden(true);
+        }
     }
 
     /// <summary>
