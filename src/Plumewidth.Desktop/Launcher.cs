@@ -70,6 +70,8 @@ public static class Launcher
             return Quit;
         }
 
+        // A stop asked for by the system quits as the menu does, from here on, so nothing waiting to be written is lost.
+        using var stopRequests = QuitSignals.Listen();
         if (DisplayProbe.FindProblem() is { } missing)
         {
             Console.Error.WriteLine(missing);
@@ -177,6 +179,7 @@ public static class Launcher
             };
             host.FirstFrameShown += cues.OnMainMenuShowed.Invoke;
             quitWindow = () => host.QuitRequested = true;
+            stopRequests.OnQuit(() => host.QuitRequested = true);
             screen.Quit.Clicked += () =>
             {
                 GameLog.Info("[Title] Quit chosen.");

@@ -8,12 +8,15 @@ using Plumewidth.Storage;
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// Kills a process of this program in the middle of its writes, many times over, and reads its files back after
-/// each kill as the game does at start: the settings and a match saved after every change must always be whole.
-/// The child (<c>--writer DIR</c>) changes the settings and the match and writes both through the game's storage,
-/// as fast as it can; the parent starts it, waits a random while and kills it without warning.
+/// Stops processes of this program at bad moments and damages their files, and reads the folder back after each as
+/// the game does at start: no match that was saved may be lost. The cases: kills in the middle of writes made as fast
+/// as they can be (<c>--writer DIR</c>: settings and a match changed and written over and over); kills within the
+/// first 3 s after a new match's first save, before the delayed settings write lists it (<c>--new-match DIR ID</c>);
+/// SIGTERM and SIGINT in that time, which must quit as the menu does and write the listing (<c>--signalled DIR ID</c>);
+/// truncated, garbage and wrong-shaped settings; and matches whose content is out of range, which must be refused
+/// and left as they are. The last line ends with <c>kills=N lost=M</c>.
 /// </summary>
-internal static class FilesBench
+internal static partial class FilesBench
 {
     private const string MatchId = "local_kill_check";
 
@@ -22,6 +25,11 @@ internal static class FilesBench
         if (args.Length == 2 && args[0] == "--writer")
         {
             return Writer(args[1]);
+        }
+
+        if (args.Length == 3 && args[0] is "--new-match" or "--signalled")
+        {
+            return NewMatchWriter(args[1], args[2], listenForStops: args[0] == "--signalled");
         }
 
         var kills = 20;
@@ -102,8 +110,16 @@ internal static class FilesBench
             Console.WriteLine(fault);
         }
 
-        Console.WriteLine($"kills={kills} readable={readable} damaged={kills - readable} writes_before_last_kill={writesSeen}");
-        return readable == kills ? 0 : 1;
+        Console.WriteLine($"torn_writes: kills={kills} readable={readable} damaged={kills - readable} writes_before_last_kill={writesSeen}");
+        var tally = new Tally { Kills = kills, Lost = kills - readable };
+        tally.Failed |= readable != kills;
+        KillsAfterFirstSave(kills, random, tally);
+        Signalled("SIGTERM", 15, random, tally);
+        Signalled("SIGINT", 2, random, tally);
+        DamagedSettings(tally);
+        OutOfRangeMatches(tally);
+        Console.WriteLine($"{tally.Summary} kills={tally.Kills} lost={tally.Lost}");
+        return tally.Failed || tally.Lost > 0 ? 1 : 0;
     }
 
     /// <summary>Reads the folder as a start of the game would; the settings must parse and the match must load.</summary>

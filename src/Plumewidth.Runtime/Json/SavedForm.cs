@@ -76,7 +76,15 @@ public static class SavedForm
 
     /// <summary>Reads saved text over an existing record: keys present replace the record's fields, the rest stay.</summary>
     /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
-    public static void ReadInto(object record, string text)
+    public static void ReadInto(object record, string text) => ReadInto(record, text, null);
+
+    /// <summary>
+    /// Reads saved text over an existing record, as <see cref="ReadInto(object, string)"/>, and adds to
+    /// <paramref name="skipped"/> the place of every value that was skipped as the wrong kind, such as
+    /// <c>GameSettings</c> or <c>GameSaves[2].TurnNumber</c>. Those fields keep the record's own value.
+    /// </summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static void ReadInto(object record, string text, ICollection<string>? skipped)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (string.IsNullOrWhiteSpace(text))
@@ -101,7 +109,7 @@ public static class SavedForm
                 throw new SavedFormException("The saved text is not a JSON object.");
             }
 
-            PopulateRecord(record, document.RootElement);
+            PopulateRecord(record, document.RootElement, skipped, string.Empty);
         }
     }
 
@@ -230,7 +238,8 @@ public static class SavedForm
         writer.WriteEndObject();
     }
 
-    private static void PopulateRecord(object record, JsonElement json)
+    // The place of a skipped value is built only when someone asks for the skipped values.
+    private static void PopulateRecord(object record, JsonElement json, ICollection<string>? skipped, string path)
     {
         var shape = ShapeOf(record.GetType());
         foreach (var property in json.EnumerateObject())
@@ -240,16 +249,21 @@ public static class SavedForm
                 continue;
             }
 
-            if (TryReadValue(field.Info.FieldType, property.Value, out var value))
+            var place = skipped is null ? string.Empty : path.Length == 0 ? property.Name : path + "." + property.Name;
+            if (TryReadValue(field.Info.FieldType, property.Value, out var value, skipped, place))
             {
                 field.Info.SetValue(record, value);
+            }
+            else
+            {
+                skipped?.Add(place);
             }
         }
 
         (record as ISavedFormHooks)?.OnAfterLoad();
     }
 
-    private static bool TryReadValue(Type type, JsonElement json, out object? value)
+    private static bool TryReadValue(Type type, JsonElement json, out object? value, ICollection<string>? skipped, string path)
     {
         value = null;
         if (type == typeof(string))
@@ -305,12 +319,20 @@ public static class SavedForm
 
             var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
             var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            var index = 0;
             foreach (var item in json.EnumerateArray())
             {
-                if (TryReadValue(element, item, out var read))
+                var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+                if (TryReadValue(element, item, out var read, skipped, place))
                 {
                     items.Add(read);
                 }
+                else
+                {
+                    skipped?.Add(place);
+                }
+
+                index++;
             }
 
             if (type.IsArray)
@@ -333,7 +355,7 @@ public static class SavedForm
         }
 
         var record = Construct(type);
-        PopulateRecord(record, json);
+        PopulateRecord(record, json, skipped, path);
         value = record;
         return true;
     }

@@ -98,6 +98,19 @@ public class SavedFormTests
         Assert.Equal(SavedForm.Write(new Outer()), SavedForm.Write(read));
     }
 
+    [Theory]
+    [InlineData("""{"Title":5,"Child":[],"Many":7,"Colour":"x","Share":true}""", "Title|Child|Many|Colour|Share")]
+    [InlineData("""{"Many":[{"A":"x","Names":["n",3]},4],"Child":{"A":2},"old":1.5}""", "Many[0].A|Many[0].Names[1]|Many[1]|old")]
+    [InlineData("""{"Unknown":{"deep":[1,2,3]},"Title":"u","Child":null}""", "Child")]
+    [InlineData("{}", "")]
+    public void Each_value_skipped_as_the_wrong_kind_is_named_by_its_place(string text, string places)
+    {
+        var skipped = new List<string>();
+        SavedForm.ReadInto(new Outer(), text, skipped);
+
+        Assert.Equal(places, string.Join('|', skipped));
+    }
+
     [Fact]
     public void Former_keys_and_keys_in_any_order_are_read()
     {

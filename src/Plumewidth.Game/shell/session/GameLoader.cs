@@ -252,6 +252,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private IEnumerator StartRoutine()
     {
         yield return InternalLoadLocalMatches();
+        TellSettingsDamage();
         yield return CheckStoredMatches();
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
@@ -334,6 +335,20 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     {
         var message = reason == StorageFailure.NoSpace ? "UI/Storage/NoSpace" : "UI/Storage/WriteFailed";
         StorageErrorPopup.Invoke(Translate("UI/Storage/Title"), fileName, Translate(message));
+    }
+
+    /// <summary>Settings that could not be read at start are told once, with the copy kept of them.</summary>
+    private void TellSettingsDamage()
+    {
+        if (Storage.Save.I is not { Damage: { } report })
+        {
+            return;
+        }
+
+        var message = report.CopyName is null ? "UI/Storage/SettingsResetNoCopy"
+            : report.Damage == Storage.SettingsDamage.PartlyUnreadable ? "UI/Storage/SettingsPartlyReset"
+            : "UI/Storage/SettingsReset";
+        StorageErrorPopup.Invoke(Translate("UI/Storage/SettingsResetTitle"), report.CopyName ?? Storage.StorageDataManager.SettingsFileName, Translate(message));
     }
 
     private void OnMatchUnreadable(string matchId, string reason) =>

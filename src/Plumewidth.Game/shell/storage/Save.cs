@@ -75,6 +75,9 @@ public sealed partial class Save
     /// <summary>The settings file could not be read or parsed: a copy of it is kept before anything replaces it.</summary>
     private bool KeepCopyBeforeWrite { get; set; }
 
+    /// <summary>What was wrong with the settings file read at start, and where its copy is; none when it was sound.</summary>
+    public SettingsDamageReport? Damage { get; private set; }
+
     /// <summary>
     /// Creates the file storage over the data folder and reads the settings; once per process. Delayed writes run as
     /// routines of <paramref name="writeHost"/>, which lives as long as the application.
@@ -221,6 +224,7 @@ public sealed partial class Save
     private static void Load(IRoutineHost writeHost)
     {
         var storage = StorageDataManager.Instance!;
+        storage.FinishInterruptedWrites(IsWholeFile);
         storage.Load(
             StorageDataManager.SettingsFileName,
             content => LoadSuccess(content, writeHost, readFailed: false),
@@ -230,18 +234,26 @@ public sealed partial class Save
     private static void LoadSuccess(string content, IRoutineHost writeHost, bool readFailed)
     {
         var record = new Save();
-        var damaged = readFailed;
+        var damage = readFailed ? SettingsDamage.Unreadable : SettingsDamage.None;
         if (!string.IsNullOrEmpty(content))
         {
+            var skipped = new List<string>();
             try
             {
-                SavedForm.ReadInto(record, content);
+                SavedForm.ReadInto(record, content, skipped);
             }
             catch (SavedFormException e)
             {
                 GameLog.Error("[Save] The settings file cannot be read, so the settings start anew: " + e.Message);
                 record = new Save();
-                damaged = true;
+                damage = SettingsDamage.Unreadable;
+            }
+
+            if (damage == SettingsDamage.None && skipped.Count > 0)
+            {
+                // The rest of the file is still the player's; only these values go back to their defaults.
+                GameLog.Error("[Save] The settings file holds values of the wrong kind, which start anew: " + string.Join(", ", skipped));
+                damage = SettingsDamage.PartlyUnreadable;
             }
         }
         else if (readFailed)
@@ -250,10 +262,52 @@ public sealed partial class Save
         }
 
         record.WriteHost = writeHost;
-        record.KeepCopyBeforeWrite = damaged;
         record.PreviousContent = content;
+        if (damage != SettingsDamage.None)
+        {
+            record.KeepCopyOfDamagedSettings(damage);
+        }
+
         I = record;
         MenuAnnouncementsState.Upgrade(record);
+        record.ListUnlistedMatches();
+    }
+
+    /// <summary>True for the complete text of a file that a stop cut off before it took its place.</summary>
+    private static bool IsWholeFile(string fileName, string text)
+    {
+        try
+        {
+            if (string.Equals(fileName, StorageDataManager.SettingsFileName, StringComparison.OrdinalIgnoreCase))
+            {
+                var skipped = new List<string>();
+                SavedForm.ReadInto(new Save(), text, skipped);
+                return skipped.Count == 0;
+            }
+
+            // A cut-off text is not JSON at all; only a whole one is checked as a match.
+            SavedForm.Read<GameState>(text);
+        }
+        catch (SavedFormException)
+        {
+            return false;
+        }
+
+        return MatchDocument.Read(text).State is not null;
+    }
+
+    /// <summary>
+    /// A copy of the damaged settings file is kept at once, before anything can replace it, so that the player can be
+    /// told where it is. When no copy can be made now, the first write tries again and writes nothing without one.
+    /// </summary>
+    private void KeepCopyOfDamagedSettings(SettingsDamage damage)
+    {
+        var storage = StorageDataManager.Instance!;
+        var copy = StorageDataManager.SettingsFileName + StorageDataManagerDRMFree.CopyMark
+            + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+        var copied = storage.HasFile(StorageDataManager.SettingsFileName) && storage.KeepCopy(StorageDataManager.SettingsFileName, copy);
+        KeepCopyBeforeWrite = !copied;
+        Damage = new SettingsDamageReport(damage, copied ? copy : null);
     }
 
     private IEnumerator DelayedWrite()

@@ -117,6 +117,32 @@ public abstract class StorageDataManager
     /// <summary>Copies a file aside under a new name; true when the copy is complete or there was nothing to copy.</summary>
     public abstract bool KeepCopy(string fileName, string copyName);
 
+    /// <summary>
+    /// The files the storage holds, the settings file included, most recently written first, each with the UTC time it
+    /// was last written; files being written and kept copies are not among them.
+    /// </summary>
+    public abstract IReadOnlyList<(string Name, DateTime WrittenUtc)> StoredNames();
+
+    /// <summary>True when a file of that name exists and is a file.</summary>
+    public bool HasFile(string fileName)
+    {
+        var exists = ESaveFileExists.NotExists;
+        if (IsStorableName(fileName))
+        {
+            ExistsAsync(fileName, answer => exists = answer);
+        }
+
+        return exists == ESaveFileExists.Exists;
+    }
+
+    /// <summary>
+    /// Deals with the files that a stop left half-way through being written, before anything reads the folder. A write
+    /// replaces its file only once the new text is complete, so the file it was to replace is still the last one saved
+    /// and stays; the new text is taken only when there is no such file and <paramref name="isWhole"/> (the file's
+    /// name, the text) finds it complete, as after a stop during the very first write of a match. The rest are deleted.
+    /// </summary>
+    public abstract void FinishInterruptedWrites(Func<string, string, bool> isWhole);
+
     protected abstract void WriteToFileAsync(string text, string fileName, Action? success, Action<StorageFailure>? failure);
 
     /// <summary>Answers the file's text, or null when it could not be read.</summary>

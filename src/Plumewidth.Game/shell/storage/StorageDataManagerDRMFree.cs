@@ -90,6 +90,76 @@ public sealed class StorageDataManagerDRMFree : StorageDataManager
         }
     }
 
+    public override IReadOnlyList<(string Name, DateTime WrittenUtc)> StoredNames()
+    {
+        if (!IsReady())
+        {
+            return [];
+        }
+
+        var found = new List<(string Name, DateTime Written)>();
+        try
+        {
+            foreach (var info in new DirectoryInfo(_folder).EnumerateFiles())
+            {
+                if (IsStorableName(info.Name))
+                {
+                    found.Add((info.Name, info.LastWriteTimeUtc));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("[Save] The data folder " + _folder + " cannot be listed: " + e.Message);
+        }
+
+        found.Sort(static (a, b) => b.Written != a.Written ? b.Written.CompareTo(a.Written) : string.CompareOrdinal(a.Name, b.Name));
+        return found;
+    }
+
+    public override void FinishInterruptedWrites(Func<string, string, bool> isWhole)
+    {
+        ArgumentNullException.ThrowIfNull(isWhole);
+        if (!IsReady())
+        {
+            return;
+        }
+
+        string[] left;
+        try
+        {
+            left = Directory.GetFiles(_folder, "*" + TemporarySuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("[Save] The data folder " + _folder + " cannot be listed: " + e.Message);
+            return;
+        }
+
+        Array.Sort(left, StringComparer.Ordinal);
+        foreach (var temporary in left)
+        {
+            var name = Path.GetFileName(temporary)[..^TemporarySuffix.Length];
+            var path = PathOf(name);
+            if (IsStorableName(name) && !File.Exists(path) && !Directory.Exists(path) && ReadWhole(temporary) is { } text && isWhole(name, text))
+            {
+                try
+                {
+                    File.Move(temporary, path, overwrite: false);
+                    GameLog.Warning("[Save] " + name + " was stopped during its first write; its complete new text is kept.");
+                    continue;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    GameLog.Error("[Save] The complete new text of " + name + " cannot be put in place: " + e.Message);
+                }
+            }
+
+            GameLog.Info("[Save] Removed " + Path.GetFileName(temporary) + ", left by a write that was stopped.");
+            TryDelete(temporary);
+        }
+    }
+
     protected override void WriteToFileAsync(string text, string fileName, Action? success, Action<StorageFailure>? failure)
     {
         if (!IsReady())
@@ -185,6 +255,18 @@ public sealed class StorageDataManagerDRMFree : StorageDataManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Warning("[Save] " + path + " is left behind: " + e.Message);
+        }
+    }
+
+    private static string? ReadWhole(string path)
+    {
+        try
+        {
+            return Ascii.GetString(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return null;
         }
     }
 

@@ -143,6 +143,39 @@ public sealed class GameLoaderTests : IDisposable
         Assert.True(loader.IsGameLoaded);
     }
 
+    [Theory]
+    [InlineData("{\"GameSaves\":[{\"MatchId\":\"local_7\"", "UI/Storage/SettingsReset")]
+    [InlineData("{\"GameSettings\":\"loud\",\"GameSaves\":5}", "UI/Storage/SettingsPartlyReset")]
+    public void Damaged_settings_are_told_once_with_their_copy_and_the_stored_match_is_still_offered(string settings, string message)
+    {
+        var state = GameStateFactory.AITest_RivalbotvsRivalbot();
+        new LocalBirdsDeck().SetupNewGame(state);
+        new LocalBirdFeeder().SetupNewGame(state);
+        new LocalBonusCardsDeck("en").SetupNewGame(state);
+        new LocalGoalBoard().SetupNewGame(state);
+        new LocalSpentNectarCalculator().SetupNewGame(state);
+        state.P_MatchId = "local_7";
+        File.WriteAllText(Path.Combine(_folder, "local_7"), Runtime.Json.SavedForm.Write(state), Encoding.ASCII);
+        File.WriteAllText(Path.Combine(_folder, "Settings"), settings, Encoding.ASCII);
+        var shown = new List<(string Title, string File, string Message)>();
+        var loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats);
+        loader.StorageErrorPopup.AddListener((title, file, text) => shown.Add((title, file, text)));
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var platform = _tree.Root.AddChild("Platform").AddComponent(new WriteHost());
+        _tree.Root.AddChild("Init").AddComponent(new SaveInitializer(_folder, texts, SystemLanguage.English, platform, () =>
+            _tree.Root.AddChild("Main").AddComponent(loader)));
+        Run(1.5);
+
+        var notice = Assert.Single(shown);
+        Assert.Equal(("UI/Storage/SettingsResetTitle", message), (notice.Title, notice.Message));
+        Assert.Equal(settings, File.ReadAllText(Path.Combine(_folder, notice.File), Encoding.ASCII));
+        Assert.Equal("local_7", Assert.Single(Save.I!.GameSaves).MatchId);
+
+        loader.SaveSelected(Save.I.GameSaves[0]);
+        Run(0.5);
+        Assert.Equal("local_7", loader.Driver?.GameState.P_MatchId);
+    }
+
     [Fact]
     public void A_stored_match_resumes_under_its_own_id()
     {

@@ -121,11 +121,11 @@ public sealed class SettingsFileTests : IDisposable
     {
         var now = new DateTimeOffset(2026, 12, 28, 13, 5, 0, TimeSpan.Zero);
         File.WriteAllText(_rig.SettingsPath, "{\"GameSaves\":[{\"MatchId\":\"local_1\"");
-        var save = _rig.Boot();
-        Save.Clock = new Runtime.Timing.ManualTimeProvider(now);
 
         // Where the copy would go something else already is.
         Directory.CreateDirectory(_rig.SettingsPath + StorageDataManagerDRMFree.CopyMark + now.UtcDateTime.ToFileTimeUtc().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var save = _rig.Boot(new Runtime.Timing.ManualTimeProvider(now));
+        Assert.Null(save.Damage!.CopyName);
         save.GamesFinished = 1;
         save.Autosave(null, force: true);
         save.Autosave(null, force: true);

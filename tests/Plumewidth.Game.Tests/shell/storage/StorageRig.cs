@@ -39,10 +39,18 @@ internal sealed class StorageRig : IDisposable, IRoutineHost
 
     public string SettingsPath => Path.Combine(Folder, StorageDataManager.SettingsFileName);
 
-    /// <summary>Starts as the application does: the storage over the folder, then the settings read from it.</summary>
-    public Save Boot()
+    /// <summary>
+    /// Starts as the application does: the storage over the folder, then the settings read from it; the given clock,
+    /// if any, names the copies of damaged files.
+    /// </summary>
+    public Save Boot(TimeProvider? copyClock = null)
     {
         Save.Reset();
+        if (copyClock is not null)
+        {
+            Save.Clock = copyClock;
+        }
+
         Save.Setup(new ConsoleUser(-1, 0), Folder, this);
         return Save.I!;
     }
