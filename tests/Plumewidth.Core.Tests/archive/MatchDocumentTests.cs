@@ -109,6 +109,8 @@ public class MatchDocumentTests
             { Edited(LongRow), "a row of user-1 holds 6 slots, of 5" },
             { Rich(s => s.Players[1].AddBonusCard(99)), "user-1's bonus cards holds 99, which is no bonus card" },
             { Rich(s => s.BonusesDeckState.Discard.Add(-3)), "the bonus discard pile holds -3, which is no bonus card" },
+            { Rich(s => s.GoalBoardState.Goals[0].GoalName = (GoalTileName)99), "the goal of round 1 is 99, which is no goal tile" },
+            { Rich(s => s.GoalBoardState.Goals.Add(new Goal())), "the goal of round 2 is 0, which is no goal tile" },
             { Rich(s => s.InterjectionsQueue.interjectionRequests[0].Args_BirdCardIDs = [500]), "an interjection carries 500, which is no bird card" },
             { Rich(s => s.Players[0].Moves[0].Operations![0].TurnData!.CardsRemovedFromHand.Add(365)), "a turn journal names 365, which is no bird card" },
         };

@@ -40,8 +40,8 @@ public sealed class MatchAudit
 
     /// <summary>
     /// What is wrong with the content of a match that comes from elsewhere (a stored file, a received state), with
-    /// nothing to compare it with: cards that the catalogue does not hold, a bird card in two places, negative counts,
-    /// eggs beyond a bird's limit, rows longer than their slots. Empty when nothing is. A card the sets in play
+    /// nothing to compare it with: cards and round goals that the catalogue does not hold, a bird card in two places,
+    /// negative counts, eggs beyond a bird's limit, rows longer than their slots. Empty when nothing is. A card the sets in play
     /// lack, or one that is nowhere, is no fault here: that needs the match's set-up.
     /// </summary>
     public static List<string> CheckContent(GameState state)
@@ -50,6 +50,7 @@ public sealed class MatchAudit
         var faults = new List<string>();
         WalkCards(state, faults, out _, out _);
         CheckBonusCards(state, faults);
+        CheckGoals(state, faults);
         CheckJournals(state, faults);
         if (faults.Count == 0)
         {
@@ -179,6 +180,20 @@ public sealed class MatchAudit
         foreach (Player seat in state.Players)
         {
             seat.P_BonusCards.ForEach(card => Hold(card, seat.P_ID + "'s bonus cards"));
+        }
+    }
+
+    /// <summary>Round goals: each one a face of the catalogue's tiles, which scoring and the goal mat look up.</summary>
+    private static void CheckGoals(GameState state, List<string> faults)
+    {
+        var goals = state.GoalBoardState?.Goals ?? [];
+        for (var k = 0; k < goals.Count; k++)
+        {
+            var name = goals[k]?.GoalName ?? GoalTileName.None;
+            if ((int)name <= 0 || (int)name >= GoalTilesDatabase.Length || GoalTilesDatabase.Get(name) is null)
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"the goal of round {k + 1} is {(int)name}, which is no goal tile"));
+            }
         }
     }
 
