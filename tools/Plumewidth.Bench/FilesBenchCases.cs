@@ -202,6 +202,7 @@ internal static partial class FilesBench
             ("sound", _ => { }, false),
             ("hand_of_wrong_values", match => match["Players"]![0]!["BirdCards"] = new JsonArray("a", -5), true),
             ("bird_365_in_deck", match => match["BirdsDeckState"]!["Deck"]![0] = 365, true),
+            ("goal_tile_99", match => match["GoalBoardState"]!["Goals"]![0]!["GoalName"] = 99, true),
         };
         var refused = 0;
         foreach (var (name, damage, shouldRefuse) in cases)

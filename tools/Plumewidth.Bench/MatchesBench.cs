@@ -4,6 +4,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Runtime.Timing;
@@ -323,6 +324,12 @@ internal static class MatchesBench
                 foreach (var fault in audit.Check(gs))
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: {fault}"));
+                }
+
+                // Every state handed over is one that a save may write: the loader must take it back.
+                if (GameStateArchive.MatchDocument.Read(SavedForm.Write(gs)) is { IsValid: false } refused)
+                {
+                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the saved state does not load: {refused.Error}"));
                 }
             }
 

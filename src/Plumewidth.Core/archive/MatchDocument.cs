@@ -6,13 +6,17 @@ namespace Plumewidth.GameStateArchive;
 
 /// <summary>
 /// The one way into the game for the text of a stored or received match: it reads the text, brings it to the
-/// current layout and checks it, and answers a state that can be played or a plain reason why not. It only reads:
+/// current layout and checks it (its seats, its turn, and every card and count against the catalogue and the
+/// rules), and answers a state that can be played or a plain reason why not. It only reads:
 /// the file or message that the text came from is never touched.
 /// </summary>
 public static class MatchDocument
 {
     /// <summary>The most seats a match has.</summary>
     public const int MaxSeats = 5;
+
+    /// <summary>The most content faults one refusal names.</summary>
+    private const int MaxFaultsTold = 5;
 
     public static MatchDocumentResult Read(string? jsonContent)
     {
@@ -61,6 +65,13 @@ public static class MatchDocument
         if (!state.Validate(nameof(MatchDocument), null))
         {
             return Fail("Its seats or invitations contradict each other.");
+        }
+
+        // Cards and counts the rules cannot hold would stop the match later, far from here, with nothing to tell.
+        var faults = MatchAudit.CheckContent(state);
+        if (faults.Count > 0)
+        {
+            return Fail("Its cards or counts break the rules: " + string.Join("; ", faults.Take(MaxFaultsTold)) + (faults.Count > MaxFaultsTold ? "; ..." : "") + ".");
         }
 
         return MatchDocumentResult.Valid(state);

@@ -112,7 +112,7 @@ public partial class GameStateDriver
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(bird);
         var journal = RequireJournal();
-        journal.AddCardsRemovedFromHand(card);
+        journal.AddCardsRemovedFromHand(card, player.P_BirdCards.IndexOf(card));
         journal.AddTuckedCard(bird, card);
         player.RemoveBirdCard(card);
         bird.TuckCard(card);
@@ -148,14 +148,14 @@ public partial class GameStateDriver
     public void DiscardCardFromHand(Rules.Player player, int card)
     {
         ArgumentNullException.ThrowIfNull(player);
-        RequireJournal().AddCardsRemovedFromHand(card);
+        RequireJournal().AddCardsRemovedFromHand(card, player.P_BirdCards.IndexOf(card));
         player.RemoveBirdCard(card);
     }
 
     public void DiscardBonusCardFromHand(Rules.Player player, int bonusCard)
     {
         ArgumentNullException.ThrowIfNull(player);
-        RequireJournal().AddBonusCardsRemovedFromHand(bonusCard);
+        RequireJournal().AddBonusCardsRemovedFromHand(bonusCard, player.P_BonusCards.IndexOf(bonusCard));
         player.RemoveBonusCard(bonusCard);
     }
 
@@ -250,7 +250,7 @@ public partial class GameStateDriver
         ArgumentNullException.ThrowIfNull(player);
         GameLog.Info($"[TurnProcessing] Played bird - {card} in habitat {habitat}");
         var journal = RequireJournal();
-        journal.AddCardsRemovedFromHand(card);
+        journal.AddCardsRemovedFromHand(card, player.P_BirdCards.IndexOf(card));
         journal.AddPlayedBirds(card, habitat);
         player.RemoveBirdCard(card);
         GameStateView?.BirdPlaced(controller, card, habitat);
@@ -265,7 +265,7 @@ public partial class GameStateDriver
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(birdPlayed);
         var journal = RequireJournal();
-        journal.AddCardsRemovedFromHand(birdPlayed.ID);
+        journal.AddCardsRemovedFromHand(birdPlayed.ID, player.P_BirdCards.IndexOf(birdPlayed.ID));
         journal.AddBirdPlayedOnBird(birdPlayed, originalBird, habitat, discardedTuckedBirds ?? []);
         player.RemoveBirdCard(birdPlayed.ID);
         GameStateView?.BirdPlaced(controller, birdPlayed.ID, habitat);

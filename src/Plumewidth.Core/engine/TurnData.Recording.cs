@@ -74,9 +74,27 @@ public partial class TurnData
         fcd.Add(new FoodCachingData { Bird = bird.ID, Food = food, Amount = -amount, FoodSource = FoodSource.PlayerSupply });
     }
 
-    public void AddCardsRemovedFromHand(int card) => crfh.Add(card);
+    /// <summary>A card that left the hand from a place not known; undo gives it back at the end of the hand.</summary>
+    public void AddCardsRemovedFromHand(int card) => AddCardsRemovedFromHand(card, -1);
 
-    public void AddBonusCardsRemovedFromHand(int bonusCard) => bcrfh.Add(bonusCard);
+    /// <summary>A card that left the hand from <paramref name="place"/> (-1 when not known); undo puts it back there.</summary>
+    public void AddCardsRemovedFromHand(int card, int place)
+    {
+        PadPlaces(crfh, crfhp);
+        crfh.Add(card);
+        crfhp.Add(place);
+    }
+
+    /// <summary>A bonus card that left the seat from a place not known; undo gives it back after the others.</summary>
+    public void AddBonusCardsRemovedFromHand(int bonusCard) => AddBonusCardsRemovedFromHand(bonusCard, -1);
+
+    /// <summary>A bonus card that left the seat from <paramref name="place"/> among its bonus cards (-1 when not known).</summary>
+    public void AddBonusCardsRemovedFromHand(int bonusCard, int place)
+    {
+        PadPlaces(bcrfh, bcrfhp);
+        bcrfh.Add(bonusCard);
+        bcrfhp.Add(place);
+    }
 
     public void AddCard(int id) => ca.Add(id);
 

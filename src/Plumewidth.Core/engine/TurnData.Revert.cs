@@ -95,8 +95,8 @@ public partial class TurnData
     }
 
     /// <summary>
-    /// The cards go back to the hand. A card the caller discarded after it left the hand also leaves the discard
-    /// pile again, so that it is not in both places.
+    /// The cards go back to the hand, each to the place it left, so the hand reads as it did. A card the caller
+    /// discarded after it left the hand also leaves the discard pile again, so that it is not in both places.
     /// </summary>
     private bool RevertCardsRemovedFromHand(GameStateDriver gs, Rules.Player seat)
     {
@@ -105,10 +105,7 @@ public partial class TurnData
             return false;
         }
 
-        foreach (var card in crfh)
-        {
-            seat.AddBirdCard(card);
-        }
+        PutBack(crfh, crfhp, seat.InsertBirdCard);
 
         var pile = gs.GameState?.BirdsDeckState?.Discard;
         var discarded = crfh.FindAll(card => pile?.Contains(card) == true);
@@ -118,6 +115,7 @@ public partial class TurnData
         }
 
         crfh.Clear();
+        crfhp.Clear();
         return true;
     }
 
@@ -129,10 +127,7 @@ public partial class TurnData
             return false;
         }
 
-        foreach (var card in bcrfh)
-        {
-            seat.AddBonusCard(card);
-        }
+        PutBack(bcrfh, bcrfhp, seat.InsertBonusCard);
 
         var pile = gs.GameState?.BonusesDeckState?.Discard;
         var discarded = bcrfh.FindAll(card => pile?.Contains(card) == true);
@@ -142,7 +137,34 @@ public partial class TurnData
         }
 
         bcrfh.Clear();
+        bcrfhp.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// Puts cards back where they left, the last to leave first, so that each place is read in the hand it was
+    /// taken from. When any place is not known (a journal written before places were kept, or a card that had
+    /// already left the hand when it was recorded), every card goes back to the end, in the order they left.
+    /// </summary>
+    private static void PutBack(List<int> ids, List<int> places, Action<int, int> insert)
+    {
+        if (places.Count != ids.Count || places.Exists(static p => p < 0))
+        {
+            foreach (var card in ids)
+            {
+                insert(int.MaxValue, card);
+            }
+
+            places.Clear();
+            return;
+        }
+
+        for (var k = ids.Count - 1; k >= 0; k--)
+        {
+            insert(places[k], ids[k]);
+        }
+
+        places.Clear();
     }
 
     private bool RevertCardsAdded(Rules.Player seat)

@@ -36,6 +36,11 @@ public partial class TurnData : ICopy<TurnData>
     private SpentNectarData sn = new();
     private List<AchievementVariableChangeData> avcd = [];
 
+    // Where each card of crfh and bcrfh sat in the hand when it left, one entry per card (-1 when not known).
+    // Journals written before the places were kept have none; they give their cards back at the end of the hand.
+    private List<int> crfhp = [];
+    private List<int> bcrfhp = [];
+
     /// <summary>Food added to the seat's supply.</summary>
     public Rules.Food FoodAdded { get => fa; set => fa = value; }
 
@@ -52,6 +57,12 @@ public partial class TurnData : ICopy<TurnData>
     public List<int> CardsRemovedFromHand { get => crfh; set => crfh = value; }
 
     public List<int> BonusCardsRemovedFromHand { get => bcrfh; set => bcrfh = value; }
+
+    /// <summary>The place in the hand of each card of <see cref="CardsRemovedFromHand"/> when it left (-1 when not known).</summary>
+    public List<int> CardsRemovedFromHandPlaces { get => crfhp; set => crfhp = value; }
+
+    /// <summary>The place among the seat's bonus cards of each card of <see cref="BonusCardsRemovedFromHand"/> when it left (-1 when not known).</summary>
+    public List<int> BonusCardsRemovedFromHandPlaces { get => bcrfhp; set => bcrfhp = value; }
 
     public List<int> CardsAdded { get => ca; set => ca = value; }
 
@@ -105,8 +116,8 @@ public partial class TurnData : ICopy<TurnData>
         fop.AddRange(turnData.fop);
         ctdko.AddRange(turnData.ctdko);
         tc.AddRange(turnData.tc);
-        crfh.AddRange(turnData.crfh);
-        bcrfh.AddRange(turnData.bcrfh);
+        AppendPlaced(crfh, crfhp, turnData.crfh, turnData.crfhp);
+        AppendPlaced(bcrfh, bcrfhp, turnData.bcrfh, turnData.bcrfhp);
         ca.AddRange(turnData.ca);
         crv.AddRange(turnData.crv);
         cdt.AddRange(turnData.cdt);
@@ -153,7 +164,41 @@ public partial class TurnData : ICopy<TurnData>
         copy.bbab = bbab?.Copy(copy.bbab)!;
         copy.sn = sn?.Copy(copy.sn)!;
         copy.avcd = ExtMethods.CopyElements(avcd, copy.avcd)!;
+        copy.crfhp = CopyIds(crfhp, copy.crfhp)!;
+        copy.bcrfhp = CopyIds(bcrfhp, copy.bcrfhp)!;
         return copy;
+    }
+
+    /// <summary>
+    /// Appends cards that left the hand with their places. A side without places (a journal written before they
+    /// were kept) counts as not known, so that each card keeps the place list in step with the cards.
+    /// </summary>
+    private static void AppendPlaced(List<int> ids, List<int> places, List<int> otherIds, List<int>? otherPlaces)
+    {
+        PadPlaces(ids, places);
+        ids.AddRange(otherIds);
+        if (otherPlaces is not null && otherPlaces.Count == otherIds.Count)
+        {
+            places.AddRange(otherPlaces);
+        }
+        else
+        {
+            PadPlaces(ids, places);
+        }
+    }
+
+    /// <summary>Makes the place list as long as the card list, the missing places not known.</summary>
+    private static void PadPlaces(List<int> ids, List<int> places)
+    {
+        if (places.Count > ids.Count)
+        {
+            places.RemoveRange(ids.Count, places.Count - ids.Count);
+        }
+
+        while (places.Count < ids.Count)
+        {
+            places.Add(-1);
+        }
     }
 
     /// <summary>Refills the target's own list with the ids; none stays none.</summary>

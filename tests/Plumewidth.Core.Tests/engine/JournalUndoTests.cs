@@ -31,7 +31,9 @@ public class JournalUndoTests
         b.Food.AddFood(FoodType.Fruit, 1, true);
         a.AddBirdCard(Roomy[3]);
         a.AddBirdCard(Cassowary);
+        a.AddBirdCard(Roomy[4]);
         a.AddBonusCard(4);
+        a.AddBonusCard(7);
         state.BirdFeederState.AddFood(FoodType.InvertebrateSeed, 2, true);
         state.BirdFeederState.AddFood(FoodType.Rodent, 1, true);
         state.BirdsDeckState.Visible.AddRange([301, 302, 303]);
@@ -39,17 +41,8 @@ public class JournalUndoTests
         return state;
     }
 
-    /// <summary>The saved text with each hand in card order: a card taken back joins the end of the hand.</summary>
-    private static string Saved(GameState state)
-    {
-        var copy = state.Copy(null);
-        foreach (var seat in copy.Players)
-        {
-            seat.P_BirdCards.Sort();
-        }
-
-        return SavedForm.Write(copy);
-    }
+    /// <summary>The saved text, hands in the order held: a card taken back goes to the place it left.</summary>
+    private static string Saved(GameState state) => SavedForm.Write(state);
 
     private static Bird First(Player a) => a.Forest.GetBirdByIndex(0)!;
 
@@ -102,8 +95,11 @@ public class JournalUndoTests
         { "cached food paid twice", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); } },
         { "cached food paid, then food cached on the same bird", (gs, a, _) => { First(a).CacheFood(-1, FoodType.Seed); gs.PayWithCachedFood(a, First(a), 1, FoodType.Seed); gs.CacheFood(a, First(a), 1, FoodType.Fish, FoodSource.PlayerSupply); } },
         { "card discarded from hand", (gs, a, _) => gs.DiscardCardFromHand(a, Cassowary) },
+        { "cards discarded from the front and the back of the hand", (gs, a, _) => { gs.DiscardCardFromHand(a, Roomy[3]); gs.DiscardCardFromHand(a, Roomy[4]); } },
+        { "card discarded, one drawn, and both tucked", (gs, a, _) => { gs.DiscardCardFromHand(a, Cassowary); gs.AddBirdCardDeck(a, 310); gs.TuckCardFromHand(a, First(a), Roomy[3]); gs.TuckCardFromHand(a, First(a), 310); } },
         { "card discarded from hand onto the pile", (gs, a, _) => { gs.DiscardCardFromHand(a, Cassowary); gs.Deck!.DiscardCard(Cassowary); } },
         { "bonus card discarded", (gs, a, _) => gs.DiscardBonusCardFromHand(a, 4) },
+        { "both bonus cards discarded", (gs, a, _) => { gs.DiscardBonusCardFromHand(a, 4); gs.DiscardBonusCardFromHand(a, 7); } },
         { "bonus card discarded onto the pile", (gs, a, _) => { gs.BonusDeck!.Load(gs.GameState); gs.DiscardBonusCardFromHand(a, 4); gs.BonusDeck.DiscardCard(4); } },
         { "eggs laid twice and taken", (gs, a, _) => { gs.AddEggs(a, First(a), 2); gs.AddEggs(a, a.Grass.GetBirdByIndex(0)!, 1); gs.AddEggs(a, First(a), -3); } },
         { "cards drawn", (gs, a, _) => { gs.AddBirdCardDeck(a, 310); gs.AddBirdCardStarting(a, 311); gs.AddBirdCardDraft(a, 312); } },
@@ -157,6 +153,25 @@ public class JournalUndoTests
         Assert.True(stored.RevertChanges(gs, gs.Players[0]));
 
         Assert.Equal(before, Saved(state));
+    }
+
+    /// <summary>A journal stored before the hand places were kept: its cards come back at the end of the hand, in the order they left.</summary>
+    [Fact]
+    public void A_journal_saved_without_hand_places_gives_the_cards_back_at_the_end()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var a = state.Players[0];
+        a.RemoveBirdCard(Roomy[3]);
+        a.RemoveBirdCard(Cassowary);
+        a.RemoveBonusCard(4);
+        var stored = SavedForm.Read<TurnData>("{\"crfh\":[" + Cassowary + "," + Roomy[3] + "],\"bcrfh\":[4]}");
+
+        Assert.True(stored.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Equal([Roomy[4], Cassowary, Roomy[3]], a.P_BirdCards);
+        Assert.Equal([7, 4], a.P_BonusCards);
     }
 
     [Fact]

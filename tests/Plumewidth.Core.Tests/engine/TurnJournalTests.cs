@@ -93,6 +93,24 @@ public class TurnJournalTests
     }
 
     [Fact]
+    public void Merging_keeps_each_hand_place_beside_its_card_when_one_side_was_saved_without_places()
+    {
+        var parent = FilledJournal();
+        var child = new TurnData();
+        child.AddCardsRemovedFromHand(41, 2);
+        child.AddBonusCardsRemovedFromHand(6, 0);
+        var old = SavedForm.Read<TurnData>("{\"crfh\":[42],\"bcrfh\":[8]}");
+
+        parent.Add(child);
+        parent.Add(old);
+
+        Assert.Equal([40, 41, 42], parent.CardsRemovedFromHand);
+        Assert.Equal([-1, 2, -1], parent.CardsRemovedFromHandPlaces);
+        Assert.Equal([6, 8], parent.BonusCardsRemovedFromHand);
+        Assert.Equal([0, -1], parent.BonusCardsRemovedFromHandPlaces);
+    }
+
+    [Fact]
     public void A_child_that_played_no_bird_on_a_bird_keeps_the_parents_covered_bird()
     {
         var parent = FilledJournal();

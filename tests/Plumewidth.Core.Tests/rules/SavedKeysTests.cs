@@ -60,7 +60,7 @@ public class SavedKeysTests
     private static string NewJournal
         => "{\"fa\":" + NoFood + ",\"fr\":" + NoFood + ",\"fb\":" + NoFood
             + ",\"fop\":[],\"tc\":[],\"crfh\":[],\"bcrfh\":[],\"ca\":[],\"crv\":[],\"cafd\":[],\"ctdko\":[],\"ctd\":0,\"pbd\":[],\"ecd\":[],\"fcd\":[],\"fpd\":[],\"bhcd\":[],\"ape\":[],\"apf\":[],\"apef\":[],\"apc\":[],\"opc\":[]"
-            + ",\"bbab\":{\"b\":" + SavedForm.Write(new Bird()) + ",\"bt\":" + SavedForm.Write(new Bird()) + ",\"dtc\":[],\"h\":0},\"sn\":{\"sn\":0,\"h\":0},\"avcd\":[]}";
+            + ",\"bbab\":{\"b\":" + SavedForm.Write(new Bird()) + ",\"bt\":" + SavedForm.Write(new Bird()) + ",\"dtc\":[],\"h\":0},\"sn\":{\"sn\":0,\"h\":0},\"avcd\":[],\"crfhp\":[],\"bcrfhp\":[]}";
 
     [Theory]
     [MemberData(nameof(NewRecords))]

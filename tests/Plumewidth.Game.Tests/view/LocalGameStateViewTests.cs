@@ -65,6 +65,21 @@ public sealed class LocalGameStateViewTests : IDisposable
         Assert.False(View.IsTutorial || View.IsTutorialSesison || View.IsTutorialWMSesison || View.IsTutorialSRSession);
     }
 
+    /// <summary>The dealt table is a match the loader takes back: each card in one place, nothing the rules forbid.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void The_late_table_holds_each_card_once_and_loads_back_from_its_saved_text(int seed)
+    {
+        var (dealt, _, _) = seed == 5 ? (state, driver, seats) : LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), seed);
+
+        Assert.Empty(MatchAudit.CheckContent(dealt));
+        var loaded = GameStateArchive.MatchDocument.Read(Plumewidth.Runtime.Json.SavedForm.Write(dealt));
+        Assert.True(loaded.IsValid, loaded.Error);
+        Assert.Equal(8, dealt.Players[0].P_BirdCards.Count);
+        Assert.Equal(3, dealt.BirdsDeckState.Visible.Count(card => card != 0));
+    }
+
     [Fact]
     public void Loading_a_seat_draws_its_rows_and_lets_it_act_only_while_its_own_board_is_shown()
     {

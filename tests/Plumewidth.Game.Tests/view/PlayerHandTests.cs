@@ -190,6 +190,50 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     [Fact]
+    public void Cards_given_back_to_the_hand_show_where_they_were_not_at_the_end()
+    {
+        var seat = table.Deal([1, 4, 18], [1, 2]);
+        var hand = table.Hand;
+        hand.LoadHand([4, 18], [2], seat, isPlayerPreview: false);
+        table.Host.Run(0.8);
+
+        hand.LoadHand([1, 4, 18], [1, 2], seat, isPlayerPreview: false);
+        table.Host.Run(0.8);
+
+        Assert.Equal(["bonus 1", "bonus 2", "bird 1", "bird 4", "bird 18"], hand.Cards.Select(Name));
+        Assert.Equal([1, 4, 18], hand.BirdsCards.Select(b => (int)b.ID));
+        var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
+        Assert.Equal(xs.Order(), xs);
+    }
+
+    [Fact]
+    public void A_card_a_screen_gives_back_takes_its_place_in_the_hand()
+    {
+        table.Deal([1, 4, 18], [1, 2]);
+        var hand = table.Hand;
+        var first = hand.BirdsCards[0];
+        var bonus = hand.BonusCards[0];
+        hand.TakeCard(first);
+        hand.TakeCard(bonus);
+        table.Host.Run(0.8);
+
+        hand.ReturnCard(first);
+        hand.ReturnCard(bonus);
+        table.Host.Run(0.8);
+
+        Assert.Equal(["bonus 1", "bonus 2", "bird 1", "bird 4", "bird 18"], hand.Cards.Select(Name));
+        var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
+        Assert.Equal(xs.Order(), xs);
+    }
+
+    private static string Name(CardView card) => card switch
+    {
+        BirdCardView bird => "bird " + (int)bird.ID,
+        BonusCardView bonus => "bonus " + (int)bonus.ID,
+        _ => "other",
+    };
+
+    [Fact]
     public void Loading_keeps_the_view_of_a_bird_just_played_onto_the_mat_and_gives_back_the_others()
     {
         var seat = table.Deal([1, 4, 18], []);

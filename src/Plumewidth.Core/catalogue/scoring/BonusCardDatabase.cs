@@ -68,6 +68,9 @@ public static class BonusCardDatabase
 
     public static BonusCardData Get(BonusCardName name) => Get((int)name);
 
+    /// <summary>Whether an id names a card of the table or of the solo opponent's table (the empty slots aside).</summary>
+    public static bool IsCard(int id) => id is > 0 and < SoloOffset ? id < Count : id > SoloOffset && id < SoloOffset + RivalbotCardsCount;
+
     /// <summary>The card of an id; 0 and 100 give the empty records.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside 0 to 36 and 100 to 102.</exception>
     public static BonusCardData Get(int id) => id < SoloOffset + 1 && id != SoloOffset ? _bonuses[id] : _rivalbotOnlyBonuses[id - SoloOffset];

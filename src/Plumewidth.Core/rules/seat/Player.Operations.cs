@@ -16,7 +16,10 @@ public partial class Player
     /// <summary>The birds that pass <paramref name="isUsable"/> (all birds without a test), read live.</summary>
     public SeatBirds ForEachBird(Func<Bird, bool>? isUsable) => new(this, isUsable);
 
-    public void AddBirdCard(int id)
+    public void AddBirdCard(int id) => InsertBirdCard(int.MaxValue, id);
+
+    /// <summary>Puts a card into the hand at <paramref name="place"/>, or at the end when the hand is shorter.</summary>
+    public void InsertBirdCard(int place, int id)
     {
         if (id == 0)
         {
@@ -30,12 +33,15 @@ public partial class Player
             return;
         }
 
-        BirdCards.Add(id);
+        BirdCards.Insert(Math.Clamp(place, 0, BirdCards.Count), id);
     }
 
     public void RemoveBirdCard(int id) => BirdCards.Remove(id);
 
-    public void AddBonusCard(int id)
+    public void AddBonusCard(int id) => InsertBonusCard(int.MaxValue, id);
+
+    /// <summary>Gives the seat a bonus card at <paramref name="place"/> among its bonus cards, or after them all.</summary>
+    public void InsertBonusCard(int place, int id)
     {
         if (BonusCards.Contains(id))
         {
@@ -43,7 +49,7 @@ public partial class Player
             return;
         }
 
-        BonusCards.Add(id);
+        BonusCards.Insert(Math.Clamp(place, 0, BonusCards.Count), id);
     }
 
     public void RemoveBonusCard(int id) => BonusCards.Remove(id);

@@ -228,6 +228,31 @@ public sealed class DeveloperConsole : Component
         }
     }
 
+    /// <summary>
+    /// Whether the first word of the line, read past any leading blanks or tabs and ended by any of them, is the
+    /// word that gives the password. <paramref name="secretStart"/> is where the password part begins: just after
+    /// the character that ends that word (the line's length when nothing follows it).
+    /// </summary>
+    public static bool IsEnableLine(string text, out string word, out int secretStart)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var start = 0;
+        while (start < text.Length && char.IsWhiteSpace(text[start]))
+        {
+            start++;
+        }
+
+        var end = start;
+        while (end < text.Length && !char.IsWhiteSpace(text[end]))
+        {
+            end++;
+        }
+
+        word = text[start..end];
+        secretStart = Math.Min(end + 1, text.Length);
+        return string.Equals(word, EnableName, StringComparison.InvariantCultureIgnoreCase);
+    }
+
     /// <summary>Runs one command line, a frame after it was entered.</summary>
     public IEnumerator CallCommand(string? text)
     {
@@ -238,10 +263,10 @@ public sealed class DeveloperConsole : Component
 
         yield return null;
         var words = text.Split(' ');
-        var isEnable = string.Equals(words[0], EnableName, StringComparison.InvariantCultureIgnoreCase);
 
-        // The password never reaches the history or the log: an enable line is echoed by its first word alone.
-        var echo = isEnable ? words[0] : text;
+        // The password never reaches the history or the log: an enable line is echoed by its first word alone,
+        // also when blanks or tabs stand before it or a tab follows it.
+        var echo = IsEnableLine(text, out var enableWord, out _) ? enableWord : text;
         AddConsoleLine(echo);
         var command = Find(words[0]);
         if (!PasswordGiven)

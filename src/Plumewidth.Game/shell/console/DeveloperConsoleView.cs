@@ -68,13 +68,12 @@ public sealed class DeveloperConsoleView : Component
     public static string MaskPassword(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var blank = text.IndexOf(' ', StringComparison.Ordinal);
-        if (blank < 0 || !string.Equals(text[..blank], "enable", StringComparison.InvariantCultureIgnoreCase))
+        if (!DeveloperConsole.IsEnableLine(text, out _, out var secret) || secret >= text.Length)
         {
             return text;
         }
 
-        return string.Concat(text.AsSpan(0, blank + 1), new string('\u2022', text.Length - blank - 1));
+        return string.Concat(text.AsSpan(0, secret), new string('\u2022', text.Length - secret));
     }
 
     protected override void OnCreated()

@@ -32,8 +32,8 @@ public abstract class StorageDataManager
 
     /// <summary>
     /// True for a name that stays a file of this folder: letters, digits, '_', '-' and '.', not starting with '.',
-    /// not the settings file and not one of the storage's own helper names. A match id from elsewhere (an online
-    /// match) is checked with this before it names a file.
+    /// not the settings file, not one of the storage's own helper names and not a Windows device name. A match id
+    /// from elsewhere (an online match) is checked with this before it names a file.
     /// </summary>
     public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!);
 
@@ -170,7 +170,26 @@ public abstract class StorageDataManager
 
         // The storage's own names: files being written and copies of unreadable files.
         return !name.EndsWith(StorageDataManagerDRMFree.TemporarySuffix, StringComparison.OrdinalIgnoreCase)
-            && !name.Contains(StorageDataManagerDRMFree.CopyMark, StringComparison.OrdinalIgnoreCase);
+            && !name.Contains(StorageDataManagerDRMFree.CopyMark, StringComparison.OrdinalIgnoreCase)
+            && !IsDeviceName(name);
+    }
+
+    /// <summary>
+    /// Names that Windows keeps for its devices, in any letter case and whatever follows the first full stop
+    /// ("nul.txt" is the device too): a file of that name cannot be made there, and opening it opens the device.
+    /// </summary>
+    private static bool IsDeviceName(string name)
+    {
+        var dot = name.IndexOf('.', StringComparison.Ordinal);
+        var stem = dot < 0 ? name : name[..dot];
+        if (stem.Length == 3)
+        {
+            return stem.Equals("CON", StringComparison.OrdinalIgnoreCase) || stem.Equals("PRN", StringComparison.OrdinalIgnoreCase)
+                || stem.Equals("AUX", StringComparison.OrdinalIgnoreCase) || stem.Equals("NUL", StringComparison.OrdinalIgnoreCase);
+        }
+
+        return stem.Length == 4 && stem[3] is >= '1' and <= '9'
+            && (stem.StartsWith("COM", StringComparison.OrdinalIgnoreCase) || stem.StartsWith("LPT", StringComparison.OrdinalIgnoreCase));
     }
 
     private static bool IsSettingsName(string name) => string.Equals(name, SettingsFileName, StringComparison.OrdinalIgnoreCase);

@@ -5,7 +5,8 @@ namespace Plumewidth;
 /// <summary>
 /// A five-seat match late in its last round, dealt by hand from a seed: every seat has birds in all three rows with
 /// eggs, tucked cards and cached food, food in its supply, two bonus cards and eight bird cards in hand. It is for
-/// pictures and timings of the table; no rule checked it.
+/// pictures and timings of the table. Each card is in one place, as in a played match, so that the table saves
+/// and loads back like one.
 /// </summary>
 public static class LateGameTable
 {
@@ -60,6 +61,7 @@ public static class LateGameTable
             player.ActionIconsState.PlayBirdActionIconsCounter = 1;
         }
 
+        TakeDealtCardsOffTheDecks(state);
         state.P_RoundsCounter = 3;
         driver.GameState = state;
         state.P_CurrentPlayerID = state.Players[0].P_ID ?? "A";
@@ -70,6 +72,60 @@ public static class LateGameTable
         }
 
         return (state, driver, seats);
+    }
+
+    /// <summary>
+    /// Makes the deal whole without drawing again, so the rows and hands stay as the seed deals them: a tucked card
+    /// that is already held elsewhere becomes the lowest card nobody holds, and every card dealt leaves the deck and
+    /// the discard pile; a tray card that was dealt is replaced by the front card of the deck.
+    /// </summary>
+    private static void TakeDealtCardsOffTheDecks(GameState state)
+    {
+        var held = new HashSet<int>();
+        foreach (var player in state.Players)
+        {
+            held.UnionWith(player.P_BirdCards);
+            foreach (var bird in player.ForEachBird())
+            {
+                held.Add(bird.ID);
+            }
+        }
+
+        var free = BirdDatabase.FirstBaseBird;
+        foreach (var player in state.Players)
+        {
+            foreach (var bird in player.ForEachBird())
+            {
+                var tucked = bird.GetTuckedCards();
+                for (var k = 0; k < tucked.Count; k++)
+                {
+                    if (held.Add(tucked[k]))
+                    {
+                        continue;
+                    }
+
+                    while (held.Contains(free))
+                    {
+                        free++;
+                    }
+
+                    tucked[k] = free;
+                    held.Add(free);
+                }
+            }
+        }
+
+        var decks = state.BirdsDeckState;
+        decks.Deck.RemoveAll(held.Contains);
+        decks.Discard.RemoveAll(held.Contains);
+        for (var k = 0; k < decks.Visible.Count; k++)
+        {
+            if (held.Contains(decks.Visible[k]) && decks.Deck.Count > 0)
+            {
+                decks.Visible[k] = decks.Deck[0];
+                decks.Deck.RemoveAt(0);
+            }
+        }
     }
 
     private static void Fill(Track track, ActionType habitat, int count, Random random, HashSet<int> used)

@@ -114,6 +114,11 @@ public sealed class HandTuckTests : IDisposable
         Assert.True(screen.IsVisible);
         Assert.Equal([first], screen.cardsDiscarded);
         table.Back();
+
+        // The card given back slides to its old place at the front, and the others make room for it.
+        table.Host.Run(0.6);
+        Assert.Same(first, Hand.BirdsCards[0]);
+        Assert.Same(first, Hand.Cards.OfType<BirdCardView>().First());
         var a = Hand.BirdsCards.First(c => c != first);
         var b = Hand.BirdsCards.First(c => c != first && c != a);
         ChooseFromHand(a);

@@ -5,13 +5,44 @@ namespace Plumewidth.Game.Tests.Decisions;
 /// <summary>Small set-ups of the first seat's mat and supply for the egg screens' tests.</summary>
 internal static class EggTable
 {
-    /// <summary>Replaces the first seat's row with the given birds and egg counts.</summary>
+    /// <summary>
+    /// Replaces the first seat's row with the given birds and egg counts. Each bird is taken from wherever else the
+    /// deal put it (the decks, a hand, under a bird, another row, where a bird taken off this row stands in for
+    /// it), so that every card stays in one place and the match still saves and loads as a played one.
+    /// </summary>
     public static void SetRow(GameState state, ActionType row, params (int Id, int Eggs)[] birds)
     {
         var track = state.Players[0].GetTrack(row)!;
+        var freed = new Queue<int>();
         while (track.GetSlotsCount() > 0)
         {
-            track.RemoveLastBird();
+            if (track.RemoveLastBird() is { ID: not 0 } off)
+            {
+                freed.Enqueue(off.ID);
+            }
+        }
+
+        foreach (var (id, _) in birds)
+        {
+            state.BirdsDeckState.Deck.Remove(id);
+            state.BirdsDeckState.Visible.Remove(id);
+            state.BirdsDeckState.Discard.Remove(id);
+            foreach (var seat in state.Players)
+            {
+                seat.RemoveBirdCard(id);
+                foreach (var bird in seat.ForEachBird())
+                {
+                    bird.UntuckCard(id);
+                }
+
+                foreach (var other in (ReadOnlySpan<Track>)[seat.Forest, seat.Grass, seat.Wet])
+                {
+                    if (other.GetBirdById(id) is { } twin)
+                    {
+                        other.ReplaceBird(twin, new Bird { ID = freed.Count > 0 ? freed.Dequeue() : 0 });
+                    }
+                }
+            }
         }
 
         foreach (var (id, eggs) in birds)

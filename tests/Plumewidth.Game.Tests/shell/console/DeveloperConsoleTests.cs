@@ -121,6 +121,30 @@ public sealed class DeveloperConsoleTests : IDisposable
         Assert.Contains(DeveloperConsole.LogPrefix + "Command called: ENABLE", _log);
     }
 
+    /// <summary>Enable lines that a split on single blanks does not read as enable; each carries the password.</summary>
+    [Theory]
+    [InlineData(" enable {0}", " enable ••••••••", false)]
+    [InlineData("\tenable {0}", "\tenable ••••••••", false)]
+    [InlineData("  ENABLE  {0}", "  ENABLE •••••••••", true)]
+    [InlineData("enable\t{0}", "enable\t••••••••", false)]
+    [InlineData(" \t Enable\t{0} more", " \t Enable\t•••••••••••••", true)]
+    public void An_enable_line_after_blanks_or_tabs_never_shows_or_logs_the_password_either(string form, string masked, bool unlocked)
+    {
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, form, Password);
+        var console = Open(ConsolePassword.From(Password));
+        if (unlocked)
+        {
+            Run(console, "enable " + Password);
+        }
+
+        Run(console, line);
+
+        Assert.Equal(masked, DeveloperConsoleView.MaskPassword(line));
+        Assert.Contains(console.ConsoleHistory, shown => shown.Trim().Equals("enable", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(console.ConsoleHistory, shown => shown.Contains(Password, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(_log, logged => logged.Contains(Password, StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(null)]

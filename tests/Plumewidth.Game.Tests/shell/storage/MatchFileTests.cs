@@ -99,6 +99,73 @@ public sealed class MatchFileTests : IDisposable
     [InlineData("local_challenge_2026_12_28_01_05_00")]
     public void Online_and_challenge_ids_are_plain_file_names(string id) => Assert.True(StorageDataManager.IsPlainFileName(id));
 
+    /// <summary>Windows device names, in any case and with any extension, name no file; names that only begin like one do.</summary>
+    [Theory]
+    [InlineData("CON", false)]
+    [InlineData("prn", false)]
+    [InlineData("Aux.json", false)]
+    [InlineData("nul.tar.gz", false)]
+    [InlineData("NUL.", false)]
+    [InlineData("COM1", false)]
+    [InlineData("com9.log", false)]
+    [InlineData("LPT1", false)]
+    [InlineData("lPt5.x", false)]
+    [InlineData("CONSOLE", true)]
+    [InlineData("con_1", true)]
+    [InlineData("nul-x.txt", true)]
+    [InlineData("COM10", true)]
+    [InlineData("LPT", true)]
+    [InlineData("local.con", true)]
+    public void A_windows_device_name_is_no_plain_file_name(string id, bool plain)
+    {
+        Assert.Equal(plain, StorageDataManager.IsPlainFileName(id));
+        if (!plain)
+        {
+            var before = _rig.FileNames();
+            Save.SaveMatch(id, NewMatch(), true, null);
+            Assert.Equal(before, _rig.FileNames());
+        }
+    }
+
+    /// <summary>Files that read as a match but hold what the rules cannot: a hand of a word and a negative id, a deck card past the catalogue.</summary>
+    [Theory]
+    [InlineData("hand")]
+    [InlineData("deck")]
+    public void A_match_whose_cards_break_the_rules_is_refused_reported_and_left_on_disk(string damage)
+    {
+        var state = NewMatch();
+        if (damage == "deck")
+        {
+            state.BirdsDeckState.Deck.Add(365);
+        }
+
+        Save.SaveMatch("local_4", state, true, null);
+        Save.SaveMatch("local_5", NewMatch(), true, null);
+        var path = Path.Combine(_rig.Folder, "local_4");
+        var content = File.ReadAllText(path, Encoding.ASCII);
+        if (damage == "hand")
+        {
+            var hand = content.IndexOf("\"BirdCards\":[", StringComparison.Ordinal) + "\"BirdCards\":[".Length;
+            content = string.Concat(content.AsSpan(0, hand), content[hand] == ']' ? "\"a\",-5" : "\"a\",-5,", content.AsSpan(hand));
+            File.WriteAllText(path, content, Encoding.ASCII);
+        }
+
+        var reported = new List<(string Id, string Reason)>();
+        Save.MatchUnreadable += (id, reason) => reported.Add((id, reason));
+
+        GameState? refused = NewMatch();
+        Save.LoadMatch("local_4", s => refused = s);
+        GameState? other = null;
+        Save.LoadMatch("local_5", s => other = s);
+
+        Assert.Null(refused);
+        var (id, reason) = Assert.Single(reported);
+        Assert.Equal("local_4", id);
+        Assert.Contains(damage == "hand" ? "hand holds -5, which is no bird card" : "the deck holds 365, which is no bird card", reason, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(path, Encoding.ASCII));
+        Assert.NotNull(other);
+    }
+
     [Theory]
     [InlineData("{\"Players\":[{\"ID\":\"A\"")]
     [InlineData("{}")]

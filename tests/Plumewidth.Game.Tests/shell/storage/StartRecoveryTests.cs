@@ -119,6 +119,9 @@ public sealed class StartRecoveryTests : IDisposable
         match.P_TurnNumber = 8;
         File.WriteAllText(Path.Combine(_rig.Folder, "local_3.writing"), Runtime.Json.SavedForm.Write(match));
 
+        // A file's time may lag the clock that dated local_1's listing by a tick; the later write must read as later.
+        File.SetLastWriteTimeUtc(Path.Combine(_rig.Folder, "local_3.writing"), DateTime.UtcNow.AddMinutes(1));
+
         var again = _rig.Boot();
         Assert.DoesNotContain(_rig.FileNames(), n => n.EndsWith(StorageDataManagerDRMFree.TemporarySuffix, StringComparison.Ordinal));
         Assert.Equal(settings, File.ReadAllText(_rig.SettingsPath));

@@ -66,6 +66,8 @@ public sealed partial class PlayerHandUI
             }
         }
 
+        FollowOrder(birdsCards, birdCards);
+        FollowOrder(bonusCards, bonusCardIds);
         if (isPlayerPreview)
         {
             foreach (var card in cards)
@@ -213,6 +215,62 @@ public sealed partial class PlayerHandUI
                 AddBonusCard(bonus);
                 break;
         }
+
+        // A card the seat still holds goes back to its place among the others, not to the end.
+        if (player?.Player is { } seat)
+        {
+            FollowOrder(birdsCards, seat.P_BirdCards);
+            FollowOrder(bonusCards, seat.P_BonusCards);
+            RepositionHidden(true);
+        }
+    }
+
+    /// <summary>
+    /// Lays the cards of one kind out in the order the seat holds them, on the places those cards take in the
+    /// fan: a card given back to the hand (going back from a play or a discard) shows where it was, not at the end.
+    /// </summary>
+    private void FollowOrder<T>(List<T> views, IReadOnlyList<int> ids)
+        where T : CardView
+    {
+        var ordered = views.OrderBy(v => IndexOf(ids, CardId(v))).ToList();
+        views.Clear();
+        views.AddRange(ordered);
+        var shown = new List<T>(ordered.Count);
+        var places = new List<int>(ordered.Count);
+        foreach (var view in ordered)
+        {
+            if (cards.IndexOf(view) is >= 0 and var at)
+            {
+                shown.Add(view);
+                places.Add(at);
+            }
+        }
+
+        places.Sort();
+        for (var k = 0; k < shown.Count; k++)
+        {
+            cards[places[k]] = shown[k];
+        }
+    }
+
+    private static int CardId(CardView view) => view switch
+    {
+        BirdCardView bird => (int)bird.ID,
+        BonusCardView bonus => (int)bonus.ID,
+        _ => 0,
+    };
+
+    private static int IndexOf(IReadOnlyList<int> ids, int id)
+    {
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return int.MaxValue;
     }
 
     private static bool Contains(IReadOnlyList<int> ids, int id)
