@@ -51,7 +51,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
 
     public Node Root { get; }
 
@@ -175,6 +175,10 @@ public sealed class TitleScreen
                 break;
             case "solo":
                 Solo.Click();
+                break;
+            case "cardsets":
+                Custom.Click();
+                view.Expansions.OnButtonClicked();
                 break;
             case "types":
                 Custom.Click();

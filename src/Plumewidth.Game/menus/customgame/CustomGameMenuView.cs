@@ -25,7 +25,7 @@ public sealed class CustomGameMenuView
     private readonly Label subtitle;
     private readonly Label note;
     private readonly List<SeatCard> seats = [];
-    private readonly Toggle[] cardSets = new Toggle[4];
+    private Toggle ravens = null!;
     private readonly MenuButtonBar buttons;
 
     private CustomGameMenuView(TextLibrary texts, CustomGameMenu_Screen screen, MenuButtonBar buttons, Label title, Label subtitle, Label note)
@@ -53,6 +53,15 @@ public sealed class CustomGameMenuView
     public CustomGameChoosePortrait Portraits { get; private set; } = null!;
 
     public CustomGameChooseBackground_Popup Backgrounds { get; private set; } = null!;
+
+    /// <summary>The card-set button of the set-up.</summary>
+    public ChooseExpansionsButton Expansions { get; private set; } = null!;
+
+    /// <summary>The card-set chooser the button opens.</summary>
+    public CustomGameChooseExpansion_Popup ExpansionsPopup { get; private set; } = null!;
+
+    /// <summary>The set-up's own ravens toggle, beside the seat order and the goal board.</summary>
+    public Toggle Ravens => ravens;
 
     /// <summary>The buttons of each seat card, for tests and the window check.</summary>
     public IReadOnlyList<SeatCard> Seats => seats;
@@ -129,11 +138,12 @@ public sealed class CustomGameMenuView
         note.Text = Screen.HumanPlayerPopup ? T("Menus/CustomGame/NeedsHuman")
             : Screen.RivalbotPlayerPopup ? T("Menus/CustomGame/NeedsRivalbot")
             : Screen.CanStart ? string.Empty
+            : !CustomGameMenu_Screen.CardSetsPlayable ? T("Menus/CustomGame/NeedsCardSets")
             : T("Menus/CustomGame/NeedsTwoSeats");
-        cardSets[0].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsMainGameActive);
-        cardSets[1].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsFleetnestActive);
-        cardSets[2].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsWestmarchExpansionActive);
-        cardSets[3].SetIsOnWithoutNotify(CustomGameMenu_Screen.IsSouthreefExpansionActive);
+
+        // The ravens are base-set birds: without the base set they cannot be chosen.
+        ravens.Interactable = CustomGameMenu_Screen.IsMainGameActive;
+        ravens.SetIsOnWithoutNotify(Screen.IncludeRavensToggle && CustomGameMenu_Screen.IsMainGameActive);
         foreach (var seat in seats)
         {
             seat.Refresh();
@@ -144,39 +154,94 @@ public sealed class CustomGameMenuView
     {
         var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 806f, theme.ReferenceCanvas.Width - 120f, 936f));
         MenuParts.Text(row, "CardSetsLabel", new SKRect(0f, 0f, 260f, 56f), T("Menus/CustomGame/CardSets"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
-        string[] sets = ["Menus/CardSets/Base", "Menus/CardSets/Fleetnest", "Menus/CardSets/Westmarch", "Menus/CardSets/Southreef"];
-        for (var i = 0; i < sets.Length; i++)
+        var chooser = MenuParts.Button(row, "CardSets", new SKRect(270f, 0f, 1680f, 56f), string.Empty);
+        var button = chooser.Node.AddComponent<ChooseExpansionsButton>();
+        var images = new Node[SetTerms.Length];
+        for (var i = 0; i < SetTerms.Length; i++)
         {
-            var toggle = MenuParts.Toggle(row, "Set" + i, new SKRect(270f + (i * 330f), 6f, 580f + (i * 330f), 50f), T(sets[i]));
-            toggle.Changed += _ => ApplyCardSets();
-            cardSets[i] = toggle;
+            var chip = MenuParts.Box(chooser.Node, "Set" + i, new SKRect(10f + (i * 250f), 8f, 245f + (i * 250f), 48f));
+            MenuParts.Sheet(chip, SetColour(theme, i), 20f, false);
+            MenuParts.Text(chip, "Name", new SKRect(6f, 0f, 229f, 40f), T(SetTerms[i]), FontRole.Body, theme.SmallTextSize + 2f, theme.OnAccent);
+            images[i] = chip;
         }
+
+        MenuParts.Text(chooser.Node, "Choose", new SKRect(1010f, 0f, 1400f, 56f), T("Menus/CustomGame/ChooseCardSets"), FontRole.Title, theme.SmallTextSize + 4f, theme.OnAccent);
+        (button.mainImage, button.fleetnestImage, button.westmarchImage, button.southreefImage) = (images[0], images[1], images[2], images[3]);
+        chooser.OnClick.AddListener(button.OnButtonClicked);
+        Screen.ChooseExpansionsButton = button;
+        Expansions = button;
 
         MenuParts.Text(row, "TableLabel", new SKRect(0f, 70f, 260f, 126f), T("Menus/CustomGame/Table"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
         var order = MenuParts.Toggle(row, "Order", new SKRect(270f, 76f, 680f, 120f), T("Menus/CustomGame/RandomOrder"));
         order.Changed += on => Screen.OrderToggle = on;
         var goals = MenuParts.Toggle(row, "Goals", new SKRect(700f, 76f, 1180f, 120f), T("Menus/CustomGame/GreenGoals"));
         goals.Changed += on => Screen.GoalMatToggle = on;
-        var ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
+        ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
         ravens.Changed += on => Screen.IncludeRavensToggle = on;
         Screen.OnShow += () =>
         {
             order.SetIsOnWithoutNotify(Screen.OrderToggle);
             goals.SetIsOnWithoutNotify(Screen.GoalMatToggle);
-            ravens.SetIsOnWithoutNotify(Screen.IncludeRavensToggle);
         };
     }
 
-    private void ApplyCardSets()
+    private static readonly string[] SetTerms = ["Menus/CardSets/Base", "Menus/CardSets/Fleetnest", "Menus/CardSets/Westmarch", "Menus/CardSets/Southreef"];
+
+    /// <summary>The reef's colour: apart from the accent, which the buttons wear.</summary>
+    private static readonly SKColor SouthreefColour = SKColor.Parse("#6E4D7E");
+
+    private static SKColor SetColour(Theme theme, int set) => set switch
     {
-        // The base set or another set must stay on, or the deck would be empty.
-        if (!cardSets.Any(t => t.IsOn))
+        0 => theme.Forest,
+        1 => theme.Wetland,
+        2 => theme.Grassland,
+        _ => SouthreefColour,
+    };
+
+    /// <summary>The card-set chooser: one toggle per set with a line on what it brings, the ravens, the warning
+    /// while the choice cannot deal a match, and its own Back and Accept.</summary>
+    private CustomGameChooseExpansion_Popup BuildExpansions(Node parent, Theme theme)
+    {
+        var (root, canvas, group) = MenuParts.Layer(parent, "CardSetChooser", 130f, 90);
+        const float width = 1000f;
+        const float height = 760f;
+        var sheet = MenuParts.Box(canvas, "Sheet", new SKRect((1920f - width) / 2f, (1080f - height) / 2f, (1920f + width) / 2f, (1080f + height) / 2f));
+        MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
+        MenuParts.Text(sheet, "Title", new SKRect(40f, 24f, width - 40f, 90f), T("Menus/CardSets/Title"), FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        MenuParts.Text(sheet, "Subtitle", new SKRect(40f, 90f, width - 40f, 134f), T("Menus/CardSets/Subtitle"), FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
+        var popup = root.AddComponent(new CustomGameChooseExpansion_Popup());
+        popup.CanvasGroup = group;
+        string[] notes = ["Menus/CardSets/BaseNote", "Menus/CardSets/FleetnestNote", "Menus/CardSets/WestmarchNote", "Menus/CardSets/SouthreefNote"];
+        var toggles = new Toggle[SetTerms.Length];
+        for (var i = 0; i < SetTerms.Length; i++)
         {
-            cardSets[0].SetIsOnWithoutNotify(true);
+            var y = 160f + (i * 82f);
+            MenuParts.Sheet(MenuParts.Box(sheet, "Band" + i, new SKRect(60f, y + 8f, 72f, y + 52f)), SetColour(theme, i), 6f, false);
+            toggles[i] = MenuParts.Toggle(sheet, "Set" + i, new SKRect(90f, y + 8f, 420f, y + 52f), T(SetTerms[i]));
+            toggles[i].Changed += _ => popup.OnSetToggleChanged();
+            MenuParts.Text(sheet, "Note" + i, new SKRect(440f, y, width - 50f, y + 60f), T(notes[i]), FontRole.Body, theme.SmallTextSize + 2f, theme.InkSoft, TextAlign.Left);
         }
 
-        Screen.SetCardSets(cardSets[0].IsOn, cardSets[1].IsOn, cardSets[2].IsOn, cardSets[3].IsOn);
-        Screen.ValidatePlayers();
+        var ravensY = 160f + (SetTerms.Length * 82f) + 16f;
+        MenuParts.Sheet(MenuParts.Box(sheet, "Rule", new SKRect(60f, ravensY - 12f, width - 60f, ravensY - 10f)), theme.InkSoft.WithAlpha(80), 1f, false);
+        var ravensToggle = MenuParts.Toggle(sheet, "Ravens", new SKRect(90f, ravensY + 8f, 420f, ravensY + 52f), T("Menus/CustomGame/Ravens"));
+        ravensToggle.Changed += on => Screen.IncludeRavensToggle = on;
+        MenuParts.Text(sheet, "RavensNote", new SKRect(440f, ravensY, width - 50f, ravensY + 60f), T("Menus/CardSets/RavensNote"), FontRole.Body, theme.SmallTextSize + 2f, theme.InkSoft, TextAlign.Left);
+        var warning = MenuParts.Text(sheet, "Warning", new SKRect(40f, height - 190f, width - 40f, height - 140f), T("Menus/CardSets/Warning"), FontRole.Body, theme.SmallTextSize + 4f, theme.Accent);
+        var back = MenuParts.Button(sheet, "Back", new SKRect(60f, height - 120f, 60f + theme.ButtonSize.Width, height - 120f + theme.ButtonSize.Height), T("Menus/Buttons/Back"));
+        back.OnClick.AddListener(popup.OnBackButton);
+        var accept = MenuParts.Button(sheet, "Accept", new SKRect(width - 60f - theme.ButtonSize.Width, height - 120f, width - 60f, height - 120f + theme.ButtonSize.Height), T("Menus/CardSets/Accept"));
+        accept.OnClick.AddListener(popup.OnAcceptButton);
+        (popup.BaseToggle, popup.FNToggle, popup.WMToggle, popup.SRToggle) = (toggles[0], toggles[1], toggles[2], toggles[3]);
+        popup.IncludeRavensToggle = ravensToggle;
+        popup.AcceptButton = accept;
+        popup.WarningText = warning.Node;
+        popup.GamepadAssigments.DefaultSelection.Add(toggles[0]);
+
+        // The ravens shown here are the set-up's: each opening starts from them.
+        popup.OnShowing += () => ravensToggle.SetIsOnWithoutNotify(Screen.IncludeRavensToggle);
+        canvas.Active = false;
+        return popup;
     }
 
     private void BuildPopups(Node parent, SeatLooks looks, Theme theme)
@@ -187,6 +252,8 @@ public sealed class CustomGameMenuView
         LocalTypes.AiPlayerTypes = AiTypes;
         SoloTypes.AiPlayerTypes = AiTypes;
         Difficulty = RivalbotDifficultyView.Build(parent, texts, buttons);
+        ExpansionsPopup = BuildExpansions(parent, theme);
+        Screen.ChooseExpansionsPopup = ExpansionsPopup;
         SoloTypes.OpenDifficulty = OpenDifficulty;
 
         Colours = Chooser(parent, new CustomGameChooseColour_Popup(), "Colours", "Menus/Looks/ColourTitle", 5, new SKSize(200f, 160f), looks.Colours.Colors.Where(c => c.ColorName != PlayerColorName.None).Select(c => (c.ColorName.ToString(), T("Menus/Colours/" + c.ColorName), (Action<SKCanvas, SKRect>)((cv, r) => Swatch(cv, r, c.BarColor)))), theme);

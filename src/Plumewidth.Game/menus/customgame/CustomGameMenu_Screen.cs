@@ -77,9 +77,6 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>The hide action of the seat-type menu that is open; empty when none is.</summary>
     public static Action? HideCurrentPopup { get; set; }
 
-    /// <summary>Raised whenever the card sets change; seats fit their Rivalbot to them.</summary>
-    public event Action? ActiveDLCsChanged;
-
     public event Action? OnMatchStarted;
 
     /// <summary>Raised after every validation, for the view to redraw the start button and the notes.</summary>
@@ -96,7 +93,17 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>On: the green goal board (majorities); off: the blue one (points per item).</summary>
     public bool GoalMatToggle { get; set; } = true;
 
+    /// <summary>Ravens in the bird deck. They are base-set birds: without the base set the deck has none.</summary>
     public bool IncludeRavensToggle { get; set; } = true;
+
+    /// <summary>The card-set button; each opening puts every set in play through it.</summary>
+    public ChooseExpansionsButton? ChooseExpansionsButton { get; set; }
+
+    /// <summary>The card-set chooser that the button opens.</summary>
+    public CustomGameChooseExpansion_Popup? ChooseExpansionsPopup { get; set; }
+
+    /// <summary>Whether the card sets in play can deal a match.</summary>
+    public static bool CardSetsPlayable => CardSetChoice.IsPlayable(ActiveDLCs);
 
     /// <summary>The note that a match needs a person at this device.</summary>
     public bool HumanPlayerPopup { get; private set; }
@@ -116,19 +123,25 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public CustomGamePlayer_Panel? SelectedPlayer => selectedPlayer;
 
-    /// <summary>Sets the four card-set flags and tells the seats.</summary>
+    /// <summary>Sets the four card-set flags and tells the seats; without the base set the ravens go too.</summary>
     public void SetCardSets(bool main, bool fleetnest, bool westmarch, bool southreef)
     {
         IsMainGameActive = main;
         IsFleetnestActive = fleetnest;
         IsWestmarchExpansionActive = westmarch;
         IsSouthreefExpansionActive = southreef;
+        if (!main)
+        {
+            IncludeRavensToggle = false;
+        }
+
         foreach (var panel in Players)
         {
             panel.OnActiveDLCsChanged();
         }
 
-        ActiveDLCsChanged?.Invoke();
+        ChooseExpansionsButton?.RefreshState();
+        ValidatePlayers();
     }
 
     public override void Show()
@@ -152,7 +165,15 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     {
         IsRivalbot = false;
         IsOnline = false;
-        IsMainGameActive = IsFleetnestActive = IsWestmarchExpansionActive = IsSouthreefExpansionActive = true;
+        if (ChooseExpansionsButton is { } sets)
+        {
+            sets.Initialize(this);
+        }
+        else
+        {
+            IsMainGameActive = IsFleetnestActive = IsWestmarchExpansionActive = IsSouthreefExpansionActive = true;
+        }
+
         foreach (var panel in Players)
         {
             panel.Reset();
@@ -177,8 +198,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
                 panel.SetPlayerType(entry.PlayerType);
             }
 
-            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
-            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            LoadCardSets(save);
         }
         else
         {
@@ -197,8 +217,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         var seats = save?.CustomGameRivalbotSettings;
         if (save is not null && seats is { Count: > 0 })
         {
-            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
-            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            LoadCardSets(save);
             for (var i = 0; i < seats.Count && i < Players.Count; i++)
             {
                 var entry = seats[i];
@@ -230,6 +249,29 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public void SaveDefaultSetting() => SaveSetting(solo: false);
 
+    /// <summary>
+    /// The stored card sets and ravens. A stored choice that cannot deal a match (written before the chooser
+    /// checked it, or edited by hand) gives way to every set in play, so it never reaches the start.
+    /// </summary>
+    private void LoadCardSets(Save save)
+    {
+        var stored = (save.UseMainCards ? DLCType.BASE : DLCType.NONE)
+            | (save.UseFleetnestCards ? DLCType.FN_DLC : DLCType.NONE)
+            | (save.UseWestmarchExpansionCards ? DLCType.WM_DLC : DLCType.NONE)
+            | (save.UseSouthreefExpansionCards ? DLCType.SR_DLC : DLCType.NONE);
+        if (CardSetChoice.IsPlayable(stored))
+        {
+            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
+        }
+        else
+        {
+            GameLog.Warning($"The stored card sets ({stored}) cannot deal a match; every set is in play instead.");
+            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            SetCardSets(true, true, true, true);
+        }
+    }
+
     public void SaveRivalbotDefaultSetting() => SaveSetting(solo: true);
 
     /// <summary>Applies the validity rule to the start button and the two notes.</summary>
@@ -252,7 +294,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
             coloured &= panel.ColorName != PlayerColorName.None;
         }
 
-        var valid = humans >= 1 && occupied >= 2 && (coloured || IsOnline) && (!IsRivalbot || rivalbots == 1);
+        var valid = humans >= 1 && occupied >= 2 && (coloured || IsOnline) && (!IsRivalbot || rivalbots == 1) && CardSetsPlayable;
         CanStart = valid && (invites >= 1 || !IsOnline);
         HumanPlayerPopup = !IsOnline && humans == 0;
         RivalbotPlayerPopup = IsRivalbot && rivalbots == 0 && !HumanPlayerPopup;
@@ -367,7 +409,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         gs.sra = IsSouthreefExpansionActive;
         gs.P_MatchType = "CUSTOMGAME";
         gs.GoalBoardState.GoalBoardMode = GoalMatToggle ? GoalBoardMode.Green_Majority : GoalBoardMode.Blue_PerItem;
-        gs.BirdsDeckState.IncludeRavens = IncludeRavensToggle;
+        gs.BirdsDeckState.IncludeRavens = IncludeRavensToggle && IsMainGameActive;
         var id = 1;
         foreach (var panel in Players)
         {

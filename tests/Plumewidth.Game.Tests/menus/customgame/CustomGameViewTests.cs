@@ -98,7 +98,7 @@ public sealed class CustomGameViewTests
         return (CustomGameMenuView.Build(input.Host.Tree.Root, texts, bar), bar);
     }
 
-    private static string MenuTable()
+    internal static string MenuTable()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
