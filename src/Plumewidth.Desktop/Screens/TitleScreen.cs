@@ -182,7 +182,7 @@ public sealed class TitleScreen
                 break;
             case "types":
                 Custom.Click();
-                view.Seats[2].Change.Click();
+                view.Seats[2].PlayerTypeButton.Click();
                 break;
             case "difficulty":
                 Solo.Click();
@@ -190,15 +190,18 @@ public sealed class TitleScreen
                 break;
             case "colours":
                 Custom.Click();
-                view.Seats[0].Colour.Click();
+                view.Seats[0].PlayerSkinButton.Click();
                 break;
             case "portraits":
                 Custom.Click();
-                view.Seats[0].Portrait.Click();
+                view.Seats[0].PlayerSkinButton.Click();
+                view.Colours.Close();
                 break;
             case "backgrounds":
                 Custom.Click();
-                view.Seats[0].Mat.Click();
+                view.Seats[0].PlayerSkinButton.Click();
+                view.Colours.Close();
+                view.Portraits.Close();
                 break;
             case "archive":
                 Archive.Click();

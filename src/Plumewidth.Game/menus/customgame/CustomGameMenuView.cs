@@ -16,9 +16,9 @@ namespace Plumewidth;
 public sealed class CustomGameMenuView
 {
     private const float SeatWidth = 320f;
-    private const float SeatHeight = 590f;
+    private const float SeatHeight = 540f;
     private const float SeatGap = 26f;
-    private const float SeatTop = 200f;
+    private const float SeatTop = 220f;
 
     private readonly TextLibrary texts;
     private readonly Label title;
@@ -110,22 +110,24 @@ public sealed class CustomGameMenuView
     internal void OpenTypeMenu(CustomGamePlayer_Panel panel) =>
         (CustomGameMenu_Screen.IsRivalbot ? SoloTypes : LocalTypes).Show(panel);
 
-    internal void OpenColours(CustomGamePlayer_Panel panel)
+    /// <summary>The look choosers in turn for one seat: colour, portrait, then player mat. A seat that takes no
+    /// portrait or mat (the Rivalbot) passes those steps by.</summary>
+    public void OpenLooks(CustomGamePlayer_Panel panel)
     {
         Colours.SetOwner(panel);
-        Colours.ShowOnlyThis(null);
-    }
-
-    internal void OpenPortraits(CustomGamePlayer_Panel panel)
-    {
         Portraits.SetOwner(panel);
-        Portraits.ShowOnlyThis(null);
+        Backgrounds.SetOwner(panel);
+        Colours.Show();
     }
 
-    internal void OpenBackgrounds(CustomGamePlayer_Panel panel)
+    /// <summary>One look chooser alone for a seat, with no step after it.</summary>
+    public void OpenLook(LookChooser_Popup chooser, CustomGamePlayer_Panel panel)
     {
+        ArgumentNullException.ThrowIfNull(chooser);
+        Colours.SetOwner(panel);
+        Portraits.SetOwner(panel);
         Backgrounds.SetOwner(panel);
-        Backgrounds.ShowOnlyThis(null);
+        chooser.ShowOnlyThis(null);
     }
 
     internal void OpenDifficulty(CustomGamePlayer_Panel panel) => Difficulty.Show(panel);
@@ -259,6 +261,10 @@ public sealed class CustomGameMenuView
         Colours = Chooser(parent, new CustomGameChooseColour_Popup(), "Colours", "Menus/Looks/ColourTitle", 5, new SKSize(200f, 160f), looks.Colours.Colors.Where(c => c.ColorName != PlayerColorName.None).Select(c => (c.ColorName.ToString(), T("Menus/Colours/" + c.ColorName), (Action<SKCanvas, SKRect>)((cv, r) => Swatch(cv, r, c.BarColor)))), theme);
         Portraits = Chooser(parent, new CustomGameChoosePortrait(), "Portraits", "Menus/Looks/PortraitTitle", CustomGameChoosePortrait.PORTRAITS_IN_ROW, new SKSize(200f, 230f), looks.Portraits.Library.Where(p => p.Name != "Unknown").Select(p => (p.Name, T("Menus/Portraits/" + p.Name), (Action<SKCanvas, SKRect>)((cv, r) => Picture(cv, r, p.Main)))), theme);
         Backgrounds = Chooser(parent, new CustomGameChooseBackground_Popup(), "Backgrounds", "Menus/Looks/BackgroundTitle", CustomGameChooseBackground_Popup.BACKGROUNDS_IN_ROW, new SKSize(320f, 170f), looks.Backgrounds.Library.Select((b, i) => (b.Name, T("Menus/Backgrounds/" + b.Name), (Action<SKCanvas, SKRect>)((cv, r) => MatSwatch(cv, r, i)))), theme);
+
+        // The seat's looks button runs the three choosers as one chain.
+        Colours.OnNext += Portraits.Show;
+        Portraits.OnNext += Backgrounds.Show;
     }
 
     private CustomGameChoosePlayerType TypeMenu(Node parent, string name, string titleTerm, CustomGamePlayerType[] types)
@@ -315,8 +321,19 @@ public sealed class CustomGameMenuView
             chooser.Add(key, button);
         }
 
-        var close = MenuParts.Button(sheet, "Close", new SKRect((width - theme.ButtonSize.Width) / 2f, height - theme.ButtonSize.Height - 30f, (width + theme.ButtonSize.Width) / 2f, height - 30f), T("Menus/Buttons/Close"));
-        close.OnClick.AddListener(chooser.Close);
+        // In a chain, Next passes to the following chooser and Done ends the chain; alone, one Close.
+        var buttonsY = height - theme.ButtonSize.Height - 30f;
+        var done = MenuParts.Button(sheet, "Close", new SKRect((width - theme.ButtonSize.Width) / 2f, buttonsY, (width + theme.ButtonSize.Width) / 2f, height - 30f), T("Menus/Buttons/Close"));
+        done.OnClick.AddListener(chooser.HideNoNext);
+        var next = MenuParts.Button(sheet, "Next", new SKRect(width - 60f - theme.ButtonSize.Width, buttonsY, width - 60f, height - 30f), T("Menus/Looks/Next"));
+        next.OnClick.AddListener(chooser.Close);
+        chooser.OnShow += () =>
+        {
+            var goesOn = chooser.GoesOn;
+            next.Node.Active = goesOn;
+            done.Text = T(goesOn ? "Menus/Looks/Done" : "Menus/Buttons/Close");
+            done.Node.Position = new SKPoint(goesOn ? 60f : (width - theme.ButtonSize.Width) / 2f, buttonsY);
+        };
         canvas.Active = false;
         return chooser;
     }
@@ -403,14 +420,13 @@ public sealed class CustomGameMenuView
         private Label type = null!;
         private Label mat = null!;
 
-        public QHButton Change { get; private set; } = null!;
+        /// <summary>Opens the seat-type menu.</summary>
+        public QHButton PlayerTypeButton { get; private set; } = null!;
 
-        public QHButton Colour { get; private set; } = null!;
+        /// <summary>Opens the look choosers in turn: colour, portrait, player mat.</summary>
+        public QHButton PlayerSkinButton { get; private set; } = null!;
 
-        public QHButton Portrait { get; private set; } = null!;
-
-        public QHButton Mat { get; private set; } = null!;
-
+        /// <summary>Opens the Rivalbot's difficulty; shown in place of the looks for the Rivalbot's seat.</summary>
         public QHButton Difficulty { get; private set; } = null!;
 
         internal static SeatCard Build(Node canvas, CustomGameMenuView view, CustomGamePlayer_Panel panel, SeatLooks looks, SKRect frame)
@@ -424,17 +440,18 @@ public sealed class CustomGameMenuView
             MenuParts.Text(node, "Seat", new SKRect(20f, 30f, w - 20f, 66f), view.T("Menus/CustomGame/Seat").Replace("{SEAT}", (panel.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), FontRole.Title, theme.SmallTextSize + 4f, theme.InkSoft);
             card.portrait = MenuParts.Box(node, "Portrait", new SKRect((w - 170f) / 2f, 72f, (w + 170f) / 2f, 242f)).AddComponent<SpriteImage>();
             card.type = MenuParts.Text(node, "Type", new SKRect(16f, 250f, w - 16f, 296f), string.Empty, FontRole.Title, theme.BodyTextSize, theme.Ink);
-            card.mat = MenuParts.Text(node, "MatName", new SKRect(16f, 296f, w - 16f, 330f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
-            card.Change = MenuParts.Button(node, "Change", new SKRect(20f, 344f, w - 20f, 420f), string.Empty);
-            card.Change.OnClick.AddListener(() => view.OpenTypeMenu(panel));
-            card.Colour = MenuParts.Button(node, "Colour", new SKRect(20f, 430f, (w / 2f) - 5f, 500f), view.T("Menus/CustomGame/Colour"));
-            card.Colour.OnClick.AddListener(() => view.OpenColours(panel));
-            card.Portrait = MenuParts.Button(node, "PortraitButton", new SKRect((w / 2f) + 5f, 430f, w - 20f, 500f), view.T("Menus/CustomGame/Portrait"));
-            card.Portrait.OnClick.AddListener(() => view.OpenPortraits(panel));
-            card.Mat = MenuParts.Button(node, "Mat", new SKRect(20f, 510f, w - 20f, 576f), view.T("Menus/CustomGame/Mat"));
-            card.Mat.OnClick.AddListener(() => view.OpenBackgrounds(panel));
-            card.Difficulty = MenuParts.Button(node, "Difficulty", new SKRect(20f, 430f, w - 20f, 500f), view.T("Menus/CustomGame/Difficulty"));
+            card.PlayerTypeButton = MenuParts.Button(node, "PlayerTypeButton", new SKRect(20f, 344f, w - 20f, 420f), string.Empty);
+            card.PlayerTypeButton.OnClick.AddListener(() => view.OpenTypeMenu(panel));
+
+            // What only an occupied seat shows: its mat and the way to its looks or its difficulty.
+            var occupied = MenuParts.Box(node, "PlayerPanel", new SKRect(0f, 290f, w, frame.Height));
+            card.mat = MenuParts.Text(occupied, "MatName", new SKRect(16f, 6f, w - 16f, 40f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
+            card.PlayerSkinButton = MenuParts.Button(occupied, "PlayerSkinButton", new SKRect(20f, 144f, w - 20f, 220f), view.T("Menus/CustomGame/Looks"));
+            card.PlayerSkinButton.OnClick.AddListener(() => view.OpenLooks(panel));
+            card.Difficulty = MenuParts.Button(occupied, "Difficulty", new SKRect(20f, 144f, w - 20f, 220f), view.T("Menus/CustomGame/Difficulty"));
             card.Difficulty.OnClick.AddListener(() => view.OpenDifficulty(panel));
+            (panel.PlayerPanel, panel.PlayerTypeButton, panel.PlayerSkinButton) = (occupied, card.PlayerTypeButton, card.PlayerSkinButton);
+            occupied.Active = panel.IsActive;
             panel.StateChanged += _ => card.Refresh();
             return card;
         }
@@ -453,11 +470,8 @@ public sealed class CustomGameMenuView
                 ? view.T("Menus/CustomGame/RivalbotLevel").Replace("{LEVEL}", view.T("Menus/Difficulty/" + panel.IconLevel), StringComparison.Ordinal)
                 : view.T("Menus/SeatTypes/" + kind);
             mat.Text = active && kind != CustomGamePlayerType.Rivalbot ? view.T("Menus/Backgrounds/" + panel.BackgroundName) : string.Empty;
-            Change.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
-            var people = active && kind != CustomGamePlayerType.Rivalbot;
-            Colour.Node.Active = people;
-            Portrait.Node.Active = people;
-            Mat.Node.Active = people;
+            PlayerTypeButton.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
+            PlayerSkinButton.Node.Active = active && kind != CustomGamePlayerType.Rivalbot;
             Difficulty.Node.Active = kind == CustomGamePlayerType.Rivalbot;
         }
     }

@@ -31,6 +31,15 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     public int Slot { get; set; }
 
+    /// <summary>The part of the seat shown while it is occupied.</summary>
+    public Scene.Node? PlayerPanel { get; set; }
+
+    /// <summary>Opens the seat-type menu.</summary>
+    public Scene.Widgets.Control? PlayerTypeButton { get; set; }
+
+    /// <summary>Opens the look choosers, colour, portrait and player mat in turn.</summary>
+    public Scene.Widgets.Control? PlayerSkinButton { get; set; }
+
     public PlayerColorName DefaultColorName { get; }
 
     public string DefaultPortraitName { get; }
@@ -117,6 +126,21 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         else
         {
             IconLevel = PlayerDifficultyLevel.Custom;
+        }
+
+        if (PlayerTypeButton is not null)
+        {
+            PlayerTypeButton.Interactable = true;
+        }
+
+        if (PlayerSkinButton is not null)
+        {
+            PlayerSkinButton.Interactable = true;
+        }
+
+        if (PlayerPanel is not null)
+        {
+            PlayerPanel.Active = IsActive;
         }
 
         StateChanged?.Invoke(this);

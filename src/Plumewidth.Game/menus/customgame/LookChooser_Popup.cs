@@ -22,6 +22,9 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Whether this opening is a step of a chain with a chooser after it.</summary>
+    public bool GoesOn => Chain && OnNext is not null;
+
     public IReadOnlyList<string> Keys => [.. entries.Select(e => e.Key)];
 
     /// <summary>Whether closing goes on to the next chooser.</summary>
@@ -71,12 +74,20 @@ public abstract class LookChooser_Popup : GamepadScreen
             return;
         }
 
-        IsOpen = false;
-        OnHide?.Invoke();
-        GamepadController.I?.Unregister(this);
-        MouseController.I?.Unregister(this);
-        DisableCanvas();
+        Leave();
         Finish();
+    }
+
+    /// <summary>Closes and ends a chain here: no next chooser, no closing action.</summary>
+    public void HideNoNext()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        onlyThisClosed = null;
+        Leave();
     }
 
     /// <summary>The seat type of the owner; choosers skip the seats that take no such choice.</summary>
@@ -122,6 +133,15 @@ public abstract class LookChooser_Popup : GamepadScreen
 
         OnShow?.Invoke();
         TrySelectDefault();
+    }
+
+    private void Leave()
+    {
+        IsOpen = false;
+        OnHide?.Invoke();
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        DisableCanvas();
     }
 
     private void Finish()

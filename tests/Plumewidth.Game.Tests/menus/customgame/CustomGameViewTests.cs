@@ -61,7 +61,7 @@ public sealed class CustomGameViewTests
         var (view, _) = Build(input);
         view.Screen.Show();
 
-        view.Seats[2].Change.Click();
+        view.Seats[2].PlayerTypeButton.Click();
         Assert.True(input.Dispatcher.IsActive(view.LocalTypes));
         view.LocalTypes.OnPlayerChosen(CustomGamePlayerType.AI);
         Assert.True(input.Dispatcher.IsActive(view.AiTypes));
@@ -70,19 +70,28 @@ public sealed class CustomGameViewTests
         Assert.True(input.Dispatcher.IsActive(view.Screen));
 
         // Back with a type menu open only closes the menu.
-        view.Seats[3].Change.Click();
+        view.Seats[3].PlayerTypeButton.Click();
         view.Screen.Back();
         Assert.False(view.LocalTypes.IsOpen);
         Assert.True(input.Dispatcher.IsActive(view.Screen));
 
-        view.Seats[2].Portrait.Click();
-        Assert.True(view.Portraits.IsOpen);
-        view.Portraits.GamepadBack();
-        Assert.False(view.Portraits.IsOpen);
-        view.Seats[2].Colour.Click();
+        // The looks button runs colour, portrait and mat in turn: a choice or Back passes on, Done ends the chain.
+        view.Seats[2].PlayerSkinButton.Click();
+        Assert.True(input.Dispatcher.IsActive(view.Colours));
         var purple = view.Colours.Node.Find(nameof(PlayerColorName.Purple))!.GetComponent<QHButton>()!;
         purple.Click();
         Assert.Equal(PlayerColorName.Purple, view.Screen.Players[2].ColorName);
+        Assert.True(input.Dispatcher.IsActive(view.Portraits));
+        view.Portraits.GamepadBack();
+        Assert.False(view.Portraits.IsOpen);
+        Assert.True(input.Dispatcher.IsActive(view.Backgrounds));
+        Assert.False(view.Backgrounds.Node.Find("Next")!.Active);
+        view.Backgrounds.Node.Find("Close")!.GetComponent<QHButton>()!.Click();
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
+        view.Seats[2].PlayerSkinButton.Click();
+        view.Colours.Node.Find("Close")!.GetComponent<QHButton>()!.Click();
+        Assert.False(view.Portraits.IsOpen);
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
 
         var labels = new List<Label>();
         Collect(input.Host.Tree.Root, labels);
