@@ -123,7 +123,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit));
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);

@@ -60,6 +60,9 @@ public sealed class CustomGameMenuView
     /// <summary>The card-set chooser the button opens.</summary>
     public CustomGameChooseExpansion_Popup ExpansionsPopup { get; private set; } = null!;
 
+    /// <summary>The button of the card sets, under the seats.</summary>
+    public QHButton CardSetsButton { get; private set; } = null!;
+
     /// <summary>The set-up's own ravens toggle, beside the seat order and the goal board.</summary>
     public Toggle Ravens => ravens;
 
@@ -172,6 +175,7 @@ public sealed class CustomGameMenuView
         chooser.OnClick.AddListener(button.OnButtonClicked);
         Screen.ChooseExpansionsButton = button;
         Expansions = button;
+        CardSetsButton = chooser;
 
         MenuParts.Text(row, "TableLabel", new SKRect(0f, 70f, 260f, 126f), T("Menus/CustomGame/Table"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
         var order = MenuParts.Toggle(row, "Order", new SKRect(270f, 76f, 680f, 120f), T("Menus/CustomGame/RandomOrder"));
@@ -180,6 +184,12 @@ public sealed class CustomGameMenuView
         goals.Changed += on => Screen.GoalMatToggle = on;
         ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
         ravens.Changed += on => Screen.IncludeRavensToggle = on;
+
+        // The rows under the seats start right of their labels, so the nearest control below a seat is the Back
+        // button; up from the toggles leads to the card sets, and down from the seats too (set in the seat cards).
+        order.NavigateUp = chooser;
+        goals.NavigateUp = chooser;
+        ravens.NavigateUp = chooser;
         Screen.OnShow += () =>
         {
             order.SetIsOnWithoutNotify(Screen.OrderToggle);
@@ -473,6 +483,12 @@ public sealed class CustomGameMenuView
             PlayerTypeButton.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
             PlayerSkinButton.Node.Active = active && kind != CustomGamePlayerType.Rivalbot;
             Difficulty.Node.Active = kind == CustomGamePlayerType.Rivalbot;
+
+            // Down through the seat, then to the card sets under the seats.
+            var lowest = PlayerSkinButton.Node.Active ? PlayerSkinButton : Difficulty.Node.Active ? Difficulty : null;
+            PlayerTypeButton.NavigateDown = lowest ?? view.CardSetsButton;
+            PlayerSkinButton.NavigateDown = view.CardSetsButton;
+            Difficulty.NavigateDown = view.CardSetsButton;
         }
     }
 }

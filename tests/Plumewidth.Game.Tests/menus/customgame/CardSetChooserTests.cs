@@ -2,6 +2,7 @@ using Plumewidth.Game.Tests.Menus.Input;
 using Plumewidth.Game.Tests.Shell.Storage;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
 
@@ -115,6 +116,48 @@ public sealed class CardSetChooserTests
         screen.SetCardSets(false, false, true, true);
         buttons.AcceptMenu.onClick.Invoke();
         Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_card_sets_from_every_seat_and_works_the_chooser()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var view = Build(input);
+        view.Screen.Show();
+        input.Host.Step();
+        var focus = FocusNavigator.Of(input.Host.Tree)!;
+
+        // Seat 1 has its looks button, seat 3 is empty: both lead down to the card sets, and the toggles lead back up.
+        foreach (var start in new Control[] { view.Seats[0].PlayerTypeButton, view.Seats[2].PlayerTypeButton, view.Ravens })
+        {
+            focus.Select(start);
+            var steps = 0;
+            while (!ReferenceEquals(focus.Current, view.CardSetsButton) && steps++ < 3)
+            {
+                input.Tap(start is Toggle ? Key.Up : Key.Down);
+            }
+
+            Assert.Same(view.CardSetsButton, focus.Current);
+        }
+
+        input.Tap(Key.Enter);
+        Assert.True(input.Dispatcher.IsActive(view.ExpansionsPopup));
+        Assert.Same(view.ExpansionsPopup.BaseToggle, focus.Current);
+        input.Tap(Key.Enter);
+        Assert.False(view.ExpansionsPopup.BaseToggle!.IsOn);
+        Assert.True(view.ExpansionsPopup.AcceptButton!.Interactable);
+        input.Tap(Key.Down);
+        input.Tap(Key.Down);
+        input.Tap(Key.Down);
+        Assert.Same(view.ExpansionsPopup.SRToggle, focus.Current);
+        input.Tap(Key.Enter);
+        Assert.False(view.ExpansionsPopup.AcceptButton.Interactable);
+        Assert.True(view.ExpansionsPopup.WarningText!.Active);
+        input.Tap(Key.Escape);
+        Assert.False(view.ExpansionsPopup.IsOpen);
+        Assert.True(CustomGameMenu_Screen.IsMainGameActive);
     }
 
     private static void Open(CustomGameMenuView view)
