@@ -11,6 +11,8 @@ public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
 
     public IChooseBackground? Owner { get; set; }
 
+    public List<ChooseBackgroundButton> Buttons { get; } = [];
+
     protected override CustomGamePlayerType OwnerType => Owner?.CustomGamePlayerType ?? CustomGamePlayerType.None;
 
     protected override string? CurrentKey => Owner?.CurrentBackgroundName;
@@ -22,4 +24,21 @@ public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
     protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
 
     protected override void Choose(string key) => ChooseBackground(key);
+
+    protected override void OnEntryAdded(string key, Scene.Widgets.Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Buttons.Add(button.Node.AddComponent(new ChooseBackgroundButton { BackgroundName = key, button = button, owner = this }));
+    }
+
+    protected override bool IsAvailable(string key) => Buttons.Find(b => b.BackgroundName == key) is not { IsUnlocked: false };
+
+    /// <summary>A seasonal event's background is available while the event is on.</summary>
+    protected override void OnOpening()
+    {
+        foreach (var entry in Buttons)
+        {
+            entry.Init(true, BackgroundEventsManager.IsActiveEvent(entry.BackgroundName));
+        }
+    }
 }

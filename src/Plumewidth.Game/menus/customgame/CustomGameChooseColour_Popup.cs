@@ -10,6 +10,8 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 
     public IChooseColor? Owner { get; set; }
 
+    public List<ChooseColorButton> Buttons { get; } = [];
+
     protected override CustomGamePlayerType OwnerType => Owner?.CustomGamePlayerType ?? CustomGamePlayerType.None;
 
     protected override string? CurrentKey => Owner?.CurrentColorType.ToString();
@@ -18,13 +20,32 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 
     public void ChooseColor(PlayerColorName color) => Owner?.SetPlayerColor(color);
 
+    /// <summary>Chooses the colour of that name, in any case, and closes; a name that is no colour only closes.</summary>
+    public void ChooseColor(string name)
+    {
+        if (Enum.TryParse<PlayerColorName>(name, ignoreCase: true, out var color) && Enum.IsDefined(color) && color != PlayerColorName.None)
+        {
+            ChooseColor(color);
+        }
+
+        Close();
+    }
+
     protected override bool Skips(CustomGamePlayerType type) => type == CustomGamePlayerType.None;
 
     protected override void Choose(string key)
     {
-        if (Enum.TryParse<PlayerColorName>(key, out var color))
+        if (Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color) && Enum.IsDefined(color) && color != PlayerColorName.None)
         {
             ChooseColor(color);
+        }
+    }
+
+    protected override void OnEntryAdded(string key, Scene.Widgets.Button button)
+    {
+        if (Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color))
+        {
+            Buttons.Add(new ChooseColorButton(button, color));
         }
     }
 }

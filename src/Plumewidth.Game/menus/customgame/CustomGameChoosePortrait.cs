@@ -11,6 +11,8 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
 
     public IChoosePortrait? Owner { get; set; }
 
+    public List<ChoosePortraitButton> Buttons { get; } = [];
+
     protected override CustomGamePlayerType OwnerType => Owner?.CustomGamePlayerType ?? CustomGamePlayerType.None;
 
     protected override string? CurrentKey => Owner?.CurrentPortraitName;
@@ -22,4 +24,20 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
     protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
 
     protected override void Choose(string key) => ChoosePortrait(key);
+
+    protected override void OnEntryAdded(string key, Scene.Widgets.Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Buttons.Add(button.Node.AddComponent(new ChoosePortraitButton { PortraitName = key, button = button, owner = this }));
+    }
+
+    protected override bool IsAvailable(string key) => Buttons.Find(b => b.PortraitName == key) is not { IsUnlocked: false };
+
+    protected override void OnOpening()
+    {
+        foreach (var entry in Buttons)
+        {
+            entry.Init(true);
+        }
+    }
 }

@@ -46,7 +46,8 @@ public sealed class CustomGameMenuView
 
     public CustomGameChoosePlayerType AiTypes { get; private set; } = null!;
 
-    public CustomGameRivalbotDifficulty_Popup Difficulty { get; private set; } = null!;
+    /// <summary>The Rivalbot's difficulty, opened when a seat becomes the Rivalbot and from its seat.</summary>
+    public CustomGameRivalbotDifficulty_Popup RivalbotCustomDifficultyPanel { get; private set; } = null!;
 
     public CustomGameChooseColour_Popup Colours { get; private set; } = null!;
 
@@ -133,7 +134,7 @@ public sealed class CustomGameMenuView
         chooser.ShowOnlyThis(null);
     }
 
-    internal void OpenDifficulty(CustomGamePlayer_Panel panel) => Difficulty.Show(panel);
+    internal void OpenDifficulty(CustomGamePlayer_Panel panel) => RivalbotCustomDifficultyPanel.Show(panel);
 
     private void Refresh()
     {
@@ -263,7 +264,7 @@ public sealed class CustomGameMenuView
         AiTypes = TypeMenu(parent, "AiTypes", "Menus/CustomGame/HowStrong", [CustomGamePlayerType.AI_Easy, CustomGamePlayerType.AI_Normal, CustomGamePlayerType.AI_Hard]);
         LocalTypes.AiPlayerTypes = AiTypes;
         SoloTypes.AiPlayerTypes = AiTypes;
-        Difficulty = RivalbotDifficultyView.Build(parent, texts, buttons);
+        RivalbotCustomDifficultyPanel = RivalbotDifficultyView.Build(parent, texts, buttons);
         ExpansionsPopup = BuildExpansions(parent, theme);
         Screen.ChooseExpansionsPopup = ExpansionsPopup;
         SoloTypes.OpenDifficulty = OpenDifficulty;

@@ -39,11 +39,20 @@ public abstract class LookChooser_Popup : GamepadScreen
         ArgumentNullException.ThrowIfNull(button);
         entries.Add((key, button));
         button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() =>
+        button.OnClick.AddListener(() => ChooseEntry(key));
+        OnEntryAdded(key, button);
+    }
+
+    /// <summary>An entry was picked: an available one is set on the owner and the chooser closes.</summary>
+    public void ChooseEntry(string key)
+    {
+        if (!IsOpen || !IsAvailable(key))
         {
-            Choose(key);
-            Close();
-        });
+            return;
+        }
+
+        Choose(key);
+        Close();
     }
 
     /// <summary>Opens as a step of a chain; a seat that takes no such choice passes straight on.</summary>
@@ -99,6 +108,17 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     protected abstract void Choose(string key);
 
+    protected virtual void OnEntryAdded(string key, Button button)
+    {
+    }
+
+    protected virtual bool IsAvailable(string key) => true;
+
+    /// <summary>Each opening fits the entries to what the player may choose now.</summary>
+    protected virtual void OnOpening()
+    {
+    }
+
     private void Open()
     {
         if (Skips(OwnerType))
@@ -108,6 +128,7 @@ public abstract class LookChooser_Popup : GamepadScreen
         }
 
         IsOpen = true;
+        OnOpening();
         EnableCanvas();
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);

@@ -20,7 +20,7 @@ public sealed class CustomGameViewTests
         var (view, bar) = Build(input);
         view.Screen.Show_Rivalbot();
         var seat = view.Screen.Players[1];
-        var popup = view.Difficulty;
+        var popup = view.RivalbotCustomDifficultyPanel;
 
         view.Seats[1].Difficulty.Click();
         Assert.True(input.Dispatcher.IsActive(popup));
