@@ -245,6 +245,10 @@ public sealed class CustomGameMenuView
         back.OnClick.AddListener(popup.OnBackButton);
         var accept = MenuParts.Button(sheet, "Accept", new SKRect(width - 60f - theme.ButtonSize.Width, height - 120f, width - 60f, height - 120f + theme.ButtonSize.Height), T("Menus/CardSets/Accept"));
         accept.OnClick.AddListener(popup.OnAcceptButton);
+
+        // The set toggles are wide with their names, so the nearest control right of Back would be the last of them.
+        back.NavigateRight = accept;
+        accept.NavigateLeft = back;
         (popup.BaseToggle, popup.FNToggle, popup.WMToggle, popup.SRToggle) = (toggles[0], toggles[1], toggles[2], toggles[3]);
         popup.IncludeRavensToggle = ravensToggle;
         popup.AcceptButton = accept;

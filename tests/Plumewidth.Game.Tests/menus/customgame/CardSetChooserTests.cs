@@ -155,9 +155,17 @@ public sealed class CardSetChooserTests
         input.Tap(Key.Enter);
         Assert.False(view.ExpansionsPopup.AcceptButton.Interactable);
         Assert.True(view.ExpansionsPopup.WarningText!.Active);
-        input.Tap(Key.Escape);
+
+        // Southreef on again: down past the locked ravens to Back, across to Accept, and the choice is the set-up's.
+        input.Tap(Key.Enter);
+        input.Tap(Key.Down);
+        Assert.Same(view.ExpansionsPopup.Node.Find("Back")!.GetComponent<QHButton>(), focus.Current);
+        input.Tap(Key.Right);
+        Assert.Same(view.ExpansionsPopup.AcceptButton, focus.Current);
+        input.Tap(Key.Enter);
         Assert.False(view.ExpansionsPopup.IsOpen);
-        Assert.True(CustomGameMenu_Screen.IsMainGameActive);
+        Assert.Equal(DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC, CustomGameMenu_Screen.ActiveDLCs);
+        Assert.True(view.Screen.CanStart);
     }
 
     private static void Open(CustomGameMenuView view)
