@@ -18,7 +18,14 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 
     public void SetOwner(IChooseColor owner) => Owner = owner;
 
-    public void ChooseColor(PlayerColorName color) => Owner?.SetPlayerColor(color);
+    /// <summary>Sets the colour on the owner, unless another seat plays it.</summary>
+    public void ChooseColor(PlayerColorName color)
+    {
+        if (HeldBy(color.ToString()) is null)
+        {
+            Owner?.SetPlayerColor(color);
+        }
+    }
 
     /// <summary>Chooses the colour of that name, in any case, and closes; a name that is no colour only closes.</summary>
     public void ChooseColor(string name)
@@ -38,6 +45,18 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
         if (Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color) && Enum.IsDefined(color) && color != PlayerColorName.None)
         {
             ChooseColor(color);
+        }
+    }
+
+    public override CustomGamePlayer_Panel? HeldBy(string key) =>
+        Owner is CustomGamePlayer_Panel seat && Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color) ? seat.ColourHolder(color) : null;
+
+    /// <summary>Every colour is offered again; the ones other seats play are then closed.</summary>
+    protected override void OnOpening()
+    {
+        foreach (var entry in Buttons)
+        {
+            entry.Button.Interactable = true;
         }
     }
 

@@ -19,7 +19,14 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
 
     public void SetOwner(IChoosePortrait owner) => Owner = owner;
 
-    public void ChoosePortrait(string name) => Owner?.SetPlayerPortrait(name);
+    /// <summary>Sets the portrait on the owner, unless another seat shows it.</summary>
+    public void ChoosePortrait(string name)
+    {
+        if (HeldBy(name) is null)
+        {
+            Owner?.SetPlayerPortrait(name);
+        }
+    }
 
     protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
 
@@ -32,6 +39,8 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
     }
 
     protected override bool IsAvailable(string key) => Buttons.Find(b => b.PortraitName == key) is not { IsUnlocked: false };
+
+    public override CustomGamePlayer_Panel? HeldBy(string key) => (Owner as CustomGamePlayer_Panel)?.PortraitHolder(key);
 
     protected override void OnOpening()
     {

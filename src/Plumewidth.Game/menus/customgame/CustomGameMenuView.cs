@@ -309,6 +309,7 @@ public sealed class CustomGameMenuView
         where TChooser : LookChooser_Popup
     {
         var list = items.ToList();
+        var held = new List<(string Key, Node Picture, Node Taken, Label Holder)>();
         var rows = (list.Count + perRow - 1) / perRow;
         var gap = 24f;
         var width = (perRow * cell.Width) + ((perRow - 1) * gap) + 120f;
@@ -333,8 +334,27 @@ public sealed class CustomGameMenuView
             var mark = MenuParts.Box(entry, "Mark", new SKRect(cell.Width - 46f, -10f, cell.Width + 6f, 42f));
             mark.AddComponent(new PaintedImage((cv, r) => CheckBadge(cv, r, theme)));
             MenuParts.Text(entry, "Name", new SKRect(8f, cell.Height - 50f, cell.Width - 8f, cell.Height - 10f), text, FontRole.Body, theme.SmallTextSize + 2f, theme.OnAccent);
+
+            // A look another seat has is shown faded, with the seat that has it.
+            var pictureTop = (cell.Height - 52f) / 2f;
+            var taken = MenuParts.Box(entry, "Taken", new SKRect(16f, pictureTop - 24f, cell.Width - 16f, pictureTop + 24f));
+            MenuParts.Sheet(taken, theme.Paper.WithAlpha(230), 12f, false);
+            var holder = MenuParts.Text(taken, "Seat", new SKRect(4f, 0f, cell.Width - 36f, 48f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Ink);
+            taken.Active = false;
             chooser.Add(key, button);
+            held.Add((key, picture, taken, holder));
         }
+
+        chooser.OnShow += () =>
+        {
+            foreach (var (key, picture, taken, holder) in held)
+            {
+                var seat = chooser.HeldBy(key);
+                taken.Active = seat is not null;
+                picture.Alpha = seat is null ? 1f : 0.35f;
+                holder.Text = seat is null ? string.Empty : T("Menus/Looks/HeldBy").Replace("{SEAT}", (seat.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            }
+        };
 
         // In a chain, Next passes to the following chooser and Done ends the chain; alone, one Close.
         var buttonsY = height - theme.ButtonSize.Height - 30f;
@@ -484,7 +504,9 @@ public sealed class CustomGameMenuView
             type.Text = kind == CustomGamePlayerType.Rivalbot
                 ? view.T("Menus/CustomGame/RivalbotLevel").Replace("{LEVEL}", view.T("Menus/Difficulty/" + panel.IconLevel), StringComparison.Ordinal)
                 : view.T("Menus/SeatTypes/" + kind);
-            mat.Text = active && kind != CustomGamePlayerType.Rivalbot ? view.T("Menus/Backgrounds/" + panel.BackgroundName) : string.Empty;
+            mat.Text = active && kind != CustomGamePlayerType.Rivalbot
+                ? view.T("Menus/CustomGame/MatName").Replace("{MAT}", view.T("Menus/Backgrounds/" + panel.BackgroundName), StringComparison.Ordinal)
+                : string.Empty;
             PlayerTypeButton.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
             PlayerSkinButton.Node.Active = active && kind != CustomGamePlayerType.Rivalbot;
             Difficulty.Node.Active = kind == CustomGamePlayerType.Rivalbot;

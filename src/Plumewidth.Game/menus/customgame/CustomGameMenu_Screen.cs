@@ -49,6 +49,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
         foreach (var panel in Players)
         {
+            panel.Seats = Players;
             foreach (var other in Players)
             {
                 panel.ClearPlayersWithType += other.OnClearPlayersWithType;

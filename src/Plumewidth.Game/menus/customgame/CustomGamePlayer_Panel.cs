@@ -31,6 +31,9 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     public int Slot { get; set; }
 
+    /// <summary>All seats of the set-up, this one among them; no two occupied seats share a colour or a portrait.</summary>
+    public IReadOnlyList<CustomGamePlayer_Panel> Seats { get; set; } = [];
+
     /// <summary>The part of the seat shown while it is occupied.</summary>
     public Scene.Node? PlayerPanel { get; set; }
 
@@ -101,6 +104,21 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
                 SetPlayerPortrait(PortraitName);
                 SetPlayerBackground(BackgroundName);
             }
+
+            // The seat's default, a remembered look or a look kept from the Rivalbot may already be another seat's:
+            // the seat takes the first one still free instead.
+            if (type != CustomGamePlayerType.None && type != CustomGamePlayerType.Rivalbot)
+            {
+                if (ColourHolder(ColorName) is not null)
+                {
+                    SetPlayerColor(FreeColour());
+                }
+
+                if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } portrait)
+                {
+                    SetPlayerPortrait(portrait);
+                }
+            }
         }
 
         if (type == CustomGamePlayerType.Rivalbot)
@@ -113,6 +131,16 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
             RivalbotDifficultySettings.CheckExpansionsIntegrity(ActiveDLCs);
             IconLevel = RivalbotDifficultySettings.CheckPresetDifficultyLevel(RivalbotDifficultySettings, ActiveDLCs);
             SetPlayerColor(PlayerColorName.Yellow);
+
+            // The Rivalbot always plays yellow; a seat that had yellow moves to a colour still free.
+            foreach (var other in Seats)
+            {
+                if (!ReferenceEquals(other, this) && other.IsActive && other.ColorName == PlayerColorName.Yellow)
+                {
+                    other.SetPlayerColor(other.FreeColour());
+                }
+            }
+
             if (looks.RivalbotPortraits.Count > 0)
             {
                 PortraitName = looks.RivalbotPortraits.Get(0).Name;
@@ -144,6 +172,85 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         }
 
         StateChanged?.Invoke(this);
+    }
+
+    /// <summary>The other occupied seat that plays this colour, or none. No colour is never held.</summary>
+    public CustomGamePlayer_Panel? ColourHolder(PlayerColorName colour)
+    {
+        if (colour == PlayerColorName.None)
+        {
+            return null;
+        }
+
+        foreach (var other in Seats)
+        {
+            if (!ReferenceEquals(other, this) && other.IsActive && other.ColorName == colour)
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The other occupied seat that shows this portrait, or none. The Rivalbot's portrait and the unknown
+    /// face of a seat still waiting for its invitee are nobody's to hold.</summary>
+    public CustomGamePlayer_Panel? PortraitHolder(string name)
+    {
+        if (string.IsNullOrEmpty(name) || string.Equals(name, "Unknown", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        foreach (var other in Seats)
+        {
+            if (!ReferenceEquals(other, this) && other.IsActive && other.CustomGamePlayerType != CustomGamePlayerType.Rivalbot
+                && string.Equals(other.PortraitName, name, StringComparison.Ordinal))
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The seat's default colour when no other seat plays it, else the first free colour of the table.</summary>
+    public PlayerColorName FreeColour()
+    {
+        if (ColourHolder(DefaultColorName) is null)
+        {
+            return DefaultColorName;
+        }
+
+        foreach (var entry in looks.Colours.Colors)
+        {
+            if (entry.ColorName != PlayerColorName.None && ColourHolder(entry.ColorName) is null)
+            {
+                return entry.ColorName;
+            }
+        }
+
+        return DefaultColorName;
+    }
+
+    /// <summary>The seat's default portrait when no other seat shows it, else the first free one of the library;
+    /// none when every portrait is held.</summary>
+    public string? FreePortrait()
+    {
+        if (looks.Portraits.Find(DefaultPortraitName) is not null && PortraitHolder(DefaultPortraitName) is null)
+        {
+            return DefaultPortraitName;
+        }
+
+        foreach (var entry in looks.Portraits.Library)
+        {
+            if (!string.Equals(entry.Name, "Unknown", StringComparison.Ordinal) && PortraitHolder(entry.Name) is null)
+            {
+                return entry.Name;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Sets the seat to the Rivalbot again, so that its looks and icon follow changed settings.</summary>

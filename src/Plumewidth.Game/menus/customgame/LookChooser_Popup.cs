@@ -46,7 +46,7 @@ public abstract class LookChooser_Popup : GamepadScreen
     /// <summary>An entry was picked: an available one is set on the owner and the chooser closes.</summary>
     public void ChooseEntry(string key)
     {
-        if (!IsOpen || !IsAvailable(key))
+        if (!IsOpen || !IsAvailable(key) || HeldBy(key) is not null)
         {
             return;
         }
@@ -114,6 +114,9 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     protected virtual bool IsAvailable(string key) => true;
 
+    /// <summary>The other seat of the set-up that already has this look, or none: a look is one seat's at a time.</summary>
+    public virtual CustomGamePlayer_Panel? HeldBy(string key) => null;
+
     /// <summary>Each opening fits the entries to what the player may choose now.</summary>
     protected virtual void OnOpening()
     {
@@ -141,6 +144,12 @@ public abstract class LookChooser_Popup : GamepadScreen
             {
                 mark.Active = chosen;
             }
+
+            if (HeldBy(key) is not null)
+            {
+                button.Interactable = false;
+            }
+
             if (chosen)
             {
                 GamepadAssigments.DefaultSelection.Add(button);

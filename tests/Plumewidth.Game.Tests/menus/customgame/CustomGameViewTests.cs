@@ -99,6 +99,43 @@ public sealed class CustomGameViewTests
         Assert.Empty(labels.Where(l => l.Text.Contains("Menus/", StringComparison.Ordinal) || l.Text.Contains('{', StringComparison.Ordinal)).Select(l => l.Node.Name + ": " + l.Text));
     }
 
+    [Fact]
+    public void A_colour_or_portrait_another_seat_has_is_shown_as_theirs_and_cannot_be_chosen()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, _) = Build(input);
+        view.Screen.Show();
+        var (first, second) = (view.Screen.Players[0], view.Screen.Players[1]);
+
+        view.Seats[1].PlayerSkinButton.Click();
+        var taken = view.Colours.Node.Find(first.ColorName.ToString())!;
+        Assert.False(taken.GetComponent<QHButton>()!.Interactable);
+        Assert.True(taken.Find("Taken")!.Active);
+        Assert.Equal("Seat 1 has it", taken.Find("Taken")!.Find("Seat")!.GetComponent<Label>()!.Text);
+        Assert.False(view.Colours.Node.Find(second.ColorName.ToString())!.Find("Taken")!.Active);
+        var before = second.ColorName;
+        view.Colours.ChooseEntry(first.ColorName.ToString());
+        view.Colours.ChooseColor(first.ColorName.ToString().ToLowerInvariant());
+        Assert.Equal(before, second.ColorName);
+        Assert.True(input.Dispatcher.IsActive(view.Portraits));
+
+        var face = view.Portraits.Node.Find(first.PortraitName)!;
+        Assert.False(face.GetComponent<QHButton>()!.Interactable);
+        view.Portraits.ChooseEntry(first.PortraitName);
+        Assert.NotEqual(first.PortraitName, second.PortraitName);
+
+        // Free again once its seat is emptied.
+        view.Portraits.HideNoNext();
+        var colour = first.ColorName;
+        view.Screen.Players[0].SetPlayerType(CustomGamePlayerType.None);
+        view.Seats[1].PlayerSkinButton.Click();
+        Assert.True(view.Colours.Node.Find(colour.ToString())!.GetComponent<QHButton>()!.Interactable);
+        view.Colours.ChooseEntry(colour.ToString());
+        Assert.Equal(colour, second.ColorName);
+    }
+
     private static (CustomGameMenuView View, MenuButtonBar Bar) Build(InputFixture input)
     {
         var texts = new TextLibrary([TextTable.Read(File.OpenRead(MenuTable()), "menus.tsv")]);
