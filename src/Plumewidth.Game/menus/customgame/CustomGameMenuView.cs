@@ -469,7 +469,7 @@ public sealed class CustomGameMenuView
             var theme = canvas.Tree?.Theme ?? Theme.Default;
             var card = new SeatCard { view = view, panel = panel, looks = looks };
             var node = MenuParts.Box(canvas, "Seat" + (panel.Slot + 1), frame);
-            MenuParts.Sheet(node, theme.PaperShade);
+            var sheet = MenuParts.Sheet(node, theme.PaperShade);
             var w = frame.Width;
             card.band = MenuParts.Sheet(MenuParts.Box(node, "Band", new SKRect(0f, 0f, w, 18f)), theme.Disabled, 8f, false);
             MenuParts.Text(node, "Seat", new SKRect(20f, 30f, w - 20f, 66f), view.T("Menus/CustomGame/Seat").Replace("{SEAT}", (panel.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), FontRole.Title, theme.SmallTextSize + 4f, theme.InkSoft);
@@ -488,6 +488,16 @@ public sealed class CustomGameMenuView
             (panel.PlayerPanel, panel.PlayerTypeButton, panel.PlayerSkinButton) = (occupied, card.PlayerTypeButton, card.PlayerSkinButton);
             occupied.Active = panel.IsActive;
             panel.StateChanged += _ => card.Refresh();
+
+            // The seat the focus is in stands out from the others while it is occupied.
+            foreach (var control in new Control[] { card.PlayerTypeButton, card.PlayerSkinButton, card.Difficulty })
+            {
+                control.Selected += panel.InvokeSelected;
+            }
+
+            panel.OnActivatedOrSelectedWhenActive += () => sheet.Fill = panel.Seats.Count > 0 && ReferenceEquals(view.Screen.SelectedPlayer, panel) ? theme.Paper : theme.PaperShade;
+            panel.OnDeselected += () => sheet.Fill = theme.PaperShade;
+            panel.OnDeactivated += () => sheet.Fill = theme.PaperShade;
             return card;
         }
 

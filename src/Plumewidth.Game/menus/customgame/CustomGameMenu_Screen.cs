@@ -50,6 +50,8 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         foreach (var panel in Players)
         {
             panel.Seats = Players;
+            panel.PlayerSelected += OnPlayerSelected;
+            panel.PlayerDeselected += OnPlayerDeselected;
             foreach (var other in Players)
             {
                 panel.ClearPlayersWithType += other.OnClearPlayersWithType;
@@ -310,12 +312,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>A seat was picked: the one picked before is let go.</summary>
     public void OnPlayerSelected(CustomGamePlayer_Panel panel)
     {
-        if (selectedPlayer is not null && !ReferenceEquals(selectedPlayer, panel))
-        {
-            // The view drops the highlight of the seat picked before.
-        }
-
+        var before = selectedPlayer;
         selectedPlayer = panel;
+        if (before is not null && !ReferenceEquals(before, panel))
+        {
+            before.InvokeDeselected();
+        }
+    }
+
+    public void OnPlayerDeselected(CustomGamePlayer_Panel panel)
+    {
     }
 
     public override void SetGamepadInteractive(bool value)
@@ -399,6 +405,9 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     }
 
     public static void OnHidePopupClicked() => HideCurrentPopup?.Invoke();
+
+    /// <summary>A seat-type menu is about to open: the one open before it closes.</summary>
+    public static void OnPopupGoingToShow() => HideCurrentPopup?.Invoke();
 
     /// <summary>The new match's first state, built from the seats and toggles.</summary>
     public GameState StateGenerator()

@@ -26,6 +26,26 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
     /// <summary>Raised after any change of type or looks.</summary>
     public event Action<CustomGamePlayer_Panel>? StateChanged;
 
+    /// <summary>Raised when the seat is picked out; the screen lets go of the seat picked before.</summary>
+    public event Action<CustomGamePlayer_Panel>? PlayerSelected;
+
+    /// <summary>Raised when the seat is let go.</summary>
+    public event Action<CustomGamePlayer_Panel>? PlayerDeselected;
+
+    /// <summary>Raised when an occupied seat is picked out, or an empty one becomes occupied.</summary>
+    public event Action? OnActivatedOrSelectedWhenActive;
+
+    public event Action? OnDeselected;
+
+    /// <summary>Raised when an occupied seat is emptied.</summary>
+    public event Action? OnDeactivated;
+
+    /// <summary>The seat's buttons are to be offered (never for the Rivalbot, whose looks are fixed).</summary>
+    public event Action? ShowButtons;
+
+    /// <summary>The seat's buttons are to be put away.</summary>
+    public event Action? HideButtons;
+
     /// <summary>Raised when the seat takes a type that only one seat may hold; the others with it empty themselves.</summary>
     public event Action<CustomGamePlayerType, CustomGamePlayer_Panel>? ClearPlayersWithType;
 
@@ -150,10 +170,21 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
             {
                 BackgroundName = looks.RivalbotBackgrounds.Get(0).Name;
             }
+
+            HideButtons?.Invoke();
         }
         else
         {
             IconLevel = PlayerDifficultyLevel.Custom;
+            if (old == CustomGamePlayerType.None && IsActive)
+            {
+                InvokeOnActivatedOrSelectedWhenActive();
+            }
+            else if (old != CustomGamePlayerType.None && !IsActive)
+            {
+                OnDeactivated?.Invoke();
+                HideButtons?.Invoke();
+            }
         }
 
         if (PlayerTypeButton is not null)
@@ -327,6 +358,41 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         neverInited = true;
         SetPlayerColor(PlayerColorName.None);
         SetPlayerType(CustomGamePlayerType.None);
+        HideButtons?.Invoke();
+        if (PlayerPanel is not null)
+        {
+            PlayerPanel.Active = false;
+        }
+    }
+
+    /// <summary>The seat is picked out (the focus came to it).</summary>
+    public void InvokeSelected()
+    {
+        PlayerSelected?.Invoke(this);
+        if (IsActive)
+        {
+            InvokeOnActivatedOrSelectedWhenActive();
+        }
+    }
+
+    public void InvokeOnActivatedOrSelectedWhenActive()
+    {
+        OnActivatedOrSelectedWhenActive?.Invoke();
+        if (CustomGamePlayerType != CustomGamePlayerType.Rivalbot)
+        {
+            ShowButtons?.Invoke();
+        }
+    }
+
+    /// <summary>The seat is let go; with a gamepad in use its buttons are put away.</summary>
+    public void InvokeDeselected()
+    {
+        OnDeselected?.Invoke();
+        PlayerDeselected?.Invoke(this);
+        if (GamepadController.I?.HasController() == true)
+        {
+            HideButtons?.Invoke();
+        }
     }
 
     /// <summary>Another seat took a type that only one seat may hold.</summary>

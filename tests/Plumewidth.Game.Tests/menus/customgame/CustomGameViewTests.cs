@@ -3,6 +3,7 @@ using Plumewidth.Game.Tests.Shell.Storage;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
 
@@ -134,6 +135,48 @@ public sealed class CustomGameViewTests
         Assert.True(view.Colours.Node.Find(colour.ToString())!.GetComponent<QHButton>()!.Interactable);
         view.Colours.ChooseEntry(colour.ToString());
         Assert.Equal(colour, second.ColorName);
+    }
+
+    [Fact]
+    public void The_focus_picks_out_one_seat_at_a_time_and_steps_through_a_type_menu_entry_by_entry()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, _) = Build(input);
+        view.Screen.Show();
+        input.Host.Step();
+        var focus = FocusNavigator.Of(input.Host.Tree)!;
+        var (first, second) = (view.Screen.Players[0], view.Screen.Players[1]);
+        var letGo = 0;
+        first.OnDeselected += () => letGo++;
+
+        focus.Select(view.Seats[0].PlayerSkinButton);
+        Assert.Same(first, view.Screen.SelectedPlayer);
+        focus.Select(view.Seats[0].PlayerTypeButton);
+        Assert.Equal(0, letGo);
+        focus.Select(view.Seats[1].PlayerTypeButton);
+        Assert.Same(second, view.Screen.SelectedPlayer);
+        Assert.Equal(1, letGo);
+
+        // The entries are the menu's own buttons; up and down walk them in order, and on to Close under them.
+        input.Tap(Key.Enter);
+        Assert.True(input.Dispatcher.IsActive(view.LocalTypes));
+        var entries = view.LocalTypes.PlayerTypes;
+        Assert.Equal([CustomGamePlayerType.Human_Local, CustomGamePlayerType.AI, CustomGamePlayerType.None], entries.Select(e => e.playerType));
+        Assert.Same(entries[0].Button, focus.Current);
+        input.Tap(Key.Down);
+        input.Tap(Key.Down);
+        Assert.Same(entries[2].Button, focus.Current);
+        input.Tap(Key.Down);
+        Assert.Same(view.LocalTypes.Node.Find("Close")!.GetComponent<QHButton>(), focus.Current);
+        input.Tap(Key.Up);
+        input.Tap(Key.Up);
+        Assert.Same(entries[1].Button, focus.Current);
+        input.Tap(Key.Enter);
+        Assert.True(input.Dispatcher.IsActive(view.AiTypes));
+        view.AiTypes.PlayerTypes[2].ButtonOnClick();
+        Assert.Equal(CustomGamePlayerType.AI_Hard, second.CustomGamePlayerType);
     }
 
     private static (CustomGameMenuView View, MenuButtonBar Bar) Build(InputFixture input)
