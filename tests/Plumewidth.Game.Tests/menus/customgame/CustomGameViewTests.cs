@@ -44,6 +44,22 @@ public sealed class CustomGameViewTests
         Assert.Equal(5, seat.RivalbotDifficultySettings.FaceDownCardsPoints);
         Assert.Equal(PlayerDifficultyLevel.Custom, seat.IconLevel);
 
+        // Every toggle of the popup ticks on each change, on and off alike; back keeps the seat as it was.
+        view.Seats[1].Difficulty.Click();
+        var cues = input.Host.Tree.Root.AddComponent(new Audio.AudioEvents());
+        var ticks = 0;
+        cues.OnMinorButtonClicked.AddListener(() => ticks++);
+        popup.RivalplumeActionCardToggle!.SetIsOn(!popup.RivalplumeActionCardToggle.IsOn);
+        popup.RivalplumeActionCardToggle.SetIsOn(!popup.RivalplumeActionCardToggle.IsOn);
+        popup.HoardToggles[0]!.SetIsOn(true);
+        Assert.True(ticks >= 2);
+        var before = ticks;
+        popup.SpentNectarToggles[0]!.SetIsOn(true);
+        Assert.True(ticks > before);
+        bar.Back.onClick.Invoke();
+        Assert.False(popup.IsOpen);
+        Assert.False(seat.RivalbotDifficultySettings.UseRivalplumeCard);
+
         // Without Southreef the Southreef values cannot be set and read as off.
         view.Screen.SetCardSets(true, true, true, false);
         view.Seats[1].Difficulty.Click();
