@@ -12,6 +12,11 @@ public sealed class ChooseBackgroundButton : Component
     /// <summary>The background that is kept for old stored matches and offered to no one.</summary>
     public const string RetiredBackground = "Background9";
 
+    /// <summary>A press held longer than this, in seconds, is taken for a look or a scroll and chooses nothing.</summary>
+    public const double touchHoldTimeTreshold = 0.5;
+
+    private double? pressedAt;
+
     public string BackgroundName { get; set; } = string.Empty;
 
     public Button? button { get; set; }
@@ -53,11 +58,41 @@ public sealed class ChooseBackgroundButton : Component
         }
     }
 
+    /// <summary>The pointer's clicks come to the entry itself, which lets only a short press choose; a gamepad's or
+    /// keyboard's submit still clicks the button.</summary>
+    protected override void OnStarted()
+    {
+        if (button is QHButton own)
+        {
+            own.OnClick.RemoveAllListeners();
+            own.OnClick.AddListener(ButtonOnClick);
+            own.skipPointerClickHandling = true;
+            own.PointerPressed += _ => OnPointerDown();
+            own.PointerClicked += _ => OnPointerClick();
+        }
+    }
+
+    public void OnPointerDown() => pressedAt = Now;
+
+    public void OnPointerClick()
+    {
+        if (pressedAt is { } at && Now - at <= touchHoldTimeTreshold)
+        {
+            pressedAt = null;
+            ButtonOnClick();
+        }
+
+        pressedAt = null;
+    }
+
+    private double Now => Tree?.Clock.RealTimeSinceStart ?? 0d;
+
     public void ButtonOnClick()
     {
         if (IsUnlocked)
         {
             owner?.ChooseEntry(BackgroundName);
+            Audio.AudioEvents.Of(Node)?.OnMajorButtonClicked.Invoke();
         }
     }
 }

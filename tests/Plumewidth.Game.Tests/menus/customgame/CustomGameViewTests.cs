@@ -195,6 +195,42 @@ public sealed class CustomGameViewTests
         Assert.Equal(CustomGamePlayerType.AI_Hard, second.CustomGamePlayerType);
     }
 
+    [Theory]
+    [InlineData(0.6, false)]
+    [InlineData(0.3, true)]
+    public void A_player_mat_is_chosen_by_a_short_press_and_not_by_one_held_long(double held, bool chosen)
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, _) = Build(input);
+        view.Screen.Show();
+        var seat = view.Screen.Players[0];
+        var other = SeatLooks.BackgroundNames.First(n => n != seat.BackgroundName);
+        var before = seat.BackgroundName;
+        view.OpenLook(view.Backgrounds, seat);
+        input.Host.Step();
+        var entry = view.Backgrounds.Node.Find(other)!;
+
+        input.Host.MoveTo(Scene.Hosting.HeadlessHost.CentreOf(entry));
+        input.Host.Tree.Pointer.Press();
+        input.Host.Step();
+        input.Host.Step(held);
+        input.Host.Tree.Pointer.Release();
+        input.Host.Step();
+
+        Assert.Equal(chosen ? other : before, seat.BackgroundName);
+        Assert.Equal(!chosen, view.Backgrounds.IsOpen);
+
+        // The keyboard's Enter on the entry chooses at once, however long it is held.
+        if (!chosen)
+        {
+            FocusNavigator.Of(input.Host.Tree)!.Select(entry.GetComponent<QHButton>()!);
+            input.Tap(Key.Enter);
+            Assert.Equal(other, seat.BackgroundName);
+        }
+    }
+
     private static (CustomGameMenuView View, MenuButtonBar Bar) Build(InputFixture input)
     {
         var texts = new TextLibrary([TextTable.Read(File.OpenRead(MenuTable()), "menus.tsv")]);
