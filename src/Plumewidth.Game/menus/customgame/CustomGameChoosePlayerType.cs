@@ -124,7 +124,7 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
             case CustomGamePlayerType.None when owner.CustomGamePlayerType == CustomGamePlayerType.Human_Online:
                 return;
             case CustomGamePlayerType.AI:
-                AiPlayerTypes?.Show(owner);
+                (owner.aiPlayerTypes ?? AiPlayerTypes)?.Show(owner);
                 return;
             default:
                 owner.SetPlayerType(type);

@@ -111,8 +111,6 @@ public sealed class CustomGameMenuView
 
     internal string T(string term) => texts.Translate(term);
 
-    internal void OpenTypeMenu(CustomGamePlayer_Panel panel) =>
-        (CustomGameMenu_Screen.IsRivalbot ? SoloTypes : LocalTypes).Show(panel);
 
     /// <summary>The look choosers in turn for one seat: colour, portrait, then player mat. A seat that takes no
     /// portrait or mat (the Rivalbot) passes those steps by.</summary>
@@ -268,6 +266,11 @@ public sealed class CustomGameMenuView
         AiTypes = TypeMenu(parent, "AiTypes", "Menus/CustomGame/HowStrong", [CustomGamePlayerType.AI_Easy, CustomGamePlayerType.AI_Normal, CustomGamePlayerType.AI_Hard]);
         LocalTypes.AiPlayerTypes = AiTypes;
         SoloTypes.AiPlayerTypes = AiTypes;
+        foreach (var panel in Screen.Players)
+        {
+            (panel.localPlayersTypes, panel.rivalbotPlayersTypes, panel.aiPlayerTypes) = (LocalTypes, SoloTypes, AiTypes);
+        }
+
         RivalbotCustomDifficultyPanel = RivalbotDifficultyView.Build(parent, texts, buttons);
         ExpansionsPopup = BuildExpansions(parent, theme);
         Screen.ChooseExpansionsPopup = ExpansionsPopup;
@@ -476,7 +479,7 @@ public sealed class CustomGameMenuView
             card.portrait = MenuParts.Box(node, "Portrait", new SKRect((w - 170f) / 2f, 72f, (w + 170f) / 2f, 242f)).AddComponent<SpriteImage>();
             card.type = MenuParts.Text(node, "Type", new SKRect(16f, 250f, w - 16f, 296f), string.Empty, FontRole.Title, theme.BodyTextSize, theme.Ink);
             card.PlayerTypeButton = MenuParts.Button(node, "PlayerTypeButton", new SKRect(20f, 344f, w - 20f, 420f), string.Empty);
-            card.PlayerTypeButton.OnClick.AddListener(() => view.OpenTypeMenu(panel));
+            card.PlayerTypeButton.OnClick.AddListener(panel.OnChangePlayerTypeClicked);
 
             // What only an occupied seat shows: its mat and the way to its looks or its difficulty.
             var occupied = MenuParts.Box(node, "PlayerPanel", new SKRect(0f, 290f, w, frame.Height));

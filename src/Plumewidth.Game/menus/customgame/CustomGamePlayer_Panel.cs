@@ -54,6 +54,15 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
     /// <summary>All seats of the set-up, this one among them; no two occupied seats share a colour or a portrait.</summary>
     public IReadOnlyList<CustomGamePlayer_Panel> Seats { get; set; } = [];
 
+    /// <summary>The seat-type menu of a local game.</summary>
+    public CustomGameChoosePlayerType? localPlayersTypes { get; set; }
+
+    /// <summary>The seat-type menu of a solo game, the only one that offers the Rivalbot.</summary>
+    public CustomGameChoosePlayerType? rivalbotPlayersTypes { get; set; }
+
+    /// <summary>The menu of the three search-seat strengths.</summary>
+    public CustomGameChoosePlayerType? aiPlayerTypes { get; set; }
+
     /// <summary>The part of the seat shown while it is occupied.</summary>
     public Scene.Node? PlayerPanel { get; set; }
 
@@ -364,6 +373,10 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
             PlayerPanel.Active = false;
         }
     }
+
+    /// <summary>The seat's type button: opens the seat-type menu of the set-up's mode.</summary>
+    public void OnChangePlayerTypeClicked() =>
+        (CustomGameMenu_Screen.IsRivalbot ? rivalbotPlayersTypes : localPlayersTypes)?.Show(this);
 
     /// <summary>The seat is picked out (the focus came to it).</summary>
     public void InvokeSelected()
