@@ -86,6 +86,8 @@ public sealed class CustomGameMenuView
         var subtitle = MenuParts.Text(canvas, "Subtitle", new SKRect(120f, 130f, size.Width - 120f, 180f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         var note = MenuParts.Text(canvas, "Note", new SKRect(520f, 990f, size.Width - 520f, 1040f), string.Empty, FontRole.Body, theme.SmallTextSize + 4f, theme.Accent);
 
+        // The pictures of the kinds of seat; a set-up built again keeps the pictures already drawn.
+        canvas.AddChild("VisualDatabase").AddComponent<VisualDatabase>();
         var screen = root.AddComponent(new CustomGameMenu_Screen(looks));
         screen.CanvasGroup = group;
         var view = new CustomGameMenuView(texts, screen, buttons, title, subtitle, note);
@@ -290,18 +292,27 @@ public sealed class CustomGameMenuView
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var (root, canvas, group) = MenuParts.Layer(parent, name, 120f, 90);
         var height = 280f + (types.Length * 100f);
-        var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(660f, (1080f - height) / 2f, 1260f, ((1080f - height) / 2f) + height));
+        // Wide enough that each entry's picture stands clear of its words.
+        var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(580f, (1080f - height) / 2f, 1340f, ((1080f - height) / 2f) + height));
         MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
-        var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 570f, 90f), string.Empty, FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 730f, 90f), string.Empty, FontRole.Title, theme.SubtitleTextSize, theme.Ink);
         var menu = root.AddComponent(new CustomGameChoosePlayerType());
         menu.OnShow += () => heading.Text = T(titleTerm).Replace("{SEAT}", ((menu.Owner?.Slot ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        var close = MenuParts.Button(sheet, "Close", new SKRect(130f, height - 116f, 470f, height - 36f), T("Menus/Buttons/Close"));
+        var close = MenuParts.Button(sheet, "Close", new SKRect(210f, height - 116f, 550f, height - 36f), T("Menus/Buttons/Close"));
         close.OnClick.AddListener(menu.Hide);
         menu.CanvasGroup = group;
         for (var i = 0; i < types.Length; i++)
         {
-            var button = MenuParts.Button(sheet, types[i].ToString(), new SKRect(80f, 110f + (i * 100f), 520f, 194f + (i * 100f)), T("Menus/SeatTypes/" + types[i]));
-            menu.Add(types[i], button);
+            var button = MenuParts.Button(sheet, types[i].ToString(), new SKRect(70f, 110f + (i * 100f), 690f, 194f + (i * 100f)), T("Menus/SeatTypes/" + types[i]));
+            var entry = menu.Add(types[i], button);
+            if (VisualDatabase.I?.GetCustomGamePlayerTypeVisual(types[i], Rules.PlayerDifficultyLevel.Custom) is { } icon && types[i] != CustomGamePlayerType.None)
+            {
+                var badge = MenuParts.Box(button.Node, "Icon", new SKRect(14f, 14f, 70f, 70f));
+                MenuParts.Sheet(badge, theme.Paper, 28f, false);
+                badge.AddChild("Picture").AddComponent<SpriteImage>().Sprite = icon;
+                badge.Find("Picture")!.Size = badge.Size;
+                entry.itemImage = badge;
+            }
         }
 
         canvas.Active = false;
@@ -456,10 +467,14 @@ public sealed class CustomGameMenuView
         private Panel band = null!;
         private SpriteImage portrait = null!;
         private Label type = null!;
+        private SpriteImage typeImage = null!;
         private Label mat = null!;
 
         /// <summary>Opens the seat-type menu.</summary>
         public QHButton PlayerTypeButton { get; private set; } = null!;
+
+        /// <summary>The picture of the kind of seat, on the portrait.</summary>
+        public SpriteImage PlayerTypeImage => typeImage;
 
         /// <summary>Opens the look choosers in turn: colour, portrait, player mat.</summary>
         public QHButton PlayerSkinButton { get; private set; } = null!;
@@ -478,6 +493,11 @@ public sealed class CustomGameMenuView
             MenuParts.Text(node, "Seat", new SKRect(20f, 30f, w - 20f, 66f), view.T("Menus/CustomGame/Seat").Replace("{SEAT}", (panel.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), FontRole.Title, theme.SmallTextSize + 4f, theme.InkSoft);
             card.portrait = MenuParts.Box(node, "Portrait", new SKRect((w - 170f) / 2f, 72f, (w + 170f) / 2f, 242f)).AddComponent<SpriteImage>();
             card.type = MenuParts.Text(node, "Type", new SKRect(16f, 250f, w - 16f, 296f), string.Empty, FontRole.Title, theme.BodyTextSize, theme.Ink);
+
+            // The kind of seat as a badge on the portrait; the Rivalbot's shows its strength.
+            var badge = MenuParts.Box(node, "PlayerTypeImage", new SKRect((w / 2f) + 44f, 186f, (w / 2f) + 100f, 242f));
+            MenuParts.Sheet(badge, theme.Paper, 28f);
+            card.typeImage = MenuParts.Box(badge, "Picture", new SKRect(0f, 0f, 56f, 56f)).AddComponent<SpriteImage>();
             card.PlayerTypeButton = MenuParts.Button(node, "PlayerTypeButton", new SKRect(20f, 344f, w - 20f, 420f), string.Empty);
             card.PlayerTypeButton.OnClick.AddListener(panel.OnChangePlayerTypeClicked);
 
@@ -514,6 +534,8 @@ public sealed class CustomGameMenuView
             var picture = portraits.Find(panel.PortraitName);
             portrait.Sprite = active ? (picture?.Get(panel.ColorName) ?? picture?.Main) : looks.Portraits.Find("Unknown")?.Main;
             portrait.Node.Alpha = active ? 1f : 0.35f;
+            typeImage.Sprite = VisualDatabase.I?.GetCustomGamePlayerTypeVisual(kind, panel.IconLevel);
+            typeImage.Node.Parent!.Active = active && typeImage.Sprite is not null;
             type.Text = kind == CustomGamePlayerType.Rivalbot
                 ? view.T("Menus/CustomGame/RivalbotLevel").Replace("{LEVEL}", view.T("Menus/Difficulty/" + panel.IconLevel), StringComparison.Ordinal)
                 : view.T("Menus/SeatTypes/" + kind);

@@ -40,9 +40,13 @@ public sealed class CustomGameViewTests
         popup.BaseBonusCardsToggle!.SetIsOn(false);
         popup.WestmarchBonusCardsToggle!.SetIsOn(false);
         Assert.True(popup.Working.UseBaseGameBonusCards);
+        var icons = VisualDatabase.I!;
+        Assert.Same(icons.GetCustomGamePlayerTypeVisual(CustomGamePlayerType.Rivalbot, PlayerDifficultyLevel.Medium), view.Seats[1].PlayerTypeImage.Sprite);
         bar.Accept.onClick.Invoke();
         Assert.Equal(5, seat.RivalbotDifficultySettings.FaceDownCardsPoints);
         Assert.Equal(PlayerDifficultyLevel.Custom, seat.IconLevel);
+        Assert.Same(icons.GetCustomGamePlayerTypeVisual(CustomGamePlayerType.Rivalbot, PlayerDifficultyLevel.Custom), view.Seats[1].PlayerTypeImage.Sprite);
+        Assert.NotSame(icons.GetCustomGamePlayerTypeVisual(CustomGamePlayerType.Rivalbot, PlayerDifficultyLevel.Medium), view.Seats[1].PlayerTypeImage.Sprite);
 
         // Every toggle of the popup ticks on each change, on and off alike; back keeps the seat as it was.
         view.Seats[1].Difficulty.Click();
