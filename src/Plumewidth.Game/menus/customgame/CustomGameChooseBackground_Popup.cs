@@ -9,6 +9,8 @@ public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
 
     public static bool AllowBack { get; set; } = true;
 
+    protected override bool BackAllowed => AllowBack;
+
     public IChooseBackground? Owner { get; set; }
 
     public List<ChooseBackgroundButton> Buttons { get; } = [];
@@ -20,6 +22,8 @@ public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
     public void SetOwner(IChooseBackground owner) => Owner = owner;
 
     public void ChooseBackground(string name) => Owner?.SetPlayerBackground(name);
+
+    protected override void AllowBackAgain() => AllowBack = true;
 
     protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
 

@@ -8,6 +8,8 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 {
     public static bool AllowBack { get; set; } = true;
 
+    protected override bool BackAllowed => AllowBack;
+
     public IChooseColor? Owner { get; set; }
 
     public List<ChooseColorButton> Buttons { get; } = [];
@@ -37,6 +39,8 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 
         Close();
     }
+
+    protected override void AllowBackAgain() => AllowBack = true;
 
     protected override bool Skips(CustomGamePlayerType type) => type == CustomGamePlayerType.None;
 

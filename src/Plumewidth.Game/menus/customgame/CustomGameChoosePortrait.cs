@@ -9,6 +9,8 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
 
     public static bool AllowBack { get; set; } = true;
 
+    protected override bool BackAllowed => AllowBack;
+
     public IChoosePortrait? Owner { get; set; }
 
     public List<ChoosePortraitButton> Buttons { get; } = [];
@@ -27,6 +29,8 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
             Owner?.SetPlayerPortrait(name);
         }
     }
+
+    protected override void AllowBackAgain() => AllowBack = true;
 
     protected override bool Skips(CustomGamePlayerType type) => type is CustomGamePlayerType.None or CustomGamePlayerType.Rivalbot;
 

@@ -72,6 +72,28 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     public override void GamepadBack() => Close();
 
+    /// <summary>While the chooser has the input, the menu's Back closes it as its own Back does, and the menu's
+    /// accept has nothing to start.</summary>
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+        var back = Surroundings.BackButtonMenu;
+        back?.onClick.RemoveListener(Close);
+        if (value)
+        {
+            Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
+            back?.onClick.AddListener(Close);
+            back?.StateHandler.SetActive(BackAllowed);
+        }
+        else
+        {
+            back?.StateHandler.SetActive(false);
+        }
+    }
+
+    /// <summary>The chooser's class-wide switch for the menu's Back.</summary>
+    protected abstract bool BackAllowed { get; }
+
     public override void GamepadAccept()
     {
     }
@@ -174,10 +196,14 @@ public abstract class LookChooser_Popup : GamepadScreen
         DisableCanvas();
     }
 
+    /// <summary>A chain step that closes gives the menu's Back back to the chooser that comes next.</summary>
+    protected abstract void AllowBackAgain();
+
     private void Finish()
     {
         if (Chain)
         {
+            AllowBackAgain();
             OnNext?.Invoke();
             return;
         }

@@ -126,7 +126,7 @@ public sealed class CustomGameViewTests
         using var rig = new StorageRig();
         rig.Boot();
         using var input = new InputFixture();
-        var (view, _) = Build(input);
+        var (view, bar) = Build(input);
         view.Screen.Show();
         var (first, second) = (view.Screen.Players[0], view.Screen.Players[1]);
 
@@ -148,7 +148,15 @@ public sealed class CustomGameViewTests
         Assert.NotEqual(first.PortraitName, second.PortraitName);
 
         // Free again once its seat is emptied.
-        view.Portraits.HideNoNext();
+        // The menu's Back closes a chooser as its own Back does and goes on to the next; there is nothing to start.
+        Assert.False(bar.Accept.StateHandler.State);
+        Assert.True(bar.Back.StateHandler.State);
+        bar.Back.onClick.Invoke();
+        Assert.False(view.Portraits.IsOpen);
+        Assert.True(input.Dispatcher.IsActive(view.Backgrounds));
+        view.Backgrounds.HideNoNext();
+        Assert.True(input.Dispatcher.IsActive(view.Screen));
+        Assert.True(bar.Accept.StateHandler.State);
         var colour = first.ColorName;
         view.Screen.Players[0].SetPlayerType(CustomGamePlayerType.None);
         view.Seats[1].PlayerSkinButton.Click();
