@@ -36,6 +36,47 @@ public sealed class ChooseBackgroundButton : Component
 
     public bool shouldActivateWhenLocked { get; set; }
 
+    /// <summary>Shown over the entry while it cannot be chosen.</summary>
+    public Node? lockImage { get; set; }
+
+    public Node? wmMarker { get; set; }
+
+    public Node? srMarker { get; set; }
+
+    public Node? backgroundsExpansionMarker { get; set; }
+
+    /// <summary>Puts the focus on the entry's button.</summary>
+    public void SelectButton()
+    {
+        if (button is not null && Tree is { } tree)
+        {
+            FocusNavigator.Of(tree).Select(button);
+        }
+    }
+
+    private void ShowMarkers()
+    {
+        if (wmMarker is not null)
+        {
+            wmMarker.Active = isWMBackground;
+        }
+
+        if (srMarker is not null)
+        {
+            srMarker.Active = isSRBackground;
+        }
+
+        if (backgroundsExpansionMarker is not null)
+        {
+            backgroundsExpansionMarker.Active = isBackgroundsExpansionItem;
+        }
+
+        if (lockImage is not null)
+        {
+            lockImage.Active = !IsUnlocked;
+        }
+    }
+
     public bool IsUnlocked { get; private set; }
 
     public void Init(bool available, bool seasonal)
@@ -56,6 +97,8 @@ public sealed class ChooseBackgroundButton : Component
         {
             eventInfo.Active = IsUnlocked && seasonal;
         }
+
+        ShowMarkers();
     }
 
     /// <summary>The pointer's clicks come to the entry itself, which lets only a short press choose; a gamepad's or

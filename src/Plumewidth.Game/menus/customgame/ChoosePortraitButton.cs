@@ -25,6 +25,47 @@ public sealed class ChoosePortraitButton : Component
 
     public bool shouldActivateWhenLocked { get; set; }
 
+    /// <summary>Shown over the entry while it cannot be chosen.</summary>
+    public Node? lockImage { get; set; }
+
+    public Node? wmMarker { get; set; }
+
+    public Node? srMarker { get; set; }
+
+    public Node? backgroundsExpansionMarker { get; set; }
+
+    /// <summary>Puts the focus on the entry's button.</summary>
+    public void SelectButton()
+    {
+        if (button is not null && Tree is { } tree)
+        {
+            FocusNavigator.Of(tree).Select(button);
+        }
+    }
+
+    private void ShowMarkers()
+    {
+        if (wmMarker is not null)
+        {
+            wmMarker.Active = isWMPortrait;
+        }
+
+        if (srMarker is not null)
+        {
+            srMarker.Active = isSRPortrait;
+        }
+
+        if (backgroundsExpansionMarker is not null)
+        {
+            backgroundsExpansionMarker.Active = isBackgroundsExpansionItem;
+        }
+
+        if (lockImage is not null)
+        {
+            lockImage.Active = !IsUnlocked;
+        }
+    }
+
     public bool IsUnlocked { get; private set; }
 
     public void Init(bool available)
@@ -39,6 +80,8 @@ public sealed class ChoosePortraitButton : Component
         {
             node.Active = IsUnlocked || shouldActivateWhenLocked;
         }
+
+        ShowMarkers();
     }
 
     public void ButtonOnClick()

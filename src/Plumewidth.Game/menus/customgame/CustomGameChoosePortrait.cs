@@ -7,6 +7,9 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
 {
     public const int PORTRAITS_IN_ROW = 5;
 
+    /// <summary>Rows shown at once; every portrait fits in them today.</summary>
+    public const int VISIBLE_ROWS_COUNT = 3;
+
     public static bool AllowBack { get; set; } = true;
 
     protected override bool BackAllowed => AllowBack;

@@ -32,6 +32,34 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
     /// <summary>Starting spent nectar 3, 4 and 5.</summary>
     public Toggle?[] SpentNectarToggles { get; } = new Toggle?[3];
 
+    public Toggle? easyDifficultyPresetToggle => PresetToggles[0];
+
+    public Toggle? mediumDifficultyPresetToggle => PresetToggles[1];
+
+    public Toggle? hardDifficultyPresetToggle => PresetToggles[2];
+
+    public Toggle? customDifficultyPresetToggle => PresetToggles[3];
+
+    public Toggle? easyFaceDownCardsToggle => FaceDownCardsToggles[0];
+
+    public Toggle? mediumFaceDownCardsToggle => FaceDownCardsToggles[1];
+
+    public Toggle? hardFaceDownCardsToggle => FaceDownCardsToggles[2];
+
+    public Toggle? noRivalbotsHoardToggle => HoardToggles[0];
+
+    public Toggle? easyRivalbotsHoardToggle => HoardToggles[1];
+
+    public Toggle? mediumRivalbotsHoardToggle => HoardToggles[2];
+
+    public Toggle? hardRivalbotsHoardToggle => HoardToggles[3];
+
+    public Toggle? easySpentNectarToggle => SpentNectarToggles[0];
+
+    public Toggle? mediumSpentNectarToggle => SpentNectarToggles[1];
+
+    public Toggle? hardSpentNectarToggle => SpentNectarToggles[2];
+
     public Toggle? RivalplumeActionCardToggle { get; set; }
 
     public Toggle? RazivActionCardToggle { get; set; }

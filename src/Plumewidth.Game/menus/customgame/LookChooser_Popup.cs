@@ -11,7 +11,7 @@ namespace Plumewidth;
 public abstract class LookChooser_Popup : GamepadScreen
 {
     private readonly List<(string Key, Button Button)> entries = [];
-    private Action? onlyThisClosed;
+    private Action? additionalOnHide;
 
     public event Action? OnShow;
 
@@ -66,7 +66,7 @@ public abstract class LookChooser_Popup : GamepadScreen
     public void ShowOnlyThis(Action? closed)
     {
         Chain = false;
-        onlyThisClosed = closed;
+        additionalOnHide = closed;
         Open();
     }
 
@@ -117,7 +117,7 @@ public abstract class LookChooser_Popup : GamepadScreen
             return;
         }
 
-        onlyThisClosed = null;
+        additionalOnHide = null;
         Leave();
     }
 
@@ -208,8 +208,8 @@ public abstract class LookChooser_Popup : GamepadScreen
             return;
         }
 
-        var closed = onlyThisClosed;
-        onlyThisClosed = null;
+        var closed = additionalOnHide;
+        additionalOnHide = null;
         closed?.Invoke();
     }
 }

@@ -39,6 +39,26 @@ public sealed class LookChooserEntriesTests
         Assert.Equal("Background1", seat.BackgroundName);
     }
 
+    [Fact]
+    public void An_entry_shows_the_mark_of_its_set_and_its_lock_only_while_it_cannot_be_chosen()
+    {
+        using var input = new InputFixture();
+        var chooser = input.Screen("Portraits", new CustomGameChoosePortrait());
+        chooser.Add("Hare", input.AddButton(chooser, "Hare", new SKPoint(0f, 0f)));
+        var entry = chooser.Buttons[0];
+        (entry.wmMarker, entry.srMarker, entry.lockImage) = (entry.Node.AddChild("WM"), entry.Node.AddChild("SR"), entry.Node.AddChild("Lock"));
+        (entry.isBasePortrait, entry.isWMPortrait, entry.shouldActivateWhenLocked) = (false, true, true);
+
+        entry.Init(true);
+        Assert.True(entry.IsUnlocked);
+        Assert.Equal((true, false, false), (entry.wmMarker.Active, entry.srMarker.Active, entry.lockImage.Active));
+
+        entry.Init(false);
+        Assert.False(entry.IsUnlocked);
+        Assert.True(entry.lockImage.Active);
+        Assert.True(entry.Node.Active);
+    }
+
     [Theory]
     [InlineData("yellow", PlayerColorName.Yellow)]
     [InlineData("PURPLE", PlayerColorName.Purple)]
