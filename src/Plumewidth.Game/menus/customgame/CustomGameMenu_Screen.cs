@@ -473,11 +473,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         }
     }
 
+    /// <summary>The shell's word that the match is loaded; the set-up has nothing left to do then.</summary>
+    public static void OnLoaded(GameStateDriver driver)
+    {
+    }
+
     private static void DefaultStart(Func<GameState> generator)
     {
         if (GameLoader.Instance is { } loader)
         {
-            loader.StartGame(generator, null);
+            loader.StartGame(generator, OnLoaded);
             GameLog.Info("The custom match started.");
         }
         else
