@@ -6,11 +6,25 @@ namespace Plumewidth.Desktop.Screens;
 /// answers to Back.</summary>
 public sealed class TitleGamepadScreen : StartMenuGamepadScreen
 {
+    private readonly Button quit;
+
     public TitleGamepadScreen(ControlGroup group, Button quit)
     {
         ArgumentNullException.ThrowIfNull(quit);
+        this.quit = quit;
         CanvasGroup = group;
         GamepadAssigments.DefaultSelection.Add(quit);
+    }
+
+    /// <summary>Options and Quit share the last line under the column of entries: each goes up to the archive and
+    /// sideways to the other. The credits, the birds and the achievements have no entries here yet.</summary>
+    public override void ChangeNavigation()
+    {
+        if (_optionsButton is { } options)
+        {
+            SetCustomNavigation(options, _creditsButton ?? _archiveButton, null, _birdsButton, _achievementsButton ?? quit);
+            SetCustomNavigation(quit, _creditsButton ?? _archiveButton, null, options, null);
+        }
     }
 
     protected override void OnEnabled()

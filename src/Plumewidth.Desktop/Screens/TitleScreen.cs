@@ -51,7 +51,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
 
     public Node Root { get; }
 
@@ -123,7 +123,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit));
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -176,9 +176,13 @@ public sealed class TitleScreen
             case "solo":
                 Solo.Click();
                 break;
+            case "cardsets":
+                Custom.Click();
+                view.Expansions.OnButtonClicked();
+                break;
             case "types":
                 Custom.Click();
-                view.Seats[2].Change.Click();
+                view.Seats[2].PlayerTypeButton.Click();
                 break;
             case "difficulty":
                 Solo.Click();
@@ -186,15 +190,18 @@ public sealed class TitleScreen
                 break;
             case "colours":
                 Custom.Click();
-                view.Seats[0].Colour.Click();
+                view.Seats[0].PlayerSkinButton.Click();
                 break;
             case "portraits":
                 Custom.Click();
-                view.Seats[0].Portrait.Click();
+                view.Seats[0].PlayerSkinButton.Click();
+                view.Colours.Close();
                 break;
             case "backgrounds":
                 Custom.Click();
-                view.Seats[0].Mat.Click();
+                view.Seats[0].PlayerSkinButton.Click();
+                view.Colours.Close();
+                view.Portraits.Close();
                 break;
             case "archive":
                 Archive.Click();

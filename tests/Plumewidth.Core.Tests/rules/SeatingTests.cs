@@ -181,6 +181,21 @@ public sealed class SeatingTests : IDisposable
     }
 
     [Fact]
+    public void ReplayKeepsEachSeatsNameAndPlaceAtTheTable()
+    {
+        var state = MatchFixtures.RichState();
+        for (var i = 0; i < state.Players.Count; i++)
+        {
+            state.Players[i].P_Slot = state.Players.Count - 1 - i;
+            state.Players[i].P_Username = "Seat" + i;
+        }
+
+        var replay = state.CreateReplayGameState();
+
+        Assert.Equal(state.Players.Select(p => (p.P_Username, p.P_Slot)), replay.Players.Select(p => (p.P_Username, p.P_Slot)));
+    }
+
+    [Fact]
     public void GoalPlayerRepairNamesTheOneMissingSeatAndDropsStrangers()
     {
         var state = Match(Seat("A", 0), Seat("B", 1));

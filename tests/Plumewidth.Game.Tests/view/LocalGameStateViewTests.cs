@@ -124,6 +124,46 @@ public sealed class LocalGameStateViewTests : IDisposable
     }
 
     [Fact]
+    public void Another_seats_board_takes_the_input_while_it_shows_and_steps_on_to_the_neighbours_board()
+    {
+        InputRoot.Create(host.Tree.Root);
+        host.Step();
+        Start(View.Load(state, seats[0]));
+        host.Run(1.5);
+        var input = GamepadController.I!;
+        var screen = View.Node.GetComponent<PlayerPreview_Screen>()!;
+        var shows = 0;
+        screen.OnShow += () => shows++;
+
+        View.Previews!.Preview(driver, seats[2]);
+        host.Run(1.5);
+        Assert.Equal(seats[2].Player.P_ID, View.ViewingID);
+        Assert.True(input.IsActive(screen));
+
+        // The neighbouring-seat actions while looking ask the table for the next board; a board shown meanwhile keeps
+        // the same screen on top.
+        var (left, right) = (0, 0);
+        UIGod.I!.OnPreviewPlayerLeft.AddListener(() => left++);
+        UIGod.I.OnPreviewPlayerRight.AddListener(() => right++);
+        input.PreviewPlayerRight();
+        input.PreviewPlayerLeft();
+        Assert.Equal((1, 1), (left, right));
+        View.Previews.Preview(driver, seats[3]);
+        host.Run(1.5);
+        Assert.Equal(seats[3].Player.P_ID, View.ViewingID);
+        Assert.True(input.IsActive(screen));
+        Assert.Equal(1, shows);
+
+        View.Previews.Preview(driver, seats[0]);
+        host.Run(1.5);
+        Assert.Equal(seats[0].Player.P_ID, View.ViewingID);
+        Assert.False(input.Contains(screen));
+        Assert.False(screen.IsShown);
+        GamepadController.ResetInstance();
+        MouseController.ResetInstance();
+    }
+
+    [Fact]
     public void Watching_marks_the_seat_whose_turn_it_is_until_the_match_ends()
     {
         View.IsSpectating = true;

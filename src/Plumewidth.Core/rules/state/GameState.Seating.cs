@@ -192,7 +192,7 @@ public partial class GameState
         return null;
     }
 
-    /// <summary>A fresh match of the same seats, content sets and goal side; seats share their solo-opponent settings with this match.</summary>
+    /// <summary>A fresh match of the same seats (names and places kept), content sets and goal side; seats share their solo-opponent settings with this match.</summary>
     public GameState CreateReplayGameState()
     {
         var replay = new GameState
@@ -218,6 +218,8 @@ public partial class GameState
                 P_DifficultyLevel = seat.P_DifficultyLevel,
                 P_ProfilePicture = seat.P_ProfilePicture,
                 P_PlayerType = type,
+                P_Username = seat.P_Username,
+                P_Slot = seat.P_Slot,
                 RivalbotDifficultySettings = seat.RivalbotDifficultySettings,
             });
         }

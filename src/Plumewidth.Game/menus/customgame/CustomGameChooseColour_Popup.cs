@@ -8,7 +8,11 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 {
     public static bool AllowBack { get; set; } = true;
 
+    protected override bool BackAllowed => AllowBack;
+
     public IChooseColor? Owner { get; set; }
+
+    public List<ChooseColorButton> Buttons { get; } = [];
 
     protected override CustomGamePlayerType OwnerType => Owner?.CustomGamePlayerType ?? CustomGamePlayerType.None;
 
@@ -16,15 +20,55 @@ public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 
     public void SetOwner(IChooseColor owner) => Owner = owner;
 
-    public void ChooseColor(PlayerColorName color) => Owner?.SetPlayerColor(color);
+    /// <summary>Sets the colour on the owner, unless another seat plays it.</summary>
+    public void ChooseColor(PlayerColorName color)
+    {
+        if (HeldBy(color.ToString()) is null)
+        {
+            Owner?.SetPlayerColor(color);
+        }
+    }
+
+    /// <summary>Chooses the colour of that name, in any case, and closes; a name that is no colour only closes.</summary>
+    public void ChooseColor(string name)
+    {
+        if (Enum.TryParse<PlayerColorName>(name, ignoreCase: true, out var color) && Enum.IsDefined(color) && color != PlayerColorName.None)
+        {
+            ChooseColor(color);
+        }
+
+        Close();
+    }
+
+    protected override void AllowBackAgain() => AllowBack = true;
 
     protected override bool Skips(CustomGamePlayerType type) => type == CustomGamePlayerType.None;
 
     protected override void Choose(string key)
     {
-        if (Enum.TryParse<PlayerColorName>(key, out var color))
+        if (Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color) && Enum.IsDefined(color) && color != PlayerColorName.None)
         {
             ChooseColor(color);
+        }
+    }
+
+    public override CustomGamePlayer_Panel? HeldBy(string key) =>
+        Owner is CustomGamePlayer_Panel seat && Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color) ? seat.ColourHolder(color) : null;
+
+    /// <summary>Every colour is offered again; the ones other seats play are then closed.</summary>
+    protected override void OnOpening()
+    {
+        foreach (var entry in Buttons)
+        {
+            entry.Button.Interactable = true;
+        }
+    }
+
+    protected override void OnEntryAdded(string key, Scene.Widgets.Button button)
+    {
+        if (Enum.TryParse<PlayerColorName>(key, ignoreCase: true, out var color))
+        {
+            Buttons.Add(new ChooseColorButton(button, color));
         }
     }
 }

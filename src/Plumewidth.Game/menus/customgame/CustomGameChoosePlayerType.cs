@@ -10,7 +10,7 @@ namespace Plumewidth;
 /// </summary>
 public sealed class CustomGameChoosePlayerType : GamepadScreen
 {
-    private readonly List<(CustomGamePlayerType Type, Button Button)> entries = [];
+    private readonly List<ChoosePlayerTypeButton> playerTypes = [];
 
     public event Action? OnShow;
 
@@ -27,26 +27,48 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
 
     public bool IsOpen { get; private set; }
 
-    public IReadOnlyList<CustomGamePlayerType> Types => [.. entries.Select(e => e.Type)];
+    /// <summary>The entries in display order.</summary>
+    public IReadOnlyList<ChoosePlayerTypeButton> PlayerTypes => playerTypes;
+
+    public IReadOnlyList<CustomGamePlayerType> Types => [.. playerTypes.Select(e => e.playerType)];
 
     public override int GetScreenPriority() => 1;
 
     public override bool IsPopup() => true;
 
-    public void Add(CustomGamePlayerType type, Button button)
+    public ChoosePlayerTypeButton Add(CustomGamePlayerType type, Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        entries.Add((type, button));
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => OnPlayerChosen(type));
+        var entry = button.Node.AddComponent(new ChoosePlayerTypeButton { playerType = type, button = button });
+        playerTypes.Add(entry);
+        entry.Init(true, OnPlayerChosen);
+        FixNavigation();
+        return entry;
+    }
+
+    /// <summary>Up and down step through the entries that are shown, in their order; left and right lead nowhere.</summary>
+    public void FixNavigation()
+    {
+        var shown = playerTypes.Where(e => e.button is not null && e.Node.Active).Select(e => e.button!).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i].NavigateUp = i > 0 ? shown[i - 1] : null;
+            shown[i].NavigateDown = i + 1 < shown.Count ? shown[i + 1] : null;
+            shown[i].NavigateLeft = null;
+            shown[i].NavigateRight = null;
+        }
+
         GamepadAssigments.DefaultSelection.Clear();
-        GamepadAssigments.DefaultSelection.Add(entries[0].Button);
+        if (shown.Count > 0)
+        {
+            GamepadAssigments.DefaultSelection.Add(shown[0]);
+        }
     }
 
     public void Show(CustomGamePlayer_Panel owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        CustomGameMenu_Screen.OnHidePopupClicked();
+        CustomGameMenu_Screen.OnPopupGoingToShow();
         Owner = owner;
         CustomGameMenu_Screen.HideCurrentPopup += Hide;
         IsOpen = true;
@@ -57,6 +79,11 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
         if (CanvasGroup is not null)
         {
             CanvasGroup.Interactable = true;
+        }
+
+        foreach (var entry in playerTypes)
+        {
+            entry.Init(true, OnPlayerChosen);
         }
 
         TrySelectDefault();
@@ -97,7 +124,7 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
             case CustomGamePlayerType.None when owner.CustomGamePlayerType == CustomGamePlayerType.Human_Online:
                 return;
             case CustomGamePlayerType.AI:
-                AiPlayerTypes?.Show(owner);
+                (owner.aiPlayerTypes ?? AiPlayerTypes)?.Show(owner);
                 return;
             default:
                 owner.SetPlayerType(type);

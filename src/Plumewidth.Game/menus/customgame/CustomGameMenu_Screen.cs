@@ -49,6 +49,9 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
         foreach (var panel in Players)
         {
+            panel.Seats = Players;
+            panel.PlayerSelected += OnPlayerSelected;
+            panel.PlayerDeselected += OnPlayerDeselected;
             foreach (var other in Players)
             {
                 panel.ClearPlayersWithType += other.OnClearPlayersWithType;
@@ -77,9 +80,6 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>The hide action of the seat-type menu that is open; empty when none is.</summary>
     public static Action? HideCurrentPopup { get; set; }
 
-    /// <summary>Raised whenever the card sets change; seats fit their Rivalbot to them.</summary>
-    public event Action? ActiveDLCsChanged;
-
     public event Action? OnMatchStarted;
 
     /// <summary>Raised after every validation, for the view to redraw the start button and the notes.</summary>
@@ -96,7 +96,17 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>On: the green goal board (majorities); off: the blue one (points per item).</summary>
     public bool GoalMatToggle { get; set; } = true;
 
+    /// <summary>Ravens in the bird deck. They are base-set birds: without the base set the deck has none.</summary>
     public bool IncludeRavensToggle { get; set; } = true;
+
+    /// <summary>The card-set button; each opening puts every set in play through it.</summary>
+    public ChooseExpansionsButton? ChooseExpansionsButton { get; set; }
+
+    /// <summary>The card-set chooser that the button opens.</summary>
+    public CustomGameChooseExpansion_Popup? ChooseExpansionsPopup { get; set; }
+
+    /// <summary>Whether the card sets in play can deal a match.</summary>
+    public static bool CardSetsPlayable => CardSetChoice.IsPlayable(ActiveDLCs);
 
     /// <summary>The note that a match needs a person at this device.</summary>
     public bool HumanPlayerPopup { get; private set; }
@@ -116,19 +126,25 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public CustomGamePlayer_Panel? SelectedPlayer => selectedPlayer;
 
-    /// <summary>Sets the four card-set flags and tells the seats.</summary>
+    /// <summary>Sets the four card-set flags and tells the seats; without the base set the ravens go too.</summary>
     public void SetCardSets(bool main, bool fleetnest, bool westmarch, bool southreef)
     {
         IsMainGameActive = main;
         IsFleetnestActive = fleetnest;
         IsWestmarchExpansionActive = westmarch;
         IsSouthreefExpansionActive = southreef;
+        if (!main)
+        {
+            IncludeRavensToggle = false;
+        }
+
         foreach (var panel in Players)
         {
             panel.OnActiveDLCsChanged();
         }
 
-        ActiveDLCsChanged?.Invoke();
+        ChooseExpansionsButton?.RefreshState();
+        ValidatePlayers();
     }
 
     public override void Show()
@@ -152,7 +168,15 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     {
         IsRivalbot = false;
         IsOnline = false;
-        IsMainGameActive = IsFleetnestActive = IsWestmarchExpansionActive = IsSouthreefExpansionActive = true;
+        if (ChooseExpansionsButton is { } sets)
+        {
+            sets.Initialize(this);
+        }
+        else
+        {
+            IsMainGameActive = IsFleetnestActive = IsWestmarchExpansionActive = IsSouthreefExpansionActive = true;
+        }
+
         foreach (var panel in Players)
         {
             panel.Reset();
@@ -177,8 +201,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
                 panel.SetPlayerType(entry.PlayerType);
             }
 
-            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
-            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            LoadCardSets(save);
         }
         else
         {
@@ -197,8 +220,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         var seats = save?.CustomGameRivalbotSettings;
         if (save is not null && seats is { Count: > 0 })
         {
-            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
-            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            LoadCardSets(save);
             for (var i = 0; i < seats.Count && i < Players.Count; i++)
             {
                 var entry = seats[i];
@@ -230,6 +252,29 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public void SaveDefaultSetting() => SaveSetting(solo: false);
 
+    /// <summary>
+    /// The stored card sets and ravens. A stored choice that cannot deal a match (written before the chooser
+    /// checked it, or edited by hand) gives way to every set in play, so it never reaches the start.
+    /// </summary>
+    private void LoadCardSets(Save save)
+    {
+        var stored = (save.UseMainCards ? DLCType.BASE : DLCType.NONE)
+            | (save.UseFleetnestCards ? DLCType.FN_DLC : DLCType.NONE)
+            | (save.UseWestmarchExpansionCards ? DLCType.WM_DLC : DLCType.NONE)
+            | (save.UseSouthreefExpansionCards ? DLCType.SR_DLC : DLCType.NONE);
+        if (CardSetChoice.IsPlayable(stored))
+        {
+            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            SetCardSets(save.UseMainCards, save.UseFleetnestCards, save.UseWestmarchExpansionCards, save.UseSouthreefExpansionCards);
+        }
+        else
+        {
+            GameLog.Warning($"The stored card sets ({stored}) cannot deal a match; every set is in play instead.");
+            IncludeRavensToggle = save.CustomGameIncludeRavensInDeck;
+            SetCardSets(true, true, true, true);
+        }
+    }
+
     public void SaveRivalbotDefaultSetting() => SaveSetting(solo: true);
 
     /// <summary>Applies the validity rule to the start button and the two notes.</summary>
@@ -252,7 +297,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
             coloured &= panel.ColorName != PlayerColorName.None;
         }
 
-        var valid = humans >= 1 && occupied >= 2 && (coloured || IsOnline) && (!IsRivalbot || rivalbots == 1);
+        var valid = humans >= 1 && occupied >= 2 && (coloured || IsOnline) && (!IsRivalbot || rivalbots == 1) && CardSetsPlayable;
         CanStart = valid && (invites >= 1 || !IsOnline);
         HumanPlayerPopup = !IsOnline && humans == 0;
         RivalbotPlayerPopup = IsRivalbot && rivalbots == 0 && !HumanPlayerPopup;
@@ -267,12 +312,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
     /// <summary>A seat was picked: the one picked before is let go.</summary>
     public void OnPlayerSelected(CustomGamePlayer_Panel panel)
     {
-        if (selectedPlayer is not null && !ReferenceEquals(selectedPlayer, panel))
-        {
-            // The view drops the highlight of the seat picked before.
-        }
-
+        var before = selectedPlayer;
         selectedPlayer = panel;
+        if (before is not null && !ReferenceEquals(before, panel))
+        {
+            before.InvokeDeselected();
+        }
+    }
+
+    public void OnPlayerDeselected(CustomGamePlayer_Panel panel)
+    {
     }
 
     public override void SetGamepadInteractive(bool value)
@@ -357,6 +406,9 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public static void OnHidePopupClicked() => HideCurrentPopup?.Invoke();
 
+    /// <summary>A seat-type menu is about to open: the one open before it closes.</summary>
+    public static void OnPopupGoingToShow() => HideCurrentPopup?.Invoke();
+
     /// <summary>The new match's first state, built from the seats and toggles.</summary>
     public GameState StateGenerator()
     {
@@ -367,7 +419,7 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         gs.sra = IsSouthreefExpansionActive;
         gs.P_MatchType = "CUSTOMGAME";
         gs.GoalBoardState.GoalBoardMode = GoalMatToggle ? GoalBoardMode.Green_Majority : GoalBoardMode.Blue_PerItem;
-        gs.BirdsDeckState.IncludeRavens = IncludeRavensToggle;
+        gs.BirdsDeckState.IncludeRavens = IncludeRavensToggle && IsMainGameActive;
         var id = 1;
         foreach (var panel in Players)
         {
@@ -421,11 +473,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         }
     }
 
+    /// <summary>The shell's word that the match is loaded; the set-up has nothing left to do then.</summary>
+    public static void OnLoaded(GameStateDriver driver)
+    {
+    }
+
     private static void DefaultStart(Func<GameState> generator)
     {
         if (GameLoader.Instance is { } loader)
         {
-            loader.StartGame(generator, null);
+            loader.StartGame(generator, OnLoaded);
             GameLog.Info("The custom match started.");
         }
         else

@@ -26,10 +26,51 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
     /// <summary>Raised after any change of type or looks.</summary>
     public event Action<CustomGamePlayer_Panel>? StateChanged;
 
+    /// <summary>Raised when the seat is picked out; the screen lets go of the seat picked before.</summary>
+    public event Action<CustomGamePlayer_Panel>? PlayerSelected;
+
+    /// <summary>Raised when the seat is let go.</summary>
+    public event Action<CustomGamePlayer_Panel>? PlayerDeselected;
+
+    /// <summary>Raised when an occupied seat is picked out, or an empty one becomes occupied.</summary>
+    public event Action? OnActivatedOrSelectedWhenActive;
+
+    public event Action? OnDeselected;
+
+    /// <summary>Raised when an occupied seat is emptied.</summary>
+    public event Action? OnDeactivated;
+
+    /// <summary>The seat's buttons are to be offered (never for the Rivalbot, whose looks are fixed).</summary>
+    public event Action? ShowButtons;
+
+    /// <summary>The seat's buttons are to be put away.</summary>
+    public event Action? HideButtons;
+
     /// <summary>Raised when the seat takes a type that only one seat may hold; the others with it empty themselves.</summary>
     public event Action<CustomGamePlayerType, CustomGamePlayer_Panel>? ClearPlayersWithType;
 
     public int Slot { get; set; }
+
+    /// <summary>All seats of the set-up, this one among them; no two occupied seats share a colour or a portrait.</summary>
+    public IReadOnlyList<CustomGamePlayer_Panel> Seats { get; set; } = [];
+
+    /// <summary>The seat-type menu of a local game.</summary>
+    public CustomGameChoosePlayerType? localPlayersTypes { get; set; }
+
+    /// <summary>The seat-type menu of a solo game, the only one that offers the Rivalbot.</summary>
+    public CustomGameChoosePlayerType? rivalbotPlayersTypes { get; set; }
+
+    /// <summary>The menu of the three search-seat strengths.</summary>
+    public CustomGameChoosePlayerType? aiPlayerTypes { get; set; }
+
+    /// <summary>The part of the seat shown while it is occupied.</summary>
+    public Scene.Node? PlayerPanel { get; set; }
+
+    /// <summary>Opens the seat-type menu.</summary>
+    public Scene.Widgets.Control? PlayerTypeButton { get; set; }
+
+    /// <summary>Opens the look choosers, colour, portrait and player mat in turn.</summary>
+    public Scene.Widgets.Control? PlayerSkinButton { get; set; }
 
     public PlayerColorName DefaultColorName { get; }
 
@@ -92,6 +133,21 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
                 SetPlayerPortrait(PortraitName);
                 SetPlayerBackground(BackgroundName);
             }
+
+            // The seat's default, a remembered look or a look kept from the Rivalbot may already be another seat's:
+            // the seat takes the first one still free instead.
+            if (type != CustomGamePlayerType.None && type != CustomGamePlayerType.Rivalbot)
+            {
+                if (ColourHolder(ColorName) is not null)
+                {
+                    SetPlayerColor(FreeColour());
+                }
+
+                if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } portrait)
+                {
+                    SetPlayerPortrait(portrait);
+                }
+            }
         }
 
         if (type == CustomGamePlayerType.Rivalbot)
@@ -104,6 +160,16 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
             RivalbotDifficultySettings.CheckExpansionsIntegrity(ActiveDLCs);
             IconLevel = RivalbotDifficultySettings.CheckPresetDifficultyLevel(RivalbotDifficultySettings, ActiveDLCs);
             SetPlayerColor(PlayerColorName.Yellow);
+
+            // The Rivalbot always plays yellow; a seat that had yellow moves to a colour still free.
+            foreach (var other in Seats)
+            {
+                if (!ReferenceEquals(other, this) && other.IsActive && other.ColorName == PlayerColorName.Yellow)
+                {
+                    other.SetPlayerColor(other.FreeColour());
+                }
+            }
+
             if (looks.RivalbotPortraits.Count > 0)
             {
                 PortraitName = looks.RivalbotPortraits.Get(0).Name;
@@ -113,13 +179,118 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
             {
                 BackgroundName = looks.RivalbotBackgrounds.Get(0).Name;
             }
+
+            HideButtons?.Invoke();
         }
         else
         {
             IconLevel = PlayerDifficultyLevel.Custom;
+            if (old == CustomGamePlayerType.None && IsActive)
+            {
+                InvokeOnActivatedOrSelectedWhenActive();
+            }
+            else if (old != CustomGamePlayerType.None && !IsActive)
+            {
+                OnDeactivated?.Invoke();
+                HideButtons?.Invoke();
+            }
+        }
+
+        if (PlayerTypeButton is not null)
+        {
+            PlayerTypeButton.Interactable = true;
+        }
+
+        if (PlayerSkinButton is not null)
+        {
+            PlayerSkinButton.Interactable = true;
+        }
+
+        if (PlayerPanel is not null)
+        {
+            PlayerPanel.Active = IsActive;
         }
 
         StateChanged?.Invoke(this);
+    }
+
+    /// <summary>The other occupied seat that plays this colour, or none. No colour is never held.</summary>
+    public CustomGamePlayer_Panel? ColourHolder(PlayerColorName colour)
+    {
+        if (colour == PlayerColorName.None)
+        {
+            return null;
+        }
+
+        foreach (var other in Seats)
+        {
+            if (!ReferenceEquals(other, this) && other.IsActive && other.ColorName == colour)
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The other occupied seat that shows this portrait, or none. The Rivalbot's portrait and the unknown
+    /// face of a seat still waiting for its invitee are nobody's to hold.</summary>
+    public CustomGamePlayer_Panel? PortraitHolder(string name)
+    {
+        if (string.IsNullOrEmpty(name) || string.Equals(name, "Unknown", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        foreach (var other in Seats)
+        {
+            if (!ReferenceEquals(other, this) && other.IsActive && other.CustomGamePlayerType != CustomGamePlayerType.Rivalbot
+                && string.Equals(other.PortraitName, name, StringComparison.Ordinal))
+            {
+                return other;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The seat's default colour when no other seat plays it, else the first free colour of the table.</summary>
+    public PlayerColorName FreeColour()
+    {
+        if (ColourHolder(DefaultColorName) is null)
+        {
+            return DefaultColorName;
+        }
+
+        foreach (var entry in looks.Colours.Colors)
+        {
+            if (entry.ColorName != PlayerColorName.None && ColourHolder(entry.ColorName) is null)
+            {
+                return entry.ColorName;
+            }
+        }
+
+        return DefaultColorName;
+    }
+
+    /// <summary>The seat's default portrait when no other seat shows it, else the first free one of the library;
+    /// none when every portrait is held.</summary>
+    public string? FreePortrait()
+    {
+        if (looks.Portraits.Find(DefaultPortraitName) is not null && PortraitHolder(DefaultPortraitName) is null)
+        {
+            return DefaultPortraitName;
+        }
+
+        foreach (var entry in looks.Portraits.Library)
+        {
+            if (!string.Equals(entry.Name, "Unknown", StringComparison.Ordinal) && PortraitHolder(entry.Name) is null)
+            {
+                return entry.Name;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Sets the seat to the Rivalbot again, so that its looks and icon follow changed settings.</summary>
@@ -196,6 +367,45 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         neverInited = true;
         SetPlayerColor(PlayerColorName.None);
         SetPlayerType(CustomGamePlayerType.None);
+        HideButtons?.Invoke();
+        if (PlayerPanel is not null)
+        {
+            PlayerPanel.Active = false;
+        }
+    }
+
+    /// <summary>The seat's type button: opens the seat-type menu of the set-up's mode.</summary>
+    public void OnChangePlayerTypeClicked() =>
+        (CustomGameMenu_Screen.IsRivalbot ? rivalbotPlayersTypes : localPlayersTypes)?.Show(this);
+
+    /// <summary>The seat is picked out (the focus came to it).</summary>
+    public void InvokeSelected()
+    {
+        PlayerSelected?.Invoke(this);
+        if (IsActive)
+        {
+            InvokeOnActivatedOrSelectedWhenActive();
+        }
+    }
+
+    public void InvokeOnActivatedOrSelectedWhenActive()
+    {
+        OnActivatedOrSelectedWhenActive?.Invoke();
+        if (CustomGamePlayerType != CustomGamePlayerType.Rivalbot)
+        {
+            ShowButtons?.Invoke();
+        }
+    }
+
+    /// <summary>The seat is let go; with a gamepad in use its buttons are put away.</summary>
+    public void InvokeDeselected()
+    {
+        OnDeselected?.Invoke();
+        PlayerDeselected?.Invoke(this);
+        if (GamepadController.I?.HasController() == true)
+        {
+            HideButtons?.Invoke();
+        }
     }
 
     /// <summary>Another seat took a type that only one seat may hold.</summary>

@@ -1,3 +1,4 @@
+using Plumewidth.Audio;
 using Plumewidth.Rules;
 using Plumewidth.Scene.Widgets;
 
@@ -30,6 +31,34 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
 
     /// <summary>Starting spent nectar 3, 4 and 5.</summary>
     public Toggle?[] SpentNectarToggles { get; } = new Toggle?[3];
+
+    public Toggle? easyDifficultyPresetToggle => PresetToggles[0];
+
+    public Toggle? mediumDifficultyPresetToggle => PresetToggles[1];
+
+    public Toggle? hardDifficultyPresetToggle => PresetToggles[2];
+
+    public Toggle? customDifficultyPresetToggle => PresetToggles[3];
+
+    public Toggle? easyFaceDownCardsToggle => FaceDownCardsToggles[0];
+
+    public Toggle? mediumFaceDownCardsToggle => FaceDownCardsToggles[1];
+
+    public Toggle? hardFaceDownCardsToggle => FaceDownCardsToggles[2];
+
+    public Toggle? noRivalbotsHoardToggle => HoardToggles[0];
+
+    public Toggle? easyRivalbotsHoardToggle => HoardToggles[1];
+
+    public Toggle? mediumRivalbotsHoardToggle => HoardToggles[2];
+
+    public Toggle? hardRivalbotsHoardToggle => HoardToggles[3];
+
+    public Toggle? easySpentNectarToggle => SpentNectarToggles[0];
+
+    public Toggle? mediumSpentNectarToggle => SpentNectarToggles[1];
+
+    public Toggle? hardSpentNectarToggle => SpentNectarToggles[2];
 
     public Toggle? RivalplumeActionCardToggle { get; set; }
 
@@ -68,6 +97,7 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
         }
 
         IsOpen = true;
+        UIGod.I?.TooltipsHandler?.AddRivalbotDifficultyTooltips();
         EnableCanvas();
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);
@@ -133,6 +163,7 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
         }
 
         Surroundings.AcceptButtonMenu?.onClick.RemoveListener(HideAndSaveChanges);
+        UIGod.I?.TooltipsHandler?.RemoveRivalbotDifficultyTooltips();
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         DisableCanvas();
@@ -204,19 +235,31 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
         UpdateState();
     }
 
-    /// <summary>Shows the working copy on the toggles, without running their handlers.</summary>
+    /// <summary>Shows the working copy on the toggles, without running their handlers. The preset is read before
+    /// the copy is fitted to the card sets, so a preset that the fit changes reads as what the player chose.</summary>
     public void UpdateState()
     {
-        var dlcs = CustomGameMenu_Screen.ActiveDLCs;
-        var southreef = CustomGameMenu_Screen.IsSouthreefExpansionActive;
-        var westmarch = CustomGameMenu_Screen.IsWestmarchExpansionActive;
-        var level = (int)RivalbotDifficultySettings.CheckPresetDifficultyLevel(currentDifficultySettings, dlcs);
+        UpdatePresetState();
+        currentDifficultySettings.CheckExpansionsIntegrity(CustomGameMenu_Screen.ActiveDLCs);
+        UpdateFaceDownCardsState();
+        UpdateAdditionalActionCardsState();
+        UpdateBonusCardsState();
+        UpdateRivalbotsHoardState();
+        UpdateSpentNectarState();
+    }
+
+    public void UpdatePresetState()
+    {
+        var level = (int)RivalbotDifficultySettings.CheckPresetDifficultyLevel(currentDifficultySettings, CustomGameMenu_Screen.ActiveDLCs);
         for (var i = 0; i < PresetToggles.Length; i++)
         {
             PresetToggles[i]?.SetIsOnWithoutNotify(i == level);
         }
+    }
 
-        currentDifficultySettings.CheckExpansionsIntegrity(dlcs);
+    /// <summary>Points outside 3 to 5 are shown, and kept, as 3.</summary>
+    public void UpdateFaceDownCardsState()
+    {
         var s = currentDifficultySettings;
         if (s.FaceDownCardsPoints is < 3 or > 5)
         {
@@ -227,25 +270,67 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
         {
             FaceDownCardsToggles[i]?.SetIsOnWithoutNotify(s.FaceDownCardsPoints == 3 + i);
         }
+    }
 
-        Set(RivalplumeActionCardToggle, s.UseRivalplumeCard, true);
-        Set(RazivActionCardToggle, s.UseRazivCard, southreef);
-        Set(BaseBonusCardsToggle, s.UseBaseGameBonusCards, true);
-        Set(WestmarchBonusCardsToggle, s.UseWestmarchExpansionBonusCards, westmarch);
+    public void UpdateAdditionalActionCardsState()
+    {
+        Set(RivalplumeActionCardToggle, currentDifficultySettings.UseRivalplumeCard, true);
+        Set(RazivActionCardToggle, currentDifficultySettings.UseRazivCard, CustomGameMenu_Screen.IsSouthreefExpansionActive);
+    }
+
+    public void UpdateBonusCardsState()
+    {
+        Set(BaseBonusCardsToggle, currentDifficultySettings.UseBaseGameBonusCards, true);
+        Set(WestmarchBonusCardsToggle, currentDifficultySettings.UseWestmarchExpansionBonusCards, CustomGameMenu_Screen.IsWestmarchExpansionActive);
+    }
+
+    public void UpdateRivalbotsHoardState()
+    {
+        var s = currentDifficultySettings;
         for (var i = 0; i < HoardToggles.Length; i++)
         {
             var on = i == 0 ? !s.IsRivalbotsHoardVariant : s.IsRivalbotsHoardVariant && s.RivalbotsHoardTokensPerEggCount == 2 + i;
-            Set(HoardToggles[i], on, southreef);
-        }
-
-        for (var i = 0; i < SpentNectarToggles.Length; i++)
-        {
-            Set(SpentNectarToggles[i], s.StartingSpentNectarCount == 3 + i, southreef);
+            Set(HoardToggles[i], on, CustomGameMenu_Screen.IsSouthreefExpansionActive);
         }
     }
 
-    public override void ShowTooltips()
+    public void UpdateSpentNectarState()
     {
+        for (var i = 0; i < SpentNectarToggles.Length; i++)
+        {
+            Set(SpentNectarToggles[i], currentDifficultySettings.StartingSpentNectarCount == 3 + i, CustomGameMenu_Screen.IsSouthreefExpansionActive);
+        }
+    }
+
+    /// <summary>The show-tooltips action presses the help button, where there is one.</summary>
+    public override void ShowTooltips() => UIGod.I?.TooltipsButton?.InvokeClick();
+
+    /// <summary>Every toggle of the popup ticks when it changes, as the other small controls do.</summary>
+    public void AddToggleSounds()
+    {
+        foreach (var toggle in AllToggles())
+        {
+            if (toggle.Node.GetComponent<ToggleAudioProvider>() is null)
+            {
+                toggle.Node.AddComponent(new ToggleAudioProvider
+                {
+                    ToggleOnSoundTypeKey = AudioProvider.SoundType.MinorButtonClick,
+                    ToggleOffSoundTypeKey = AudioProvider.SoundType.MinorButtonClick,
+                });
+            }
+        }
+    }
+
+    private IEnumerable<Toggle> AllToggles()
+    {
+        foreach (var toggle in PresetToggles.Concat(FaceDownCardsToggles).Concat(HoardToggles).Concat(SpentNectarToggles)
+            .Concat([RivalplumeActionCardToggle, RazivActionCardToggle, BaseBonusCardsToggle, WestmarchBonusCardsToggle]))
+        {
+            if (toggle is not null)
+            {
+                yield return toggle;
+            }
+        }
     }
 
     private static void Set(Toggle? toggle, bool on, bool interactable)

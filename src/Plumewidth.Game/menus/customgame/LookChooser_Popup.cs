@@ -11,7 +11,7 @@ namespace Plumewidth;
 public abstract class LookChooser_Popup : GamepadScreen
 {
     private readonly List<(string Key, Button Button)> entries = [];
-    private Action? onlyThisClosed;
+    private Action? additionalOnHide;
 
     public event Action? OnShow;
 
@@ -21,6 +21,9 @@ public abstract class LookChooser_Popup : GamepadScreen
     public event Action? OnNext;
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Whether this opening is a step of a chain with a chooser after it.</summary>
+    public bool GoesOn => Chain && OnNext is not null;
 
     public IReadOnlyList<string> Keys => [.. entries.Select(e => e.Key)];
 
@@ -36,11 +39,20 @@ public abstract class LookChooser_Popup : GamepadScreen
         ArgumentNullException.ThrowIfNull(button);
         entries.Add((key, button));
         button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() =>
+        button.OnClick.AddListener(() => ChooseEntry(key));
+        OnEntryAdded(key, button);
+    }
+
+    /// <summary>An entry was picked: an available one is set on the owner and the chooser closes.</summary>
+    public void ChooseEntry(string key)
+    {
+        if (!IsOpen || !IsAvailable(key) || HeldBy(key) is not null)
         {
-            Choose(key);
-            Close();
-        });
+            return;
+        }
+
+        Choose(key);
+        Close();
     }
 
     /// <summary>Opens as a step of a chain; a seat that takes no such choice passes straight on.</summary>
@@ -54,11 +66,33 @@ public abstract class LookChooser_Popup : GamepadScreen
     public void ShowOnlyThis(Action? closed)
     {
         Chain = false;
-        onlyThisClosed = closed;
+        additionalOnHide = closed;
         Open();
     }
 
     public override void GamepadBack() => Close();
+
+    /// <summary>While the chooser has the input, the menu's Back closes it as its own Back does, and the menu's
+    /// accept has nothing to start.</summary>
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+        var back = Surroundings.BackButtonMenu;
+        back?.onClick.RemoveListener(Close);
+        if (value)
+        {
+            Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
+            back?.onClick.AddListener(Close);
+            back?.StateHandler.SetActive(BackAllowed);
+        }
+        else
+        {
+            back?.StateHandler.SetActive(false);
+        }
+    }
+
+    /// <summary>The chooser's class-wide switch for the menu's Back.</summary>
+    protected abstract bool BackAllowed { get; }
 
     public override void GamepadAccept()
     {
@@ -71,12 +105,20 @@ public abstract class LookChooser_Popup : GamepadScreen
             return;
         }
 
-        IsOpen = false;
-        OnHide?.Invoke();
-        GamepadController.I?.Unregister(this);
-        MouseController.I?.Unregister(this);
-        DisableCanvas();
+        Leave();
         Finish();
+    }
+
+    /// <summary>Closes and ends a chain here: no next chooser, no closing action.</summary>
+    public void HideNoNext()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        additionalOnHide = null;
+        Leave();
     }
 
     /// <summary>The seat type of the owner; choosers skip the seats that take no such choice.</summary>
@@ -88,6 +130,20 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     protected abstract void Choose(string key);
 
+    protected virtual void OnEntryAdded(string key, Button button)
+    {
+    }
+
+    protected virtual bool IsAvailable(string key) => true;
+
+    /// <summary>The other seat of the set-up that already has this look, or none: a look is one seat's at a time.</summary>
+    public virtual CustomGamePlayer_Panel? HeldBy(string key) => null;
+
+    /// <summary>Each opening fits the entries to what the player may choose now.</summary>
+    protected virtual void OnOpening()
+    {
+    }
+
     private void Open()
     {
         if (Skips(OwnerType))
@@ -97,6 +153,7 @@ public abstract class LookChooser_Popup : GamepadScreen
         }
 
         IsOpen = true;
+        OnOpening();
         EnableCanvas();
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);
@@ -109,6 +166,12 @@ public abstract class LookChooser_Popup : GamepadScreen
             {
                 mark.Active = chosen;
             }
+
+            if (HeldBy(key) is not null)
+            {
+                button.Interactable = false;
+            }
+
             if (chosen)
             {
                 GamepadAssigments.DefaultSelection.Add(button);
@@ -124,16 +187,29 @@ public abstract class LookChooser_Popup : GamepadScreen
         TrySelectDefault();
     }
 
+    private void Leave()
+    {
+        IsOpen = false;
+        OnHide?.Invoke();
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        DisableCanvas();
+    }
+
+    /// <summary>A chain step that closes gives the menu's Back back to the chooser that comes next.</summary>
+    protected abstract void AllowBackAgain();
+
     private void Finish()
     {
         if (Chain)
         {
+            AllowBackAgain();
             OnNext?.Invoke();
             return;
         }
 
-        var closed = onlyThisClosed;
-        onlyThisClosed = null;
+        var closed = additionalOnHide;
+        additionalOnHide = null;
         closed?.Invoke();
     }
 }

@@ -71,6 +71,7 @@ public static class RivalbotDifficultyView
         faceDown.CopyTo(popup.FaceDownCardsToggles, 0);
         hoard.CopyTo(popup.HoardToggles, 0);
         nectar.CopyTo(popup.SpentNectarToggles, 0);
+        popup.AddToggleSounds();
         popup.GamepadAssigments.DefaultSelection.Add(presets[1]);
         popup.OnShow += () => buttons.Name(texts.Translate("Menus/Difficulty/Accept"), texts.Translate("Menus/Buttons/Back"));
         canvas.Active = false;

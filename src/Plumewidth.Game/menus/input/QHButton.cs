@@ -17,6 +17,12 @@ public sealed class QHButton : Scene.Widgets.Button
 
     public bool skipPointerClickHandling { get; set; }
 
+    /// <summary>Raised when the pointer presses the button, for entries that weigh how long a press lasts.</summary>
+    public event Action<Finger>? PointerPressed;
+
+    /// <summary>Raised on every pointer click, also while the button leaves pointer clicks to its owner.</summary>
+    public event Action<Finger>? PointerClicked;
+
     public bool skipSubmitHandling { get; set; }
 
     /// <summary>Raises the click, nothing else.</summary>
@@ -50,8 +56,15 @@ public sealed class QHButton : Scene.Widgets.Button
         base.Submit();
     }
 
+    protected override void PointerDown(Finger finger)
+    {
+        base.PointerDown(finger);
+        PointerPressed?.Invoke(finger);
+    }
+
     protected override void PointerClick(Finger finger)
     {
+        PointerClicked?.Invoke(finger);
         if (!skipPointerClickHandling)
         {
             base.PointerClick(finger);

@@ -9,7 +9,15 @@ public sealed class ArchiveMenu_Screen : LocalMenu_Screen
     public override void Show()
     {
         base.Show();
-        ArchiveMatchesList?.LoadArchivedMatches();
+        if (Shell.GameLoader.Instance is { } loader && loader.ArchiveMatchesList is { } list && ReferenceEquals(list, ArchiveMatchesList))
+        {
+            // The shell reads the archive, so that each choice in it opens that match.
+            loader.InvokeLoadArchivedMatches();
+        }
+        else
+        {
+            ArchiveMatchesList?.LoadArchivedMatches();
+        }
     }
 
     public override MenuUnwind UnwindTowardsMenu()

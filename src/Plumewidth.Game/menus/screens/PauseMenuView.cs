@@ -38,10 +38,16 @@ public sealed class PauseMenuView
 
     public QHButton MainMenu { get; }
 
+    /// <summary>Starts the match again with the same seats and cards.</summary>
+    public QHButton Replay { get; private set; } = null!;
+
     public QHButton Quit { get; }
 
     /// <summary>Raised when the player chooses to quit the game from the pause menu.</summary>
     public SceneEvent QuitChosen { get; } = new();
+
+    /// <summary>Raised when the player chooses to start the match again with the same seats and cards.</summary>
+    public SceneEvent ReplayChosen { get; } = new();
 
     /// <summary>Builds the menu, hidden, as the topmost layer of <paramref name="hud"/>, opened by <paramref name="pauseButton"/>.</summary>
     public static PauseMenuView Build(Node hud, TextLibrary texts, QHButton? pauseButton)
@@ -62,7 +68,7 @@ public sealed class PauseMenuView
         var group = canvas.AddComponent<ControlGroup>();
         MenuParts.Sheet(canvas, theme.Ink.WithAlpha(120), 0f, false).BlocksPointer = true;
 
-        var size = new SKSize(660f, 670f);
+        var size = new SKSize(660f, 780f);
         var sheet = canvas.AddChild("Sheet");
         sheet.Size = size;
         sheet.AnchorTo(AnchorPoint.Centre);
@@ -77,14 +83,15 @@ public sealed class PauseMenuView
         var height = theme.ButtonSize.Height;
         var resume = MenuParts.Button(box, "Resume", new SKRect(left, 200f, left + width, 200f + height), texts.Translate("Menus/Pause/Resume"));
         var options = MenuParts.Button(box, "Options", new SKRect(left, 310f, left + width, 310f + height), texts.Translate("Menus/Pause/Options"));
-        var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 420f, left + width, 420f + height), texts.Translate("Menus/Pause/MainMenu"));
-        var quit = MenuParts.Button(box, "Quit", new SKRect(left, 530f, left + width, 530f + height), texts.Translate("Menus/Pause/Quit"));
+        var again = MenuParts.Button(box, "Replay", new SKRect(left, 420f, left + width, 420f + height), texts.Translate("Menus/Pause/Replay"));
+        var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 530f, left + width, 530f + height), texts.Translate("Menus/Pause/MainMenu"));
+        var quit = MenuParts.Button(box, "Quit", new SKRect(left, 640f, left + width, 640f + height), texts.Translate("Menus/Pause/Quit"));
         options.Interactable = false;
 
         var screen = root.AddComponent(new PauseMenu_Screen());
         screen.CanvasGroup = group;
         screen.GamepadAssigments.DefaultSelection.Add(resume);
-        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit);
+        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit) { Replay = again };
         canvas.Active = false;
 
         screen.OnShowRequested += () => canvas.Active = true;
@@ -101,6 +108,12 @@ public sealed class PauseMenuView
         };
         resume.OnClick.AddListener(screen.Pause);
         menu.OnClick.AddListener(screen.HidePauseGoingToMenu);
+        again.OnClick.AddListener(screen.HidePauseGoingToMenuReplay);
+        screen.OnGoingToReplay += () =>
+        {
+            canvas.Active = false;
+            view.ReplayChosen.Invoke();
+        };
         quit.OnClick.AddListener(() =>
         {
             screen.HidePause();

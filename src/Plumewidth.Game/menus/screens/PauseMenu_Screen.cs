@@ -19,6 +19,9 @@ public class PauseMenu_Screen : GamepadScreen
 
     public event Action? OnGoingToMenu;
 
+    /// <summary>Raised when the match is left to be started again with the same seats.</summary>
+    public event Action? OnGoingToReplay;
+
     /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
     public Func<string?> ActiveCameraName { get; set; } = static () => null;
 
@@ -157,6 +160,26 @@ public class PauseMenu_Screen : GamepadScreen
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
         OnGoingToMenu?.Invoke();
+    }
+
+    /// <summary>
+    /// Leaves the match from the pause menu to start it again: the gameplay buttons get their counters back, but
+    /// keep their click listeners and the table's interface stays up, since the same table deals the new match.
+    /// </summary>
+    public void HidePauseGoingToMenuReplay()
+    {
+        ClearMenuBack();
+        if (countersTaken)
+        {
+            Surroundings.AcceptButton?.StateHandler.AllowActiveCounterAdd("Closing menu or closing end game screen");
+            Surroundings.BackButton?.StateHandler.AllowActiveCounterAdd("Closing menu or closing end game screen");
+            countersTaken = false;
+        }
+
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        wasHabitatsOverviewEnabled = false;
+        OnGoingToReplay?.Invoke();
     }
 
     public override void SetGamepadInteractive(bool value)

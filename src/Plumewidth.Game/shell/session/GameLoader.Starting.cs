@@ -93,6 +93,25 @@ public sealed partial class GameLoader
         _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(state, null, Sender), out _setupCoroutineId, forceUpdates: true);
     }
 
+    /// <summary>Reads the archive of finished matches into its list, once the settings are read; each choice there
+    /// opens that match.</summary>
+    public void InvokeLoadArchivedMatches() => CoroutineTracker.Start_Coroutine(this, InternalLoadArchivedMatches(), forceUpdates: true);
+
+    private IEnumerator InternalLoadArchivedMatches()
+    {
+        while (Storage.Save.I is null)
+        {
+            yield return null;
+        }
+
+        if (ArchiveMatchesList is { } list)
+        {
+            list.SaveSelected.Remove(SaveSelected);
+            list.SaveSelected.Add(SaveSelected);
+            list.LoadArchivedMatches();
+        }
+    }
+
     private IEnumerator InternalLoadLocalMatches()
     {
         while (Storage.Save.I is null)

@@ -29,12 +29,27 @@ public sealed class MenuReturn : Scene.Component
     {
         GamepadController.I?.GoToMenuFromGameplay.AddListener(Leave);
         table.Table.Popups.GameFinished.Closed.AddListener(ToMainMenu);
+        table.PauseMenu.ReplayChosen.AddListener(Replay);
     }
 
     protected override void OnDestroyed()
     {
         GamepadController.I?.GoToMenuFromGameplay.RemoveListener(Leave);
         table.Table.Popups.GameFinished.Closed.RemoveListener(ToMainMenu);
+        table.PauseMenu.ReplayChosen.RemoveListener(Replay);
+    }
+
+    /// <summary>Starts the match again from the pause menu: the same seats, cards and goal side in a new match. The
+    /// match left stays stored, to be continued from the menu.</summary>
+    public void Replay()
+    {
+        if (leaving || loader.Driver?.GameState is not { } state)
+        {
+            return;
+        }
+
+        GameLog.Info("[Menu] Starting the match again.");
+        loader.StartGame(state.CreateReplayGameState, null);
     }
 
     /// <summary>Takes the way back to the main menu, as the gamepad's way back does.</summary>

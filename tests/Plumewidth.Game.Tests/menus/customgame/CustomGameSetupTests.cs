@@ -38,6 +38,56 @@ public sealed class CustomGameSetupTests
     }
 
     [Fact]
+    public void No_two_seats_end_with_one_colour_or_portrait_whichever_way_a_seat_is_filled()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        _ = new MenuButtons(input);
+        var screen = input.Screen("CustomGame", new CustomGameMenu_Screen());
+
+        static void Distinct(CustomGameMenu_Screen screen)
+        {
+            var seated = screen.Players.Where(p => p.IsActive).ToList();
+            Assert.Equal(seated.Count, seated.Select(p => p.ColorName).Distinct().Count());
+            var faces = seated.Where(p => p.CustomGamePlayerType != CustomGamePlayerType.Rivalbot).Select(p => p.PortraitName).ToList();
+            Assert.Equal(faces.Count, faces.Distinct().Count());
+        }
+
+        // Seat 5's default is the Rivalbot's yellow; it takes a free colour instead.
+        screen.Show_Rivalbot();
+        screen.Players[4].SetPlayerType(CustomGamePlayerType.Human_Local);
+        Assert.NotEqual(PlayerColorName.Yellow, screen.Players[4].ColorName);
+        Distinct(screen);
+
+        // A seat that picked another seat's default keeps it; the other seat, filled later, takes a free one.
+        screen.Players[0].SetPlayerColor(PlayerColorName.Purple);
+        screen.Players[0].SetPlayerPortrait("Badger");
+        screen.Players[3].SetPlayerType(CustomGamePlayerType.AI_Hard);
+        Assert.Equal(PlayerColorName.Purple, screen.Players[0].ColorName);
+        Assert.Equal("Badger", screen.Players[0].PortraitName);
+        Distinct(screen);
+
+        // The Rivalbot sitting down beside a yellow seat: the yellow seat gives way, the Rivalbot stays yellow.
+        screen.Players[1].SetPlayerType(CustomGamePlayerType.None);
+        screen.Players[4].SetPlayerColor(PlayerColorName.Yellow);
+        screen.Players[2].SetPlayerType(CustomGamePlayerType.Rivalbot);
+        Assert.Equal(PlayerColorName.Yellow, screen.Players[2].ColorName);
+        Distinct(screen);
+
+        // A remembered set-up holding one colour twice (written before seats were kept apart) opens apart.
+        screen.Back();
+        var stored = Storage.Save.I!.CustomGameSettings;
+        stored.Clear();
+        stored.Add(new CustomPlayerSettings { PlayerType = CustomGamePlayerType.Human_Local, DefaultColorName = PlayerColorName.Red, DefaultPortraitName = "Fox", DefaultBackgroundName = "Background1" });
+        stored.Add(new CustomPlayerSettings { PlayerType = CustomGamePlayerType.AI_Easy, DefaultColorName = PlayerColorName.Red, DefaultPortraitName = "Fox", DefaultBackgroundName = "Background1" });
+        screen.Show();
+        Assert.Equal(PlayerColorName.Red, screen.Players[0].ColorName);
+        Assert.Equal("Fox", screen.Players[0].PortraitName);
+        Distinct(screen);
+    }
+
+    [Fact]
     public void First_openings_give_the_expected_seats_and_the_start_follows_the_validity_rule()
     {
         using var rig = new StorageRig();

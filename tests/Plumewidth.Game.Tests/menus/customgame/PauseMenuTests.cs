@@ -57,6 +57,29 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Leaving_to_start_again_gives_the_counters_back_once_and_keeps_the_gameplay_listeners()
+    {
+        using var input = new InputFixture();
+        var buttons = new MenuButtons(input);
+        var pause = input.Screen("Pause", new PauseMenu_Screen());
+        buttons.Accept.onClick.AddListener(() => { });
+        var (left, again) = (0, 0);
+        pause.OnGoingToMenu += () => left++;
+        pause.OnGoingToReplay += () => again++;
+
+        pause.ShowPause();
+        Assert.Equal(-1, buttons.Accept.StateHandler.AllowActiveCounter);
+        pause.HidePauseGoingToMenuReplay();
+        pause.HidePauseGoingToMenuReplay();
+        Assert.Equal((0, 2), (left, again));
+        Assert.Equal(0, buttons.Accept.StateHandler.AllowActiveCounter);
+        Assert.Equal(0, buttons.Back.StateHandler.AllowActiveCounter);
+        Assert.Equal(1, buttons.Accept.onClick.ListenerCount);
+        Assert.False(input.Dispatcher.Contains(pause));
+        Assert.False(buttons.BackMenu.StateHandler.State);
+    }
+
+    [Fact]
     public void The_resolution_box_goes_over_a_menu_panel_with_back_forbidden_and_hands_the_input_back()
     {
         using var input = new InputFixture();

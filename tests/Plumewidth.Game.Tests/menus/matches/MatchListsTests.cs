@@ -119,6 +119,27 @@ public sealed class MatchListsTests : IDisposable
     }
 
     [Fact]
+    public void Starting_again_from_the_pause_menu_deals_a_new_match_of_the_same_seats_and_keeps_the_old_one_to_continue()
+    {
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        var old = loader.Driver!.GameState;
+        var id = old.P_MatchId;
+        Assert.True(RunUntil(() => File.Exists(Path.Combine(folder, id)), 30), "the match was never stored");
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.2);
+        host.Click(table.PauseMenu.Replay.Node);
+        Assert.True(RunUntil(() => loader.IsGameLoaded && loader.Driver!.GameState.P_MatchId != id, 10), "no new match started");
+
+        var again = loader.Driver!.GameState;
+        Assert.Equal(old.Players.Select(p => (p.P_ID, p.P_PlayerType, p.P_Color)), again.Players.Select(p => (p.P_ID, p.P_PlayerType, p.P_Color)));
+        Assert.False(table.PauseMenu.Canvas.Active);
+        Assert.False(GamepadController.I!.IsTopPauseMenu());
+        Assert.True(File.Exists(Path.Combine(folder, id)));
+        Assert.Contains(Save.I!.GameSaves, s => s.MatchId == id);
+    }
+
+    [Fact]
     public void The_archive_shows_final_scores_drops_a_match_whose_file_is_gone_and_says_when_it_is_empty()
     {
         var save = Save.I!;

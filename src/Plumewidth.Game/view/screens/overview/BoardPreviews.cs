@@ -60,6 +60,12 @@ public sealed class BoardPreviews : Component, IBoardPreviews
             god.OnPreviewPlayerRight.AddListener(() => previews.FromDriver(previews.PreviewRight));
         }
 
+        // While another seat's board shows, its own screen takes the input: the player looks and cannot act.
+        var screen = view.Node.GetComponent<PlayerPreview_Screen>() ?? view.Node.AddComponent<PlayerPreview_Screen>();
+        view.OnStartedPreviewGamepad.RemoveListener(screen.Show);
+        view.OnStartedPreviewGamepad.AddListener(screen.Show);
+        view.OnEndedPreviewGamepad.RemoveListener(screen.Remove);
+        view.OnEndedPreviewGamepad.AddListener(screen.Remove);
         return previews;
     }
 

@@ -1,0 +1,6 @@
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth;
+
+/// <summary>One entry of the colour chooser: its button and the colour it gives.</summary>
+public sealed record ChooseColorButton(Button Button, PlayerColorName Color);
