@@ -15,6 +15,8 @@ public sealed partial class TableScene
     public static readonly SKSize HeaderSize = new(118f, 122f);
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
+    private Node playBirdPanel = null!;
+    private Node rowButtonColumn = null!;
 
     public QHButton AcceptButton { get; private set; } = null!;
 
@@ -147,6 +149,7 @@ public sealed partial class TableScene
 
         // The play-a-bird cubes of the round sit under the resource bar; each row carries its own.
         var playBird = Hud.AddChild("PlayBirdCubes");
+        playBirdPanel = playBird;
         playBird.Size = new SKSize(124f, 110f);
         playBird.AnchorTo(AnchorPoint.TopLeft, new SKPoint(10f, 700f));
         playBird.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xEE), CornerRadius = 24f });
@@ -170,7 +173,7 @@ public sealed partial class TableScene
 
     private void BuildRowButtons()
     {
-        var (_, column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
+        (rowButtonColumn, var column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
         (ActionType Habitat, string Term, Action Go)[] rows =
         [
             (ActionType.GainFood, "Table/Row/Forest", () => UIGod.GoToForest(true)),

@@ -91,6 +91,7 @@ public sealed partial class TableScene
         Popups = InGamePopupsLayout.Build(PopupLayer);
         BuildTooltips();
         Wire();
+        WireInterface();
         Camera.GoTo(ForestStop, 0f);
 
         // Until a match's view takes over what the dispatcher asks, the table answers for itself.
