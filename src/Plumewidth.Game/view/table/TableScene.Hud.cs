@@ -16,7 +16,6 @@ public sealed partial class TableScene
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
-    private Node rowButtonColumn = null!;
 
     public QHButton AcceptButton { get; private set; } = null!;
 
@@ -173,7 +172,7 @@ public sealed partial class TableScene
 
     private void BuildRowButtons()
     {
-        (rowButtonColumn, var column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
+        var (_, column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
         (ActionType Habitat, string Term, Action Go)[] rows =
         [
             (ActionType.GainFood, "Table/Row/Forest", () => UIGod.GoToForest(true)),

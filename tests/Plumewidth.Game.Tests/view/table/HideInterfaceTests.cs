@@ -17,13 +17,28 @@ public sealed class HideInterfaceTests : IDisposable
         return table.Host.PixelAt((int)centre.X, (int)centre.Y);
     }
 
+    private static bool IsUnder(Node node, Node ancestor)
+    {
+        for (var up = node.Parent; up is not null; up = up.Parent)
+        {
+            if (up == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     [Fact]
     public void The_hide_interface_button_takes_the_interface_off_the_board_and_brings_it_back()
     {
         using var table = new TableFixture();
         var god = table.God;
         table.Host.Run(0.2);
-        var grassland = god.HabitatButton_Grassland!.Node;
+        var overview = table.Table.OverviewButton;
+        var opened = 0;
+        overview.OnClick.AddListener(() => opened++);
         var resources = table.Table.Food.Node;
         var shownPixel = PixelOf(table, resources);
 
@@ -31,33 +46,34 @@ public sealed class HideInterfaceTests : IDisposable
         Assert.False(god.InterfaceVisible);
         Assert.NotEqual(shownPixel, PixelOf(table, resources));
 
-        // Hidden, the row buttons take no click: the board stays on the forest.
-        table.Host.Click(grassland);
-        Assert.Equal(ActionType.GainFood, god.GetCurrentHabitat());
+        // Hidden, the interface takes no click, but the rows can still be looked at one by one.
+        table.Host.Click(overview.Node);
+        Assert.Equal(0, opened);
+        table.Host.Click(god.HabitatButton_Grassland!.Node);
+        Assert.Equal(ActionType.LayEggs, god.GetCurrentHabitat());
 
         // The button itself stays, and brings everything back as it was.
         table.Host.Click(god.HideInterfaceButton!.Node);
         Assert.True(god.InterfaceVisible);
         Assert.Equal(shownPixel, PixelOf(table, resources));
-        table.Host.Click(grassland);
-        Assert.Equal(ActionType.LayEggs, god.GetCurrentHabitat());
+        table.Host.Click(overview.Node);
+        Assert.Equal(1, opened);
     }
 
     [Fact]
-    public void What_hides_with_the_interface_is_the_interface_and_never_its_own_button_nor_the_pause_button()
+    public void What_hides_with_the_interface_is_the_interface_and_never_what_brings_it_back_or_looks_around()
     {
         using var table = new TableFixture();
         var god = table.God;
         var parts = table.Table.InterfaceParts;
         Node[] expected =
         [
-            table.Table.PlayersUI.Node, table.Table.Food.Node, god.HabitatButton_Forest!.Node.Parent!.Parent!, table.Table.GoalsLayer,
-            table.Table.OverviewButton.Node, god.TooltipsButton!.Node, table.Table.AcceptButton.Node, table.Table.BackButton.Node,
-            table.Table.HandLayer, table.Table.DecisionsLayer,
+            table.Table.Food.Node, table.Table.GoalsLayer, table.Table.OverviewButton.Node, god.TooltipsButton!.Node,
+            table.Table.AcceptButton.Node, table.Table.BackButton.Node, table.Table.HandLayer, table.Table.DecisionsLayer,
         ];
         Assert.All(expected, part => Assert.Contains(part, parts));
-        Assert.DoesNotContain(god.HideInterfaceButton!.Node, parts);
-        Assert.DoesNotContain(god.PauseButton!.Node, parts);
+        Node[] kept = [god.HideInterfaceButton!.Node, god.PauseButton!.Node, table.Table.PlayersUI.Node, god.HabitatButton_Forest!.Node];
+        Assert.All(kept, node => Assert.DoesNotContain(parts, part => node == part || IsUnder(node, part)));
 
         god.HideInterface();
         Assert.All(parts, part => Assert.Equal(0f, part.Alpha));
@@ -70,6 +86,26 @@ public sealed class HideInterfaceTests : IDisposable
         Assert.Equal(0f, late.Alpha);
         god.ShowInterface();
         Assert.All(parts, part => Assert.Equal(1f, part.Alpha));
+    }
+
+    [Fact]
+    public void Looking_at_another_seats_board_hides_what_answers_the_question_and_keeps_the_hud_to_look_around()
+    {
+        using var table = new TableFixture();
+        var god = table.God;
+        var hud = table.Table.HudParts;
+        var answer = table.Table.InterfaceParts.Except(hud).ToList();
+        Assert.Contains(table.Table.HandLayer, answer);
+        Assert.Contains(table.Table.Food.Node, hud);
+
+        god.IsViewingAway = true;
+        god.HideInterface();
+        Assert.All(answer, part => Assert.Equal(0f, part.Alpha));
+        Assert.All(hud, part => Assert.Equal(1f, part.Alpha));
+
+        god.IsViewingAway = false;
+        god.ShowInterface();
+        Assert.All(answer, part => Assert.Equal(1f, part.Alpha));
     }
 
     [Fact]
@@ -108,7 +144,7 @@ public sealed class HideInterfaceTests : IDisposable
 
         table.Host.Click(god.HideInterfaceButton!.Node);
         Assert.False(Bubble("HandTooltip").Active);
-        Assert.False(Bubble("forestButtonTooltip").Active);
+        Assert.True(Bubble("grassButtonTooltip").Active);
         Assert.True(Bubble("ShowHideInterface").Active);
 
         table.Host.Click(god.HideInterfaceButton!.Node);
