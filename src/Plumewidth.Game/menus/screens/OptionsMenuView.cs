@@ -212,6 +212,9 @@ public sealed class OptionsMenuView
             VolumeSliderPlayedBirds = sliders[VolumeType.BirdIntros],
             PlayedBirdsValueText = values[VolumeType.BirdIntros],
         };
+        // The trivia volume is heard on an example bird's voice-over, and leaving the sound tab stops it.
+        audio.TriviaExampleRequested += bird => BirdAudioManager.I?.PlayVoiceOver((BirdName)bird, forcePlay: true, isRetry: false);
+        audio.VoiceOverStopRequested += () => BirdAudioManager.I?.StopVoiceOver();
         Audio = panelNode.AddComponent(audio);
         Screen.AudioSettings = Audio;
         Sliders = sliders;

@@ -15,6 +15,7 @@ public sealed partial class TableScene
     public static readonly SKSize HeaderSize = new(118f, 122f);
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
+    private Node playBirdPanel = null!;
 
     public QHButton AcceptButton { get; private set; } = null!;
 
@@ -147,6 +148,7 @@ public sealed partial class TableScene
 
         // The play-a-bird cubes of the round sit under the resource bar; each row carries its own.
         var playBird = Hud.AddChild("PlayBirdCubes");
+        playBirdPanel = playBird;
         playBird.Size = new SKSize(124f, 110f);
         playBird.AnchorTo(AnchorPoint.TopLeft, new SKPoint(10f, 700f));
         playBird.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xEE), CornerRadius = 24f });

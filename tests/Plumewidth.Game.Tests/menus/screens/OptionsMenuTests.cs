@@ -116,6 +116,27 @@ public sealed class OptionsMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_trivia_volume_plays_the_example_birds_voice_over_and_leaving_the_sound_tab_stops_it()
+    {
+        var birds = rig.Root.AddChild("Bird audio").AddComponent(new BirdAudioManager { Mixer = rig.Mixer });
+        const string example = "example_vo_en";
+        birds.Set(new BirdAudio { BirdName = (BirdName)Plumewidth.Audio.AudioSettings.ExampleTriviaBirdName, VoiceOvers = [AudioClip.Silent(example, 5)] });
+        var options = rig.Open();
+        bool Speaking() => rig.Output.Playing.Any(voice => voice.Clip.Name == example);
+
+        options.Audio.ChangeTriviaVolume(-5f);
+        Assert.True(Speaking());
+
+        // A second step starts it again rather than over itself.
+        options.Audio.ChangeTriviaVolume(5f);
+        Assert.Equal(2, rig.Output.Started.Count(name => name == example));
+        Assert.Single(rig.Output.Playing, voice => voice.Clip.Name == example);
+
+        options.Audio.Show(false);
+        Assert.False(Speaking());
+    }
+
+    [Fact]
     public void Leaving_writes_the_settings_file_even_with_nothing_changed_and_closing_the_window_keeps_a_change()
     {
         rig.Open();

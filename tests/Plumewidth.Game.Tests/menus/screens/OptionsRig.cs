@@ -25,6 +25,9 @@ internal sealed class OptionsRig : IDisposable
 
     public StorageRig Storage { get; }
 
+    /// <summary>The silent output under the mixer, which tells what was played.</summary>
+    public NullAudioOutput Output => output;
+
     public TextLibrary Texts { get; }
 
     public HeadlessHost Host { get; private set; } = null!;
