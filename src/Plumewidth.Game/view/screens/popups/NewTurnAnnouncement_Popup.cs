@@ -37,6 +37,9 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
     public string ActionsTerm { get; set; } = "Announcements/NewTurn/Actions";
 
+    /// <summary>The cubes-left line when one cube is left.</summary>
+    public string ActionsOneTerm { get; set; } = "Announcements/NewTurn/ActionsOne";
+
     public PlayerPortraitUI? Portrait { get; set; }
 
     /// <summary>One per round, round 1 first.</summary>
@@ -188,7 +191,8 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         Portrait?.Set(seat);
         RoundParams.SetParameterValue("ROUND", round + 1);
         RoundParams.SetParameterValue("NAME", SeatNames.Of(seat));
-        ActionsParams.SetParameterValue("TURN", Math.Max(0, Math.Min(left + pending, cubes.Count)));
+        var cubesLeft = Math.Max(0, Math.Min(left + pending, cubes.Count));
+        ActionsParams.SetParameterValue("TURN", cubesLeft);
         if (RoundText is not null)
         {
             var sharedDevice = state.Players.Count(p => p.IsLocalPlayer) > 1;
@@ -197,7 +201,7 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
         if (ActionsText is not null)
         {
-            ActionsText.Text = ActionsParams.Apply(ActionsTerm);
+            ActionsText.Text = ActionsParams.Apply(cubesLeft == 1 ? ActionsOneTerm : ActionsTerm);
         }
 
         if (ActionAnimation is not null && cubes.Count > 0)
