@@ -64,7 +64,6 @@ public sealed class BoardPreviews : Component, IBoardPreviews
             return false;
         }
 
-        openedByUser = false;
         Preview(driver, home);
         return true;
     }
@@ -122,8 +121,12 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         return previews;
     }
 
-    public void Preview(GameStateDriver gs, BasePlayerController player) =>
+    /// <summary>Starts the preview of a seat's board; a board the flow asks for is the flow's to close.</summary>
+    public void Preview(GameStateDriver gs, BasePlayerController player)
+    {
+        openedByUser = false;
         CoroutineTracker.Start_Coroutine(UIGod.I is { } god ? god : this, PreviewCoroutine(gs, player), forceUpdates: true);
+    }
 
     public void PreviewLeft(GameStateDriver gs)
     {
@@ -352,6 +355,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         var state = gs.GameState;
         yield return Wait.RealSeconds(view.OnBeginPreviewLoadingDuration);
         view.Clear();
+        view.RivalbotMoveScreen?.Cover();
         if (gs.CurrentPlayerController is { Player.IsLocalPlayer: true })
         {
             if (previousLocalPlayer is not null && !ReferenceEquals(previousLocalPlayer, player) && view.PlayerHand is { } hand)
@@ -607,8 +611,8 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         View.PlayerPortraitFilter.Chosen.Invoke(id);
         if (allowed && driver.Players.Find(c => string.Equals(c.Player.P_ID, id, StringComparison.Ordinal)) is { } seat)
         {
-            openedByUser = true;
             Preview(driver, seat);
+            openedByUser = true;
         }
     }
 
@@ -678,8 +682,8 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         view.PlayerPortraitFilter.Chosen.Invoke(id2);
         if (allowed)
         {
-            openedByUser = true;
             Preview(gs, seat);
+            openedByUser = true;
         }
     }
 }
