@@ -65,7 +65,12 @@ public sealed class InGamePopupsTests : IDisposable
             {
                 Assert.Equal(r < round || (r == round && c <= lit), cubes[c].Tint == active);
             }
+
+            // Only the current round's column stands out.
+            Assert.Equal(r == round ? popup.CurrentRoundFill : popup.OtherRoundFill, popup.RoundColumns[r].Fill);
         }
+
+        Assert.NotEqual(popup.CurrentRoundFill, popup.OtherRoundFill);
 
         popup.Continue();
         table.Host.Run(0.5);

@@ -53,6 +53,14 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
     public List<TintedSprite> Round3Cubes { get; } = [];
 
+    /// <summary>The sheets of the four round columns, round 1 first; the current round's stands out.</summary>
+    public List<Scene.Widgets.Panel> RoundColumns { get; } = [];
+
+    /// <summary>The fill of the current round's column and of the others.</summary>
+    public SkiaSharp.SKColor CurrentRoundFill { get; set; }
+
+    public SkiaSharp.SKColor OtherRoundFill { get; set; }
+
     public TintedSprite? round1AdditionalNoGoalCube { get; set; }
 
     public TintedSprite? round2AdditionalNoGoalCube { get; set; }
@@ -157,6 +165,11 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         }
 
         var round = Math.Clamp(state.P_RoundsCounter, 0, 3);
+        for (var r = 0; r < RoundColumns.Count; r++)
+        {
+            RoundColumns[r].Fill = r == round ? CurrentRoundFill : OtherRoundFill;
+        }
+
         var cubes = _listOfLists[round];
         var left = seat.P_TokensLeft;
         var pending = seat.NoReturnStatesHandler.Any ? 1 : 0;
