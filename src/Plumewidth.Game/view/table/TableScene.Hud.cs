@@ -19,6 +19,7 @@ public sealed partial class TableScene
     public const string RoundsTag = "rounds";
     public const string OverviewButtonTag = "overviewbuton";
     public const string HideInterfaceTag = "hideinterface";
+    public const string ActionsPanelTag = "actionspanel";
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
 
@@ -69,6 +70,7 @@ public sealed partial class TableScene
         TagForHud(Food.Node, FoodPanelTag);
         TagForHud(GoalsLayer.Parent!, RoundsTag);
         TagForHud(OverviewButton.Node, OverviewButtonTag);
+        TagForHud(Hud.Find("RowButtons")!, ActionsPanelTag);
 
         // The hide-interface button stays whatever the questions ask: the user may clear the table to look at it
         // between questions too, and the button is the way back. Its tag only answers to its name.
@@ -91,7 +93,8 @@ public sealed partial class TableScene
     /// <summary>
     /// Puts <paramref name="node"/> under <paramref name="key"/> for the screens that hide and show parts of the
     /// table by name: the Rivalbot's board stands in for the supply and the round goals while it is up, and the
-    /// overview button goes while the Rivalbot's board or the starting choice is on screen.
+    /// overview button goes while the Rivalbot's board or the starting choice is on screen; the row buttons are the
+    /// actions panel that the first turn's notice shows.
     /// </summary>
     private void TagForHud(Node node, string key)
     {
