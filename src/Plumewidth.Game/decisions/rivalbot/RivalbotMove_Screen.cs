@@ -314,6 +314,12 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     /// </summary>
     public void Cover()
     {
+        // A board on its way out is not taken over again (PreShow refuses it), so it is not put back up either.
+        if (Hiding)
+        {
+            return;
+        }
+
         foreach (var node in objectsToDeactivate)
         {
             node.Active = false;
@@ -382,6 +388,14 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         else if (!isVisible)
         {
             Node.Active = false;
+
+            // Taken down before it was shown: no exit will bring back what the board stood in for, so it comes now.
+            if (hudElementsNeedShowing && God is { } host)
+            {
+                hudElementsNeedShowing = false;
+                host.HudHandler.ShowImmediate(RoundsTag);
+                host.HudHandler.ShowImmediate(FoodPanelTag);
+            }
         }
     }
 

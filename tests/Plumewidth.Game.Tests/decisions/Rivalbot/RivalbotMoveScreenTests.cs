@@ -73,6 +73,24 @@ public sealed class RivalbotMoveScreenTests
     }
 
     [Fact]
+    public void A_board_taken_down_before_it_shows_gives_back_the_supply_and_goals()
+    {
+        using var table = new SoloTable();
+        var supply = table.Table.Table.Food.Node;
+        var goals = table.Table.Table.GoalsLayer;
+        var taken = table.Start(table.Screen.PreShow(table.Driver, table.Rivalbot));
+        Assert.True(table.RunUntil(() => !taken.IsRunning, 5));
+        Assert.False(supply.ActiveInHierarchy);
+        Assert.False(goals.ActiveInHierarchy);
+        Assert.False(table.Screen.IsVisible);
+
+        table.Screen.Clear();
+        table.Host.Run(0.2);
+        Assert.True(supply.ActiveInHierarchy);
+        Assert.True(goals.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_players_board_is_never_seen_wiped_while_the_Rivalbots_board_comes_up()
     {
         using var table = new SoloTable();
