@@ -159,15 +159,14 @@ public partial class PlayerResourcesSetup_Decision : Decision
         cardsAvailable = [.. cards ?? []];
         playerController = player;
         gameStateDriver = gs;
-        if (gs.GameState is { IsRemote: true })
-        {
-            yield return SaveDecisionState();
-        }
+        // The deal is kept with the match before it is shown, online or here, so that a game stopped during the
+        // choice resumes on the same cards instead of leaving no match to continue.
+        yield return SaveDecisionState();
 
         yield return InternalShow(gs, player, null, null);
     }
 
-    /// <summary>Keeps the dealt cards as the screen's progress, so that a resumed online turn offers the same ones.</summary>
+    /// <summary>Keeps the dealt cards as the screen's progress and sends it, so that a resumed turn offers the same ones.</summary>
     public IEnumerator SaveDecisionState()
     {
         if (gameStateDriver is not { } gs || playerController?.Player is not { } seat || seat.NoReturnStatesHandler.Get(this) is not null)
