@@ -17,8 +17,6 @@ public sealed class CardMagnifier : Visual
     /// <summary>The gap between the card and its enlarged copy, and the least margin to the canvas's edge.</summary>
     public const float Gap = 24f;
 
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-
     private CardView? focused;
 
     /// <summary>The card shown enlarged now, if any.</summary>
@@ -64,15 +62,17 @@ public sealed class CardMagnifier : Visual
             return;
         }
 
-        var bounds = card.Node.LocalBounds;
-        var onScreen = toLocal.PreConcat(card.Node.WorldMatrix).MapRect(bounds);
+        // The printed side is what is measured and enlarged: in the hand it is lifted and turned within the card.
+        var face = card.Face!.Node;
+        var bounds = face.LocalBounds;
+        var onScreen = toLocal.PreConcat(face.WorldMatrix).MapRect(bounds);
         if (onScreen.Height >= ShownHeight * 0.8f)
         {
             return;
         }
 
         Shown = card;
-        ShownRect = Place(onScreen, Node.LocalBounds);
+        ShownRect = Place(onScreen, bounds.Width / bounds.Height, Node.LocalBounds);
     }
 
     // A card takes the pointer itself or through a collider of its own below it.
@@ -98,10 +98,10 @@ public sealed class CardMagnifier : Visual
     /// The enlarged card's place: beside the card on the side with more room, level with it, and kept whole on the
     /// canvas; above or below it when neither side has the room.
     /// </summary>
-    public static SKRect Place(SKRect card, SKRect canvas)
+    public static SKRect Place(SKRect card, float aspect, SKRect canvas)
     {
         var height = Math.Min(ShownHeight, canvas.Height - (2f * Gap));
-        var width = height * CardGeometry.CardSize.Width / CardGeometry.CardSize.Height;
+        var width = height * aspect;
         var roomRight = canvas.Right - card.Right - Gap;
         var roomLeft = card.Left - canvas.Left - Gap;
         float left;
@@ -112,11 +112,12 @@ public sealed class CardMagnifier : Visual
         }
         else
         {
-            // Too near the middle of a narrow window: the copy goes over the card's top or bottom edge instead.
+            // Too near the middle of a narrow window: the copy goes above or below the card, as large as the room there allows.
+            var above = card.MidY > canvas.MidY;
+            height = Math.Max(0f, Math.Min(height, above ? card.Top - canvas.Top - (2f * Gap) : canvas.Bottom - card.Bottom - (2f * Gap)));
+            width = height * aspect;
             left = Math.Clamp(card.MidX - (width / 2f), canvas.Left + Gap, canvas.Right - Gap - width);
-            top = card.MidY > canvas.MidY
-                ? Math.Max(canvas.Top + Gap, card.Top - Gap - height)
-                : Math.Min(canvas.Bottom - Gap - height, card.Bottom + Gap);
+            top = above ? card.Top - Gap - height : card.Bottom + Gap;
         }
 
         return SKRect.Create(left, top, width, height);
@@ -125,20 +126,27 @@ public sealed class CardMagnifier : Visual
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (Shown?.Face?.Image is not { } image)
+        if (Shown is not { } card || Tree is not { } tree)
+        {
+            return;
+        }
+
+        // The card is drawn once more, marks and counts included, with its printed side filling the enlarged
+        // place upright: the face's own place within the card is undone first.
+        var face = card.Face?.Node;
+        if (face is null || !card.Node.WorldMatrix.TryInvert(out var fromWorld) || !fromWorld.PreConcat(face.WorldMatrix).TryInvert(out var faceFromCard))
         {
             return;
         }
 
         var rect = ShownRect;
-        var scale = rect.Width / CardGeometry.CardSize.Width;
-        var shadowRect = rect;
-        shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
-        shadowRect.Offset(3f * scale, 8f * scale);
-        var opacity = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
-        using var fade = new SKPaint { Color = SKColors.White.WithAlpha(opacity) };
-        canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(opacity) };
-        canvas.DrawImage(image, rect, Sampling, paint);
+        var bounds = face.LocalBounds;
+        canvas.Save();
+        canvas.Translate(rect.Left, rect.Top);
+        canvas.Scale(rect.Width / bounds.Width, rect.Height / bounds.Height);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.Concat(faceFromCard);
+        tree.DrawCopy(canvas, card.Node, alpha);
+        canvas.Restore();
     }
 }
