@@ -1,4 +1,6 @@
 using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth;
@@ -56,6 +58,13 @@ public sealed class CardMagnifier : Visual
             card = focused is { } pad && IsOffered(pad) && !pointer.Mouse.IsDown ? pad : null;
         }
 
+        // Played with the keys or a gamepad, the card the focus stands on is the one to read.
+        if (card is null && Tree.Actions.Map.LastActiveController is ControllerKind.Keyboard or ControllerKind.Joystick
+            && FocusNavigator.Of(Tree).Current is GamepadCardSlot { BoundCard: { } bound } && IsOffered(bound))
+        {
+            card = bound;
+        }
+
         Shown = null;
         if (card is null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
         {
@@ -76,7 +85,7 @@ public sealed class CardMagnifier : Visual
     }
 
     // A card takes the pointer itself or through a collider of its own below it.
-    private static CardView? CardOf(Scene.Input.IPointerTarget? target)
+    private static CardView? CardOf(IPointerTarget? target)
     {
         if (target is CardView card)
         {
