@@ -215,6 +215,11 @@ public static class Launcher
                     var at = host.ReferenceToWindow(HeadlessHost.CentreOf(screen.Quit.Node));
                     GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Check] Quit button at {at.X:0},{at.Y:0}"));
                 };
+                if (int.TryParse(Environment.GetEnvironmentVariable("PLUMEWIDTH_CHECK_CLICKS"), CultureInfo.InvariantCulture, out var clicks) && clicks > 0)
+                {
+                    ClickCheck.Install(tree.Root, host, clicks);
+                }
+
                 var deadline = tree.Clock.RealTimeSinceStart + seconds;
                 tree.Root.AddChild("Check").AddComponent(new Deadline(deadline, () =>
                 {

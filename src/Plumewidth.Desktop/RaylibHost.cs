@@ -98,6 +98,12 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        var mouse = Raylib.GetMousePosition();
+        unsafe
+        {
+            WindowPointerHook.TryInstall((nint)Raylib.GetWindowHandle(), new SKPoint(mouse.X, mouse.Y));
+        }
+
         host.gl = GRGlInterface.Create();
         host.context = host.gl is null ? null : GRContext.CreateGl(host.gl);
         if (host.context is null)
@@ -266,7 +272,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         tree.ViewSize = new SKSize(size.Width, size.Height);
     }
 
-    /// <summary>With PLUMEWIDTH_LOG_HITS=1 every left press logs what it lands on, to find what catches a click.</summary>
+    /// <summary>With PLUMEWIDTH_LOG_HITS=1 every left press read once a frame logs what it lands on, to find what catches a click.</summary>
     private static readonly bool LogHits = Environment.GetEnvironmentVariable("PLUMEWIDTH_LOG_HITS") == "1";
 
     private void LogHit(Vector2 mouse)
@@ -286,6 +292,26 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     private void ReadInput()
     {
         var pointer = tree.Pointer;
+        if (WindowPointerHook.Installed)
+        {
+            // Every press and release at the place it happened, however many came since the last frame.
+            var events = WindowPointerHook.Events;
+            var scale = PixelScale();
+            events.PlayInto(pointer, new SKPoint(scale.X, scale.Y));
+        }
+        else
+        {
+            ReadPointerOncePerFrame(pointer);
+        }
+
+        ReadKeyboard();
+        tree.Actions.Gamepad.Report(PollGamepads());
+    }
+
+    // Where the window library's mouse events cannot be heard one by one, the buttons are read as they stand
+    // at the frame; a tap that ends between two frames is then missed.
+    private void ReadPointerOncePerFrame(PointerInput pointer)
+    {
         var mouse = Raylib.GetMousePosition();
         if (mouse != lastMouse)
         {
@@ -318,9 +344,6 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         {
             pointer.Scroll(wheel);
         }
-
-        ReadKeyboard();
-        tree.Actions.Gamepad.Report(PollGamepads());
     }
 
     private void ReadKeyboard()

@@ -91,6 +91,11 @@ public sealed partial class TableScene
         PopupLayer.Stretch();
         Popups = InGamePopupsLayout.Build(PopupLayer);
         BuildTooltips();
+
+        // The enlarged card stands over every screen and popup of the table.
+        var magnifier = Hud.AddChild("CardMagnifier");
+        magnifier.Stretch();
+        UIGod.CardMagnifier = magnifier.AddComponent<CardMagnifier>();
         Wire();
         WireInterface();
         Camera.GoTo(ForestStop, 0f);
