@@ -159,6 +159,10 @@ public static class Launcher
             CueBinder.Bind(cues, mixer, sounds);
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
+
+            // The title and the match table each set their frame rate when they first show.
+            screen.Root.AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
+            matchNodes[0].AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
             screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false));
             match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true));
             if (options.CheckSeconds is null && !options.FirstFrameExit && !options.Watch && options.Menu is null or "announcements")

@@ -136,6 +136,9 @@ public sealed class VideoSettings(IFrameControls controls, VideoPreferences pref
             default:
                 break;
         }
+
+        // With battery saving on, full speed comes back to this choice, not to the count found at start.
+        PerfSettings.VSyncChosen(controls.VSyncCount, controls.TargetFrameRate);
     }
 
     protected override void OnCreated()
