@@ -84,6 +84,9 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
 
     private RaylibHost(SceneTree tree) => this.tree = tree;
 
+    /// <summary>How many frames were drawn onto the window since it opened.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Set by the game to leave the loop after the current frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -219,6 +222,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
                 surface.Flush();
                 context.Flush();
                 Raylib.EndDrawing();
+                FramesDrawn++;
             }
             else
             {
