@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Plumewidth.Bench;
 
@@ -7,7 +8,8 @@ namespace Plumewidth.Bench;
 /// Leaves the real game on its title, under the welcome notice, for ten minutes, then lets it play ten watched
 /// matches one after another in the same process, and follows its resident memory and processor time from outside.
 /// It starts its own virtual display, so the drawing context's memory (which a headless run never has) counts.
-/// Options: <c>--title-minutes M</c>, <c>--matches N</c>, <c>--seats N</c>, <c>--seed S</c>, <c>--limit-mb L</c>.
+/// Options: <c>--title-minutes M</c>, <c>--matches N</c>, <c>--seats N</c> (two by default, so that ten matches fit
+/// in an evening's run), <c>--seed S</c>, <c>--limit-mb L</c>.
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from half a minute in to its end, and the table from the end of the first match to the end of the
@@ -29,7 +31,7 @@ internal static class MemoryBench
     {
         var titleMinutes = Number(args, "--title-minutes", 10.0);
         var matches = Math.Max(1, (int)Number(args, "--matches", 10.0));
-        var seats = Math.Clamp((int)Number(args, "--seats", 4.0), 1, 5);
+        var seats = Math.Clamp((int)Number(args, "--seats", 2.0), 1, 5);
         var seed = (int)Number(args, "--seed", 1.0);
         var limit = Number(args, "--limit-mb", DefaultLimitMb);
         if (!OperatingSystem.IsLinux())
@@ -48,6 +50,16 @@ internal static class MemoryBench
         var work = Directory.CreateTempSubdirectory("plumewidth-memory-");
         Process? display = null;
         Process? game = null;
+
+        // Stopped from outside, the bench still stops the game and the display it started.
+        void StopAll(PosixSignalContext context)
+        {
+            Stop(game);
+            Stop(display);
+        }
+
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAll);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAll);
         try
         {
             display = StartDisplay(work.FullName, out var number);
