@@ -169,9 +169,9 @@ public static class Launcher
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
 
-            // The title and the match table each set their frame rate when they first show.
+            // The scene sets its frame rate when it starts; the table stands in the same scene. The stored v-sync
+            // choice, read a little later, has the last word on the rate.
             screen.Root.AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
-            matchNodes[0].AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
             screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false, host));
             match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true, host));
             if (options.CheckSeconds is null && !options.FirstFrameExit && (!options.Watch || series) && options.Menu is null or "announcements")

@@ -80,17 +80,53 @@ internal static class MemoryBench
             info.Environment["PLUMEWIDTH_DATA_DIR"] = Path.Combine(work.FullName, "data");
             game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
             var lines = new System.Collections.Concurrent.BlockingCollection<string>();
-            game.ErrorDataReceived += (_, e) => { };
+            var tail = new Queue<string>();
+            void Keep(string line)
+            {
+                lock (tail)
+                {
+                    tail.Enqueue(line);
+                    if (tail.Count > 40)
+                    {
+                        tail.Dequeue();
+                    }
+                }
+            }
+
+            game.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    Keep(line);
+                }
+            };
             game.BeginErrorReadLine();
             _ = Task.Run(() =>
             {
                 while (game.StandardOutput.ReadLine() is { } line)
                 {
+                    Keep(line);
                     lines.Add(line);
                 }
 
                 lines.CompleteAdding();
             });
+
+            // On a fault, the last words of the game say why.
+            int Fault(string message)
+            {
+                Console.WriteLine("fault: " + message);
+                Console.WriteLine(game.HasExited ? Invariant($"the game ended with code {game.ExitCode}; its last lines:") : "the game's last lines:");
+                lock (tail)
+                {
+                    foreach (var line in tail)
+                    {
+                        Console.WriteLine("  " + line);
+                    }
+                }
+
+                return 1;
+            }
 
             var clock = Stopwatch.StartNew();
             Console.WriteLine(Invariant($"the title stands for {titleMinutes:0.##} min, then {matches} watched matches of {seats} seats"));
@@ -98,8 +134,7 @@ internal static class MemoryBench
             // The title, settled.
             if (!WaitFor(lines, game, _ => clock.Elapsed.TotalSeconds >= Math.Min(SettleSeconds, titleSeconds), TimeSpan.FromSeconds(SettleSeconds + 60), out _))
             {
-                Console.WriteLine("fault: the game ended on its title: " + game.ExitCode);
-                return 1;
+                return Fault("the game ended on its title");
             }
 
             var titleStart = Sample(game.Id);
@@ -118,8 +153,7 @@ internal static class MemoryBench
                     return line?.StartsWith("[Watch] The title stood", StringComparison.Ordinal) == true && !line.EndsWith("so far.", StringComparison.Ordinal);
                 }, TimeSpan.FromSeconds(titleSeconds + 120), out stood))
             {
-                Console.WriteLine("fault: the title's time did not end");
-                return 1;
+                return Fault("the title's time did not end");
             }
 
             var titleEnd = Sample(game.Id);
@@ -138,8 +172,7 @@ internal static class MemoryBench
                 var wanted = Invariant($"[Watch] Match {match} of {matches} finished.");
                 if (!WaitFor(lines, game, line => line == wanted, MatchTimeout, out _))
                 {
-                    Console.WriteLine(Invariant($"fault: match {match} did not finish within {MatchTimeout.TotalMinutes:0} min"));
-                    return 1;
+                    return Fault(Invariant($"match {match} did not finish within {MatchTimeout.TotalMinutes:0} min"));
                 }
 
                 var after = Sample(game.Id);
