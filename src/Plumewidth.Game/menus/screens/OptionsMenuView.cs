@@ -131,6 +131,9 @@ public sealed class OptionsMenuView
         view.AudioTab.SetIsOnWithoutNotify(true);
         view.Audio.Node.Active = true;
         view.Game.Node.Active = false;
+
+        // Added to the hidden tab, the binding sets itself up when the tab first shows, once the settings are read.
+        view.Game.AnimationsToggle?.Node.AddComponent(new AnimationsEnabledBinding());
         view.Game.DestroyToggles();
         var master = view.Sliders[VolumeType.Master];
         screen.ChangeNavigationNoVideoPanel(master, FirstGameRow(view.Game));

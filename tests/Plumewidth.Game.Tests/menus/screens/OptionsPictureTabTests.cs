@@ -52,6 +52,17 @@ public sealed class OptionsPictureTabTests : IDisposable
     }
 
     [Fact]
+    public void V_sync_switched_off_is_kept_when_the_window_closes_with_the_options_still_open()
+    {
+        var view = rig.Open();
+        rig.Click(view.VideoTab!.Node);
+        rig.Click(view.Video!.VSyncToggle!.Node);
+        rig.Restart();
+        Assert.True(rig.Save.GameSettings.VSyncCountOff);
+        Assert.False(rig.Open().Video!.VSyncToggle!.IsOn);
+    }
+
+    [Fact]
     public void The_gamepad_goes_from_the_sound_tab_through_the_picture_tab_to_its_row_and_on_to_the_game_tab()
     {
         var view = rig.Open();
