@@ -9,7 +9,8 @@ namespace Plumewidth.Bench;
 /// matches one after another in the same process, and follows its resident memory and processor time from outside.
 /// It starts its own virtual display, so the drawing context's memory (which a headless run never has) counts.
 /// Options: <c>--title-minutes M</c>, <c>--matches N</c>, <c>--seats N</c> (two by default, so that ten matches fit
-/// in an evening's run), <c>--seed S</c>, <c>--limit-mb L</c>.
+/// in an evening's run), <c>--seed S</c>, <c>--limit-mb L</c>, and <c>--battery-saving</c>, which starts the game
+/// with battery saving already chosen, so that the idle title shows the slowed rate instead of the full one.
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from half a minute in to its end, and the table from the end of the first match to the end of the
@@ -34,6 +35,7 @@ internal static class MemoryBench
         var seats = Math.Clamp((int)Number(args, "--seats", 2.0), 1, 5);
         var seed = (int)Number(args, "--seed", 1.0);
         var limit = Number(args, "--limit-mb", DefaultLimitMb);
+        var batterySaving = args.Contains("--battery-saving");
         if (!OperatingSystem.IsLinux())
         {
             Console.WriteLine("fault: this bench reads the game's memory from /proc and runs on Linux only");
@@ -77,7 +79,14 @@ internal static class MemoryBench
             }
 
             info.Environment["DISPLAY"] = ":" + number;
-            info.Environment["PLUMEWIDTH_DATA_DIR"] = Path.Combine(work.FullName, "data");
+            var data = Directory.CreateDirectory(Path.Combine(work.FullName, "data")).FullName;
+            if (batterySaving)
+            {
+                // The settings as a player leaves them who chose battery saving and nothing else.
+                File.WriteAllText(Path.Combine(data, "Settings"), "{\"GameSettings\":{\"BatterySaving\":true}}");
+            }
+
+            info.Environment["PLUMEWIDTH_DATA_DIR"] = data;
             game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
             var lines = new System.Collections.Concurrent.BlockingCollection<string>();
             var tail = new Queue<string>();
@@ -129,7 +138,7 @@ internal static class MemoryBench
             }
 
             var clock = Stopwatch.StartNew();
-            Console.WriteLine(Invariant($"the title stands for {titleMinutes:0.##} min, then {matches} watched matches of {seats} seats"));
+            Console.WriteLine(Invariant($"the title stands for {titleMinutes:0.##} min, then {matches} watched matches of {seats} seats{(batterySaving ? ", with battery saving on" : "")}"));
 
             // The title, settled.
             if (!WaitFor(lines, game, _ => clock.Elapsed.TotalSeconds >= Math.Min(SettleSeconds, titleSeconds), TimeSpan.FromSeconds(SettleSeconds + 60), out _))
@@ -194,7 +203,7 @@ internal static class MemoryBench
                 Console.WriteLine(Invariant($"fault: memory grew by {growth:0.0} MB ({titleGrowth:0.0} on the idle title, {matchGrowth:0.0} over matches 2 to {matches}), over the {limit:0} MB bound"));
             }
 
-            Console.WriteLine(Invariant($"title_start_mb={titleStart.Mb:0.0} title_end_mb={titleEnd.Mb:0.0} first_match_mb={firstMatch.Mb:0.0} matches_end_mb={end.Mb:0.0} growth_mb={growth:0.0} limit_mb={limit:0} title_fps={titleFps:0.0} title_cores={titleCores:0.00} matches={matches}"));
+            Console.WriteLine(Invariant($"title_start_mb={titleStart.Mb:0.0} title_end_mb={titleEnd.Mb:0.0} first_match_mb={firstMatch.Mb:0.0} matches_end_mb={end.Mb:0.0} growth_mb={growth:0.0} limit_mb={limit:0} title_fps={titleFps:0.0} title_cores={titleCores:0.00} matches={matches} battery_saving={(batterySaving ? 1 : 0)}"));
             return failed ? 1 : 0;
         }
         finally
