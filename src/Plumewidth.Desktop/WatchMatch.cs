@@ -52,6 +52,9 @@ internal static class WatchMatch
     /// </summary>
     public sealed class Series(GameLoader loader, MenuReturn menu, int seats, int seed, int matches, double titleSeconds, Func<bool> closeNotices, Func<long> framesDrawn) : Component
     {
+        private const double MenuSeconds = 3.0;
+        private const int MenuFrames = 60;
+
         private int started;
         private bool playing;
         private double finishedAt = double.NaN;
@@ -61,6 +64,8 @@ internal static class WatchMatch
         protected override void OnDestroyed() => menu.ReachedMenu.RemoveListener(OnMenu);
 
         private double reportedAt;
+        private double atMenuSince = double.NaN;
+        private int framesAtMenu;
 
         protected override void OnUpdate()
         {
@@ -73,6 +78,16 @@ internal static class WatchMatch
 
             if (loader.IsStartingUp || now < titleSeconds)
             {
+                return;
+            }
+
+            if (!double.IsNaN(atMenuSince))
+            {
+                if (++framesAtMenu >= MenuFrames && now - atMenuSince >= MenuSeconds)
+                {
+                    LeaveMenu();
+                }
+
                 return;
             }
 
@@ -114,8 +129,17 @@ internal static class WatchMatch
             loader.StartGame(() => NewMatch(seats, matchSeed), null);
         }
 
+        // Back at the menu, a player looks at it a moment before the next match, which is when what the match left
+        // behind is let go; the match counts as finished once that moment is over.
         private void OnMenu()
         {
+            atMenuSince = Tree!.Clock.RealTimeSinceStart;
+            framesAtMenu = 0;
+        }
+
+        private void LeaveMenu()
+        {
+            atMenuSince = double.NaN;
             Runtime.Logging.GameLog.Info($"[Watch] Match {started} of {matches} finished.");
             if (started < matches)
             {
