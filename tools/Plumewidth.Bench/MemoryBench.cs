@@ -175,7 +175,11 @@ internal static class MemoryBench
                 : double.NaN;
             Console.WriteLine(Invariant($"title end: {titleEnd.Mb:0.0} MB, {titleFps:0.0} frames a second drawn, {titleCores:0.00} cores"));
 
+            // The first two matches bring the table, the card pool and the C allocator's pools to their working size;
+            // growth is counted from the second on, or from the first when there are fewer than three.
+            var settledAt = matches >= 3 ? 2 : 1;
             var firstMatch = titleEnd;
+            var settled = titleEnd;
             for (var match = 1; match <= matches; match++)
             {
                 var wanted = Invariant($"[Watch] Match {match} of {matches} finished.");
@@ -190,20 +194,25 @@ internal static class MemoryBench
                     firstMatch = after;
                 }
 
+                if (match == settledAt)
+                {
+                    settled = after;
+                }
+
                 Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB"));
             }
 
             var end = Sample(game.Id);
             var titleGrowth = titleEnd.Mb - titleStart.Mb;
-            var matchGrowth = end.Mb - firstMatch.Mb;
+            var matchGrowth = end.Mb - settled.Mb;
             var growth = Math.Max(0.0, titleGrowth) + Math.Max(0.0, matchGrowth);
             var failed = growth > limit;
             if (failed)
             {
-                Console.WriteLine(Invariant($"fault: memory grew by {growth:0.0} MB ({titleGrowth:0.0} on the idle title, {matchGrowth:0.0} over matches 2 to {matches}), over the {limit:0} MB bound"));
+                Console.WriteLine(Invariant($"fault: memory grew by {growth:0.0} MB ({titleGrowth:0.0} on the idle title, {matchGrowth:0.0} over matches {settledAt + 1} to {matches}), over the {limit:0} MB bound"));
             }
 
-            Console.WriteLine(Invariant($"title_start_mb={titleStart.Mb:0.0} title_end_mb={titleEnd.Mb:0.0} first_match_mb={firstMatch.Mb:0.0} matches_end_mb={end.Mb:0.0} growth_mb={growth:0.0} limit_mb={limit:0} title_fps={titleFps:0.0} title_cores={titleCores:0.00} matches={matches} battery_saving={(batterySaving ? 1 : 0)}"));
+            Console.WriteLine(Invariant($"title_start_mb={titleStart.Mb:0.0} title_end_mb={titleEnd.Mb:0.0} first_match_mb={firstMatch.Mb:0.0} settled_match_mb={settled.Mb:0.0} matches_end_mb={end.Mb:0.0} growth_mb={growth:0.0} limit_mb={limit:0} title_fps={titleFps:0.0} title_cores={titleCores:0.00} matches={matches} battery_saving={(batterySaving ? 1 : 0)}"));
             return failed ? 1 : 0;
         }
         finally

@@ -92,6 +92,10 @@ public sealed partial class CardVisualDatabase
             }
 
             view.Node.Destroy();
+
+            // The entry goes with its view, which would otherwise keep the whole destroyed card reachable; the next
+            // request makes a new one.
+            map.Remove(id);
             if (id is BirdName bird)
             {
                 unloadedBirds.Add(bird);

@@ -96,6 +96,21 @@ public class CardPoolTests
         Assert.True(faces.Bird(1).Image.Width > 0);
     }
 
+    [Fact]
+    public void A_view_an_unload_pass_destroyed_is_no_longer_held_by_the_pool()
+    {
+        using var cards = new CardsFixture();
+        var gone = Made(cards);
+        Drain(cards.Pool.UnloadUnusedCards(null));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Made(CardsFixture cards) => new(cards.Pool.PeekBird(5, true)!);
+
     private static void Drain(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext())
