@@ -13,13 +13,13 @@ namespace Plumewidth.Bench;
 /// with battery saving already chosen, so that the idle title shows the slowed rate instead of the full one.
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
-/// the title from half a minute in to its end, and the table from the end of the first match to the end of the
-/// last. The first match is left out because it builds the table, the card pool and the card faces once, which is
-/// a one-off step and not a leak. What may still grow after it is bounded: the card faces of birds a later match
-/// deals for the first time (a few hundred kilobytes each at most, and only the birds not yet seen), the managed
-/// heap's own sizing (the collector keeps some slack) and the allocator's pages. Thirty-two megabytes covers
-/// that with room to spare; the 25 MB in 90 s and the 900 MB in 40 minutes this bench was written against are
-/// far beyond it.
+/// the title from half a minute in to its end, and the table from the end of the second match to the end of the
+/// last. The first match builds the table and the card pool; the second is the first to compose again the card faces
+/// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
+/// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
+/// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
+/// kept for good), and by 25 MB in 90 s and 900 MB in 40 minutes on the idle title. The architecture notes keep the
+/// figures.
 /// </para>
 /// </summary>
 internal static class MemoryBench
