@@ -44,6 +44,17 @@ public sealed class OptionsMenuTests : IDisposable
         _ => rig.Perf.InteractionTracking,
     };
 
+    private void RunUntil(Func<bool> until)
+    {
+        for (var i = 0; i < 600 && !until(); i++)
+        {
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(until());
+    }
+
     private Node Description()
     {
         var node = rig.Root.AddChild("Description");
@@ -83,6 +94,33 @@ public sealed class OptionsMenuTests : IDisposable
         Assert.Equal(!before, InForce(name, description));
         view = rig.Open();
         Assert.Equal(!before, ToggleOf(view, name).IsOn);
+        Assert.Empty(rig.Storage.Errors);
+    }
+
+    [Fact]
+    public void The_animations_toggle_is_bound_to_the_setting_and_stills_and_wakes_the_bird_cards_already_made()
+    {
+        var pool = CardPool.Create(rig.Root, rig.Texts, faceScale: 0.25f);
+        pool.BundleSource = new GeneratedBirdBundles { PictureScale = 0.25f };
+        var card = pool.PeekBird(BirdName.Mallard_46, true)!;
+        card.AnimateBird(true);
+        RunUntil(() => card.AnimationObject is { Active: true });
+
+        var view = rig.Open();
+        rig.Click(view.GameTab.Node);
+        var toggle = view.Game.AnimationsToggle!;
+        Assert.NotNull(toggle.Node.GetComponent<AnimationsEnabledBinding>());
+        Assert.True(toggle.IsOn);
+
+        rig.Click(toggle.Node);
+        Assert.False(rig.Save.GameSettings.UseAnimations);
+        Assert.False(card.AnimationObject!.Active);
+        Assert.True(card.Bird!.Active);
+
+        rig.Click(toggle.Node);
+        Assert.True(rig.Save.GameSettings.UseAnimations);
+        Assert.True(card.AnimationObject.Active);
+        Assert.False(card.Bird.Active);
         Assert.Empty(rig.Storage.Errors);
     }
 
