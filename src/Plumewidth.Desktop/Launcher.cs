@@ -43,6 +43,7 @@ public static class Launcher
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
+        VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.

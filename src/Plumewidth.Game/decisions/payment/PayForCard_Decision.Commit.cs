@@ -121,6 +121,7 @@ public sealed partial class PayForCard_Decision
             yield break;
         }
 
+        Announce(gs, card);
         if (BirdDatabase.Get(card.ID).PowerType != BirdPowerType.Played)
         {
             yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
@@ -160,6 +161,7 @@ public sealed partial class PayForCard_Decision
             yield break;
         }
 
+        Announce(gs, card);
         yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
         Unlock(card.ID);
         backedFromWhenPlayed = false;
@@ -203,6 +205,10 @@ public sealed partial class PayForCard_Decision
     }
 
     private void BirdResult(Rules.Bird bird) => birdCard?.SetBird(bird);
+
+    /// <summary>The played bird calls, or reads its trivia when the settings ask for that; before it is unlocked,
+    /// so a bird new to the player still counts as new. The tutorial's birds only call.</summary>
+    private static void Announce(GameStateDriver gs, BirdCardView card) => card.Played(playVoiceOver: gs.GameStateView?.IsTutorial != true);
 
     private static void Unlock(BirdName id)
     {

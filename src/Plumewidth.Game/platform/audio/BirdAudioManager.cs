@@ -24,7 +24,8 @@ public sealed class BirdAudioManager : Component
 
     public static BirdAudioManager? I { get; private set; }
 
-    /// <summary>Whether the bird bundles carry recorded voice-overs to choose a language for; the generated ones carry none.</summary>
+    /// <summary>Whether the birds have voice-overs: the bundles carry them once a speech synthesiser can speak
+    /// them. Without, a bird asked for its voice-over gives its call instead.</summary>
     public static bool HasVoiceOvers { get; set; }
 
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
@@ -33,12 +34,21 @@ public sealed class BirdAudioManager : Component
     /// <summary>Finds a bird's card view when a voice-over is asked for before any is loaded.</summary>
     public Func<BirdName, BirdCardView?> FindCardView { get; set; } = static name => CardVisualDatabase.I?.PeekBird(name, true);
 
-    /// <summary>The language the voice-overs are read in: the setting's, else the default.</summary>
+    /// <summary>The language the voice-overs are read in. A stored choice that is missing or not offered gives way
+    /// to the interface language when it has voice-overs (Chinese for traditional Chinese), else to the default,
+    /// and the new choice is stored.</summary>
     public static string GetCurrentVOLanguageCode()
     {
-        var chosen = Storage.Save.I?.GameSettings.VoiceOver;
-        return chosen is { Length: > 0 } && Array.IndexOf(VoiceOverLanguages, chosen) >= 0 ? chosen : DefaultVoiceOverLanguage;
+        if (Storage.Save.I is not { } save)
+        {
+            return DefaultVoiceOverLanguage;
+        }
+
+        return LanguageHasVoiceOver(save.GameSettings.VoiceOver) ? save.GameSettings.VoiceOver : Storage.LanguageChoice.CurrentVoiceOver(save);
     }
+
+    /// <summary>True when <paramref name="languageCode"/> is one of the voice-over languages, exactly.</summary>
+    public static bool LanguageHasVoiceOver(string? languageCode) => languageCode is not null && Array.IndexOf(VoiceOverLanguages, languageCode) >= 0;
 
     /// <summary>True when the main bundles' voice-overs are the ones to use.</summary>
     public static bool ShouldLoadDefaultVoiceOvers => GetCurrentVOLanguageCode() == DefaultVoiceOverLanguage;
@@ -130,26 +140,39 @@ public sealed class BirdAudioManager : Component
         return clip is null ? 0f : (float)clip.Length;
     }
 
-    /// <summary>Plays a random voice-over; with none loaded, asks the bird's card to load them and tries once more.</summary>
+    /// <summary>
+    /// Plays a random voice-over of the bird, stopping one still playing, so one voice-over sounds at a time. A bird
+    /// without a record gets one only when forced. With none loaded, the bird's card loads those of the current
+    /// language and this is tried once more; with none after that, nothing plays. Where the birds cannot have
+    /// voice-overs, a bird with none gives its call instead, its sounds loaded first when they are not.
+    /// </summary>
     public void PlayVoiceOver(BirdName bird, bool forcePlay, bool isRetry)
     {
-        if (!birds.TryGetValue(bird, out var audio))
+        birds.TryGetValue(bird, out var audio);
+        if (audio is not { VoiceOvers.Count: > 0 } && !HasVoiceOvers)
         {
+            PlayCallInstead(bird);
             return;
+        }
+
+        if (audio is null)
+        {
+            if (!forcePlay)
+            {
+                return;
+            }
+
+            audio = new BirdAudio { BirdName = bird };
+            Set(audio);
         }
 
         if (audio.VoiceOvers.Count == 0)
         {
             if (!isRetry)
             {
-                FindCardView(bird)?.LoadVoiceOversOnDemand(_ => PlayVoiceOver(bird, forcePlay, true));
+                FindCardView(bird)?.LoadVoiceOversOnDemand(view => PlayVoiceOver(view.ID, forcePlay: false, isRetry: true));
             }
 
-            return;
-        }
-
-        if (!forcePlay && voiceOverSource is { IsPlaying: true })
-        {
             return;
         }
 
@@ -174,6 +197,17 @@ public sealed class BirdAudioManager : Component
         {
             I = null;
         }
+    }
+
+    private void PlayCallInstead(BirdName bird)
+    {
+        if (birds.TryGetValue(bird, out var audio) && (audio.MainClip is not null || audio.Clips.Count > 0))
+        {
+            Play(bird);
+            return;
+        }
+
+        FindCardView(bird)?.LoadAssets(view => Play(view.ID));
     }
 
     private void PlayOn(ref AudioSource? source, VolumeType volume, AudioClip? clip)
