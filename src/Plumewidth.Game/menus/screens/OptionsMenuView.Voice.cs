@@ -72,11 +72,20 @@ public sealed partial class OptionsMenuView
         }
     }
 
-    /// <summary>The voice tab goes down to the language and sideways to the game tab and the controls tab.</summary>
+    /// <summary>The voice tab goes down to the language and sideways to the game tab and the controls tab; up from
+    /// the version text is the last row of the tab shown, not the tab above it.</summary>
     private void NavigateVoiceTab(Toggle controlsTab)
     {
         GameTab.Navigation = NavigationMode.Explicit;
         GameTab.NavigateRight = VoiceTab;
         OptionsMenu_Screen.SetCustomNavigation(VoiceTab, null, Game.ButtonVoiceOverNext, GameTab, controlsTab);
+        void LastRow(bool _) => Version.NavigateUp = GameTab.IsOn ? Game.BatterySavingToggle : VoiceTab.IsOn ? Voice.TriviaNeverToggle : null;
+        foreach (var tab in new[] { AudioTab, VideoTab, GameTab, VoiceTab })
+        {
+            if (tab is not null)
+            {
+                tab.Changed += LastRow;
+            }
+        }
     }
 }

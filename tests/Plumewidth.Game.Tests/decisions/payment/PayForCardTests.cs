@@ -106,6 +106,30 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void The_played_bird_gives_its_main_call_once_it_is_placed()
+    {
+        var (card, eggBird) = ForestPlay();
+        using var output = new Plumewidth.Scene.Audio.NullAudioOutput();
+        var audio = table.Host.Tree.Root.AddChild("Bird audio").AddComponent(new BirdAudioManager { Mixer = new Plumewidth.Scene.Audio.AudioMixer(output) });
+        card.LoadBirdAssets(false, audio, null);
+        Assert.True(table.RunUntil(() => audio.Get(card.ID) is not null, 4));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        table.Accept();
+        for (var i = 0; i < screen.Payment.EggsCost; i++)
+        {
+            table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+        }
+
+        Assert.DoesNotContain(output.Started, name => name.StartsWith(card.ID.ToString(), StringComparison.Ordinal));
+        table.Accept();
+
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.Contains(card.ID + "_call_main", output.Started);
+    }
+
+    [Fact]
     public void Food_changed_by_hand_is_what_the_play_takes()
     {
         // A one-food bird of a single type, with a wild unit so another food can pay the rest.
