@@ -176,7 +176,9 @@ public sealed class BirdAudioManager : Component
             return;
         }
 
-        PlayOn(ref voiceOverSource, VolumeType.Trivia, audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)]);
+        var clip = audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)];
+        PlayOn(ref voiceOverSource, VolumeType.Trivia, clip);
+        GameLog.Info($"[VoiceOver] {bird} reads its trivia ({clip.Name}, {clip.Length:0.0} s).");
     }
 
     protected override void OnCreated()
