@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Developer;
+using Plumewidth.Platform;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -19,7 +20,9 @@ namespace Plumewidth.Desktop;
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
 /// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>); <c>-fps</c>
-/// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log.
+/// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log;
+/// <c>--game-services local|off|fail-sign-in|fail-services</c> chooses the local game services, none, or a sign-in
+/// that fails at its first or second stage; <c>--notification MATCH:KIND</c> opens a push notification at start.
 /// </summary>
 public static class Launcher
 {
@@ -35,7 +38,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [--cue-log] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [--cue-log] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
             return BadArguments;
         }
 
@@ -52,6 +55,7 @@ public static class Launcher
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             var silent = new AudioMixer(new NullAudioOutput());
             var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
+            ChoosePlatform(headless.Tree.Root, options);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, shotCues.Connect);
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
             title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false));
@@ -116,6 +120,7 @@ public static class Launcher
             ShowMatch(false);
         }
 
+        ChoosePlatform(tree.Root, options);
         Action<Save>? settingsRead = null;
         Action quitWindow = () => { };
         CueRouter? router = null;
@@ -130,6 +135,7 @@ public static class Launcher
                 screen.Root.Active = !shown;
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
@@ -235,6 +241,37 @@ public static class Launcher
 
     private static void GameOver() => GameLoader.OnApplicationQuit();
 
+    // The platform manager is chosen here, once, and made at once so that notifications are heard from the start.
+    private static void ChoosePlatform(Node root, Options options)
+    {
+        var services = new LocalGameServices(static () => StorageDataManager.Instance)
+        {
+            Failing = options.GameServices switch
+            {
+                "fail-sign-in" => LocalGameServices.Failure.LocalUser,
+                "fail-services" => LocalGameServices.Failure.Kit,
+                _ => LocalGameServices.Failure.None,
+            },
+        };
+        var push = new LocalPushNotifications();
+        if (options.GameServices != "off")
+        {
+            GameServicesWrapper.Use(services, services);
+            ConsoleManager.Choose(root, () => new ConsoleManagerIOS(push));
+        }
+        else
+        {
+            ConsoleManager.Choose(root, static () => new ConsoleManagerDRMFree());
+        }
+
+        _ = ConsoleManager.I;
+        if (options.Notification is { } opened)
+        {
+            var parts = opened.Split(':', 2);
+            push.Open(new Dictionary<string, object?> { ["matchID"] = parts[0], ["pushType"] = parts.Length > 1 ? parts[1] : "0" });
+        }
+    }
+
     // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
     // controller's named cues go through one router to the mixer.
     private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
@@ -272,6 +309,11 @@ public static class Launcher
             {
                 GameLog.Warning($"[Save] {title}: {file}: {message}");
                 content.Notices.Add(title, file, message);
+            });
+            loader.MobileLoginFailedPopup.AddListener((title, _, message) =>
+            {
+                GameLog.Warning($"[Achievements] {title}: {message}");
+                content.Notices.Add(title, string.Empty, message);
             });
             loader.GenericErrorPopup.AddListener((title, code, message) =>
             {

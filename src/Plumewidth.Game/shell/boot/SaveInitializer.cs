@@ -70,6 +70,11 @@ public sealed class SaveInitializer : Component
 
         yield return null;
         var user = new ConsoleUser(-1, 0);
+        if (Plumewidth.Platform.ConsoleManager.Current is { } platform)
+        {
+            platform.ConsoleUser = user;
+        }
+
         yield return Setup(user);
     }
 

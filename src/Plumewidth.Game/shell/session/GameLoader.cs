@@ -257,6 +257,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
         yield return null;
+        StartPlatform();
         InitializeDeveloperConsoleCommands();
         IsStartingUp = false;
     }
