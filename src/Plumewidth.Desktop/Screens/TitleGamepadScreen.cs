@@ -17,13 +17,13 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
     }
 
     /// <summary>Options and Quit share the last line under the column of entries: each goes up to the archive and
-    /// sideways to the other. The credits, the birds and the achievements have no entries here yet.</summary>
+    /// sideways to the other; the achievements share the archive's line. The credits and the birds have no entries here yet.</summary>
     public override void ChangeNavigation()
     {
         if (_optionsButton is { } options)
         {
-            SetCustomNavigation(options, _creditsButton ?? _archiveButton, null, _birdsButton, _achievementsButton ?? quit);
-            SetCustomNavigation(quit, _creditsButton ?? _archiveButton, null, options, null);
+            SetCustomNavigation(options, _creditsButton ?? _archiveButton, null, _birdsButton, quit);
+            SetCustomNavigation(quit, _creditsButton ?? _achievementsButton ?? _archiveButton, null, options, null);
         }
     }
 

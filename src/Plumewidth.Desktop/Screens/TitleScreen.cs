@@ -1,3 +1,4 @@
+using Plumewidth.Platform;
 using Plumewidth.Audio;
 using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
@@ -51,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements", "achievements"];
 
     public Node Root { get; }
 
@@ -59,6 +60,12 @@ public sealed class TitleScreen
     public SceneLibrary Scenes { get; }
 
     public Button Quit { get; }
+
+    /// <summary>The entry that opens the achievements list.</summary>
+    public Button AchievementsEntry { get; private init; } = null!;
+
+    /// <summary>The list of every achievement and its progress.</summary>
+    public AchievementsMenu_Screen Achievements { get; private init; } = null!;
 
     /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas; the menu scene shows the
     /// season of <paramref name="clock"/>'s day, the system's when none is given.</summary>
@@ -106,10 +113,11 @@ public sealed class TitleScreen
         var entrySize = new SKSize(560f, theme.ButtonSize.Height - 8f);
         var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
-        var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
-
-        // Options and Quit share the last line.
+        // The archive and the achievements share a line, as Options and Quit share the last one.
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 666f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 666f), texts.Translate("Menus/Title/Achievements"));
+
         var options = Entry(root, "Options", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 764f), texts.Translate("Menus/Title/Options"));
         var quitNode = root.AddChild("Quit");
         quitNode.Size = halfSize;
@@ -123,7 +131,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _achievementsButton = achievementsEntry });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -135,7 +143,8 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, quitNode];
+        var achievements = AchievementsMenuLayout.Build(parent, texts);
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, achievementsEntry.Node, options.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -151,7 +160,10 @@ public sealed class TitleScreen
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
         archive.OnClick.AddListener(matches.Archive.Show);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Buttons = bar, front = Front };
+        achievements.OnShow += () => Front(false);
+        achievements.OnGamepadBack += () => Front(true);
+        achievementsEntry.OnClick.AddListener(achievements.Show);
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Buttons = bar, front = Front, AchievementsEntry = achievementsEntry, Achievements = achievements };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -205,6 +217,9 @@ public sealed class TitleScreen
                 break;
             case "archive":
                 Archive.Click();
+                break;
+            case "achievements":
+                AchievementsEntry.Click();
                 break;
             case "options":
                 Options.Click();
