@@ -136,6 +136,9 @@ public static class Launcher
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
+            // The wait for the sign-in stands over the menus, as the notices do.
+            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
+            loader.WaitForLogin.Node.Z = 150f;
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;

@@ -17,6 +17,9 @@ public sealed partial class GameLoader
     /// <summary>True while the start waits for a sign-in because it was opened from a notification.</summary>
     public bool IsWaitingForLogin => waitingForLogin;
 
+    /// <summary>The popup shown while the start waits for that sign-in; set by whoever built the scene.</summary>
+    public WaitPopup? WaitForLogin { get; set; }
+
     /// <summary>Raised with the notification's match once it is read; online play is not on this build, so the
     /// match is only told of.</summary>
     public event Action<MatchInfo>? NotificationMatchOpened;
@@ -34,6 +37,7 @@ public sealed partial class GameLoader
     public void MobileSuccessLoggingIn()
     {
         waitingForLogin = false;
+        WaitForLogin?.Success();
         ReadNotificationHandOff();
     }
 
@@ -41,6 +45,7 @@ public sealed partial class GameLoader
     public void OnFailureLoggingInMobile()
     {
         waitingForLogin = false;
+        WaitForLogin?.Failure();
         MobileLoginFailedPopup.Invoke(Translate("Menus/Achievements/LoginFailedTitle"), string.Empty, Translate("Menus/Achievements/LoginFailedText"));
     }
 
@@ -56,6 +61,7 @@ public sealed partial class GameLoader
         if (ConsoleManagerIOS.GetLastRespondedNotificationMatchInfo() is { matchID.Length: > 0 })
         {
             waitingForLogin = true;
+            WaitForLogin?.SimpleShow();
         }
 
         var manager = ConsoleManager.I;
