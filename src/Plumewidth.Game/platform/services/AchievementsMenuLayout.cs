@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -64,7 +65,16 @@ public static class AchievementsMenuLayout
         MenuParts.Sheet(node, theme.Paper);
         var badge = MenuParts.Box(node, "Badge", new SKRect(16f, 11f, 144f, 139f));
         MenuParts.Text(node, "Name", new SKRect(164f, 14f, EntrySize.Width - 150f, 56f), texts.Translate(GameServicesAchievements.TitleTerm(key)), FontRole.Title, theme.BodyTextSize + 2f, theme.Ink, TextAlign.Left);
-        MenuParts.Text(node, "Description", new SKRect(164f, 56f, EntrySize.Width - 24f, 108f), texts.Translate(GameServicesAchievements.DescriptionTerm(key)), FontRole.Body, theme.SmallTextSize, theme.InkSoft, TextAlign.Left);
+        // A description may take two lines; it wraps rather than shrinks.
+        MenuParts.Box(node, "Description", new SKRect(164f, 54f, EntrySize.Width - 24f, 110f)).AddComponent(new RichTextBlock
+        {
+            Text = texts.Translate(GameServicesAchievements.DescriptionTerm(key)),
+            Font = FontRole.Body,
+            TextSize = theme.SmallTextSize,
+            MinTextSize = theme.SmallTextSize * 0.8f,
+            Colour = theme.InkSoft,
+            VerticalAlign = TextVerticalAlign.Middle,
+        });
         var progress = MenuParts.Text(node, "Progress", new SKRect(EntrySize.Width - 150f, 16f, EntrySize.Width - 24f, 52f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
         var track = MenuParts.Box(node, "Bar", new SKRect(164f, 116f, EntrySize.Width - 24f, 130f));
         var bar = track.AddComponent(new ProgressBar { FillColour = theme.Forest, TrackColour = theme.PaperShade, CornerRadius = 7f });
