@@ -33,7 +33,10 @@ public static class AchievementsMenuLayout
         var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(left - 10f, 236f, left + width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         var content = scroll.Content;
-        content.Grid(EntrySize, columns, spacing);
+        // The grid is as tall as its rows, so the view scrolls through all of them.
+        var grid = content.Grid(EntrySize, columns, spacing);
+        grid.FitHeight = true;
+        grid.HorizontalAlign = LayoutAlign.Centre;
 
         var screen = root.AddComponent(new AchievementsMenu_Screen
         {

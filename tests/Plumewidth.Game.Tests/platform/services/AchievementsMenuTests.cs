@@ -62,6 +62,12 @@ public sealed class AchievementsMenuTests : IDisposable
         file.Set("Score120", 100, _ => { });
         screen.Show();
         Assert.Equal("2 of 53 reached", screen.Summary.Text);
+
+        // The list scrolls down to its last entry.
+        var view = screen.Node.Find("Canvas/Viewport")!.GetComponent<ScrollView>()!;
+        view.ScrollTo(screen.Node.Find("AtlasSouthreefComplete")!);
+        host.Step();
+        Assert.True(view.Offset.Y > 26 * AchievementsMenuLayout.EntrySize.Height, view.Offset.ToString());
     }
 
     private static string ProgressOf(AchievementsMenu_Screen screen, string key) =>
