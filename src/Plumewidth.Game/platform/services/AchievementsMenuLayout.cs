@@ -41,6 +41,8 @@ public static class AchievementsMenuLayout
         var screen = root.AddComponent(new AchievementsMenu_Screen
         {
             Summary = summary,
+            List = scroll,
+            RowStep = EntrySize.Height + spacing,
             ReachedText = texts.Translate("Menus/Achievements/Unlocked"),
             ProgressText = percent => texts.Translate("Menus/Achievements/Progress", new Dictionary<string, string> { ["PERCENT"] = percent.ToString(CultureInfo.InvariantCulture) }),
             SummaryText = (count, total) => texts.Translate("Menus/Achievements/Summary", new Dictionary<string, string>

@@ -14,6 +14,12 @@ public sealed class AchievementsMenu_Screen : LocalMenu_Screen
 {
     private readonly List<Entry> entries = [];
 
+    /// <summary>The view the entries scroll in.</summary>
+    public ScrollView? List { get; set; }
+
+    /// <summary>How far one press of up or down scrolls: a row of entries.</summary>
+    public float RowStep { get; set; } = 174f;
+
     /// <summary>The line that counts the achievements reached.</summary>
     public Label? Summary { get; set; }
 
@@ -68,7 +74,20 @@ public sealed class AchievementsMenu_Screen : LocalMenu_Screen
         }
     }
 
+    // The entries hold nothing to pick, so up and down on the keys or the pad scroll the list a row at a time.
+    public override void ContextNavigationY_Positive() => ScrollBy(-RowStep);
+
+    public override void ContextNavigationY_Negative() => ScrollBy(RowStep);
+
     internal void Add(Entry entry) => entries.Add(entry);
+
+    private void ScrollBy(float step)
+    {
+        if (List is { } list)
+        {
+            list.Offset = new SKPoint(list.Offset.X, list.Offset.Y + step);
+        }
+    }
 
     /// <summary>One line of the list.</summary>
     internal sealed class Entry(string key, int index, string icon, Node badge, ProgressBar bar, Label progress)

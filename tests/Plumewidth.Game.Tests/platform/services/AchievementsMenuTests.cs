@@ -68,6 +68,11 @@ public sealed class AchievementsMenuTests : IDisposable
         view.ScrollTo(screen.Node.Find("AtlasSouthreefComplete")!);
         host.Step();
         Assert.True(view.Offset.Y > 26 * AchievementsMenuLayout.EntrySize.Height, view.Offset.ToString());
+
+        // Up on the keys or the pad goes back a row at a time.
+        var bottom = view.Offset.Y;
+        screen.ContextNavigationY_Positive();
+        Assert.Equal(bottom - screen.RowStep, view.Offset.Y, 3);
     }
 
     private static string ProgressOf(AchievementsMenu_Screen screen, string key) =>
