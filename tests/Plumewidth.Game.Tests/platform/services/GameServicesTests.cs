@@ -98,6 +98,9 @@ public sealed class GameServicesTests : IDisposable
         again.LoadAchievements((list, _) => completed = list!.Where(a => a.Completed).Select(a => a.Id).ToList());
         Assert.Equal(["FinishMatch"], completed);
         Assert.False(File.Exists(Path.Combine(folder, StorageDataManager.AchievementsFileName + StorageDataManagerDRMFree.TemporarySuffix)));
+
+        // The file is no match: a match id can never name it, and the start's search for unlisted matches passes it by.
+        Assert.False(StorageDataManager.IsPlainFileName(StorageDataManager.AchievementsFileName));
     }
 
     [Fact]
