@@ -124,6 +124,7 @@ public static class Launcher
         }
 
         ChoosePlatform(tree.Root, options);
+        tree.Root.AddChild("System").AddComponent(SystemWatch.OfThisProcess());
         Action<Save>? settingsRead = null;
         MenuAnnouncementPopupsController? announcements = null;
         Func<long> framesDrawn = () => 0;
@@ -338,8 +339,10 @@ public static class Launcher
     private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead, LocalGameStateView? view, Action<GameLoader>? started)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
-        var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
+        // The platform manager lives as long as the application, so the delayed settings write runs on it.
+        var platform = ConsoleManager.I;
         var init = tree.Root.AddChild("Init");
+        init.AddComponent(new AndroidInitializer(LocalExpansionFiles.OfThisProgram()));
         init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
         {
             IGameStateView shown = view is null ? new Plumewidth.ScreenlessGameStateView() : view;
@@ -367,9 +370,6 @@ public static class Launcher
             started?.Invoke(loader);
         }));
     }
-
-    /// <summary>Hosts what lives as long as the application, such as the delayed settings write.</summary>
-    private sealed class PlatformHost : Component;
 
     private sealed class Deadline(double at, Action expire) : Component
     {

@@ -53,7 +53,7 @@ public abstract class ConsoleManager : Component
         variant = make;
     }
 
-    /// <summary>Forgets the manager and the choice; for tests and tools.</summary>
+    /// <summary>Forgets the manager, the choice, the kit's start signal and the system's signals; for tests and tools.</summary>
     public static void Reset()
     {
         instance = null;
@@ -61,6 +61,8 @@ public abstract class ConsoleManager : Component
         variant = null;
         alreadyInitialized = false;
         ConsoleManagerIOS.ForgetNotification();
+        KitStartSignal.Reset();
+        ApplicationSignals.Reset();
     }
 
     /// <summary>Platform start-up work, done once when the first manager wakes.</summary>

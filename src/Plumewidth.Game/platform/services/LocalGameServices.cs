@@ -58,7 +58,10 @@ public sealed class LocalGameServices : IGameServicesKit, IPlayGamesClient
         completion(true, null);
     }
 
-    public void Authenticate()
+    /// <summary>Signs in once the kit has its start signal; asked before it, the sign-in waits for it.</summary>
+    public void Authenticate() => KitStartSignal.WhenGiven(AuthenticateNow);
+
+    private void AuthenticateNow()
     {
         if (Failing == Failure.Kit)
         {

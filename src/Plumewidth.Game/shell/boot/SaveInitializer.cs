@@ -75,8 +75,13 @@ public sealed class SaveInitializer : Component
             platform.ConsoleUser = user;
         }
 
+        // Setup does nothing in its first frame, so the kit has its word before any of Setup's work.
+        InitializeAndroid();
         yield return Setup(user);
     }
+
+    /// <summary>The application side is up: the game-services kit may start, whatever the expansion files do.</summary>
+    public static void InitializeAndroid() => Plumewidth.Platform.KitStartSignal.Give();
 
     private IEnumerator Setup(ConsoleUser user)
     {

@@ -23,6 +23,7 @@ public sealed class GameServicesTests : IDisposable
         services = new LocalGameServices(() => storage);
         GameServicesWrapper.Use(services, services);
         ConsoleManager.Choose(host.Tree.Root, () => new ConsoleManagerIOS(push));
+        KitStartSignal.Give();
     }
 
     public void Dispose()

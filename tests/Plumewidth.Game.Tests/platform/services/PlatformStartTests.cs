@@ -1,4 +1,5 @@
 using Plumewidth.Platform;
+using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Runtime.Timing;
 using Plumewidth.Scene;
@@ -37,6 +38,7 @@ public sealed class PlatformStartTests : IDisposable
         Save.Reset();
         CoreServices.Reset();
         UtilityState.Reset();
+        GameLog.Use(null);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -71,6 +73,31 @@ public sealed class PlatformStartTests : IDisposable
         loader.OnApplicationPause(false);
         Assert.Equal(["m-2"], opened);
         Assert.Null(ConsoleManagerIOS.GetLastRespondedNotificationMatchInfo());
+    }
+
+    [Fact]
+    public void Low_memory_told_by_the_system_starts_one_clean_up_at_a_time_and_nothing_once_the_controller_is_gone()
+    {
+        var log = new List<string>();
+        GameLog.Use(new LogLines(log));
+        var (loader, _, _) = Boot();
+        Run(1.5);
+        int Cleanups() => log.Count(static line => line == "LowMemoryDetected - Starting cleanup coroutine!");
+
+        ApplicationSignals.RaiseLowMemory();
+        Run(1.0);
+        ApplicationSignals.RaiseLowMemory();
+        Assert.True(loader.LowMemoryMode);
+        Assert.Equal(1, Cleanups());
+
+        Run(5.0);
+        ApplicationSignals.RaiseLowMemory();
+        Assert.Equal(2, Cleanups());
+
+        loader.Node.Destroy();
+        Run(6.0);
+        ApplicationSignals.RaiseLowMemory();
+        Assert.Equal(2, Cleanups());
     }
 
     private (GameLoader Loader, List<string> Failures, List<string> Opened) Boot()
