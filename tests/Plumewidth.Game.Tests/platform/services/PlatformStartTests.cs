@@ -51,12 +51,15 @@ public sealed class PlatformStartTests : IDisposable
         services.Failing = failing;
         push.Open(new Dictionary<string, object?> { ["matchID"] = "m-1", ["pushType"] = "0" });
         var (loader, failures, opened) = Boot();
+        var wait = loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
         Run(1.5);
         Assert.False(loader.IsStartingUp);
         Assert.Equal(failing != LocalGameServices.Failure.LocalUser, loader.IsWaitingForLogin);
+        Assert.Equal(failing != LocalGameServices.Failure.LocalUser, wait.CanvasGroup!.Node.Active);
 
         Run(GameServicesWrapper.KitSignInDelay + 0.5);
         Assert.False(loader.IsWaitingForLogin);
+        Assert.False(wait.CanvasGroup.Node.Active);
         Assert.Equal(told ? 1 : 0, failures.Count);
         Assert.Equal(told ? [] : ["m-1"], opened);
         Assert.Equal(told ? null : [], loader.CompletedAchievements);
