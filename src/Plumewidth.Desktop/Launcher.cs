@@ -192,6 +192,7 @@ public static class Launcher
 
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
+            performance.AddComponent(new ResolutionChecker(host));
 
             // The scene sets its frame rate when it starts; the table stands in the same scene. The stored v-sync
             // choice, read a little later, has the last word on the rate.
