@@ -8,15 +8,13 @@ namespace Plumewidth.Game.Tests.Platform;
 [Collection("Global state")]
 public sealed class AchievementsMenuTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-achievements-" + Guid.NewGuid().ToString("N"));
+    private readonly ServicesFolder data = new();
     private readonly HeadlessHost host = new(1280, 720) { DrawEveryFrame = true };
     private readonly Runtime.Localisation.TextLibrary texts = EmbeddedTexts.Load();
 
     public AchievementsMenuTests()
     {
-        var storage = StorageDataManager.Create(folder);
-        storage.Initialize(new ConsoleUser(-1, 0), null);
-        StorageDataManager.Instance = storage;
+        StorageDataManager.Instance = data.Storage;
     }
 
     public void Dispose()
@@ -24,7 +22,7 @@ public sealed class AchievementsMenuTests : IDisposable
         StorageDataManager.Instance = null;
         host.Dispose();
         UtilityState.Reset();
-        Directory.Delete(folder, recursive: true);
+        data.Dispose();
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Plumewidth.Game.Tests.Platform;
 [Collection("Global state")]
 public sealed class ExpansionFilesTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-expansion-" + Guid.NewGuid().ToString("N"));
+    private readonly ServicesFolder data = new();
     private readonly HeadlessHost host = new(64, 36);
     private readonly List<string> log = [];
     private readonly LocalGameServices services;
@@ -18,9 +18,7 @@ public sealed class ExpansionFilesTests : IDisposable
     public ExpansionFilesTests()
     {
         GameLog.Use(new LogLines(log));
-        var storage = StorageDataManager.Create(folder);
-        storage.Initialize(new ConsoleUser(-1, 0), null);
-        services = new LocalGameServices(() => storage);
+        services = new LocalGameServices(() => data.Storage);
         services.AuthStatusChanged += (status, _) => statuses.Add(status);
         log.Clear();
     }
@@ -31,7 +29,7 @@ public sealed class ExpansionFilesTests : IDisposable
         UtilityState.Reset();
         GameLog.Use(null);
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        data.Dispose();
     }
 
     private sealed class Downloader(string? folder, bool mainThere, bool patchThere) : IExpansionFileDownloader

@@ -8,19 +8,16 @@ namespace Plumewidth.Game.Tests.Platform;
 [Collection("Global state")]
 public sealed class GameServicesTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-services-" + Guid.NewGuid().ToString("N"));
+    private readonly ServicesFolder data = new();
     private readonly HeadlessHost host = new(64, 36);
     private readonly List<string> log = [];
-    private readonly StorageDataManager storage;
     private readonly LocalGameServices services;
     private readonly LocalPushNotifications push = new();
 
     public GameServicesTests()
     {
         GameLog.Use(new LogLines(log));
-        storage = StorageDataManager.Create(folder);
-        storage.Initialize(new ConsoleUser(-1, 0), null);
-        services = new LocalGameServices(() => storage);
+        services = new LocalGameServices(() => data.Storage);
         GameServicesWrapper.Use(services, services);
         ConsoleManager.Choose(host.Tree.Root, () => new ConsoleManagerIOS(push));
         KitStartSignal.Give();
@@ -33,7 +30,7 @@ public sealed class GameServicesTests : IDisposable
         UtilityState.Reset();
         GameLog.Use(null);
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        data.Dispose();
     }
 
     private sealed class Outcome
@@ -92,13 +89,13 @@ public sealed class GameServicesTests : IDisposable
         Assert.Contains("Successfully reported achievement Score120", log);
 
         // A new run reads the same file.
-        var again = new LocalGameServices(() => storage);
+        var again = new LocalGameServices(() => data.Storage);
         again.Authenticate();
         Assert.Equal(25, again.Record!.PercentOf("Score120"), 3);
         List<string>? completed = null;
         again.LoadAchievements((list, _) => completed = list!.Where(a => a.Completed).Select(a => a.Id).ToList());
         Assert.Equal(["FinishMatch"], completed);
-        Assert.False(File.Exists(Path.Combine(folder, StorageDataManager.AchievementsFileName + StorageDataManagerDRMFree.TemporarySuffix)));
+        Assert.False(File.Exists(Path.Combine(data.Path, StorageDataManager.AchievementsFileName + StorageDataManagerDRMFree.TemporarySuffix)));
 
         // The file is no match: a match id can never name it, and the start's search for unlisted matches passes it by.
         Assert.False(StorageDataManager.IsPlainFileName(StorageDataManager.AchievementsFileName));
@@ -119,7 +116,7 @@ public sealed class GameServicesTests : IDisposable
     [Fact]
     public void A_damaged_record_fails_the_sign_in_and_is_left_on_disk_as_it_was()
     {
-        var path = Path.Combine(folder, StorageDataManager.AchievementsFileName);
+        var path = Path.Combine(data.Path, StorageDataManager.AchievementsFileName);
         File.WriteAllText(path, "{\"Score120\":");
         var outcome = SignIn();
         host.Run(GameServicesWrapper.KitSignInDelay + 0.5);
