@@ -53,9 +53,8 @@ public sealed class TitleScreenTests
         host.Run(1);
         Assert.Equal(2, quits);
 
-        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive) reach
-        // the credits in the middle of the last line, Quit lies to their right, and the lower face button presses
-        // it once.
+        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive's line)
+        // reach the last line, whose right end is Quit, and the lower face button presses it once.
         host.Tree.Actions.Gamepad.Report(new GamepadState(true));
         host.Step();
         Assert.True(screen.Custom.IsSelected);

@@ -16,8 +16,9 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
         GamepadAssigments.DefaultSelection.Add(quit);
     }
 
-    /// <summary>Options, the credits and Quit share the last line under the column of entries: each goes up to the
-    /// archive and sideways to its neighbours on the line. The birds and the achievements have no entries here yet.</summary>
+    /// <summary>The archive and the achievements share the line under the column of entries; options, the credits and
+    /// Quit share the last line. Each of the last line goes up to the entry above it and sideways to its neighbours.
+    /// The birds have no entry here yet.</summary>
     public override void ChangeNavigation()
     {
         if (_optionsButton is not { } options)
@@ -25,15 +26,16 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
             return;
         }
 
-        var up = _archiveButton;
-        var middle = _creditsButton ?? _achievementsButton;
-        SetCustomNavigation(options, up, null, _birdsButton, middle ?? quit);
-        if (middle is not null)
+        // Up from the right of the last line is the achievements, the right of the line above.
+        var left = _archiveButton;
+        var right = _achievementsButton ?? left;
+        SetCustomNavigation(options, left, null, _birdsButton, _creditsButton ?? quit);
+        if (_creditsButton is { } credits)
         {
-            SetCustomNavigation(middle, up, null, options, quit);
+            SetCustomNavigation(credits, left, null, options, quit);
         }
 
-        SetCustomNavigation(quit, up, null, middle ?? options, null);
+        SetCustomNavigation(quit, right, null, _creditsButton ?? options, null);
     }
 
     protected override void OnEnabled()

@@ -1,3 +1,4 @@
+using Plumewidth.Platform;
 using Plumewidth.Audio;
 using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
@@ -51,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements", "credits"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements", "credits", "achievements"];
 
     public Node Root { get; }
 
@@ -65,6 +66,12 @@ public sealed class TitleScreen
 
     /// <summary>The entry that shows the credits.</summary>
     public Button Credits { get; private init; } = null!;
+
+    /// <summary>The entry that opens the achievements list.</summary>
+    public Button AchievementsEntry { get; private init; } = null!;
+
+    /// <summary>The list of every achievement and its progress.</summary>
+    public AchievementsMenu_Screen Achievements { get; private init; } = null!;
 
     /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas; the menu scene shows the
     /// season of <paramref name="clock"/>'s day, the system's when none is given.</summary>
@@ -112,9 +119,11 @@ public sealed class TitleScreen
         var entrySize = new SKSize(560f, theme.ButtonSize.Height - 8f);
         var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
-        var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
+        // The archive and the achievements share a line; options, the credits and Quit share the last one.
+        var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 666f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 666f), texts.Translate("Menus/Title/Achievements"));
 
-        // Options, the credits and Quit share the last line.
         var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
         var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 764f), texts.Translate("Menus/Title/Options"));
         var credits = Entry(root, "Credits", thirdSize, new SKPoint(centre, 764f), texts.Translate("Menus/Title/Credits"));
@@ -130,7 +139,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -146,7 +155,8 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, credits.Node, quitNode];
+        var achievements = AchievementsMenuLayout.Build(parent, texts);
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -162,9 +172,12 @@ public sealed class TitleScreen
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
         archive.OnClick.AddListener(matches.Archive.Show);
+        achievements.OnShow += () => Front(false);
+        achievements.OnGamepadBack += () => Front(true);
+        achievementsEntry.OnClick.AddListener(achievements.Show);
         CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front };
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, AchievementsEntry = achievementsEntry, Achievements = achievements };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -221,6 +234,9 @@ public sealed class TitleScreen
                 break;
             case "credits":
                 Credits.Click();
+                break;
+            case "achievements":
+                AchievementsEntry.Click();
                 break;
             case "options":
                 Options.Click();
