@@ -116,7 +116,7 @@ public sealed class TitleScreen
         line.TextSize = theme.SubtitleTextSize;
         line.Colour = theme.InkSoft;
 
-        var entrySize = new SKSize(560f, theme.ButtonSize.Height - 8f);
+        var entrySize = new SKSize(640f, theme.ButtonSize.Height - 8f);
         var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
         // The archive and the achievements share a line; options, the credits and Quit share the last one.
