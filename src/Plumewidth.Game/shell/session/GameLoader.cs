@@ -128,6 +128,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         CoreServices.MatchHost = this;
         Storage.Save.WriteFailed += OnWriteFailed;
         Storage.Save.MatchUnreadable += OnMatchUnreadable;
+        Platform.ApplicationSignals.LowMemory += OnLowMemoryDetected;
     }
 
     protected override void OnStarted() => this.StartRoutine(StartRoutine());
@@ -137,6 +138,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         _gsd?.Clear();
         Storage.Save.WriteFailed -= OnWriteFailed;
         Storage.Save.MatchUnreadable -= OnMatchUnreadable;
+        Platform.ApplicationSignals.LowMemory -= OnLowMemoryDetected;
         if (Instance == this)
         {
             Instance = null;
@@ -266,6 +268,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
         yield return null;
+        StartPlatform();
         InitializeDeveloperConsoleCommands();
         IsStartingUp = false;
     }
@@ -299,9 +302,22 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         }
     }
 
+    // The menu backgrounds and card pictures nobody shows go first, then what the runtime still holds.
     private IEnumerator LowMemoryCleanup()
     {
         LowMemoryMode = true;
+        var backgrounds = CoroutineTracker.Start_Coroutine(this, BackgroundLoader.LowMemory_UnloadUnused());
+        var cards = CardVisualDatabase.I is { } pool ? CoroutineTracker.Start_Coroutine(this, pool.UnloadUnusedCards(_gsd)) : null;
+        if (cards is not null)
+        {
+            yield return cards;
+        }
+
+        if (backgrounds is not null)
+        {
+            yield return backgrounds;
+        }
+
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         yield return Wait.RealSeconds(5f);
         lowMemoryCleanupCoroutine = null;
