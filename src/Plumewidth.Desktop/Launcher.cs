@@ -267,6 +267,7 @@ public static class Launcher
             var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {
                 UnloadBootScene = init.Destroy,
+                AnalyticsService = new Plumewidth.Analytics.LocalAnalyticsFile(folder),
             };
             loader.StorageErrorPopup.AddListener((title, file, message) =>
             {
