@@ -224,7 +224,7 @@ internal static class MonkeyBench
         var analyticsFile = new Analytics.LocalAnalyticsFile(analytics.FullName);
         Analytics.AnalyticsWrapper.Reset();
         Analytics.AnalyticsWrapper.Initialize(analyticsFile, AnalyticsBuild);
-        CoreServices.Analytics = new Analytics.TableAnalytics();
+        CoreServices.Analytics = new Analytics.TableReports();
         CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
         Analytics.AnalyticsWrapper.GameStarted(state);
         var onMatsAtStart = state.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();

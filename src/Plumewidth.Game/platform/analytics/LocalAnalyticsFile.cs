@@ -7,7 +7,8 @@ namespace Plumewidth.Analytics;
 
 /// <summary>
 /// The analytics service of this build: every design event is one line of JSON appended to a file in the user's
-/// data folder, and nothing leaves the machine. A line holds the time (UTC), the build, the event id and, for an
+/// data folder (in a folder of its own, <see cref="FolderName"/>, so that the storage never takes it for a match
+/// file), and nothing leaves the machine. A line holds the time (UTC), the build, the event id and, for an
 /// event with a value, the value. When the file has grown past <see cref="MaxBytes"/> it is moved aside as
 /// "analytics.1.jsonl" (the older ones moving up to <see cref="KeptFiles"/>, the oldest dropped) and a new one is
 /// begun. A line is written whole or not at all; a file that cannot be written is told once in the log and the
@@ -17,6 +18,9 @@ public sealed class LocalAnalyticsFile : IDesignEventSink
 {
     /// <summary>The name of the file being written, in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The folder of the analytics files inside the data folder.</summary>
+    public const string FolderName = "Analytics";
 
     private readonly string folder;
     private readonly TimeProvider clock;
@@ -31,6 +35,9 @@ public sealed class LocalAnalyticsFile : IDesignEventSink
         this.clock = clock ?? TimeProvider.System;
         this.build = build ?? (static () => AnalyticsWrapper.Build ?? string.Empty);
     }
+
+    /// <summary>The sink of the game: its files in their own folder inside <paramref name="dataFolder"/>.</summary>
+    public static LocalAnalyticsFile InDataFolder(string dataFolder) => new(System.IO.Path.Combine(dataFolder, FolderName));
 
     /// <summary>The size past which the file is moved aside; a megabyte holds some thousands of matches' events.</summary>
     public long MaxBytes { get; init; } = 1 << 20;

@@ -129,7 +129,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Instance = this;
         CoreServices.Session = this;
         CoreServices.MatchHost = this;
-        CoreServices.Analytics = new Analytics.TableAnalytics();
+        CoreServices.Analytics = new Analytics.TableReports();
         CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
         Storage.Save.WriteFailed += OnWriteFailed;
         Storage.Save.MatchUnreadable += OnMatchUnreadable;

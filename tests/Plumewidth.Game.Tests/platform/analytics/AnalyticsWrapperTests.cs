@@ -33,7 +33,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
     public void A_played_bird_is_named_by_its_group_padded_id_seat_kind_and_mode(int bird, string kind, PlayerDifficultyLevel level, string id)
     {
         var state = Match(kind == "Search" ? Search(level) : Local("a"), Rivalbot());
-        new TableAnalytics().BirdPlayed(state, state.Players[0], bird);
+        new TableReports().BirdPlayed(state, state.Players[0], bird);
         Assert.Equal([id], sink.Ids);
     }
 

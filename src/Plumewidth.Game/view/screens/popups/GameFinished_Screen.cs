@@ -107,7 +107,7 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
     public static bool IsActive { get; private set; }
 
-    public static bool IsAnimating { get; private set; }
+    public static bool IsAnimating { get; internal set; }
 
     public static bool WasTutorialSession { get; set; }
 
