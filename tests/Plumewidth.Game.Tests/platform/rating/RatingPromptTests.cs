@@ -110,6 +110,19 @@ public sealed class RatingPromptTests : IDisposable
     }
 
     [Fact]
+    public void Over_a_settled_end_screen_the_review_comes_three_seconds_after_the_prompt_starts()
+    {
+        storage.Settings.GamesFinished = 3;
+        RateMyAppController.OnGameFinished(Match("here 50/0"));
+        Run(0.05);
+        Assert.True(prompt.IsPrompting);
+        Run(2.9);
+        Assert.False(popup.IsVisible);
+        Run(0.2);
+        Assert.True(popup.IsVisible);
+    }
+
+    [Fact]
     public void The_answer_is_kept_in_the_record_a_rated_game_is_never_asked_again_and_hiding_unbinds_the_buttons()
     {
         storage.Settings.GamesFinished = 5;
