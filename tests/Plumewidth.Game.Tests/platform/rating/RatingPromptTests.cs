@@ -92,31 +92,28 @@ public sealed class RatingPromptTests : IDisposable
         Assert.True(popup.IsVisible);
     }
 
-    [Fact]
-    public void The_review_comes_no_sooner_than_three_seconds_on_and_not_while_the_end_screen_animates()
-    {
-        storage.Settings.GamesFinished = 5;
-        GameFinished_Screen.IsAnimating = true;
-        RateMyAppController.OnGameFinished(Match("here 50/0"));
-        Run(1.05);
-        Assert.True(prompt.IsPrompting);
-        Run(4);
-        Assert.False(popup.IsVisible);
-        GameFinished_Screen.IsAnimating = false;
-        Run(0.9);
-        Assert.False(popup.IsVisible);
-        Run(0.2);
-        Assert.True(popup.IsVisible);
-    }
-
-    [Fact]
-    public void Over_a_settled_end_screen_the_review_comes_three_seconds_after_the_prompt_starts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_review_comes_three_seconds_after_the_prompt_starts_and_not_before_a_second_after_the_end_screen_settles(bool animating)
     {
         storage.Settings.GamesFinished = 3;
+        GameFinished_Screen.IsAnimating = animating;
         RateMyAppController.OnGameFinished(Match("here 50/0"));
         Run(0.05);
         Assert.True(prompt.IsPrompting);
-        Run(2.9);
+        if (animating)
+        {
+            Run(4);
+            Assert.False(popup.IsVisible);
+            GameFinished_Screen.IsAnimating = false;
+            Run(0.9);
+        }
+        else
+        {
+            Run(2.9);
+        }
+
         Assert.False(popup.IsVisible);
         Run(0.2);
         Assert.True(popup.IsVisible);
