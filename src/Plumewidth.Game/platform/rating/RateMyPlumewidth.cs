@@ -24,6 +24,12 @@ public sealed class RateMyPlumewidth : RatingPrompt
     /// <summary>Whether a prompt is waiting to show its review.</summary>
     public bool IsPrompting { get; private set; }
 
+    /// <summary>
+    /// A prompt begins only once the end-of-match screen is up: the table first shows the last round's goals, and the
+    /// prompt's waits are counted from the screen's start, not from the match's end.
+    /// </summary>
+    protected override bool IsGoodMoment => GameFinished_Screen.IsActive;
+
     /// <summary>Runs the prompt on the table's locator with full rendering, and closes the winner gate at once, so one win asks once.</summary>
     public override void ShowPromptWindow()
     {

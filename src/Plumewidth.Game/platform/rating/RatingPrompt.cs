@@ -3,8 +3,8 @@ using Plumewidth.Scene;
 namespace Plumewidth.RateMyApp;
 
 /// <summary>
-/// The rating kit's prompt component: once a second of real time it asks its controller whether a prompt may be
-/// shown, and shows one when it may.
+/// The rating kit's prompt component: once a second of real time, while the moment suits the game, it asks its
+/// controller whether a prompt may be shown, and shows one when it may.
 /// </summary>
 public abstract class RatingPrompt : Component
 {
@@ -24,11 +24,14 @@ public abstract class RatingPrompt : Component
         }
 
         nextCheck = now + CheckSeconds;
-        if (Controller?.CanShowRateMyApp() == true)
+        if (IsGoodMoment && Controller?.CanShowRateMyApp() == true)
         {
             ShowPromptWindow();
         }
     }
+
+    /// <summary>Whether the game is at a point where a prompt may begin; any moment unless the game says otherwise.</summary>
+    protected virtual bool IsGoodMoment => true;
 
     /// <summary>Shows the prompt; called when the controller allowed one.</summary>
     public abstract void ShowPromptWindow();

@@ -22,6 +22,7 @@ public sealed class RatingPromptTests : IDisposable
         CoreServices.Reset();
         RateMyAppController.Reset();
         storage.Boot();
+        GameFinished_Screen.IsActive = true;
         tree = new SceneTree(new GameClock(time)) { ThrowOnFault = true };
         popup = InGamePopupsLayout.BuildRateMyApp(tree.Root);
         prompt = tree.Root.AddChild("RateMyApp").AddComponent(new RateMyPlumewidth
@@ -35,6 +36,7 @@ public sealed class RatingPromptTests : IDisposable
     {
         tree.Root.Destroy();
         GameFinished_Screen.IsAnimating = false;
+        GameFinished_Screen.IsActive = false;
         RateMyAppController.Reset();
         CoreServices.Reset();
         storage.Dispose();
@@ -116,6 +118,25 @@ public sealed class RatingPromptTests : IDisposable
 
         Assert.False(popup.IsVisible);
         Run(0.2);
+        Assert.True(popup.IsVisible);
+    }
+
+    [Fact]
+    public void The_prompt_begins_only_once_the_end_of_match_screen_is_up()
+    {
+        storage.Settings.GamesFinished = 3;
+        GameFinished_Screen.IsActive = false;
+        RateMyAppController.OnGameFinished(Match("here 50/0"));
+        Run(10);
+        Assert.False(prompt.IsPrompting || popup.IsVisible);
+        Assert.True(RateMyAppController.IsWinner);
+
+        GameFinished_Screen.IsActive = true;
+        GameFinished_Screen.IsAnimating = true;
+        Run(1.05);
+        Assert.True(prompt.IsPrompting);
+        GameFinished_Screen.IsAnimating = false;
+        Run(3.2);
         Assert.True(popup.IsVisible);
     }
 

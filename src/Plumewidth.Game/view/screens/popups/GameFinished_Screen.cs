@@ -105,7 +105,7 @@ public sealed partial class GameFinished_Screen : GamepadScreen
     /// <summary>The ids of the seats that won, as last shown.</summary>
     public IReadOnlyList<string> Winners { get; private set; } = [];
 
-    public static bool IsActive { get; private set; }
+    public static bool IsActive { get; internal set; }
 
     public static bool IsAnimating { get; internal set; }
 
