@@ -107,6 +107,7 @@ public static class Launcher
         var before = tree.Root.Children.ToList();
         var match = MatchTable.Create(tree.Root, texts);
         var matchNodes = tree.Root.Children.Except(before).ToList();
+        AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
             foreach (var node in matchNodes)
@@ -302,6 +303,17 @@ public static class Launcher
         }
     }
 
+    // After a win the player may be asked for a rating; the prompt keeps its record in the user's data folder.
+    private static void AddRatingPrompt(Node root, MatchTable match)
+    {
+        var record = Plumewidth.RateMyApp.RatingPromptRecord.InDataFolder(DataFolder.Resolve(Environment.GetEnvironmentVariable));
+        root.AddChild("RateMyApp").AddComponent(new Plumewidth.RateMyApp.RateMyPlumewidth
+        {
+            Popup = match.Table.Popups.RateMyApp,
+            Controller = new RateMyAppController(record),
+        });
+    }
+
     // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
     // controller's named cues go through one router to the mixer.
     private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
@@ -355,6 +367,7 @@ public static class Launcher
             var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {
                 UnloadBootScene = init.Destroy,
+                AnalyticsService = Plumewidth.Analytics.LocalAnalyticsFile.InDataFolder(folder),
             };
             loader.StorageErrorPopup.AddListener((title, file, message) =>
             {

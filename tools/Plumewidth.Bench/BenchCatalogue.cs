@@ -26,7 +26,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);
         BenchProgram.Register("match", "loads a late five-seat match onto the whole match table through the table view and captures it at three window sizes", MatchViewBench.Run);
         BenchProgram.Register("hand", "pictures of the hand, its carousel, help bubbles, play notices and food-price widget at three window sizes", HandBench.Run);
-        BenchProgram.Register("popups", "pictures of the announcements, wait popups, the skip question, the nectar warning and the end-of-match screen for two and five seats at three window sizes", PopupsBench.Run);
+        BenchProgram.Register("popups", "pictures of the announcements, wait popups, the skip question, the nectar warning, the end-of-match screen for two and five seats and the rating question at three window sizes", PopupsBench.Run);
         BenchProgram.Register("mats", "draws the goal and nectar mat, the end-of-match bars, a turn summary and the goal board from seeded matches at three window sizes", MatsBench.Run);
         BenchProgram.Register("cardviews", "shows card views from the card pool in their table states and captures them at three window sizes", CardViewsBench.Run);
         BenchProgram.Register("overview", "opens the habitats overview of a late five-seat match in each text mode, with held cards, a pick of birds and another seat, at three window sizes", OverviewBench.Run);
