@@ -11,13 +11,16 @@ namespace Plumewidth;
 /// </summary>
 public static class BirdCallSynth
 {
+    /// <summary>The longest a call or song lasts, echo aside.</summary>
+    public const double LongestSeconds = 5;
+
     /// <summary>The bird's main call (take 0) or one of its further calls.</summary>
     public static float[] Call(BirdData bird, int take)
     {
         ArgumentNullException.ThrowIfNull(bird);
         var voice = CallVoice.Of(bird, take);
         var notes = take == 0 ? Repeated(voice, Shaped(voice, Articulated(voice, Main(voice)))) : Short(voice, take);
-        return CallNoteRenderer.Render(notes, Seed(bird, take), voice.Echo);
+        return CallNoteRenderer.Render(Clipped(notes), Seed(bird, take), voice.Echo);
     }
 
     /// <summary>A longer phrase: a song for the singers, a run of calls for the others.</summary>
@@ -25,7 +28,7 @@ public static class BirdCallSynth
     {
         ArgumentNullException.ThrowIfNull(bird);
         var voice = CallVoice.Of(bird, 10 + take);
-        return CallNoteRenderer.Render(Phrase(voice), Seed(bird, 10 + take), voice.Echo);
+        return CallNoteRenderer.Render(Clipped(Phrase(voice)), Seed(bird, 10 + take), voice.Echo);
     }
 
     /// <summary>The family whose voice the bird calls with: its picture's build, narrowed by its name.</summary>
@@ -144,6 +147,9 @@ public static class BirdCallSynth
 
         return notes;
     }
+
+    // Clips stay short: notes that would run past the longest a clip may last are left out.
+    private static List<CallNote> Clipped(List<CallNote> notes) => notes.FindAll(n => n.Start + n.Length <= LongestSeconds);
 
     private static int Seed(BirdData bird, int take) => ((int)bird.BirdName * 7919) + (take * 104729);
 
@@ -422,49 +428,49 @@ public static class BirdCallSynth
             case CallFamily.Whistle:
             case CallFamily.Pipe:
             case CallFamily.Wail:
-            {
-                var unit = v.Family switch
                 {
-                    CallFamily.Flute or CallFamily.Wail => 0.2,
-                    CallFamily.Trill or CallFamily.Twitter => 0.06,
-                    _ => 0.11,
-                };
-                var first = SongNotes(v, 0, v.Count(6, 10), unit);
-                var gap = first[^1].Start + first[^1].Length + 0.25;
-                first.AddRange(SongNotes(v, gap, v.Count(4, 8), unit * 0.8));
-                return first;
-            }
+                    var unit = v.Family switch
+                    {
+                        CallFamily.Flute or CallFamily.Wail => 0.2,
+                        CallFamily.Trill or CallFamily.Twitter => 0.06,
+                        _ => 0.11,
+                    };
+                    var first = SongNotes(v, 0, v.Count(6, 10), unit);
+                    var gap = first[^1].Start + first[^1].Length + 0.25;
+                    first.AddRange(SongNotes(v, gap, v.Count(4, 8), unit * 0.8));
+                    return first;
+                }
 
             case CallFamily.Drum:
-            {
-                var notes = DrumRoll(v, 0, v.Count(18, 28));
-                notes.AddRange(DrumRoll(v, 1.6 * v.Pace, v.Count(10, 16)));
-                return notes;
-            }
+                {
+                    var notes = DrumRoll(v, 0, v.Count(18, 28));
+                    notes.AddRange(DrumRoll(v, 1.6 * v.Pace, v.Count(10, 16)));
+                    return notes;
+                }
 
             default:
-            {
-                // A run of its short calls, then its main call moved by one of its homeland's steps.
-                var notes = new List<CallNote>();
-                var at = 0.0;
-                for (var r = 0; r < 1 + (v.Signature % 3); r++)
                 {
-                    foreach (var note in Short(v, 1 + ((r + v.Signature) % 2)))
+                    // A run of its short calls, then its main call moved by one of its homeland's steps.
+                    var notes = new List<CallNote>();
+                    var at = 0.0;
+                    for (var r = 0; r < 1 + (v.Signature % 3); r++)
                     {
-                        notes.Add(note with { Start = note.Start + at });
+                        foreach (var note in Short(v, 1 + ((r + v.Signature) % 2)))
+                        {
+                            notes.Add(note with { Start = note.Start + at });
+                        }
+
+                        at = notes.Max(n => n.Start + n.Length) + (0.2 * v.Pace * v.Pulse[r % v.Pulse.Length]);
                     }
 
-                    at = notes.Max(n => n.Start + n.Length) + (0.2 * v.Pace * v.Pulse[r % v.Pulse.Length]);
-                }
+                    var step = v.Step();
+                    foreach (var note in Articulated(v, Main(v)))
+                    {
+                        notes.Add(note with { Start = note.Start + at, FromHz = note.FromHz * step, ToHz = note.ToHz * step, Gain = note.Gain * 0.9 });
+                    }
 
-                var step = v.Step();
-                foreach (var note in Articulated(v, Main(v)))
-                {
-                    notes.Add(note with { Start = note.Start + at, FromHz = note.FromHz * step, ToHz = note.ToHz * step, Gain = note.Gain * 0.9 });
+                    return notes;
                 }
-
-                return notes;
-            }
         }
     }
 

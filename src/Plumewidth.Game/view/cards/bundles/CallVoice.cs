@@ -137,24 +137,24 @@ public sealed class CallVoice
         double attack = 0.012,
         double release = 0.04,
         double gain = 1) => new()
-    {
-        Start = start,
-        Length = length,
-        FromHz = fromHz,
-        ToHz = toHz * Glide,
-        Bend = bend,
-        Hump = hump + HumpBias,
-        Harmonics = harmonics,
-        Noise = noise,
-        NoiseBrightness = brightness,
-        VibratoHz = vibrato > 0 ? 5 + (take.NextDouble() * 4) : 0,
-        VibratoDepth = vibrato,
-        FlutterHz = flutter,
-        FlutterDepth = flutterDepth,
-        Attack = Math.Min(attack, length * 0.4),
-        Release = Math.Min(release, length * 0.5),
-        Gain = gain,
-    };
+        {
+            Start = start,
+            Length = length,
+            FromHz = fromHz,
+            ToHz = toHz * Glide,
+            Bend = bend,
+            Hump = hump + HumpBias,
+            Harmonics = harmonics,
+            Noise = noise,
+            NoiseBrightness = brightness,
+            VibratoHz = vibrato > 0 ? 5 + (take.NextDouble() * 4) : 0,
+            VibratoDepth = vibrato,
+            FlutterHz = flutter,
+            FlutterDepth = flutterDepth,
+            Attack = Math.Min(attack, length * 0.4),
+            Release = Math.Min(release, length * 0.5),
+            Gain = gain,
+        };
 
     // The pitch of the family's smallest and largest members, its harmonics, and its breath noise and brightness.
     private static (double Low, double High, double[] Tone, double Noise, double Brightness) Range(CallFamily family) => family switch
