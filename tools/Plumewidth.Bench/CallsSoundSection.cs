@@ -13,6 +13,9 @@ internal static class CallsSoundSection
     /// <summary>Fingerprints this alike are one call to the ear.</summary>
     public const float SameCall = 0.9f;
 
+    /// <summary>A near copy of a call is played this much faster: a quarter of a semitone higher and 1.5 % shorter.</summary>
+    public const double NearCopySpeed = 1.015;
+
     private static readonly string[] Takes = ["call_main", "call_1", "call_2", "song_1"];
 
     public static SoundSection Run(string folder)
@@ -70,19 +73,11 @@ internal static class CallsSoundSection
         var copies = new float[birds.Length];
         Parallel.For(0, birds.Length, index =>
         {
-            var original = BirdCallSynth.Call(BirdDatabase.Get(birds[index]), 0);
-            var faster = new float[(int)(original.Length / 1.015)];
-            for (var i = 0; i < faster.Length; i++)
-            {
-                var at = i * 1.015;
-                var low = (int)at;
-                var high = Math.Min(low + 1, original.Length - 1);
-                faster[i] = (float)(original[low] + ((original[high] - original[low]) * (at - low)));
-            }
-
+            var faster = Faster(BirdCallSynth.Call(BirdDatabase.Get(birds[index]), 0), NearCopySpeed);
             copies[index] = prints[index][0].Likeness(SpectralFingerprint.Of(faster, Synth.SampleRate));
         });
         var copyLeast = copies.Min();
+        var copyLeastBird = birds[Array.IndexOf(copies, copyLeast)];
 
         // A bird is distinct when none of its clips is alike to any clip of another bird.
         var closest = new float[birds.Length];
@@ -136,12 +131,28 @@ internal static class CallsSoundSection
 
         Console.WriteLine($"calls: {birds.Length * Takes.Length} clips of {birds.Length} birds, {seconds:0} s, {bytes / 1048576.0:0.0} MB as 16-bit WAV, in {calls}");
         Console.WriteLine($"calls: families {string.Join(' ', families.OrderBy(f => f.Key).Select(f => $"{f.Key}:{f.Value}"))}");
-        Console.WriteLine($"calls: a near copy of a main call is at least {copyLeast:0.000} alike to it (one call from {SameCall:0.00})");
+        Console.WriteLine($"calls: a near copy of a main call is at least {copyLeast:0.000} alike to it, {copyLeastBird}'s (one call from {SameCall:0.00})");
         Console.WriteLine($"calls: the most alike birds are {birds[nearest]} and {birds[closestTo[nearest]]} ({closest[nearest]:0.000}; one call from {SameCall:0.00})");
         return new SoundSection(
             silent,
             clipping,
             [("calls", birds.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("distinct_calls", distinct.ToString(System.Globalization.CultureInfo.InvariantCulture))],
             distinct == birds.Length && copyLeast >= SameCall);
+    }
+
+    /// <summary>The sound played <paramref name="speed"/> times as fast, higher and shorter alike.</summary>
+    public static float[] Faster(float[] samples, double speed)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var faster = new float[(int)(samples.Length / speed)];
+        for (var i = 0; i < faster.Length; i++)
+        {
+            var at = i * speed;
+            var low = (int)at;
+            var high = Math.Min(low + 1, samples.Length - 1);
+            faster[i] = (float)(samples[low] + ((samples[high] - samples[low]) * (at - low)));
+        }
+
+        return faster;
     }
 }

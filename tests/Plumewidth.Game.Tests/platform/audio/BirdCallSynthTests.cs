@@ -58,6 +58,31 @@ public sealed class BirdCallSynthTests
     }
 
     [Fact]
+    public void No_two_birds_share_a_main_call_though_a_near_copy_of_one_is_heard_as_the_same()
+    {
+        var birds = Enum.GetValues<BirdName>().Where(BaseBirdCardView.IsBird).Select(BirdDatabase.Get).ToArray();
+        Assert.Equal(356, birds.Length);
+        var calls = birds.Select(b => BirdCallSynth.Call(b, 0)).ToArray();
+        var prints = calls.Select(Print).ToArray();
+        for (var i = 0; i < birds.Length; i++)
+        {
+            for (var j = i + 1; j < birds.Length; j++)
+            {
+                var likeness = prints[i].Likeness(prints[j]);
+                Assert.True(likeness < CallsSoundSection.SameCall, $"{birds[i].BirdName} and {birds[j].BirdName}: {likeness}");
+            }
+        }
+
+        // The measure itself must not tell apart what the ear takes for one call: a main call a quarter of a
+        // semitone higher and 1.5 % shorter.
+        foreach (var i in new[] { 0, 97, 201, 355 })
+        {
+            var copy = Print(CallsSoundSection.Faster(calls[i], CallsSoundSection.NearCopySpeed));
+            Assert.True(prints[i].Likeness(copy) >= CallsSoundSection.SameCall, $"{birds[i].BirdName}: {prints[i].Likeness(copy)}");
+        }
+    }
+
+    [Fact]
     public void Every_call_is_heard_whole_without_clipping_and_ends_in_silence()
     {
         foreach (var bird in Enum.GetValues<BirdName>().Where(BaseBirdCardView.IsBird).Where(b => (int)b % 9 == 0))

@@ -14,6 +14,9 @@ public static class BirdCallSynth
     /// <summary>The longest a call or song lasts, echo aside.</summary>
     public const double LongestSeconds = 5;
 
+    // A main call said over stops repeating before it grows longer than this.
+    private const double RepeatedSeconds = 3.0;
+
     /// <summary>The bird's main call (take 0) or one of its further calls.</summary>
     public static float[] Call(BirdData bird, int take)
     {
@@ -86,9 +89,10 @@ public static class BirdCallSynth
     }
 
     // Each bird breaks its long notes its own way: whole, or into two or three syllables with short gaps between.
+    // The owls, doves, cuckoos, loons and booming birds keep their notes whole: theirs are pure held tones.
     private static List<CallNote> Articulated(CallVoice v, List<CallNote> call)
     {
-        if (v.Syllables == 1)
+        if (v.Syllables == 1 || v.Family is CallFamily.Hoot or CallFamily.Coo or CallFamily.Cuckoo or CallFamily.Wail or CallFamily.Boom)
         {
             return call;
         }
@@ -114,15 +118,23 @@ public static class BirdCallSynth
         return notes;
     }
 
-    // Each bird spaces its notes its own way and lets its pitch drift up or down across the call.
+    // Each bird spaces its notes its own way, lets its pitch drift up or down across the call and sets each note a
+    // little higher or lower after its own tune: a goose's honks stay close together, a singer's notes leap.
     private static List<CallNote> Shaped(CallVoice v, List<CallNote> call)
     {
         var end = call.Max(n => n.Start);
-        var notes = new List<CallNote>(call.Count);
-        foreach (var note in call)
+        var depth = v.Family switch
         {
+            CallFamily.Warble or CallFamily.Flute or CallFamily.Twitter or CallFamily.Chatter or CallFamily.Pipe => 0.5,
+            CallFamily.Drum or CallFamily.Trill or CallFamily.Rattle or CallFamily.Churr or CallFamily.Screech or CallFamily.Scream => 0.0,
+            _ => 0.3,
+        };
+        var notes = new List<CallNote>(call.Count);
+        for (var i = 0; i < call.Count; i++)
+        {
+            var note = call[i];
             var place = end > 0 ? note.Start / end : 0;
-            var drift = 1 + (v.Drift * ((place * 2) - 1));
+            var drift = (1 + (v.Drift * ((place * 2) - 1))) * Math.Pow(2, v.Motif[i % v.Motif.Length] * depth / 12.0);
             notes.Add(note with { Start = note.Start * v.Tempo, FromHz = note.FromHz * drift, ToHz = note.ToHz * drift });
         }
 
@@ -138,6 +150,11 @@ public static class BirdCallSynth
         for (var r = 1; r < repeats; r++)
         {
             var offset = r * length * (1 + (0.4 * v.Spacing));
+            if (offset + length > RepeatedSeconds)
+            {
+                break;
+            }
+
             var lower = Math.Pow(0.94, r);
             foreach (var note in call)
             {
@@ -174,10 +191,12 @@ public static class BirdCallSynth
                 break;
             case CallFamily.Quack:
                 var quacks = v.Count(3, 5);
+                var quackAt = 0.0;
                 for (var i = 0; i < quacks; i++)
                 {
                     var fall = 1 - (0.06 * i);
-                    notes.Add(v.Note(i * 0.2 * s, 0.15 * s * (1 - (0.05 * i)), f * fall * 1.1, f * fall * 0.85, gain: 1 - (0.12 * i)));
+                    notes.Add(v.Note(quackAt, 0.15 * s * (1 - (0.05 * i)), f * fall * 1.1, f * fall * 0.85, gain: 1 - (0.12 * i)));
+                    quackAt += 0.2 * s * (0.5 + (0.5 * v.Pulse[i % v.Pulse.Length]));
                 }
 
                 break;
@@ -219,11 +238,21 @@ public static class BirdCallSynth
                 notes.Add(v.Note(0.6 * s, 0.12 * s, f, f * 1.1));
                 break;
             case CallFamily.Trill:
-                var trills = v.Count(12, 22);
-                for (var i = 0; i < trills; i++)
+                // One to three runs, each at a speed and a step of the bird's own tune.
+                var runs = 1 + (v.Signature % 3);
+                var trillAt = 0.0;
+                for (var run = 0; run < runs; run++)
                 {
-                    var rise = 1 + (0.015 * i * v.Sign);
-                    notes.Add(v.Note(i * 0.055 * s, 0.04 * s, f * rise * 1.15, f * rise * 0.85, attack: 0.004, release: 0.01));
+                    var rate = 0.04 + (0.035 * v.Pulse[run] / 1.6);
+                    var pitch = f * Math.Pow(2, v.Motif[run] / 24.0);
+                    var trills = v.Count(16, 24) / runs;
+                    for (var i = 0; i < trills; i++)
+                    {
+                        var rise = 1 + (0.015 * i * v.Sign);
+                        notes.Add(v.Note(trillAt + (i * rate * s), rate * 0.7 * s, pitch * rise * 1.15, pitch * rise * 0.85, attack: 0.004, release: 0.01));
+                    }
+
+                    trillAt += ((trills * rate) + 0.04) * s;
                 }
 
                 break;
@@ -328,9 +357,16 @@ public static class BirdCallSynth
 
                 break;
             case CallFamily.Chip:
-                for (var i = 0; i < v.Count(3, 6); i++)
+                var chips = v.Count(3, 6);
+                for (var i = 0; i < chips; i++)
                 {
-                    notes.Add(v.Note(i * 0.11 * s, 0.03, f * 1.1, f * 0.9, attack: 0.002, release: 0.01));
+                    notes.Add(v.Note(i * 0.11 * s * v.Pulse[i % v.Pulse.Length], 0.03, f * 1.1, f * 0.9, attack: 0.002, release: 0.01));
+                }
+
+                // Some end on a thin buzz.
+                if (v.Signature % 2 == 0)
+                {
+                    notes.Add(v.Note((chips * 0.13 * s) + 0.1, 0.35 * s, f * 0.8, f * 0.95, flutter: 45 + (v.Signature % 30), flutterDepth: 0.8));
                 }
 
                 break;
@@ -372,7 +408,10 @@ public static class BirdCallSynth
         var notes = new List<CallNote>();
         var shape = (v.Signature / (take == 1 ? 1 : 7)) % 12;
         var quick = v.Family is CallFamily.Trill or CallFamily.Twitter or CallFamily.Chip or CallFamily.Warble or CallFamily.Kek or CallFamily.Pipe;
-        var count = quick ? 3 + (shape % 5) : 2 + (shape % 3);
+        var count = quick ? 5 + (shape % 5) : 2 + (shape % 3);
+
+        // The small birds' quick notes come in groups of the bird's own size, a short pause between groups.
+        var group = quick ? 2 + ((v.Signature / 11) % 3) : count;
         var length = v.LengthScale * v.Family switch
         {
             _ when quick => 0.07,
@@ -410,6 +449,10 @@ public static class BirdCallSynth
 
             notes.Add(note);
             at += note.Length * (1 + v.Pulse[i % v.Pulse.Length]);
+            if ((i + 1) % group == 0)
+            {
+                at += 0.1 * s * v.Pulse[(i + take) % v.Pulse.Length];
+            }
         }
 
         return notes;

@@ -83,11 +83,9 @@ public sealed class CallVoice
         ArgumentNullException.ThrowIfNull(bird);
         var family = BirdCallSynth.FamilyOf(bird);
         var own = new Random((int)bird.BirdName * 977);
-        var (low, high, tone, noise, brightness) = Range(family);
-        // Sizes run from about 5 cm to 250 cm of wingspan; a flightless bird counts as a large one.
-        var size = bird.PlumewidthCM <= 0 ? 150.0 : bird.PlumewidthCM;
-        var share = Math.Clamp(Math.Log(size / 8.0) / Math.Log(250.0 / 8.0), 0, 1);
-        var hz = high * Math.Pow(low / high, share) * (0.75 + (own.NextDouble() * 0.58));
+        var (_, _, tone, noise, brightness) = Range(family);
+        var (hz, share) = Pitch(bird, family, own);
+        var rank = PitchRanks.Value[bird.BirdName];
         var pace = (0.8 + (own.NextDouble() * 0.45)) * (0.85 + (share * 0.3)) * RegionPace(bird);
         var colour = new double[tone.Length];
         for (var i = 0; i < tone.Length; i++)
@@ -100,14 +98,14 @@ public sealed class CallVoice
         return new CallVoice(family, hz, pace, echo, Intervals(bird), colour, noise * (0.5 + (own.NextDouble() * 0.3)), brightness, take)
         {
             Glide = 0.75 + (own.NextDouble() * 0.55),
-            Repeats = 1 + own.Next(3),
+            Repeats = 1 + ((rank + own.Next(2)) % 3),
             Spacing = 0.8 + (own.NextDouble() * 0.6),
             HumpBias = (own.NextDouble() - 0.5) * 0.3,
-            LengthScale = 0.6 + own.NextDouble(),
+            LengthScale = 0.6 + Spread(rank, PlasticStep),
             Pulse = [0.6 + own.NextDouble(), 0.6 + own.NextDouble(), 0.6 + own.NextDouble()],
-            Signature = own.Next(1000),
+            Signature = ((rank * 617) + own.Next(5)) % 1000,
             Syllables = 1 + own.Next(3),
-            Tempo = 0.75 + (own.NextDouble() * 0.6),
+            Tempo = 0.75 + (Spread(rank, GoldenStep) * 0.6),
             Motif = [own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10)],
             WoodHz = 300 + (own.NextDouble() * 900),
             Drift = (own.NextDouble() - 0.5) * 0.5,
@@ -115,6 +113,47 @@ public sealed class CallVoice
     }
 
     public int Count(int least, int most) => take.Next(least, most + 1);
+
+    // The bird's pitch, lower for a larger bird within its family's range, and where its size stands in that range.
+    // The first draw of the bird's own numbers, so the pitch ranks can be found without the rest of its voice.
+    private static (double Hz, double Share) Pitch(BirdData bird, CallFamily family, Random own)
+    {
+        var (low, high, _, _, _) = Range(family);
+        // Sizes run from about 5 cm to 250 cm of wingspan; a flightless bird counts as a large one.
+        var size = bird.PlumewidthCM <= 0 ? 150.0 : bird.PlumewidthCM;
+        var share = Math.Clamp(Math.Log(size / 8.0) / Math.Log(250.0 / 8.0), 0, 1);
+        return (high * Math.Pow(low / high, share) * (0.75 + (own.NextDouble() * 0.58)), share);
+    }
+
+    // Birds that call at nearly the same pitch must differ in rhythm, or the ear takes one for the other: every bird's
+    // place among all birds by pitch sets its tempo, the length of its short notes and the shapes of its short calls,
+    // through sequences that put neighbours far apart.
+    private const double GoldenStep = 0.6180339887498949;
+    private const double PlasticStep = 0.7548776662466927;
+
+    private static readonly Lazy<Dictionary<BirdName, int>> PitchRanks = new(() =>
+    {
+        var birds = new List<(BirdName Bird, double Hz)>();
+        foreach (var name in Enum.GetValues<BirdName>())
+        {
+            if (BaseBirdCardView.IsBird(name))
+            {
+                var bird = BirdDatabase.Get(name);
+                birds.Add((name, Pitch(bird, BirdCallSynth.FamilyOf(bird), new Random((int)name * 977)).Hz));
+            }
+        }
+
+        birds.Sort((a, b) => a.Hz != b.Hz ? a.Hz.CompareTo(b.Hz) : a.Bird.CompareTo(b.Bird));
+        var ranks = new Dictionary<BirdName, int>(birds.Count);
+        for (var i = 0; i < birds.Count; i++)
+        {
+            ranks[birds[i].Bird] = i;
+        }
+
+        return ranks;
+    });
+
+    private static double Spread(int rank, double step) => (rank * step) % 1.0;
 
     public bool Coin() => take.Next(2) == 0;
 
@@ -161,7 +200,7 @@ public sealed class CallVoice
     {
         CallFamily.Honk => (220, 480, [0.8, 0.7, 0.55, 0.4, 0.3, 0.2], 0.15, 0.5),
         CallFamily.Trumpet => (300, 620, [0.9, 0.6, 0.5, 0.3, 0.2], 0.05, 0.5),
-        CallFamily.Quack => (280, 620, [0.9, 0.9, 0.7, 0.6, 0.5, 0.4, 0.3], 0.3, 0.6),
+        CallFamily.Quack => (280, 620, [0.5, 0.8, 1.0, 0.9, 0.75, 0.6, 0.45], 0.3, 0.7),
         CallFamily.Whistle => (1500, 3000, [0.1], 0.05, 0.5),
         CallFamily.Hoot => (220, 650, [0.15, 0.05], 0.08, 0.1),
         CallFamily.Screech => (1500, 3500, [0.5, 0.4], 0.85, 0.8),
@@ -185,7 +224,7 @@ public sealed class CallVoice
         CallFamily.Cluck => (250, 900, [0.7, 0.5, 0.3], 0.3, 0.5),
         CallFamily.Grunt => (300, 900, [0.6, 0.5, 0.4], 0.45, 0.5),
         CallFamily.Bray => (300, 650, [0.8, 0.7, 0.6, 0.4], 0.2, 0.5),
-        CallFamily.Boom => (60, 140, [0.3, 0.1], 0.05, 0.05),
+        CallFamily.Boom => (60, 140, [0.5, 0.3, 0.15], 0.05, 0.05),
         CallFamily.Chip => (5000, 8500, [], 0.1, 0.9),
         CallFamily.Cuckoo => (450, 900, [0.1], 0.03, 0.3),
         CallFamily.Churr => (700, 1500, [0.3], 0.1, 0.5),
