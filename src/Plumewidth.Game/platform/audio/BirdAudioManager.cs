@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -45,6 +46,10 @@ public sealed class BirdAudioManager : Component
 
     /// <summary>Keeps the birds on the table calling.</summary>
     public BirdAudioScheduler BirdAudioScheduler { get; }
+
+    /// <summary>Whether every call that sounds is written to the log with its real time, so a recording can be read
+    /// against it.</summary>
+    public bool LogCalls { get; set; }
 
     /// <summary>The sources of played, activated and clicked birds' calls; none without a mixer.</summary>
     public BirdAudioSourcePool? AudioSources => audioSources ??= MakePool(VolumeType.BirdIntros, CallSources);
@@ -147,7 +152,7 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : audio.MainClip;
-        AudioSources?.PlayOneShot(new BirdClip(clip, bird));
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
     }
 
     /// <summary>Plays the main call, else a random call, and starts the bird calling on the table; answers the
@@ -165,7 +170,7 @@ public sealed class BirdAudioManager : Component
             return 0f;
         }
 
-        AudioSources?.PlayOneShot(new BirdClip(clip, bird));
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
         BirdAudioScheduler.ScheduleBird(bird);
         return (float)clip.Length;
     }
@@ -180,7 +185,7 @@ public sealed class BirdAudioManager : Component
             return;
         }
 
-        AudioSourcesHabitats?.PlayOneShot(new BirdClip(audio.Clips[random.Next(audio.Clips.Count)], audio.BirdName));
+        PlayOn(AudioSourcesHabitats, new BirdClip(audio.Clips[random.Next(audio.Clips.Count)], audio.BirdName), "[TableCall]");
     }
 
     /// <summary>Starts the bird calling on the table.</summary>
@@ -263,6 +268,15 @@ public sealed class BirdAudioManager : Component
         BirdAudioScheduler.Step();
         audioSources?.Update();
         audioSourcesHabitats?.Update();
+    }
+
+    private void PlayOn(BirdAudioSourcePool? pool, BirdClip call, string tag)
+    {
+        if (pool?.PlayOneShot(call) == true && LogCalls)
+        {
+            var now = Tree?.Clock.RealTimeSinceStart ?? 0;
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"{tag} {call.ID} {call.Clip!.Name} at {now:0.000}"));
+        }
     }
 
     private BirdAudioSourcePool? MakePool(VolumeType volume, int count)

@@ -44,11 +44,12 @@ public sealed class BirdAudioSourcePool
     /// <summary>The bird the source last played, or none.</summary>
     public BirdName? BirdOf(AudioSource source) => Array.IndexOf(sources, source) is var i and >= 0 ? birdClips[i] : null;
 
-    public void PlayOneShot(BirdClip birdClip)
+    /// <summary>Plays the call on the source free longest; answers false when it was dropped.</summary>
+    public bool PlayOneShot(BirdClip birdClip)
     {
         if (birdClip.Clip is not { } clip)
         {
-            return;
+            return false;
         }
 
         var time = now();
@@ -78,7 +79,7 @@ public sealed class BirdAudioSourcePool
 
         if (free < 0 || freeAt[free] >= time)
         {
-            return;
+            return false;
         }
 
         var chosen = sources[free];
@@ -88,6 +89,7 @@ public sealed class BirdAudioSourcePool
         chosen.Clip = clip;
         chosen.Play();
         birdClips[free] = birdClip.ID;
+        return true;
     }
 
     /// <summary>Ends the fade of a source: it may take calls of its bird again.</summary>

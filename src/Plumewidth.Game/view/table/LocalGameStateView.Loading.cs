@@ -315,9 +315,6 @@ public sealed partial class LocalGameStateView
         }
 
         StopShowingSummaries();
-
-        // The birds of the board taken down stop calling; the next board's start again as it loads.
-        BirdAudioManager.I?.CleanUp();
     }
 
     /// <summary>Before a full reload: the table, the screens over it and the tutorial flags are cleared.</summary>
@@ -358,6 +355,10 @@ public sealed partial class LocalGameStateView
         CanInteractChanged.Invoke(false);
         PlayersUI?.ReloadClear();
         PlayerHand?.Clear();
+
+        // The match is left or loaded anew: its birds stop calling. A look at another seat's board only adds that
+        // seat's birds, and every bird keeps its place in the calling order.
+        BirdAudioManager.I?.CleanUp();
     }
 
     /// <summary>Stops the other seats' turn summaries and empties every header's bubble.</summary>

@@ -9,7 +9,7 @@ namespace Plumewidth.Game.Tests.Platform.Audio;
 
 /// <summary>
 /// A watched match's table with the bird sounds the host installs: the birds on the board in view are heard calling
-/// now and then at the mixer's output, each with its further calls, and fall silent when the table is cleared.
+/// now and then at the mixer's output, each with its further calls, and fall silent when the match is left.
 /// </summary>
 [Collection("Global state")]
 public sealed class TableBirdCallsTests : IDisposable
@@ -36,7 +36,8 @@ public sealed class TableBirdCallsTests : IDisposable
         var sounds = host.Tree.Root.AddChild("Audio");
         var mixer = new AudioMixer(output);
         sounds.AddComponent(new MixerTicker(mixer));
-        birds = sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+        // Sources enough for every bird at once: here no call may be dropped for want of one.
+        birds = sounds.AddComponent(new BirdAudioManager { Mixer = mixer, HabitatSources = 32 });
         (state, driver, _) = LateGameTable.Deal(match.View, match.View, 5);
         state.Players[0].P_PlayerType = PlayerType.AI_MCTS;
         match.View.IsSpectating = true;
@@ -60,7 +61,7 @@ public sealed class TableBirdCallsTests : IDisposable
     }
 
     [Fact]
-    public void The_birds_of_the_board_in_view_call_with_their_further_calls_until_the_table_is_cleared()
+    public void The_birds_of_the_board_in_view_call_with_their_further_calls_until_the_match_is_left()
     {
         var shown = match.View.ViewingPlayerController!.Player;
         var onBoard = new[] { shown.Forest, shown.Grass, shown.Wet }.SelectMany(row => row).OfType<Bird>()
@@ -68,12 +69,30 @@ public sealed class TableBirdCallsTests : IDisposable
         Assert.NotEmpty(onBoard);
 
         // Each bird's sounds are made as its card loads them, on a worker.
-        for (var waited = 0; waited < 100 && birds.BirdAudioScheduler.Count < onBoard.Count; waited++)
+        for (var waited = 0; waited < 1000 && birds.BirdAudioScheduler.Count < onBoard.Count; waited++)
         {
-            host.Run(0.1);
+            host.Step();
+            Thread.Sleep(5);
         }
 
         Assert.Equal(onBoard.Count, birds.BirdAudioScheduler.Count);
+
+        // A look at another seat's board adds that seat's birds; those already calling keep their turn.
+        var first = Enum.Parse<BirdName>(onBoard.First());
+        var due = birds.BirdAudioScheduler.NextCallOf(first);
+        var other = driver.Players.First(c => !ReferenceEquals(c.Player, shown));
+        var others = new[] { other.Player.Forest, other.Player.Grass, other.Player.Wet }.SelectMany(row => row).OfType<Bird>()
+            .Select(b => ((BirdName)b.ID).ToString()).Except(onBoard).Count();
+        CoroutineTracker.Start_Coroutine(match.View, match.View.Load(state, other), forceUpdates: false);
+        for (var waited = 0; waited < 1000 && birds.BirdAudioScheduler.Count < onBoard.Count + others; waited++)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(onBoard.Count + others, birds.BirdAudioScheduler.Count);
+        Assert.Equal(due, birds.BirdAudioScheduler.NextCallOf(first));
+        onBoard.UnionWith(new[] { other.Player.Forest, other.Player.Grass, other.Player.Wet }.SelectMany(row => row).OfType<Bird>().Select(b => ((BirdName)b.ID).ToString()));
 
         // Every bird calls within its longest interval: a flightless or the smallest bird's is 30 to 45 s.
         var longest = onBoard.Max(name => BirdAudioManager.GenerateFrequency(BirdDatabase.Get(Enum.Parse<BirdName>(name))).Max);
@@ -84,7 +103,7 @@ public sealed class TableBirdCallsTests : IDisposable
         Assert.Equal(onBoard.OrderBy(n => n), callers.OrderBy(n => n));
         Assert.DoesNotContain(calls, clip => clip.EndsWith("_call_main", StringComparison.Ordinal));
 
-        match.View.Clear();
+        driver.ReloadClear(null);
         before = output.Started.Count;
         host.Run(longest + 1);
         Assert.Equal(0, birds.BirdAudioScheduler.Count);
