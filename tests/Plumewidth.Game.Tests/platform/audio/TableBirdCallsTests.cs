@@ -1,9 +1,6 @@
-using Plumewidth.Audio;
 using Plumewidth.Rules;
 using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
-using Plumewidth.Shell;
-using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Platform.Audio;
 
@@ -14,8 +11,9 @@ namespace Plumewidth.Game.Tests.Platform.Audio;
 [Collection("Global state")]
 public sealed class TableBirdCallsTests : IDisposable
 {
-    private readonly HeadlessHost host = new(1280, 720);
-    private readonly NullAudioOutput output = new();
+    private readonly WatchedTable table = new();
+    private readonly HeadlessHost host;
+    private readonly NullAudioOutput output;
     private readonly MatchTable match;
     private readonly GameState state;
     private readonly GameStateDriver driver;
@@ -23,42 +21,17 @@ public sealed class TableBirdCallsTests : IDisposable
 
     public TableBirdCallsTests()
     {
-        CoreServices.Reset();
-        Save.Reset();
-        UIGod.ResetInstance();
-        CannotPlayBirdWarningsManager.ResetInstance();
-        CardVisualDatabase.ResetInstance();
-        BirdAudioManager.ResetInstance();
-        var texts = EmbeddedTexts.Load();
-        CoreServices.Localisation = new TextLibraryLocalisation(texts);
-        host.Tree.Root.AddComponent<AudioEvents>();
-        match = MatchTable.Create(host.Tree.Root, texts);
+        (host, output, match, state, driver) = (table.Host, table.Output, table.Match, table.State, table.Driver);
         var sounds = host.Tree.Root.AddChild("Audio");
         var mixer = new AudioMixer(output);
         sounds.AddComponent(new MixerTicker(mixer));
+
         // Sources enough for every bird at once: here no call may be dropped for want of one.
         birds = sounds.AddComponent(new BirdAudioManager { Mixer = mixer, HabitatSources = 32 });
-        (state, driver, _) = LateGameTable.Deal(match.View, match.View, 5);
-        state.Players[0].P_PlayerType = PlayerType.AI_MCTS;
-        match.View.IsSpectating = true;
-        match.View.Setup(driver);
-        CoroutineTracker.Start_Coroutine(match.View, driver.Load(state), forceUpdates: false);
-        host.Run(1.5);
+        table.Load();
     }
 
-    public void Dispose()
-    {
-        driver.ReloadClear(null);
-        host.Tree.Root.Destroy();
-        UIGod.ResetInstance();
-        CannotPlayBirdWarningsManager.ResetInstance();
-        CardVisualDatabase.ResetInstance();
-        BirdAudioManager.ResetInstance();
-        Save.Reset();
-        CoreServices.Reset();
-        host.Dispose();
-        output.Dispose();
-    }
+    public void Dispose() => table.Dispose();
 
     [Fact]
     public void The_birds_of_the_board_in_view_call_with_their_further_calls_until_the_match_is_left()
@@ -83,7 +56,7 @@ public sealed class TableBirdCallsTests : IDisposable
         var other = driver.Players.First(c => !ReferenceEquals(c.Player, shown));
         var others = new[] { other.Player.Forest, other.Player.Grass, other.Player.Wet }.SelectMany(row => row).OfType<Bird>()
             .Select(b => ((BirdName)b.ID).ToString()).Except(onBoard).Count();
-        CoroutineTracker.Start_Coroutine(match.View, match.View.Load(state, other), forceUpdates: false);
+        table.Start(match.View.Load(state, other));
         for (var waited = 0; waited < 1000 && birds.BirdAudioScheduler.Count < onBoard.Count + others; waited++)
         {
             host.Step();
