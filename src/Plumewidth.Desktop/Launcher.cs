@@ -320,6 +320,11 @@ public static class Launcher
     {
         var router = CueRouter.ForScene(root, sounds, mixer, match);
         router.LogCues = logCues;
+        if (sounds.GetComponent<BirdAudioManager>() is { } birds)
+        {
+            birds.LogCalls = logCues;
+        }
+
         return router;
     }
 
