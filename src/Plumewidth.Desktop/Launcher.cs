@@ -119,6 +119,7 @@ public static class Launcher
         Action<Save>? settingsRead = null;
         Action quitWindow = () => { };
         CueRouter? router = null;
+        AmbientPlayer? ambience = null;
         GameLoader? started = null;
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
@@ -128,6 +129,10 @@ public static class Launcher
             {
                 ShowMatch(shown);
                 screen.Root.Active = !shown;
+                if (!shown)
+                {
+                    ambience?.Stop();
+                }
             });
             tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             ConsoleSwitches.Bind(loader, match);
@@ -165,6 +170,7 @@ public static class Launcher
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+            ambience = Soundtrack.In().Install(sounds, mixer, match.Table.UIGod).Ambience;
             router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
             if (started is not null)
             {
