@@ -295,7 +295,14 @@ public sealed class MusicPlayer : Component
     private void Start(AudioSource source, MusicTrack track, bool fadeIn)
     {
         CurrentPiece = track.Name;
-        pending = new Pending(source, track.LoadAsync(), fadeIn);
+        var clip = track.LoadAsync();
+        if (clip.IsCompletedSuccessfully && clip.Result is { } ready)
+        {
+            Sound(source, ready, fadeIn);
+            return;
+        }
+
+        pending = new Pending(source, clip, fadeIn);
     }
 
     private void Sound(AudioSource source, AudioClip clip, bool fadeIn)

@@ -9,6 +9,7 @@ namespace Plumewidth.Audio;
 public sealed class MusicTrack
 {
     private readonly Func<AudioClip?> read;
+    private readonly AudioClip? held;
 
     public MusicTrack(string name, Func<AudioClip?> read)
     {
@@ -27,11 +28,14 @@ public sealed class MusicTrack
     public static MusicTrack Of(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return new MusicTrack(clip.Name, () => clip);
+        return new MusicTrack(clip);
     }
 
-    /// <summary>Reads the track on a worker thread.</summary>
-    public Task<AudioClip?> LoadAsync() => Task.Run(read);
+    private MusicTrack(AudioClip clip)
+        : this(clip.Name, () => clip) => held = clip;
+
+    /// <summary>Reads the track on a worker thread; a track held in memory is there at once.</summary>
+    public Task<AudioClip?> LoadAsync() => held is not null ? Task.FromResult<AudioClip?>(held) : Task.Run(read);
 
     /// <summary>Reads the track on the calling thread.</summary>
     public AudioClip? Load() => read();
