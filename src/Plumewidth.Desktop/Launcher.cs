@@ -18,7 +18,8 @@ namespace Plumewidth.Desktop;
 /// where the controls are on the window once it shows, and gives up with exit code 3 when nothing has ended the
 /// game in that time; <c>--first-frame-exit</c> prints how long the process took from its start to the first
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
-/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>); <c>-fps</c>
+/// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>; with <c>--matches N</c> that many one after another,
+/// seeds counting up, and with <c>--title-seconds T</c> after the title has stood that long); <c>-fps</c>
 /// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log.
 /// </summary>
 public static class Launcher
@@ -35,7 +36,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S]] [--cue-log] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [-fps]");
             return BadArguments;
         }
 
@@ -54,7 +55,7 @@ public static class Launcher
             var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, shotCues.Connect);
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
-            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false));
+            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false, new FrameControls()));
             if (options.Menu == "announcements")
             {
                 MenuAnnouncementsLayout.Install(headless.Tree.Root, texts);
@@ -106,9 +107,11 @@ public static class Launcher
             }
         }
 
+        // A series of watched matches starts on the title, as a player's evening would.
+        var series = options.Watch && (options.Matches > 1 || options.TitleSeconds > 0);
         if (options.Watch)
         {
-            screen.Root.Active = false;
+            screen.Root.Active = series;
             match.View.IsSpectating = true;
         }
         else
@@ -117,6 +120,8 @@ public static class Launcher
         }
 
         Action<Save>? settingsRead = null;
+        MenuAnnouncementPopupsController? announcements = null;
+        Func<long> framesDrawn = () => 0;
         Action quitWindow = () => { };
         CueRouter? router = null;
         AmbientPlayer? ambience = null;
@@ -134,12 +139,16 @@ public static class Launcher
                     ambience?.Stop();
                 }
             });
-            tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
-            if (options.Watch)
+            if (series)
+            {
+                tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Series(loader, menuReturn, options.Seats, options.Seed, options.Matches, options.TitleSeconds, () => CloseNotices(announcements), () => framesDrawn()));
+            }
+            else if (options.Watch)
             {
                 tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
             }
@@ -179,13 +188,19 @@ public static class Launcher
 
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
-            screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false));
-            match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true));
-            if (options.CheckSeconds is null && !options.FirstFrameExit && !options.Watch && options.Menu is null or "announcements")
+
+            // The scene sets its frame rate when it starts; the table stands in the same scene. The stored v-sync
+            // choice, read a little later, has the last word on the rate.
+            screen.Root.AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
+            screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false, host));
+            match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true, host));
+            if (options.CheckSeconds is null && !options.FirstFrameExit && (!options.Watch || series) && options.Menu is null or "announcements")
             {
                 // The start-up check and the pictures of a menu find the title as it is, with no notice over it.
-                MenuAnnouncementsLayout.Install(tree.Root, texts);
+                announcements = MenuAnnouncementsLayout.Install(tree.Root, texts);
             }
+
+            framesDrawn = () => host.FramesDrawn;
 
             // Once the settings are read, the stored volumes, battery saving and v-sync take over.
             settingsRead = save =>
@@ -221,6 +236,11 @@ public static class Launcher
                     var at = host.ReferenceToWindow(HeadlessHost.CentreOf(screen.Quit.Node));
                     GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Check] Quit button at {at.X:0},{at.Y:0}"));
                 };
+                if (int.TryParse(Environment.GetEnvironmentVariable("PLUMEWIDTH_CHECK_CLICKS"), CultureInfo.InvariantCulture, out var clicks) && clicks > 0)
+                {
+                    ClickCheck.Install(tree.Root, host, clicks);
+                }
+
                 var deadline = tree.Clock.RealTimeSinceStart + seconds;
                 tree.Root.AddChild("Check").AddComponent(new Deadline(deadline, () =>
                 {
@@ -248,6 +268,25 @@ public static class Launcher
         var router = CueRouter.ForScene(root, sounds, mixer, match);
         router.LogCues = logCues;
         return router;
+    }
+
+    // Closes the notice over the title, if one shows; true while the series of notices is still going.
+    private static bool CloseNotices(MenuAnnouncementPopupsController? announcements)
+    {
+        if (announcements is null)
+        {
+            return false;
+        }
+
+        foreach (var popup in announcements.PopupsOrderedList)
+        {
+            if (popup is InfoMenuAnnouncementPopup { IsVisible: true } info)
+            {
+                info.Close();
+            }
+        }
+
+        return announcements.IsRunning;
     }
 
     // The frame-time overlay stays only when the game was started with -fps; it draws over everything else.

@@ -5,7 +5,7 @@ using QuillhavenEssentials.InGameTools;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -40,6 +40,16 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--seed" when value is not null
                     && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
+                    i++;
+                    break;
+                case "--matches" when value is not null
+                    && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var matches) && matches >= 1:
+                    options = options with { Matches = matches };
+                    i++;
+                    break;
+                case "--title-seconds" when value is not null
+                    && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var titleSeconds) && titleSeconds >= 0:
+                    options = options with { TitleSeconds = titleSeconds };
                     i++;
                     break;
                 case "--menu" when value is not null && TitleScreen.MenuNames.Contains(value):

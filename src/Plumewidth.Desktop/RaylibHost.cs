@@ -22,6 +22,14 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     // Raylib reads up to four gamepads.
     private const int MaxGamepads = 4;
 
+    // The drawing context keeps what it made on the graphics side (path geometry, masks, uploaded pictures) for
+    // reuse. Shapes built anew in every frame leave one such entry a frame that is never asked for again, and the
+    // context would hold them until its budget is full: under software GL that budget is ordinary memory. So
+    // whatever has not been used for a few seconds is let go, and the budget itself is kept modest.
+    private const long GpuCacheBytes = 96L * 1024 * 1024;
+    private const int GpuCacheUnusedMs = 3000;
+    private static readonly TimeSpan GpuCachePurgeEvery = TimeSpan.FromSeconds(1);
+
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape),
@@ -76,6 +84,9 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
 
     private RaylibHost(SceneTree tree) => this.tree = tree;
 
+    /// <summary>How many frames were drawn onto the window since it opened.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Set by the game to leave the loop after the current frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -98,6 +109,12 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        var mouse = Raylib.GetMousePosition();
+        unsafe
+        {
+            WindowPointerHook.TryInstall((nint)Raylib.GetWindowHandle(), new SKPoint(mouse.X, mouse.Y));
+        }
+
         host.gl = GRGlInterface.Create();
         host.context = host.gl is null ? null : GRContext.CreateGl(host.gl);
         if (host.context is null)
@@ -106,6 +123,8 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
             host.Dispose();
             return null;
         }
+
+        host.context.SetResourceCacheLimit(GpuCacheBytes);
 
         return host;
     }
@@ -190,24 +209,44 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     {
         var shown = false;
         long frame = 0;
+        var purged = TimeSpan.Zero;
         while (!QuitRequested && !Raylib.WindowShouldClose())
         {
+            var started = Raylib.GetTime();
             EnsureSurface();
             ReadInput();
             tree.Update();
 
-            // While the game idles to save power, only one frame in so many is drawn.
-            Raylib.BeginDrawing();
+            // While the game idles to save power, only one frame in so many is drawn. A frame that is not drawn
+            // leaves the window's picture alone: it neither swaps the buffers nor does any drawing work, and only
+            // reads the input and keeps the frame's time.
             if (frame++ % drawInterval == 0 || !shown)
             {
+                Raylib.BeginDrawing();
                 context!.ResetContext();
                 tree.Draw(surface!.Canvas);
                 surface.Flush();
                 context.Flush();
+                Raylib.EndDrawing();
+                FramesDrawn++;
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                var rest = (1.0 / targetFrameRate) - (Raylib.GetTime() - started);
+                if (rest > 0)
+                {
+                    Raylib.WaitTime(rest);
+                }
             }
 
-            Raylib.EndDrawing();
             tree.EndFrame();
+            var now = TimeSpan.FromSeconds(tree.Clock.RealTimeSinceStart);
+            if (now - purged >= GpuCachePurgeEvery)
+            {
+                purged = now;
+                context!.PurgeUnusedResources(GpuCacheUnusedMs);
+            }
 
             if (!shown)
             {
@@ -266,7 +305,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         tree.ViewSize = new SKSize(size.Width, size.Height);
     }
 
-    /// <summary>With PLUMEWIDTH_LOG_HITS=1 every left press logs what it lands on, to find what catches a click.</summary>
+    /// <summary>With PLUMEWIDTH_LOG_HITS=1 every left press read once a frame logs what it lands on, to find what catches a click.</summary>
     private static readonly bool LogHits = Environment.GetEnvironmentVariable("PLUMEWIDTH_LOG_HITS") == "1";
 
     private void LogHit(Vector2 mouse)
@@ -286,6 +325,26 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     private void ReadInput()
     {
         var pointer = tree.Pointer;
+        if (WindowPointerHook.Installed)
+        {
+            // Every press and release at the place it happened, however many came since the last frame.
+            var events = WindowPointerHook.Events;
+            var scale = PixelScale();
+            events.PlayInto(pointer, new SKPoint(scale.X, scale.Y));
+        }
+        else
+        {
+            ReadPointerOncePerFrame(pointer);
+        }
+
+        ReadKeyboard();
+        tree.Actions.Gamepad.Report(PollGamepads());
+    }
+
+    // Where the window library's mouse events cannot be heard one by one, the buttons are read as they stand
+    // at the frame; a tap that ends between two frames is then missed.
+    private void ReadPointerOncePerFrame(PointerInput pointer)
+    {
         var mouse = Raylib.GetMousePosition();
         if (mouse != lastMouse)
         {
@@ -318,9 +377,6 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         {
             pointer.Scroll(wheel);
         }
-
-        ReadKeyboard();
-        tree.Actions.Gamepad.Report(PollGamepads());
     }
 
     private void ReadKeyboard()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumewidth.Game;
 using Plumewidth.Rules;
 using Plumewidth.Scene;
@@ -42,6 +43,114 @@ internal static class WatchMatch
 
         gs.P_CurrentPlayerID = "A";
         return gs;
+    }
+
+    /// <summary>
+    /// Leaves the title up for <paramref name="titleSeconds"/> of real time, then watches <paramref name="matches"/>
+    /// matches one after another in this process, each back to the main menu when it ends, with seeds counting up
+    /// from <paramref name="seed"/>. Each step is written to the log, so that whoever runs it can follow along.
+    /// </summary>
+    public sealed class Series(GameLoader loader, MenuReturn menu, int seats, int seed, int matches, double titleSeconds, Func<bool> closeNotices, Func<long> framesDrawn) : Component
+    {
+        private const double MenuSeconds = 3.0;
+        private const int MenuFrames = 60;
+
+        private int started;
+        private bool playing;
+        private double finishedAt = double.NaN;
+
+        protected override void OnStarted() => menu.ReachedMenu.AddListener(OnMenu);
+
+        protected override void OnDestroyed() => menu.ReachedMenu.RemoveListener(OnMenu);
+
+        private double reportedAt;
+        private double atMenuSince = double.NaN;
+        private int framesAtMenu;
+
+        protected override void OnUpdate()
+        {
+            var now = Tree!.Clock.RealTimeSinceStart;
+            if (started == 0 && now - reportedAt >= 10.0)
+            {
+                reportedAt = now;
+                Runtime.Logging.GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Watch] The title stood {now:0.0} s and drew {framesDrawn()} frames so far."));
+            }
+
+            if (loader.IsStartingUp || now < titleSeconds)
+            {
+                return;
+            }
+
+            if (!double.IsNaN(atMenuSince))
+            {
+                if (++framesAtMenu >= MenuFrames && now - atMenuSince >= MenuSeconds)
+                {
+                    LeaveMenu();
+                }
+
+                return;
+            }
+
+            if (!playing && started == 0)
+            {
+                // The notices over the title are closed as a player would close them, one after another.
+                if (closeNotices())
+                {
+                    return;
+                }
+
+                Runtime.Logging.GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Watch] The title stood {now:0.0} s and drew {framesDrawn()} frames."));
+                Start();
+                return;
+            }
+
+            // The end-of-match screen stays a moment, as a player would look at it, before the way back.
+            if (playing && loader.IsGameLoaded && loader.IsGameFinished && !loader.IsStartingGame)
+            {
+                if (double.IsNaN(finishedAt))
+                {
+                    finishedAt = now;
+                }
+                else if (now - finishedAt > 2.0)
+                {
+                    playing = false;
+                    menu.ToMainMenu();
+                }
+            }
+        }
+
+        private void Start()
+        {
+            playing = true;
+            finishedAt = double.NaN;
+            var matchSeed = seed + started;
+            started++;
+            Runtime.Logging.GameLog.Info($"[Watch] Match {started} of {matches}: {seats} artificial seats, seed {matchSeed}.");
+            loader.StartGame(() => NewMatch(seats, matchSeed), null);
+        }
+
+        // Back at the menu, a player looks at it a moment before the next match, which is when what the match left
+        // behind is let go; the match counts as finished once that moment is over.
+        private void OnMenu()
+        {
+            atMenuSince = Tree!.Clock.RealTimeSinceStart;
+            framesAtMenu = 0;
+        }
+
+        private void LeaveMenu()
+        {
+            atMenuSince = double.NaN;
+            Runtime.Logging.GameLog.Info($"[Watch] Match {started} of {matches} finished.");
+            if (started < matches)
+            {
+                Start();
+            }
+            else
+            {
+                Runtime.Logging.GameLog.Info($"[Watch] All {matches} matches finished.");
+                Enabled = false;
+            }
+        }
     }
 
     /// <summary>Starts the match as soon as the session controller has finished its own start.</summary>

@@ -140,6 +140,25 @@ public sealed class SceneTree
         canvas.Restore();
     }
 
+    /// <summary>
+    /// Draws <paramref name="node"/> and what lies below it once more in the node's own coordinates, so that a
+    /// caller can show a copy of it at another place and size; the node itself stays where it is.
+    /// </summary>
+    public void DrawCopy(SKCanvas canvas, Node node, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(node);
+        if (!node.LocalMatrix.TryInvert(out var undo))
+        {
+            return;
+        }
+
+        canvas.Save();
+        canvas.Concat(undo);
+        DrawNode(canvas, node, alpha / Math.Max(node.Alpha, 0.001f));
+        canvas.Restore();
+    }
+
     /// <summary>Ends the frame: resumes the routines that waited for the end of the frame.</summary>
     public void EndFrame() => Runner.EndOfFrame();
 

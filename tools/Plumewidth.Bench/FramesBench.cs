@@ -160,7 +160,7 @@ internal static class FramesBench
     }
 
     // The game's Release build beside the bench in the repository, built first when it is not there.
-    private static string? FindGame()
+    internal static string? FindGame()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Plumewidth.slnx")))

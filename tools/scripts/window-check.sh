@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
-# Opens the real window once on a virtual display, clicks the title screen's Quit button with a real pointer
-# event and checks that the game saw the click and ended as it should. Expects a Release build.
+# Opens the real window once on a virtual display, gives a row of numbered buttons over the title one quick click
+# each (pressed and let go at once, as a touchpad tap), the second half while the game draws only a few frames a
+# second, checks that every click was taken, then clicks the title screen's Quit button and checks that the game
+# saw the click and ended as it should. Expects a Release build.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
@@ -49,7 +51,7 @@ export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
 
 # The game keeps its settings in a folder of this check, not in the user's own.
 export PLUMEWIDTH_DATA_DIR="$work/data"
-dotnet "$program" --size 1280x720 --check 60 >"$work/game.log" 2>&1 &
+PLUMEWIDTH_CHECK_CLICKS=20 dotnet "$program" --size 1280x720 --check 60 >"$work/game.log" 2>&1 &
 game_pid=$!
 
 at=""
@@ -64,13 +66,30 @@ done
 window=$(timeout 20 xdotool search --sync --onlyvisible --name '^Plumewidth$' | head -n 1) || true
 [ -n "$window" ] || fail "no window named Plumewidth was found on the display"
 
-# Move first and let a few frames pass, as a hand would, then press and let go: the window reads the button
-# once a frame, so the press is held for a few frames, as a finger holds it.
-xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"
-sleep 0.4
-xdotool mousedown 1
-sleep 0.15
-xdotool mouseup 1
+targets=()
+for _ in $(seq 100); do
+  mapfile -t targets < <(sed -n 's/^\[Check\] Target [0-9]* at \([0-9]*,[0-9]*\)$/\1/p' "$work/game.log")
+  [ "${#targets[@]}" -ge 20 ] && break
+  sleep 0.1
+done
+[ "${#targets[@]}" -ge 20 ] || fail "the check's buttons did not say where they are"
+
+# Each click jumps to its button and taps it at once, with no pause between the jump, the press and the release.
+for target in "${targets[@]}"; do
+  xdotool mousemove --window "$window" "${target%,*}" "${target#*,}" click 1
+  sleep 0.05
+done
+for _ in $(seq 50); do
+  grep -q '^\[Check\] Every target clicked\.' "$work/game.log" && break
+  sleep 0.1
+done
+taken=$(grep -c '^\[Check\] Target [0-9]* clicked\.$' "$work/game.log" || true)
+again=$(grep -c '^\[Check\] Target [0-9]* clicked again\.$' "$work/game.log" || true)
+grep -q '^\[Check\] Now [0-9]* frames a second\.' "$work/game.log" || fail "the game did not slow down after half the clicks"
+[ "$taken" = 20 ] || fail "only $taken of 20 quick clicks were taken"
+[ "$again" = 0 ] || fail "$again quick clicks were taken twice"
+
+xdotool mousemove --window "$window" "${at%,*}" "${at#*,}" click 1
 
 code=""
 for _ in $(seq 300); do
@@ -88,4 +107,4 @@ done
 [ "$code" = 0 ] || fail "the game ended with exit code $code, not 0"
 grep -q '^\[Title\] Quit chosen\.' "$work/game.log" || fail "the game ended without seeing the click on Quit"
 [ -s "$work/data/Settings" ] || fail "the game ended without its settings written to $PLUMEWIDTH_DATA_DIR"
-echo "window check: the window opened on $DISPLAY, the click on Quit at $at ended the game and left its settings written"
+echo "window check: the window opened on $DISPLAY, took 20 quick clicks of 20 (10 of them at a few frames a second), and the click on Quit at $at ended the game and left its settings written"

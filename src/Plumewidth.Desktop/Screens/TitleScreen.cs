@@ -51,7 +51,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements"];
 
     public Node Root { get; }
 
@@ -214,6 +214,10 @@ public sealed class TitleScreen
             case "options-game":
                 Options.Click();
                 OptionsMenu?.GameTab.SetIsOn(true);
+                break;
+            case "options-video":
+                Options.Click();
+                OptionsMenu?.VideoTab?.SetIsOn(true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");

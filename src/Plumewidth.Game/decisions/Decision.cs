@@ -302,6 +302,20 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         }
     }
 
+    /// <summary>
+    /// The answer that is on already was clicked again: a player reads "Yes, use it" as a button, so this takes the
+    /// answer as Accept would, through Accept itself, so that a blocked or inactive Accept stays so.
+    /// </summary>
+    protected void AcceptStandingAnswer()
+    {
+        if (!IsVisible || God?.AcceptButton is not { IsButtonOnClickBlocked: false } accept || !accept.State.State)
+        {
+            return;
+        }
+
+        accept.StateHandler.Button?.Click();
+    }
+
     /// <summary>Removes the Accept and Back listeners that <see cref="OnShow"/> added.</summary>
     protected void RemoveButtonListeners()
     {

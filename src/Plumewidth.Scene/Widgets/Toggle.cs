@@ -23,6 +23,10 @@ public sealed class Toggle : Control
     /// <summary>Raised with the new state whenever it changes with notification.</summary>
     public event Action<bool>? Changed;
 
+    /// <summary>Raised when a click or Accept meets the toggle on in a group that must keep one on: the player
+    /// picked again the answer that stands, which screens may take as confirming it.</summary>
+    public event Action? ChosenAgain;
+
     /// <summary>The group in which at most one toggle is on; setting it moves the toggle between groups.</summary>
     public ToggleGroup? Group
     {
@@ -130,6 +134,7 @@ public sealed class Toggle : Control
         // A player cannot empty a group that must keep one toggle on.
         if (IsOn && group is { AllowSwitchOff: false })
         {
+            ChosenAgain?.Invoke();
             return;
         }
 

@@ -53,6 +53,7 @@ public sealed class DecisionFixture : IDisposable
     }
 
     private readonly bool withInput;
+    private bool disposed;
 
     public HeadlessHost Host { get; }
 
@@ -121,6 +122,13 @@ public sealed class DecisionFixture : IDisposable
 
     public void Dispose()
     {
+        // A test that starts a second table disposes the first one itself before its class does.
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         Provider.Clear();
         Host.Tree.Root.Destroy();
         if (withInput)

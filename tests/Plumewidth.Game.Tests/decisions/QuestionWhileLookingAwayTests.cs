@@ -1,5 +1,6 @@
 using Plumewidth.Rules;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Input;
 using Plumewidth.View.UI.Game.Utils;
 
 namespace Plumewidth.Game.Tests.Decisions;
@@ -64,6 +65,38 @@ public sealed class QuestionWhileLookingAwayTests : IDisposable
         Assert.Equal(me.P_ID, table.View.ViewingID);
         Assert.Same(screen, Decision.CurrentActiveDecision);
         Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        Assert.True(show.IsRunning);
+        screen.Clear();
+    }
+
+    [Fact]
+    public void Escape_closes_another_seats_board_opened_from_its_header_and_the_waiting_question_comes_back()
+    {
+        var god = table.God;
+        var me = table.Me.Player;
+        me.P_DiscardCardsTurnEndCount = 1;
+        var screen = table.Provider.GetDecision<DiscardBirds_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me));
+        table.Host.Run(1.0);
+        var other = table.State.Players.First(p => p.P_ID != me.P_ID);
+        for (var look = 0; look < 2; look++)
+        {
+            table.ClickAndWait(table.View.PlayersUI!.Find(other.P_ID)!.Node.Find("Plate")!);
+            table.Host.Run(2.0);
+            Assert.True(table.View.IsAway);
+            Assert.Equal(other.P_ID, table.View.ViewingID);
+
+            table.Host.Tree.Actions.Keyboard.Press(Key.Escape);
+            table.Host.Step();
+            table.Host.Tree.Actions.Keyboard.Release(Key.Escape);
+            table.Host.Run(2.0);
+            Assert.False(table.View.IsAway);
+            Assert.Equal(me.P_ID, table.View.ViewingID);
+            Assert.Same(screen, Decision.CurrentActiveDecision);
+            Assert.Equal(0, god.AcceptButton.State.AllowActiveCounter);
+        }
+
+        // At home Escape is the question's own Back again, not another return.
         Assert.True(show.IsRunning);
         screen.Clear();
     }
@@ -149,7 +182,9 @@ public sealed class QuestionWhileLookingAwayTests : IDisposable
         var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, null, null, null, null, true));
         table.Host.Run(0.3);
-        table.ClickAndWait(screen.toggleYes!.Node);
+
+        // Yes is the standing answer: a click on it would take it at once, so the question is left to Accept.
+        Assert.True(screen.toggleYes!.IsOn);
         var other = table.State.Players.First(p => p.P_ID != me.P_ID);
         table.ClickAndWait(table.View.PlayersUI!.Find(other.P_ID)!.Node.Find("Plate")!);
         table.Host.Run(1.0);

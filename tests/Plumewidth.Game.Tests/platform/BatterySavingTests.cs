@@ -80,6 +80,50 @@ public sealed class BatterySavingTests : IDisposable
         Assert.Equal((1f, 1, 1, 60), Regime());
     }
 
+    [Theory]
+    [InlineData(false, 0, 30)]
+    [InlineData(true, 2, 30)]
+    public void The_players_v_sync_choice_is_what_full_speed_comes_back_to(bool vSyncOn, int expectedCount, int expectedRate)
+    {
+        var preferences = new VideoPreferences { DefaultVSyncCount = 2 };
+        var video = host.Tree.Root.AddChild("video").AddComponent(new VideoSettings(controls, preferences));
+        PerfSettings.BatterySaving(true);
+        video.TurnOffVSync(vSyncOn);
+
+        // Frames with input are active frames: each of them used to put the count found at start back.
+        for (var frame = 0; frame < 10; frame++)
+        {
+            PerfSettings.ForceRenderingUpdatesNow();
+            host.Step();
+            Assert.Equal((1f, expectedCount, 1, expectedRate), Regime());
+        }
+
+        host.Run(1.5);
+        Assert.Equal((0f, 0, 15, 15), Regime());
+        PerfSettings.ForceRenderingUpdatesNow();
+        host.Step();
+        Assert.Equal((1f, expectedCount, 1, expectedRate), Regime());
+
+        PerfSettings.BatterySaving(false);
+        Assert.Equal((1f, expectedCount, 1, expectedRate), Regime());
+        Assert.Equal(!vSyncOn, preferences.VSyncCountOff);
+    }
+
+    [Fact]
+    public void A_scenes_frame_rate_is_kept_through_the_idle_slowdown()
+    {
+        host.Tree.Root.AddChild("scene").AddComponent(new FramerateSetup(controls) { TargetFramerate = 50 });
+        host.Step();
+        Assert.Equal(50, controls.TargetFrameRate);
+
+        PerfSettings.BatterySaving(true);
+        host.Run(1.5);
+        Assert.Equal(15, controls.TargetFrameRate);
+        PerfSettings.ForceRenderingUpdatesNow();
+        host.Step();
+        Assert.Equal((1f, 1, 1, 50), Regime());
+    }
+
     private static IEnumerator Forever()
     {
         while (true)

@@ -58,6 +58,32 @@ public sealed class PlayerHandTests : IDisposable
         Assert.IsType<BirdCardView>(table.Hand.Cards[4]);
     }
 
+    [Fact]
+    public void Another_seats_bonus_cards_lie_face_down_without_their_share_or_score_and_turn_up_with_them()
+    {
+        var seat = table.Deal([1], [1, 2]);
+        var bonuses = table.Hand.BonusCards.ToList();
+        Assert.Equal(2, bonuses.Count);
+        Assert.All(bonuses, b => Assert.True(b.PercentBlock!.ActiveInHierarchy && b.TotalScore!.Node.ActiveInHierarchy));
+
+        table.Hand.LoadHand([1], [1, 2], seat, isPlayerPreview: true);
+        table.Host.Run(0.8);
+        foreach (var bonus in table.Hand.BonusCards)
+        {
+            Assert.True(bonus.IsCardReversed);
+            bonus.UpdateBirdsPercentage();
+            Assert.False(bonus.PercentBlock!.ActiveInHierarchy);
+            Assert.False(bonus.TotalScore!.Node.ActiveInHierarchy);
+        }
+
+        foreach (var bonus in table.Hand.BonusCards)
+        {
+            bonus.ShowCardObverse();
+            Assert.True(bonus.PercentBlock!.ActiveInHierarchy);
+            Assert.True(bonus.TotalScore!.Node.ActiveInHierarchy);
+        }
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.5)]

@@ -33,6 +33,34 @@ public sealed class CardFaceCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drops the faces of one bird at every scale, for when no card of it is left; a later request composes it
+    /// again. Whoever still holds one of its images must not draw it any more.
+    /// </summary>
+    public void Release(int id)
+    {
+        lock (_lock)
+        {
+            foreach (var key in _faces.Keys.ToArray())
+            {
+                if (key.Id == id && _faces.Remove(key, out var face))
+                    face.Dispose();
+            }
+        }
+    }
+
+    /// <summary>How many faces are composed and held.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _faces.Count;
+            }
+        }
+    }
+
     /// <summary>Drops every composed face, as when the texts change language.</summary>
     public void Clear()
     {

@@ -15,6 +15,9 @@ public static partial class CardFaces
     public const float Width = 240;
     public const float Height = 360;
 
+    /// <summary>Where the face prints the bird's trivia line.</summary>
+    public static readonly SKRect FlavourBox = new(18, 322, 222, 352);
+
     private const float Corner = 14;
     private const float IconSize = 30;
 
@@ -55,7 +58,7 @@ public static partial class CardFaces
         DrawSidebar(canvas, text, bird);
         DrawSize(canvas, text, bird);
         DrawPower(canvas, text, id, bird, Term);
-        text.Block("flavour text", Term($"BirdCards/Fluffs/{id}"), fonts.BodyItalic, 10, 7.5f, new SKRect(18, 322, 222, 352), SoftInk);
+        text.Block("flavour text", Term($"BirdCards/Fluffs/{id}"), fonts.BodyItalic, 10, 7.5f, FlavourBox, SoftInk);
         return new CardFace(surface.Snapshot(), clipped, missing);
     }
 

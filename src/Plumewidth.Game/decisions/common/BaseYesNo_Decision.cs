@@ -38,6 +38,7 @@ public abstract class BaseYesNo_Decision : Decision
     {
         Toggles = YesNoToggles.Build(parent, at);
         Toggles.YesChanged += OnYesToggleValueChanged;
+        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
         return Toggles;
     }
 

@@ -243,6 +243,9 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         rivalbotController = playerController as AIPlayer_Rivalbot;
+
+        // The move is chosen: what plays out now is what the Rivalbot did, so its portrait stops saying it thinks.
+        (gameStateDriver.GameStateView as LocalGameStateView)?.PlayersUI?.Find(seat.P_ID)?.OnAIMoveChosen();
         isWaitingToContinue = true;
         letGoByClear = false;
         acceptInput = false;
@@ -304,6 +307,32 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
     }
 
+    /// <summary>
+    /// Puts the board over the table at once. The table is cleared and drawn for the Rivalbot's seat, which has no mat
+    /// of its own, in the frames before <see cref="PreShow"/> takes it over: covered, the player never sees their
+    /// board wiped.
+    /// </summary>
+    public void Cover()
+    {
+        // A board on its way out is not taken over again (PreShow refuses it), so it is not put back up either.
+        if (Hiding)
+        {
+            return;
+        }
+
+        foreach (var node in objectsToDeactivate)
+        {
+            node.Active = false;
+        }
+
+        if (rivalbotObjects is not null)
+        {
+            rivalbotObjects.Active = true;
+        }
+
+        Node.Active = true;
+    }
+
     /// <summary>The next exit neither returns to the habitat shown before nor shows the slots and HUD elements again.</summary>
     public void DontShowUIElements()
     {
@@ -359,6 +388,14 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         else if (!isVisible)
         {
             Node.Active = false;
+
+            // Taken down before it was shown: no exit will bring back what the board stood in for, so it comes now.
+            if (hudElementsNeedShowing && God is { } host)
+            {
+                hudElementsNeedShowing = false;
+                host.HudHandler.ShowImmediate(RoundsTag);
+                host.HudHandler.ShowImmediate(FoodPanelTag);
+            }
         }
     }
 

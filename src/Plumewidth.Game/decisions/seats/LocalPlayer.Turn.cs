@@ -70,10 +70,21 @@ public partial class LocalPlayer
 
     /// <summary>A second bird into <paramref name="habitat"/>; the egg discount comes from the power's bird.</summary>
     public override IEnumerator PlaySecondBirdInHabitat(GameStateDriver gameStateDriver, ActionType habitat, int eggDiscountAmount = 0) =>
-        Ask<PlaySecondBirdInHabitat_Decision>(screen => screen.Show(gameStateDriver, this, habitat, null, null));
+        HoldsBirdToOffer()
+            ? Ask<PlaySecondBirdInHabitat_Decision>(screen => screen.Show(gameStateDriver, this, habitat, null, null))
+            : Enumerable.Empty<object>().GetEnumerator();
 
     public override IEnumerator PlaySecondBirdInHabitatOr(GameStateDriver gameStateDriver, ActionType habitat1, ActionType habitat2, int birdID) =>
-        Ask<PlaySecondBirdInHabitatOr_Decision>(screen => screen.Show(gameStateDriver, this, habitat1, habitat2, birdID));
+        HoldsBirdToOffer()
+            ? Ask<PlaySecondBirdInHabitatOr_Decision>(screen => screen.Show(gameStateDriver, this, habitat1, habitat2, birdID))
+            : Enumerable.Empty<object>().GetEnumerator();
+
+    /// <summary>
+    /// A power that plays a second bird asks nothing of a seat without a bird in hand to offer (cards it must let go
+    /// of at the end of the turn do not count): there is nothing to pick and nothing to skip.
+    /// </summary>
+    private bool HoldsBirdToOffer() =>
+        Player is not { } seat || seat.P_BirdCards.Exists(id => !seat.DiscardCardsKeepOneTurnEndContainsBird(id));
 
     public override IEnumerator PlayAnotherBirdIfAllActionsUsed(GameStateDriver gameStateDriver, Rules.Bird? bird) =>
         Ask<PlayAnotherBirdIfAllActionsUsed_Decision>(screen => screen.Show(gameStateDriver, this, bird, null, null));

@@ -19,6 +19,9 @@ public sealed class YesNoToggles : Component
     /// <summary>Raised with true when Yes comes on and with false when No comes on, after a click or a notified set.</summary>
     public event Action<bool>? YesChanged;
 
+    /// <summary>Raised with the answer when the player clicks the answer that is on already.</summary>
+    public event Action<bool>? ChosenAgain;
+
     public bool IsYes => ToggleYes.IsOn;
 
     /// <summary>The pair side by side, centred on <paramref name="at"/>, labelled with <paramref name="yesTerm"/> and <paramref name="noTerm"/>.</summary>
@@ -44,6 +47,8 @@ public sealed class YesNoToggles : Component
                 pair.YesChanged?.Invoke(false);
             }
         };
+        pair.ToggleYes.ChosenAgain += () => pair.ChosenAgain?.Invoke(true);
+        pair.ToggleNo.ChosenAgain += () => pair.ChosenAgain?.Invoke(false);
         return pair;
     }
 

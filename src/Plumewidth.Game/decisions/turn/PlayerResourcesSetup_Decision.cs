@@ -20,8 +20,11 @@ public partial class PlayerResourcesSetup_Decision : Decision
     /// <summary>Things kept in all, birds and food together.</summary>
     public const int ItemsToKeep = 5;
 
-    private const float CardScale = 0.78f;
-    private const float BonusScale = 0.95f;
+    // The dealt cards fill the sheet's width, so that they read as well as the room allows; the one under the
+    // pointer is shown larger still beside it.
+    private const float CardScale = 1.08f;
+    private const float CardSpacing = 284f;
+    private const float BonusScale = 1.2f;
 
     private readonly List<BirdCardView> cardsTaken = [];
     private readonly List<BirdCardView> birdViews = [];
@@ -55,6 +58,9 @@ public partial class PlayerResourcesSetup_Decision : Decision
 
     /// <summary>The birds-and-food tab, on exactly while the page toggle is off.</summary>
     public Toggle? BirdsTabToggle { get; private set; }
+
+    /// <summary>The line on the starting nectar, shown while nectar is in play.</summary>
+    public Node? NectarHint { get; private set; }
 
     /// <summary>The dimming behind the cards while the screen is open.</summary>
     public Node? DarkScreenBehindCards { get; private set; }
@@ -103,7 +109,7 @@ public partial class PlayerResourcesSetup_Decision : Decision
         birdsPage.Position = new SKPoint(0f, 64f);
         birdsPage.Size = new SKSize(body.Size.Width, body.Size.Height - 64f);
         birdCards = birdsPage.AddChild("Cards");
-        birdCards.Position = new SKPoint(birdsPage.Size.Width / 2f, 190f);
+        birdCards.Position = new SKPoint(birdsPage.Size.Width / 2f, 205f);
         var foodRow = birdsPage.AddChild("Food");
         foodRow.Size = new SKSize(5 * 120f, 110f);
         foodRow.Position = new SKPoint((birdsPage.Size.Width - foodRow.Size.Width) / 2f, 440f);
@@ -111,6 +117,13 @@ public partial class PlayerResourcesSetup_Decision : Decision
         foodHint.Size = new SKSize(birdsPage.Size.Width, 34f);
         foodHint.Position = new SKPoint(0f, 556f);
         foodHint.AddComponent(new Label { Text = DecisionLayout.Text("Decisions/Setup/FoodHint"), TextSize = 22f, Colour = DecisionLayout.InkSoft, Align = TextAlign.Centre });
+
+        // The setup nectar is given as the screen opens; the line says where the new nectar came from.
+        NectarHint = birdsPage.AddChild("NectarHint");
+        NectarHint.Size = new SKSize(birdsPage.Size.Width, 34f);
+        NectarHint.Position = new SKPoint(0f, 596f);
+        NectarHint.AddComponent(new Label { Text = DecisionLayout.Text("Decisions/Setup/NectarHint"), TextSize = 22f, Colour = DecisionLayout.InkSoft, Align = TextAlign.Centre });
+        NectarHint.Active = false;
         Fruit = FoodToggle(foodRow, FoodType.Fruit, 0);
         Fish = FoodToggle(foodRow, FoodType.Fish, 1);
         Invertebrate = FoodToggle(foodRow, FoodType.Invertebrate, 2);
@@ -121,7 +134,7 @@ public partial class PlayerResourcesSetup_Decision : Decision
         bonusPage.Position = birdsPage.Position;
         bonusPage.Size = birdsPage.Size;
         bonusCards = bonusPage.AddChild("Cards");
-        bonusCards.Position = new SKPoint(bonusPage.Size.Width / 2f, 270f);
+        bonusCards.Position = new SKPoint(bonusPage.Size.Width / 2f, 250f);
         bonusPage.Active = false;
     }
 
@@ -159,15 +172,14 @@ public partial class PlayerResourcesSetup_Decision : Decision
         cardsAvailable = [.. cards ?? []];
         playerController = player;
         gameStateDriver = gs;
-        if (gs.GameState is { IsRemote: true })
-        {
-            yield return SaveDecisionState();
-        }
+        // The deal is kept with the match before it is shown, online or here, so that a game stopped during the
+        // choice resumes on the same cards instead of leaving no match to continue.
+        yield return SaveDecisionState();
 
         yield return InternalShow(gs, player, null, null);
     }
 
-    /// <summary>Keeps the dealt cards as the screen's progress, so that a resumed online turn offers the same ones.</summary>
+    /// <summary>Keeps the dealt cards as the screen's progress and sends it, so that a resumed turn offers the same ones.</summary>
     public IEnumerator SaveDecisionState()
     {
         if (gameStateDriver is not { } gs || playerController?.Player is not { } seat || seat.NoReturnStatesHandler.Get(this) is not null)
@@ -204,6 +216,11 @@ public partial class PlayerResourcesSetup_Decision : Decision
     {
         base.OnShow(gs, player);
         ApplySavedCards();
+        if (NectarHint is { } nectarHint)
+        {
+            nectarHint.Active = gs.GameState.sra;
+        }
+
         var god = God;
         if (god is not null)
         {
@@ -254,7 +271,7 @@ public partial class PlayerResourcesSetup_Decision : Decision
             return;
         }
 
-        var spacing = 250f;
+        var spacing = CardSpacing;
         var left = -(cardsAvailable.Count - 1) * spacing / 2f;
         for (var i = 0; i < cardsAvailable.Count; i++)
         {
@@ -264,7 +281,7 @@ public partial class PlayerResourcesSetup_Decision : Decision
             Listen(view, _ => OnCardSelected(view));
         }
 
-        var bonusSpacing = 330f;
+        var bonusSpacing = 340f;
         var bonusLeft = -(bonuses.Count - 1) * bonusSpacing / 2f;
         for (var i = 0; i < bonuses.Count; i++)
         {

@@ -41,6 +41,29 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
 
     public bool IsGameLoaded => inner.IsGameLoaded;
 
+    // Everything but the menu pair is the table's (or the shell's) to answer: the bar only stands in front of it.
+    public bool InterfaceVisible => inner.InterfaceVisible;
+
+    public bool IsViewingAway => inner.IsViewingAway;
+
+    public bool IsBirdTriviaShown => inner.IsBirdTriviaShown;
+
+    public bool IsDeveloperConsoleOpen => inner.IsDeveloperConsoleOpen;
+
+    public bool IsOnlineGameLoaded => inner.IsOnlineGameLoaded;
+
+    public bool IsEndScreenInOverview => inner.IsEndScreenInOverview;
+
+    public bool IsHabitatsOverviewShown => inner.IsHabitatsOverviewShown;
+
+    public bool IsHandInCardsPreview => inner.IsHandInCardsPreview;
+
+    public int BirdDescriptionMode
+    {
+        get => inner.BirdDescriptionMode;
+        set => inner.BirdDescriptionMode = value;
+    }
+
     /// <summary>Builds the bar above every menu layer and puts it between the dispatcher and what it asked before.</summary>
     public static MenuButtonBar Build(Node parent, TextLibrary texts)
     {
@@ -59,6 +82,22 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
         bar.OnUpdate();
         return bar;
     }
+
+    public void HideBirdTrivia() => inner.HideBirdTrivia();
+
+    public void ToggleHabitatsOverview() => inner.ToggleHabitatsOverview();
+
+    public void GoHabitatUp() => inner.GoHabitatUp();
+
+    public void GoHabitatDown() => inner.GoHabitatDown();
+
+    public void UpdateGoalAndNectarMatBonuses() => inner.UpdateGoalAndNectarMatBonuses();
+
+    public void CloseAllHabitatInfoPopups() => inner.CloseAllHabitatInfoPopups();
+
+    public void PlayGamepadSelectionSound() => inner.PlayGamepadSelectionSound();
+
+    public void ClearOnline() => inner.ClearOnline();
 
     /// <summary>Gives the two buttons the words of the screen that now has the input.</summary>
     public void Name(string accept, string back)

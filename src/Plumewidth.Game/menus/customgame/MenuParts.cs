@@ -1,5 +1,6 @@
 using Plumewidth.Audio;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -9,6 +10,9 @@ namespace Plumewidth;
 /// and toggles in the house style.</summary>
 internal static class MenuParts
 {
+    /// <summary>The side of the controller glyph on a selected menu button.</summary>
+    public const float SubmitGlyphSize = 44f;
+
     public static Node Box(Node parent, string name, SKRect frame)
     {
         var node = parent.AddChild(name);
@@ -43,6 +47,13 @@ internal static class MenuParts
         var button = node.AddComponent<QHButton>();
         button.Text = text;
         node.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
+
+        // While the controller's selection rests on the button, its submit button shows on the top right corner.
+        var glyph = node.AddChild("SubmitGlyph");
+        glyph.Size = new SKSize(SubmitGlyphSize, SubmitGlyphSize);
+        glyph.Position = new SKPoint(frame.Width - (SubmitGlyphSize * 0.7f), -SubmitGlyphSize * 0.3f);
+        var host = glyph.AddComponent(new SpriteImage { Enabled = false });
+        node.AddComponent(new GamepadGlyph { GlyphHost = host });
         return button;
     }
 

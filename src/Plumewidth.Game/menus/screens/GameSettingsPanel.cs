@@ -44,7 +44,7 @@ public sealed partial class GameSettingsPanel : Component
 
     public QHButton? ButtonVoiceOverNext { get; set; }
 
-    /// <summary>Bird animations on or off; a change reaches the cards already made (<see cref="AnimationsEnabledBinding.ToggleAnimations"/>).</summary>
+    /// <summary>Bird animations on or off; the <see cref="AnimationsEnabledBinding"/> on its node stores a change and tells the cards already made.</summary>
     public Toggle? AnimationsToggle { get; set; }
 
     public Toggle? HabitatDescriptionsToggle { get; set; }
@@ -183,12 +183,6 @@ public sealed partial class GameSettingsPanel : Component
     /// <summary>Steps the voice-over language by <paramref name="dir"/> (wrapping round); the interface language stays.</summary>
     public void ChangeVoiceOver(int dir) => SetVoiceOver(Wrap(_voiceOverId + dir, BirdAudioManager.VoiceOverLanguages.Length));
 
-    public void ToggleAnimations(bool v)
-    {
-        AnimationsEnabledBinding.ToggleAnimations(v);
-        Stored();
-    }
-
     public void ToggleHabitatDescriptions(bool v)
     {
         if (Settings is { } settings)
@@ -279,7 +273,6 @@ public sealed partial class GameSettingsPanel : Component
         Listen(ButtonLanguageNext, () => ChangeLanguage(1));
         Listen(ButtonVoiceOverPrev, () => ChangeVoiceOver(-1));
         Listen(ButtonVoiceOverNext, () => ChangeVoiceOver(1));
-        Listen(AnimationsToggle, ToggleAnimations);
         Listen(HabitatDescriptionsToggle, ToggleHabitatDescriptions);
         Listen(RivalbotMovesAnimationsToggle, ToggleRivalbotMovesAnimations);
         Listen(NectarWarningToggle, ToggleNectarWarningAnimations);

@@ -39,6 +39,11 @@ public sealed class OptionsMenuView
 
     public Toggle GameTab { get; private set; } = null!;
 
+    /// <summary>The picture tab, offered where the screen has frame controls to change; none otherwise.</summary>
+    public Toggle? VideoTab { get; private set; }
+
+    public VideoSettings? Video { get; private set; }
+
     public AudioSettings Audio { get; private set; } = null!;
 
     public GameSettingsPanel Game { get; private set; } = null!;
@@ -61,7 +66,9 @@ public sealed class OptionsMenuView
     /// Builds the screen, hidden, under <paramref name="parent"/>. The copy in the pause menu is named
     /// <see cref="OptionsMenu_Screen.PauseMenuObjectName"/>; <paramref name="buttons"/> names the menu back button.
     /// </summary>
-    public static OptionsMenuView Build(Node parent, TextLibrary texts, AudioMixer mixer, MenuButtonBar? buttons, bool inPauseMenu)
+    /// <remarks>With <paramref name="frames"/>, the window's own controls, the screen also has the picture tab with
+    /// its vertical-sync row, stored with the settings.</remarks>
+    public static OptionsMenuView Build(Node parent, TextLibrary texts, AudioMixer mixer, MenuButtonBar? buttons, bool inPauseMenu, IFrameControls? frames = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(texts);
@@ -88,8 +95,20 @@ public sealed class OptionsMenuView
         var tabs = new ToggleGroup();
         var tabWidth = 260f;
         var tabsLeft = (SheetSize.Width - (3f * tabWidth) - 40f) / 2f;
-        view.AudioTab = Tab(sheet, "AudioTab", new SKRect(tabsLeft + (tabWidth / 2f) + 10f, 124f, tabsLeft + (tabWidth * 1.5f) + 10f, 184f), texts.Translate("UI/Options/Tabs/Sound"), tabs);
-        view.GameTab = Tab(sheet, "GameTab", new SKRect(tabsLeft + (tabWidth * 1.5f) + 30f, 124f, tabsLeft + (tabWidth * 2.5f) + 30f, 184f), texts.Translate("UI/Options/Tabs/Game"), tabs);
+        if (frames is null)
+        {
+            view.AudioTab = Tab(sheet, "AudioTab", new SKRect(tabsLeft + (tabWidth / 2f) + 10f, 124f, tabsLeft + (tabWidth * 1.5f) + 10f, 184f), texts.Translate("UI/Options/Tabs/Sound"), tabs);
+            view.GameTab = Tab(sheet, "GameTab", new SKRect(tabsLeft + (tabWidth * 1.5f) + 30f, 124f, tabsLeft + (tabWidth * 2.5f) + 30f, 184f), texts.Translate("UI/Options/Tabs/Game"), tabs);
+        }
+        else
+        {
+            // Three tabs in a row: sound, picture and game.
+            SKRect Slot(int i) => new(tabsLeft + (i * (tabWidth + 20f)), 124f, tabsLeft + (i * (tabWidth + 20f)) + tabWidth, 184f);
+            view.AudioTab = Tab(sheet, "AudioTab", Slot(0), texts.Translate("UI/Options/Tabs/Sound"), tabs);
+            view.VideoTab = Tab(sheet, "VideoTab", Slot(1), texts.Translate("UI/Options/Tabs/Video"), tabs);
+            view.GameTab = Tab(sheet, "GameTab", Slot(2), texts.Translate("UI/Options/Tabs/Game"), tabs);
+        }
+
         var controlsTab = Tab(sheet, "ControlsTab", new SKRect(tabsLeft + (tabWidth * 2.5f) + 50f, 124f, tabsLeft + (tabWidth * 3.5f) + 50f, 184f), texts.Translate("UI/Options/Tabs/Controls"), tabs);
         var controls = MenuParts.Box(sheet, "ControlsPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
         controls.Active = false;
@@ -99,6 +118,11 @@ public sealed class OptionsMenuView
 
         view.BuildAudio(sheet, texts, mixer, theme);
         view.BuildGame(sheet, texts, theme);
+        if (frames is not null)
+        {
+            view.BuildVideo(sheet, texts, theme, frames);
+        }
+
         view.BuildVersion(sheet, texts, theme);
 
         view.AudioTab.Changed += screen.ToggleAudioControlls;
@@ -107,9 +131,21 @@ public sealed class OptionsMenuView
         view.AudioTab.SetIsOnWithoutNotify(true);
         view.Audio.Node.Active = true;
         view.Game.Node.Active = false;
+
+        // Added to the hidden tab, the binding sets itself up when the tab first shows, once the settings are read.
+        view.Game.AnimationsToggle?.Node.AddComponent(new AnimationsEnabledBinding());
         view.Game.DestroyToggles();
         var master = view.Sliders[VolumeType.Master];
         screen.ChangeNavigationNoVideoPanel(master, FirstGameRow(view.Game));
+        if (view.VideoTab is { } videoTab && view.Video is { } video)
+        {
+            view.VideoTab.Changed += screen.ToggleVideoControlls;
+            video.Node.Active = false;
+            view.Game.VideoToggle = videoTab;
+            OptionsMenu_Screen.SetCustomNavigation(view.AudioTab, null, master, null, videoTab);
+            OptionsMenu_Screen.SetCustomNavigation(videoTab, null, video.VSyncToggle, view.AudioTab, view.GameTab);
+            OptionsMenu_Screen.SetCustomNavigation(view.GameTab, null, FirstGameRow(view.Game), videoTab, controlsTab);
+        }
         WireSelection(view);
         screen.GamepadAssigments.DefaultSelection.Add(view.AudioTab);
 
@@ -143,7 +179,7 @@ public sealed class OptionsMenuView
 
         Control?[] others =
         [
-            view.AudioTab, view.GameTab, view.Game.ButtonLanguagePrev, view.Game.ButtonLanguageNext, view.Game.ButtonVoiceOverPrev,
+            view.AudioTab, view.VideoTab, view.Video?.VSyncToggle, view.GameTab, view.Game.ButtonLanguagePrev, view.Game.ButtonLanguageNext, view.Game.ButtonVoiceOverPrev,
             view.Game.ButtonVoiceOverNext, view.Game.AnimationsToggle, view.Game.HabitatDescriptionsToggle,
             view.Game.RivalbotMovesAnimationsToggle, view.Game.NectarWarningToggle, view.Game.BatterySavingToggle, view.Version,
         ];
@@ -212,6 +248,9 @@ public sealed class OptionsMenuView
             VolumeSliderPlayedBirds = sliders[VolumeType.BirdIntros],
             PlayedBirdsValueText = values[VolumeType.BirdIntros],
         };
+        // The trivia volume is heard on an example bird's voice-over, and leaving the sound tab stops it.
+        audio.TriviaExampleRequested += bird => BirdAudioManager.I?.PlayVoiceOver((BirdName)bird, forcePlay: true, isRetry: false);
+        audio.VoiceOverStopRequested += () => BirdAudioManager.I?.StopVoiceOver();
         Audio = panelNode.AddComponent(audio);
         Screen.AudioSettings = Audio;
         Sliders = sliders;
@@ -273,6 +312,20 @@ public sealed class OptionsMenuView
         game.BatterySavingToggle = battery;
         Game = panelNode.AddComponent(game);
         Screen.GameSettings = Game;
+    }
+
+    private void BuildVideo(Node sheet, TextLibrary texts, Theme theme, IFrameControls frames)
+    {
+        var panelNode = MenuParts.Box(sheet, "VideoPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
+        var width = SheetSize.Width - (2f * Margin);
+        var row = MenuParts.Box(panelNode, "VSyncRow", new SKRect(Margin, 20f, Margin + width, 130f));
+        var vSync = MenuParts.Toggle(row, "VSync", new SKRect(0f, 0f, width, 70f), texts.Translate("UI/Options/Video/VSync"));
+        vSync.Node.AddComponent(new ToggleAudioProvider());
+        MenuParts.Text(row, "Hint", new SKRect(theme.ToggleBoxSize + theme.ToggleGap, 64f, width, 104f), texts.Translate("UI/Options/Video/VSyncHint"), FontRole.TitleItalic, theme.SmallTextSize, theme.InkSoft, TextAlign.Left);
+
+        // Made before the settings are read, the panel finds the stored choices each time the screen opens.
+        Video = panelNode.AddComponent(new VideoSettings(frames, () => Storage.SavedSettings.Video(Storage.Save.I ?? new Storage.Save())) { VSyncToggle = vSync });
+        Screen.VideoSettings = Video;
     }
 
     private void BuildVersion(Node sheet, TextLibrary texts, Theme theme)

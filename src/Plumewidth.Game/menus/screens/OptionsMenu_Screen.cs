@@ -111,6 +111,8 @@ public class OptionsMenu_Screen : LocalMenu_Screen
 
     public void ToggleGameControlls(bool value) => GameSettings?.Show(value);
 
+    public void ToggleVideoControlls(bool value) => VideoSettings?.Show(value);
+
     public void ToggleControlls(bool value)
     {
         if (ControllsPanel is { } panel)

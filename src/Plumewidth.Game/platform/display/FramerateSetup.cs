@@ -7,5 +7,9 @@ public sealed class FramerateSetup(IFrameControls controls) : Component
 {
     public int TargetFramerate { get; set; } = 60;
 
-    protected override void OnStarted() => controls.TargetFrameRate = TargetFramerate;
+    protected override void OnStarted()
+    {
+        controls.TargetFrameRate = TargetFramerate;
+        PerfSettings.FrameRateChosen(TargetFramerate);
+    }
 }

@@ -42,8 +42,15 @@ public sealed class PerfSettings(IFrameControls controls) : Component
     /// <summary>The game clock's speed during the slowdown, read from 1 at its start down to 0 at its end.</summary>
     public Curve TimeSlowdownDownCurve { get; set; } = Curve.Linear();
 
-    /// <summary>The v-sync count found at start, given back whenever full speed returns.</summary>
+    /// <summary>
+    /// The v-sync count given back whenever full speed returns: the one found at start, until the player chooses
+    /// another in the options.
+    /// </summary>
     public int InitialVSyncCount { get; private set; }
+
+    /// <summary>The frame rate given back whenever full speed returns: this build's, or the one a scene or the
+    /// player's v-sync choice set since.</summary>
+    public int FullSpeedFrameRate { get; private set; }
 
     /// <summary>This build's normal frame rate: the desktop one.</summary>
     public int TargetFramerate => PC_TargetFramerate;
@@ -82,6 +89,28 @@ public sealed class PerfSettings(IFrameControls controls) : Component
         }
     }
 
+    /// <summary>
+    /// Takes the player's v-sync choice, and the frame rate that goes with it, as what full speed comes back to, so
+    /// that waking from the idle slowdown keeps the choice instead of the count found at start.
+    /// </summary>
+    public static void VSyncChosen(int vSyncCount, int frameRate)
+    {
+        if (Instance is { } instance)
+        {
+            instance.InitialVSyncCount = Math.Max(0, vSyncCount);
+            instance.FullSpeedFrameRate = Math.Max(1, frameRate);
+        }
+    }
+
+    /// <summary>Takes a scene's own frame rate as what full speed comes back to.</summary>
+    public static void FrameRateChosen(int frameRate)
+    {
+        if (Instance is { } instance)
+        {
+            instance.FullSpeedFrameRate = Math.Max(1, frameRate);
+        }
+    }
+
     /// <summary>Restarts the idle time, for a screen that changes without the player's input.</summary>
     public static void ForceRenderingUpdatesNow()
     {
@@ -102,6 +131,7 @@ public sealed class PerfSettings(IFrameControls controls) : Component
         Instance = this;
         LastTouch = Now;
         InitialVSyncCount = Controls.VSyncCount;
+        FullSpeedFrameRate = Controls.TargetFrameRate;
     }
 
     protected override void OnUpdate()
@@ -137,7 +167,7 @@ public sealed class PerfSettings(IFrameControls controls) : Component
             Tree.Clock.TimeScale = Math.Max(0f, TimeSlowdownDownCurve.Evaluate((float)t));
             Controls.VSyncCount = InitialVSyncCount;
             Controls.DrawInterval = 1;
-            Controls.TargetFrameRate = TargetFramerate;
+            Controls.TargetFrameRate = FullSpeedFrameRate;
         }
     }
 
@@ -165,6 +195,6 @@ public sealed class PerfSettings(IFrameControls controls) : Component
 
         Controls.VSyncCount = InitialVSyncCount;
         Controls.DrawInterval = 1;
-        Controls.TargetFrameRate = TargetFramerate;
+        Controls.TargetFrameRate = FullSpeedFrameRate > 0 ? FullSpeedFrameRate : TargetFramerate;
     }
 }

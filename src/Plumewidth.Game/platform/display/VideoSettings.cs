@@ -9,11 +9,31 @@ namespace Plumewidth;
 /// The video rows of the options menu: full screen, the resolution with a confirmation, and v-sync. A chosen
 /// resolution is applied at once and kept only when the player confirms it; otherwise the earlier one comes back.
 /// </summary>
-public sealed class VideoSettings(IFrameControls controls, VideoPreferences preferences) : Component
+public sealed class VideoSettings : Component
 {
+    private readonly IFrameControls controls;
+    private readonly Func<VideoPreferences> preferencesSource;
     private readonly List<ResolutionWithoutRefreshRate> resolutions = [];
+    private VideoPreferences preferences;
     private int desiredRes;
     private int originalRes;
+
+    public VideoSettings(IFrameControls controls, VideoPreferences preferences)
+        : this(controls, () => preferences)
+    {
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+    }
+
+    /// <summary>
+    /// For the options menu, made before the settings are read: <paramref name="preferences"/> gives the stored
+    /// choices each time the panel is initialised.
+    /// </summary>
+    public VideoSettings(IFrameControls controls, Func<VideoPreferences> preferences)
+    {
+        this.controls = controls ?? throw new ArgumentNullException(nameof(controls));
+        preferencesSource = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.preferences = new VideoPreferences();
+    }
 
     public Toggle? FullScreenToggle { get; set; }
 
@@ -36,6 +56,7 @@ public sealed class VideoSettings(IFrameControls controls, VideoPreferences pref
     /// <summary>Reads the display's sizes and finds the current one among them.</summary>
     public void Initialize()
     {
+        preferences = preferencesSource();
         resolutions.Clear();
         foreach (var mode in controls.Modes)
         {
@@ -55,6 +76,9 @@ public sealed class VideoSettings(IFrameControls controls, VideoPreferences pref
             TurnOffVSync(false);
         }
     }
+
+    /// <summary>Shows or hides the video panel.</summary>
+    public void Show(bool v) => Node.Active = v;
 
     /// <summary>Moves the chosen resolution by <paramref name="step"/> places, applies it and asks for confirmation.</summary>
     public void StepResolution(int step)
@@ -136,6 +160,9 @@ public sealed class VideoSettings(IFrameControls controls, VideoPreferences pref
             default:
                 break;
         }
+
+        // With battery saving on, full speed comes back to this choice, not to the count found at start.
+        PerfSettings.VSyncChosen(controls.VSyncCount, controls.TargetFrameRate);
     }
 
     protected override void OnCreated()

@@ -7,7 +7,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// Binds the toggle on its node to the animations setting: a frame after it is made it shows the stored setting,
-/// without raising the toggle's change, and from then on a change is stored and every bird card hears of it.
+/// without raising the toggle's change, and from then on a change is stored and every bird card hears of it. The
+/// settings file follows a moment later, as it does for the other options, so that closing the window straight
+/// after the click keeps the choice.
 /// </summary>
 public sealed class AnimationsEnabledBinding : Component
 {
@@ -24,13 +26,21 @@ public sealed class AnimationsEnabledBinding : Component
         CardVisualDatabase.I?.SetBirdAnimationAfterSaveChanged(value);
     }
 
-    protected override void OnCreated() => CoroutineTracker.Start_Coroutine(this, SetUp(), forceUpdates: true);
+    // A routine ends when its node is hidden, so a set-up cut short by a tab closed at once starts again when the
+    // toggle shows next.
+    protected override void OnEnabled()
+    {
+        if (_toggle is null)
+        {
+            CoroutineTracker.Start_Coroutine(this, SetUp(), forceUpdates: true);
+        }
+    }
 
     protected override void OnDestroyed()
     {
         if (_toggle is not null)
         {
-            _toggle.Changed -= ToggleAnimations;
+            _toggle.Changed -= OnToggled;
             _toggle = null;
         }
     }
@@ -50,6 +60,12 @@ public sealed class AnimationsEnabledBinding : Component
         }
 
         _toggle.SetIsOnWithoutNotify(Storage.Save.I?.GameSettings.UseAnimations ?? true);
-        _toggle.Changed += ToggleAnimations;
+        _toggle.Changed += OnToggled;
+    }
+
+    private static void OnToggled(bool value)
+    {
+        ToggleAnimations(value);
+        Storage.Save.I?.Autosave();
     }
 }

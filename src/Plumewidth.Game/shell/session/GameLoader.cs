@@ -191,7 +191,8 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         _isGoingToMenu = true;
     }
 
-    /// <summary>The camera is back at the menu: once the match is cleared, the table's canvas goes.</summary>
+    /// <summary>The camera is back at the menu: once the match is cleared, the table's canvas goes, and with it the
+    /// card views and backgrounds nobody uses.</summary>
     public void OnCameraBlendToMenuFinished()
     {
         if (!_isGoingToMenu || _isStarting || IsGameLoaded)
@@ -201,6 +202,14 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
         _isGoingToMenu = false;
         GameplayCanvasShown.Invoke(false);
+
+        // The match's cards and the backgrounds not on show go, so that each match starts from what the menu holds.
+        if (CardVisualDatabase.I is { } pool)
+        {
+            CoroutineTracker.Start_Coroutine(this, pool.UnloadUnusedCards(null), forceUpdates: true);
+        }
+
+        CoroutineTracker.Start_Coroutine(this, BackgroundLoader.UnloadAll(), forceUpdates: true);
     }
 
     /// <summary>The menu's quit: the search stops and the pending settings write is made before the application ends.</summary>

@@ -65,7 +65,7 @@ public sealed partial class Save
                 }
 
                 summary.TurnNumber = state.P_TurnNumber;
-                summary.TokensLeft = state.CurrentPlayer?.P_TokensLeft ?? 0;
+                summary.TokensLeft = CubesLeftShown(state);
                 summary.RoundNumber = state.P_RoundsCounter;
                 summary.CanSubmitTurn = true;
                 summary.PreviousContent = json;

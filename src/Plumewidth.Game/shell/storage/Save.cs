@@ -199,12 +199,24 @@ public sealed partial class Save
             MatchId = gs.P_MatchId,
             IsLocal = !gs.IsRemote,
             TurnNumber = gs.P_TurnNumber,
-            TokensLeft = gs.CurrentPlayer?.P_TokensLeft ?? 0,
+            TokensLeft = CubesLeftShown(gs),
             RoundNumber = gs.P_RoundsCounter,
             CanSubmitTurn = false,
         };
         UpdateInfo(save, gs);
         return save;
+    }
+
+    /// <summary>
+    /// The cubes the match list shows: those of the seat on turn when it is played on this device, else those of the
+    /// first seat that is, so that a match saved during the Rivalbot's turn shows the player's own cubes and not the
+    /// Rivalbot's. A match without a seat played here shows the seat on turn's.
+    /// </summary>
+    public static int CubesLeftShown(GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var seat = state.CurrentPlayer is { IsLocalPlayer: true } current ? current : state.Players.Find(p => p.IsLocalPlayer) ?? state.CurrentPlayer;
+        return seat?.P_TokensLeft ?? 0;
     }
 
     public static void UpdateInfo(GameSave save, GameState state)

@@ -12,6 +12,9 @@ public class BonusCardView : CardView
     /// <summary>The score text of a card before anything counts.</summary>
     public const string ZeroScoreText = "0<sprite name=\"birdcard\"> (0<sprite name=\"icon_feather\">)";
 
+    // Whether the score stood on the face when the card was turned over.
+    private bool scoreShownOnFace = true;
+
     public BonusCardName ID { get; set; }
 
     public string Description { get; set; } = string.Empty;
@@ -117,8 +120,33 @@ public class BonusCardView : CardView
         PercentLocalizationManager?.SetParameterValue("NUMBER", value.ToString(CultureInfo.InvariantCulture));
         if (PercentBlock is not null)
         {
-            PercentBlock.Active = value > 0;
+            PercentBlock.Active = value > 0 && !IsCardReversed;
         }
+    }
+
+    /// <summary>The share and the score are drawn over the face, so a card lying face down hides them.</summary>
+    public override void ShowCardReverse()
+    {
+        if (!IsCardReversed && TotalScore is not null)
+        {
+            scoreShownOnFace = TotalScore.Node.Active;
+            TotalScore.Node.Active = false;
+        }
+
+        base.ShowCardReverse();
+        UpdateBirdsPercentage();
+    }
+
+    public override void ShowCardObverse()
+    {
+        var wasReversed = IsCardReversed;
+        base.ShowCardObverse();
+        if (wasReversed && TotalScore is not null)
+        {
+            TotalScore.Node.Active = scoreShownOnFace;
+        }
+
+        UpdateBirdsPercentage();
     }
 
     /// <summary>The hand tells the card that the user tried to play it; a bonus card cannot be played.</summary>

@@ -52,6 +52,12 @@ public sealed class CardFaceLibrary : IDisposable
 
     public CardFace Bird(int id) => Note(birds.Get(id, Scale));
 
+    /// <summary>Lets go of a bird's face once no card view of it is left.</summary>
+    public void ReleaseBird(int id) => birds.Release(id);
+
+    /// <summary>How many bird faces are held.</summary>
+    public int BirdFaceCount => birds.Count;
+
     public CardFace Bonus(int id)
     {
         lock (bonusLock)

@@ -300,9 +300,11 @@ public static class CardTemplates
 
     private static Node TriviaBlock(Node parent, string trivia, ISpriteRegistry sprites)
     {
-        var node = Place(parent, "Trivia", new SKRect(10, 250, 230, 318));
+        // The block reaches over the face's own trivia line down to the card's foot, so that the sentence, shown
+        // larger in place of the power, is not printed a second time beneath.
+        var node = Place(parent, "Trivia", new SKRect(10, 250, 230, Game.CardFaces.FlavourBox.Bottom + 2f));
         node.AddComponent(new PaperPatch { CornerRadius = 8f, Fill = new SKColor(0xee, 0xe6, 0xd2) });
-        var text = Place(node, "Trivia text", new SKRect(8, 4, 212, 64), new SKPoint(110f, 34f));
+        var text = Place(node, "Trivia text", new SKRect(8, 4, 212, node.Size.Height - 4f), new SKPoint(110f, (node.Size.Height) / 2f));
         text.AddComponent(new RichTextBlock { Text = "<i>" + trivia + "</i>", TextSize = 13f, MinTextSize = 8f, Colour = Ink, Sprites = sprites, VerticalAlign = TextVerticalAlign.Middle });
         return node;
     }

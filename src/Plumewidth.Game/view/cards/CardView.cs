@@ -197,10 +197,16 @@ public class CardView : Component, ICardClick, IPointerTarget
             Glyph.Sprite = GamepadController.I?.GetSubmitGlyph();
         }
 
+        // The gamepad's selection is shown enlarged, as the card under the pointer is.
+        UIGod.I?.CardMagnifier?.Focus(this);
         OnShowSubmitGlyph.Invoke();
     }
 
-    public void HideSubmitGlyph() => OnHideSubmitGlyph.Invoke();
+    public void HideSubmitGlyph()
+    {
+        UIGod.I?.CardMagnifier?.Unfocus(this);
+        OnHideSubmitGlyph.Invoke();
+    }
 
     public void StartSelectedAnimation() => Animator?.SetBool(CardLift.SelectedFlag, true);
 

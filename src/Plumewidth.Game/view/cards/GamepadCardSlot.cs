@@ -97,6 +97,7 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
 
     protected override void OnCreated()
     {
+        Selected += SoundSelection;
         Selected += SelectBound;
         Deselected += DeselectBound;
     }
@@ -126,6 +127,15 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         else
         {
             birdSlot?.InvokeClick();
+        }
+    }
+
+    /// <summary>The controller's selection moving onto a slot sounds; an unbound stand-in is silent.</summary>
+    private void SoundSelection()
+    {
+        if (cardSlot is not null || birdSlot is not null || cardView is not null)
+        {
+            GamepadController.I?.Surroundings.PlayGamepadSelectionSound();
         }
     }
 

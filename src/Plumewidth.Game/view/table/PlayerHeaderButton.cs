@@ -70,6 +70,9 @@ public sealed partial class PlayerHeaderButton : Component
 
     public void OnAITurnStart() => ShowWaitPanelAnimation.Begin();
 
+    /// <summary>The seat has chosen its move and the table plays it out: the portrait no longer says it thinks.</summary>
+    public void OnAIMoveChosen() => HideWaitPanelAnimation.Begin();
+
     public void OnStartedPreviewingOthers() => ShowActivePlayerAnimation.Begin();
 
     public void OnEndedPreviewingOthers() => HideActivePlayerAnimation.Begin();

@@ -14,7 +14,15 @@ public sealed partial class TableScene
 
     public static readonly SKSize HeaderSize = new(118f, 122f);
 
+    // The names by which screens show and hide parts of the table.
+    public const string FoodPanelTag = "foodpanel";
+    public const string RoundsTag = "rounds";
+    public const string OverviewButtonTag = "overviewbuton";
+    public const string HideInterfaceTag = "hideinterface";
+    public const string ActionsPanelTag = "actionspanel";
+
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
+    private Node playBirdPanel = null!;
 
     public QHButton AcceptButton { get; private set; } = null!;
 
@@ -60,6 +68,16 @@ public sealed partial class TableScene
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
         UIGod.HideInterfaceButton.OnClick.AddListener(UIGod.ToggleInterface);
         UIGod.PauseButton = RoundButton(Hud, "PauseButton", MenuGlyphs.Pause, new SKPoint(-20f, 22f));
+        TagForHud(Food.Node, FoodPanelTag);
+        TagForHud(GoalsLayer.Parent!, RoundsTag);
+        TagForHud(OverviewButton.Node, OverviewButtonTag);
+        TagForHud(Hud.Find("RowButtons")!, ActionsPanelTag);
+
+        // The hide-interface button stays whatever the questions ask: the user may clear the table to look at it
+        // between questions too, and the button is the way back. Its tag only answers to its name.
+        var hideTag = UIGod.HideInterfaceButton.Node.AddComponent<Tutorial.HudTag>();
+        hideTag.Name = HideInterfaceTag;
+        UIGod.HudHandler.Register(hideTag);
 
         // The dimmer lies under Accept and Back: a screen that dims the table still takes its answer there.
         var dimmer = Hud.AddChild("DarkScreenBehind");
@@ -71,6 +89,21 @@ public sealed partial class TableScene
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
         BuildAcceptBack();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="node"/> under <paramref name="key"/> for the screens that hide and show parts of the
+    /// table by name: the Rivalbot's board stands in for the supply and the round goals while it is up, and the
+    /// overview button goes while the Rivalbot's board or the starting choice is on screen; the row buttons are the
+    /// actions panel that the first turn's notice shows.
+    /// </summary>
+    private void TagForHud(Node node, string key)
+    {
+        var tag = node.AddComponent<Tutorial.HudTag>();
+        tag.Name = key;
+        tag.OnShow.Add(() => node.Active = true);
+        tag.OnHide.Add(() => node.Active = false);
+        UIGod.HudHandler.Register(tag);
     }
 
     private void BuildHeaders()
@@ -147,6 +180,7 @@ public sealed partial class TableScene
 
         // The play-a-bird cubes of the round sit under the resource bar; each row carries its own.
         var playBird = Hud.AddChild("PlayBirdCubes");
+        playBirdPanel = playBird;
         playBird.Size = new SKSize(124f, 110f);
         playBird.AnchorTo(AnchorPoint.TopLeft, new SKPoint(10f, 700f));
         playBird.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xEE), CornerRadius = 24f });

@@ -77,8 +77,9 @@ public sealed partial class TableScene
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
 
-        // Accept and Back answer every decision, so they stand over the decisions' sheets and dimmers.
-        foreach (var button in (Node[])[OnHud(AcceptButton.Node), OnHud(BackButton.Node)])
+        // Accept and Back answer every decision, so they stand over the decisions' sheets and dimmers; so does the
+        // hide-interface button, which every decision offers and which must bring back what it hid.
+        foreach (var button in (Node[])[OnHud(AcceptButton.Node), OnHud(BackButton.Node), OnHud(UIGod.HideInterfaceButton!.Node)])
         {
             button.SiblingIndex = DecisionsLayer.SiblingIndex + 1;
         }
@@ -90,7 +91,13 @@ public sealed partial class TableScene
         PopupLayer.Stretch();
         Popups = InGamePopupsLayout.Build(PopupLayer);
         BuildTooltips();
+
+        // The enlarged card stands over every screen and popup of the table.
+        var magnifier = Hud.AddChild("CardMagnifier");
+        magnifier.Stretch();
+        UIGod.CardMagnifier = magnifier.AddComponent<CardMagnifier>();
         Wire();
+        WireInterface();
         Camera.GoTo(ForestStop, 0f);
 
         // Until a match's view takes over what the dispatcher asks, the table answers for itself.

@@ -2,8 +2,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// What the input dispatcher asks of the table: its shared buttons, whether the interface shows, whether another
-/// seat is on screen, the row steps, the hand's preview, the whole-mat overview and its text mode, and whether a
-/// match is loaded. The rest stays with the view and the shell.
+/// seat is on screen, the row steps, the hand's preview, the whole-mat overview and its text mode, whether a
+/// match is loaded, and the controller's selection sound. The rest stays with the view and the shell.
 /// </summary>
 public sealed partial class UIGod : IScreenSurroundings
 {
@@ -26,6 +26,9 @@ public sealed partial class UIGod : IScreenSurroundings
     void IScreenSurroundings.GoHabitatDown() => GoHabitatDown();
 
     void IScreenSurroundings.CloseAllHabitatInfoPopups() => CloseAllHabitatInfoPopups();
+
+    /// <summary>The controller's selection sound is the table's cue, so it sounds through the same mixer as the rest.</summary>
+    void IScreenSurroundings.PlayGamepadSelectionSound() => AudioEvents?.OnGamepadSelectionChanged.Invoke();
 
     bool IScreenSurroundings.IsGameLoaded => Shell.GameLoader.Instance?.IsGameLoaded == true;
 

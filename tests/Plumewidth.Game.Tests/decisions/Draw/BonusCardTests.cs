@@ -57,6 +57,66 @@ public sealed class BonusCardTests : IDisposable
         Assert.False(DecisionCardsCarousel.Instance!.IsShown);
     }
 
+    public static TheoryData<string> CarouselScreens => ["draw", "from discard", "discard"];
+
+    /// <summary>Opens one of the bonus-card screens with four cards or more, so that the table's carousel shows them.</summary>
+    private (Decision Screen, Runtime.Routines.RoutineHandle Show) OpenWithCarousel(string kind)
+    {
+        switch (kind)
+        {
+            case "draw":
+                var draw = table.Provider.GetDecision<DrawBonusCards_Decision>()!;
+                return (draw, table.Start(draw.Show(table.Driver, table.Me, 5)));
+            case "from discard":
+                for (var i = 0; i < 4; i++)
+                {
+                    Bonus.Discard.Add(Bonus.Deck[0]);
+                    Bonus.Deck.RemoveAt(0);
+                }
+
+                var take = table.Provider.GetDecision<GetBonusCardFromDiscardedDeck_Decision>()!;
+                return (take, table.Start(take.Show(table.Driver, table.Me)));
+            default:
+                for (var i = 0; i < 4; i++)
+                {
+                    Seat.AddBonusCard(Bonus.Deck[0]);
+                    Bonus.Deck.RemoveAt(0);
+                }
+
+                var discard = table.Provider.GetDecision<DiscardBonusCards_Decision>()!;
+                return (discard, table.Start(discard.Show(table.Driver, table.Me, 1, null, null)));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(CarouselScreens))]
+    public void Hiding_the_interface_puts_a_bonus_screens_carousel_away_and_showing_it_brings_the_carousel_back(string kind)
+    {
+        var (screen, show) = OpenWithCarousel(kind);
+        table.Host.Run(1.0);
+        var carousel = DecisionCardsCarousel.Instance!;
+        var hide = table.God.HideInterfaceButton!.Node;
+        Assert.True(carousel.IsShown);
+
+        table.ClickAndWait(hide);
+        Assert.False(table.God.InterfaceVisible);
+        Assert.False(carousel.IsShown);
+        Assert.False(screen.CanvasGroup!.Interactable);
+
+        table.ClickAndWait(hide);
+        Assert.True(carousel.IsShown);
+        Assert.True(screen.CanvasGroup!.Interactable);
+
+        // Once the screen is done, the interface comes and goes without the carousel.
+        Choose(carousel.CurrentCenterCard!);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.False(carousel.IsShown);
+        table.ClickAndWait(hide);
+        table.ClickAndWait(hide);
+        Assert.False(carousel.IsShown);
+    }
+
     [Fact]
     public void A_resumed_draw_offers_the_saved_cards_again_and_takes_back_one_already_given()
     {

@@ -35,6 +35,87 @@ public sealed class RivalbotMoveScreenTests
         Assert.False(table.God.IsRivalbotPopup);
     }
 
+    [Fact]
+    public void The_supply_and_goals_the_board_stands_in_for_come_back_when_it_goes_and_its_portrait_stops_thinking_once_it_has_moved()
+    {
+        var log = new List<string>();
+        Plumewidth.Runtime.Logging.GameLog.Use(new LogLines(log));
+        try
+        {
+            using var table = new SoloTable();
+            var supply = table.Table.Table.Food.Node;
+            var goals = table.Table.Table.GoalsLayer;
+            Assert.True(supply.ActiveInHierarchy);
+            var turn = table.StartTurn();
+            Assert.True(table.RunUntil(() => table.Screen.IsVisible, 10));
+            Assert.True(table.RunUntil(() => !supply.ActiveInHierarchy && !goals.ActiveInHierarchy, 5));
+
+            // "Thinking…" stands while the Rivalbot chooses and goes once its chosen move plays out.
+            var thinking = table.View.PlayersUI!.Find(table.Rivalbot.Player.P_ID)!.Node.Find("WaitPanel")!;
+            bool Shown() => thinking.ActiveInHierarchy && thinking.Alpha > 0.5f;
+            Assert.True(table.RunUntil(Shown, 5));
+            Assert.True(table.RunUntil(() => table.Screen.AcceptsInput, 20));
+            table.Host.Run(0.5);
+            Assert.False(Shown());
+            Assert.True(table.PlayThrough(turn));
+            Assert.True(table.RunUntil(() => !table.Screen.IsVisible, 10));
+            table.Host.Run(0.5);
+
+            // Nothing else reloads the board here, as when the next thing is a power between turns.
+            Assert.True(supply.ActiveInHierarchy);
+            Assert.True(goals.ActiveInHierarchy);
+            Assert.DoesNotContain(log, line => line.Contains("Cannot find HudTag", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Plumewidth.Runtime.Logging.GameLog.Use(null);
+        }
+    }
+
+    [Fact]
+    public void A_board_taken_down_before_it_shows_gives_back_the_supply_and_goals()
+    {
+        using var table = new SoloTable();
+        var supply = table.Table.Table.Food.Node;
+        var goals = table.Table.Table.GoalsLayer;
+        var taken = table.Start(table.Screen.PreShow(table.Driver, table.Rivalbot));
+        Assert.True(table.RunUntil(() => !taken.IsRunning, 5));
+        Assert.False(supply.ActiveInHierarchy);
+        Assert.False(goals.ActiveInHierarchy);
+        Assert.False(table.Screen.IsVisible);
+
+        table.Screen.Clear();
+        table.Host.Run(0.2);
+        Assert.True(supply.ActiveInHierarchy);
+        Assert.True(goals.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_players_board_is_never_seen_wiped_while_the_Rivalbots_board_comes_up()
+    {
+        using var table = new SoloTable();
+        var me = table.Me.Player;
+        me.P_TokensLeft = 5;
+        table.View.Food!.Set(me, table.State);
+        var cubes = table.View.Food.Tokens;
+        var cover = table.Screen.rivalbotObjects!;
+        Assert.Equal("5", cubes.Value);
+        var turn = table.StartTurn();
+        var wiped = 0;
+        for (var frame = 0; frame < 600 && !table.Screen.IsVisible; frame++)
+        {
+            table.Host.Step();
+            if (cubes.Value != "5" && !cover.ActiveInHierarchy)
+            {
+                wiped++;
+            }
+        }
+
+        Assert.True(table.Screen.IsVisible);
+        Assert.Equal(0, wiped);
+        Assert.True(table.PlayThrough(turn));
+    }
+
     /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
     public static TheoryData<int, bool> Deals => new()
     {

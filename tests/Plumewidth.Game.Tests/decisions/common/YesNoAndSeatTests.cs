@@ -50,6 +50,32 @@ public sealed class YesNoAndSeatTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_the_answer_that_stands_takes_it_as_accept_does()
+    {
+        var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
+        var finished = 0;
+        var show = table.Start(screen.Show(table.Driver, table.Me, null, null, () => finished++, null, backButtonActive: true));
+        table.Host.Run(0.3);
+        Assert.True(screen.toggleYes!.IsOn);
+        table.ClickAndWait(screen.toggleYes.Node);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2), "a click on the chosen Yes left the question up");
+        Assert.Equal(1, finished);
+        Assert.True(screen.IsYesChosen);
+
+        // No clicked once only changes the answer; clicked again it asks the skip question, as Accept does.
+        show = table.Start(screen.Show(table.Driver, table.Me, null, null, () => finished++, null, backButtonActive: true));
+        table.Host.Run(0.3);
+        table.ClickAndWait(screen.toggleNo!.Node);
+        Assert.False(Popup.IsVisible);
+        Assert.True(screen.IsVisible);
+        table.ClickAndWait(screen.toggleNo.Node);
+        AnswerSkip(skip: true);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(2, finished);
+        Assert.False(screen.IsYesChosen);
+    }
+
+    [Fact]
     public void In_the_southreef_tutorial_no_cannot_be_chosen()
     {
         table.View.IsTutorialSRSession = true;

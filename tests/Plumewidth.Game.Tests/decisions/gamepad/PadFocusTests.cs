@@ -61,6 +61,9 @@ public sealed class PadFocusTests : IDisposable
         Press(GamepadButtons.A, GamepadButtons.Right, GamepadButtons.A, GamepadButtons.Right, GamepadButtons.A);
         Assert.Equal([.. screen.BirdViews.Take(3)], screen.CardsTaken);
         Assert.Same(screen.BirdViews[2], FocusedCard?.BoundCard);
+
+        // The card the pad stands on is shown enlarged, as the one under the pointer is.
+        Assert.Same(screen.BirdViews[2], table.God.CardMagnifier?.Shown);
         table.Shot("pad-setup-birds");
 
         // Down leads from the birds to the food; two foods make five.

@@ -161,9 +161,15 @@ public sealed class PayForCardTests : IDisposable
         var god = table.God;
         table.ClickAndWait(god.HideInterfaceButton!.Node);
         Assert.False(god.InterfaceVisible);
-        table.ClickAndWait(screen.ChangeFoodButton!.Node);
+
+        // Hidden, the screen's buttons take no click; only a way in that is not the pointer reaches them.
         var change = screen.ChangePanel!;
-        table.ClickAndWait(change.PayWithCardsButton!.Node);
+        table.ClickAndWait(screen.ChangeFoodButton!.Node);
+        Assert.False(change.Node.ActiveInHierarchy);
+        screen.ChangeFoodButton.InvokeClick();
+        table.Host.Run(0.3);
+        change.PayWithCardsButton!.InvokeClick();
+        table.Host.Run(0.3);
         Assert.True(change.PayingWithCardsActive);
 
         // The card choice dims the whole table, the button that shows the interface with it.

@@ -51,6 +51,36 @@ public sealed class PlayAnotherBirdTests : IDisposable
     }
 
     [Fact]
+    public void A_power_that_plays_a_second_bird_asks_nothing_of_a_seat_with_no_bird_to_offer()
+    {
+        var seat = table.Me.Player;
+        var keep = seat.P_BirdCards[0];
+        seat.P_BirdCards.RemoveAll(id => id != keep);
+        seat.AddCardToDiscardKeepOneTurnEnd(1, keep);
+        var one = table.Provider.GetDecision<PlaySecondBirdInHabitat_Decision>()!;
+        var either = table.Provider.GetDecision<PlaySecondBirdInHabitatOr_Decision>()!;
+        table.Provider.ReturnPooledDecisions();
+        foreach (var ask in (Func<System.Collections.IEnumerator>[])[
+            () => table.Me.PlaySecondBirdInHabitat(table.Driver, ActionType.GainFood),
+            () => table.Me.PlaySecondBirdInHabitatOr(table.Driver, ActionType.LayEggs, ActionType.GainFood, 165)])
+        {
+            var show = table.Start(ask());
+            table.Host.Run(0.3);
+            Assert.False(show.IsRunning);
+            Assert.False(one.IsVisible);
+            Assert.False(either.IsVisible);
+        }
+
+        // A bird that stays in hand is offered again.
+        seat.RemoveCardToDiscardKeepOneTurnEnd(1, keep);
+        var asked = table.Start(table.Me.PlaySecondBirdInHabitat(table.Driver, ActionType.GainFood));
+        table.Host.Run(0.3);
+        Assert.True(asked.IsRunning);
+        Assert.Contains(table.Provider.Decisions.OfType<PlaySecondBirdInHabitat_Decision>(), d => d.IsVisible);
+        table.Accept();
+    }
+
+    [Fact]
     public void A_second_bird_goes_only_into_its_row_and_backing_out_of_the_payment_returns_to_the_pick()
     {
         var habitat = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds }.First(h => PlayableIn(h) is not null);

@@ -170,6 +170,53 @@ public sealed class TurnScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_local_match_is_kept_with_its_deal_as_the_starting_choice_opens_and_offers_the_same_cards_again()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plumewidth-deal-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Storage.Save.Setup(new Storage.ConsoleUser(-1, 0), folder, table.View);
+            Assert.NotNull(Storage.Save.I);
+            table.State.P_MatchId = "local_134000000000000000";
+            var cards = new List<int>();
+            var bonuses = new List<int>();
+            table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+            table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+            var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+            table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+            table.Host.Run(0.5);
+            Assert.True(screen.IsVisible);
+
+            // Stopped here, the file already holds the match with the seat's deal as its open progress.
+            GameState? stored = null;
+            Storage.Save.I!.LoadMatch(table.State.P_MatchId, state => stored = state);
+            Assert.True(table.RunUntil(() => stored is not null, 3));
+            var saved = stored!.Players.Single(p => p.P_ID == table.Me.Player.P_ID).NoReturnStatesHandler;
+            var deal = saved.Get(typeof(PlayerResourcesSetup_Decision));
+            Assert.NotNull(deal);
+            Assert.Equal(cards, deal.BirdsFromDeck);
+            Assert.Equal(bonuses, deal.Birds);
+
+            // The match read back resumes its first turn: nothing new is dealt, and the screen offers the kept cards.
+            var me = table.Me.Player.P_ID;
+            table.Dispose();
+            using var resumed = new DecisionFixture(prepare: state => state.Players.Single(p => p.P_ID == me).NoReturnStatesHandler = saved.Copy(null));
+            resumed.Start(resumed.View.PickStartingCardsAndPay(resumed.Driver, resumed.Me, [], []));
+            resumed.Host.Run(0.5);
+            screen = resumed.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+            Assert.True(screen.IsVisible);
+            Assert.Equal(cards, screen.BirdViews.Select(v => (int)v.ID));
+            Assert.Equal(bonuses, screen.BonusViews.Select(v => (int)v.ID));
+        }
+        finally
+        {
+            Storage.Save.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_reload_tears_down_the_open_screens_and_takes_back_the_pooled_copies()
     {
         var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;

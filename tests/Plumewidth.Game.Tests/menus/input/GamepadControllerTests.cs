@@ -93,6 +93,28 @@ public sealed class GamepadControllerTests
     }
 
     [Fact]
+    public void The_menus_button_bar_in_front_of_the_table_lets_a_press_wake_the_hidden_interface()
+    {
+        using var input = new InputFixture();
+        var bar = MenuButtonBar.Build(input.Host.Tree.Root, EmbeddedTexts.Load());
+        Assert.Same(bar, input.Dispatcher.Surroundings);
+        input.Dispatcher.Register(input.Screen("Table"));
+        input.Surroundings.InterfaceVisible = false;
+
+        input.TapPad(GamepadButtons.Y);
+        Assert.Equal(["Table:HideInterface"], input.Log);
+
+        // Looking at another seat's board, the table is not woken.
+        input.Log.Clear();
+        input.Surroundings.IsViewingAway = true;
+        input.TapPad(GamepadButtons.Y);
+        Assert.Equal(["Table:Accept"], input.Log);
+
+        input.Dispatcher.Surroundings.PlayGamepadSelectionSound();
+        Assert.Equal(1, input.Surroundings.SelectionSounds);
+    }
+
+    [Fact]
     public void With_the_interface_hidden_a_press_only_wakes_it_but_a_view_move_goes_through()
     {
         using var input = new InputFixture();

@@ -45,6 +45,38 @@ public sealed class GlyphTests
     }
 
     [Fact]
+    public void A_menu_button_shows_the_submit_glyph_on_its_corner_while_the_controller_selects_it_with_the_selection_sound()
+    {
+        using var input = new InputFixture();
+        var root = input.Host.Tree.Root;
+        var play = MenuParts.Button(root, "Play", new SKRect(100, 100, 400, 180), "Play");
+        var quit = MenuParts.Button(root, "Quit", new SKRect(100, 300, 400, 380), "Quit");
+        var host = play.Node.GetComponent<GamepadGlyph>()!.GlyphHost!;
+        var navigator = Scene.Widgets.FocusNavigator.Of(input.Host.Tree);
+        input.Host.Step();
+
+        // Moved by the keys, the selection shows no glyph and makes no sound.
+        navigator.Select(play);
+        Assert.False(host.Enabled);
+        navigator.Select(quit);
+
+        input.TapPad(GamepadButtons.RightStick);
+        navigator.Select(play);
+        Assert.True(host.Enabled);
+        Assert.Same(input.Dispatcher.GetSubmitGlyph(), host.Sprite);
+        Assert.Equal(1, input.Surroundings.SelectionSounds);
+
+        navigator.Select(quit);
+        Assert.False(host.Enabled);
+        Assert.True(quit.Node.GetComponent<GamepadGlyph>()!.GlyphHost!.Enabled);
+        Assert.Equal(2, input.Surroundings.SelectionSounds);
+
+        navigator.Select(play);
+        input.Host.MoveTo(new SKPoint(900, 900));
+        Assert.False(host.Enabled);
+    }
+
+    [Fact]
     public void A_switching_glyph_shows_only_once_asked_and_resets_to_its_start()
     {
         using var input = new InputFixture();

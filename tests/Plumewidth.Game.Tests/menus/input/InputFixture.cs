@@ -99,7 +99,13 @@ internal sealed class FakeSurroundings : IScreenSurroundings
 {
     public bool InterfaceVisible { get; set; } = true;
 
+    public bool IsViewingAway { get; set; }
+
     public bool IsGameLoaded { get; set; }
+
+    public int SelectionSounds { get; private set; }
+
+    public void PlayGamepadSelectionSound() => SelectionSounds++;
 }
 
 /// <summary>A screen that writes each handler it receives to the log, as "name:handler".</summary>

@@ -173,6 +173,28 @@ public sealed class MatchListsTests : IDisposable
         Assert.True(lists.ArchiveList.archiveEmptyInfoPopup!.Active);
     }
 
+    [Fact]
+    public void A_solo_match_saved_in_the_Rivalbots_turn_lists_the_players_own_cubes()
+    {
+        var state = GameStateFactory.Empty();
+        state.P_MatchId = "local_solo_cubes";
+        state.Players.Add(Player.Local(2, "A", PlayerColorName.Blue, Portraits.Names[0], BackgroundScenery.Names[0], 0));
+        state.Players.Add(Player.LocalAI_Rivalbot(3, "B", PlayerColorName.Red, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1));
+        foreach (var (onTurn, cubes) in (ReadOnlySpan<(string, int)>)[("B", 2), ("A", 2)])
+        {
+            state.P_CurrentPlayerID = onTurn;
+            Assert.Equal(cubes, Save.GameSaveFromGameState(state).TokensLeft);
+            Save.I!.SaveMatch(state.P_MatchId, state, true, null);
+            Assert.Equal(cubes, Save.I.GameSaves.First(g => g.MatchId == state.P_MatchId).TokensLeft);
+        }
+
+        // Without a seat played here the seat on turn's cubes stand.
+        var bots = GameStateFactory.AITest_RivalbotvsRivalbot();
+        bots.P_CurrentPlayerID = bots.Players[1].P_ID!;
+        bots.Players[1].P_TokensLeft = 5;
+        Assert.Equal(5, Save.GameSaveFromGameState(bots).TokensLeft);
+    }
+
     private static GameState Finished(string id, int first, int second)
     {
         var state = GameStateFactory.AITest_RivalbotvsRivalbot();

@@ -44,6 +44,17 @@ public sealed class OptionsMenuTests : IDisposable
         _ => rig.Perf.InteractionTracking,
     };
 
+    private void RunUntil(Func<bool> until)
+    {
+        for (var i = 0; i < 600 && !until(); i++)
+        {
+            rig.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(until());
+    }
+
     private Node Description()
     {
         var node = rig.Root.AddChild("Description");
@@ -86,6 +97,33 @@ public sealed class OptionsMenuTests : IDisposable
         Assert.Empty(rig.Storage.Errors);
     }
 
+    [Fact]
+    public void The_animations_toggle_is_bound_to_the_setting_and_stills_and_wakes_the_bird_cards_already_made()
+    {
+        var pool = CardPool.Create(rig.Root, rig.Texts, faceScale: 0.25f);
+        pool.BundleSource = new GeneratedBirdBundles { PictureScale = 0.25f };
+        var card = pool.PeekBird(BirdName.Mallard_46, true)!;
+        card.AnimateBird(true);
+        RunUntil(() => card.AnimationObject is { Active: true });
+
+        var view = rig.Open();
+        rig.Click(view.GameTab.Node);
+        var toggle = view.Game.AnimationsToggle!;
+        Assert.NotNull(toggle.Node.GetComponent<AnimationsEnabledBinding>());
+        Assert.True(toggle.IsOn);
+
+        rig.Click(toggle.Node);
+        Assert.False(rig.Save.GameSettings.UseAnimations);
+        Assert.False(card.AnimationObject!.Active);
+        Assert.True(card.Bird!.Active);
+
+        rig.Click(toggle.Node);
+        Assert.True(rig.Save.GameSettings.UseAnimations);
+        Assert.True(card.AnimationObject.Active);
+        Assert.False(card.Bird.Active);
+        Assert.Empty(rig.Storage.Errors);
+    }
+
     [Theory]
     [InlineData(VolumeType.Master)]
     [InlineData(VolumeType.Sfx)]
@@ -113,6 +151,27 @@ public sealed class OptionsMenuTests : IDisposable
             // The bird-calls slider also sets the habitat calls from its one position.
             Assert.Equal(VolumeScale.PercentToDb(percent, VolumeScale.Of(VolumeType.Habitats).MaxDb), rig.Save.GameSettings.HabitatsVolumeDb, 3);
         }
+    }
+
+    [Fact]
+    public void The_trivia_volume_plays_the_example_birds_voice_over_and_leaving_the_sound_tab_stops_it()
+    {
+        var birds = rig.Root.AddChild("Bird audio").AddComponent(new BirdAudioManager { Mixer = rig.Mixer });
+        const string example = "example_vo_en";
+        birds.Set(new BirdAudio { BirdName = (BirdName)Plumewidth.Audio.AudioSettings.ExampleTriviaBirdName, VoiceOvers = [AudioClip.Silent(example, 5)] });
+        var options = rig.Open();
+        bool Speaking() => rig.Output.Playing.Any(voice => voice.Clip.Name == example);
+
+        options.Audio.ChangeTriviaVolume(-5f);
+        Assert.True(Speaking());
+
+        // A second step starts it again rather than over itself.
+        options.Audio.ChangeTriviaVolume(5f);
+        Assert.Equal(2, rig.Output.Started.Count(name => name == example));
+        Assert.Single(rig.Output.Playing, voice => voice.Clip.Name == example);
+
+        options.Audio.Show(false);
+        Assert.False(Speaking());
     }
 
     [Fact]

@@ -15,15 +15,21 @@ namespace Plumewidth.Game.Tests.Menus.Screens;
 internal sealed class OptionsRig : IDisposable
 {
     private readonly NullAudioOutput output = new();
+    private readonly bool pictureTab;
 
-    public OptionsRig()
+    /// <param name="pictureTab">Builds the screen as the window does, with the picture tab over the frame controls.</param>
+    public OptionsRig(bool pictureTab = false)
     {
+        this.pictureTab = pictureTab;
         Storage = new StorageRig();
         Texts = EmbeddedTexts.Load();
         Start();
     }
 
     public StorageRig Storage { get; }
+
+    /// <summary>The silent output under the mixer, which tells what was played.</summary>
+    public NullAudioOutput Output => output;
 
     public TextLibrary Texts { get; }
 
@@ -32,6 +38,9 @@ internal sealed class OptionsRig : IDisposable
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     public PerfSettings Perf { get; private set; } = null!;
+
+    /// <summary>The frame controls the options and the performance settings share, as the window's are.</summary>
+    public FrameControls Frames { get; private set; } = null!;
 
     public AudioMixer Mixer { get; private set; } = null!;
 
@@ -84,11 +93,12 @@ internal sealed class OptionsRig : IDisposable
         Host = new HeadlessHost(1280, 720);
         InputRoot.Create(Host.Tree.Root);
         Buttons = MenuButtonBar.Build(Root, Texts);
-        Perf = Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
+        Frames = new FrameControls();
+        Perf = Root.AddChild("Performance").AddComponent(new PerfSettings(Frames));
         Mixer = new AudioMixer(output);
         Mixer.RestoreVolumes(SavedSettings.Volumes(Save));
         GameSettingsPanel.ApplyStoredSettings(Save);
-        Options = OptionsMenuView.Build(Root, Texts, Mixer, Buttons, inPauseMenu: false);
+        Options = OptionsMenuView.Build(Root, Texts, Mixer, Buttons, inPauseMenu: false, pictureTab ? Frames : null);
         Host.Step();
     }
 

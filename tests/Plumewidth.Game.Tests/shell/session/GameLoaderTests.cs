@@ -102,7 +102,10 @@ public sealed class GameLoaderTests : IDisposable
         Assert.NotEqual(id, loader.Driver!.GameState.P_MatchId);
         Assert.Equal(old, File.ReadAllText(Path.Combine(_folder, id)));
 
-        // Back to the menu: the table's canvas goes only once the match has been cleared.
+        // Back to the menu: the table's canvas goes only once the match has been cleared, and with it the card
+        // views the match gave back.
+        var pool = CardPool.Create(_tree.Root, EmbeddedTexts.Load(), faceScale: 0.25f);
+        var givenBack = pool.PeekBird(1, true)!;
         var canvas = new List<bool>();
         loader.GameplayCanvasShown.AddListener(canvas.Add);
         loader.OnGoToMenu();
@@ -110,8 +113,12 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Empty(canvas);
         loader.Clear();
         Assert.False(loader.IsGameLoaded);
+        Assert.False(givenBack.IsDestroyed);
         loader.OnCameraBlendToMenuFinished();
         Assert.Equal([false], canvas);
+        Run(0.5);
+        Assert.True(givenBack.IsDestroyed);
+        Assert.Equal(0, pool.Faces!.BirdFaceCount);
     }
 
     [Theory]

@@ -139,6 +139,44 @@ public class BirdBundleTests
         Assert.Null(still.Loading);
     }
 
+    [Fact]
+    public void The_animations_setting_switched_off_stills_every_bird_keeps_new_ones_still_and_fetches_no_animation()
+    {
+        using var storage = new Shell.Storage.StorageRig();
+        storage.Boot();
+        var bundles = new GeneratedBirdBundles { PictureScale = 0.25f };
+        using var cards = new CardsFixture(bundles);
+        var playing = cards.Pool.PeekBird(BirdName.Mallard_46, true)!;
+        playing.AnimateBird(true);
+        Run(cards, () => playing.AnimationObject is not null);
+
+        // The options toggle's way: the setting is stored and every bird card hears of it.
+        AnimationsEnabledBinding.ToggleAnimations(false);
+        Assert.False(Storage.Save.I!.GameSettings.UseAnimations);
+        Assert.False(playing.AnimationObject!.Active);
+        Assert.True(playing.Bird!.Active);
+
+        // A bird asked to move while the setting is off stays printed, even when its face is turned up again,
+        // and its load leaves the animation out.
+        var later = cards.Pool.PeekBird((BirdName)3, true)!;
+        later.AnimateBird(true);
+        later.ShowCardReverse();
+        later.ShowCardObverse();
+        playing.ShowCardReverse();
+        playing.ShowCardObverse();
+        Assert.False(playing.AnimationObject.Active);
+        later.LoadAssets(null);
+        Run(cards, () => later.Loading is null && later.HasLoadedAssets);
+        Assert.Null(later.AnimationObject);
+        Assert.True(later.Bird!.Active);
+
+        // Switched on again, both birds that wanted to move do.
+        AnimationsEnabledBinding.ToggleAnimations(true);
+        Run(cards, () => later.AnimationObject is { Active: true });
+        Assert.True(playing.AnimationObject.Active);
+        Assert.False(playing.Bird.Active);
+    }
+
     private static void Run(CardsFixture cards, Func<bool> until)
     {
         for (var i = 0; i < 600 && !until(); i++)

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Plumewidth.Game.Tests.View.Cards;
 
 [Collection("Global state")]
@@ -23,6 +25,37 @@ public class BirdCardViewTests
 
         // The counts are spent: the commit takes the two eggs off the bird in the match state.
         Assert.Equal((0, 2), (view.EggsToAddOrRemove, view.AvailableEggs));
+    }
+
+    [Fact]
+    public void Trivia_shown_in_place_of_the_power_covers_the_printed_trivia_line_so_it_reads_once()
+    {
+        using var cards = new CardsFixture();
+        var view = cards.Pool.Get(CardsFixture.BirdWithEggLimit(4), CardViewState.Habitat);
+        try
+        {
+            BirdCardView.SetBirdTriviaToggle(true);
+            var trivia = view.DescriptionTrivia!;
+            Assert.True(trivia.Active);
+            Assert.False(view.DescriptionPower!.Active);
+
+            // The card's own coordinates have their origin at its middle.
+            var box = SKRect.Create(
+                trivia.Position.X + (CardFaces.Width / 2f) - (trivia.Size.Width / 2f),
+                trivia.Position.Y + (CardFaces.Height / 2f) - (trivia.Size.Height / 2f),
+                trivia.Size.Width,
+                trivia.Size.Height);
+            Assert.True(box.Contains(CardFaces.FlavourBox), $"the trivia block {box} leaves the printed line {CardFaces.FlavourBox} in view");
+            Assert.True(box.Bottom <= CardFaces.Height);
+
+            BirdCardView.SetBirdTriviaToggle(false);
+            Assert.False(trivia.Active);
+            Assert.True(view.DescriptionPower.Active);
+        }
+        finally
+        {
+            BirdCardView.SetBirdTriviaToggle(false);
+        }
     }
 
     [Fact]

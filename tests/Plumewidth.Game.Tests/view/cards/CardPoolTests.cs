@@ -68,6 +68,61 @@ public class CardPoolTests
     }
 
     [Fact]
+    public void An_unload_pass_lets_go_of_the_faces_of_birds_with_no_view_left_and_keeps_those_still_shown()
+    {
+        using var cards = new CardsFixture();
+        var faces = cards.Pool.Faces!;
+        var gone = cards.Pool.PeekBird(1, true)!;
+        var oldFace = faces.Bird(1).Image;
+        cards.Pool.PeekBird(2, true);
+        var canvas = cards.Pool.GetBirdCanvas(2);
+        canvas.Node.SetParent(cards.Host.Tree.Root);
+        var held = cards.Pool.PeekBird(3, true)!;
+        held.Node.SetParent(cards.Host.Tree.Root);
+        held.Node.Active = false;
+        Assert.Equal(3, faces.BirdFaceCount);
+
+        Drain(cards.Pool.UnloadUnusedCards(null));
+        Assert.True(gone.IsDestroyed);
+
+        // Bird 2 still has its canvas on show and bird 3 a view held hidden by a screen: their faces stay.
+        Assert.Equal(2, faces.BirdFaceCount);
+        Assert.Same(canvas, cards.Pool.PeekBirdCanvas(2, false));
+
+        // Asked for again, bird 1 gets a face of its own, composed anew.
+        cards.Pool.PeekBird(1, true);
+        Assert.Equal(3, faces.BirdFaceCount);
+        Assert.NotSame(oldFace, faces.Bird(1).Image);
+        Assert.True(faces.Bird(1).Image.Width > 0);
+    }
+
+    [Fact]
+    public void A_view_an_unload_pass_destroyed_is_no_longer_held_by_the_pool()
+    {
+        using var cards = new CardsFixture();
+        var gone = Made(cards);
+        Drain(cards.Pool.UnloadUnusedCards(null));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Made(CardsFixture cards) => new(cards.Pool.PeekBird(5, true)!);
+
+    private static void Drain(System.Collections.IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+            if (routine.Current is System.Collections.IEnumerator inner)
+            {
+                Drain(inner);
+            }
+        }
+    }
+
+    [Fact]
     public void A_view_made_while_a_pass_waits_stops_the_pass()
     {
         using var cards = new CardsFixture();

@@ -25,11 +25,13 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 8, false, false, 0, 8)]
-    [InlineData(1, 3, true, false, 3, 4)]
-    [InlineData(1, 0, false, true, 7, 0)]
-    [InlineData(3, 9, false, false, 0, 5)]
-    public void The_new_turn_notice_lights_the_used_cubes_and_the_current_one(int round, int left, bool pending, bool noGoalFirst, int lit, int turn)
+    [InlineData(0, 8, false, false, 0, 8, "8 action cubes left this round")]
+    [InlineData(1, 3, true, false, 3, 4, "4 action cubes left this round")]
+    [InlineData(1, 0, false, true, 7, 0, "0 action cubes left this round")]
+    [InlineData(3, 9, false, false, 0, 5, "5 action cubes left this round")]
+    [InlineData(0, 1, false, false, 7, 1, "1 action cube left this round")]
+    [InlineData(2, 0, true, false, 5, 1, "1 action cube left this round")]
+    public void The_new_turn_notice_lights_the_used_cubes_and_the_current_one(int round, int left, bool pending, bool noGoalFirst, int lit, int turn, string line)
     {
         var state = MatFixture.Match(2);
         state.P_RoundsCounter = round;
@@ -51,6 +53,7 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.Equal(lit, popup.CurrentCubeIndex);
         Assert.Equal(turn.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.ActionsParams.Get("TURN"));
         Assert.Equal((round + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.RoundParams.Get("ROUND"));
+        Assert.Equal(line, popup.ActionsText!.Text);
 
         // Earlier rounds are all lit, the current one up to the current cube, later ones not at all.
         var active = TintedSprite.From(popup.ActiveColor.Value);
@@ -62,7 +65,12 @@ public sealed class InGamePopupsTests : IDisposable
             {
                 Assert.Equal(r < round || (r == round && c <= lit), cubes[c].Tint == active);
             }
+
+            // Only the current round's column stands out.
+            Assert.Equal(r == round ? popup.CurrentRoundFill : popup.OtherRoundFill, popup.RoundColumns[r].Fill);
         }
+
+        Assert.NotEqual(popup.CurrentRoundFill, popup.OtherRoundFill);
 
         popup.Continue();
         table.Host.Run(0.5);

@@ -15,6 +15,7 @@ public sealed class DiscardBonusCards_Decision : Decision
     private List<int> committed = [];
     private DecisionPanel? panel;
     private BonusCardChoice? choice;
+    private InterfaceFollower? follower;
     private int amountToDiscard;
 
     /// <summary>The count of cards to discard.</summary>
@@ -46,6 +47,7 @@ public sealed class DiscardBonusCards_Decision : Decision
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));
         choice.Changed += RefreshButtons;
+        follower = new InterfaceFollower(this, choice);
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, int amountToDiscard, Action? onFinish, Action? onBack)
@@ -67,6 +69,7 @@ public sealed class DiscardBonusCards_Decision : Decision
     public override void OnShow(GameStateDriver gs, BasePlayerController player)
     {
         base.OnShow(gs, player);
+        follower?.Listen(God);
         if (God?.PlayerHandUI is { } hand)
         {
             hand.Deselect();
@@ -188,6 +191,12 @@ public sealed class DiscardBonusCards_Decision : Decision
 
         ReturnToHand([]);
         base.Back(force);
+    }
+
+    public override void OnBackOrFinish(GameStateDriver? gs, BasePlayerController? player, bool finished, bool back)
+    {
+        follower?.Stop();
+        base.OnBackOrFinish(gs, player, finished, back);
     }
 
     public override void OnCanInteractChanged(bool value)

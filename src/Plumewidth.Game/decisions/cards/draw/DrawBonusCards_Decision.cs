@@ -15,6 +15,7 @@ public sealed class DrawBonusCards_Decision : Decision
     private readonly List<int> bonuses = [];
     private DecisionPanel? panel;
     private BonusCardChoice? choice;
+    private InterfaceFollower? follower;
     private int amountToChoose = 1;
     private int amount;
 
@@ -51,6 +52,7 @@ public sealed class DrawBonusCards_Decision : Decision
         DraftChoice = DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1);
         choice = new BonusCardChoice(DraftChoice);
         choice.Changed += RefreshBonusCardsLeft;
+        follower = new InterfaceFollower(this, choice);
     }
 
     /// <summary>Draws <paramref name="amount"/> bonus cards for the seat to keep one.</summary>
@@ -125,6 +127,7 @@ public sealed class DrawBonusCards_Decision : Decision
     public override void OnShow(GameStateDriver gs, BasePlayerController player)
     {
         base.OnShow(gs, player);
+        follower?.Listen(God);
         if (God?.PlayerHandUI is { } hand)
         {
             hand.Deselect();
@@ -295,6 +298,12 @@ public sealed class DrawBonusCards_Decision : Decision
     {
         Cleanup(null);
         base.Back(force);
+    }
+
+    public override void OnBackOrFinish(GameStateDriver? gs, BasePlayerController? player, bool finished, bool back)
+    {
+        follower?.Stop();
+        base.OnBackOrFinish(gs, player, finished, back);
     }
 
     public override void OnCanInteractChanged(bool value)

@@ -14,6 +14,7 @@ public sealed class GetBonusCardFromDiscardedDeck_Decision : Decision
     private readonly List<int> discardedCards = [];
     private DecisionPanel? panel;
     private BonusCardChoice? choice;
+    private InterfaceFollower? follower;
     private int selectedCard = -1;
 
     /// <summary>The count of cards to take.</summary>
@@ -45,6 +46,7 @@ public sealed class GetBonusCardFromDiscardedDeck_Decision : Decision
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));
         choice.Changed += OnChoiceChanged;
+        follower = new InterfaceFollower(this, choice);
     }
 
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player)
@@ -72,6 +74,7 @@ public sealed class GetBonusCardFromDiscardedDeck_Decision : Decision
     public override void OnShow(GameStateDriver gs, BasePlayerController player)
     {
         base.OnShow(gs, player);
+        follower?.Listen(God);
         God?.PlayerHandUI?.Deselect();
         God?.AcceptButton.State.SetActive(true);
         God?.BackButton.State.SetActive(true);
@@ -191,6 +194,12 @@ public sealed class GetBonusCardFromDiscardedDeck_Decision : Decision
         {
             panel.Sheet.Active = active;
         }
+    }
+
+    public override void OnBackOrFinish(GameStateDriver? gs, BasePlayerController? player, bool finished, bool back)
+    {
+        follower?.Stop();
+        base.OnBackOrFinish(gs, player, finished, back);
     }
 
     public override void OnCanInteractChanged(bool value)

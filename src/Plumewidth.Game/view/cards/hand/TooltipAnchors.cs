@@ -6,7 +6,7 @@ namespace Plumewidth;
 /// <summary>
 /// Keeps help bubbles that live in a layer of their own (so that they are drawn over the screens and popups) on the
 /// things they explain: each frame a bubble's node goes to its point of its target, and it is on only while the
-/// target is, so a bubble never explains something hidden.
+/// target is on and not made transparent (as the hidden interface is), so a bubble never explains something hidden.
 /// </summary>
 public sealed class TooltipAnchors : Component
 {
@@ -31,7 +31,7 @@ public sealed class TooltipAnchors : Component
 
     private static void Follow(Node bubble, Node target, SKPoint at)
     {
-        var shown = target.ActiveInHierarchy;
+        var shown = target.ActiveInHierarchy && !Transparent(target);
         if (bubble.Active != shown)
         {
             bubble.Active = shown;
@@ -41,5 +41,18 @@ public sealed class TooltipAnchors : Component
         {
             bubble.WorldPosition = target.WorldMatrix.MapPoint(at);
         }
+    }
+
+    private static bool Transparent(Node target)
+    {
+        for (var node = target; node is not null; node = node.Parent)
+        {
+            if (node.Alpha <= 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

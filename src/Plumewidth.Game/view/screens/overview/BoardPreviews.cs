@@ -31,6 +31,11 @@ public sealed class BoardPreviews : Component, IBoardPreviews
     private const string AwayReason = "LocalGameStateView.ViewAway";
     private const string ReturnReason = "BoardPreviews.ReturnToOwnBoard";
 
+    private Scene.Input.ActionInput? listening;
+
+    // The board on screen was asked for by the user (a header, the previous and next controls), not by the flow.
+    private bool openedByUser;
+
     private BasePlayerController? previousLocalPlayer;
 
     /// <summary>The table view whose boards are previewed.</summary>
@@ -38,6 +43,59 @@ public sealed class BoardPreviews : Component, IBoardPreviews
 
     /// <summary>Where a broken preview reports its code; the game loader's generic error unless a test replaces it.</summary>
     public Action<int> ReportError { get; set; } = static code => Shell.GameLoader.Instance?.OnGenericError(code);
+
+    /// <summary>
+    /// Back (Escape, the controller's B) while the user looks at another seat's board that they opened themselves
+    /// brings them home, as a click on their own header does. Boards the flow shows (the solo opponent's turn, the
+    /// round end) are left to the flow.
+    /// </summary>
+    public bool ReturnOnBack()
+    {
+        if (View is not { IsAway: true, LoadingPreview: false } view || !openedByUser || view.Driver is not { } driver)
+        {
+            return false;
+        }
+
+        var current = driver.GameState?.P_CurrentPlayerID;
+        var home = driver.Players.Find(c => c.Player is { IsLocalPlayer: true } p && string.Equals(p.P_ID, current, StringComparison.Ordinal))
+            ?? driver.Players.Find(c => c.Player is { IsLocalPlayer: true });
+        if (home is null)
+        {
+            return false;
+        }
+
+        Preview(driver, home);
+        return true;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        listening = Tree?.Actions;
+        if (listening is not null)
+        {
+            listening.Pressed += OnAction;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (listening is not null)
+        {
+            listening.Pressed -= OnAction;
+            listening = null;
+        }
+
+        base.OnDisabled();
+    }
+
+    private void OnAction(Scene.Input.InputAction action)
+    {
+        if (action == Scene.Input.InputAction.Back)
+        {
+            ReturnOnBack();
+        }
+    }
 
     /// <summary>Hands the previews to the view and lets the headers and the previous/next controls start them.</summary>
     public static BoardPreviews Attach(LocalGameStateView view)
@@ -69,8 +127,12 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         return previews;
     }
 
-    public void Preview(GameStateDriver gs, BasePlayerController player) =>
+    /// <summary>Starts the preview of a seat's board; a board the flow asks for is the flow's to close.</summary>
+    public void Preview(GameStateDriver gs, BasePlayerController player)
+    {
+        openedByUser = false;
         CoroutineTracker.Start_Coroutine(UIGod.I is { } god ? god : this, PreviewCoroutine(gs, player), forceUpdates: true);
+    }
 
     public void PreviewLeft(GameStateDriver gs)
     {
@@ -299,6 +361,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         var state = gs.GameState;
         yield return Wait.RealSeconds(view.OnBeginPreviewLoadingDuration);
         view.Clear();
+        view.RivalbotMoveScreen?.Cover();
         if (gs.CurrentPlayerController is { Player.IsLocalPlayer: true })
         {
             if (previousLocalPlayer is not null && !ReferenceEquals(previousLocalPlayer, player) && view.PlayerHand is { } hand)
@@ -555,6 +618,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         if (allowed && driver.Players.Find(c => string.Equals(c.Player.P_ID, id, StringComparison.Ordinal)) is { } seat)
         {
             Preview(driver, seat);
+            openedByUser = true;
         }
     }
 
@@ -625,6 +689,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         if (allowed)
         {
             Preview(gs, seat);
+            openedByUser = true;
         }
     }
 }

@@ -53,11 +53,13 @@ public static class InGamePopupsLayout
         popup.RoundText.Font = FontRole.Title;
         popup.ActionsText = Block(sheet, "Actions", 250f, 130f, 860f, 60f, string.Empty, 34f);
         popup.ActionsText.Colour = InkSoft;
+        popup.CurrentRoundFill = PaperShade;
+        popup.OtherRoundFill = Paper;
         List<TintedSprite>[] lists = [popup.Round0Cubes, popup.Round1Cubes, popup.Round2Cubes, popup.Round3Cubes];
         for (var r = 0; r < 4; r++)
         {
             var column = Place(sheet, "Round" + (r + 1), 40f + (r * 275f), 235f, 255f, 390f);
-            Sheet(column, r == 0 ? PaperShade : Paper, 22f, false);
+            popup.RoundColumns.Add(Sheet(column, r == 0 ? PaperShade : Paper, 22f, false));
             Text(column, "Title", 0f, 8f, 255f, 36f, MatTexts.Translate("Announcements/NewTurn/RoundColumn").Replace("{[ROUND]}", (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), 26f, FontRole.BodyBold, Ink, TextAlign.Centre);
             var cubes = 8 - r;
             for (var c = 0; c < cubes + (r > 0 ? 1 : 0); c++)

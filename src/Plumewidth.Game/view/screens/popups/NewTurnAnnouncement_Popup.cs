@@ -37,6 +37,9 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
     public string ActionsTerm { get; set; } = "Announcements/NewTurn/Actions";
 
+    /// <summary>The cubes-left line when one cube is left.</summary>
+    public string ActionsOneTerm { get; set; } = "Announcements/NewTurn/ActionsOne";
+
     public PlayerPortraitUI? Portrait { get; set; }
 
     /// <summary>One per round, round 1 first.</summary>
@@ -49,6 +52,14 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
     public List<TintedSprite> Round2Cubes { get; } = [];
 
     public List<TintedSprite> Round3Cubes { get; } = [];
+
+    /// <summary>The sheets of the four round columns, round 1 first; the current round's stands out.</summary>
+    public List<Scene.Widgets.Panel> RoundColumns { get; } = [];
+
+    /// <summary>The fill of the current round's column and of the others.</summary>
+    public SkiaSharp.SKColor CurrentRoundFill { get; set; }
+
+    public SkiaSharp.SKColor OtherRoundFill { get; set; }
 
     public TintedSprite? round1AdditionalNoGoalCube { get; set; }
 
@@ -154,6 +165,11 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         }
 
         var round = Math.Clamp(state.P_RoundsCounter, 0, 3);
+        for (var r = 0; r < RoundColumns.Count; r++)
+        {
+            RoundColumns[r].Fill = r == round ? CurrentRoundFill : OtherRoundFill;
+        }
+
         var cubes = _listOfLists[round];
         var left = seat.P_TokensLeft;
         var pending = seat.NoReturnStatesHandler.Any ? 1 : 0;
@@ -188,7 +204,8 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         Portrait?.Set(seat);
         RoundParams.SetParameterValue("ROUND", round + 1);
         RoundParams.SetParameterValue("NAME", SeatNames.Of(seat));
-        ActionsParams.SetParameterValue("TURN", Math.Max(0, Math.Min(left + pending, cubes.Count)));
+        var cubesLeft = Math.Max(0, Math.Min(left + pending, cubes.Count));
+        ActionsParams.SetParameterValue("TURN", cubesLeft);
         if (RoundText is not null)
         {
             var sharedDevice = state.Players.Count(p => p.IsLocalPlayer) > 1;
@@ -197,7 +214,7 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
         if (ActionsText is not null)
         {
-            ActionsText.Text = ActionsParams.Apply(ActionsTerm);
+            ActionsText.Text = ActionsParams.Apply(cubesLeft == 1 ? ActionsOneTerm : ActionsTerm);
         }
 
         if (ActionAnimation is not null && cubes.Count > 0)

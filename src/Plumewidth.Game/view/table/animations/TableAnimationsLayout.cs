@@ -47,6 +47,8 @@ public static class TableAnimationsLayout
         var panel = BirdsInActivatedHabitatLayout.Build(table.ScreensLayer, (1920f - BirdsInActivatedHabitatLayout.Width) / 2f, 612f);
         var reload = BirdsInActivatedHabitatLayout.BuildReloadButton(table.ScreensLayer, panel);
         table.UIGod.ReloadBirdfeederButton = reload;
+        table.HideWithInterface(panel.Node);
+        table.HideWithInterface(reload.Node);
         table.UIGod.PredatorFlowAnimationDriver = hunts;
         if (view is not null)
         {

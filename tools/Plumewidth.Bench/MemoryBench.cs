@@ -1,0 +1,374 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Leaves the real game on its title, under the welcome notice, for ten minutes, then lets it play ten watched
+/// matches one after another in the same process, and follows its resident memory and processor time from outside.
+/// It starts its own virtual display, so the drawing context's memory (which a headless run never has) counts.
+/// Options: <c>--title-minutes M</c>, <c>--matches N</c>, <c>--seats N</c> (two by default, so that ten matches fit
+/// in an evening's run), <c>--seed S</c>, <c>--limit-mb L</c>, and <c>--battery-saving</c>, which starts the game
+/// with battery saving already chosen, so that the idle title shows the slowed rate instead of the full one.
+/// <para>
+/// The memory a player would see grow is what a run of this length adds after each screen has first been built:
+/// the title from half a minute in to its end, and the table from the end of the second match to the end of the
+/// last. The first match builds the table and the card pool; the second is the first to compose again the card faces
+/// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
+/// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
+/// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
+/// kept for good), and by 25 MB in 90 s and 900 MB in 40 minutes on the idle title. The architecture notes keep the
+/// figures.
+/// </para>
+/// </summary>
+internal static class MemoryBench
+{
+    private const double SettleSeconds = 30.0;
+    private const double DefaultLimitMb = 32.0;
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMinutes(20);
+
+    public static int Run(string[] args)
+    {
+        var titleMinutes = Number(args, "--title-minutes", 10.0);
+        var matches = Math.Max(1, (int)Number(args, "--matches", 10.0));
+        var seats = Math.Clamp((int)Number(args, "--seats", 2.0), 1, 5);
+        var seed = (int)Number(args, "--seed", 1.0);
+        var limit = Number(args, "--limit-mb", DefaultLimitMb);
+        var batterySaving = args.Contains("--battery-saving");
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("fault: this bench reads the game's memory from /proc and runs on Linux only");
+            return 1;
+        }
+
+        var program = FramesBench.FindGame();
+        if (program is null)
+        {
+            Console.WriteLine("fault: the game's Release build was not found and could not be made");
+            return 1;
+        }
+
+        var work = Directory.CreateTempSubdirectory("plumewidth-memory-");
+        Process? display = null;
+        Process? game = null;
+
+        // Stopped from outside, the bench still stops the game and the display it started.
+        void StopAll(PosixSignalContext context)
+        {
+            Stop(game);
+            Stop(display);
+        }
+
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAll);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAll);
+        try
+        {
+            display = StartDisplay(work.FullName, out var number);
+            if (display is null)
+            {
+                Console.WriteLine("fault: the virtual display (Xvfb) did not start; on Debian: apt-get install xvfb");
+                return 1;
+            }
+
+            var titleSeconds = titleMinutes * 60.0;
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var word in (string[])[program, "--size", "1280x720", "--watch", "--seats", Text(seats), "--seed", Text(seed), "--matches", Text(matches), "--title-seconds", Text(titleSeconds)])
+            {
+                info.ArgumentList.Add(word);
+            }
+
+            info.Environment["DISPLAY"] = ":" + number;
+            var data = Directory.CreateDirectory(Path.Combine(work.FullName, "data")).FullName;
+            if (batterySaving)
+            {
+                // The settings as a player leaves them who chose battery saving and nothing else.
+                File.WriteAllText(Path.Combine(data, "Settings"), "{\"GameSettings\":{\"BatterySaving\":true}}");
+            }
+
+            info.Environment["PLUMEWIDTH_DATA_DIR"] = data;
+            game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+            var lines = new System.Collections.Concurrent.BlockingCollection<string>();
+            var tail = new Queue<string>();
+            void Keep(string line)
+            {
+                lock (tail)
+                {
+                    tail.Enqueue(line);
+                    if (tail.Count > 40)
+                    {
+                        tail.Dequeue();
+                    }
+                }
+            }
+
+            game.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    Keep(line);
+                }
+            };
+            game.BeginErrorReadLine();
+            _ = Task.Run(() =>
+            {
+                while (game.StandardOutput.ReadLine() is { } line)
+                {
+                    Keep(line);
+                    lines.Add(line);
+                }
+
+                lines.CompleteAdding();
+            });
+
+            // On a fault, the last words of the game say why.
+            int Fault(string message)
+            {
+                Console.WriteLine("fault: " + message);
+                Console.WriteLine(game.HasExited ? Invariant($"the game ended with code {game.ExitCode}; its last lines:") : "the game's last lines:");
+                lock (tail)
+                {
+                    foreach (var line in tail)
+                    {
+                        Console.WriteLine("  " + line);
+                    }
+                }
+
+                return 1;
+            }
+
+            var clock = Stopwatch.StartNew();
+            Console.WriteLine(Invariant($"the title stands for {titleMinutes:0.##} min, then {matches} watched matches of {seats} seats{(batterySaving ? ", with battery saving on" : "")}"));
+
+            // The title, settled.
+            if (!WaitFor(lines, game, _ => clock.Elapsed.TotalSeconds >= Math.Min(SettleSeconds, titleSeconds), TimeSpan.FromSeconds(SettleSeconds + 60), out _))
+            {
+                return Fault("the game ended on its title");
+            }
+
+            var titleStart = Sample(game.Id);
+            var framesAtStart = lastFrames;
+            Console.WriteLine(Invariant($"title after {clock.Elapsed.TotalSeconds:0} s: {titleStart.Mb:0.0} MB"));
+            var lastShown = clock.Elapsed;
+            string? stood = null;
+            if (!WaitFor(lines, game, line =>
+                {
+                    if (clock.Elapsed - lastShown > TimeSpan.FromMinutes(1))
+                    {
+                        lastShown = clock.Elapsed;
+                        Console.WriteLine(Invariant($"title after {clock.Elapsed.TotalMinutes:0} min: {Sample(game.Id).Mb:0.0} MB"));
+                    }
+
+                    return line?.StartsWith("[Watch] The title stood", StringComparison.Ordinal) == true && !line.EndsWith("so far.", StringComparison.Ordinal);
+                }, TimeSpan.FromSeconds(titleSeconds + 120), out stood))
+            {
+                return Fault("the title's time did not end");
+            }
+
+            var titleEnd = Sample(game.Id);
+            var titleCores = (titleEnd.CpuSeconds - titleStart.CpuSeconds) / Math.Max(0.001, titleEnd.At - titleStart.At);
+            var framesAtEnd = Frames(stood!) ?? lastFrames;
+
+            // The frames drawn between the two readings of the game's own count that frame the settled title.
+            var titleFps = framesAtStart is { } a && framesAtEnd is { } b && b.Seconds > a.Seconds
+                ? (b.Frames - a.Frames) / (b.Seconds - a.Seconds)
+                : double.NaN;
+            Console.WriteLine(Invariant($"title end: {titleEnd.Mb:0.0} MB, {titleFps:0.0} frames a second drawn, {titleCores:0.00} cores"));
+
+            // The first two matches bring the table, the card pool and the C allocator's pools to their working size;
+            // growth is counted from the second on, or from the first when there are fewer than three.
+            var settledAt = matches >= 3 ? 2 : 1;
+            var firstMatch = titleEnd;
+            var settled = titleEnd;
+            for (var match = 1; match <= matches; match++)
+            {
+                var wanted = Invariant($"[Watch] Match {match} of {matches} finished.");
+                if (!WaitFor(lines, game, line => line == wanted, MatchTimeout, out _))
+                {
+                    return Fault(Invariant($"match {match} did not finish within {MatchTimeout.TotalMinutes:0} min"));
+                }
+
+                var after = Sample(game.Id);
+                if (match == 1)
+                {
+                    firstMatch = after;
+                }
+
+                if (match == settledAt)
+                {
+                    settled = after;
+                }
+
+                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB"));
+            }
+
+            var end = Sample(game.Id);
+            var titleGrowth = titleEnd.Mb - titleStart.Mb;
+            var matchGrowth = end.Mb - settled.Mb;
+            var growth = Math.Max(0.0, titleGrowth) + Math.Max(0.0, matchGrowth);
+            var failed = growth > limit;
+            if (failed)
+            {
+                Console.WriteLine(Invariant($"fault: memory grew by {growth:0.0} MB ({titleGrowth:0.0} on the idle title, {matchGrowth:0.0} over matches {settledAt + 1} to {matches}), over the {limit:0} MB bound"));
+            }
+
+            Console.WriteLine(Invariant($"title_start_mb={titleStart.Mb:0.0} title_end_mb={titleEnd.Mb:0.0} first_match_mb={firstMatch.Mb:0.0} settled_match_mb={settled.Mb:0.0} matches_end_mb={end.Mb:0.0} growth_mb={growth:0.0} limit_mb={limit:0} title_fps={titleFps:0.0} title_cores={titleCores:0.00} matches={matches} battery_saving={(batterySaving ? 1 : 0)}"));
+            return failed ? 1 : 0;
+        }
+        finally
+        {
+            Stop(game);
+            Stop(display);
+            try
+            {
+                work.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // Xvfb picks a free display itself and writes its number to the descriptor it is given; a file stands in.
+    private static Process? StartDisplay(string work, out string number)
+    {
+        number = "";
+        var file = Path.Combine(work, "display");
+        var info = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("exec Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>\"$0\"");
+        info.ArgumentList.Add(file);
+        Process? display;
+        try
+        {
+            display = Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+
+        if (display is null)
+        {
+            return null;
+        }
+
+        display.BeginOutputReadLine();
+        display.BeginErrorReadLine();
+        for (var i = 0; i < 100 && !display.HasExited; i++)
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } text)
+            {
+                number = text;
+                return display;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Stop(display);
+        return null;
+    }
+
+    private static void Stop(Process? process)
+    {
+        if (process is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        process.Dispose();
+    }
+
+    /// <summary>Reads lines until one passes <paramref name="done"/> (asked also with none, every second).</summary>
+    private static bool WaitFor(System.Collections.Concurrent.BlockingCollection<string> lines, Process game, Func<string?, bool> done, TimeSpan timeout, out string? found)
+    {
+        var until = Stopwatch.StartNew();
+        found = null;
+        while (until.Elapsed < timeout)
+        {
+            if (lines.TryTake(out var line, TimeSpan.FromSeconds(1)))
+            {
+                Frames(line);
+                if (done(line))
+                {
+                    found = line;
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (done(null))
+            {
+                return true;
+            }
+
+            if (lines.IsCompleted || game.HasExited)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    private static (double Seconds, double Frames)? lastFrames;
+
+    // "[Watch] The title stood 600.0 s and drew 36000 frames."; the game says it every ten seconds on the title.
+    private static (double Seconds, double Frames)? Frames(string? line)
+    {
+        var match = line is null ? null : System.Text.RegularExpressions.Regex.Match(line, @"stood ([0-9.]+) s and drew ([0-9]+) frames");
+        if (match is not { Success: true })
+        {
+            return null;
+        }
+
+        var reading = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+        lastFrames = reading;
+        return reading;
+    }
+
+    private readonly record struct Reading(double Mb, double CpuSeconds, double At);
+
+    // Resident memory and the processor time of all its threads, read from the process's own files.
+    private static Reading Sample(int pid)
+    {
+        var rss = 0.0;
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                rss = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+
+        // The fields after the name in parentheses; utime and stime are the 14th and 15th of the whole line.
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture);
+        return new Reading(rss, ticks / 100.0, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+    }
+
+    private static double Number(string[] args, string name, double fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && double.TryParse(args[index + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : fallback;
+    }
+
+    private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
