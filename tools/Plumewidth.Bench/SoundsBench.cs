@@ -4,16 +4,48 @@ using Plumewidth.Scene.Audio;
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// Writes every sound cue's first take as a WAV file to be listened to, and counts the cues that are silent or
-/// that clip.
+/// Writes the game's sounds as WAV files to be listened to, section by section (the cues, the birds' calls), and
+/// counts the ones that are silent or that clip. <c>--only NAME</c> runs one section; the last line adds up all.
 /// </summary>
 internal static class SoundsBench
 {
+    private static readonly (string Name, Func<string, SoundSection> Run)[] Sections =
+    [
+        ("cues", RunCues),
+        ("calls", CallsSoundSection.Run),
+    ];
+
     public static int Run(string[] args)
     {
         var outIndex = Array.IndexOf(args, "--out");
         var folder = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "plumewidth-sounds");
+        var onlyIndex = Array.IndexOf(args, "--only");
+        var only = onlyIndex >= 0 && onlyIndex + 1 < args.Length ? args[onlyIndex + 1] : null;
         Directory.CreateDirectory(folder);
+        var figures = new List<(string Key, string Value)>();
+        var silent = 0;
+        var clipping = 0;
+        var passed = true;
+        foreach (var (name, run) in Sections)
+        {
+            if (only is not null && only != name)
+            {
+                continue;
+            }
+
+            var section = run(folder);
+            figures.AddRange(section.Figures);
+            silent += section.Silent;
+            clipping += section.Clipping;
+            passed &= section.Passed;
+        }
+
+        Console.WriteLine(string.Join(' ', figures.Select(f => $"{f.Key}={f.Value}").Append($"silent={silent}").Append($"clipping={clipping}")));
+        return passed && silent + clipping == 0 ? 0 : 1;
+    }
+
+    private static SoundSection RunCues(string folder)
+    {
         var cues = new AudioEvents();
         var silent = 0;
         var clipped = 0;
@@ -35,12 +67,13 @@ internal static class SoundsBench
         }
 
         Console.WriteLine($"wrote {cues.Names.Count - missing} sounds to {folder}");
-        Console.WriteLine($"cues={cues.Names.Count} missing={missing} silent={silent} clipped={clipped}");
-        return missing + silent + clipped == 0 ? 0 : 1;
+        Console.WriteLine($"cues: cues={cues.Names.Count} missing={missing} silent={silent} clipped={clipped}");
+        var count = cues.Names.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new SoundSection(silent, clipped, [("cues", count), ("missing", missing.ToString(System.Globalization.CultureInfo.InvariantCulture))], missing == 0);
     }
 
-    // 16-bit mono PCM.
-    private static void WriteWav(string path, AudioClip clip)
+    /// <summary>Writes a clip as 16-bit mono PCM.</summary>
+    public static void WriteWav(string path, AudioClip clip)
     {
         using var file = File.Create(path);
         using var writer = new BinaryWriter(file);

@@ -320,6 +320,9 @@ public sealed partial class LocalGameStateView
         }
 
         StopShowingSummaries();
+
+        // The birds of the board taken down stop calling; the next board's start again as it loads.
+        BirdAudioManager.I?.CleanUp();
     }
 
     /// <summary>Before a full reload: the table, the screens over it and the tutorial flags are cleared.</summary>
@@ -454,6 +457,14 @@ public sealed partial class LocalGameStateView
         Forest?.LoadBirds(p.Forest, seat);
         Grassland?.LoadBirds(p.Grass, seat);
         Wetland?.LoadBirds(p.Wet, seat);
+
+        // The birds of the seat in view call now and then for the rest of the match.
+        if (BirdAudioManager.I is { } birdAudio)
+        {
+            birdAudio.Schedule(p.Forest);
+            birdAudio.Schedule(p.Grass);
+            birdAudio.Schedule(p.Wet);
+        }
     }
 
     private static void ValidateRow(HabitatUI? row, Track track, BasePlayerController seat) => row?.ValidateBirds(track, seat);
