@@ -138,6 +138,10 @@ public static class Launcher
                 {
                     ambience?.Stop();
                 }
+                else
+                {
+                    ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                }
             });
             var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             ConsoleSwitches.Bind(loader, match);
@@ -173,7 +177,8 @@ public static class Launcher
 
         using (host)
         {
-            using var audio = RaylibAudioOutput.OpenOrSilent();
+            var device = RaylibAudioOutput.OpenOrSilent();
+            using var audio = options.SoundLog is { } soundLog ? new SoundLog(device, soundLog, () => tree.Clock.RealTimeSinceStart) : device;
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");

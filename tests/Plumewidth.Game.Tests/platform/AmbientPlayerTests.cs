@@ -80,6 +80,23 @@ public sealed class AmbientPlayerTests : IDisposable
         Assert.DoesNotContain(output.Playing, v => v.Loop);
     }
 
+    [Theory]
+    [InlineData(ActionType.GainFood, "forest")]
+    [InlineData(ActionType.LayEggs, "grassland")]
+    [InlineData(ActionType.DrawBirds, "wetland")]
+    [InlineData(ActionType.PlayBird, "forest")]
+    public void The_table_coming_into_view_starts_its_rows_loop_without_a_swoosh(ActionType shown, string loop)
+    {
+        using var host = new HeadlessHost(64, 36);
+        host.Tree.Root.AddComponent(new MixerTicker(mixer));
+        var ambience = Player(host);
+        ambience.Begin(shown);
+        Settle(host, ambience, loop);
+
+        Assert.Equal([loop], output.Started);
+        Assert.Equal(1f, ambience.AmbientSource.Volume, 3);
+    }
+
     private AmbientPlayer Player(HeadlessHost host) =>
         host.Tree.Root.AddChild("Ambience").AddComponent(new AmbientPlayer(mixer, new Random(3))
         {

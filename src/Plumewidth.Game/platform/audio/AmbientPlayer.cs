@@ -71,6 +71,15 @@ public sealed class AmbientPlayer : Component, IAmbientPlayer
 
     public void GoToWetland(bool far) => GoTo(WetlandAmbient, far);
 
+    /// <summary>The table comes into view on <paramref name="habitat"/>'s row (the forest's when no row is shown yet):
+    /// its loop fades in, with no swoosh, as the camera has not moved.</summary>
+    public void Begin(ActionType habitat) => FadeTo(habitat switch
+    {
+        ActionType.LayEggs => GrasslandAmbient,
+        ActionType.DrawBirds => WetlandAmbient,
+        _ => ForestAmbient,
+    });
+
     /// <summary>The table is left: the loop fades out and a change under way is dropped.</summary>
     public void Stop()
     {
@@ -91,6 +100,12 @@ public sealed class AmbientPlayer : Component, IAmbientPlayer
             SwooshSource.Play();
         }
 
+        FadeTo(loop);
+    }
+
+    private void FadeTo(MusicTrack? loop)
+    {
+        transition = null;
         if (loop is null)
         {
             return;
