@@ -4,7 +4,7 @@ using Plumewidth.Scene.Audio;
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// Writes the game's sounds as WAV files to be listened to, section by section (the cues, the birds' calls), and
+/// Writes the game's sounds as WAV files to be listened to, section by section (the cues, the birds' calls, the music, the habitat loops), and
 /// counts the ones that are silent or that clip. <c>--only NAME</c> runs one section; the last line adds up all.
 /// </summary>
 internal static class SoundsBench
@@ -13,6 +13,8 @@ internal static class SoundsBench
     [
         ("cues", RunCues),
         ("calls", CallsSoundSection.Run),
+        ("music", MusicSoundSection.Music),
+        ("loops", MusicSoundSection.Loops),
     ];
 
     public static int Run(string[] args)
