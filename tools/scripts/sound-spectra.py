@@ -24,7 +24,7 @@ import wave
 BANDS = 24
 LOW_HZ, HIGH_HZ = 150.0, 9000.0
 FRAME = 1024
-FLOOR_DB = 50.0
+FLOOR_DB = 30.0
 EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
 # The lowest likeness a sound must have with its own spectrum.
 LIKENESS = 0.7
