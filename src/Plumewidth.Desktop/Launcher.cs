@@ -53,7 +53,11 @@ public static class Launcher
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             var silent = new AudioMixer(new NullAudioOutput());
             var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, shotCues.Connect);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
+            {
+                shotCues.Connect(loader);
+                loader.ModuleScenes = title.Modules;
+            });
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
             title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false, new FrameControls()));
             if (options.Menu == "announcements")
@@ -147,6 +151,7 @@ public static class Launcher
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
+            loader.ModuleScenes = screen.Modules;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (series)
             {

@@ -16,15 +16,24 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
         GamepadAssigments.DefaultSelection.Add(quit);
     }
 
-    /// <summary>Options and Quit share the last line under the column of entries: each goes up to the archive and
-    /// sideways to the other. The credits, the birds and the achievements have no entries here yet.</summary>
+    /// <summary>Options, the credits and Quit share the last line under the column of entries: each goes up to the
+    /// archive and sideways to its neighbours on the line. The birds and the achievements have no entries here yet.</summary>
     public override void ChangeNavigation()
     {
-        if (_optionsButton is { } options)
+        if (_optionsButton is not { } options)
         {
-            SetCustomNavigation(options, _creditsButton ?? _archiveButton, null, _birdsButton, _achievementsButton ?? quit);
-            SetCustomNavigation(quit, _creditsButton ?? _archiveButton, null, options, null);
+            return;
         }
+
+        var up = _archiveButton;
+        var middle = _creditsButton ?? _achievementsButton;
+        SetCustomNavigation(options, up, null, _birdsButton, middle ?? quit);
+        if (middle is not null)
+        {
+            SetCustomNavigation(middle, up, null, options, quit);
+        }
+
+        SetCustomNavigation(quit, up, null, middle ?? options, null);
     }
 
     protected override void OnEnabled()

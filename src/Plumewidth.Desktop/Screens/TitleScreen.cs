@@ -51,14 +51,20 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements", "credits"];
 
     public Node Root { get; }
+
+    /// <summary>The scenes that the shell loads on demand over the menu, the credits among them.</summary>
+    public SceneLibrary Modules { get; private init; } = null!;
 
     /// <summary>The scenes loaded behind the screen; the menu scene among them.</summary>
     public SceneLibrary Scenes { get; }
 
     public Button Quit { get; }
+
+    /// <summary>The entry that shows the credits.</summary>
+    public Button Credits { get; private init; } = null!;
 
     /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas; the menu scene shows the
     /// season of <paramref name="clock"/>'s day, the system's when none is given.</summary>
@@ -108,13 +114,14 @@ public sealed class TitleScreen
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
         var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
 
-        // Options and Quit share the last line.
-        var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
-        var options = Entry(root, "Options", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 764f), texts.Translate("Menus/Title/Options"));
+        // Options, the credits and Quit share the last line.
+        var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
+        var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 764f), texts.Translate("Menus/Title/Options"));
+        var credits = Entry(root, "Credits", thirdSize, new SKPoint(centre, 764f), texts.Translate("Menus/Title/Credits"));
         var quitNode = root.AddChild("Quit");
-        quitNode.Size = halfSize;
+        quitNode.Size = thirdSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre + (halfSize.Width / 2f) + 10f, 764f);
+        quitNode.Position = new SKPoint(centre + thirdSize.Width + 20f, 764f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -123,11 +130,15 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
         parent.AddChild(root);
+
+        // The scenes loaded on demand lie over the title and under the menu buttons, outside the title's input
+        // group, which goes quiet while they show.
+        var modules = new SceneLibrary(parent.AddChild("Modules"));
         var bar = MenuButtonBar.Build(parent, texts);
         var customGame = CustomGameMenuView.Build(parent, texts, bar);
         var matches = MatchListsLayout.Build(parent, root, 836f, texts);
@@ -135,7 +146,7 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -151,7 +162,9 @@ public sealed class TitleScreen
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
         archive.OnClick.AddListener(matches.Archive.Show);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Buttons = bar, front = Front };
+        CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
+        credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -205,6 +218,9 @@ public sealed class TitleScreen
                 break;
             case "archive":
                 Archive.Click();
+                break;
+            case "credits":
+                Credits.Click();
                 break;
             case "options":
                 Options.Click();
