@@ -19,7 +19,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("screens", "writes one picture of every decision screen in use, from each bird's power and a few monkey matches (--out DIR)", ScreensBench.Run);
         BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
-        BenchProgram.Register("sounds", "writes every sound cue and every bird's calls as WAV files, counts silent and clipping ones and checks on the audio that no two birds share a call (--out DIR, --only cues|calls)", SoundsBench.Run);
+        BenchProgram.Register("sounds", "writes the game's sounds as WAV files section by section (the cues, every bird's calls), counts silent and clipping ones and checks on the audio that no two birds share a call (--out DIR, --only SECTION)", SoundsBench.Run);
         BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("memory", "leaves the real game on its title for 10 minutes, then plays 10 watched matches in the same process, and fails when its resident memory grows (--title-minutes M, --matches N)", MemoryBench.Run);

@@ -44,8 +44,8 @@ internal static class CallsSoundSection
                     2 => BirdCallSynth.Call(data, 2),
                     _ => BirdCallSynth.Song(data, 1),
                 };
-                var peak = samples.Length == 0 ? 0f : samples.Max(Math.Abs);
-                if (peak < 0.01f)
+                var peak = SoundsBench.Peak(samples);
+                if (peak < SoundsBench.SilentPeak)
                 {
                     Interlocked.Increment(ref silent);
                 }

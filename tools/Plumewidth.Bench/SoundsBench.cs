@@ -1,20 +1,24 @@
-using Plumewidth.Audio;
 using Plumewidth.Scene.Audio;
 
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// Writes the game's sounds as WAV files to be listened to, section by section (the cues, the birds' calls, the music, the habitat loops), and
-/// counts the ones that are silent or that clip. <c>--only NAME</c> runs one section; the last line adds up all.
+/// Writes the game's sounds as WAV files to be listened to, section by section, and counts the ones that are silent
+/// or that clip. Each section is a file of its own whose <c>Run</c> (folder) writes its sounds under the folder and
+/// answers a <see cref="SoundSection"/>; the last line joins the sections' figures and adds up their silent and
+/// clipping sounds. <c>--only NAME</c> runs one section.
 /// </summary>
 internal static class SoundsBench
 {
+    /// <summary>A sound whose loudest sample stays below this is silent.</summary>
+    public const float SilentPeak = 0.01f;
+
     private static readonly (string Name, Func<string, SoundSection> Run)[] Sections =
     [
-        ("cues", RunCues),
+        ("cues", CuesSoundSection.Run),
         ("calls", CallsSoundSection.Run),
-        ("music", MusicSoundSection.Music),
-        ("loops", MusicSoundSection.Loops),
+        ("music", MusicSoundSection.Run),
+        ("loops", LoopsSoundSection.Run),
     ];
 
     public static int Run(string[] args)
@@ -23,6 +27,12 @@ internal static class SoundsBench
         var folder = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "plumewidth-sounds");
         var onlyIndex = Array.IndexOf(args, "--only");
         var only = onlyIndex >= 0 && onlyIndex + 1 < args.Length ? args[onlyIndex + 1] : null;
+        if (only is not null && Array.FindIndex(Sections, s => s.Name == only) < 0)
+        {
+            Console.Error.WriteLine($"no sounds section {only}; the sections are {string.Join(", ", Sections.Select(s => s.Name))}");
+            return 2;
+        }
+
         Directory.CreateDirectory(folder);
         var figures = new List<(string Key, string Value)>();
         var silent = 0;
@@ -46,32 +56,17 @@ internal static class SoundsBench
         return passed && silent + clipping == 0 ? 0 : 1;
     }
 
-    private static SoundSection RunCues(string folder)
+    /// <summary>The loudest sample's size; below <see cref="SilentPeak"/> a sound is silent, above 1 it clips.</summary>
+    public static float Peak(float[] samples)
     {
-        var cues = new AudioEvents();
-        var silent = 0;
-        var clipped = 0;
-        var missing = 0;
-        foreach (var name in cues.Names)
+        ArgumentNullException.ThrowIfNull(samples);
+        var peak = 0f;
+        foreach (var sample in samples)
         {
-            if (CueSounds.Of(name) is not { } design)
-            {
-                missing++;
-                Console.WriteLine($"no sound: {name}");
-                continue;
-            }
-
-            var clip = CueSounds.Clips(name, design)[0];
-            var peak = clip.Samples.Length == 0 ? 0f : clip.Samples.Max(Math.Abs);
-            silent += peak < 0.01f ? 1 : 0;
-            clipped += peak > 1f ? 1 : 0;
-            WriteWav(Path.Combine(folder, name + ".wav"), clip);
+            peak = Math.Max(peak, Math.Abs(sample));
         }
 
-        Console.WriteLine($"wrote {cues.Names.Count - missing} sounds to {folder}");
-        Console.WriteLine($"cues: cues={cues.Names.Count} missing={missing} silent={silent} clipped={clipped}");
-        var count = cues.Names.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new SoundSection(silent, clipped, [("cues", count), ("missing", missing.ToString(System.Globalization.CultureInfo.InvariantCulture))], missing == 0);
+        return peak;
     }
 
     /// <summary>Writes a clip as 16-bit mono PCM.</summary>
