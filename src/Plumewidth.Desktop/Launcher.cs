@@ -39,7 +39,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
             return BadArguments;
         }
 
@@ -135,6 +135,7 @@ public static class Launcher
         Func<long> framesDrawn = () => 0;
         Action quitWindow = () => { };
         CueRouter? router = null;
+        AmbientPlayer? ambience = null;
         GameLoader? started = null;
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
@@ -144,6 +145,14 @@ public static class Launcher
             {
                 ShowMatch(shown);
                 screen.Root.Active = !shown;
+                if (!shown)
+                {
+                    ambience?.Stop();
+                }
+                else
+                {
+                    ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                }
             });
             var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
@@ -184,12 +193,14 @@ public static class Launcher
 
         using (host)
         {
-            using var audio = RaylibAudioOutput.OpenOrSilent();
+            var device = RaylibAudioOutput.OpenOrSilent();
+            using var audio = options.SoundLog is { } soundLog ? new SoundLog(device, soundLog, () => tree.Clock.RealTimeSinceStart) : device;
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+            ambience = Soundtrack.In().Install(sounds, mixer, match.Table.UIGod).Ambience;
             router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
             if (started is not null)
             {

@@ -17,6 +17,8 @@ internal static class SoundsBench
     [
         ("cues", CuesSoundSection.Run),
         ("calls", CallsSoundSection.Run),
+        ("music", MusicSoundSection.Run),
+        ("loops", LoopsSoundSection.Run),
     ];
 
     public static int Run(string[] args)

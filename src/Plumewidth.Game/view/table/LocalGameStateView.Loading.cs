@@ -287,6 +287,11 @@ public sealed partial class LocalGameStateView
     /// <summary>Empties the table widgets and hides what stands over them.</summary>
     public void Clear()
     {
+        if (Audio.MusicPlayer.I is { } music)
+        {
+            music.RoundCount = 0;
+        }
+
         Forest?.Clear();
         Grassland?.Clear();
         Wetland?.Clear();
