@@ -121,7 +121,9 @@ public sealed partial class PayForCard_Decision
             yield break;
         }
 
-        Announce(gs, card);
+        // The bird is heard as it lands: its main call, or its trivia read when the settings ask for that.
+        card.Played(!IsTutorial);
+
         if (BirdDatabase.Get(card.ID).PowerType != BirdPowerType.Played)
         {
             yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
@@ -161,7 +163,8 @@ public sealed partial class PayForCard_Decision
             yield break;
         }
 
-        Announce(gs, card);
+        card.Played(!IsTutorial);
+
         yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
         Unlock(card.ID);
         backedFromWhenPlayed = false;
@@ -208,8 +211,6 @@ public sealed partial class PayForCard_Decision
 
     /// <summary>The played bird calls, or reads its trivia when the settings ask for that; before it is unlocked,
     /// so a bird new to the player still counts as new. The tutorial's birds only call.</summary>
-    private static void Announce(GameStateDriver gs, BirdCardView card) => card.Played(playVoiceOver: gs.GameStateView?.IsTutorial != true);
-
     private static void Unlock(BirdName id)
     {
         if (Storage.Save.I is { } save)

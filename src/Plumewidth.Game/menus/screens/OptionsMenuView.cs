@@ -56,8 +56,12 @@ public sealed partial class OptionsMenuView
 
     public Label VersionText { get; private set; } = null!;
 
-    /// <summary>The volumes offered: those that a sound of the game plays through. The rest have no sound yet.</summary>
-    public static readonly VolumeType[] OfferedVolumes = [VolumeType.Master, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros];
+    /// <summary>The volumes offered, one slider each; the habitat calls follow the bird-calls slider.</summary>
+    public static readonly VolumeType[] OfferedVolumes =
+    [
+        VolumeType.Master, VolumeType.Music, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros,
+        VolumeType.AmbientBirds, VolumeType.Background, VolumeType.Trivia,
+    ];
 
     /// <summary>The text of the version, as the build names it.</summary>
     public static string VersionName() => QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion;
@@ -135,6 +139,10 @@ public sealed partial class OptionsMenuView
         view.Game.DestroyToggles();
         var master = view.Sliders[VolumeType.Master];
         screen.ChangeNavigationNoVideoPanel(master, FirstGameRow(view.Game));
+
+        // The top slider's nearest control upwards is whichever tab stands closest to its middle; up leads back
+        // to the sound tab it belongs to.
+        master.NavigateUp = view.AudioTab;
         if (view.VideoTab is { } videoTab && view.Video is { } video)
         {
             view.VideoTab.Changed += screen.ToggleVideoControlls;
@@ -221,18 +229,22 @@ public sealed partial class OptionsMenuView
         var panelNode = MenuParts.Box(sheet, "AudioPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
         var sliders = new Dictionary<VolumeType, Slider>();
         var values = new Dictionary<VolumeType, Label>();
-        var top = 30f;
+        // The eight rows share the panel's height: each as tall as fits, up to the height of the game tab's rows.
+        var top = 16f;
+        var gap = 6f;
+        var rowHeight = Math.Min(RowHeight, ((panelNode.Size.Height - top) / OfferedVolumes.Length) - gap);
         foreach (var type in OfferedVolumes)
         {
-            var row = MenuParts.Box(panelNode, type + "Row", new SKRect(Margin, top, SheetSize.Width - Margin, top + RowHeight));
+            var row = MenuParts.Box(panelNode, type + "Row", new SKRect(Margin, top, SheetSize.Width - Margin, top + rowHeight));
             var width = row.Size.Width;
-            MenuParts.Text(row, "Name", new SKRect(0f, 0f, 400f, RowHeight), texts.Translate(VolumeTerm(type)), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
-            var slider = MenuParts.Box(row, "Slider", new SKRect(430f, 13f, width - 140f, RowHeight - 13f)).AddComponent<Slider>();
+            MenuParts.Text(row, "Name", new SKRect(0f, 0f, 460f, rowHeight), texts.Translate(VolumeTerm(type)), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+            var inset = Math.Max(8f, rowHeight * 0.15f);
+            var slider = MenuParts.Box(row, "Slider", new SKRect(480f, inset, width - 140f, rowHeight - inset)).AddComponent<Slider>();
             slider.Min = 0f;
             slider.Max = 100f;
             sliders[type] = slider;
-            values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, RowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
-            top += RowHeight + 14f;
+            values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, rowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
+            top += rowHeight + gap;
         }
 
         var audio = new AudioSettings(mixer, SavedSettings.CurrentVolumes(), new TriviaActivation())
@@ -245,6 +257,14 @@ public sealed partial class OptionsMenuView
             InterfaceValueText = values[VolumeType.Interface],
             VolumeSliderPlayedBirds = sliders[VolumeType.BirdIntros],
             PlayedBirdsValueText = values[VolumeType.BirdIntros],
+            VolumeSliderMusic = sliders[VolumeType.Music],
+            MusicValueText = values[VolumeType.Music],
+            VolumeSliderAmbientBirds = sliders[VolumeType.AmbientBirds],
+            AmbientBirdsValueText = values[VolumeType.AmbientBirds],
+            VolumeSliderBackground = sliders[VolumeType.Background],
+            BackgroundValueText = values[VolumeType.Background],
+            VolumeSliderTrivia = sliders[VolumeType.Trivia],
+            TriviaValueText = values[VolumeType.Trivia],
         };
         // The trivia volume is heard on an example bird's voice-over, and leaving the sound tab stops it.
         audio.TriviaExampleRequested += bird => BirdAudioManager.I?.PlayVoiceOver((BirdName)bird, forcePlay: true, isRetry: false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -6,8 +7,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// Keeps the sounds of the birds whose cards have loaded them and plays them: a call when a card is clicked, the
-/// main call when a bird is played, a voice-over of its trivia. The card views fill it from their bundles and take
-/// their records out again when they let their bundles go.
+/// main call when a bird is played, a voice-over of its trivia, and now and then a call of each bird on the table.
+/// The card views fill it from their bundles and take their records out again when they let their bundles go.
+/// Calls share a pool of sources, the table's calls another, so only a few sound at once.
 /// </summary>
 public sealed class BirdAudioManager : Component
 {
@@ -19,8 +21,14 @@ public sealed class BirdAudioManager : Component
 
     private readonly Dictionary<BirdName, BirdAudio> birds = [];
     private readonly Random random = new(17);
-    private AudioSource? birdSource;
     private AudioSource? voiceOverSource;
+    private BirdAudioSourcePool? audioSources;
+    private BirdAudioSourcePool? audioSourcesHabitats;
+
+    public BirdAudioManager()
+    {
+        BirdAudioScheduler = new BirdAudioScheduler(this, () => Tree?.Clock.UnscaledTime ?? 0);
+    }
 
     public static BirdAudioManager? I { get; private set; }
 
@@ -30,6 +38,25 @@ public sealed class BirdAudioManager : Component
 
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
     public AudioMixer? Mixer { get; set; }
+
+    /// <summary>How many calls of played, activated and clicked birds sound at once.</summary>
+    public int CallSources { get; init; } = 3;
+
+    /// <summary>How many calls of the birds on the table sound at once.</summary>
+    public int HabitatSources { get; init; } = 3;
+
+    /// <summary>Keeps the birds on the table calling.</summary>
+    public BirdAudioScheduler BirdAudioScheduler { get; }
+
+    /// <summary>Whether every call that sounds is written to the log with its real time, so a recording can be read
+    /// against it.</summary>
+    public bool LogCalls { get; set; }
+
+    /// <summary>The sources of played, activated and clicked birds' calls; none without a mixer.</summary>
+    public BirdAudioSourcePool? AudioSources => audioSources ??= MakePool(VolumeType.BirdIntros, CallSources);
+
+    /// <summary>The sources of the table's calls; none without a mixer.</summary>
+    public BirdAudioSourcePool? AudioSourcesHabitats => audioSourcesHabitats ??= MakePool(VolumeType.AmbientBirds, HabitatSources);
 
     /// <summary>Finds a bird's card view when a voice-over is asked for before any is loaded.</summary>
     public Func<BirdName, BirdCardView?> FindCardView { get; set; } = static name => CardVisualDatabase.I?.PeekBird(name, true);
@@ -98,7 +125,18 @@ public sealed class BirdAudioManager : Component
         birds.TryAdd(audio.BirdName, audio);
     }
 
-    public void Unload(BirdName bird) => birds.Remove(bird);
+    /// <summary>Lets the bird's sounds go. A record still queued on the table keeps its place with nothing to play.</summary>
+    public void Unload(BirdName bird)
+    {
+        if (!birds.Remove(bird, out var audio))
+        {
+            return;
+        }
+
+        audio.MainClip = null;
+        audio.Clips.Clear();
+        audio.VoiceOvers = [];
+    }
 
     public void SetVO(BirdName bird, List<AudioClip> clips)
     {
@@ -124,10 +162,11 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : audio.MainClip;
-        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
     }
 
-    /// <summary>Plays the main call, else a random call, and answers its length in seconds (0 without sounds).</summary>
+    /// <summary>Plays the main call, else a random call, and starts the bird calling on the table; answers the
+    /// call's length in seconds, also when no source was free (0 without sounds).</summary>
     public float PlayMain(BirdName bird)
     {
         if (!birds.TryGetValue(bird, out var audio))
@@ -136,9 +175,47 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.MainClip ?? (audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : null);
-        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
-        return clip is null ? 0f : (float)clip.Length;
+        if (clip is null)
+        {
+            return 0f;
+        }
+
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
+        BirdAudioScheduler.ScheduleBird(bird);
+        return (float)clip.Length;
     }
+
+    /// <summary>One of the bird's further calls among the table's sounds; a bird with only a main call stays quiet.</summary>
+    public void PlayHabitat(BirdName bird) => PlayHabitat(Get(bird));
+
+    public void PlayHabitat(BirdAudio? audio)
+    {
+        if (audio is null || audio.Clips.Count == 0)
+        {
+            return;
+        }
+
+        PlayOn(AudioSourcesHabitats, new BirdClip(audio.Clips[random.Next(audio.Clips.Count)], audio.BirdName), "[TableCall]");
+    }
+
+    /// <summary>Starts the bird calling on the table.</summary>
+    public void Schedule(BirdName bird) => BirdAudioScheduler.ScheduleBird(bird);
+
+    /// <summary>Starts every bird of a row calling, in slot order.</summary>
+    public void Schedule(Rules.Track track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        foreach (var bird in track)
+        {
+            if (bird is not null && BaseBirdCardView.IsBird((BirdName)bird.ID))
+            {
+                BirdAudioScheduler.ScheduleBird((BirdName)bird.ID);
+            }
+        }
+    }
+
+    /// <summary>The table is cleared: no bird calls from it any more.</summary>
+    public void CleanUp() => BirdAudioScheduler.CleanUp();
 
     /// <summary>
     /// Plays a random voice-over of the bird, stopping one still playing, so one voice-over sounds at a time. A bird
@@ -177,7 +254,16 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)];
-        PlayOn(ref voiceOverSource, VolumeType.Trivia, clip);
+        if (Mixer is null)
+        {
+            return;
+        }
+
+        // One voice-over at a time: a new one stops the one still playing.
+        voiceOverSource ??= Mixer.CreateSource(VolumeType.Trivia);
+        voiceOverSource.Stop();
+        voiceOverSource.Clip = clip;
+        voiceOverSource.Play();
         GameLog.Info($"[VoiceOver] {bird} reads its trivia ({clip.Name}, {clip.Length:0.0} s).");
     }
 
@@ -198,6 +284,7 @@ public sealed class BirdAudioManager : Component
         if (ReferenceEquals(I, this))
         {
             I = null;
+            BirdAudioScheduler.CleanUp();
         }
     }
 
@@ -212,16 +299,35 @@ public sealed class BirdAudioManager : Component
         FindCardView(bird)?.LoadAssets(view => Play(view.ID));
     }
 
-    private void PlayOn(ref AudioSource? source, VolumeType volume, AudioClip? clip)
+    protected override void OnUpdate()
     {
-        if (clip is null || Mixer is null)
+        BirdAudioScheduler.Step();
+        audioSources?.Update();
+        audioSourcesHabitats?.Update();
+    }
+
+    private void PlayOn(BirdAudioSourcePool? pool, BirdClip call, string tag)
+    {
+        if (pool?.PlayOneShot(call) == true && LogCalls)
         {
-            return;
+            var now = Tree?.Clock.RealTimeSinceStart ?? 0;
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"{tag} {call.ID} {call.Clip!.Name} at {now:0.000}"));
+        }
+    }
+
+    private BirdAudioSourcePool? MakePool(VolumeType volume, int count)
+    {
+        if (Mixer is not { } mixer)
+        {
+            return null;
         }
 
-        source ??= Mixer.CreateSource(volume);
-        source.Stop();
-        source.Clip = clip;
-        source.Play();
+        var sources = new AudioSource[count];
+        for (var i = 0; i < count; i++)
+        {
+            sources[i] = mixer.CreateSource(volume);
+        }
+
+        return new BirdAudioSourcePool(sources, () => Tree?.Clock.UnscaledTime ?? 0, () => Tree?.Clock.UnscaledDeltaTime ?? 0);
     }
 }

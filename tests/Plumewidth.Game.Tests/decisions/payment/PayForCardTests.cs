@@ -106,27 +106,45 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
-    public void The_played_bird_gives_its_main_call_once_it_is_placed()
+    public void The_bird_played_is_heard_landing_with_its_main_call_and_then_calls_from_the_table()
     {
-        var (card, eggBird) = ForestPlay();
-        using var output = new Plumewidth.Scene.Audio.NullAudioOutput();
-        var audio = table.Host.Tree.Root.AddChild("Bird audio").AddComponent(new BirdAudioManager { Mixer = new Plumewidth.Scene.Audio.AudioMixer(output) });
-        card.LoadBirdAssets(false, audio, null);
-        Assert.True(table.RunUntil(() => audio.Get(card.ID) is not null, 4));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
-        table.Host.Run(0.5);
-        table.Accept();
-        for (var i = 0; i < screen.Payment.EggsCost; i++)
+        using var output = new Scene.Audio.NullAudioOutput();
+        var mixer = new Scene.Audio.AudioMixer(output);
+        var sounds = table.Host.Tree.Root.AddChild("Audio");
+        sounds.AddComponent(new Scene.Audio.MixerTicker(mixer));
+        BirdAudioManager.ResetInstance();
+        var audio = sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+        try
         {
-            table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+            var (card, eggBird) = ForestPlay();
+            var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+            var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+            table.Host.Run(0.5);
+            table.Accept();
+            for (var i = 0; i < screen.Payment.EggsCost; i++)
+            {
+                table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+            }
+
+            // The card in the hand has made its sounds meanwhile, on a worker.
+            for (var tries = 0; tries < 2000 && audio.Get(card.ID) is null; tries++)
+            {
+                table.Host.Step();
+                Thread.Sleep(5);
+            }
+
+            Assert.NotNull(audio.Get(card.ID));
+            Assert.DoesNotContain(output.Started, clip => clip.StartsWith(card.ID.ToString(), StringComparison.Ordinal));
+            table.Accept();
+            Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+            Assert.Contains(card.ID + "_call_main", output.Started);
+            Assert.NotNull(audio.BirdAudioScheduler.NextCallOf(card.ID));
         }
-
-        Assert.DoesNotContain(output.Started, name => name.StartsWith(card.ID.ToString(), StringComparison.Ordinal));
-        table.Accept();
-
-        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
-        Assert.Contains(card.ID + "_call_main", output.Started);
+        finally
+        {
+            sounds.Destroy();
+            BirdAudioManager.ResetInstance();
+        }
     }
 
     [Fact]
