@@ -52,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements", "credits", "achievements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements"];
 
     public Node Root { get; }
 
@@ -250,6 +250,10 @@ public sealed class TitleScreen
             case "options-video":
                 Options.Click();
                 OptionsMenu?.VideoTab?.SetIsOn(true);
+                break;
+            case "options-voice":
+                Options.Click();
+                OptionsMenu?.VoiceTab?.SetIsOn(true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");
