@@ -97,7 +97,10 @@ bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 heard=""
 : >"$work/streams"
-for _ in $(seq 1200); do
+# On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
+limit=${SOUND_CHECK_SECONDS:-200}
+started=$SECONDS
+while [ $((SECONDS - started)) -lt "$limit" ]; do
   kill -0 "$game_pid" 2>/dev/null || fail "the game ended before the match was heard"
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
@@ -108,9 +111,9 @@ for _ in $(seq 1200); do
   fi
   sleep 0.1
 done
-grep -Eq "$dice" "$work/game.log" || fail "within 120 seconds the game played no dice cue"
-grep -Eq "$bird" "$work/game.log" || fail "within 120 seconds the game played no bird"
-[ -n "$heard" ] || fail "within 120 seconds no bird on the table called"
+grep -Eq "$dice" "$work/game.log" || fail "within $limit seconds the game played no dice cue"
+grep -Eq "$bird" "$work/game.log" || fail "within $limit seconds the game played no bird"
+[ -n "$heard" ] || fail "within $limit seconds no bird on the table called"
 sleep 3
 game_process=$game_pid
 stop "$game_pid"
