@@ -95,7 +95,6 @@ game_pid=$!
 dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
-heard=""
 : >"$work/streams"
 # On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
 limit=${SOUND_CHECK_SECONDS:-200}
@@ -105,15 +104,15 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && grep -Eq "$call" "$work/game.log"; then
-    heard=yes
+  # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra.
+  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && [ "$(grep -Ec "$call" "$work/game.log")" -ge 3 ]; then
     break
   fi
   sleep 0.1
 done
 grep -Eq "$dice" "$work/game.log" || fail "within $limit seconds the game played no dice cue"
 grep -Eq "$bird" "$work/game.log" || fail "within $limit seconds the game played no bird"
-[ -n "$heard" ] || fail "within $limit seconds no bird on the table called"
+grep -Eq "$call" "$work/game.log" || fail "within $limit seconds no bird on the table called"
 sleep 3
 game_process=$game_pid
 stop "$game_pid"
