@@ -50,8 +50,12 @@ public sealed partial class GameLoader
     {
         waitingForLogin = false;
         WaitForLogin?.Failure();
-        MobileLoginFailedPopup.Invoke(Translate("Menus/Achievements/LoginFailedTitle"), string.Empty, Translate("Menus/Achievements/LoginFailedText"));
+        ShowMobileLoginFailed();
     }
+
+    /// <summary>Tells the player that the game services could not sign them in.</summary>
+    public void ShowMobileLoginFailed()
+        => MobileLoginFailedPopup.Invoke(Translate("Menus/Achievements/LoginFailedTitle"), string.Empty, Translate("Menus/Achievements/LoginFailedText"));
 
     // At start: a notification that opened the game waits for the sign-in; then the achievements sign in, and
     // start following the table once the game services have listed the ones already completed.
