@@ -140,13 +140,16 @@ public static class AchievementIcons
     {
         if (ground is not null)
         {
-            c.Path(IconFrame.RoundedRect(2, 16, 60, 30, 6), ground);
+            c.Path(IconFrame.RoundedRect(0, 14, 64, 34, 6), ground);
         }
 
-        var step = 56.0 / count;
+        // The pieces overlap a little, as cards laid along a row do, so that each stays large enough to read.
+        var scale = Math.Min(0.62, 2.4 / (count + 1));
+        var side = 64 * scale;
+        var step = (60 - side) / Math.Max(count - 1, 1);
         for (var i = 0; i < count; i++)
         {
-            IconFrame.Place(c, piece, 4 + (i * step) - 2, 18, step / 64 * 1.2);
+            IconFrame.Place(c, piece, 2 + (i * step), 31 - (side / 2), scale);
         }
     }
 
