@@ -33,6 +33,9 @@ internal static class MonkeyBench
     /// <summary>The build label of the monkey's analytics files.</summary>
     private const string AnalyticsBuild = "monkey";
 
+    /// <summary>The achievements the seats played here reach, followed on each match's table.</summary>
+    private static readonly ReachedAchievements Achievements = new();
+
     public static int Run(string[] args) => Run(args, null);
 
     /// <summary>The monkey's matches, keeping a picture of each screen the first time it shows when <paramref name="capture"/> is given.</summary>
@@ -119,7 +122,8 @@ internal static class MonkeyBench
         }
 
         var (finished, errors, stalls, resumes, events) = counts;
-        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total} analytics_events={events}" + (options.Resume ? $" resumes={resumes}" : string.Empty));
+        Console.WriteLine(Achievements.Line);
+        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total} analytics_events={events}" + (options.Resume ? $" resumes={resumes}" : string.Empty) + Achievements.Figure);
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
     }
 
@@ -137,6 +141,9 @@ internal static class MonkeyBench
             if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
             {
                 Console.WriteLine(line);
+            }
+            else if (Achievements.Read(line))
+            {
             }
             else if (line.StartsWith("screens: ", StringComparison.Ordinal))
             {
@@ -215,6 +222,7 @@ internal static class MonkeyBench
         // The menus' button bar, as the program has it: the pause menu's Back and the end screen's buttons are there.
         MenuButtonBar.Build(host.Tree.Root, texts);
         var table = MatchTable.Create(host.Tree.Root, texts);
+        Achievements.Follow(table.View);
         var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);

@@ -174,7 +174,9 @@ public sealed class TitleScreen
         archive.OnClick.AddListener(matches.Archive.Show);
         achievements.OnShow += () => Front(false);
         achievements.OnGamepadBack += () => Front(true);
-        achievementsEntry.OnClick.AddListener(achievements.Show);
+        var opener = new OpenAchievementsButton { Open = achievements.Show, MobileLoginFailedPopup = () => Shell.GameLoader.Instance?.ShowMobileLoginFailed() };
+        achievementsEntry.OnClick.AddListener(opener.OpenAchievements);
+        achievements.OnGamepadBack += OpenAchievementsButton.Closed;
         CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
         return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, AchievementsEntry = achievementsEntry, Achievements = achievements };
@@ -236,7 +238,8 @@ public sealed class TitleScreen
                 Credits.Click();
                 break;
             case "achievements":
-                AchievementsEntry.Click();
+                // A picture of the list needs no sign-in: the list reads the file the services keep.
+                Achievements.Show();
                 break;
             case "options":
                 Options.Click();
