@@ -81,13 +81,20 @@ done
 [ -s "$work/display" ] || fail "the virtual display did not start ($(cat "$work/xvfb.log"))"
 export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
 
+export PLUMEWIDTH_DATA_DIR="$work/data"
+mkdir -p "$work/data"
+# The game writes its default settings once; the music is then set to a quarter of its slider, so that the birds'
+# quiet calls on the table stand out of it in the recording, while the music is still plainly heard.
+dotnet "$program" --size 640x360 --shot "$work/settings.png" >"$work/settings.log" 2>&1 || fail "the game could not write its settings ($(tail -1 "$work/settings.log"))"
+sed -i 's/"MusicVolumeDb":[-0-9.]*/"MusicVolumeDb":-24.12/' "$work/data/Settings"
+grep -q '"MusicVolumeDb":-24.12' "$work/data/Settings" || fail "the music volume could not be set in the settings"
+
 # The recorder needs about a second before it takes sound in.
 parecord --device=rec.monitor --file-format=wav --channels=1 --rate=22050 --latency-msec=50 "$work/rec.wav" >"$work/record.log" 2>&1 &
 record_pid=$!
 sleep 1.2
 kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$work/record.log"))"
 
-export PLUMEWIDTH_DATA_DIR="$work/data"
 dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
 
