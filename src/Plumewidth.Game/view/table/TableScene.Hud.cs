@@ -255,6 +255,16 @@ public sealed partial class TableScene
         noBack.Size = new SKSize(30f, 30f);
         noBack.Position = new SKPoint(112f, 8f);
         noBack.AddComponent(new SpriteImage { Sprite = MenuGlyphs.NoBack });
+
+        // The mark comes with a word of what it means, over the button, its right end flush with the button's.
+        var noBackNote = noBack.AddChild("Note");
+        noBackNote.Size = new SKSize(300f, 40f);
+        noBackNote.Position = new SKPoint(150f - 112f - 300f, -8f - 48f);
+        noBackNote.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 14f });
+        var noBackText = noBackNote.AddChild("Text");
+        noBackText.Size = new SKSize(280f, 40f);
+        noBackText.Position = new SKPoint(10f, 0f);
+        noBackText.AddComponent(new Label { Text = TableTexts.Get("Table/NoBack"), TextSize = 22f, Align = TextAlign.Right });
         noBack.Active = false;
         var next = accept.AddComponent(new NextButtonImageHandler
         {

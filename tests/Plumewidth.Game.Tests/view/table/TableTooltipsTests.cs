@@ -108,4 +108,25 @@ public sealed class TableTooltipsTests : IDisposable
         Assert.Equal("Tooltips/HideInterface", bubble.Term);
         Assert.Equal([false, true], heard);
     }
+
+    [Fact]
+    public void The_no_going_back_mark_on_accept_comes_with_its_meaning_in_words_clear_of_the_other_buttons()
+    {
+        using var table = new TableFixture();
+        var accept = table.Table.AcceptButton.Node;
+        var note = accept.Find("Box")!.Find("NoBack")!.Find("Note")!;
+        table.God.AcceptButton.State.SetActive(true);
+        table.God.BackButton.State.SetActive(true);
+        table.God.NextButton!.ShowNextImage(true);
+        table.Host.Step();
+        Assert.True(note.ActiveInHierarchy, "the mark shows without a word of what it means");
+        Assert.Equal("This step cannot be taken back", note.GetComponentInChildren<Scene.Widgets.Label>()!.Text);
+        var place = OnScreen(note);
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(place), $"the note {place} runs off the screen");
+        Assert.False(place.IntersectsWith(OnScreen(accept)) || place.IntersectsWith(OnScreen(table.Table.BackButton.Node)), "the note covers Accept or Back");
+
+        table.God.NextButton.ShowNextImage(false);
+        table.Host.Step();
+        Assert.False(note.ActiveInHierarchy);
+    }
 }
