@@ -152,6 +152,11 @@ public sealed class TurnScreensTests : IDisposable
         table.ClickAndWait(screen.BonusViews[0].Node);
         table.ClickAndWait(screen.BonusViews[1].Node);
         Assert.Same(screen.BonusViews[1], screen.BonusCardTaken);
+
+        // The page says what the box at the foot of each card counts.
+        var hint = screen.Node.Find("ScoreHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Contains("in brackets the points", hint.GetComponent<Scene.Widgets.Label>()!.Text, StringComparison.Ordinal);
         table.Shot("setup-bonus");
         table.Back();
         Assert.Equal(0, screen.Page);
