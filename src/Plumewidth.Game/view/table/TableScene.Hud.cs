@@ -188,7 +188,8 @@ public sealed partial class TableScene
         cardIcon.Size = new SKSize(40f, 40f);
         cardIcon.Position = new SKPoint(42f, 8f);
         cardIcon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture("birdcard")) });
-        var cubes = BuildCubes(playBird, "Cubes", new SKPoint(10f, 54f), 16f);
+        // Five to a line, so that a round's cubes stay inside the box.
+        var cubes = BuildCubes(playBird, "Cubes", new SKPoint(12f, 54f), 16f, 5);
         ActionIconsUI = Hud.AddComponent<ActionIconsUI>();
         ActionIconsUI.ShowActionIconAnimation = TableMotion.PopIn(ActionIconsUI.Alias);
         ActionIconsUI.HideActionIconAnimation = TableMotion.PopOut(ActionIconsUI.Alias);

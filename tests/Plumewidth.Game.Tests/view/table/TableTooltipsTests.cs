@@ -129,4 +129,20 @@ public sealed class TableTooltipsTests : IDisposable
         table.Host.Step();
         Assert.False(note.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_whole_rounds_play_a_bird_cubes_stay_inside_their_box()
+    {
+        using var table = new TableFixture();
+        var box = table.Table.Hud.Find("PlayBirdCubes")!;
+        var cubes = table.Table.ActionIconsUI.ActionIconsPlayBird!;
+        cubes.Set(TableScene.CubesPerAction, table.Table.ActionIconsUI.ShowActionIconAnimation!, table.Table.ActionIconsUI.Alias);
+        table.Host.Run(1.0);
+        var inside = OnScreen(box);
+        foreach (var cube in cubes.ActionIconsObjects)
+        {
+            Assert.True(cube.ActiveInHierarchy);
+            Assert.True(inside.Contains(OnScreen(cube)), $"{cube.Name} {OnScreen(cube)} runs past its box {inside}");
+        }
+    }
 }
