@@ -257,15 +257,16 @@ public sealed partial class TableScene
         noBack.Position = new SKPoint(112f, 8f);
         noBack.AddComponent(new SpriteImage { Sprite = MenuGlyphs.NoBack });
 
-        // The mark comes with a word of what it means, over the button, its right end flush with the button's.
+        // The mark comes with a word of what it means, in two lines over the button and no wider than it, so it
+        // stays clear of Back and of the activated birds' strip beside them.
         var noBackNote = noBack.AddChild("Note");
-        noBackNote.Size = new SKSize(300f, 40f);
-        noBackNote.Position = new SKPoint(150f - 112f - 300f, -8f - 48f);
+        noBackNote.Size = new SKSize(150f, 58f);
+        noBackNote.Position = new SKPoint(-112f, -8f - 66f);
         noBackNote.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 14f });
         var noBackText = noBackNote.AddChild("Text");
-        noBackText.Size = new SKSize(280f, 40f);
-        noBackText.Position = new SKPoint(10f, 0f);
-        noBackText.AddComponent(new Label { Text = TableTexts.Get("Table/NoBack"), TextSize = 22f, Align = TextAlign.Right });
+        noBackText.Size = new SKSize(138f, 54f);
+        noBackText.Position = new SKPoint(6f, 2f);
+        noBackText.AddComponent(new RichTextBlock { Text = TableTexts.Get("Table/NoBack"), TextSize = 20f, MinTextSize = 14f, Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle, Colour = new SKColor(0x2B, 0x2A, 0x26) });
         noBack.Active = false;
         var next = accept.AddComponent(new NextButtonImageHandler
         {

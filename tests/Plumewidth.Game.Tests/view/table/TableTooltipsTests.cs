@@ -120,10 +120,14 @@ public sealed class TableTooltipsTests : IDisposable
         table.God.NextButton!.ShowNextImage(true);
         table.Host.Step();
         Assert.True(note.ActiveInHierarchy, "the mark shows without a word of what it means");
-        Assert.Equal("This step cannot be taken back", note.GetComponentInChildren<Scene.Widgets.Label>()!.Text);
+        Assert.Equal("This step cannot be taken back", note.GetComponentInChildren<Scene.Text.RichTextBlock>()!.Text);
         var place = OnScreen(note);
         Assert.True(table.Host.Tree.VisibleBounds.Contains(place), $"the note {place} runs off the screen");
         Assert.False(place.IntersectsWith(OnScreen(accept)) || place.IntersectsWith(OnScreen(table.Table.BackButton.Node)), "the note covers Accept or Back");
+
+        // Nor the activated birds' strip, which stands beside Back while a decision is up.
+        var strip = SKRect.Create(TableScene.SideColumnLeft - 12f - (700f * 0.64f), 1080f - 24f - 96f - 8f - (150f * 0.64f), 700f * 0.64f, 150f * 0.64f);
+        Assert.False(place.IntersectsWith(strip), $"the note {place} covers the activated birds' strip {strip}");
 
         table.God.NextButton.ShowNextImage(false);
         table.Host.Step();
