@@ -166,6 +166,23 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PlayerType.AI_Rivalbot, "Round 1: the Rivalbot's card sets off your power")]
+    [InlineData(PlayerType.AI_MCTS, "Round 1: a power gives you a turn in between")]
+    public void The_interjection_notice_says_when_the_rivalbots_card_set_the_power_off(PlayerType initiator, string title)
+    {
+        var state = MatFixture.Match(2);
+        state.Players[1].P_PlayerType = initiator;
+        var popup = popups.IncomingInterjection;
+        var ended = table.Start(popup.Show(Driver(state), new Seat(state.Players[0]), state.Players[1].P_ID, (int)BirdName.Carolina_Chickadee_21, (int)BirdName.Carolina_Chickadee_21, FoodType.None));
+        table.Host.Run(0.3);
+        Assert.Equal(title, popup.TitleText!.Text);
+        Assert.True(popup.TitleText.Layout.Fits, "the heading does not fit its line");
+        popup.Continue();
+        table.Host.Run(0.5);
+        Assert.True(ended());
+    }
+
+    [Theory]
     [InlineData(BirdName.Galah_286, FoodType.None, "\nThe birdfeeder is rerolled")]
     [InlineData(BirdName.Bluethroat_215, FoodType.Fish, " (<sprite")]
     [InlineData(BirdName.Common_Nightingale_216, FoodType.None, "")]
