@@ -85,4 +85,15 @@ public sealed class RivalbotBoardTests
         Assert.InRange(steps[0], 1f, RivalbotBoard.BackSize.Width + RivalbotBoard.FaceDownGap);
         Assert.True(xs[^1] + (RivalbotBoard.BackSize.Width / 2f) <= area.Right + 0.01f, $"the last card runs past the box at {xs[^1]}");
     }
+
+    [Fact]
+    public void The_bubble_before_the_rivalbots_move_speaks_words_not_a_text_key()
+    {
+        using var table = new SoloTable();
+        Assert.True(table.RunToEnd(table.View.ShowRivalbotMakesMoveLastBubble("B"), 5));
+        var header = table.View.PlayersUI!.Find("B")!;
+        var said = header.Node.GetComponentInChildren<HeaderSpeechBubble>()!.TextMesh!.Text;
+        Assert.False(string.IsNullOrWhiteSpace(said));
+        Assert.DoesNotContain("/", said, StringComparison.Ordinal);
+    }
 }
