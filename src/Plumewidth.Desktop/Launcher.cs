@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Developer;
+using Plumewidth.Platform;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -20,7 +21,9 @@ namespace Plumewidth.Desktop;
 /// drawn frame of the title screen, as <c>first_frame_ms=…</c>, and quits; <c>--watch</c> plays a match of
 /// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>; with <c>--matches N</c> that many one after another,
 /// seeds counting up, and with <c>--title-seconds T</c> after the title has stood that long); <c>-fps</c>
-/// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log.
+/// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log;
+/// <c>--game-services local|off|fail-sign-in|fail-services</c> chooses the local game services, none, or a sign-in
+/// that fails at its first or second stage; <c>--notification MATCH:KIND</c> opens a push notification at start.
 /// </summary>
 public static class Launcher
 {
@@ -36,13 +39,14 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
             return BadArguments;
         }
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
+        VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.
@@ -53,7 +57,12 @@ public static class Launcher
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             var silent = new AudioMixer(new NullAudioOutput());
             var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, shotCues.Connect);
+            ChoosePlatform(headless.Tree.Root, options);
+            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
+            {
+                shotCues.Connect(loader);
+                loader.ModuleScenes = title.Modules;
+            });
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
             title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false, new FrameControls()));
             if (options.Menu == "announcements")
@@ -99,6 +108,7 @@ public static class Launcher
         var before = tree.Root.Children.ToList();
         var match = MatchTable.Create(tree.Root, texts);
         var matchNodes = tree.Root.Children.Except(before).ToList();
+        AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
             foreach (var node in matchNodes)
@@ -119,11 +129,14 @@ public static class Launcher
             ShowMatch(false);
         }
 
+        ChoosePlatform(tree.Root, options);
+        tree.Root.AddChild("System").AddComponent(SystemWatch.OfThisProcess());
         Action<Save>? settingsRead = null;
         MenuAnnouncementPopupsController? announcements = null;
         Func<long> framesDrawn = () => 0;
         Action quitWindow = () => { };
         CueRouter? router = null;
+        AmbientPlayer? ambience = null;
         GameLoader? started = null;
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
@@ -133,11 +146,24 @@ public static class Launcher
             {
                 ShowMatch(shown);
                 screen.Root.Active = !shown;
+                if (!shown)
+                {
+                    ambience?.Stop();
+                }
+                else
+                {
+                    ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                }
             });
             var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
+            // The wait for the sign-in stands over the menus, as the notices do.
+            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
+            loader.WaitForLogin.Node.Z = 150f;
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
+            loader.ModuleScenes = screen.Modules;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (series)
             {
@@ -168,12 +194,14 @@ public static class Launcher
 
         using (host)
         {
-            using var audio = RaylibAudioOutput.OpenOrSilent();
+            var device = RaylibAudioOutput.OpenOrSilent();
+            using var audio = options.SoundLog is { } soundLog ? new SoundLog(device, soundLog, () => tree.Clock.RealTimeSinceStart) : device;
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+            ambience = Soundtrack.In().Install(sounds, mixer, match.Table.UIGod).Ambience;
             router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
             if (started is not null)
             {
@@ -182,6 +210,7 @@ public static class Launcher
 
             var performance = tree.Root.AddChild("Performance");
             var perf = performance.AddComponent(new PerfSettings(host));
+            performance.AddComponent(new ResolutionChecker(host));
 
             // The scene sets its frame rate when it starts; the table stands in the same scene. The stored v-sync
             // choice, read a little later, has the last word on the rate.
@@ -255,12 +284,59 @@ public static class Launcher
 
     private static void GameOver() => GameLoader.OnApplicationQuit();
 
+    // The platform manager is chosen here, once, and made at once so that notifications are heard from the start.
+    private static void ChoosePlatform(Node root, Options options)
+    {
+        var services = new LocalGameServices(static () => StorageDataManager.Instance)
+        {
+            Failing = options.GameServices switch
+            {
+                "fail-sign-in" => LocalGameServices.Failure.LocalUser,
+                "fail-services" => LocalGameServices.Failure.Kit,
+                _ => LocalGameServices.Failure.None,
+            },
+        };
+        var push = new LocalPushNotifications();
+        if (options.GameServices != "off")
+        {
+            GameServicesWrapper.Use(services, services);
+            ConsoleManager.Choose(root, () => new ConsoleManagerIOS(push));
+        }
+        else
+        {
+            ConsoleManager.Choose(root, static () => new ConsoleManagerDRMFree());
+        }
+
+        _ = ConsoleManager.I;
+        if (options.Notification is { } opened)
+        {
+            var parts = opened.Split(':', 2);
+            push.Open(new Dictionary<string, object?> { ["matchID"] = parts[0], ["pushType"] = parts.Length > 1 ? parts[1] : "0" });
+        }
+    }
+
+    // After a win the player may be asked for a rating; the prompt keeps its record in the user's data folder.
+    private static void AddRatingPrompt(Node root, MatchTable match)
+    {
+        var record = Plumewidth.RateMyApp.RatingPromptRecord.InDataFolder(DataFolder.Resolve(Environment.GetEnvironmentVariable));
+        root.AddChild("RateMyApp").AddComponent(new Plumewidth.RateMyApp.RateMyPlumewidth
+        {
+            Popup = match.Table.Popups.RateMyApp,
+            Controller = new RateMyAppController(record),
+        });
+    }
+
     // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
     // controller's named cues go through one router to the mixer.
     private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
     {
         var router = CueRouter.ForScene(root, sounds, mixer, match);
         router.LogCues = logCues;
+        if (sounds.GetComponent<BirdAudioManager>() is { } birds)
+        {
+            birds.LogCalls = logCues;
+        }
+
         return router;
     }
 
@@ -298,19 +374,27 @@ public static class Launcher
     private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead, LocalGameStateView? view, Action<GameLoader>? started)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
-        var platform = tree.Root.AddChild("Platform").AddComponent(new PlatformHost());
+        // The platform manager lives as long as the application, so the delayed settings write runs on it.
+        var platform = ConsoleManager.I;
         var init = tree.Root.AddChild("Init");
+        init.AddComponent(new AndroidInitializer(LocalExpansionFiles.OfThisProgram()));
         init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
         {
             IGameStateView shown = view is null ? new Plumewidth.ScreenlessGameStateView() : view;
             var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {
                 UnloadBootScene = init.Destroy,
+                AnalyticsService = Plumewidth.Analytics.LocalAnalyticsFile.InDataFolder(folder),
             };
             loader.StorageErrorPopup.AddListener((title, file, message) =>
             {
                 GameLog.Warning($"[Save] {title}: {file}: {message}");
                 content.Notices.Add(title, file, message);
+            });
+            loader.MobileLoginFailedPopup.AddListener((title, _, message) =>
+            {
+                GameLog.Warning($"[Achievements] {title}: {message}");
+                content.Notices.Add(title, string.Empty, message);
             });
             loader.GenericErrorPopup.AddListener((title, code, message) =>
             {
@@ -322,9 +406,6 @@ public static class Launcher
             started?.Invoke(loader);
         }));
     }
-
-    /// <summary>Hosts what lives as long as the application, such as the delayed settings write.</summary>
-    private sealed class PlatformHost : Component;
 
     private sealed class Deadline(double at, Action expire) : Component
     {

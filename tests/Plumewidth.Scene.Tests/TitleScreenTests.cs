@@ -31,7 +31,7 @@ public sealed class TitleScreenTests
             Assert.True(sky.Red > 200 && sky.Green > 200 && sky.Blue > 190, sky.ToString());
 
             // Left of the caption, inside the pill: the accent paper.
-            Assert.Equal(host.Tree.Theme.Accent, picture.GetPixel((int)button.X - 60, (int)button.Y));
+            Assert.Equal(host.Tree.Theme.Accent, picture.GetPixel((int)button.X - 40, (int)button.Y));
             var meadow = picture.GetPixel(640, 715);
             Assert.True(meadow.Green > meadow.Blue && meadow.Red < 140 && meadow.Green < 140, meadow.ToString());
             Assert.True(screen.Scenes.IsLoaded("MenuScene"));
@@ -53,8 +53,8 @@ public sealed class TitleScreenTests
         host.Run(1);
         Assert.Equal(2, quits);
 
-        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive) reach
-        // the options, Quit lies to their right, and the lower face button presses it once.
+        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive's line)
+        // reach the last line, whose right end is Quit, and the lower face button presses it once.
         host.Tree.Actions.Gamepad.Report(new GamepadState(true));
         host.Step();
         Assert.True(screen.Custom.IsSelected);

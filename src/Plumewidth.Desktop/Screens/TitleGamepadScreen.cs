@@ -16,15 +16,26 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
         GamepadAssigments.DefaultSelection.Add(quit);
     }
 
-    /// <summary>Options and Quit share the last line under the column of entries: each goes up to the archive and
-    /// sideways to the other. The credits, the birds and the achievements have no entries here yet.</summary>
+    /// <summary>The archive and the achievements share the line under the column of entries; options, the credits and
+    /// Quit share the last line. Each of the last line goes up to the entry above it and sideways to its neighbours.
+    /// The birds have no entry here yet.</summary>
     public override void ChangeNavigation()
     {
-        if (_optionsButton is { } options)
+        if (_optionsButton is not { } options)
         {
-            SetCustomNavigation(options, _creditsButton ?? _archiveButton, null, _birdsButton, _achievementsButton ?? quit);
-            SetCustomNavigation(quit, _creditsButton ?? _archiveButton, null, options, null);
+            return;
         }
+
+        // Up from the right of the last line is the achievements, the right of the line above.
+        var left = _archiveButton;
+        var right = _achievementsButton ?? left;
+        SetCustomNavigation(options, left, null, _birdsButton, _creditsButton ?? quit);
+        if (_creditsButton is { } credits)
+        {
+            SetCustomNavigation(credits, left, null, options, quit);
+        }
+
+        SetCustomNavigation(quit, right, null, _creditsButton ?? options, null);
     }
 
     protected override void OnEnabled()

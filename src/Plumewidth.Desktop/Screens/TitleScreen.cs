@@ -1,3 +1,4 @@
+using Plumewidth.Platform;
 using Plumewidth.Audio;
 using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
@@ -51,14 +52,26 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements"];
 
     public Node Root { get; }
+
+    /// <summary>The scenes that the shell loads on demand over the menu, the credits among them.</summary>
+    public SceneLibrary Modules { get; private init; } = null!;
 
     /// <summary>The scenes loaded behind the screen; the menu scene among them.</summary>
     public SceneLibrary Scenes { get; }
 
     public Button Quit { get; }
+
+    /// <summary>The entry that shows the credits.</summary>
+    public Button Credits { get; private init; } = null!;
+
+    /// <summary>The entry that opens the achievements list.</summary>
+    public Button AchievementsEntry { get; private init; } = null!;
+
+    /// <summary>The list of every achievement and its progress.</summary>
+    public AchievementsMenu_Screen Achievements { get; private init; } = null!;
 
     /// <summary>Builds the screen under <paramref name="parent"/> on the reference canvas; the menu scene shows the
     /// season of <paramref name="clock"/>'s day, the system's when none is given.</summary>
@@ -103,18 +116,21 @@ public sealed class TitleScreen
         line.TextSize = theme.SubtitleTextSize;
         line.Colour = theme.InkSoft;
 
-        var entrySize = new SKSize(560f, theme.ButtonSize.Height - 8f);
+        var entrySize = new SKSize(640f, theme.ButtonSize.Height - 8f);
         var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
-        var archive = Entry(root, "Archive", entrySize, new SKPoint(centre, 666f), texts.Translate("Menus/Title/Archive"));
-
-        // Options and Quit share the last line.
+        // The archive and the achievements share a line; options, the credits and Quit share the last one.
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
-        var options = Entry(root, "Options", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 764f), texts.Translate("Menus/Title/Options"));
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 666f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 666f), texts.Translate("Menus/Title/Achievements"));
+
+        var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
+        var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 764f), texts.Translate("Menus/Title/Options"));
+        var credits = Entry(root, "Credits", thirdSize, new SKPoint(centre, 764f), texts.Translate("Menus/Title/Credits"));
         var quitNode = root.AddChild("Quit");
-        quitNode.Size = halfSize;
+        quitNode.Size = thirdSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre + (halfSize.Width / 2f) + 10f, 764f);
+        quitNode.Position = new SKPoint(centre + thirdSize.Width + 20f, 764f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -123,11 +139,15 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
         parent.AddChild(root);
+
+        // The scenes loaded on demand lie over the title and under the menu buttons, outside the title's input
+        // group, which goes quiet while they show.
+        var modules = new SceneLibrary(parent.AddChild("Modules"));
         var bar = MenuButtonBar.Build(parent, texts);
         var customGame = CustomGameMenuView.Build(parent, texts, bar);
         var matches = MatchListsLayout.Build(parent, root, 836f, texts);
@@ -135,7 +155,8 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, options.Node, quitNode];
+        var achievements = AchievementsMenuLayout.Build(parent, texts);
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -151,7 +172,14 @@ public sealed class TitleScreen
         custom.OnClick.AddListener(customGame.Screen.Show);
         solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
         archive.OnClick.AddListener(matches.Archive.Show);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Buttons = bar, front = Front };
+        achievements.OnShow += () => Front(false);
+        achievements.OnGamepadBack += () => Front(true);
+        var opener = new OpenAchievementsButton { Open = achievements.Show, MobileLoginFailedPopup = () => Shell.GameLoader.Instance?.ShowMobileLoginFailed() };
+        achievementsEntry.OnClick.AddListener(opener.OpenAchievements);
+        achievements.OnGamepadBack += OpenAchievementsButton.Closed;
+        CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
+        credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, AchievementsEntry = achievementsEntry, Achievements = achievements };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -206,6 +234,13 @@ public sealed class TitleScreen
             case "archive":
                 Archive.Click();
                 break;
+            case "credits":
+                Credits.Click();
+                break;
+            case "achievements":
+                // A picture of the list needs no sign-in: the list reads the file the services keep.
+                Achievements.Show();
+                break;
             case "options":
                 Options.Click();
                 break;
@@ -218,6 +253,10 @@ public sealed class TitleScreen
             case "options-video":
                 Options.Click();
                 OptionsMenu?.VideoTab?.SetIsOn(true);
+                break;
+            case "options-voice":
+                Options.Click();
+                OptionsMenu?.VoiceTab?.SetIsOn(true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");

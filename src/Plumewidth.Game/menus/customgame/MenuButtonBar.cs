@@ -77,6 +77,8 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
         var y = canvas.Height - theme.ButtonSize.Height - 36f;
         var accept = MenuParts.Button(root, "AcceptMenu", new SKRect(canvas.Width - 120f - theme.ButtonSize.Width, y, canvas.Width - 120f, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Accept"));
         var back = MenuParts.Button(root, "BackMenu", new SKRect(120f, y, 120f + theme.ButtonSize.Width, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Back"));
+        // The bar runs along the screen's bottom corners, where a notch or a rounded corner would cover it.
+        root.AddComponent(new SafeAreaInfluenceFix(root.AddComponent<SafeAreaPadding>()));
         var bar = root.AddComponent(new MenuButtonBar(GamepadController.I?.Surroundings ?? NoSurroundings.Instance, State(accept), State(back)));
         bar.Attach();
         bar.OnUpdate();

@@ -95,6 +95,7 @@ public sealed class MatchListsLayout
         entry.lastPlayedTimeText = MenuParts.Text(node, "LastPlayed", new SKRect(24f, 106f, 260f, 136f), string.Empty, FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
         entry.button = MenuParts.Button(node, "Continue", new SKRect(266f, 80f, 446f, 136f), texts.Translate("Menus/Matches/Open"));
         entry.mouseRemoveButton = MenuParts.Button(node, "Remove", new SKRect(LocalEntrySize.Width - 62f, 12f, LocalEntrySize.Width - 14f, 60f), "\u00D7");
+        entry.controllerRemoveButton = RemoveHint(node, texts, theme, new SKRect(LocalEntrySize.Width - 62f, 12f, LocalEntrySize.Width - 14f, 60f), new SKRect(-80f, 0f, -6f, 48f));
         return entry;
     }
 
@@ -144,7 +145,19 @@ public sealed class MatchListsLayout
         entry.imageOnline.Active = false;
         entry.button = MenuParts.Button(node, "Look", new SKRect(ArchiveEntrySize.Width - 330f, 47f, ArchiveEntrySize.Width - 90f, 103f), texts.Translate("Menus/Archive/Open"));
         entry.mouseRemoveButton = MenuParts.Button(node, "Remove", new SKRect(ArchiveEntrySize.Width - 70f, 51f, ArchiveEntrySize.Width - 22f, 99f), "\u00D7");
+        entry.controllerRemoveButton = RemoveHint(node, texts, theme, new SKRect(ArchiveEntrySize.Width - 70f, 51f, ArchiveEntrySize.Width - 22f, 99f), new SKRect(-12f, 48f, 60f, 70f));
         return entry;
+    }
+
+    // Where the mouse's remove button stands, the gamepad's button that removes the match, named beside it
+    // (label, in the hint's own space) where the entry leaves room.
+    private static SpriteImage RemoveHint(Node node, TextLibrary texts, Theme theme, SKRect frame, SKRect label)
+    {
+        var hint = MenuParts.Box(node, "RemoveHint", frame);
+        var glyph = hint.AddComponent<SpriteImage>();
+        MenuParts.Text(hint, "Label", label, texts.Translate("Menus/Matches/Remove"), FontRole.BodyBold, theme.SmallTextSize - 4f, theme.InkSoft, label.Right <= 0f ? TextAlign.Right : TextAlign.Centre);
+        hint.Active = false;
+        return glyph;
     }
 
     private static void Portraits(Node node, MatchUIBase entry, SKPoint at, float size, float gap)

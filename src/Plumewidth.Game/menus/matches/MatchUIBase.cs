@@ -28,6 +28,12 @@ public abstract class MatchUIBase : Component
     /// <summary>The remove button for the mouse; an entry kind may have none.</summary>
     public QHButton? mouseRemoveButton { get; set; }
 
+    /// <summary>
+    /// The hint that shows, while a gamepad has the entry selected, which button removes the match; an entry kind
+    /// may have none. Its picture shows the glyph of the gamepad's Accept; its node is shown only with the hint.
+    /// </summary>
+    public Scene.Behaviours.SpriteImage? controllerRemoveButton { get; set; }
+
     /// <summary>The list that made the entry.</summary>
     public MatchesList? owner { get; private set; }
 
@@ -35,10 +41,19 @@ public abstract class MatchUIBase : Component
 
     private bool bound;
 
+    private bool listening;
+
     protected override void OnDestroyed()
     {
         OnClick.Clear();
         OnGamepadSelect.Clear();
+        if (button is not null)
+        {
+            button.Selected -= OnButtonSelected;
+            button.Deselected -= OnButtonDeselected;
+        }
+
+        StopListening();
     }
 
     public virtual void SetSave(GameSave save, MatchesList? list)
@@ -52,10 +67,79 @@ public abstract class MatchUIBase : Component
             bound = true;
             button?.OnClick.AddListener(Clicked);
             mouseRemoveButton?.OnClick.AddListener(RemoveSaveRequest);
+            if (button is not null)
+            {
+                button.Selected += OnButtonSelected;
+                button.Deselected += OnButtonDeselected;
+            }
+        }
+
+        // One subscription however often the summary is shown again.
+        if (!listening)
+        {
+            listening = true;
+            LocalMenu_Screen.GamepadRemoveSaveClicked += RemoveSaveIfController;
         }
 
         UpdateImage();
         UpdatePortraits();
+    }
+
+    /// <summary>Whether the gamepad's remove hint shows on this entry.</summary>
+    public bool ControllerRemoveShown => controllerRemoveButton is { } hint && hint.Node.ActiveInHierarchy;
+
+    /// <summary>
+    /// The entry's button gained the selection. Moved there with a gamepad, the entry shows which button removes
+    /// its match in place of the mouse's remove button, and asks its list to bring it into view; moved there
+    /// with the mouse or the keys, no hint shows.
+    /// </summary>
+    public virtual void OnButtonSelected()
+    {
+        if (controllerRemoveButton is not { } hint || mouseRemoveButton is not { } remove)
+        {
+            return;
+        }
+
+        if (GamepadController.I is not { } pad || !pad.HasController() || pad.LastControllerIsMouseOrKeyboard())
+        {
+            hint.Node.Active = false;
+            return;
+        }
+
+        hint.Sprite = pad.GetGlyph(InputConsts.Action.Accept);
+        hint.Node.Active = true;
+        OnGamepadSelect.Invoke(this);
+        remove.Node.Active = false;
+    }
+
+    /// <summary>The selection left the entry: the hint goes and the mouse's remove button is back.</summary>
+    public virtual void OnButtonDeselected()
+    {
+        if (controllerRemoveButton is not { } hint || mouseRemoveButton is not { } remove)
+        {
+            return;
+        }
+
+        hint.Node.Active = false;
+        remove.Node.Active = true;
+    }
+
+    /// <summary>The menu took the gamepad's Accept: the entry whose remove hint shows asks to remove its match.</summary>
+    public virtual void RemoveSaveIfController()
+    {
+        if (ControllerRemoveShown)
+        {
+            RemoveSaveRequest();
+        }
+    }
+
+    private void StopListening()
+    {
+        if (listening)
+        {
+            listening = false;
+            LocalMenu_Screen.GamepadRemoveSaveClicked -= RemoveSaveIfController;
+        }
     }
 
     public virtual void UpdateSave(GameSave save, MatchesList? list) => SetSave(save, list);
@@ -89,10 +173,11 @@ public abstract class MatchUIBase : Component
 
     public virtual void DisableRemoveButtons()
     {
-        if (mouseRemoveButton is not null)
-        {
-            mouseRemoveButton.Node.Active = false;
-        }
+        // A list that allows no removal lets go of both ways to remove.
+        mouseRemoveButton?.Node.Destroy();
+        mouseRemoveButton = null;
+        controllerRemoveButton?.Node.Destroy();
+        controllerRemoveButton = null;
     }
 
     /// <summary>Shows a portrait for each stored seat; a summary with none or more than five is damaged and hides the entry.</summary>

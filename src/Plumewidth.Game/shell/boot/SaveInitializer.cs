@@ -70,8 +70,18 @@ public sealed class SaveInitializer : Component
 
         yield return null;
         var user = new ConsoleUser(-1, 0);
+        if (Plumewidth.Platform.ConsoleManager.Current is { } platform)
+        {
+            platform.ConsoleUser = user;
+        }
+
+        // Setup does nothing in its first frame, so the kit has its word before any of Setup's work.
+        InitializeAndroid();
         yield return Setup(user);
     }
+
+    /// <summary>The application side is up: the game-services kit may start, whatever the expansion files do.</summary>
+    public static void InitializeAndroid() => Plumewidth.Platform.KitStartSignal.Give();
 
     private IEnumerator Setup(ConsoleUser user)
     {

@@ -119,6 +119,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>True while the start routine has not finished.</summary>
     public bool IsStartingUp { get; private set; } = true;
 
+    /// <summary>Where the design events go once the start is through; none sends them nowhere.</summary>
+    public Analytics.IDesignEventSink? AnalyticsService { get; init; }
+
     private Func<string, string> Translate => CoreServices.Localisation is { } texts ? texts.Translate : static term => term;
 
     protected override void OnCreated()
@@ -126,8 +129,11 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Instance = this;
         CoreServices.Session = this;
         CoreServices.MatchHost = this;
+        CoreServices.Analytics = new Analytics.TableReports();
+        CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
         Storage.Save.WriteFailed += OnWriteFailed;
         Storage.Save.MatchUnreadable += OnMatchUnreadable;
+        Platform.ApplicationSignals.LowMemory += OnLowMemoryDetected;
     }
 
     protected override void OnStarted() => this.StartRoutine(StartRoutine());
@@ -137,6 +143,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         _gsd?.Clear();
         Storage.Save.WriteFailed -= OnWriteFailed;
         Storage.Save.MatchUnreadable -= OnMatchUnreadable;
+        Platform.ApplicationSignals.LowMemory -= OnLowMemoryDetected;
         if (Instance == this)
         {
             Instance = null;
@@ -266,8 +273,19 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         yield return Wait.RealSeconds(0.5f);
         UnloadBootScene?.Invoke();
         yield return null;
+        StartPlatform();
+        StartAnalytics();
         InitializeDeveloperConsoleCommands();
         IsStartingUp = false;
+    }
+
+    /// <summary>The analytics service starts once, labelled with the program's version.</summary>
+    private void StartAnalytics()
+    {
+        if (AnalyticsService is { } service)
+        {
+            Analytics.AnalyticsWrapper.Initialize(service, QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion);
+        }
     }
 
     /// <summary>
@@ -299,9 +317,22 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         }
     }
 
+    // The menu backgrounds and card pictures nobody shows go first, then what the runtime still holds.
     private IEnumerator LowMemoryCleanup()
     {
         LowMemoryMode = true;
+        var backgrounds = CoroutineTracker.Start_Coroutine(this, BackgroundLoader.LowMemory_UnloadUnused());
+        var cards = CardVisualDatabase.I is { } pool ? CoroutineTracker.Start_Coroutine(this, pool.UnloadUnusedCards(_gsd)) : null;
+        if (cards is not null)
+        {
+            yield return cards;
+        }
+
+        if (backgrounds is not null)
+        {
+            yield return backgrounds;
+        }
+
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         yield return Wait.RealSeconds(5f);
         lowMemoryCleanupCoroutine = null;

@@ -14,6 +14,9 @@ public abstract class StorageDataManager
     /// <summary>The longest file name the storage accepts.</summary>
     public const int MaxFileNameLength = 120;
 
+    /// <summary>The file of the local game services: achievement progress by key.</summary>
+    public const string AchievementsFileName = "Achievements";
+
     /// <summary>What <see cref="ExistsAsync"/> answers.</summary>
     public enum ESaveFileExists
     {
@@ -32,10 +35,11 @@ public abstract class StorageDataManager
 
     /// <summary>
     /// True for a name that stays a file of this folder: letters, digits, '_', '-' and '.', not starting with '.',
-    /// not the settings file, not one of the storage's own helper names and not a Windows device name. A match id
+    /// not the settings file or the achievements file, not one of the storage's own helper names and not a Windows device name. A match id
     /// from elsewhere (an online match) is checked with this before it names a file.
     /// </summary>
-    public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!);
+    public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!)
+        && !string.Equals(name, AchievementsFileName, StringComparison.OrdinalIgnoreCase);
 
     public abstract void Initialize(ConsoleUser user, Action? completion);
 

@@ -119,6 +119,56 @@ public sealed class MatchListsTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_on_an_entry_shows_its_remove_button_and_a_menus_accept_asks_to_remove_that_match_only()
+    {
+        foreach (var id in (string[])["local_a", "local_b"])
+        {
+            var save = new GameSave { MatchId = id, IsLocal = true, PlayerCount = 2, RoundNumber = 1, TokensLeft = 8 };
+            save.Portraits.AddRange([new PictureColor { ProfilePicture = "Deer", Color = PlayerColorName.Green }, new PictureColor { ProfilePicture = "Fox", Color = PlayerColorName.Blue }]);
+            lists.Local.AddOrUpdateMatchIcon(save, 0);
+        }
+
+        lists.LocalRow.Active = true;
+        var first = lists.Local.Matches[0];
+        var second = lists.Local.Matches[1];
+        var navigator = Scene.Widgets.FocusNavigator.Of(host.Tree);
+
+        // Chosen with the mouse or the keys, the entry keeps the mouse's remove button and shows no hint.
+        navigator.Select(first.button);
+        Assert.False(first.ControllerRemoveShown);
+        Assert.True(first.mouseRemoveButton!.Node.Active);
+
+        // A press on the pad makes it the controller in use: the hint takes the mouse button's place.
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.Down));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        var scrolled = new List<MatchUIBase>();
+        second.OnGamepadSelect.Add(scrolled.Add);
+        navigator.Select(second.button);
+        Assert.True(second.ControllerRemoveShown);
+        Assert.False(second.mouseRemoveButton!.Node.Active);
+        Assert.Equal([second], scrolled);
+        Assert.False(first.ControllerRemoveShown);
+        Assert.True(first.mouseRemoveButton!.Node.Active);
+
+        // A menu's Accept reaches only the entry that shows the hint, and asks before removing.
+        lists.Archive.GamepadAccept();
+        host.Run(0.2);
+        Assert.True(lists.Remove.IsOpen);
+        lists.Remove.Next();
+        host.Run(0.5);
+        Assert.Equal([first], lists.Local.Matches);
+        Assert.Equal("local_a", first.GameSave!.MatchId);
+
+        // Without the hint on show, the Accept removes nothing.
+        navigator.Select(null);
+        lists.Archive.GamepadAccept();
+        host.Run(0.2);
+        Assert.False(lists.Remove.IsOpen);
+    }
+
+    [Fact]
     public void Starting_again_from_the_pause_menu_deals_a_new_match_of_the_same_seats_and_keeps_the_old_one_to_continue()
     {
         loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
