@@ -9,6 +9,7 @@ using Plumewidth.Scene;
 using Node = Plumewidth.Scene.Node;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth.Bench;
@@ -325,6 +326,7 @@ internal static class MonkeyBench
                 {
                     lastProgress = sender.Steps;
                     sinceProgress = 0;
+                    hands.Progressed();
                 }
                 else if (++sinceProgress > StallInputs)
                 {
@@ -680,6 +682,20 @@ internal static class MonkeyBench
 
         private readonly List<(Node Node, IPointerTarget Target)> targets = [];
 
+        /// <summary>The answers of its own that the question on screen offers beside Accept, such as "Yes, use it".</summary>
+        private readonly List<(Node Node, IPointerTarget Target)> answers = [];
+
+        /// <summary>
+        /// The answer of its own (Yes or No) that the hands give the question now on screen by clicking it, leaving
+        /// Accept and Back be; none when they answer with Accept. Chosen when such answers come up after a step of
+        /// the match and kept until the next step, through looks at other boards that hide the question, so that an
+        /// answer that does nothing when clicked leaves the question up and the match counts as stalled, where Accept
+        /// would have carried on past it.
+        /// </summary>
+        private string? ownAnswer;
+
+        private bool answerChosen;
+
         /// <summary>Names of controls to press first, in order, when one is on screen; none means the plain mix.</summary>
         public IReadOnlyList<string> Preferred { get; set; } = [];
 
@@ -736,6 +752,9 @@ internal static class MonkeyBench
             }
         }
 
+        /// <summary>A step of the match finished: the next question's own answers are chosen afresh.</summary>
+        public void Progressed() => answerChosen = false;
+
         /// <summary>The names of the controls the pointer could reach now.</summary>
         public string Describe()
         {
@@ -776,6 +795,16 @@ internal static class MonkeyBench
                 < 28 => "BackButton",
                 _ => null,
             };
+            if (ownAnswer is not null && answers.FindIndex(t => t.Node.Name == ownAnswer) is var answer and >= 0)
+            {
+                // The question's own answer stands in for Accept: the first click chooses it, the next confirms it.
+                targets.RemoveAll(t => t.Node.Name is "AcceptButton" or "BackButton" || answers.Contains(t));
+                if (wanted is not null || targets.Count == 0)
+                {
+                    return answers[answer];
+                }
+            }
+
             if (wanted is not null && targets.FindIndex(t => t.Node.Name == wanted) is var at and >= 0)
             {
                 return targets[at];
@@ -808,6 +837,13 @@ internal static class MonkeyBench
             // The whole view: in a window that is not 16:9 the hand and the Accept button stand in its margins.
             var visible = host.Tree.VisibleBounds;
             Walk(root, visible);
+            answers.Clear();
+            answers.AddRange(targets.Where(t => t.Target is Toggle && t.Node.Parent?.GetComponent<YesNoToggles>() is not null));
+            if (answers.Count > 0 && !answerChosen)
+            {
+                answerChosen = true;
+                ownAnswer = random.Next(2) == 0 ? answers[random.Next(answers.Count)].Node.Name : null;
+            }
         }
 
         private void Walk(Node node, SKRect visible)

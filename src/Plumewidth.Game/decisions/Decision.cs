@@ -104,8 +104,8 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
 
     /// <summary>
     /// Where the strip of the activated birds' portraits stands while the screen is shown: a strip-sized place of
-    /// the screen's own in the right column, under the birdfeeder and above Accept and Back, drawn smaller there,
-    /// so that it leaves the row's slots, its description line and the panels' band free. The strip fills the
+    /// the screen's own beside the right column, just above Accept and Back, drawn smaller there, so that it leaves
+    /// the row's slots, its description line, the panels' band and the birdfeeder and tray free. The strip fills the
     /// node it is given, so it must not be the screen's whole-canvas node.
     /// </summary>
     protected virtual Node PortraitHolder
@@ -121,7 +121,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
                 portraitHolder = frame.AddChild("Portraits");
                 portraitHolder.Size = new SkiaSharp.SKSize(PortraitHolderSize.Width, PortraitHolderSize.Height);
                 portraitHolder.Scale = new SkiaSharp.SKPoint(PortraitHolderScale, PortraitHolderScale);
-                portraitHolder.Position = new SkiaSharp.SKPoint(DecisionLayout.Canvas.Width - (PortraitHolderSize.Width * PortraitHolderScale) - 10f, PortraitHolderTop);
+                portraitHolder.Position = new SkiaSharp.SKPoint(TableScene.SideColumnLeft - 12f - (PortraitHolderSize.Width * PortraitHolderScale), PortraitHolderTop);
             }
 
             return portraitHolder;
@@ -137,8 +137,11 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// <summary>How much smaller the strip is drawn in the right column than its own size.</summary>
     private const float PortraitHolderScale = 0.64f;
 
-    /// <summary>The strip's top: just under the birdfeeder.</summary>
-    private const float PortraitHolderTop = 716f;
+    /// <summary>
+    /// The strip's top: low in the window, so that its bottom stands just above Accept and Back, clear of the tray
+    /// and the birdfeeder in the right column and of the decision panels' band.
+    /// </summary>
+    private const float PortraitHolderTop = 1080f - 24f - 96f - 8f - (150f * PortraitHolderScale);
 
     /// <summary>The decision screens lie above the table's interface and below its popups.</summary>
     public override int GetScreenPriority() => 0;

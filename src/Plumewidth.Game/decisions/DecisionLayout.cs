@@ -99,6 +99,20 @@ public static class DecisionLayout
         return new DecisionPanel(canvas, sheet, title, body);
     }
 
+    /// <summary>A line of help in soft ink across <paramref name="parent"/>, its top at <paramref name="y"/>.</summary>
+    public static Node Hint(Node parent, string name, string term, float y)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.AddChild(name);
+        node.Size = new SKSize(parent.Size.Width, 34f);
+        node.Position = new SKPoint(0f, y);
+        node.AddComponent(new Scene.Widgets.Label { Text = Text(term), TextSize = 22f, Colour = InkSoft, Align = Scene.Widgets.TextAlign.Centre });
+        return node;
+    }
+
+    /// <summary>The line under a choice of bonus cards that says what the box at the foot of each card counts.</summary>
+    public static Node BonusScoreHint(Node parent, float y) => Hint(parent, "ScoreHint", "Decisions/BonusCards/ScoreHint", y);
+
     /// <summary>A term's text with each "{[NAME]}" in it replaced by that parameter's value; the term itself when it has no text.</summary>
     public static string Text(string term, IReadOnlyDictionary<string, string>? parameters = null)
     {

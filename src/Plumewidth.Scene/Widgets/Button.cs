@@ -133,8 +133,14 @@ public class Button : Control
 
         var textBounds = rect;
         textBounds.Inflate(-radius * 0.6f, 0f);
-        TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], theme.ButtonTextSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
+        TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], LabelSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
     }
+
+    /// <summary>
+    /// The size of the label: the theme's, but on a low button no more than three fifths of its height, so the
+    /// words keep a margin of the button's colour above and below them.
+    /// </summary>
+    public float LabelSize => Math.Min(Theme.ButtonTextSize, Node.Size.Height * 0.6f);
 
     internal static float Approach(float value, float target, float step, float duration)
     {

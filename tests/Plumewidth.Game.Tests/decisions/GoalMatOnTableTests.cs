@@ -25,6 +25,29 @@ public sealed class GoalMatOnTableTests
         Assert.Equal(back, fx.God.BackButton.State.AllowActiveCounter);
     }
 
+    /// <summary>While the round end animates, before Continue comes, the mat's foot says how to see the result at
+    /// once; a click on the board does so, and Continue takes the hint's place.</summary>
+    [Fact]
+    public void Until_continue_comes_the_round_end_mat_says_a_click_shows_the_result()
+    {
+        using var fx = new DecisionFixture(input: true);
+        var mat = fx.Table.Mat;
+        var roundEnd = fx.Start(mat.OnRoundFinished(fx.Driver, fx.Me));
+        fx.Host.Run(0.5);
+        Assert.True(mat.IsVisible);
+        var hint = mat.SkipHint!;
+        var foot = mat.Node.Find("Continue")!;
+        Assert.True(hint.ActiveInHierarchy, "the mat stands with no button and no word of how to go on");
+        Assert.False(foot.ActiveInHierarchy);
+
+        mat.OnClickInside();
+        fx.Host.Run(0.3);
+        Assert.True(foot.ActiveInHierarchy);
+        Assert.False(hint.ActiveInHierarchy);
+        fx.ClickAndWait(foot);
+        Assert.True(fx.RunUntil(() => !roundEnd.IsRunning, 2));
+    }
+
     /// <summary>Another seat's board, asked for just before the round ended, is drawn while the round-end mat is
     /// on its way up: the table's redraw ends the presentation before the mat shows. The mat that comes up must
     /// still be closed by the button at its foot, or the round end waits for ever.</summary>

@@ -238,15 +238,16 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         }
 
         dice?.Lay(feederEntries);
+        // A taken die shows the food it gave: for a two-food die, the one food chosen from it.
         var chosenEntries = new List<DieEntry>();
         foreach (var given in foodChosenNoReturn)
         {
-            chosenEntries.Add(new DieEntry(given.Die, false, null));
+            chosenEntries.Add(new DieEntry(Given(given), false, null));
         }
 
         foreach (var taken in foodChosen)
         {
-            chosenEntries.Add(new DieEntry(taken.Die, true, OnDiceRemove));
+            chosenEntries.Add(new DieEntry(Given(taken), true, OnDiceRemove));
         }
 
         if (!locked)
@@ -275,6 +276,9 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         SelectFirstInteractableDiceOrRerollButton();
         God?.NextButton?.UpdateNextImage(foodChosen.Sum >= amountToChoose, true);
     }
+
+    /// <summary>The food a taken die gave: its face, or the food chosen from a two-food face.</summary>
+    private static FoodType Given(Rules.FoodFood taken) => taken.Token is FoodType.None or FoodType.Any ? taken.Die : taken.Token;
 
     /// <summary>The reroll rule: a birdfeeder of fewer than two dice or of one face may be rerolled while food can
     /// still be taken, a screen that must reroll first may until it has, and a fixed-amount screen may always

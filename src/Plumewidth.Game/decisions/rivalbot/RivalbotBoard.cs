@@ -49,8 +49,12 @@ public sealed class RivalbotBoard
         deck.Size = BackSize;
         deck.Pivot = new SKPoint(0.5f, 0.5f);
         deck.Position = DeckSlot;
-        deck.AddComponent(new RivalbotCardFace { FaceDown = true });
+        // Drawn as a pile, so that it reads as the deck and not as one of the face-down cards beside it.
+        deck.AddComponent(new RivalbotCardFace { FaceDown = true, Stacked = 2 });
     }
+
+    /// <summary>The gap between the deck and the face-down cards, and between those, while the row has room.</summary>
+    public const float FaceDownGap = 14f;
 
     /// <summary>The card views of the face-down cards, in board order; one more than the count lies on the deck.</summary>
     public List<Node> faceDownCards { get; } = [];
@@ -73,10 +77,10 @@ public sealed class RivalbotBoard
     /// <summary>The place of face-down card <paramref name="index"/> when <paramref name="count"/> lie on the board.</summary>
     public SKPoint FaceDownSlot(int index, int count)
     {
-        var left = faceDownArea.Left + BackSize.Width + 36f;
-        var room = faceDownArea.Right - left - BackSize.Width;
-        var step = count <= 1 ? 0f : Math.Min(BackSize.Width + 10f, room / (count - 1));
-        return new SKPoint(left + (BackSize.Width / 2f) + (index * step), faceDownArea.MidY);
+        // The deck and the cards beside it stand one step apart all along, the step shrinking as the row fills.
+        var room = faceDownArea.Width - BackSize.Width;
+        var step = Math.Min(BackSize.Width + FaceDownGap, room / Math.Max(1, count));
+        return new SKPoint(DeckSlot.X + ((index + 1) * step), faceDownArea.MidY);
     }
 
     /// <summary>The place of kept bird <paramref name="index"/> when <paramref name="count"/> are kept.</summary>

@@ -21,6 +21,9 @@ public sealed class RivalbotCardFace : Visual
     /// <summary>Draws the card's back whatever it holds.</summary>
     public bool FaceDown { get; set; }
 
+    /// <summary>How many more backs are drawn under the card, each a little up and to the left, as a pile.</summary>
+    public int Stacked { get; set; }
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -30,6 +33,18 @@ public sealed class RivalbotCardFace : Visual
             return;
         }
 
+        for (var k = Stacked; k > 0; k--)
+        {
+            var under = bounds;
+            under.Offset(-bounds.Width * 0.05f * k, -bounds.Width * 0.05f * k);
+            DrawCard(canvas, image, under, alpha * 0.85f);
+        }
+
+        DrawCard(canvas, image, bounds, alpha);
+    }
+
+    private static void DrawCard(SKCanvas canvas, SKImage image, SKRect bounds, float alpha)
+    {
         var radius = bounds.Width * 0.06f;
         var shadowRect = bounds;
         shadowRect.Offset(bounds.Width * 0.012f, bounds.Width * 0.025f);

@@ -113,16 +113,10 @@ public partial class PlayerResourcesSetup_Decision : Decision
         var foodRow = birdsPage.AddChild("Food");
         foodRow.Size = new SKSize(5 * 120f, 110f);
         foodRow.Position = new SKPoint((birdsPage.Size.Width - foodRow.Size.Width) / 2f, 440f);
-        var foodHint = birdsPage.AddChild("FoodHint");
-        foodHint.Size = new SKSize(birdsPage.Size.Width, 34f);
-        foodHint.Position = new SKPoint(0f, 556f);
-        foodHint.AddComponent(new Label { Text = DecisionLayout.Text("Decisions/Setup/FoodHint"), TextSize = 22f, Colour = DecisionLayout.InkSoft, Align = TextAlign.Centre });
+        DecisionLayout.Hint(birdsPage, "FoodHint", "Decisions/Setup/FoodHint", 556f);
 
         // The setup nectar is given as the screen opens; the line says where the new nectar came from.
-        NectarHint = birdsPage.AddChild("NectarHint");
-        NectarHint.Size = new SKSize(birdsPage.Size.Width, 34f);
-        NectarHint.Position = new SKPoint(0f, 596f);
-        NectarHint.AddComponent(new Label { Text = DecisionLayout.Text("Decisions/Setup/NectarHint"), TextSize = 22f, Colour = DecisionLayout.InkSoft, Align = TextAlign.Centre });
+        NectarHint = DecisionLayout.Hint(birdsPage, "NectarHint", "Decisions/Setup/NectarHint", 596f);
         NectarHint.Active = false;
         Fruit = FoodToggle(foodRow, FoodType.Fruit, 0);
         Fish = FoodToggle(foodRow, FoodType.Fish, 1);
@@ -135,6 +129,7 @@ public partial class PlayerResourcesSetup_Decision : Decision
         bonusPage.Size = birdsPage.Size;
         bonusCards = bonusPage.AddChild("Cards");
         bonusCards.Position = new SKPoint(bonusPage.Size.Width / 2f, 250f);
+        DecisionLayout.BonusScoreHint(bonusPage, 556f);
         bonusPage.Active = false;
     }
 

@@ -23,6 +23,9 @@ public sealed class DiceUI_Image : Visual
 
     public TextSprite? Rodent { get; set; } = DieFaces.Of(FoodType.Rodent);
 
+    /// <summary>Nectar alone: shown for the nectar taken from a two-food die.</summary>
+    public TextSprite? Nectar { get; set; } = DieFaces.Of(FoodType.Nectar);
+
     public TextSprite? IntervebrateSeed { get; set; } = DieFaces.Of(FoodType.InvertebrateSeed);
 
     public TextSprite? NectarFruit { get; set; } = DieFaces.Of(FoodType.NectarFruit);
@@ -82,6 +85,7 @@ public sealed class DiceUI_Image : Visual
             FoodType.Fruit => Fruit,
             FoodType.Fish => Fish,
             FoodType.Rodent => Rodent,
+            FoodType.Nectar => Nectar,
             FoodType.InvertebrateSeed => IntervebrateSeed,
             FoodType.NectarFruit => NectarFruit,
             FoodType.NectarSeed => NectarSeed,

@@ -188,7 +188,8 @@ public sealed partial class TableScene
         cardIcon.Size = new SKSize(40f, 40f);
         cardIcon.Position = new SKPoint(42f, 8f);
         cardIcon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture("birdcard")) });
-        var cubes = BuildCubes(playBird, "Cubes", new SKPoint(10f, 54f), 16f);
+        // Five to a line, so that a round's cubes stay inside the box.
+        var cubes = BuildCubes(playBird, "Cubes", new SKPoint(12f, 54f), 16f, 5);
         ActionIconsUI = Hud.AddComponent<ActionIconsUI>();
         ActionIconsUI.ShowActionIconAnimation = TableMotion.PopIn(ActionIconsUI.Alias);
         ActionIconsUI.HideActionIconAnimation = TableMotion.PopOut(ActionIconsUI.Alias);
@@ -255,6 +256,17 @@ public sealed partial class TableScene
         noBack.Size = new SKSize(30f, 30f);
         noBack.Position = new SKPoint(112f, 8f);
         noBack.AddComponent(new SpriteImage { Sprite = MenuGlyphs.NoBack });
+
+        // The mark comes with a word of what it means, in two lines over the button and no wider than it, so it
+        // stays clear of Back and of the activated birds' strip beside them.
+        var noBackNote = noBack.AddChild("Note");
+        noBackNote.Size = new SKSize(150f, 58f);
+        noBackNote.Position = new SKPoint(-112f, -8f - 66f);
+        noBackNote.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 14f });
+        var noBackText = noBackNote.AddChild("Text");
+        noBackText.Size = new SKSize(138f, 54f);
+        noBackText.Position = new SKPoint(6f, 2f);
+        noBackText.AddComponent(new RichTextBlock { Text = TableTexts.Get("Table/NoBack"), TextSize = 20f, MinTextSize = 14f, Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle, Colour = new SKColor(0x2B, 0x2A, 0x26) });
         noBack.Active = false;
         var next = accept.AddComponent(new NextButtonImageHandler
         {

@@ -30,7 +30,8 @@ public sealed partial class TableScene
         }
     }
 
-    internal static ActionIcons BuildCubes(Node parent, string name, SKPoint at, float size)
+    /// <summary>The cubes of an action line from <paramref name="at"/>, <paramref name="perRow"/> to a line, the next below.</summary>
+    internal static ActionIcons BuildCubes(Node parent, string name, SKPoint at, float size, int perRow = CubesPerAction)
     {
         var line = parent.AddChild(name);
         line.Position = at;
@@ -41,7 +42,7 @@ public sealed partial class TableScene
             var node = line.AddChild("Cube" + k);
             node.Size = new SKSize(size, size);
             node.Pivot = new SKPoint(0.5f, 0.5f);
-            node.Position = new SKPoint((k * (size + 4f)) + (size / 2f), size / 2f);
+            node.Position = new SKPoint(((k % perRow) * (size + 4f)) + (size / 2f), ((k / perRow) * (size + 4f)) + (size / 2f));
             node.AddComponent(new SpriteImage { Sprite = cube });
             node.Scale = new SKPoint(0.4f, 0.4f);
             node.Active = false;

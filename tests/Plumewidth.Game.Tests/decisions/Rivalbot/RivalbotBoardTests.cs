@@ -67,4 +67,33 @@ public sealed class RivalbotBoardTests
         Assert.Equal(expected, (counter.Forest, counter.Grass, counter.Wet));
         Assert.Equal(RivalbotMoveType.Turn, table.Rivalbot.MoveType);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(20)]
+    public void The_deck_and_the_face_down_cards_stand_evenly_spaced_inside_their_box(int count)
+    {
+        var area = new SkiaSharp.SKRect(100f, 300f, 700f, 420f);
+        var board = new RivalbotBoard(new Scene.Node("Cards"), new Scene.Node("Eggs"), area, new SkiaSharp.SKRect(100f, 450f, 700f, 600f), new SkiaSharp.SKRect(100f, 620f, 700f, 700f));
+        var xs = new List<float> { board.DeckSlot.X };
+        xs.AddRange(Enumerable.Range(0, count).Select(i => board.FaceDownSlot(i, count).X));
+        var steps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(steps, step => Assert.Equal(steps[0], step, 3));
+        Assert.InRange(steps[0], 1f, RivalbotBoard.BackSize.Width + RivalbotBoard.FaceDownGap);
+        Assert.True(xs[^1] + (RivalbotBoard.BackSize.Width / 2f) <= area.Right + 0.01f, $"the last card runs past the box at {xs[^1]}");
+    }
+
+    [Fact]
+    public void The_bubble_before_the_rivalbots_move_speaks_words_not_a_text_key()
+    {
+        using var table = new SoloTable();
+        Assert.True(table.RunToEnd(table.View.ShowRivalbotMakesMoveLastBubble("B"), 5));
+        var header = table.View.PlayersUI!.Find("B")!;
+        var said = header.Node.GetComponentInChildren<HeaderSpeechBubble>()!.TextMesh!.Text;
+        Assert.False(string.IsNullOrWhiteSpace(said));
+        Assert.DoesNotContain("/", said, StringComparison.Ordinal);
+    }
 }

@@ -46,6 +46,9 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         table.ClickAndWait(choice.FoodType2Button!.Node);
         Assert.Equal([new FoodFood(FoodType.Fish, FoodType.Fish), new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed)], Screen.FoodChosen);
         Assert.Equal(5, table.State.BirdFeederState.Sum);
+
+        // The taken row shows the food each die gave: the seed chosen, not the two-food face.
+        Assert.Equal([FoodType.Fish, FoodType.Seed], Screen.ChosenDice.Where(d => d.Node.Active).Select(d => d.FoodType));
         table.Shot("gain-food-two-taken");
 
         table.Accept();
@@ -89,6 +92,9 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         choice.FoodType2Button!.OnClick.Invoke();
         Assert.Equal([new FoodFood(FoodType.NectarFruit, FoodType.Nectar)], Screen.FoodChosen);
         Assert.Equal(0, Screen.Available.NectarFruit);
+        var taken = Screen.ChosenDice[0];
+        Assert.Equal(FoodType.Nectar, taken.FoodType);
+        Assert.Same(taken.Nectar, taken.Renderer);
         Assert.False(choice.Node.Active);
 
         // The answer comes after the screen's birdfeeder lost the die (rolled anew while the choice was open).

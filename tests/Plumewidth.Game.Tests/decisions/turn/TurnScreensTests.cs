@@ -130,6 +130,31 @@ public sealed class TurnScreensTests : IDisposable
         var strip = ((BirdsInActivatedHabitat_Panel)table.View.BirdPowerPortraitPopup!).Node;
         Assert.Equal(new SkiaSharp.SKSize(700f, 150f), strip.Size);
 
+        // It stands in the window, clear of the tray, the birdfeeder, Accept, Back and the panels' band, and the
+        // action cube of each portrait stays inside it.
+        static SkiaSharp.SKRect Place(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+        var place = Place(strip);
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(place), $"the strip {place} runs out of the window");
+        // The tray and the birdfeeder stand in their rows, which fill the window when the camera is on them.
+        static SkiaSharp.SKRect InRow(Scene.Node node) => SkiaSharp.SKRect.Create(node.Position, node.Size);
+        var scene = table.Table.Table;
+        (string Name, SkiaSharp.SKRect Place)[] others =
+        [
+            ("the tray", InRow(scene.TrayPlace)), ("the birdfeeder", InRow(scene.Birdfeeder.Node)),
+            ("Accept", Place(scene.AcceptButton.Node)), ("Back", Place(scene.BackButton.Node)),
+        ];
+        foreach (var (name, other) in others)
+        {
+            Assert.False(place.IntersectsWith(other), $"the strip {place} lies over {name} {other}");
+        }
+
+        Assert.False(place.IntersectsWith(DecisionLayout.Band), $"the strip {place} lies over the panels' band");
+        for (var i = 0; i < 5; i++)
+        {
+            var cube = Place(strip.Find("Portrait" + i)!.Find("Cube")!);
+            Assert.True(place.Contains(cube), $"the cube {cube} of portrait {i} runs past the strip {place}");
+        }
+
         foreach (var card in screen.BirdViews.Take(3))
         {
             table.ClickAndWait(card.Node);
@@ -152,6 +177,11 @@ public sealed class TurnScreensTests : IDisposable
         table.ClickAndWait(screen.BonusViews[0].Node);
         table.ClickAndWait(screen.BonusViews[1].Node);
         Assert.Same(screen.BonusViews[1], screen.BonusCardTaken);
+
+        // The page says what the box at the foot of each card counts.
+        var hint = screen.Node.Find("ScoreHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Contains("in brackets the points", hint.GetComponent<Scene.Widgets.Label>()!.Text, StringComparison.Ordinal);
         table.Shot("setup-bonus");
         table.Back();
         Assert.Equal(0, screen.Page);

@@ -2,6 +2,7 @@ using System.Collections;
 using Plumewidth.Game.Tests.Shell.Storage;
 using Plumewidth.Rules;
 using Plumewidth.Storage;
+using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
@@ -77,6 +78,47 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.True(ended());
     }
 
+    [Fact]
+    public void The_cubes_still_to_use_are_light_and_each_shows_its_faces()
+    {
+        var state = MatFixture.Match(2);
+        var seat = state.Players[0];
+        seat.P_TokensLeft = 5;
+        var popup = popups.NewTurn;
+        table.Start(popup.Show(Driver(state), new Seat(seat)));
+        table.Host.Run(1.0);
+
+        using var image = table.Host.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        var used = Shade(bitmap, popup.CubeLists[0][0].Node);
+        var left = Shade(bitmap, popup.CubeLists[0][7].Node);
+        var fill = popup.CurrentRoundFill;
+        var paper = (0.3 * fill.Red) + (0.59 * fill.Green) + (0.11 * fill.Blue);
+        Assert.True(left > used + 40, $"a cube still to use ({left:0}) is not clearly lighter than a used one ({used:0})");
+        Assert.True(paper - left > 12, $"a cube still to use ({left:0}) fades into its column ({paper:0})");
+        popup.Continue();
+        table.Host.Run(0.5);
+    }
+
+    /// <summary>The mean lightness of the cube's middle.</summary>
+    private static double Shade(SKBitmap bitmap, Scene.Node cube)
+    {
+        // The picture is the window's size; the nodes stand on the 1920 by 1080 canvas.
+        var box = SKMatrix.CreateScale(bitmap.Width / 1920f, bitmap.Height / 1080f).MapRect(cube.WorldMatrix.MapRect(cube.LocalBounds));
+        box.Inflate(-box.Width * 0.25f, -box.Height * 0.25f);
+        var shades = new List<double>();
+        for (var y = (int)box.Top; y < (int)box.Bottom; y++)
+        {
+            for (var x = (int)box.Left; x < (int)box.Right; x++)
+            {
+                var p = bitmap.GetPixel(x, y);
+                shades.Add((0.3 * p.Red) + (0.59 * p.Green) + (0.11 * p.Blue));
+            }
+        }
+
+        return shades.Average();
+    }
+
     [Theory]
     [InlineData(PlayerType.Local, PlayerType.AI_MCTS, "Round 1: your turn")]
     [InlineData(PlayerType.AI_MCTS, PlayerType.Local, "Round 1: Ana plays")]
@@ -121,6 +163,23 @@ public sealed class InGamePopupsTests : IDisposable
         popup.Continue();
         table.Host.Run(0.5);
         Assert.True(second());
+    }
+
+    [Theory]
+    [InlineData(PlayerType.AI_Rivalbot, "Round 1: the Rivalbot's card sets off your power")]
+    [InlineData(PlayerType.AI_MCTS, "Round 1: a power gives you a turn in between")]
+    public void The_interjection_notice_says_when_the_rivalbots_card_set_the_power_off(PlayerType initiator, string title)
+    {
+        var state = MatFixture.Match(2);
+        state.Players[1].P_PlayerType = initiator;
+        var popup = popups.IncomingInterjection;
+        var ended = table.Start(popup.Show(Driver(state), new Seat(state.Players[0]), state.Players[1].P_ID, (int)BirdName.Carolina_Chickadee_21, (int)BirdName.Carolina_Chickadee_21, FoodType.None));
+        table.Host.Run(0.3);
+        Assert.Equal(title, popup.TitleText!.Text);
+        Assert.True(popup.TitleText.Layout.Fits, "the heading does not fit its line");
+        popup.Continue();
+        table.Host.Run(0.5);
+        Assert.True(ended());
     }
 
     [Theory]

@@ -108,4 +108,45 @@ public sealed class TableTooltipsTests : IDisposable
         Assert.Equal("Tooltips/HideInterface", bubble.Term);
         Assert.Equal([false, true], heard);
     }
+
+    [Fact]
+    public void The_no_going_back_mark_on_accept_comes_with_its_meaning_in_words_clear_of_the_other_buttons()
+    {
+        using var table = new TableFixture();
+        var accept = table.Table.AcceptButton.Node;
+        var note = accept.Find("Box")!.Find("NoBack")!.Find("Note")!;
+        table.God.AcceptButton.State.SetActive(true);
+        table.God.BackButton.State.SetActive(true);
+        table.God.NextButton!.ShowNextImage(true);
+        table.Host.Step();
+        Assert.True(note.ActiveInHierarchy, "the mark shows without a word of what it means");
+        Assert.Equal("This step cannot be taken back", note.GetComponentInChildren<Scene.Text.RichTextBlock>()!.Text);
+        var place = OnScreen(note);
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(place), $"the note {place} runs off the screen");
+        Assert.False(place.IntersectsWith(OnScreen(accept)) || place.IntersectsWith(OnScreen(table.Table.BackButton.Node)), "the note covers Accept or Back");
+
+        // Nor the activated birds' strip, which stands beside Back while a decision is up.
+        var strip = SKRect.Create(TableScene.SideColumnLeft - 12f - (700f * 0.64f), 1080f - 24f - 96f - 8f - (150f * 0.64f), 700f * 0.64f, 150f * 0.64f);
+        Assert.False(place.IntersectsWith(strip), $"the note {place} covers the activated birds' strip {strip}");
+
+        table.God.NextButton.ShowNextImage(false);
+        table.Host.Step();
+        Assert.False(note.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_whole_rounds_play_a_bird_cubes_stay_inside_their_box()
+    {
+        using var table = new TableFixture();
+        var box = table.Table.Hud.Find("PlayBirdCubes")!;
+        var cubes = table.Table.ActionIconsUI.ActionIconsPlayBird!;
+        cubes.Set(TableScene.CubesPerAction, table.Table.ActionIconsUI.ShowActionIconAnimation!, table.Table.ActionIconsUI.Alias);
+        table.Host.Run(1.0);
+        var inside = OnScreen(box);
+        foreach (var cube in cubes.ActionIconsObjects)
+        {
+            Assert.True(cube.ActiveInHierarchy);
+            Assert.True(inside.Contains(OnScreen(cube)), $"{cube.Name} {OnScreen(cube)} runs past its box {inside}");
+        }
+    }
 }

@@ -50,6 +50,7 @@ public sealed class DrawBonusCards_Decision : Decision
         var rowNode = body.AddChild("Cards");
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         DraftChoice = DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1);
+        DecisionLayout.BonusScoreHint(body, body.Size.Height - 100f);
         choice = new BonusCardChoice(DraftChoice);
         choice.Changed += RefreshBonusCardsLeft;
         follower = new InterfaceFollower(this, choice);

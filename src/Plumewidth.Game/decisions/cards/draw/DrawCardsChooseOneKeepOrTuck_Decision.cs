@@ -50,6 +50,7 @@ public sealed class DrawCardsChooseOneKeepOrTuck_Decision : Decision
         row.Position = new SKPoint(body.Size.Width / 2f, 240f);
         DraftChoice = DraftCardChoiceChooser.Build(row, largest: 5);
         KeepOrTuck = YesNoToggles.Build(body, new SKPoint(body.Size.Width / 2f, body.Size.Height - 50f), "Decisions/Draw/FromDiscard/Keep", "Decisions/Draw/FromDiscard/Tuck");
+        KeepOrTuck.ChosenAgain += _ => AcceptStandingAnswer();
         KeepOrTuck.YesChanged += keep =>
         {
             isTuckSelected = !keep;

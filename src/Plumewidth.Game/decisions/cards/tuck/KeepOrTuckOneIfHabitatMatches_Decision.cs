@@ -36,6 +36,7 @@ public sealed class KeepOrTuckOneIfHabitatMatches_Decision : BaseDraftBird_Decis
         sheet.Sheet.Size = new SKSize(sheet.Sheet.Size.Width, sheet.Sheet.Size.Height + 70f);
         togglesPanel = YesNoToggles.Build(sheet.Body, new SKPoint(sheet.Body.Size.Width / 2f, sheet.Body.Size.Height + 30f), "Decisions/KeepOrTuck/Tuck", "Decisions/KeepOrTuck/Keep");
         togglesPanel.YesChanged += value => isTuckSelected = value;
+        togglesPanel.ChosenAgain += _ => AcceptStandingAnswer();
     }
 
     protected override string TitleTerm => validCardsToChoose.Count > 0 ? "Decisions/KeepOrTuck/Title" : "Decisions/KeepOrTuck/NoValid";

@@ -38,6 +38,7 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
         panel = DecisionLayout.Panel(this, 1000f, 200f);
         Toggles = YesNoToggles.Build(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 56f), "Decisions/EggPowers/ChooseEggs", "Decisions/EggPowers/ChooseFeeder");
         Toggles.YesChanged += _ => God?.AudioEvents?.OnMinorButtonClicked.Invoke();
+        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Rules.Bird bird, int foodAmountToGet, int eggsAmount, FoodType foodTypeToGive, FoodType foodTypeToGet, Action? onFinish, Action? onBack)

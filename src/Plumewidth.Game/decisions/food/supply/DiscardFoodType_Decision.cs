@@ -70,6 +70,7 @@ public abstract class DiscardFoodType_Decision : Decision
         panel = DecisionLayout.Panel(this, 1280f, 210f);
         plain = YesNoToggles.Build(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 60f), "Decisions/Supply/DiscardFoodType/Pay", "Decisions/Supply/DiscardFoodType/Keep");
         plain.YesChanged += _ => OnNoToggleValueChanged(false);
+        plain.ChosenAgain += _ => AcceptStandingAnswer();
         seedLayout = panel.Body.AddChild("SeedLayout");
         var size = new SKSize(290f, 64f);
         var y = 60f;

@@ -78,6 +78,9 @@ public static class GoalAndNectarMatLayout
 
         var continueButton = Centred(sheet, "Continue", 1620f, 952f, 260f, 78f).AddComponent(new QHButton { Text = MatTexts.Translate("GoalMat/Continue") });
         var closeButton = Centred(sheet, "Close", 1620f, 952f, 260f, 78f).AddComponent(new QHButton { Text = MatTexts.Translate("GoalMat/Close") });
+        var skipHint = Place(sheet, "SkipHint", 1290f, 922f, 460f, 60f);
+        skipHint.AddComponent(new Label { Text = MatTexts.Translate("GoalMat/SkipHint"), TextSize = 28f, Colour = InkSoft, Align = TextAlign.Right });
+        skipHint.Active = false;
 
         var screen = root.AddComponent(new GoalAndNectarMat_Screen
         {
@@ -90,6 +93,7 @@ public static class GoalAndNectarMatLayout
             TabsToggles = tabs,
             Clickaway = clickaway,
             RuleText = rule,
+            SkipHint = skipHint,
         });
         screenOfTabs = screen;
         clickaway.Clicked += screen.GamepadBack;

@@ -50,6 +50,12 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     /// <summary>The button over the area around the mat.</summary>
     public Control? Clickaway { get; set; }
 
+    /// <summary>
+    /// The line at the mat's foot while a presentation animates, where Continue comes when it has ended: a click on
+    /// the board shows the result at once. Left out in the tutorial, which lets no presentation be skipped.
+    /// </summary>
+    public Scene.Node? SkipHint { get; set; }
+
     /// <summary>The line under the title that says how the board scores.</summary>
     public Label? RuleText { get; set; }
 
@@ -430,6 +436,14 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
         ShowWhilePressable(ownContinue);
         ShowWhilePressable(ownClose);
+        if (SkipHint is { } hint)
+        {
+            var skippable = isPresenting && isAnimationInProgress && !isTutorial && ownContinue is not { Interactable: true };
+            if (hint.Active != skippable)
+            {
+                hint.Active = skippable;
+            }
+        }
     }
 
     protected override void OnCreated()

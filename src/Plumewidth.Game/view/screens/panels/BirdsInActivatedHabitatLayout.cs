@@ -13,7 +13,7 @@ public static class BirdsInActivatedHabitatLayout
     public const float Width = 700f;
     public const float Height = 150f;
     public const float PortraitSize = 104f;
-    public const float PortraitStep = 116f;
+    public const float PortraitStep = 112f;
     private const float Lead = 132f;
 
     /// <summary>The strip at (x, y) of <paramref name="parent"/>, hidden until a show entry opens it.</summary>
@@ -80,7 +80,8 @@ public static class BirdsInActivatedHabitatLayout
         var sheet = MatParts.Place(node, "Sheet", -PortraitSize / 2f, -PortraitSize / 2f, PortraitSize, PortraitSize);
         MatParts.Sheet(sheet, MatParts.Card, 16f);
         var image = MatParts.Place(node, "Image", (-PortraitSize / 2f) + 6f, (-PortraitSize / 2f) + 6f, PortraitSize - 12f, PortraitSize - 12f).AddComponent<SpriteImage>();
-        var cube = MatParts.Place(node, "Cube", (PortraitSize / 2f) - 30f, (-PortraitSize / 2f) - 12f, 40f, 40f);
+        // The action cube sits on the portrait's top right corner, inside the strip.
+        var cube = MatParts.Place(node, "Cube", (PortraitSize / 2f) - 40f, (-PortraitSize / 2f) - 4f, 40f, 40f);
         cube.AddComponent<ActionCube>();
         var slot = node.AddComponent(new BirdPowerPortraitSlot { SlotImage = image, CubeImage = cube, SlotPopupImage = sheet });
         slot.BirdActivatedAnimation = Stand(slot, 1.12f, 1f);

@@ -42,6 +42,12 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
 
     public string TitleTerm { get; set; } = "Announcements/Interjection/Title";
 
+    /// <summary>
+    /// The heading when the Rivalbot starts the turn: its action card sets off the between-turns powers of the
+    /// other seats whatever it did, which the power's own text does not say.
+    /// </summary>
+    public string RivalbotTitleTerm { get; set; } = "Announcements/Interjection/TitleRivalbot";
+
     public string copiedPowerTerm { get; set; } = "Announcements/Interjection/CopiedPower";
 
     public string repeatedPowerTerm { get; set; } = "Announcements/Interjection/RepeatedPower";
@@ -142,7 +148,7 @@ public sealed class IncomingInterjectionTurnAnnouncement_Popup : AwaitablePopup,
 
         if (TitleText is not null)
         {
-            TitleText.Text = ActionsParams.Fill(RoundParams.Apply(TitleTerm));
+            TitleText.Text = ActionsParams.Fill(RoundParams.Apply(initiatorPlayer is { IsRivalbot: true } ? RivalbotTitleTerm : TitleTerm));
         }
     }
 }

@@ -70,7 +70,11 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
     /// <summary>Highlights the cube about to be used; its target alias is "ActionCube".</summary>
     public StagedTransition? ActionAnimation { get; set; }
 
-    public ColorProvider InactiveColor { get; set; } = new(Color.FromArgb(255, 120, 116, 104));
+    /// <summary>
+    /// The cubes still to be used: the seat's cube faded into the paper, so each one keeps its light and dark faces
+    /// and reads as a cube of its own beside the full-coloured ones already used.
+    /// </summary>
+    public ColorProvider InactiveColor { get; set; } = new(Color.FromArgb(96, 255, 255, 255));
 
     public ColorProvider ActiveColor { get; set; } = new(Color.FromArgb(255, 255, 255, 255));
 
