@@ -1,0 +1,103 @@
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth;
+
+/// <summary>The atlas's filter panel on the screen stack: the directions move over its toggles, and Back or Context closes it.</summary>
+public sealed class AtlasFiltersGamepadScreen : GamepadScreen
+{
+    public event Action? OnShow;
+
+    public event Action? OnHide;
+
+    public Toggle? BirdFilterToggle { get; set; }
+
+    public bool IsShown { get; private set; }
+
+    public override ScreenKinds Kinds => ScreenKinds.None;
+
+    public void Show()
+    {
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.StateHandler.AllowActive = true;
+        }
+
+        if (Surroundings.AcceptButtonMenu is { } accept)
+        {
+            accept.StateHandler.AllowActive = true;
+        }
+
+        IsShown = true;
+        GamepadController.I?.Register(this);
+        MouseController.I?.Register(this);
+        OnShow?.Invoke();
+    }
+
+    /// <summary>The panel has closed: the screen leaves the stack.</summary>
+    public void BackToggle()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        IsShown = false;
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.onClick.RemoveListener(Back);
+            back.StateHandler.SetActive(false);
+        }
+
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        OnHide?.Invoke();
+    }
+
+    public void Back() => BirdFilterToggle?.SetIsOn(false);
+
+    public override void GamepadBack()
+    {
+        base.GamepadBack();
+        if (Surroundings.BackButtonMenu is null)
+        {
+            Back();
+        }
+    }
+
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+        if (Surroundings.BackButtonMenu is not { } back)
+        {
+            return;
+        }
+
+        back.onClick.RemoveListener(Back);
+        if (value)
+        {
+            back.onClick.AddListener(Back);
+        }
+
+        back.StateHandler.SetActive(value);
+    }
+
+    public override MenuUnwind UnwindTowardsMenu()
+    {
+        Back();
+        return MenuUnwind.Repeat;
+    }
+
+    public override void Context()
+    {
+        base.Context();
+        Back();
+    }
+
+    public override void HabitatUp()
+    {
+    }
+
+    public override void HabitatDown()
+    {
+    }
+}
