@@ -67,6 +67,7 @@ public sealed class AtlasFiltersGamepadScreen : GamepadScreen
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
+        AtlasGamepadScreen.KeepFocus(Navigator, Node, value);
         if (Surroundings.BackButtonMenu is not { } back)
         {
             return;

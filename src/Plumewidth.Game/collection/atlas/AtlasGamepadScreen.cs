@@ -114,9 +114,14 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         AtlasModule?.Hide();
     }
 
+    /// <summary>An empty node that the focus is kept in while the grid has the input, so the directions and
+    /// Submit reach the grid rather than whichever button lies nearest.</summary>
+    public Scene.Node? FocusScope { get; set; }
+
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
+        KeepFocus(Navigator, FocusScope, value);
         if (Surroundings.BackButtonMenu is not { } back)
         {
             return;
@@ -235,6 +240,41 @@ public sealed class AtlasGamepadScreen : GamepadScreen
     public override void ContextNavigationY_Negative() => Move(static (BirdAtlasManager grid, ref int index, out bool unlocked) => grid.GetBirdDown(ref index, out unlocked));
 
     private delegate int Step(BirdAtlasManager grid, ref int index, out bool unlocked);
+
+    /// <summary>Keeps the keyboard's and the pad's focus inside <paramref name="scope"/> while a screen has the input.</summary>
+    internal static void KeepFocus(FocusNavigator? navigator, Scene.Node? scope, bool value)
+    {
+        if (navigator is null || scope is null)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            navigator.Scope = scope;
+            if (navigator.Current is { } current && !IsUnder(current.Node, scope))
+            {
+                navigator.Select(null);
+            }
+        }
+        else if (ReferenceEquals(navigator.Scope, scope))
+        {
+            navigator.Scope = null;
+        }
+    }
+
+    private static bool IsUnder(Scene.Node node, Scene.Node scope)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, scope))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void CloseCard()
     {

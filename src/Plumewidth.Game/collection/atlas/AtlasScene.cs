@@ -124,6 +124,7 @@ public static class AtlasScene
             DefaultSelectionWhenBirdOpen = info.soundButton,
         });
         screen.CanvasGroup = group;
+        screen.FocusScope = root.AddChild("NoFocus");
         screen.Connect(grid);
         var filtersScreen = panel.Node.AddComponent(new AtlasFiltersGamepadScreen { BirdFilterToggle = filterToggle });
         filtersScreen.CanvasGroup = panel;
