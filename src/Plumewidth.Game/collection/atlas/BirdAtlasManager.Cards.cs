@@ -107,6 +107,7 @@ public sealed partial class BirdAtlasManager
         if (Storage.Save.I?.GameSettings.UseAnimations ?? false)
         {
             bird.AnimateBird(false);
+            bird.UnloadAssets();
         }
 
         if (_rowLength >= 1 && cameraScroller is { } camera)
