@@ -17,19 +17,8 @@ public sealed class AtlasFiltersGamepadScreen : GamepadScreen
 
     public void Show()
     {
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
-
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
-
         IsShown = true;
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        AtlasGamepadScreen.Join(this);
         OnShow?.Invoke();
     }
 
@@ -42,14 +31,7 @@ public sealed class AtlasFiltersGamepadScreen : GamepadScreen
         }
 
         IsShown = false;
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.onClick.RemoveListener(Back);
-            back.StateHandler.SetActive(false);
-        }
-
-        GamepadController.I?.Unregister(this);
-        MouseController.I?.Unregister(this);
+        AtlasGamepadScreen.Leave(this, Back);
         OnHide?.Invoke();
     }
 
@@ -68,18 +50,7 @@ public sealed class AtlasFiltersGamepadScreen : GamepadScreen
     {
         base.SetGamepadInteractive(value);
         AtlasGamepadScreen.KeepFocus(Navigator, Node, value);
-        if (Surroundings.BackButtonMenu is not { } back)
-        {
-            return;
-        }
-
-        back.onClick.RemoveListener(Back);
-        if (value)
-        {
-            back.onClick.AddListener(Back);
-        }
-
-        back.StateHandler.SetActive(value);
+        AtlasGamepadScreen.BindBack(value ? Back : null, Back);
     }
 
     public override MenuUnwind UnwindTowardsMenu()

@@ -78,19 +78,8 @@ public sealed class AtlasGamepadScreen : GamepadScreen
 
     public void Show()
     {
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
-
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
-
         IsShown = true;
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        Join(this);
     }
 
     public void Back()
@@ -101,15 +90,8 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         }
 
         IsShown = false;
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.onClick.RemoveListener(Back);
-            back.onClick.RemoveListener(CloseCard);
-            back.StateHandler.SetActive(false);
-        }
-
-        GamepadController.I?.Unregister(this);
-        MouseController.I?.Unregister(this);
+        Surroundings.BackButtonMenu?.onClick.RemoveListener(CloseCard);
+        Leave(this, Back);
         Select(null, null);
         AtlasModule?.Hide();
     }
@@ -122,19 +104,51 @@ public sealed class AtlasGamepadScreen : GamepadScreen
     {
         base.SetGamepadInteractive(value);
         KeepFocus(Navigator, FocusScope, value);
+        Surroundings.BackButtonMenu?.onClick.RemoveListener(CloseCard);
+        BindBack(value ? (BirdAtlasManager?.CardSelected == true ? CloseCard : Back) : null, Back);
+    }
+
+    /// <summary>Puts a screen of the atlas on both input stacks, with the menu's Back and Accept free to wake.</summary>
+    internal static void Join(GamepadScreen screen)
+    {
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.StateHandler.AllowActive = true;
+        }
+
+        if (Surroundings.AcceptButtonMenu is { } accept)
+        {
+            accept.StateHandler.AllowActive = true;
+        }
+
+        GamepadController.I?.Register(screen);
+        MouseController.I?.Register(screen);
+    }
+
+    /// <summary>Takes a screen of the atlas off both input stacks and its handler off the menu's Back.</summary>
+    internal static void Leave(GamepadScreen screen, Action back)
+    {
+        BindBack(null, back);
+        GamepadController.I?.Unregister(screen);
+        MouseController.I?.Unregister(screen);
+    }
+
+    /// <summary>The menu's Back runs <paramref name="handler"/> and shows, or, without one, neither.</summary>
+    internal static void BindBack(Action? handler, Action previous)
+    {
         if (Surroundings.BackButtonMenu is not { } back)
         {
             return;
         }
 
-        back.onClick.RemoveListener(Back);
-        back.onClick.RemoveListener(CloseCard);
-        if (value)
+        back.onClick.RemoveListener(previous);
+        if (handler is not null)
         {
-            back.onClick.AddListener(BirdAtlasManager?.CardSelected == true ? CloseCard : Back);
+            back.onClick.RemoveListener(handler);
+            back.onClick.AddListener(handler);
         }
 
-        back.StateHandler.SetActive(value);
+        back.StateHandler.SetActive(handler is not null);
     }
 
     public override MenuUnwind UnwindTowardsMenu()

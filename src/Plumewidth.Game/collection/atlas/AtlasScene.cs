@@ -85,10 +85,14 @@ public static class AtlasScene
         about.AddComponent(new RichTextBlock { Text = texts.Translate("Menus/Atlas/GuideText"), TextSize = theme.BodyTextSize * 0.9f, Colour = theme.InkSoft, Font = FontRole.Body });
         var showing = MenuParts.Text(guide, "Showing", new SKRect(40f, 290f, SideArea.Width - 40f, 340f), string.Empty, FontRole.BodyBold, 28f, theme.Ink, TextAlign.Left);
         var order = MenuParts.Text(guide, "Order", new SKRect(40f, 342f, SideArea.Width - 40f, 392f), string.Empty, FontRole.Body, 26f, theme.InkSoft, TextAlign.Left);
-        var filterToggle = MenuParts.Toggle(guide, "BirdFilterToggle", new SKRect(40f, 430f, SideArea.Width - 40f, 510f), texts.Translate("Menus/Atlas/OpenFilters"));
+        var filtered = guide.AddChild("Filtered");
+        filtered.Position = new SKPoint(40f, 394f);
+        filtered.Size = new SKSize(SideArea.Width - 80f, 66f);
+        var filteredText = filtered.AddComponent(new RichTextBlock { TextSize = 24f, MinTextSize = 16f, Colour = theme.InkSoft, Font = FontRole.Body });
+        var filterToggle = MenuParts.Toggle(guide, "BirdFilterToggle", new SKRect(40f, 470f, SideArea.Width - 40f, 550f), texts.Translate("Menus/Atlas/OpenFilters"));
         filterToggle.DrawAsTab = true;
         var hint = guide.AddChild("Keys");
-        hint.Position = new SKPoint(40f, 550f);
+        hint.Position = new SKPoint(40f, 590f);
         hint.Size = new SKSize(SideArea.Width - 80f, 240f);
         hint.AddComponent(new RichTextBlock { Text = texts.Translate("Menus/Atlas/Keys"), TextSize = theme.SmallTextSize, Colour = theme.InkSoft, Font = FontRole.Body });
         foreach (var rig in new[] { grid.Camera_16x9, grid.Camera_4x3 })
@@ -149,6 +153,8 @@ public static class AtlasScene
             counter.Text = texts.Translate("Menus/Atlas/Counter").Replace("{COUNT}", Number(found), StringComparison.Ordinal).Replace("{ALL}", Number(BirdDatabase.Count - 1), StringComparison.Ordinal);
             showing.Text = texts.Translate("Menus/Atlas/Showing").Replace("{COUNT}", Number(grid.VisibleBirds.Count), StringComparison.Ordinal);
             order.Text = texts.Translate("Menus/Atlas/Order/" + grid.CurrentSortType + (grid.SortedDescending ? "Descending" : "Ascending"));
+            var on = string.Join(", ", toggles.FilterToggles.Where(t => t.IsOn).Select(t => t.Text));
+            filteredText.Text = on.Length == 0 ? texts.Translate("Menus/Atlas/NoFilters") : texts.Translate("Menus/Atlas/FilteredBy").Replace("{FILTERS}", on, StringComparison.Ordinal);
         }
 
         grid.OnStartedSorting.AddListener(toggles.DisableToggles);
@@ -316,82 +322,53 @@ public static class AtlasScene
         }
 
         Next(sorts.Length);
-        Heading("Habitat");
-        (FilterHabitatType Value, Action<bool> Entry)[] habitats =
+        void Kind<T>(string heading, FilterType kind, string name, string term, (T Value, Action<bool> Entry)[] items)
+            where T : struct, Enum
+        {
+            Heading(heading);
+            for (var k = 0; k < items.Length; k++)
+            {
+                var (value, entry) = items[k];
+                Filter(kind, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), "Toggle" + name + value, "Menus/Atlas/" + term + "/" + value, k, entry);
+            }
+
+            Next(items.Length);
+        }
+
+        Kind<FilterHabitatType>("Habitat", FilterType.Habitat, "Habitat", "Habitat",
         [
             (FilterHabitatType.Forest, grid.FilterBirdsByHabitatForest), (FilterHabitatType.Grassland, grid.FilterBirdsByHabitatGrass),
             (FilterHabitatType.Wetland, grid.FilterBirdsByHabitatWetlands), (FilterHabitatType.Any, grid.FilterBirdsByHabitatAny),
             (FilterHabitatType.ForestGrassland, grid.FilterBirdsByHabitatForestGrassland), (FilterHabitatType.ForestWetland, grid.FilterBirdsByHabitatForestWetland),
             (FilterHabitatType.GrasslandWetland, grid.FilterBirdsByHabitatGrasslandWetland),
-        ];
-        for (var k = 0; k < habitats.Length; k++)
-        {
-            Filter(FilterType.Habitat, (int)habitats[k].Value, "ToggleHabitat" + habitats[k].Value, "Menus/Atlas/Habitat/" + habitats[k].Value, k, habitats[k].Entry);
-        }
-
-        Next(habitats.Length);
-        Heading("Food");
-        (FoodType Value, Action<bool> Entry)[] foods =
+        ]);
+        Kind<FoodType>("Food", FilterType.Food, "Food", "Food",
         [
             (FoodType.Invertebrate, grid.FilterBirdsByFoodInvertebrate), (FoodType.Seed, grid.FilterBirdsByFoodSeed),
             (FoodType.Fruit, grid.FilterBirdsByFoodFruit), (FoodType.Fish, grid.FilterBirdsByFoodFish),
             (FoodType.Rodent, grid.FilterBirdsByFoodRodent), (FoodType.Nectar, grid.FilterBirdsByFoodNectar),
             (FoodType.Any, grid.FilterBirdsByFoodAny), (FoodType.None, grid.FilterBirdsByFoodNone),
-        ];
-        for (var k = 0; k < foods.Length; k++)
-        {
-            Filter(FilterType.Food, (int)foods[k].Value, "ToggleFood" + foods[k].Value, "Menus/Atlas/Food/" + foods[k].Value, k, foods[k].Entry);
-        }
-
-        Next(foods.Length);
-        Heading("Nest");
-        (NestType Value, Action<bool> Entry)[] nests =
+        ]);
+        Kind<NestType>("Nest", FilterType.Nest, "Nest", "Nest",
         [
             (NestType.Ground, grid.FilterBirdsByNestGround), (NestType.Bowl, grid.FilterBirdsByNestBowl), (NestType.Platform, grid.FilterBirdsByNestPlatform),
             (NestType.Cavity, grid.FilterBirdsByNestCavity), (NestType.Wild, grid.FilterBirdsByNestWild), (NestType.None, grid.FilterBirdsByNestNone),
-        ];
-        for (var k = 0; k < nests.Length; k++)
-        {
-            Filter(FilterType.Nest, (int)nests[k].Value, "ToggleNest" + nests[k].Value, "Menus/Atlas/Nest/" + nests[k].Value, k, nests[k].Entry);
-        }
-
-        Next(nests.Length);
-        Heading("Power");
-        (BirdPowerType Value, Action<bool> Entry)[] powers =
+        ]);
+        Kind<BirdPowerType>("Power", FilterType.Action, "Power", "Power",
         [
             (BirdPowerType.Played, grid.FilterBirdsByPowerPlayed), (BirdPowerType.Activated, grid.FilterBirdsByPowerActivated), (BirdPowerType.Between, grid.FilterBirdsByPowerBetween),
             (BirdPowerType.RoundEnd, grid.FilterBirdsByPowerRoundEnd), (BirdPowerType.GameEnd, grid.FilterBirdsByPowerGameEnd), (BirdPowerType.None, grid.FilterBirdsByPowerNone),
-        ];
-        for (var k = 0; k < powers.Length; k++)
-        {
-            Filter(FilterType.Action, (int)powers[k].Value, "TogglePower" + powers[k].Value, "Menus/Atlas/Power/" + powers[k].Value, k, powers[k].Entry);
-        }
-
-        Next(powers.Length);
-        Heading("Set");
-        (FilterExpansion Value, Action<bool> Entry)[] sets =
+        ]);
+        Kind<FilterExpansion>("Set", FilterType.Expansion, "Expansion", "Set",
         [
             (FilterExpansion.Base, grid.FilterExpansionBase), (FilterExpansion.Fleetnest, grid.FilterExpansionFleetnest),
             (FilterExpansion.Westmarch, grid.FilterExpansionWestmarch), (FilterExpansion.Southreef, grid.FilterExpansionSouthreef),
-        ];
-        for (var k = 0; k < sets.Length; k++)
-        {
-            Filter(FilterType.Expansion, (int)sets[k].Value, "ToggleExpansion" + sets[k].Value, "Menus/Atlas/Set/" + sets[k].Value, k, sets[k].Entry);
-        }
-
-        Next(sets.Length);
-        Heading("Beak");
-        (BeakDirection Value, Action<bool> Entry)[] beaks =
+        ]);
+        Kind<BeakDirection>("Beak", FilterType.BeakDirection, "BeakDirection", "Beak",
         [
             (BeakDirection.Left, grid.FilterBirdsByBeakDirectionLeft), (BeakDirection.Right, grid.FilterBirdsByBeakDirectionRight),
             (BeakDirection.LeftAndRight, grid.FilterBirdsByBeakDirectionLeftAndRight), (BeakDirection.Straight, grid.FilterBirdsByBeakDirectionStraight),
-        ];
-        for (var k = 0; k < beaks.Length; k++)
-        {
-            Filter(FilterType.BeakDirection, (int)beaks[k].Value, "ToggleBeakDirection" + beaks[k].Value, "Menus/Atlas/Beak/" + beaks[k].Value, k, beaks[k].Entry);
-        }
-
-        Next(beaks.Length);
+        ]);
         Heading("Found");
         Filter(FilterType.Unlocked, 0, "ToggleUnlockedBirds", "Menus/Atlas/UnlockedOnly", 0, grid.FilterByUnlockedBirds);
         var reset = MenuParts.Button(panel, "Reset", new SKRect(labelWidth + 10f + (2 * (cellWidth + 8f)), y, labelWidth + 10f + (4 * (cellWidth + 8f)) - 8f, y + line - 8f), texts.Translate("Menus/Atlas/Reset"));

@@ -19,6 +19,9 @@ public sealed class AtlasToggles : Component
     /// <summary>The marks of values switched on, one per filter toggle.</summary>
     public List<Node> AtlasIcons { get; } = [];
 
+    /// <summary>The filter toggles in the order they were added, the sort toggles left out.</summary>
+    public IEnumerable<Toggle> FilterToggles => filters.Values.Select(entry => entry.Toggle);
+
     public Toggle? ToggleUnlockedBirds => Filter(FilterType.Unlocked, 0);
 
     public void AddFilter(FilterType kind, int value, Toggle toggle, Node icon)

@@ -74,12 +74,7 @@ public sealed partial class GameLoader
         if (_atlasModule is null)
         {
             _atlasLoader = new ModuleLoader(Atlas);
-            CoroutineTracker.Start_Coroutine(this, _atlasLoader.Load(scenes, SKPoint.Empty, null), out _, forceUpdates: true);
-            while (!_atlasLoader.IsLoaded)
-            {
-                yield return null;
-            }
-
+            yield return LoadModule(scenes, _atlasLoader);
             _atlasModule = _atlasLoader.Module as AtlasModule;
         }
 
@@ -118,16 +113,21 @@ public sealed partial class GameLoader
         if (_creditsModule is null)
         {
             _creditsLoader = new ModuleLoader(Credits);
-            CoroutineTracker.Start_Coroutine(this, _creditsLoader.Load(scenes, SKPoint.Empty, null), out _, forceUpdates: true);
-            while (!_creditsLoader.IsLoaded)
-            {
-                yield return null;
-            }
-
+            yield return LoadModule(scenes, _creditsLoader);
             _creditsModule = _creditsLoader.Module as CreditsModule;
         }
 
         _creditsModule?.Show();
         _isStarting = false;
+    }
+
+    // Starts a module scene's load and waits until its module has loaded.
+    private IEnumerator LoadModule(SceneLibrary scenes, ModuleLoader loader)
+    {
+        CoroutineTracker.Start_Coroutine(this, loader.Load(scenes, SKPoint.Empty, null), out _, forceUpdates: true);
+        while (!loader.IsLoaded)
+        {
+            yield return null;
+        }
     }
 }
