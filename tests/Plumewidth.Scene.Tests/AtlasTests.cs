@@ -337,4 +337,37 @@ public sealed class AtlasTests : IDisposable
         Assert.Contains(Grid.VisibleBirds[^1], Grid.DisplayedBirds);
         Assert.DoesNotContain(Grid.VisibleBirds[0], Grid.DisplayedBirds);
     }
+
+    [Fact]
+    public void A_found_bird_opens_with_its_page_a_bird_without_a_call_says_so_and_a_locked_page_does_not_open()
+    {
+        Saved.Add(271);
+        Saved.Add(1);
+        Open();
+        Assert.False(Atlas.Node.GetComponentInChildren<FilteredBirdsStatusView>(true)!.IsOpen);
+        Switch(FilterType.Unlocked, 0);
+        Assert.Equal([1, 271], Grid.VisibleBirds.Order());
+        var page = Atlas.Node.GetComponentInChildren<BirdInfoView>(true)!;
+        foreach (var (id, restricted) in new[] { (271, true), (1, false) })
+        {
+            host.Click(CardVisualDatabase.I!.PeekBird(id, false)!.Node);
+            host.Run(1);
+            Assert.True(Grid.CardSelected);
+            Assert.Same(page.Bird, Grid.SelectedCard);
+            Assert.Equal(BirdDatabase.Get(id).LatinName, page.LatinName!.Text);
+            Assert.Equal(!restricted, page.soundButton!.Interactable);
+            Assert.Equal(restricted, page.restrictedBirdNote!.Active);
+
+            host.Click(Atlas.Node.Find("Deselect")!);
+            host.Run(1);
+            Assert.False(Grid.CardSelected);
+            Assert.False(page.Node.Active);
+        }
+
+        Switch(FilterType.Unlocked, 0);
+        var locked = Grid.LockedCards.Values.First();
+        host.Click(locked.Node);
+        host.Run(1);
+        Assert.False(Grid.CardSelected);
+    }
 }

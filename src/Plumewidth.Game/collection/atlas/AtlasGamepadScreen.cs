@@ -12,6 +12,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
     private CardView? _selectedBird;
     private bool _isUnlockedBird;
     private LockedAtlasCard? selectedLocked;
+    private bool directed;
 
     public BirdAtlasManager? BirdAtlasManager { get; set; }
 
@@ -53,7 +54,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
             }
 
             _selectedBird = value;
-            if (value is not null && GamepadController.I?.HasController() == true)
+            if (value is not null && ShowsSelection)
             {
                 if (_isUnlockedBird)
                 {
@@ -66,6 +67,9 @@ public sealed class AtlasGamepadScreen : GamepadScreen
     }
 
     public override ScreenKinds Kinds => ScreenKinds.None;
+
+    // A gamepad shows where the selection is; so do the arrow keys, which move it on this desktop.
+    private bool ShowsSelection => directed || GamepadController.I?.HasController() == true;
 
     public void Connect(BirdAtlasManager grid)
     {
@@ -298,7 +302,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         }
 
         grid.UnselectCard();
-        if (GamepadController.I?.HasController() == true && _selectedBird is { } card)
+        if (ShowsSelection && _selectedBird is { } card)
         {
             card.ShowSubmitGlyph();
             card.StartSelectedAnimation();
@@ -332,6 +336,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         AtlasBirdIndex = index;
         _isUnlockedBird = unlocked;
         SelectedBirdID = id;
+        directed = true;
         SelectById(id);
         if (grid.CardNodeOf(id) is { } node)
         {
@@ -367,7 +372,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         SelectedBird = card;
         selectedLocked?.CancelSelectedAnimation();
         selectedLocked = locked;
-        if (locked is not null && GamepadController.I?.HasController() == true)
+        if (locked is not null && ShowsSelection)
         {
             locked.StartSelectedAnimation();
         }
