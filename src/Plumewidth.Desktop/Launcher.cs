@@ -39,13 +39,14 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
             return BadArguments;
         }
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
+        VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {
             // The title screen as it stands once the start-up is over, notices of the stored files included.
@@ -107,6 +108,7 @@ public static class Launcher
         var before = tree.Root.Children.ToList();
         var match = MatchTable.Create(tree.Root, texts);
         var matchNodes = tree.Root.Children.Except(before).ToList();
+        AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
             foreach (var node in matchNodes)
@@ -134,6 +136,7 @@ public static class Launcher
         Func<long> framesDrawn = () => 0;
         Action quitWindow = () => { };
         CueRouter? router = null;
+        AmbientPlayer? ambience = null;
         GameLoader? started = null;
         Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
         {
@@ -143,6 +146,14 @@ public static class Launcher
             {
                 ShowMatch(shown);
                 screen.Root.Active = !shown;
+                if (!shown)
+                {
+                    ambience?.Stop();
+                }
+                else
+                {
+                    ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                }
             });
             var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
@@ -183,12 +194,14 @@ public static class Launcher
 
         using (host)
         {
-            using var audio = RaylibAudioOutput.OpenOrSilent();
+            var device = RaylibAudioOutput.OpenOrSilent();
+            using var audio = options.SoundLog is { } soundLog ? new SoundLog(device, soundLog, () => tree.Clock.RealTimeSinceStart) : device;
             var mixer = new AudioMixer(audio);
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+            ambience = Soundtrack.In().Install(sounds, mixer, match.Table.UIGod).Ambience;
             router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
             if (started is not null)
             {
@@ -302,12 +315,28 @@ public static class Launcher
         }
     }
 
+    // After a win the player may be asked for a rating; the prompt keeps its record in the user's data folder.
+    private static void AddRatingPrompt(Node root, MatchTable match)
+    {
+        var record = Plumewidth.RateMyApp.RatingPromptRecord.InDataFolder(DataFolder.Resolve(Environment.GetEnvironmentVariable));
+        root.AddChild("RateMyApp").AddComponent(new Plumewidth.RateMyApp.RateMyPlumewidth
+        {
+            Popup = match.Table.Popups.RateMyApp,
+            Controller = new RateMyAppController(record),
+        });
+    }
+
     // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
     // controller's named cues go through one router to the mixer.
     private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
     {
         var router = CueRouter.ForScene(root, sounds, mixer, match);
         router.LogCues = logCues;
+        if (sounds.GetComponent<BirdAudioManager>() is { } birds)
+        {
+            birds.LogCalls = logCues;
+        }
+
         return router;
     }
 
@@ -355,6 +384,7 @@ public static class Launcher
             var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {
                 UnloadBootScene = init.Destroy,
+                AnalyticsService = Plumewidth.Analytics.LocalAnalyticsFile.InDataFolder(folder),
             };
             loader.StorageErrorPopup.AddListener((title, file, message) =>
             {

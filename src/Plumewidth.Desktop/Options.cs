@@ -5,7 +5,7 @@ using QuillhavenEssentials.InGameTools;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null, string? SoundLog = null)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -66,6 +66,10 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                     break;
                 case "--cue-log":
                     options = options with { CueLog = true };
+                    break;
+                case "--sound-log" when !string.IsNullOrWhiteSpace(value):
+                    options = options with { SoundLog = value };
+                    i++;
                     break;
                 case "--first-frame-exit":
                     options = options with { FirstFrameExit = true };

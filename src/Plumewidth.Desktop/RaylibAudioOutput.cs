@@ -11,6 +11,8 @@ namespace Plumewidth.Desktop;
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<AudioClip, Sound> loaded = new(ReferenceEqualityComparer.Instance);
+    private const double LongClipSeconds = 20.0;
+
     private readonly Dictionary<int, Voice> voices = [];
     private int nextId = 1;
 
@@ -94,6 +96,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         {
             Raylib.StopSound(found.Sound);
             Raylib.UnloadSoundAlias(found.Sound);
+            ReleaseIfLong(found.Clip);
         }
     }
 
@@ -145,6 +148,27 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
         loaded.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    // A piece of music takes tens of megabytes on the device and is seldom heard again soon: once nothing plays it,
+    // it is let go. Short sounds stay, as they come again and again.
+    private void ReleaseIfLong(AudioClip clip)
+    {
+        if (clip.Length < LongClipSeconds || !loaded.TryGetValue(clip, out var sound))
+        {
+            return;
+        }
+
+        foreach (var other in voices.Values)
+        {
+            if (ReferenceEquals(other.Clip, clip))
+            {
+                return;
+            }
+        }
+
+        loaded.Remove(clip);
+        Raylib.UnloadSound(sound);
     }
 
     private unsafe Sound Load(AudioClip clip)

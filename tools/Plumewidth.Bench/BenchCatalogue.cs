@@ -19,14 +19,14 @@ internal static class BenchCatalogue
         BenchProgram.Register("screens", "writes one picture of every decision screen in use, from each bird's power and a few monkey matches (--out DIR)", ScreensBench.Run);
         BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
-        BenchProgram.Register("sounds", "writes every sound cue as a WAV file and counts silent and clipping ones", SoundsBench.Run);
+        BenchProgram.Register("sounds", "writes the game's sounds as WAV files section by section (the cues, every bird's calls), counts silent and clipping ones and checks on the audio that no two birds share a call (--out DIR, --only SECTION)", SoundsBench.Run);
         BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("memory", "leaves the real game on its title for 10 minutes, then plays 10 watched matches in the same process, and fails when its resident memory grows (--title-minutes M, --matches N)", MemoryBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);
         BenchProgram.Register("match", "loads a late five-seat match onto the whole match table through the table view and captures it at three window sizes", MatchViewBench.Run);
         BenchProgram.Register("hand", "pictures of the hand, its carousel, help bubbles, play notices and food-price widget at three window sizes", HandBench.Run);
-        BenchProgram.Register("popups", "pictures of the announcements, wait popups, the skip question, the nectar warning and the end-of-match screen for two and five seats at three window sizes", PopupsBench.Run);
+        BenchProgram.Register("popups", "pictures of the announcements, wait popups, the skip question, the nectar warning, the end-of-match screen for two and five seats and the rating question at three window sizes", PopupsBench.Run);
         BenchProgram.Register("mats", "draws the goal and nectar mat, the end-of-match bars, a turn summary and the goal board from seeded matches at three window sizes", MatsBench.Run);
         BenchProgram.Register("cardviews", "shows card views from the card pool in their table states and captures them at three window sizes", CardViewsBench.Run);
         BenchProgram.Register("overview", "opens the habitats overview of a late five-seat match in each text mode, with held cards, a pick of birds and another seat, at three window sizes", OverviewBench.Run);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using Plumewidth.Achievements;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
@@ -22,6 +23,11 @@ internal static class MatchesBench
 
     private static readonly string[] SeatKinds = ["easy", "medium", "hard", "rivalbot"];
 
+    // The seats here are all artificial, so each is judged as if it were played here; one catalogue follows every
+    // match of the run, as in the game.
+    private static readonly ReachedAchievements Achievements = new();
+    private static ReachedAchievements.OnScreenlessView? achievementsView;
+
     public static int Run(string[] args)
     {
         var options = Options.Parse(args);
@@ -40,6 +46,9 @@ internal static class MatchesBench
     {
         var log = new CountingLogger();
         GameLog.Use(log);
+        AchievementChecks.JudgeEverySeat = true;
+        achievementsView = new ReachedAchievements.OnScreenlessView();
+        Achievements.Follow(achievementsView.Table);
         var totals = new Dictionary<string, (double Score, int Wins, int Seats)>(StringComparer.Ordinal);
         var birds = new HashSet<int>();
         int finished = 0, errors = 0;
@@ -82,6 +91,7 @@ internal static class MatchesBench
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ReportPrefix}matches {finished} {errors}"));
+            Console.WriteLine(ReportPrefix + Achievements.Line);
         }
 
         return Summarise(options.Count, finished, errors, birds, totals, watch.Elapsed);
@@ -106,6 +116,11 @@ internal static class MatchesBench
                     Console.WriteLine(line);
                 }
 
+                return;
+            }
+
+            if (Achievements.Read(line[ReportPrefix.Length..]))
+            {
                 return;
             }
 
@@ -138,7 +153,8 @@ internal static class MatchesBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time={elapsed.TotalSeconds:0.0}s"));
-        Console.WriteLine($"matches={count} finished={finished} errors={errors} birds_played={birds.Count}");
+        Console.WriteLine(Achievements.Line);
+        Console.WriteLine($"matches={count} finished={finished} errors={errors} birds_played={birds.Count}" + Achievements.Figure);
         return errors == 0 && finished == count ? 0 : 1;
     }
 
@@ -153,7 +169,7 @@ internal static class MatchesBench
         var result = new MatchResult(string.Join(",", kinds) + " / " + state.ActiveDLCs);
         var audit = new MatchAudit(state);
         var sender = new AuditingSender(audit, result.Faults);
-        var driver = Shell.LocalMatch.CreateDriver(new ScreenlessGameStateView(), sender, Seats(options));
+        var driver = Shell.LocalMatch.CreateDriver(achievementsView ?? new ScreenlessGameStateView(), sender, Seats(options));
         var host = new BenchHost();
         try
         {

@@ -30,6 +30,12 @@ internal static class MonkeyBench
     /// <summary>Inputs after which a match that is still going counts as unfinished.</summary>
     private const int MaxInputs = 120_000;
 
+    /// <summary>The build label of the monkey's analytics files.</summary>
+    private const string AnalyticsBuild = "monkey";
+
+    /// <summary>The achievements the seats played here reach, followed on each match's table.</summary>
+    private static readonly ReachedAchievements Achievements = new();
+
     public static int Run(string[] args) => Run(args, null);
 
     /// <summary>The monkey's matches, keeping a picture of each screen the first time it shows when <paramref name="capture"/> is given.</summary>
@@ -59,7 +65,7 @@ internal static class MonkeyBench
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        int finished = 0, errors = 0, stalls = 0, resumes = 0;
+        int finished = 0, errors = 0, stalls = 0, resumes = 0, events = 0;
         var watch = Stopwatch.StartNew();
         for (var k = 0; k < options.Count; k++)
         {
@@ -70,6 +76,7 @@ internal static class MonkeyBench
             var started = watch.Elapsed;
             var result = PlayOne(seed, options, texts, dealt, seen, log, capture);
             resumes += result.Resumes;
+            events += result.AnalyticsEvents;
             if (options.Rig)
             {
                 // A rigged run tells how far each match took it.
@@ -97,11 +104,11 @@ internal static class MonkeyBench
             }
         }
 
-        return Summarise(options, dealt.Count, seen, (finished, errors, stalls, resumes), watch.Elapsed);
+        return Summarise(options, dealt.Count, seen, (finished, errors, stalls, resumes, events), watch.Elapsed);
     }
 
     /// <summary>What a run adds up to: the screens it showed, those with an opener it did not reach when rigged, and the counts.</summary>
-    private static int Summarise(Options options, int dealt, HashSet<string> seen, (int Finished, int Errors, int Stalls, int Resumes) counts, TimeSpan elapsed)
+    private static int Summarise(Options options, int dealt, HashSet<string> seen, (int Finished, int Errors, int Stalls, int Resumes, int Events) counts, TimeSpan elapsed)
     {
         var total = DecisionsProvider.ScreenClasses().Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"birds_dealt={dealt} time={elapsed.TotalSeconds:0.0}s"));
@@ -114,8 +121,9 @@ internal static class MonkeyBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screens_with_opener={opened.Count} not_reached={unreached.Count}: ") + string.Join(" ", unreached));
         }
 
-        var (finished, errors, stalls, resumes) = counts;
-        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total}" + (options.Resume ? $" resumes={resumes}" : string.Empty));
+        var (finished, errors, stalls, resumes, events) = counts;
+        Console.WriteLine(Achievements.Line);
+        Console.WriteLine($"matches={options.Count} finished={finished} errors={errors} stalls={stalls} screens_seen={seen.Count} screens_total={total} analytics_events={events}" + (options.Resume ? $" resumes={resumes}" : string.Empty) + Achievements.Figure);
         return errors == 0 && stalls == 0 && finished == options.Count ? 0 : 1;
     }
 
@@ -127,12 +135,15 @@ internal static class MonkeyBench
     {
         var watch = Stopwatch.StartNew();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        int finished = 0, errors = 0, stalls = 0, resumes = 0;
+        int finished = 0, errors = 0, stalls = 0, resumes = 0, events = 0;
         ChildRuns.Run("monkey", options.Count, options.Seed, options.Jobs, ChildRuns.Rest(args), line =>
         {
             if (line.StartsWith("seed ", StringComparison.Ordinal) || line.StartsWith("  ", StringComparison.Ordinal))
             {
                 Console.WriteLine(line);
+            }
+            else if (Achievements.Read(line))
+            {
             }
             else if (line.StartsWith("screens: ", StringComparison.Ordinal))
             {
@@ -145,9 +156,10 @@ internal static class MonkeyBench
                 errors += values["errors"];
                 stalls += values["stalls"];
                 resumes += values.GetValueOrDefault("resumes");
+                events += values.GetValueOrDefault("analytics_events");
             }
         });
-        return Summarise(options, dealt, seen, (finished, errors, stalls, resumes), watch.Elapsed);
+        return Summarise(options, dealt, seen, (finished, errors, stalls, resumes, events), watch.Elapsed);
     }
 
     /// <summary>Each screen that some code opens, with the birds whose power can show it, or none when only the match shows it.</summary>
@@ -210,9 +222,20 @@ internal static class MonkeyBench
         // The menus' button bar, as the program has it: the pause menu's Back and the end screen's buttons are there.
         MenuButtonBar.Build(host.Tree.Root, texts);
         var table = MatchTable.Create(host.Tree.Root, texts);
+        Achievements.Follow(table.View);
         var sender = new ProgressSender(new MatchesBench.AuditingSender(new MatchAudit(state, Outside(dealt)), result.Faults));
         var seats = Shell.LocalMatch.AllSeats().Register(PlayerType.AI_MCTS, (player, _) => new AIPlayer_MCTS(player, new MatchesBench.IterationBudget(player.P_DifficultyLevel, 300)));
         var driver = Shell.LocalMatch.CreateDriver(table.View, sender, seats);
+        // The design events go to a file of their own for this match, as the game's go to the data folder; the
+        // match's start is sent as the shell sends it when it has dealt a new match.
+        var analytics = Directory.CreateTempSubdirectory("plumewidth-monkey-analytics-");
+        var analyticsFile = new Analytics.LocalAnalyticsFile(analytics.FullName);
+        Analytics.AnalyticsWrapper.Reset();
+        Analytics.AnalyticsWrapper.Initialize(analyticsFile, AnalyticsBuild);
+        CoreServices.Analytics = new Analytics.TableReports();
+        CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
+        Analytics.AnalyticsWrapper.GameStarted(state);
+        var onMatsAtStart = state.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
         var hands = new Hands(host, random, options.Input) { PauseMenu = table.PauseMenu, Keen = options.Rig };
         if (options.Rig)
         {
@@ -346,6 +369,17 @@ internal static class MonkeyBench
 
         result.Faults.AddRange(log.Errors);
         result.Finished = state.P_IsFinished;
+        if (result.Finished)
+        {
+            var events = AnalyticsCheck.Read(analyticsFile.Path, AnalyticsBuild, result.Faults);
+            AnalyticsCheck.CheckMatch(events, state, onMatsAtStart, result.Faults);
+            result.AnalyticsEvents = events.Count;
+        }
+
+        Analytics.AnalyticsWrapper.Reset();
+        CoreServices.Analytics = null;
+        CoreServices.SearchSeatHost = null;
+        analytics.Delete(recursive: true);
         return result;
     }
 
@@ -848,6 +882,9 @@ internal static class MonkeyBench
 
         /// <summary>How often the match was quit and opened again from its file.</summary>
         public int Resumes { get; set; }
+
+        /// <summary>The design events the match wrote to its analytics file.</summary>
+        public int AnalyticsEvents { get; set; }
     }
 
     private sealed record Options(int Count, int Seed, string Input, string? Shots, string? Error, bool Resume = false, bool NoSearch = false, bool Rig = false, bool RigMap = false, int Jobs = 1)

@@ -14,8 +14,8 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Pictures of the table's popups from real matches: plays a seeded five-seat match with every set and a two-seat
 /// match with artificial seats, then shows over a landscape each announcement, the wait popups, the skip question,
-/// the nectar warning and the end-of-match screen (growing, with its winners, and with every kind's points), at
-/// three window sizes. Texts that read like terms are reported as faults.
+/// the nectar warning, the end-of-match screen (growing, with its winners, and with every kind's points) and the rating
+/// question over it, at three window sizes. Texts that read like terms are reported as faults.
 /// </summary>
 internal static class PopupsBench
 {
@@ -176,6 +176,13 @@ internal static class PopupsBench
             stage.Popups.KeepOrDelete.Ask(() => { }, () => { });
             stage.Run(0.6);
             count += stage.Save(folder, $"keep-or-delete-{size}.png", faults);
+        }
+        else
+        {
+            // The rating question over the end of a match won here, as the prompt asks it once the screen has settled.
+            new RateMyApp.RateMyPlumewidth { Popup = stage.Popups.RateMyApp }.RateUs();
+            stage.Run(0.6);
+            count += stage.Save(folder, $"rate-my-app-{size}.png", faults);
         }
 
         return count;

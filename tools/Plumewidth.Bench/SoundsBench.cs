@@ -1,46 +1,77 @@
-using Plumewidth.Audio;
 using Plumewidth.Scene.Audio;
 
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// Writes every sound cue's first take as a WAV file to be listened to, and counts the cues that are silent or
-/// that clip.
+/// Writes the game's sounds as WAV files to be listened to, section by section, and counts the ones that are silent
+/// or that clip. Each section is a file of its own whose <c>Run</c> (folder) writes its sounds under the folder and
+/// answers a <see cref="SoundSection"/>; the last line joins the sections' figures and adds up their silent and
+/// clipping sounds. <c>--only NAME</c> runs one section.
 /// </summary>
 internal static class SoundsBench
 {
+    /// <summary>A sound whose loudest sample stays below this is silent.</summary>
+    public const float SilentPeak = 0.01f;
+
+    private static readonly (string Name, Func<string, SoundSection> Run)[] Sections =
+    [
+        ("cues", CuesSoundSection.Run),
+        ("calls", CallsSoundSection.Run),
+        ("music", MusicSoundSection.Run),
+        ("loops", LoopsSoundSection.Run),
+        ("voiceovers", VoiceOversSoundSection.Run),
+    ];
+
     public static int Run(string[] args)
     {
         var outIndex = Array.IndexOf(args, "--out");
         var folder = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : Path.Combine(Path.GetTempPath(), "plumewidth-sounds");
-        Directory.CreateDirectory(folder);
-        var cues = new AudioEvents();
-        var silent = 0;
-        var clipped = 0;
-        var missing = 0;
-        foreach (var name in cues.Names)
+        var onlyIndex = Array.IndexOf(args, "--only");
+        var only = onlyIndex >= 0 && onlyIndex + 1 < args.Length ? args[onlyIndex + 1] : null;
+        if (only is not null && Array.FindIndex(Sections, s => s.Name == only) < 0)
         {
-            if (CueSounds.Of(name) is not { } design)
+            Console.Error.WriteLine($"no sounds section {only}; the sections are {string.Join(", ", Sections.Select(s => s.Name))}");
+            return 2;
+        }
+
+        Directory.CreateDirectory(folder);
+        var figures = new List<(string Key, string Value)>();
+        var silent = 0;
+        var clipping = 0;
+        var passed = true;
+        foreach (var (name, run) in Sections)
+        {
+            if (only is not null && only != name)
             {
-                missing++;
-                Console.WriteLine($"no sound: {name}");
                 continue;
             }
 
-            var clip = CueSounds.Clips(name, design)[0];
-            var peak = clip.Samples.Length == 0 ? 0f : clip.Samples.Max(Math.Abs);
-            silent += peak < 0.01f ? 1 : 0;
-            clipped += peak > 1f ? 1 : 0;
-            WriteWav(Path.Combine(folder, name + ".wav"), clip);
+            var section = run(folder);
+            figures.AddRange(section.Figures);
+            silent += section.Silent;
+            clipping += section.Clipping;
+            passed &= section.Passed;
         }
 
-        Console.WriteLine($"wrote {cues.Names.Count - missing} sounds to {folder}");
-        Console.WriteLine($"cues={cues.Names.Count} missing={missing} silent={silent} clipped={clipped}");
-        return missing + silent + clipped == 0 ? 0 : 1;
+        Console.WriteLine(string.Join(' ', figures.Select(f => $"{f.Key}={f.Value}").Append($"silent={silent}").Append($"clipping={clipping}")));
+        return passed && silent + clipping == 0 ? 0 : 1;
     }
 
-    // 16-bit mono PCM.
-    private static void WriteWav(string path, AudioClip clip)
+    /// <summary>The loudest sample's size; below <see cref="SilentPeak"/> a sound is silent, above 1 it clips.</summary>
+    public static float Peak(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var peak = 0f;
+        foreach (var sample in samples)
+        {
+            peak = Math.Max(peak, Math.Abs(sample));
+        }
+
+        return peak;
+    }
+
+    /// <summary>Writes a clip as 16-bit mono PCM.</summary>
+    public static void WriteWav(string path, AudioClip clip)
     {
         using var file = File.Create(path);
         using var writer = new BinaryWriter(file);

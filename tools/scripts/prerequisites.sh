@@ -40,3 +40,7 @@ want_debian_packages() {
 
 # What the window needs to open and to look as designed. Without the fonts the game falls back to the system's.
 WINDOW_PACKAGES="libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libfontconfig1 fonts-lato fonts-vollkorn"
+
+# The speech synthesiser that reads the birds' trivia aloud. Without it the game runs, and a bird gives its call
+# instead of its voice-over.
+SPEECH_PACKAGES="espeak-ng"

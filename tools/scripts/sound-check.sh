@@ -1,18 +1,19 @@
 #!/usr/bin/env bash
 # Listens to a watched match in the real window. A sound server of this check's own plays into a null sink whose
-# monitor is recorded; the game writes the time of every sound cue it plays. The check fails unless the recording
-# holds sound at the title's chord, at the match's intro, at a bird played and at dice on the table, and unless the
-# game's stream is on the recorded sink. Expects a Release build. SOUND_CHECK_GAME_SINK=other sends the game to a
-# second sink, where the check must fail.
+# monitor is recorded; the game writes the time of every sound it starts and the sound itself (--sound-log). The
+# check fails unless the recording holds the title's chord, the match's intro, a bird played, dice on the table, a
+# bird on the table calling and music, each told by its spectrum (tools/scripts/sound-spectra.py) from the cues,
+# and unless the game's stream is on the recorded sink. Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
+# the game to a second sink, where the check must fail; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
 
 # shellcheck disable=SC2086
-want_debian_packages xvfb pulseaudio pulseaudio-utils sox $WINDOW_PACKAGES || true
-for tool in Xvfb pulseaudio pactl parecord sox soxi; do
+want_debian_packages xvfb pulseaudio pulseaudio-utils sox python3 $WINDOW_PACKAGES || true
+for tool in Xvfb pulseaudio pactl parecord sox soxi python3; do
   if ! command -v "$tool" >/dev/null 2>&1; then
-    echo "The sound check needs $tool (Debian: apt-get install xvfb pulseaudio pulseaudio-utils sox)." >&2
+    echo "The sound check needs $tool (Debian: apt-get install xvfb pulseaudio pulseaudio-utils sox python3)." >&2
     exit 1
   fi
 done
@@ -36,6 +37,7 @@ stop() {
 }
 cleanup() {
   stop "$game_pid"
+  if [ -n "${SOUND_CHECK_KEEP:-}" ]; then mkdir -p "$SOUND_CHECK_KEEP" && cp -r "$work"/rec.wav "$work"/game.log "$work"/sounds "$SOUND_CHECK_KEEP"/ 2>/dev/null || true; fi
   stop "$record_pid"
   stop "$xvfb_pid"
   stop "$pulse_pid"
@@ -86,26 +88,31 @@ sleep 1.2
 kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$work/record.log"))"
 
 export PLUMEWIDTH_DATA_DIR="$work/data"
-dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log >"$work/game.log" 2>&1 &
+dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
 
-# Wait for a bird played and dice on the table, then a moment for their sound to end.
+# Wait for a bird played, dice on the table and a bird calling, then a moment for their sound to end.
 dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
-heard=""
+call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 : >"$work/streams"
-for _ in $(seq 900); do
+# On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
+limit=${SOUND_CHECK_SECONDS:-200}
+started=$SECONDS
+while [ $((SECONDS - started)) -lt "$limit" ]; do
   kill -0 "$game_pid" 2>/dev/null || fail "the game ended before the match was heard"
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log"; then
-    heard=yes
+  # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra.
+  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && [ "$(grep -Ec "$call" "$work/game.log")" -ge 3 ]; then
     break
   fi
   sleep 0.1
 done
-[ -n "$heard" ] || fail "within 90 seconds the game played no bird and no dice cue"
+grep -Eq "$dice" "$work/game.log" || fail "within $limit seconds the game played no dice cue"
+grep -Eq "$bird" "$work/game.log" || fail "within $limit seconds the game played no bird"
+grep -Eq "$call" "$work/game.log" || fail "within $limit seconds no bird on the table called"
 sleep 3
 game_process=$game_pid
 stop "$game_pid"
@@ -134,55 +141,16 @@ loud() { awk -v r="$1" 'BEGIN { exit !(r > 0.01) }'; }
 
 title_rms=$(rms "$(at "$title_at")" 0.6)
 loud "$title_rms" || fail "the title's chord is not in the recording (RMS $title_rms)"
+grep -q '^\[Cue\] OnStartIntro' "$work/game.log" || fail "the game did not play the match's intro"
 
-# The match's intro is raised by the session controller by name, not by a cue list of the scene.
-intro_at=$(sed -n 's/^\[Cue\] OnStartIntro[A-Za-z_]* at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
-[ -n "$intro_at" ] || fail "the game did not play the match's intro"
-intro_rms=$(rms "$(at "$intro_at")" 0.6)
-loud "$intro_rms" || fail "the match's intro is not in the recording (RMS $intro_rms)"
-
-# Every cue the game played is a window in the recording; count those that hold sound. A bird or dice window
-# counts for its kind only when no cue of another kind sounds within it and the sound begins there, so that what
-# is heard is its own and not a sound that was already going on.
-sed -n 's/^\[Cue\] \([A-Za-z_]*\) at \([0-9.]*\)$/\1 \2/p' "$work/game.log" >"$work/cues"
-awk 'function kind(n) { return n == "OnPlayBird" ? "bird" : (n ~ /^OnDice/ ? "dice" : n) }
-  { name[NR] = $1; time[NR] = $2 }
-  END {
-    for (i = 1; i <= NR; i++) {
-      alone = 1
-      for (j = 1; j <= NR; j++) {
-        if (j != i && kind(name[j]) != kind(name[i]) && time[j] - time[i] > -0.35 && time[j] - time[i] < 0.35) alone = 0
-      }
-      print name[i], time[i], alone
-    }
-  }' "$work/cues" >"$work/windows"
-cues=0
-sounding=0
-best_dice=0
-best_bird=0
-while read -r name time alone; do
-  cues=$((cues + 1))
-  value=$(rms "$(at "$time")" 0.3)
-  if loud "$value"; then sounding=$((sounding + 1)); fi
-  [ "$alone" = 1 ] || continue
-  # What sounds there must begin at the cue: the moment before it is far quieter.
-  before=$(rms "$(at "$(awk -v t="$time" 'BEGIN { print t - 0.35 }')")" 0.3)
-  awk -v v="$value" -v b="$before" 'BEGIN { exit !(v > 4 * b) }' || continue
-  case "$name" in
-    OnPlayBird) best_bird=$(awk -v a="$best_bird" -v b="$value" 'BEGIN { print (b > a ? b : a) }') ;;
-    OnDiceRoll | OnDice*UIClicked) best_dice=$(awk -v a="$best_dice" -v b="$value" 'BEGIN { print (b > a ? b : a) }') ;;
-  esac
-done <"$work/windows"
-
-# Half a second in the middle of the wait before the match, after the title chord and before the intro: no cue.
-quiet=$(rms "$(at "$(awk -v a="$title_at" -v b="$intro_at" 'BEGIN { printf "%.3f", (a + b) / 2 + 0.4 }')")" 0.3)
-
-loud "$best_bird" || fail "no bird played is heard in the recording (best RMS $best_bird)"
-loud "$best_dice" || fail "no dice are heard in the recording (best RMS $best_dice)"
+# Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
+# spectrum, against the very sound the game wrote down as it started it and against every cue it played.
+spectra=$(python3 tools/scripts/sound-spectra.py "$work/rec.wav" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice) \
+  || fail "not everything is heard in the recording by its spectrum: $spectra"
 
 # The game's stream is the one of its process, and it plays into the recorded sink.
 rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
 stream_sink=$(awk -v pid="\"$game_process\"" '/^Sink Input #/ { sink = "" } /^[[:space:]]*Sink: / { sink = $2 } $1 == "application.process.id" && $3 == pid { print sink; exit }' "$work/streams")
 [ -n "$stream_sink" ] || fail "the game had no stream on the sound server during the match"
 [ "$stream_sink" = "$rec_index" ] || fail "the game played into sink $stream_sink, not into the recorded sink $rec_index"
-echo "sound check: recorded=${length}s cues=$cues sounding=$sounding rms_title=$title_rms rms_intro=$intro_rms rms_bird=$best_bird rms_dice=$best_dice rms_quiet=$quiet sink=rec"
+echo "sound check: recorded=${length}s rms_title=$title_rms $spectra sink=rec"

@@ -9,6 +9,6 @@ public interface IGameAnalytics
     /// <summary>A normal turn starts; the service reports an online match's start once, while every seat still has all its cubes.</summary>
     void TurnStarted(Rules.GameState gs);
 
-    /// <summary>The match has ended.</summary>
+    /// <summary>The match on the table has ended and its scores are counted: reported to analytics and to the rating prompt.</summary>
     void GameFinished(Rules.GameState gs);
 }

@@ -52,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "announcements", "credits", "achievements", "atlas"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements", "atlas"];
 
     public Node Root { get; }
 
@@ -179,7 +179,9 @@ public sealed class TitleScreen
         archive.OnClick.AddListener(matches.Archive.Show);
         achievements.OnShow += () => Front(false);
         achievements.OnGamepadBack += () => Front(true);
-        achievementsEntry.OnClick.AddListener(achievements.Show);
+        var opener = new OpenAchievementsButton { Open = achievements.Show, MobileLoginFailedPopup = () => Shell.GameLoader.Instance?.ShowMobileLoginFailed() };
+        achievementsEntry.OnClick.AddListener(opener.OpenAchievements);
+        achievements.OnGamepadBack += OpenAchievementsButton.Closed;
         CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
         AtlasScene.Register(modules, texts, shown => Front(!shown));
@@ -243,7 +245,8 @@ public sealed class TitleScreen
                 Credits.Click();
                 break;
             case "achievements":
-                AchievementsEntry.Click();
+                // A picture of the list needs no sign-in: the list reads the file the services keep.
+                Achievements.Show();
                 break;
             case "atlas":
                 Birds.Click();
@@ -260,6 +263,10 @@ public sealed class TitleScreen
             case "options-video":
                 Options.Click();
                 OptionsMenu?.VideoTab?.SetIsOn(true);
+                break;
+            case "options-voice":
+                Options.Click();
+                OptionsMenu?.VoiceTab?.SetIsOn(true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(menu), menu, "No such menu.");

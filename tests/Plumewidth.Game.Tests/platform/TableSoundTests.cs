@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Shell;
-using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Platform;
 
@@ -15,8 +14,9 @@ namespace Plumewidth.Game.Tests.Platform;
 [Collection("Global state")]
 public sealed class TableSoundTests : IDisposable
 {
-    private readonly HeadlessHost host = new(1280, 720);
-    private readonly NullAudioOutput output = new();
+    private readonly WatchedTable table = new();
+    private readonly HeadlessHost host;
+    private readonly NullAudioOutput output;
     private readonly MatchTable match;
     private readonly GameState state;
     private readonly GameStateDriver driver;
@@ -25,39 +25,14 @@ public sealed class TableSoundTests : IDisposable
 
     public TableSoundTests()
     {
-        CoreServices.Reset();
-        Save.Reset();
-        UIGod.ResetInstance();
-        CannotPlayBirdWarningsManager.ResetInstance();
-        CardVisualDatabase.ResetInstance();
-        var texts = EmbeddedTexts.Load();
-        CoreServices.Localisation = new TextLibraryLocalisation(texts);
-        host.Tree.Root.AddComponent<AudioEvents>();
-        match = MatchTable.Create(host.Tree.Root, texts);
-        (state, driver, _) = LateGameTable.Deal(match.View, match.View, 5);
-        // Watched, as the window's watched match is: every seat artificial, the view following the seat to move.
-        state.Players[0].P_PlayerType = PlayerType.AI_MCTS;
-        match.View.IsSpectating = true;
-        match.View.Setup(driver);
+        (host, output, match, state, driver) = (table.Host, table.Output, table.Match, table.State, table.Driver);
         router = CueRouter.ForScene(host.Tree.Root, host.Tree.Root.AddChild("Audio"), new AudioMixer(output), match);
         loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats);
         router.Connect(loader);
-        Start(driver.Load(state));
-        host.Run(1.5);
+        table.Load();
     }
 
-    public void Dispose()
-    {
-        driver.ReloadClear(null);
-        host.Tree.Root.Destroy();
-        UIGod.ResetInstance();
-        CannotPlayBirdWarningsManager.ResetInstance();
-        CardVisualDatabase.ResetInstance();
-        Save.Reset();
-        CoreServices.Reset();
-        host.Dispose();
-        output.Dispose();
-    }
+    public void Dispose() => table.Dispose();
 
     public static TheoryData<string, string> TableEvents => new()
     {
@@ -169,5 +144,5 @@ public sealed class TableSoundTests : IDisposable
         }
     }
 
-    private void Start(IEnumerator routine) => CoroutineTracker.Start_Coroutine(match.View, routine, out _);
+    private void Start(IEnumerator routine) => table.Start(routine);
 }

@@ -121,6 +121,9 @@ public sealed partial class PayForCard_Decision
             yield break;
         }
 
+        // The bird is heard as it lands: its main call, or its trivia read when the settings ask for that.
+        card.Played(!IsTutorial);
+
         if (BirdDatabase.Get(card.ID).PowerType != BirdPowerType.Played)
         {
             yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
@@ -159,6 +162,8 @@ public sealed partial class PayForCard_Decision
             cancelled = true;
             yield break;
         }
+
+        card.Played(!IsTutorial);
 
         yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
         Unlock(card.ID);
@@ -204,6 +209,8 @@ public sealed partial class PayForCard_Decision
 
     private void BirdResult(Rules.Bird bird) => birdCard?.SetBird(bird);
 
+    /// <summary>The played bird calls, or reads its trivia when the settings ask for that; before it is unlocked,
+    /// so a bird new to the player still counts as new. The tutorial's birds only call.</summary>
     private static void Unlock(BirdName id)
     {
         if (Storage.Save.I is { } save)

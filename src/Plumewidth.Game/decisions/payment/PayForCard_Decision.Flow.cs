@@ -461,6 +461,7 @@ public sealed partial class PayForCard_Decision
         }
 
         view?.CanChangePaymentFilter.Chosen.Invoke(true);
+        Analytics.AnalyticsWrapper.FoodChange(birdPayment);
         view?.HideBirdPowerPortraitPopup();
         state = PayForCardDecision_State.ChoosingFood;
         ChangePanel.PaymentChanged.Add(changedByHand);

@@ -582,9 +582,11 @@ public partial class PlayerResourcesSetup_Decision : Decision
             hand.HandUIFiltering = HandUIFiltering.PlayableInCurrentHabitat;
         }
 
+        Analytics.AnalyticsWrapper.SetupAvailableBirds(gs.GameState, cardsAvailable);
         var kept = cardsTaken.Select(c => (int)c.ID).ToList();
         foreach (var id in kept)
         {
+            Analytics.AnalyticsWrapper.SetupChosenBird(gs.GameState, id);
             gs.AddBirdCardStarting(seat, id);
             cardsAvailable.Remove(id);
         }

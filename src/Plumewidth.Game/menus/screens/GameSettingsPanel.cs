@@ -128,7 +128,8 @@ public sealed partial class GameSettingsPanel : Component
         RefreshVoiceOverInfo(codes[_voiceOverId]);
     }
 
-    /// <summary>Names the voice-over language <paramref name="code"/> in that language itself.</summary>
+    /// <summary>Names the voice-over language <paramref name="code"/> in that language itself when the interface
+    /// offers it, else in the current language, so a language the interface does not speak still shows its name.</summary>
     public void RefreshVoiceOverInfo(string? code)
     {
         if (string.IsNullOrEmpty(code) || VoiceOverDesc is not { } label)
@@ -136,7 +137,9 @@ public sealed partial class GameSettingsPanel : Component
             return;
         }
 
-        label.Text = NameIn(VoiceOverLanguageTerm, code);
+        label.Text = Texts is { } texts && !texts.IsEnabled(code) && texts.TryTranslate(VoiceOverLanguageTerm + "/" + code, texts.CurrentLanguage, out var name)
+            ? name
+            : NameIn(VoiceOverLanguageTerm, code);
     }
 
     /// <summary>Names the interface language <paramref name="name"/> in that language itself.</summary>

@@ -9,11 +9,11 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// The options as they are laid out: a sheet with the title, a tab for the sound and one for the game, the rows of
-/// the open tab and the version text at the foot. Only volumes that something in the game plays through have a
-/// row, and rows for languages or voice-overs show only when there is more than one to choose from.
+/// The options as they are laid out: a sheet with the title, tabs for the sound, the game and the birds' voices,
+/// the rows of the open tab and the version text at the foot. Only volumes that something in the game plays
+/// through have a row, and the language row shows only when there is more than one language to choose from.
 /// </summary>
-public sealed class OptionsMenuView
+public sealed partial class OptionsMenuView
 {
     public static readonly SKSize SheetSize = new(1240f, 800f);
 
@@ -56,8 +56,12 @@ public sealed class OptionsMenuView
 
     public Label VersionText { get; private set; } = null!;
 
-    /// <summary>The volumes offered: those that a sound of the game plays through. The rest have no sound yet.</summary>
-    public static readonly VolumeType[] OfferedVolumes = [VolumeType.Master, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros];
+    /// <summary>The volumes offered, one slider each; the habitat calls follow the bird-calls slider.</summary>
+    public static readonly VolumeType[] OfferedVolumes =
+    [
+        VolumeType.Master, VolumeType.Music, VolumeType.Sfx, VolumeType.Interface, VolumeType.BirdIntros,
+        VolumeType.AmbientBirds, VolumeType.Background, VolumeType.Trivia,
+    ];
 
     /// <summary>The text of the version, as the build names it.</summary>
     public static string VersionName() => QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion;
@@ -93,23 +97,20 @@ public sealed class OptionsMenuView
         var view = new OptionsMenuView(screen, root, canvas);
 
         var tabs = new ToggleGroup();
-        var tabWidth = 260f;
-        var tabsLeft = (SheetSize.Width - (3f * tabWidth) - 40f) / 2f;
-        if (frames is null)
+        var tabWidth = 240f;
+        var tabCount = frames is null ? 3 : 4;
+        var tabsLeft = (SheetSize.Width - (tabCount * tabWidth) - ((tabCount - 1) * 20f)) / 2f;
+        SKRect Slot(int i) => new(tabsLeft + (i * (tabWidth + 20f)), 124f, tabsLeft + (i * (tabWidth + 20f)) + tabWidth, 184f);
+        view.AudioTab = Tab(sheet, "AudioTab", Slot(0), texts.Translate("UI/Options/Tabs/Sound"), tabs);
+        if (frames is not null)
         {
-            view.AudioTab = Tab(sheet, "AudioTab", new SKRect(tabsLeft + (tabWidth / 2f) + 10f, 124f, tabsLeft + (tabWidth * 1.5f) + 10f, 184f), texts.Translate("UI/Options/Tabs/Sound"), tabs);
-            view.GameTab = Tab(sheet, "GameTab", new SKRect(tabsLeft + (tabWidth * 1.5f) + 30f, 124f, tabsLeft + (tabWidth * 2.5f) + 30f, 184f), texts.Translate("UI/Options/Tabs/Game"), tabs);
-        }
-        else
-        {
-            // Three tabs in a row: sound, picture and game.
-            SKRect Slot(int i) => new(tabsLeft + (i * (tabWidth + 20f)), 124f, tabsLeft + (i * (tabWidth + 20f)) + tabWidth, 184f);
-            view.AudioTab = Tab(sheet, "AudioTab", Slot(0), texts.Translate("UI/Options/Tabs/Sound"), tabs);
             view.VideoTab = Tab(sheet, "VideoTab", Slot(1), texts.Translate("UI/Options/Tabs/Video"), tabs);
-            view.GameTab = Tab(sheet, "GameTab", Slot(2), texts.Translate("UI/Options/Tabs/Game"), tabs);
         }
 
-        var controlsTab = Tab(sheet, "ControlsTab", new SKRect(tabsLeft + (tabWidth * 2.5f) + 50f, 124f, tabsLeft + (tabWidth * 3.5f) + 50f, 184f), texts.Translate("UI/Options/Tabs/Controls"), tabs);
+        view.GameTab = Tab(sheet, "GameTab", Slot(tabCount - 2), texts.Translate("UI/Options/Tabs/Game"), tabs);
+        view.VoiceTab = Tab(sheet, "VoiceTab", Slot(tabCount - 1), texts.Translate("UI/Options/Tabs/Voice"), tabs);
+
+        var controlsTab = Tab(sheet, "ControlsTab", Slot(tabCount - 1), texts.Translate("UI/Options/Tabs/Controls"), tabs);
         var controls = MenuParts.Box(sheet, "ControlsPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
         controls.Active = false;
         screen.AudioToggle = view.AudioTab;
@@ -118,6 +119,7 @@ public sealed class OptionsMenuView
 
         view.BuildAudio(sheet, texts, mixer, theme);
         view.BuildGame(sheet, texts, theme);
+        view.BuildVoice(sheet, texts, theme);
         if (frames is not null)
         {
             view.BuildVideo(sheet, texts, theme, frames);
@@ -137,6 +139,10 @@ public sealed class OptionsMenuView
         view.Game.DestroyToggles();
         var master = view.Sliders[VolumeType.Master];
         screen.ChangeNavigationNoVideoPanel(master, FirstGameRow(view.Game));
+
+        // The top slider's nearest control upwards is whichever tab stands closest to its middle; up leads back
+        // to the sound tab it belongs to.
+        master.NavigateUp = view.AudioTab;
         if (view.VideoTab is { } videoTab && view.Video is { } video)
         {
             view.VideoTab.Changed += screen.ToggleVideoControlls;
@@ -146,6 +152,8 @@ public sealed class OptionsMenuView
             OptionsMenu_Screen.SetCustomNavigation(videoTab, null, video.VSyncToggle, view.AudioTab, view.GameTab);
             OptionsMenu_Screen.SetCustomNavigation(view.GameTab, null, FirstGameRow(view.Game), videoTab, controlsTab);
         }
+
+        view.NavigateVoiceTab(controlsTab);
         WireSelection(view);
         screen.GamepadAssigments.DefaultSelection.Add(view.AudioTab);
 
@@ -164,8 +172,7 @@ public sealed class OptionsMenuView
         return view;
     }
 
-    private static Control? FirstGameRow(GameSettingsPanel game) =>
-        (Control?)game.ButtonLanguageNext ?? (Control?)game.ButtonVoiceOverNext ?? game.AnimationsToggle;
+    private static Control? FirstGameRow(GameSettingsPanel game) => (Control?)game.ButtonLanguageNext ?? game.AnimationsToggle;
 
     /// <summary>Each row tells the screen which option holds the selection, so that a long press moves only volumes.</summary>
     private static void WireSelection(OptionsMenuView view)
@@ -179,8 +186,7 @@ public sealed class OptionsMenuView
 
         Control?[] others =
         [
-            view.AudioTab, view.VideoTab, view.Video?.VSyncToggle, view.GameTab, view.Game.ButtonLanguagePrev, view.Game.ButtonLanguageNext, view.Game.ButtonVoiceOverPrev,
-            view.Game.ButtonVoiceOverNext, view.Game.AnimationsToggle, view.Game.HabitatDescriptionsToggle,
+            view.AudioTab, view.VideoTab, view.Video?.VSyncToggle, view.GameTab, view.Game.ButtonLanguagePrev, view.Game.ButtonLanguageNext, view.Game.AnimationsToggle, view.Game.HabitatDescriptionsToggle,
             view.Game.RivalbotMovesAnimationsToggle, view.Game.NectarWarningToggle, view.Game.BatterySavingToggle, view.Version,
         ];
         foreach (var control in others)
@@ -223,18 +229,22 @@ public sealed class OptionsMenuView
         var panelNode = MenuParts.Box(sheet, "AudioPanel", new SKRect(0f, ContentTop, SheetSize.Width, SheetSize.Height - 80f));
         var sliders = new Dictionary<VolumeType, Slider>();
         var values = new Dictionary<VolumeType, Label>();
-        var top = 30f;
+        // The eight rows share the panel's height: each as tall as fits, up to the height of the game tab's rows.
+        var top = 16f;
+        var gap = 6f;
+        var rowHeight = Math.Min(RowHeight, ((panelNode.Size.Height - top) / OfferedVolumes.Length) - gap);
         foreach (var type in OfferedVolumes)
         {
-            var row = MenuParts.Box(panelNode, type + "Row", new SKRect(Margin, top, SheetSize.Width - Margin, top + RowHeight));
+            var row = MenuParts.Box(panelNode, type + "Row", new SKRect(Margin, top, SheetSize.Width - Margin, top + rowHeight));
             var width = row.Size.Width;
-            MenuParts.Text(row, "Name", new SKRect(0f, 0f, 400f, RowHeight), texts.Translate(VolumeTerm(type)), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
-            var slider = MenuParts.Box(row, "Slider", new SKRect(430f, 13f, width - 140f, RowHeight - 13f)).AddComponent<Slider>();
+            MenuParts.Text(row, "Name", new SKRect(0f, 0f, 460f, rowHeight), texts.Translate(VolumeTerm(type)), FontRole.Body, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+            var inset = Math.Max(8f, rowHeight * 0.15f);
+            var slider = MenuParts.Box(row, "Slider", new SKRect(480f, inset, width - 140f, rowHeight - inset)).AddComponent<Slider>();
             slider.Min = 0f;
             slider.Max = 100f;
             sliders[type] = slider;
-            values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, RowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
-            top += RowHeight + 14f;
+            values[type] = MenuParts.Text(row, "Value", new SKRect(width - 110f, 0f, width, rowHeight), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink, TextAlign.Right);
+            top += rowHeight + gap;
         }
 
         var audio = new AudioSettings(mixer, SavedSettings.CurrentVolumes(), new TriviaActivation())
@@ -247,6 +257,14 @@ public sealed class OptionsMenuView
             InterfaceValueText = values[VolumeType.Interface],
             VolumeSliderPlayedBirds = sliders[VolumeType.BirdIntros],
             PlayedBirdsValueText = values[VolumeType.BirdIntros],
+            VolumeSliderMusic = sliders[VolumeType.Music],
+            MusicValueText = values[VolumeType.Music],
+            VolumeSliderAmbientBirds = sliders[VolumeType.AmbientBirds],
+            AmbientBirdsValueText = values[VolumeType.AmbientBirds],
+            VolumeSliderBackground = sliders[VolumeType.Background],
+            BackgroundValueText = values[VolumeType.Background],
+            VolumeSliderTrivia = sliders[VolumeType.Trivia],
+            TriviaValueText = values[VolumeType.Trivia],
         };
         // The trivia volume is heard on an example bird's voice-over, and leaving the sound tab stops it.
         audio.TriviaExampleRequested += bird => BirdAudioManager.I?.PlayVoiceOver((BirdName)bird, forcePlay: true, isRetry: false);
@@ -281,15 +299,6 @@ public sealed class OptionsMenuView
             game.ButtonLanguagePrev = prev;
             game.ButtonLanguageNext = next;
             game.LanguageDesc = label;
-        }
-
-        if (BirdAudioManager.HasVoiceOvers)
-        {
-            var (row, prev, next, label) = Stepper("VoiceOverRow", "UI/Options/VO");
-            game.VoiceOverRow = row;
-            game.ButtonVoiceOverPrev = prev;
-            game.ButtonVoiceOverNext = next;
-            game.VoiceOverDesc = label;
         }
 
         Toggle Check(string toggleName, string term)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
@@ -6,8 +7,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// Keeps the sounds of the birds whose cards have loaded them and plays them: a call when a card is clicked, the
-/// main call when a bird is played, a voice-over of its trivia. The card views fill it from their bundles and take
-/// their records out again when they let their bundles go.
+/// main call when a bird is played, a voice-over of its trivia, and now and then a call of each bird on the table.
+/// The card views fill it from their bundles and take their records out again when they let their bundles go.
+/// Calls share a pool of sources, the table's calls another, so only a few sound at once.
 /// </summary>
 public sealed class BirdAudioManager : Component
 {
@@ -19,26 +21,61 @@ public sealed class BirdAudioManager : Component
 
     private readonly Dictionary<BirdName, BirdAudio> birds = [];
     private readonly Random random = new(17);
-    private AudioSource? birdSource;
     private AudioSource? voiceOverSource;
+    private BirdAudioSourcePool? audioSources;
+    private BirdAudioSourcePool? audioSourcesHabitats;
+
+    public BirdAudioManager()
+    {
+        BirdAudioScheduler = new BirdAudioScheduler(this, () => Tree?.Clock.UnscaledTime ?? 0);
+    }
 
     public static BirdAudioManager? I { get; private set; }
 
-    /// <summary>Whether the bird bundles carry recorded voice-overs to choose a language for; the generated ones carry none.</summary>
+    /// <summary>Whether the birds have voice-overs: the bundles carry them once a speech synthesiser can speak
+    /// them. Without, a bird asked for its voice-over gives its call instead.</summary>
     public static bool HasVoiceOvers { get; set; }
 
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
     public AudioMixer? Mixer { get; set; }
 
+    /// <summary>How many calls of played, activated and clicked birds sound at once.</summary>
+    public int CallSources { get; init; } = 3;
+
+    /// <summary>How many calls of the birds on the table sound at once.</summary>
+    public int HabitatSources { get; init; } = 3;
+
+    /// <summary>Keeps the birds on the table calling.</summary>
+    public BirdAudioScheduler BirdAudioScheduler { get; }
+
+    /// <summary>Whether every call that sounds is written to the log with its real time, so a recording can be read
+    /// against it.</summary>
+    public bool LogCalls { get; set; }
+
+    /// <summary>The sources of played, activated and clicked birds' calls; none without a mixer.</summary>
+    public BirdAudioSourcePool? AudioSources => audioSources ??= MakePool(VolumeType.BirdIntros, CallSources);
+
+    /// <summary>The sources of the table's calls; none without a mixer.</summary>
+    public BirdAudioSourcePool? AudioSourcesHabitats => audioSourcesHabitats ??= MakePool(VolumeType.AmbientBirds, HabitatSources);
+
     /// <summary>Finds a bird's card view when a voice-over is asked for before any is loaded.</summary>
     public Func<BirdName, BirdCardView?> FindCardView { get; set; } = static name => CardVisualDatabase.I?.PeekBird(name, true);
 
-    /// <summary>The language the voice-overs are read in: the setting's, else the default.</summary>
+    /// <summary>The language the voice-overs are read in. A stored choice that is missing or not offered gives way
+    /// to the interface language when it has voice-overs (Chinese for traditional Chinese), else to the default,
+    /// and the new choice is stored.</summary>
     public static string GetCurrentVOLanguageCode()
     {
-        var chosen = Storage.Save.I?.GameSettings.VoiceOver;
-        return chosen is { Length: > 0 } && Array.IndexOf(VoiceOverLanguages, chosen) >= 0 ? chosen : DefaultVoiceOverLanguage;
+        if (Storage.Save.I is not { } save)
+        {
+            return DefaultVoiceOverLanguage;
+        }
+
+        return LanguageHasVoiceOver(save.GameSettings.VoiceOver) ? save.GameSettings.VoiceOver : Storage.LanguageChoice.CurrentVoiceOver(save);
     }
+
+    /// <summary>True when <paramref name="languageCode"/> is one of the voice-over languages, exactly.</summary>
+    public static bool LanguageHasVoiceOver(string? languageCode) => languageCode is not null && Array.IndexOf(VoiceOverLanguages, languageCode) >= 0;
 
     /// <summary>True when the main bundles' voice-overs are the ones to use.</summary>
     public static bool ShouldLoadDefaultVoiceOvers => GetCurrentVOLanguageCode() == DefaultVoiceOverLanguage;
@@ -88,7 +125,18 @@ public sealed class BirdAudioManager : Component
         birds.TryAdd(audio.BirdName, audio);
     }
 
-    public void Unload(BirdName bird) => birds.Remove(bird);
+    /// <summary>Lets the bird's sounds go. A record still queued on the table keeps its place with nothing to play.</summary>
+    public void Unload(BirdName bird)
+    {
+        if (!birds.Remove(bird, out var audio))
+        {
+            return;
+        }
+
+        audio.MainClip = null;
+        audio.Clips.Clear();
+        audio.VoiceOvers = [];
+    }
 
     public void SetVO(BirdName bird, List<AudioClip> clips)
     {
@@ -114,10 +162,11 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : audio.MainClip;
-        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
     }
 
-    /// <summary>Plays the main call, else a random call, and answers its length in seconds (0 without sounds).</summary>
+    /// <summary>Plays the main call, else a random call, and starts the bird calling on the table; answers the
+    /// call's length in seconds, also when no source was free (0 without sounds).</summary>
     public float PlayMain(BirdName bird)
     {
         if (!birds.TryGetValue(bird, out var audio))
@@ -126,34 +175,96 @@ public sealed class BirdAudioManager : Component
         }
 
         var clip = audio.MainClip ?? (audio.Clips.Count > 0 ? audio.Clips[random.Next(audio.Clips.Count)] : null);
-        PlayOn(ref birdSource, VolumeType.BirdIntros, clip);
-        return clip is null ? 0f : (float)clip.Length;
+        if (clip is null)
+        {
+            return 0f;
+        }
+
+        PlayOn(AudioSources, new BirdClip(clip, bird), "[Call]");
+        BirdAudioScheduler.ScheduleBird(bird);
+        return (float)clip.Length;
     }
 
-    /// <summary>Plays a random voice-over; with none loaded, asks the bird's card to load them and tries once more.</summary>
-    public void PlayVoiceOver(BirdName bird, bool forcePlay, bool isRetry)
+    /// <summary>One of the bird's further calls among the table's sounds; a bird with only a main call stays quiet.</summary>
+    public void PlayHabitat(BirdName bird) => PlayHabitat(Get(bird));
+
+    public void PlayHabitat(BirdAudio? audio)
     {
-        if (!birds.TryGetValue(bird, out var audio))
+        if (audio is null || audio.Clips.Count == 0)
         {
             return;
+        }
+
+        PlayOn(AudioSourcesHabitats, new BirdClip(audio.Clips[random.Next(audio.Clips.Count)], audio.BirdName), "[TableCall]");
+    }
+
+    /// <summary>Starts the bird calling on the table.</summary>
+    public void Schedule(BirdName bird) => BirdAudioScheduler.ScheduleBird(bird);
+
+    /// <summary>Starts every bird of a row calling, in slot order.</summary>
+    public void Schedule(Rules.Track track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        foreach (var bird in track)
+        {
+            if (bird is not null && BaseBirdCardView.IsBird((BirdName)bird.ID))
+            {
+                BirdAudioScheduler.ScheduleBird((BirdName)bird.ID);
+            }
+        }
+    }
+
+    /// <summary>The table is cleared: no bird calls from it any more.</summary>
+    public void CleanUp() => BirdAudioScheduler.CleanUp();
+
+    /// <summary>
+    /// Plays a random voice-over of the bird, stopping one still playing, so one voice-over sounds at a time. A bird
+    /// without a record gets one only when forced. With none loaded, the bird's card loads those of the current
+    /// language and this is tried once more; with none after that, nothing plays. Where the birds cannot have
+    /// voice-overs, a bird with none gives its call instead, its sounds loaded first when they are not.
+    /// </summary>
+    public void PlayVoiceOver(BirdName bird, bool forcePlay, bool isRetry)
+    {
+        birds.TryGetValue(bird, out var audio);
+        if (audio is not { VoiceOvers.Count: > 0 } && !HasVoiceOvers)
+        {
+            PlayCallInstead(bird);
+            return;
+        }
+
+        if (audio is null)
+        {
+            if (!forcePlay)
+            {
+                return;
+            }
+
+            audio = new BirdAudio { BirdName = bird };
+            Set(audio);
         }
 
         if (audio.VoiceOvers.Count == 0)
         {
             if (!isRetry)
             {
-                FindCardView(bird)?.LoadVoiceOversOnDemand(_ => PlayVoiceOver(bird, forcePlay, true));
+                FindCardView(bird)?.LoadVoiceOversOnDemand(view => PlayVoiceOver(view.ID, forcePlay: false, isRetry: true));
             }
 
             return;
         }
 
-        if (!forcePlay && voiceOverSource is { IsPlaying: true })
+        var clip = audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)];
+        if (Mixer is null)
         {
             return;
         }
 
-        PlayOn(ref voiceOverSource, VolumeType.Trivia, audio.VoiceOvers[random.Next(audio.VoiceOvers.Count)]);
+        // One voice-over at a time: a new one stops the one still playing.
+        voiceOverSource ??= Mixer.CreateSource(VolumeType.Trivia);
+        voiceOverSource.Stop();
+        voiceOverSource.Clip = clip;
+        voiceOverSource.Play();
+        GameLog.Info($"[VoiceOver] {bird} reads its trivia ({clip.Name}, {clip.Length:0.0} s).");
     }
 
     protected override void OnCreated()
@@ -173,19 +284,50 @@ public sealed class BirdAudioManager : Component
         if (ReferenceEquals(I, this))
         {
             I = null;
+            BirdAudioScheduler.CleanUp();
         }
     }
 
-    private void PlayOn(ref AudioSource? source, VolumeType volume, AudioClip? clip)
+    private void PlayCallInstead(BirdName bird)
     {
-        if (clip is null || Mixer is null)
+        if (birds.TryGetValue(bird, out var audio) && (audio.MainClip is not null || audio.Clips.Count > 0))
         {
+            Play(bird);
             return;
         }
 
-        source ??= Mixer.CreateSource(volume);
-        source.Stop();
-        source.Clip = clip;
-        source.Play();
+        FindCardView(bird)?.LoadAssets(view => Play(view.ID));
+    }
+
+    protected override void OnUpdate()
+    {
+        BirdAudioScheduler.Step();
+        audioSources?.Update();
+        audioSourcesHabitats?.Update();
+    }
+
+    private void PlayOn(BirdAudioSourcePool? pool, BirdClip call, string tag)
+    {
+        if (pool?.PlayOneShot(call) == true && LogCalls)
+        {
+            var now = Tree?.Clock.RealTimeSinceStart ?? 0;
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"{tag} {call.ID} {call.Clip!.Name} at {now:0.000}"));
+        }
+    }
+
+    private BirdAudioSourcePool? MakePool(VolumeType volume, int count)
+    {
+        if (Mixer is not { } mixer)
+        {
+            return null;
+        }
+
+        var sources = new AudioSource[count];
+        for (var i = 0; i < count; i++)
+        {
+            sources[i] = mixer.CreateSource(volume);
+        }
+
+        return new BirdAudioSourcePool(sources, () => Tree?.Clock.UnscaledTime ?? 0, () => Tree?.Clock.UnscaledDeltaTime ?? 0);
     }
 }

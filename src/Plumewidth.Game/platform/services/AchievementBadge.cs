@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Plumewidth.Platform;
 
 /// <summary>
-/// An achievement's badge: a scalloped rosette of cut paper around the icon of what it asks for, its colour by the
+/// An achievement's badge: a scalloped rosette of cut paper around the achievement's own picture, its colour by the
 /// achievement's number; a badge not yet reached is faded and ringed by its progress.
 /// </summary>
 public static class AchievementBadge
@@ -15,9 +15,9 @@ public static class AchievementBadge
         SKColor.Parse("#7A5C8E"), SKColor.Parse("#5E7F3A"),
     ];
 
-    /// <summary>Paints the badge of the <paramref name="index"/>-th achievement, showing <paramref name="icon"/>, into
+    /// <summary>Paints the badge of the <paramref name="index"/>-th achievement, <paramref name="key"/>, into
     /// <paramref name="frame"/>, with <paramref name="fraction"/> of it reached (1 or more is reached).</summary>
-    public static void Paint(SKCanvas canvas, SKRect frame, int index, string icon, double fraction)
+    public static void Paint(SKCanvas canvas, SKRect frame, int index, string key, double fraction)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var reached = fraction >= 1;
@@ -55,14 +55,14 @@ public static class AchievementBadge
         canvas.DrawCircle(centre, outer * 0.6f, face);
         canvas.DrawCircle(centre, outer * 0.6f, ink);
 
-        // The icon stands in the face, faded until the achievement is reached.
+        // The picture stands in the face, faded until the achievement is reached.
         var iconSide = outer * 0.84f;
         canvas.Save();
         canvas.Translate(centre.X - (iconSide / 2f), centre.Y - (iconSide / 2f));
         canvas.Scale(iconSide / Icons.FrameSize);
         using (var fade = new SKPaint { Color = SKColors.White.WithAlpha(reached ? (byte)255 : (byte)120) })
         {
-            canvas.DrawPicture(Icons.Picture(icon), fade);
+            canvas.DrawPicture(AchievementIcons.Picture(key), fade);
         }
 
         canvas.Restore();

@@ -12,6 +12,7 @@ public sealed class AchievementProgressFile
 {
     private readonly StorageDataManager storage;
     private readonly SortedDictionary<string, double> percents = new(StringComparer.Ordinal);
+    private bool unwritten;
 
     public AchievementProgressFile(StorageDataManager storage) => this.storage = storage ?? throw new ArgumentNullException(nameof(storage));
 
@@ -73,9 +74,19 @@ public sealed class AchievementProgressFile
             return;
         }
 
-        percents[key] = Math.Clamp(percent, 0, 100);
+        // The achievements report at every turn end, mostly what they reported before: the file is written only
+        // when a kept value changes, or when the last write failed.
+        var value = Math.Round(Math.Clamp(percent, 0, 100), 3);
+        if (!unwritten && percents.TryGetValue(key, out var known) && known == value)
+        {
+            completion(null);
+            return;
+        }
+
+        percents[key] = value;
         string? error = null;
         storage.Save(StorageDataManager.AchievementsFileName, Text(), null, failure => error = "the achievements file cannot be written (" + failure + ")");
+        unwritten = error is not null;
         completion(error);
     }
 

@@ -52,9 +52,9 @@ public static class AchievementsMenuLayout
             }),
         });
         var index = 0;
-        foreach (var (key, icon) in GameServicesAchievements.All)
+        foreach (var key in GameServicesAchievements.Keys)
         {
-            screen.Add(Entry(content, texts, theme, key, index, icon));
+            screen.Add(Entry(content, texts, theme, key, index));
             index++;
         }
 
@@ -63,7 +63,7 @@ public static class AchievementsMenuLayout
         return screen;
     }
 
-    private static AchievementsMenu_Screen.Entry Entry(Node parent, TextLibrary texts, Theme theme, string key, int index, string icon)
+    private static AchievementsMenu_Screen.Entry Entry(Node parent, TextLibrary texts, Theme theme, string key, int index)
     {
         var node = parent.AddChild(key);
         node.Size = EntrySize;
@@ -83,6 +83,6 @@ public static class AchievementsMenuLayout
         var progress = MenuParts.Text(node, "Progress", new SKRect(EntrySize.Width - 150f, 16f, EntrySize.Width - 24f, 52f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
         var track = MenuParts.Box(node, "Bar", new SKRect(164f, 116f, EntrySize.Width - 24f, 130f));
         var bar = track.AddComponent(new ProgressBar { FillColour = theme.Forest, TrackColour = theme.PaperShade, CornerRadius = 7f });
-        return new AchievementsMenu_Screen.Entry(key, index, icon, badge, bar, progress);
+        return new AchievementsMenu_Screen.Entry(key, index, badge, bar, progress);
     }
 }

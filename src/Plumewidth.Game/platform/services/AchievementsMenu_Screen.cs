@@ -90,7 +90,7 @@ public sealed class AchievementsMenu_Screen : LocalMenu_Screen
     }
 
     /// <summary>One line of the list.</summary>
-    internal sealed class Entry(string key, int index, string icon, Node badge, ProgressBar bar, Label progress)
+    internal sealed class Entry(string key, int index, Node badge, ProgressBar bar, Label progress)
     {
         private PaintedImage? picture;
 
@@ -108,7 +108,7 @@ public sealed class AchievementsMenu_Screen : LocalMenu_Screen
             Percent = percent;
             picture?.Destroy();
             var fraction = percent / 100.0;
-            picture = badge.AddComponent(new PaintedImage((canvas, frame) => AchievementBadge.Paint(canvas, frame, index, icon, fraction)));
+            picture = badge.AddComponent(new PaintedImage((canvas, frame) => AchievementBadge.Paint(canvas, frame, index, key, fraction)));
             bar.Value = (float)Math.Clamp(fraction, 0, 1);
             var whole = (int)Math.Floor(Math.Clamp(percent, 0, 100));
             progress.Text = percent >= 100 ? screen.ReachedText : screen.ProgressText?.Invoke(whole) ?? whole.ToString(CultureInfo.InvariantCulture);

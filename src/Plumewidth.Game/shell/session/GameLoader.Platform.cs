@@ -1,3 +1,4 @@
+using Plumewidth.Achievements;
 using Plumewidth.Platform;
 using Plumewidth.Runtime.Logging;
 
@@ -11,8 +12,11 @@ public sealed partial class GameLoader
     /// <summary>The popup told when the game services cannot sign the player in: title, nothing, message.</summary>
     public TripleStringError MobileLoginFailedPopup { get; } = new();
 
+    /// <summary>The achievements, started at start-up over the table view.</summary>
+    public AchievementManager Achievements { get; } = new();
+
     /// <summary>The keys the game services list as completed, once they have been loaded; none before.</summary>
-    public IReadOnlyList<string>? CompletedAchievements { get; private set; }
+    public IReadOnlyList<string>? CompletedAchievements => Achievements.CompletedAtStart;
 
     /// <summary>True while the start waits for a sign-in because it was opened from a notification.</summary>
     public bool IsWaitingForLogin => waitingForLogin;
@@ -46,10 +50,15 @@ public sealed partial class GameLoader
     {
         waitingForLogin = false;
         WaitForLogin?.Failure();
-        MobileLoginFailedPopup.Invoke(Translate("Menus/Achievements/LoginFailedTitle"), string.Empty, Translate("Menus/Achievements/LoginFailedText"));
+        ShowMobileLoginFailed();
     }
 
-    // At start: a notification that opened the game waits for the sign-in; then the achievements sign in.
+    /// <summary>Tells the player that the game services could not sign them in.</summary>
+    public void ShowMobileLoginFailed()
+        => MobileLoginFailedPopup.Invoke(Translate("Menus/Achievements/LoginFailedTitle"), string.Empty, Translate("Menus/Achievements/LoginFailedText"));
+
+    // At start: a notification that opened the game waits for the sign-in; then the achievements sign in, and
+    // start following the table once the game services have listed the ones already completed.
     private void StartPlatform()
     {
         if (!ConsoleManager.IsChosen)
@@ -64,21 +73,7 @@ public sealed partial class GameLoader
             WaitForLogin?.SimpleShow();
         }
 
-        var manager = ConsoleManager.I;
-        void Completed(List<string> keys)
-        {
-            CompletedAchievements = keys;
-            GameLog.Info("[Achievements] The game services list " + keys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " achievements as completed.");
-        }
-
-        if (manager is ConsoleManagerIOS mobile)
-        {
-            mobile.InitAchievements(GameServicesAchievements.Keys, Completed, MobileSuccessLoggingIn, OnFailureLoggingInMobile);
-        }
-        else
-        {
-            manager.InitAchievements(GameServicesAchievements.Keys, Completed);
-        }
+        Achievements.Init(_view as LocalGameStateView, MobileSuccessLoggingIn, OnFailureLoggingInMobile);
     }
 
     private void ReadNotificationHandOff()

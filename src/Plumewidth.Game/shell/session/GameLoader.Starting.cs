@@ -147,6 +147,7 @@ public sealed partial class GameLoader
 
             LocalMatch.SetupNewGame(driver, state);
             state.P_MatchId = LocalMatch.NewMatchId(DateTime.UtcNow);
+            Analytics.AnalyticsWrapper.GameStarted(state);
             SetBeakDirectionIconVisibility(state);
             SetDriver(driver);
             _loadCoroutine = CoroutineTracker.Start_Coroutine(this, driver.Load(state), out _loadCoroutineId, forceUpdates: true);

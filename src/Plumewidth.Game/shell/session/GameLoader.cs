@@ -119,6 +119,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>True while the start routine has not finished.</summary>
     public bool IsStartingUp { get; private set; } = true;
 
+    /// <summary>Where the design events go once the start is through; none sends them nowhere.</summary>
+    public Analytics.IDesignEventSink? AnalyticsService { get; init; }
+
     private Func<string, string> Translate => CoreServices.Localisation is { } texts ? texts.Translate : static term => term;
 
     protected override void OnCreated()
@@ -126,6 +129,8 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Instance = this;
         CoreServices.Session = this;
         CoreServices.MatchHost = this;
+        CoreServices.Analytics = new Analytics.TableReports();
+        CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
         Storage.Save.WriteFailed += OnWriteFailed;
         Storage.Save.MatchUnreadable += OnMatchUnreadable;
         Platform.ApplicationSignals.LowMemory += OnLowMemoryDetected;
@@ -269,8 +274,18 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         UnloadBootScene?.Invoke();
         yield return null;
         StartPlatform();
+        StartAnalytics();
         InitializeDeveloperConsoleCommands();
         IsStartingUp = false;
+    }
+
+    /// <summary>The analytics service starts once, labelled with the program's version.</summary>
+    private void StartAnalytics()
+    {
+        if (AnalyticsService is { } service)
+        {
+            Analytics.AnalyticsWrapper.Initialize(service, QuillhavenEssentials.InGameTools.QHVersion.ApplicationVersion);
+        }
     }
 
     /// <summary>

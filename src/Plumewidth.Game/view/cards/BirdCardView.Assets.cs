@@ -78,17 +78,14 @@ public sealed partial class BirdCardView
 
     public void EditorLoadAnimationBundle() => LoadBirdAssets(true, null, null);
 
-    /// <summary>Loads the voice-overs of the current voice-over language and calls back; a load under way takes the
-    /// callback instead.</summary>
+    /// <summary>Loads the voice-overs of the current voice-over language and calls back; while a load of the
+    /// bird's assets is under way, they are loaded once it is done. (That load may leave them out: a played bird
+    /// that starts its animation and reads its trivia at once would otherwise stay silent.)</summary>
     public void LoadVoiceOversOnDemand(Action<BirdCardView>? callback)
     {
         if (_birdLoading is { } running)
         {
-            if (callback is not null)
-            {
-                running.Loaded.AddOneTime(callback);
-            }
-
+            running.Loaded.AddOneTime(_ => LoadVoiceOversOnDemand(callback));
             return;
         }
 

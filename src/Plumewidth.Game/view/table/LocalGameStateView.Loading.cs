@@ -287,6 +287,11 @@ public sealed partial class LocalGameStateView
     /// <summary>Empties the table widgets and hides what stands over them.</summary>
     public void Clear()
     {
+        if (Audio.MusicPlayer.I is { } music)
+        {
+            music.RoundCount = 0;
+        }
+
         Forest?.Clear();
         Grassland?.Clear();
         Wetland?.Clear();
@@ -355,6 +360,10 @@ public sealed partial class LocalGameStateView
         CanInteractChanged.Invoke(false);
         PlayersUI?.ReloadClear();
         PlayerHand?.Clear();
+
+        // The match is left or loaded anew: its birds stop calling. A look at another seat's board only adds that
+        // seat's birds, and every bird keeps its place in the calling order.
+        BirdAudioManager.I?.CleanUp();
     }
 
     /// <summary>Stops the other seats' turn summaries and empties every header's bubble.</summary>
@@ -449,6 +458,14 @@ public sealed partial class LocalGameStateView
         Forest?.LoadBirds(p.Forest, seat);
         Grassland?.LoadBirds(p.Grass, seat);
         Wetland?.LoadBirds(p.Wet, seat);
+
+        // The birds of the seat in view call now and then for the rest of the match.
+        if (BirdAudioManager.I is { } birdAudio)
+        {
+            birdAudio.Schedule(p.Forest);
+            birdAudio.Schedule(p.Grass);
+            birdAudio.Schedule(p.Wet);
+        }
     }
 
     private static void ValidateRow(HabitatUI? row, Track track, BasePlayerController seat) => row?.ValidateBirds(track, seat);

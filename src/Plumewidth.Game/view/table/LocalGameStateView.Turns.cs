@@ -87,6 +87,7 @@ public sealed partial class LocalGameStateView
         }
 
         God?.AudioEvents?.OnStartTurn.Invoke();
+        Audio.MusicPlayer.I?.OnTurnStart(state.P_RoundsCounter);
         OnTurnStarted(p);
         ShowOrFinishWaiting(gs, p);
         if (IsSpectatorSeat(player))
@@ -503,6 +504,8 @@ public sealed partial class LocalGameStateView
             }
         }
 
+        // The goal mat has shown the last round: the music rests until a turn starts again.
+        Audio.MusicPlayer.I?.OnGameEnd();
         SetOnlineHud(null);
         // No seat has a turn any more: the turn marks and thinking panels go.
         PlayersUI?.Clear();

@@ -106,6 +106,48 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void The_bird_played_is_heard_landing_with_its_main_call_and_then_calls_from_the_table()
+    {
+        using var output = new Scene.Audio.NullAudioOutput();
+        var mixer = new Scene.Audio.AudioMixer(output);
+        var sounds = table.Host.Tree.Root.AddChild("Audio");
+        sounds.AddComponent(new Scene.Audio.MixerTicker(mixer));
+        BirdAudioManager.ResetInstance();
+        var audio = sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+        try
+        {
+            var (card, eggBird) = ForestPlay();
+            var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+            var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+            table.Host.Run(0.5);
+            table.Accept();
+            for (var i = 0; i < screen.Payment.EggsCost; i++)
+            {
+                table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+            }
+
+            // The card in the hand has made its sounds meanwhile, on a worker.
+            for (var tries = 0; tries < 2000 && audio.Get(card.ID) is null; tries++)
+            {
+                table.Host.Step();
+                Thread.Sleep(5);
+            }
+
+            Assert.NotNull(audio.Get(card.ID));
+            Assert.DoesNotContain(output.Started, clip => clip.StartsWith(card.ID.ToString(), StringComparison.Ordinal));
+            table.Accept();
+            Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+            Assert.Contains(card.ID + "_call_main", output.Started);
+            Assert.NotNull(audio.BirdAudioScheduler.NextCallOf(card.ID));
+        }
+        finally
+        {
+            sounds.Destroy();
+            BirdAudioManager.ResetInstance();
+        }
+    }
+
+    [Fact]
     public void A_bird_played_by_the_seat_here_is_unlocked_in_the_atlas_once_and_the_settings_are_saved()
     {
         var folder = Path.Combine(Path.GetTempPath(), "plumewidth-unlock-" + Guid.NewGuid().ToString("N"));

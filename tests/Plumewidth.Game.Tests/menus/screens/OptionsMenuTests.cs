@@ -129,6 +129,10 @@ public sealed class OptionsMenuTests : IDisposable
     [InlineData(VolumeType.Sfx)]
     [InlineData(VolumeType.Interface)]
     [InlineData(VolumeType.BirdIntros)]
+    [InlineData(VolumeType.Music)]
+    [InlineData(VolumeType.AmbientBirds)]
+    [InlineData(VolumeType.Background)]
+    [InlineData(VolumeType.Trivia)]
     public void A_volume_clicked_on_its_slider_reaches_the_mixer_and_comes_back_after_a_restart(VolumeType type)
     {
         var view = rig.Open();
@@ -172,6 +176,37 @@ public sealed class OptionsMenuTests : IDisposable
 
         options.Audio.Show(false);
         Assert.False(Speaking());
+    }
+
+    [Fact]
+    public void The_sound_tab_has_a_row_for_every_slider_each_showing_its_default_and_no_row_overlaps_the_next()
+    {
+        var view = rig.Open();
+        var shown = OptionsMenuView.OfferedVolumes.ToDictionary(type => type, type => view.Sliders[type].Node.Parent!.Find("Value")!.GetComponent<Label>()!.Text);
+        Assert.Equal(
+            new Dictionary<VolumeType, string>
+            {
+                [VolumeType.Master] = "100",
+                [VolumeType.Music] = "100",
+                [VolumeType.Sfx] = "75",
+                [VolumeType.Interface] = "100",
+                [VolumeType.BirdIntros] = "100",
+                [VolumeType.AmbientBirds] = "100",
+                [VolumeType.Background] = "55",
+                [VolumeType.Trivia] = "100",
+            },
+            shown);
+
+        var rows = OptionsMenuView.OfferedVolumes.Select(type => view.Sliders[type].Node.Parent!).ToList();
+        var panel = rows[0].Parent!;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Assert.True(rows[i].Position.Y + rows[i].Size.Height <= panel.Size.Height, $"{rows[i].Name} runs past the panel");
+            if (i > 0)
+            {
+                Assert.True(rows[i - 1].Position.Y + rows[i - 1].Size.Height <= rows[i].Position.Y, $"{rows[i].Name} overlaps the row above");
+            }
+        }
     }
 
     [Fact]
@@ -293,10 +328,13 @@ public sealed class OptionsMenuTests : IDisposable
         }
 
         Assert.Contains(view.Sliders[VolumeType.BirdIntros], visited);
-        while (navigator.Current != view.AudioTab)
+        // Up climbs back to the tab; a way up that goes round in circles fails instead of running for ever.
+        var trail = new List<string>();
+        for (var presses = 0; navigator.Current != view.AudioTab; presses++)
         {
+            Assert.True(presses < 20, "Up does not lead back to the sound tab: " + string.Join(" > ", trail));
             Press(Plumewidth.Scene.Input.GamepadButtons.Up);
-            Assert.True(visited.Count < 40);
+            trail.Add(navigator.Current?.Node.Parent?.Name ?? "none");
         }
 
         Press(Plumewidth.Scene.Input.GamepadButtons.Right);

@@ -26,13 +26,17 @@ public sealed class AchievementsMenuTests : IDisposable
     }
 
     [Fact]
-    public void Every_achievement_has_a_unique_key_a_title_a_description_and_an_icon()
+    public void Every_achievement_has_a_unique_key_a_title_a_description_and_a_picture_of_its_own()
     {
-        Assert.Equal(53, GameServicesAchievements.All.Count);
+        Assert.Equal(53, GameServicesAchievements.Keys.Count);
         Assert.Equal(53, GameServicesAchievements.Keys.Distinct(StringComparer.Ordinal).Count());
         var terms = GameServicesAchievements.Keys.SelectMany(k => new[] { GameServicesAchievements.TitleTerm(k), GameServicesAchievements.DescriptionTerm(k) });
         Assert.Empty(texts.FindMissingTerms(terms));
-        Assert.All(GameServicesAchievements.All, a => Assert.True(Icons.Contains(a.Icon), a.Icon));
+        Assert.Equal(GameServicesAchievements.Keys.Order(StringComparer.Ordinal), AchievementIcons.Keys.Order(StringComparer.Ordinal));
+
+        // No two pictures are drawn alike.
+        Assert.Equal(53, GameServicesAchievements.Keys.Select(AchievementIcons.Svg).Distinct(StringComparer.Ordinal).Count());
+        Assert.All(GameServicesAchievements.Keys, k => Assert.NotNull(AchievementIcons.Picture(k)));
     }
 
     [Fact]

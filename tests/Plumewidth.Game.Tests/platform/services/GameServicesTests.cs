@@ -102,6 +102,21 @@ public sealed class GameServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_written_only_when_a_kept_value_changes()
+    {
+        var services = new LocalGameServices(() => data.Storage);
+        services.Authenticate();
+        var file = Path.Combine(data.Path, StorageDataManager.AchievementsFileName);
+        services.ReportProgress("Score120", 25, _ => { });
+        File.Delete(file);
+
+        services.ReportProgress("Score120", 25, _ => { });
+        Assert.False(File.Exists(file));
+        services.ReportProgress("Score120", 30, _ => { });
+        Assert.True(File.Exists(file));
+    }
+
+    [Fact]
     public void A_second_start_never_loads_again_and_a_signed_in_kit_loads_without_the_success_callback()
     {
         services.Authenticate();

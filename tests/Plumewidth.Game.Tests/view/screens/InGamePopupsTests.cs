@@ -378,6 +378,8 @@ public sealed class InGamePopupsTests : IDisposable
 
         public bool IsWeekChallenge => true;
 
+        public string CurrentWeek => "2026_52";
+
         public void GetCurrentWeekWinner(Action<int> received, Action failed) => received(Record);
 
         public IEnumerator ShowChampion(int score)

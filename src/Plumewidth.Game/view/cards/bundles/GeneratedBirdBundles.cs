@@ -1,3 +1,4 @@
+using Plumewidth.Audio;
 using Plumewidth.Game;
 using Plumewidth.Scene.Audio;
 
@@ -5,9 +6,9 @@ namespace Plumewidth;
 
 /// <summary>
 /// The birds' bundles, made on demand from our own drawn birds and made-up calls rather than read from files. Each
-/// main bundle holds the bird's animation, two calls, a song and a main call; there are no recorded voice-overs, so
-/// no voice-over bundle exists and the main bundles carry none. Bundles are made on a worker and opened
-/// asynchronously, as files would be.
+/// main bundle holds the bird's animation, two calls, a song and a main call. With <see cref="VoiceOvers"/> that can
+/// speak, a main bundle also holds the English voice-over and each bird has a voice-over bundle per other language,
+/// both spoken on first use and kept. Bundles are made on a worker and opened asynchronously, as files would be.
 /// </summary>
 public sealed class GeneratedBirdBundles : IBirdBundleSource
 {
@@ -30,6 +31,9 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
     /// <summary>The scale the animation's layers are drawn at, to match the composed faces.</summary>
     public float PictureScale { get; init; } = CardFaceLibrary.DefaultScale * 0.75f;
 
+    /// <summary>Where the voice-overs come from; none, or one that cannot speak, leaves the bundles without them.</summary>
+    public VoiceOverCache? VoiceOvers { get; set; }
+
     /// <summary>How many bundles were opened, for tests and benches.</summary>
     public int Opened => opened;
 
@@ -38,6 +42,13 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
     public AssetRequest<BirdAssetBundle> OpenAsync(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        var voiceOvers = VoiceOvers is { IsAvailable: true } cache ? cache : null;
+        if (voiceOvers is not null && VoiceOverBundleOf(path) is (var speaker, var language))
+        {
+            Interlocked.Increment(ref opened);
+            return new AssetRequest<BirdAssetBundle>(Task.Run(() => (BirdAssetBundle?)new GeneratedVoiceOverBundle(speaker, language, voiceOvers)));
+        }
+
         var bird = BirdOf(path);
         if (bird is null)
         {
@@ -47,7 +58,29 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
         Interlocked.Increment(ref opened);
         var name = bird.Value;
         var scale = PictureScale;
-        return new AssetRequest<BirdAssetBundle>(Task.Run(() => (BirdAssetBundle?)new GeneratedBirdBundle(name, scale)));
+        return new AssetRequest<BirdAssetBundle>(Task.Run(() => (BirdAssetBundle?)new GeneratedBirdBundle(name, scale, voiceOvers)));
+    }
+
+    /// <summary>The bird and the language of the voice-over bundle at the path; none for any other path, and for a
+    /// language that has no voice-overs.</summary>
+    public static (BirdName Bird, string Language)? VoiceOverBundleOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var prefix = BirdBundleFiles.Folder + "/";
+        if (!path.StartsWith(prefix, StringComparison.Ordinal) || !path.EndsWith(BirdBundleFiles.Extension, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var file = path[prefix.Length..^BirdBundleFiles.Extension.Length];
+        var at = file.LastIndexOf(BirdBundleFiles.VoiceOverInfix, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var language = file[(at + BirdBundleFiles.VoiceOverInfix.Length)..];
+        return BirdAudioManager.LanguageHasVoiceOver(language) && ByFileName.Value.TryGetValue(file[..at], out var bird) ? (bird, language) : null;
     }
 
     /// <summary>The bird whose main bundle lies at the path; none for any other path, voice-over bundles included.</summary>
@@ -70,14 +103,21 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
         private readonly float scale;
         private readonly string[] names;
 
-        public GeneratedBirdBundle(BirdName bird, float scale)
+        private readonly VoiceOverCache? voiceOvers;
+
+        public GeneratedBirdBundle(BirdName bird, float scale, VoiceOverCache? voiceOvers)
             : base(BirdBundleFiles.FileName(bird) + BirdBundleFiles.Extension)
         {
             this.bird = bird;
             this.scale = scale;
+            this.voiceOvers = voiceOvers;
             var member = bird.ToString();
-            names = [BirdBundleFiles.PrefabName(bird), member + "_call_1", member + "_call_2", member + "_song_1", member + "_call_main"];
+            names = voiceOvers is null
+                ? [BirdBundleFiles.PrefabName(bird), member + "_call_1", member + "_call_2", member + "_song_1", member + "_call_main"]
+                : [BirdBundleFiles.PrefabName(bird), member + "_call_1", member + "_call_2", member + "_song_1", member + "_call_main", EnglishVoiceOver];
         }
+
+        private static string EnglishVoiceOver => VoiceOverCache.AssetName(BirdAudioManager.DefaultVoiceOverLanguage);
 
         public override IReadOnlyList<string> GetAllAssetNames() => names;
 
@@ -93,6 +133,11 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
 
         private object? Make(string name)
         {
+            if (voiceOvers is not null && name == EnglishVoiceOver)
+            {
+                return voiceOvers.Get(bird, BirdAudioManager.DefaultVoiceOverLanguage);
+            }
+
             var data = BirdDatabase.Get(bird);
             if (name.EndsWith(BirdBundleFiles.PrefabSuffix, StringComparison.Ordinal))
             {
@@ -111,5 +156,19 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
                 : BirdCallSynth.Call(data, name.EndsWith("_call_2", StringComparison.Ordinal) ? 2 : name.EndsWith("_call_main", StringComparison.Ordinal) ? 0 : 1);
             return Synth.Clip(name, samples);
         }
+    }
+
+    /// <summary>A bird's voice-overs in one language other than the default: one clip, spoken on first use.</summary>
+    private sealed class GeneratedVoiceOverBundle(BirdName bird, string language, VoiceOverCache voiceOvers)
+        : BirdAssetBundle(BirdBundleFiles.FileName(bird) + BirdBundleFiles.VoiceOverInfix + language + BirdBundleFiles.Extension)
+    {
+        private readonly string[] names = [VoiceOverCache.AssetName(language)];
+
+        public override IReadOnlyList<string> GetAllAssetNames() => names;
+
+        public override AssetRequest<object> LoadAssetAsync(string name) =>
+            IsUnloaded || name != names[0]
+                ? AssetRequest<object>.Done(null)
+                : new AssetRequest<object>(Task.Run(() => (object?)voiceOvers.Get(bird, language)));
     }
 }

@@ -105,9 +105,9 @@ public sealed partial class GameFinished_Screen : GamepadScreen
     /// <summary>The ids of the seats that won, as last shown.</summary>
     public IReadOnlyList<string> Winners { get; private set; } = [];
 
-    public static bool IsActive { get; private set; }
+    public static bool IsActive { get; internal set; }
 
-    public static bool IsAnimating { get; private set; }
+    public static bool IsAnimating { get; internal set; }
 
     public static bool WasTutorialSession { get; set; }
 
@@ -528,7 +528,19 @@ public sealed partial class GameFinished_Screen : GamepadScreen
         {
             challengePopupShouldWait = true;
             challenge.GetCurrentWeekWinner(
-                record => CoroutineTracker.Start_Coroutine(this, ChallengePopup(record < best ? challenge.ShowChampion(best) : challenge.ShowNonChampion(best, record, HideAndReplay)), out _),
+                record =>
+                {
+                    if (record < best)
+                    {
+                        Analytics.AnalyticsWrapper.ChallengeRecord(challenge.CurrentWeek, best);
+                    }
+                    else
+                    {
+                        Analytics.AnalyticsWrapper.ChallengeWon(challenge.CurrentWeek, best);
+                    }
+
+                    CoroutineTracker.Start_Coroutine(this, ChallengePopup(record < best ? challenge.ShowChampion(best) : challenge.ShowNonChampion(best, record, HideAndReplay)), out _);
+                },
                 () =>
                 {
                     challengePopupShouldWait = false;
@@ -541,6 +553,7 @@ public sealed partial class GameFinished_Screen : GamepadScreen
         }
         else
         {
+            Analytics.AnalyticsWrapper.ChallengeLost(challenge.CurrentWeek);
             yield return challenge.ShowLost();
         }
     }

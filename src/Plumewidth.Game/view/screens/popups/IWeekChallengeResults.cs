@@ -10,6 +10,9 @@ public interface IWeekChallengeResults
 {
     bool IsWeekChallenge { get; }
 
+    /// <summary>The id of the week being played, as the results are reported under it.</summary>
+    string CurrentWeek { get; }
+
     /// <summary>Asks for the current week's best score; exactly one of the callbacks is called, perhaps later.</summary>
     void GetCurrentWeekWinner(Action<int> received, Action failed);
 

@@ -29,4 +29,7 @@ public sealed class InGamePopups
     public required GameFinished_Screen GameFinished { get; init; }
 
     public required LocalSaveGameToArchive_Popup KeepOrDelete { get; init; }
+
+    /// <summary>Asks a winner for a rating, in place of a store's review.</summary>
+    public required UI.AwaitablePopups.RateMyApp_Popup RateMyApp { get; init; }
 }

@@ -35,6 +35,7 @@ public static class InGamePopupsLayout
             NectarWarning = BuildNectarWarning(parent),
             GameFinished = BuildGameFinished(parent, keep),
             KeepOrDelete = keep,
+            RateMyApp = BuildRateMyApp(parent),
         };
         if (UIGod.I is { } god)
         {
@@ -229,6 +230,23 @@ public static class InGamePopupsLayout
         keep.Clicked += popup.Keep;
         var delete = Centred(sheet, "Delete", 615f, 320f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/KeepOrDelete/Delete") });
         delete.Clicked += popup.Delete;
+        return Finish(root, popup);
+    }
+
+    /// <summary>The rating question over the end-of-match screen: thanks, then "maybe later" and "rate us".</summary>
+    public static UI.AwaitablePopups.RateMyApp_Popup BuildRateMyApp(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "RateMyAppPopup", 900f, 440f, Grassland);
+        root.Z = 64f;
+        var popup = new UI.AwaitablePopups.RateMyApp_Popup { CanvasGroup = group };
+        var title = Block(sheet, "Title", 60f, 40f, 780f, 70f, MatTexts.Translate("Popups/RateMyApp/Title"), 44f, TextAlign.Centre);
+        title.Font = FontRole.Title;
+        Block(sheet, "Text", 70f, 120f, 760f, 160f, MatTexts.Translate("Popups/RateMyApp/Text"), 30f, TextAlign.Centre);
+        var rate = Centred(sheet, "RateUs", 615f, 360f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/RateMyApp/RateUs") });
+        var later = Centred(sheet, "MaybeLater", 285f, 360f, 300f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/RateMyApp/MaybeLater") });
+        popup.RateUsButton = rate;
+        popup.MaybeLaterButton = later;
+        popup.GamepadAssigments.DefaultSelection.Add(rate);
         return Finish(root, popup);
     }
 

@@ -1,0 +1,38 @@
+namespace Plumewidth;
+
+/// <summary>The kind of voice a bird calls with: what its notes are made of and how they follow one another.</summary>
+public enum CallFamily
+{
+    Honk,
+    Trumpet,
+    Quack,
+    Whistle,
+    Hoot,
+    Screech,
+    Gull,
+    Tern,
+    Trill,
+    Warble,
+    Flute,
+    Chatter,
+    Twitter,
+    Caw,
+    Jay,
+    Scream,
+    Kek,
+    Drum,
+    Coo,
+    Squawk,
+    Rattle,
+    Croak,
+    Pipe,
+    Cluck,
+    Grunt,
+    Bray,
+    Boom,
+    Chip,
+    Cuckoo,
+    Churr,
+    Wail,
+    Groan,
+}

@@ -1,0 +1,262 @@
+#!/usr/bin/env python3
+"""Tells by their spectra what a recording of the game holds.
+
+The game, run with --sound-log, logs "[Sound] NAME at SECONDS" for every sound it starts and writes each one as
+NAME.wav into a folder. Given the recording, the offset that puts the game's clock on it and that folder, this
+finds, for each kind asked for, a moment where the recording holds that sound and no other:
+
+- music: half a second of a piece where no other sound starts near, whose spectrum is the piece's own at that
+  point and is unlike the spectrum of every cue;
+- a bird call, or the cue of the title, the match's intro, a bird played or dice: the sound that is added to the recording where it starts (what is
+  there minus what was there just before) has the spectrum of that very sound, more like it than like any cue.
+
+It prints one line of figures and exits 1 when a kind asked for is not found.
+Usage: sound-spectra.py REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
+"""
+import array
+import cmath
+import math
+import os
+import re
+import sys
+import wave
+
+BANDS = 24
+LOW_HZ, HIGH_HZ = 150.0, 9000.0
+FRAME = 1024
+FLOOR_DB = 30.0
+EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
+# The lowest likeness a sound must have with its own spectrum.
+LIKENESS = 0.7
+# Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
+SHIFTS = [i * 0.04 for i in range(-8, 16)]
+TRIES = 12
+# The cues that can be asked for, by the names of their takes.
+CUE_KINDS = {
+    "title": r"^OnMainMenuShowed#",
+    "intro": r"^OnStartIntro[A-Za-z_]*#",
+    "bird": r"^OnPlayBird#",
+    "dice": r"^OnDice(Roll|[A-Za-z]*UIClicked)#",
+}
+
+
+def read_wav(path):
+    with wave.open(path, "rb") as w:
+        if w.getsampwidth() != 2:
+            raise SystemExit(f"{path}: only 16-bit sound is read")
+        rate, channels = w.getframerate(), w.getnchannels()
+        data = array.array("h", w.readframes(w.getnframes()))
+    if sys.byteorder == "big":
+        data.byteswap()
+    if channels > 1:
+        data = array.array("h", data[::channels])
+    return [s / 32768.0 for s in data], rate
+
+
+def fft(values):
+    n = len(values)
+    out = list(values)
+    j = 0
+    for i in range(1, n):
+        bit = n >> 1
+        while j & bit:
+            j ^= bit
+            bit >>= 1
+        j |= bit
+        if i < j:
+            out[i], out[j] = out[j], out[i]
+    size = 2
+    while size <= n:
+        step = cmath.exp(-2j * math.pi / size)
+        for start in range(0, n, size):
+            w = 1
+            for k in range(size // 2):
+                a = out[start + k]
+                b = out[start + k + size // 2] * w
+                out[start + k] = a + b
+                out[start + k + size // 2] = a - b
+                w *= step
+        size *= 2
+    return out
+
+
+HANN = [0.5 - 0.5 * math.cos(2 * math.pi * i / (FRAME - 1)) for i in range(FRAME)]
+
+
+def spectrum(samples, rate, start, seconds):
+    """Mean power per band over the stretch, in frames that overlap by half."""
+    first = max(0, int(start * rate))
+    last = min(len(samples), int((start + seconds) * rate))
+    power = [0.0] * BANDS
+    frames = 0
+    at = first
+    while at < last or frames == 0:
+        chunk = samples[at:at + FRAME]
+        if not chunk:
+            break
+        chunk = chunk + [0.0] * (FRAME - len(chunk))
+        bins = fft([c * h for c, h in zip(chunk, HANN)])
+        band = 0
+        for k in range(1, FRAME // 2):
+            hz = k * rate / FRAME
+            if hz < EDGES[0]:
+                continue
+            while band < BANDS and hz >= EDGES[band + 1]:
+                band += 1
+            if band >= BANDS:
+                break
+            power[band] += abs(bins[k]) ** 2
+        frames += 1
+        at += FRAME // 2
+    return [p / max(frames, 1) / (FRAME * FRAME) for p in power]
+
+
+def profile(power):
+    """The spectrum's shape in decibels, held above a floor below its loudest band; loudness does not count."""
+    db = [10 * math.log10(p + 1e-20) for p in power]
+    top = max(db)
+    return [max(d, top - FLOOR_DB) for d in db]
+
+
+def likeness(a, b):
+    """Correlation of two spectra's shapes: 1 for the same shape, near 0 or below for unrelated ones."""
+    pa, pb = profile(a), profile(b)
+    ma, mb = sum(pa) / BANDS, sum(pb) / BANDS
+    da = [x - ma for x in pa]
+    db = [x - mb for x in pb]
+    na = math.sqrt(sum(x * x for x in da))
+    nb = math.sqrt(sum(x * x for x in db))
+    if na == 0 or nb == 0:
+        return 0.0
+    return sum(x * y for x, y in zip(da, db)) / (na * nb)
+
+
+def gain_db(now, before, reference):
+    """How much louder the recording became in the bands where the sound itself is loudest (within 10 dB)."""
+    shape = profile(reference)
+    loudest = [b for b in range(BANDS) if shape[b] >= max(shape) - 10]
+    return 10 * math.log10((sum(now[b] for b in loudest) + 1e-20) / (sum(before[b] for b in loudest) + 1e-20))
+
+
+def main(argv):
+    if len(argv) < 6:
+        print(__doc__, file=sys.stderr)
+        return 2
+    rec_path, offset, folder, log_path, kinds = argv[1], float(argv[2]), argv[3], argv[4], argv[5:]
+    rec, rec_rate = read_wav(rec_path)
+    events = []
+    music_names = set()
+    with open(log_path, encoding="utf-8", errors="replace") as log:
+        for line in log:
+            found = re.match(r"^\[Sound\] (\S+) at ([0-9.]+)$", line.strip())
+            if found:
+                events.append((found.group(1), float(found.group(2))))
+            found = re.match(r"^\[Music\] (\S+) at ", line.strip())
+            if found:
+                music_names.add(found.group(1))
+
+    clips = {}
+
+    def clip(name):
+        if name not in clips:
+            path = os.path.join(folder, name + ".wav")
+            clips[name] = read_wav(path) if os.path.exists(path) else None
+        return clips[name]
+
+    def kind_of(name):
+        if name in music_names:
+            return "music"
+        if re.search(r"_(call|song)_", name):
+            return "call"
+        for kind, pattern in CUE_KINDS.items():
+            if re.match(pattern, name):
+                return kind
+        if "#" in name:
+            return "cue"
+        return "other"
+
+    cue_spectra = {}
+    for name, _ in events:
+        if "#" in name and name not in cue_spectra and clip(name):
+            samples, rate = clip(name)
+            cue_spectra[name] = spectrum(samples, rate, 0, 0.4)
+
+    def best_cue(power, own=None):
+        others = [likeness(power, s) for n, s in cue_spectra.items() if n != own]
+        return max(others) if others else -1.0
+
+    figures = {}
+    found = {}
+
+    # Music: half-second windows through each piece, away from every other sound's start.
+    if "music" in kinds:
+        best = None
+        starts = [(n, t) for n, t in events if kind_of(n) == "music"]
+        for index, (name, start) in enumerate(starts):
+            if not clip(name):
+                continue
+            samples, rate = clip(name)
+            end = min(start + len(samples) / rate, starts[index + 1][1] if index + 1 < len(starts) else 1e9)
+            t = start + 1.0
+            while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate:
+                near = any(kind_of(n) != "music" and -0.5 < t - s < 2.5 for n, s in events)
+                if not near:
+                    heard = spectrum(rec, rec_rate, t + offset, 0.5)
+                    own = likeness(heard, spectrum(samples, rate, t - start, 0.5))
+                    other = best_cue(heard)
+                    if own >= LIKENESS and own > other and (best is None or own - other > best[0] - best[1]):
+                        best = (own, other, name, t)
+                t += 1.5
+        if best:
+            found["music"] = best
+            figures["music"] = best[2]
+            figures["music_likeness"] = f"{best[0]:.2f}"
+            figures["music_vs_cues"] = f"{best[1]:.2f}"
+
+    # Calls and cues: the sound added where each starts, with no sound of another kind starting near.
+    for kind in ["call", *CUE_KINDS]:
+        if kind not in kinds:
+            continue
+        best = None
+        tried = 0
+        for name, start in events:
+            if kind_of(name) != kind or not clip(name):
+                continue
+            alone = not any(kind_of(n) not in (kind, "music", "other") and n != name and -0.4 < s - start < 0.4 for n, s in events)
+            if not alone:
+                continue
+            tried += 1
+            if tried > TRIES:
+                break
+            samples, rate = clip(name)
+            length = min(0.4, max(0.1, len(samples) / rate))
+            reference = spectrum(samples, rate, 0, length)
+            # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
+            # little around where the clock puts it, and taken where it stands out most.
+            for shift in SHIFTS:
+                at = start + offset + shift
+                now = spectrum(rec, rec_rate, at, length)
+                before = spectrum(rec, rec_rate, at - 0.45, 0.4)
+                added = [max(n - b, 0.0) for n, b in zip(now, before)]
+                gain = gain_db(now, before, reference)
+                own = likeness(added, reference)
+                if gain < 3.0 or own < LIKENESS:
+                    continue
+                other = best_cue(added, own=name)
+                if own > other and (best is None or own - other > best[0] - best[1]):
+                    best = (own, other, name, start, gain, shift)
+        if best:
+            found[kind] = best
+            figures[kind] = best[2]
+            figures[f"{kind}_likeness"] = f"{best[0]:.2f}"
+            figures[f"{kind}_vs_cues"] = f"{best[1]:.2f}"
+            figures[f"{kind}_gain_db"] = f"{best[4]:.1f}"
+            figures[f"{kind}_late_s"] = f"{best[5]:.2f}"
+
+    missing = [k for k in kinds if k not in found]
+    print(" ".join(f"{k}={v}" for k, v in figures.items()) + (" missing=" + ",".join(missing) if missing else ""))
+    return 1 if missing else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv))
