@@ -370,4 +370,53 @@ public sealed class AtlasTests : IDisposable
         host.Run(1);
         Assert.False(Grid.CardSelected);
     }
+
+    [Fact]
+    public void A_gamepad_moves_the_selection_with_its_glyph_opens_a_card_opens_the_filters_and_leaves()
+    {
+        Saved.Add(BirdDatabase.Count - 1);
+        Open();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        var input = Atlas.Node.GetComponent<AtlasGamepadScreen>()!;
+        Pad(GamepadButtons.Right);
+        Assert.Equal(1, input.AtlasBirdIndex);
+
+        // A locked page under the selection is outlined but cannot be opened.
+        Assert.NotNull(input.SelectedLocked);
+        Assert.True(input.SelectedLocked!.IsSelected);
+        Pad(GamepadButtons.A);
+        Assert.False(Grid.CardSelected);
+
+        // Down and along to the one found bird, which opens.
+        var last = Grid.VisibleBirds.ToList().IndexOf(BirdDatabase.Count - 1);
+        while (input.AtlasBirdIndex < last)
+        {
+            Pad(input.AtlasBirdIndex + 5 <= last ? GamepadButtons.Down : GamepadButtons.Right);
+        }
+
+        Assert.Equal(BirdDatabase.Count - 1, input.SelectedBirdID);
+        Assert.Null(input.SelectedLocked);
+        Pad(GamepadButtons.A);
+        Assert.True(Grid.CardSelected);
+        Pad(GamepadButtons.B);
+        Assert.False(Grid.CardSelected);
+        Assert.NotNull(loader.AtlasShown);
+
+        Pad(GamepadButtons.X);
+        var filters = Atlas.Node.GetComponentInChildren<AtlasFiltersGamepadScreen>(true)!;
+        Assert.True(filters.IsShown);
+        Pad(GamepadButtons.X);
+        Assert.False(filters.IsShown);
+        Pad(GamepadButtons.B);
+        Assert.Null(loader.AtlasShown);
+    }
+
+    private void Pad(GamepadButtons button)
+    {
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Run(0.7);
+    }
 }
