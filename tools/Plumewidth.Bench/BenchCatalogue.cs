@@ -33,6 +33,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("anim", "plays the cube flights, activation bursts, hunts, tucks, the activated-birds strip and the gain-food title on a late match and captures them mid-flight at three window sizes", AnimBench.Run);
         BenchProgram.Register("qa-script", "turns a stored match's text into the testers' script of state-building commands (--in FILE|- [--out FILE])", QaScriptBench.Run);
         BenchProgram.Register("menu-scene", "pictures the menu scene in each season at three window sizes, before and after tapping its decorations through the pointer (--out DIR [--guide])", MenuSceneBench.Run);
+        BenchProgram.Register("atlas", "pictures the bird atlas at three window sizes (first opening, each filter kind and sort, five birds' pages, a locked bird, the empty result), counts clipped texts and missing terms, and scrolls the grid counting the rows of cards at once and timing its frames against the bare scene (--out DIR)", AtlasBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
 }

@@ -18,7 +18,7 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
 
     /// <summary>The archive and the achievements share the line under the column of entries; options, the credits and
     /// Quit share the last line. Each of the last line goes up to the entry above it and sideways to its neighbours.
-    /// The birds have no entry here yet.</summary>
+    /// The bird atlas stands in the column above them and is reached from it like the rest of the column.</summary>
     public override void ChangeNavigation()
     {
         if (_optionsButton is not { } options)
@@ -29,7 +29,7 @@ public sealed class TitleGamepadScreen : StartMenuGamepadScreen
         // Up from the right of the last line is the achievements, the right of the line above.
         var left = _archiveButton;
         var right = _achievementsButton ?? left;
-        SetCustomNavigation(options, left, null, _birdsButton, _creditsButton ?? quit);
+        SetCustomNavigation(options, left, null, null, _creditsButton ?? quit);
         if (_creditsButton is { } credits)
         {
             SetCustomNavigation(credits, left, null, options, quit);

@@ -52,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements", "atlas"];
 
     public Node Root { get; }
 
@@ -66,6 +66,9 @@ public sealed class TitleScreen
 
     /// <summary>The entry that shows the credits.</summary>
     public Button Credits { get; private init; } = null!;
+
+    /// <summary>The entry that opens the bird atlas.</summary>
+    public Button Birds { get; private init; } = null!;
 
     /// <summary>The entry that opens the achievements list.</summary>
     public Button AchievementsEntry { get; private init; } = null!;
@@ -91,7 +94,7 @@ public sealed class TitleScreen
         var title = root.AddChild("Title");
         title.Size = new SKSize(1400f, 220f);
         title.Pivot = new SKPoint(0.5f, 0.5f);
-        title.Position = new SKPoint(centre, 200f);
+        title.Position = new SKPoint(centre, 185f);
         var name = title.AddComponent<Label>();
         name.Text = texts.Translate("Menus/Title/GameName");
         name.Font = FontRole.Title;
@@ -100,7 +103,7 @@ public sealed class TitleScreen
         var rule = root.AddChild("Rule");
         rule.Size = new SKSize(120f, 6f);
         rule.Pivot = new SKPoint(0.5f, 0.5f);
-        rule.Position = new SKPoint(centre, 318f);
+        rule.Position = new SKPoint(centre, 296f);
         var ruleSheet = rule.AddComponent<Panel>();
         ruleSheet.Fill = theme.Accent;
         ruleSheet.CornerRadius = 3f;
@@ -109,7 +112,7 @@ public sealed class TitleScreen
         var tagline = root.AddChild("Tagline");
         tagline.Size = new SKSize(1400f, 60f);
         tagline.Pivot = new SKPoint(0.5f, 0.5f);
-        tagline.Position = new SKPoint(centre, 374f);
+        tagline.Position = new SKPoint(centre, 350f);
         var line = tagline.AddComponent<Label>();
         line.Text = texts.Translate("Menus/Title/Tagline");
         line.Font = FontRole.TitleItalic;
@@ -117,20 +120,22 @@ public sealed class TitleScreen
         line.Colour = theme.InkSoft;
 
         var entrySize = new SKSize(640f, theme.ButtonSize.Height - 8f);
-        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 470f), texts.Translate("Menus/Title/CustomGame"));
-        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 568f), texts.Translate("Menus/Title/SoloGame"));
-        // The archive and the achievements share a line; options, the credits and Quit share the last one.
+        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 440f), texts.Translate("Menus/Title/CustomGame"));
+        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
+        // The bird atlas has a line of its own; the archive and the achievements share the next, and options, the
+        // credits and Quit the last one.
+        var birds = Entry(root, "Birds", entrySize, new SKPoint(centre, 624f), texts.Translate("Menus/Title/Birds"));
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
-        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 666f), texts.Translate("Menus/Title/Archive"));
-        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 666f), texts.Translate("Menus/Title/Achievements"));
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 716f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 716f), texts.Translate("Menus/Title/Achievements"));
 
         var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
-        var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 764f), texts.Translate("Menus/Title/Options"));
-        var credits = Entry(root, "Credits", thirdSize, new SKPoint(centre, 764f), texts.Translate("Menus/Title/Credits"));
+        var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 808f), texts.Translate("Menus/Title/Options"));
+        var credits = Entry(root, "Credits", thirdSize, new SKPoint(centre, 808f), texts.Translate("Menus/Title/Credits"));
         var quitNode = root.AddChild("Quit");
         quitNode.Size = thirdSize;
         quitNode.Pivot = new SKPoint(0.5f, 0.5f);
-        quitNode.Position = new SKPoint(centre + thirdSize.Width + 20f, 764f);
+        quitNode.Position = new SKPoint(centre + thirdSize.Width + 20f, 808f);
         var quit = quitNode.AddComponent<QHButton>();
         quit.Text = texts.Translate("Menus/Title/Quit");
         quitNode.AddComponent(new ButtonAudioProvider { ClickSoundType = AudioProvider.SoundType.MenuClick });
@@ -139,7 +144,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -150,13 +155,13 @@ public sealed class TitleScreen
         var modules = new SceneLibrary(parent.AddChild("Modules"));
         var bar = MenuButtonBar.Build(parent, texts);
         var customGame = CustomGameMenuView.Build(parent, texts, bar);
-        var matches = MatchListsLayout.Build(parent, root, 836f, texts);
+        var matches = MatchListsLayout.Build(parent, root, 866f, texts);
         // The set-up and the archive cover the title: its words, buttons and matches step aside while they show.
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
         var achievements = AchievementsMenuLayout.Build(parent, texts);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -179,7 +184,9 @@ public sealed class TitleScreen
         achievements.OnGamepadBack += OpenAchievementsButton.Closed;
         CreditsScene.Register(modules, texts, theme, shown => Front(!shown));
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, AchievementsEntry = achievementsEntry, Achievements = achievements };
+        AtlasScene.Register(modules, texts, shown => Front(!shown));
+        birds.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadAtlas());
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, AchievementsEntry = achievementsEntry, Achievements = achievements };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -240,6 +247,9 @@ public sealed class TitleScreen
             case "achievements":
                 // A picture of the list needs no sign-in: the list reads the file the services keep.
                 Achievements.Show();
+                break;
+            case "atlas":
+                Birds.Click();
                 break;
             case "options":
                 Options.Click();

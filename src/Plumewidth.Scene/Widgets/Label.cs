@@ -58,6 +58,9 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
 
     public void SetText(string text) => Text = text ?? "";
 
+    /// <summary>How far the text is shrunk to fit its rectangle: 1 when it fits at its own size.</summary>
+    public float FitScale => string.IsNullOrEmpty(Text) || Size <= 0f ? 1f : LayoutFor(FitWidth ? 0f : Node.LocalBounds.Width).FontSize / Size;
+
     protected internal override void OnEnabled() => Fit();
 
     protected internal override void OnUpdate() => Fit();

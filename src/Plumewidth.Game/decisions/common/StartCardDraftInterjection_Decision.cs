@@ -149,11 +149,7 @@ public sealed class StartCardDraftInterjection_Decision : Decision
 
             if (Storage.Save.I is { } save)
             {
-                if (!save.BirdAtlasSave.UnlockedBirdsID.Contains(bird.ID))
-                {
-                    save.BirdAtlasSave.UnlockedBirdsID.Add(bird.ID);
-                }
-
+                save.BirdAtlasSave.Add(bird.ID);
                 save.Autosave();
             }
 

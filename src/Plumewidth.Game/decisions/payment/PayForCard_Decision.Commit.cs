@@ -215,11 +215,7 @@ public sealed partial class PayForCard_Decision
     {
         if (Storage.Save.I is { } save)
         {
-            if (!save.BirdAtlasSave.UnlockedBirdsID.Contains((int)id))
-            {
-                save.BirdAtlasSave.UnlockedBirdsID.Add((int)id);
-            }
-
+            save.BirdAtlasSave.Add((int)id);
             save.Autosave();
         }
     }

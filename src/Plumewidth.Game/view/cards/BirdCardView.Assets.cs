@@ -200,6 +200,12 @@ public sealed partial class BirdCardView
                 yield return null;
             }
 
+            // The pool's unload pass may have destroyed the card while its bundle opened.
+            if (IsDestroyed)
+            {
+                yield break;
+            }
+
             if (open.Result is not { } bundle)
             {
                 // The load stays marked as under way: later requests queue and the file is not tried again.
@@ -216,6 +222,11 @@ public sealed partial class BirdCardView
             while (!template.IsDone)
             {
                 yield return null;
+            }
+
+            if (IsDestroyed)
+            {
+                yield break;
             }
 
             if (template.Result is not BirdAnimationTemplate prefab)

@@ -148,6 +148,56 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_played_by_the_seat_here_is_unlocked_in_the_atlas_once_and_the_settings_are_saved()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plumewidth-unlock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Storage.Save.Setup(new Storage.ConsoleUser(-1, 0), folder, table.View);
+            var (card, eggBird) = ForestPlay();
+            var id = (int)card.ID;
+            var atlas = Storage.Save.I!.BirdAtlasSave;
+            atlas.Add(id + 1);
+            atlas.Add(id);
+            var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+            var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+            table.Host.Run(0.5);
+            table.Accept();
+            for (var i = 0; i < screen.Payment.EggsCost; i++)
+            {
+                table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+            }
+
+            table.Accept();
+            Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+            Assert.Equal([id + 1, id], atlas.UnlockedBirdsID);
+            Assert.True(Storage.Save.I.IsWritePending);
+
+            // Unlocked afresh, the bird goes to the end of the list.
+            atlas.UnlockedBirdsID.Remove(id);
+            Seat.Forest.RemoveLastBird();
+            var (again, _) = ForestPlay(data => (int)data.BirdName == id);
+            var replay = table.Start(screen.Show(table.Driver, table.Me, again, null));
+            table.Host.Run(0.5);
+            table.Accept();
+            for (var i = 0; i < screen.Payment.EggsCost; i++)
+            {
+                table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
+            }
+
+            table.Accept();
+            Assert.True(table.RunUntil(() => !replay.IsRunning, 4));
+            Assert.Equal([id + 1, id], atlas.UnlockedBirdsID);
+        }
+        finally
+        {
+            Storage.Save.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Food_changed_by_hand_is_what_the_play_takes()
     {
         // A one-food bird of a single type, with a wild unit so another food can pay the rest.

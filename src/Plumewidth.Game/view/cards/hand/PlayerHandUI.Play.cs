@@ -256,7 +256,8 @@ public sealed partial class PlayerHandUI
         }
     }
 
-    // Outlines the birds of the hand that the seat could play into the row now, and only those.
+    // Outlines the birds of the hand that the seat could play into the row now, and only those; the test is the
+    // atlas's can-play filter.
     private void FilterByCanPlayInHabitat(ActionType habitat, Player seat)
     {
         filteredBirds.Clear();
@@ -265,12 +266,26 @@ public sealed partial class PlayerHandUI
             return;
         }
 
+        handIds.Clear();
         foreach (var bird in birdsCards)
         {
-            var id = (int)bird.ID;
-            if (Rulebook.CanPlay(BirdDatabase.Get(id), seat, player?.CurrentBird, habitat).Can)
+            handIds.Add((int)bird.ID);
+        }
+
+        BirdCardFilter.FilterByCanPlayInHabitat(habitat, seat, player?.CurrentBird, handIds, filteredBirds, id => OutlineHandCard(id, true), id => OutlineHandCard(id, false));
+    }
+
+    private void OutlineHandCard(int id, bool playable)
+    {
+        foreach (var bird in birdsCards)
+        {
+            if ((int)bird.ID != id)
             {
-                filteredBirds.Add(id);
+                continue;
+            }
+
+            if (playable)
+            {
                 bird.ShowOutline();
             }
             else

@@ -27,6 +27,7 @@ public sealed partial class PlayerHandUI : Component
     private readonly List<BonusCardView> bonusCards = [];
     private readonly List<int> birdsToDiscard = [];
     private readonly List<int> filteredBirds = [];
+    private readonly List<int> handIds = [];
     private readonly GenericEvent<BirdCardView> _birdChosen = new();
     private readonly GenericEvent<BonusCardView> _bonusCardChosen = new();
     private BasePlayerController? player;

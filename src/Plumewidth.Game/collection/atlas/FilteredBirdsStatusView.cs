@@ -1,0 +1,53 @@
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Widgets;
+
+namespace Plumewidth;
+
+/// <summary>The atlas's message panel: that no bird is unlocked yet, or that none matches the filters.</summary>
+public sealed class FilteredBirdsStatusView : Component
+{
+    public event Action? OnShow;
+
+    public event Action? OnHide;
+
+    public Node? Canvas { get; set; }
+
+    public Label? Text { get; set; }
+
+    public TextLibrary? Texts { get; set; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The term last shown.</summary>
+    public string Term { get; private set; } = string.Empty;
+
+    public void Show(string term)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        OnShow?.Invoke();
+        Term = term;
+        if (Text is not null)
+        {
+            Text.Text = Texts?.Translate(term) ?? term;
+        }
+
+        if (Canvas is not null)
+        {
+            Canvas.Active = true;
+        }
+
+        IsOpen = true;
+    }
+
+    public void Hide()
+    {
+        OnHide?.Invoke();
+        if (Canvas is not null)
+        {
+            Canvas.Active = false;
+        }
+
+        IsOpen = false;
+    }
+}

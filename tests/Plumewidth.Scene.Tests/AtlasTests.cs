@@ -1,0 +1,422 @@
+using System.Globalization;
+using Plumewidth.Desktop.Screens;
+using Plumewidth.Rules;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Scene.Tests;
+
+/// <summary>The bird atlas from the title's entry: its filters, sorts, saved state, grid and input.</summary>
+[Collection("Global state")]
+public sealed class AtlasTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-atlas-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host = new(1280, 720);
+    private readonly TitleScreen screen;
+    private readonly GameLoader loader;
+
+    public AtlasTests()
+    {
+        Save.Reset();
+        CardVisualDatabase.ResetInstance();
+        Directory.CreateDirectory(folder);
+        InputRoot.Create(host.Tree.Root);
+        screen = TitleScreen.Build(host.Tree.Root, MenuTexts.Load());
+        CardPool.Create(host.Tree.Root, EmbeddedTexts.Load(), faceScale: 0.25f);
+        loader = host.Tree.Root.AddChild("Main").AddComponent(new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats) { ModuleScenes = screen.Modules });
+        Save.Setup(new ConsoleUser(-1, 0), folder, loader);
+        host.Run(0.3);
+    }
+
+    public void Dispose()
+    {
+        Save.Reset();
+        host.Tree.Root.Destroy();
+        CardVisualDatabase.ResetInstance();
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static BirdAtlasSave Saved => Save.I!.BirdAtlasSave;
+
+    private AtlasModule Atlas => loader.AtlasShown!;
+
+    private BirdAtlasManager Grid => Atlas.Node.GetComponent<BirdAtlasManager>()!;
+
+    private AtlasToggles Toggles => Atlas.Node.GetComponent<AtlasToggles>()!;
+
+    private static List<int> Catalogue(Func<BirdData, bool> test) =>
+        Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => test(BirdDatabase.Get(id))).ToList();
+
+    private void Open()
+    {
+        host.Click(screen.Birds.Node);
+        host.Run(1.5);
+    }
+
+    private void Leave()
+    {
+        host.Click(screen.Buttons.Back.StateHandler.Button!.Node);
+        host.Run(1);
+    }
+
+    private void Switch(FilterType kind, int value)
+    {
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Click(Toggles.Filter(kind, value)!.Node);
+        host.Click(Atlas.Node.Find("Done")!);
+        host.Run(1.2);
+    }
+
+    private void Press(Key key)
+    {
+        host.Tree.Actions.Keyboard.Press(key);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(key);
+        host.Run(0.8);
+    }
+
+    [Fact]
+    public void The_entry_opens_the_atlas_sorted_by_points_with_no_bird_found_and_leaving_unloads_it_and_keeps_the_sort()
+    {
+        Open();
+        Assert.False(screen.Custom.Node.ActiveInHierarchy);
+        Assert.Equal(BirdDatabase.Count - 1, Grid.VisibleBirds.Count);
+        var points = Grid.VisibleBirds.Select(id => BirdDatabase.Get(id).VictoryPoints).ToList();
+        Assert.Equal(points.Order(), points);
+        Assert.Equal(SortType.Points, Grid.CurrentSortType);
+        Assert.All(Toggles.AllToggles, toggle => Assert.False(toggle.IsOn));
+        var status = Atlas.Node.GetComponentInChildren<FilteredBirdsStatusView>(true)!;
+        Assert.True(status.IsOpen);
+        Assert.Equal("UI/Atlas/NoBirdsUnlockedPopup", status.Term);
+
+        // Once the first sort is laid out the toggles take clicks, and nothing is found yet, so the grid is locked pages.
+        Assert.Equal(44, Toggles.AllToggles.Count);
+        Assert.Equal(36, Toggles.AtlasIcons.Count);
+        Assert.All(Toggles.AllToggles, toggle => Assert.True(toggle.Interactable));
+        Assert.Empty(Grid.DisplayedBirds);
+        Assert.Equal(15, Grid.LockedCards.Count);
+
+        Leave();
+        Assert.Null(loader.AtlasShown);
+        Assert.False(screen.Modules.IsLoaded(AtlasScene.Name));
+        Assert.True(screen.Custom.Node.ActiveInHierarchy);
+        Assert.Equal(SortType.Points, Saved.LastSortType);
+        Assert.False(Saved.SortDescending);
+    }
+
+    [Fact]
+    public void Values_of_a_kind_join_kinds_narrow_and_a_reset_clears_every_kind_and_the_found_toggle()
+    {
+        Saved.Add(30);
+        Saved.Add(5);
+        Open();
+        Switch(FilterType.Habitat, (int)FilterHabitatType.Forest);
+        Switch(FilterType.Habitat, (int)FilterHabitatType.Wetland);
+        Assert.Equal(Catalogue(b => b.HabitatForest || b.HabitatWetlands).Order(), Grid.VisibleBirds.Order());
+        Switch(FilterType.Food, (int)FoodType.Seed);
+        Assert.Equal(Catalogue(b => (b.HabitatForest || b.HabitatWetlands) && b.FoodSeed > 0f).Order(), Grid.VisibleBirds.Order());
+
+        // Switching the last value of a kind off drops the kind.
+        Switch(FilterType.Habitat, (int)FilterHabitatType.Forest);
+        Switch(FilterType.Habitat, (int)FilterHabitatType.Wetland);
+        Assert.Equal(Catalogue(b => b.FoodSeed > 0f).Order(), Grid.VisibleBirds.Order());
+
+        (FilterType Kind, int Value, Func<BirdData, bool> Test)[] kinds =
+        [
+            (FilterType.Nest, (int)NestType.Cavity, b => b.NestType == NestType.Cavity),
+            (FilterType.Action, (int)BirdPowerType.Played, b => b.PowerType == BirdPowerType.Played),
+            (FilterType.Expansion, (int)FilterExpansion.Westmarch, b => (int)b.BirdName is >= 181 and <= 261),
+            (FilterType.BeakDirection, (int)BeakDirection.Right, b => b.BeakDirection == BeakDirection.Right),
+        ];
+        foreach (var (kind, value, test) in kinds)
+        {
+            Switch(FilterType.Food, (int)FoodType.Seed);
+            Switch(kind, value);
+            Assert.Equal(Catalogue(test).Order(), Grid.VisibleBirds.Order());
+            Switch(FilterType.Food, (int)FoodType.Seed);
+            Assert.Equal(Catalogue(b => test(b) && b.FoodSeed > 0f).Order(), Grid.VisibleBirds.Order());
+            Switch(kind, value);
+        }
+
+        Switch(FilterType.Food, (int)FoodType.Seed);
+        Switch(FilterType.Unlocked, 0);
+        Assert.Equal([5, 30], Grid.VisibleBirds.Order());
+
+        // Every kind on, then the reset: nothing is left to filter or to save.
+        Switch(FilterType.Nest, (int)NestType.Cavity);
+        Switch(FilterType.Expansion, (int)FilterExpansion.Base);
+        Switch(FilterType.BeakDirection, (int)BeakDirection.Left);
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Click(Atlas.Node.Find("Reset")!);
+        host.Click(Atlas.Node.Find("Done")!);
+        host.Run(1.2);
+        Assert.Equal(BirdDatabase.Count - 1, Grid.VisibleBirds.Count);
+        Assert.Empty(Grid.ActiveFilters);
+        Assert.False(Grid.UnlockedBirdsFilterOn);
+        Assert.All(Toggles.AtlasIcons, icon => Assert.False(icon.Active));
+
+        // A nest value switched on after the reset filters by itself alone.
+        Switch(FilterType.Nest, (int)NestType.Bowl);
+        Assert.Equal(Catalogue(b => b.NestType == NestType.Bowl).Order(), Grid.VisibleBirds.Order());
+        Switch(FilterType.Nest, (int)NestType.Bowl);
+        Leave();
+        Assert.Empty(Saved.ActiveFilters);
+        Assert.Empty(Saved.ActiveNestFilters);
+        Assert.Empty(Saved.ActiveExpansionFilters);
+        Assert.Empty(Saved.ActiveBeakDirectionFilters);
+        Assert.False(Saved.UnlockedBirdsFilter);
+    }
+
+    [Fact]
+    public void Each_sort_orders_the_grid_and_asking_again_for_the_sort_that_is_running_leaves_it_sorted_and_free()
+    {
+        Open();
+        var names = CardVisualDatabase.SharedTexts;
+        (SortType Sort, Func<int, IComparable> Key)[] sorts =
+        [
+            (SortType.Points, id => BirdDatabase.Get(id).VictoryPoints),
+            (SortType.Plumewidth, id => BirdDatabase.Get(id).PlumewidthCM),
+            (SortType.Eggs, id => BirdDatabase.Get(id).EggLimit),
+        ];
+        foreach (var (sort, key) in sorts)
+        {
+            foreach (var descending in new[] { true, false })
+            {
+                host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+                host.Click(Toggles.Sort(sort, descending)!.Node);
+                host.Click(Atlas.Node.Find("Done")!);
+                host.Run(1.2);
+                var keys = Grid.VisibleBirds.Select(key).ToList();
+                Assert.Equal(descending ? keys.OrderDescending() : keys.Order(), keys);
+                Assert.Equal(BirdDatabase.Count - 1, keys.Count);
+            }
+        }
+
+        // Names run from A to Z in the order of the current language, and back.
+        var comparer = StringComparer.Create(CultureInfo.CurrentCulture, false);
+        foreach (var descending in new[] { false, true })
+        {
+            host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+            host.Click(Toggles.Sort(SortType.Name, descending)!.Node);
+            host.Click(Atlas.Node.Find("Done")!);
+            host.Run(1.2);
+            var shown = Grid.VisibleBirds.Select(id => names.Translate("BirdCards/Names/" + id.ToString(CultureInfo.InvariantCulture))).ToList();
+            Assert.Equal(descending ? shown.OrderDescending(comparer) : shown.Order(comparer), shown);
+        }
+
+        // The same sort asked for again while it runs: the running one goes on to the end and frees the grid.
+        Grid.SortByPointsDescending();
+        host.Step();
+        Assert.True(Grid.BlockInput);
+        Grid.SortByPointsDescending();
+        host.Run(1.5);
+        Assert.False(Grid.BlockInput);
+        var points = Grid.VisibleBirds.Select(id => BirdDatabase.Get(id).VictoryPoints).ToList();
+        Assert.Equal(points.OrderDescending(), points);
+        Assert.False(Grid.CameraScroller!.BlockInput);
+    }
+
+    [Fact]
+    public void The_found_birds_the_sort_and_the_filters_come_back_after_a_restart()
+    {
+        Saved.Add(12);
+        Saved.Add(3);
+        Saved.Add(12);
+        Open();
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Click(Toggles.Sort(SortType.Eggs, true)!.Node);
+        host.Click(Atlas.Node.Find("Done")!);
+        host.Run(1.2);
+        Switch(FilterType.Food, (int)FoodType.Fish);
+        Switch(FilterType.Food, (int)FoodType.None);
+        Leave();
+        Save.I!.Autosave(force: true);
+        host.Run(Save.DelayedWriteSeconds + 1);
+
+        // A new process reads the file.
+        Save.Reset();
+        Save.Setup(new ConsoleUser(-1, 0), folder, loader);
+        Assert.Equal([12, 3], Saved.UnlockedBirdsID);
+        Assert.Equal(SortType.Eggs, Saved.LastSortType);
+        Assert.True(Saved.SortDescending);
+        Assert.Equal([FoodType.Fish, FoodType.None], Saved.ActiveFoodFilters);
+        Open();
+        Assert.True(Toggles.Sort(SortType.Eggs, true)!.IsOn);
+        Assert.True(Toggles.Filter(FilterType.Food, (int)FoodType.Fish)!.IsOn);
+        Assert.True(Toggles.Filter(FilterType.Food, (int)FoodType.None)!.IsOn);
+        Assert.True(Toggles.Icon(FilterType.Food, (int)FoodType.Fish)!.Active);
+        Assert.False(Toggles.Filter(FilterType.Food, (int)FoodType.Seed)!.IsOn);
+        Assert.Equal(Catalogue(b => b.FoodFish > 0f || b.FoodNone > 0f).Order(), Grid.VisibleBirds.Order());
+        var eggs = Grid.VisibleBirds.Select(id => BirdDatabase.Get(id).EggLimit).ToList();
+        Assert.Equal(eggs.OrderDescending(), eggs);
+    }
+
+    [Fact]
+    public void The_keys_move_over_the_grid_open_and_close_a_card_open_the_filters_and_leave_through_the_screen_stack()
+    {
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            Saved.Add(id);
+        }
+
+        Open();
+        var input = Atlas.Node.GetComponent<AtlasGamepadScreen>()!;
+        Assert.Equal(0, input.AtlasBirdIndex);
+        Press(Key.Right);
+        Press(Key.Down);
+        Assert.Equal(6, input.AtlasBirdIndex);
+        Assert.Equal(Grid.VisibleBirds[6], input.SelectedBirdID);
+        Press(Key.Left);
+        Press(Key.Left);
+        Assert.Equal(4, input.AtlasBirdIndex);
+
+        // Down the grid the camera follows the selection, and the rows it leaves go back to the pool.
+        for (var i = 0; i < 12; i++)
+        {
+            Press(Key.Down);
+        }
+
+        Assert.Equal(64, input.AtlasBirdIndex);
+        Assert.True(Grid.CameraRow(Grid.CameraScroller!.Height) >= 10);
+        Assert.DoesNotContain(Grid.VisibleBirds[0], Grid.DisplayedBirds);
+        Assert.Contains(input.SelectedBirdID, Grid.DisplayedBirds);
+        Assert.InRange(Grid.RowsWithCards(), 1, 7);
+
+        // Enter opens the card with its page; Escape closes it and keeps the atlas.
+        Press(Key.Enter);
+        Assert.True(Grid.CardSelected);
+        var page = Atlas.Node.GetComponentInChildren<BirdInfoView>()!;
+        Assert.Equal(input.SelectedBirdID, (int)page.Bird!.ID);
+        Assert.Equal("BirdCards/Fluffs/" + input.SelectedBirdID.ToString(CultureInfo.InvariantCulture), page.DescriptionTerm);
+        Press(Key.Down);
+        Assert.Equal(64, input.AtlasBirdIndex);
+        Press(Key.Escape);
+        Assert.False(Grid.CardSelected);
+        Assert.NotNull(loader.AtlasShown);
+
+        // Tab opens the filters on top of the stack; Escape closes them, and Escape again leaves.
+        Press(Key.Tab);
+        var filters = Atlas.Node.GetComponentInChildren<AtlasFiltersGamepadScreen>(true)!;
+        Assert.True(filters.IsShown);
+        Press(Key.Escape);
+        Assert.False(filters.IsShown);
+        Assert.NotNull(loader.AtlasShown);
+        Press(Key.Escape);
+        Assert.Null(loader.AtlasShown);
+        Assert.True(screen.Custom.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Scrolling_from_top_to_bottom_keeps_at_most_seven_rows_of_cards_and_the_pool_gets_the_rest_back()
+    {
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            Saved.Add(id);
+        }
+
+        Open();
+        var camera = Grid.CameraScroller!;
+        Assert.Equal(317.5f, Grid.CameraValue, 3);
+        var most = 0;
+        while (camera.Height > -Grid.CameraValue)
+        {
+            camera.SetHeight(camera.Height - 1f);
+            host.Step();
+            most = Math.Max(most, Grid.RowsWithCards());
+            Assert.InRange(Grid.DisplayedBirds.Count, 1, 7 * 5);
+        }
+
+        Assert.InRange(most, 5, 7);
+        host.Run(0.5);
+        var shown = CardVisualDatabase.I!.BirdCards.Count(card => card.Node.ActiveInHierarchy);
+        Assert.InRange(shown, 1, 7 * 5);
+        Assert.Contains(Grid.VisibleBirds[^1], Grid.DisplayedBirds);
+        Assert.DoesNotContain(Grid.VisibleBirds[0], Grid.DisplayedBirds);
+    }
+
+    [Fact]
+    public void A_found_bird_opens_with_its_page_a_bird_without_a_call_says_so_and_a_locked_page_does_not_open()
+    {
+        Saved.Add(271);
+        Saved.Add(1);
+        Open();
+        Assert.False(Atlas.Node.GetComponentInChildren<FilteredBirdsStatusView>(true)!.IsOpen);
+        Switch(FilterType.Unlocked, 0);
+        Assert.Equal([1, 271], Grid.VisibleBirds.Order());
+        var page = Atlas.Node.GetComponentInChildren<BirdInfoView>(true)!;
+        foreach (var (id, restricted) in new[] { (271, true), (1, false) })
+        {
+            host.Click(CardVisualDatabase.I!.PeekBird(id, false)!.Node);
+            host.Run(1);
+            Assert.True(Grid.CardSelected);
+            Assert.Same(page.Bird, Grid.SelectedCard);
+            Assert.Equal(BirdDatabase.Get(id).LatinName, page.LatinName!.Text);
+            Assert.Equal(!restricted, page.soundButton!.Interactable);
+            Assert.Equal(restricted, page.restrictedBirdNote!.Active);
+
+            host.Click(Atlas.Node.Find("Deselect")!);
+            host.Run(1);
+            Assert.False(Grid.CardSelected);
+            Assert.False(page.Node.Active);
+        }
+
+        Switch(FilterType.Unlocked, 0);
+        var locked = Grid.LockedCards.Values.First();
+        host.Click(locked.Node);
+        host.Run(1);
+        Assert.False(Grid.CardSelected);
+    }
+
+    [Fact]
+    public void A_gamepad_moves_the_selection_with_its_glyph_opens_a_card_opens_the_filters_and_leaves()
+    {
+        Saved.Add(BirdDatabase.Count - 1);
+        Open();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        var input = Atlas.Node.GetComponent<AtlasGamepadScreen>()!;
+        Pad(GamepadButtons.Right);
+        Assert.Equal(1, input.AtlasBirdIndex);
+
+        // A locked page under the selection is outlined but cannot be opened.
+        Assert.NotNull(input.SelectedLocked);
+        Assert.True(input.SelectedLocked!.IsSelected);
+        Pad(GamepadButtons.A);
+        Assert.False(Grid.CardSelected);
+
+        // Down and along to the one found bird, which opens.
+        var last = Grid.VisibleBirds.ToList().IndexOf(BirdDatabase.Count - 1);
+        while (input.AtlasBirdIndex < last)
+        {
+            Pad(input.AtlasBirdIndex + 5 <= last ? GamepadButtons.Down : GamepadButtons.Right);
+        }
+
+        Assert.Equal(BirdDatabase.Count - 1, input.SelectedBirdID);
+        Assert.Null(input.SelectedLocked);
+        Pad(GamepadButtons.A);
+        Assert.True(Grid.CardSelected);
+        Pad(GamepadButtons.B);
+        Assert.False(Grid.CardSelected);
+        Assert.NotNull(loader.AtlasShown);
+
+        Pad(GamepadButtons.X);
+        var filters = Atlas.Node.GetComponentInChildren<AtlasFiltersGamepadScreen>(true)!;
+        Assert.True(filters.IsShown);
+        Pad(GamepadButtons.X);
+        Assert.False(filters.IsShown);
+        Pad(GamepadButtons.B);
+        Assert.Null(loader.AtlasShown);
+    }
+
+    private void Pad(GamepadButtons button)
+    {
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Run(0.7);
+    }
+}
