@@ -84,4 +84,49 @@ public sealed class CreditsTests : IDisposable
         Assert.True(director.Time < 0.5d);
         Assert.Equal(1, loads);
     }
+
+    [Fact]
+    public void The_pad_and_the_keys_reach_the_credits_through_the_screen_stack()
+    {
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        host.Click(screen.Credits.Node);
+        host.Run(0.5);
+        var credits = loader.CreditsShown!.Node.GetComponent<CreditsGamepadScreen>()!;
+        var controller = credits.PlayableDirectorController!;
+        Assert.True(controller.ForwardToggle!.IsOn);
+
+        // With a pad connected, Page Up rewinds the roll, one toggle on at a time, and the pad's A pauses it.
+        Key(Scene.Input.Key.PageUp);
+        Assert.True(controller.RewindToggle!.IsOn);
+        Assert.False(controller.PauseToggle!.IsOn);
+        Pad(GamepadButtons.A);
+        Assert.True(controller.PauseToggle.IsOn);
+        Assert.False(controller.RewindToggle.IsOn);
+        var time = controller.PlayableDirector!.Time;
+        host.Run(0.5);
+        Assert.Equal(time, controller.PlayableDirector.Time);
+
+        // The pad's B leaves them for the title.
+        Pad(GamepadButtons.B);
+        host.Run(0.5);
+        Assert.False(credits.IsShown);
+        Assert.True(screen.Custom.Node.ActiveInHierarchy);
+    }
+
+    private void Pad(GamepadButtons button)
+    {
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true, button));
+        host.Step();
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+    }
+
+    private void Key(Scene.Input.Key key)
+    {
+        host.Tree.Actions.Keyboard.Press(key);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(key);
+        host.Step();
+    }
 }

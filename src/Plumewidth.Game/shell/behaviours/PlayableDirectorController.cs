@@ -40,7 +40,7 @@ public sealed class PlayableDirectorController : Component
         {
             Pause();
         }
-        else if (RewindToggle?.IsOn != true)
+        else if (!IsOnOrComingOn(RewindToggle))
         {
             PlayNormal();
             ForwardToggle?.SetIsOnWithoutNotify(true);
@@ -53,7 +53,7 @@ public sealed class PlayableDirectorController : Component
         {
             PlayNormal();
         }
-        else if (RewindToggle?.IsOn != true)
+        else if (!IsOnOrComingOn(RewindToggle))
         {
             Pause();
             PauseToggle?.SetIsOnWithoutNotify(true);
@@ -66,7 +66,7 @@ public sealed class PlayableDirectorController : Component
         {
             PlayReverse();
         }
-        else if (ForwardToggle?.IsOn != true)
+        else if (!IsOnOrComingOn(ForwardToggle))
         {
             Pause();
             PauseToggle?.SetIsOnWithoutNotify(true);
@@ -112,6 +112,10 @@ public sealed class PlayableDirectorController : Component
             PlayableDirector.Evaluate();
         }
     }
+
+    // In a group a toggle goes off before the one replacing it is on; the one coming on counts as on already, so
+    // the toggle going off does not take its place.
+    private static bool IsOnOrComingOn(Toggle? toggle) => toggle is not null && (toggle.IsOn || ReferenceEquals(toggle.Group?.Incoming, toggle));
 
     private void Play(bool reverse)
     {
