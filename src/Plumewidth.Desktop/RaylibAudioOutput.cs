@@ -5,17 +5,13 @@ using Raylib_cs;
 namespace Plumewidth.Desktop;
 
 /// <summary>
-/// Plays the mixer's voices on the machine's sound device. A clip is loaded on its first play and kept while the
-/// clips kept stay within their bound; every voice is an alias of it, so one clip can sound several times at once.
-/// Looping voices are started again when they run out.
+/// Plays the mixer's voices on the machine's sound device. Each clip is loaded once; every voice is an alias of it,
+/// so one clip can sound several times at once. Looping voices are started again when they run out.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
-    // About a minute and a half of sound at the made clips' rate: the interface's cues and the calls of the birds on
-    // a full table. The device holds each in its own form, some four times the size of the clip's samples.
-    private const long KeptSamples = 2_000_000;
-
-    private readonly LoadedClips<Sound> loaded = new(KeptSamples, Raylib.UnloadSound);
+    private readonly Dictionary<AudioClip, Sound> loaded = new(ReferenceEqualityComparer.Instance);
+    private const double LongClipSeconds = 20.0;
 
     private readonly Dictionary<int, Voice> voices = [];
     private int nextId = 1;
@@ -68,7 +64,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             return nextId++;
         }
 
-        var sound = Raylib.LoadSoundAlias(loaded.Start(clip, Load));
+        var sound = Raylib.LoadSoundAlias(Load(clip));
         Raylib.SetSoundVolume(sound, gain);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
@@ -100,7 +96,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         {
             Raylib.StopSound(found.Sound);
             Raylib.UnloadSoundAlias(found.Sound);
-            loaded.Ended(found.Clip, IsPlaying);
+            ReleaseIfLong(found.Clip);
         }
     }
 
@@ -145,25 +141,43 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             Stop(id);
         }
 
+        foreach (var sound in loaded.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
         loaded.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private bool IsPlaying(AudioClip clip)
+    // A piece of music takes tens of megabytes on the device and is seldom heard again soon: once nothing plays it,
+    // it is let go. Short sounds stay, as they come again and again.
+    private void ReleaseIfLong(AudioClip clip)
     {
-        foreach (var voice in voices.Values)
+        if (clip.Length < LongClipSeconds || !loaded.TryGetValue(clip, out var sound))
         {
-            if (ReferenceEquals(voice.Clip, clip))
+            return;
+        }
+
+        foreach (var other in voices.Values)
+        {
+            if (ReferenceEquals(other.Clip, clip))
             {
-                return true;
+                return;
             }
         }
 
-        return false;
+        loaded.Remove(clip);
+        Raylib.UnloadSound(sound);
     }
 
-    private static unsafe Sound Load(AudioClip clip)
+    private unsafe Sound Load(AudioClip clip)
     {
+        if (loaded.TryGetValue(clip, out var sound))
+        {
+            return sound;
+        }
+
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -174,8 +188,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput
                 Channels = 1,
                 Data = samples,
             };
-            return Raylib.LoadSoundFromWave(wave);
+            sound = Raylib.LoadSoundFromWave(wave);
         }
+
+        loaded.Add(clip, sound);
+        return sound;
     }
 
     private sealed class Voice(AudioClip clip, Sound sound, bool loop)
