@@ -156,6 +156,7 @@ public static class Launcher
                 }
             });
             var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+            loader.MatchLeftBehindReleased.AddListener(FreedMemory.GiveBack);
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
             // The wait for the sign-in stands over the menus, as the notices do.
             loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");

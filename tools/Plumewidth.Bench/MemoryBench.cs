@@ -199,7 +199,9 @@ internal static class MemoryBench
                     settled = after;
                 }
 
-                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB"));
+                var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB)") : "";
+                lastGiveBack = null;
+                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}"));
             }
 
             var end = Sample(game.Id);
@@ -302,6 +304,7 @@ internal static class MemoryBench
             if (lines.TryTake(out var line, TimeSpan.FromSeconds(1)))
             {
                 Frames(line);
+                GiveBack(line);
                 if (done(line))
                 {
                     found = line;
@@ -339,6 +342,18 @@ internal static class MemoryBench
         var reading = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
         lastFrames = reading;
         return reading;
+    }
+
+    private static (double Before, double After)? lastGiveBack;
+
+    // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident."; said once after each match.
+    private static void GiveBack(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[Memory\] At the menu the process went from ([0-9.]+) MB to ([0-9.]+) MB");
+        if (match.Success)
+        {
+            lastGiveBack = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+        }
     }
 
     private readonly record struct Reading(double Mb, double CpuSeconds, double At);

@@ -94,4 +94,24 @@ public class CardFacesTests
         cache.Clear();
         Assert.NotSame(first, cache.Get(14, 0.5f));
     }
+
+    [Fact]
+    public void A_released_face_takes_its_smaller_copies_with_it()
+    {
+        using var cache = new CardFaceCache(EmbeddedTexts.Load());
+        var face = cache.Get(14, 1f);
+        var kept = cache.Get(15, 1f);
+
+        // Cards drawn small draw halved copies, made once; the released face's go with it, and no other's.
+        var quarter = ImageLevels.For(face.Image, face.Image.Width / 4f);
+        var half = ImageLevels.For(face.Image, face.Image.Width / 2f);
+        var other = ImageLevels.For(kept.Image, kept.Image.Width / 2f);
+        Assert.NotSame(face.Image, half);
+        Assert.NotSame(half, quarter);
+        cache.Release(14);
+
+        Assert.Equal([IntPtr.Zero, IntPtr.Zero, IntPtr.Zero], new[] { face.Image.Handle, half.Handle, quarter.Handle });
+        Assert.NotEqual(IntPtr.Zero, other.Handle);
+        Assert.Same(other, ImageLevels.For(kept.Image, kept.Image.Width / 2f));
+    }
 }

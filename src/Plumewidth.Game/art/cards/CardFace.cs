@@ -20,5 +20,9 @@ public sealed class CardFace : IDisposable
     /// <summary>The terms the face asked the text tables for and did not find.</summary>
     public IReadOnlyList<string> MissingTerms { get; }
 
-    public void Dispose() => Image.Dispose();
+    public void Dispose()
+    {
+        ImageLevels.Release(Image);
+        Image.Dispose();
+    }
 }

@@ -87,6 +87,10 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>Shows or hides the table's canvas.</summary>
     public SceneEvent<bool> GameplayCanvasShown { get; } = new();
 
+    /// <summary>Raised at the menu once the card views, faces and backgrounds a match left behind are gone, so that
+    /// the host can give the memory they held back to the system.</summary>
+    public SceneEvent MatchLeftBehindReleased { get; } = new();
+
     public TripleStringError GenericErrorPopup { get; } = new();
 
     public TripleStringError OnlineFatalError { get; } = new();
@@ -209,14 +213,25 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
         _isGoingToMenu = false;
         GameplayCanvasShown.Invoke(false);
+        CoroutineTracker.Start_Coroutine(this, ReleaseWhatTheMatchLeft(), forceUpdates: true);
+    }
 
-        // The match's cards and the backgrounds not on show go, so that each match starts from what the menu holds.
-        if (CardVisualDatabase.I is { } pool)
+    // The match's cards and the backgrounds not on show go, so that each match starts from what the menu holds.
+    private IEnumerator ReleaseWhatTheMatchLeft()
+    {
+        var cards = CardVisualDatabase.I is { } pool ? CoroutineTracker.Start_Coroutine(this, pool.UnloadUnusedCards(null), forceUpdates: true) : null;
+        var backgrounds = CoroutineTracker.Start_Coroutine(this, BackgroundLoader.UnloadAll(), forceUpdates: true);
+        if (cards is not null)
         {
-            CoroutineTracker.Start_Coroutine(this, pool.UnloadUnusedCards(null), forceUpdates: true);
+            yield return cards;
         }
 
-        CoroutineTracker.Start_Coroutine(this, BackgroundLoader.UnloadAll(), forceUpdates: true);
+        if (backgrounds is not null)
+        {
+            yield return backgrounds;
+        }
+
+        MatchLeftBehindReleased.Invoke();
     }
 
     /// <summary>The menu's quit: the search stops and the pending settings write is made before the application ends.</summary>

@@ -25,6 +25,23 @@ internal static class ImageLevels
         return level;
     }
 
+    /// <summary>Disposes the halved copies made of <paramref name="image"/>, as the image itself goes: they are native
+    /// pictures too, and waiting for the collector to find them would keep them long after.</summary>
+    public static void Release(SKImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        lock (HalvesLock)
+        {
+            var level = image;
+            while (Halves.TryGetValue(level, out var half))
+            {
+                Halves.Remove(level);
+                level = half;
+                half.Dispose();
+            }
+        }
+    }
+
     private static SKImage Half(SKImage image)
     {
         lock (HalvesLock)

@@ -108,6 +108,10 @@ public sealed class GameLoaderTests : IDisposable
         var givenBack = pool.PeekBird(1, true)!;
         var canvas = new List<bool>();
         loader.GameplayCanvasShown.AddListener(canvas.Add);
+
+        // The host gives the freed memory back once, when the views and faces are already gone.
+        var released = new List<(bool Destroyed, int Faces)>();
+        loader.MatchLeftBehindReleased.AddListener(() => released.Add((givenBack.IsDestroyed, pool.Faces!.BirdFaceCount)));
         loader.OnGoToMenu();
         loader.OnCameraBlendToMenuFinished();
         Assert.Empty(canvas);
@@ -119,6 +123,7 @@ public sealed class GameLoaderTests : IDisposable
         Run(0.5);
         Assert.True(givenBack.IsDestroyed);
         Assert.Equal(0, pool.Faces!.BirdFaceCount);
+        Assert.Equal([(true, 0)], released);
     }
 
     [Theory]

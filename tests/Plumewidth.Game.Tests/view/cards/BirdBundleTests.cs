@@ -57,10 +57,15 @@ public class BirdBundleTests
         view.LoadBirdAssets(true, audio, _ => answers.Add("third"));
         Assert.Equal("third", answers[^1]);
 
+        // The animation's pictures are native images: unloading disposes them rather than leaving them to the
+        // collector, which on a long run found them matches later.
+        var pictures = new[] { "Behind", "Figure", "Front" }.Select(layer => view.AnimationObject.Find(layer)!.GetComponent<CardImage>()!.Image!).ToList();
+        Assert.All(pictures, picture => Assert.NotEqual(IntPtr.Zero, picture.Handle));
         view.UnloadAssets();
         Assert.False(view.HasLoadedAssets);
         Assert.Null(view.AnimationObject);
         Assert.Null(audio.Get(BirdName.Mallard_46));
+        Assert.All(pictures, picture => Assert.Equal(IntPtr.Zero, picture.Handle));
     }
 
     [Fact]

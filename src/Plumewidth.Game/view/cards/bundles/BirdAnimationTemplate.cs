@@ -9,7 +9,7 @@ namespace Plumewidth;
 /// in front) and how the bird moves. Each instance is a node that covers the printed picture of the card, with an
 /// animator and one renderer per layer.
 /// </summary>
-public sealed class BirdAnimationTemplate
+public sealed class BirdAnimationTemplate : IDisposable
 {
     /// <summary>The printed picture's frame on the face, whose place an instance takes.</summary>
     public static readonly SKRect PictureFrame = new(52, 90, 232, 225);
@@ -60,6 +60,14 @@ public sealed class BirdAnimationTemplate
         figure.AddComponent(new BirdIdleMotion { Animator = animator, Style = Style, Seed = (int)Bird });
         Layer(root, "Front", Front);
         return root;
+    }
+
+    /// <summary>Disposes the three pictures; instances made from the template must be gone by then.</summary>
+    public void Dispose()
+    {
+        Behind.Dispose();
+        Figure.Dispose();
+        Front.Dispose();
     }
 
     private static Node Layer(Node parent, string name, SKImage image)

@@ -104,6 +104,7 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
         private readonly string[] names;
 
         private readonly VoiceOverCache? voiceOvers;
+        private readonly List<BirdAnimationTemplate> made = [];
 
         public GeneratedBirdBundle(BirdName bird, float scale, VoiceOverCache? voiceOvers)
             : base(BirdBundleFiles.FileName(bird) + BirdBundleFiles.Extension)
@@ -131,6 +132,26 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
             return new AssetRequest<object>(Task.Run(() => Make(name)));
         }
 
+        // The animation's pictures are native images of their own; unloaded with what was loaded from it, the bundle
+        // disposes them at once rather than leaving them to the collector.
+        protected override void OnUnload(bool unloadAllLoadedObjects)
+        {
+            if (!unloadAllLoadedObjects)
+            {
+                return;
+            }
+
+            lock (made)
+            {
+                foreach (var template in made)
+                {
+                    template.Dispose();
+                }
+
+                made.Clear();
+            }
+        }
+
         private object? Make(string name)
         {
             if (voiceOvers is not null && name == EnglishVoiceOver)
@@ -148,7 +169,20 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
                     Stage.Air => BirdIdleStyle.Hovering,
                     _ => BirdIdleStyle.Perched,
                 };
-                return new BirdAnimationTemplate(bird, BirdPictures.Render(behind, scale), BirdPictures.Render(figure, scale), BirdPictures.Render(front, scale), style);
+                var template = new BirdAnimationTemplate(bird, BirdPictures.Render(behind, scale), BirdPictures.Render(figure, scale), BirdPictures.Render(front, scale), style);
+                lock (made)
+                {
+                    // A load that finishes after the bundle went is let go at once.
+                    if (IsUnloaded)
+                    {
+                        template.Dispose();
+                        return null;
+                    }
+
+                    made.Add(template);
+                }
+
+                return template;
             }
 
             var samples = name.EndsWith("_song_1", StringComparison.Ordinal)
