@@ -54,6 +54,16 @@ public sealed class PopupFade
 
     private Node? Canvas => screen.CanvasGroup?.Node;
 
+    /// <summary>The popup has been closed: from now on its sheets and dims let the pointer through, even before its
+    /// fade begins, so that a click that follows at once reaches the table.</summary>
+    public void ReleasePointer()
+    {
+        if (enabled && Canvas is { Active: true } canvas)
+        {
+            LetPointerThrough(canvas);
+        }
+    }
+
     private void FadeIn()
     {
         if (!enabled)

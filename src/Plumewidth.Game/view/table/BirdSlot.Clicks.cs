@@ -17,7 +17,7 @@ public sealed partial class BirdSlot
     /// <summary>How long, in real seconds, a click on the slot before it could be clicked is kept for the action
     /// offered next: a player who clicks the next free place as a notice goes, a moment before the turn's choice
     /// comes up, has their click taken.</summary>
-    public const double LateClickSeconds = 1.5;
+    public const double LateClickSeconds = 3.0;
 
     private bool answerLateClick;
 

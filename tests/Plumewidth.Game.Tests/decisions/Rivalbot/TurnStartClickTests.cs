@@ -10,6 +10,7 @@ public sealed class TurnStartClickTests
     /// or after the turn's choice has come up: the click takes the forest's action every time.
     /// </summary>
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(12)]
     [InlineData(30)]
