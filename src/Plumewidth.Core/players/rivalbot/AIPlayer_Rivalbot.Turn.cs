@@ -192,15 +192,11 @@ public partial class AIPlayer_Rivalbot
         }
 
         var moveShown = false;
+        BasePlayerController? localSeat = null;
         if (view is { HasMoveScreen: true, ShowRivalbotMoves: true })
         {
-            var localSeat = NextLocalSeat(table);
+            localSeat = NextLocalSeat(table);
             yield return view.AnimateDecisions(this);
-            if (localSeat is not null)
-            {
-                yield return view.UpdateState(table.GameState, localSeat);
-            }
-
             moveShown = true;
         }
 
@@ -218,6 +214,13 @@ public partial class AIPlayer_Rivalbot
         if (TurnDecisions.RemovedFoodBirdFeeder != FoodType.None && !moveShown)
         {
             table.TakeAll(TurnDecisions.RemovedFoodBirdFeeder);
+        }
+
+        // The table comes back for the seat played here once the tray has lost the birds taken: drawn before, it
+        // would show them in the tray until the next refill.
+        if (moveShown && localSeat is not null)
+        {
+            yield return view!.UpdateState(table.GameState, localSeat);
         }
 
         if (action.AdditionalActionType == RivalbotAdditionalActionType.ActivatePinkPowers)

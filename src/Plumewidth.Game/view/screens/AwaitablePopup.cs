@@ -120,6 +120,7 @@ public class AwaitablePopup : GamepadScreen
     {
         IsVisible = false;
         _finished = true;
+        Presentation.ReleasePointer();
     }
 
     /// <summary>Hides at once without waiting for the hide presentation, as when the table is cleared.</summary>

@@ -8,12 +8,14 @@ namespace Plumewidth;
 /// The show and hide presentation a popup has unless it brings its own: the canvas shows when the popup shows and
 /// goes when it hides, cut or faded over <see cref="Seconds"/>, and every hiding ends by telling the popup that it
 /// has finished, a frame later at the earliest, so that the popup's own flags are set by then. Hiding again while
-/// a fade runs starts it afresh.
+/// a fade runs starts it afresh. While a popup fades out its sheets and dims let the pointer through: it has
+/// closed, and a click on the table showing through it is the player's next move.
 /// </summary>
 public sealed class PopupFade
 {
     private readonly GamepadScreen screen;
     private readonly Action finished;
+    private readonly List<Scene.Widgets.Panel> passing = [];
     private RoutineHandle? running;
     private int runningId;
     private bool enabled = true;
@@ -52,6 +54,16 @@ public sealed class PopupFade
 
     private Node? Canvas => screen.CanvasGroup?.Node;
 
+    /// <summary>The popup has been closed: from now on its sheets and dims let the pointer through, even before its
+    /// fade begins, so that a click that follows at once reaches the table.</summary>
+    public void ReleasePointer()
+    {
+        if (enabled && Canvas is { Active: true } canvas)
+        {
+            LetPointerThrough(canvas);
+        }
+    }
+
     private void FadeIn()
     {
         if (!enabled)
@@ -60,6 +72,7 @@ public sealed class PopupFade
         }
 
         Stop();
+        BlockAgain();
         screen.EnableCanvas();
         if (Canvas is { } shown && Seconds <= 0f)
         {
@@ -93,6 +106,11 @@ public sealed class PopupFade
             screen.DisableCanvas();
         }
 
+        if (Canvas is { Active: true } fading)
+        {
+            LetPointerThrough(fading);
+        }
+
         running = Canvas is { Active: true } canvas
             ? CoroutineTracker.Start_Coroutine(screen, Fade(canvas, 0f, true), out runningId, true)
             : CoroutineTracker.Start_Coroutine(screen, FinishNextFrame(), out runningId, true);
@@ -124,9 +142,37 @@ public sealed class PopupFade
         if (hiding)
         {
             screen.DisableCanvas();
+            BlockAgain();
             canvas.Alpha = 1f;
             finished();
         }
+    }
+
+    private void LetPointerThrough(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is Scene.Widgets.Panel { BlocksPointer: true } panel)
+            {
+                panel.BlocksPointer = false;
+                passing.Add(panel);
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            LetPointerThrough(child);
+        }
+    }
+
+    private void BlockAgain()
+    {
+        foreach (var panel in passing)
+        {
+            panel.BlocksPointer = true;
+        }
+
+        passing.Clear();
     }
 
     private IEnumerator FinishNextFrame()

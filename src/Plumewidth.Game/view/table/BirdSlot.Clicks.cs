@@ -14,6 +14,13 @@ public sealed partial class BirdSlot
     /// <summary>The tint of the action icon: lit while the slot can be clicked.</summary>
     public Color IconColor { get; private set; } = Color.White;
 
+    /// <summary>How long, in real seconds, a click on the slot before it could be clicked is kept for the action
+    /// offered next: a player who clicks the next free place as a notice goes, a moment before the turn's choice
+    /// comes up, has their click taken.</summary>
+    public const double LateClickSeconds = 3.0;
+
+    private bool answerLateClick;
+
     public void SubscribeClick(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -22,6 +29,13 @@ public sealed partial class BirdSlot
             return;
         }
 
+        if (!Button.subscribed && Button.UnansweredClickAt >= 0.0 && Tree is { } tree
+            && tree.Clock.RealTimeSinceStart - Button.UnansweredClickAt <= LateClickSeconds)
+        {
+            answerLateClick = true;
+        }
+
+        Button.ForgetUnansweredClick();
         Button.subscribed = true;
         Button.OnClickEvent.AddListener(action);
         if (Frame is not null)
@@ -38,6 +52,8 @@ public sealed partial class BirdSlot
         {
             return;
         }
+
+        answerLateClick = false;
 
         Button.OnClickEvent.RemoveListener(action);
         if (Button.OnClickEvent.ListenerCount == 0)
@@ -72,6 +88,23 @@ public sealed partial class BirdSlot
     }
 
     protected override void OnDisabled() => SetIconColor(Color.White, false);
+
+    // The late click is answered a frame after the handlers are attached, once the screen offering them has
+    // finished opening.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!answerLateClick)
+        {
+            return;
+        }
+
+        answerLateClick = false;
+        if (Button is { subscribed: true } button)
+        {
+            button.InvokeClick();
+        }
+    }
 
     private void SetIconColor(Color colour, bool lit)
     {

@@ -37,6 +37,13 @@ public sealed class MeshButton : Component, IPointerTarget
     /// <summary>The pointer is over the target.</summary>
     public bool IsHovered { get; private set; }
 
+    /// <summary>When, in real seconds, the pointer last clicked the target while nothing was attached to it; below 0
+    /// when no such click is waiting.</summary>
+    public double UnansweredClickAt { get; private set; } = -1.0;
+
+    /// <summary>Forgets the unanswered click, once an owner has answered it late or let it go.</summary>
+    public void ForgetUnansweredClick() => UnansweredClickAt = -1.0;
+
     bool IPointerTarget.TakesPointer => IsActiveAndEnabled;
 
     public bool IsInteractable() => subscribed;
@@ -55,6 +62,11 @@ public sealed class MeshButton : Component, IPointerTarget
         if ((moved.X * moved.X) + (moved.Y * moved.Y) > threshold * threshold)
         {
             return;
+        }
+
+        if (!subscribed)
+        {
+            UnansweredClickAt = Tree?.Clock.RealTimeSinceStart ?? -1.0;
         }
 
         InvokeClick();
