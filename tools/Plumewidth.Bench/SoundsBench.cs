@@ -71,26 +71,5 @@ internal static class SoundsBench
     }
 
     /// <summary>Writes a clip as 16-bit mono PCM.</summary>
-    public static void WriteWav(string path, AudioClip clip)
-    {
-        using var file = File.Create(path);
-        using var writer = new BinaryWriter(file);
-        var bytes = clip.Samples.Length * 2;
-        writer.Write("RIFF"u8);
-        writer.Write(36 + bytes);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(clip.SampleRate);
-        writer.Write(clip.SampleRate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(bytes);
-        foreach (var sample in clip.Samples)
-        {
-            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
-        }
-    }
+    public static void WriteWav(string path, AudioClip clip) => WavFile.Write(path, clip);
 }

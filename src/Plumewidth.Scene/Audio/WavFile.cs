@@ -11,9 +11,16 @@ public static class WavFile
 
     public static void Write(string path, float[] samples, int sampleRate)
     {
-        ArgumentNullException.ThrowIfNull(samples);
         using var file = File.Create(path);
-        using var writer = new BinaryWriter(file);
+        Write(file, samples, sampleRate);
+    }
+
+    /// <summary>Writes the sound to <paramref name="stream"/>, which stays open.</summary>
+    public static void Write(Stream stream, float[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(samples);
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         var bytes = samples.Length * 2;
         writer.Write("RIFF"u8);
         writer.Write(36 + bytes);

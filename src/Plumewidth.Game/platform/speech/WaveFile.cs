@@ -57,26 +57,8 @@ public static class WaveFile
     /// <summary>Writes <paramref name="clip"/> as mono 16-bit PCM.</summary>
     public static void Write(Stream stream, AudioClip clip)
     {
-        ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clip);
-        using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
-        var bytes = clip.Samples.Length * 2;
-        writer.Write("RIFF"u8);
-        writer.Write(36 + bytes);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(clip.SampleRate);
-        writer.Write(clip.SampleRate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(bytes);
-        foreach (var sample in clip.Samples)
-        {
-            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
-        }
+        Scene.Audio.WavFile.Write(stream, clip.Samples, clip.SampleRate);
     }
 
     private static float[] Samples(ReadOnlySpan<byte> pcm, int channels)
