@@ -171,6 +171,9 @@ public static class TutorialScene
         body.VerticalAlign = TextVerticalAlign.Middle;
         var popup = root.AddComponent<YesNoPopup>();
         popup.CanvasGroup = group;
+
+        // The question starts hidden, also once its scene comes into the tree.
+        group.Interactable = false;
         var width = theme.ButtonSize.Width + 40f;
         var yes = MenuParts.Button(sheet, "Yes", SKRect.Create((sheetSize.Width / 2f) - width - 20f, 360f, width, theme.ButtonSize.Height), texts.Translate("Tutorial/End/Yes"));
         var no = MenuParts.Button(sheet, "No", SKRect.Create((sheetSize.Width / 2f) + 20f, 360f, width, theme.ButtonSize.Height), texts.Translate("Tutorial/End/No"));
