@@ -76,7 +76,7 @@ public static class TutorialScene
     /// <summary>Where each layout's bubble stands on the reference canvas, clear of the rows' buttons and the hand.</summary>
     public static SKRect FrameOf(HintMode mode) => mode switch
     {
-        HintMode.Large => SKRect.Create(510f, 300f, 900f, 340f),
+        HintMode.Large => SKRect.Create(510f, 320f, 900f, 300f),
         HintMode.Small => SKRect.Create(1180f, 150f, 560f, 230f),
         HintMode.SmallLeft => SKRect.Create(60f, 150f, 560f, 230f),
         _ => SKRect.Create(60f, 560f, 560f, 230f),
