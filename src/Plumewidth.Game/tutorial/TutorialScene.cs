@@ -1,5 +1,6 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -101,6 +102,8 @@ public static class TutorialScene
         var sheet = node.AddChild("Bubble");
         sheet.Position = new SKPoint(frame.Left, frame.Top);
         sheet.Size = frame.Size;
+        announcer.ShowTransitions = BubbleMotion(sheet, true);
+        announcer.HideTransitions = BubbleMotion(sheet, false);
         var paper = sheet.AddComponent<Panel>();
         paper.Fill = theme.Paper;
         paper.BlocksPointer = true;
@@ -150,6 +153,25 @@ public static class TutorialScene
         tapNode.Active = false;
         node.Active = false;
         return announcer;
+    }
+
+    /// <summary>The bubble comes in with a small lift and goes with a quick fade.</summary>
+    private static StagedTransition BubbleMotion(Node bubble, bool show)
+    {
+        var transition = new StagedTransition();
+        transition.Bind("bubble", bubble);
+        if (show)
+        {
+            var stage = transition.Stage("show");
+            stage.Fade("bubble", 1f, 0.2f).StartValue = 0f;
+            stage.Scale("bubble", new SKPoint(1f, 1f), 0.25f, Ease.OutBack).StartPoint = new SKPoint(0.94f, 0.94f);
+        }
+        else
+        {
+            transition.Stage("hide").Fade("bubble", 0f, 0.15f, Ease.InCubic);
+        }
+
+        return transition;
     }
 
     private static YesNoPopup Question(Node parent, string name, TextLibrary texts, string term)

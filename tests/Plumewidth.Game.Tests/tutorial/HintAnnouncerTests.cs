@@ -32,9 +32,14 @@ public sealed class HintAnnouncerTests : IDisposable
         Assert.Equal(["announce one", "finished one", "announce two"], log);
         Assert.True(chooser.Small!.IsVisible);
 
+        // The other layout's bubble comes only once the last one has gone.
         log.Clear();
         chooser.Announce(Probe("three", HintMode.Large), false);
+        Assert.Equal(["finished two"], log);
+        Assert.True(HintAnnouncerBase.WaitUntillHidden);
+        rig.Host.Run(0.5);
         Assert.Equal(["finished two", "announce three"], log);
+        Assert.False(HintAnnouncerBase.WaitUntillHidden);
         Assert.False(chooser.Small.IsVisible);
         Assert.True(chooser.Large!.IsVisible);
         Assert.Same(chooser.Large, chooser.LastUsed);
@@ -53,7 +58,8 @@ public sealed class HintAnnouncerTests : IDisposable
         var revealed = 0;
         hint.OnTextRevealed.AddListener(() => revealed++);
         chooser.Announce(hint, false);
-        rig.Host.Step();
+        Assert.True(chooser.IsAnimating);
+        rig.Host.Run(0.3);
         Assert.True(chooser.IsRevealing);
         Assert.True(HintAnnouncerBase.IsTopCickaway);
 
@@ -82,6 +88,7 @@ public sealed class HintAnnouncerTests : IDisposable
         var hint = Probe("long", HintMode.Small);
         hint.OnlyArrow = true;
         chooser.Announce(hint, true);
+        rig.Host.Run(0.5);
         Assert.False(chooser.IsRevealing);
         Assert.Equal(string.Empty, chooser.Small!.SpeechBubble!.HintText!.Text);
         Assert.False(chooser.Small.SpeechBubble.HintImage?.Active ?? false);
@@ -97,9 +104,12 @@ public sealed class HintAnnouncerTests : IDisposable
 
         var hint = Probe("short", HintMode.Large);
         chooser.Announce(hint, false);
+        rig.Host.Run(0.5);
         chooser.Hide(() => calls++, false);
-        Assert.Equal(2, calls);
+        Assert.Equal(1, calls);
         Assert.False(chooser.IsVisible);
+        rig.Host.Run(0.5);
+        Assert.Equal(2, calls);
         Assert.False(HintAnnouncerBase.WaitUntillHidden);
 
         log.Clear();
@@ -107,9 +117,11 @@ public sealed class HintAnnouncerTests : IDisposable
         rig.Host.Step();
         Assert.True(chooser.IsVisible);
         Assert.Equal(["arrows and hud short"], log);
+        rig.Host.Run(0.5);
 
         chooser.Hide(null, true);
         Assert.Equal(["arrows and hud short", "finished short"], log);
+        rig.Host.Run(0.5);
         chooser.ReShow();
         rig.Host.Step();
         Assert.False(chooser.IsVisible);
