@@ -31,6 +31,9 @@ public static class TutorialScene
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(texts);
+
+        // The turn's notice waits under a bubble that a tap anywhere moves on, so one tap does not do both.
+        NewTurnAnnouncement_Popup.IsTopClickawayHint = static () => HintAnnouncerBase.IsTopCickaway;
         scenes.Register(BaseName, () => Build(TutorialExpansion.BaseGame, texts, lessons));
         scenes.Register(WestmarchName, () => Build(TutorialExpansion.Westmarch, texts, lessons));
         scenes.Register(SouthreefName, () => Build(TutorialExpansion.Southreef, texts, lessons));

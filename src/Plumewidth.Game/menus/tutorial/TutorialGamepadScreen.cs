@@ -32,6 +32,14 @@ public sealed class TutorialGamepadScreen : LocalMenu_Screen
         InitializeTutorialBase();
         InitializeTutorialWM();
         InitializeTutorialSR();
+
+        // The pad and the keys start on the furthest chapter reached, where a tutorial left halfway goes on.
+        if (_buttonsBase.FindLastIndex(b => b.Interactable) is var furthest and >= 0)
+        {
+            GamepadAssigments.DefaultSelection.Remove(_buttonsBase[furthest]);
+            GamepadAssigments.DefaultSelection.Insert(0, _buttonsBase[furthest]);
+        }
+
         base.Show();
     }
 
