@@ -121,6 +121,7 @@ public sealed class ServerHost : IAsyncDisposable
         app.Map("/ws", context => app.Services.GetRequiredService<SocketEndpoint>().HandleAsync(context));
         app.MapFallback(context => throw ApiException.NotFound($"Nothing is served at {context.Request.Path}."));
 
+        app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<SocketHub>().CloseAll);
         app.Services.GetRequiredService<MatchService>().LoadActive();
         await app.StartAsync();
 

@@ -79,11 +79,4 @@ public sealed class Player(TestServer server, Client client, ISession session)
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
         return await errors.Reader.ReadAsync(timeout.Token);
     }
-
-    public void DrainNotifications()
-    {
-        while (notifications.Reader.TryRead(out _))
-        {
-        }
-    }
 }

@@ -57,8 +57,8 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
             var name = string.IsNullOrEmpty(username) || NameTaken(c, username, null) ? FreeName(c) : username;
             var id = Guid.NewGuid().ToString("D");
             ServerDatabase.Execute(c,
-                "INSERT INTO users (id, username, karma, created, updated) VALUES ($id, $name, $karma, $now, $now)",
-                ("$id", id), ("$name", name), ("$karma", options.StartingKarma), ("$now", now));
+                "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $name, $key, $karma, $now, $now)",
+                ("$id", id), ("$name", name), ("$key", NameKey(name)), ("$karma", options.StartingKarma), ("$now", now));
             ServerDatabase.Execute(c, "INSERT INTO devices (id, user_id) VALUES ($device, $id)", ("$device", deviceId), ("$id", id));
             return (ById(c, id)!, true);
         });
@@ -129,8 +129,8 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
                 throw ApiException.Conflict("That user name is taken.");
             }
 
-            ServerDatabase.Execute(c, "UPDATE users SET username = $name, updated = $now WHERE id = $id",
-                ("$name", username), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id));
+            ServerDatabase.Execute(c, "UPDATE users SET username = $name, username_key = $key, updated = $now WHERE id = $id",
+                ("$name", username), ("$key", NameKey(username!)), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id));
         });
     }
 
@@ -155,7 +155,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         ServerDatabase.Query(c, $"SELECT {UserRecord.Columns} FROM users WHERE id = $id", UserRecord.Read, ("$id", id)).FirstOrDefault();
 
     private static UserRecord? ByName(SqliteConnection c, string name) =>
-        ServerDatabase.Query(c, $"SELECT {UserRecord.Columns} FROM users WHERE username = $name COLLATE NOCASE", UserRecord.Read, ("$name", name)).FirstOrDefault();
+        ServerDatabase.Query(c, $"SELECT {UserRecord.Columns} FROM users WHERE username_key = $key", UserRecord.Read, ("$key", NameKey(name))).FirstOrDefault();
 
     private static UserRecord? ByDevice(SqliteConnection c, string deviceId) =>
         ServerDatabase.Query(c, $"SELECT {Prefixed()} FROM users u JOIN devices d ON d.user_id = u.id WHERE d.id = $device",
@@ -164,8 +164,11 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
     private static string Prefixed() => string.Join(", ", UserRecord.Columns.Split(", ").Select(c => "u." + c));
 
     private static bool NameTaken(SqliteConnection c, string name, string? exceptId) =>
-        ServerDatabase.Scalar(c, "SELECT 1 FROM users WHERE username = $name COLLATE NOCASE AND id IS NOT $except",
-            ("$name", name), ("$except", exceptId)) is not null;
+        ServerDatabase.Scalar(c, "SELECT 1 FROM users WHERE username_key = $key AND id IS NOT $except",
+            ("$key", NameKey(name)), ("$except", exceptId)) is not null;
+
+    /// <summary>Names are one per account whatever their case, in every script.</summary>
+    private static string NameKey(string name) => name.ToUpperInvariant();
 
     private static string FreeName(SqliteConnection c)
     {

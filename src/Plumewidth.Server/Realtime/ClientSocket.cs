@@ -39,6 +39,14 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user)
 
     public void Complete() => outgoing.Writer.TryComplete();
 
+    /// <summary>Starts the closing handshake; the receive loop ends when the client answers it.</summary>
+    public void Close()
+    {
+        Complete();
+        _ = Socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "Server stopping", CancellationToken.None)
+            .ContinueWith(t => Socket.Abort(), TaskContinuationOptions.OnlyOnFaulted);
+    }
+
     /// <summary>Sends queued messages until the queue is completed or the socket fails.</summary>
     public async Task SendLoopAsync(CancellationToken stop)
     {

@@ -36,6 +36,15 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
+    /// <summary>Says goodbye on every socket, so that a stopping server need not wait for its clients to leave.</summary>
+    public void CloseAll()
+    {
+        foreach (var socket in byUser.Values.SelectMany(s => s.Keys))
+        {
+            socket.Close();
+        }
+    }
+
     public void Join(string matchId, ClientSocket socket)
     {
         byMatch.GetOrAdd(matchId, _ => new()).TryAdd(socket, 0);

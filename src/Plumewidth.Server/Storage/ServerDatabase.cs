@@ -20,7 +20,8 @@ public sealed class ServerDatabase : IDisposable
             """
             CREATE TABLE users (
                 id TEXT PRIMARY KEY,
-                username TEXT NOT NULL UNIQUE COLLATE NOCASE,
+                username TEXT NOT NULL,
+                username_key TEXT NOT NULL UNIQUE,
                 portrait TEXT NOT NULL DEFAULT '',
                 color INTEGER,
                 background TEXT NOT NULL DEFAULT '',
