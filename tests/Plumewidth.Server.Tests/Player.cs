@@ -68,10 +68,18 @@ public sealed class Player(TestServer server, Client client, ISession session)
         return !states.Reader.TryPeek(out _);
     }
 
-    public async Task<IApiNotification> NextNotificationAsync(int seconds = 10)
+    /// <summary>The next notification of the code given, passing over others.</summary>
+    public async Task<IApiNotification> NextNotificationAsync(int code, int seconds = 10)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-        return await notifications.Reader.ReadAsync(timeout.Token);
+        while (true)
+        {
+            var notification = await notifications.Reader.ReadAsync(timeout.Token);
+            if (notification.Code == code)
+            {
+                return notification;
+            }
+        }
     }
 
     public async Task<Exception> NextErrorAsync(int seconds = 10)

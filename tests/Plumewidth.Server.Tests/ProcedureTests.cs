@@ -83,8 +83,7 @@ public sealed class ProcedureTests
         var reply = JsonNode.Parse(await host.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{matchId}}","UserId":"{{guest.Id}}"}"""))!;
         Assert.Equal("Guest", (string?)reply["username"]);
         Assert.Equal(50, (int)JsonNode.Parse((string)reply["metadata"]!)!["Karma"]!);
-        var note = await guest.NextNotificationAsync();
-        Assert.Equal(102, note.Code);
+        var note = await guest.NextNotificationAsync(102);
         Assert.Equal((matchId, host.Id, "Host", false), Invitation(JsonNode.Parse(note.Content)!));
         var invites = JsonNode.Parse(await guest.RpcAsync("rpcFindPlayerInvites", ListQuery))!.AsArray();
         Assert.Equal((matchId, host.Id, "Host", false), Invitation(invites.Single()!));
@@ -107,9 +106,9 @@ public sealed class ProcedureTests
         // A second custom game is cancelled in set-up: its invitee hears of it.
         var other = await host.RpcAsync("rpcCreateMatch", CustomQuery);
         await host.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{other}}","UserId":"{{guest.Id}}"}""");
-        Assert.False((bool)JsonNode.Parse((await guest.NextNotificationAsync()).Content)!["HostCanceled"]!);
+        Assert.False((bool)JsonNode.Parse((await guest.NextNotificationAsync(102)).Content)!["HostCanceled"]!);
         await host.RpcAsync("rpcForfeitGame", other);
-        var cancel = await guest.NextNotificationAsync();
+        var cancel = await guest.NextNotificationAsync(102);
         Assert.Equal((other, true), ((string?)JsonNode.Parse(cancel.Content)!["MatchId"], (bool)JsonNode.Parse(cancel.Content)!["HostCanceled"]!));
 
         // Nobody else may invite, and a stranger may not enter.
@@ -153,8 +152,8 @@ public sealed class ProcedureTests
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id).ToJsonString());
-        var pushed = await b.NextNotificationAsync();
-        Assert.Equal((101, matchId), (pushed.Code, (string?)JsonNode.Parse(pushed.Content)!["matchId"]));
+        var pushed = await b.NextNotificationAsync(101);
+        Assert.Equal(matchId, (string?)JsonNode.Parse(pushed.Content)!["matchId"]);
 
         var listed = await b.Client.ListNotificationsAsync(b.Session, 100);
         Assert.Contains(listed.Notifications, n => n.Code == 101 && n.Content.Contains(matchId, StringComparison.Ordinal));
