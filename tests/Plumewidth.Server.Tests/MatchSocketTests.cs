@@ -31,11 +31,14 @@ public sealed class MatchSocketTests
         Assert.Equal((3L, b.Id), Pick(await a.NextAsync()));
         Assert.Equal((3L, b.Id), Pick(await b.NextAsync()));
 
-        // A move: code 4 to everyone, stamped with the clock.
-        var moved = States.Next(seated, b.Id);
+        // A move: code 4 to everyone, stamped with the clock. Ada's copy predates Bo's seat and lacks a key;
+        // the server keeps both.
+        var moved = States.Next(created, b.Id);
+        moved.Remove("FutureKey");
         await a.SendAsync(matchId, 4, moved.ToJsonString());
         var (four, heard, from) = await b.NextAsync();
         Assert.Equal((4L, a.Id, 1), (four, from, (int)heard["MovesCounter"]!));
+        Assert.Equal((States.Ids(seated), "kept"), (States.Ids(heard), (string?)heard["FutureKey"]));
         Assert.True((int)heard["TimeoutSecondsRemaining"]! > 0);
         Assert.Equal(4L, (await a.NextAsync()).OpCode);
 
