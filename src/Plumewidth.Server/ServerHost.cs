@@ -65,14 +65,13 @@ public sealed class ServerHost : IAsyncDisposable
 
         var folder = options.ResolveDataFolder();
         Directory.CreateDirectory(folder);
-        var startupLog = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true)).CreateLogger("Plumewidth.Server");
-        var key = SigningKey.Load(options, folder, startupLog);
 
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton(_ => new ServerDatabase(folder));
-        services.AddSingleton(new SessionTokens(key, clock));
+        services.AddSingleton(s => new SessionTokens(
+            SigningKey.Load(options, folder, s.GetRequiredService<ILoggerFactory>().CreateLogger("Plumewidth.Server")), clock));
         services.AddSingleton(new SignUpLimiter(options.SignUpsPerAddress, options.SignUpWindow, clock));
         services.AddSingleton<AccountService>();
         services.AddSingleton<SocketHub>();
@@ -122,6 +121,7 @@ public sealed class ServerHost : IAsyncDisposable
         app.MapFallback(context => throw ApiException.NotFound($"Nothing is served at {context.Request.Path}."));
 
         app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<SocketHub>().CloseAll);
+        app.Services.GetRequiredService<SessionTokens>();
         app.Services.GetRequiredService<MatchService>().LoadActive();
         await app.StartAsync();
 

@@ -88,6 +88,7 @@ public sealed class ProcedureTests
         var invites = JsonNode.Parse(await guest.RpcAsync("rpcFindPlayerInvites", ListQuery))!.AsArray();
         Assert.Equal((matchId, host.Id, "Host", false), Invitation(invites.Single()!));
         Assert.Equal((string?)reply["MessageID"], (string?)invites.Single()!["MessageID"]);
+        Assert.True((bool)JsonNode.Parse(await guest.RpcAsync("rpcGetMatchStatus", matchId))!["isReady"]!);
 
         // The guest joins in set-up; the host's start clears the set-up flag and seats the guest.
         await guest.JoinAsync(matchId);

@@ -214,7 +214,9 @@ public sealed class MatchService(
                 ["GameMode"] = match.IsCustom ? "0" : match.Timeout,
                 ["PlayerForfeit"] = match.Status == MatchStatus.Forfeited || (state?.AnySeatForfeited ?? false),
                 ["IsFinished"] = match.Status is MatchStatus.Finished or MatchStatus.Canceled || (state?.IsFinished ?? false),
-                ["isReady"] = !(match.IsCustom && match.Status == MatchStatus.Setup),
+                // The list forfeits a match that is not ready, so only the host's own unstarted game reads so;
+                // an invitee's copy of it must stay, to be joined.
+                ["isReady"] = !(match.IsCustom && match.Status == MatchStatus.Setup && user.Id == match.HostId),
                 ["TimeoutSecondsRemaining"] = SecondsLeft(match),
                 ["GamePlayedDate"] = match.Updated / 1000.0,
                 ["PlayerCount"] = seats.Count,
@@ -467,6 +469,14 @@ public sealed class MatchService(
         var state = StateDocument.Parse(text);
         if (match.State is { } held)
         {
+            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
+            {
+                // A joiner's answer may come after a move it had not seen: the others only take the seats from
+                // it, which the held state already has, and the joiner gets the newer state back.
+                relay.Broadcast(match.Id, opCode, OutgoingText(match), sender, null);
+                return;
+            }
+
             if (state.IsOlderThan(held))
             {
                 throw ApiException.Conflict("The state is older than the one the server holds.");

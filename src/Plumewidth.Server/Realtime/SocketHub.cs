@@ -29,7 +29,10 @@ public sealed class SocketHub : IMatchRelay
         {
             foreach (var match in socket.Matches)
             {
-                Leave(match, socket);
+                if (byMatch.TryGetValue(match, out var members))
+                {
+                    members.TryRemove(socket, out _);
+                }
             }
 
             socket.Matches.Clear();
@@ -59,6 +62,11 @@ public sealed class SocketHub : IMatchRelay
         if (byMatch.TryGetValue(matchId, out var sockets))
         {
             sockets.TryRemove(socket, out _);
+        }
+
+        lock (socket.Matches)
+        {
+            socket.Matches.Remove(matchId);
         }
     }
 
