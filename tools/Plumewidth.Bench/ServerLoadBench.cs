@@ -22,7 +22,7 @@ internal static partial class ServerLoadBench
         var clients = Option(args, "--clients", 500);
         var moves = Option(args, "--moves", 20);
         var stateBytes = Option(args, "--state-bytes", 10_000);
-        var server = FindServer();
+        var server = FramesBench.FindProgram("Plumewidth.Server", "Plumewidth.Server.dll");
         if (server is null)
         {
             Console.WriteLine("errors=1 (the server did not build)");
@@ -239,27 +239,6 @@ internal static partial class ServerLoadBench
 
     private static double Percentile(double[] sorted, double q) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
-
-    private static string? FindServer()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Plumewidth.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        if (folder is null)
-        {
-            return null;
-        }
-
-        var project = Path.Combine(folder.FullName, "src", "Plumewidth.Server");
-        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        var program = Path.Combine(project, "bin", "Release", "net10.0", "Plumewidth.Server.dll");
-        return build.ExitCode == 0 && File.Exists(program) ? program : null;
-    }
 
     private static int Option(string[] args, string name, int fallback)
     {
