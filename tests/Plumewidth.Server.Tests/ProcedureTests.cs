@@ -98,10 +98,12 @@ public sealed class ProcedureTests
         template["SettingUp"] = true;
         template["SentInvites"] = new JsonObject { ["PlayerIDs"] = new JsonArray(guest.Id), ["PlayerSlots"] = new JsonArray(1) };
         ((JsonArray)template["Players"]!)[1]!["Slot"] = 1;
+        template["CurrentPlayerID"] = string.Empty;
+        template["CurrentPlayerSlot"] = 1;
         await host.SendAsync(matchId, 1, template.ToJsonString());
         var (code, started, sender) = await guest.NextAsync();
         Assert.Equal((1L, host.Id, false, 0), (code, sender, (bool)started["SettingUp"]!, (int)started["TimeoutSecondsRemaining"]!));
-        Assert.Contains(guest.Id, States.Ids(started));
+        Assert.Equal((host.Id + "," + guest.Id, guest.Id), (States.Ids(started), (string?)started["CurrentPlayerID"]));
         Assert.Equal("0", (string?)JsonNode.Parse(await guest.RpcAsync("rpcGetMatchStatus", matchId))!["GameMode"]);
 
         // A second custom game is cancelled in set-up: its invitee hears of it.
@@ -112,8 +114,11 @@ public sealed class ProcedureTests
         var cancel = await guest.NextNotificationAsync(102);
         Assert.Equal((other, true), ((string?)JsonNode.Parse(cancel.Content)!["MatchId"], (bool)JsonNode.Parse(cancel.Content)!["HostCanceled"]!));
 
-        // Nobody else may invite, and a stranger may not enter.
+        // A user may invite only themselves, as an invitation that came from outside is taken up; nobody else.
         var stranger = await server.PlayerAsync("Cy");
+        var third = await host.RpcAsync("rpcCreateMatch", CustomQuery);
+        Assert.Equal("Cy", (string?)JsonNode.Parse(await stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{third}}","UserId":"{{stranger.Id}}"}"""))!["username"]);
+        await stranger.JoinAsync(third);
         var refused = await Assert.ThrowsAsync<ApiResponseException>(() =>
             stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{matchId}}","UserId":"{{host.Id}}"}"""));
         Assert.Equal(403, refused.StatusCode);
@@ -160,6 +165,28 @@ public sealed class ProcedureTests
         Assert.Contains(listed.Notifications, n => n.Code == 101 && n.Content.Contains(matchId, StringComparison.Ordinal));
         var later = await b.Client.ListNotificationsAsync(b.Session, 100, listed.CacheableCursor);
         Assert.Empty(later.Notifications);
+    }
+
+    [Fact]
+    public async Task A_finished_match_rewards_its_players_and_takes_no_more_moves()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Bo");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
+        var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
+        var last = States.Next(seated, string.Empty, 40);
+        last["IsFinished"] = true;
+        await a.SendAsync(matchId, 4, last.ToJsonString());
+        Assert.True((bool)(await b.NextAsync()).State["IsFinished"]!);
+        Assert.Equal(matchId, (string?)JsonNode.Parse((await b.NextNotificationAsync(101)).Content)!["matchId"]);
+        Assert.Equal(("51", "51"), (await a.RpcAsync("rpcGetUserKarma", a.Id), await a.RpcAsync("rpcGetUserKarma", b.Id)));
+        Assert.True((bool)JsonNode.Parse(await b.RpcAsync("rpcGetMatchStatus", matchId))!["IsFinished"]!);
+
+        await b.SendAsync(matchId, 4, States.Next(last, a.Id).ToJsonString());
+        await b.NextErrorAsync();
+        await b.RpcAsync("rpcForfeitGame", matchId);
+        Assert.Equal("51", await a.RpcAsync("rpcGetUserKarma", b.Id));
     }
 
     private static List<string> Ids(string json) => [.. JsonNode.Parse(json)!.AsArray().Select(n => (string)n!)];
