@@ -78,14 +78,13 @@ public sealed class MatchService(
         }
 
         var best = matches.Values
-            .Where(m => m.Kind == MatchQuery.Matchmaking && m.Status == MatchStatus.Open && m.MatchName == query.MatchName
-                && m.Version == query.Version && m.Timeout == query.Timeout && m.XboxOnly == query.XboxOnly
-                && !m.Members.ContainsKey(user.Id))
+            .Where(m => m.Kind == MatchQuery.Matchmaking && m.MatchName == query.MatchName && m.Version == query.Version
+                && m.Timeout == query.Timeout && m.XboxOnly == query.XboxOnly)
             .Where(m =>
             {
                 lock (m)
                 {
-                    return m.State is { } state && FreeSeats(m, state) > 0;
+                    return m.Status == MatchStatus.Open && !m.Members.ContainsKey(user.Id) && m.State is { } state && FreeSeats(m, state) > 0;
                 }
             })
             .OrderBy(m => Math.Abs(m.KarmaLevel - query.KarmaLevel))
