@@ -150,14 +150,19 @@ public sealed class ProcedureTests
     }
 
     [Fact]
-    public async Task Each_move_notifies_the_other_members_and_the_notifications_can_be_listed()
+    public async Task Each_move_notifies_the_members_away_from_the_match_and_the_notifications_can_be_listed()
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
         var b = await server.PlayerAsync("Bo");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
+
+        // Bo goes back to the menu: his socket is in no match any more.
+        await b.Socket!.CloseAsync();
+        await b.ConnectAsync();
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id).ToJsonString());
+        await a.NextAsync();
         var pushed = await b.NextNotificationAsync(101);
         Assert.Equal(matchId, (string?)JsonNode.Parse(pushed.Content)!["matchId"]);
 
@@ -165,6 +170,9 @@ public sealed class ProcedureTests
         Assert.Contains(listed.Notifications, n => n.Code == 101 && n.Content.Contains(matchId, StringComparison.Ordinal));
         var later = await b.Client.ListNotificationsAsync(b.Session, 100, listed.CacheableCursor);
         Assert.Empty(later.Notifications);
+
+        // Ada was in the match all along and heard every state there; no notice was kept for her.
+        Assert.DoesNotContain((await a.Client.ListNotificationsAsync(a.Session, 100)).Notifications, n => n.Code == 101);
     }
 
     [Fact]
@@ -179,7 +187,6 @@ public sealed class ProcedureTests
         last["IsFinished"] = true;
         await a.SendAsync(matchId, 4, last.ToJsonString());
         Assert.True((bool)(await b.NextAsync()).State["IsFinished"]!);
-        Assert.Equal(matchId, (string?)JsonNode.Parse((await b.NextNotificationAsync(101)).Content)!["matchId"]);
         Assert.Equal(("51", "51"), (await a.RpcAsync("rpcGetUserKarma", a.Id), await a.RpcAsync("rpcGetUserKarma", b.Id)));
         Assert.True((bool)JsonNode.Parse(await b.RpcAsync("rpcGetMatchStatus", matchId))!["IsFinished"]!);
 

@@ -32,15 +32,15 @@ internal static partial class ServerLoadBench
         // The lone user plays more moves, so that its figures do not rest on a handful of samples.
         var one = Measure(server, 1, Math.Max(100, moves * 5), stateBytes);
         var many = Measure(server, clients, moves, stateBytes);
-        Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB"));
-        Console.WriteLine(Invariant($"{clients} clients: relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB in {many.Matches} matches"));
+        Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB cpu={one.CpuSeconds:F1} s"));
+        Console.WriteLine(Invariant($"{clients} clients: relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB cpu={many.CpuSeconds:F1} s in {many.Matches} matches"));
         var errors = one.Errors + many.Errors;
         Console.WriteLine(Invariant(
             $"clients={clients} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} p50_ratio={many.P50 / one.P50:F2} p99_ratio={many.P99 / one.P99:F2} rss_ratio={many.RssMb / one.RssMb:F2} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
-    private sealed record Outcome(int Matches, int Relays, double P50, double P99, double RssMb, int Errors);
+    private sealed record Outcome(int Matches, int Relays, double P50, double P99, double RssMb, double CpuSeconds, int Errors);
 
     private static Outcome Measure(string serverDll, int clients, int moves, int stateBytes)
     {
@@ -73,13 +73,14 @@ internal static partial class ServerLoadBench
 
             Task.WaitAll([.. tasks]);
             var rss = ResidentMb(process.Id);
+            var cpu = CpuSeconds(process.Id);
             foreach (var error in errors.Take(5))
             {
                 Console.WriteLine("error: " + error);
             }
 
             var sorted = latencies.Order().ToArray();
-            return new Outcome(groups.Count, sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99), rss, errors.Count);
+            return new Outcome(groups.Count, sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99), rss, cpu, errors.Count);
         }
         finally
         {
@@ -235,6 +236,14 @@ internal static partial class ServerLoadBench
         }
 
         return double.NaN;
+    }
+
+    /// <summary>The processor time the process has used, user and system, from its stat line.</summary>
+    private static double CpuSeconds(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100;
     }
 
     private static double Percentile(double[] sorted, double q) =>

@@ -637,7 +637,8 @@ public sealed class MatchService(
         var content = new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
         foreach (var (memberId, removed) in match.Members)
         {
-            if (memberId != senderId && !removed)
+            // Members in the match's socket have the state already; the notice is for those elsewhere.
+            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
             }

@@ -90,6 +90,9 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
+    public bool IsInMatch(string matchId, string userId) =>
+        byMatch.TryGetValue(matchId, out var sockets) && sockets.Keys.Any(s => s.User.Id == userId);
+
     public void SendTo(string matchId, string userId, OpCode opCode, string data)
     {
         if (!byMatch.TryGetValue(matchId, out var sockets))
