@@ -67,6 +67,9 @@ public sealed class TitleScreen
     /// <summary>The entry that shows the credits.</summary>
     public Button Credits { get; private init; } = null!;
 
+    /// <summary>The entry that takes the player online.</summary>
+    public Button Online { get; private init; } = null!;
+
     /// <summary>The entry that opens the bird atlas.</summary>
     public Button Birds { get; private init; } = null!;
 
@@ -124,8 +127,9 @@ public sealed class TitleScreen
         var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
         // The bird atlas has a line of its own; the archive and the achievements share the next, and options, the
         // credits and Quit the last one.
-        var birds = Entry(root, "Birds", entrySize, new SKPoint(centre, 624f), texts.Translate("Menus/Title/Birds"));
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
+        var online = Entry(root, "Online", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 624f), texts.Translate("Menus/Title/Online"));
+        var birds = Entry(root, "Birds", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 624f), texts.Translate("Menus/Title/Birds"));
         var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 716f), texts.Translate("Menus/Title/Archive"));
         var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 716f), texts.Translate("Menus/Title/Achievements"));
 
@@ -144,7 +148,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds, onlineButton = online });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -161,7 +165,7 @@ public sealed class TitleScreen
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
         var achievements = AchievementsMenuLayout.Build(parent, texts);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, solo.Node, online.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -186,7 +190,7 @@ public sealed class TitleScreen
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
         AtlasScene.Register(modules, texts, shown => Front(!shown));
         birds.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadAtlas());
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, AchievementsEntry = achievementsEntry, Achievements = achievements };
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, Online = online, AchievementsEntry = achievementsEntry, Achievements = achievements };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
