@@ -87,12 +87,15 @@ public sealed class OnlineSessionTests : IDisposable
         // The server's clock ran out on the other seat's turn; told twice, it is asked once.
         var late = Seated(Other);
         late.P_MovesCounter = 1;
+        var asked = 0;
+        question.OnShow.AddListener(() => asked++);
         rig.Deliver(GameTimeOut, SavedForm.Write(late), null);
         rig.Deliver(GameTimeOut, SavedForm.Write(late), null);
         rig.Seconds(3);
         Assert.False(question.IsVisible);
         rig.Seconds(1.5);
         Assert.True(question.IsVisible);
+        Assert.Equal(1, asked);
 
         question.Next();
         rig.Seconds(2);
@@ -138,6 +141,27 @@ public sealed class OnlineSessionTests : IDisposable
 
         rig.Deliver(PlayerInput, sent.Text, OnlineRig.Me);
         Assert.Equal(1, echoed);
+    }
+
+    [Fact]
+    public void The_wait_for_a_search_seat_shows_once_however_often_asked_and_only_its_own_showing_is_closed()
+    {
+        var wait = InGamePopupsLayout.BuildWait<WaitPopup>(rig.Tree.Root, "ForAI", "w");
+        loader.WaitForAI = wait;
+        var shown = 0;
+        wait.OnShowEvent.AddListener(() => shown++);
+        loader.HidePleaseWaitForAIToMakeAMove();
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        rig.Frames(2);
+        Assert.Equal(1, shown);
+        loader.HidePleaseWaitForAIToMakeAMove();
+        rig.Frames(10);
+        Assert.False(wait.IsVisible);
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        rig.Frames(2);
+        Assert.Equal(2, shown);
+        Assert.True(wait.IsVisible);
     }
 
     // A live match of this user and another, whose turn it is as given.
