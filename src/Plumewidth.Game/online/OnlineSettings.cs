@@ -2,19 +2,19 @@ namespace Plumewidth.Online;
 
 /// <summary>
 /// The game-server endpoints. Both default to the server that comes with the game, on this machine over plain
-/// http; <c>PLUMEWIDTH_SERVER</c> and <c>PLUMEWIDTH_SERVER_KEY</c> (or the options <c>--server</c> and
-/// <c>--server-key</c>) point the game at another server of the same protocol, and <c>PLUMEWIDTH_DEV_SERVER</c>
-/// with <c>PLUMEWIDTH_DEV_SERVER_KEY</c> set the one <c>-dev_server</c> picks.
+/// http; <c>PLUMEWIDTH_GAME_SERVER</c> and <c>PLUMEWIDTH_GAME_SERVER_KEY</c> (or the options <c>--server</c> and
+/// <c>--server-key</c>) point the game at another server of the same protocol, and <c>PLUMEWIDTH_DEV_GAME_SERVER</c>
+/// with <c>PLUMEWIDTH_DEV_GAME_SERVER_KEY</c> set the one <c>-dev_server</c> picks.
 /// </summary>
 public static class OnlineSettings
 {
-    public const string ServerVariable = "PLUMEWIDTH_SERVER";
-    public const string ServerKeyVariable = "PLUMEWIDTH_SERVER_KEY";
-    public const string DevServerVariable = "PLUMEWIDTH_DEV_SERVER";
-    public const string DevServerKeyVariable = "PLUMEWIDTH_DEV_SERVER_KEY";
+    public const string ServerVariable = "PLUMEWIDTH_GAME_SERVER";
+    public const string ServerKeyVariable = "PLUMEWIDTH_GAME_SERVER_KEY";
+    public const string DevServerVariable = "PLUMEWIDTH_DEV_GAME_SERVER";
+    public const string DevServerKeyVariable = "PLUMEWIDTH_DEV_GAME_SERVER_KEY";
 
-    /// <summary>The key of the server that comes with the game.</summary>
-    public const string BundledServerKey = "plumewidth";
+    /// <summary>The key the server that comes with the game expects unless it is given another.</summary>
+    public const string BundledServerKey = "defaultkey";
 
     public static NakamaClientParameters Bundled { get; } = new("http", "127.0.0.1", NakamaClientParameters.DefaultPort, BundledServerKey);
 
