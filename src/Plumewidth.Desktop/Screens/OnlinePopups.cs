@@ -20,7 +20,7 @@ internal static class OnlinePopups
         screen.Modules.Register(NakamaGod.SceneName, static () =>
         {
             var scene = new Node(NakamaGod.SceneName);
-            scene.AddComponent(new NakamaGod());
+            scene.AddChild("NakamaGod").AddComponent(new NakamaGod());
             return scene;
         });
 
