@@ -49,6 +49,7 @@ public static class Launcher
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
         Online.OnlineSettings.Read(Environment.GetEnvironmentVariable, options.Server, options.ServerKey);
+        Online.BundledServer.Enabled = options.ShotPath is null;
         VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {

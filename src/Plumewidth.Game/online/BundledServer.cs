@@ -16,6 +16,9 @@ public static class BundledServer
     /// <summary>Finds how to start the server: the program and its arguments before the port and data options; none when it is not here.</summary>
     public static Func<(string Program, string Arguments)?> Locate { get; set; } = LocateBesideGame;
 
+    /// <summary>Set by the program that may start the server; tests and tools leave it off and start no process.</summary>
+    public static bool Enabled { get; set; }
+
     /// <summary>True while the server this game started is running.</summary>
     public static bool IsRunning => running is { HasExited: false };
 

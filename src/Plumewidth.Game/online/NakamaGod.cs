@@ -137,6 +137,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         IsOnDev = OnlineSettings.CommandLine.Contains("-dev_server");
         var endpoint = IsOnDev ? testServer : liveServer;
         _nakamaClient = ClientFactory(endpoint);
+        Developer.DeveloperConsole.IsOnHostedServer = () => I is { IsOnDev: false };
         NakamaMatchSystem.Initialize(_nakamaClient);
         var loader = GameLoader.Instance;
 

@@ -136,7 +136,7 @@ public sealed partial class GameLoader
         var reachable = false;
         yield return CheckInternetReachability(ok => reachable = ok);
         var endpoint = NakamaGod.liveServer;
-        if (!reachable && endpoint.IsLoopback && endpoint.port == OnlineSettings.Bundled.port && BundledServer.Start(endpoint.port, Path.Combine(DataFolderPath, "Server")))
+        if (!reachable && BundledServer.Enabled && endpoint.IsLoopback && endpoint.port == OnlineSettings.Bundled.port && BundledServer.Start(endpoint.port, Path.Combine(DataFolderPath, "Server")))
         {
             var until = Tree!.Clock.RealTimeSinceStart + BundledServerStartSeconds;
             while (!reachable && Tree!.Clock.RealTimeSinceStart < until)
@@ -233,6 +233,120 @@ public sealed partial class GameLoader
         {
             GameLog.Info("Invitation received | from: " + invites[0].HostUsername + " | matchID: " + invites[0].MatchId);
         }
+    }
+
+    /// <summary>Acts on an opened notification: a turn update opens its match, an invitation is kept for its match's join.</summary>
+    public void LoadOnlineMatchFromStartup(string matchID, int pushType)
+    {
+        ArgumentNullException.ThrowIfNull(matchID);
+        switch (pushType)
+        {
+            case 1:
+                var invite = new GameInvite { MatchId = matchID };
+                CoroutineTracker.Start_Coroutine(this, LoginToOnlineWithoutUserInteraction(() => JoinToInviteWithoutUserInteraction(invite), () => GameLog.Info("Invitation received | from:  | matchID: " + matchID)));
+                break;
+            case 0 when _gsd?.GameState.P_MatchId == matchID:
+                GameLog.Info("Great - We are already in current match");
+                break;
+            case 0:
+                CoroutineTracker.Start_Coroutine(this, LoginToOnlineWithoutUserInteraction(() => LoadExistingMatchWithoutUserInteraction(matchID), null));
+                break;
+        }
+    }
+
+    /// <summary>Signs in without the user, where a match may be opened from, then runs <paramref name="onSuccessfulLogin"/>.</summary>
+    public IEnumerator LoginToOnlineWithoutUserInteraction(Action? onSuccessfulLogin, Action? onCantLoad)
+    {
+        while (Storage.Save.I is null)
+        {
+            GameLog.Error("Storage.Save.I == null");
+            yield return null;
+        }
+
+        var reachable = false;
+        yield return ReachServer(ok => reachable = ok);
+        if (!reachable)
+        {
+            OnFailureLoggingIn(128, Translate(OnlineErrorKind.NoInternetTerm));
+            GameLog.Error("The network is not reachable; the match of the notification is not opened.");
+            yield break;
+        }
+
+        var gamepad = GamepadController.I;
+        var canLoad = gamepad?.IsActive(typeof(StartMenuGamepadScreen)) == true || WaitForLogin is { IsVisible: true } || IsOnlineGameLoaded;
+        if (!canLoad)
+        {
+            GameLog.Error("Cant load match from notification, none of the previously debugged conditions is not met");
+            onCantLoad?.Invoke();
+            yield break;
+        }
+
+        WaitForLogin?.SimpleShow();
+        void SignedIn(string id) => CoroutineTracker.Start_Coroutine(this, AfterSignIn(onSuccessfulLogin));
+        if (_nakamaModule is null)
+        {
+            yield return LoadNakama();
+            _nakamaModule?.NakamaAccountSystem.PlayerLoggedIn.AddOneTime(SignedIn);
+        }
+        else
+        {
+            _nakamaModule.NakamaAccountSystem.PlayerLoggedIn.AddOneTime(SignedIn);
+            _nakamaModule.ReLogin();
+        }
+    }
+
+    private static IEnumerator AfterSignIn(Action? onSuccessfulLogin)
+    {
+        yield return Wait.RealSeconds(0.5f);
+        onSuccessfulLogin?.Invoke();
+    }
+
+    /// <summary>Opens the match once signed in, when the server says it is still under way and the user is in it.</summary>
+    public void LoadExistingMatchWithoutUserInteraction(string matchID)
+    {
+        if (_nakamaModule is not { } hub)
+        {
+            return;
+        }
+
+        hub.NakamaMatchSystem.LoadGameSaveFromServer(matchID, save =>
+        {
+            if (MayOpen(save, matchID))
+            {
+                hub.LoadExistingMatch(matchID);
+            }
+        });
+    }
+
+    /// <summary>
+    /// An invitation opened from a notification. Joining an invitation's match comes with custom games; until then
+    /// the invitation is kept among those to look at.
+    /// </summary>
+    public void JoinToInviteWithoutUserInteraction(GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        Storage.Save.I?.PlayerInvitationsToCheck.Add(invite);
+        OnUpdatePlatformInvitations([invite]);
+    }
+
+    public void OnUpdatePlatformInvitations(IReadOnlyList<GameInvite> invites) => OnUpdateInvitations(invites);
+
+    // A summary of a match that is over, or that this user has left, opens nothing.
+    private static bool MayOpen(GameSave? save, string matchID)
+    {
+        if (save is null || save.GameState is { P_IsFinished: true } || save.IsFinished)
+        {
+            GameLog.Info("Didnt find match with this matchID " + matchID);
+            return false;
+        }
+
+        if ((save.IsLocal || save.TimeoutSecondsRemaining > 0 || NakamaMatchSystem.IsMatchCustom(save.GameMode)) && !save.PlayerForfeit)
+        {
+            return true;
+        }
+
+        GameLog.Info("Match is timed out or not ready invite " + matchID);
+        return false;
     }
 
     /// <summary>The application ends: the bundled server this game started stops with it.</summary>
