@@ -18,8 +18,10 @@ public sealed class OnlineRig : IDisposable
     private readonly ManualTimeProvider time = new();
     private readonly List<Action<IMatchState>> matchStateHandlers = [];
 
-    public OnlineRig(string? folder = null)
+    /// <param name="real">A client of a real server; the hub then makes real sockets too.</param>
+    public OnlineRig(IClient? real = null)
     {
+        string? folder = null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "plumewidth-online-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Tree = new SceneTree(new GameClock(time)) { ThrowOnFault = true };
@@ -31,12 +33,16 @@ public sealed class OnlineRig : IDisposable
             "UpdateAccountAsync" => UpdateAccount((string)args[1]!),
             _ => null,
         });
+        Client = real ?? Client;
         NakamaGod.ClientFactory = _ => Client;
         NakamaGod.AccountSubsystemFactory = hub => new DrmFreeAccountSubsystem(Folder, hub);
-        Hub = Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(_ => MakeSocket()));
+        Hub = Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(real is null ? new NakamaGod(_ => MakeSocket()) : new NakamaGod());
     }
 
     public SceneTree Tree { get; }
+
+    /// <summary>The session controller, once <see cref="AddSessionController"/> made it.</summary>
+    public Plumewidth.Shell.GameLoader? Loader { get; private set; }
 
     public string Folder { get; }
 
@@ -88,6 +94,43 @@ public sealed class OnlineRig : IDisposable
     {
         Hub.Init();
         Frames(10);
+    }
+
+    /// <summary>
+    /// Boots the settings and a session controller over a screenless view beside the hub, with the online waits
+    /// and questions; call before <see cref="SignIn"/>.
+    /// </summary>
+    public Plumewidth.Shell.GameLoader AddSessionController()
+    {
+        var texts = new Plumewidth.Runtime.Localisation.TextLibrary([Plumewidth.Runtime.Localisation.TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var platform = Tree.Root.AddChild("Platform").AddComponent(new Host());
+        var loader = new Plumewidth.Shell.GameLoader(new ScreenlessGameStateView(), Plumewidth.Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+        Tree.Root.AddChild("Init").AddComponent(new Plumewidth.Storage.SaveInitializer(Folder, texts, Plumewidth.Storage.SystemLanguage.English, platform, () =>
+            Tree.Root.AddChild("Main").AddComponent(loader)));
+        loader.OnOnlineMatchTimedOutPlayOfflineQuestion = InGamePopupsLayout.BuildQuestion(Tree.Root, "Offline", null, "q", "y", "n");
+        loader.TimesUpYourFaultLoseKarma = InGamePopupsLayout.BuildNotice(Tree.Root, "TimesUp", "t");
+        loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(Tree.Root, "Submitting", "w");
+        Seconds(1);
+        Loader = loader;
+        return loader;
+    }
+
+    /// <summary>Runs frames, letting real time pass for a real server, until the condition holds; false when it never did.</summary>
+    public bool Until(Func<bool> condition, double seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                return false;
+            }
+
+            Thread.Sleep(5);
+            Frames(1);
+        }
+
+        return true;
     }
 
     /// <summary>Opens a match socket on the match, as opening a match does, and clears what was sent so far.</summary>
@@ -195,6 +238,8 @@ public sealed class OnlineRig : IDisposable
             }
         });
     }
+
+    private sealed class Host : Component;
 
     /// <summary>A failed call as the test server makes one.</summary>
     public sealed class ApiResponseExceptionStandIn(string message) : Exception(message);

@@ -1,7 +1,6 @@
 using Plumewidth.Online;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
-using Plumewidth.Runtime.Localisation;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
 using static Plumewidth.Online.NakamaGod.OperationCode;
@@ -23,17 +22,9 @@ public sealed class OnlineSessionTests : IDisposable
         CoreServices.Reset();
         Save.Reset();
         rig = new OnlineRig();
-        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
-        var platform = rig.Tree.Root.AddChild("Platform").AddComponent(new Host());
-        loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
-        rig.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(rig.Folder, texts, SystemLanguage.English, platform, () =>
-            rig.Tree.Root.AddChild("Main").AddComponent(loader)));
-        question = InGamePopupsLayout.BuildQuestion(rig.Tree.Root, "Offline", null, "q", "y", "n");
-        timesUp = InGamePopupsLayout.BuildNotice(rig.Tree.Root, "TimesUp", "t");
-        loader.OnOnlineMatchTimedOutPlayOfflineQuestion = question;
-        loader.TimesUpYourFaultLoseKarma = timesUp;
-        loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(rig.Tree.Root, "Submitting", "w");
-        rig.Seconds(1);
+        loader = rig.AddSessionController();
+        question = loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        timesUp = loader.TimesUpYourFaultLoseKarma!;
         rig.SignIn();
         rig.Join("m1");
         rig.Procedures["rpcRemovePlayerFromMatch"] = _ => string.Empty;
@@ -179,6 +170,4 @@ public sealed class OnlineSessionTests : IDisposable
         gs.P_MatchState = GameState.MATCHSTATE_IN_PROGRESS;
         return gs;
     }
-
-    private sealed class Host : Scene.Component;
 }
