@@ -96,6 +96,7 @@ public sealed class OnlineSessionTests : IDisposable
         Assert.Equal(2, offline.GameStateVersion);
         Assert.False(loader.IsOnlineGameLoaded);
         Assert.All(offline.Players.Where(p => p.P_ID != OnlineRig.Me), p => Assert.Equal((PlayerType.AI_MCTS, PlayerDifficultyLevel.Medium), (p.P_PlayerType, p.P_DifficultyLevel)));
+        Assert.Equal(PlayerType.Local, offline.Players.Single(p => p.P_ID == OnlineRig.Me).P_PlayerType);
         Assert.Contains(Save.I!.GameSaves, s => s.MatchId == offline.P_MatchId && s.IsLocal);
         Assert.True(File.Exists(Path.Combine(rig.Folder, offline.P_MatchId)));
     }
@@ -108,10 +109,25 @@ public sealed class OnlineSessionTests : IDisposable
         rig.Frames(2);
         Assert.True(timesUp.IsVisible);
         Assert.DoesNotContain(rig.Calls, c => c.Id == "rpcRemovePlayerFromMatch");
+        var menus = 0;
+        loader.GoToMainMenu = () => menus++;
         timesUp.Success();
         rig.Seconds(1);
         Assert.Single(rig.Calls, c => c.Id == "rpcRemovePlayerFromMatch");
         Assert.False(question.IsVisible);
+        Assert.Equal(0, menus);
+
+        // On the table, the notice waits a second, and the table it stopped on then gives way to the menu.
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+        rig.Deliver(GameTimeOut, SavedForm.Write(Seated(OnlineRig.Me)), null);
+        Assert.False(timesUp.IsVisible);
+        rig.Seconds(1.2);
+        Assert.True(timesUp.IsVisible);
+        timesUp.Success();
+        rig.Seconds(1);
+        Assert.Equal(1, menus);
     }
 
     [Fact]

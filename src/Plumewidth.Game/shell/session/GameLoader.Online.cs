@@ -299,6 +299,12 @@ public sealed partial class GameLoader
         }
 
         NakamaGod.I?.NakamaMatchSystem.RemovePlayerFromMatch(matchId);
+
+        // The match is over for this user: the table it stopped on is left for the menu.
+        if (IsGameLoaded)
+        {
+            GoToMainMenu?.Invoke();
+        }
     }
 
     /// <summary>
@@ -356,6 +362,12 @@ public sealed partial class GameLoader
         var matchId = LocalMatch.NewMatchId(DateTime.UtcNow);
         gameState.GameStateVersion = 2;
         gameState.MakeLocalGame(m_nakamaId);
+
+        // The user's seat is played here from now on, also once the match is opened again without online play.
+        if (gameState.Players.Find(p => p.P_ID == m_nakamaId) is { } mine)
+        {
+            mine.P_PlayerType = PlayerType.Local;
+        }
         Storage.Save.I?.SaveMatch(matchId, gameState, true, null);
         gameState.P_MatchId = matchId;
         CoroutineTracker.Start_Coroutine(this, SetupLocalWithouGoingToMenu(gameState), forceUpdates: true);
