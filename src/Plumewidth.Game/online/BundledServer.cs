@@ -76,7 +76,10 @@ public static class BundledServer
         return true;
     }
 
-    /// <summary>Stops the server this game started, if it runs.</summary>
+    /// <summary>
+    /// Stops the server this game started, if it runs: asked to stop as a system shutdown asks (SIGTERM), so it
+    /// closes its database cleanly, and ended outright when it has not within five seconds.
+    /// </summary>
     public static void Stop()
     {
         if (running is not { } process)
@@ -87,7 +90,7 @@ public static class BundledServer
         running = null;
         try
         {
-            if (!process.HasExited)
+            if (!process.HasExited && !(AskToStop(process) && process.WaitForExit(5000)))
             {
                 process.Kill();
                 process.WaitForExit(5000);
@@ -98,6 +101,25 @@ public static class BundledServer
         }
 
         process.Dispose();
+    }
+
+    private static bool AskToStop(Process process)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        try
+        {
+            using var signal = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false });
+            signal?.WaitForExit(2000);
+            return signal is { HasExited: true, ExitCode: 0 };
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static void Log(string? line)
