@@ -242,6 +242,7 @@ public sealed class NakamaMatchSystem
         {
             if (failure.Message == JoinRejected && onRetry is not null)
             {
+                CloseSocket();
                 GameLog.Error("[Nakama] Match join rejected in matchmaking. Probably match full. Trying again.");
                 yield return Wait.RealSeconds(2f);
                 onRetry();
@@ -260,8 +261,11 @@ public sealed class NakamaMatchSystem
         joined[0] = true;
     }
 
+    // A socket that could not connect or join is let go first, so that its closing starts no new attempt: a
+    // server that is down is reported once, not in a loop of reconnections.
     private void Failed(Exception failure)
     {
+        CloseSocket();
         OnlineFatalError.Invoke(failure);
         GameLog.Error("Socket exception " + failure);
     }

@@ -175,6 +175,22 @@ public sealed class NakamaMatchSystemTests : IDisposable
         Assert.Empty(seen);
     }
 
+    [Fact]
+    public void A_dropped_socket_rejoins_and_asks_for_the_state_once_and_a_server_that_is_down_is_told_once()
+    {
+        var sockets = rig.SocketsMade;
+        rig.DropSockets();
+        Assert.Equal(sockets + 1, rig.SocketsMade);
+        Assert.Equal(("m1", (long)Status, "_"), Assert.Single(rig.Sent));
+        Assert.Empty(seen);
+
+        rig.JoinFailure = new InvalidOperationException("down");
+        rig.DropSockets();
+        rig.DropSockets();
+        Assert.Equal(sockets + 2, rig.SocketsMade);
+        Assert.Equal(["error"], seen);
+    }
+
     // A live two-seat match of this user and another, with time left on the clock.
     private static GameState Seated()
     {

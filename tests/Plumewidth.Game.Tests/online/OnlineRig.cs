@@ -17,6 +17,7 @@ public sealed class OnlineRig : IDisposable
 
     private readonly ManualTimeProvider time = new();
     private readonly List<Action<IMatchState>> matchStateHandlers = [];
+    private readonly List<Action<string>> closedHandlers = [];
 
     /// <param name="real">A client of a real server; the hub then makes real sockets too.</param>
     public OnlineRig(IClient? real = null)
@@ -169,6 +170,14 @@ public sealed class OnlineRig : IDisposable
         Frames(2);
     }
 
+    /// <summary>Every socket still listening is closed from the server's side, on a thread of its own.</summary>
+    public void DropSockets()
+    {
+        var handlers = closedHandlers.ToArray();
+        Task.Run(() => Array.ForEach(handlers, h => h(string.Empty))).Wait();
+        Frames(3);
+    }
+
     private Task<ISession> Authenticate(string id, string? name)
     {
         DeviceIds.Add(id);
@@ -216,6 +225,12 @@ public sealed class OnlineRig : IDisposable
             {
                 case "add_ReceivedMatchState":
                     matchStateHandlers.Add((Action<IMatchState>)args[0]!);
+                    return null;
+                case "add_Closed":
+                    closedHandlers.Add((Action<string>)args[0]!);
+                    return null;
+                case "remove_Closed":
+                    closedHandlers.Remove((Action<string>)args[0]!);
                     return null;
                 case "remove_ReceivedMatchState":
                     matchStateHandlers.Remove((Action<IMatchState>)args[0]!);

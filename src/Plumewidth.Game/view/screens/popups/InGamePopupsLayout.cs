@@ -168,7 +168,7 @@ public static class InGamePopupsLayout
     /// </summary>
     public static YesNoPopup BuildQuestion(Node parent, string name, string? titleTerm, string questionTerm, string yesTerm, string noTerm, string? backTerm = null)
     {
-        var height = titleTerm is null ? 400f : 480f;
+        var height = titleTerm is null ? 340f : 480f;
         var (root, group, sheet) = Frame(parent, name, 1000f, height, Accent);
         var popup = new YesNoPopup { CanvasGroup = group };
         var top = 40f;
