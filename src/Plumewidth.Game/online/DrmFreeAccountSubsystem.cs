@@ -15,7 +15,7 @@ namespace Plumewidth.Online.AccountSubsystems;
 public sealed class DrmFreeAccountSubsystem : BaseAccountSubsystem
 {
     /// <summary>The file in the data folder that holds this device's id.</summary>
-    public const string DeviceIdFileName = "DeviceId";
+    public const string DeviceIdFileName = Storage.StorageDataManager.DeviceIdFileName;
 
     private readonly string folder;
     private readonly IRoutineHost host;

@@ -28,6 +28,10 @@ public sealed class NakamaAccountSystemTests : IDisposable
         Assert.True(first.DeviceIds[0].Length >= "device|".Length + 32);
         Assert.NotEqual(first.DeviceIds[0], Assert.Single(second.DeviceIds));
         Assert.Equal(OnlineRig.Me, first.Hub.m_nakamaId);
+
+        // The id's file is the device's own: no match is read from it or written over it.
+        Assert.True(File.Exists(Path.Combine(first.Folder, Plumewidth.Online.AccountSubsystems.DrmFreeAccountSubsystem.DeviceIdFileName)));
+        Assert.False(Storage.StorageDataManager.IsPlainFileName(Plumewidth.Online.AccountSubsystems.DrmFreeAccountSubsystem.DeviceIdFileName));
     }
 
     [Theory]
