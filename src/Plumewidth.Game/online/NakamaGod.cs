@@ -350,9 +350,11 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     private void OnPlayerLoggedIn(string userId)
     {
         m_nakamaId = userId;
-        if (Save.I is { } save)
+
+        // The invitations kept from notifications are joined with custom games; until then they stay kept.
+        if (Save.I is { PlayerInvitationsToCheck.Count: > 0 } save)
         {
-            save.PlayerInvitationsToCheck.Clear();
+            GameLog.Info("[Online] Invitations kept to look at: " + save.PlayerInvitationsToCheck.Count);
         }
 
         NakamaMatchSystem.GetPlayerMatches();

@@ -21,6 +21,7 @@ public sealed partial class GameLoader
     private ModuleLoader? _nakamaLoader;
     private NakamaGod? _nakamaModule;
     private bool _onlineEntryPending;
+    private Action? _afterSignIn;
 
     /// <summary>The online hub's scene.</summary>
     public SceneField Nakama { get; } = new() { m_SceneName = NakamaGod.SceneName };
@@ -183,6 +184,12 @@ public sealed partial class GameLoader
         }
 
         WaitForLogin?.Success();
+        if (_afterSignIn is { } after)
+        {
+            _afterSignIn = null;
+            CoroutineTracker.Start_Coroutine(this, AfterSignIn(after), forceUpdates: true);
+        }
+
         if (_onlineEntryPending)
         {
             _onlineEntryPending = false;
@@ -282,23 +289,23 @@ public sealed partial class GameLoader
         }
 
         WaitForLogin?.SimpleShow();
-        void SignedIn(string id) => CoroutineTracker.Start_Coroutine(this, AfterSignIn(onSuccessfulLogin));
+
+        // Armed before the sign-in starts, so that one which completes at once is not missed.
+        _afterSignIn = onSuccessfulLogin ?? (static () => { });
         if (_nakamaModule is null)
         {
             yield return LoadNakama();
-            _nakamaModule?.NakamaAccountSystem.PlayerLoggedIn.AddOneTime(SignedIn);
         }
         else
         {
-            _nakamaModule.NakamaAccountSystem.PlayerLoggedIn.AddOneTime(SignedIn);
             _nakamaModule.ReLogin();
         }
     }
 
-    private static IEnumerator AfterSignIn(Action? onSuccessfulLogin)
+    private static IEnumerator AfterSignIn(Action onSuccessfulLogin)
     {
         yield return Wait.RealSeconds(0.5f);
-        onSuccessfulLogin?.Invoke();
+        onSuccessfulLogin();
     }
 
     /// <summary>Opens the match once signed in, when the server says it is still under way and the user is in it.</summary>
