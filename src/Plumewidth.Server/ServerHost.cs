@@ -64,15 +64,24 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
 
         var folder = options.ResolveDataFolder();
-        Directory.CreateDirectory(folder);
-        var startupLog = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true)).CreateLogger("Plumewidth.Server");
-        var key = SigningKey.Load(options, folder, startupLog);
+        if (!Directory.Exists(folder))
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
 
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(clock);
         services.AddSingleton(_ => new ServerDatabase(folder));
-        services.AddSingleton(new SessionTokens(key, clock));
+        services.AddSingleton(s => new SessionTokens(
+            SigningKey.Load(options, folder, s.GetRequiredService<ILoggerFactory>().CreateLogger("Plumewidth.Server")), clock));
         services.AddSingleton(new SignUpLimiter(options.SignUpsPerAddress, options.SignUpWindow, clock));
         services.AddSingleton<AccountService>();
         services.AddSingleton<SocketHub>();
@@ -122,6 +131,7 @@ public sealed class ServerHost : IAsyncDisposable
         app.MapFallback(context => throw ApiException.NotFound($"Nothing is served at {context.Request.Path}."));
 
         app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<SocketHub>().CloseAll);
+        app.Services.GetRequiredService<SessionTokens>();
         app.Services.GetRequiredService<MatchService>().LoadActive();
         await app.StartAsync();
 

@@ -57,7 +57,7 @@ public sealed class AccountTests
         var account = await ada.Client.GetAccountAsync(ada.Session);
         Assert.Equal(50, (int)JsonNode.Parse(account.User.Metadata)!["Karma"]!);
         Assert.Null(JsonNode.Parse(account.User.Metadata)!["Color"]);
-        Assert.Contains(account.Devices, d => d.Id.StartsWith("device|", StringComparison.Ordinal));
+        Assert.DoesNotContain("device|", server.Snapshot(), StringComparison.Ordinal);
 
         await ada.RpcAsync("rpcChangePortrait", "Heron");
         await ada.RpcAsync("rpcChangeBackground", "Background4");

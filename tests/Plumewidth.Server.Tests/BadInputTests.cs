@@ -151,8 +151,13 @@ public sealed class BadInputTests
         var huge = "{\"PlatformName\":\"" + new string('x', 600 * 1024) + "\"}";
         Assert.Equal(413, (await RefusedAsync(() => ada.RpcAsync("rpcGetOnlineConfig", huge), "call")).StatusCode);
 
+        // A socket message over the limit is refused whatever it holds, even a status request.
+        await ada.SendAsync(matchId, 0, new string('p', 600 * 1024));
+        Assert.Contains("size limit", (await ada.NextErrorAsync()).Message, StringComparison.Ordinal);
         var big = States.Next(state, ada.Id);
         big["Padding"] = new string('p', 600 * 1024);
+        await ada.ConnectAsync();
+        await ada.JoinAsync(matchId);
         await ada.SendAsync(matchId, 4, big.ToJsonString());
         Assert.Contains("size limit", (await ada.NextErrorAsync()).Message, StringComparison.Ordinal);
         Assert.Equal(before, server.Snapshot());

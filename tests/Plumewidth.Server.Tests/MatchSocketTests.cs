@@ -127,5 +127,29 @@ public sealed class MatchSocketTests
         Assert.Contains(matchId, await relogged.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
     }
 
+    [Fact]
+    public async Task A_joiners_answer_that_comes_after_a_move_is_answered_with_the_newer_state()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var c = await server.PlayerAsync("Cy");
+        var (matchId, created) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
+        await c.JoinAsync(matchId);
+        await c.SendAsync(matchId, 2, "_");
+        var seated = (await c.NextAsync()).State;
+
+        await a.SendAsync(matchId, 4, States.Next(created, a.Id).ToJsonString());
+        Assert.Equal(4L, (await a.NextAsync()).OpCode);
+        Assert.Equal(4L, (await c.NextAsync()).OpCode);
+
+        await c.SendAsync(matchId, 3, seated.ToJsonString());
+        foreach (var player in new[] { a, c })
+        {
+            var (code, state, sender) = await player.NextAsync();
+            Assert.Equal((3L, c.Id, 1), (code, sender, (int)state["MovesCounter"]!));
+            Assert.Equal(States.Ids(seated), States.Ids(state));
+        }
+    }
+
     private static (long, string?) Pick((long OpCode, JsonObject State, string? SenderId) message) => (message.OpCode, message.SenderId);
 }

@@ -88,6 +88,7 @@ public sealed class ProcedureTests
         var invites = JsonNode.Parse(await guest.RpcAsync("rpcFindPlayerInvites", ListQuery))!.AsArray();
         Assert.Equal((matchId, host.Id, "Host", false), Invitation(invites.Single()!));
         Assert.Equal((string?)reply["MessageID"], (string?)invites.Single()!["MessageID"]);
+        Assert.True((bool)JsonNode.Parse(await guest.RpcAsync("rpcGetMatchStatus", matchId))!["isReady"]!);
 
         // The guest joins in set-up; the host's start clears the set-up flag and seats the guest.
         await guest.JoinAsync(matchId);
@@ -97,10 +98,12 @@ public sealed class ProcedureTests
         template["SettingUp"] = true;
         template["SentInvites"] = new JsonObject { ["PlayerIDs"] = new JsonArray(guest.Id), ["PlayerSlots"] = new JsonArray(1) };
         ((JsonArray)template["Players"]!)[1]!["Slot"] = 1;
+        template["CurrentPlayerID"] = string.Empty;
+        template["CurrentPlayerSlot"] = 1;
         await host.SendAsync(matchId, 1, template.ToJsonString());
         var (code, started, sender) = await guest.NextAsync();
         Assert.Equal((1L, host.Id, false, 0), (code, sender, (bool)started["SettingUp"]!, (int)started["TimeoutSecondsRemaining"]!));
-        Assert.Contains(guest.Id, States.Ids(started));
+        Assert.Equal((host.Id + "," + guest.Id, guest.Id), (States.Ids(started), (string?)started["CurrentPlayerID"]));
         Assert.Equal("0", (string?)JsonNode.Parse(await guest.RpcAsync("rpcGetMatchStatus", matchId))!["GameMode"]);
 
         // A second custom game is cancelled in set-up: its invitee hears of it.
@@ -111,8 +114,11 @@ public sealed class ProcedureTests
         var cancel = await guest.NextNotificationAsync(102);
         Assert.Equal((other, true), ((string?)JsonNode.Parse(cancel.Content)!["MatchId"], (bool)JsonNode.Parse(cancel.Content)!["HostCanceled"]!));
 
-        // Nobody else may invite, and a stranger may not enter.
+        // A user may invite only themselves, as an invitation that came from outside is taken up; nobody else.
         var stranger = await server.PlayerAsync("Cy");
+        var third = await host.RpcAsync("rpcCreateMatch", CustomQuery);
+        Assert.Equal("Cy", (string?)JsonNode.Parse(await stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{third}}","UserId":"{{stranger.Id}}"}"""))!["username"]);
+        await stranger.JoinAsync(third);
         var refused = await Assert.ThrowsAsync<ApiResponseException>(() =>
             stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{matchId}}","UserId":"{{host.Id}}"}"""));
         Assert.Equal(403, refused.StatusCode);
@@ -144,14 +150,19 @@ public sealed class ProcedureTests
     }
 
     [Fact]
-    public async Task Each_move_notifies_the_other_members_and_the_notifications_can_be_listed()
+    public async Task Each_move_notifies_the_members_away_from_the_match_and_the_notifications_can_be_listed()
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
         var b = await server.PlayerAsync("Bo");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
+
+        // Bo goes back to the menu: his socket is in no match any more.
+        await b.Socket!.CloseAsync();
+        await b.ConnectAsync();
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id).ToJsonString());
+        await a.NextAsync();
         var pushed = await b.NextNotificationAsync(101);
         Assert.Equal(matchId, (string?)JsonNode.Parse(pushed.Content)!["matchId"]);
 
@@ -159,6 +170,30 @@ public sealed class ProcedureTests
         Assert.Contains(listed.Notifications, n => n.Code == 101 && n.Content.Contains(matchId, StringComparison.Ordinal));
         var later = await b.Client.ListNotificationsAsync(b.Session, 100, listed.CacheableCursor);
         Assert.Empty(later.Notifications);
+
+        // Ada was in the match all along and heard every state there; no notice was kept for her.
+        Assert.DoesNotContain((await a.Client.ListNotificationsAsync(a.Session, 100)).Notifications, n => n.Code == 101);
+    }
+
+    [Fact]
+    public async Task A_finished_match_rewards_its_players_and_takes_no_more_moves()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Bo");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
+        var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
+        var last = States.Next(seated, string.Empty, 40);
+        last["IsFinished"] = true;
+        await a.SendAsync(matchId, 4, last.ToJsonString());
+        Assert.True((bool)(await b.NextAsync()).State["IsFinished"]!);
+        Assert.Equal(("51", "51"), (await a.RpcAsync("rpcGetUserKarma", a.Id), await a.RpcAsync("rpcGetUserKarma", b.Id)));
+        Assert.True((bool)JsonNode.Parse(await b.RpcAsync("rpcGetMatchStatus", matchId))!["IsFinished"]!);
+
+        await b.SendAsync(matchId, 4, States.Next(last, a.Id).ToJsonString());
+        await b.NextErrorAsync();
+        await b.RpcAsync("rpcForfeitGame", matchId);
+        Assert.Equal("51", await a.RpcAsync("rpcGetUserKarma", b.Id));
     }
 
     private static List<string> Ids(string json) => [.. JsonNode.Parse(json)!.AsArray().Select(n => (string)n!)];

@@ -59,7 +59,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
             ServerDatabase.Execute(c,
                 "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $name, $key, $karma, $now, $now)",
                 ("$id", id), ("$name", name), ("$key", NameKey(name)), ("$karma", options.StartingKarma), ("$now", now));
-            ServerDatabase.Execute(c, "INSERT INTO devices (id, user_id) VALUES ($device, $id)", ("$device", deviceId), ("$id", id));
+            ServerDatabase.Execute(c, "INSERT INTO devices (id, user_id) VALUES ($device, $id)", ("$device", DeviceKey(deviceId!)), ("$id", id));
             return (ById(c, id)!, true);
         });
         return Issue(user.Item1, vars, user.Item2);
@@ -111,9 +111,6 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     public UserRecord? FindByName(string name) => database.Read(c => ByName(c, name));
 
-    public List<string> DeviceIds(string userId) => database.Read(c =>
-        ServerDatabase.Query(c, "SELECT id FROM devices WHERE user_id = $id ORDER BY id", r => r.GetString(0), ("$id", userId)));
-
     /// <summary>Renames the user; a name another account holds, in any case, is refused.</summary>
     public void Rename(UserRecord user, string? username)
     {
@@ -159,13 +156,18 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     private static UserRecord? ByDevice(SqliteConnection c, string deviceId) =>
         ServerDatabase.Query(c, $"SELECT {Prefixed()} FROM users u JOIN devices d ON d.user_id = u.id WHERE d.id = $device",
-            UserRecord.Read, ("$device", deviceId)).FirstOrDefault();
+            UserRecord.Read, ("$device", DeviceKey(deviceId))).FirstOrDefault();
 
     private static string Prefixed() => string.Join(", ", UserRecord.Columns.Split(", ").Select(c => "u." + c));
 
     private static bool NameTaken(SqliteConnection c, string name, string? exceptId) =>
         ServerDatabase.Scalar(c, "SELECT 1 FROM users WHERE username_key = $key AND id IS NOT $except",
             ("$key", NameKey(name)), ("$except", exceptId)) is not null;
+
+    /// <summary>
+    /// A device id signs its user in, like a password: only its hash is kept, so the database cannot sign anyone in.
+    /// </summary>
+    private static string DeviceKey(string deviceId) => Convert.ToHexStringLower(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(deviceId)));
 
     /// <summary>Names are one per account whatever their case, in every script.</summary>
     private static string NameKey(string name) => name.ToUpperInvariant();

@@ -9,6 +9,9 @@ public interface IMatchRelay
     /// <summary>To the user's sockets in the match only, from the server.</summary>
     void SendTo(string matchId, string userId, OpCode opCode, string data);
 
+    /// <summary>Whether the user has a socket in the match, and so hears its states as they come.</summary>
+    bool IsInMatch(string matchId, string userId);
+
     /// <summary>Pushes stored notifications, as JSON objects, to every socket of the user.</summary>
     void Notify(string userId, IReadOnlyList<string> notifications);
 }

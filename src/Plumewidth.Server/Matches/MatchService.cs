@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
@@ -14,7 +13,7 @@ namespace Plumewidth.Server.Matches;
 /// clocks, forfeits and invitations. Work on one match happens under that match's lock, and every change is
 /// committed to the database before any client is told of it.
 /// </summary>
-public sealed class MatchService(
+public sealed partial class MatchService(
     ServerDatabase database,
     AccountService accounts,
     NotificationService notifications,
@@ -78,14 +77,13 @@ public sealed class MatchService(
         }
 
         var best = matches.Values
-            .Where(m => m.Kind == MatchQuery.Matchmaking && m.Status == MatchStatus.Open && m.MatchName == query.MatchName
-                && m.Version == query.Version && m.Timeout == query.Timeout && m.XboxOnly == query.XboxOnly
-                && !m.Members.ContainsKey(user.Id))
+            .Where(m => m.Kind == MatchQuery.Matchmaking && m.MatchName == query.MatchName && m.Version == query.Version
+                && m.Timeout == query.Timeout && m.XboxOnly == query.XboxOnly)
             .Where(m =>
             {
                 lock (m)
                 {
-                    return m.State is { } state && FreeSeats(m, state) > 0;
+                    return m.Status == MatchStatus.Open && !m.Members.ContainsKey(user.Id) && m.State is { } state && FreeSeats(m, state) > 0;
                 }
             })
             .OrderBy(m => Math.Abs(m.KarmaLevel - query.KarmaLevel))
@@ -164,250 +162,6 @@ public sealed class MatchService(
         }
     }
 
-    public List<string> PlayerMatches(UserRecord user)
-    {
-        var ids = database.Read(c => ServerDatabase.Query(c,
-            "SELECT m.id FROM members p JOIN matches m ON m.id = p.match_id WHERE p.user_id = $user AND p.removed = 0 ORDER BY m.updated DESC",
-            r => r.GetString(0), ("$user", user.Id)));
-        return [.. ids.Where(id => Get(id) is { } m && !(m.IsCustom && m.Status == MatchStatus.Setup))];
-    }
-
-    /// <summary>The match's summary as the user's list shows it, or empty text for a match the user has no part in.</summary>
-    public string Summary(UserRecord user, string matchId)
-    {
-        if (Get(matchId) is not { } match)
-        {
-            return string.Empty;
-        }
-
-        lock (match)
-        {
-            if (!match.Members.ContainsKey(user.Id) && !match.Invites.ContainsKey(user.Id))
-            {
-                return string.Empty;
-            }
-
-            var state = match.State;
-            var seats = state?.Seats.ToList() ?? [];
-            var mine = state?.SeatOf(user.Id);
-            var over = MatchStatus.IsOver(match.Status);
-            var portraits = new JsonArray();
-            var names = new JsonArray();
-            foreach (var seat in seats.Take(5))
-            {
-                names.Add(StateDocument.TextOf(seat, "Username"));
-                portraits.Add(new JsonObject
-                {
-                    ["ProfilePicture"] = StateDocument.TextOf(seat, "ProfilePicture"),
-                    ["Color"] = StateDocument.IntOf(seat, "Color"),
-                });
-            }
-
-            return new JsonObject
-            {
-                ["MatchId"] = match.Id,
-                ["IsLocal"] = false,
-                ["CanSubmitTurn"] = !over && state is not null && state.CurrentPlayerId == user.Id,
-                ["TurnNumber"] = state?.Int("TurnNumber") ?? 0,
-                ["TokensLeft"] = mine is null ? 0 : StateDocument.IntOf(mine, "TokensLeft"),
-                ["RoundNumber"] = state?.Int("RoundsCounter") ?? 0,
-                ["GameMode"] = match.IsCustom ? "0" : match.Timeout,
-                ["PlayerForfeit"] = match.Status == MatchStatus.Forfeited || (state?.AnySeatForfeited ?? false),
-                ["IsFinished"] = match.Status is MatchStatus.Finished or MatchStatus.Canceled || (state?.IsFinished ?? false),
-                ["isReady"] = !(match.IsCustom && match.Status == MatchStatus.Setup),
-                ["TimeoutSecondsRemaining"] = SecondsLeft(match),
-                ["GamePlayedDate"] = match.Updated / 1000.0,
-                ["PlayerCount"] = seats.Count,
-                ["PlayerNames"] = names,
-                ["Portraits"] = portraits,
-            }.ToJsonString(WireJson.Options);
-        }
-    }
-
-    /// <summary>The latest state for a member or invitee, or empty text.</summary>
-    public string LatestState(UserRecord user, string matchId)
-    {
-        if (Get(matchId) is not { } match)
-        {
-            return string.Empty;
-        }
-
-        lock (match)
-        {
-            return match.State is not null && (match.Members.ContainsKey(user.Id) || match.Invites.ContainsKey(user.Id))
-                ? OutgoingText(match)
-                : string.Empty;
-        }
-    }
-
-    /// <summary>
-    /// The user gives up the match: in a custom game in set-up the host cancels it and an invitee declines;
-    /// in play the user's seat becomes a forfeited one and everyone in the match is told with code 6.
-    /// </summary>
-    public void Forfeit(UserRecord user, string matchId)
-    {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
-        lock (match)
-        {
-            var member = match.Members.ContainsKey(user.Id);
-            if (!member && !match.Invites.ContainsKey(user.Id))
-            {
-                throw ApiException.NotFound("No such match.");
-            }
-
-            if (MatchStatus.IsOver(match.Status))
-            {
-                return;
-            }
-
-            var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (match.IsCustom && match.Status == MatchStatus.Setup)
-            {
-                if (user.Id == match.HostId)
-                {
-                    Cancel(match, user, now);
-                }
-                else
-                {
-                    Decline(match, user);
-                }
-
-                return;
-            }
-
-            if (!member || match.State is null)
-            {
-                if (!member)
-                {
-                    Decline(match, user);
-                    return;
-                }
-
-                Finish(match, null, MatchStatus.Canceled, now, [], null);
-                return;
-            }
-
-            var state = StateDocument.Parse(match.StateText!);
-            state.Forfeit(user.Id);
-            state.Set("MatchState", "COMPLETE");
-            Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id);
-            relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateText!, null, null);
-        }
-    }
-
-    /// <summary>Takes the match off the user's list; a match nobody lists any more is deleted once it is over.</summary>
-    public void RemovePlayer(UserRecord user, string matchId)
-    {
-        if (Get(matchId) is not { } match)
-        {
-            return;
-        }
-
-        lock (match)
-        {
-            if (match.Invites.ContainsKey(user.Id) && !match.Members.ContainsKey(user.Id))
-            {
-                Decline(match, user);
-                return;
-            }
-
-            if (!match.Members.ContainsKey(user.Id))
-            {
-                return;
-            }
-
-            var forget = MatchStatus.IsOver(match.Status) && match.Members.All(m => m.Key == user.Id || m.Value);
-            database.Write(c =>
-            {
-                if (forget)
-                {
-                    ServerDatabase.Execute(c, "DELETE FROM matches WHERE id = $id", ("$id", match.Id));
-                }
-                else
-                {
-                    ServerDatabase.Execute(c, "UPDATE members SET removed = 1 WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
-                }
-            });
-            match.Members[user.Id] = true;
-            if (forget)
-            {
-                matches.TryRemove(match.Id, out _);
-            }
-        }
-    }
-
-    /// <summary>The user's invitations: those pending, and those whose host cancelled them.</summary>
-    public string Invites(UserRecord user)
-    {
-        var rows = database.Read(c => ServerDatabase.Query(c,
-            "SELECT id, match_id, canceled FROM invites WHERE user_id = $user ORDER BY created",
-            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0), ("$user", user.Id)));
-        var list = new JsonArray();
-        foreach (var row in rows)
-        {
-            if (Get(row.MatchId) is not { } match)
-            {
-                continue;
-            }
-
-            lock (match)
-            {
-                if ((MatchStatus.IsOver(match.Status) && !row.Canceled) || (match.Members.ContainsKey(user.Id) && !row.Canceled))
-                {
-                    continue;
-                }
-
-                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled)));
-            }
-        }
-
-        return list.ToJsonString(WireJson.Options);
-    }
-
-    /// <summary>
-    /// Invites a user to a custom game: its host may invite anyone, and a user may invite themselves (how an
-    /// invitation that came from outside is taken up). The reply names the invitee for the seat panel.
-    /// </summary>
-    public string Invite(UserRecord user, string matchId, string inviteeId)
-    {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
-        var invitee = accounts.Find(inviteeId) ?? throw ApiException.NotFound("No such user.");
-        lock (match)
-        {
-            if (!match.IsCustom || MatchStatus.IsOver(match.Status))
-            {
-                throw ApiException.Conflict("That match takes no invitations.");
-            }
-
-            if (user.Id != match.HostId && user.Id != invitee.Id)
-            {
-                throw ApiException.Forbidden("Only the host invites to a custom game.");
-            }
-
-            var messageId = match.Invites.TryGetValue(invitee.Id, out var existing) ? existing : Guid.NewGuid().ToString("N");
-            var push = new List<string>();
-            database.Write(c =>
-            {
-                ServerDatabase.Execute(c,
-                    "INSERT INTO invites (id, match_id, user_id, created) VALUES ($id, $match, $user, $now) ON CONFLICT (match_id, user_id) DO UPDATE SET canceled = 0",
-                    ("$id", messageId), ("$match", match.Id), ("$user", invitee.Id), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
-                if (invitee.Id != user.Id)
-                {
-                    push.Add(notifications.Add(c, invitee.Id, NotificationService.Invitation, "Invitation",
-                        InviteJson(match, invitee.Id, messageId, canceled: false), user.Id));
-                }
-            });
-            match.Invites[invitee.Id] = messageId;
-            relay.Notify(invitee.Id, push);
-            return new JsonObject
-            {
-                ["MessageID"] = messageId,
-                ["username"] = invitee.Username,
-                ["metadata"] = invitee.MetadataJson(),
-            }.ToJsonString(WireJson.Options);
-        }
-    }
-
     /// <summary>Ends every matchmade turn whose clock has run out: code 5 with the state, from the server.</summary>
     public int SweepClocks()
     {
@@ -467,6 +221,14 @@ public sealed class MatchService(
         var state = StateDocument.Parse(text);
         if (match.State is { } held)
         {
+            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
+            {
+                // A joiner's answer may come after a move it had not seen: the others only take the seats from
+                // it, which the held state already has, and the joiner gets the newer state back.
+                relay.Broadcast(match.Id, opCode, OutgoingText(match), sender, null);
+                return;
+            }
+
             if (state.IsOlderThan(held))
             {
                 throw ApiException.Conflict("The state is older than the one the server holds.");
@@ -583,52 +345,13 @@ public sealed class MatchService(
         Push(push);
     }
 
-    private void Cancel(MatchRecord match, UserRecord host, long now)
-    {
-        var push = new List<(string User, string Json)>();
-        database.Write(c =>
-        {
-            SaveMatch(c, match, MatchStatus.Canceled, match.StateText, null, match.TurnOwner, now);
-            ServerDatabase.Execute(c, "UPDATE invites SET canceled = 1 WHERE match_id = $id", ("$id", match.Id));
-            foreach (var (inviteeId, messageId) in match.Invites)
-            {
-                if (inviteeId != host.Id)
-                {
-                    push.Add((inviteeId, notifications.Add(c, inviteeId, NotificationService.Invitation, "Invitation cancelled",
-                        InviteJson(match, inviteeId, messageId, canceled: true), host.Id)));
-                }
-            }
-        });
-        match.Status = MatchStatus.Canceled;
-        match.Deadline = null;
-        match.Updated = now;
-        Push(push);
-    }
-
-    private void Decline(MatchRecord match, UserRecord user)
-    {
-        var joined = match.Members.ContainsKey(user.Id) && match.State?.SeatOf(user.Id) is null;
-        database.Write(c =>
-        {
-            ServerDatabase.Execute(c, "DELETE FROM invites WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
-            if (joined)
-            {
-                ServerDatabase.Execute(c, "DELETE FROM members WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
-            }
-        });
-        match.Invites.Remove(user.Id);
-        if (joined)
-        {
-            match.Members.Remove(user.Id);
-        }
-    }
-
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
         var content = new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
         foreach (var (memberId, removed) in match.Members)
         {
-            if (memberId != senderId && !removed)
+            // Members in the match's socket have the state already; the notice is for those elsewhere.
+            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
             }
@@ -641,31 +364,6 @@ public sealed class MatchService(
         {
             relay.Notify(group.Key, [.. group.Select(p => p.Json)]);
         }
-    }
-
-    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled)
-    {
-        var slot = -1;
-        if (match.State?.Root["SentInvites"] is JsonObject sent && sent["PlayerIDs"] is JsonArray ids && sent["PlayerSlots"] is JsonArray slots)
-        {
-            for (var i = 0; i < ids.Count && i < slots.Count; i++)
-            {
-                if (ids[i]?.GetValueKind() == JsonValueKind.String && ids[i]!.GetValue<string>() == inviteeId && slots[i]?.GetValueKind() == JsonValueKind.Number)
-                {
-                    slot = slots[i]!.GetValue<int>();
-                }
-            }
-        }
-
-        return new JsonObject
-        {
-            ["MatchId"] = match.Id,
-            ["HostID"] = match.HostId,
-            ["HostUsername"] = accounts.Find(match.HostId)?.Username ?? string.Empty,
-            ["HostCanceled"] = canceled,
-            ["Slot"] = slot,
-            ["MessageID"] = messageId,
-        }.ToJsonString(WireJson.Options);
     }
 
     /// <summary>The turn clock after a new state: it runs while a seated member is to move, and restarts when the turn passes.</summary>

@@ -22,12 +22,18 @@ public sealed class NotificationService(ServerDatabase database, TimeProvider cl
     {
         var id = Guid.NewGuid().ToString("N");
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        ServerDatabase.Execute(c,
-            "INSERT INTO notifications (id, user_id, code, subject, content, sender_id, created) VALUES ($id, $user, $code, $subject, $content, $sender, $now)",
-            ("$id", id), ("$user", userId), ("$code", code), ("$subject", subject), ("$content", content), ("$sender", senderId), ("$now", now));
-        ServerDatabase.Execute(c,
-            "DELETE FROM notifications WHERE user_id = $user AND seq <= (SELECT seq FROM notifications WHERE user_id = $user ORDER BY seq DESC LIMIT 1 OFFSET $kept)",
-            ("$user", userId), ("$kept", KeptPerUser));
+        var seq = (long)ServerDatabase.Scalar(c,
+            "INSERT INTO notifications (id, user_id, code, subject, content, sender_id, created) VALUES ($id, $user, $code, $subject, $content, $sender, $now) RETURNING seq",
+            ("$id", id), ("$user", userId), ("$code", code), ("$subject", subject), ("$content", content), ("$sender", senderId), ("$now", now))!;
+
+        // Trimming the user's list at one insert in a few keeps it near its length at a fraction of the cost.
+        if (seq % 8 == 0)
+        {
+            ServerDatabase.Execute(c,
+                "DELETE FROM notifications WHERE user_id = $user AND seq <= (SELECT seq FROM notifications WHERE user_id = $user ORDER BY seq DESC LIMIT 1 OFFSET $kept)",
+                ("$user", userId), ("$kept", KeptPerUser));
+        }
+
         return ToJson(id, subject, content, code, senderId, now);
     }
 

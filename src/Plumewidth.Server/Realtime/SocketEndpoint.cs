@@ -119,6 +119,12 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         {
             client.Enqueue(Error(cid, 3, "The envelope is malformed."));
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of ours ends this message only; the socket and the match go on.
+            logger.LogError(e, "Failed on a message from {User}", client.User.Id);
+            client.Enqueue(Error(cid, 13, "The server could not do that."));
+        }
     }
 
     private void Join(ClientSocket client, string? cid, JsonElement join)

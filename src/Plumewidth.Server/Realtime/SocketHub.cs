@@ -29,7 +29,10 @@ public sealed class SocketHub : IMatchRelay
         {
             foreach (var match in socket.Matches)
             {
-                Leave(match, socket);
+                if (byMatch.TryGetValue(match, out var members))
+                {
+                    members.TryRemove(socket, out _);
+                }
             }
 
             socket.Matches.Clear();
@@ -60,6 +63,11 @@ public sealed class SocketHub : IMatchRelay
         {
             sockets.TryRemove(socket, out _);
         }
+
+        lock (socket.Matches)
+        {
+            socket.Matches.Remove(matchId);
+        }
     }
 
     public List<Presence> Presences(string matchId) =>
@@ -81,6 +89,9 @@ public sealed class SocketHub : IMatchRelay
             }
         }
     }
+
+    public bool IsInMatch(string matchId, string userId) =>
+        byMatch.TryGetValue(matchId, out var sockets) && sockets.Keys.Any(s => s.User.Id == userId);
 
     public void SendTo(string matchId, string userId, OpCode opCode, string data)
     {

@@ -97,6 +97,8 @@ public sealed class ServerDatabase : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
+    private readonly List<PendingWrite> queue = [];
+    private bool committing;
 
     public ServerDatabase(string folder)
     {
@@ -130,15 +132,92 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Runs work in one transaction, committed before this returns; a throw rolls all of it back.</summary>
+    /// <summary>
+    /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
+    /// of this work and nothing else. Writers that arrive together share one commit: the first of them commits
+    /// for all that are waiting, so many matches moving at once cost one disk sync between them.
+    /// </summary>
     public T Write<T>(Func<SqliteConnection, T> work)
     {
-        lock (gate)
+        var item = new PendingWrite(c => work(c));
+        bool lead;
+        lock (queue)
         {
-            using var transaction = connection.BeginTransaction();
-            var result = work(connection);
-            transaction.Commit();
-            return result;
+            queue.Add(item);
+            lead = !committing;
+            committing = true;
+        }
+
+        if (lead)
+        {
+            CommitWaiting();
+        }
+
+        item.Done.Wait();
+        item.Done.Dispose();
+        if (item.Failure is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(item.Failure);
+        }
+
+        return (T)item.Result!;
+    }
+
+    /// <summary>Commits batch after batch of waiting writes until none is left.</summary>
+    private void CommitWaiting()
+    {
+        while (true)
+        {
+            List<PendingWrite> batch;
+            lock (queue)
+            {
+                if (queue.Count == 0)
+                {
+                    committing = false;
+                    return;
+                }
+
+                batch = [.. queue];
+                queue.Clear();
+            }
+
+            lock (gate)
+            {
+                try
+                {
+                    using var transaction = connection.BeginTransaction();
+                    foreach (var item in batch)
+                    {
+                        Execute(connection, "SAVEPOINT one_write");
+                        try
+                        {
+                            item.Result = item.Work(connection);
+                            Execute(connection, "RELEASE one_write");
+                        }
+                        catch (Exception e) when (e is not OutOfMemoryException)
+                        {
+                            Execute(connection, "ROLLBACK TO one_write");
+                            Execute(connection, "RELEASE one_write");
+                            item.Failure = e;
+                        }
+                    }
+
+                    transaction.Commit();
+                }
+                catch (Exception e)
+                {
+                    // The commit itself failed: none of the batch holds.
+                    foreach (var item in batch)
+                    {
+                        item.Failure ??= e;
+                    }
+                }
+            }
+
+            foreach (var item in batch)
+            {
+                item.Done.Set();
+            }
         }
     }
 
@@ -219,5 +298,16 @@ public sealed class ServerDatabase : IDisposable
                 Execute(c, $"PRAGMA user_version={step + 1}");
             });
         }
+    }
+
+    private sealed class PendingWrite(Func<SqliteConnection, object?> work)
+    {
+        public Func<SqliteConnection, object?> Work { get; } = work;
+
+        public ManualResetEventSlim Done { get; } = new();
+
+        public object? Result { get; set; }
+
+        public Exception? Failure { get; set; }
     }
 }

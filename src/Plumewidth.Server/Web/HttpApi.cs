@@ -59,8 +59,8 @@ public sealed class HttpApi(
     private IResult GetAccount(HttpContext context)
     {
         var user = Caller(context);
-        var devices = new JsonArray([.. accounts.DeviceIds(user.Id).Select(d => new JsonObject { ["id"] = d })]);
-        return Json(new JsonObject { ["user"] = UserJson(user), ["wallet"] = "{}", ["devices"] = devices });
+        // Device ids are kept only as hashes, so none are listed back.
+        return Json(new JsonObject { ["user"] = UserJson(user), ["wallet"] = "{}", ["devices"] = new JsonArray() });
     }
 
     private async Task<IResult> UpdateAccount(HttpContext context)
