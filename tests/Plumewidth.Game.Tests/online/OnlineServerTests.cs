@@ -104,6 +104,13 @@ public sealed class OnlineServerTests : IAsyncLifetime
         first.MatchType = "MATCHMAKING";
         await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
 
+        // The match is open to matchmaking once the server has taken its first state, which its echo tells.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!peerStates.Any(m => m.OpCode == (long)CreateNewGame) && DateTime.UtcNow < until)
+        {
+            await Task.Delay(10);
+        }
+
         rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
         Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
         var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
