@@ -70,6 +70,9 @@ public sealed class TitleScreen
     /// <summary>The entry that opens the bird atlas.</summary>
     public Button Birds { get; private init; } = null!;
 
+    /// <summary>The entry that takes the player online.</summary>
+    public Button Online { get; private init; } = null!;
+
     /// <summary>The entry that opens the achievements list.</summary>
     public Button AchievementsEntry { get; private init; } = null!;
 
@@ -126,15 +129,19 @@ public sealed class TitleScreen
         line.Colour = theme.InkSoft;
 
         var entrySize = new SKSize(640f, theme.ButtonSize.Height - 8f);
-        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 440f), texts.Translate("Menus/Title/CustomGame"));
-        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
-        // The bird atlas and the tutorial share a line; the archive and the achievements share the next, and
-        // options, the credits and Quit the last one.
+        // Setting up a match and going online share the first line, the solo game has the next to itself; the
+        // tutorial and the bird atlas share a line, the archive and the achievements the next, and options, the
+        // credits and Quit the last one.
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
-        var birds = Entry(root, "Birds", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 624f), texts.Translate("Menus/Title/Birds"));
-        var learn = Entry(root, "Tutorial", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 624f), texts.Translate("Menus/Title/Tutorial"));
-        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 716f), texts.Translate("Menus/Title/Archive"));
-        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 716f), texts.Translate("Menus/Title/Achievements"));
+        var leftHalf = centre - (halfSize.Width / 2f) - 10f;
+        var rightHalf = centre + (halfSize.Width / 2f) + 10f;
+        var custom = Entry(root, "Custom", halfSize, new SKPoint(leftHalf, 440f), texts.Translate("Menus/Title/CustomGame"));
+        var online = Entry(root, "Online", halfSize, new SKPoint(rightHalf, 440f), texts.Translate("Menus/Title/Online"));
+        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
+        var learn = Entry(root, "Tutorial", halfSize, new SKPoint(leftHalf, 624f), texts.Translate("Menus/Title/Tutorial"));
+        var birds = Entry(root, "Birds", halfSize, new SKPoint(rightHalf, 624f), texts.Translate("Menus/Title/Birds"));
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(leftHalf, 716f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(rightHalf, 716f), texts.Translate("Menus/Title/Achievements"));
 
         var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
         var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 808f), texts.Translate("Menus/Title/Options"));
@@ -151,7 +158,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds, onlineButton = online });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -168,7 +175,7 @@ public sealed class TitleScreen
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
         var achievements = AchievementsMenuLayout.Build(parent, texts);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, birds.Node, learn.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, online.Node, solo.Node, learn.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -209,7 +216,7 @@ public sealed class TitleScreen
         tutorialEntry.OnStartTutorial.AddListener(() => Shell.GameLoader.Instance?.LoadTutorial());
         tutorialEntry.OnShowTutorialMenu.AddListener(chapters.Show);
         learn.OnClick.AddListener(tutorialEntry.OnButtonClicked);
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, AchievementsEntry = achievementsEntry, Achievements = achievements, Learn = learn, Chapters = chapters };
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, Online = online, AchievementsEntry = achievementsEntry, Achievements = achievements, Learn = learn, Chapters = chapters };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>

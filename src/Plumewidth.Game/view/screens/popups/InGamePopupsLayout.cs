@@ -152,6 +152,53 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
+    /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
+    public static WaitPopup BuildNotice(Node parent, string name, string term)
+    {
+        var (root, group, sheet) = Frame(parent, name, 900f, 340f, Accent);
+        var popup = new WaitPopup { CanvasGroup = group };
+        Block(sheet, "Text", 60f, 40f, 780f, 170f, MatTexts.Translate(term), 34f, TextAlign.Centre);
+        OkButton(sheet, 900f, 340f, "Announcements/Continue", popup.Success);
+        return Finish(root, popup);
+    }
+
+    /// <summary>
+    /// A question with two answers and, when <paramref name="backTerm"/> is given, a way back that answers
+    /// neither; the first answer is where a controller starts.
+    /// </summary>
+    public static YesNoPopup BuildQuestion(Node parent, string name, string? titleTerm, string questionTerm, string yesTerm, string noTerm, string? backTerm = null)
+    {
+        var height = titleTerm is null ? 340f : 480f;
+        var (root, group, sheet) = Frame(parent, name, 1000f, height, Accent);
+        var popup = new YesNoPopup { CanvasGroup = group };
+        var top = 40f;
+        if (titleTerm is not null)
+        {
+            var title = Block(sheet, "Title", 60f, top, 880f, 70f, MatTexts.Translate(titleTerm), 42f, TextAlign.Centre);
+            title.Font = FontRole.Title;
+            top += 80f;
+        }
+
+        Block(sheet, "Question", 60f, top, 880f, height - top - 140f, MatTexts.Translate(questionTerm), 30f, TextAlign.Centre);
+        var buttons = backTerm is null ? 2 : 3;
+        var width = buttons == 2 ? 340f : 280f;
+        var step = width + 30f;
+        var first = 500f - ((buttons - 1) * step / 2f);
+        var yes = Centred(sheet, "Yes", first, height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(yesTerm) });
+        yes.Clicked += popup.Next;
+        var no = Centred(sheet, "No", first + step, height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(noTerm) });
+        no.Clicked += popup.Back;
+        if (backTerm is not null)
+        {
+            var back = Centred(sheet, "Dismiss", first + (2 * step), height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(backTerm) });
+            back.Clicked += popup.Dismiss;
+        }
+
+        popup.GamepadAssigments.DefaultSelection.Add(yes);
+        popup.GamepadAssigments.DefaultSelection.Add(no);
+        return Finish(root, popup);
+    }
+
     public static OutgoingInterjectionTurn_Popup BuildOutgoing(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
