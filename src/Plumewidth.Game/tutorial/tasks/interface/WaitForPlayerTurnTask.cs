@@ -9,7 +9,7 @@ public sealed class WaitForPlayerTurnTask : TableTask
 
     public WaitForPlayerTurnTask()
     {
-        onStarted = OnStarted;
+        onStarted = OnPlayerTurnStarted;
     }
 
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
@@ -24,7 +24,7 @@ public sealed class WaitForPlayerTurnTask : TableTask
         SetHabitatButtons(false);
         if (GamepadController.I?.IsTopNewTurnPopup() == true)
         {
-            OnStarted();
+            OnPlayerTurnStarted();
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class WaitForPlayerTurnTask : TableTask
         SetHabitatButtons(true);
     }
 
-    private void OnStarted() => StartRoutine(WaitForVisibleTutorial(), false);
+    private void OnPlayerTurnStarted() => StartRoutine(WaitForVisibleTutorial(), false);
 
     private IEnumerator WaitForVisibleTutorial()
     {

@@ -25,7 +25,7 @@ public sealed class WaitTask : TableTask
     private IEnumerator Wait()
     {
         // Even no time at all ends a frame later, never inside the start.
-        yield return WaitTime > 0f ? Wait.RealSeconds(WaitTime) : null;
+        yield return WaitTime > 0f ? Runtime.Routines.Wait.RealSeconds(WaitTime) : null;
         InvokeSuccess();
     }
 }
