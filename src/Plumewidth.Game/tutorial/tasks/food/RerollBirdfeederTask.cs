@@ -26,6 +26,9 @@ public sealed class RerollBirdfeederTask : FeederFacesTask
         }
 
         ScriptFaces();
+
+        // A die taken now is refused, not only warned about: the dice are to be rolled first.
+        view.FoodFilter.Value = FoodType.None;
         view.BirdfeederRerollFilter.Value = true;
         view.BirdfeederRerollFilter.Chosen.Add(onRerolled);
         view.FoodFilter.Chosen.Add(onFood);
