@@ -89,6 +89,28 @@ public sealed class TutorialDriver : Module
 
     public IEnumerator RunTutorial(TutorialPartName partName)
     {
+        Prepare(partName);
+        while (_manager?.CurrentPlayerController?.Player is not { IsLocalPlayer: true })
+        {
+            yield return null;
+        }
+
+        while (GamepadController.I?.IsTopWaitForOtherPlayer() == true)
+        {
+            yield return null;
+        }
+
+        Begin();
+        while (!_finished)
+        {
+            _currentTask?.TaskUpdate();
+            yield return null;
+        }
+    }
+
+    /// <summary>Builds the queue for a run, whole or from a chapter, and the chapters it will unlock.</summary>
+    internal void Prepare(TutorialPartName partName)
+    {
         HintAnnouncerBase.WaitUntillHidden = false;
         AnalyticsWrapper.TutorialStarted(GetTutorialPart(partName), FirstTaskNodes(), Expansion);
         if (partName == TutorialPartName.None)
@@ -101,27 +123,16 @@ public sealed class TutorialDriver : Module
         }
 
         ComputeUnlockPoints();
-        while (_manager?.CurrentPlayerController?.Player is not { IsLocalPlayer: true })
-        {
-            yield return null;
-        }
+    }
 
-        while (GamepadController.I?.IsTopWaitForOtherPlayer() == true)
-        {
-            yield return null;
-        }
-
+    /// <summary>Starts the first task; the run counts as under way before it, so a queue that empties at once ends it.</summary>
+    internal void Begin()
+    {
         _finished = false;
         NextTask();
         if (UIGod.I is { } god)
         {
             god.TutorialLoaded = true;
-        }
-
-        while (!_finished)
-        {
-            _currentTask?.TaskUpdate();
-            yield return null;
         }
     }
 

@@ -301,9 +301,9 @@ public sealed class HintAnnouncer : HintAnnouncerBase
             return;
         }
 
-        // The hide may outlive this node's own routines, so its end waits on the table.
-        IRoutineHost host = UIGod.I is { } god ? god : this;
-        host.StartRoutine(AfterTransition(HideTransitions.Begin(), end));
+        // The bubble stays up until its hide has ended, so the end waits on the bubble itself, which leaving a
+        // match does not stop.
+        this.StartRoutine(AfterTransition(HideTransitions.Begin(), end));
     }
 
     private static IEnumerator AfterTransition(TransitionRun run, Action end)
