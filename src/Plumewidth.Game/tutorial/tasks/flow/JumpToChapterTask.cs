@@ -38,7 +38,7 @@ public sealed class JumpToChapterTask : TableTask
 
         var view = View as LocalGameStateView;
         view?.OnBeginPreviewLoading.Invoke();
-        // PENDING Shell.GameLoader.Instance?.LoadTutorialFromPart(ChapterIndexToJumpTo);
+        Shell.GameLoader.Instance?.LoadTutorialFromPart(ChapterIndexToJumpTo);
         view?.OnFinishedPreviewLoading.Invoke();
         God?.HudHandler.Show("habitats");
     }
