@@ -11,6 +11,7 @@ namespace Plumewidth.Tutorial;
 public abstract class TableTask : Task
 {
     private bool running;
+    private bool holding;
 
     /// <summary>Started and not yet completed; handlers and routines that arrive later do nothing.</summary>
     protected bool IsRunning => running;
@@ -77,6 +78,27 @@ public abstract class TableTask : Task
     {
         UnblockNextButtonClick(false);
         UnblockBackButtonClick();
+    }
+
+    /// <summary>Blocks Accept and Back once, remembering it, for a task that may end before it got to block them.</summary>
+    protected void HoldNextAndBack()
+    {
+        if (!holding)
+        {
+            holding = true;
+            BlockNextAndBack();
+        }
+    }
+
+    /// <summary>Lifts the hold of <see cref="HoldNextAndBack"/>, if one was placed: an unblock without a block would
+    /// drop the listeners the buttons have.</summary>
+    protected void ReleaseNextAndBack()
+    {
+        if (holding)
+        {
+            holding = false;
+            UnblockNextAndBack();
+        }
     }
 
     /// <summary>Makes the three habitat buttons answer or not, so the camera stays on the row the task is about.</summary>

@@ -6,19 +6,15 @@ namespace Plumewidth.Tutorial;
 /// </summary>
 public sealed class JumpToChapterTask : TableTask
 {
-    private bool blocked;
-
     /// <summary>The chapter, by its number among all chapters: 0-15 the base game, 16-22 Westmarch, 23-27 Southreef.</summary>
     public int ChapterIndexToJumpTo { get; set; }
 
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
     {
-        blocked = false;
         base.TaskStart(manager, hintAnnouncer);
         if (IsRunning)
         {
-            BlockNextAndBack();
-            blocked = true;
+            HoldNextAndBack();
         }
     }
 
@@ -30,11 +26,7 @@ public sealed class JumpToChapterTask : TableTask
     {
         // The holds go with the match they were placed on: a table left blocked would refuse Accept and Back in
         // every later match.
-        if (blocked)
-        {
-            blocked = false;
-            UnblockNextAndBack();
-        }
+        ReleaseNextAndBack();
 
         var view = View as LocalGameStateView;
         view?.OnBeginPreviewLoading.Invoke();

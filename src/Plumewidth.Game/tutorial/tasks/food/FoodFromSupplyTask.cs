@@ -8,7 +8,6 @@ namespace Plumewidth.Tutorial;
 public sealed class FoodFromSupplyTask : TableTask
 {
     private readonly Action<bool> onChanged;
-    private bool blocked;
 
     public FoodFromSupplyTask()
     {
@@ -21,7 +20,6 @@ public sealed class FoodFromSupplyTask : TableTask
 
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
     {
-        blocked = false;
         base.TaskStart(manager, hintAnnouncer);
         if (!IsRunning || View is not { } view)
         {
@@ -42,8 +40,7 @@ public sealed class FoodFromSupplyTask : TableTask
             return;
         }
 
-        BlockNextAndBack();
-        blocked = true;
+        HoldNextAndBack();
         view.TakeSeedFilter.Value = TakeOrCacheSeed.None;
     }
 
@@ -52,11 +49,7 @@ public sealed class FoodFromSupplyTask : TableTask
         View?.FoodFromSupplyFilter.Changed.Remove(onChanged);
         View?.FoodFromSupplyFilter.Chosen.Remove(onChanged);
         _gs = null;
-        if (blocked)
-        {
-            blocked = false;
-            UnblockNextAndBack();
-        }
+        ReleaseNextAndBack();
     }
 
     private void OnChanged(bool value)

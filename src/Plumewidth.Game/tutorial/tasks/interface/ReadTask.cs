@@ -3,16 +3,12 @@ namespace Plumewidth.Tutorial;
 /// <summary>Read a run of hints: every one can be tapped away, and the tap after the last completes the task.</summary>
 public sealed class ReadTask : TableTask
 {
-    private bool blocked;
-
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
     {
-        blocked = false;
         base.TaskStart(manager, hintAnnouncer);
         if (IsRunning)
         {
-            BlockNextAndBack();
-            blocked = true;
+            HoldNextAndBack();
         }
     }
 
@@ -23,10 +19,6 @@ public sealed class ReadTask : TableTask
         _hintAnnouncer?.SetClickaway(false);
 
         // With no hint at all the task ends inside its start, before it held the buttons.
-        if (blocked)
-        {
-            blocked = false;
-            UnblockNextAndBack();
-        }
+        ReleaseNextAndBack();
     }
 }
