@@ -88,7 +88,7 @@ public sealed class ChoiceTaskTests : IDisposable
     [InlineData(ActionType.PlayBird | ActionType.GainFood, ActionType.Any)]
     [InlineData(ActionType.None, ActionType.Any)]
     [InlineData(ActionType.Setup, ActionType.Any)]
-    public void The_action_task_allows_a_single_action_or_else_every_one_and_ignores_a_refused_one(ActionType allowed, ActionType filter)
+    public void The_action_task_allows_a_single_action_or_else_every_one_and_warns_of_a_refused_one(ActionType allowed, ActionType filter)
     {
         table.God.GoTo(ActionType.GainFood);
         table.Table.Host.Run(1.5);
@@ -98,11 +98,14 @@ public sealed class ChoiceTaskTests : IDisposable
 
         if (filter != ActionType.Any)
         {
+            // The refused row's place does not answer; a bird played from the hand is told and warned of.
             table.Table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
+            Assert.False(table.Warning.IsVisible);
+            screen.PlayBird(table.God.PlayerHandUI!.BirdsCards[0]);
             Assert.True(screen.IsVisible);
             Assert.Empty(chosen);
-            Assert.False(table.Warning.IsVisible);
             Assert.Equal(0, table.Successes);
+            table.DismissWarning();
             table.God.GoTo(ActionType.LayEggs);
             table.Table.Host.Run(1.5);
             screen.LayEggs();
