@@ -6,7 +6,7 @@ namespace Plumewidth.Game.Tests.Tutorial.Tasks;
 
 /// <summary>What every one of the tutorial's task classes owes the table when the tutorial is left in its middle.</summary>
 [Collection("Global state")]
-public sealed class EveryTaskTests
+public sealed class EveryTaskTests(EveryTaskTests.OneTable shared) : IClassFixture<EveryTaskTests.OneTable>
 {
     public static TheoryData<Type> TaskClasses()
     {
@@ -34,7 +34,10 @@ public sealed class EveryTaskTests
     [MemberData(nameof(TaskClasses))]
     public void A_task_forced_to_finish_succeeds_once_and_leaves_no_handler_hold_or_block_behind(Type type)
     {
-        using var table = new TaskTable();
+        // One table serves every class: whatever a task leaves behind would show in the next one's comparison too.
+        var table = shared.Table;
+        ViewFilters.ResetToStart(table.View);
+        table.God.LockHabitats(true, true, true);
         var god = table.God;
         var before = Snapshot(table);
         var node = table.Tasks.AddChild(type.Name);
@@ -105,5 +108,13 @@ public sealed class EveryTaskTests
         var type = genericEvent.GetType();
         return type.GetProperty("SubscribersCount")?.GetValue(genericEvent)?.ToString()
             ?? (type.GetProperty("IsEmpty")?.GetValue(genericEvent) is bool empty ? (empty ? "none" : "some") : "?");
+    }
+
+    /// <summary>The table the cases share.</summary>
+    public sealed class OneTable : IDisposable
+    {
+        internal TaskTable Table { get; } = new();
+
+        public void Dispose() => Table.Dispose();
     }
 }
