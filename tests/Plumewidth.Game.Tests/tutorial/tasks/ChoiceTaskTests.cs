@@ -151,6 +151,28 @@ public sealed class ChoiceTaskTests : IDisposable
     }
 
     [Fact]
+    public void The_two_card_task_gives_accept_to_the_side_screen_for_one_more_card_and_leaves_back_its_listeners()
+    {
+        var (screen, show) = ShowDraw(2);
+        var (first, second) = (Tray(screen, 0), Tray(screen, 1));
+        table.Start<ChooseBirdCardsTask>(t => (t.Bird1, t.Bird2, t.DiscardToGainMore) = (first.ID, second.ID, true));
+
+        // The draw screen's side screen opens and comes back, as its reports say.
+        table.View.CanDiscardCardToGainMoreFoodFilter.Chosen.Invoke(true);
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked);
+        Assert.True(table.God.BackButton.IsButtonOnClickBlocked);
+        table.View.BirdfeederRerollFilter.Chosen.Invoke(true);
+        Assert.True(table.God.AcceptButton.IsButtonOnClickBlocked);
+
+        table.Table.ClickAndWait(first.Node);
+        table.Table.ClickAndWait(second.Node);
+        Assert.Equal(1, table.Successes);
+        table.Table.Back();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 3));
+        Assert.True(screen.WentBack);
+    }
+
+    [Fact]
     public void The_any_card_but_one_task_refuses_the_excluded_card_and_completes_on_another()
     {
         var (screen, _) = ShowDraw(1);

@@ -187,4 +187,22 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_chapter_jump_reads_every_hint_tapped_away_and_leaves_accept_and_back_free_for_the_chapter_it_loads(int hints)
+    {
+        var task = table.Start<JumpToChapterTask>(t => t.ChapterIndexToJumpTo = 4, hints);
+        for (var i = 0; i < hints; i++)
+        {
+            Assert.Equal(0, table.Successes);
+            Assert.True(table.God.AcceptButton.IsButtonOnClickBlocked);
+            task.Interact(true);
+        }
+
+        Assert.Equal(1, table.Successes);
+        Assert.All(table.Announcer.Calls.Take(hints), call => Assert.EndsWith("clickaway=True", call, StringComparison.Ordinal));
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+    }
 }
