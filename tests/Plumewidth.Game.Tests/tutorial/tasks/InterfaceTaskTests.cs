@@ -205,4 +205,23 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.All(table.Announcer.Calls.Take(hints), call => Assert.EndsWith("clickaway=True", call, StringComparison.Ordinal));
         Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
     }
+
+    [Fact]
+    public void Hiding_the_interface_completes_its_task_and_keeps_it_hidden_until_a_later_task_shows_it_again()
+    {
+        var button = table.God.HideInterfaceButton!;
+        table.Start<ClickHideInterfaceTask>();
+        Assert.Equal(string.Empty, table.View.BonusCardFilter.Value);
+        table.Table.ClickAndWait(button.Node);
+        Assert.Equal(1, table.Successes);
+        Assert.False(table.God.InterfaceVisible);
+        Assert.False(button.Interactable);
+
+        table.Start<ClickHideInterfaceTask>(t => t.Open = true);
+        Assert.True(button.Interactable);
+        table.Table.ClickAndWait(button.Node);
+        Assert.Equal(2, table.Successes);
+        Assert.True(table.God.InterfaceVisible);
+        Assert.True(button.Interactable);
+    }
 }

@@ -1,47 +1,22 @@
 namespace Plumewidth.Tutorial;
 
 /// <summary>Open or close the tooltips with their button; the menu's buttons are held meanwhile.</summary>
-public sealed class ClickTooltipsTask : TableTask
+public sealed class ClickTooltipsTask : ReachStateTask
 {
-    private readonly Action<bool> onTooltipsClicked;
-
-    public ClickTooltipsTask()
-    {
-        onTooltipsClicked = OnTooltipsClicked;
-    }
-
-    /// <summary>The state to reach: true for open tooltips.</summary>
-    public bool Open { get; set; }
-
     /// <summary>The task stands over the end-of-round screen, whose menu accept keeps its listeners.</summary>
     public bool isOverEndRound { get; set; }
 
-    public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
-    {
-        base.TaskStart(manager, hintAnnouncer);
-        if (!IsRunning)
-        {
-            return;
-        }
+    protected override GenericEvent<bool> Watched(UIGod god) => god.TooltipsButtonClicked;
 
-        God?.TooltipsButtonClicked.Add(onTooltipsClicked);
+    protected override void Hold(UIGod god)
+    {
         BlockBackButtonMenuClick();
         BlockNextButtonMenuClick();
     }
 
-    protected override void Restore()
+    protected override void Release()
     {
-        God?.TooltipsButtonClicked.Remove(onTooltipsClicked);
-        _gs = null;
         UnblockBackButtonMenuClick();
         UnblockNextButtonMenuClick(isOverEndRound);
-    }
-
-    private void OnTooltipsClicked(bool open)
-    {
-        if (open == Open)
-        {
-            InvokeSuccess();
-        }
     }
 }
