@@ -160,16 +160,19 @@ internal static class FramesBench
     }
 
     // The game's Release build beside the bench in the repository, built first when it is not there.
-    internal static string? FindGame()
+    internal static string? FindGame() => FindProgram("Plumewidth.Desktop", "Plumewidth.dll");
+
+    /// <summary>A program of the repository beside the bench, built in Release first; none when its file is not there.</summary>
+    internal static string? FindProgram(string project, string dll)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Plumewidth.slnx")))
             folder = folder.Parent;
         if (folder is null)
             return null;
-        var project = Path.Combine(folder.FullName, "src", "Plumewidth.Desktop");
-        var program = Path.Combine(project, "bin", "Release", "net10.0", "Plumewidth.dll");
-        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var path = Path.Combine(folder.FullName, "src", project);
+        var program = Path.Combine(path, "bin", "Release", "net10.0", dll);
+        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", path, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
         build.StandardOutput.ReadToEnd();
         build.WaitForExit();
         return File.Exists(program) ? program : null;

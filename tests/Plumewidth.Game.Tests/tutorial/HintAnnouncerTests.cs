@@ -67,6 +67,7 @@ public sealed class HintAnnouncerTests : IDisposable
         rig.Host.Run(2);
         Assert.False(chooser.IsRevealing);
         Assert.Equal(1, revealed);
+        Assert.Equal(1f, chooser.SmallLeft!.SpeechBubble!.Node.Alpha);
         Assert.False(HintAnnouncerBase.IsTopCickaway);
         Assert.False(chooser.IsContinueEnabled);
 
@@ -118,6 +119,8 @@ public sealed class HintAnnouncerTests : IDisposable
         Assert.True(chooser.IsVisible);
         Assert.Equal(["arrows and hud short"], log);
         rig.Host.Run(0.5);
+        Assert.Equal(1f, chooser.Large!.SpeechBubble!.Node.Alpha);
+        Assert.Equal("Hi.", chooser.Large.SpeechBubble.HintText!.Text);
 
         chooser.Hide(null, true);
         Assert.Equal(["arrows and hud short", "finished short"], log);

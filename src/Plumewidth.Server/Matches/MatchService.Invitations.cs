@@ -1,0 +1,203 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Storage;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Matches;
+
+/// <summary>Forfeits and the invitations of custom games.</summary>
+public sealed partial class MatchService
+{
+    /// <summary>
+    /// The user gives up the match: in a custom game in set-up the host cancels it and an invitee declines;
+    /// in play the user's seat becomes a forfeited one and everyone in the match is told with code 6.
+    /// </summary>
+    public void Forfeit(UserRecord user, string matchId)
+    {
+        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        lock (match)
+        {
+            var member = match.Members.ContainsKey(user.Id);
+            if (!member && !match.Invites.ContainsKey(user.Id))
+            {
+                throw ApiException.NotFound("No such match.");
+            }
+
+            if (MatchStatus.IsOver(match.Status))
+            {
+                return;
+            }
+
+            var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+            if (match.IsCustom && match.Status == MatchStatus.Setup)
+            {
+                if (user.Id == match.HostId)
+                {
+                    Cancel(match, user, now);
+                }
+                else
+                {
+                    Decline(match, user);
+                }
+
+                return;
+            }
+
+            if (!member || match.State is null)
+            {
+                if (!member)
+                {
+                    Decline(match, user);
+                    return;
+                }
+
+                Finish(match, null, MatchStatus.Canceled, now, [], null);
+                return;
+            }
+
+            var state = StateDocument.Parse(match.StateText!);
+            state.Forfeit(user.Id);
+            state.Set("MatchState", "COMPLETE");
+            Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id);
+            relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateText!, null, null);
+        }
+    }
+
+    private void Cancel(MatchRecord match, UserRecord host, long now)
+    {
+        var push = new List<(string User, string Json)>();
+        database.Write(c =>
+        {
+            SaveMatch(c, match, MatchStatus.Canceled, match.StateText, null, match.TurnOwner, now);
+            ServerDatabase.Execute(c, "UPDATE invites SET canceled = 1 WHERE match_id = $id", ("$id", match.Id));
+            foreach (var (inviteeId, messageId) in match.Invites)
+            {
+                if (inviteeId != host.Id)
+                {
+                    push.Add((inviteeId, notifications.Add(c, inviteeId, NotificationService.Invitation, "Invitation cancelled",
+                        InviteJson(match, inviteeId, messageId, canceled: true), host.Id)));
+                }
+            }
+        });
+        match.Status = MatchStatus.Canceled;
+        match.Deadline = null;
+        match.Updated = now;
+        Push(push);
+    }
+
+    private void Decline(MatchRecord match, UserRecord user)
+    {
+        var joined = match.Members.ContainsKey(user.Id) && match.State?.SeatOf(user.Id) is null;
+        database.Write(c =>
+        {
+            ServerDatabase.Execute(c, "DELETE FROM invites WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
+            if (joined)
+            {
+                ServerDatabase.Execute(c, "DELETE FROM members WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
+            }
+        });
+        match.Invites.Remove(user.Id);
+        if (joined)
+        {
+            match.Members.Remove(user.Id);
+        }
+    }
+
+    /// <summary>The user's invitations: those pending, and those whose host cancelled them.</summary>
+    public string Invites(UserRecord user)
+    {
+        var rows = database.Read(c => ServerDatabase.Query(c,
+            "SELECT id, match_id, canceled FROM invites WHERE user_id = $user ORDER BY created",
+            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0), ("$user", user.Id)));
+        var list = new JsonArray();
+        foreach (var row in rows)
+        {
+            if (Get(row.MatchId) is not { } match)
+            {
+                continue;
+            }
+
+            lock (match)
+            {
+                if ((MatchStatus.IsOver(match.Status) && !row.Canceled) || (match.Members.ContainsKey(user.Id) && !row.Canceled))
+                {
+                    continue;
+                }
+
+                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled)));
+            }
+        }
+
+        return list.ToJsonString(WireJson.Options);
+    }
+
+    /// <summary>
+    /// Invites a user to a custom game: its host may invite anyone, and a user may invite themselves (how an
+    /// invitation that came from outside is taken up). The reply names the invitee for the seat panel.
+    /// </summary>
+    public string Invite(UserRecord user, string matchId, string inviteeId)
+    {
+        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        var invitee = accounts.Find(inviteeId) ?? throw ApiException.NotFound("No such user.");
+        lock (match)
+        {
+            if (!match.IsCustom || MatchStatus.IsOver(match.Status))
+            {
+                throw ApiException.Conflict("That match takes no invitations.");
+            }
+
+            if (user.Id != match.HostId && user.Id != invitee.Id)
+            {
+                throw ApiException.Forbidden("Only the host invites to a custom game.");
+            }
+
+            var messageId = match.Invites.TryGetValue(invitee.Id, out var existing) ? existing : Guid.NewGuid().ToString("N");
+            var push = new List<string>();
+            database.Write(c =>
+            {
+                ServerDatabase.Execute(c,
+                    "INSERT INTO invites (id, match_id, user_id, created) VALUES ($id, $match, $user, $now) ON CONFLICT (match_id, user_id) DO UPDATE SET canceled = 0",
+                    ("$id", messageId), ("$match", match.Id), ("$user", invitee.Id), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+                if (invitee.Id != user.Id)
+                {
+                    push.Add(notifications.Add(c, invitee.Id, NotificationService.Invitation, "Invitation",
+                        InviteJson(match, invitee.Id, messageId, canceled: false), user.Id));
+                }
+            });
+            match.Invites[invitee.Id] = messageId;
+            relay.Notify(invitee.Id, push);
+            return new JsonObject
+            {
+                ["MessageID"] = messageId,
+                ["username"] = invitee.Username,
+                ["metadata"] = invitee.MetadataJson(),
+            }.ToJsonString(WireJson.Options);
+        }
+    }
+
+    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled)
+    {
+        var slot = -1;
+        if (match.State?.Root["SentInvites"] is JsonObject sent && sent["PlayerIDs"] is JsonArray ids && sent["PlayerSlots"] is JsonArray slots)
+        {
+            for (var i = 0; i < ids.Count && i < slots.Count; i++)
+            {
+                if (ids[i]?.GetValueKind() == JsonValueKind.String && ids[i]!.GetValue<string>() == inviteeId && slots[i]?.GetValueKind() == JsonValueKind.Number)
+                {
+                    slot = slots[i]!.GetValue<int>();
+                }
+            }
+        }
+
+        return new JsonObject
+        {
+            ["MatchId"] = match.Id,
+            ["HostID"] = match.HostId,
+            ["HostUsername"] = accounts.Find(match.HostId)?.Username ?? string.Empty,
+            ["HostCanceled"] = canceled,
+            ["Slot"] = slot,
+            ["MessageID"] = messageId,
+        }.ToJsonString(WireJson.Options);
+    }
+}

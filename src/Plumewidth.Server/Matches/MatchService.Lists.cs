@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Storage;
+
+namespace Plumewidth.Server.Matches;
+
+/// <summary>What a user's match list asks of the matches: their ids, summaries and states, and leaving them.</summary>
+public sealed partial class MatchService
+{
+    public List<string> PlayerMatches(UserRecord user)
+    {
+        var ids = database.Read(c => ServerDatabase.Query(c,
+            "SELECT m.id FROM members p JOIN matches m ON m.id = p.match_id WHERE p.user_id = $user AND p.removed = 0 ORDER BY m.updated DESC",
+            r => r.GetString(0), ("$user", user.Id)));
+        return [.. ids.Where(id => Get(id) is { } m && !(m.IsCustom && m.Status == MatchStatus.Setup))];
+    }
+
+    /// <summary>The match's summary as the user's list shows it, or empty text for a match the user has no part in.</summary>
+    public string Summary(UserRecord user, string matchId)
+    {
+        if (Get(matchId) is not { } match)
+        {
+            return string.Empty;
+        }
+
+        lock (match)
+        {
+            if (!match.Members.ContainsKey(user.Id) && !match.Invites.ContainsKey(user.Id))
+            {
+                return string.Empty;
+            }
+
+            var state = match.State;
+            var seats = state?.Seats.ToList() ?? [];
+            var mine = state?.SeatOf(user.Id);
+            var over = MatchStatus.IsOver(match.Status);
+            var portraits = new JsonArray();
+            var names = new JsonArray();
+            foreach (var seat in seats.Take(5))
+            {
+                names.Add(StateDocument.TextOf(seat, "Username"));
+                portraits.Add(new JsonObject
+                {
+                    ["ProfilePicture"] = StateDocument.TextOf(seat, "ProfilePicture"),
+                    ["Color"] = StateDocument.IntOf(seat, "Color"),
+                });
+            }
+
+            return new JsonObject
+            {
+                ["MatchId"] = match.Id,
+                ["IsLocal"] = false,
+                ["CanSubmitTurn"] = !over && state is not null && state.CurrentPlayerId == user.Id,
+                ["TurnNumber"] = state?.Int("TurnNumber") ?? 0,
+                ["TokensLeft"] = mine is null ? 0 : StateDocument.IntOf(mine, "TokensLeft"),
+                ["RoundNumber"] = state?.Int("RoundsCounter") ?? 0,
+                ["GameMode"] = match.IsCustom ? "0" : match.Timeout,
+                ["PlayerForfeit"] = match.Status == MatchStatus.Forfeited || (state?.AnySeatForfeited ?? false),
+                ["IsFinished"] = match.Status is MatchStatus.Finished or MatchStatus.Canceled || (state?.IsFinished ?? false),
+                // The list forfeits a match that is not ready, so only the host's own unstarted game reads so;
+                // an invitee's copy of it must stay, to be joined.
+                ["isReady"] = !(match.IsCustom && match.Status == MatchStatus.Setup && user.Id == match.HostId),
+                ["TimeoutSecondsRemaining"] = SecondsLeft(match),
+                ["GamePlayedDate"] = match.Updated / 1000.0,
+                ["PlayerCount"] = seats.Count,
+                ["PlayerNames"] = names,
+                ["Portraits"] = portraits,
+            }.ToJsonString(WireJson.Options);
+        }
+    }
+
+    /// <summary>The latest state for a member or invitee, or empty text.</summary>
+    public string LatestState(UserRecord user, string matchId)
+    {
+        if (Get(matchId) is not { } match)
+        {
+            return string.Empty;
+        }
+
+        lock (match)
+        {
+            return match.State is not null && (match.Members.ContainsKey(user.Id) || match.Invites.ContainsKey(user.Id))
+                ? OutgoingText(match)
+                : string.Empty;
+        }
+    }
+
+    /// <summary>Takes the match off the user's list; a match nobody lists any more is deleted once it is over.</summary>
+    public void RemovePlayer(UserRecord user, string matchId)
+    {
+        if (Get(matchId) is not { } match)
+        {
+            return;
+        }
+
+        lock (match)
+        {
+            if (match.Invites.ContainsKey(user.Id) && !match.Members.ContainsKey(user.Id))
+            {
+                Decline(match, user);
+                return;
+            }
+
+            if (!match.Members.ContainsKey(user.Id))
+            {
+                return;
+            }
+
+            var forget = MatchStatus.IsOver(match.Status) && match.Members.All(m => m.Key == user.Id || m.Value);
+            database.Write(c =>
+            {
+                if (forget)
+                {
+                    ServerDatabase.Execute(c, "DELETE FROM matches WHERE id = $id", ("$id", match.Id));
+                }
+                else
+                {
+                    ServerDatabase.Execute(c, "UPDATE members SET removed = 1 WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
+                }
+            });
+            match.Members[user.Id] = true;
+            if (forget)
+            {
+                matches.TryRemove(match.Id, out _);
+            }
+        }
+    }
+}

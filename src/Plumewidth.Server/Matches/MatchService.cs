@@ -1,0 +1,478 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Storage;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Matches;
+
+/// <summary>
+/// The matches: creating and finding them, who may join, what each message code does to the stored state, the turn
+/// clocks, forfeits and invitations. Work on one match happens under that match's lock, and every change is
+/// committed to the database before any client is told of it.
+/// </summary>
+public sealed partial class MatchService(
+    ServerDatabase database,
+    AccountService accounts,
+    NotificationService notifications,
+    IMatchRelay relay,
+    ServerOptions options,
+    TimeProvider clock,
+    ILogger<MatchService> logger)
+{
+    private readonly ConcurrentDictionary<string, MatchRecord> matches = new(StringComparer.Ordinal);
+    /// <summary>Loads every match still in play, so that their clocks run again after a restart.</summary>
+    public void LoadActive()
+    {
+        var active = database.Read(c => ServerDatabase.Query(c,
+            $"SELECT {MatchRecord.Columns} FROM matches WHERE status IN ('{MatchStatus.Setup}', '{MatchStatus.Open}', '{MatchStatus.Running}')",
+            MatchRecord.Read));
+        foreach (var match in active)
+        {
+            LoadPeople(match);
+            matches[match.Id] = match;
+        }
+
+        logger.LogInformation("{Count} matches in play.", active.Count);
+    }
+
+    public string Create(UserRecord user, MatchQuery query)
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var match = new MatchRecord
+        {
+            Id = Guid.NewGuid().ToString("N"),
+            Kind = query.Type,
+            Timeout = query.Timeout,
+            MatchName = query.MatchName,
+            Version = query.Version,
+            KarmaLevel = query.KarmaLevel,
+            XboxOnly = query.XboxOnly,
+            HostId = user.Id,
+            Status = query.Type == MatchQuery.CustomGame ? MatchStatus.Setup : MatchStatus.Open,
+            Created = now,
+            Updated = now,
+        };
+        match.Members[user.Id] = false;
+        database.Write(c =>
+        {
+            SaveMatch(c, match);
+            AddMember(c, match.Id, user.Id, now);
+        });
+        matches[match.Id] = match;
+        return match.Id;
+    }
+
+    /// <summary>
+    /// A matchmade match the user could join: same name, version, time-out and network choice, started by its
+    /// creator, with a seat nobody holds or is about to take; the nearest karma first, then the oldest.
+    /// </summary>
+    public string FindAvailable(UserRecord user, MatchQuery query)
+    {
+        if (query.Type != MatchQuery.Matchmaking)
+        {
+            throw ApiException.BadInput("Only matchmade matches are found.");
+        }
+
+        var best = matches.Values
+            .Where(m => m.Kind == MatchQuery.Matchmaking && m.MatchName == query.MatchName && m.Version == query.Version
+                && m.Timeout == query.Timeout && m.XboxOnly == query.XboxOnly)
+            .Where(m =>
+            {
+                lock (m)
+                {
+                    return m.Status == MatchStatus.Open && !m.Members.ContainsKey(user.Id) && m.State is { } state && FreeSeats(m, state) > 0;
+                }
+            })
+            .OrderBy(m => Math.Abs(m.KarmaLevel - query.KarmaLevel))
+            .ThenBy(m => m.Created)
+            .FirstOrDefault();
+        return best?.Id ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Whether the user may be in the match's socket: members may always come back; a new user joins a matchmade
+    /// match with a free seat, or a custom game they were invited to. Strangers are refused.
+    /// </summary>
+    public bool TryJoin(string matchId, UserRecord user)
+    {
+        if (Get(matchId) is not { } match)
+        {
+            return false;
+        }
+
+        lock (match)
+        {
+            if (match.Members.ContainsKey(user.Id))
+            {
+                return true;
+            }
+
+            var allowed = match.Kind == MatchQuery.Matchmaking
+                ? match.Status == MatchStatus.Open && match.State is { } state && FreeSeats(match, state) > 0
+                : !MatchStatus.IsOver(match.Status) && match.Invites.ContainsKey(user.Id);
+            if (!allowed)
+            {
+                return false;
+            }
+
+            database.Write(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            match.Members[user.Id] = false;
+            return true;
+        }
+    }
+
+    /// <summary>One match-state message from a member's socket.</summary>
+    public void Receive(string matchId, Presence sender, UserRecord user, long opCode, string text)
+    {
+        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        lock (match)
+        {
+            if (!match.Members.ContainsKey(user.Id))
+            {
+                throw ApiException.Forbidden("You are not in this match.");
+            }
+
+            switch ((OpCode)opCode)
+            {
+                case OpCode.Status:
+                    if (match.State is not null)
+                    {
+                        relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingText(match));
+                    }
+
+                    break;
+                case OpCode.PlayerJoining:
+                    Joining(match, user);
+                    break;
+                case OpCode.CreateNewGame:
+                case OpCode.PlayerJoinedOk:
+                case OpCode.PlayerInput:
+                case OpCode.TurnProgress:
+                    Take(match, sender, user, (OpCode)opCode, text);
+                    break;
+                case OpCode.GameTimeOut:
+                case OpCode.GameForfeit:
+                    throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+                default:
+                    throw ApiException.BadInput($"Unknown operation code {opCode}.");
+            }
+        }
+    }
+
+    /// <summary>Ends every matchmade turn whose clock has run out: code 5 with the state, from the server.</summary>
+    public int SweepClocks()
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var ended = 0;
+        foreach (var match in matches.Values)
+        {
+            if (match.Deadline is not { } deadline || deadline > now)
+            {
+                continue;
+            }
+
+            lock (match)
+            {
+                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateText is null)
+                {
+                    continue;
+                }
+
+                var state = StateDocument.Parse(match.StateText);
+                state.Set("TimeoutSecondsRemaining", 0);
+                state.Set("MatchState", "TIMEOUT");
+                var late = match.TurnOwner;
+                Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null);
+                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateText!, null, null);
+                ended++;
+            }
+        }
+
+        return ended;
+    }
+
+    private void Joining(MatchRecord match, UserRecord user)
+    {
+        if (match.StateText is null)
+        {
+            // A custom game's invitee may arrive before the host starts it; the start reaches them then.
+            return;
+        }
+
+        var state = StateDocument.Parse(match.StateText);
+        if (state.Seat(user))
+        {
+            Store(match, state, user.Id, notify: true);
+        }
+
+        relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match));
+    }
+
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, string text)
+    {
+        if (MatchStatus.IsOver(match.Status))
+        {
+            throw ApiException.Conflict("The match is over.");
+        }
+
+        var state = StateDocument.Parse(text);
+        if (match.State is { } held)
+        {
+            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
+            {
+                // A joiner's answer may come after a move it had not seen: the others only take the seats from
+                // it, which the held state already has, and the joiner gets the newer state back.
+                relay.Broadcast(match.Id, opCode, OutgoingText(match), sender, null);
+                return;
+            }
+
+            if (state.IsOlderThan(held))
+            {
+                throw ApiException.Conflict("The state is older than the one the server holds.");
+            }
+
+            state.KeepFrom(held, match.MemberIds);
+        }
+
+        state.Set("MatchId", match.Id);
+        if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
+        {
+            state.Set("SettingUp", false);
+            foreach (var memberId in match.Members.Keys)
+            {
+                if (memberId != user.Id && accounts.Find(memberId) is { } member)
+                {
+                    state.Seat(member);
+                }
+            }
+        }
+
+        Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress);
+        relay.Broadcast(match.Id, opCode, match.StateText!, sender, opCode == OpCode.TurnProgress ? user.Id : null);
+    }
+
+    /// <summary>Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it.</summary>
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify)
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var status = match.Status;
+        if (state.IsFinished)
+        {
+            Finish(match, state, MatchStatus.Finished, now, [], senderId);
+            return;
+        }
+
+        if (match.IsCustom)
+        {
+            if (status == MatchStatus.Setup && !state.Bool("SettingUp"))
+            {
+                status = MatchStatus.Running;
+            }
+        }
+        else if (status == MatchStatus.Open && FreeSeats(match, state) == 0 && state.EmptySeats == 0)
+        {
+            status = MatchStatus.Running;
+        }
+
+        var (deadline, owner) = NextDeadline(match, state, now);
+        if (!match.IsCustom)
+        {
+            state.Set("TimeoutSecondsRemaining", SecondsLeft(deadline, now, match.Timeout));
+        }
+
+        var text = state.Write();
+        if (text.Length > options.MaxMessageBytes)
+        {
+            throw ApiException.TooLarge("The match state is over the size limit.");
+        }
+
+        var push = new List<(string User, string Json)>();
+        database.Write(c =>
+        {
+            SaveMatch(c, match, status, text, deadline, owner, now);
+            if (notify)
+            {
+                NotifyMembers(c, match, senderId, push);
+            }
+        });
+        match.Status = status;
+        match.StateText = text;
+        match.State = state;
+        match.Deadline = deadline;
+        match.TurnOwner = owner;
+        match.Updated = now;
+        Push(push);
+    }
+
+    /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
+    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId)
+    {
+        var text = state?.Write() ?? match.StateText;
+        var push = new List<(string User, string Json)>();
+        database.Write(c =>
+        {
+            SaveMatch(c, match, status, text, null, match.TurnOwner, now);
+            if (!match.IsCustom)
+            {
+                foreach (var loser in losers)
+                {
+                    AccountService.AdjustKarma(c, loser, options.KarmaForLeaving);
+                }
+
+                if (status == MatchStatus.Finished && state is not null)
+                {
+                    foreach (var seat in state.Seats)
+                    {
+                        var id = StateDocument.SeatId(seat);
+                        if (match.Members.ContainsKey(id))
+                        {
+                            AccountService.AdjustKarma(c, id, options.KarmaForFinishing);
+                        }
+                    }
+                }
+            }
+
+            NotifyMembers(c, match, senderId, push);
+        });
+        match.Status = status;
+        match.StateText = text;
+        match.State = state ?? match.State;
+        match.Deadline = null;
+        match.Updated = now;
+        Push(push);
+    }
+
+    private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
+    {
+        var content = new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
+        foreach (var (memberId, removed) in match.Members)
+        {
+            // Members in the match's socket have the state already; the notice is for those elsewhere.
+            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
+            {
+                push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
+            }
+        }
+    }
+
+    private void Push(List<(string User, string Json)> push)
+    {
+        foreach (var group in push.GroupBy(p => p.User))
+        {
+            relay.Notify(group.Key, [.. group.Select(p => p.Json)]);
+        }
+    }
+
+    /// <summary>The turn clock after a new state: it runs while a seated member is to move, and restarts when the turn passes.</summary>
+    private (long? Deadline, string Owner) NextDeadline(MatchRecord match, StateDocument state, long now)
+    {
+        var current = state.CurrentPlayerId;
+        if (match.IsCustom || current.Length == 0 || state.SeatOf(current) is null || !match.Members.ContainsKey(current))
+        {
+            return (null, current);
+        }
+
+        return current == match.TurnOwner && match.Deadline is { } running
+            ? (running, current)
+            : (now + (MatchQuery.TurnSeconds(match.Timeout) * 1000L), current);
+    }
+
+    private int SecondsLeft(MatchRecord match)
+    {
+        if (match.IsCustom || match.Status == MatchStatus.TimedOut)
+        {
+            return match.IsCustom ? match.State?.Int("TimeoutSecondsRemaining") ?? 0 : 0;
+        }
+
+        return SecondsLeft(match.Deadline, clock.GetUtcNow().ToUnixTimeMilliseconds(), match.Timeout);
+    }
+
+    private static int SecondsLeft(long? deadline, long now, string timeout) => deadline is { } due
+        ? (int)Math.Max(1, (due - now + 999) / 1000)
+        : MatchQuery.TurnSeconds(timeout);
+
+    /// <summary>The stored state with the turn clock as it stands now.</summary>
+    private string OutgoingText(MatchRecord match)
+    {
+        if (match.IsCustom || MatchStatus.IsOver(match.Status))
+        {
+            return match.StateText!;
+        }
+
+        var left = SecondsLeft(match);
+        if (match.State!.Int("TimeoutSecondsRemaining") == left)
+        {
+            return match.StateText!;
+        }
+
+        var stamped = StateDocument.Parse(match.StateText!);
+        stamped.Set("TimeoutSecondsRemaining", left);
+        return stamped.Write();
+    }
+
+    /// <summary>Empty seats less the members who joined and have not been seated yet.</summary>
+    private static int FreeSeats(MatchRecord match, StateDocument state) =>
+        state.EmptySeats - match.Members.Keys.Count(id => state.SeatOf(id) is null);
+
+    private MatchRecord? Get(string matchId)
+    {
+        if (matchId.Length is 0 or > 64)
+        {
+            return null;
+        }
+
+        if (matches.TryGetValue(matchId, out var match))
+        {
+            return match;
+        }
+
+        var stored = database.Read(c => ServerDatabase.Query(c, $"SELECT {MatchRecord.Columns} FROM matches WHERE id = $id", MatchRecord.Read, ("$id", matchId)))
+            .FirstOrDefault();
+        if (stored is null)
+        {
+            return null;
+        }
+
+        LoadPeople(stored);
+        return matches.GetOrAdd(stored.Id, stored);
+    }
+
+    private void LoadPeople(MatchRecord match)
+    {
+        database.Read(c =>
+        {
+            foreach (var (user, removed) in ServerDatabase.Query(c, "SELECT user_id, removed FROM members WHERE match_id = $id",
+                r => (r.GetString(0), r.GetInt32(1) != 0), ("$id", match.Id)))
+            {
+                match.Members[user] = removed;
+            }
+
+            foreach (var (user, id) in ServerDatabase.Query(c, "SELECT user_id, id FROM invites WHERE match_id = $id",
+                r => (r.GetString(0), r.GetString(1)), ("$id", match.Id)))
+            {
+                match.Invites[user] = id;
+            }
+
+            return 0;
+        });
+    }
+
+    private static void AddMember(SqliteConnection c, string matchId, string userId, long now) => ServerDatabase.Execute(c,
+        "INSERT INTO members (match_id, user_id, joined) VALUES ($match, $user, $now) ON CONFLICT DO NOTHING",
+        ("$match", matchId), ("$user", userId), ("$now", now));
+
+    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateText, m.Deadline, m.TurnOwner, m.Updated);
+
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, string? state, long? deadline, string owner, long updated) => ServerDatabase.Execute(c,
+        $"""
+        INSERT INTO matches ({MatchRecord.Columns})
+        VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, $state, $deadline, $owner, $created, $updated)
+        ON CONFLICT (id) DO UPDATE SET status = $status, state = $state, deadline = $deadline, turn_owner = $owner, updated = $updated
+        """,
+        ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
+        ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),
+        ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
+}

@@ -1,0 +1,221 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Matches;
+
+/// <summary>
+/// A match state as the clients exchange it: one JSON object that the server reads a few keys of and otherwise
+/// passes on untouched. It plays no rule; it only seats users, stamps the turn clock and guards against going back.
+/// </summary>
+public sealed class StateDocument
+{
+    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 128 };
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        WriteIndented = false,
+    };
+
+    private StateDocument(JsonObject root) => Root = root;
+
+    public JsonObject Root { get; }
+
+    public int MovesCounter => Int("MovesCounter");
+
+    public int ProgressNumber => Int("ProgressNumber");
+
+    public bool IsFinished => Bool("IsFinished");
+
+    public string CurrentPlayerId => Text("CurrentPlayerID");
+
+    public IEnumerable<JsonObject> Seats => (Root["Players"] as JsonArray)?.OfType<JsonObject>() ?? [];
+
+    /// <summary>Reads a state text; anything but a JSON object with a seat list is refused.</summary>
+    public static StateDocument Parse(string text)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text, documentOptions: ReadOptions);
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The match state is not JSON.");
+        }
+
+        if (node is not JsonObject root || root["Players"] is not JsonArray)
+        {
+            throw ApiException.BadInput("The match state is not a state object with its seats.");
+        }
+
+        return new StateDocument(root);
+    }
+
+    public string Write() => Root.ToJsonString(WriteOptions);
+
+    public static string SeatId(JsonObject seat) => seat["ID"] is JsonValue v && v.TryGetValue<string>(out var id) ? id : string.Empty;
+
+    public JsonObject? SeatOf(string userId) => Seats.FirstOrDefault(s => SeatId(s) == userId);
+
+    public int EmptySeats => Seats.Count(s => SeatId(s).Length == 0);
+
+    public bool AnySeatForfeited => Seats.Any(s => IntOf(s, "PlayerType") == SeatKinds.Forfeit);
+
+    /// <summary>Whether this state would take the game back: fewer moves or less progress than the one held.</summary>
+    public bool IsOlderThan(StateDocument held) => MovesCounter < held.MovesCounter || ProgressNumber < held.ProgressNumber;
+
+    public void Set(string key, JsonNode? value) => Root[key] = value;
+
+    /// <summary>
+    /// Carries over from the held state what a client's copy may lack: keys it did not write, and seats that
+    /// users have taken since the client last heard, put back where this copy still shows an empty seat.
+    /// </summary>
+    public void KeepFrom(StateDocument held, IReadOnlySet<string> members)
+    {
+        foreach (var (key, value) in held.Root)
+        {
+            if (!Root.ContainsKey(key))
+            {
+                Root[key] = value?.DeepClone();
+            }
+        }
+
+        if (Root["Players"] is not JsonArray seats || held.Root["Players"] is not JsonArray heldSeats)
+        {
+            return;
+        }
+
+        for (var i = 0; i < heldSeats.Count; i++)
+        {
+            if (heldSeats[i] is not JsonObject heldSeat)
+            {
+                continue;
+            }
+
+            var id = SeatId(heldSeat);
+            if (id.Length == 0 || !members.Contains(id) || SeatOf(id) is not null)
+            {
+                continue;
+            }
+
+            if (i < seats.Count && seats[i] is JsonObject here && SeatId(here).Length == 0)
+            {
+                seats[i] = heldSeat.DeepClone();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gives the user a seat: the slot an invitation names, else the first empty seat; fills the seat with the
+    /// account's id, name and look, makes the user current when the current slot is theirs, and enters the user
+    /// on every goal. False when the user already sits or no seat is free.
+    /// </summary>
+    public bool Seat(UserRecord user)
+    {
+        if (SeatOf(user.Id) is not null)
+        {
+            return false;
+        }
+
+        var slot = InvitedSlot("AcceptedInvites", user.Id);
+        if (slot < 0)
+        {
+            slot = InvitedSlot("SentInvites", user.Id);
+        }
+
+        var seat = slot >= 0
+            ? Seats.FirstOrDefault(s => IntOf(s, "Slot") == slot && SeatId(s).Length == 0)
+            : Seats.FirstOrDefault(s => SeatId(s).Length == 0);
+        if (seat is null)
+        {
+            return false;
+        }
+
+        seat["SteamID"] = user.SteamId;
+        seat["ID"] = user.Id;
+        seat["Username"] = user.Username;
+        seat["Color"] = user.Color ?? SeatKinds.DefaultColor;
+        seat["ProfilePicture"] = user.Portrait.Length > 0 ? user.Portrait : SeatKinds.DefaultPortrait;
+        seat["Background"] = user.Background.Length > 0 ? user.Background : SeatKinds.DefaultBackground;
+        if (CurrentPlayerId.Length == 0 && Root.ContainsKey("CurrentPlayerSlot") && Int("CurrentPlayerSlot") == IntOf(seat, "Slot"))
+        {
+            Root["CurrentPlayerID"] = user.Id;
+        }
+
+        EnterOnGoals(user.Id);
+        return true;
+    }
+
+    /// <summary>Marks the user's seat as given up.</summary>
+    public void Forfeit(string userId)
+    {
+        if (SeatOf(userId) is { } seat)
+        {
+            seat["PlayerType"] = SeatKinds.Forfeit;
+        }
+    }
+
+    public int Int(string key) => IntOf(Root, key);
+
+    public bool Bool(string key) => Root[key] is JsonValue v && v.TryGetValue<bool>(out var b) && b;
+
+    public string Text(string key) => TextOf(Root, key);
+
+    public static int IntOf(JsonObject node, string key) =>
+        node[key] is JsonValue v && v.TryGetValue<JsonElement>(out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : 0;
+
+    public static string TextOf(JsonObject node, string key) => node[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : string.Empty;
+
+    private int InvitedSlot(string list, string userId)
+    {
+        if (Root[list] is not JsonObject invites || invites["PlayerIDs"] is not JsonArray ids || invites["PlayerSlots"] is not JsonArray slots)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < ids.Count && i < slots.Count; i++)
+        {
+            if (ids[i] is JsonValue v && v.TryGetValue<string>(out var id) && id == userId
+                && slots[i] is JsonValue s && s.TryGetValue<int>(out var slot))
+            {
+                return slot;
+            }
+        }
+
+        return -1;
+    }
+
+    private void EnterOnGoals(string userId)
+    {
+        if (Root["GoalBoardState"] is not JsonObject board || board["Goals"] is not JsonArray goals)
+        {
+            return;
+        }
+
+        foreach (var goal in goals.OfType<JsonObject>())
+        {
+            if (goal["Players"] is not JsonArray entries)
+            {
+                entries = [];
+                goal["Players"] = entries;
+            }
+
+            var players = entries.OfType<JsonObject>().ToList();
+            if (players.Any(p => TextOf(p, "ID") == userId))
+            {
+                continue;
+            }
+
+            if (players.FirstOrDefault(p => TextOf(p, "ID").Length == 0) is { } free)
+            {
+                free["ID"] = userId;
+            }
+            else
+            {
+                entries.Add(new JsonObject { ["ID"] = userId, ["Score"] = 0, ["Count"] = 0, ["Place"] = 0 });
+            }
+        }
+    }
+}

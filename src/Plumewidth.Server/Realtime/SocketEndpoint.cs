@@ -1,0 +1,193 @@
+using System.Buffers;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Realtime;
+
+/// <summary>
+/// The realtime socket: a session token checked before the upgrade, then envelopes read one whole message at a
+/// time (joins, leaves and match messages) and answered through the hub.
+/// </summary>
+public sealed class SocketEndpoint(AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, ILogger<SocketEndpoint> logger)
+{
+    public const string JoinRejected = "Match join rejected";
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var user = accounts.Authenticate(context.Request.Query["token"].ToString());
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            throw ApiException.BadInput("This address takes a WebSocket.");
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var client = new ClientSocket(socket, user);
+        hub.Add(client);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        var sending = client.SendLoopAsync(stop.Token);
+        try
+        {
+            await ReceiveLoopAsync(client, stop.Token);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+            // The client went away.
+        }
+        finally
+        {
+            hub.Remove(client);
+            client.Complete();
+            await stop.CancelAsync();
+            await sending;
+        }
+    }
+
+    private async Task ReceiveLoopAsync(ClientSocket client, CancellationToken stop)
+    {
+        var socket = client.Socket;
+        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        while (socket.State == WebSocketState.Open)
+        {
+            buffer.ResetWrittenCount();
+            ValueWebSocketReceiveResult result;
+            do
+            {
+                result = await socket.ReceiveAsync(buffer.GetMemory(16 * 1024), stop);
+                buffer.Advance(result.Count);
+                if (buffer.WrittenCount > options.MaxMessageBytes)
+                {
+                    client.Enqueue(Error(null, 3, "The message is over the size limit."));
+                    await Task.Delay(100, stop);
+                    await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", stop);
+                    return;
+                }
+            }
+            while (!result.EndOfMessage);
+
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
+                return;
+            }
+
+            Handle(client, buffer.WrittenSpan);
+        }
+    }
+
+    private void Handle(ClientSocket client, ReadOnlySpan<byte> message)
+    {
+        string? cid = null;
+        try
+        {
+            using var document = JsonDocument.Parse(message.ToArray());
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw ApiException.BadInput("An envelope is a JSON object.");
+            }
+
+            cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+            if (root.TryGetProperty("match_data_send", out var send))
+            {
+                MatchDataSend(client, send);
+            }
+            else if (root.TryGetProperty("match_join", out var join))
+            {
+                Join(client, cid, join);
+            }
+            else if (root.TryGetProperty("match_leave", out var leave))
+            {
+                hub.Leave(MatchId(leave), client);
+                client.Enqueue(Reply(cid, null));
+            }
+            else
+            {
+                throw ApiException.BadInput("This server does not take that envelope.");
+            }
+        }
+        catch (ApiException e)
+        {
+            client.Enqueue(Error(cid, e.Code, e.Message));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            client.Enqueue(Error(cid, 3, "The envelope is malformed."));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of ours ends this message only; the socket and the match go on.
+            logger.LogError(e, "Failed on a message from {User}", client.User.Id);
+            client.Enqueue(Error(cid, 13, "The server could not do that."));
+        }
+    }
+
+    private void Join(ClientSocket client, string? cid, JsonElement join)
+    {
+        var matchId = MatchId(join);
+        if (!matches.TryJoin(matchId, client.User))
+        {
+            client.Enqueue(Error(cid, 5, JoinRejected));
+            return;
+        }
+
+        hub.Join(matchId, client);
+        var presences = hub.Presences(matchId);
+        var match = new StringBuilder(256)
+            .Append("{\"match_id\":\"").Append(matchId).Append("\",\"authoritative\":true,\"label\":\"\",\"size\":").Append(presences.Count)
+            .Append(",\"presences\":[").Append(string.Join(',', presences.Select(SocketHub.PresenceJson)))
+            .Append("],\"self\":").Append(SocketHub.PresenceJson(client.Presence)).Append('}');
+        client.Enqueue(Reply(cid, ",\"match\":" + match));
+    }
+
+    private void MatchDataSend(ClientSocket client, JsonElement send)
+    {
+        var matchId = MatchId(send);
+        bool joined;
+        lock (client.Matches)
+        {
+            joined = client.Matches.Contains(matchId);
+        }
+
+        if (!joined)
+        {
+            throw ApiException.Forbidden("Join the match before sending to it.");
+        }
+
+        long opCode = 0;
+        if (send.TryGetProperty("op_code", out var code))
+        {
+            opCode = code.ValueKind == JsonValueKind.String ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : code.GetInt64();
+        }
+
+        var data = send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String
+            ? Encoding.UTF8.GetString(Convert.FromBase64String(d.GetString()!))
+            : string.Empty;
+        try
+        {
+            matches.Receive(matchId, client.Presence, client.User, opCode, data);
+        }
+        catch (ApiException e)
+        {
+            logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
+            throw;
+        }
+    }
+
+    private static string MatchId(JsonElement body)
+    {
+        var id = body.TryGetProperty("match_id", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString() : null;
+        return Identifiers.IsId(id) ? id! : throw ApiException.BadInput("A match id is required.");
+    }
+
+    private static string Reply(string? cid, string? rest) =>
+        "{" + (cid is null ? string.Empty : "\"cid\":" + JsonSerializer.Serialize(cid)) + (cid is null && rest is not null ? rest[1..] : rest) + "}";
+
+    private static string Error(string? cid, int code, string message) =>
+        Reply(cid, ",\"error\":{\"code\":" + code + ",\"message\":" + JsonSerializer.Serialize(message) + "}");
+}

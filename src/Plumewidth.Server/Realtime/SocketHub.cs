@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Storage;
+
+namespace Plumewidth.Server.Realtime;
+
+/// <summary>Every open socket by user and by match; it shapes the outgoing envelopes and queues them.</summary>
+public sealed class SocketHub : IMatchRelay
+{
+    private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byUser = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byMatch = new(StringComparer.Ordinal);
+
+    public int OpenSockets => byUser.Values.Sum(s => s.Count);
+
+    public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
+
+    public void Add(ClientSocket socket) => byUser.GetOrAdd(socket.User.Id, _ => new()).TryAdd(socket, 0);
+
+    public void Remove(ClientSocket socket)
+    {
+        if (byUser.TryGetValue(socket.User.Id, out var sockets))
+        {
+            sockets.TryRemove(socket, out _);
+        }
+
+        lock (socket.Matches)
+        {
+            foreach (var match in socket.Matches)
+            {
+                if (byMatch.TryGetValue(match, out var members))
+                {
+                    members.TryRemove(socket, out _);
+                }
+            }
+
+            socket.Matches.Clear();
+        }
+    }
+
+    /// <summary>Says goodbye on every socket, so that a stopping server need not wait for its clients to leave.</summary>
+    public void CloseAll()
+    {
+        foreach (var socket in byUser.Values.SelectMany(s => s.Keys))
+        {
+            socket.Close();
+        }
+    }
+
+    public void Join(string matchId, ClientSocket socket)
+    {
+        byMatch.GetOrAdd(matchId, _ => new()).TryAdd(socket, 0);
+        lock (socket.Matches)
+        {
+            socket.Matches.Add(matchId);
+        }
+    }
+
+    public void Leave(string matchId, ClientSocket socket)
+    {
+        if (byMatch.TryGetValue(matchId, out var sockets))
+        {
+            sockets.TryRemove(socket, out _);
+        }
+
+        lock (socket.Matches)
+        {
+            socket.Matches.Remove(matchId);
+        }
+    }
+
+    public List<Presence> Presences(string matchId) =>
+        byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Keys.Select(s => s.Presence)] : [];
+
+    public void Broadcast(string matchId, OpCode opCode, string data, Presence? sender, string? skipUserId)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets) || sockets.IsEmpty)
+        {
+            return;
+        }
+
+        var envelope = MatchData(matchId, opCode, data, sender);
+        foreach (var socket in sockets.Keys)
+        {
+            if (socket.User.Id != skipUserId)
+            {
+                socket.Enqueue(envelope);
+            }
+        }
+    }
+
+    public bool IsInMatch(string matchId, string userId) =>
+        byMatch.TryGetValue(matchId, out var sockets) && sockets.Keys.Any(s => s.User.Id == userId);
+
+    public void SendTo(string matchId, string userId, OpCode opCode, string data)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return;
+        }
+
+        string? envelope = null;
+        foreach (var socket in sockets.Keys)
+        {
+            if (socket.User.Id == userId)
+            {
+                socket.Enqueue(envelope ??= MatchData(matchId, opCode, data, null));
+            }
+        }
+    }
+
+    public void Notify(string userId, IReadOnlyList<string> notifications)
+    {
+        if (notifications.Count == 0 || !byUser.TryGetValue(userId, out var sockets) || sockets.IsEmpty)
+        {
+            return;
+        }
+
+        var envelope = "{\"notifications\":{\"notifications\":[" + string.Join(',', notifications) + "]}}";
+        foreach (var socket in sockets.Keys)
+        {
+            socket.Enqueue(envelope);
+        }
+    }
+
+    public static string PresenceJson(Presence p) => JsonSerializer.Serialize(
+        new Dictionary<string, string> { ["user_id"] = p.UserId, ["session_id"] = p.SessionId, ["username"] = p.Username }, WireJson.Options);
+
+    /// <summary>A match message: the data as padded base64 of its UTF-8 bytes, and the sender unless the server sent it.</summary>
+    private static string MatchData(string matchId, OpCode opCode, string data, Presence? sender)
+    {
+        var builder = new StringBuilder(data.Length * 4 / 3 + 256);
+        builder.Append("{\"match_data\":{\"match_id\":\"").Append(matchId)
+            .Append("\",\"op_code\":\"").Append((int)opCode)
+            .Append("\",\"data\":\"").Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(data))).Append('"');
+        if (sender is not null)
+        {
+            builder.Append(",\"presence\":").Append(PresenceJson(sender));
+        }
+
+        return builder.Append("}}").ToString();
+    }
+}

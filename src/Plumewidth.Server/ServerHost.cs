@@ -1,0 +1,182 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Realtime;
+using Plumewidth.Server.Storage;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server;
+
+/// <summary>The server put together: its storage, services and routes on Kestrel. Tests start one in-process on a free port.</summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly Task clockLoop;
+    private readonly CancellationTokenSource stopping = new();
+
+    private ServerHost(WebApplication app, Task clockLoop, CancellationTokenSource stopping)
+    {
+        this.app = app;
+        this.clockLoop = clockLoop;
+        this.stopping = stopping;
+    }
+
+    /// <summary>The address it listens on, as "http://host:port".</summary>
+    public string Address { get; private set; } = string.Empty;
+
+    public int Port { get; private set; }
+
+    public MatchService Matches => app.Services.GetRequiredService<MatchService>();
+
+    public ServerDatabase Database => app.Services.GetRequiredService<ServerDatabase>();
+
+    public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        if (logging is null)
+        {
+            builder.Logging.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "HH:mm:ss ";
+            });
+        }
+        else
+        {
+            logging(builder.Logging);
+        }
+
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = options.MaxMessageBytes;
+            k.Listen(System.Net.IPAddress.Parse(options.Host), options.Port);
+        });
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
+
+        var folder = options.ResolveDataFolder();
+        if (!Directory.Exists(folder))
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
+        var services = builder.Services;
+        services.AddSingleton(options);
+        services.AddSingleton(clock);
+        services.AddSingleton(_ => new ServerDatabase(folder));
+        services.AddSingleton(s => new SessionTokens(
+            SigningKey.Load(options, folder, s.GetRequiredService<ILoggerFactory>().CreateLogger("Plumewidth.Server")), clock));
+        services.AddSingleton(new SignUpLimiter(options.SignUpsPerAddress, options.SignUpWindow, clock));
+        services.AddSingleton<AccountService>();
+        services.AddSingleton<SocketHub>();
+        services.AddSingleton<IMatchRelay>(s => s.GetRequiredService<SocketHub>());
+        services.AddSingleton<NotificationService>();
+        services.AddSingleton<LeaderboardService>();
+        services.AddSingleton<WeeklyChallenge>();
+        services.AddSingleton<MatchService>();
+        services.AddSingleton<RemoteProcedures>();
+        services.AddSingleton<HttpApi>();
+        services.AddSingleton<SocketEndpoint>();
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plumewidth.Server");
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (Exception e) when (!context.Response.HasStarted)
+            {
+                var refusal = e switch
+                {
+                    ApiException api => api,
+                    Microsoft.AspNetCore.Http.BadHttpRequestException bad when bad.StatusCode == StatusCodes.Status413PayloadTooLarge => ApiException.TooLarge("The request is over the size limit."),
+                    Microsoft.AspNetCore.Http.BadHttpRequestException => ApiException.BadInput("The request is malformed."),
+                    JsonException or FormatException or KeyNotFoundException or InvalidOperationException => ApiException.BadInput("The request is malformed."),
+                    _ => null,
+                };
+                if (refusal is null)
+                {
+                    // A fault of ours still answers 4xx: the client retries 5xx silently for a long while.
+                    log.LogError(e, "Failed on {Path}", context.Request.Path);
+                    refusal = new ApiException(400, 13, "The server could not do that.");
+                }
+
+                context.Response.Clear();
+                context.Response.StatusCode = refusal.HttpStatus;
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync(JsonSerializer.Serialize(new { code = refusal.Code, message = refusal.Message }, WireJson.Options));
+            }
+        });
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
+        app.Services.GetRequiredService<HttpApi>().Map(app);
+        app.Map("/ws", context => app.Services.GetRequiredService<SocketEndpoint>().HandleAsync(context));
+        app.MapFallback(context => throw ApiException.NotFound($"Nothing is served at {context.Request.Path}."));
+
+        app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<SocketHub>().CloseAll);
+        app.Services.GetRequiredService<SessionTokens>();
+        app.Services.GetRequiredService<MatchService>().LoadActive();
+        await app.StartAsync();
+
+        var stopping = new CancellationTokenSource();
+        var matches = app.Services.GetRequiredService<MatchService>();
+        var clockLoop = Task.Run(async () =>
+        {
+            using var timer = new PeriodicTimer(options.ClockInterval);
+            try
+            {
+                while (await timer.WaitForNextTickAsync(stopping.Token))
+                {
+                    try
+                    {
+                        matches.SweepClocks();
+                    }
+                    catch (Exception e) when (e is not OperationCanceledException)
+                    {
+                        log.LogError(e, "The turn clocks failed");
+                    }
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                // Stopping.
+            }
+        });
+
+        var host = new ServerHost(app, clockLoop, stopping);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        host.Address = address;
+        host.Port = new Uri(address).Port;
+        log.LogInformation("Plumewidth server listening on {Address} (socket {Address}/ws), data in {Folder}", address, address, folder);
+        return host;
+    }
+
+    /// <summary>Runs until the process is asked to stop (SIGTERM or Ctrl+C).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        await clockLoop;
+        await app.StopAsync();
+        await app.DisposeAsync();
+        stopping.Dispose();
+    }
+}

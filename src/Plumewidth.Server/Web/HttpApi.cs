@@ -1,0 +1,240 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Realtime;
+using Plumewidth.Server.Storage;
+
+namespace Plumewidth.Server.Web;
+
+/// <summary>The HTTP routes of the client protocol. Bodies are read raw (clients send no content type) and every reply is JSON.</summary>
+public sealed class HttpApi(
+    AccountService accounts,
+    RemoteProcedures procedures,
+    LeaderboardService leaderboards,
+    NotificationService notifications,
+    SocketHub hub,
+    ServerOptions options)
+{
+    public void Map(IEndpointRouteBuilder app)
+    {
+        app.MapPost("/v2/account/authenticate/device", (Delegate)AuthenticateDevice);
+        app.MapPost("/v2/account/session/refresh", (Delegate)Refresh);
+        app.MapGet("/v2/account", (Delegate)GetAccount);
+        app.MapPut("/v2/account", (Delegate)UpdateAccount);
+        app.MapGet("/v2/user", (Delegate)GetUsers);
+        app.MapPost("/v2/rpc/{id}", (Delegate)Rpc);
+        app.MapGet("/v2/rpc/{id}", (Delegate)Rpc);
+        app.MapGet("/v2/leaderboard/{id}", (Delegate)ListRecords);
+        app.MapPost("/v2/leaderboard/{id}", (Delegate)WriteRecord);
+        app.MapGet("/v2/notification", (Delegate)ListNotifications);
+        app.MapGet("/", () => Results.Text("{}", "application/json"));
+        app.MapGet("/healthcheck", () => Results.Text("{}", "application/json"));
+    }
+
+    private async Task<IResult> AuthenticateDevice(HttpContext context)
+    {
+        CheckServerKey(context);
+        var body = await Body(context);
+        var id = Text(body, "id");
+        var create = !string.Equals(context.Request.Query["create"], "false", StringComparison.OrdinalIgnoreCase);
+        var username = context.Request.Query["username"].ToString();
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var signIn = accounts.AuthenticateDevice(id, username, create, Vars(body), address);
+        return Json(SessionJson(signIn));
+    }
+
+    private async Task<IResult> Refresh(HttpContext context)
+    {
+        CheckServerKey(context);
+        var body = await Body(context);
+        var vars = body.ContainsKey("vars") ? Vars(body) : null;
+        return Json(SessionJson(accounts.Refresh(Text(body, "token"), vars)));
+    }
+
+    private IResult GetAccount(HttpContext context)
+    {
+        var user = Caller(context);
+        // Device ids are kept only as hashes, so none are listed back.
+        return Json(new JsonObject { ["user"] = UserJson(user), ["wallet"] = "{}", ["devices"] = new JsonArray() });
+    }
+
+    private async Task<IResult> UpdateAccount(HttpContext context)
+    {
+        var user = Caller(context);
+        var body = await Body(context);
+        if (body.ContainsKey("username"))
+        {
+            var name = Text(body, "username");
+            if (name != user.Username)
+            {
+                accounts.Rename(user, name);
+            }
+        }
+
+        return Json(new JsonObject());
+    }
+
+    private IResult GetUsers(HttpContext context)
+    {
+        Caller(context);
+        var ids = context.Request.Query["ids"].Where(i => i is not null).Select(i => i!).ToList();
+        var names = context.Request.Query["usernames"].Where(n => n is not null).Select(n => n!).ToList();
+        if (ids.Count + names.Count > 100)
+        {
+            throw ApiException.BadInput("At most 100 users at a time.");
+        }
+
+        var users = accounts.FindMany(ids, names);
+        return Json(new JsonObject { ["users"] = new JsonArray([.. users.Select(UserJson)]) });
+    }
+
+    private async Task<IResult> Rpc(HttpContext context, string id)
+    {
+        var user = Caller(context);
+        var payload = string.Empty;
+        if (HttpMethods.IsPost(context.Request.Method))
+        {
+            var raw = await RawBody(context);
+            if (raw.Length > 0)
+            {
+                try
+                {
+                    payload = JsonSerializer.Deserialize<string>(raw) ?? string.Empty;
+                }
+                catch (JsonException)
+                {
+                    throw ApiException.BadInput("A procedure's payload is sent as one JSON string.");
+                }
+            }
+        }
+
+        var reply = procedures.Call(id, user, payload);
+        return Json(new JsonObject { ["id"] = id, ["payload"] = reply });
+    }
+
+    private IResult ListRecords(HttpContext context, string id)
+    {
+        Caller(context);
+        var query = context.Request.Query;
+        var limit = int.TryParse(query["limit"], out var l) ? l : 10;
+        var owners = query["owner_ids"].Where(o => o is not null).Select(o => o!).ToList();
+        return Text(leaderboards.List(id, limit, query["cursor"], owners));
+    }
+
+    private async Task<IResult> WriteRecord(HttpContext context, string id)
+    {
+        var user = Caller(context);
+        return Text(leaderboards.Write(user, id, await RawBody(context)));
+    }
+
+    private IResult ListNotifications(HttpContext context)
+    {
+        var user = Caller(context);
+        var limit = int.TryParse(context.Request.Query["limit"], out var l) ? l : 10;
+        return Text(notifications.List(user.Id, limit, context.Request.Query["cacheable_cursor"]));
+    }
+
+    private UserRecord Caller(HttpContext context)
+    {
+        var header = context.Request.Headers.Authorization.ToString();
+        if (!header.StartsWith("Bearer ", StringComparison.Ordinal))
+        {
+            throw ApiException.Unauthenticated("A session token is required.");
+        }
+
+        return accounts.Authenticate(header["Bearer ".Length..].Trim());
+    }
+
+    /// <summary>Sign-in and refresh must present the server key as the user of basic authentication.</summary>
+    private void CheckServerKey(HttpContext context)
+    {
+        var header = context.Request.Headers.Authorization.ToString();
+        string? key = null;
+        if (header.StartsWith("Basic ", StringComparison.Ordinal))
+        {
+            try
+            {
+                var decoded = Encoding.UTF8.GetString(Convert.FromBase64String(header["Basic ".Length..].Trim()));
+                key = decoded.Split(':', 2)[0];
+            }
+            catch (FormatException)
+            {
+                key = null;
+            }
+        }
+
+        if (key is null || !System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(options.ServerKey)))
+        {
+            throw ApiException.Unauthenticated("The server key is missing or wrong.");
+        }
+    }
+
+    private JsonObject UserJson(UserRecord user) => new()
+    {
+        ["id"] = user.Id,
+        ["username"] = user.Username,
+        ["display_name"] = user.Username,
+        ["metadata"] = user.MetadataJson(),
+        ["steam_id"] = user.SteamId,
+        ["create_time"] = WireJson.Time(user.Created),
+        ["update_time"] = WireJson.Time(user.Updated),
+        ["online"] = hub.IsOnline(user.Id),
+        ["edge_count"] = 0,
+    };
+
+    private static JsonObject SessionJson(AccountService.SignIn signIn) => new()
+    {
+        ["token"] = signIn.Token,
+        ["refresh_token"] = signIn.RefreshToken,
+        ["created"] = signIn.Created,
+    };
+
+    private static async Task<string> RawBody(HttpContext context)
+    {
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        return await reader.ReadToEndAsync(context.RequestAborted);
+    }
+
+    private static async Task<JsonObject> Body(HttpContext context)
+    {
+        var raw = await RawBody(context);
+        try
+        {
+            return (raw.Length == 0 ? new JsonObject() : JsonNode.Parse(raw)) as JsonObject
+                ?? throw ApiException.BadInput("The body is a JSON object.");
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The body is not JSON.");
+        }
+    }
+
+    private static string Text(JsonObject body, string key) =>
+        body[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : string.Empty;
+
+    private static Dictionary<string, string> Vars(JsonObject body)
+    {
+        var vars = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (body["vars"] is JsonObject given)
+        {
+            foreach (var (key, value) in given)
+            {
+                vars[key] = value is JsonValue v && v.TryGetValue<string>(out var s)
+                    ? s
+                    : throw ApiException.BadInput("Session variables are texts.");
+            }
+        }
+
+        return vars;
+    }
+
+    private static IResult Json(JsonNode node) => Text(node.ToJsonString(WireJson.Options));
+
+    private static IResult Text(string json) => Results.Text(json, "application/json", Encoding.UTF8);
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Plumewidth.Server.Accounts;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Storage;
+
+namespace Plumewidth.Server.Web;
+
+/// <summary>The remote procedures the game calls, by id: each takes the payload text and gives back the reply text.</summary>
+public sealed class RemoteProcedures
+{
+    private readonly Dictionary<string, Func<UserRecord, string, string>> procedures;
+    private readonly AccountService accounts;
+    private readonly ServerOptions options;
+
+    public RemoteProcedures(AccountService accounts, MatchService matches, WeeklyChallenge challenge, ServerOptions options)
+    {
+        this.accounts = accounts;
+        this.options = options;
+        procedures = new(StringComparer.Ordinal)
+        {
+            ["rpcGetOnlineConfig"] = (_, p) => OnlineConfig(p),
+            ["rpcGetUserKarma"] = (_, p) => accounts.Find(Id(p))?.Karma.ToString(CultureInfo.InvariantCulture) ?? string.Empty,
+            ["rpcGetUserIdCaseInsensitive"] = (_, p) => UserIdByName(p),
+            ["rpcChangePortrait"] = (u, p) => SetLook(u, "portrait", LookName(p)),
+            ["rpcChangeBackground"] = (u, p) => SetLook(u, "background", LookName(p)),
+            ["rpcChangeColor"] = (u, p) => SetLook(u, "color", Colour(p)),
+            ["rpcGetCurrentChallenge"] = (_, _) => challenge.Reply(),
+            ["rpcFindAvailableMatch"] = (u, p) => matches.FindAvailable(u, MatchQuery.Parse(p)),
+            ["rpcCreateMatch"] = (u, p) => matches.Create(u, MatchQuery.Parse(p)),
+            ["rpcFindPlayerMatches"] = (u, p) => Listing(p, () => new JsonArray([.. matches.PlayerMatches(u).Select(id => JsonValue.Create(id))]).ToJsonString()),
+            ["rpcGetMatchStatus"] = (u, p) => matches.Summary(u, Id(p)),
+            ["rpcGetMatchGameState"] = (u, p) => matches.LatestState(u, Id(p)),
+            ["rpcForfeitGame"] = (u, p) => Done(() => matches.Forfeit(u, Id(p))),
+            ["rpcRemovePlayerFromMatch"] = (u, p) => Done(() => matches.RemovePlayer(u, Id(p))),
+            ["rpcFindPlayerInvites"] = (u, p) => Listing(p, () => matches.Invites(u), allowEmpty: true),
+            ["rpcInvitePlayerToCustomGame"] = (u, p) => Invite(matches, u, p),
+        };
+    }
+
+    public string Call(string id, UserRecord user, string payload) => procedures.TryGetValue(id, out var procedure)
+        ? procedure(user, payload)
+        : throw ApiException.NotFound($"There is no remote procedure '{(Identifiers.IsId(id) ? id : "?")}'.");
+
+    private static string Id(string payload) => Identifiers.IsId(payload.Trim())
+        ? payload.Trim()
+        : throw ApiException.BadInput("The payload is an id: 1 to 64 letters, digits, '-' or '_'.");
+
+    private static string Done(Action action)
+    {
+        action();
+        return string.Empty;
+    }
+
+    private static JsonElement Object(string payload)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(payload);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                ? document.RootElement.Clone()
+                : throw ApiException.BadInput("The payload is a JSON object.");
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The payload is not JSON.");
+        }
+    }
+
+    private static string Text(JsonElement root, string key) =>
+        root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
+
+    private static string Listing(string payload, Func<string> list, bool allowEmpty = false)
+    {
+        if (!(allowEmpty && payload.Length == 0))
+        {
+            Object(payload);
+        }
+
+        return list();
+    }
+
+    private string OnlineConfig(string payload)
+    {
+        var root = Object(payload);
+        var build = int.TryParse(Text(root, "PlatformVersion"), NumberStyles.None, CultureInfo.InvariantCulture, out var b) ? b : 0;
+        return new JsonObject
+        {
+            ["VersionAllowed"] = build >= options.MinimumClientBuild,
+            ["OngoinMaintanance"] = options.Maintenance,
+            ["WelcomeMessage"] = options.WelcomeMessage,
+        }.ToJsonString(WireJson.Options);
+    }
+
+    private string UserIdByName(string payload)
+    {
+        var name = payload.Trim();
+        if (NameRules.NameProblem(name) is { } problem)
+        {
+            throw ApiException.BadInput(problem);
+        }
+
+        return accounts.FindByName(name)?.Id ?? string.Empty;
+    }
+
+    private string SetLook(UserRecord user, string column, object value)
+    {
+        accounts.SetLook(user, column, value);
+        return string.Empty;
+    }
+
+    private static string LookName(string payload) => payload.Length > 0 && NameRules.IsPlainText(payload, 64)
+        ? payload
+        : throw ApiException.BadInput("A portrait or background is named by 1 to 64 plain characters.");
+
+    private static object Colour(string payload) =>
+        int.TryParse(payload, NumberStyles.None, CultureInfo.InvariantCulture, out var colour) && (colour is >= 0 and <= 4 || colour == 1000)
+            ? colour
+            : throw ApiException.BadInput("A colour is a number from 0 to 4.");
+
+    private static string Invite(MatchService matches, UserRecord user, string payload)
+    {
+        var root = Object(payload);
+        return matches.Invite(user, Id(Text(root, "MatchId")), Id(Text(root, "UserId")));
+    }
+}

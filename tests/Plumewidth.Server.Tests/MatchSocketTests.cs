@@ -1,0 +1,155 @@
+using System.Text.Json.Nodes;
+using Nakama;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>Match sockets through the real client: the handshake, the relay rules of each code, and seating.</summary>
+public sealed class MatchSocketTests
+{
+    [Fact]
+    public async Task Two_users_match_and_every_code_is_answered_as_the_clients_expect()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Bo");
+        var (matchId, created) = await Matchmaking.CreateAsync(a, 2);
+        Assert.Equal(300, (int)created["TimeoutSecondsRemaining"]!);
+        Assert.Equal("kept", (string?)created["FutureKey"]);
+
+        // The joiner alone hears code 2, with its seat filled from its account.
+        await b.JoinAsync(matchId);
+        await b.SendAsync(matchId, 2, "_");
+        var (code, seated, sender) = await b.NextAsync();
+        Assert.Equal((2L, null), (code, sender));
+        var seat = ((JsonArray)seated["Players"]!)[1]!.AsObject();
+        Assert.Equal((b.Id, "Bo"), ((string?)seat["ID"], (string?)seat["Username"]));
+        Assert.Equal(b.Id, (string?)((JsonArray)((JsonArray)seated["GoalBoardState"]!["Goals"]!)[0]!["Players"]!)[1]!["ID"]);
+        Assert.True(await a.QuietAsync());
+
+        // Code 3 goes to everyone, the sender too.
+        await b.SendAsync(matchId, 3, seated.ToJsonString());
+        Assert.Equal((3L, b.Id), Pick(await a.NextAsync()));
+        Assert.Equal((3L, b.Id), Pick(await b.NextAsync()));
+
+        // A move: code 4 to everyone, stamped with the clock. Ada's copy predates Bo's seat and lacks a key;
+        // the server keeps both.
+        var moved = States.Next(created, b.Id);
+        moved.Remove("FutureKey");
+        await a.SendAsync(matchId, 4, moved.ToJsonString());
+        var (four, heard, from) = await b.NextAsync();
+        Assert.Equal((4L, a.Id, 1), (four, from, (int)heard["MovesCounter"]!));
+        Assert.Equal((States.Ids(seated), "kept"), (States.Ids(heard), (string?)heard["FutureKey"]));
+        Assert.True((int)heard["TimeoutSecondsRemaining"]! > 0);
+        Assert.Equal(4L, (await a.NextAsync()).OpCode);
+
+        // Turn progress reaches the others only.
+        var progress = (JsonObject)heard.DeepClone();
+        progress["ProgressNumber"] = 1;
+        await b.SendAsync(matchId, 7, progress.ToJsonString());
+        Assert.Equal((7L, b.Id), Pick(await a.NextAsync()));
+        Assert.True(await b.QuietAsync());
+
+        // A status request is answered to the asker alone with the latest state.
+        await a.SendAsync(matchId, 0, "_");
+        var (zero, latest, none) = await a.NextAsync();
+        Assert.Equal((0L, null, 1), (zero, none, (int)latest["ProgressNumber"]!));
+        Assert.True(await b.QuietAsync());
+
+        var stored = JsonNode.Parse(await b.RpcAsync("rpcGetMatchGameState", matchId))!;
+        Assert.Equal((1, 1), ((int)stored["MovesCounter"]!, (int)stored["ProgressNumber"]!));
+    }
+
+    [Fact]
+    public async Task Five_users_fill_a_match_and_a_state_over_256_KiB_reaches_all_of_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        var players = new List<Player>();
+        for (var i = 0; i < 5; i++)
+        {
+            players.Add(await server.PlayerAsync("P" + i));
+        }
+
+        var (matchId, state) = await Matchmaking.CreateAsync(players[0], 5, Matchmaking.Async);
+        Assert.Equal(259_200, (int)state["TimeoutSecondsRemaining"]!);
+        for (var i = 1; i < 5; i++)
+        {
+            state = await Matchmaking.JoinAsync(players[i], matchId, players[..i], Matchmaking.Async);
+        }
+
+        Assert.Equal(string.Join(",", players.Select(p => p.Id)), States.Ids(state));
+
+        // The match is full: a sixth user finds nothing and is refused at the door.
+        var late = await server.PlayerAsync("Late");
+        Assert.Equal(string.Empty, await late.RpcAsync("rpcFindAvailableMatch", Matchmaking.Async));
+        var refused = await Assert.ThrowsAnyAsync<Exception>(() => late.JoinAsync(matchId));
+        Assert.Equal("Match join rejected", refused.Message);
+
+        var big = States.Next(state, players[1].Id);
+        big["Padding"] = new string('b', 300 * 1024);
+        await players[0].SendAsync(matchId, 4, big.ToJsonString());
+        foreach (var player in players)
+        {
+            var (code, heard, sender) = await player.NextAsync();
+            Assert.Equal((4L, players[0].Id, 300 * 1024), (code, sender, ((string)heard["Padding"]!).Length));
+        }
+    }
+
+    [Fact]
+    public async Task A_dropped_socket_rejoins_and_a_restarted_server_serves_the_same_match()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada", "device-of-ada");
+        var b = await server.PlayerAsync("Bo", "device-of-bo");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
+        var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
+
+        // The socket drops; a new one joins again and asks for the state.
+        await b.Socket!.CloseAsync();
+        await b.ConnectAsync();
+        await b.JoinAsync(matchId);
+        await b.SendAsync(matchId, 0, "_");
+        Assert.Equal(States.Ids(seated), States.Ids((await b.NextAsync()).State));
+
+        var moved = States.Next(seated, b.Id);
+        await a.SendAsync(matchId, 4, moved.ToJsonString());
+        Assert.Equal(4L, (await a.NextAsync()).OpCode);
+
+        await server.RestartAsync();
+
+        // The old session still holds (the signing key is kept), and the echoed move is there.
+        var again = new Player(server, server.NewClient(), a.Session);
+        await again.JoinAsync(matchId);
+        await again.SendAsync(matchId, 0, "_");
+        var (code, state, _) = await again.NextAsync();
+        Assert.Equal((0L, 1, b.Id), (code, (int)state["MovesCounter"]!, (string?)state["CurrentPlayerID"]));
+        var relogged = await server.PlayerAsync(null, "device-of-bo");
+        Assert.Equal(b.Id, relogged.Id);
+        Assert.Contains(matchId, await relogged.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
+    }
+
+    [Fact]
+    public async Task A_joiners_answer_that_comes_after_a_move_is_answered_with_the_newer_state()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var c = await server.PlayerAsync("Cy");
+        var (matchId, created) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
+        await c.JoinAsync(matchId);
+        await c.SendAsync(matchId, 2, "_");
+        var seated = (await c.NextAsync()).State;
+
+        await a.SendAsync(matchId, 4, States.Next(created, a.Id).ToJsonString());
+        Assert.Equal(4L, (await a.NextAsync()).OpCode);
+        Assert.Equal(4L, (await c.NextAsync()).OpCode);
+
+        await c.SendAsync(matchId, 3, seated.ToJsonString());
+        foreach (var player in new[] { a, c })
+        {
+            var (code, state, sender) = await player.NextAsync();
+            Assert.Equal((3L, c.Id, 1), (code, sender, (int)state["MovesCounter"]!));
+            Assert.Equal(States.Ids(seated), States.Ids(state));
+        }
+    }
+
+    private static (long, string?) Pick((long OpCode, JsonObject State, string? SenderId) message) => (message.OpCode, message.SenderId);
+}
