@@ -77,7 +77,7 @@ public abstract class ScriptedTutorialOpponent : AIPlayer_MCTS
     /// scripts name one beside a cost the other foods already meet, and paying it would only count a nectar spent
     /// in the row for nothing.
     /// </remarks>
-    protected void PlayBirdMove(int birdID, ActionType habitat, Rules.Food foodPayment, IReadOnlyList<int>? eggPayment = null)
+    protected virtual void PlayBirdMove(int birdID, ActionType habitat, Rules.Food foodPayment, IReadOnlyList<int>? eggPayment = null)
     {
         ArgumentNullException.ThrowIfNull(foodPayment);
         currentMove = default;
@@ -127,15 +127,20 @@ public abstract class ScriptedTutorialOpponent : AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        var scripted = currentMove.Bird0;
-        var ownGain = CurrentBird is null && CurrentAction == ActionType.GainFood && gs.P_TurnType is TurnType.Normal or TurnType.ContinueFromInterjection
-            && !scripted.IsEmpty && scripted.ActionType == ActionType.GainFood;
-        if (gs.P_RoundsCounter > 1 || gs.P_TurnNumber > 22 || !ownGain)
-        {
-            yield return SearchGainFoodFromBirdFeeder(gameStateDriver, amount, types);
-            yield break;
-        }
+        var ownGain = IsScriptedGain(gs);
+        return gs.P_RoundsCounter > 1 || gs.P_TurnNumber > 22 || !ownGain
+            ? SearchGainFoodFromBirdFeeder(gameStateDriver, amount, types)
+            : TakeScriptedFoods(gameStateDriver);
+    }
 
+    /// <summary>
+    /// The foods of the turn's scripted gain: the birdfeeder rolled into the planned dice first, where a plan was
+    /// made, then the first food (fruit for any) and the second, where there is one.
+    /// </summary>
+    protected IEnumerator TakeScriptedFoods(GameStateDriver gameStateDriver)
+    {
+        ArgumentNullException.ThrowIfNull(gameStateDriver);
+        var scripted = currentMove.Bird0;
         var planned = currentMove.FoodPayment;
         if (planned.Invertebrate + planned.Seed + planned.Fruit + planned.Fish + planned.Rodent + planned.InvertebrateSeed > 0 && gameStateDriver.GameStateView is { } view)
         {
@@ -158,6 +163,15 @@ public abstract class ScriptedTutorialOpponent : AIPlayer_MCTS
         }
     }
 
+    /// <summary>Whether a birdfeeder gain now is the turn's own scripted gain-food action rather than a power's.</summary>
+    protected bool IsScriptedGain(Rules.GameState gameState)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var scripted = currentMove.Bird0;
+        return CurrentBird is null && CurrentAction == ActionType.GainFood && gameState.P_TurnType is TurnType.Normal or TurnType.ContinueFromInterjection
+            && !scripted.IsEmpty && scripted.ActionType == ActionType.GainFood;
+    }
+
     private static bool IsFood(FoodType type) => type is > FoodType.Any and <= FoodType.NectarSeed;
 
     /// <summary>
@@ -169,6 +183,8 @@ public abstract class ScriptedTutorialOpponent : AIPlayer_MCTS
         var dice = gameStateDriver.GameState.BirdFeederState;
         var face = dice.CountType(food) > 0 ? food
             : food is FoodType.Invertebrate or FoodType.Seed && dice.InvertebrateSeed > 0 ? FoodType.InvertebrateSeed
+            : food is FoodType.Nectar or FoodType.Fruit && dice.NectarFruit > 0 ? FoodType.NectarFruit
+            : food is FoodType.Nectar or FoodType.Seed && dice.NectarSeed > 0 ? FoodType.NectarSeed
             : FoodType.None;
         if (face == FoodType.None)
         {
