@@ -9,6 +9,7 @@ using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
+using Plumewidth.Tutorial;
 using QuillhavenEssentials.InGameTools;
 
 namespace Plumewidth.Desktop;
@@ -108,6 +109,12 @@ public static class Launcher
         var before = tree.Root.Children.ToList();
         var match = MatchTable.Create(tree.Root, texts);
         var matchNodes = tree.Root.Children.Except(before).ToList();
+
+        // The tutorials' scenes lie over the table they guide.
+        var tutorialPlace = tree.Root.AddChild("Tutorials");
+        tutorialPlace.Z = TutorialScene.Layer;
+        var tutorials = new SceneLibrary(tutorialPlace);
+        TutorialScene.Register(tutorials, texts, null);
         AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
@@ -165,6 +172,12 @@ public static class Launcher
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
             loader.ModuleScenes = screen.Modules;
+            loader.TutorialScenes = tutorials;
+            TutorialStates.Install(loader);
+
+            // The guide steps aside while the pause menu is up and comes back with the match.
+            match.PauseMenu.Screen.OnShowRequested += loader.HideTutorial;
+            match.PauseMenu.Screen.OnHideRequested += loader.ShowTutorial;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (series)
             {

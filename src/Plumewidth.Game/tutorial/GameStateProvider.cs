@@ -1,30 +1,31 @@
 using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
 
 namespace Plumewidth.Tutorial;
 
 /// <summary>
-/// A canned match state: the text of a match document that ships with the game. Each call reads a fresh state
-/// through the version check, so the canned one is never played on.
+/// A canned match state, as the text of a match document. A tutorial match is always read afresh from the text
+/// through the version check, so the state held here is never played on.
 /// </summary>
 public sealed class GameStateProvider
 {
-    public GameStateProvider(string name, string save)
+#pragma warning disable IDE1006, SA1300, CA1051 // the name the shell knows it by
+    public string? save;
+#pragma warning restore IDE1006, SA1300, CA1051
+
+    public GameStateProvider()
     {
-        Name = name ?? throw new ArgumentNullException(nameof(name));
-        Save = save ?? throw new ArgumentNullException(nameof(save));
     }
 
-    /// <summary>The document's file name.</summary>
-    public string Name { get; }
+    public GameStateProvider(string? text) => save = text;
 
-    /// <summary>The document's text.</summary>
-    public string Save { get; }
+    /// <summary>The state last read by <see cref="Deserialize"/>.</summary>
+    public GameState? Value { get; private set; }
 
-    /// <summary>A new state read from the document, brought to the current layout and checked.</summary>
-    /// <exception cref="InvalidDataException">The document does not hold a playable match.</exception>
-    public Rules.GameState Deserialize()
+    /// <summary>Reads the held text into <see cref="Value"/>, for looking at a canned state.</summary>
+    public void Deserialize() => Value = MatchDocument.Read(save).State;
+
+    public void Serialize()
     {
-        var read = MatchDocument.Read(Save);
-        return read.State ?? throw new InvalidDataException("The canned match " + Name + " cannot be played: " + read.Error);
     }
 }

@@ -55,7 +55,7 @@ internal static class Program
         // Every draw of the match, the decks' shuffles among them, follows one seed, so a run gives the same states.
         ExtMethods.SetRandomSeed(24 + (int)story.Expansion);
         var state = story.First();
-        var files = new List<(string, string)> { (TutorialGameStates.WholeFile(story.Expansion), SavedForm.Write(state)) };
+        var files = new List<(string, string)> { (WholeName(story.Expansion) + ".json", SavedForm.Write(state)) };
         var view = new ChapterView(story);
         var seats = ScriptedTutorialOpponent.RegisterTutorialOpponents(new PlayerControlerFactory())
             .Register(PlayerType.Local, (player, _) => new LessonSeat(player, story.Lessons));
@@ -85,11 +85,19 @@ internal static class Program
         CheckLessonsPlayed(story, state);
         foreach (var (part, _) in story.Chapters)
         {
-            files.Add((TutorialGameStates.PartFile(part), view.Captured[part]));
+            files.Add((Tutorial.TutorialStates.PartName((int)part) + ".json", view.Captured[part]));
         }
 
         return files;
     }
+
+    /// <summary>The name the game finds a tutorial's first state by.</summary>
+    private static string WholeName(TutorialExpansion expansion) => expansion switch
+    {
+        TutorialExpansion.Westmarch => "westmarch",
+        TutorialExpansion.Southreef => "southreef",
+        _ => "base",
+    };
 
     /// <summary>Every bird a lesson plays is on the learner's mat by the last chapter's start, or still to come.</summary>
     private static void CheckLessonsPlayed(TutorialStory story, GameState state)

@@ -176,6 +176,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Stop(ref _playCoroutine, _playCoroutineId);
         Stop(ref _waitCoroutine, _waitCoroutineId);
         Stop(ref _setupCoroutine, _setupCoroutineId);
+        Stop(ref _loadTutorialCoroutine, _loadTutorialCoroutineId);
     }
 
     public void InvokeStartGame()
@@ -355,6 +356,8 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     private void InternalClear(GameState.Diff? diff)
     {
+        // A tutorial never outlives its match: whatever comes next starts from an ordinary table.
+        UnloadTutorial(false);
         StopCoroutinesAndHideStuff();
         StopLogicCoroutines();
         if (_gsd is { } driver)

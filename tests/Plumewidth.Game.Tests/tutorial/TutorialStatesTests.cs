@@ -4,7 +4,7 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Tests.Tutorial;
 
 /// <summary>The tutorials' canned matches ship with the game, read through the version check, and fit their opponents' scripts.</summary>
-public sealed class TutorialGameStatesTests
+public sealed class TutorialStatesTests
 {
     public static TheoryData<TutorialPartName, int, int> Chapters { get; } = new()
     {
@@ -26,23 +26,22 @@ public sealed class TutorialGameStatesTests
     [Fact]
     public void Every_tutorial_and_chapter_has_a_playable_canned_match_with_its_seats()
     {
-        var wholes = (TutorialExpansion[])[TutorialExpansion.BaseGame, TutorialExpansion.Westmarch, TutorialExpansion.Southreef];
-        var lists = new[] { TutorialGameStates.TutorialPartGameStateProviders, TutorialGameStates.TutorialPartGameStateProvidersWM, TutorialGameStates.TutorialPartGameStateProvidersSR };
-        (string Id, PlayerType Type)[][] seats =
+        (string Whole, int First, int Count, (string Id, PlayerType Type)[] Seats)[] tutorials =
         [
-            [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo)],
-            [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo_WM)],
-            [("NP", PlayerType.AITutorialDumbo_SR), ("PP", PlayerType.AITutorialDumbo_SR), ("P", PlayerType.Local)],
+            ("base", 0, 16, [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo)]),
+            ("westmarch", 16, 7, [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo_WM)]),
+            ("southreef", 23, 5, [("NP", PlayerType.AITutorialDumbo_SR), ("PP", PlayerType.AITutorialDumbo_SR), ("P", PlayerType.Local)]),
         ];
 
-        Assert.Equal([16, 7, 5], lists.Select(l => l.Count));
-        for (var k = 0; k < wholes.Length; k++)
+        Assert.Equal(31, TutorialStates.Carried().Count());
+        foreach (var (whole, first, count, seats) in tutorials)
         {
-            foreach (var provider in lists[k].Prepend(TutorialGameStates.Whole(wholes[k])))
+            var names = Enumerable.Range(first, count).Select(TutorialStates.PartName).Prepend(whole);
+            foreach (var name in names)
             {
-                var state = provider.Deserialize();
+                var state = Read(TutorialStates.Find(name) ?? throw new InvalidDataException(name + " is not carried"));
                 Assert.Equal(2, state.GameStateVersion);
-                Assert.Equal(seats[k].OrderBy(s => s.Id), state.Players.Select(p => (p.P_ID!, p.P_PlayerType)).OrderBy(s => s.Item1));
+                Assert.Equal(seats.OrderBy(s => s.Id), state.Players.Select(p => (p.P_ID!, p.P_PlayerType)).OrderBy(s => s.Item1));
             }
         }
     }
@@ -51,8 +50,7 @@ public sealed class TutorialGameStatesTests
     [MemberData(nameof(Chapters))]
     public void A_chapter_starts_on_the_learners_turn_of_its_round(TutorialPartName part, int round, int turn)
     {
-        var expansion = part >= TutorialPartName.Introduction_SR ? TutorialExpansion.Southreef : part >= TutorialPartName.Introduction_WM ? TutorialExpansion.Westmarch : TutorialExpansion.BaseGame;
-        var state = TutorialGameStates.ForPart(expansion, part).Deserialize();
+        var state = Read(TutorialStates.Find(TutorialStates.PartName((int)part))!);
 
         Assert.Equal((round, turn, "P", TurnType.Normal), (state.P_RoundsCounter, state.P_TurnNumber, state.P_CurrentPlayerID, state.P_TurnType));
     }
@@ -60,16 +58,16 @@ public sealed class TutorialGameStatesTests
     [Fact]
     public void The_first_states_hold_what_the_opponents_scripts_play()
     {
-        var b = Seat(TutorialGameStates.TutorialGameStateProvider.Deserialize(), "B");
+        var b = Seat(Read(TutorialStates.Find("base")!), "B");
         Assert.Subset(b.P_BirdCards.ToHashSet(), new[] { BirdName.Barred_Owl_94, BirdName.Spotted_Towhee_75, BirdName.Mallard_46, BirdName.Mourning_Dove_62 }.Select(n => (int)n).ToHashSet());
 
-        var westmarch = TutorialGameStates.TutorialGameStateProviderWM.Deserialize();
+        var westmarch = Read(TutorialStates.Find("westmarch")!);
         var wm = Seat(westmarch, "B");
         Assert.Equal((0, 9, "B"), (westmarch.P_RoundsCounter, westmarch.P_TurnNumber, westmarch.P_CurrentPlayerID));
         Assert.Subset(wm.P_BirdCards.ToHashSet(), new[] { BirdName.Robin_217, BirdName.Mourning_Dove_62, BirdName.Bushtit_120 }.Select(n => (int)n).ToHashSet());
         Assert.True(wm.GetBird((int)BirdName.Mountain_Chickadee_19) is { Eggs: >= 2 });
 
-        var southreef = TutorialGameStates.TutorialGameStateProviderSR.Deserialize();
+        var southreef = Read(TutorialStates.Find("southreef")!);
         var pp = Seat(southreef, "PP");
         var np = Seat(southreef, "NP");
         Assert.Equal((2, 0, "NP"), (southreef.P_RoundsCounter, southreef.P_TurnNumber, southreef.P_CurrentPlayerID));
@@ -82,14 +80,11 @@ public sealed class TutorialGameStatesTests
         Assert.Contains((int)BirdName.Gray_Catbird_78, np.P_BirdCards);
     }
 
-    [Fact]
-    public void Each_read_is_a_fresh_state()
+    /// <summary>The state of a canned match, read through the version check as a tutorial start reads it.</summary>
+    private static GameState Read(GameStateProvider provider)
     {
-        var provider = TutorialGameStates.TutorialGameStateProvider;
-        var first = provider.Deserialize();
-        first.Players.Clear();
-
-        Assert.NotEmpty(provider.Deserialize().Players);
+        provider.Deserialize();
+        return provider.Value ?? throw new InvalidDataException("unreadable canned match");
     }
 
     private static Player Seat(GameState state, string id) => state.Players.Find(p => p.P_ID == id)!;

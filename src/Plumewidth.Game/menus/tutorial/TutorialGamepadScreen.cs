@@ -1,0 +1,74 @@
+using Plumewidth.Storage;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The chapters of the three tutorials, a button each. A tutorial's chapters open one by one as the player
+/// reaches them; the first is always open.
+/// </summary>
+public sealed class TutorialGamepadScreen : LocalMenu_Screen
+{
+#pragma warning disable IDE1006, SA1300 // the names the menus know them by
+    private readonly List<QHButton> _buttonsBase = [];
+    private readonly List<QHButton> _buttonsWM = [];
+    private readonly List<QHButton> _buttonsSR = [];
+#pragma warning restore IDE1006, SA1300
+
+    /// <summary>Raised with the chapter's number, 0 to 27, when its button is pressed.</summary>
+    public GenericEvent<int> OnPartSelected { get; } = new();
+
+    public List<QHButton> ButtonsBase => _buttonsBase;
+
+    public List<QHButton> ButtonsWM => _buttonsWM;
+
+    public List<QHButton> ButtonsSR => _buttonsSR;
+
+    public override void Show()
+    {
+        InitializeTutorialBase();
+        InitializeTutorialWM();
+        InitializeTutorialSR();
+        base.Show();
+    }
+
+    public void InitializeTutorialBase() => Unlock(_buttonsBase, Save.I?.TutorialStepsFinished ?? 0);
+
+    public void InitializeTutorialWM() => Unlock(_buttonsWM, Save.I?.TutorialStepsFinishedWM ?? 0);
+
+    public void InitializeTutorialSR() => Unlock(_buttonsSR, Save.I?.TutorialStepsFinishedSR ?? 0);
+
+    public void TutorialPartButtonClicked(int partIndex) => OnPartSelected.Invoke(partIndex);
+
+    public void StartTutorialWM() => Press(_buttonsWM);
+
+    public void StartTutorialSR() => Press(_buttonsSR);
+
+    /// <summary>Adds the button of the next chapter; chapters are added in their order, 0 to 27.</summary>
+    public void AddPartButton(TutorialPartName part, QHButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var index = (int)part;
+        var list = index >= (int)TutorialPartName.Introduction_SR ? _buttonsSR
+            : index >= (int)TutorialPartName.Introduction_WM ? _buttonsWM
+            : _buttonsBase;
+        list.Add(button);
+        button.OnClick.AddListener(() => TutorialPartButtonClicked(index));
+    }
+
+    private static void Press(List<QHButton> buttons)
+    {
+        if (buttons.Count > 0)
+        {
+            buttons[0].OnClick.Invoke();
+        }
+    }
+
+    private static void Unlock(List<QHButton> buttons, int unlocked)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].Interactable = i <= unlocked;
+        }
+    }
+}
