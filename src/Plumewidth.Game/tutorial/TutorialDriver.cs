@@ -350,30 +350,10 @@ public sealed class TutorialDriver : Module
     /// <summary>Closes every filter the tutorial steers.</summary>
     public void LockFilters()
     {
-        if (_manager?.GameStateView is not { } view)
+        if (_manager?.GameStateView is { } view)
         {
-            return;
+            TutorialFilters.Lock(view, allowOverview: false);
         }
-
-        view.ActionFilter.Value = ActionType.None;
-        view.HabitatFilter.Value = ActionType.None;
-        view.BirdFilter.Value = BirdName.None;
-        view.Bird2Filter.Value = BirdName.None;
-        view.BonusCardFilter.Value = string.Empty;
-        view.FoodFilter.Value = FoodType.None;
-        view.Food2Filter.Value = FoodType.None;
-        view.TakeSeedFilter.Value = TakeOrCacheSeed.None;
-        view.ChooseBetweenTwoFoodTypesFilter.Value = FoodType.None;
-        view.PlayerPortraitFilter.Value = string.Empty;
-        view.BirdDeckFilter.Value = false;
-        view.CanDiscardCardToGainMoreFoodFilter.Value = false;
-        view.BirdfeederRerollWithMatActionFilter.Value = false;
-        view.BirdfeederRerollFilter.Value = false;
-        view.FoodFromSupplyFilter.Value = false;
-        view.OverviewFilter.Value = false;
-        view.DecisionToggleYesNoFilter.Value = false;
-        view.CanChangePaymentFilter.Value = false;
-        view.RestrictedFoodForBirdPaymentFilter.Value = null;
     }
 
     /// <summary>Opens every filter the tutorial steers and lets the goal mat close again.</summary>
@@ -381,25 +361,7 @@ public sealed class TutorialDriver : Module
     {
         if (_manager?.GameStateView is { } view)
         {
-            view.ActionFilter.Value = ActionType.Any;
-            view.HabitatFilter.Value = ActionType.Any;
-            view.BirdFilter.Value = BirdName.Any;
-            view.Bird2Filter.Value = BirdName.Any;
-            view.BonusCardFilter.Value = ViewSelection.AnyText;
-            view.FoodFilter.Value = FoodType.Any;
-            view.Food2Filter.Value = FoodType.Any;
-            view.TakeSeedFilter.Value = TakeOrCacheSeed.Any;
-            view.ChooseBetweenTwoFoodTypesFilter.Value = FoodType.Any;
-            view.PlayerPortraitFilter.Value = ViewSelection.AnyText;
-            view.BirdDeckFilter.Value = true;
-            view.CanDiscardCardToGainMoreFoodFilter.Value = true;
-            view.BirdfeederRerollWithMatActionFilter.Value = true;
-            view.BirdfeederRerollFilter.Value = true;
-            view.FoodFromSupplyFilter.Value = true;
-            view.OverviewFilter.Value = true;
-            view.DecisionToggleYesNoFilter.Value = true;
-            view.CanChangePaymentFilter.Value = true;
-            view.RestrictedFoodForBirdPaymentFilter.Value = null;
+            TutorialFilters.Open(view);
         }
 
         if (UIGod.I?.GoalAndNectarMatUI_Screen is { } mat)

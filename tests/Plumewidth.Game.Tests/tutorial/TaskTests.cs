@@ -144,7 +144,7 @@ public sealed class TaskTests : IDisposable
     }
 
     [Fact]
-    public void Blocked_buttons_keep_their_listeners_aside_and_unblocking_with_no_decision_up_empties_accept()
+    public void Blocked_buttons_keep_their_listeners_aside_and_only_unblocking_accept_with_no_decision_up_empties_it()
     {
         var accept = rig.God.AcceptButton;
         var clicks = new List<string>();
@@ -158,18 +158,28 @@ public sealed class TaskTests : IDisposable
         accept.StateHandler.Button.Click();
         Assert.Equal(["accept"], clicks);
 
-        // With no decision up, what listens to Accept belonged to a screen that is gone.
+        // Back gives back only its own listeners: Accept keeps its listener even with no decision up.
         HintAnnouncerBase.DecisionIsShowing = false;
+        var back = rig.God.BackButton;
+        back.onClick.AddListener(() => clicks.Add("back"));
         Task.BlockBackButtonClick();
+        back.StateHandler.Button!.Click();
         Task.UnblockBackButtonClick();
+        back.StateHandler.Button.Click();
         accept.StateHandler.Button.Click();
-        Assert.Equal(["accept"], clicks);
+        Assert.Equal(["accept", "back", "accept"], clicks);
+
+        // With no decision up, what listens to Accept belonged to a screen that is gone.
+        Task.BlockNextButtonClick();
+        Task.UnblockNextButtonClick(false);
+        accept.StateHandler.Button.Click();
+        Assert.Equal(["accept", "back", "accept"], clicks);
 
         accept.onClick.AddListener(() => clicks.Add("again"));
         Task.BlockNextButtonClick();
         Task.UnblockNextButtonClick(true);
         accept.StateHandler.Button.Click();
-        Assert.Equal(["accept", "again"], clicks);
+        Assert.Equal(["accept", "back", "accept", "again"], clicks);
     }
 
     [Fact]

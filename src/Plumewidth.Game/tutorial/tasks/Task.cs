@@ -190,10 +190,13 @@ public class Task : TaskProviderBase
 
     public static void UnblockNextButtonMenuClick(bool isOverEndRound) => Unblock(UIGod.I?.AcceptButtonMenu, isOverEndRound);
 
-    /// <summary>Restores the Back button's listeners; with no decision up the Accept button is emptied.</summary>
-    public static void UnblockBackButtonClick() => UnblockBack(UIGod.I?.BackButton);
+    /// <summary>
+    /// Restores the Back button's listeners, and only those: Accept keeps what listens to it, so that a decision
+    /// brought up while a task held Back can still be confirmed.
+    /// </summary>
+    public static void UnblockBackButtonClick() => UIGod.I?.BackButton.UnblockButtonOnClick();
 
-    public static void UnblockBackButtonMenuClick() => UnblockBack(UIGod.I?.BackButtonMenu);
+    public static void UnblockBackButtonMenuClick() => UIGod.I?.BackButtonMenu.UnblockButtonOnClick();
 
     /// <summary>
     /// Shows a refusal: Accept and Back stay out of reach while the popup is up. With no popup given the task's
@@ -241,20 +244,6 @@ public class Task : TaskProviderBase
         if (!HintAnnouncerBase.DecisionIsShowing && !isOverEndRound)
         {
             button.onClick.RemoveAllListeners();
-        }
-    }
-
-    private static void UnblockBack(AnimatedButtonState? button)
-    {
-        if (button is null)
-        {
-            return;
-        }
-
-        button.UnblockButtonOnClick();
-        if (!HintAnnouncerBase.DecisionIsShowing && UIGod.I is { } god)
-        {
-            god.AcceptButton.onClick.RemoveAllListeners();
         }
     }
 

@@ -1,0 +1,166 @@
+using System.Collections;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth.Game.Tests.Tutorial.Tasks;
+
+/// <summary>The card, bird and action tasks on the real action choice and draw screens.</summary>
+[Collection("Global state")]
+public sealed class ChoiceTaskTests : IDisposable
+{
+    private readonly TaskTable table = new();
+    private readonly List<(ActionType Action, BirdName Bird)> chosen = [];
+
+    public void Dispose() => table.Dispose();
+
+    private IEnumerator Record(GameStateDriver gs, BasePlayerController player, ActionType action, BirdName bird)
+    {
+        chosen.Add((action, bird));
+        yield break;
+    }
+
+    private (ChooseAction_Decision Screen, Runtime.Routines.RoutineHandle Show) ShowActionChoice()
+    {
+        var screen = table.Table.Provider.GetDecision<ChooseAction_Decision>()!;
+        var show = table.Table.Start(table.View.ChooseAction(table.Table.Driver, table.Table.Me, Record));
+        table.Table.Host.Run(0.3);
+        Assert.True(screen.IsVisible);
+        return (screen, show);
+    }
+
+    private (DrawBirds_Decision Screen, Runtime.Routines.RoutineHandle Show) ShowDraw(int amount)
+    {
+        var screen = table.Table.Provider.GetDecision<DrawBirds_Decision>()!;
+        var show = table.Table.Start(screen.Show(table.Table.Driver, table.Table.Me, amount, false, false, false));
+        table.Table.Host.Run(1.0);
+        return (screen, show);
+    }
+
+    private BirdCardView Tray(DrawBirds_Decision screen, int slot) => (BirdCardView)screen.TraySlots[slot].Card!;
+
+    [Fact]
+    public void The_bird_card_task_refuses_another_card_with_the_warning_and_completes_on_the_card_asked()
+    {
+        var hand = table.God.PlayerHandUI!.BirdsCards;
+        var (asked, other) = (hand[0], hand[1]);
+        var handBefore = table.Table.Me.Player.P_BirdCards.Count;
+        var (screen, show) = ShowActionChoice();
+        var task = table.Start<ChooseBirdCardTask>(t => t.Bird = asked.ID);
+        Assert.Equal(asked.ID, table.View.BirdFilter.Value);
+
+        screen.PlayBird(other);
+        Assert.True(table.Warning.IsVisible);
+        Assert.True(screen.IsVisible);
+        Assert.Empty(chosen);
+        Assert.Equal(handBefore, table.Table.Me.Player.P_BirdCards.Count);
+        Assert.Equal(0, table.Successes);
+        table.DismissWarning();
+
+        screen.PlayBird(asked);
+        Assert.Equal(1, table.Successes);
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([(ActionType.PlayBird, asked.ID)], chosen);
+        Assert.False(table.Warning.IsVisible);
+        Assert.Equal((BirdName.None, ActionType.None), (table.View.BirdFilter.Value, table.View.ActionFilter.Value));
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+        task.ForceFinish();
+        Assert.Equal(1, table.Successes);
+    }
+
+    [Fact]
+    public void The_bird_card_task_lets_its_filters_go_live_only_once_every_hint_has_been_read()
+    {
+        var card = table.God.PlayerHandUI!.BirdsCards[0];
+        var (screen, _) = ShowActionChoice();
+        var task = table.Start<ChooseBirdCardTask>(t => t.Bird = card.ID, hints: 2);
+        Assert.Equal(BirdName.Any, table.View.BirdFilter.Value);
+        screen.PlayBird(card);
+        Assert.Equal(0, table.Successes);
+        Assert.False(table.Warning.IsVisible);
+
+        task.Interact(true);
+        table.Table.Host.Step();
+        Assert.Equal(card.ID, table.View.BirdFilter.Value);
+    }
+
+    [Theory]
+    [InlineData(ActionType.LayEggs, ActionType.LayEggs)]
+    [InlineData(ActionType.PlayBird | ActionType.GainFood, ActionType.Any)]
+    [InlineData(ActionType.None, ActionType.Any)]
+    [InlineData(ActionType.Setup, ActionType.Any)]
+    public void The_action_task_allows_a_single_action_or_else_every_one_and_ignores_a_refused_one(ActionType allowed, ActionType filter)
+    {
+        table.God.GoTo(ActionType.GainFood);
+        table.Table.Host.Run(1.5);
+        var (screen, show) = ShowActionChoice();
+        table.Start<ChooseActionTask>(t => t.AllowedAction = allowed);
+        Assert.Equal(filter, table.View.ActionFilter.Value);
+
+        if (filter != ActionType.Any)
+        {
+            table.Table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
+            Assert.True(screen.IsVisible);
+            Assert.Empty(chosen);
+            Assert.False(table.Warning.IsVisible);
+            Assert.Equal(0, table.Successes);
+            table.God.GoTo(ActionType.LayEggs);
+            table.Table.Host.Run(1.5);
+            screen.LayEggs();
+        }
+        else
+        {
+            table.Table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
+        }
+
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(ActionType.None, table.View.ActionFilter.Value);
+    }
+
+    [Fact]
+    public void The_two_card_task_takes_each_asked_card_once_and_refuses_any_other()
+    {
+        var (screen, show) = ShowDraw(2);
+        var (first, second, other) = (Tray(screen, 0), Tray(screen, 1), Tray(screen, 2));
+        table.Start<ChooseBirdCardsTask>(t => (t.Bird1, t.Bird2) = (first.ID, second.ID));
+
+        table.Table.ClickAndWait(other.Node);
+        Assert.True(table.Warning.IsVisible);
+        Assert.Equal(0, screen.cardsTakenCount);
+        table.DismissWarning();
+
+        table.Table.ClickAndWait(first.Node);
+        Assert.Equal(1, screen.cardsTakenCount);
+        Assert.Equal((BirdName.None, second.ID), (table.View.BirdFilter.Value, table.View.Bird2Filter.Value));
+        Assert.Equal(0, table.Successes);
+
+        // The deck is closed meanwhile: a draw from it takes nothing.
+        table.Table.ClickAndWait(screen.DeckNode!);
+        Assert.Equal(1, screen.cardsTakenCount);
+
+        table.Table.ClickAndWait(second.Node);
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(2, screen.cardsTakenCount);
+        table.Table.Accept();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains((int)first.ID, table.Table.Me.Player.P_BirdCards);
+        Assert.Contains((int)second.ID, table.Table.Me.Player.P_BirdCards);
+    }
+
+    [Fact]
+    public void The_any_card_but_one_task_refuses_the_excluded_card_and_completes_on_another()
+    {
+        var (screen, _) = ShowDraw(1);
+        var excluded = Tray(screen, 0);
+        table.Start<ChooseAnyBirdCardButTask>(t => t.Bird = excluded.ID);
+
+        table.Table.ClickAndWait(excluded.Node);
+        Assert.True(table.Warning.IsVisible);
+        Assert.Equal(0, screen.cardsTakenCount);
+        table.DismissWarning();
+
+        table.Table.ClickAndWait(Tray(screen, 1).Node);
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(1, screen.cardsTakenCount);
+        Assert.Equal(BirdName.None, table.View.AnyBirdButFilter.Value);
+    }
+}
