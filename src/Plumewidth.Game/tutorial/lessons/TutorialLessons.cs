@@ -84,7 +84,11 @@ public sealed class TutorialLessons : ITutorialLessons
     private static Task Compose(LessonChapter chapter, bool opening, bool closing, Node node, TaskProvider provider, TextLibrary texts)
     {
         var asks = chapter.Action != ActionType.None;
+
+        // A chapter that begins with a turn lets its announcement go first, so that the guide never covers it.
+        Task? first = chapter.ShowAnnouncePopup ? Add<HideTurnStartPopupTask>(node, provider, "TurnAnnounced") : null;
         var read = Add<ReadTask>(node, provider, "Read");
+        first ??= read;
         for (var k = 1; k <= (asks ? chapter.Hints - 1 : chapter.Hints); k++)
         {
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
@@ -92,7 +96,7 @@ public sealed class TutorialLessons : ITutorialLessons
 
         if (!asks)
         {
-            return read;
+            return first;
         }
 
         if (chapter.Part == TutorialPartName.HabitatNavigation)
@@ -100,28 +104,33 @@ public sealed class TutorialLessons : ITutorialLessons
             var go = Add<GoToHabitatTask>(node, provider, "GoToGrassland");
             go.Habitat = chapter.Action;
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
-            return read;
+
+            // The row buttons stay hidden on a first start until this hint brings them in.
+            go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
+            return first;
         }
 
         if (chapter.Action == ActionType.Any)
         {
             // The last base chapter lets the learner play the round out as in any match, then ends with its goal.
             var open = Add<ResetFiltersTask>(node, provider, "PlayFreely");
-            AddHint(open, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
+            AddHint(open, chapter.HintTerm(chapter.Hints), HintMode.Small, texts);
             Add<WaitForEndRoundGoalsTask>(node, provider, "RoundEnd").NoBlocking = true;
-            return read;
+            return first;
         }
 
         var act = Add<ChooseActionTask>(node, provider, "Choose" + chapter.Action);
         act.AllowedAction = chapter.Action;
         act.HideRangerOnSuccess = true;
-        AddHint(act, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
+
+        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
+        AddHint(act, chapter.HintTerm(chapter.Hints), HintMode.Small, texts);
         if (!closing)
         {
             Add<WaitForPlayerTurnTask>(node, provider, "NextTurn");
         }
 
-        return read;
+        return first;
     }
 
     private static T Add<T>(Node chapter, TaskProvider provider, string name)
