@@ -238,6 +238,7 @@ public static class Launcher
             }
 
             framesDrawn = () => host.FramesDrawn;
+            TutorialScreenshots.CaptureScreen = host.CaptureNextFrame;
 
             // Once the settings are read, the stored volumes, battery saving and v-sync take over.
             settingsRead = save =>

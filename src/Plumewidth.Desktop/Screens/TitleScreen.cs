@@ -194,6 +194,8 @@ public sealed class TitleScreen
         AtlasScene.Register(modules, texts, shown => Front(!shown));
         birds.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadAtlas());
         var chapters = TutorialMenuLayout.Build(parent, texts);
+        chapters.IsPartCarried = part => Shell.GameLoader.Instance?.PartState(part) is not null;
+        learn.Interactable = Plumewidth.Tutorial.TutorialStates.Carried().Contains("base");
         chapters.OnShow += () => Front(false);
         chapters.OnGamepadBack += () => Front(true);
         chapters.OnPartSelected.Add(part =>

@@ -1,5 +1,6 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
+using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -30,6 +31,9 @@ public static class TutorialScene
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(texts);
+
+        // The turn's notice waits under a bubble that a tap anywhere moves on, so one tap does not do both.
+        NewTurnAnnouncement_Popup.IsTopClickawayHint = static () => HintAnnouncerBase.IsTopCickaway;
         scenes.Register(BaseName, () => Build(TutorialExpansion.BaseGame, texts, lessons));
         scenes.Register(WestmarchName, () => Build(TutorialExpansion.Westmarch, texts, lessons));
         scenes.Register(SouthreefName, () => Build(TutorialExpansion.Southreef, texts, lessons));
@@ -76,7 +80,7 @@ public static class TutorialScene
     /// <summary>Where each layout's bubble stands on the reference canvas, clear of the rows' buttons and the hand.</summary>
     public static SKRect FrameOf(HintMode mode) => mode switch
     {
-        HintMode.Large => SKRect.Create(510f, 300f, 900f, 340f),
+        HintMode.Large => SKRect.Create(510f, 320f, 900f, 300f),
         HintMode.Small => SKRect.Create(1180f, 150f, 560f, 230f),
         HintMode.SmallLeft => SKRect.Create(60f, 150f, 560f, 230f),
         _ => SKRect.Create(60f, 560f, 560f, 230f),
@@ -101,6 +105,8 @@ public static class TutorialScene
         var sheet = node.AddChild("Bubble");
         sheet.Position = new SKPoint(frame.Left, frame.Top);
         sheet.Size = frame.Size;
+        announcer.ShowTransitions = BubbleMotion(sheet, true);
+        announcer.HideTransitions = BubbleMotion(sheet, false);
         var paper = sheet.AddComponent<Panel>();
         paper.Fill = theme.Paper;
         paper.BlocksPointer = true;
@@ -150,6 +156,25 @@ public static class TutorialScene
         tapNode.Active = false;
         node.Active = false;
         return announcer;
+    }
+
+    /// <summary>The bubble comes in with a small lift and goes with a quick fade.</summary>
+    private static StagedTransition BubbleMotion(Node bubble, bool show)
+    {
+        var transition = new StagedTransition();
+        transition.Bind("bubble", bubble);
+        if (show)
+        {
+            var stage = transition.Stage("show");
+            stage.Fade("bubble", 1f, 0.2f).StartValue = 0f;
+            stage.Scale("bubble", new SKPoint(1f, 1f), 0.25f, Ease.OutBack).StartPoint = new SKPoint(0.94f, 0.94f);
+        }
+        else
+        {
+            transition.Stage("hide").Fade("bubble", 0f, 0.15f, Ease.InCubic);
+        }
+
+        return transition;
     }
 
     private static YesNoPopup Question(Node parent, string name, TextLibrary texts, string term)

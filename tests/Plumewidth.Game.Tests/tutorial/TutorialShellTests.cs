@@ -49,6 +49,7 @@ public sealed class TutorialShellTests : IDisposable
             IntroAnimationDuration = 0.5f,
             TutorialScenes = scenes,
             TutorialGameStateProvider = canned,
+            TutorialGameStateProviderWM = canned,
         };
         loader.TutorialPartGameStateProviders.AddRange([canned, canned]);
         var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
@@ -131,6 +132,38 @@ public sealed class TutorialShellTests : IDisposable
             button.onClick.Invoke();
             Assert.True(answered);
         }
+    }
+
+    [Fact]
+    public void Yes_at_the_end_of_the_base_tutorial_flies_on_to_westmarch_and_runs_it_from_its_start()
+    {
+        loader.LoadTutorial();
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        var first = loader.TutorialShown!;
+        first.TutorialFinishedAskIfPlayWestmarch();
+        host.Run(0.3);
+        Assert.True(first.PlayWestmarchTutorialPopup!.IsVisible);
+        first.PlayWestmarchTutorialPopup.Next();
+
+        Assert.True(RunUntil(() => loader.TutorialShown is { Expansion: TutorialExpansion.Westmarch, CurrentTask: not null }, 30), "Westmarch never began");
+        Assert.True(first.IsDestroyed || first.Node.IsDestroyed, "the base tutorial's scene is still loaded");
+        Assert.True(table.View.IsTutorialWMSesison);
+        Assert.Equal("first", loader.TutorialShown!.CurrentTask!.Node.Name);
+        Assert.True(RunUntil(() => host.Tree.Root.Children.Single(n => n.Name == "Tutorials").Children.All(n => n.GetComponentInChildren<FlyToWestmarchModule>(true) is null), 10), "the flight stayed");
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(16)]
+    [InlineData(40)]
+    public void A_chapter_the_game_does_not_carry_starts_nothing(int part)
+    {
+        loader.LoadTutorialFromPart(part);
+        host.Run(0.5);
+        Assert.False(loader.IsStartingGame);
+        Assert.False(loader.IsGameLoaded);
+        Assert.True(table.View.OverviewFilter.Value);
     }
 
     private bool RunUntil(Func<bool> done, double seconds)

@@ -18,6 +18,9 @@ public sealed class TutorialGamepadScreen : LocalMenu_Screen
     /// <summary>Raised with the chapter's number, 0 to 27, when its button is pressed.</summary>
     public GenericEvent<int> OnPartSelected { get; } = new();
 
+    /// <summary>Whether the game carries the start of a chapter; a chapter it does not carry stays closed.</summary>
+    public Func<int, bool> IsPartCarried { get; set; } = static _ => true;
+
     public List<QHButton> ButtonsBase => _buttonsBase;
 
     public List<QHButton> ButtonsWM => _buttonsWM;
@@ -29,14 +32,22 @@ public sealed class TutorialGamepadScreen : LocalMenu_Screen
         InitializeTutorialBase();
         InitializeTutorialWM();
         InitializeTutorialSR();
+
+        // The pad and the keys start on the furthest chapter reached, where a tutorial left halfway goes on.
+        if (_buttonsBase.FindLastIndex(b => b.Interactable) is var furthest and >= 0)
+        {
+            GamepadAssigments.DefaultSelection.Remove(_buttonsBase[furthest]);
+            GamepadAssigments.DefaultSelection.Insert(0, _buttonsBase[furthest]);
+        }
+
         base.Show();
     }
 
-    public void InitializeTutorialBase() => Unlock(_buttonsBase, Save.I?.TutorialStepsFinished ?? 0);
+    public void InitializeTutorialBase() => Unlock(_buttonsBase, Save.I?.TutorialStepsFinished ?? 0, TutorialExpansion.BaseGame);
 
-    public void InitializeTutorialWM() => Unlock(_buttonsWM, Save.I?.TutorialStepsFinishedWM ?? 0);
+    public void InitializeTutorialWM() => Unlock(_buttonsWM, Save.I?.TutorialStepsFinishedWM ?? 0, TutorialExpansion.Westmarch);
 
-    public void InitializeTutorialSR() => Unlock(_buttonsSR, Save.I?.TutorialStepsFinishedSR ?? 0);
+    public void InitializeTutorialSR() => Unlock(_buttonsSR, Save.I?.TutorialStepsFinishedSR ?? 0, TutorialExpansion.Southreef);
 
     public void TutorialPartButtonClicked(int partIndex) => OnPartSelected.Invoke(partIndex);
 
@@ -64,11 +75,12 @@ public sealed class TutorialGamepadScreen : LocalMenu_Screen
         }
     }
 
-    private static void Unlock(List<QHButton> buttons, int unlocked)
+    private void Unlock(List<QHButton> buttons, int unlocked, TutorialExpansion expansion)
     {
+        var offset = TutorialDriver.Offset(expansion);
         for (var i = 0; i < buttons.Count; i++)
         {
-            buttons[i].Interactable = i <= unlocked;
+            buttons[i].Interactable = i <= unlocked && IsPartCarried(offset + i);
         }
     }
 }

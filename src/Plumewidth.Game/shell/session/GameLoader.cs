@@ -239,6 +239,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     public void OnQuitGame(Action quitApplication)
     {
         ArgumentNullException.ThrowIfNull(quitApplication);
+
+        // Quitting in the middle of a tutorial counts as leaving it.
+        _tutorialDriver?.OnPlayerLeftTutorial();
         PMCTS.AIManager.ShutdownAll();
         PMCTS.AIManager.ValidateShutdown();
         OnApplicationQuit();

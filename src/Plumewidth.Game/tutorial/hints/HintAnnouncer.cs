@@ -38,6 +38,8 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         set => _hintImage = value;
     }
 
+    public override ScreenKinds Kinds => ScreenKinds.Popup | ScreenKinds.TutorialHint;
+
     public override bool IsRevealing => SpeechBubble?.IsRevealing == true;
 
     public override bool IsVisible => _visible;

@@ -50,6 +50,9 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
 
     public override int GetScreenPriority() => 1;
 
+    /// <summary>A bubble on top counts as a popup: the table's own inputs wait beneath it.</summary>
+    public override ScreenKinds Kinds => ScreenKinds.Popup;
+
     public override void GamepadAccept() => GoOn();
 
     public override void Submit() => GoOn();

@@ -1,3 +1,4 @@
+using Plumewidth.Rules;
 using System.Collections;
 using Plumewidth.Tutorial;
 
@@ -87,7 +88,7 @@ public sealed class ChoiceTaskTests : IDisposable
     [InlineData(ActionType.PlayBird | ActionType.GainFood, ActionType.Any)]
     [InlineData(ActionType.None, ActionType.Any)]
     [InlineData(ActionType.Setup, ActionType.Any)]
-    public void The_action_task_allows_a_single_action_or_else_every_one_and_ignores_a_refused_one(ActionType allowed, ActionType filter)
+    public void The_action_task_allows_a_single_action_or_else_every_one_and_warns_of_a_refused_one(ActionType allowed, ActionType filter)
     {
         table.God.GoTo(ActionType.GainFood);
         table.Table.Host.Run(1.5);
@@ -97,11 +98,14 @@ public sealed class ChoiceTaskTests : IDisposable
 
         if (filter != ActionType.Any)
         {
+            // The refused row's place does not answer; a bird played from the hand is told and warned of.
             table.Table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
+            Assert.False(table.Warning.IsVisible);
+            screen.PlayBird(table.God.PlayerHandUI!.BirdsCards[0]);
             Assert.True(screen.IsVisible);
             Assert.Empty(chosen);
-            Assert.False(table.Warning.IsVisible);
             Assert.Equal(0, table.Successes);
+            table.DismissWarning();
             table.God.GoTo(ActionType.LayEggs);
             table.Table.Host.Run(1.5);
             screen.LayEggs();
@@ -162,5 +166,77 @@ public sealed class ChoiceTaskTests : IDisposable
         Assert.Equal(1, table.Successes);
         Assert.Equal(1, screen.cardsTakenCount);
         Assert.Equal(BirdName.None, table.View.AnyBirdButFilter.Value);
+    }
+
+    [Fact]
+    public void The_bonus_card_task_refuses_another_card_and_takes_the_one_named_once_the_hints_are_read()
+    {
+        var screen = table.Table.Provider.GetDecision<DrawBonusCards_Decision>()!;
+        table.Table.Start(screen.Show(table.Table.Driver, table.Table.Me, 2));
+        table.Table.Host.Run(1.0);
+        var offered = screen.OfferedCards.ToList();
+        var task = table.Start<ChooseBonusCardTask>(t => t.BonusCard = offered[1].ID, hints: 1);
+        Assert.Equal(offered[1].ID.ToString(), task.BonusCardString);
+
+        table.Table.ClickAndWait(offered[0].Node);
+        table.DismissWarning();
+        Assert.Null(screen.BonusCardTaken);
+
+        table.Table.ClickAndWait(offered[1].Node);
+        Assert.Same(offered[1], screen.BonusCardTaken);
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(string.Empty, table.View.BonusCardFilter.Value);
+    }
+
+    [Fact]
+    public void Going_on_from_the_payment_to_the_eggs_completes_the_eggs_step_and_a_confirm_step_started_then_at_once()
+    {
+        var card = ForestCardCostingAnEgg();
+        var pay = table.Table.Provider.GetDecision<PayForCard_Decision>()!;
+        table.Table.Start(pay.Show(table.Table.Driver, table.Table.Me, card, null));
+        table.Table.Host.Run(0.5);
+        Assert.True(pay.Payment.EggsCost > 0);
+        table.Start<ChooseEggsButtonClickedTask>();
+        Assert.False(table.God.HabitatButton_Grassland!.Interactable);
+        table.Table.Accept();
+        Assert.Equal(1, table.Successes);
+        Assert.True(ChooseEggs_Panel.IsVisible);
+        Assert.True(table.God.HabitatButton_Grassland.Interactable);
+
+        table.Start<ConfirmPayWithCardTask>();
+        Assert.Equal(2, table.Successes);
+    }
+
+    /// <summary>A forest card with a plain food cost in the hand, food to pay it, and eggs on the forest to pay the column.</summary>
+    private BirdCardView ForestCardCostingAnEgg()
+    {
+        var seat = table.Table.Me.Player;
+        while (seat.Forest.GetSlotsCount() > 3)
+        {
+            seat.Forest.RemoveLastBird();
+        }
+
+        table.God.Forest!.LoadBirds(seat.Forest, table.Table.Me);
+        var id = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
+        {
+            var data = BirdDatabase.Get(i);
+            var name = (BirdName)i;
+            return data.HabitatForest && data.PowerType != BirdPowerType.Played && data.GetFoodSum() >= 1 && !seat.HasBirdOnAnyTrack(i)
+                && !seat.P_BirdCards.Contains(i) && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name)
+                && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
+        });
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.Food.AddFood(food, 3, false);
+        }
+
+        seat.Forest.First(b => b.Data.EggLimit >= 2).Eggs = 2;
+        seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Table.Host.Run(1.0);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Table.Driver.StartOperation(new TurnOperation("play", false));
+        return CardVisualDatabase.I.PeekBird(id, false)!;
     }
 }

@@ -116,4 +116,37 @@ public sealed class FoodTaskTests : IDisposable
         Assert.Equal(1, table.Successes);
         Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked);
     }
+
+    [Fact]
+    public void The_mat_reroll_refuses_a_die_first_then_lets_accept_pay_the_food_and_rolls_the_scripted_faces_once()
+    {
+        var seat = table.Table.Me.Player;
+        FoodScreenTable.SetSupply(seat);
+        var bird = FoodScreenTable.PutSeedBird(seat, 184, 1);
+        FoodScreenTable.SetFeeder(table.Table, FoodType.Fish, FoodType.Rodent, FoodType.Seed, FoodType.Fruit, FoodType.Seed);
+        var show = table.Table.Start(table.Table.Me.GainFoodFromBirdFeeder(table.Table.Driver, 1, false, true, [FoodType.Any]));
+        table.Table.Host.Run(0.4);
+        table.Start<RerollBirdfeederAsMatActionTask>(t => (t.Fruit, t.Fish) = (2, 2));
+
+        Take(FoodType.Fish);
+        table.DismissWarning();
+        Assert.Empty(Feeder.FoodChosen);
+
+        var price = table.Table.Provider.GetDecision<DiscardFood_Decision>()!;
+        table.Table.ClickAndWait(Feeder.discardFoodToRerollButton!.Node);
+        Assert.True(price.IsVisible);
+        table.Table.ClickAndWait(price.PayWithCashed184Toggle!.Node);
+        table.Table.Accept();
+        Assert.True(table.Table.RunUntil(() => Feeder.IsVisible && Feeder.BirdfeederWasRerolled, 2));
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(0, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal((2, 2, 4), (table.Table.State.BirdFeederState.Fruit, table.Table.State.BirdFeederState.Fish, table.Table.State.BirdFeederState.Sum));
+        Assert.Equal(0, table.View.BirdFeederState!.Sum);
+
+        // Accept was given back once and the screen still has its own listener: a die and Accept end the turn's step.
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+        Take(FoodType.Fruit);
+        table.Table.Accept();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+    }
 }

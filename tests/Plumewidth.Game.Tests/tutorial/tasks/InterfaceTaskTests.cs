@@ -164,4 +164,27 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
         table.God.LockHabitats(true, true, true);
     }
+
+    [Fact]
+    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked_which_accept_then_confirms()
+    {
+        table.View.FoodFromSupplyFilter.Value = false;
+        var screen = table.Table.Provider.GetDecision<TakeFoodFromSupply_Decision>()!;
+        var fish = table.Table.Me.Player.Food.Fish;
+        var show = table.Table.Start(table.Table.Me.GainFoodFromSupply(table.Table.Driver, 1, FoodType.Fish));
+        table.Table.Host.Run(0.4);
+        table.Start<YesNoDecisionTask>(t => t.Yes = false);
+
+        table.Table.ClickAndWait(screen.toggleYes!.Node);
+        table.DismissWarning();
+        table.Table.Accept();
+        Assert.True(screen.IsVisible);
+
+        table.Table.ClickAndWait(screen.toggleNo!.Node);
+        Assert.Equal(1, table.Successes);
+        table.Table.Accept();
+        FoodScreenTable.AnswerSkipQuestion(table.Table, skip: true);
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
+    }
 }

@@ -1,6 +1,9 @@
 namespace Plumewidth.Tutorial;
 
-/// <summary>Choose one action of the turn (or any); another is refused by the action choice and ignored here.</summary>
+/// <summary>
+/// Choose one action of the turn (or any). Another is refused by the action choice, and the task answers it with
+/// its warning, so that a learner who tried it sees why nothing happened.
+/// </summary>
 public sealed class ChooseActionTask : TableTask
 {
     private readonly Action<ActionType> onAction;
@@ -44,6 +47,10 @@ public sealed class ChooseActionTask : TableTask
         if (AllowedAction == ActionType.Any || action == AllowedAction)
         {
             InvokeSuccess();
+        }
+        else
+        {
+            Warn();
         }
     }
 }

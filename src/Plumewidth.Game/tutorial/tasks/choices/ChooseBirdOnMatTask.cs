@@ -1,8 +1,8 @@
 namespace Plumewidth.Tutorial;
 
 /// <summary>
-/// Pick a bird on the player's own mat; a card from elsewhere is ignored. How Accept and Back are held is the
-/// concrete task's.
+/// Pick a bird on the player's own mat; a card from elsewhere is answered with the warning. How Accept and Back
+/// are held is the concrete task's.
 /// </summary>
 public abstract class ChooseBirdOnMatTask : TableTask
 {
@@ -50,6 +50,10 @@ public abstract class ChooseBirdOnMatTask : TableTask
         if (_gs?.CurrentPlayerController?.Player is { } seat && seat.HasBirdOnAnyTrack((int)bird))
         {
             InvokeSuccess();
+        }
+        else
+        {
+            Warn();
         }
     }
 }

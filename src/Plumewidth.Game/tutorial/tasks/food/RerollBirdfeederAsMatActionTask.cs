@@ -47,13 +47,19 @@ public sealed class RerollBirdfeederAsMatActionTask : MatActionTask
             NectarFruit = NectarFruit,
         };
         view.BirdfeederRerollFilter.Value = false;
-        view.FoodFilter.Value = FoodToDiscard;
+
+        // No die may be taken before the action: the food filter serves the food to pay only once it is asked for.
+        view.FoodFilter.Value = FoodType.None;
         view.FoodFilter.Chosen.Add(onFood);
         view.CanDiscardCardToGainMoreFoodFilter.Chosen.Add(onDiscard);
     }
 
-    // The food paid lets the birdfeeder roll.
-    protected override void FirstStep(IGameStateView view) => view.BirdfeederRerollFilter.Value = true;
+    // The food to pay may now be picked, and once paid the birdfeeder may roll.
+    protected override void FirstStep(IGameStateView view)
+    {
+        view.FoodFilter.Value = FoodToDiscard;
+        view.BirdfeederRerollFilter.Value = true;
+    }
 
     protected override void Release(IGameStateView view)
     {
