@@ -36,7 +36,9 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(hints, h => Assert.True(texts.Contains(h.TextLoc), h.TextLoc + " is missing"));
 
         // Each chapter that asks for an action refuses the others until it is taken.
-        var asks = run.OfType<ChooseActionTask>().Select(t => t.AllowedAction).ToList();
-        Assert.All(asks, a => Assert.Contains(a, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds, ActionType.PlayBird]));
+        var asks = run.OfType<ChooseActionTask>().ToList();
+        Assert.All(asks, a => Assert.Contains(a.AllowedAction, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds, ActionType.PlayBird]));
+        Assert.All(asks, a => Assert.False(a.WarningPopup!.CanvasGroup!.Node.Active, "a warning shows before its wrong pick"));
+        Assert.All(asks, a => Assert.True(texts.Contains("Tutorial/Warning/" + a.AllowedAction), a.AllowedAction + " has no warning"));
     }
 }

@@ -6,7 +6,7 @@ namespace Plumewidth.Tutorial;
 /// <summary>
 /// The lessons of the three tutorials: for each chapter its task tree under the scene's lessons node, and its
 /// chapter record on the driver. A chapter reads its words first, then asks for its one action (every other one is
-/// refused) and waits for the learner's next turn, where the next chapter picks up; the canned matches are the
+/// refused with a warning that names it) and waits for the learner's next turn, where the next chapter picks up; the canned matches are the
 /// table as these actions leave it.
 /// </summary>
 public sealed class TutorialLessons : ITutorialLessons
@@ -121,6 +121,7 @@ public sealed class TutorialLessons : ITutorialLessons
 
         var act = Add<ChooseActionTask>(node, provider, "Choose" + chapter.Action);
         act.AllowedAction = chapter.Action;
+        act.WarningPopup = Warning(node, chapter.Action);
         act.HideRangerOnSuccess = true;
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
@@ -131,6 +132,14 @@ public sealed class TutorialLessons : ITutorialLessons
         }
 
         return first;
+    }
+
+    /// <summary>The notice a refused pick raises; hidden until then, also once the scene comes into the tree.</summary>
+    private static AwaitablePopup Warning(Node chapter, ActionType asked)
+    {
+        var popup = InGamePopupsLayout.BuildNotice(chapter, "Warning", "Tutorial/Warning/Title", "Tutorial/Warning/" + asked);
+        popup.CanvasGroup!.Interactable = false;
+        return popup;
     }
 
     private static T Add<T>(Node chapter, TaskProvider provider, string name)
