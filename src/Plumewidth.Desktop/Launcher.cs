@@ -118,7 +118,7 @@ public static class Launcher
         var tutorialPlace = tree.Root.AddChild("Tutorials");
         tutorialPlace.Z = TutorialScene.Layer;
         var tutorials = new SceneLibrary(tutorialPlace);
-        TutorialScene.Register(tutorials, texts, null);
+        TutorialScene.Register(tutorials, texts, new TutorialLessons());
         AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
