@@ -10,6 +10,7 @@ using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
+using Plumewidth.Tutorial;
 using QuillhavenEssentials.InGameTools;
 
 namespace Plumewidth.Desktop;
@@ -24,7 +25,9 @@ namespace Plumewidth.Desktop;
 /// seeds counting up, and with <c>--title-seconds T</c> after the title has stood that long); <c>-fps</c>
 /// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log;
 /// <c>--game-services local|off|fail-sign-in|fail-services</c> chooses the local game services, none, or a sign-in
-/// that fails at its first or second stage; <c>--notification MATCH:KIND</c> opens a push notification at start.
+/// that fails at its first or second stage; <c>--notification MATCH:KIND</c> opens a push notification at start;
+/// <c>--server SCHEME://HOST:PORT</c> and <c>--server-key KEY</c> point online play at a game server (the one that
+/// comes with the game, on this machine, by default), and <c>-dev_server</c> picks the self-hosted one instead.
 /// </summary>
 public static class Launcher
 {
@@ -40,7 +43,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [--server URL] [--server-key KEY] [-dev_server] [-fps]");
             return BadArguments;
         }
 
@@ -51,6 +54,8 @@ public static class Launcher
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
+        Online.OnlineSettings.Read(Environment.GetEnvironmentVariable, options.Server, options.ServerKey);
+        Online.BundledServer.Enabled = options.ShotPath is null;
         VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {
@@ -113,6 +118,12 @@ public static class Launcher
         var before = tree.Root.Children.ToList();
         var match = MatchTable.Create(tree.Root, texts);
         var matchNodes = tree.Root.Children.Except(before).ToList();
+
+        // The tutorials' scenes lie over the table they guide.
+        var tutorialPlace = tree.Root.AddChild("Tutorials");
+        tutorialPlace.Z = TutorialScene.Layer;
+        var tutorials = new SceneLibrary(tutorialPlace);
+        TutorialScene.Register(tutorials, texts, new TutorialLessons());
         AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
@@ -166,10 +177,17 @@ public static class Launcher
             // The wait for the sign-in stands over the menus, as the notices do.
             loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
             loader.WaitForLogin.Node.Z = 150f;
+            OnlinePopups.Attach(tree.Root, loader, screen);
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;
             loader.ModuleScenes = screen.Modules;
+            loader.TutorialScenes = tutorials;
+            TutorialStates.Install(loader);
+
+            // The guide steps aside while the pause menu is up and comes back with the match.
+            match.PauseMenu.Screen.OnShowRequested += loader.HideTutorial;
+            match.PauseMenu.Screen.OnHideRequested += loader.ShowTutorial;
             match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
             if (series)
             {
@@ -230,6 +248,7 @@ public static class Launcher
             }
 
             framesDrawn = () => host.FramesDrawn;
+            TutorialScreenshots.CaptureScreen = host.CaptureNextFrame;
 
             // Once the settings are read, the stored volumes, battery saving and v-sync take over.
             settingsRead = save =>
@@ -402,6 +421,7 @@ public static class Launcher
                 GameLog.Warning($"[Achievements] {title}: {message}");
                 content.Notices.Add(title, string.Empty, message);
             });
+            OnlinePopups.Tell(loader, content.Notices);
             loader.GenericErrorPopup.AddListener((title, code, message) =>
             {
                 GameLog.Warning($"[Error] {title} {code}: {message}");

@@ -5,7 +5,7 @@ using QuillhavenEssentials.InGameTools;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null, string? SoundLog = null)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null, string? SoundLog = null, string? Server = null, string? ServerKey = null)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -73,6 +73,17 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                     break;
                 case "--first-frame-exit":
                     options = options with { FirstFrameExit = true };
+                    break;
+                case "--server" when Online.NakamaClientParameters.Parse(value, "key") is not null:
+                    options = options with { Server = value };
+                    i++;
+                    break;
+                case "--server-key" when !string.IsNullOrWhiteSpace(value):
+                    options = options with { ServerKey = value };
+                    i++;
+                    break;
+                case "-dev_server":
+                    // The online hub reads it from the command line when it starts.
                     break;
                 case FPSDisplay.Argument:
                     // The frame-time overlay reads the command line itself.

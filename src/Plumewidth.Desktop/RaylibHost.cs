@@ -76,6 +76,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     private GRContext? context;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
+    private string? captureTo;
     private SKSizeI surfaceSize;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private int targetFrameRate = 60;
@@ -205,6 +206,9 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         }
     }
 
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG picture.</summary>
+    public void CaptureNextFrame(string path) => captureTo = path;
+
     public void Run()
     {
         var shown = false;
@@ -226,6 +230,12 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
                 context!.ResetContext();
                 tree.Draw(surface!.Canvas);
                 surface.Flush();
+                if (captureTo is { } path)
+                {
+                    captureTo = null;
+                    Capture(surface, path);
+                }
+
                 context.Flush();
                 Raylib.EndDrawing();
                 FramesDrawn++;
@@ -286,6 +296,26 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
         var screenHeight = Math.Max(1, Raylib.GetScreenHeight());
         return new Vector2((float)Raylib.GetRenderWidth() / screenWidth, (float)Raylib.GetRenderHeight() / screenHeight);
+    }
+
+    private static void Capture(SKSurface drawn, string path)
+    {
+        try
+        {
+            using var image = drawn.Snapshot();
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+            using var file = File.Create(path);
+            png.SaveTo(file);
+        }
+        catch (IOException exception)
+        {
+            Plumewidth.Runtime.Logging.GameLog.Warning("[Desktop] The frame could not be written to " + path + ": " + exception.Message);
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            Plumewidth.Runtime.Logging.GameLog.Warning("[Desktop] The frame could not be written to " + path + ": " + exception.Message);
+        }
     }
 
     private void EnsureSurface()

@@ -5,7 +5,7 @@ namespace Plumewidth.Desktop.Screens;
 /// <summary>The menus' text table, built into the program.</summary>
 public static class MenuTexts
 {
-    private static readonly string[] Tables = ["menus.tsv", "options.tsv", "achievements.tsv"];
+    private static readonly string[] Tables = ["menus.tsv", "options.tsv", "achievements.tsv", "tutorial.tsv"];
 
     public static TextLibrary Load() => new(Tables.Select(Read).ToList());
 

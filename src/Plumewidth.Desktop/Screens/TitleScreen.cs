@@ -52,7 +52,7 @@ public sealed class TitleScreen
     public MenuButtonBar Buttons { get; private set; } = null!;
 
     /// <summary>The menus that <see cref="Open"/> can show, for pictures and window checks.</summary>
-    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements", "atlas"];
+    public static readonly string[] MenuNames = ["custom", "solo", "cardsets", "types", "difficulty", "colours", "portraits", "backgrounds", "archive", "options", "options-game", "options-video", "options-voice", "announcements", "credits", "achievements", "atlas", "tutorial"];
 
     public Node Root { get; }
 
@@ -70,8 +70,17 @@ public sealed class TitleScreen
     /// <summary>The entry that opens the bird atlas.</summary>
     public Button Birds { get; private init; } = null!;
 
+    /// <summary>The entry that takes the player online.</summary>
+    public Button Online { get; private init; } = null!;
+
     /// <summary>The entry that opens the achievements list.</summary>
     public Button AchievementsEntry { get; private init; } = null!;
+
+    /// <summary>The entry that starts the tutorial the first time and opens its chapters afterwards.</summary>
+    public Button Learn { get; private init; } = null!;
+
+    /// <summary>The chapters of the three tutorials.</summary>
+    public TutorialGamepadScreen Chapters { get; private init; } = null!;
 
     /// <summary>The list of every achievement and its progress.</summary>
     public AchievementsMenu_Screen Achievements { get; private init; } = null!;
@@ -120,14 +129,19 @@ public sealed class TitleScreen
         line.Colour = theme.InkSoft;
 
         var entrySize = new SKSize(640f, theme.ButtonSize.Height - 8f);
-        var custom = Entry(root, "Custom", entrySize, new SKPoint(centre, 440f), texts.Translate("Menus/Title/CustomGame"));
-        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
-        // The bird atlas has a line of its own; the archive and the achievements share the next, and options, the
+        // Setting up a match and going online share the first line, the solo game has the next to itself; the
+        // tutorial and the bird atlas share a line, the archive and the achievements the next, and options, the
         // credits and Quit the last one.
-        var birds = Entry(root, "Birds", entrySize, new SKPoint(centre, 624f), texts.Translate("Menus/Title/Birds"));
         var halfSize = new SKSize((entrySize.Width - 20f) / 2f, entrySize.Height);
-        var archive = Entry(root, "Archive", halfSize, new SKPoint(centre - (halfSize.Width / 2f) - 10f, 716f), texts.Translate("Menus/Title/Archive"));
-        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(centre + (halfSize.Width / 2f) + 10f, 716f), texts.Translate("Menus/Title/Achievements"));
+        var leftHalf = centre - (halfSize.Width / 2f) - 10f;
+        var rightHalf = centre + (halfSize.Width / 2f) + 10f;
+        var custom = Entry(root, "Custom", halfSize, new SKPoint(leftHalf, 440f), texts.Translate("Menus/Title/CustomGame"));
+        var online = Entry(root, "Online", halfSize, new SKPoint(rightHalf, 440f), texts.Translate("Menus/Title/Online"));
+        var solo = Entry(root, "Solo", entrySize, new SKPoint(centre, 532f), texts.Translate("Menus/Title/SoloGame"));
+        var learn = Entry(root, "Tutorial", halfSize, new SKPoint(leftHalf, 624f), texts.Translate("Menus/Title/Tutorial"));
+        var birds = Entry(root, "Birds", halfSize, new SKPoint(rightHalf, 624f), texts.Translate("Menus/Title/Birds"));
+        var archive = Entry(root, "Archive", halfSize, new SKPoint(leftHalf, 716f), texts.Translate("Menus/Title/Archive"));
+        var achievementsEntry = Entry(root, "AchievementsEntry", halfSize, new SKPoint(rightHalf, 716f), texts.Translate("Menus/Title/Achievements"));
 
         var thirdSize = new SKSize((entrySize.Width - 40f) / 3f, entrySize.Height);
         var options = Entry(root, "Options", thirdSize, new SKPoint(centre - thirdSize.Width - 20f, 808f), texts.Translate("Menus/Title/Options"));
@@ -144,7 +158,7 @@ public sealed class TitleScreen
         quitOnBack.Element = quit;
 
         var group = root.AddComponent<ControlGroup>();
-        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds });
+        var screen = root.AddComponent(new TitleGamepadScreen(group, quit) { _playButton = custom, _archiveButton = archive, _optionsButton = options, _creditsButton = credits, _achievementsButton = achievementsEntry, _birdsButton = birds, onlineButton = online });
         screen.GamepadAssigments.Items.Add(quitOnBack);
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
@@ -161,7 +175,7 @@ public sealed class TitleScreen
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
         var achievements = AchievementsMenuLayout.Build(parent, texts);
-        Node[] front = [title, rule, tagline, custom.Node, solo.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
+        Node[] front = [title, rule, tagline, custom.Node, online.Node, solo.Node, learn.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)
         {
             Array.ForEach(front, n => n.Active = shown);
@@ -186,7 +200,23 @@ public sealed class TitleScreen
         credits.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadCredits());
         AtlasScene.Register(modules, texts, shown => Front(!shown));
         birds.OnClick.AddListener(() => Shell.GameLoader.Instance?.LoadAtlas());
-        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, AchievementsEntry = achievementsEntry, Achievements = achievements };
+        var chapters = TutorialMenuLayout.Build(parent, texts);
+        chapters.IsPartCarried = part => Shell.GameLoader.Instance?.PartState(part) is not null;
+        learn.Interactable = Plumewidth.Tutorial.TutorialStates.Carried().Contains("base");
+        chapters.OnShow += () => Front(false);
+        chapters.OnGamepadBack += () => Front(true);
+        chapters.OnPartSelected.Add(part =>
+        {
+            chapters.Remove();
+            chapters.DisableCanvas();
+            Front(true);
+            Shell.GameLoader.Instance?.LoadTutorialFromPart(part);
+        });
+        var tutorialEntry = learn.Node.AddComponent<TutorialMenuButton>();
+        tutorialEntry.OnStartTutorial.AddListener(() => Shell.GameLoader.Instance?.LoadTutorial());
+        tutorialEntry.OnShowTutorialMenu.AddListener(chapters.Show);
+        learn.OnClick.AddListener(tutorialEntry.OnButtonClicked);
+        return new TitleScreen(root, quit, scenes, customGame, custom, solo, archive, matches) { Options = options, Credits = credits, Modules = modules, Buttons = bar, front = Front, Birds = birds, Online = online, AchievementsEntry = achievementsEntry, Achievements = achievements, Learn = learn, Chapters = chapters };
     }
 
     /// <summary>Hooks the options to their entry; the title steps aside while they show.</summary>
@@ -250,6 +280,10 @@ public sealed class TitleScreen
                 break;
             case "atlas":
                 Birds.Click();
+                break;
+            case "tutorial":
+                // The chapters as a returning player finds them.
+                Chapters.Show();
                 break;
             case "options":
                 Options.Click();

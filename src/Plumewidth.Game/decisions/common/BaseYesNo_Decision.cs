@@ -39,7 +39,19 @@ public abstract class BaseYesNo_Decision : Decision
         Toggles = YesNoToggles.Build(parent, at);
         Toggles.YesChanged += OnYesToggleValueChanged;
         Toggles.ChosenAgain += _ => AcceptStandingAnswer();
+        Toggles.YesChanged += TellTutorial;
+        Toggles.ChosenAgain += TellTutorial;
         return Toggles;
+    }
+
+    /// <summary>In the tutorial every answer picked, again or anew, is told through the yes/no filter, so that a
+    /// step that asks for one answer can go on or refuse.</summary>
+    private void TellTutorial(bool yes)
+    {
+        if (gameStateDriver?.GameStateView is { IsTutorial: true } view)
+        {
+            view.DecisionToggleYesNoFilter.Chosen.Invoke(yes);
+        }
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, Action? onFinish, Action? onBack)

@@ -21,6 +21,7 @@ public sealed partial class PayForCard_Decision
                 else if (birdPayment.EggsCost > 0)
                 {
                     ShowChooseEggsPanel();
+                    God?.ChooseEggsButtonClicked.Invoke();
                 }
                 else if (isPayingForBirdPlayedOnBird)
                 {

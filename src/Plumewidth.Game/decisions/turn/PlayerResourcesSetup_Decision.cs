@@ -368,6 +368,12 @@ public partial class PlayerResourcesSetup_Decision : Decision
             return;
         }
 
+        // Letting the kept card go is always allowed; a card newly kept must pass the bonus-card filter.
+        if (!ReferenceEquals(bonusCardTaken, card) && !BonusCardFilterGate.Pick(gameStateDriver?.GameStateView, card))
+        {
+            return;
+        }
+
         if (bonusCardTaken is { } previous && !ReferenceEquals(previous, card))
         {
             Mark(previous, false);

@@ -62,7 +62,7 @@ public static partial class AnalyticsWrapper
             isTutorialFinished = true;
         }
 
-        if (!IsBegunMidWay || isTutorialPartFinished || !tutorialTasks.Contains(task) || ReferenceEquals(task, tutorialStartedFromPart!.FirstTask))
+        if (!IsBegunMidWay || isTutorialPartFinished || !tutorialTasks.Contains(task) || ReferenceEquals(task, tutorialStartedFromPart!.FirstTask?.Node))
         {
             return;
         }
@@ -134,7 +134,7 @@ public static partial class AnalyticsWrapper
         _ => string.Empty,
     };
 
-    private static bool IsBegunMidWay => tutorialStartedFromPart is { } part && (tutorialTasks.Count == 0 || !ReferenceEquals(tutorialTasks[0], part.FirstTask));
+    private static bool IsBegunMidWay => tutorialStartedFromPart is { } part && (tutorialTasks.Count == 0 || !ReferenceEquals(tutorialTasks[0], part.FirstTask?.Node));
 
     private static int ProgressOf(TutorialExpansion expansion) => Storage.Save.I is not { } save ? 0 : expansion switch
     {

@@ -8,6 +8,7 @@ public sealed partial class GameLoader
     /// <summary>An internal error that makes the match unplayable: the popup shows its number and the match stops where it is.</summary>
     public void OnGenericError(int code)
     {
+        CloseWaitPopups();
         GenericErrorPopup.Invoke("Error", Code(code), Translate(OnlineErrorKind.ScriptExceptionTerm));
         CoroutineTracker.Stop_All_Coroutines(this);
         _loadCoroutine = _playCoroutine = _waitCoroutine = _setupCoroutine = null;
@@ -18,6 +19,7 @@ public sealed partial class GameLoader
     public void OnOnlineFatalError(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
+        CloseWaitPopups();
         if (OnlineErrorKind.Classify(error) is not var (title, code))
         {
             return;
@@ -27,8 +29,10 @@ public sealed partial class GameLoader
         OnlineFatalError.Invoke(title, Code(code), Translate(OnlineErrorKind.MessageTerm(code)));
     }
 
+    /// <summary>A failed sign-in: the wait for it ends, and any code but 8 (which has its own popups) is shown.</summary>
     public void OnFailureLoggingIn(int code, string error)
     {
+        WaitForLogin?.Failure();
         if (code != 8)
         {
             FailureLoggingIn.Invoke("Online Error", Code(code), error);
@@ -40,4 +44,15 @@ public sealed partial class GameLoader
     public void OnUpdateRequired() => UpdateRequired.Invoke();
 
     public void OnOngoingMaintenance() => OngoingMaintenance.Invoke();
+
+    /// <summary>Shown when the user asks for another online match with as many under way as allowed.</summary>
+    public InfoPopup? OnlineMaximumGamesPopup { get; set; }
+
+    /// <summary>Too many online matches under way: the user is told, and the waits for a new match fail.</summary>
+    public void OnActiveMatchesLimitReached()
+    {
+        OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/MaximumGamesTitle"), string.Empty, Translate("UI/Online/MaximumGames"));
+        WaitForCreatingMatch?.Failure();
+        WaitForFidingMatch?.Failure();
+    }
 }

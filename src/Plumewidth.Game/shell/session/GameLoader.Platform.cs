@@ -24,8 +24,7 @@ public sealed partial class GameLoader
     /// <summary>The popup shown while the start waits for that sign-in; set by whoever built the scene.</summary>
     public WaitPopup? WaitForLogin { get; set; }
 
-    /// <summary>Raised with the notification's match once it is read; online play is not on this build, so the
-    /// match is only told of.</summary>
+    /// <summary>Raised with the notification's match once it is read, before the match is looked for online.</summary>
     public event Action<MatchInfo>? NotificationMatchOpened;
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
@@ -76,12 +75,15 @@ public sealed partial class GameLoader
         Achievements.Init(_view as LocalGameStateView, MobileSuccessLoggingIn, OnFailureLoggingInMobile);
     }
 
+    // A notification the user opened: its match is opened, or its invitation kept, once signed in; each is acted
+    // on once, since the delivered notifications are forgotten after the check.
     private void ReadNotificationHandOff()
     {
         if (ConsoleManagerIOS.GetLastRespondedNotificationMatchInfo() is { matchID.Length: > 0 } info)
         {
-            GameLog.Info("[Online] A notification opened the match " + info.matchID + " of kind " + info.pushType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; online play is not on this build.");
+            GameLog.Info("Match info match id is " + info.matchID);
             NotificationMatchOpened?.Invoke(info);
+            LoadOnlineMatchFromStartup(info.matchID, info.pushType);
         }
 
         ConsoleManagerIOS.RemoveAllDeliveredNotifications();

@@ -66,8 +66,8 @@ public sealed partial class GameLoader
 
         if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save))
         {
-            // Online play is not on this build.
-            GameLog.Error("[Online] The online match " + AsciiText.Escape(save.MatchId) + " cannot be opened: online play is not available.");
+            // An online match is opened through the game server, not from the stored files.
+            GameLog.Error("[Online] The online match " + AsciiText.Escape(save.MatchId) + " is not stored here and cannot be opened from this list.");
             _isStarting = false;
             return;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Plumewidth.GameStateArchive;
+using Plumewidth.Online;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
@@ -113,9 +114,6 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     public bool IsGameFinished => _gsd is not { GameState: not null } || _gsd.GameState.P_IsFinished;
 
-    /// <summary>Online play is not on this build, so no online match is ever loaded.</summary>
-    public bool IsOnlineGameLoaded => false;
-
     public bool IsStartingGame => _isStarting;
 
     public bool LowMemoryMode { get; private set; }
@@ -156,10 +154,11 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         }
     }
 
-    /// <summary>Stops the search, drops the match and leaves the controller with no match.</summary>
+    /// <summary>Stops the search, drops the match, leaves the online match and leaves the controller with no match.</summary>
     public void Clear()
     {
         PMCTS.AIManager.ShutdownAll();
+        Online.NakamaGod.ClearNakama();
         InternalClear(null);
     }
 
@@ -176,6 +175,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Stop(ref _playCoroutine, _playCoroutineId);
         Stop(ref _waitCoroutine, _waitCoroutineId);
         Stop(ref _setupCoroutine, _setupCoroutineId);
+        Stop(ref _loadTutorialCoroutine, _loadTutorialCoroutineId);
     }
 
     public void InvokeStartGame()
@@ -238,6 +238,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     public void OnQuitGame(Action quitApplication)
     {
         ArgumentNullException.ThrowIfNull(quitApplication);
+
+        // Quitting in the middle of a tutorial counts as leaving it.
+        _tutorialDriver?.OnPlayerLeftTutorial();
         PMCTS.AIManager.ShutdownAll();
         PMCTS.AIManager.ValidateShutdown();
         OnApplicationQuit();
@@ -245,7 +248,11 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     }
 
     /// <summary>The application ends, by the menu or by closing its window: nothing still waiting may be lost.</summary>
-    public static void OnApplicationQuit() => Storage.Save.I?.FlushPendingWrite();
+    public static void OnApplicationQuit()
+    {
+        Storage.Save.I?.FlushPendingWrite();
+        BundledServer.Stop();
+    }
 
     public void OnLowMemoryDetected()
     {
@@ -260,6 +267,13 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     public void HidePleaseWaitForAIToMakeAMove()
     {
+        if (Online.NakamaGod.I is null || !_waitForAIIsVisible)
+        {
+            return;
+        }
+
+        _waitForAIIsVisible = false;
+        WaitForAI?.Success();
     }
 
     public void AddGameFinished()
@@ -355,11 +369,20 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     private void InternalClear(GameState.Diff? diff)
     {
+        // A tutorial never outlives its match: whatever comes next starts from an ordinary table.
+        UnloadTutorial(false);
         StopCoroutinesAndHideStuff();
         StopLogicCoroutines();
+        Stop(ref _setupOnlineCoroutine, _setupOnlineCoroutineId);
+        if (WaitWhileLoading is { IsVisible: true })
+        {
+            HideWaitWhileLoadingPopup();
+        }
+
         if (_gsd is { } driver)
         {
             driver.ReloadClear(diff);
+            driver.GameState?.Updated.Clear();
             PMCTS.AIManager.ValidateShutdown();
             driver.Clear();
             _gsd = null;

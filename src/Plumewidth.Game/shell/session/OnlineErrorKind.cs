@@ -13,14 +13,15 @@ public static class OnlineErrorKind
     public static (string Title, int Code)? Classify(Exception failure)
     {
         ArgumentNullException.ThrowIfNull(failure);
-        if (failure.InnerException?.GetType() == typeof(ServerResponseException))
+        if (failure.InnerException is { } inner && IsServerResponse(inner))
         {
-            failure = failure.InnerException;
+            failure = inner;
         }
 
         return failure switch
         {
-            ServerResponseException server => ("Server Error", server.StatusCode),
+            ServerResponseException server when IsServerResponse(failure) => ("Server Error", server.StatusCode),
+            global::Nakama.ApiResponseException api when IsServerResponse(failure) => ("Server Error", (int)api.StatusCode),
             WebSocketException { WebSocketErrorCode: WebSocketError.Success } when failure.GetType() == typeof(WebSocketException) => null,
             WebSocketException { WebSocketErrorCode: WebSocketError.ConnectionClosedPrematurely } when failure.GetType() == typeof(WebSocketException) => ("Online Error", 128),
             WebSocketException when failure.GetType() == typeof(WebSocketException) => ("Online Error", 64),
@@ -34,6 +35,9 @@ public static class OnlineErrorKind
             _ => ("Online Error", 16),
         };
     }
+
+    // A game-server call that came back with an error response, as the client library or the game reports it.
+    private static bool IsServerResponse(Exception e) => e.GetType() == typeof(ServerResponseException) || e.GetType() == typeof(global::Nakama.ApiResponseException);
 
     /// <summary>The message term for a code: no internet for 128, else the general one.</summary>
     public static string MessageTerm(int code) => code == 128 ? NoInternetTerm : ScriptExceptionTerm;

@@ -17,6 +17,9 @@ public abstract class StorageDataManager
     /// <summary>The file of the local game services: achievement progress by key.</summary>
     public const string AchievementsFileName = "Achievements";
 
+    /// <summary>The file that holds this device's id for the game server.</summary>
+    public const string DeviceIdFileName = "DeviceId";
+
     /// <summary>What <see cref="ExistsAsync"/> answers.</summary>
     public enum ESaveFileExists
     {
@@ -35,11 +38,12 @@ public abstract class StorageDataManager
 
     /// <summary>
     /// True for a name that stays a file of this folder: letters, digits, '_', '-' and '.', not starting with '.',
-    /// not the settings file or the achievements file, not one of the storage's own helper names and not a Windows device name. A match id
+    /// not the settings file, the achievements file or the device id, not one of the storage's own helper names and not a Windows device name. A match id
     /// from elsewhere (an online match) is checked with this before it names a file.
     /// </summary>
     public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!)
-        && !string.Equals(name, AchievementsFileName, StringComparison.OrdinalIgnoreCase);
+        && !string.Equals(name, AchievementsFileName, StringComparison.OrdinalIgnoreCase)
+        && !string.Equals(name, DeviceIdFileName, StringComparison.OrdinalIgnoreCase);
 
     public abstract void Initialize(ConsoleUser user, Action? completion);
 

@@ -278,7 +278,16 @@ public sealed partial class TableScene
         });
         UIGod.NextButton = next;
         UIGod.AcceptButton.StateHandler.Button = AcceptButton;
-        AcceptButton.OnClick.AddListener(() => UIGod.DecisionAcceptButtonClicked.Invoke());
+
+        // Told on the button's own click, which no parking or emptying of its listeners takes away, so that a step
+        // of the tutorial that holds Accept's listeners still hears the press while a decision is up.
+        AcceptButton.Clicked += () =>
+        {
+            if (Decision.CurrentActiveDecision is not null)
+            {
+                UIGod.DecisionAcceptButtonClicked.Invoke();
+            }
+        };
 
         var (back, backBox) = Pinned(Hud, "BackButton", new SKSize(110f, 96f), AnchorPoint.BottomRight, new SKPoint(-190f, -24f));
         BackButton = back.AddComponent<QHButton>();

@@ -32,6 +32,11 @@ public sealed partial class UIGod : IScreenSurroundings
 
     bool IScreenSurroundings.IsGameLoaded => Shell.GameLoader.Instance?.IsGameLoaded == true;
 
+    bool IScreenSurroundings.IsOnlineGameLoaded => Shell.GameLoader.Instance?.IsOnlineGameLoaded == true;
+
+    /// <summary>The way back to the menu leaves the online match: its socket closes.</summary>
+    void IScreenSurroundings.ClearOnline() => Online.NakamaGod.ClearNakama();
+
     bool IScreenSurroundings.IsEndScreenInOverview => GameFinished_Screen.IsInOverview;
 
     bool IScreenSurroundings.IsHabitatsOverviewShown => HabitatsOverviewScreen?.IsActive == true;

@@ -84,6 +84,9 @@ public sealed partial class UIGod : Component, IShownHabitat
     /// <summary>Raised when the shared Accept button is clicked while a decision shows it.</summary>
     public GenericEvent DecisionAcceptButtonClicked { get; } = new();
 
+    /// <summary>Raised when the player goes on from a bird's payment to choosing the eggs it costs.</summary>
+    public GenericEvent ChooseEggsButtonClicked { get; } = new();
+
     public GenericEvent MouseOverTooltips { get; } = new();
 
     public GenericEvent<bool> TooltipsButtonClicked { get; } = new();

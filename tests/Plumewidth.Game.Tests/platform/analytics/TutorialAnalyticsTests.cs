@@ -2,6 +2,7 @@ using Plumewidth.Analytics;
 using Plumewidth.Game.Tests.Shell.Storage;
 using Plumewidth.Scene;
 using Plumewidth.Tutorial;
+using Task = Plumewidth.Tutorial.Task;
 
 namespace Plumewidth.Game.Tests.Platform.Analytics;
 
@@ -20,6 +21,10 @@ public sealed class TutorialAnalyticsTests : IDisposable
         AnalyticsWrapper.TableExists = static () => true;
         AnalyticsWrapper.Initialize(new Sink(ids), "test");
     }
+
+    /// <summary>A chapter beginning with the task on <paramref name="first"/>.</summary>
+    private static TutorialPart Part(TutorialPartName name, Node first) =>
+        new(name, first.GetComponent<Task>() ?? first.AddComponent(new Task()));
 
     public void Dispose()
     {
@@ -48,7 +53,7 @@ public sealed class TutorialAnalyticsTests : IDisposable
     [Fact]
     public void A_first_run_from_a_later_chapter_is_still_first_and_stays_so_until_a_general_closing()
     {
-        AnalyticsWrapper.TutorialStarted(new TutorialPart(TutorialPartName.Eggs, firsts[1]), firsts, TutorialExpansion.Southreef);
+        AnalyticsWrapper.TutorialStarted(Part(TutorialPartName.Eggs, firsts[1]), firsts, TutorialExpansion.Southreef);
         AnalyticsWrapper.TutorialPartFinished(firsts[1]);
         AnalyticsWrapper.TutorialPartFinished(firsts[2]);
         AnalyticsWrapper.TutorialFinished(firsts[2], TutorialExpansion.Southreef);
@@ -61,7 +66,7 @@ public sealed class TutorialAnalyticsTests : IDisposable
     public void A_repeated_run_from_a_chapter_reports_it_started_finished_or_abandoned_once()
     {
         storage.Settings.TutorialStepsFinished = 5;
-        var eggs = new TutorialPart(TutorialPartName.Eggs, firsts[1]);
+        var eggs = Part(TutorialPartName.Eggs, firsts[1]);
         AnalyticsWrapper.TutorialStarted(eggs, firsts, TutorialExpansion.BaseGame);
         AnalyticsWrapper.TutorialPartFinished(firsts[1]);
         AnalyticsWrapper.TutorialPartFinished(new Node("not a chapter"));
@@ -73,7 +78,7 @@ public sealed class TutorialAnalyticsTests : IDisposable
         AnalyticsWrapper.TutorialFinished(null, TutorialExpansion.BaseGame);
 
         // From the last chapter the run is finished as soon as its first task is taken.
-        var last = new TutorialPart(TutorialPartName.FoodForEggExchangeScoreSummary, firsts[2]);
+        var last = Part(TutorialPartName.FoodForEggExchangeScoreSummary, firsts[2]);
         AnalyticsWrapper.TutorialStarted(last, firsts, TutorialExpansion.BaseGame);
         AnalyticsWrapper.TutorialPartFinished(firsts[2]);
         AnalyticsWrapper.TutorialFinished(firsts[2], TutorialExpansion.BaseGame);
@@ -92,7 +97,7 @@ public sealed class TutorialAnalyticsTests : IDisposable
         storage.Settings.TutorialStepsFinished = 5;
         AnalyticsWrapper.TutorialStarted(null, firsts, TutorialExpansion.BaseGame);
         AnalyticsWrapper.TableExists = static () => false;
-        AnalyticsWrapper.TutorialStarted(new TutorialPart(TutorialPartName.Eggs, firsts[1]), firsts, TutorialExpansion.BaseGame);
+        AnalyticsWrapper.TutorialStarted(Part(TutorialPartName.Eggs, firsts[1]), firsts, TutorialExpansion.BaseGame);
         AnalyticsWrapper.TableExists = static () => true;
         AnalyticsWrapper.TutorialFinished(firsts[0], TutorialExpansion.BaseGame);
         Assert.Equal(["Tutorial:Full:Started", "Tutorial:Full:Abandoned_Welcome"], ids);

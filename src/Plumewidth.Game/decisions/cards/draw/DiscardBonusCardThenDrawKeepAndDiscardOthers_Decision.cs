@@ -55,6 +55,7 @@ public sealed class DiscardBonusCardThenDrawKeepAndDiscardOthers_Decision : Deci
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));
         choice.Changed += RefreshButtons;
+        choice.CanChoose = card => BonusCardFilterGate.Pick(gameStateDriver?.GameStateView, card);
     }
 
     public IEnumerator Show(GameStateDriver gameStateDriver, BasePlayerController playerController, int amountToDraw, int amountToKeep)

@@ -53,6 +53,7 @@ public sealed class DrawBonusCards_Decision : Decision
         DecisionLayout.BonusScoreHint(body, body.Size.Height - 100f);
         choice = new BonusCardChoice(DraftChoice);
         choice.Changed += RefreshBonusCardsLeft;
+        choice.CanChoose = card => BonusCardFilterGate.Pick(gameStateDriver?.GameStateView, card);
         follower = new InterfaceFollower(this, choice);
     }
 

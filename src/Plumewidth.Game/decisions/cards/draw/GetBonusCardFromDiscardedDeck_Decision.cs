@@ -46,6 +46,7 @@ public sealed class GetBonusCardFromDiscardedDeck_Decision : Decision
         rowNode.Position = new SKPoint(body.Size.Width / 2f, 250f);
         choice = new BonusCardChoice(DraftCardChoiceChooser.Build(rowNode, largest: BonusCardChoice.CarouselFrom - 1));
         choice.Changed += OnChoiceChanged;
+        choice.CanChoose = card => BonusCardFilterGate.Pick(gameStateDriver?.GameStateView, card);
         follower = new InterfaceFollower(this, choice);
     }
 

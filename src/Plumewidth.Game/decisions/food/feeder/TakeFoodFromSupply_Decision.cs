@@ -66,10 +66,11 @@ public class TakeFoodFromSupply_Decision : BaseYesNo_Decision
     {
         base.OnYesToggleValueChanged(value);
         var view = gameStateDriver?.GameStateView;
-        if (view is { IsTutorial: true } && view.TakeSeedFilter.Value != Tutorial.TakeOrCacheSeed.Any && value == view.FoodFromSupplyFilter.Value)
+        if (view is { IsTutorial: true } && view.TakeSeedFilter.Value != Tutorial.TakeOrCacheSeed.Any)
         {
+            // Every answer is told, so that the tutorial can refuse the other one; the asked one is kept.
             view.FoodFromSupplyFilter.Chosen.Invoke(value);
-            if (Toggles is { } toggles)
+            if (value == view.FoodFromSupplyFilter.Value && Toggles is { } toggles)
             {
                 toggles.ToggleYes.Interactable = false;
                 toggles.ToggleNo.Interactable = false;

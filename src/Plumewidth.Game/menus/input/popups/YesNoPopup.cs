@@ -31,6 +31,13 @@ public class YesNoPopup : BaseGamepadPopup
         Hide();
     }
 
+    /// <summary>Neither answer: forgets both and hides.</summary>
+    public void Dismiss()
+    {
+        Forget();
+        Hide();
+    }
+
     private void Forget()
     {
         onAccept = null;

@@ -152,6 +152,53 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
+    /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
+    public static WaitPopup BuildNotice(Node parent, string name, string term)
+    {
+        var (root, group, sheet) = Frame(parent, name, 900f, 340f, Accent);
+        var popup = new WaitPopup { CanvasGroup = group };
+        Block(sheet, "Text", 60f, 40f, 780f, 170f, MatTexts.Translate(term), 34f, TextAlign.Centre);
+        OkButton(sheet, 900f, 340f, "Announcements/Continue", popup.Success);
+        return Finish(root, popup);
+    }
+
+    /// <summary>
+    /// A question with two answers and, when <paramref name="backTerm"/> is given, a way back that answers
+    /// neither; the first answer is where a controller starts.
+    /// </summary>
+    public static YesNoPopup BuildQuestion(Node parent, string name, string? titleTerm, string questionTerm, string yesTerm, string noTerm, string? backTerm = null)
+    {
+        var height = titleTerm is null ? 340f : 480f;
+        var (root, group, sheet) = Frame(parent, name, 1000f, height, Accent);
+        var popup = new YesNoPopup { CanvasGroup = group };
+        var top = 40f;
+        if (titleTerm is not null)
+        {
+            var title = Block(sheet, "Title", 60f, top, 880f, 70f, MatTexts.Translate(titleTerm), 42f, TextAlign.Centre);
+            title.Font = FontRole.Title;
+            top += 80f;
+        }
+
+        Block(sheet, "Question", 60f, top, 880f, height - top - 140f, MatTexts.Translate(questionTerm), 30f, TextAlign.Centre);
+        var buttons = backTerm is null ? 2 : 3;
+        var width = buttons == 2 ? 340f : 280f;
+        var step = width + 30f;
+        var first = 500f - ((buttons - 1) * step / 2f);
+        var yes = Centred(sheet, "Yes", first, height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(yesTerm) });
+        yes.Clicked += popup.Next;
+        var no = Centred(sheet, "No", first + step, height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(noTerm) });
+        no.Clicked += popup.Back;
+        if (backTerm is not null)
+        {
+            var back = Centred(sheet, "Dismiss", first + (2 * step), height - 70f, width, 84f).AddComponent(new Button { Text = MatTexts.Translate(backTerm) });
+            back.Clicked += popup.Dismiss;
+        }
+
+        popup.GamepadAssigments.DefaultSelection.Add(yes);
+        popup.GamepadAssigments.DefaultSelection.Add(no);
+        return Finish(root, popup);
+    }
+
     public static OutgoingInterjectionTurn_Popup BuildOutgoing(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -194,13 +241,16 @@ public static class InGamePopupsLayout
     }
 
     /// <summary>The notice that the deck and the discard pile cannot give the cards asked for; Continue closes it.</summary>
-    public static AwaitablePopup BuildDeckEmpty(Node parent)
+    public static AwaitablePopup BuildDeckEmpty(Node parent) => BuildNotice(parent, "DeckEmptyPopup", "Popups/DeckEmpty/Title", "Popups/DeckEmpty/Text");
+
+    /// <summary>A notice of a title and a text that Continue closes, as the table shows them.</summary>
+    public static AwaitablePopup BuildNotice(Node parent, string name, string titleTerm, string textTerm)
     {
-        var (root, group, sheet) = Frame(parent, "DeckEmptyPopup", 900f, 380f, Accent);
+        var (root, group, sheet) = Frame(parent, name, 900f, 380f, Accent);
         var popup = new AwaitablePopup { CanvasGroup = group };
-        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/DeckEmpty/Title"), 42f, TextAlign.Centre);
+        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate(titleTerm), 42f, TextAlign.Centre);
         title.Font = FontRole.Title;
-        Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate("Popups/DeckEmpty/Text"), 30f, TextAlign.Centre);
+        Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate(textTerm), 30f, TextAlign.Centre);
         OkButton(sheet, 900f, 380f, "Announcements/Continue", popup.Continue);
         return Finish(root, popup);
     }

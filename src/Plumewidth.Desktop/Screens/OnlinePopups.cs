@@ -1,0 +1,72 @@
+using Plumewidth.Desktop.Screens;
+using Plumewidth.Online;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Scene;
+using Plumewidth.Shell;
+
+namespace Plumewidth.Desktop;
+
+/// <summary>
+/// Online play in the window: the hub's scene, the waits and questions of the session controller over menus and
+/// table alike, the online entry of the title and the online failures as notices.
+/// </summary>
+internal static class OnlinePopups
+{
+    /// <summary>Over the table and the menus, under the notices.</summary>
+    private const float Z = 140f;
+
+    public static void Attach(Node root, GameLoader loader, TitleScreen screen)
+    {
+        screen.Modules.Register(NakamaGod.SceneName, static () =>
+        {
+            var scene = new Node(NakamaGod.SceneName);
+            scene.AddChild("NakamaGod").AddComponent(new NakamaGod());
+            return scene;
+        });
+
+        loader.WaitForFidingMatch = Wait(root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
+        loader.WaitForCreatingMatch = Wait(root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
+        loader.WaitWhileGameLoading = Wait(root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
+        loader.WaitWhileLoading = Wait(root, "WaitWhileLoading", "Popups/Wait/Submitting");
+        loader.WaitForAI = Wait(root, "WaitForAI", "Popups/Wait/ForSearchSeat");
+        loader.TimesUpYourFaultLoseKarma = Raised(InGamePopupsLayout.BuildNotice(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault"));
+        loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineShouldStartMatch", null, "Popups/Online/ShouldStart", "Popups/Online/Yes", "Popups/Online/No"));
+        loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
+        var modes = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineModeChoice", "Popups/Online/ChooseTitle", "Popups/Online/ChooseText", "Popups/Online/Live", "Popups/Online/Relaxed", "Popups/Online/Back"));
+        loader.OnlineMaximumGamesPopup = InfoPopupView.Build(root, Text("Announcements/Continue"));
+        loader.OnlineMaximumGamesPopup.Node.Z = Z + 1f;
+        loader.GoToMainMenu = static () => GamepadController.I?.GoToMainMenu();
+
+        // Until the online menu exists, the online entry signs in and offers quick play.
+        screen.Online.OnClick.AddListener(loader.OnlineSelected);
+        loader.OnlineEntered.AddListener(() => modes.Show(loader.InvokeOnQuickPlaySelected3Realtime, loader.InvokeOnQuickPlaySelected3Async));
+    }
+
+    /// <summary>The online failures, told as the other notices are.</summary>
+    public static void Tell(GameLoader loader, NoticeQueue notices)
+    {
+        loader.OnlineFatalError.AddListener((title, code, message) =>
+        {
+            GameLog.Warning($"[Online] {title} {code}: {message}");
+            notices.Add(title, code, message);
+        });
+        loader.FailureLoggingIn.AddListener((title, code, message) =>
+        {
+            GameLog.Warning($"[Online] {title} {code}: {message}");
+            notices.Add(Text("UI/Online/LoginFailed"), code, message);
+        });
+        loader.UpdateRequired.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/UpdateRequired")));
+        loader.OngoingMaintenance.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/Maintenance")));
+    }
+
+    private static string Text(string term) => CoreServices.Localisation?.Translate(term) ?? term;
+
+    private static WaitPopup Wait(Node root, string name, string term) => Raised(InGamePopupsLayout.BuildWait<WaitPopup>(root, name, term));
+
+    private static T Raised<T>(T popup)
+        where T : Component
+    {
+        popup.Node.Z = Z;
+        return popup;
+    }
+}

@@ -1,0 +1,590 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Nakama;
+using Nakama.TinyJson;
+using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Online;
+
+/// <summary>
+/// The matches on the game server: finding or creating a matchmade match, the realtime socket of the match in
+/// play, sending the state after each step and merging the states the others send, and the server's match calls.
+/// It owns <see cref="CurrentGame"/>, the state the turn engine drives.
+/// </summary>
+public sealed class NakamaMatchSystem
+{
+    /// <summary>The protocol version sent with every query and given to every new matchmade state.</summary>
+    public const int MATCH_VERSION = 20;
+
+    /// <summary>The match name every query carries.</summary>
+    public const string MatchName = "Plumewidth";
+
+    /// <summary>What a refused join reads; a refused matchmade join tries another match.</summary>
+    public const string JoinRejected = "Match join rejected";
+
+    private readonly IRoutineHost host;
+    private readonly MainThreadQueue mainThread;
+    private readonly Func<IClient, ISocket> makeSocket;
+    private readonly Func<string> userId;
+    private readonly NakamaAccountSystem accounts;
+    private IClient? m_nakamaClient;
+
+    /// <param name="host">Where this system's routines run.</param>
+    /// <param name="mainThread">Where the socket's events are queued for the frame loop.</param>
+    /// <param name="makeSocket">Makes the match socket from the client.</param>
+    /// <param name="userId">The signed-in user's id.</param>
+    /// <param name="accounts">The sign-in whose session every call and socket uses.</param>
+    public NakamaMatchSystem(IRoutineHost host, MainThreadQueue mainThread, Func<IClient, ISocket> makeSocket, Func<string> userId, NakamaAccountSystem accounts)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(mainThread);
+        ArgumentNullException.ThrowIfNull(makeSocket);
+        ArgumentNullException.ThrowIfNull(userId);
+        ArgumentNullException.ThrowIfNull(accounts);
+        this.host = host;
+        this.mainThread = mainThread;
+        this.makeSocket = makeSocket;
+        this.userId = userId;
+        this.accounts = accounts;
+    }
+
+    public GameState CurrentGame { get; set; } = GameStateFactory.Empty();
+
+    public List<string> Matches { get; } = [];
+
+    public ISocket? CurrentSocket { get; private set; }
+
+    public int Karma { get; set; }
+
+    public int KarmaLevel => NakamaGod.KarmaLevelOf(Karma);
+
+    public GenericEvent<Exception> OnlineFatalError { get; } = new();
+
+    public GenericEvent<List<string>> OnMatchesLoaded { get; } = new();
+
+    public GenericEvent<int> OnMatchMakingStarted { get; } = new();
+
+    public GenericEvent<GameState> OnMatchMakingSuceeded { get; } = new();
+
+    public GenericEvent OnMatchSavedOnServer { get; } = new();
+
+    public GenericEvent<GameState, GameState> OnMatchUpdated { get; } = new();
+
+    /// <summary>Never raised here; for subscribers only.</summary>
+    public GenericEvent<GameState> OnNewMatchCreated { get; } = new();
+
+    /// <summary>Never raised here; for subscribers only.</summary>
+    public GenericEvent<GameState> OnPlayerJoinedMatch { get; } = new();
+
+    /// <summary>A received state ended the match by this user's time-out or forfeit.</summary>
+    public GenericEvent<GameState> TimedOutYourFault { get; } = new();
+
+    /// <summary>A received state ended the match by another seat's time-out or forfeit.</summary>
+    public GenericEvent<GameState> TimedOutSomeoneElseFault { get; } = new();
+
+    public static bool IsMatchCustom(string gameMode) => gameMode == "0";
+
+    public static bool IsMatchRealtime(string gameMode) => gameMode == "5m";
+
+    public void Initialize(IClient client)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        m_nakamaClient = client;
+        CurrentGame = GameStateFactory.Empty();
+    }
+
+    /// <summary>The matchmaking query: its keys in their fixed order.</summary>
+    public static string MatchmakingQuery(OnlineFormat format, bool xboxOnly, int karmaLevel)
+    {
+        var query = new Dictionary<string, string>();
+        if (xboxOnly)
+        {
+            query["XboxOnly"] = "true";
+        }
+
+        switch (format)
+        {
+            case OnlineFormat.Realtime:
+                query["Timeout"] = "5m";
+                break;
+            case OnlineFormat.Async:
+                query["Timeout"] = "72h";
+                break;
+        }
+
+        query["MatchName"] = MatchName;
+        query["Type"] = "MATCHMAKING";
+        query["Version"] = MATCH_VERSION.ToString(CultureInfo.InvariantCulture);
+        query["Karma"] = karmaLevel.ToString(CultureInfo.InvariantCulture);
+        return query.ToJson();
+    }
+
+    public void StartMatchmaking(int playerCount, OnlineFormat format) =>
+        StartMatchmaking(playerCount, MatchmakingQuery(format, Save.I?.XboxOnly > 0, KarmaLevel));
+
+    public void FindNewGame(string id, int playerCount, OnlineFormat format) => StartMatchmaking(playerCount, format);
+
+    public void StartMatchmaking(int playerCount, string query) => CoroutineTracker.Start_Coroutine(host, Matchmaking(playerCount, query));
+
+    private IEnumerator Matchmaking(int playerCount, string query)
+    {
+        OnMatchMakingStarted.Invoke(playerCount);
+        var find = accounts.Rpc("rpcFindAvailableMatch", query);
+        yield return find.Wait();
+        if (find.Failure is { } failure)
+        {
+            GameLog.Error(failure.ToString());
+            OnlineFatalError.Invoke(failure);
+            yield break;
+        }
+
+        var id = find.Result.Payload ?? string.Empty;
+        if (id.Length == 0)
+        {
+            GameLog.Info("No available matches. Creating new match");
+            CoroutineTracker.Start_Coroutine(host, CreateNewGame(playerCount, query));
+        }
+        else
+        {
+            GameLog.Info("Match is avaialble " + id);
+            CoroutineTracker.Start_Coroutine(host, JoinAvailableMatch(id, () => StartMatchmaking(playerCount, query)));
+        }
+    }
+
+    /// <summary>
+    /// Creates a matchmade match, joins it and sends its new state. A failed creation or join is raised as an
+    /// online error and goes no further, so the popup waiting for the match closes.
+    /// </summary>
+    private IEnumerator CreateNewGame(int playerCount, string query)
+    {
+        var create = accounts.Rpc("rpcCreateMatch", query);
+        yield return create.Wait();
+        if (create.Failure is { } failure)
+        {
+            GameLog.Error("[Nakama] " + failure);
+            OnlineFatalError.Invoke(failure);
+            yield break;
+        }
+
+        var id = create.Result.Payload ?? string.Empty;
+        var joined = new bool[1];
+        yield return CreateSocketAndJoinMatch(id, clearGame: true, onRetry: null, joined);
+        if (!joined[0])
+        {
+            yield break;
+        }
+
+        CurrentGame = GameStateFactory.Online_Matchmaking(userId(), playerCount, MATCH_VERSION);
+        CurrentGame.P_MatchId = id;
+        Analytics.AnalyticsWrapper.GameCreated(query);
+        yield return SubmitTurnAsync(NakamaGod.OperationCode.CreateNewGame, CurrentGame);
+    }
+
+    /// <summary>Joins a found match and announces the user as joining.</summary>
+    public IEnumerator JoinAvailableMatch(string matchId, Action? onRetry)
+    {
+        CurrentGame = GameStateFactory.Empty();
+        var joined = new bool[1];
+        yield return CreateSocketAndJoinMatch(matchId, clearGame: true, onRetry, joined);
+        if (joined[0])
+        {
+            yield return AskStatusAsync(NakamaGod.OperationCode.PlayerJoining, matchId);
+        }
+    }
+
+    /// <summary>Closes the socket in use, makes a new one and joins the match; <paramref name="joined"/>[0] tells whether it worked.</summary>
+    public IEnumerator CreateSocketAndJoinMatch(string matchId, bool clearGame, Action? onRetry, bool[] joined)
+    {
+        ArgumentNullException.ThrowIfNull(joined);
+        joined[0] = false;
+        CloseSocket();
+        if (clearGame)
+        {
+            CurrentGame = GameStateFactory.Empty();
+        }
+
+        Exception? failure;
+        ISocket socket;
+        try
+        {
+            socket = makeSocket(m_nakamaClient ?? throw new InvalidOperationException("The match system has no client."));
+            CurrentSocket = socket;
+            socket.ReceivedError += OnSocketError;
+            socket.Connected += OnSocketConnected;
+            socket.Closed += OnSocketClosed;
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+            yield break;
+        }
+
+        var session = accounts.CurrentSession;
+        var connect = new ServerTask(() => socket.ConnectAsync(session ?? throw new InvalidOperationException("Not signed in."), appearOnline: false, connectTimeout: 30, langTag: "en"));
+        yield return connect.Wait();
+        failure = connect.Failure;
+        if (failure is null)
+        {
+            socket.ReceivedMatchState += OnSocketMatchState;
+            var join = new ServerTask<IMatch>(() => socket.JoinMatchAsync(matchId));
+            yield return join.Wait();
+            failure = join.Failure;
+        }
+
+        if (failure is not null)
+        {
+            if (failure.Message == JoinRejected && onRetry is not null)
+            {
+                CloseSocket();
+                GameLog.Error("[Nakama] Match join rejected in matchmaking. Probably match full. Trying again.");
+                yield return Wait.RealSeconds(2f);
+                onRetry();
+                yield break;
+            }
+
+            Failed(failure);
+            yield break;
+        }
+
+        if (!clearGame)
+        {
+            yield return AskStatusAsync(NakamaGod.OperationCode.Status, matchId);
+        }
+
+        joined[0] = true;
+    }
+
+    // A socket that could not connect or join is let go first, so that its closing starts no new attempt: a
+    // server that is down is reported once, not in a loop of reconnections.
+    private void Failed(Exception failure)
+    {
+        CloseSocket();
+        OnlineFatalError.Invoke(failure);
+        GameLog.Error("Socket exception " + failure);
+    }
+
+    /// <summary>Leaves the match socket for good: its handlers go first, so its closing does not reconnect.</summary>
+    public void CloseSocket()
+    {
+        if (CurrentSocket is not { } socket)
+        {
+            return;
+        }
+
+        socket.Connected -= OnSocketConnected;
+        socket.Closed -= OnSocketClosed;
+        socket.ReceivedMatchState -= OnSocketMatchState;
+        if (socket.IsConnected || socket.IsConnecting)
+        {
+            CoroutineTracker.Start_Coroutine(host, Closing(socket));
+        }
+    }
+
+    private static IEnumerator Closing(ISocket socket)
+    {
+        var close = new ServerTask(socket.CloseAsync);
+        yield return close.Wait();
+        if (close.Failure is { } failure)
+        {
+            GameLog.Error("[Nakama] " + failure);
+        }
+    }
+
+    // The socket's events come on its receive thread: each is queued for the frame loop at once.
+    private void OnSocketError(Exception e) => mainThread.Post(() => OnlineFatalError.Invoke(e));
+
+    private void OnSocketConnected() => mainThread.Post(Socket_Connected);
+
+    private void OnSocketClosed(string reason) => mainThread.Post(Socket_Closed);
+
+    private void OnSocketMatchState(IMatchState state)
+    {
+        var opCode = state.OpCode;
+        var data = state.State;
+        var sender = state.UserPresence?.UserId;
+        mainThread.Post(() => Socket_ReceivedMatchState(opCode, data, sender));
+    }
+
+    private void Socket_Connected() => UIGod.DebugLog("[SOCKET] Connected");
+
+    private void Socket_Closed()
+    {
+        CoroutineTracker.Start_Coroutine(host, ReCreateSocket());
+        GameLog.Info("[SOCKET] Closed");
+    }
+
+    private IEnumerator ReCreateSocket()
+    {
+        CloseSocket();
+        yield return CreateSocketAndJoinMatch(CurrentGame.P_MatchId, clearGame: false, onRetry: null, new bool[1]);
+    }
+
+    /// <summary>Asks the match for its state ("_" with the given code).</summary>
+    public IEnumerator AskStatusAsync(NakamaGod.OperationCode status, string matchId)
+    {
+        UIGod.DebugLog(string.Format(CultureInfo.InvariantCulture, "AskStatus: {0} | MatchID: {1}", status, matchId));
+        yield return Send(matchId, status, "_");
+    }
+
+    public IEnumerator SubmitTurnAsync(NakamaGod.OperationCode opCode, GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        UIGod.DebugLog(string.Format(CultureInfo.InvariantCulture, "Submitting turn {0} | UserId {1} | MatchID: {2}", opCode, userId(), state.P_MatchId));
+        string text;
+        try
+        {
+            text = SavedForm.Write(state);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("[Nakama] " + e);
+            OnlineFatalError.Invoke(e);
+            yield break;
+        }
+
+        yield return Send(state.P_MatchId, opCode, text);
+    }
+
+    private IEnumerator Send(string matchId, NakamaGod.OperationCode code, string text)
+    {
+        var socket = CurrentSocket;
+        var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
+        yield return send.Wait();
+        if (send.Failure is { } failure)
+        {
+            GameLog.Error("[Nakama] " + failure);
+            OnlineFatalError.Invoke(failure);
+        }
+    }
+
+    public void SubmitTurn() => CoroutineTracker.Start_Coroutine(host, SubmitTurnAsync(NakamaGod.OperationCode.PlayerInput, CurrentGame));
+
+    public void SubmitTurnProgress(NakamaGod.OperationCode status) => CoroutineTracker.Start_Coroutine(host, SubmitTurnAsync(status, CurrentGame));
+
+    /// <summary>
+    /// The receive rules of a match-state message. Codes 5 and 6 end the match and blame a seat, so they are taken
+    /// only from the server itself (no sender); from anyone else they are ignored.
+    /// </summary>
+    public void Socket_ReceivedMatchState(long opCode, byte[]? data, string? senderId)
+    {
+        var code = (NakamaGod.OperationCode)opCode;
+        var length = data?.Length ?? 0;
+        UIGod.DebugLog(string.Format(CultureInfo.InvariantCulture, "[Online] Received package size {0} | Operation {1} | UserId {2}", length, code, senderId));
+        try
+        {
+            Receive(code, data, senderId);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("[Nakama] " + e);
+            OnlineFatalError.Invoke(e);
+        }
+    }
+
+    private void Receive(NakamaGod.OperationCode code, byte[]? data, string? senderId)
+    {
+        var text = data is null ? string.Empty : Encoding.UTF8.GetString(data);
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        if (code is NakamaGod.OperationCode.GameTimeOut or NakamaGod.OperationCode.GameForfeit && !string.IsNullOrEmpty(senderId))
+        {
+            GameLog.Warning("[Online] Ignored a match ending sent by a player, not by the server: " + senderId);
+            return;
+        }
+
+        var me = userId();
+        var fromMe = !string.IsNullOrEmpty(senderId) && senderId == me;
+        if (fromMe && code == NakamaGod.OperationCode.TurnProgress)
+        {
+            return;
+        }
+
+        if (fromMe && code == NakamaGod.OperationCode.PlayerInput)
+        {
+            OnMatchSavedOnServer.Invoke();
+        }
+
+        var parsed = SavedForm.Read<GameState>(text);
+        var received = GameStateRecovery.CheckVersion(parsed, text) ?? throw new InvalidDataException("The received text is not a match state.");
+        if (fromMe && code == NakamaGod.OperationCode.PlayerInput && received.P_IsFinished)
+        {
+            return;
+        }
+
+        var forfeited = received.Players.Find(static p => p.P_PlayerType == PlayerType.Forfeit);
+        if (code == NakamaGod.OperationCode.GameForfeit || forfeited is not null)
+        {
+            EndHandling(forfeited?.P_ID ?? string.Empty, received, code);
+            return;
+        }
+
+        if (code == NakamaGod.OperationCode.GameTimeOut || (received.TimeoutSecondsRemaining <= 0 && !received.IsCustomGame))
+        {
+            EndHandling(received.P_CurrentPlayerID, received, code);
+            return;
+        }
+
+        var seated = received.Players.Exists(p => p.P_ID == me);
+        if (code == NakamaGod.OperationCode.PlayerJoinedOk && !fromMe)
+        {
+            if (seated)
+            {
+                var before = CurrentGame.Copy(null);
+                CurrentGame.UpdateOnlyPlayers(received, before, false, -1);
+                OnMatchUpdated.Invoke(CurrentGame, before);
+            }
+
+            return;
+        }
+
+        if (code is NakamaGod.OperationCode.PlayerInput or NakamaGod.OperationCode.TurnProgress && !seated)
+        {
+            return;
+        }
+
+        var previous = CurrentGame.Copy(null);
+        CurrentGame.Update(received, previous, -1);
+        OnMatchUpdated.Invoke(CurrentGame, previous);
+        switch (code)
+        {
+            case NakamaGod.OperationCode.CreateNewGame:
+                OnMatchMakingSuceeded.Invoke(CurrentGame);
+                break;
+            case NakamaGod.OperationCode.PlayerJoining:
+                CoroutineTracker.Start_Coroutine(host, SubmitTurnAsync(NakamaGod.OperationCode.PlayerJoinedOk, CurrentGame));
+                break;
+            case NakamaGod.OperationCode.PlayerJoinedOk when fromMe:
+                OnMatchMakingSuceeded.Invoke(CurrentGame);
+                break;
+        }
+    }
+
+    private void EndHandling(string id, GameState received, NakamaGod.OperationCode code)
+    {
+        if (id == userId())
+        {
+            TimedOutYourFault.Invoke(received);
+        }
+        else
+        {
+            TimedOutSomeoneElseFault.Invoke(received);
+        }
+
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "[NAKAMA] {0}, {1}", (int)code, code));
+    }
+
+    /// <summary>The user's matches as the server lists them.</summary>
+    public void GetPlayerMatches() => CoroutineTracker.Start_Coroutine(host, GettingPlayerMatches());
+
+    private IEnumerator GettingPlayerMatches()
+    {
+        var call = accounts.Rpc("rpcFindPlayerMatches", new Dictionary<string, string> { ["MatchName"] = MatchName }.ToJson());
+        yield return call.Wait();
+        List<string> ids;
+        try
+        {
+            ids = call.Failure is { } failure ? throw failure : ReadIds(call.Result.Payload);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.ToString());
+            OnlineFatalError.Invoke(e);
+            yield break;
+        }
+
+        Matches.Clear();
+        Matches.AddRange(ids);
+        OnMatchesLoaded.Invoke(Matches);
+    }
+
+    private static List<string> ReadIds(string? payload)
+    {
+        var ids = new List<string>();
+        if (string.IsNullOrEmpty(payload))
+        {
+            return ids;
+        }
+
+        using var document = JsonDocument.Parse(payload);
+        foreach (var element in document.RootElement.EnumerateArray())
+        {
+            if (element.ValueKind == JsonValueKind.String)
+            {
+                ids.Add(element.GetString()!);
+            }
+        }
+
+        return ids;
+    }
+
+    /// <summary>A match's summary; the callback runs once, with nothing when there is none or the call failed.</summary>
+    public void LoadGameSaveFromServer(string matchId, Action<GameSave?> callback) =>
+        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchStatus", matchId, static text => SavedForm.Read<GameSave>(text), callback));
+
+    public void LoadGameStateFromServer(string matchId, Action<GameState?> callback) =>
+        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchGameState", matchId, static text => GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text), callback));
+
+    public void RefreshMatchFromServer(string matchId, Action<GameSave, int>? callback, int index, bool save) =>
+        LoadGameSaveFromServer(matchId, summary =>
+        {
+            if (summary is not null)
+            {
+                callback?.Invoke(summary, index);
+            }
+        });
+
+    private IEnumerator Loading<T>(string rpc, string matchId, Func<string, T?> read, Action<T?> callback)
+        where T : class
+    {
+        var call = accounts.Rpc(rpc, matchId);
+        yield return call.Wait();
+        T? value = null;
+        try
+        {
+            if (call.Failure is { } failure)
+            {
+                throw failure;
+            }
+
+            if (call.Result.Payload is { Length: > 0 } text)
+            {
+                value = read(text);
+            }
+        }
+        catch (Exception e)
+        {
+            GameLog.Error(e.ToString());
+            OnlineFatalError.Invoke(e);
+            value = null;
+        }
+
+        callback(value);
+    }
+
+    public void ForfeitMatch(string matchId, Action? success) => CoroutineTracker.Start_Coroutine(host, Leaving("rpcForfeitGame", matchId, success));
+
+    public void RemovePlayerFromMatch(string matchId) => CoroutineTracker.Start_Coroutine(host, Leaving("rpcRemovePlayerFromMatch", matchId, null));
+
+    private IEnumerator Leaving(string rpc, string matchId, Action? success)
+    {
+        var call = accounts.Rpc(rpc, matchId);
+        yield return call.Wait();
+        if (call.Failure is { } failure)
+        {
+            OnlineFatalError.Invoke(failure);
+            yield break;
+        }
+
+        success?.Invoke();
+    }
+}

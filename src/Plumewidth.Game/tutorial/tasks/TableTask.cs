@@ -1,0 +1,155 @@
+using System.Collections;
+using Plumewidth.Runtime.Routines;
+
+namespace Plumewidth.Tutorial;
+
+/// <summary>
+/// The shared steps of the tasks that steer the table: the view and locator they act on, the habitat-button lock,
+/// the paired Accept and Back blocks, refusals, waiting routines, and a completion that runs once. A task lifts its
+/// restrictions in <see cref="Restore"/>, which the completion calls before the base completion.
+/// </summary>
+public abstract class TableTask : Task
+{
+    private bool running;
+    private bool holding;
+
+    /// <summary>Started and not yet completed; handlers and routines that arrive later do nothing.</summary>
+    protected bool IsRunning => running;
+
+    protected IGameStateView? View => _gs?.GameStateView;
+
+    protected static UIGod? God => UIGod.I;
+
+    public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
+    {
+        running = true;
+        base.TaskStart(manager, hintAnnouncer);
+    }
+
+    /// <summary>Lifts what the task placed, once, then completes as every task does.</summary>
+    public sealed override void InvokeSuccess()
+    {
+        if (!running)
+        {
+            return;
+        }
+
+        running = false;
+        Restore();
+        base.InvokeSuccess();
+        Completed();
+    }
+
+    /// <summary>Unsubscribes the task's handlers and puts back what it changed; runs once, at completion.</summary>
+    protected virtual void Restore()
+    {
+    }
+
+    /// <summary>Runs once after the base completion, when the driver has moved on.</summary>
+    protected virtual void Completed()
+    {
+    }
+
+    /// <summary>
+    /// A run of hints read one after the other: each is announced with the tap-away on, the last too, and the call
+    /// after the last completes the task. It announces even while the guide hides or the overview is open.
+    /// </summary>
+    protected void ReadOnOrComplete()
+    {
+        if (AllHintsAnnounced)
+        {
+            InvokeSuccess();
+            return;
+        }
+
+        var hint = Hints[_hintIndex];
+        _hintIndex++;
+        _hintAnnouncer?.Announce(hint, true);
+    }
+
+    /// <summary>Neither Accept nor Back can end the decision on screen.</summary>
+    protected static void BlockNextAndBack()
+    {
+        BlockNextButtonClick();
+        BlockBackButtonClick();
+    }
+
+    protected static void UnblockNextAndBack()
+    {
+        UnblockNextButtonClick(false);
+        UnblockBackButtonClick();
+    }
+
+    /// <summary>Blocks Accept and Back once, remembering it, for a task that may end before it got to block them.</summary>
+    protected void HoldNextAndBack()
+    {
+        if (!holding)
+        {
+            holding = true;
+            BlockNextAndBack();
+        }
+    }
+
+    /// <summary>Lifts the hold of <see cref="HoldNextAndBack"/>, if one was placed: an unblock without a block would
+    /// drop the listeners the buttons have.</summary>
+    protected void ReleaseNextAndBack()
+    {
+        if (holding)
+        {
+            holding = false;
+            UnblockNextAndBack();
+        }
+    }
+
+    /// <summary>Makes the three habitat buttons answer or not, so the camera stays on the row the task is about.</summary>
+    protected static void SetHabitatButtons(bool interactable)
+    {
+        if (God is not { } god)
+        {
+            return;
+        }
+
+        foreach (var button in (ReadOnlySpan<QHButton?>)[god.HabitatButton_Forest, god.HabitatButton_Grassland, god.HabitatButton_Wetland])
+        {
+            if (button is not null)
+            {
+                button.Interactable = interactable;
+            }
+        }
+    }
+
+    /// <summary>Tells the player the pick was not the one asked for; with no popup given, the task's own.</summary>
+    protected void Warn(AwaitablePopup? popup = null)
+    {
+        if (running)
+        {
+            ShowWarning(popup);
+        }
+    }
+
+    /// <summary>Runs a wait of the task on the task, or on the table while the task is not in a live scene.</summary>
+    protected void StartRoutine(IEnumerator routine, bool forceUpdates)
+    {
+        IRoutineHost? host = IsActiveAndEnabled ? this : God;
+        CoroutineTracker.Start_Coroutine(host, routine, forceUpdates);
+    }
+
+    /// <summary>Waits a frame at a time until every hint has been announced, then completes the task.</summary>
+    protected IEnumerator CompleteAfterAllHints()
+    {
+        while (running && _hintIndex < Hints.Count)
+        {
+            yield return null;
+        }
+
+        InvokeSuccess();
+    }
+
+    protected bool AllHintsAnnounced => _hintIndex >= Hints.Count;
+
+    /// <summary>A pick is in the asked row when any row will do, the camera shows that row, or the overview is open.</summary>
+    protected static bool HabitatHolds(ActionType habitat) =>
+        habitat == ActionType.Any
+        || God?.GetCurrentHabitat() == habitat
+        || God?.HabitatsOverviewScreen is { IsActive: true };
+}

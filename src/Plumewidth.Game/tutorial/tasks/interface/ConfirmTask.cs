@@ -1,0 +1,7 @@
+namespace Plumewidth.Tutorial;
+
+/// <summary>Press Accept, or continue the end-of-round screen.</summary>
+public sealed class ConfirmTask : AcceptStepTask
+{
+    protected override bool HoldsMenuAccept => EndRoundContinueContinue;
+}

@@ -1,0 +1,77 @@
+using Plumewidth.Game.Tests.Shell.Storage;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+
+namespace Plumewidth.Game.Tests.Menus.Tutorial;
+
+/// <summary>The main menu's tutorial entry and the chapter menu, over a profile of their own.</summary>
+[Collection("Global state")]
+public sealed class TutorialMenuTests : IDisposable
+{
+    private readonly StorageRig storage = new();
+    private readonly HeadlessHost host = new(1920, 1080);
+
+    public TutorialMenuTests()
+    {
+        storage.Boot();
+        InputRoot.Create(host.Tree.Root);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Tree.Root.Destroy();
+        host.Dispose();
+        storage.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, 0, "start", "menu")]
+    [InlineData(false, 2, "menu", "menu")]
+    [InlineData(true, 0, "menu", "menu")]
+    public void The_first_press_starts_the_tutorial_and_every_later_press_opens_the_chapters(bool played, int progress, string first, string second)
+    {
+        storage.Settings.TutorialPlayed = played;
+        storage.Settings.TutorialStepsFinished = progress;
+        var entry = host.Tree.Root.AddChild("entry").AddComponent<TutorialMenuButton>();
+        var heard = new List<string>();
+        entry.OnStartTutorial.AddListener(() => heard.Add("start"));
+        entry.OnShowTutorialMenu.AddListener(() => heard.Add("menu"));
+        entry.OnButtonClicked();
+        entry.OnButtonClicked();
+        Assert.Equal([first, second], heard);
+        Assert.True(storage.Settings.TutorialPlayed);
+    }
+
+    [Fact]
+    public void Each_tutorial_opens_its_chapters_up_to_the_saved_progress_and_a_press_names_the_chapter()
+    {
+        var texts = EmbeddedTexts.Load();
+        var screen = TutorialMenuLayout.Build(host.Tree.Root, texts);
+        Assert.Equal((16, 7, 5), (screen.ButtonsBase.Count, screen.ButtonsWM.Count, screen.ButtonsSR.Count));
+        storage.Settings.TutorialStepsFinished = 3;
+        storage.Settings.TutorialStepsFinishedWM = 0;
+        storage.Settings.TutorialStepsFinishedSR = 40;
+        screen.IsPartCarried = part => part != 25;
+        screen.Show();
+        host.Step();
+
+        Assert.Equal(Enumerable.Range(0, 16).Select(i => i <= 3), screen.ButtonsBase.Select(b => b.Interactable));
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => i == 0), screen.ButtonsWM.Select(b => b.Interactable));
+        Assert.Equal([true, true, false, true, true], screen.ButtonsSR.Select(b => b.Interactable));
+
+        var chosen = new List<int>();
+        screen.OnPartSelected.Add(chosen.Add);
+        host.Click(screen.ButtonsBase[2].Node);
+        host.Click(screen.ButtonsBase[5].Node);
+        screen.StartTutorialWM();
+        screen.StartTutorialSR();
+        Assert.Equal([2, 16, 23], chosen);
+
+        // No button shows a raw key.
+        foreach (var button in screen.ButtonsBase.Concat(screen.ButtonsWM).Concat(screen.ButtonsSR))
+        {
+            Assert.DoesNotContain("/", button.Text, StringComparison.Ordinal);
+        }
+    }
+}

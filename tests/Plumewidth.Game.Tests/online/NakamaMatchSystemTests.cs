@@ -1,0 +1,204 @@
+using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+[Collection("Global state")]
+public sealed class NakamaMatchSystemTests : IDisposable
+{
+    private const string Other = "user-other";
+    private readonly OnlineRig rig;
+    private readonly List<string> seen = [];
+
+    public NakamaMatchSystemTests()
+    {
+        CoreServices.Reset();
+        rig = new OnlineRig();
+        rig.SignIn();
+        rig.Join("m1");
+        rig.Hub.NakamaMatchSystem.CurrentGame = Seated();
+        var matches = rig.Hub.NakamaMatchSystem;
+        matches.TimedOutYourFault.Add(_ => seen.Add("mine"));
+        matches.TimedOutSomeoneElseFault.Add(_ => seen.Add("theirs"));
+        matches.OnMatchSavedOnServer.Add(() => seen.Add("saved"));
+        matches.OnMatchMakingSuceeded.Add(_ => seen.Add("matched"));
+        matches.OnMatchUpdated.Add((_, _) => seen.Add("updated"));
+        matches.OnlineFatalError.Add(e => seen.Add("error"));
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        CoreServices.Reset();
+    }
+
+    public static TheoryData<string, NakamaGod.OperationCode, string?, string> Messages => new()
+    {
+        // A match's end is the server's word only: a player sending it is not listened to.
+        { "a player's forfeit", GameForfeit, Other, "" },
+        { "a player's time-out", GameTimeOut, Other, "" },
+        { "my own time-out code", GameTimeOut, OnlineRig.Me, "" },
+        { "the server's forfeit", GameForfeit, null, "theirs" },
+        { "the server's time-out of my turn", GameTimeOut, null, "mine" },
+        { "my own move echoed", PlayerInput, OnlineRig.Me, "saved updated" },
+        { "my own progress echoed", TurnProgress, OnlineRig.Me, "" },
+        { "another's move", PlayerInput, Other, "updated" },
+        { "my match created", CreateNewGame, OnlineRig.Me, "updated matched" },
+        { "another joined, seen by one already in", PlayerJoinedOk, Other, "updated" },
+        { "my own join acknowledged", PlayerJoinedOk, OnlineRig.Me, "updated matched" },
+        { "the state asked for", Status, null, "updated" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void A_received_message_does_what_its_code_and_sender_call_for(string what, NakamaGod.OperationCode code, string? sender, string expected)
+    {
+        var before = Seated();
+        rig.Hub.NakamaMatchSystem.CurrentGame = before;
+        var next = Seated();
+        next.P_MovesCounter = 5;
+        rig.Deliver(code, SavedForm.Write(next), sender);
+
+        Assert.True(expected == string.Join(" ", seen), what + ": " + string.Join(" ", seen));
+        var merged = expected.Contains("updated", StringComparison.Ordinal);
+        Assert.Equal(merged ? 5 : 0, rig.Hub.NakamaMatchSystem.CurrentGame.P_MovesCounter);
+    }
+
+    [Fact]
+    public void A_state_that_ended_the_match_is_handled_as_its_end_by_its_contents_too()
+    {
+        // A seat left as forfeited ends the match whatever the code; so does a matchmade turn clock at zero, but a
+        // custom game has no clock and merges as usual.
+        var forfeit = Seated();
+        forfeit.Players[1].P_PlayerType = PlayerType.Forfeit;
+        rig.Deliver(Status, SavedForm.Write(forfeit), null);
+        Assert.Equal(["theirs"], seen);
+
+        seen.Clear();
+        var noTime = Seated();
+        noTime.TimeoutSecondsRemaining = 0;
+        rig.Deliver(Status, SavedForm.Write(noTime), null);
+        Assert.Equal(["mine"], seen);
+
+        seen.Clear();
+        noTime.MatchType = "CUSTOMGAME";
+        rig.Deliver(Status, SavedForm.Write(noTime), null);
+        Assert.Equal(["updated"], seen);
+    }
+
+    [Fact]
+    public void Messages_for_a_match_the_user_holds_no_seat_in_are_ignored_and_unreadable_ones_raise_an_error()
+    {
+        var stranger = Seated();
+        stranger.Players[0].P_ID = "someone-else";
+        foreach (var code in (ReadOnlySpan<NakamaGod.OperationCode>)[PlayerInput, TurnProgress, PlayerJoinedOk])
+        {
+            rig.Deliver(code, SavedForm.Write(stranger), Other);
+        }
+
+        Assert.Empty(seen);
+        rig.Deliver(PlayerInput, string.Empty, Other);
+        Assert.Empty(seen);
+        rig.Deliver(PlayerInput, "not a state", Other);
+        Assert.Equal(["error"], seen);
+    }
+
+    [Fact]
+    public void A_joining_player_is_answered_with_the_current_game()
+    {
+        rig.Hub.NakamaMatchSystem.CurrentGame = Seated();
+        rig.Deliver(PlayerJoining, SavedForm.Write(Seated()), Other);
+        rig.Frames(2);
+        var answer = Assert.Single(rig.Sent);
+        Assert.Equal((long)PlayerJoinedOk, answer.Code);
+        Assert.Equal("m1", SavedForm.Read<GameState>(answer.Text).P_MatchId);
+    }
+
+    [Fact]
+    public void Matchmaking_creates_a_match_when_none_is_free_and_sends_its_first_state_only_once_joined()
+    {
+        rig.Procedures["rpcFindAvailableMatch"] = _ => string.Empty;
+        rig.Procedures["rpcCreateMatch"] = _ => "m-new";
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(3, OnlineFormat.Realtime);
+        rig.Frames(10);
+
+        var query = Assert.Single(rig.Calls, c => c.Id == "rpcFindAvailableMatch").Payload;
+        Assert.Equal("{\"Timeout\":\"5m\",\"MatchName\":\"Plumewidth\",\"Type\":\"MATCHMAKING\",\"Version\":\"20\",\"Karma\":\"1\"}", query);
+        var first = Assert.Single(rig.Sent);
+        Assert.Equal(((long)CreateNewGame, "m-new"), (first.Code, first.MatchId));
+        Assert.Equal(3, SavedForm.Read<GameState>(first.Text).Players.Count);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void A_failed_creation_or_join_is_raised_and_goes_no_further()
+    {
+        // The creation itself fails: the wait for a match must hear of it.
+        rig.Procedures["rpcFindAvailableMatch"] = _ => string.Empty;
+        rig.Procedures["rpcCreateMatch"] = _ => throw new InvalidOperationException("down");
+        var sockets = rig.SocketsMade;
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(3, OnlineFormat.Async);
+        rig.Frames(10);
+        Assert.Equal(["error"], seen);
+        Assert.Equal(sockets, rig.SocketsMade);
+
+        // The match is made but cannot be joined: no state goes out for it.
+        seen.Clear();
+        rig.Procedures["rpcCreateMatch"] = _ => "m-new";
+        rig.JoinFailure = new InvalidOperationException("refused");
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(3, OnlineFormat.Async);
+        rig.Frames(10);
+        Assert.Equal(["error"], seen);
+        Assert.Empty(rig.Sent);
+
+        // Opening a match that cannot be joined leaves nothing waiting for its state.
+        seen.Clear();
+        rig.Hub.LoadExistingMatch("m1");
+        rig.Frames(10);
+        Assert.Equal(["error"], seen);
+        Assert.False(rig.Hub.NakamaMatchSystem.OnMatchUpdated.Contains(rig.Hub.LoadExistingMatch));
+        Assert.DoesNotContain(rig.Sent, s => s.Code == (long)Status);
+    }
+
+    [Fact]
+    public void A_join_refused_because_the_match_filled_tries_matchmaking_again_two_seconds_later()
+    {
+        rig.Procedures["rpcFindAvailableMatch"] = _ => "m-full";
+        rig.JoinFailure = new InvalidOperationException(NakamaMatchSystem.JoinRejected);
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(3, OnlineFormat.Async);
+        rig.Seconds(1.5);
+        Assert.Single(rig.Calls, c => c.Id == "rpcFindAvailableMatch");
+        rig.Seconds(1);
+        Assert.Equal(2, rig.Calls.Count(c => c.Id == "rpcFindAvailableMatch"));
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void A_dropped_socket_rejoins_and_asks_for_the_state_once_and_a_server_that_is_down_is_told_once()
+    {
+        var sockets = rig.SocketsMade;
+        rig.DropSockets();
+        Assert.Equal(sockets + 1, rig.SocketsMade);
+        Assert.Equal(("m1", (long)Status, "_"), Assert.Single(rig.Sent));
+        Assert.Empty(seen);
+
+        rig.JoinFailure = new InvalidOperationException("down");
+        rig.DropSockets();
+        rig.DropSockets();
+        Assert.Equal(sockets + 2, rig.SocketsMade);
+        Assert.Equal(["error"], seen);
+    }
+
+    // A live two-seat match of this user and another, with time left on the clock.
+    private static GameState Seated()
+    {
+        var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, 2, NakamaMatchSystem.MATCH_VERSION);
+        gs.Players[1].P_ID = Other;
+        gs.P_MatchId = "m1";
+        gs.TimeoutSecondsRemaining = 300;
+        gs.MatchType = "MATCHMAKING";
+        return gs;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Nakama;
+using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Server;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>
+/// The game's hub against the game's own server, over loopback, through the real client library: matched with a
+/// peer, a state larger than the library's usual read limit, and the ends by the server's clock and by a forfeit,
+/// after which the user may go on offline.
+/// </summary>
+[Collection("Global state")]
+public sealed class OnlineServerTests : IAsyncLifetime
+{
+    private readonly ManualTimeProvider serverClock = new(DateTimeOffset.UtcNow);
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
+    private readonly ConcurrentQueue<IMatchState> peerStates = new();
+    private ServerHost server = null!;
+    private OnlineRig rig = null!;
+    private Client peer = null!;
+    private ISession peerSession = null!;
+    private ISocket peerSocket = null!;
+    private string matchId = string.Empty;
+
+    public async Task InitializeAsync()
+    {
+        CoreServices.Reset();
+        Storage.Save.Reset();
+        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, serverClock, _ => { });
+        rig = new OnlineRig(NewClient());
+        rig.AddSessionController();
+        peer = NewClient();
+        peerSession = await peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
+        peerSocket = NakamaGod.DefaultSocket(peer);
+        peerSocket.ReceivedMatchState += peerStates.Enqueue;
+        await peerSocket.ConnectAsync(peerSession, false, 30, "en");
+    }
+
+    public async Task DisposeAsync()
+    {
+        await peerSocket.CloseAsync();
+        rig.Dispose();
+        await server.DisposeAsync();
+        Storage.Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_matched_user_takes_a_late_large_state_and_when_the_other_lets_the_clock_run_out_goes_on_offline()
+    {
+        await MatchWithPeer();
+
+        // A state over the library's usual 256 KiB reaches the hub whole.
+        var big = SavedForm.Read<GameState>(SavedForm.Write(rig.Hub.NakamaMatchSystem.CurrentGame));
+        big.P_ProgressNumber += 1;
+        big.BirdsDeckState.Discard.AddRange(Enumerable.Repeat(123, 120_000));
+        var text = SavedForm.Write(big);
+        Assert.True(Encoding.UTF8.GetByteCount(text) > 400_000);
+        await peerSocket.SendMatchStateAsync(matchId, (long)TurnProgress, text);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.BirdsDeckState.Discard.Count >= 120_000, 20));
+
+        // The peer's five minutes run out on the server's clock.
+        serverClock.Advance(301);
+        Assert.Equal(1, server.Matches.SweepClocks());
+        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+        question.Next();
+        Assert.True(rig.Until(() => rig.Loader.Driver?.GameState.P_MatchId.StartsWith("local_", StringComparison.Ordinal) == true));
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.All(rig.Loader.Driver!.GameState.Players.Where(p => p.P_ID != rig.Hub.m_nakamaId), p => Assert.Equal(PlayerType.AI_MCTS, p.P_PlayerType));
+    }
+
+    [Fact]
+    public async Task A_match_the_other_player_forfeits_is_offered_offline_too()
+    {
+        await MatchWithPeer();
+        await peer.RpcAsync(peerSession, "rpcForfeitGame", matchId);
+        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+        question.Back();
+        rig.Seconds(1);
+        Assert.False(question.IsVisible);
+        Assert.Equal(matchId, rig.Loader.Driver?.GameState.P_MatchId);
+    }
+
+    // The peer makes a live match for two and sends its first state; the hub's matchmaking joins it and the match
+    // comes up on the hub's table.
+    private async Task MatchWithPeer()
+    {
+        rig.SignIn();
+        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
+        matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", query)).Payload;
+        await peerSocket.JoinMatchAsync(matchId);
+        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        first.P_MatchId = matchId;
+        first.MatchType = "MATCHMAKING";
+        await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
+
+        // The match is open to matchmaking once the server has taken its first state, which its echo tells.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!peerStates.Any(m => m.OpCode == (long)CreateNewGame) && DateTime.UtcNow < until)
+        {
+            await Task.Delay(10);
+        }
+
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
+        Assert.Equal([peerSession.UserId, rig.Hub.m_nakamaId], seats);
+        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
+    }
+
+    private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+}

@@ -1,0 +1,189 @@
+using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>The session controller with the hub beside it: an online match entered, refreshed, and ended by the clock.</summary>
+[Collection("Global state")]
+public sealed class OnlineSessionTests : IDisposable
+{
+    private const string Other = "user-other";
+    private readonly OnlineRig rig;
+    private readonly GameLoader loader;
+    private readonly YesNoPopup question;
+    private readonly WaitPopup timesUp;
+
+    public OnlineSessionTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        rig = new OnlineRig();
+        loader = rig.AddSessionController();
+        question = loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        timesUp = loader.TimesUpYourFaultLoseKarma!;
+        rig.SignIn();
+        rig.Join("m1");
+        rig.Procedures["rpcRemovePlayerFromMatch"] = _ => string.Empty;
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        Save.Reset();
+        CoreServices.Reset();
+    }
+
+    [Fact]
+    public void A_match_made_is_set_up_on_the_table_and_later_states_refresh_it_in_place_or_reload_it()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+        var driver = loader.Driver!;
+        Assert.Same(rig.Hub.NakamaMatchSystem.CurrentGame, driver.GameState);
+
+        // Another seat's progress is merged into the one state object that the hub and the driver share. (With no
+        // seat in view, as here without a table, every change reloads the table.)
+        var progress = Seated(OnlineRig.Me);
+        progress.P_ProgressNumber = 3;
+        rig.Deliver(TurnProgress, SavedForm.Write(progress), Other);
+        rig.Seconds(0.5);
+        Assert.Same(rig.Hub.NakamaMatchSystem.CurrentGame, loader.Driver!.GameState);
+        Assert.Equal(3, loader.Driver.GameState.P_ProgressNumber);
+        driver = loader.Driver;
+
+        // A new round is a full reload of the same match, without a second intro.
+        var round = Seated(OnlineRig.Me);
+        round.P_ProgressNumber = 3;
+        round.P_MovesCounter = 4;
+        round.P_RoundsCounter = 1;
+        rig.Deliver(PlayerInput, SavedForm.Write(round), Other);
+        rig.Seconds(0.5);
+        Assert.NotSame(driver, loader.Driver);
+        Assert.True(loader.IsOnlineGameLoaded);
+        Assert.Equal(1, loader.Driver!.GameState.P_RoundsCounter);
+    }
+
+    [Fact]
+    public void A_match_the_other_player_let_run_out_goes_on_offline_against_search_seats_as_a_new_local_match()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+
+        // The server's clock ran out on the other seat's turn; told twice, it is asked once.
+        var late = Seated(Other);
+        late.P_MovesCounter = 1;
+        var asked = 0;
+        question.OnShow.AddListener(() => asked++);
+        rig.Deliver(GameTimeOut, SavedForm.Write(late), null);
+        rig.Deliver(GameTimeOut, SavedForm.Write(late), null);
+        rig.Seconds(3);
+        Assert.False(question.IsVisible);
+        rig.Seconds(1.5);
+        Assert.True(question.IsVisible);
+        Assert.Equal(1, asked);
+
+        question.Next();
+        rig.Seconds(2);
+        Assert.Single(rig.Calls, c => c.Id == "rpcRemovePlayerFromMatch" && c.Payload == "m1");
+        var offline = loader.Driver!.GameState;
+        Assert.StartsWith("local_", offline.P_MatchId, StringComparison.Ordinal);
+        Assert.Equal(2, offline.GameStateVersion);
+        Assert.False(loader.IsOnlineGameLoaded);
+        Assert.All(offline.Players.Where(p => p.P_ID != OnlineRig.Me), p => Assert.Equal((PlayerType.AI_MCTS, PlayerDifficultyLevel.Medium), (p.P_PlayerType, p.P_DifficultyLevel)));
+        Assert.Equal(PlayerType.Local, offline.Players.Single(p => p.P_ID == OnlineRig.Me).P_PlayerType);
+        Assert.Contains(Save.I!.GameSaves, s => s.MatchId == offline.P_MatchId && s.IsLocal);
+        Assert.True(File.Exists(Path.Combine(rig.Folder, offline.P_MatchId)));
+    }
+
+    [Fact]
+    public void A_match_the_user_let_run_out_tells_them_it_costs_karma_and_leaves_the_match_on_the_server()
+    {
+        // Reported from the menus: no match on the table, so the notice comes at once.
+        rig.Deliver(GameTimeOut, SavedForm.Write(Seated(OnlineRig.Me)), null);
+        rig.Frames(2);
+        Assert.True(timesUp.IsVisible);
+        Assert.DoesNotContain(rig.Calls, c => c.Id == "rpcRemovePlayerFromMatch");
+        var menus = 0;
+        loader.GoToMainMenu = () => menus++;
+        timesUp.Success();
+        rig.Seconds(1);
+        Assert.Single(rig.Calls, c => c.Id == "rpcRemovePlayerFromMatch");
+        Assert.False(question.IsVisible);
+        Assert.Equal(0, menus);
+
+        // On the table, the notice waits a second, and the table it stopped on then gives way to the menu.
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+        rig.Deliver(GameTimeOut, SavedForm.Write(Seated(OnlineRig.Me)), null);
+        Assert.False(timesUp.IsVisible);
+        rig.Seconds(1.2);
+        Assert.True(timesUp.IsVisible);
+        timesUp.Success();
+        rig.Seconds(1);
+        Assert.Equal(1, menus);
+    }
+
+    [Fact]
+    public void A_move_sent_holds_the_match_until_the_server_echoes_it()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        var state = loader.Driver!.GameState;
+        rig.Sent.Clear();
+        var echoed = 0;
+        loader.WaitWhileLoading!.OnSuccessEvent.AddListener(() => echoed++);
+        CoroutineTracker.Start_Coroutine(rig.Hub, rig.Hub.Send(state, null, null));
+        rig.Frames(2);
+        Assert.True(rig.Hub.SubmittingTurn);
+        Assert.True(loader.WaitWhileLoading.IsVisible);
+        var sent = Assert.Single(rig.Sent);
+        Assert.Equal((long)PlayerInput, sent.Code);
+
+        rig.Deliver(PlayerInput, sent.Text, OnlineRig.Me);
+        Assert.Equal(1, echoed);
+    }
+
+    [Fact]
+    public void The_wait_for_a_search_seat_shows_once_however_often_asked_and_only_its_own_showing_is_closed()
+    {
+        var wait = InGamePopupsLayout.BuildWait<WaitPopup>(rig.Tree.Root, "ForAI", "w");
+        loader.WaitForAI = wait;
+        var shown = 0;
+        wait.OnShowEvent.AddListener(() => shown++);
+        loader.HidePleaseWaitForAIToMakeAMove();
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        rig.Frames(2);
+        Assert.Equal(1, shown);
+        loader.HidePleaseWaitForAIToMakeAMove();
+        rig.Frames(10);
+        Assert.False(wait.IsVisible);
+        loader.ShowPleaseWaitForAIToMakeAMove();
+        rig.Frames(2);
+        Assert.Equal(2, shown);
+        Assert.True(wait.IsVisible);
+    }
+
+    // A live match of this user and another, whose turn it is as given.
+    private static GameState Seated(string current)
+    {
+        var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, 2, NakamaMatchSystem.MATCH_VERSION);
+        gs.Players[1].P_ID = Other;
+        gs.Players[1].P_Username = "Rook";
+        gs.Players[1].P_Color = PlayerColorName.Green;
+        gs.Players[1].P_ProfilePicture = "Owl";
+        gs.P_MatchId = "m1";
+        gs.P_CurrentPlayerID = current;
+        gs.TimeoutSecondsRemaining = 300;
+        gs.MatchType = "MATCHMAKING";
+        gs.P_MatchState = GameState.MATCHSTATE_IN_PROGRESS;
+        return gs;
+    }
+}

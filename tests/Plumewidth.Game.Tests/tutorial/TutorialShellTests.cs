@@ -1,0 +1,214 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth.Game.Tests.Tutorial;
+
+/// <summary>
+/// A tutorial as the shell runs it on the real table: set up from a canned state the game's own dealing made, its
+/// scene loaded over the match, its tasks run, and the table an ordinary match finds afterwards, whether the
+/// tutorial was played to its end or left halfway through the pause menu.
+/// </summary>
+[Collection("Global state")]
+public sealed class TutorialShellTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-tutorial-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly MatchTable table;
+    private readonly GameLoader loader;
+    private readonly Lessons lessons = new();
+
+    public TutorialShellTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        HintAnnouncerBase.ResetFlags();
+        Directory.CreateDirectory(folder);
+        var texts = EmbeddedTexts.Load();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        host = new HeadlessHost(1920, 1080);
+        InputRoot.Create(host.Tree.Root);
+        table = MatchTable.Create(host.Tree.Root, texts);
+        var scenes = new SceneLibrary(host.Tree.Root.AddChild("Tutorials"));
+        TutorialScene.Register(scenes, texts, lessons);
+
+        // The canned state is a match the game deals itself, stored as its own match document.
+        var (state, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new ScreenlessGameStateView(), 3);
+        var canned = new GameStateProvider(SavedForm.Write(state));
+        loader = new GameLoader(table.View, LocalMatch.AllSeats, table.View)
+        {
+            IntroAnimationDuration = 0.5f,
+            TutorialScenes = scenes,
+            TutorialGameStateProvider = canned,
+            TutorialGameStateProviderWM = canned,
+        };
+        loader.TutorialPartGameStateProviders.AddRange([canned, canned]);
+        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
+        host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
+        {
+            host.Tree.Root.AddChild("Main").AddComponent(loader);
+            host.Tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, table));
+        }));
+        host.Run(1.5);
+    }
+
+    public void Dispose()
+    {
+        loader.Clear();
+        host.Tree.Root.Destroy();
+        ActivatedBirdsStrip.SetPosition = null;
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        HintAnnouncerBase.ResetFlags();
+        Save.Reset();
+        CoreServices.Reset();
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_tutorial_played_through_or_left_from_the_pause_menu_a_new_match_has_no_lock_left(bool leftHalfway)
+    {
+        if (leftHalfway)
+        {
+            loader.LoadTutorialFromPart(1);
+        }
+        else
+        {
+            loader.LoadTutorial();
+        }
+
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        var driver = loader.TutorialShown!;
+        Assert.True(table.View.IsTutorial);
+        Assert.True(table.View.IsTutorialSesison);
+        Assert.True(table.Table.UIGod.TutorialLoaded);
+        Assert.Equal(leftHalfway ? "second" : "first", driver.CurrentTask!.Node.Name);
+        Assert.Equal(string.Empty, table.View.BonusCardFilter.Value);
+        Assert.True(table.Table.UIGod.AcceptButton.IsButtonOnClickBlocked);
+        if (!leftHalfway)
+        {
+            ((ToldTask)driver.CurrentTask).Succeed();
+            Assert.Equal("second", driver.CurrentTask!.Node.Name);
+            ((ToldTask)driver.CurrentTask).Succeed();
+            Assert.True(driver.IsFinished);
+            Assert.Equal(1, Save.I!.TutorialStepsFinished);
+        }
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.3);
+        Assert.True(table.PauseMenu.Canvas.Active);
+        host.Click(table.PauseMenu.MainMenu.Node);
+        host.Run(1);
+        Assert.False(loader.IsGameLoaded);
+        Assert.Null(loader.TutorialShown);
+        Assert.False(loader.IsUnloadingTutorial);
+        Assert.False(table.Table.UIGod.TutorialLoaded);
+        TutorialDriverTests.AssertFiltersAtStart(table.View);
+
+        // The next match finds the table as its first turn would; its own turns narrow filters as they always do.
+        loader.StartGame(GameStateFactory.SingleVsAI, null);
+        Assert.True(RunUntil(() => loader.IsGameLoaded && !loader.IsStartingGame, 10), "the next match never started");
+        Assert.False(table.View.IsTutorial);
+        TutorialDriverTests.AssertFiltersAtStart(table.View);
+        foreach (var button in new[] { table.Table.UIGod.AcceptButton, table.Table.UIGod.BackButton })
+        {
+            Assert.False(button.IsButtonOnClickBlocked);
+            Assert.True(button.StateHandler.AllowActiveCounter >= 0, button.StateHandler.GetLog());
+            var answered = false;
+            button.onClick.AddListener(() => answered = true);
+            button.onClick.Invoke();
+            Assert.True(answered);
+        }
+    }
+
+    [Fact]
+    public void Yes_at_the_end_of_the_base_tutorial_flies_on_to_westmarch_and_runs_it_from_its_start()
+    {
+        loader.LoadTutorial();
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        var first = loader.TutorialShown!;
+        first.TutorialFinishedAskIfPlayWestmarch();
+        host.Run(0.3);
+        Assert.True(first.PlayWestmarchTutorialPopup!.IsVisible);
+        first.PlayWestmarchTutorialPopup.Next();
+
+        Assert.True(RunUntil(() => loader.TutorialShown is { Expansion: TutorialExpansion.Westmarch, CurrentTask: not null }, 30), "Westmarch never began");
+        Assert.True(first.IsDestroyed || first.Node.IsDestroyed, "the base tutorial's scene is still loaded");
+        Assert.True(table.View.IsTutorialWMSesison);
+        Assert.Equal("first", loader.TutorialShown!.CurrentTask!.Node.Name);
+        Assert.True(RunUntil(() => host.Tree.Root.Children.Single(n => n.Name == "Tutorials").Children.All(n => n.GetComponentInChildren<FlyToWestmarchModule>(true) is null), 10), "the flight stayed");
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(16)]
+    [InlineData(40)]
+    public void A_chapter_the_game_does_not_carry_starts_nothing(int part)
+    {
+        loader.LoadTutorialFromPart(part);
+        host.Run(0.5);
+        Assert.False(loader.IsStartingGame);
+        Assert.False(loader.IsGameLoaded);
+        Assert.True(table.View.OverviewFilter.Value);
+    }
+
+    private bool RunUntil(Func<bool> done, double seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            host.Step();
+        }
+
+        return done();
+    }
+
+    private sealed class Holder : Component;
+
+    /// <summary>Two chapters of one task each; the first closes filters and holds Accept as a real lesson's would.</summary>
+    private sealed class Lessons : ITutorialLessons
+    {
+        public void Compose(TutorialExpansion expansion, TutorialDriver driver, Node lessons, TextLibrary texts)
+        {
+            var first = lessons.AddChild("first").AddComponent(new HoldingTask());
+            var second = lessons.AddChild("second").AddComponent(new HoldingTask());
+            driver.Tasks.AddRange([first, second]);
+            driver.TutorialParts.Add(new TutorialPart(TutorialPartName.StructureOfTheGame, first));
+            driver.TutorialParts.Add(new TutorialPart(TutorialPartName.HabitatNavigation, second) { Habitat = ActionType.LayEggs });
+        }
+    }
+
+    private sealed class HoldingTask : ToldTask
+    {
+        public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
+        {
+            base.TaskStart(manager, hintAnnouncer);
+            if (manager?.GameStateView is { } view)
+            {
+                view.BonusCardFilter.Value = string.Empty;
+                view.CanChangePaymentFilter.Value = false;
+            }
+
+            Plumewidth.Tutorial.Task.BlockNextButtonClick();
+        }
+
+        public override void InvokeSuccess()
+        {
+            Plumewidth.Tutorial.Task.UnblockNextButtonClick(false);
+            base.InvokeSuccess();
+        }
+    }
+}

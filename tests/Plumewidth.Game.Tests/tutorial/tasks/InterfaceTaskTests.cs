@@ -1,0 +1,227 @@
+using Plumewidth.Game.Tests.Decisions;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth.Game.Tests.Tutorial.Tasks;
+
+/// <summary>The interface and waiting tasks, and the flow tasks, on the real table and its screens.</summary>
+[Collection("Global state")]
+public sealed class InterfaceTaskTests : IDisposable
+{
+    private readonly TaskTable table = new();
+
+    public void Dispose() => table.Dispose();
+
+    private GainFoodFromBirdFeeder_Decision Feeder => table.Table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+
+    /// <summary>The gain-food screen for one die, with a fish taken, waiting for Accept.</summary>
+    private Runtime.Routines.RoutineHandle FishTaken()
+    {
+        FoodScreenTable.SetFeeder(table.Table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Seed);
+        var show = table.Table.Start(table.Table.Me.GainFoodFromBirdFeeder(table.Table.Driver, 1, false, false, [FoodType.Any]));
+        table.Table.Host.Run(0.4);
+        var index = Feeder.Dice.ToList().FindIndex(d => d.Node.Active && d.FoodType == FoodType.Fish);
+        table.Table.ClickAndWait(Feeder.DieButton(index).Node);
+        Assert.Single(Feeder.FoodChosen);
+        return show;
+    }
+
+    [Fact]
+    public void The_accept_task_holds_the_decisions_listeners_yet_hears_the_press_which_then_confirms_the_decision()
+    {
+        var fish = table.Table.Me.Player.Food.Fish;
+        var show = FishTaken();
+        table.Start<ClickDecisionAcceptButtonTask>();
+        table.Table.Back();
+        Assert.True(Feeder.IsVisible);
+        Assert.Equal(0, table.Successes);
+
+        table.Table.Accept();
+        Assert.Equal(1, table.Successes);
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(fish + 1, table.Table.Me.Player.Food.Fish);
+    }
+
+    [Fact]
+    public void The_go_back_task_refuses_accept_with_the_warning_and_completes_on_back_which_undoes_the_step()
+    {
+        var fish = table.Table.Me.Player.Food.Fish;
+        var show = FishTaken();
+        table.Start<GoBackTask>();
+        table.Table.Accept();
+        Assert.True(table.Warning.IsVisible);
+        Assert.True(Feeder.IsVisible);
+        table.DismissWarning();
+        Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
+
+        table.Table.Back();
+        Assert.Equal(1, table.Successes);
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.True(Feeder.WentBack);
+        Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked);
+        Assert.True(table.God.HabitatButton_Wetland!.Interactable);
+    }
+
+    [Fact]
+    public void The_habitat_task_refuses_back_and_completes_on_its_row_or_at_once_when_the_row_is_shown()
+    {
+        table.God.GoTo(ActionType.GainFood);
+        table.Table.Host.Run(1.5);
+        var show = FishTaken();
+        table.Start<GoToHabitatTask>(t => t.Habitat = ActionType.LayEggs);
+        Assert.Equal(ActionType.None, table.View.ActionFilter.Value);
+        table.Table.Back();
+        table.DismissWarning();
+        Assert.True(Feeder.IsVisible);
+
+        table.God.GoToGrassland(true);
+        Assert.Equal(1, table.Successes);
+        table.Table.Back();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+
+        table.Start<GoToHabitatTask>(t => t.Habitat = ActionType.LayEggs);
+        Assert.Equal(2, table.Successes);
+        Assert.False(table.God.BackButton.IsButtonOnClickBlocked);
+    }
+
+    [Fact]
+    public void A_confirm_task_waiting_for_its_hints_takes_accept_only_after_the_last_one_even_with_no_decision_up()
+    {
+        table.God.AcceptButton.State.SetActive(true);
+        var task = table.Start<ConfirmTask>(t => t.SaveNextButtonUntillHintsShown = true, hints: 2);
+        table.Table.Accept();
+        Assert.Equal(0, table.Successes);
+        task.Interact(true);
+        table.Table.Host.Step();
+        table.Table.Accept();
+        Assert.Equal(1, table.Successes);
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+    }
+
+    [Fact]
+    public void A_read_task_lets_every_hint_be_tapped_away_and_completes_on_the_tap_after_the_last()
+    {
+        var task = table.Start<ReadTask>(hints: 2);
+        task.Interact(true);
+        Assert.Equal(0, table.Successes);
+        task.Interact(true);
+        Assert.Equal(1, table.Successes);
+        Assert.Equal(["announce ReadTask 0 clickaway=True", "announce ReadTask 1 clickaway=True", "clickaway False"], table.Announcer.Calls);
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+    }
+
+    [Fact]
+    public void The_portrait_task_refuses_another_seats_board_and_completes_on_the_seat_asked()
+    {
+        var seats = table.Table.State.Players.Select(p => p.P_ID!).Where(id => id != table.Table.Me.Player.P_ID).ToList();
+        table.Start<ClickPlayerPortraitTask>(t => t.PlayerID = seats[0]);
+        var headers = table.View.PlayersUI!;
+        headers.Find(seats[1])!.Click();
+        table.Table.Host.Run(0.5);
+        Assert.False(table.View.IsAway);
+        table.DismissWarning();
+
+        headers.Find(seats[0])!.Click();
+        Assert.Equal(1, table.Successes);
+        Assert.Equal("none", table.View.PlayerPortraitFilter.Value);
+    }
+
+    [Fact]
+    public void A_wait_of_no_time_ends_a_frame_after_its_start_never_inside_it()
+    {
+        table.Start<WaitTask>();
+        Assert.Equal(0, table.Successes);
+        Assert.False(table.God.HabitatButton_Forest!.Interactable);
+        table.Table.Host.Step();
+        Assert.Equal(1, table.Successes);
+        Assert.True(table.God.HabitatButton_Forest.Interactable);
+    }
+
+    [Fact]
+    public void Resetting_the_filters_locks_all_but_the_overview_when_asked_and_leaves_the_tray_reset_alone()
+    {
+        table.View.TrayResetWithMatActionFilter.Value = false;
+        table.Start<ResetFiltersTask>(t => (t.LockFilters, t.AllowOverview) = (true, true));
+        Assert.Equal(1, table.Successes);
+        Assert.True(table.View.OverviewFilter.Value);
+        Assert.Equal((ActionType.None, BirdName.None, FoodType.None, string.Empty), (table.View.ActionFilter.Value, table.View.BirdFilter.Value, table.View.FoodFilter.Value, table.View.BonusCardFilter.Value));
+        Assert.False(table.View.CanChangePaymentFilter.Value || table.View.BirdDeckFilter.Value || table.View.DecisionToggleYesNoFilter.Value);
+        Assert.False(table.View.TrayResetWithMatActionFilter.Value);
+
+        table.Start<ResetFiltersTask>();
+        Assert.Equal((ActionType.Any, BirdName.Any, FoodType.Any, "any"), (table.View.ActionFilter.Value, table.View.BirdFilter.Value, table.View.FoodFilter.Value, table.View.BonusCardFilter.Value));
+        Assert.False(table.View.TrayResetWithMatActionFilter.Value);
+    }
+
+    [Fact]
+    public void Locked_rows_cannot_be_entered_and_the_task_moves_to_an_allowed_one()
+    {
+        table.God.GoTo(ActionType.GainFood);
+        table.Table.Host.Run(1.5);
+        table.Start<LockHabitatsTask>(t => (t.AllowWetland, t.GoToHabitat) = (true, ActionType.DrawBirds));
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        table.God.GoToForest(true);
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        table.God.LockHabitats(true, true, true);
+    }
+
+    [Fact]
+    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked_which_accept_then_confirms()
+    {
+        table.View.FoodFromSupplyFilter.Value = false;
+        var screen = table.Table.Provider.GetDecision<TakeFoodFromSupply_Decision>()!;
+        var fish = table.Table.Me.Player.Food.Fish;
+        var show = table.Table.Start(table.Table.Me.GainFoodFromSupply(table.Table.Driver, 1, FoodType.Fish));
+        table.Table.Host.Run(0.4);
+        table.Start<YesNoDecisionTask>(t => t.Yes = false);
+
+        table.Table.ClickAndWait(screen.toggleYes!.Node);
+        table.DismissWarning();
+        table.Table.Accept();
+        Assert.True(screen.IsVisible);
+
+        table.Table.ClickAndWait(screen.toggleNo!.Node);
+        Assert.Equal(1, table.Successes);
+        table.Table.Accept();
+        FoodScreenTable.AnswerSkipQuestion(table.Table, skip: true);
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_chapter_jump_reads_every_hint_tapped_away_and_leaves_accept_and_back_free_for_the_chapter_it_loads(int hints)
+    {
+        var task = table.Start<JumpToChapterTask>(t => t.ChapterIndexToJumpTo = 4, hints);
+        for (var i = 0; i < hints; i++)
+        {
+            Assert.Equal(0, table.Successes);
+            Assert.True(table.God.AcceptButton.IsButtonOnClickBlocked);
+            task.Interact(true);
+        }
+
+        Assert.Equal(1, table.Successes);
+        Assert.All(table.Announcer.Calls.Take(hints), call => Assert.EndsWith("clickaway=True", call, StringComparison.Ordinal));
+        Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
+    }
+
+    [Fact]
+    public void Hiding_the_interface_completes_its_task_and_keeps_it_hidden_until_a_later_task_shows_it_again()
+    {
+        var button = table.God.HideInterfaceButton!;
+        table.Start<ClickHideInterfaceTask>();
+        Assert.Equal(string.Empty, table.View.BonusCardFilter.Value);
+        table.Table.ClickAndWait(button.Node);
+        Assert.Equal(1, table.Successes);
+        Assert.False(table.God.InterfaceVisible);
+        Assert.False(button.Interactable);
+
+        table.Start<ClickHideInterfaceTask>(t => t.Open = true);
+        Assert.True(button.Interactable);
+        table.Table.ClickAndWait(button.Node);
+        Assert.Equal(2, table.Successes);
+        Assert.True(table.God.InterfaceVisible);
+        Assert.True(button.Interactable);
+    }
+}
