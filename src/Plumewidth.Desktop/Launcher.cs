@@ -49,7 +49,7 @@ public static class Launcher
 
         // The icons are read from their SVGs on another thread while the title and the table are built, which
         // take their pictures as they are ready.
-        _ = Task.Run(Icons.PrepareAll);
+        _ = System.Threading.Tasks.Task.Run(Icons.PrepareAll);
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
