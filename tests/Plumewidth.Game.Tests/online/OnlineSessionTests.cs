@@ -11,7 +11,7 @@ namespace Plumewidth.Game.Tests.Online;
 [Collection("Global state")]
 public sealed class OnlineSessionTests : IDisposable
 {
-    private const string Other = "user-other";
+    internal const string Other = "user-other";
     private readonly OnlineRig rig;
     private readonly GameLoader loader;
     private readonly YesNoPopup question;
@@ -187,7 +187,7 @@ public sealed class OnlineSessionTests : IDisposable
     }
 
     // A live match of this user and another, whose turn it is as given.
-    private static GameState Seated(string current)
+    internal static GameState Seated(string current)
     {
         var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, 2, NakamaMatchSystem.MATCH_VERSION);
         gs.Players[1].P_ID = Other;
