@@ -175,7 +175,7 @@ public static class Launcher
             loader.MatchLeftBehindReleased.AddListener(FreedMemory.GiveBack);
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
             // The wait for the sign-in stands over the menus, as the notices do.
-            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
+            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
             loader.WaitForLogin.Node.Z = 150f;
             OnlinePopups.Attach(tree.Root, loader, screen);
             ConsoleSwitches.Bind(loader, match);
