@@ -77,6 +77,36 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
+    public void A_card_the_selection_stands_on_is_enlarged_only_while_the_keys_or_a_gamepad_are_in_use()
+    {
+        var cards = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, []));
+        table.Host.Run(0.5);
+        var card = screen.BirdViews[1];
+
+        // Played with the mouse, a selection left on a card (the table's first place as the end screen opens, say)
+        // puts no enlarged card over what the pointer is on.
+        table.Host.MoveTo(HeadlessHost.CentreOf(screen.BirdViews[3].Node));
+        table.Host.Step();
+        table.Host.MoveTo(Away);
+        table.Host.Step();
+        Magnifier.Focus(card);
+        table.Host.Step();
+        Assert.Null(Magnifier.Shown);
+
+        table.Host.Tree.Actions.Keyboard.Press(Scene.Input.Key.LeftShift);
+        table.Host.Step();
+        table.Host.Tree.Actions.Keyboard.Release(Scene.Input.Key.LeftShift);
+        table.Host.Step();
+        Assert.Same(card, Magnifier.Shown);
+        Magnifier.Unfocus(card);
+        table.Host.Step();
+        Assert.Null(Magnifier.Shown);
+    }
+
+    [Fact]
     public void A_card_in_the_hand_is_enlarged_under_the_pointer()
     {
         var hand = table.God.PlayerHandUI!;
