@@ -14,12 +14,45 @@ namespace Plumewidth.Desktop;
 /// </summary>
 internal static partial class FreedMemory
 {
+    // From the C library's malloc.h: the size from which a block gets pages of its own.
+    private const int MmapThreshold = -3;
+    private const int LargeBlockBytes = 128 * 1024;
+
     private static bool unavailable;
+
+    /// <summary>
+    /// Has every block of 128 KB or more made on pages of its own, which go back to the system the moment the block
+    /// is freed. The C allocator starts so, but raises that size to the largest block freed so far, up to 32 MB, and
+    /// from then on carves such blocks out of its pools: a card face, a picture or a sound of a finished match
+    /// leaves a hole there that the next match's blocks of other sizes fill only in part, and the pools, trimmed
+    /// at the menu or not, grew with every match while the blocks in use stayed the same. A fixed size keeps that
+    /// first behaviour. Called once, before the window and the cards are made.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (unavailable || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = mallopt(MmapThreshold, LargeBlockBytes);
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
 
     /// <summary>Collects, finalises and trims; logs what the process's resident size was before and after.</summary>
     public static void GiveBack()
     {
         var before = ResidentMegabytes();
+
+        // The large object heap (music, calls, pictures' pixels) is compacted too, so that the regions its freed
+        // blocks leave go back rather than wait for blocks of the same sizes.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         Trim();
@@ -75,4 +108,7 @@ internal static partial class FreedMemory
 
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int mallopt(int parameter, int value);
 }

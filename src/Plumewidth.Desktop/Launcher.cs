@@ -39,6 +39,7 @@ public static class Launcher
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        FreedMemory.KeepLargeBlocksApart();
         GameLog.Use(new ConsoleLog());
         if (!Options.TryParse(args, out var options, out var problem))
         {

@@ -13,8 +13,11 @@ namespace Plumewidth.Bench;
 /// with battery saving already chosen, so that the idle title shows the slowed rate instead of the full one.
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
-/// the title from half a minute in to its end, and the table from the end of the second match to the end of the
-/// last. The first match builds the table and the card pool; the second is the first to compose again the card faces
+/// the title from three minutes in to its end (from half a minute in when it stands less than six), and the table
+/// from the end of the second match to the end of the last. The title's music is read a whole piece at a time, some
+/// 13 MB of samples each, and the title reaches its working size only once two or three pieces have played: with
+/// the allocator's pools kept tight, ten minutes of the title read 309.8 MB at half a minute, 324.9 at two minutes,
+/// 339.8 at three and 331 to 348 from then to the end. The first match builds the table and the card pool; the second is the first to compose again the card faces
 /// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
 /// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
 /// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
@@ -25,6 +28,10 @@ namespace Plumewidth.Bench;
 internal static class MemoryBench
 {
     private const double SettleSeconds = 30.0;
+
+    // A title that stands long enough is measured once its music has gone round: every piece is read whole into
+    // the collector's large object heap, and the first two or three pieces bring the title to its working size.
+    private const double MusicSettleSeconds = 180.0;
     private const double DefaultLimitMb = 32.0;
     private static readonly TimeSpan MatchTimeout = TimeSpan.FromMinutes(20);
 
@@ -141,7 +148,8 @@ internal static class MemoryBench
             Console.WriteLine(Invariant($"the title stands for {titleMinutes:0.##} min, then {matches} watched matches of {seats} seats{(batterySaving ? ", with battery saving on" : "")}"));
 
             // The title, settled.
-            if (!WaitFor(lines, game, _ => clock.Elapsed.TotalSeconds >= Math.Min(SettleSeconds, titleSeconds), TimeSpan.FromSeconds(SettleSeconds + 60), out _))
+            var settle = titleSeconds >= 2 * MusicSettleSeconds ? MusicSettleSeconds : Math.Min(SettleSeconds, titleSeconds);
+            if (!WaitFor(lines, game, _ => clock.Elapsed.TotalSeconds >= settle, TimeSpan.FromSeconds(settle + 60), out _))
             {
                 return Fault("the game ended on its title");
             }

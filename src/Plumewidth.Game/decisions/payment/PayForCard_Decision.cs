@@ -145,8 +145,10 @@ public sealed partial class PayForCard_Decision : Decision
         var canvas = panel.Canvas;
         ChangePanel = ChangePayment_Panel.Build(canvas, God?.PlayerHandUI?.Node is { } hand ? PaymentLook.BelowHand(hand) : null);
         ChangePanel.Node.Position = new SKPoint(795f, 480f);
+        // The egg choice shares the sheet with its title ("…: Click your birds to pay 1 egg"), so it stands in the
+        // body below the title, clear of its descenders.
         var eggs = canvas.AddChild("ChooseEggs");
-        eggs.Position = new SKPoint(795f, 730f);
+        eggs.Position = new SKPoint(795f, 760f);
         EggPrice = EggPrice_Panel.Build(eggs);
         ChooseEggsPanel = eggs.AddComponent(new ChooseEggs_Panel { EggPrice = EggPrice });
         eggs.Active = false;

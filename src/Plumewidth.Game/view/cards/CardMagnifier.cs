@@ -53,9 +53,14 @@ public sealed class CardMagnifier : Visual
     {
         var pointer = Tree!.Pointer;
         var card = CardOf(pointer.Hovered);
+
+        // With the mouse in use only the card under the pointer counts: a selection left on a card by a screen
+        // that chose its first control (the table's first place as the end screen opens) would otherwise put that
+        // card, enlarged, over whatever the player is looking at.
+        var byKeysOrPad = Tree.Actions.Map.LastActiveController is not ControllerKind.Mouse;
         if (card is null || !IsOffered(card))
         {
-            card = focused is { } pad && IsOffered(pad) && !pointer.Mouse.IsDown ? pad : null;
+            card = byKeysOrPad && focused is { } pad && IsOffered(pad) && !pointer.Mouse.IsDown ? pad : null;
         }
 
         // Played with the keys or a gamepad, the card the focus stands on is the one to read.

@@ -161,8 +161,11 @@ public sealed partial class TableScene
         var cardSlot = node.AddChild("CardSlot");
         slot.CardSlot = cardSlot;
 
+        // On an acting bird the cube lies in the top right corner of its picture, where it hides no text: the card
+        // face's picture spans 52 to 232 across and 90 to 225 down its 240 by 360 frame.
         var cubeCard = node.AddChild("CubeOnCard");
-        cubeCard.Position = new SKPoint(0f, (SlotSize.Height / 2f) - 40f);
+        var faceScale = SlotSize.Width / CardFaces.Width;
+        cubeCard.Position = new SKPoint((202f - (CardFaces.Width / 2f)) * faceScale, (120f - (CardFaces.Height / 2f)) * faceScale);
         slot.CubeSlotCard = cubeCard;
         var cubeAction = node.AddChild("CubeOnAction");
         slot.CubeSlotAction = cubeAction;

@@ -12,6 +12,8 @@ public sealed class PayForCardTests : IDisposable
 
     private Player Seat => table.Me.Player;
 
+    private static SkiaSharp.SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
     /// <summary>
     /// A card for the forest with no power when played and a plain food cost, put in the hand (or, paid with cards, one
     /// whose rodents cards may pay); the seat gets plenty of food and two eggs on one forest bird, and the table looks at
@@ -87,6 +89,12 @@ public sealed class PayForCardTests : IDisposable
         table.Accept();
         Assert.Equal(PayForCardDecision_State.ChoosingEggs, screen.State);
         Assert.False(table.God.AcceptButton.State.State);
+
+        // The egg choice stands below the sheet's title, whose last letters ("pay", "your") it would otherwise cut.
+        var title = screen.ScreenCanvas!.Find("Sheet/Title")!;
+        var titleRect = OnScreen(title);
+        var eggsRect = OnScreen(screen.EggPrice!.Node);
+        Assert.True(eggsRect.Top >= titleRect.Bottom, $"the egg choice {eggsRect} covers the title {titleRect} \"{screen.TitleText}\"");
         for (var i = 0; i < eggs; i++)
         {
             table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);

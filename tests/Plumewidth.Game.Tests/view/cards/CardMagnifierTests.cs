@@ -18,16 +18,23 @@ public sealed class CardMagnifierTests : IDisposable
 
     private CardMagnifier Magnifier => table.God.CardMagnifier!;
 
-    [Fact]
-    public void The_card_under_the_pointer_in_the_starting_choice_is_shown_large_beside_it_and_goes_when_the_pointer_leaves()
+    /// <summary>The starting choice of five dealt birds and <paramref name="bonusCards"/> bonus cards, on screen.</summary>
+    private PlayerResourcesSetup_Decision StartingChoice(int bonusCards)
     {
         var cards = new List<int>();
         var bonuses = new List<int>();
         table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
-        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, bonusCards);
         var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
         table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
         table.Host.Run(0.5);
+        return screen;
+    }
+
+    [Fact]
+    public void The_card_under_the_pointer_in_the_starting_choice_is_shown_large_beside_it_and_goes_when_the_pointer_leaves()
+    {
+        var screen = StartingChoice(2);
 
         foreach (var card in new[] { screen.BirdViews[0], screen.BirdViews[4] })
         {
@@ -51,11 +58,7 @@ public sealed class CardMagnifierTests : IDisposable
     [Fact]
     public void A_card_shown_face_down_is_never_enlarged()
     {
-        var cards = new List<int>();
-        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
-        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
-        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, []));
-        table.Host.Run(0.5);
+        var screen = StartingChoice(0);
         var card = screen.BirdViews[2];
         card.ShowCardReverse();
 
@@ -72,6 +75,32 @@ public sealed class CardMagnifierTests : IDisposable
         Assert.Same(card, Magnifier.Shown);
         Magnifier.Unfocus(card);
         table.Host.MoveTo(Away);
+        table.Host.Step();
+        Assert.Null(Magnifier.Shown);
+    }
+
+    [Fact]
+    public void A_card_the_selection_stands_on_is_enlarged_only_while_the_keys_or_a_gamepad_are_in_use()
+    {
+        var screen = StartingChoice(0);
+        var card = screen.BirdViews[1];
+
+        // Played with the mouse, a selection left on a card (the table's first place as the end screen opens, say)
+        // puts no enlarged card over what the pointer is on.
+        table.Host.MoveTo(HeadlessHost.CentreOf(screen.BirdViews[3].Node));
+        table.Host.Step();
+        table.Host.MoveTo(Away);
+        table.Host.Step();
+        Magnifier.Focus(card);
+        table.Host.Step();
+        Assert.Null(Magnifier.Shown);
+
+        table.Host.Tree.Actions.Keyboard.Press(Scene.Input.Key.LeftShift);
+        table.Host.Step();
+        table.Host.Tree.Actions.Keyboard.Release(Scene.Input.Key.LeftShift);
+        table.Host.Step();
+        Assert.Same(card, Magnifier.Shown);
+        Magnifier.Unfocus(card);
         table.Host.Step();
         Assert.Null(Magnifier.Shown);
     }

@@ -113,6 +113,29 @@ public sealed class AnimationDriverTests : IDisposable
     }
 
     [Fact]
+    public void The_cube_on_an_acting_bird_lies_on_its_picture_and_leaves_its_power_and_trivia_readable()
+    {
+        var slot = table.FirstBird(table.Match.Table.Forest);
+        var card = slot.Card!.Node;
+        Dice.OnBirdSlotActivated(slot);
+        table.Host.Run(TableAnimationsLayout.CubeFlightSeconds + 0.4);
+        var cube = Dice.Cube!;
+        var landed = cube.WorldMatrix.MapRect(cube.LocalBounds);
+        var face = card.WorldMatrix.MapRect(card.LocalBounds);
+
+        // The card face's own boxes, from its 240 by 360 frame to where the card lies.
+        SKRect OnCard(SKRect box) => new(
+            face.Left + (box.Left / CardFaces.Width * face.Width),
+            face.Top + (box.Top / CardFaces.Height * face.Height),
+            face.Left + (box.Right / CardFaces.Width * face.Width),
+            face.Top + (box.Bottom / CardFaces.Height * face.Height));
+        var text = OnCard(new SKRect(10, 250, 230, CardFaces.FlavourBox.Bottom));
+        var picture = OnCard(new SKRect(52, 90, 232, 225));
+        Assert.False(landed.IntersectsWith(text), $"the cube {landed} covers the power and trivia {text}");
+        Assert.True(picture.Contains(landed), $"the cube {landed} leaves the picture {picture}");
+    }
+
+    [Fact]
     public void A_turn_without_a_row_sends_the_cube_to_the_played_card_place()
     {
         var cube = Dice.Cube!;
