@@ -2,6 +2,7 @@ using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Tutorial;
+using Task = Plumewidth.Tutorial.Task;
 
 namespace Plumewidth.Game.Tests.Tutorial;
 
@@ -40,5 +41,21 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(asks, a => Assert.Contains(a.AllowedAction, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds, ActionType.PlayBird]));
         Assert.All(asks, a => Assert.False(a.WarningPopup!.CanvasGroup!.Node.Active, "a warning shows before its wrong pick"));
         Assert.All(asks, a => Assert.True(texts.Contains("Tutorial/Warning/" + a.AllowedAction), a.AllowedAction + " has no warning"));
+
+        // Each chapter asks for the script's own birds, in their rows, and the script's first foods, each with a warning.
+        var script = LessonScript.Of(expansion);
+        foreach (var part in driver.TutorialParts)
+        {
+            var chapter = run.Where(t => t.Node.Parent?.Name == part.Name.ToString()).ToList();
+            var moves = script.MovesOf(part.Name);
+            Assert.Equal(
+                moves.Where(m => m.Kind == ScriptedTurnKind.PlayBird).Select(m => (m.Bird, m.Habitat)),
+                chapter.OfType<ChooseBirdCardTask>().Select(t => (t.Bird, t.Habitat)));
+            Assert.Equal(
+                moves.Where(m => m.Kind == ScriptedTurnKind.GainFood && m.FirstFood is not (FoodType.Any or FoodType.None) && m.PlannedFeeder is null).Select(m => m.FirstFood),
+                chapter.OfType<ChooseFoodTask>().Select(t => t.Food));
+            Assert.All(chapter.Where(t => t is ChooseBirdCardTask or ChooseFoodTask), t => Assert.NotNull(t.WarningPopup));
+            Assert.All(chapter.OfType<ChooseFoodTask>(), t => Assert.True(texts.Contains("Tutorial/Warning/" + t.Food), t.Food + " has no warning"));
+        }
     }
 }
