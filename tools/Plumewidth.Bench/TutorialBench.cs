@@ -132,7 +132,7 @@ internal static class TutorialBench
             loader.LoadTutorialFromPart(start);
 
             var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu, Preferred = ["AcceptButton", "Next"] };
-            var player = new Learner(host, table, random);
+            var player = new Learner(host, table);
             Task? last = null;
             var since = 0;
             var pictured = new HashSet<BaseHint>();
@@ -299,7 +299,7 @@ internal static class TutorialBench
     /// The learner: does what the task in hand asks, through the pointer and the keyboard, or leaves the input to the
     /// monkey's hands when the task asks for nothing it knows.
     /// </summary>
-    private sealed class Learner(HeadlessHost host, MatchTable table, Random random)
+    private sealed class Learner(HeadlessHost host, MatchTable table)
     {
         private readonly HashSet<Task> tried = [];
         private int asks;
@@ -471,7 +471,6 @@ internal static class TutorialBench
             host.Step();
             host.Tree.Actions.Keyboard.Release(key);
             host.Run(1.2);
-            _ = random;
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(asks, a => Assert.False(a.WarningPopup!.CanvasGroup!.Node.Active, "a warning shows before its wrong pick"));
         Assert.All(asks, a => Assert.True(texts.Contains("Tutorial/Warning/" + a.AllowedAction), a.AllowedAction + " has no warning"));
 
-        // Each chapter asks for the script's own birds, in their rows, and the script's first foods, each with a warning.
+        // Each chapter asks for the script's own birds, in their rows, and for each of its other moves' actions.
         var script = LessonScript.Of(expansion);
         foreach (var part in driver.TutorialParts)
         {
@@ -51,11 +51,8 @@ public sealed class TutorialLessonsTests : IDisposable
             Assert.Equal(
                 moves.Where(m => m.Kind == ScriptedTurnKind.PlayBird).Select(m => (m.Bird, m.Habitat)),
                 chapter.OfType<ChooseBirdCardTask>().Select(t => (t.Bird, t.Habitat)));
-            Assert.Equal(
-                moves.Where(m => m.Kind == ScriptedTurnKind.GainFood && m.FirstFood is not (FoodType.Any or FoodType.None) && m.PlannedFeeder is null).Select(m => m.FirstFood),
-                chapter.OfType<ChooseFoodTask>().Select(t => t.Food));
-            Assert.All(chapter.Where(t => t is ChooseBirdCardTask or ChooseFoodTask), t => Assert.NotNull(t.WarningPopup));
-            Assert.All(chapter.OfType<ChooseFoodTask>(), t => Assert.True(texts.Contains("Tutorial/Warning/" + t.Food), t.Food + " has no warning"));
+            Assert.Equal(moves.Count(m => m.Kind != ScriptedTurnKind.PlayBird), chapter.OfType<ChooseActionTask>().Count(t => t.Node.Name != "PlayFreely"));
+            Assert.All(chapter.OfType<ChooseBirdCardTask>(), t => Assert.NotNull(t.WarningPopup));
         }
     }
 }

@@ -141,8 +141,8 @@ public sealed class TutorialLessons : ITutorialLessons
     }
 
     /// <summary>
-    /// The steps of one scripted move: the action, and where the script names it the bird and its row or the food
-    /// taken. Every other pick is refused with the move's warning.
+    /// The steps of one scripted move: the action, and for a play the bird and its row the script names. Every other
+    /// pick is refused with the move's warning; what the move leaves open is the learner's own choice.
     /// </summary>
     private static void Steer(LessonChapter chapter, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
     {
@@ -170,18 +170,6 @@ public sealed class TutorialLessons : ITutorialLessons
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
-
-        // A gain takes the food the script names first; a birdfeeder that must be rolled first is left to its own
-        // question, and so are the gain's later foods, which a power or a paid extra may or may not bring.
-        if (move.Kind == ScriptedTurnKind.GainFood && move.FirstFood is not (FoodType.Any or FoodType.None) && move.PlannedFeeder is null)
-        {
-            var food = Add<ChooseFoodTask>(node, provider, "Take" + move.FirstFood + suffix);
-            food.Food = move.FirstFood;
-            food.WarningPopup = Warning(node, move.FirstFood, index);
-
-            // What the rest of the gain brings is the learner's own choice.
-            Add<ResetFiltersTask>(node, provider, "Open" + suffix);
-        }
     }
 
     private static ActionType ActionOf(ScriptedTurnKind kind) => kind switch
