@@ -7,8 +7,20 @@ namespace Plumewidth.Tutorial;
 /// </summary>
 public static class TutorialFilters
 {
-    /// <summary>Closes every filter; the habitats overview stays usable when <paramref name="allowOverview"/>.</summary>
-    public static void Lock(IGameStateView view, bool allowOverview) => Set(view, false, allowOverview);
+    /// <summary>
+    /// Closes every filter; the habitats overview stays usable when <paramref name="allowOverview"/>. Else an overview
+    /// the player opened before the lock is closed first: once locked it could no longer be closed, and would cover
+    /// the table for the rest of the tutorial.
+    /// </summary>
+    public static void Lock(IGameStateView view, bool allowOverview)
+    {
+        if (!allowOverview && UIGod.I?.HabitatsOverviewScreen is { IsActive: true } overview)
+        {
+            overview.Hide(true, false);
+        }
+
+        Set(view, false, allowOverview);
+    }
 
     /// <summary>Opens every filter, the second bird and food included.</summary>
     public static void Open(IGameStateView view) => Set(view, true, true);

@@ -81,7 +81,7 @@ public static class TutorialScene
     public static SKRect FrameOf(HintMode mode) => mode switch
     {
         HintMode.Large => SKRect.Create(510f, 320f, 900f, 300f),
-        HintMode.Small => SKRect.Create(1180f, 150f, 560f, 230f),
+        HintMode.Small => SKRect.Create(1120f, 150f, 560f, 230f),
         HintMode.SmallLeft => SKRect.Create(60f, 150f, 560f, 230f),
         _ => SKRect.Create(60f, 560f, 560f, 230f),
     };

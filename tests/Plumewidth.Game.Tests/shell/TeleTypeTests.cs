@@ -59,6 +59,27 @@ public sealed class TeleTypeTests : IDisposable
         Assert.InRange(startB.Value - startA.Value, 0.48, 0.72);
     }
 
+    [Theory]
+    [InlineData(1d / 60d)]
+    [InlineData(1d / 8d)]
+    public void A_reveal_takes_the_same_real_time_at_any_frame_rate(double frameSeconds)
+    {
+        // At speed 24 a step is a hundredth of a second: a hundred characters and the last one's ten steps of
+        // fading in take a little over a second, however few frames the window manages.
+        var (teletype, _) = Make(new string('x', 100));
+        teletype.FadeSpeed = 24f;
+        teletype.Reveal();
+        var elapsed = 0d;
+        while (teletype.IsRevealing && elapsed < 30d)
+        {
+            host.Step(frameSeconds);
+            elapsed += frameSeconds;
+        }
+
+        Assert.False(teletype.IsRevealing);
+        Assert.InRange(elapsed, 1.0, 1.1 + (2 * frameSeconds) + 0.05);
+    }
+
     [Fact]
     public void Reveal_now_calls_back_once_and_shows_everything()
     {

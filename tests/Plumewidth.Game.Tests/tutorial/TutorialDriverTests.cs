@@ -137,7 +137,14 @@ public sealed class TutorialDriverTests : IDisposable
         driver.Tasks.Clear();
         driver.Tasks.AddRange([Chapter(0, "players"), Chapter(1, "rounds"), Chapter(2, "foodpanel")]);
         driver.TutorialParts[2].ShowAnnouncePopup = false;
+
+        // An overview the player opened while the chapter loaded closes, as the lock would leave it open for good.
+        var overview = rig.God.Node.AddChild("overview").AddComponent<HabitatsOverview_Screen>();
+        overview.uiRoot = overview.Node.AddChild("open");
+        overview.HideEvent.AddListener(() => overview.uiRoot.Active = false);
+        rig.God.HabitatsOverviewScreen = overview;
         driver.Prepare(TutorialPartName.ABirdCard);
+        Assert.False(overview.IsActive);
         Assert.Equal(["players show", "rounds show"], rig.Heard);
         Assert.False(rig.God.TutorialShowAnnouncePopup);
         Assert.Equal(ActionType.None, view.ActionFilter.Value);

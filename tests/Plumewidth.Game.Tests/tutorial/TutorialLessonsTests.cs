@@ -2,6 +2,7 @@ using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Tutorial;
+using Task = Plumewidth.Tutorial.Task;
 
 namespace Plumewidth.Game.Tests.Tutorial;
 
@@ -40,5 +41,18 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(asks, a => Assert.Contains(a.AllowedAction, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds, ActionType.PlayBird]));
         Assert.All(asks, a => Assert.False(a.WarningPopup!.CanvasGroup!.Node.Active, "a warning shows before its wrong pick"));
         Assert.All(asks, a => Assert.True(texts.Contains("Tutorial/Warning/" + a.AllowedAction), a.AllowedAction + " has no warning"));
+
+        // Each chapter asks for the script's own birds, in their rows, and for each of its other moves' actions.
+        var script = LessonScript.Of(expansion);
+        foreach (var part in driver.TutorialParts)
+        {
+            var chapter = run.Where(t => t.Node.Parent?.Name == part.Name.ToString()).ToList();
+            var moves = script.MovesOf(part.Name);
+            Assert.Equal(
+                moves.Where(m => m.Kind == ScriptedTurnKind.PlayBird).Select(m => (m.Bird, m.Habitat)),
+                chapter.OfType<ChooseBirdCardTask>().Select(t => (t.Bird, t.Habitat)));
+            Assert.Equal(moves.Count(m => m.Kind != ScriptedTurnKind.PlayBird), chapter.OfType<ChooseActionTask>().Count(t => t.Node.Name != "PlayFreely"));
+            Assert.All(chapter.OfType<ChooseBirdCardTask>(), t => Assert.NotNull(t.WarningPopup));
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Plumewidth.Generators.TutorialStates;
 
 /// <summary>
 /// One tutorial as it is played through: its first match state, the learner's move on each of its turns, and the
-/// turn at whose start each chapter begins. The learner's moves are the ones the lessons ask for.
+/// turn at whose start each chapter begins. The learner's moves are the game's own lesson script, the moves the lessons ask for.
 /// </summary>
 /// <param name="Expansion">The tutorial.</param>
 /// <param name="First">Builds the state the tutorial starts from.</param>
@@ -20,11 +20,10 @@ internal sealed record TutorialStory(
     /// <summary>The seat id of the learner in every tutorial.</summary>
     public const string Learner = "P";
 
-    private const ActionType Forest = ActionType.GainFood;
-    private const ActionType Grassland = ActionType.LayEggs;
-    private const ActionType Wetland = ActionType.DrawBirds;
-
     public static IReadOnlyList<TutorialStory> All { get; } = [Base(), Westmarch(), Southreef()];
+
+    /// <summary>The story of the game's own lesson script, from the state <paramref name="first"/> builds.</summary>
+    private static TutorialStory Of(LessonScript script, Func<GameState> first) => new(script.Expansion, first, script.Moves, script.Chapters);
 
     /// <summary>
     /// The base game against "B", from the first turn to the end of round 2: a first bird, its power, eggs, a
@@ -47,40 +46,7 @@ internal sealed record TutorialStory(
             return state;
         }
 
-        var lessons = new Dictionary<int, ScriptedTurn>
-        {
-            [0] = ScriptedTurn.Gain(FoodType.Seed),
-            [2] = ScriptedTurn.Play(BirdName.Red_Bellied_Woodpecker_29, Forest, new Food { Invertebrate = 1, Seed = 1 }),
-            [4] = ScriptedTurn.Gain(FoodType.Invertebrate),
-            [6] = ScriptedTurn.Lay(),
-            [8] = ScriptedTurn.Play(BirdName.Chipping_Sparrow_57, Forest, new Food { Seed = 1 }),
-            [10] = ScriptedTurn.Gain(FoodType.Invertebrate, FoodType.Seed, new Food { Invertebrate = 1, Seed = 2, Fruit = 1, Rodent = 1 }),
-            [12] = ScriptedTurn.Draw(0),
-            [14] = ScriptedTurn.Lay(),
-            [17] = ScriptedTurn.Draw(1),
-            [19] = ScriptedTurn.Play(BirdName.Yellow_Billed_Cuckoo_10, Forest, new Food { Invertebrate = 2 }),
-            [21] = ScriptedTurn.Play(BirdName.Painted_Bunting_156, Grassland, new Food { Seed = 2 }),
-            [23] = ScriptedTurn.Lay(),
-        };
-        return new TutorialStory(TutorialExpansion.BaseGame, First, lessons,
-        [
-            (TutorialPartName.StructureOfTheGame, 0),
-            (TutorialPartName.HabitatNavigation, 0),
-            (TutorialPartName.ABirdCard, 0),
-            (TutorialPartName.GainingFood, 0),
-            (TutorialPartName.PlayingABird, 2),
-            (TutorialPartName.WhenActivatedPower, 4),
-            (TutorialPartName.Eggs, 6),
-            (TutorialPartName.PlayingSecondBird, 8),
-            (TutorialPartName.ResettingBirdfeeder, 10),
-            (TutorialPartName.Opponent, 12),
-            (TutorialPartName.EndOfRoundGoals, 14),
-            (TutorialPartName.TrayReplacement, 17),
-            (TutorialPartName.NewCardsInHandAndFoodExchange, 19),
-            (TutorialPartName.BonusCards, 21),
-            (TutorialPartName.OnceBetweenTurnsPower, 23),
-            (TutorialPartName.FoodForEggExchangeScoreSummary, 30),
-        ]);
+        return TutorialStory.Of(LessonScript.Base, First);
     }
 
     /// <summary>
@@ -111,27 +77,7 @@ internal sealed record TutorialStory(
             return state;
         }
 
-        var lessons = new Dictionary<int, ScriptedTurn>
-        {
-            [10] = ScriptedTurn.Draw(0),
-            [12] = ScriptedTurn.Play(BirdName.Turtle_Dove_229, Grassland, new Food { Seed = 2 }),
-            [14] = ScriptedTurn.Gain(FoodType.Rodent),
-            [16] = ScriptedTurn.Play(BirdName.Eurasian_Jay_190, Forest, new Food { Seed = 1, Fruit = 1 }),
-            [19] = ScriptedTurn.Draw(1),
-            [21] = ScriptedTurn.Play(BirdName.Carrion_Crow_182, Wetland, new Food { Seed = 1, Rodent = 1 }),
-            [23] = ScriptedTurn.Gain(FoodType.Fruit, FoodType.Fruit),
-            [25] = ScriptedTurn.Play(BirdName.Eurasian_Sparrowhawk_239, Forest, new Food { Rodent = 2 }),
-        };
-        return new TutorialStory(TutorialExpansion.Westmarch, First, lessons,
-        [
-            (TutorialPartName.Introduction_WM, 10),
-            (TutorialPartName.BirdsTwoFields_WM, 12),
-            (TutorialPartName.SpendCachedFood_WM, 14),
-            (TutorialPartName.StealFood_WM, 16),
-            (TutorialPartName.ExpansionCards_WM, 19),
-            (TutorialPartName.RoundEndPowers_WM, 21),
-            (TutorialPartName.NewPredators_WM, 25),
-        ]);
+        return TutorialStory.Of(LessonScript.Westmarch, First);
     }
 
     /// <summary>
@@ -168,22 +114,7 @@ internal sealed record TutorialStory(
             return state;
         }
 
-        var lessons = new Dictionary<int, ScriptedTurn>
-        {
-            [3] = ScriptedTurn.Gain(FoodType.Nectar, FoodType.Fruit),
-            [6] = ScriptedTurn.Play(BirdName.Lewins_Honeyeater_304, Forest, new Food { Fruit = 1, Nectar = 1 }),
-            [9] = ScriptedTurn.Gain(FoodType.Seed, FoodType.Nectar),
-            [12] = ScriptedTurn.Draw(0),
-            [15] = ScriptedTurn.Lay(),
-        };
-        return new TutorialStory(TutorialExpansion.Southreef, First, lessons,
-        [
-            (TutorialPartName.Introduction_SR, 3),
-            (TutorialPartName.PlayingNewBirdsSpendingNectar_SR, 6),
-            (TutorialPartName.NewDicesNextPreviousPlayerFlightlessBirds_SR, 9),
-            (TutorialPartName.TrayResetBeakDirectionAdjacentBirds_SR, 12),
-            (TutorialPartName.GameEndPowersCalculatingSpentNectar_SR, 15),
-        ]);
+        return TutorialStory.Of(LessonScript.Southreef, First);
     }
 
     /// <summary>A new match of the seats named, in seat order, the first one current, with every deck shuffled.</summary>

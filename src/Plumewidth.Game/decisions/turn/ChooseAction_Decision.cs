@@ -141,7 +141,8 @@ public partial class ChooseAction_Decision : Decision
 
     /// <summary>
     /// Makes the hand and the rows answer as the action filter allows. A row allowed only by the habitat filter is
-    /// clickable too; its handler then reports the forbidden action without choosing it.
+    /// clickable too. While any action is allowed, a forbidden row answers clicks unlit: its handler reports the
+    /// action to the filter's listeners without choosing it, so a refused pick is always explained.
     /// </summary>
     private void OnActionFilterChanged(ActionType filter, ActionType habitatFilter)
     {
@@ -166,13 +167,10 @@ public partial class ChooseAction_Decision : Decision
             }
 
             row.UnsubscribeSlotClick(handler);
-            if ((filter & action) != 0)
+            var lit = (filter & action) != 0 || (habitatFilter != ActionType.Any && (habitatFilter & action) != 0);
+            if (lit || filter != ActionType.None)
             {
-                row.SubscribeSlotClick(handler);
-            }
-            else if (habitatFilter != ActionType.Any && (habitatFilter & action) != 0)
-            {
-                row.SubscribeSlotClick(handler);
+                row.SubscribeSlotClick(handler, lit);
             }
         }
     }

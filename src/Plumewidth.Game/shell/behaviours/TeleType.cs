@@ -22,7 +22,7 @@ public sealed class TeleType : Component
     /// <summary>The label to reveal; when unset, the label on the same node.</summary>
     public RichTextBlock? TextComponent { get; set; }
 
-    /// <summary>Sets the pause between reveal steps: 0.25 - 0.01 x speed seconds of real time.</summary>
+    /// <summary>Sets the pause between reveal steps: 0.25 - 0.01 x speed seconds of real time, whatever the frame rate.</summary>
     public float FadeSpeed { get; set; } = 1f;
 
     public int RolloverCharacterSpread { get; set; } = 10;
@@ -96,9 +96,20 @@ public sealed class TeleType : Component
 
         var current = 0;
         var start = 0;
-        var pause = 0.25f - (0.01f * FadeSpeed);
+        var pause = Math.Max(0.001f, 0.25f - (0.01f * FadeSpeed));
+
+        // The pauses are paid from real frame time, so a slow frame takes several steps at once rather than
+        // stretching the reveal.
+        var owed = pause;
         while (true)
         {
+            while (owed < pause)
+            {
+                yield return null;
+                owed += Tree?.Clock.UnscaledDeltaTime ?? pause;
+            }
+
+            owed -= pause;
             var label = Label;
             var text = label?.Layout.Document.PlainText ?? "";
             var count = text.Length;
@@ -148,8 +159,6 @@ public sealed class TeleType : Component
             {
                 current++;
             }
-
-            yield return Wait.RealSeconds(pause);
         }
     }
 

@@ -74,14 +74,15 @@ public sealed class TutorialLessons : ITutorialLessons
             var chapter = chapters[index];
             var node = lessons.AddChild(chapter.Part.ToString());
             var provider = node.AddComponent<TaskProvider>();
-            var first = Compose(chapter, index == 0, index == chapters.Count - 1, node, provider, texts);
+            var moves = LessonScript.Of(expansion).MovesOf(chapter.Part);
+            var first = Compose(chapter, moves, index == 0, index == chapters.Count - 1, node, provider, texts);
             driver.Tasks.Add(provider);
             driver.TutorialParts.Add(new TutorialPart(chapter.Part, first) { Habitat = chapter.Habitat, ShowAnnouncePopup = chapter.ShowAnnouncePopup });
         }
     }
 
     /// <summary>Builds one chapter's tasks and gives the first.</summary>
-    private static Task Compose(LessonChapter chapter, bool opening, bool closing, Node node, TaskProvider provider, TextLibrary texts)
+    private static Task Compose(LessonChapter chapter, IReadOnlyList<ScriptedTurn> moves, bool opening, bool closing, Node node, TaskProvider provider, TextLibrary texts)
     {
         var asks = chapter.Action != ActionType.None;
 
@@ -119,25 +120,78 @@ public sealed class TutorialLessons : ITutorialLessons
             return first;
         }
 
-        var act = Add<ChooseActionTask>(node, provider, "Choose" + chapter.Action);
-        act.AllowedAction = chapter.Action;
-        act.WarningPopup = Warning(node, chapter.Action);
-        act.HideRangerOnSuccess = true;
-
-        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
-        AddHint(act, chapter.HintTerm(chapter.Hints), HintMode.Small, texts);
-        if (!closing)
+        if (moves.Count == 0)
         {
-            Add<WaitForPlayerTurnTask>(node, provider, "NextTurn");
+            moves = [new ScriptedTurn(KindOf(chapter.Action))];
+        }
+
+        for (var k = 0; k < moves.Count; k++)
+        {
+            // Only the chapter's first move is spoken of; a later one in the same chapter is asked for by the same
+            // steps, with the same warnings.
+            var hint = k == 0 ? chapter.HintTerm(chapter.Hints) : null;
+            Steer(chapter, moves[k], k, hint, node, provider, texts);
+            if (k < moves.Count - 1 || !closing)
+            {
+                Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+            }
         }
 
         return first;
     }
 
-    /// <summary>The notice a refused pick raises; hidden until then, also once the scene comes into the tree.</summary>
-    private static AwaitablePopup Warning(Node chapter, ActionType asked)
+    /// <summary>
+    /// The steps of one scripted move: the action, and for a play the bird and its row the script names. Every other
+    /// pick is refused with the move's warning; what the move leaves open is the learner's own choice.
+    /// </summary>
+    private static void Steer(LessonChapter chapter, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
     {
-        var popup = InGamePopupsLayout.BuildNotice(chapter, "Warning", "Tutorial/Warning/Title", "Tutorial/Warning/" + asked);
+        var action = ActionOf(move.Kind);
+        var warning = Warning(node, action, index);
+        var suffix = index == 0 ? string.Empty : (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (move.Kind == ScriptedTurnKind.PlayBird && move.Bird != BirdName.None)
+        {
+            var play = Add<ChooseBirdCardTask>(node, provider, "Play" + move.Bird + suffix);
+            play.Bird = move.Bird;
+            play.Habitat = move.Habitat;
+            play.WarningPopup = warning;
+            play.HideRangerOnSuccess = true;
+            AddHintIf(play, hint, texts);
+
+            // How the bird is paid for is the learner's own choice.
+            Add<ResetFiltersTask>(node, provider, "Open" + suffix);
+            return;
+        }
+
+        var act = Add<ChooseActionTask>(node, provider, "Choose" + action + suffix);
+        act.AllowedAction = action;
+        act.WarningPopup = warning;
+        act.HideRangerOnSuccess = true;
+
+        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
+        AddHintIf(act, hint, texts);
+    }
+
+    private static ActionType ActionOf(ScriptedTurnKind kind) => kind switch
+    {
+        ScriptedTurnKind.PlayBird => ActionType.PlayBird,
+        ScriptedTurnKind.GainFood => ActionType.GainFood,
+        ScriptedTurnKind.LayEggs => ActionType.LayEggs,
+        _ => ActionType.DrawBirds,
+    };
+
+    private static ScriptedTurnKind KindOf(ActionType action) => action switch
+    {
+        ActionType.PlayBird => ScriptedTurnKind.PlayBird,
+        ActionType.GainFood => ScriptedTurnKind.GainFood,
+        ActionType.LayEggs => ScriptedTurnKind.LayEggs,
+        _ => ScriptedTurnKind.DrawFromTray,
+    };
+
+    /// <summary>The notice a refused pick raises; hidden until then, also once the scene comes into the tree.</summary>
+    private static AwaitablePopup Warning(Node chapter, object asked, int index)
+    {
+        var popup = InGamePopupsLayout.BuildNotice(chapter, "Warning" + asked + index.ToString(System.Globalization.CultureInfo.InvariantCulture), "Tutorial/Warning/Title", "Tutorial/Warning/" + asked);
         popup.CanvasGroup!.Interactable = false;
         return popup;
     }
@@ -148,6 +202,14 @@ public sealed class TutorialLessons : ITutorialLessons
         var task = chapter.AddChild(name).AddComponent(new T());
         provider.Tasks.Add(task);
         return task;
+    }
+
+    private static void AddHintIf(Task task, string? term, TextLibrary texts)
+    {
+        if (term is not null)
+        {
+            AddHint(task, term, HintMode.Small, texts);
+        }
     }
 
     private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts)

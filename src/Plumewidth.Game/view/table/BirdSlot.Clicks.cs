@@ -21,11 +21,22 @@ public sealed partial class BirdSlot
 
     private bool answerLateClick;
 
-    public void SubscribeClick(Action action)
+    /// <summary>
+    /// A click on the slot runs <paramref name="action"/>. An unlit slot answers clicks without showing itself as
+    /// clickable: the row's action is refused there, and the click is only told so that the refusal can be explained.
+    /// </summary>
+    public void SubscribeClick(Action action, bool lit = true)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (Button is null)
         {
+            return;
+        }
+
+        if (!lit)
+        {
+            Button.subscribed = true;
+            Button.OnClickEvent.AddListener(action);
             return;
         }
 

@@ -35,8 +35,8 @@ public sealed partial class HabitatUI
         UIGod.I?.TooltipsHandler?.RemoveTooltipType(TooltipsHandler.GetHabitatType(HabitatType));
     }
 
-    /// <summary>The next free slot takes the row's action on a click.</summary>
-    public void SubscribeSlotClick(Action action) => Peek()?.SubscribeClick(action);
+    /// <summary>The next free slot takes the row's action on a click; unlit, it answers without looking clickable.</summary>
+    public void SubscribeSlotClick(Action action, bool lit = true) => Peek()?.SubscribeClick(action, lit);
 
     public void UnsubscribeSlotClick(Action action)
     {

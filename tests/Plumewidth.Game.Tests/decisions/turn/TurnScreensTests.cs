@@ -51,15 +51,19 @@ public sealed class TurnScreensTests : IDisposable
         Assert.Null(Decision.CurrentActiveDecision);
     }
 
-    [Fact]
-    public void A_forbidden_action_only_tells_the_filter_and_the_choice_stays_open()
+    [Theory]
+    [InlineData(ActionType.LayEggs)]
+    [InlineData(ActionType.Any)]
+    public void A_forbidden_action_only_tells_the_filter_and_the_choice_stays_open(ActionType habitats)
     {
+        // With every row reachable, the forbidden row is told as well, though it does not light up as clickable.
         Face(ActionType.LayEggs);
         table.View.ActionFilter.Value = ActionType.GainFood;
-        table.View.HabitatFilter.Value = ActionType.LayEggs;
+        table.View.HabitatFilter.Value = habitats;
         var told = new List<ActionType>();
         table.View.ActionFilter.Chosen.Add(told.Add);
         var (screen, show) = ShowChoice();
+        Assert.Equal(habitats == ActionType.LayEggs, table.God.Grassland!.Peek()!.Frame!.Active);
 
         table.ClickAndWait(table.God.Grassland!.Peek()!.Button!.Node);
         Assert.Equal([ActionType.LayEggs], told);

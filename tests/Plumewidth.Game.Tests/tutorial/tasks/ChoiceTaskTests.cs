@@ -98,10 +98,13 @@ public sealed class ChoiceTaskTests : IDisposable
 
         if (filter != ActionType.Any)
         {
-            // The refused row's place does not answer; a bird played from the hand is told and warned of.
+            // The refused row's place is warned of, and so is a bird played from the hand; neither is taken.
             table.Table.ClickAndWait(table.God.Forest!.Peek()!.Button!.Node);
-            Assert.False(table.Warning.IsVisible);
+            Assert.True(table.Warning.IsVisible);
+            Assert.Empty(chosen);
+            table.DismissWarning();
             screen.PlayBird(table.God.PlayerHandUI!.BirdsCards[0]);
+            Assert.True(table.Warning.IsVisible);
             Assert.True(screen.IsVisible);
             Assert.Empty(chosen);
             Assert.Equal(0, table.Successes);

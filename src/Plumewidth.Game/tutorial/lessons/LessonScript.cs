@@ -1,0 +1,126 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tutorial;
+
+/// <summary>
+/// What the learner does in a tutorial: the move on each of the learner's turns, by turn number, and the turn at whose
+/// start each chapter begins. The lessons ask for exactly these moves, and the canned chapter states are the table
+/// as these moves leave it.
+/// </summary>
+/// <param name="Expansion">The tutorial.</param>
+/// <param name="Moves">The learner's move on each of its turns, by turn number.</param>
+/// <param name="Chapters">Each chapter with the learner's turn at whose start it begins, in chapter order.</param>
+public sealed record LessonScript(
+    TutorialExpansion Expansion,
+    IReadOnlyDictionary<int, ScriptedTurn> Moves,
+    IReadOnlyList<(TutorialPartName Part, int Turn)> Chapters)
+{
+    private const ActionType Forest = ActionType.GainFood;
+    private const ActionType Grassland = ActionType.LayEggs;
+    private const ActionType Wetland = ActionType.DrawBirds;
+
+    /// <summary>The base game tutorial's script.</summary>
+    public static LessonScript Base { get; } = new(
+        TutorialExpansion.BaseGame,
+        new Dictionary<int, ScriptedTurn>
+        {
+            [0] = ScriptedTurn.Gain(FoodType.Seed),
+            [2] = ScriptedTurn.Play(BirdName.Red_Bellied_Woodpecker_29, Forest, new Food { Invertebrate = 1, Seed = 1 }),
+            [4] = ScriptedTurn.Gain(FoodType.Invertebrate),
+            [6] = ScriptedTurn.Lay(),
+            [8] = ScriptedTurn.Play(BirdName.Chipping_Sparrow_57, Forest, new Food { Seed = 1 }),
+            [10] = ScriptedTurn.Gain(FoodType.Invertebrate, FoodType.Seed, new Food { Invertebrate = 1, Seed = 2, Fruit = 1, Rodent = 1 }),
+            [12] = ScriptedTurn.Draw(0),
+            [14] = ScriptedTurn.Lay(),
+            [17] = ScriptedTurn.Draw(1),
+            [19] = ScriptedTurn.Play(BirdName.Yellow_Billed_Cuckoo_10, Forest, new Food { Invertebrate = 2 }),
+            [21] = ScriptedTurn.Play(BirdName.Painted_Bunting_156, Grassland, new Food { Seed = 2 }),
+            [23] = ScriptedTurn.Lay(),
+        },
+        [
+                (TutorialPartName.StructureOfTheGame, 0),
+                (TutorialPartName.HabitatNavigation, 0),
+                (TutorialPartName.ABirdCard, 0),
+                (TutorialPartName.GainingFood, 0),
+                (TutorialPartName.PlayingABird, 2),
+                (TutorialPartName.WhenActivatedPower, 4),
+                (TutorialPartName.Eggs, 6),
+                (TutorialPartName.PlayingSecondBird, 8),
+                (TutorialPartName.ResettingBirdfeeder, 10),
+                (TutorialPartName.Opponent, 12),
+                (TutorialPartName.EndOfRoundGoals, 14),
+                (TutorialPartName.TrayReplacement, 17),
+                (TutorialPartName.NewCardsInHandAndFoodExchange, 19),
+                (TutorialPartName.BonusCards, 21),
+                (TutorialPartName.OnceBetweenTurnsPower, 23),
+                (TutorialPartName.FoodForEggExchangeScoreSummary, 30),
+        ]);
+
+    /// <summary>The Westmarch tutorial's script.</summary>
+    public static LessonScript Westmarch { get; } = new(
+        TutorialExpansion.Westmarch,
+        new Dictionary<int, ScriptedTurn>
+        {
+            [10] = ScriptedTurn.Draw(0),
+            [12] = ScriptedTurn.Play(BirdName.Turtle_Dove_229, Grassland, new Food { Seed = 2 }),
+            [14] = ScriptedTurn.Gain(FoodType.Rodent),
+            [16] = ScriptedTurn.Play(BirdName.Eurasian_Jay_190, Forest, new Food { Seed = 1, Fruit = 1 }),
+            [19] = ScriptedTurn.Draw(1),
+            [21] = ScriptedTurn.Play(BirdName.Carrion_Crow_182, Wetland, new Food { Seed = 1, Rodent = 1 }),
+            [23] = ScriptedTurn.Gain(FoodType.Fruit, FoodType.Fruit),
+            [25] = ScriptedTurn.Play(BirdName.Eurasian_Sparrowhawk_239, Forest, new Food { Rodent = 2 }),
+        },
+        [
+                (TutorialPartName.Introduction_WM, 10),
+                (TutorialPartName.BirdsTwoFields_WM, 12),
+                (TutorialPartName.SpendCachedFood_WM, 14),
+                (TutorialPartName.StealFood_WM, 16),
+                (TutorialPartName.ExpansionCards_WM, 19),
+                (TutorialPartName.RoundEndPowers_WM, 21),
+                (TutorialPartName.NewPredators_WM, 25),
+        ]);
+
+    /// <summary>The Southreef tutorial's script.</summary>
+    public static LessonScript Southreef { get; } = new(
+        TutorialExpansion.Southreef,
+        new Dictionary<int, ScriptedTurn>
+        {
+            [3] = ScriptedTurn.Gain(FoodType.Nectar, FoodType.Fruit),
+            [6] = ScriptedTurn.Play(BirdName.Lewins_Honeyeater_304, Forest, new Food { Fruit = 1, Nectar = 1 }),
+            [9] = ScriptedTurn.Gain(FoodType.Seed, FoodType.Nectar),
+            [12] = ScriptedTurn.Draw(0),
+            [15] = ScriptedTurn.Lay(),
+        },
+        [
+                (TutorialPartName.Introduction_SR, 3),
+                (TutorialPartName.PlayingNewBirdsSpendingNectar_SR, 6),
+                (TutorialPartName.NewDicesNextPreviousPlayerFlightlessBirds_SR, 9),
+                (TutorialPartName.TrayResetBeakDirectionAdjacentBirds_SR, 12),
+                (TutorialPartName.GameEndPowersCalculatingSpentNectar_SR, 15),
+        ]);
+
+    /// <summary>The script of a tutorial.</summary>
+    public static LessonScript Of(TutorialExpansion expansion) => expansion switch
+    {
+        TutorialExpansion.Westmarch => Westmarch,
+        TutorialExpansion.Southreef => Southreef,
+        _ => Base,
+    };
+
+    /// <summary>
+    /// The moves a chapter asks for, in turn order: those from its turn up to the next chapter's. Chapters that begin
+    /// on the same turn read only; the last of them asks for that turn's move.
+    /// </summary>
+    public IReadOnlyList<ScriptedTurn> MovesOf(TutorialPartName part)
+    {
+        var at = Chapters.ToList().FindIndex(c => c.Part == part);
+        if (at < 0)
+        {
+            return [];
+        }
+
+        var from = Chapters[at].Turn;
+        var until = at + 1 < Chapters.Count ? Chapters[at + 1].Turn : int.MaxValue;
+        return [.. Moves.Where(m => m.Key >= from && m.Key < until).OrderBy(m => m.Key).Select(m => m.Value)];
+    }
+}

@@ -1,0 +1,476 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plumewidth.Game;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+using Plumewidth.Tutorial;
+using Node = Plumewidth.Scene.Node;
+using Task = Plumewidth.Tutorial.Task;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Plays every tutorial chapter on the real table with the game's own lessons and canned states: each chapter from
+/// its own start, and each tutorial whole from its first chapter. The player reads the task in hand and does what it
+/// asks through the pointer and the keyboard: it reads on with the bubble's Next, walks to the row the task names,
+/// clicks the row's free place or plays a card from the hand; what the lessons leave open it answers as a monkey would.
+/// At a sample of steps it first picks wrongly and checks that the warning shows and the match is unchanged. With
+/// --out DIR it pictures every hint bubble at 1280×720 and 1920×1080.
+/// </summary>
+internal static class TutorialBench
+{
+    /// <summary>Inputs with no new task before a chapter counts as stalled.</summary>
+    private const int StallInputs = 900;
+
+    private const int FramesPerInput = 4;
+
+    private static readonly (int Width, int Height)[] ShotSizes = [(1280, 720), (1920, 1080)];
+
+    private static bool Trace;
+
+    public static int Run(string[] args)
+    {
+        Trace = args.Contains("--trace");
+        var outIndex = Array.IndexOf(args, "--out");
+        var folder = outIndex >= 0 && outIndex + 1 < args.Length ? args[outIndex + 1] : null;
+        var onlyIndex = Array.IndexOf(args, "--chapters");
+        var only = onlyIndex >= 0 && onlyIndex + 1 < args.Length ? args[onlyIndex + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToHashSet() : null;
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var watch = Stopwatch.StartNew();
+        var texts = EmbeddedTexts.Load();
+        var tally = new Tally();
+        var chapters = Enumerable.Range(0, 28).Where(c => only is null || only.Contains(c)).ToList();
+
+        // Each chapter from its own start; pictures of its bubbles at both sizes when asked.
+        foreach (var chapter in chapters)
+        {
+            var sizes = folder is null ? [(1280, 720)] : ShotSizes;
+            foreach (var (width, height) in sizes)
+            {
+                var outcome = Play(texts, chapter, width, height, folder, chapter, tally);
+                if (width == sizes[0].Item1)
+                {
+                    tally.Record(chapter, outcome);
+                }
+            }
+        }
+
+        // Each tutorial whole, from its first chapter to its end.
+        if (only is null)
+        {
+            foreach (var first in new[] { 0, 16, 23 })
+            {
+                var last = first switch { 0 => 15, 16 => 22, _ => 27 };
+                var outcome = Play(texts, first, 1280, 720, null, last, tally);
+                for (var chapter = first; chapter <= last; chapter++)
+                {
+                    tally.RecordWhole(chapter, outcome.Reached.Contains(chapter + 1) || (chapter == last && outcome.Ended));
+                }
+
+                foreach (var fault in outcome.Faults)
+                {
+                    tally.Faults.Add("whole from " + first + ": " + fault);
+                }
+            }
+        }
+
+        foreach (var fault in tally.Faults)
+        {
+            Console.WriteLine("fault: " + fault);
+        }
+
+        var finished = chapters.Count(c => tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} errors={tally.Errors} stalls={tally.Stalls} wrong_picks={tally.WrongPicks}"));
+        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays from chapter <paramref name="start"/> until chapter <paramref name="until"/> is over.</summary>
+    private static Outcome Play(TextLibrary texts, int start, int width, int height, string? folder, int until, Tally tally)
+    {
+        var outcome = new Outcome();
+        var save = Path.Combine(Path.GetTempPath(), "plumewidth-tutorial-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(save);
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        HintAnnouncerBase.ResetFlags();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        using var host = new HeadlessHost(width, height) { DrawEveryFrame = false };
+        var random = new Random(start * 7919 + width);
+        try
+        {
+            InputRoot.Create(host.Tree.Root);
+            MenuButtonBar.Build(host.Tree.Root, texts);
+            var table = MatchTable.Create(host.Tree.Root, texts);
+            var place = host.Tree.Root.AddChild("Tutorials");
+            place.Z = TutorialScene.Layer;
+            var scenes = new SceneLibrary(place);
+            TutorialScene.Register(scenes, texts, new TutorialLessons());
+            var loader = new GameLoader(table.View, LocalMatch.AllSeats, table.View) { TutorialScenes = scenes };
+            TutorialStates.Install(loader);
+            var holder = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
+            host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(save, texts, SystemLanguage.English, holder, () =>
+            {
+                host.Tree.Root.AddChild("Main").AddComponent(loader);
+                host.Tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, table));
+            }));
+            host.Run(1.5);
+            loader.LoadTutorialFromPart(start);
+
+            var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu, Preferred = ["AcceptButton", "Next"] };
+            var player = new Learner(host, table);
+            Task? last = null;
+            var since = 0;
+            var pictured = new HashSet<BaseHint>();
+            for (var input = 0; input < 40000; input++)
+            {
+                for (var f = 0; f < FramesPerInput; f++)
+                {
+                    host.Step();
+                }
+
+                var driver = loader.TutorialShown;
+                if (driver is not null && driver.TutorialParts.Count > 0)
+                {
+                    outcome.Seen |= driver.CurrentTask is not null;
+                    var at = driver.TutorialParts.FindIndex(p => ReferenceEquals(p.FirstTask, driver.CurrentTask));
+                    if (at >= 0)
+                    {
+                        outcome.Reached.Add((int)driver.TutorialParts[at].Name);
+                    }
+
+                    if (outcome.Seen && (driver.IsFinished || ClosingQuestionUp(driver)))
+                    {
+                        outcome.Ended = true;
+                    }
+                }
+
+                if (outcome.Ended || outcome.Reached.Contains(until + 1))
+                {
+                    if (Trace)
+                    {
+                        Console.WriteLine($"  [{start}] over at {host.Tree.Clock.UnscaledTime:0.0}s: finished {driver?.IsFinished}, reached {string.Join(",", outcome.Reached)}");
+                    }
+
+                    break;
+                }
+
+                var task = driver?.CurrentTask;
+                if (!ReferenceEquals(task, last))
+                {
+                    if (Trace)
+                    {
+                        Console.WriteLine($"  [{start}] {host.Tree.Clock.UnscaledTime:0.0}s {task?.Node.Parent?.Name}/{task?.Node.Name} ({task?.GetType().Name}) round {driver?.Manager?.GameState?.P_RoundsCounter} turn {driver?.Manager?.GameState?.P_TurnNumber} overview {table.Table.UIGod.HabitatsOverviewScreen?.IsActive} row {table.Table.UIGod.GetCurrentHabitat()}");
+                    }
+
+                    last = task;
+                    since = 0;
+                }
+                else if (++since > StallInputs)
+                {
+                    tally.Stalls++;
+                    outcome.Faults.Add($"stalled in chapter {start} on {task?.GetType().Name ?? "no task"} ({task?.Node.Name}); on screen: {hands.Describe()}");
+                    Shot(folder ?? Path.GetTempPath(), host, $"stall-{start:00}-{width}");
+                    break;
+                }
+
+                if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } chooser && task is { HintIndex: >= 0 } && task.HintIndex < task.Hints.Count
+                    && pictured.Add(task.Hints[task.HintIndex]))
+                {
+                    // The bubble is pictured once its words are out.
+                    host.Run(2.5);
+                    Shot(folder, host, $"{start:00}-{task.Node.Parent?.Name}-{task.Node.Name}-{task.HintIndex}-{width}x{height}");
+                    tally.Pictures++;
+                }
+
+                if (!player.Act(task, tally, outcome.Faults))
+                {
+                    hands.Act();
+                }
+            }
+
+            if (!outcome.Ended && !outcome.Reached.Contains(until + 1) && outcome.Faults.Count == 0)
+            {
+                outcome.Faults.Add($"chapter {start} did not reach its end (task {loader.TutorialShown?.CurrentTask?.Node.Name ?? "none"})");
+                tally.Stalls++;
+            }
+
+            loader.Clear();
+        }
+        catch (Exception exception)
+        {
+            tally.Errors++;
+            outcome.Faults.Add("exception in chapter " + start + ": " + exception.GetType().Name + ": " + exception.Message + " " + string.Join(" < ", (exception.StackTrace ?? string.Empty).Split('\n').Take(4).Select(l => l.Trim())));
+        }
+        finally
+        {
+            AIManager.ShutdownAll();
+            host.Tree.Root.Destroy();
+            UIGod.ResetInstance();
+            CannotPlayBirdWarningsManager.ResetInstance();
+            CardVisualDatabase.ResetInstance();
+            HintAnnouncerBase.ResetFlags();
+            Save.Reset();
+            CoreServices.Reset();
+            Directory.Delete(save, recursive: true);
+        }
+
+        if (until == start)
+        {
+            foreach (var fault in outcome.Faults)
+            {
+                tally.Faults.Add(fault);
+            }
+        }
+
+        return outcome;
+    }
+
+    private static bool ClosingQuestionUp(TutorialDriver driver) =>
+        driver.PlayWestmarchTutorialPopup is { IsVisible: true } || driver.PlaySouthreefTutorialPopup is { IsVisible: true };
+
+    private static void Shot(string folder, HeadlessHost host, string name)
+    {
+        host.Draw();
+        host.SavePng(Path.Combine(folder, name + ".png"));
+    }
+
+    private sealed class Holder : Component;
+
+    private sealed class Outcome
+    {
+        public bool Seen { get; set; }
+
+        public bool Ended { get; set; }
+
+        public HashSet<int> Reached { get; } = [];
+
+        public List<string> Faults { get; } = [];
+    }
+
+    private sealed class Tally
+    {
+        public HashSet<int> Finished { get; } = [];
+
+        public HashSet<int> WholeFinished { get; } = [];
+
+        public List<string> Faults { get; } = [];
+
+        public int Errors { get; set; }
+
+        public int Stalls { get; set; }
+
+        public int WrongPicks { get; set; }
+
+        public int Pictures { get; set; }
+
+        public void Record(int chapter, Outcome outcome)
+        {
+            if (outcome.Faults.Count == 0 && (outcome.Ended || outcome.Reached.Contains(chapter + 1)))
+            {
+                Finished.Add(chapter);
+            }
+        }
+
+        public void RecordWhole(int chapter, bool finished)
+        {
+            if (finished)
+            {
+                WholeFinished.Add(chapter);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The learner: does what the task in hand asks, through the pointer and the keyboard, or leaves the input to the
+    /// monkey's hands when the task asks for nothing it knows.
+    /// </summary>
+    private sealed class Learner(HeadlessHost host, MatchTable table)
+    {
+        private readonly HashSet<Task> tried = [];
+        private int asks;
+
+        public bool Act(Task? task, Tally tally, List<string> faults)
+        {
+            var god = table.Table.UIGod;
+            var announcer = (task?.HintAnnouncer as HintAnnouncerChooser)?.LastUsed;
+            if (announcer?.NextButton is { } next && next.Node.ActiveInHierarchy)
+            {
+                host.Click(next.Node);
+                return true;
+            }
+
+            if (announcer?.Clickaway is { } away && away.Node.ActiveInHierarchy)
+            {
+                host.Click(away.Node);
+                return true;
+            }
+
+            // The learner closes the habitats overview before doing what the step asks on the table.
+            if (task is GoToHabitatTask or ChooseActionTask or ChooseBirdCardTask && god.HabitatsOverviewScreen is { IsActive: true } screen
+                && (screen.habitatsToggle?.Node is { ActiveInHierarchy: true } eye ? eye : Find(host.Tree.Root, "OverviewButton")) is { } overview)
+            {
+                host.Click(overview);
+                host.Run(0.8);
+                return true;
+            }
+
+            switch (task)
+            {
+                case GoToHabitatTask go when god.GetCurrentHabitat() != go.Habitat:
+                    Walk(god, go.Habitat);
+                    return true;
+                case ChooseActionTask act when act.AllowedAction != ActionType.Any && ChoosingAction():
+                    if (tried.Add(act) && (asks++ % 3) == 0 && WrongPick(act, act.AllowedAction == ActionType.LayEggs ? ActionType.GainFood : ActionType.LayEggs, god, faults))
+                    {
+                        tally.WrongPicks++;
+                        return true;
+                    }
+
+                    return Take(act.AllowedAction, god);
+                case ChooseBirdCardTask play when play.Bird != BirdName.None && ChoosingAction():
+                    if (tried.Add(play) && (asks++ % 3) == 0 && WrongPick(play, ActionType.LayEggs, god, faults))
+                    {
+                        tally.WrongPicks++;
+                        return true;
+                    }
+
+                    if (play.Habitat is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds && god.GetCurrentHabitat() != play.Habitat)
+                    {
+                        Walk(god, play.Habitat);
+                        return true;
+                    }
+
+                    return PlayCard(god, c => play.Bird == BirdName.Any || c.ID == play.Bird);
+                default:
+                    return false;
+            }
+        }
+
+        private static Node? Find(Node node, string name)
+        {
+            if (!node.ActiveInHierarchy)
+            {
+                return null;
+            }
+
+            if (node.Name == name)
+            {
+                return node;
+            }
+
+            return node.Children.Select(child => Find(child, name)).FirstOrDefault(found => found is not null);
+        }
+
+        /// <summary>Picks a card out of the hand and plays it with a second click, as a player would.</summary>
+        private bool PlayCard(UIGod god, Func<BirdCardView, bool> wanted)
+        {
+            if (god.PlayerHandUI?.BirdsCards.FirstOrDefault(wanted) is not { } card)
+            {
+                return false;
+            }
+
+            host.Click(card.Node);
+            host.Run(0.5);
+            host.Click(card.Node);
+            return true;
+        }
+
+        private static bool ChoosingAction() => Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true };
+
+        /// <summary>Clicks a place the step refuses and checks that the warning shows and the match stands still.</summary>
+        private bool WrongPick(Task act, ActionType wrong, UIGod god, List<string> faults)
+        {
+            Walk(god, wrong);
+            host.Run(1.5);
+            if (RowOf(god, wrong)?.Peek()?.Button is not { } place || act.GameState?.GameState is not { } before)
+            {
+                return false;
+            }
+
+            var saved = SavedForm.Write(before);
+            host.Click(place.Node);
+            host.Run(0.5);
+            if (act.WarningPopup is not { IsVisible: true } warning)
+            {
+                faults.Add($"{act.Node.Parent?.Name}: a click on the {wrong} place showed no warning");
+                return true;
+            }
+
+            if (act.GameState?.GameState is { } after && SavedForm.Write(after) != saved)
+            {
+                faults.Add($"{act.Node.Parent?.Name}: a refused pick changed the match");
+            }
+
+            host.Click(warning.Node);
+            host.Run(0.6);
+            if (warning.IsVisible && warning.Node.GetComponentInChildren<Scene.Widgets.Button>() is { } ok)
+            {
+                host.Click(ok.Node);
+                host.Run(0.6);
+            }
+
+            return true;
+        }
+
+        private bool Take(ActionType action, UIGod god)
+        {
+            if (action == ActionType.PlayBird)
+            {
+                return PlayCard(god, c => table.View.BirdFilter.Allow(c.ID));
+            }
+
+            if (god.GetCurrentHabitat() != action)
+            {
+                Walk(god, action);
+                return true;
+            }
+
+            if (RowOf(god, action)?.Peek()?.Button is not { } place)
+            {
+                return false;
+            }
+
+            host.Click(place.Node);
+            return true;
+        }
+
+        private static HabitatUI? RowOf(UIGod god, ActionType action) => action switch
+        {
+            ActionType.GainFood => god.Forest,
+            ActionType.LayEggs => god.Grassland,
+            _ => god.Wetland,
+        };
+
+        /// <summary>Walks the camera to the row with Page Up and Page Down, as a player at the keyboard would.</summary>
+        private void Walk(UIGod god, ActionType habitat)
+        {
+            static int Depth(ActionType row) => row switch { ActionType.GainFood => 0, ActionType.LayEggs => 1, _ => 2 };
+            var now = Depth(god.GetCurrentHabitat());
+            var key = Depth(habitat) > now ? Key.PageDown : Key.PageUp;
+            if (Depth(habitat) == now)
+            {
+                return;
+            }
+
+            host.Tree.Actions.Keyboard.Press(key);
+            host.Step();
+            host.Tree.Actions.Keyboard.Release(key);
+            host.Run(1.2);
+        }
+    }
+}
