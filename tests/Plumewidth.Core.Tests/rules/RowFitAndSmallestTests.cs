@@ -46,7 +46,12 @@ public sealed class RowFitAndSmallestTests
         var flightless = MatchFixtures.Cards(d => d.IsFlightless, 2);
         return new Dictionary<string, int>
         {
-            ["S1"] = pair[0], ["S2"] = pair[1], ["M"] = middle, ["L"] = flying[^1].First(), ["F1"] = flightless[0], ["F2"] = flightless[1],
+            ["S1"] = pair[0],
+            ["S2"] = pair[1],
+            ["M"] = middle,
+            ["L"] = flying[^1].First(),
+            ["F1"] = flightless[0],
+            ["F2"] = flightless[1],
         };
     }
 
