@@ -37,6 +37,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("atlas", "pictures the bird atlas at three window sizes (first opening, each filter kind and sort, five birds' pages, a locked bird, the empty result), counts clipped texts and missing terms, and scrolls the grid counting the rows of cards at once and timing its frames against the bare scene (--out DIR)", AtlasBench.Run);
         BenchProgram.Register("server-load", "runs the game server with 500 client-library users on loopback playing matches at once, and prints the relay times and the server's resident memory against one user's (--clients N, --moves M, --state-bytes B)", ServerLoadBench.Run);
         BenchProgram.Register("tutorial", "plays every tutorial chapter on the real table from its own start and each tutorial whole, with a player that does what the task in hand asks through the pointer and keyboard and sometimes picks wrongly first (--chapters 0,5 for a few; --out DIR pictures every hint bubble at 1280x720 and 1920x1080)", TutorialBench.Run);
+        BenchProgram.Register("mutants", "mutation testing of the rules, the engine, the seats and the decisions' rule helpers with the mutation tool of the tool manifest: each folder's score and its surviving mutants (--folder rules|engine|players|decisions, --mutate GLOB, --since REF, --concurrency N, --out DIR)", MutantsBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
 }

@@ -292,13 +292,20 @@ public sealed class BirdData
 
     /// <summary>Whether the card may be played in the habitat's row; playing a bird is no habitat and answers false.</summary>
     /// <exception cref="InvalidOperationException">For a value that is not one habitat.</exception>
-    public bool CheckHabitat(ActionType habitat) => habitat switch
+    public bool CheckHabitat(ActionType habitat) => habitat is ActionType.PlayBird or ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds
+        ? LivesIn(habitat)
+        : throw new InvalidOperationException();
+
+    /// <summary>
+    /// Whether the card lives in the habitat whose row takes the action: forest for food, grassland for eggs, wetland
+    /// for cards. Any other value names no habitat, and no card lives there.
+    /// </summary>
+    public bool LivesIn(ActionType habitat) => habitat switch
     {
-        ActionType.PlayBird => false,
         ActionType.GainFood => HabitatForest,
         ActionType.LayEggs => HabitatGrass,
         ActionType.DrawBirds => HabitatWetlands,
-        _ => throw new InvalidOperationException(),
+        _ => false,
     };
 
     /// <summary>A new list of the habitats the card allows: forest, grassland, wetland, in that order.</summary>

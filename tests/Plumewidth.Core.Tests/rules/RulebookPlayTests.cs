@@ -70,6 +70,24 @@ public sealed class RulebookPlayTests : IDisposable
         Assert.False(answer.CanPlayInWetlands);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1, 1, 1, true, true, true)]
+    [InlineData(1, 5, 5, 1, 1, false, false, true)]
+    [InlineData(1, 5, 1, 5, 1, false, true, false)]
+    [InlineData(1, 1, 5, 5, 1, true, false, false)]
+    [InlineData(1, 3, 3, 3, 1, false, false, false)]
+    [InlineData(243, 1, 0, 5, 1, true, true, true)]
+    [InlineData(243, 1, 1, 1, 1, true, true, true)]
+    [InlineData(243, 5, 5, 5, 9, true, true, true)]
+    public void Each_row_qualifies_by_its_own_room_and_eggs_or_a_bird_to_go_on_top(int id, int forest, int grass, int wet, int eggs, bool inForest, bool inGrass, bool inWet)
+    {
+        // One egg pays for the second column exactly; the third column costs one too, the fourth two.
+        var seat = Seat(food: "s", forest: forest, grass: grass, wet: wet, eggs: eggs);
+        var answer = Rulebook.CanPlay(Card("s", id: id), seat, null);
+        Assert.Equal((inForest, inGrass, inWet), (answer.CanPlayInForest, answer.CanPlayInGrass, answer.CanPlayInWetlands));
+        Assert.Equal(inForest || inGrass || inWet, answer.Can);
+    }
+
     [Fact]
     public void Play_bird_is_no_habitat()
         => Assert.Throws<InvalidOperationException>(() => Rulebook.CanPlay(Card("s"), Seat(), null, ActionType.PlayBird));

@@ -471,15 +471,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var smallest = tray[0];
-        foreach (var card in tray)
-        {
-            if (BirdDatabase.Get(card).PlumewidthCM < BirdDatabase.Get(smallest).PlumewidthCM)
-            {
-                smallest = card;
-            }
-        }
-
+        var smallest = Rulebook.SmallestCard(tray);
         gameStateDriver.Deck?.TakeVisible(smallest);
         gameStateDriver.TuckCard(Player, bird, smallest);
         yield return OnCardTucked(gameStateDriver, bird.ID);

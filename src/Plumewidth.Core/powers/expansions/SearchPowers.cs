@@ -194,13 +194,7 @@ internal static class SearchPowers
     }
 
     /// <summary>True when the card may live in the habitat named by its row action.</summary>
-    public static bool Allows(BirdData data, ActionType habitat) => habitat switch
-    {
-        ActionType.GainFood => data.HabitatForest,
-        ActionType.LayEggs => data.HabitatGrass,
-        ActionType.DrawBirds => data.HabitatWetlands,
-        _ => false,
-    };
+    public static bool Allows(BirdData data, ActionType habitat) => data.LivesIn(habitat);
 
     /// <summary>True when the row named by its action has a free slot.</summary>
     public static bool HasRoom(Player player, ActionType habitat) => player.GetTrack(habitat) is { } row && row.GetSlotsCount() < Track.MAX_SLOTS_COUNT;

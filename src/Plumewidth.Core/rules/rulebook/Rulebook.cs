@@ -43,6 +43,78 @@ public static partial class Rulebook
         return h && track.GetSlotsCount() < RowSlots;
     }
 
+    /// <summary>
+    /// Whether the card may go into the habitat's row without covering another bird: it lives in that habitat and the
+    /// row has a place left. Eggs and food are asked apart.
+    /// </summary>
+    public static bool FitsRow(BirdData? bird, ActionType habitat, int placesLeft) => bird is not null && placesLeft > 0 && bird.LivesIn(habitat);
+
+    /// <summary>
+    /// The least size among the cards that fly, <see cref="int.MaxValue"/> when none does: a flightless card never sets
+    /// the smallest size.
+    /// </summary>
+    public static int SmallestFlyingPlumewidth(IReadOnlyList<int> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        var smallest = int.MaxValue;
+        foreach (var id in cards)
+        {
+            var data = BirdDatabase.Get(id);
+            if (!data.IsFlightless && data.IsPlumewidthSmaller(smallest))
+            {
+                smallest = data.PlumewidthCM;
+            }
+        }
+
+        return smallest;
+    }
+
+    /// <summary>
+    /// The cards that count as the smallest, in their order: every card of the least size among those that fly, and
+    /// every flightless card, which always counts as smallest.
+    /// </summary>
+    public static List<int> SmallestCards(IReadOnlyList<int> cards)
+    {
+        var smallest = SmallestFlyingPlumewidth(cards);
+        var set = new List<int>();
+        foreach (var id in cards)
+        {
+            if (IsSmallest(BirdDatabase.Get(id), smallest))
+            {
+                set.Add(id);
+            }
+        }
+
+        return set;
+    }
+
+    /// <summary>
+    /// The one smallest card a seat takes when it chooses without asking: the first flightless card, else the first
+    /// of the least size; 0 for no cards. It is always one of <see cref="SmallestCards"/>.
+    /// </summary>
+    public static int SmallestCard(IReadOnlyList<int> cards)
+    {
+        var smallest = SmallestFlyingPlumewidth(cards);
+        var first = 0;
+        foreach (var id in cards)
+        {
+            var data = BirdDatabase.Get(id);
+            if (data.IsFlightless)
+            {
+                return id;
+            }
+
+            if (first == 0 && IsSmallest(data, smallest))
+            {
+                first = id;
+            }
+        }
+
+        return first;
+    }
+
+    private static bool IsSmallest(BirdData data, int smallestFlying) => data.IsFlightless || data.PlumewidthCM == smallestFlying;
+
     /// <summary>Room in the row of <paramref name="habitat"/>, or else a card that may go on top of a bird; eggs and food aside.</summary>
     public static CanPlayReturn CanBirdBePlayedInHabitatAndHaveSpaceInHabitat(BirdData b, Player p, ActionType habitat)
     {
@@ -60,9 +132,9 @@ public static partial class Rulebook
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(p);
-        var forest = HasSpace(b.CheckHabitat(ActionType.GainFood), p.Forest);
-        var grass = HasSpace(b.CheckHabitat(ActionType.LayEggs), p.Grass);
-        var wet = HasSpace(b.CheckHabitat(ActionType.DrawBirds), p.Wet);
+        var forest = FitsRow(b, ActionType.GainFood, RowSlots - p.Forest.GetSlotsCount());
+        var grass = FitsRow(b, ActionType.LayEggs, RowSlots - p.Grass.GetSlotsCount());
+        var wet = FitsRow(b, ActionType.DrawBirds, RowSlots - p.Wet.GetSlotsCount());
         switch (habitat)
         {
             case ActionType.PlayBird:

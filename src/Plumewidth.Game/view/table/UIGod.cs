@@ -425,24 +425,7 @@ public sealed partial class UIGod : Component, IShownHabitat
     public bool CanPlayInCurrentHabitat(int birdId)
     {
         var row = CurrentHabitat;
-        if (row is null || row.SlotsLeft <= 0)
-        {
-            return false;
-        }
-
-        var data = BirdDatabase.Get(birdId);
-        if (data is null)
-        {
-            return false;
-        }
-
-        return row.HabitatType switch
-        {
-            ActionType.GainFood => data.HabitatForest,
-            ActionType.LayEggs => data.HabitatGrass,
-            ActionType.DrawBirds => data.HabitatWetlands,
-            _ => false,
-        };
+        return row is not null && Rulebook.FitsRow(BirdDatabase.Get(birdId), row.HabitatType, row.SlotsLeft);
     }
 
     public void HideInterface()

@@ -115,6 +115,23 @@ public class CardAnswerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_smallest_tray_card_is_the_one_tucked_and_a_flightless_one_goes_first(bool withFlightless)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
+        var larger = MatchFixtures.Cards(d => d.PlumewidthCM > 75, 1)[0];
+        int[] tray = withFlightless ? [larger, Size75, Flightless] : [larger, Size75];
+        Tray(state, tray);
+
+        SearchTable.Run(seat.TuckASmallestCardFromTray(driver, bird));
+
+        Assert.Equal([withFlightless ? Flightless : Size75], bird.GetTuckedCards());
+        Assert.Equal(tray.Length - 1, state.BirdsDeckState.Visible.Count);
+    }
+
+    [Theory]
     [InlineData(false, 1, 0)]
     [InlineData(true, 0, 1)]
     public void A_tray_card_is_tucked_for_food_only_when_one_is_clearly_worst_and_only_then_is_the_food_paid(bool clearlyWorse, int seedLeft, int tucked)

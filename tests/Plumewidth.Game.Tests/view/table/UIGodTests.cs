@@ -127,6 +127,8 @@ public sealed class UIGodTests
         Assert.True(BirdDatabase.Get(1).HabitatForest);
         god.GoToForest(false);
         Assert.True(god.CanPlayInCurrentHabitat(1));
+        var elsewhere = Enumerable.Range(1, 300).First(id => BirdDatabase.Get(id) is { HabitatForest: false });
+        Assert.False(god.CanPlayInCurrentHabitat(elsewhere));
         table.Table.Forest.LoadBirds(seat.Player.Forest, seat);
         Assert.Equal(0, table.Table.Forest.SlotsLeft);
         Assert.False(god.CanPlayInCurrentHabitat(1));

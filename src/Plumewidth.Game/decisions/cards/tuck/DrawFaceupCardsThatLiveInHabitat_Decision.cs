@@ -16,17 +16,7 @@ public sealed class DrawFaceupCardsThatLiveInHabitat_Decision : DrawBirdsFromTra
     }
 
     /// <summary>Whether the card can live in the habitat; no card qualifies for a value that is not a habitat.</summary>
-    public bool CanDrawBird(int birdID)
-    {
-        var data = BirdDatabase.Get(birdID);
-        return habitatType switch
-        {
-            ActionType.GainFood => data.HabitatForest,
-            ActionType.LayEggs => data.HabitatGrass,
-            ActionType.DrawBirds => data.HabitatWetlands,
-            _ => false,
-        };
-    }
+    public bool CanDrawBird(int birdID) => BirdDatabase.Get(birdID).LivesIn(habitatType);
 
     protected override bool RefusesInvalid => true;
 

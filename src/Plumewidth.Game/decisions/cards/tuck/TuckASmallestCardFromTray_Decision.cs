@@ -20,28 +20,7 @@ public sealed class TuckASmallestCardFromTray_Decision : BaseTuckTrayCardBehindB
     /// Every card that shares the smallest plumewidth among the cards that can fly, and every flightless card, in
     /// tray order; a flightless card never sets the smallest size.
     /// </summary>
-    public static List<int> GetSmallestPlumewidthCards(IReadOnlyList<int> cards)
-    {
-        ArgumentNullException.ThrowIfNull(cards);
-        var set = new List<int>();
-        var smallest = int.MaxValue;
-        foreach (var id in cards)
-        {
-            var data = BirdDatabase.Get(id);
-            if (data.PlumewidthCM == smallest || data.IsFlightless)
-            {
-                set.Add(id);
-            }
-            else if (data.IsPlumewidthSmaller(smallest))
-            {
-                smallest = data.PlumewidthCM;
-                set.RemoveAll(c => BirdDatabase.Get(c).PlumewidthCM > 0);
-                set.Add(id);
-            }
-        }
-
-        return set;
-    }
+    public static List<int> GetSmallestPlumewidthCards(IReadOnlyList<int> cards) => Rulebook.SmallestCards(cards);
 
     protected override Rules.Bird? TuckTarget => bird;
 

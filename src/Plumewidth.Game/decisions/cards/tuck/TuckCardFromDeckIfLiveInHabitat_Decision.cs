@@ -27,12 +27,6 @@ public sealed class TuckCardFromDeckIfLiveInHabitat_Decision : BaseTuckCardFromD
     public override bool IsHuntSuccessful(BirdData birdData)
     {
         ArgumentNullException.ThrowIfNull(birdData);
-        return habitatToCheck switch
-        {
-            ActionType.GainFood => birdData.HabitatForest,
-            ActionType.LayEggs => birdData.HabitatGrass,
-            ActionType.DrawBirds => birdData.HabitatWetlands,
-            _ => false,
-        };
+        return birdData.LivesIn(habitatToCheck);
     }
 }

@@ -101,16 +101,10 @@ public sealed partial class PlayerHandUI
             foreach (var habitat in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
             {
                 var track = seat.GetTrack(habitat)!;
-                var lives = habitat switch
-                {
-                    ActionType.GainFood => data.HabitatForest,
-                    ActionType.LayEggs => data.HabitatGrass,
-                    _ => data.HabitatWetlands,
-                };
                 var occupied = track.GetBirdsCount();
                 var rowUi = UIGod.I?.GetHabitat(habitat);
-                var free = rowUi is not null ? rowUi.SlotsLeft > 0 : occupied < 5;
-                if ((lives && free) || (onAnother && occupied > 0 && data.CheckHabitat(habitat)))
+                var placesLeft = rowUi?.SlotsLeft ?? Track.MAX_SLOTS_COUNT - occupied;
+                if (Rulebook.FitsRow(data, habitat, placesLeft) || (onAnother && occupied > 0 && data.LivesIn(habitat)))
                 {
                     fits = true;
                     payment.EggsCost = Math.Min(payment.EggsCost, Rulebook.EggsRequiredToPlayABird(rowUi?.SlotsTaken.Count ?? occupied, player.CurrentBird));
