@@ -377,9 +377,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
             session.Username);
     }
 
-    private void OnMatchesLoaded(List<string> ids)
-    {
-    }
+    private void OnMatchesLoaded(List<string> ids) => GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
 
     private void OnMatchMakingSuceeded(GameState state)
     {
@@ -398,10 +396,14 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
 
     private void OnMatchSavedOnServer() => GameLoader.Instance?.HideWaitWhileLoadingPopup();
 
-    private void OnKarmaUpdated(int karma) => NakamaMatchSystem.Karma = karma;
+    private void OnKarmaUpdated(int karma)
+    {
+        NakamaMatchSystem.Karma = karma;
+        OnlineMenu_Screen.I?.UpdateKarma(karma, KarmaLevelOf(karma));
+    }
 
-    /// <summary>A changed match was notified; the list of online matches that would refresh it comes with the online menu.</summary>
-    public void UpdateMatchListSingleMatch(string matchId) => GameLog.Info("[Online] Match changed on the server: " + matchId);
+    /// <summary>A changed match was notified: the online list fetches its summary again.</summary>
+    public void UpdateMatchListSingleMatch(string matchId) => GameLoader.Instance?.OnlineMatchesList?.UpdateListSingleMatch(NakamaMatchSystem, matchId);
 
     public void UpdateMatchListSingleInvite(GameInvite invite)
     {
