@@ -51,10 +51,14 @@ internal static class OnlinePopups
         menu.QuickPlay.OnClick.AddListener(() => modes.Show(loader.InvokeOnQuickPlaySelected3Realtime, loader.InvokeOnQuickPlaySelected3Async));
         menu.Refresh.OnClick.AddListener(static () => NakamaGod.I?.NakamaMatchSystem.GetPlayerMatches());
         loader.OnlineMatchesList = menu.List;
+        menu.List.MatchGone.AddListener(static _ => told?.Add(Text("Menus/Online/GoneTitle"), string.Empty, Text("Menus/Online/Gone")));
         menu.List.TimeoutMatchThisPlayerPopup = Raised(InGamePopupsLayout.BuildNotice(root, "TimeoutMatchThisPlayerPopup", "Popups/Online/TimedOutYours"));
         menu.List.TimeoutMatchOtherPlayerPopup = Raised(InGamePopupsLayout.BuildQuestion(root, "TimeoutMatchOtherPlayerPopup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
         Menu = menu;
     }
+
+    // Where the online failures are told, once the session controller is up.
+    private static NoticeQueue? told;
 
     /// <summary>The online menu of the last window built.</summary>
     public static OnlineMenuLayout? Menu { get; private set; }
@@ -73,6 +77,7 @@ internal static class OnlinePopups
             GameLog.Warning($"[Online] {title} {code}: {message}");
             notices.Add(Text("UI/Online/LoginFailed"), code, message);
         });
+        told = notices;
         loader.UpdateRequired.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/UpdateRequired")));
         loader.OngoingMaintenance.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/Maintenance")));
     }

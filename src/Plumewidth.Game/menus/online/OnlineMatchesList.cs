@@ -53,6 +53,9 @@ public sealed class OnlineMatchesList : MatchesList
     /// <summary>Raised when the number of match entries changed.</summary>
     public SceneEvent<int> SlotsChanged { get; } = new();
 
+    /// <summary>Raised with the id of a match the server no longer knows, once it has left the list.</summary>
+    public SceneEvent<string> MatchGone { get; } = new();
+
     /// <summary>The ids that left the list.</summary>
     public IReadOnlyCollection<string> Removed => removed;
 
@@ -117,6 +120,7 @@ public sealed class OnlineMatchesList : MatchesList
             SilentRemoveSave(matchId, removeOnlyFromUI: true);
             MatchRemoved?.Invoke(matchId);
             UpdateCounter();
+            MatchGone.Invoke(matchId);
         });
     }
 

@@ -194,7 +194,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
             credentials.DefaultColorName = color;
         }
 
-        RefreshPortrait(Credentials?.DefaultPortraitName ?? string.Empty, Credentials?.DefaultColorName ?? color);
+        RefreshPortrait(CurrentPortraitName, CurrentColorType);
     }
 
     public void SetPlayerPortrait(string name)
@@ -209,7 +209,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
             credentials.DefaultPortraitName = name;
         }
 
-        RefreshPortrait(Credentials?.DefaultPortraitName ?? name, Credentials?.DefaultColorName ?? CurrentColorType);
+        RefreshPortrait(CurrentPortraitName, CurrentColorType);
     }
 
     public void SetPlayerBackground(string name)
@@ -224,7 +224,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
             credentials.DefaultBackgroundName = name;
         }
 
-        RefreshBackground(Credentials?.DefaultBackgroundName ?? name);
+        RefreshBackground(CurrentBackgroundName);
         IsPlayerSetupActive = false;
     }
 
