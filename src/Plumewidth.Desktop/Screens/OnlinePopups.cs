@@ -38,7 +38,7 @@ internal static class OnlinePopups
         loader.GoToMainMenu = static () => GamepadController.I?.GoToMainMenu();
 
         // The online entry signs in and opens the online menu, from which quick play starts.
-        var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks, screen.Matches.Remove);
+        var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks);
         screen.Online.OnClick.AddListener(loader.OnlineSelected);
         loader.OnlineEntered.AddListener(menu.Screen.Show);
 
@@ -54,14 +54,10 @@ internal static class OnlinePopups
         menu.List.MatchGone.AddListener(static _ => told?.Add(Text("Menus/Online/GoneTitle"), string.Empty, Text("Menus/Online/Gone")));
         menu.List.TimeoutMatchThisPlayerPopup = Raised(InGamePopupsLayout.BuildNotice(root, "TimeoutMatchThisPlayerPopup", "Popups/Online/TimedOutYours"));
         menu.List.TimeoutMatchOtherPlayerPopup = Raised(InGamePopupsLayout.BuildQuestion(root, "TimeoutMatchOtherPlayerPopup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
-        Menu = menu;
     }
 
     // Where the online failures are told, once the session controller is up.
     private static NoticeQueue? told;
-
-    /// <summary>The online menu of the last window built.</summary>
-    public static OnlineMenuLayout? Menu { get; private set; }
 
 
     /// <summary>The online failures, told as the other notices are.</summary>

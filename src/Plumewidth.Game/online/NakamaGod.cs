@@ -233,19 +233,23 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     }
 
     /// <summary>Opens a match of the user's list from the menu.</summary>
-    public void LoadExistingMatch(string matchId) => CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: false));
+    public void LoadExistingMatch(string matchId)
+    {
+        // Clearing stops the hub's routines, so it comes before the routine that opens the match.
+        if (GameLoader.Instance is { } loader)
+        {
+            loader.Clear();
+            loader.ShowGameLoadingPopup();
+        }
+
+        CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: false));
+    }
 
     /// <summary>Opens another match of the user's list from within a match.</summary>
     public void LoadExistingMatchInGame(string matchId) => CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: true));
 
     private IEnumerator LoadingExistingMatch(string matchId, bool inGame)
     {
-        if (!inGame && GameLoader.Instance is { } loader)
-        {
-            loader.Clear();
-            loader.ShowGameLoadingPopup();
-        }
-
         var joined = new bool[1];
         yield return NakamaMatchSystem.CreateSocketAndJoinMatch(matchId, clearGame: true, onRetry: null, joined);
         if (!joined[0])

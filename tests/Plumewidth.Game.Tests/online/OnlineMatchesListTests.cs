@@ -110,6 +110,17 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.Equal(string.Join('\n', entry.GameSave.PlayerNames.Where(static n => n.Length > 0)), entry.playerNamesText.Text);
     }
 
+    [Fact]
+    public async Task Opening_a_running_entry_brings_its_match_to_the_table()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [running]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        list.Matches[0].Clicked();
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        Assert.Equal(running, rig.Loader!.Driver!.GameState.P_MatchId);
+    }
+
     [Theory]
     [InlineData(0, "00:00:00")]
     [InlineData(299, "00:04:59")]

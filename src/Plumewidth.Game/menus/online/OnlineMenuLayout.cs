@@ -43,7 +43,7 @@ public sealed class OnlineMenuLayout
     public Node Empty { get; private set; } = null!;
 
     /// <summary>Builds the menu, hidden, under <paramref name="parent"/>; the looks are chosen in <paramref name="customGame"/>'s choosers.</summary>
-    public static OnlineMenuLayout Build(Node parent, TextLibrary texts, CustomGameMenuView customGame, SeatLooks looks, MatchRemove_Popup remove)
+    public static OnlineMenuLayout Build(Node parent, TextLibrary texts, CustomGameMenuView customGame, SeatLooks looks)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(texts);
@@ -60,7 +60,7 @@ public sealed class OnlineMenuLayout
         var list = root.AddComponent<OnlineMatchesList>();
         var layout = new OnlineMenuLayout(screen, list);
         layout.BuildProfile(canvas, texts, theme, customGame);
-        layout.BuildList(canvas, texts, theme, remove);
+        layout.BuildList(canvas, texts, theme);
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
         canvas.Active = false;
@@ -143,7 +143,7 @@ public sealed class OnlineMenuLayout
         screen.GamepadAssigments.DefaultSelection.Add(ColourButton);
     }
 
-    private void BuildList(Node canvas, TextLibrary texts, Theme theme, MatchRemove_Popup remove)
+    private void BuildList(Node canvas, TextLibrary texts, Theme theme)
     {
         var size = theme.ReferenceCanvas;
         var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 180f, ListLeft + 600f, 240f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
@@ -160,9 +160,10 @@ public sealed class OnlineMenuLayout
         var list = List;
         list.scrollRect = scroll;
         list.ContentParent = scroll.Content;
-        list.MatchRemovePopup = remove;
-        list.MatchRemovePopupLooseKarma = remove;
-        list.matchCompletedRemovePopup = remove;
+        var parent = canvas.Parent!.Parent!;
+        list.MatchRemovePopup = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineMatchRemove", "Menus/Online/RemoveText");
+        list.MatchRemovePopupLooseKarma = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineMatchForfeit", "Menus/Online/ForfeitText");
+        list.matchCompletedRemovePopup = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineMatchFinishedRemove", "Menus/Online/FinishedRemoveText");
         list.EntryTemplate = node => Entry<MatchUIOnline>(node, texts, theme, "Menus/Online/Open");
         list.FinishedTemplate = node => Entry<MatchUIOnlineFinished>(node, texts, theme, "Menus/Online/Scores");
         list.TimeoutTemplate = node => Entry<MatchUIOnlineTimeout>(node, texts, theme, "Menus/Online/Settle");
@@ -193,7 +194,7 @@ public sealed class OnlineMenuLayout
             entry.portraits.Add(portrait);
         }
 
-        var names = MenuParts.Text(node, "Names", new SKRect(350f, 10f, 620f, 126f), string.Empty, FontRole.Body, theme.SmallTextSize - 4f, theme.Ink, TextAlign.Left);
+        var names = MenuParts.Text(node, "Names", new SKRect(350f, 10f, 620f, 126f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.Ink, TextAlign.Left);
         entry.playerNamesText = names;
         var status = typeof(T) == typeof(MatchUIOnlineFinished) ? "Menus/Online/Finished" : typeof(T) == typeof(MatchUIOnlineTimeout) ? "Menus/Online/TimedOut" : null;
         if (status is not null)
@@ -213,8 +214,8 @@ public sealed class OnlineMenuLayout
         }
 
         entry.button = MenuParts.Button(node, "Open", new SKRect(900f, 40f, 1090f, 96f), texts.Translate(openTerm));
-        entry.mouseRemoveButton = MenuParts.Button(node, "Remove", new SKRect(EntrySize.Width - 56f, 6f, EntrySize.Width - 8f, 38f), "\u00D7");
-        var hint = MenuParts.Box(node, "RemoveHint", new SKRect(EntrySize.Width - 56f, 6f, EntrySize.Width - 8f, 38f));
+        entry.mouseRemoveButton = MenuParts.Button(node, "Remove", new SKRect(EntrySize.Width - 64f, 8f, EntrySize.Width - 12f, 60f), "\u00D7");
+        var hint = MenuParts.Box(node, "RemoveHint", new SKRect(EntrySize.Width - 64f, 8f, EntrySize.Width - 12f, 60f));
         entry.controllerRemoveButton = hint.AddComponent<SpriteImage>();
         MenuParts.Text(hint, "Label", new SKRect(-110f, 0f, -6f, 32f), texts.Translate("Menus/Matches/Remove"), FontRole.BodyBold, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Right);
         hint.Active = false;

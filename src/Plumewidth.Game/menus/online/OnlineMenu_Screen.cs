@@ -240,7 +240,9 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
         if (playerNameText is not null)
         {
             var name = Credentials?.Username;
-            playerNameText.Text = string.IsNullOrEmpty(name) ? NakamaGod.I?.NakamaAccountSystem.Username ?? string.Empty : name;
+            // A new account's name is stored a moment after the sign-in; the session has it already.
+            var accounts = NakamaGod.I?.NakamaAccountSystem;
+            playerNameText.Text = !string.IsNullOrEmpty(name) ? name : !string.IsNullOrEmpty(accounts?.Username) ? accounts.Username : accounts?.CurrentSession?.Username ?? string.Empty;
         }
 
         RefreshPortrait(CurrentPortraitName, CurrentColorType);

@@ -64,7 +64,7 @@ public sealed partial class GameLoader
             return;
         }
 
-        if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save) && _nakamaModule is { } hub)
+        if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save) && Online.NakamaGod.I is { } hub)
         {
             // An online match is opened through the game server, not from the stored files.
             _isStarting = false;
