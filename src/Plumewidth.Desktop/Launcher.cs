@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Audio;
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Developer;
+using Plumewidth.Game;
 using Plumewidth.Platform;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
@@ -45,6 +46,10 @@ public static class Launcher
             Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [--server URL] [--server-key KEY] [-dev_server] [-fps]");
             return BadArguments;
         }
+
+        // The icons are read from their SVGs on another thread while the title and the table are built, which
+        // take their pictures as they are ready.
+        _ = System.Threading.Tasks.Task.Run(Icons.PrepareAll);
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
@@ -118,7 +123,7 @@ public static class Launcher
         var tutorialPlace = tree.Root.AddChild("Tutorials");
         tutorialPlace.Z = TutorialScene.Layer;
         var tutorials = new SceneLibrary(tutorialPlace);
-        TutorialScene.Register(tutorials, texts, null);
+        TutorialScene.Register(tutorials, texts, new TutorialLessons());
         AddRatingPrompt(tree.Root, match);
         void ShowMatch(bool shown)
         {
@@ -170,7 +175,7 @@ public static class Launcher
             loader.MatchLeftBehindReleased.AddListener(FreedMemory.GiveBack);
             tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
             // The wait for the sign-in stands over the menus, as the notices do.
-            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
+            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
             loader.WaitForLogin.Node.Z = 150f;
             OnlinePopups.Attach(tree.Root, loader, screen, texts);
             ConsoleSwitches.Bind(loader, match);

@@ -53,12 +53,12 @@ public sealed class TitleScreenTests
         host.Run(1);
         Assert.Equal(2, quits);
 
-        // A gamepad arriving selects the first entry; three steps down (past the solo game and the archive's line)
-        // reach the last line, whose right end is Quit, and the lower face button presses it once.
+        // A gamepad arriving selects the first entry; four steps down (past the solo game, the tutorial's line and
+        // the archive's line) reach the last line, whose right end is Quit, and the lower face button presses it once.
         host.Tree.Actions.Gamepad.Report(new GamepadState(true));
         host.Step();
         Assert.True(screen.Custom.IsSelected);
-        foreach (var direction in new[] { GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Right })
+        foreach (var direction in new[] { GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Right, GamepadButtons.Right })
         {
             Assert.False(screen.Quit.IsSelected);
             host.Tree.Actions.Gamepad.Report(new GamepadState(true, direction));

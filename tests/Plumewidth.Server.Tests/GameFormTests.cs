@@ -43,6 +43,46 @@ public sealed class GameFormTests
     }
 
     [Fact]
+    public async Task Users_without_a_look_of_their_own_or_with_one_already_at_the_table_sit_in_colours_and_faces_of_their_own()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var matchId = await a.RpcAsync("rpcCreateMatch", Matchmaking.Realtime);
+        await a.JoinAsync(matchId);
+        var created = GameStateFactory.Online_Matchmaking(a.Id, 5, 20);
+        created.P_MatchId = matchId;
+        await a.SendAsync(matchId, 1, SavedForm.Write(created));
+        await a.NextAsync();
+
+        // Bo chose the creator's red, Cy the face Bo is given; Di and Ed chose nothing.
+        GameState seated = created;
+        foreach (var (name, colour, face) in new[] { ("Bo", "1", ""), ("Cy", "", "Fox"), ("Di", "", ""), ("Ed", "", "") })
+        {
+            var joiner = await server.PlayerAsync(name);
+            if (colour.Length > 0)
+            {
+                await joiner.RpcAsync("rpcChangeColor", colour);
+            }
+
+            if (face.Length > 0)
+            {
+                await joiner.RpcAsync("rpcChangePortrait", face);
+            }
+
+            await joiner.JoinAsync(matchId);
+            await joiner.SendAsync(matchId, 2, "_");
+            seated = SavedForm.Read<GameState>(Encoding.UTF8.GetString((await joiner.NextStateAsync()).State));
+            await joiner.SendAsync(matchId, 3, SavedForm.Write(seated));
+            await joiner.NextAsync();
+        }
+
+        Assert.All(seated.Players, p => Assert.NotEqual(string.Empty, p.P_ID));
+        Assert.Equal(5, seated.Players.Select(p => p.P_Color).Distinct().Count());
+        Assert.Equal(5, seated.Players.Select(p => p.P_ProfilePicture).Distinct().Count());
+        Assert.Equal(("Fox", PlayerColorName.Blue), (seated.Players[1].P_ProfilePicture, seated.Players[1].P_Color));
+    }
+
+    [Fact]
     public async Task The_weekly_challenge_seeds_a_playable_challenge_named_after_a_real_bird()
     {
         await using var server = await TestServer.StartAsync();

@@ -21,6 +21,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes the game's sounds as WAV files section by section (the cues, every bird's calls), counts silent and clipping ones and checks on the audio that no two birds share a call (--out DIR, --only SECTION)", SoundsBench.Run);
         BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
+        BenchProgram.Register("bare-window", "opens a bare window as the game does, shows one cleared frame and prints the time from its start, the reference for the game's start in frames", BareWindow.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("memory", "leaves the real game on its title for 10 minutes, then plays 10 watched matches in the same process, and fails when its resident memory grows (--title-minutes M, --matches N)", MemoryBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);

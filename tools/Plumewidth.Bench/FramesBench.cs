@@ -12,7 +12,8 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Times frames on the headless host at 1920 by 1080: the match table (five seats, late game, a hand of eight) as a
 /// row and as an overview, and a bare scene of a background and 26 cached card images, as medians over many frames.
-/// It also reports the process's memory and how long the real game takes from its start to its first title frame.
+/// It also reports the process's memory and how long the real game takes from its start to its first title frame,
+/// beside a bare window's start timed by turns with it.
 /// Limits: the table's median within three times the bare scene's, memory within 500 MB, the start within 2 s.
 /// </summary>
 internal static class FramesBench
@@ -41,7 +42,8 @@ internal static class FramesBench
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         var rss = self.WorkingSet64 / (1024.0 * 1024.0);
-        var start = StartMilliseconds();
+        var starts = StartMilliseconds(Option(args, "--starts", 3));
+        var start = starts?.Game;
 
         var ratio = table / bare;
         var failures = new List<string>();
@@ -54,7 +56,7 @@ internal static class FramesBench
         foreach (var failure in failures)
             Console.WriteLine("fault: " + failure);
 
-        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} rss_mb={rss:0} start_ms={Show(start, "0")}"));
+        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} rss_mb={rss:0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
         return failures.Count == 0 ? 0 : 1;
     }
 
@@ -106,12 +108,21 @@ internal static class FramesBench
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
-        Array.Sort(times);
-        return frames % 2 == 1 ? times[frames / 2] : (times[(frames / 2) - 1] + times[frames / 2]) / 2.0;
+        return Median(times);
     }
 
-    /// <summary>Starts the real game on the display with a fresh data folder and reads the time it reports at its first frame.</summary>
-    private static double? StartMilliseconds()
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        var n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[(n / 2) - 1] + values[n / 2]) / 2.0;
+    }
+
+    /// <summary>
+    /// Starts the real game on the display with a fresh data folder, and a bare window of the same runtime, by
+    /// turns <paramref name="runs"/> times each, and gives the medians of the times each reports at its first frame.
+    /// </summary>
+    private static (double Game, double Bare)? StartMilliseconds(int runs)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -126,20 +137,38 @@ internal static class FramesBench
             return null;
         }
 
+        var game = new double[runs];
+        var bare = new double[runs];
+        for (var run = 0; run < runs; run++)
+        {
+            if (FirstFrame(typeof(FramesBench).Assembly.Location, "bare-window") is not { } bareMs
+                || FirstFrame(program, "--first-frame-exit") is not { } gameMs)
+                return null;
+            bare[run] = bareMs;
+            game[run] = gameMs;
+            Console.WriteLine(Invariant($"start {run + 1}: game {gameMs:0} ms, bare window {bareMs:0} ms"));
+        }
+
+        return (Median(game), Median(bare));
+    }
+
+    /// <summary>Runs a program of this repository with a fresh data folder and reads the time it reports at its first frame.</summary>
+    private static double? FirstFrame(string program, string option)
+    {
         var data = Directory.CreateTempSubdirectory("plumewidth-frames-");
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             info.ArgumentList.Add(program);
-            info.ArgumentList.Add("--first-frame-exit");
+            info.ArgumentList.Add(option);
             info.Environment["PLUMEWIDTH_DATA_DIR"] = data.FullName;
-            using var game = Process.Start(info)!;
-            var errors = game.StandardError.ReadToEndAsync();
-            var output = game.StandardOutput.ReadToEnd();
-            if (!game.WaitForExit(60_000))
+            using var started = Process.Start(info)!;
+            var errors = started.StandardError.ReadToEndAsync();
+            var output = started.StandardOutput.ReadToEnd();
+            if (!started.WaitForExit(60_000))
             {
-                game.Kill(entireProcessTree: true);
-                Console.WriteLine("start: the game did not quit within a minute");
+                started.Kill(entireProcessTree: true);
+                Console.WriteLine($"start: {Path.GetFileName(program)} did not quit within a minute");
                 return null;
             }
 
@@ -150,7 +179,7 @@ internal static class FramesBench
                     return ms;
             }
 
-            Console.WriteLine($"start: the game ended with code {game.ExitCode} before its first frame: {errors.Result.Trim()}");
+            Console.WriteLine($"start: {Path.GetFileName(program)} ended with code {started.ExitCode} before its first frame: {errors.Result.Trim()}");
             return null;
         }
         finally

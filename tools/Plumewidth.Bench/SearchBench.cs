@@ -19,6 +19,7 @@ internal static class SearchBench
 {
     private const double MinIterationsPerSecond = 10_000;
     private const double MaxBytesPerIteration = 1_000;
+    private const double ReferenceSeconds = 0.5;
 
     public static int Run(string[] args)
     {
@@ -42,6 +43,7 @@ internal static class SearchBench
         long iterations = 0;
         long bytes = 0;
         var measured = TimeSpan.Zero;
+        double referenceSum = 0;
         for (var p = 0; p < positions; p++)
         {
             SeedBoth(seed + p);
@@ -49,6 +51,7 @@ internal static class SearchBench
             var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
             RunNow(simulator.PauseSimulationThread());
             simulator.ValidateMoves(match, "B");
+            var referenceBefore = ReferenceLoop.PassesPerSecond(ReferenceSeconds);
             simulator.UnpauseSimulationThread();
             AIManager.EnsureThreadShouldWork(simulator, false);
 
@@ -56,6 +59,8 @@ internal static class SearchBench
             Measure(simulator, 0.5);
             var (count, allocated, elapsed) = Measure(simulator, seconds);
             RunNow(simulator.PauseSimulationThread());
+            var reference = (referenceBefore + ReferenceLoop.PassesPerSecond(ReferenceSeconds)) / 2;
+            referenceSum += reference;
             var nodes = CountNodes(simulator.RootNode);
             AIManager.ShutdownAll();
 
@@ -64,11 +69,12 @@ internal static class SearchBench
             measured += elapsed;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"position={p} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
+                $"position={p} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
         }
 
         var perSecond = iterations / measured.TotalSeconds;
         var perIteration = (double)bytes / Math.Max(1, iterations);
+        var referenceMean = referenceSum / Math.Max(1, positions);
         foreach (var error in log.Errors)
         {
             Console.WriteLine("error: " + error);
@@ -76,7 +82,7 @@ internal static class SearchBench
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} bytes_per_iteration={perIteration:F1}"));
+            $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} reference_per_second={referenceMean:F0} ratio={perSecond / referenceMean:F3} bytes_per_iteration={perIteration:F1}"));
         GameLog.Use(null);
         return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration ? 0 : 1;
     }

@@ -8,6 +8,7 @@ public sealed class TextSprite
 {
     private readonly SKImage? image;
     private readonly SKPicture? picture;
+    private readonly Lazy<SKPicture>? recordedLater;
 
     public TextSprite(SKImage image)
     {
@@ -21,6 +22,15 @@ public sealed class TextSprite
         ArgumentNullException.ThrowIfNull(picture);
         this.picture = picture;
         Size = picture.CullRect.Size;
+    }
+
+    /// <summary>A recorded drawing of a size known beforehand, recorded when it is first drawn: a registry of
+    /// many pictures costs nothing until its pictures show.</summary>
+    public TextSprite(SKSize size, Func<SKPicture> record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        recordedLater = new Lazy<SKPicture>(record);
+        Size = size;
     }
 
     /// <summary>The picture's own size; only its proportions matter in text.</summary>
@@ -39,7 +49,8 @@ public sealed class TextSprite
             return;
         }
 
-        var cull = picture!.CullRect;
+        var drawing = picture ?? recordedLater!.Value;
+        var cull = drawing.CullRect;
         if (cull.Width <= 0f || cull.Height <= 0f)
         {
             return;
@@ -48,6 +59,6 @@ public sealed class TextSprite
         var matrix = SKMatrix.CreateTranslation(-cull.Left, -cull.Top)
             .PostConcat(SKMatrix.CreateScale(bounds.Width / cull.Width, bounds.Height / cull.Height))
             .PostConcat(SKMatrix.CreateTranslation(bounds.Left, bounds.Top));
-        canvas.DrawPicture(picture, in matrix, paint);
+        canvas.DrawPicture(drawing, in matrix, paint);
     }
 }

@@ -11,5 +11,11 @@ public static class SeatKinds
 
     public const string DefaultPortrait = "Fox";
 
+    /// <summary>The seat colours, in the order a seat whose colour is taken is given the next free one.</summary>
+    public static readonly int[] Colors = [0, 1, 2, 3, 4];
+
+    /// <summary>The animal faces the game draws, in the order a seat whose face is taken is given the next free one.</summary>
+    public static readonly string[] Portraits = ["Fox", "Badger", "Hare", "Otter", "Hedgehog", "Deer", "Squirrel"];
+
     public const string DefaultBackground = "Background2";
 }

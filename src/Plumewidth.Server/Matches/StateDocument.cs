@@ -136,8 +136,15 @@ public sealed class StateDocument
         seat["SteamID"] = user.SteamId;
         seat["ID"] = user.Id;
         seat["Username"] = user.Username;
-        seat["Color"] = user.Color ?? SeatKinds.DefaultColor;
-        seat["ProfilePicture"] = user.Portrait.Length > 0 ? user.Portrait : SeatKinds.DefaultPortrait;
+        // No two seated users share a colour or a face: a choice already at the table, or none, gives way to the
+        // first one not yet worn there.
+        var others = Seats.Where(s => s != seat && SeatId(s).Length > 0).ToList();
+        var colours = others.Select(s => IntOf(s, "Color")).ToHashSet();
+        var faces = others.Select(s => TextOf(s, "ProfilePicture")).ToHashSet(StringComparer.Ordinal);
+        var colour = user.Color ?? SeatKinds.DefaultColor;
+        seat["Color"] = colours.Contains(colour) ? SeatKinds.Colors.Cast<int?>().FirstOrDefault(c => !colours.Contains(c!.Value)) ?? colour : colour;
+        var face = user.Portrait.Length > 0 ? user.Portrait : SeatKinds.DefaultPortrait;
+        seat["ProfilePicture"] = faces.Contains(face) ? SeatKinds.Portraits.FirstOrDefault(p => !faces.Contains(p)) ?? face : face;
         seat["Background"] = user.Background.Length > 0 ? user.Background : SeatKinds.DefaultBackground;
         if (CurrentPlayerId.Length == 0 && Root.ContainsKey("CurrentPlayerSlot") && Int("CurrentPlayerSlot") == IntOf(seat, "Slot"))
         {

@@ -67,6 +67,33 @@ public partial class IconsTests
     }
 
     [Fact]
+    public void An_icon_sprite_made_before_its_picture_has_the_picture_size_and_draws_it_alike()
+    {
+        var faults = new List<string>();
+        foreach (var name in Icons.Names)
+        {
+            var later = Icons.Sprite(name);
+            var now = new Scene.Text.TextSprite(Icons.Picture(name));
+            if (later.Size != now.Size)
+                faults.Add($"{name}: {later.Size} before, {now.Size} drawn");
+            if (!Pixels(later).AsSpan().SequenceEqual(Pixels(now)))
+                faults.Add($"{name} draws otherwise");
+        }
+
+        Assert.Empty(faults);
+        Assert.Throws<KeyNotFoundException>(() => Icons.Sprite("food_pebble"));
+
+        static byte[] Pixels(Scene.Text.TextSprite sprite)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(40, 28, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            sprite.Draw(canvas, new SKRect(3, 2, 3 + (24 * sprite.Aspect), 26), 0.8f);
+            return bitmap.Bytes;
+        }
+    }
+
+    [Fact]
     public void A_name_that_is_no_icon_is_refused()
         => Assert.Throws<KeyNotFoundException>(() => Icons.Svg("food_pebble"));
 

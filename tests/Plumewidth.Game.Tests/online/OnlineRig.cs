@@ -101,11 +101,12 @@ public sealed class OnlineRig : IDisposable
     /// Boots the settings and a session controller over a screenless view beside the hub, with the online waits
     /// and questions; call before <see cref="SignIn"/>.
     /// </summary>
-    public Plumewidth.Shell.GameLoader AddSessionController()
+    /// <param name="view">The table the matches are laid on; none by default.</param>
+    public Plumewidth.Shell.GameLoader AddSessionController(IGameStateView? view = null)
     {
         var texts = new Plumewidth.Runtime.Localisation.TextLibrary([Plumewidth.Runtime.Localisation.TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
         var platform = Tree.Root.AddChild("Platform").AddComponent(new Host());
-        var loader = new Plumewidth.Shell.GameLoader(new ScreenlessGameStateView(), Plumewidth.Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+        var loader = new Plumewidth.Shell.GameLoader(view ?? new ScreenlessGameStateView(), Plumewidth.Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
         Tree.Root.AddChild("Init").AddComponent(new Plumewidth.Storage.SaveInitializer(Folder, texts, Plumewidth.Storage.SystemLanguage.English, platform, () =>
             Tree.Root.AddChild("Main").AddComponent(loader)));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = InGamePopupsLayout.BuildQuestion(Tree.Root, "Offline", null, "q", "y", "n");

@@ -11,7 +11,7 @@ namespace Plumewidth.Game.Tests.Online;
 [Collection("Global state")]
 public sealed class OnlineSessionTests : IDisposable
 {
-    private const string Other = "user-other";
+    internal const string Other = "user-other";
     private readonly OnlineRig rig;
     private readonly GameLoader loader;
     private readonly YesNoPopup question;
@@ -171,8 +171,23 @@ public sealed class OnlineSessionTests : IDisposable
         Assert.True(wait.IsVisible);
     }
 
+    [Fact]
+    public void A_server_on_this_machine_that_does_not_answer_is_told_as_out_of_reach_and_not_as_a_missing_internet()
+    {
+        var free = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        free.Start();
+        var port = ((System.Net.IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
+        var told = new List<string>();
+        loader.FailureLoggingIn.AddListener((_, _, message) => told.Add(message));
+        loader.OnlineSelected();
+        Assert.True(rig.Until(() => told.Count > 0));
+        Assert.Equal([CoreServices.Localisation?.Translate(OnlineErrorKind.ServerUnreachableTerm) ?? OnlineErrorKind.ServerUnreachableTerm], told);
+    }
+
     // A live match of this user and another, whose turn it is as given.
-    private static GameState Seated(string current)
+    internal static GameState Seated(string current)
     {
         var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, 2, NakamaMatchSystem.MATCH_VERSION);
         gs.Players[1].P_ID = Other;

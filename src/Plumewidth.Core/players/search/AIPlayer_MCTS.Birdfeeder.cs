@@ -260,7 +260,8 @@ public partial class AIPlayer_MCTS
     private static bool Shows(Rules.GameState gs, FoodType food) => gs.BirdFeederState.CountTypeInclusive(food) >= 1;
 
     /// <summary>A journalled gain of <paramref name="food"/> for the die of face <paramref name="face"/>, which the birdfeeder then gives up.</summary>
-    private IEnumerator ServiceTake(GameStateDriver gameStateDriver, FoodType face, FoodType food)
+    /// <summary>A service take: the food into the supply, its gain announced, then the die out of the birdfeeder.</summary>
+    private protected IEnumerator ServiceTake(GameStateDriver gameStateDriver, FoodType face, FoodType food)
     {
         gameStateDriver.AddFoodSupply(Player, food, 1);
         yield return OnGainedFood(gameStateDriver, food);

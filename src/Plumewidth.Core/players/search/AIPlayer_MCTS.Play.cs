@@ -23,7 +23,7 @@ public partial class AIPlayer_MCTS
         }
 
         var habitat = currentMove.HabitatType;
-        var eggs = EggCost(habitat, null);
+        var eggs = PayNamedEggs(EggCost(habitat, null));
         var tucked = new List<int>();
         PlaceBird(gameStateDriver, card, habitat, eggs, currentMove.FoodPayment, currentMove.PlayBirdInTwoSlots, tucked);
         yield return AnnouncePlay(gameStateDriver, card, habitat);
@@ -205,6 +205,26 @@ public partial class AIPlayer_MCTS
     /// <summary>The eggs a play into the row costs; a power bird may lower it.</summary>
     private int EggCost(ActionType habitat, Rules.Bird? powerBird)
         => Rulebook.EggsRequiredToPlayABird(Player.GetTrack(habitat)?.GetSlotsCount() ?? 0, powerBird);
+
+    /// <summary>
+    /// A play move may name the played birds its eggs come from, one egg for each entry, as the scripted tutorial
+    /// moves do; a search move never names any. A named bird that is gone or holds no egg gives nothing, and the
+    /// eggs still owed are left to the search's own choice.
+    /// </summary>
+    /// <returns>The eggs still to pay.</returns>
+    private int PayNamedEggs(int eggs)
+    {
+        foreach (var id in currentMove.EggsPayment)
+        {
+            if (eggs > 0 && Player.GetBird(id) is { Eggs: > 0 } giver)
+            {
+                Player.AddEggs(giver, -1, false);
+                eggs--;
+            }
+        }
+
+        return eggs;
+    }
 
     private bool RowIsFull(ActionType habitat) => Player.GetTrack(habitat) is not { } row || row.GetSlotsCount() >= Rules.Track.MAX_SLOTS_COUNT;
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Plumewidth.Scene.Text;
 using Svg.Skia;
 
 namespace Plumewidth.Game;
@@ -92,6 +93,19 @@ public static class Icons
             Pictures[name] = kept;
             return kept;
         }
+    }
+
+    /// <summary>The icon as a picture for texts and cards, drawn from its SVG when it first shows.</summary>
+    /// <exception cref="KeyNotFoundException">For a name that is no icon.</exception>
+    public static TextSprite Sprite(string name)
+        => Contains(name) ? new TextSprite(new SKSize(FrameSize, FrameSize), () => Picture(name)) : throw new KeyNotFoundException($"no icon is named {name}");
+
+    /// <summary>Makes every icon's picture that is not made yet, one at a time, so that texts drawn later find them
+    /// ready; the game runs this behind its first frame.</summary>
+    public static void PrepareAll()
+    {
+        foreach (var name in Names)
+            Picture(name);
     }
 
     /// <summary>Draws an icon into a square on a canvas, in its own colours or cut from paper of one colour.</summary>

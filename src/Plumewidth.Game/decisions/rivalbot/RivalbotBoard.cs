@@ -208,7 +208,7 @@ public sealed class RivalbotBoard
             var row = i / EggsPerRow;
             var column = i % EggsPerRow;
             egg.Position = new SKPoint(eggArea.Left + (EggSide / 2f) + (column * (EggSide + 6f)), eggArea.Top + (EggSide / 2f) + (row * (EggSide + 4f)));
-            egg.AddComponent(new SpriteDisplay { Sprite = new Scene.Text.TextSprite(Game.Icons.Picture("icon_egg")) });
+            egg.AddComponent(new SpriteDisplay { Sprite = Game.Icons.Sprite("icon_egg") });
             egg.Active = false;
             rivalbotEggs.Add(egg);
         }

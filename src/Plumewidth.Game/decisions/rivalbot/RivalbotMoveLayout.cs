@@ -190,7 +190,7 @@ public static class RivalbotMoveLayout
         for (var i = 0; i < 8; i++)
         {
             var cube = Centred(goal, "Cube" + i, 176f + (i * 34f), 86f + 48f, 30f, 30f);
-            cube.AddComponent(new SpriteDisplay { Sprite = new TextSprite(Game.Icons.Picture("icon_cube")) });
+            cube.AddComponent(new SpriteDisplay { Sprite = Game.Icons.Sprite("icon_cube") });
             cube.Active = false;
             panel.goalAddedCubesList.Add(cube);
         }

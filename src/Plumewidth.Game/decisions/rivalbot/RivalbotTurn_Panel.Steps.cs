@@ -534,7 +534,7 @@ public sealed partial class RivalbotTurn_Panel
     }
 
     private static Scene.Text.TextSprite? FoodSprite(FoodType food) =>
-        food == FoodType.None ? null : new Scene.Text.TextSprite(Game.Icons.Picture(FoodIconName(food)));
+        food == FoodType.None ? null : Game.Icons.Sprite(FoodIconName(food));
 
     private static string FoodIconName(FoodType food) => food switch
     {

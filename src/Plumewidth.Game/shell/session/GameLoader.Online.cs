@@ -282,6 +282,13 @@ public sealed partial class GameLoader
     {
         ArgumentNullException.ThrowIfNull(state);
         StopCoroutinesAndHideStuff();
+        if (IsGameLoaded)
+        {
+            // The match is over for this user: it plays no further, and no announcement of it stays under the notice.
+            StopLogicCoroutines();
+            (_view as LocalGameStateView)?.HideAnnouncements();
+        }
+
         CoroutineTracker.Start_Coroutine(this, TimedOutYourFault(state.P_MatchId), forceUpdates: true);
     }
 

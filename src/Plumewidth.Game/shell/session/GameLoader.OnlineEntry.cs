@@ -125,7 +125,7 @@ public sealed partial class GameLoader
     private void NotReachable()
     {
         _onlineEntryPending = false;
-        var text = Translate(OnlineErrorKind.NoInternetTerm);
+        var text = Translate(OnlineErrorKind.UnreachableTerm(NetworkAvailable()));
         OnFailureLoggingIn(128, text);
         GameLog.Error("128: " + text);
     }
@@ -150,6 +150,9 @@ public sealed partial class GameLoader
         onComplete(reachable);
     }
 
+    /// <summary>Whether the server in use can be reached through a network at all: always when it is on this machine.</summary>
+    public static bool NetworkAvailable() => NakamaGod.liveServer.IsLoopback || NetworkInterface.GetIsNetworkAvailable();
+
     /// <summary>
     /// Asks the hosted endpoint's address, with five seconds to answer: true on a reply that is not an error. A
     /// machine without a network still reaches a server on itself.
@@ -157,7 +160,7 @@ public sealed partial class GameLoader
     public static IEnumerator CheckInternetReachability(Action<bool>? onComplete)
     {
         var endpoint = NakamaGod.liveServer;
-        if (!endpoint.IsLoopback && !NetworkInterface.GetIsNetworkAvailable())
+        if (!NetworkAvailable())
         {
             onComplete?.Invoke(false);
             yield break;
@@ -274,7 +277,7 @@ public sealed partial class GameLoader
         yield return ReachServer(ok => reachable = ok);
         if (!reachable)
         {
-            OnFailureLoggingIn(128, Translate(OnlineErrorKind.NoInternetTerm));
+            OnFailureLoggingIn(128, Translate(OnlineErrorKind.UnreachableTerm(NetworkAvailable())));
             GameLog.Error("The network is not reachable; the match of the notification is not opened.");
             yield break;
         }

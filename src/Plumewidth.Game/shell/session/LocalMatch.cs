@@ -15,9 +15,9 @@ public static class LocalMatch
     /// <summary>The id of a weekly challenge: "local_challenge_" and the UTC time, hours on the 12-hour clock.</summary>
     public static string NewChallengeId(DateTime utcNow) => "local_challenge_" + utcNow.ToString("yyyy_MM_dd_hh_mm_ss", CultureInfo.InvariantCulture);
 
-    /// <summary>The seats this device plays itself: search seats and the solo opponent; local players are added by the table.</summary>
+    /// <summary>The seats this device plays itself: search seats, the tutorials' scripted opponents and the solo opponent; local players are added by the table.</summary>
     public static PlayerControlerFactory ArtificialSeats() =>
-        AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory())
+        ScriptedTutorialOpponent.RegisterTutorialOpponents(AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory()))
             .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
 
     /// <summary>Every seat this device can play: the artificial ones, the people at the table, and a person's seat of an online match.</summary>

@@ -9,6 +9,9 @@ public static class OnlineErrorKind
     public const string NoInternetTerm = "UI/OnlineError/NoInternet";
     public const string ScriptExceptionTerm = "UI/OnlineError/ScriptException";
 
+    /// <summary>Told when the network is there but the game server did not answer on it.</summary>
+    public const string ServerUnreachableTerm = "UI/OnlineError/ServerUnreachable";
+
     /// <summary>The title and code for a failure, or none when it is a success reported as a failure.</summary>
     public static (string Title, int Code)? Classify(Exception failure)
     {
@@ -39,6 +42,12 @@ public static class OnlineErrorKind
     // A game-server call that came back with an error response, as the client library or the game reports it.
     private static bool IsServerResponse(Exception e) => e.GetType() == typeof(ServerResponseException) || e.GetType() == typeof(global::Nakama.ApiResponseException);
 
-    /// <summary>The message term for a code: no internet for 128, else the general one.</summary>
-    public static string MessageTerm(int code) => code == 128 ? NoInternetTerm : ScriptExceptionTerm;
+    /// <summary>
+    /// The message term for a code: for 128, no internet only when the machine has no network and the server is
+    /// not on it, else that the server could not be reached; the general one for any other code.
+    /// </summary>
+    public static string MessageTerm(int code, bool networkAvailable) => code == 128 ? UnreachableTerm(networkAvailable) : ScriptExceptionTerm;
+
+    /// <summary>Why the server did not answer, as far as the game can tell: no network, or no server on it.</summary>
+    public static string UnreachableTerm(bool networkAvailable) => networkAvailable ? ServerUnreachableTerm : NoInternetTerm;
 }

@@ -91,12 +91,12 @@ public sealed class BirdCardCompositorData
 
     private static BirdCardCompositorData Create()
     {
-        static TextSprite Icon(string name) => new(Icons.Picture(name));
+        static TextSprite Icon(string name) => Icons.Sprite(name);
         var data = new BirdCardCompositorData
         {
             Egg = Icon("icon_egg"),
             EmptyEgg = new TextSprite(EggPictures.Empty()),
-            ReservedEgg = new TextSprite(EggPictures.Reserved()),
+            ReservedEgg = FoodSprites.Later(EggPictures.Reserved),
         };
         data.Food = new BirdCardCompositorData_Food
         {
@@ -140,15 +140,19 @@ public sealed class BirdCardCompositorData
 
     private static TextSprite HabitatPair(params string[] names)
     {
-        using var recorder = new SKPictureRecorder();
         var side = Icons.FrameSize;
-        var canvas = recorder.BeginRecording(new SKRect(0, 0, side * names.Length, side));
-        for (var i = 0; i < names.Length; i++)
+        var bounds = new SKRect(0, 0, side * names.Length, side);
+        return new TextSprite(bounds.Size, () =>
         {
-            Icons.Draw(canvas, names[i], i * side, 0, side);
-        }
+            using var recorder = new SKPictureRecorder();
+            var canvas = recorder.BeginRecording(bounds);
+            for (var i = 0; i < names.Length; i++)
+            {
+                Icons.Draw(canvas, names[i], i * side, 0, side);
+            }
 
-        return new TextSprite(recorder.EndRecording());
+            return recorder.EndRecording();
+        });
     }
 
     /// <summary>The birds that may pay for a bird with food from their own cache, and the food and its icon.</summary>
@@ -160,7 +164,7 @@ public sealed class BirdCardCompositorData
             {
                 BirdId = (BirdName)id,
                 FoodType = FoodType.Seed,
-                Icon = new TextSprite(Icons.Picture("food_seed")),
+                Icon = Icons.Sprite("food_seed"),
             };
         }
     }

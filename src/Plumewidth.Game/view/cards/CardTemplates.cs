@@ -118,8 +118,8 @@ public static class CardTemplates
             view.Eggs.Add(property);
         }
 
-        view.Tucked = Badge(marks, "Tucked", new SKPoint(200, 110), new TextSprite(Game.Icons.Picture("birdcard")));
-        view.Cached = Badge(marks, "Cached", new SKPoint(200, 148), new TextSprite(Game.Icons.Picture("food_any")));
+        view.Tucked = Badge(marks, "Tucked", new SKPoint(200, 110), Game.Icons.Sprite("birdcard"));
+        view.Cached = Badge(marks, "Cached", new SKPoint(200, 148), Game.Icons.Sprite("food_any"));
         view.CachedFoodUI = CachedFood(view.Cached, marks, new SKPoint(230, 166), isOverview: false, faces.Sprites);
 
         var beak = Place(visible, "Beak", new SKRect(206, 206, 226, 222));
@@ -167,8 +167,8 @@ public static class CardTemplates
             canvas.EggsIcons.Add(icon);
         }
 
-        canvas.tuckedPoints = Badge(root, "Tucked", new SKPoint(132, 337), new TextSprite(Game.Icons.Picture("birdcard")), 34f);
-        canvas.cachedPoints = Badge(root, "Cached", new SKPoint(198, 337), new TextSprite(Game.Icons.Picture("food_any")), 34f);
+        canvas.tuckedPoints = Badge(root, "Tucked", new SKPoint(132, 337), Game.Icons.Sprite("birdcard"), 34f);
+        canvas.cachedPoints = Badge(root, "Cached", new SKPoint(198, 337), Game.Icons.Sprite("food_any"), 34f);
         canvas.cachedFoodUI = CachedFood(canvas.cachedPoints, root, new SKPoint(234, 298), isOverview: true, faces.Sprites, upwards: true);
         var outline = Place(root, "Outline", new SKRect(0, 0, 240, 360));
         outline.AddComponent(new OutlineStroke { Enabled = false, Width = 8f, Glow = 14f });
@@ -334,7 +334,7 @@ public static class CardTemplates
     {
         var ui = badge.Node.AddComponent(new CachedFoodUI { IsOverview = isOverview });
         var icons = BirdCardCompositorData.Default.Food;
-        ui.FoodAny = new TextSprite(Game.Icons.Picture("food_any"));
+        ui.FoodAny = Game.Icons.Sprite("food_any");
         ui.FoodFish = icons.Fish.Full;
         ui.FoodFruit = icons.Fruit.Full;
         ui.FoodInvertebrate = icons.Invertebrate.Full;

@@ -10,15 +10,18 @@ internal static class FoodSprites
 {
     public static BirdCardCompositorData_FoodType Of(string icon) => new()
     {
-        Full = new TextSprite(Icons.Picture(icon)),
-        Half = new TextSprite(Record(canvas =>
+        Full = Icons.Sprite(icon),
+        Half = Later(() => Record(canvas =>
         {
             canvas.DrawPicture(Icons.Picture(icon));
             using var veil = new SKPaint { IsAntialias = true, Color = new SKColor(0xf4, 0xed, 0xdc, 0xb0), BlendMode = SKBlendMode.SrcATop };
             canvas.DrawRect(new SKRect(Icons.FrameSize / 2, 0, Icons.FrameSize, Icons.FrameSize), veil);
         })),
-        Empty = new TextSprite(Record(canvas => Icons.Draw(canvas, icon, 0, 0, Icons.FrameSize, new SKColor(0xb9, 0xb0, 0x9c, 0xb0)))),
+        Empty = Later(() => Record(canvas => Icons.Draw(canvas, icon, 0, 0, Icons.FrameSize, new SKColor(0xb9, 0xb0, 0x9c, 0xb0)))),
     };
+
+    /// <summary>A picture in the icons' frame, recorded when it first shows, as the icon it is drawn from is.</summary>
+    internal static TextSprite Later(Func<SKPicture> record) => new(new SKSize(Icons.FrameSize, Icons.FrameSize), record);
 
     private static SKPicture Record(Action<SKCanvas> draw)
     {

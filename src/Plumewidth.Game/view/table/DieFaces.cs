@@ -23,7 +23,7 @@ public static class DieFaces
         {
             if (!Faces.TryGetValue(type, out var sprite))
             {
-                sprite = new TextSprite(Icons.Picture(name));
+                sprite = Icons.Sprite(name);
                 Faces[type] = sprite;
             }
 
@@ -38,7 +38,7 @@ public static class DieFaces
         {
             lock (FacesLock)
             {
-                return empty ??= new TextSprite(Icons.Picture("food_none"));
+                return empty ??= Icons.Sprite("food_none");
             }
         }
     }

@@ -284,6 +284,16 @@ public sealed partial class LocalGameStateView
         SetViewingID(gs, player);
     }
 
+    /// <summary>The turn and interjection announcements, the nectar and round-end warnings and the play warnings go at once.</summary>
+    public void HideAnnouncements()
+    {
+        PlayerAnnouncerPopup?.HideNow();
+        InterjectionAnnouncerPopup?.HideNow();
+        NectarWarning_Popup?.HideNow();
+        RoundEndPowersNotActivatedPopup?.HideNow();
+        CannotPlayBirdWarningsManager.I?.HideAllWarningPopups();
+    }
+
     /// <summary>Empties the table widgets and hides what stands over them.</summary>
     public void Clear()
     {
@@ -304,11 +314,7 @@ public sealed partial class LocalGameStateView
         ActionIconsUI?.Clear();
         OverviewActionIconsUI?.Clear();
         SetOnlineHud(null);
-        PlayerAnnouncerPopup?.HideNow();
-        InterjectionAnnouncerPopup?.HideNow();
-        NectarWarning_Popup?.HideNow();
-        RoundEndPowersNotActivatedPopup?.HideNow();
-        CannotPlayBirdWarningsManager.I?.HideAllWarningPopups();
+        HideAnnouncements();
         if (GameFinishedScreen is { IsInOverview: false } end)
         {
             end.Clear();

@@ -67,6 +67,7 @@ public sealed partial class PlayerHeaderButton
         preview.Active = false;
 
         var wait = Tab(node, "WaitPanel", "Table/Header/Thinking", SKColor.Parse("#2B2A26"), new SKPoint(size.Width / 2f, 78f), 104f);
+        header.WaitLabel = wait.GetComponentInChildren<Label>(includeInactive: true);
         var you = Tab(node, "ActivePlayer", "Table/Header/You", SKColor.Parse("#3E7C96"), new SKPoint(size.Width / 2f, 14f), 64f);
 
         header.PlayerTurnAnimation = TableMotion.FadeIn("glow");

@@ -41,6 +41,9 @@ public sealed partial class PlayerHeaderButton : Component
     /// <summary>The seat's name under the portrait.</summary>
     public Label? NameLabel { get; set; }
 
+    /// <summary>The wait panel's text: thinking, or not joined for a seat no one has taken yet.</summary>
+    public Label? WaitLabel { get; set; }
+
     /// <summary>The seat's id.</summary>
     public string ID { get; set; } = string.Empty;
 
@@ -52,6 +55,7 @@ public sealed partial class PlayerHeaderButton : Component
         ID = player.P_ID ?? string.Empty;
         Portrait?.Set(player);
         NameLabel?.SetText(SeatNames.Of(player));
+        WaitLabel?.SetText(TableTexts.Get(SeatNames.IsOpen(player) ? "Table/Header/Joining" : "Table/Header/Thinking"));
     }
 
     public void Click() => Clicked.Invoke(ID);

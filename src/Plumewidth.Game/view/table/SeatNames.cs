@@ -6,7 +6,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// The name a header shows for a seat: the user's own name, with any rich-text tag in it shown as typed, or else
-/// what the seat is (a player by number, a computer player, the solo opponent).
+/// what the seat is (a player by number, a computer player, the solo opponent, a seat of an online match that no
+/// one has taken yet).
 /// </summary>
 public static class SeatNames
 {
@@ -18,6 +19,11 @@ public static class SeatNames
             return RichTextParser.Escape(player.P_Username);
         }
 
+        if (IsOpen(player))
+        {
+            return TableTexts.Get("Table/Seat/Open");
+        }
+
         var number = (player.P_Slot + 1).ToString(CultureInfo.InvariantCulture);
         return player.P_PlayerType switch
         {
@@ -26,5 +32,12 @@ public static class SeatNames
                 TableTexts.Get("Table/Seat/Computer", ("NUMBER", number)),
             _ => TableTexts.Get("Table/Seat/Player", ("NUMBER", number)),
         };
+    }
+
+    /// <summary>A seat of an online match that no user has taken yet: it has no one to think or to name.</summary>
+    public static bool IsOpen(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.P_PlayerType == PlayerType.Remote && string.IsNullOrEmpty(player.P_ID);
     }
 }

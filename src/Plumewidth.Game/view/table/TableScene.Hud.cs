@@ -146,7 +146,7 @@ public sealed partial class TableScene
             var icon = line.AddChild("Icon");
             icon.Size = new SKSize(44f, 44f);
             icon.Position = new SKPoint(12f, 8f);
-            icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(iconName)) });
+            icon.AddComponent(new SpriteImage { Sprite = Icons.Sprite(iconName) });
             var count = line.AddChild("Count");
             count.Size = new SKSize(64f, 60f);
             count.Position = new SKPoint(58f, 0f);
@@ -187,7 +187,7 @@ public sealed partial class TableScene
         var cardIcon = playBird.AddChild("Icon");
         cardIcon.Size = new SKSize(40f, 40f);
         cardIcon.Position = new SKPoint(42f, 8f);
-        cardIcon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture("birdcard")) });
+        cardIcon.AddComponent(new SpriteImage { Sprite = Icons.Sprite("birdcard") });
         // Five to a line, so that a round's cubes stay inside the box.
         var cubes = BuildCubes(playBird, "Cubes", new SKPoint(12f, 54f), 16f, 5);
         ActionIconsUI = Hud.AddComponent<ActionIconsUI>();
@@ -223,7 +223,7 @@ public sealed partial class TableScene
             var icon = node.AddChild("Icon");
             icon.Size = new SKSize(48f, 48f);
             icon.Position = new SKPoint(20f, 16f);
-            icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(HabitatIcon(habitat))) });
+            icon.AddComponent(new SpriteImage { Sprite = Icons.Sprite(HabitatIcon(habitat)) });
             var name = node.AddChild("Name");
             name.Size = new SKSize(118f, 80f);
             name.Position = new SKPoint(76f, -2f);

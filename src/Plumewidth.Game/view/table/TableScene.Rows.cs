@@ -36,7 +36,7 @@ public sealed partial class TableScene
         var line = parent.AddChild(name);
         line.Position = at;
         var icons = line.AddComponent<ActionIcons>();
-        var cube = new TextSprite(Icons.Picture("icon_cube"));
+        var cube = Icons.Sprite("icon_cube");
         for (var k = 0; k < CubesPerAction; k++)
         {
             var node = line.AddChild("Cube" + k);
@@ -79,7 +79,7 @@ public sealed partial class TableScene
         var icon = strip.AddChild("HabitatIcon");
         icon.Size = new SKSize(44f, 44f);
         icon.Position = new SKPoint(12f, 10f);
-        icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(HabitatIcon(habitat))) });
+        icon.AddComponent(new SpriteImage { Sprite = Icons.Sprite(HabitatIcon(habitat)) });
 
         var name = strip.AddChild("Name");
         name.Size = new SKSize(190f, 64f);

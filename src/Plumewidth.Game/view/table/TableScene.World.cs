@@ -220,7 +220,7 @@ public sealed partial class TableScene
             marker.Size = new SKSize(32f, 32f);
             marker.Pivot = new SKPoint(0.5f, 0.5f);
             marker.Position = new SKPoint(24f + (k * 38f), 232f);
-            marker.AddComponent(new SpriteImage { Sprite = new Scene.Text.TextSprite(Icons.Picture("icon_die")) });
+            marker.AddComponent(new SpriteImage { Sprite = Icons.Sprite("icon_die") });
             marker.Scale = new SKPoint(0.4f, 0.4f);
             marker.Alpha = 0.55f;
             marker.Active = false;

@@ -51,7 +51,7 @@ public sealed class PlatformStartTests : IDisposable
         services.Failing = failing;
         push.Open(new Dictionary<string, object?> { ["matchID"] = "m-1", ["pushType"] = "0" });
         var (loader, failures, opened) = Boot();
-        var wait = loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/Login");
+        var wait = loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
         Run(1.5);
         Assert.False(loader.IsStartingUp);
         Assert.Equal(failing != LocalGameServices.Failure.LocalUser, loader.IsWaitingForLogin);

@@ -94,7 +94,7 @@ public sealed class HeaderTests
     }
 
     [Fact]
-    public void A_header_names_its_seat_with_tags_shown_as_typed()
+    public void A_header_names_its_seat_with_tags_shown_as_typed_and_an_open_seat_as_open()
     {
         using var table = new TableFixture();
         var header = table.Table.PlayersUI.Players[0];
@@ -104,6 +104,12 @@ public sealed class HeaderTests
         Assert.Equal("Rivalbot", header.NameLabel.Text);
         header.Set(new Player { P_ID = "C", P_PlayerType = PlayerType.AI_MCTS, P_Slot = 2 });
         Assert.Equal("Computer 3", header.NameLabel.Text);
+
+        // A seat of an online match that no one has taken is named for it, and its turn is not shown as thought over.
+        header.Set(new Player { P_ID = string.Empty, P_PlayerType = PlayerType.Remote, P_Slot = -1 });
+        Assert.Equal(("Open seat", "Not joined"), (header.NameLabel.Text, header.WaitLabel!.Text));
+        header.Set(new Player { P_ID = "D", P_PlayerType = PlayerType.Remote, P_Slot = -1, P_Username = "Wren" });
+        Assert.Equal(("Wren", "Thinking…"), (header.NameLabel.Text, header.WaitLabel.Text));
     }
 
     [Theory]

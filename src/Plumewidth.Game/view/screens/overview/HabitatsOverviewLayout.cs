@@ -199,7 +199,7 @@ public sealed class HabitatsOverviewLayout
         label.Size = new SKSize(130f, RowStep - 20f);
         label.Position = new SKPoint(14f, top + 10f);
         label.AddComponent(new Panel { Fill = colour.WithAlpha(0x2A), CornerRadius = 20f, HasShadow = false });
-        Sprite(label, "Icon", new SKRect(33f, 50f, 97f, 114f), new TextSprite(Icons.Picture(HabitatIcon(habitat))));
+        Sprite(label, "Icon", new SKRect(33f, 50f, 97f, 114f), Icons.Sprite(HabitatIcon(habitat)));
         Text(label, "Name", new SKRect(4f, 122f, 126f, 166f), TableTexts.Get(RowTerm(habitat)), 24f, FontRole.Title, colour);
 
         var row = box.AddChild(habitat + "Row");
@@ -215,7 +215,7 @@ public sealed class HabitatsOverviewLayout
         end.Size = new SKSize(150f, RowStep - 20f);
         end.Position = new SKPoint(RowsLeft + 10f + (SlotStep * 5 * RowScale) + 4f, top + 10f);
         end.AddComponent(new Panel { Fill = new SKColor(0xE6, 0xDC, 0xC3, 0xC8), CornerRadius = 20f, HasShadow = false });
-        Sprite(end, "ActionIcon", new SKRect(51f, 14f, 99f, 62f), new TextSprite(Icons.Picture(SlotPlate.ActionIconOf(habitat))));
+        Sprite(end, "ActionIcon", new SKRect(51f, 14f, 99f, 62f), Icons.Sprite(SlotPlate.ActionIconOf(habitat)));
         var cubes = TableScene.BuildCubes(end, "Cubes", new SKPoint(10f, 76f), 22f);
         RowCubes[habitat] = cubes;
         RowNectar[habitat] = BuildNectar(end, new SKPoint(0f, 150f));
@@ -235,7 +235,7 @@ public sealed class HabitatsOverviewLayout
         var icon = plate.AddChild("Action");
         icon.Size = new SKSize(110f, 110f);
         icon.Pivot = new SKPoint(0.5f, 0.5f);
-        icon.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture(SlotPlate.ActionIconOf(habitat))) });
+        icon.AddComponent(new SpriteImage { Sprite = Icons.Sprite(SlotPlate.ActionIconOf(habitat)) });
         plate.Active = false;
         var holder = node.AddChild("Card");
         var hit = node.AddChild("Hit");
@@ -254,7 +254,7 @@ public sealed class HabitatsOverviewLayout
         nectar.Size = new SKSize(150f, 80f);
         nectar.Position = at;
         nectar.AddComponent(new DLCElementsValidator { dlcRequiredToActivate = DLCType.SR_DLC });
-        Sprite(nectar, "Icon", new SKRect(22f, 4f, 62f, 44f), DieFaces.Of(FoodType.Nectar) ?? new TextSprite(Icons.Picture("food_nectar")));
+        Sprite(nectar, "Icon", new SKRect(22f, 4f, 62f, 44f), DieFaces.Of(FoodType.Nectar) ?? Icons.Sprite("food_nectar"));
         var value = Text(nectar, "Value", new SKRect(66f, 0f, 130f, 48f), "0", 30f, FontRole.BodyBold, null, TextAlign.Left);
         var icon = nectar.AddComponent(new SpentNectarIcon
         {
@@ -295,7 +295,7 @@ public sealed class HabitatsOverviewLayout
         play.Size = new SKSize(440f, 64f);
         play.Position = new SKPoint(0f, 514f);
         play.AddComponent(new Panel { Fill = new SKColor(0xE6, 0xDC, 0xC3, 0xC8), CornerRadius = 20f, HasShadow = false });
-        Sprite(play, "Icon", new SKRect(16f, 10f, 60f, 54f), new TextSprite(Icons.Picture("birdcard")));
+        Sprite(play, "Icon", new SKRect(16f, 10f, 60f, 54f), Icons.Sprite("birdcard"));
         Text(play, "Caption", new SKRect(70f, 0f, 250f, 64f), OverviewTexts.Get("Overview/PlayBird"), 22f, FontRole.BodyBold, null, TextAlign.Left);
         var playCubes = TableScene.BuildCubes(play, "Cubes", new SKPoint(256f, 20f), 22f);
 
@@ -337,7 +337,7 @@ public sealed class HabitatsOverviewLayout
             marker.Size = new SKSize(26f, 26f);
             marker.Pivot = new SKPoint(0.5f, 0.5f);
             marker.Position = new SKPoint(70f + (k * 75f), 128f);
-            marker.AddComponent(new SpriteImage { Sprite = new TextSprite(Icons.Picture("icon_die")) });
+            marker.AddComponent(new SpriteImage { Sprite = Icons.Sprite("icon_die") });
             marker.Scale = new SKPoint(0.4f, 0.4f);
             marker.Alpha = 0.55f;
             marker.Active = false;

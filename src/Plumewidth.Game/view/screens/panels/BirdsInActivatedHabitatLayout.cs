@@ -102,10 +102,10 @@ public static class BirdsInActivatedHabitatLayout
 
     private static void FillSprites(BirdsInActivatedHabitat_Panel panel)
     {
-        panel.ForestSprite = new TextSprite(Game.Icons.Picture("habitat_forest"));
-        panel.GrassSprite = new TextSprite(Game.Icons.Picture("habitat_grassland"));
-        panel.WetSprite = new TextSprite(Game.Icons.Picture("habitat_wetland"));
-        panel.PlayBirdSprite = new TextSprite(Game.Icons.Picture("birdcard"));
+        panel.ForestSprite = Game.Icons.Sprite("habitat_forest");
+        panel.GrassSprite = Game.Icons.Sprite("habitat_grassland");
+        panel.WetSprite = Game.Icons.Sprite("habitat_wetland");
+        panel.PlayBirdSprite = Game.Icons.Sprite("birdcard");
         panel.ActionForestSprites = ActionSprites(PlayerMatType.Base, ActionType.GainFood);
         panel.ActionGrasslandSprites = ActionSprites(PlayerMatType.Base, ActionType.LayEggs);
         panel.ActionWetlandSprites = ActionSprites(PlayerMatType.Base, ActionType.DrawBirds);

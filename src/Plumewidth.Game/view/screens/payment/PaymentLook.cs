@@ -23,7 +23,7 @@ internal static class PaymentLook
     public static BirdCardCompositorData Compositor => CardVisualDatabase.I?.BirdCardCompositorData ?? BirdCardCompositorData.Default;
 
     /// <summary>The icon of a bird card spent as payment.</summary>
-    public static TextSprite CardIcon => cardIcon ??= new TextSprite(Game.Icons.Picture("birdcard"));
+    public static TextSprite CardIcon => cardIcon ??= Game.Icons.Sprite("birdcard");
 
     public static TextSprite? FoodSprite(FoodType type) => type == FoodType.None ? null : Compositor.Food.Get(type).Full;
 

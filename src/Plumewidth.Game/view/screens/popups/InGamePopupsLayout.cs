@@ -241,13 +241,16 @@ public static class InGamePopupsLayout
     }
 
     /// <summary>The notice that the deck and the discard pile cannot give the cards asked for; Continue closes it.</summary>
-    public static AwaitablePopup BuildDeckEmpty(Node parent)
+    public static AwaitablePopup BuildDeckEmpty(Node parent) => BuildNotice(parent, "DeckEmptyPopup", "Popups/DeckEmpty/Title", "Popups/DeckEmpty/Text");
+
+    /// <summary>A notice of a title and a text that Continue closes, as the table shows them.</summary>
+    public static AwaitablePopup BuildNotice(Node parent, string name, string titleTerm, string textTerm)
     {
-        var (root, group, sheet) = Frame(parent, "DeckEmptyPopup", 900f, 380f, Accent);
+        var (root, group, sheet) = Frame(parent, name, 900f, 380f, Accent);
         var popup = new AwaitablePopup { CanvasGroup = group };
-        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/DeckEmpty/Title"), 42f, TextAlign.Centre);
+        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate(titleTerm), 42f, TextAlign.Centre);
         title.Font = FontRole.Title;
-        Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate("Popups/DeckEmpty/Text"), 30f, TextAlign.Centre);
+        Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate(textTerm), 30f, TextAlign.Centre);
         OkButton(sheet, 900f, 380f, "Announcements/Continue", popup.Continue);
         return Finish(root, popup);
     }

@@ -1,0 +1,66 @@
+using Plumewidth.Runtime.Json;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>An online match on the real table, beside the hub and the session controller.</summary>
+[Collection("Global state")]
+public sealed class OnlineTableTests : IDisposable
+{
+    private readonly OnlineRig rig;
+    private readonly MatchTable table;
+    private readonly GameLoader loader;
+
+    public OnlineTableTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        rig = new OnlineRig();
+        var texts = EmbeddedTexts.Load();
+        CoreServices.Localisation = new TextLibraryLocalisation(texts);
+        table = MatchTable.Create(rig.Tree.Root, texts);
+        loader = rig.AddSessionController(table.View);
+        rig.SignIn();
+        rig.Join("m1");
+        rig.Procedures["rpcRemovePlayerFromMatch"] = _ => string.Empty;
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Save.Reset();
+        CoreServices.Reset();
+    }
+
+    [Fact]
+    public void A_match_the_user_let_run_out_on_their_turn_takes_the_turn_announcement_away_and_then_leaves_for_the_menu()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(OnlineSessionTests.Seated(OnlineRig.Me)), OnlineRig.Me);
+        var announcement = table.View.PlayerAnnouncerPopup!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return announcement.IsVisible; }, 30), "the turn was never announced");
+        var menus = 0;
+        loader.GoToMainMenu = () => menus++;
+
+        rig.Deliver(GameTimeOut, SavedForm.Write(OnlineSessionTests.Seated(OnlineRig.Me)), null);
+        Assert.False(announcement.IsVisible);
+        rig.Seconds(1.2);
+        var notice = loader.TimesUpYourFaultLoseKarma!;
+        Assert.True(notice.IsVisible);
+
+        // The match plays no further under the notice: its turn is neither announced again nor begun.
+        rig.Seconds(3);
+        Assert.False(announcement.IsVisible);
+        Assert.Null(Decision.CurrentActiveDecision);
+        notice.Success();
+        rig.Seconds(1);
+        Assert.Equal(1, menus);
+    }
+}

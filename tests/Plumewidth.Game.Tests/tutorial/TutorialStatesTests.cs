@@ -1,0 +1,91 @@
+using Plumewidth.Rules;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth.Tests.Tutorial;
+
+/// <summary>The tutorials' canned matches ship with the game, read through the version check, and fit their opponents' scripts.</summary>
+public sealed class TutorialStatesTests
+{
+    public static TheoryData<TutorialPartName, int, int> Chapters { get; } = new()
+    {
+        { TutorialPartName.StructureOfTheGame, 0, 0 },
+        { TutorialPartName.GainingFood, 0, 0 },
+        { TutorialPartName.PlayingABird, 0, 2 },
+        { TutorialPartName.ResettingBirdfeeder, 0, 10 },
+        { TutorialPartName.EndOfRoundGoals, 0, 14 },
+        { TutorialPartName.TrayReplacement, 1, 17 },
+        { TutorialPartName.OnceBetweenTurnsPower, 1, 23 },
+        { TutorialPartName.FoodForEggExchangeScoreSummary, 2, 30 },
+        { TutorialPartName.Introduction_WM, 0, 10 },
+        { TutorialPartName.ExpansionCards_WM, 1, 19 },
+        { TutorialPartName.NewPredators_WM, 1, 25 },
+        { TutorialPartName.Introduction_SR, 3, 3 },
+        { TutorialPartName.GameEndPowersCalculatingSpentNectar_SR, 3, 15 },
+    };
+
+    [Fact]
+    public void Every_tutorial_and_chapter_has_a_playable_canned_match_with_its_seats()
+    {
+        (string Whole, int First, int Count, (string Id, PlayerType Type)[] Seats)[] tutorials =
+        [
+            ("base", 0, 16, [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo)]),
+            ("westmarch", 16, 7, [("P", PlayerType.Local), ("B", PlayerType.AITutorialDumbo_WM)]),
+            ("southreef", 23, 5, [("NP", PlayerType.AITutorialDumbo_SR), ("PP", PlayerType.AITutorialDumbo_SR), ("P", PlayerType.Local)]),
+        ];
+
+        Assert.Equal(31, TutorialStates.Carried().Count());
+        foreach (var (whole, first, count, seats) in tutorials)
+        {
+            var names = Enumerable.Range(first, count).Select(TutorialStates.PartName).Prepend(whole);
+            foreach (var name in names)
+            {
+                var state = Read(TutorialStates.Find(name) ?? throw new InvalidDataException(name + " is not carried"));
+                Assert.Equal(2, state.GameStateVersion);
+                Assert.Equal(seats.OrderBy(s => s.Id), state.Players.Select(p => (p.P_ID!, p.P_PlayerType)).OrderBy(s => s.Item1));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_chapter_starts_on_the_learners_turn_of_its_round(TutorialPartName part, int round, int turn)
+    {
+        var state = Read(TutorialStates.Find(TutorialStates.PartName((int)part))!);
+
+        Assert.Equal((round, turn, "P", TurnType.Normal), (state.P_RoundsCounter, state.P_TurnNumber, state.P_CurrentPlayerID, state.P_TurnType));
+    }
+
+    [Fact]
+    public void The_first_states_hold_what_the_opponents_scripts_play()
+    {
+        var b = Seat(Read(TutorialStates.Find("base")!), "B");
+        Assert.Subset(b.P_BirdCards.ToHashSet(), new[] { BirdName.Barred_Owl_94, BirdName.Spotted_Towhee_75, BirdName.Mallard_46, BirdName.Mourning_Dove_62 }.Select(n => (int)n).ToHashSet());
+
+        var westmarch = Read(TutorialStates.Find("westmarch")!);
+        var wm = Seat(westmarch, "B");
+        Assert.Equal((0, 9, "B"), (westmarch.P_RoundsCounter, westmarch.P_TurnNumber, westmarch.P_CurrentPlayerID));
+        Assert.Subset(wm.P_BirdCards.ToHashSet(), new[] { BirdName.Robin_217, BirdName.Mourning_Dove_62, BirdName.Bushtit_120 }.Select(n => (int)n).ToHashSet());
+        Assert.True(wm.GetBird((int)BirdName.Mountain_Chickadee_19) is { Eggs: >= 2 });
+
+        var southreef = Read(TutorialStates.Find("southreef")!);
+        var pp = Seat(southreef, "PP");
+        var np = Seat(southreef, "NP");
+        Assert.Equal((2, 0, "NP"), (southreef.P_RoundsCounter, southreef.P_TurnNumber, southreef.P_CurrentPlayerID));
+        Assert.Contains((int)BirdName.Wedge_tailed_Eagle_350, pp.P_BirdCards);
+        Assert.Equal(2, pp.Food.Rodent);
+        Assert.True(pp.GetBird((int)BirdName.Hooded_Warbler_2) is { Eggs: > 0 });
+        Assert.NotNull(pp.GetBird((int)BirdName.New_Holland_Honeyeater_315));
+        Assert.NotNull(pp.GetBird((int)BirdName.Roller_208));
+        Assert.NotNull(np.GetBird((int)BirdName.White_Breasted_Woodswallow_353));
+        Assert.Contains((int)BirdName.Gray_Catbird_78, np.P_BirdCards);
+    }
+
+    /// <summary>The state of a canned match, read through the version check as a tutorial start reads it.</summary>
+    private static GameState Read(GameStateProvider provider)
+    {
+        provider.Deserialize();
+        return provider.Value ?? throw new InvalidDataException("unreadable canned match");
+    }
+
+    private static Player Seat(GameState state, string id) => state.Players.Find(p => p.P_ID == id)!;
+}
