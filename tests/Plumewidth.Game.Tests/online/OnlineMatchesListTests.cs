@@ -47,8 +47,11 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         list.FinishedTemplate = Entry<MatchUIOnlineFinished>;
         list.TimeoutTemplate = Entry<MatchUIOnlineTimeout>;
         rig.Loader!.OnlineMatchesList = list;
+        // The hub lists the user's matches after the sign-in; that first answer is in before a test lists its own.
+        var listed = false;
+        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
         rig.SignIn();
-        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
     }
 
     public async Task DisposeAsync()
@@ -76,7 +79,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         var matchSystem = rig.Hub.NakamaMatchSystem;
         matchSystem.Matches.Add("no-such-match");
         list.UpdateList(matchSystem, [running, finished, timedOut, "no-such-match"]);
-        Assert.True(rig.Until(() => list.Matches.Count == 3 && gone is not null));
+        Assert.True(rig.Until(() => list.Matches.Count == 3 && gone is not null, 30));
 
         Assert.IsType<MatchUIOnline>(EntryOf(running));
         Assert.IsType<MatchUIOnlineFinished>(EntryOf(finished));
@@ -89,7 +92,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         // The same ids again leave one entry each; an id the server stops listing goes.
         list.UpdateList(matchSystem, [running, finished]);
         rig.Seconds(1);
-        Assert.True(rig.Until(() => list.Matches.Count == 2));
+        Assert.True(rig.Until(() => list.Matches.Count == 2, 30));
         Assert.Null(EntryOf(timedOut));
         Assert.Single(list.Matches, m => m.GameSave?.MatchId == running);
     }
@@ -220,11 +223,13 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
 
         // The server has taken the first state once its echo is back; only then may others join.
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!peerStates.Any(m => m.MatchId == matchId && m.OpCode == (long)CreateNewGame) && DateTime.UtcNow < until)
         {
             await Task.Delay(10);
         }
+
+        Assert.Contains(peerStates, m => m.MatchId == matchId && m.OpCode == (long)CreateNewGame);
 
         var session = rig.Hub.NakamaAccountSystem.CurrentSession!;
         var socket = NakamaGod.DefaultSocket(rig.Client);
@@ -233,7 +238,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         socket.ReceivedMatchState += m => seated.TrySetResult(System.Text.Encoding.UTF8.GetString(m.State));
         await socket.JoinMatchAsync(matchId);
         await socket.SendMatchStateAsync(matchId, (long)PlayerJoining, SavedForm.Write(first));
-        await seated.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        await seated.Task.WaitAsync(TimeSpan.FromSeconds(30));
         await socket.CloseAsync();
         return matchId;
     }
@@ -245,7 +250,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         state.P_MatchState = "COMPLETE";
         state.P_MovesCounter += 1;
         await peerSocket.SendMatchStateAsync(matchId, (long)PlayerInput, SavedForm.Write(state));
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < until && !(await peer.RpcAsync(peerSession, "rpcGetMatchStatus", matchId)).Payload.Contains("\"IsFinished\":true", StringComparison.Ordinal))
         {
             await Task.Delay(20);
