@@ -178,7 +178,7 @@ public static class Launcher
             // The wait for the sign-in stands over the menus, as the notices do.
             loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
             loader.WaitForLogin.Node.Z = 150f;
-            OnlinePopups.Attach(tree.Root, loader, screen);
+            OnlinePopups.Attach(tree.Root, loader, screen, texts);
             ConsoleSwitches.Bind(loader, match);
             loader.MatchesList = screen.Matches.Local;
             loader.ArchiveMatchesList = screen.Matches.ArchiveList;

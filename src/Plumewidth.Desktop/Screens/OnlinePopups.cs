@@ -15,7 +15,7 @@ internal static class OnlinePopups
     /// <summary>Over the table and the menus, under the notices.</summary>
     private const float Z = 140f;
 
-    public static void Attach(Node root, GameLoader loader, TitleScreen screen)
+    public static void Attach(Node root, GameLoader loader, TitleScreen screen, Plumewidth.Runtime.Localisation.TextLibrary texts)
     {
         screen.Modules.Register(NakamaGod.SceneName, static () =>
         {
@@ -37,10 +37,28 @@ internal static class OnlinePopups
         loader.OnlineMaximumGamesPopup.Node.Z = Z + 1f;
         loader.GoToMainMenu = static () => GamepadController.I?.GoToMainMenu();
 
-        // Until the online menu exists, the online entry signs in and offers quick play.
+        // The online entry signs in and opens the online menu, from which quick play starts.
+        var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks);
         screen.Online.OnClick.AddListener(loader.OnlineSelected);
-        loader.OnlineEntered.AddListener(() => modes.Show(loader.InvokeOnQuickPlaySelected3Realtime, loader.InvokeOnQuickPlaySelected3Async));
+        loader.OnlineEntered.AddListener(menu.Screen.Show);
+
+        // The table takes over from the online menu; it is opened again from the title.
+        loader.AnimateFromOnlineToGameEvent.AddListener(() =>
+        {
+            menu.Screen.Remove();
+            menu.Screen.DisableCanvas();
+        });
+        menu.QuickPlay.OnClick.AddListener(() => modes.Show(loader.InvokeOnQuickPlaySelected3Realtime, loader.InvokeOnQuickPlaySelected3Async));
+        menu.Refresh.OnClick.AddListener(static () => NakamaGod.I?.NakamaMatchSystem.GetPlayerMatches());
+        loader.OnlineMatchesList = menu.List;
+        menu.List.MatchGone.AddListener(static _ => told?.Add(Text("Menus/Online/GoneTitle"), string.Empty, Text("Menus/Online/Gone")));
+        menu.List.TimeoutMatchThisPlayerPopup = Raised(InGamePopupsLayout.BuildNotice(root, "TimeoutMatchThisPlayerPopup", "Popups/Online/TimedOutYours"));
+        menu.List.TimeoutMatchOtherPlayerPopup = Raised(InGamePopupsLayout.BuildQuestion(root, "TimeoutMatchOtherPlayerPopup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
     }
+
+    // Where the online failures are told, once the session controller is up.
+    private static NoticeQueue? told;
+
 
     /// <summary>The online failures, told as the other notices are.</summary>
     public static void Tell(GameLoader loader, NoticeQueue notices)
@@ -55,6 +73,7 @@ internal static class OnlinePopups
             GameLog.Warning($"[Online] {title} {code}: {message}");
             notices.Add(Text("UI/Online/LoginFailed"), code, message);
         });
+        told = notices;
         loader.UpdateRequired.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/UpdateRequired")));
         loader.OngoingMaintenance.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/Maintenance")));
     }

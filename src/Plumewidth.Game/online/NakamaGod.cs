@@ -233,19 +233,23 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     }
 
     /// <summary>Opens a match of the user's list from the menu.</summary>
-    public void LoadExistingMatch(string matchId) => CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: false));
+    public void LoadExistingMatch(string matchId)
+    {
+        // Clearing stops the hub's routines, so it comes before the routine that opens the match.
+        if (GameLoader.Instance is { } loader)
+        {
+            loader.Clear();
+            loader.ShowGameLoadingPopup();
+        }
+
+        CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: false));
+    }
 
     /// <summary>Opens another match of the user's list from within a match.</summary>
     public void LoadExistingMatchInGame(string matchId) => CoroutineTracker.Start_Coroutine(this, LoadingExistingMatch(matchId, inGame: true));
 
     private IEnumerator LoadingExistingMatch(string matchId, bool inGame)
     {
-        if (!inGame && GameLoader.Instance is { } loader)
-        {
-            loader.Clear();
-            loader.ShowGameLoadingPopup();
-        }
-
         var joined = new bool[1];
         yield return NakamaMatchSystem.CreateSocketAndJoinMatch(matchId, clearGame: true, onRetry: null, joined);
         if (!joined[0])
@@ -377,9 +381,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
             session.Username);
     }
 
-    private void OnMatchesLoaded(List<string> ids)
-    {
-    }
+    private void OnMatchesLoaded(List<string> ids) => GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
 
     private void OnMatchMakingSuceeded(GameState state)
     {
@@ -398,10 +400,14 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
 
     private void OnMatchSavedOnServer() => GameLoader.Instance?.HideWaitWhileLoadingPopup();
 
-    private void OnKarmaUpdated(int karma) => NakamaMatchSystem.Karma = karma;
+    private void OnKarmaUpdated(int karma)
+    {
+        NakamaMatchSystem.Karma = karma;
+        OnlineMenu_Screen.I?.UpdateKarma(karma, KarmaLevelOf(karma));
+    }
 
-    /// <summary>A changed match was notified; the list of online matches that would refresh it comes with the online menu.</summary>
-    public void UpdateMatchListSingleMatch(string matchId) => GameLog.Info("[Online] Match changed on the server: " + matchId);
+    /// <summary>A changed match was notified: the online list fetches its summary again.</summary>
+    public void UpdateMatchListSingleMatch(string matchId) => GameLoader.Instance?.OnlineMatchesList?.UpdateListSingleMatch(NakamaMatchSystem, matchId);
 
     public void UpdateMatchListSingleInvite(GameInvite invite)
     {

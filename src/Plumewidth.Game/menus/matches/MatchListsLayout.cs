@@ -176,17 +176,18 @@ public sealed class MatchListsLayout
         }
     }
 
-    private static MatchRemove_Popup BuildRemovePopup(Node parent, TextLibrary texts, Theme theme)
+    /// <summary>The question before a match is removed, with its own words where the removal means more.</summary>
+    internal static MatchRemove_Popup BuildRemovePopup(Node parent, TextLibrary texts, Theme theme, string name = "MatchRemove", string textTerm = "Menus/Matches/RemoveText")
     {
         var canvasSize = theme.ReferenceCanvas;
-        var (root, canvas, group) = MenuParts.Layer(parent, "MatchRemove", 160f, 90);
+        var (root, canvas, group) = MenuParts.Layer(parent, name, 160f, 90);
         var size = new SKSize(760f, 360f);
         var left = (canvasSize.Width - size.Width) / 2f;
         var topEdge = (canvasSize.Height - size.Height) / 2f;
         var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(left, topEdge, left + size.Width, topEdge + size.Height));
         MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
         MenuParts.Text(sheet, "Title", new SKRect(40f, 34f, size.Width - 40f, 110f), texts.Translate("Menus/Matches/RemoveTitle"), FontRole.Title, theme.SubtitleTextSize * 1.1f, theme.Ink);
-        MenuParts.Text(sheet, "Text", new SKRect(40f, 120f, size.Width - 40f, 170f), texts.Translate("Menus/Matches/RemoveText"), FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
+        MenuParts.Text(sheet, "Text", new SKRect(40f, 120f, size.Width - 40f, 170f), texts.Translate(textTerm), FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
         var popup = root.AddComponent(new MatchRemove_Popup());
         popup.CanvasGroup = group;
         var keep = MenuParts.Button(sheet, "Keep", new SKRect(60f, 230f, 360f, 230f + theme.ButtonSize.Height), texts.Translate("Menus/Matches/Keep"));

@@ -163,6 +163,21 @@ public class MatchesList : Component
         }
     }
 
+    /// <summary>Takes in an entry a kind of list made itself.</summary>
+    protected void Adopt(MatchUIBase entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        matches.Add(entry);
+    }
+
+    /// <summary>Takes an entry out of the list and destroys it, leaving its match alone.</summary>
+    protected void Drop(MatchUIBase entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        matches.Remove(entry);
+        entry.Node.Destroy();
+    }
+
     private void OnSaveSelected(GameSave save) => OnSaveSelectedEvent.Invoke();
 
     private void Place(MatchUIBase entry, int index)

@@ -201,14 +201,15 @@ public sealed partial class GameLoader
     }
 
     /// <summary>
-    /// A new account's first name. The online menu, where a player chooses one, is not on this build, so the
-    /// name the server gave the account is kept.
+    /// A new account: the name the server gave it is kept, and the online menu then takes the player through the
+    /// choice of their colour, portrait and player mat.
     /// </summary>
     public void OnRequestUsernameSetup(Action<string> success, Action? error, string serverName)
     {
         ArgumentNullException.ThrowIfNull(success);
         ArgumentNullException.ThrowIfNull(serverName);
         success(serverName);
+        OnlineMenu_Screen.I?.StartFirstPlayerSetup(success);
     }
 
     public void InvokeOnQuickPlaySelected() => OnQuickPlaySelected.Invoke();

@@ -64,6 +64,14 @@ public sealed partial class GameLoader
             return;
         }
 
+        if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save) && Online.NakamaGod.I is { } hub)
+        {
+            // An online match is opened through the game server, not from the stored files.
+            _isStarting = false;
+            hub.LoadExistingMatch(save.MatchId);
+            return;
+        }
+
         if (!save.IsLocal && !store.ArchivedGameSaves.Contains(save))
         {
             // An online match is opened through the game server, not from the stored files.

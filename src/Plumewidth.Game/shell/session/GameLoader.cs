@@ -40,6 +40,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private RoutineHandle? lowMemoryCleanupCoroutine;
     private bool _gameLoadedFlag;
     private ArchiveMatchesList? archiveList;
+    private OnlineMatchesList? onlineList;
 
     /// <param name="view">The table view; also what a new match's view set-up goes to.</param>
     /// <param name="seats">Makes the seat controllers of each new driver.</param>
@@ -72,6 +73,18 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
             archiveList?.SaveSelected.Remove(SaveSelected);
             archiveList = value;
             archiveList?.SaveSelected.Add(SaveSelected);
+        }
+    }
+
+    /// <summary>The list of the user's online matches; each of its choices opens that match.</summary>
+    public OnlineMatchesList? OnlineMatchesList
+    {
+        get => onlineList;
+        set
+        {
+            onlineList?.SaveSelected.Remove(SaveSelected);
+            onlineList = value;
+            onlineList?.SaveSelected.Add(SaveSelected);
         }
     }
 

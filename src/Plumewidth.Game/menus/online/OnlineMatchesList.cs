@@ -1,0 +1,417 @@
+using Plumewidth.Online;
+using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene;
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The user's online matches, kept in step with the game server: the ids it lists, each match's summary sorted
+/// into a running, finished or timed-out entry, and the matches that left the list, which do not come back while
+/// the list exists. Removing a running match forfeits it (at the cost of karma for a matchmade one); removing a
+/// finished one only leaves it.
+/// </summary>
+public sealed class OnlineMatchesList : MatchesList
+{
+    /// <summary>Seconds a finished match stays listed after it was opened.</summary>
+    public const float FinishedStaySeconds = 3f;
+
+    private readonly HashSet<string> removed = new(StringComparer.Ordinal);
+
+    /// <summary>Raised when a match entry was added, with its summary and place.</summary>
+    public static event Action<GameSave, int>? MatchAdded;
+
+    /// <summary>Raised when a match left the running entries.</summary>
+    public static event Action<string>? MatchRemoved;
+
+    /// <summary>The id of the match whose summary is being fetched; empty when none.</summary>
+    public string CurrentlyUpdatedMatch { get; set; } = string.Empty;
+
+    public Func<Node, MatchUIOnlineFinished>? FinishedTemplate { get; set; }
+
+    public Func<Node, MatchUIOnlineTimeout>? TimeoutTemplate { get; set; }
+
+    /// <summary>The question before a forfeit that costs karma.</summary>
+    public MatchRemove_Popup? MatchRemovePopupLooseKarma { get; set; }
+
+    /// <summary>The question before a finished match leaves the list.</summary>
+    public MatchRemove_Popup? matchCompletedRemovePopup { get; set; }
+
+    /// <summary>Told when the user let their own turn run out.</summary>
+    public WaitPopup? TimeoutMatchThisPlayerPopup { get; set; }
+
+    /// <summary>Asks whether to play a match another seat let run out on offline.</summary>
+    public YesNoPopup? TimeoutMatchOtherPlayerPopup { get; set; }
+
+    /// <summary>Raised when a timed-out match goes on as a local one.</summary>
+    public SceneEvent OnContinueTimedOutMatchSelected { get; } = new();
+
+    /// <summary>The number of match entries shown; the "ONLINESLOTS" of the menu's texts.</summary>
+    public int OnlineSlots { get; private set; }
+
+    /// <summary>Raised when the number of match entries changed.</summary>
+    public SceneEvent<int> SlotsChanged { get; } = new();
+
+    /// <summary>Raised with the id of a match the server no longer knows, once it has left the list.</summary>
+    public SceneEvent<string> MatchGone { get; } = new();
+
+    /// <summary>The ids that left the list.</summary>
+    public IReadOnlyCollection<string> Removed => removed;
+
+    /// <summary>The match system the list works through.</summary>
+    public NakamaMatchSystem? MatchSystem { get; set; }
+
+    /// <summary>Takes the server's list of the user's matches: the ones it no longer lists go, each listed one is fetched.</summary>
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<string> serverMatches)
+    {
+        ArgumentNullException.ThrowIfNull(matchSystem);
+        ArgumentNullException.ThrowIfNull(serverMatches);
+        MatchSystem = matchSystem;
+        var gone = Matches.Where(m => m.GameSave is { } s && !serverMatches.Contains(s.MatchId)).Select(m => m.GameSave!.MatchId).ToList();
+        foreach (var id in gone)
+        {
+            removed.Add(id);
+            SilentRemoveSave(id, removeOnlyFromUI: true);
+        }
+
+        for (var i = 0; i < serverMatches.Count; i++)
+        {
+            MatchToSave(matchSystem, serverMatches[i], i);
+        }
+
+        UpdateCounter();
+    }
+
+    /// <summary>One match changed on the server: its summary is fetched again.</summary>
+    public void UpdateListSingleMatch(NakamaMatchSystem matchSystem, string matchId)
+    {
+        ArgumentNullException.ThrowIfNull(matchSystem);
+        MatchSystem = matchSystem;
+        MatchToSave(matchSystem, matchId, Matches.Count);
+        UpdateCounter();
+    }
+
+    private void MatchToSave(NakamaMatchSystem matchSystem, string matchId, int index)
+    {
+        if (removed.Contains(matchId))
+        {
+            SilentRemoveSave(matchId, removeOnlyFromUI: false);
+            return;
+        }
+
+        CurrentlyUpdatedMatch = matchId;
+        matchSystem.LoadGameSaveFromServer(matchId, summary =>
+        {
+            if (summary is not null)
+            {
+                AddOrUpdateMatchIcon(summary, index);
+                return;
+            }
+
+            // The server no longer knows the match: it leaves the list, and the user's list of matches.
+            if (CurrentlyUpdatedMatch == matchId)
+            {
+                CurrentlyUpdatedMatch = string.Empty;
+            }
+
+            removed.Add(matchId);
+            matchSystem.Matches.Remove(matchId);
+            SilentRemoveSave(matchId, removeOnlyFromUI: true);
+            MatchRemoved?.Invoke(matchId);
+            UpdateCounter();
+            MatchGone.Invoke(matchId);
+        });
+    }
+
+    /// <summary>Sorts a fetched summary into its kind of entry.</summary>
+    public override void AddOrUpdateMatchIcon(GameSave save, int index)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        CurrentlyUpdatedMatch = string.Empty;
+        if (!save.isReady)
+        {
+            // A custom game of the user's own that never started is given up.
+            MatchSystem?.ForfeitMatch(save.MatchId, null);
+            return;
+        }
+
+        if (save.IsFinished || save.GameState is { P_IsFinished: true })
+        {
+            MatchRemoved?.Invoke(save.MatchId);
+            AddKind(save, index, FinishedTemplate, OnFinishedClicked);
+            return;
+        }
+
+        if (!save.IsLocal && (save.PlayerForfeit || (save.TimeoutSecondsRemaining <= 0 && !NakamaMatchSystem.IsMatchCustom(save.GameMode))))
+        {
+            MatchRemoved?.Invoke(save.MatchId);
+            AddKind(save, index, TimeoutTemplate, OnTimeoutClicked);
+            return;
+        }
+
+        if (removed.Contains(save.MatchId))
+        {
+            MatchRemoved?.Invoke(save.MatchId);
+            return;
+        }
+
+        if (Matches.FirstOrDefault(m => m.GameSave?.MatchId == save.MatchId) is { } shown && shown.GetType() != typeof(MatchUIOnline))
+        {
+            Drop(shown);
+        }
+
+        var isNew = Matches.All(m => m.GameSave?.MatchId != save.MatchId);
+        base.AddOrUpdateMatchIcon(save, index);
+        if (isNew && Matches.LastOrDefault() is MatchUIOnline made)
+        {
+            made.OnRemove.Add(OnMatchRemoved);
+        }
+
+        MatchAdded?.Invoke(save, index);
+        UpdateCounter();
+    }
+
+    private void AddKind<T>(GameSave save, int index, Func<Node, T>? template, Action<MatchUIOnline, GameSave> onClick)
+        where T : MatchUIOnline
+    {
+        if (removed.Contains(save.MatchId))
+        {
+            return;
+        }
+
+        var existing = Matches.FirstOrDefault(m => m.GameSave?.MatchId == save.MatchId);
+        if (existing is T)
+        {
+            existing.UpdateSave(save, this);
+            existing.SetInteractable(true);
+            UpdateCounter();
+            return;
+        }
+
+        if (existing is not null)
+        {
+            Drop(existing);
+        }
+
+        if (template is null || ContentParent is not { } parent)
+        {
+            return;
+        }
+
+        var entry = template(parent);
+        if (entry.Node.Parent is { } p)
+        {
+            entry.Node.SiblingIndex = Math.Clamp(index, 0, p.Children.Count - 1);
+        }
+
+        entry.SetSave(save, this);
+        entry.OnClick.Add(s => onClick(entry, s));
+        entry.OnGamepadSelect.Add(OnMatchUIGamepadSelect);
+        entry.OnRemove.Add(OnMatchRemoved);
+        entry.SetInteractable(true);
+        Adopt(entry);
+        UpdateCounter();
+    }
+
+    // A finished match opens on its final scores, then leaves the list a moment later.
+    private void OnFinishedClicked(MatchUIOnline entry, GameSave save)
+    {
+        SaveSelected.Invoke(save);
+        CoroutineTracker.Start_Coroutine(this, RemoveFinishedMatch(entry, save), forceUpdates: true);
+    }
+
+    private System.Collections.IEnumerator RemoveFinishedMatch(MatchUIOnline entry, GameSave save)
+    {
+        yield return Wait.Seconds(FinishedStaySeconds);
+        Save.I?.RemoveSave(save, null);
+        removed.Add(save.MatchId);
+        Drop(entry);
+        UpdateCounter();
+    }
+
+    private void OnTimeoutClicked(MatchUIOnline entry, GameSave save)
+    {
+        if (save.CanSubmitTurn && !save.PlayerForfeit)
+        {
+            if (TimeoutMatchThisPlayerPopup is { } told)
+            {
+                CoroutineTracker.Start_Coroutine(this, told.Show(null, null), forceUpdates: true);
+            }
+
+            Leave(entry, save);
+            return;
+        }
+
+        if (TimeoutMatchOtherPlayerPopup is not { } question)
+        {
+            Leave(entry, save);
+            return;
+        }
+
+        question.Show(() => ContinueOffline(entry, save), () => Leave(entry, save));
+    }
+
+    // The match goes on as a local one for the user, under an id of its own: the server's id stays the online
+    // match's, which has left the list.
+    private void ContinueOffline(MatchUIOnline entry, GameSave save)
+    {
+        if (MatchSystem is not { } matchSystem)
+        {
+            return;
+        }
+
+        matchSystem.LoadGameStateFromServer(save.MatchId, state =>
+        {
+            if (state is null)
+            {
+                entry.SetInteractable(true);
+                return;
+            }
+
+            var me = CoreServices.Online?.NakamaId ?? string.Empty;
+            state.MakeLocalGame(me);
+            if (state.Players.Find(p => p.P_ID == me) is { } mine)
+            {
+                mine.P_PlayerType = PlayerType.Local;
+            }
+
+            var localId = Shell.LocalMatch.NewMatchId(DateTime.UtcNow);
+            state.P_MatchId = localId;
+            Leave(entry, save);
+            Save.I?.SaveMatch(localId, state, true, (local, _) =>
+            {
+                OnContinueTimedOutMatchSelected.Invoke();
+                SaveSelected.Invoke(local);
+            });
+        });
+    }
+
+    private void Leave(MatchUIOnline entry, GameSave save)
+    {
+        removed.Add(save.MatchId);
+        MatchSystem?.RemovePlayerFromMatch(save.MatchId);
+        MatchSystem?.Matches.Remove(save.MatchId);
+        MatchRemoved?.Invoke(save.MatchId);
+        Drop(entry);
+        UpdateCounter();
+    }
+
+    private void OnMatchRemoved(MatchUIOnline entry) => Drop(entry);
+
+    /// <summary>Asks before the user leaves a match: a forfeit that costs karma, a finished match, or any other.</summary>
+    public override void RemoveSave(MatchUIBase match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        if (match.GameSave is not { } save)
+        {
+            return;
+        }
+
+        UpdateCounter();
+        if (match is MatchUIOnline online && online.LoseKarmaForfeiting())
+        {
+            Ask(MatchRemovePopupLooseKarma, null, () => MatchSystem?.ForfeitMatch(save.MatchId, () =>
+            {
+                OnRemoveSaveConfrimed(match);
+                NakamaGod.I?.NakamaAccountSystem.RefreshKarma();
+            }));
+            return;
+        }
+
+        if (save.IsFinished)
+        {
+            Ask(matchCompletedRemovePopup, save.MatchId, () =>
+            {
+                MatchSystem?.RemovePlayerFromMatch(save.MatchId);
+                OnRemoveSaveConfrimed(match);
+            });
+            return;
+        }
+
+        Ask(MatchRemovePopup, save.MatchId, () =>
+        {
+            if (NakamaMatchSystem.IsMatchCustom(save.GameMode))
+            {
+                MatchSystem?.ForfeitMatch(save.MatchId, null);
+            }
+            else
+            {
+                MatchSystem?.RemovePlayerFromMatch(save.MatchId);
+            }
+
+            OnRemoveSaveConfrimed(match);
+        });
+    }
+
+    private static void Ask(MatchRemove_Popup? popup, string? matchId, Action accept)
+    {
+        if (popup is not null)
+        {
+            popup.Show(accept, matchId);
+        }
+        else
+        {
+            accept();
+        }
+    }
+
+    public override void OnRemoveSaveConfrimed(MatchUIBase match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var id = match.GameSave?.MatchId;
+        base.OnRemoveSaveConfrimed(match);
+        if (id is not null)
+        {
+            removed.Add(id);
+            MatchSystem?.Matches.Remove(id);
+            MatchRemoved?.Invoke(id);
+        }
+
+        UpdateCounter();
+    }
+
+    /// <summary>Takes a match's entry away; with <paramref name="removeOnlyFromUI"/> off its stored summary goes too.</summary>
+    public void SilentRemoveSave(string matchId, bool removeOnlyFromUI)
+    {
+        if (Matches.FirstOrDefault(m => m.GameSave?.MatchId == matchId) is not { } entry)
+        {
+            return;
+        }
+
+        if (!removeOnlyFromUI && entry.GameSave is { } save)
+        {
+            Save.I?.RemoveSave(save, null);
+        }
+
+        Drop(entry);
+    }
+
+    private void UpdateCounter()
+    {
+        var count = Matches.Count;
+        if (count != OnlineSlots)
+        {
+            OnlineSlots = count;
+            SlotsChanged.Invoke(count);
+        }
+
+        Changed.Invoke();
+    }
+
+    /// <summary>Every entry and remembered removal goes, as when the user signs out.</summary>
+    public void Clear()
+    {
+        foreach (var entry in Matches.ToList())
+        {
+            Drop(entry);
+        }
+
+        removed.Clear();
+        UpdateCounter();
+    }
+
+    public override void LoadLocal()
+    {
+    }
+}

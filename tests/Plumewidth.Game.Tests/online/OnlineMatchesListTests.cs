@@ -1,0 +1,261 @@
+using Nakama;
+using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Server;
+using Plumewidth.Storage;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>
+/// The list of online matches against the game's own server, through the real client library: the server's ids
+/// sorted into running, finished and timed-out entries, the ones it no longer knows taken out, and leaving a match.
+/// </summary>
+[Collection("Global state")]
+public sealed class OnlineMatchesListTests : IAsyncLifetime
+{
+    private readonly ManualTimeProvider serverClock = new(DateTimeOffset.UtcNow);
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
+    private ServerHost server = null!;
+    private OnlineRig rig = null!;
+    private Client peer = null!;
+    private ISession peerSession = null!;
+    private ISocket peerSocket = null!;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<IMatchState> peerStates = new();
+    private OnlineMatchesList list = null!;
+
+    public async Task InitializeAsync()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, serverClock, _ => { });
+        rig = new OnlineRig(NewClient());
+        rig.AddSessionController();
+        peer = NewClient();
+        peerSession = await peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
+        peerSocket = NakamaGod.DefaultSocket(peer);
+        peerSocket.ReceivedMatchState += peerStates.Enqueue;
+        await peerSocket.ConnectAsync(peerSession, false, 30, "en");
+        var holder = rig.Tree.Root.AddChild("Online list");
+        list = holder.AddComponent<OnlineMatchesList>();
+        list.ContentParent = holder.AddChild("Content");
+        list.EntryTemplate = Entry<MatchUIOnline>;
+        list.FinishedTemplate = Entry<MatchUIOnlineFinished>;
+        list.TimeoutTemplate = Entry<MatchUIOnlineTimeout>;
+        rig.Loader!.OnlineMatchesList = list;
+        // The hub lists the user's matches after the sign-in; that first answer is in before a test lists its own.
+        var listed = false;
+        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
+        rig.SignIn();
+        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await peerSocket.CloseAsync();
+        rig.Dispose();
+        await server.DisposeAsync();
+        Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    [Fact]
+    public async Task The_servers_matches_become_entries_of_their_kind_and_one_the_server_no_longer_knows_leaves_the_list()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var finished = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime);
+        await FinishMatch(finished);
+        serverClock.Advance(301);
+        Assert.Equal(1, server.Matches.SweepClocks());
+
+        string? gone = null;
+        list.MatchGone.AddListener(id => gone = id);
+        var matchSystem = rig.Hub.NakamaMatchSystem;
+        matchSystem.Matches.Add("no-such-match");
+        list.UpdateList(matchSystem, [running, finished, timedOut, "no-such-match"]);
+        Assert.True(rig.Until(() => list.Matches.Count == 3 && gone is not null, 30));
+
+        Assert.IsType<MatchUIOnline>(EntryOf(running));
+        Assert.IsType<MatchUIOnlineFinished>(EntryOf(finished));
+        Assert.IsType<MatchUIOnlineTimeout>(EntryOf(timedOut));
+        Assert.Equal("no-such-match", gone);
+        Assert.DoesNotContain("no-such-match", matchSystem.Matches);
+        Assert.Contains("no-such-match", list.Removed);
+        Assert.Equal(3, list.OnlineSlots);
+
+        // The same ids again leave one entry each; an id the server stops listing goes.
+        list.UpdateList(matchSystem, [running, finished]);
+        rig.Seconds(1);
+        Assert.True(rig.Until(() => list.Matches.Count == 2, 30));
+        Assert.Null(EntryOf(timedOut));
+        Assert.Single(list.Matches, m => m.GameSave?.MatchId == running);
+    }
+
+    [Fact]
+    public async Task The_clock_of_a_running_entry_reads_the_turn_left_and_whose_turn_it_is()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Realtime);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [running]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var entry = (MatchUIOnline)list.Matches[0];
+        rig.Frames(2);
+        Assert.Matches("^00:0[45]:[0-5][0-9]$", entry.timeLeftText!.Text);
+        Assert.InRange(entry.timeLeftSlider!.Value, 0.8f, 1f);
+        Assert.Equal(entry.GameSave!.CanSubmitTurn, entry.yourTurn!.Active);
+        Assert.NotEqual(entry.yourTurn.Active, entry.wait!.Active);
+        Assert.Contains(rig.Hub.NakamaAccountSystem.Username, entry.playerNamesText!.Text, StringComparison.Ordinal);
+        Assert.Equal(string.Join('\n', entry.GameSave.PlayerNames.Where(static n => n.Length > 0)), entry.playerNamesText.Text);
+    }
+
+    [Fact]
+    public async Task Opening_a_running_entry_brings_its_match_to_the_table()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [running]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        list.Matches[0].Clicked();
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        Assert.Equal(running, rig.Loader!.Driver!.GameState.P_MatchId);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(299, "00:04:59")]
+    [InlineData(259199, "71:59:59")]
+    [InlineData(90061, "25:01:01")]
+    public void The_clock_text_counts_whole_hours(int seconds, string expected) =>
+        Assert.Equal(expected, MatchUIOnline.ToCustomString(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public async Task Leaving_a_running_match_forfeits_it_on_the_server_and_it_does_not_come_back()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var matchSystem = rig.Hub.NakamaMatchSystem;
+        list.UpdateList(matchSystem, [running]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var entry = (MatchUIOnline)list.Matches[0];
+        Assert.True(entry.LoseKarmaForfeiting());
+        list.RemoveSave(entry);
+        Assert.True(rig.Until(() => list.Matches.Count == 0));
+        var summary = (await rig.Client.RpcAsync(rig.Hub.NakamaAccountSystem.CurrentSession!, "rpcGetMatchStatus", running)).Payload;
+        Assert.True(SavedForm.Read<GameSave>(summary)!.PlayerForfeit);
+
+        list.UpdateList(matchSystem, [running]);
+        Assert.True(rig.Until(() => list.CurrentlyUpdatedMatch.Length == 0));
+        rig.Seconds(1);
+        Assert.Empty(list.Matches);
+    }
+
+    [Fact]
+    public async Task A_timed_out_match_played_on_offline_is_stored_under_a_local_id_and_a_later_fetch_keeps_it()
+    {
+        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime);
+        serverClock.Advance(301);
+        Assert.Equal(1, server.Matches.SweepClocks());
+        Save.I!.PlayerCredentials.Username = "Wren";
+        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        list.TimeoutMatchOtherPlayerPopup = question;
+        GameSave? opened = null;
+        list.SaveSelected.Add(s => opened = s);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var entry = (MatchUIOnline)list.Matches[0];
+        // The peer was to move when the clock ran out, so the user is asked.
+        Assert.False(entry.GameSave!.CanSubmitTurn);
+
+        entry.Clicked();
+        Assert.True(question.IsVisible);
+        question.Next();
+        Assert.True(rig.Until(() => opened is not null, 20));
+        Assert.StartsWith("local_", opened!.MatchId, StringComparison.Ordinal);
+        Assert.True(opened.IsLocal);
+        Assert.Empty(list.Matches);
+        Assert.Null(Save.I.GameSaves.Find(s => s.MatchId == timedOut));
+
+        // A later fetch of the online match never touches the local copy.
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
+        Assert.True(rig.Until(() => list.CurrentlyUpdatedMatch.Length == 0));
+        rig.Seconds(1);
+        Assert.NotNull(Save.I.GameSaves.Find(s => s.MatchId == opened.MatchId));
+    }
+
+    private MatchUIBase? EntryOf(string matchId) => list.Matches.FirstOrDefault(m => m.GameSave?.MatchId == matchId);
+
+    private static T Entry<T>(Node parent)
+        where T : MatchUIOnline, new()
+    {
+        var node = parent.AddChild("Entry");
+        var entry = new T();
+        for (var i = 0; i < MatchUIBase.PortraitCount; i++)
+        {
+            var portrait = node.AddChild("Portrait" + i).AddComponent<PlayerPortraitUI>();
+            portrait.Portrait = portrait.Node.AddComponent<SpriteImage>();
+            entry.portraits.Add(portrait);
+        }
+
+        entry.button = node.AddChild("Open").AddComponent<QHButton>();
+        entry.mouseRemoveButton = node.AddChild("Remove").AddComponent<QHButton>();
+        entry.timeLeftText = node.AddChild("Time").AddComponent<Plumewidth.Scene.Widgets.Label>();
+        entry.timeLeftSlider = node.AddChild("Bar").AddComponent<Plumewidth.Scene.Widgets.ProgressBar>();
+        entry.timeLeftSlider.Max = 1f;
+        entry.yourTurn = node.AddChild("Yours");
+        entry.wait = node.AddChild("Wait");
+        entry.playerNamesText = node.AddChild("Names").AddComponent<Plumewidth.Scene.Widgets.Label>();
+        node.AddComponent(entry);
+        return entry;
+    }
+
+    // The peer makes a match for two, the user is seated in it by the server, and the peer's first state is in.
+    private async Task<string> MatchBetweenPeerAndUser(OnlineFormat format)
+    {
+        var query = NakamaMatchSystem.MatchmakingQuery(format, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
+        var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", query)).Payload;
+        await peerSocket.JoinMatchAsync(matchId);
+        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        first.P_MatchId = matchId;
+        first.MatchType = "MATCHMAKING";
+        await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
+
+        // The server has taken the first state once its echo is back; only then may others join.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!peerStates.Any(m => m.MatchId == matchId && m.OpCode == (long)CreateNewGame) && DateTime.UtcNow < until)
+        {
+            await Task.Delay(10);
+        }
+
+        Assert.Contains(peerStates, m => m.MatchId == matchId && m.OpCode == (long)CreateNewGame);
+
+        var session = rig.Hub.NakamaAccountSystem.CurrentSession!;
+        var socket = NakamaGod.DefaultSocket(rig.Client);
+        await socket.ConnectAsync(session, false, 30, "en");
+        var seated = new TaskCompletionSource<string>();
+        socket.ReceivedMatchState += m => seated.TrySetResult(System.Text.Encoding.UTF8.GetString(m.State));
+        await socket.JoinMatchAsync(matchId);
+        await socket.SendMatchStateAsync(matchId, (long)PlayerJoining, SavedForm.Write(first));
+        await seated.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        await socket.CloseAsync();
+        return matchId;
+    }
+
+    private async Task FinishMatch(string matchId)
+    {
+        var state = SavedForm.Read<GameState>((await peer.RpcAsync(peerSession, "rpcGetMatchGameState", matchId)).Payload)!;
+        state.P_IsFinished = true;
+        state.P_MatchState = "COMPLETE";
+        state.P_MovesCounter += 1;
+        await peerSocket.SendMatchStateAsync(matchId, (long)PlayerInput, SavedForm.Write(state));
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until && !(await peer.RpcAsync(peerSession, "rpcGetMatchStatus", matchId)).Payload.Contains("\"IsFinished\":true", StringComparison.Ordinal))
+        {
+            await Task.Delay(20);
+        }
+    }
+
+    private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+}
