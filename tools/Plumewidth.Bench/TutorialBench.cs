@@ -135,6 +135,7 @@ internal static class TutorialBench
             var player = new Learner(host, table);
             Task? last = null;
             var since = 0;
+            var progress = (-1, -1, false);
             var pictured = new HashSet<BaseHint>();
             for (var input = 0; input < 40000; input++)
             {
@@ -167,6 +168,16 @@ internal static class TutorialBench
                     }
 
                     break;
+                }
+
+                // A task that lets the learner play on (to the round's end) is stalled only when the match stops
+                // moving as well: the turns, and the round-end mat once the round is over.
+                var state = driver?.Manager?.GameState;
+                var moving = (state?.P_RoundsCounter ?? -1, state?.P_TurnNumber ?? -1, UIGod.I?.GoalAndNectarMatUI_Screen?.IsVisible ?? false);
+                if (moving != progress)
+                {
+                    progress = moving;
+                    since = 0;
                 }
 
                 var task = driver?.CurrentTask;
@@ -326,6 +337,15 @@ internal static class TutorialBench
             {
                 host.Click(overview);
                 host.Run(0.8);
+                return true;
+            }
+
+            // A hidden interface hides the hand and the row buttons too; the learner brings it back with its button.
+            if (task is ChooseActionTask or ChooseBirdCardTask && !god.InterfaceVisible && !god.IsViewingAway
+                && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } shower)
+            {
+                host.Click(shower);
+                host.Run(0.5);
                 return true;
             }
 

@@ -54,5 +54,16 @@ public sealed class TutorialLessonsTests : IDisposable
             Assert.Equal(moves.Count(m => m.Kind != ScriptedTurnKind.PlayBird), chapter.OfType<ChooseActionTask>().Count(t => t.Node.Name != "PlayFreely"));
             Assert.All(chapter.OfType<ChooseBirdCardTask>(), t => Assert.NotNull(t.WarningPopup));
         }
+
+        // Once a scripted move is taken, what it then asks for is open, even in a chapter begun from its own start
+        // with every pick closed: else the learner could not take the food, eggs or cards of the action.
+        for (var k = 0; k < run.Count; k++)
+        {
+            if (run[k] is ChooseBirdCardTask or ChooseActionTask { Node.Name: not "PlayFreely" })
+            {
+                var after = Assert.IsType<ResetFiltersTask>(k + 1 < run.Count ? run[k + 1] : null, exactMatch: true);
+                Assert.False(after.LockFilters, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + " leaves its picks closed");
+            }
+        }
     }
 }

@@ -108,6 +108,43 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     /// <summary>
+    /// A card the hand lets go of (a refused play, a warning, a pick elsewhere) must take a click again: a press on
+    /// it selects it anew and a second click chooses it, or the asked card can never be played.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_the_hand_let_go_of_is_selected_again_by_a_click_and_chosen_by_the_next(bool drag)
+    {
+        table.Deal([1, 4, 18, 22, 30], []);
+        var hand = table.Hand;
+        var chosen = new List<BirdCardView>();
+        hand.HandUIFiltering = HandUIFiltering.Birds;
+        hand.SubscribeBirdChosen(chosen.Add);
+        var card = hand.BirdsCards[0];
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, hand.SelectedCard);
+
+        hand.Deselect();
+        table.Host.Run(0.8);
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, hand.SelectedCard);
+        Assert.Empty(chosen);
+
+        var start = HandFixture.CentreOf(card);
+        table.Press(start);
+        for (var step = 1; drag && step <= 6; step++)
+        {
+            table.Host.MoveTo(start + new SKPoint(0f, -60f * step));
+        }
+
+        table.Release();
+        Assert.Equal([card], chosen);
+    }
+
+    /// <summary>
     /// A hand too full for the fan to keep its cards apart: the lifted card covers its neighbours, which lie under
     /// the same points. A second click on it, or a drag up from it, must still take that card, and not move the
     /// selection to a card beneath it (which would leave the hand with no card that can be chosen).

@@ -170,6 +170,10 @@ public sealed class TutorialLessons : ITutorialLessons
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
+
+        // What the action then asks for (which food, which eggs, which cards) is the learner's own choice, even in
+        // a chapter begun from its own start, where every pick is still closed.
+        Add<ResetFiltersTask>(node, provider, "Open" + suffix);
     }
 
     private static ActionType ActionOf(ScriptedTurnKind kind) => kind switch

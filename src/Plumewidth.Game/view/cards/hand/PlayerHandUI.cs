@@ -180,6 +180,13 @@ public sealed partial class PlayerHandUI : Component
                 }
 
                 previous.ScaleDownCollider();
+
+                // The finger's selection goes with the hand's: a card left marked there would take no further
+                // press, so a card dropped by the hand could never be picked again.
+                if (!ReferenceEquals(previous, value) && previous.TouchSelectable is { IsSelected: true } marked)
+                {
+                    Select?.Deselect(marked);
+                }
             }
 
             selectedCard = value;
