@@ -35,6 +35,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("qa-script", "turns a stored match's text into the testers' script of state-building commands (--in FILE|- [--out FILE])", QaScriptBench.Run);
         BenchProgram.Register("menu-scene", "pictures the menu scene in each season at three window sizes, before and after tapping its decorations through the pointer (--out DIR [--guide])", MenuSceneBench.Run);
         BenchProgram.Register("atlas", "pictures the bird atlas at three window sizes (first opening, each filter kind and sort, five birds' pages, a locked bird, the empty result), counts clipped texts and missing terms, and scrolls the grid counting the rows of cards at once and timing its frames against the bare scene (--out DIR)", AtlasBench.Run);
+        BenchProgram.Register("online", "plays whole online matches among game processes on the headless host against the game server, one process per seat, and checks that every process ends on the same audited state (--clients N, --matches M, --mode live|async)", OnlineBench.Run);
         BenchProgram.Register("server-load", "runs the game server with 500 client-library users on loopback playing matches at once, and prints the relay times and the server's resident memory against one user's (--clients N, --moves M, --state-bytes B)", ServerLoadBench.Run);
         BenchProgram.Register("table", "lays a late five-seat match on the table and captures its rows and headers at three window sizes", TableBench.Run);
     }
