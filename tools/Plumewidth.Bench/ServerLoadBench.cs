@@ -210,7 +210,7 @@ internal static partial class ServerLoadBench
         };
     }
 
-    private static int ReadPort(Process process)
+    internal static int ReadPort(Process process)
     {
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < TimeSpan.FromSeconds(60) && process.StandardOutput.ReadLine() is { } line)

@@ -187,13 +187,18 @@ public sealed class OnlineSessionTests : IDisposable
     }
 
     // A live match of this user and another, whose turn it is as given.
-    internal static GameState Seated(string current)
+    internal static GameState Seated(string current, int seats = 2)
     {
-        var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, 2, NakamaMatchSystem.MATCH_VERSION);
-        gs.Players[1].P_ID = Other;
-        gs.Players[1].P_Username = "Rook";
-        gs.Players[1].P_Color = PlayerColorName.Green;
-        gs.Players[1].P_ProfilePicture = "Owl";
+        var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, seats, NakamaMatchSystem.MATCH_VERSION);
+        (string Id, string Name, PlayerColorName Colour)[] others = [(Other, "Rook", PlayerColorName.Green), ("user-third", "Teal", PlayerColorName.Yellow)];
+        for (var k = 1; k < seats; k++)
+        {
+            gs.Players[k].P_ID = others[k - 1].Id;
+            gs.Players[k].P_Username = others[k - 1].Name;
+            gs.Players[k].P_Color = others[k - 1].Colour;
+            gs.Players[k].P_ProfilePicture = "Owl";
+        }
+
         gs.P_MatchId = "m1";
         gs.P_CurrentPlayerID = current;
         gs.TimeoutSecondsRemaining = 300;

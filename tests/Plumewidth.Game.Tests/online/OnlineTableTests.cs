@@ -20,6 +20,7 @@ public sealed class OnlineTableTests : IDisposable
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
+        Decision.CurrentActiveDecision = null;
         rig = new OnlineRig();
         var texts = EmbeddedTexts.Load();
         CoreServices.Localisation = new TextLibraryLocalisation(texts);
@@ -36,6 +37,7 @@ public sealed class OnlineTableTests : IDisposable
         UIGod.ResetInstance();
         CannotPlayBirdWarningsManager.ResetInstance();
         CardVisualDatabase.ResetInstance();
+        Decision.CurrentActiveDecision = null;
         Save.Reset();
         CoreServices.Reset();
     }
@@ -62,5 +64,23 @@ public sealed class OnlineTableTests : IDisposable
         notice.Success();
         rig.Seconds(1);
         Assert.Equal(1, menus);
+    }
+
+    [Theory]
+    [InlineData(2, "Popups/Online/TimedOutOffline")]
+    [InlineData(3, "Popups/Online/TimedOutOfflineMany")]
+    public void Another_seat_running_out_takes_its_thinking_tab_away_and_asks_about_the_players_the_table_had(int seats, string wording)
+    {
+        var state = OnlineSessionTests.Seated(OnlineSessionTests.Other, seats);
+        rig.Deliver(CreateNewGame, SavedForm.Write(state), OnlineRig.Me);
+        bool Thinking() => table.View.PlayersUI!.Find(OnlineSessionTests.Other)?.Node.Find("WaitPanel") is { ActiveInHierarchy: true, Alpha: > 0.5f };
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return Thinking(); }, 30), "the other seat was never shown thinking");
+
+        rig.Deliver(GameTimeOut, SavedForm.Write(state), null);
+        var question = loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return question.IsVisible; }, 10), "the go-on-offline question was never asked");
+        Assert.False(Thinking());
+        Assert.Equal(CoreServices.Localisation!.Translate(wording), question.QuestionText!.Text);
+        question.Dismiss();
     }
 }

@@ -327,6 +327,9 @@ public sealed partial class GameLoader
         }
 
         StopCoroutinesAndHideStuff();
+
+        // The seat that ran out is no longer thinking: no header says so under the question.
+        (_view as LocalGameStateView)?.PlayersUI?.HideWaitPanels();
         CoroutineTracker.Start_Coroutine(this, TimedOutSomeoneElseFault(state), forceUpdates: true);
     }
 
@@ -353,6 +356,11 @@ public sealed partial class GameLoader
         };
         if (OnOnlineMatchTimedOutPlayOfflineQuestion is { } question)
         {
+            if (question.QuestionText is { } text)
+            {
+                text.Text = Translate(state.Players.Count > 2 ? "Popups/Online/TimedOutOfflineMany" : "Popups/Online/TimedOutOffline");
+            }
+
             question.Show(accept, decline);
         }
         else

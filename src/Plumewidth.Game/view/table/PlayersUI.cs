@@ -52,6 +52,15 @@ public sealed class PlayersUI : Component
         }
     }
 
+    /// <summary>No seat is thinking any more: every header's wait panel goes.</summary>
+    public void HideWaitPanels()
+    {
+        foreach (var header in Players)
+        {
+            header.OnAIMoveChosen();
+        }
+    }
+
     public void OnTurnFinished(GameState gameState)
     {
     }

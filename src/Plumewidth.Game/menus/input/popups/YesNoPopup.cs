@@ -6,6 +6,9 @@ public class YesNoPopup : BaseGamepadPopup
     private Action? onAccept;
     private Action? onDecline;
 
+    /// <summary>The question's text, for a question whose wording depends on the moment it is asked.</summary>
+    public Plumewidth.Scene.Text.RichTextBlock? QuestionText { get; set; }
+
     public void Show(Action? accept, Action? decline)
     {
         onAccept = accept;

@@ -179,7 +179,7 @@ public static class InGamePopupsLayout
             top += 80f;
         }
 
-        Block(sheet, "Question", 60f, top, 880f, height - top - 140f, MatTexts.Translate(questionTerm), 30f, TextAlign.Centre);
+        popup.QuestionText = Block(sheet, "Question", 60f, top, 880f, height - top - 140f, MatTexts.Translate(questionTerm), 30f, TextAlign.Centre);
         var buttons = backTerm is null ? 2 : 3;
         var width = buttons == 2 ? 340f : 280f;
         var step = width + 30f;
