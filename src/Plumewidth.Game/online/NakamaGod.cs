@@ -306,7 +306,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         if (mine is null && state.Players.Exists(static p => string.IsNullOrEmpty(p.P_ID)))
         {
             state.OccupyEmptyPlayerPosition(m_nakamaId, -1);
-            throw new NotImplementedException("Joining a match through its list is not built: the user holds no seat in it.");
+            throw new InvalidOperationException("The match holds no seat of this user, so it cannot be opened; the user was written into its empty seat of the state only.");
         }
 
         if (mine is null)

@@ -139,8 +139,8 @@ public sealed class TaskTests : IDisposable
         var list = new TaskList([a, inner, desk, rig.Add<ToldTask>("e")]);
 
         Assert.Equal(["a", "b", "c", "d", "e"], list.Select(t => t.Node.Name));
-        Assert.Throws<NotImplementedException>(() => ((System.Collections.IEnumerable)list).GetEnumerator());
-        Assert.Throws<NotImplementedException>(() => ((System.Collections.IEnumerable)inner).GetEnumerator());
+        Assert.Throws<NotSupportedException>(() => ((System.Collections.IEnumerable)list).GetEnumerator());
+        Assert.Throws<NotSupportedException>(() => ((System.Collections.IEnumerable)inner).GetEnumerator());
     }
 
     [Fact]

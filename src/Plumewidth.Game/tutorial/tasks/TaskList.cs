@@ -24,5 +24,5 @@ public sealed class TaskList : IEnumerable<Task>
         }
     }
 
-    IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException();
+    IEnumerator IEnumerable.GetEnumerator() => throw new NotSupportedException("A task tree is walked through its typed enumerator only.");
 }

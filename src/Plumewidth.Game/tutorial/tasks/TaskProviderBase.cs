@@ -11,5 +11,5 @@ public abstract class TaskProviderBase : Component, IEnumerable<Task>
 {
     public abstract IEnumerator<Task> GetEnumerator();
 
-    IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException();
+    IEnumerator IEnumerable.GetEnumerator() => throw new NotSupportedException("A task tree is walked through its typed enumerator only.");
 }
