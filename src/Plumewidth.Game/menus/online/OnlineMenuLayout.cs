@@ -39,6 +39,9 @@ public sealed class OnlineMenuLayout
 
     public QHButton BackgroundButton { get; private set; } = null!;
 
+    /// <summary>Plays the week's challenge.</summary>
+    public QHButton ChallengePlay { get; private set; } = null!;
+
     /// <summary>Shown while the list has no match.</summary>
     public Node Empty { get; private set; } = null!;
 
@@ -61,6 +64,10 @@ public sealed class OnlineMenuLayout
         var layout = new OnlineMenuLayout(screen, list);
         layout.BuildProfile(canvas, texts, theme, customGame);
         layout.BuildList(canvas, texts, theme);
+        var (challenge, play) = WeekChallengesPanelLayout.Build(canvas, new SKRect(120f, 780f, 620f, 1030f), texts, theme, looks.Portraits);
+        screen.weekChallengeScreen = challenge;
+        challenge.FetchFailed.AddListener(static e => Shell.GameLoader.Instance?.OnOnlineFatalError(e));
+        layout.ChallengePlay = play;
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
         canvas.Active = false;
@@ -69,7 +76,7 @@ public sealed class OnlineMenuLayout
 
     private void BuildProfile(Node canvas, TextLibrary texts, Theme theme, CustomGameMenuView customGame)
     {
-        var card = MenuParts.Box(canvas, "Profile", new SKRect(120f, 180f, 620f, 940f));
+        var card = MenuParts.Box(canvas, "Profile", new SKRect(120f, 180f, 620f, 760f));
         MenuParts.Sheet(card, theme.Paper);
         var mat = MenuParts.Box(card, "Mat", new SKRect(20f, 20f, 480f, 170f));
         MenuParts.Sheet(mat, theme.Forest.WithAlpha(60), 16f, false);
@@ -108,11 +115,11 @@ public sealed class OnlineMenuLayout
         }
 
         Screen.KarmaTooltip = MenuParts.Text(card, "KarmaText", new SKRect(20f, 386f, 480f, 424f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
-        var buttonHeight = 72f;
-        ColourButton = MenuParts.Button(card, "Colour", new SKRect(70f, 444f, 430f, 444f + buttonHeight), texts.Translate("Menus/Online/Colour"));
-        PortraitButton = MenuParts.Button(card, "PortraitButton", new SKRect(70f, 530f, 430f, 530f + buttonHeight), texts.Translate("Menus/Online/Portrait"));
-        BackgroundButton = MenuParts.Button(card, "Background", new SKRect(70f, 616f, 430f, 616f + buttonHeight), texts.Translate("Menus/Online/Background"));
-        var server = MenuParts.Text(card, "Server", new SKRect(20f, 704f, 480f, 744f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
+        var buttonHeight = 64f;
+        ColourButton = MenuParts.Button(card, "Colour", new SKRect(20f, 440f, 170f, 440f + buttonHeight), texts.Translate("Menus/Online/Colour"));
+        PortraitButton = MenuParts.Button(card, "PortraitButton", new SKRect(175f, 440f, 325f, 440f + buttonHeight), texts.Translate("Menus/Online/Portrait"));
+        BackgroundButton = MenuParts.Button(card, "Background", new SKRect(330f, 440f, 480f, 440f + buttonHeight), texts.Translate("Menus/Online/Background"));
+        var server = MenuParts.Text(card, "Server", new SKRect(20f, 532f, 480f, 572f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
         Screen.DevServerIndicatorLabel = server.Node;
         server.Node.Active = false;
 
