@@ -39,6 +39,12 @@ public sealed class OnlineMenuLayout
 
     public QHButton BackgroundButton { get; private set; } = null!;
 
+    /// <summary>Opens the profile popup.</summary>
+    public QHButton ProfileButton { get; private set; } = null!;
+
+    /// <summary>The profile popup and its name popup.</summary>
+    public OnlineProfileLayout Profile { get; private set; } = null!;
+
     /// <summary>Plays the week's challenge.</summary>
     public QHButton ChallengePlay { get; private set; } = null!;
 
@@ -58,7 +64,7 @@ public sealed class OnlineMenuLayout
         canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, size.Width - 120f, 130f), texts.Translate("Menus/Online/Title"), FontRole.Title, 72f, theme.Ink);
 
-        var screen = root.AddComponent(new OnlineMenu_Screen { Portraits = looks.Portraits, Backgrounds = looks.Backgrounds, KarmaFormat = texts.Translate("Menus/Online/Karma") });
+        var screen = root.AddComponent(new OnlineMenu_Screen { Portraits = looks.Portraits, Backgrounds = looks.Backgrounds, Colours = looks.Colours, KarmaFormat = texts.Translate("Menus/Online/Karma") });
         screen.CanvasGroup = group;
         var list = root.AddComponent<OnlineMatchesList>();
         var layout = new OnlineMenuLayout(screen, list);
@@ -115,28 +121,20 @@ public sealed class OnlineMenuLayout
         }
 
         Screen.KarmaTooltip = MenuParts.Text(card, "KarmaText", new SKRect(20f, 386f, 480f, 424f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
-        var buttonHeight = 64f;
-        ColourButton = MenuParts.Button(card, "Colour", new SKRect(20f, 440f, 170f, 440f + buttonHeight), texts.Translate("Menus/Online/Colour"));
-        PortraitButton = MenuParts.Button(card, "PortraitButton", new SKRect(175f, 440f, 325f, 440f + buttonHeight), texts.Translate("Menus/Online/Portrait"));
-        BackgroundButton = MenuParts.Button(card, "Background", new SKRect(330f, 440f, 480f, 440f + buttonHeight), texts.Translate("Menus/Online/Background"));
+        var profile = OnlineProfileLayout.Build(canvas.Parent!.Parent!, texts, customGame, Screen);
+        Profile = profile;
+        ProfileButton = MenuParts.Button(card, "ProfileButton", new SKRect(90f, 440f, 410f, 508f), texts.Translate("Menus/Online/Profile/Open"));
+        ProfileButton.OnClick.AddListener(profile.Profile.Show);
+        ColourButton = profile.ColourButton;
+        PortraitButton = profile.PortraitButton;
+        BackgroundButton = profile.BackgroundButton;
         var server = MenuParts.Text(card, "Server", new SKRect(20f, 532f, 480f, 572f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
         Screen.DevServerIndicatorLabel = server.Node;
         server.Node.Active = false;
 
         var screen = Screen;
-        void Open(LookChooser_Popup chooser)
-        {
-            customGame.Colours.SetOwner(screen);
-            customGame.Portraits.SetOwner(screen);
-            customGame.Backgrounds.SetOwner(screen);
-            chooser.ShowOnlyThis(null);
-        }
 
-        ColourButton.OnClick.AddListener(() => Open(customGame.Colours));
-        PortraitButton.OnClick.AddListener(() => Open(customGame.Portraits));
-        BackgroundButton.OnClick.AddListener(() => Open(customGame.Backgrounds));
-
-        // A setup runs the three choosers in a row, the mat last.
+        // A setup takes the name first, then the three choosers in a row, the mat last.
         void Chain()
         {
             customGame.Colours.SetOwner(screen);
@@ -145,9 +143,10 @@ public sealed class OnlineMenuLayout
             customGame.Colours.Show();
         }
 
-        screen.OnStartPlayerSetup.AddListener(Chain);
-        screen.OnStartFirstPlayerSetup.AddListener(Chain);
-        screen.GamepadAssigments.DefaultSelection.Add(ColourButton);
+        profile.Name.OnNext.AddListener(Chain);
+        screen.OnStartPlayerSetup.AddListener(() => profile.Name.Show(false));
+        screen.OnStartFirstPlayerSetup.AddListener(() => profile.Name.Show(true));
+        screen.GamepadAssigments.DefaultSelection.Add(ProfileButton);
     }
 
     private void BuildList(Node canvas, TextLibrary texts, Theme theme)

@@ -52,6 +52,9 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
 
     public PlayerBackgrounds? Backgrounds { get; set; }
 
+    /// <summary>The player colours, for the profile's colour swatch.</summary>
+    public PlayerColors? Colours { get; set; }
+
     /// <summary>The karma text with "KARMA" in it.</summary>
     public string KarmaFormat { get; set; } = "KARMA";
 

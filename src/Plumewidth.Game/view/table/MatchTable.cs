@@ -52,7 +52,12 @@ public sealed class MatchTable
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
+        OnlineHud = OnlineHudLayout.Build(Table.Hud, 730f, 8f);
+        View.OnlinePlayerName = OnlineHud.Node;
     }
+
+    /// <summary>Whose turn it is in an online match, and for how long.</summary>
+    public OnlinePlayerNameAndTimer_HUD OnlineHud { get; }
 
     /// <summary>The pause menu over the table.</summary>
     public PauseMenuView PauseMenu { get; }
