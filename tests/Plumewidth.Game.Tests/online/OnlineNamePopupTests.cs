@@ -9,7 +9,7 @@ public sealed class OnlineNamePopupTests : IDisposable
     private readonly OnlineRig rig = new();
     private readonly SetOnlinePlayerNamePopup popup;
     private readonly OnlineMenu_Screen menu;
-    private readonly Dictionary<string, string> users = new(StringComparer.OrdinalIgnoreCase) { ["Heron"] = "user-heron" };
+    private readonly Dictionary<string, string> users = new(StringComparer.OrdinalIgnoreCase) { ["Heron"] = "user-heron", ["WrenHeron"] = "user-wrenheron" };
     private readonly List<string> asked = [];
 
     public OnlineNamePopupTests()
@@ -38,10 +38,18 @@ public sealed class OnlineNamePopupTests : IDisposable
     }
 
     [Fact]
-    public void A_name_is_checked_once_the_typing_pauses_and_a_late_answer_about_other_text_is_dropped()
+    public void A_name_is_checked_once_the_typing_pauses_and_a_short_or_taken_one_cannot_be_used()
     {
         popup.Show(false);
         Assert.Equal("Wren", popup.inputField!.Text);
+
+        // Typed on to a name another player has, in another letter case: refused after the pause.
+        Append("heron");
+        Assert.False(popup.WarningShown);
+        rig.Seconds(1.2);
+        Assert.Equal(["Wrenheron"], asked);
+        Assert.True(popup.WarningShown);
+        asked.Clear();
 
         // Too short: told at once, nothing asked.
         Type("Wr");
@@ -72,7 +80,7 @@ public sealed class OnlineNamePopupTests : IDisposable
     }
 
     [Fact]
-    public void An_answer_that_comes_after_the_text_changed_leaves_the_new_text_to_its_own_check()
+    public void The_stored_name_typed_back_clears_the_warning_without_asking_the_server()
     {
         popup.Show(false);
         Type("Heron");
@@ -105,6 +113,13 @@ public sealed class OnlineNamePopupTests : IDisposable
         Assert.False(popup.IsOpen);
         Assert.Equal(string.Empty, Storage.Save.I!.PlayerCredentials.Username);
         Assert.Equal(1, left);
+    }
+
+    private void Append(string text)
+    {
+        popup.inputField!.Focus();
+        Plumewidth.Scene.Widgets.TextInput.Of(rig.Tree).Type(text);
+        rig.Frames(1);
     }
 
     // As the player types: the old text erased key by key, then the new typed.
