@@ -396,6 +396,7 @@ internal static class OnlineChallengeClient
                 var local = state.Players.Find(static p => p.P_PlayerType == PlayerType.Local)!;
                 var score = state.Scores.Find(s => s.ID == local.P_ID)?.Score ?? 0;
                 var won = winners.Count == 1 && winners[0].ID == local.P_ID;
+                Console.WriteLine("scores " + string.Join(" ", state.Scores.Select(s => s.ID + "=" + s.Score.ToString(CultureInfo.InvariantCulture))));
                 return CloseResult(host) ? (score, won) : null;
             }
 

@@ -11,6 +11,8 @@ namespace Plumewidth;
 public sealed class CompactOnlineMatchesList : Component
 {
     private readonly List<(Node Row, Label Names, Label Turn, QHButton Open)> rows = [];
+    private OnlineMatchesList? listening;
+    private bool showing;
 
     /// <summary>Raised when the player picks a match; the pause menu closes on it.</summary>
     public SceneEvent OnSlotSelected { get; } = new();
@@ -33,8 +35,37 @@ public sealed class CompactOnlineMatchesList : Component
         open.OnClick.AddListener(() => Pick(index));
     }
 
-    /// <summary>Fills the rows from the online matches list, leaving out the match being played and those over.</summary>
+    /// <summary>
+    /// Fills the rows from the online matches list, leaving out the match being played and those over, and asks the
+    /// server for the list afresh: the rows follow it while they show.
+    /// </summary>
     public void Show()
+    {
+        showing = true;
+        if (Shell.GameLoader.Instance is { IsOnlineGameLoaded: true, OnlineMatchesList: { } list })
+        {
+            if (!ReferenceEquals(list, listening))
+            {
+                listening?.Changed.RemoveListener(Refill);
+                listening = list;
+                list.Changed.AddListener(Refill);
+            }
+
+            Online.NakamaGod.I?.NakamaMatchSystem.GetPlayerMatches();
+        }
+
+        Fill();
+    }
+
+    private void Refill()
+    {
+        if (showing)
+        {
+            Fill();
+        }
+    }
+
+    private void Fill()
     {
         Shown.Clear();
         var playing = Shell.GameLoader.Instance is { IsOnlineGameLoaded: true } loader ? loader.Driver?.GameState.P_MatchId : null;
@@ -46,7 +77,7 @@ public sealed class CompactOnlineMatchesList : Component
             row.Active = i < saves.Count;
             if (i < saves.Count)
             {
-                names.Text = string.Join(", ", saves[i].PlayerNames);
+                names.Text = string.Join(", ", saves[i].PlayerNames.Where(static n => !string.IsNullOrEmpty(n)));
                 turn.Text = saves[i].CanSubmitTurn ? YourTurn : Waiting;
                 Shown.Add(saves[i].MatchId);
             }
@@ -60,6 +91,7 @@ public sealed class CompactOnlineMatchesList : Component
 
     public void Hide()
     {
+        showing = false;
         if (Panel is not null)
         {
             Panel.Active = false;
@@ -74,6 +106,7 @@ public sealed class CompactOnlineMatchesList : Component
         }
 
         var id = Shown[index];
+        Hide();
         OnSlotSelected.Invoke();
         hub.LoadExistingMatchInGame(id);
     }

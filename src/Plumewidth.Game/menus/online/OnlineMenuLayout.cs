@@ -70,7 +70,7 @@ public sealed class OnlineMenuLayout
         var layout = new OnlineMenuLayout(screen, list);
         layout.BuildProfile(canvas, texts, theme, customGame);
         layout.BuildList(canvas, texts, theme);
-        var (challenge, play) = WeekChallengesPanelLayout.Build(canvas, new SKRect(120f, 780f, 620f, 1030f), texts, theme, looks.Portraits);
+        var (challenge, play) = WeekChallengesPanelLayout.Build(canvas, new SKRect(ListLeft, 180f, ListLeft + EntrySize.Width, 360f), texts, theme, looks.Portraits);
         screen.weekChallengeScreen = challenge;
         challenge.FetchFailed.AddListener(static e => Shell.GameLoader.Instance?.OnOnlineFatalError(e));
         layout.ChallengePlay = play;
@@ -152,14 +152,14 @@ public sealed class OnlineMenuLayout
     private void BuildList(Node canvas, TextLibrary texts, Theme theme)
     {
         var size = theme.ReferenceCanvas;
-        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 180f, ListLeft + 600f, 240f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
+        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 384f, ListLeft + 600f, 444f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
         var format = heading.Text;
-        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 182f, ListLeft + 840f, 238f), texts.Translate("Menus/Online/Refresh"));
-        QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 182f, ListLeft + EntrySize.Width, 238f), texts.Translate("Menus/Online/QuickPlay"));
-        var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 260f, ListLeft + EntrySize.Width + 10f, 960f));
+        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 386f, ListLeft + 840f, 442f), texts.Translate("Menus/Online/Refresh"));
+        QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 386f, ListLeft + EntrySize.Width, 442f), texts.Translate("Menus/Online/QuickPlay"));
+        var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 460f, ListLeft + EntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         scroll.Content.Column(16f, LayoutAlign.Centre);
-        Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 400f, ListLeft + EntrySize.Width, 520f));
+        Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 520f, ListLeft + EntrySize.Width, 640f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft);
 

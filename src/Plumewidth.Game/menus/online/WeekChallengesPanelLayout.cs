@@ -8,8 +8,8 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// The weekly challenge's card under the profile: the week and its bird on top, the record holder so far with the
-/// play button beside, and last week's champion along the bottom.
+/// The weekly challenge's banner over the match list: the week, its bird and the play button on the left, the record
+/// holder so far in the middle and last week's champion on the right.
 /// </summary>
 public static class WeekChallengesPanelLayout
 {
@@ -28,36 +28,35 @@ public static class WeekChallengesPanelLayout
         var band = MenuParts.Box(card, "Band", new SKRect(0f, 0f, width, 10f));
         MenuParts.Sheet(band, theme.Grassland, 5f, false);
 
-        MenuParts.Text(card, "Title", new SKRect(20f, 16f, width - 150f, 56f), texts.Translate("Menus/Online/Challenge/Title"), FontRole.TitleItalic, 30f, theme.Ink, TextAlign.Left);
-        panel.currentWeekNumber = MenuParts.Text(card, "Week", new SKRect(width - 150f, 16f, width - 20f, 56f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
+        MenuParts.Text(card, "Title", new SKRect(24f, 18f, 300f, 58f), texts.Translate("Menus/Online/Challenge/Title"), FontRole.TitleItalic, 30f, theme.Ink, TextAlign.Left);
+        panel.currentWeekNumber = MenuParts.Text(card, "Week", new SKRect(300f, 18f, 380f, 58f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
 
-        var week = MenuParts.Box(card, "ThisWeek", new SKRect(0f, 56f, width, 170f));
+        var week = MenuParts.Box(card, "ThisWeek", new SKRect(0f, 0f, 770f, frame.Height));
         panel.currentWeekScreen = week;
-        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(20f, 0f, width - 20f, 34f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
+        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(24f, 62f, 380f, 96f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
+        var play = MenuParts.Button(week, "Play", new SKRect(24f, 110f, 220f, 164f), texts.Translate("Menus/Online/Challenge/Play"));
+        play.OnClick.AddListener(panel.OnChallengeButtonClicked);
 
-        var winner = MenuParts.Box(week, "Record", new SKRect(0f, 40f, width - 170f, 112f));
+        var winner = MenuParts.Box(week, "Record", new SKRect(400f, 14f, 770f, 150f));
         panel.currentWinner = winner;
-        var face = MenuParts.Box(winner, "Portrait", new SKRect(20f, 4f, 84f, 68f));
-        var ground = face.AddComponent(new Panel { CornerRadius = 32f, HasShadow = false });
+        MenuParts.Text(winner, "Label", new SKRect(0f, 0f, 370f, 30f), texts.Translate("Menus/Online/Challenge/Record"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
+        var face = MenuParts.Box(winner, "Portrait", new SKRect(0f, 42f, 72f, 114f));
+        var ground = face.AddComponent(new Panel { CornerRadius = 36f, HasShadow = false });
         var picture = face.AddChild("Picture");
         picture.Size = face.Size;
         var portrait = face.AddComponent<PlayerPortraitUI>();
         portrait.Portrait = picture.AddComponent<SpriteImage>();
         portrait.Background = ground;
         panel.currentWinnerPortrait = portrait;
-        MenuParts.Text(winner, "Label", new SKRect(96f, 0f, width - 180f, 26f), texts.Translate("Menus/Online/Challenge/Record"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
-        panel.currentWinnerName = MenuParts.Text(winner, "Name", new SKRect(96f, 26f, width - 260f, 62f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.Ink, TextAlign.Left);
-        panel.currentWinnerPoints = Points(winner, new SKRect(width - 260f, 26f, width - 176f, 62f), theme);
+        panel.currentWinnerName = MenuParts.Text(winner, "Name", new SKRect(86f, 40f, 370f, 78f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Ink, TextAlign.Left);
+        panel.currentWinnerPoints = Points(winner, new SKRect(86f, 80f, 370f, 114f), theme);
 
-        var play = MenuParts.Button(week, "Play", new SKRect(width - 160f, 46f, width - 20f, 104f), texts.Translate("Menus/Online/Challenge/Play"));
-        play.OnClick.AddListener(panel.OnChallengeButtonClicked);
-
-        var previous = MenuParts.Box(card, "LastWeek", new SKRect(0f, 176f, width, frame.Height - 10f));
+        var previous = MenuParts.Box(card, "LastWeek", new SKRect(790f, 14f, width - 24f, 150f));
         panel.previousWeekScreen = previous;
-        MenuParts.Text(previous, "Label", new SKRect(20f, 0f, 180f, 34f), texts.Translate("Menus/Online/Challenge/LastWeek"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
-        panel.previousWeekNumber = MenuParts.Text(previous, "Week", new SKRect(180f, 0f, 250f, 34f), string.Empty, FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
-        panel.previousWeekWinnerName = MenuParts.Text(previous, "Name", new SKRect(250f, 0f, width - 104f, 34f), string.Empty, FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Ink, TextAlign.Left);
-        panel.previousWeekWinnerPoints = Points(previous, new SKRect(width - 100f, 0f, width - 20f, 34f), theme);
+        MenuParts.Text(previous, "Label", new SKRect(0f, 0f, 240f, 30f), texts.Translate("Menus/Online/Challenge/LastWeek"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
+        panel.previousWeekNumber = MenuParts.Text(previous, "Week", new SKRect(240f, 0f, previous.Size.Width, 30f), string.Empty, FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Right);
+        panel.previousWeekWinnerName = MenuParts.Text(previous, "Name", new SKRect(0f, 40f, previous.Size.Width, 78f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Ink, TextAlign.Left);
+        panel.previousWeekWinnerPoints = Points(previous, new SKRect(0f, 80f, previous.Size.Width, 114f), theme);
 
         card.Active = false;
         return (panel, play);
@@ -69,7 +68,7 @@ public static class WeekChallengesPanelLayout
         {
             TextSize = theme.SmallTextSize,
             MinTextSize = theme.SmallTextSize * 0.7f,
-            Align = TextAlign.Right,
+            Align = TextAlign.Left,
             VerticalAlign = TextVerticalAlign.Middle,
             Colour = theme.Ink,
             Sprites = MatTexts.Sprites,

@@ -89,6 +89,7 @@ public sealed class PauseMenuView
         options.Interactable = false;
         var online = BuildOnlineList(box, texts, theme, size);
 
+        var (againAt, menuAt, quitAt) = (again.Node.Position, menu.Node.Position, quit.Node.Position);
         var screen = root.AddComponent(new PauseMenu_Screen());
         screen.CanvasGroup = group;
         screen.GamepadAssigments.DefaultSelection.Add(resume);
@@ -101,6 +102,10 @@ public sealed class PauseMenuView
             canvas.Active = true;
             var remote = Shell.GameLoader.Instance is { IsOnlineGameLoaded: true };
             again.Node.Active = !remote;
+
+            // The buttons under the missing one close up, so the menu shows no gap.
+            menu.Node.Position = remote ? againAt : menuAt;
+            quit.Node.Position = remote ? menuAt : quitAt;
             online.Show();
         };
         online.OnSlotSelected.AddListener(() =>
@@ -111,6 +116,7 @@ public sealed class PauseMenuView
         });
         screen.OnHideRequested += () =>
         {
+            online.Hide();
             screen.HidePause();
             canvas.Active = false;
             screen.OnHideAnimationFinished();

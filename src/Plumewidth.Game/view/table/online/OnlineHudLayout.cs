@@ -6,11 +6,11 @@ using static Plumewidth.MatParts;
 
 namespace Plumewidth;
 
-/// <summary>The online match's card, at the top of the table between the players' boards and the goals.</summary>
+/// <summary>The online match's card, in the table's lower left corner under the supply, clear of the hand.</summary>
 public static class OnlineHudLayout
 {
-    public const float Width = 460f;
-    public const float Height = 124f;
+    public const float Width = 340f;
+    public const float Height = 196f;
 
     /// <summary>Builds the card, hidden, under <paramref name="parent"/> with its top left at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static OnlinePlayerNameAndTimer_HUD Build(Node parent, float x, float y)
@@ -19,12 +19,12 @@ public static class OnlineHudLayout
         var node = Place(parent, "OnlinePlayerNameAndTimer", x, y, Width, Height);
         Sheet(node, Paper, 18f);
         var hud = new OnlinePlayerNameAndTimer_HUD();
-        Text(node, "Turn", 18f, 8f, 120f, 30f, MatTexts.Translate("Table/Online/Turn"), 18f, FontRole.Body, InkSoft);
-        hud.nameText = Text(node, "Name", 18f, 34f, 250f, 36f, string.Empty, 26f, FontRole.BodyBold, Ink);
-        var time = Place(node, "Time", 280f, 8f, 164f, 64f);
+        Text(node, "Turn", 16f, 8f, 308f, 26f, MatTexts.Translate("Table/Online/Turn"), 18f, FontRole.Body, InkSoft);
+        hud.nameText = Text(node, "Name", 16f, 32f, 308f, 38f, string.Empty, 26f, FontRole.BodyBold, Ink);
+        var time = Place(node, "Time", 16f, 76f, 308f, 36f);
         hud.timePanel = time;
-        hud.timeText = Text(time, "Text", 0f, 0f, 164f, 36f, string.Empty, 26f, FontRole.BodyBold, Ink, TextAlign.Right);
-        hud.timeSlider = Bar(time, "Slider", 0f, 44f, 164f, 12f, InkSoft.WithAlpha(60));
+        hud.timeText = Text(time, "Text", 0f, 0f, 124f, 36f, string.Empty, 24f, FontRole.BodyBold, Ink);
+        hud.timeSlider = Bar(time, "Slider", 132f, 12f, 176f, 12f, InkSoft.WithAlpha(60));
         hud.timeSlider.Max = 1f;
         hud.timeSlider.FillColour = Forest;
 
@@ -37,11 +37,11 @@ public static class OnlineHudLayout
         };
         for (var i = 0; i < 5; i++)
         {
-            var seat = Place(node, "Seat" + i, 18f + (i * 86f), 78f, 82f, 40f);
+            var seat = Place(node, "Seat" + i, 12f + (i * 63f), 122f, 63f, 66f);
             var dot = new SeatConnectionDot();
-            var picture = Place(seat, "Dot", 0f, 8f, 24f, 24f);
+            var picture = Place(seat, "Dot", 17f, 2f, 30f, 30f);
             dot.Picture = picture.AddComponent(new PaintedImage((c, r) => SeatConnectionDot.Paint(c, r, dot)));
-            dot.Caption = Text(seat, "Caption", 28f, 0f, 54f, 40f, string.Empty, 15f, FontRole.Body, InkSoft);
+            dot.Caption = Text(seat, "Caption", 0f, 36f, 63f, 26f, string.Empty, 16f, FontRole.Body, InkSoft, TextAlign.Centre);
             foreach (var (kind, word) in words)
             {
                 dot.Words[kind] = word;
