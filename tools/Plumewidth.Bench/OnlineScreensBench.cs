@@ -50,6 +50,11 @@ internal static class OnlineScreensBench
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--drive"))
+        {
+            return OnlineScreensDrive.Run(args);
+        }
+
         var folder = OnlineBench.Text(args, "--out", string.Empty);
         if (folder.Length == 0)
         {
@@ -66,15 +71,7 @@ internal static class OnlineScreensBench
         }
 
         var data = Directory.CreateTempSubdirectory("plumewidth-online-screens-");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[serverDll, "--port", "0", "--data", Path.Combine(data.FullName, "server")])
-        {
-            info.ArgumentList.Add(word);
-        }
-
-        using var server = Process.Start(info)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
+        using var server = StartServer(serverDll, data.FullName);
         var pictures = 0;
         var missed = new List<string>();
         try
@@ -122,8 +119,23 @@ internal static class OnlineScreensBench
         return missed.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>The game server as its own process on a free port, its data in a fresh folder; stopped by its id.</summary>
+    internal static Process StartServer(string serverDll, string data)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var word in (string[])[serverDll, "--port", "0", "--data", Path.Combine(data, "server")])
+        {
+            info.ArgumentList.Add(word);
+        }
+
+        var server = Process.Start(info)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        return server;
+    }
+
     /// <summary>Two other users: this week's record holder with a long name, last week's with a name in another script.</summary>
-    private static void Champions(int port)
+    internal static void Champions(int port)
     {
         var client = new Client("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
         var first = client.AuthenticateDeviceAsync("device|screens-first-" + Guid.NewGuid().ToString("N"), "Heron", true).GetAwaiter().GetResult();
@@ -148,6 +160,10 @@ internal static class OnlineScreensBench
             ConsoleManager.Choose(root, static () => new ConsoleManagerDRMFree());
             InputRoot.Create(root);
             var bar = MenuButtonBar.Build(root, texts);
+
+            // As in the game, the set-up screens come before the table, whose card pool then takes their pictures.
+            var customGame = CustomGameMenuView.Build(root, texts, bar, SeatLooks.Standard());
+            CustomGame = customGame;
             Table = MatchTable.Create(root, texts);
             Hub = root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod());
             Loader = new Shell.GameLoader(Table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
@@ -155,8 +171,6 @@ internal static class OnlineScreensBench
             var loader = Loader;
             root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
                 root.AddChild("Main").AddComponent(loader)));
-            var customGame = CustomGameMenuView.Build(root, texts, bar, SeatLooks.Standard());
-            CustomGame = customGame;
             Menu = OnlineMenuLayout.Build(customGame.Screen.Node.Parent!, texts, customGame, customGame.Screen.Looks);
             Question = InGamePopupsLayout.BuildQuestion(root, "ChallengeShouldStart", null, "Popups/Challenge/ShouldStart", "Popups/Challenge/Start", "Popups/Challenge/NotNow");
             Question.Node.Z = 140f;
