@@ -40,7 +40,7 @@ internal static class OnlineChallengeBench
             return 1;
         }
 
-        var tries = OnlineBench.Option(args, "--tries", 4);
+        var tries = OnlineBench.Option(args, "--tries", 8);
         var player = OnlineBench.Text(args, "--player", "search");
         Console.WriteLine(OnlineBench.Invariant($"online challenge: {Users} users play the week's challenge, up to {tries} matches each until they beat the Rivalbot; their seats played by {(player == "search" ? "the search at its hardest" : "the monkey's input")}"));
         var data = Directory.CreateTempSubdirectory("plumewidth-challenge-bench-");
@@ -263,7 +263,7 @@ internal static class OnlineChallengeClient
     {
         var port = OnlineBench.Option(args, "--port", 7350);
         var folder = OnlineBench.Text(args, "--data", ".");
-        var tries = OnlineBench.Option(args, "--tries", 4);
+        var tries = OnlineBench.Option(args, "--tries", 8);
         var random = new Random(OnlineBench.Option(args, "--seed", 1));
         var log = new MatchesBench.CountingLogger();
         Runtime.Logging.GameLog.Use(log);
