@@ -88,7 +88,8 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         Assert.True(rig.Until(() => loader.Driver is not null && loader.IsWeekChallenge));
         var state = loader.Driver!.GameState;
         Assert.StartsWith("local_challenge_", state.P_MatchId, StringComparison.Ordinal);
-        Assert.Equal(PlayerColorName.Purple, state.Players.Single(p => p.P_PlayerType == PlayerType.Local).P_Color);
+        var seat = state.Players.Single(p => p.P_PlayerType == PlayerType.Local);
+        Assert.Equal((PlayerColorName.Purple, "Fox"), (seat.P_Color, seat.P_ProfilePicture));
         Assert.Equal(SavedForm(challenge.MakeState().BirdsDeckState), SavedForm(state.BirdsDeckState));
         Assert.True(rig.Until(() => loader.Driver.Players.Any(c => c is AIPlayer_Rivalbot_Challenge)));
     }

@@ -50,7 +50,8 @@ public sealed partial class GameLoader
         if (Storage.Save.I?.PlayerCredentials is { } credentials)
         {
             local.P_Color = credentials.GetDefaultColor();
-            local.P_ProfilePicture = credentials.GetDefaultPortraitName();
+            // A player who chose no portrait wears the people's default, never the opponent's face.
+            local.P_ProfilePicture = credentials.GetDefaultHumanPortraitName();
         }
 
         state.P_MatchId = LocalMatch.NewChallengeId(DateTime.UtcNow);
