@@ -33,6 +33,9 @@ public sealed class OnlineMenuLayout
 
     public QHButton Refresh { get; private set; } = null!;
 
+    /// <summary>Sets up a custom game with invited players.</summary>
+    public QHButton CustomGame { get; private set; } = null!;
+
     public QHButton ColourButton { get; private set; } = null!;
 
     public QHButton PortraitButton { get; private set; } = null!;
@@ -146,16 +149,17 @@ public sealed class OnlineMenuLayout
     private void BuildList(Node canvas, TextLibrary texts, Theme theme)
     {
         var size = theme.ReferenceCanvas;
-        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 180f, ListLeft + 600f, 240f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
+        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 180f, ListLeft + 560f, 240f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
         var format = heading.Text;
-        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 182f, ListLeft + 840f, 238f), texts.Translate("Menus/Online/Refresh"));
+        CustomGame = MenuParts.Button(canvas, "CustomGame", new SKRect(ListLeft + 580f, 182f, ListLeft + 840f, 238f), texts.Translate("Menus/Online/CustomGame"));
+        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + EntrySize.Width - 220f, 966f, ListLeft + EntrySize.Width, 1016f), texts.Translate("Menus/Online/Refresh"));
         QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 182f, ListLeft + EntrySize.Width, 238f), texts.Translate("Menus/Online/QuickPlay"));
         var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 260f, ListLeft + EntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         scroll.Content.Column(16f, LayoutAlign.Centre);
         Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 400f, ListLeft + EntrySize.Width, 520f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
-        MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft);
+        MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width - 240f, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
 
         var list = List;
         list.scrollRect = scroll;
@@ -167,7 +171,10 @@ public sealed class OnlineMenuLayout
         list.EntryTemplate = node => Entry<MatchUIOnline>(node, texts, theme, "Menus/Online/Open");
         list.FinishedTemplate = node => Entry<MatchUIOnlineFinished>(node, texts, theme, "Menus/Online/Scores");
         list.TimeoutTemplate = node => Entry<MatchUIOnlineTimeout>(node, texts, theme, "Menus/Online/Settle");
-        list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0);
+        list.InvitationTemplate = node => Invitation(Entry<MatchUIOnlineInvitation>(node, texts, theme, "Menus/Online/Accept"), texts, theme);
+        list.InvitationDeclinePopup = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineInvitationDecline", "Menus/Online/DeclineText");
+        list.OnlineInvitationGameNotReadyYetPopup = InfoPopupView.Build(parent, texts.Translate("Announcements/Continue"));
+        list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0 && list.Invites.Count == 0);
         list.SlotsChanged.AddListener(count => heading.Text = format.Replace("ONLINESLOTS", count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         heading.Text = format.Replace("ONLINESLOTS", "0", StringComparison.Ordinal);
         _ = size;
@@ -197,7 +204,11 @@ public sealed class OnlineMenuLayout
         var names = MenuParts.Text(node, "Names", new SKRect(350f, 10f, 620f, 126f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.Ink, TextAlign.Left);
         entry.playerNamesText = names;
         var status = typeof(T) == typeof(MatchUIOnlineFinished) ? "Menus/Online/Finished" : typeof(T) == typeof(MatchUIOnlineTimeout) ? "Menus/Online/TimedOut" : null;
-        if (status is not null)
+        if (typeof(T) == typeof(MatchUIOnlineInvitation))
+        {
+            // The invitation's own lines are added by its builder.
+        }
+        else if (status is not null)
         {
             MenuParts.Text(node, "Status", new SKRect(640f, 30f, 880f, 106f), texts.Translate(status), FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft);
         }
@@ -220,6 +231,16 @@ public sealed class OnlineMenuLayout
         MenuParts.Text(hint, "Label", new SKRect(-110f, 0f, -6f, 32f), texts.Translate("Menus/Matches/Remove"), FontRole.BodyBold, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Right);
         hint.Active = false;
         node.AddComponent(entry);
+        return entry;
+    }
+
+    // An invitation: who invites, and while the host still sets the game up, a line that says so.
+    private static MatchUIOnlineInvitation Invitation(MatchUIOnlineInvitation entry, TextLibrary texts, Theme theme)
+    {
+        var node = entry.Node;
+        MenuParts.Text(node, "Invited", new SKRect(640f, 10f, 880f, 44f), texts.Translate("Menus/Online/InvitedBy"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
+        entry.hostNameText = MenuParts.Text(node, "Host", new SKRect(640f, 44f, 880f, 84f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize, theme.Ink);
+        entry.NotReadyIndicator = MenuParts.Text(node, "NotReady", new SKRect(640f, 84f, 880f, 126f), texts.Translate("Menus/Online/NotStarted"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft).Node;
         return entry;
     }
 
