@@ -157,16 +157,20 @@ public sealed class CustomGameTests : IAsyncLifetime
         // While the host is blocked, their invitation is neither notified nor listed, and the declined one stays away.
         Save.I!.BlockUser("Rook", peerSession.UserId);
         var accepted = await HostInvites(me);
-        rig.Seconds(1);
+        var listings = 0;
+        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listings++);
         rig.Hub.NakamaMatchSystem.GetPlayerMatches();
-        rig.Seconds(2);
+        Assert.True(rig.Until(() => listings > 0, 20));
+
+        // The listing's invitations and their summaries are fetched in turn: real time for the server to answer.
+        rig.Until(() => false, 1.5);
         Assert.Empty(list.Invites);
 
         // Unblocked, the next listing shows it.
         Save.I.BlockList.Clear();
         rig.Hub.NakamaMatchSystem.GetPlayerMatches();
         Assert.True(rig.Until(() => list.Invites.Count > 0, 20));
-        rig.Seconds(1);
+        rig.Until(() => false, 1);
         Assert.Equal([accepted], list.Invites.Select(e => e.Invite!.MatchId));
 
         // Accepting joins the match; the host's start seats the user and the table takes the match.
