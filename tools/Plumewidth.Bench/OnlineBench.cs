@@ -30,6 +30,16 @@ internal static class OnlineBench
             return OnlineBenchClient.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--custom-client")
+        {
+            return OnlineCustomBenchClient.Run(args[1..]);
+        }
+
+        if (args.Contains("--custom"))
+        {
+            return OnlineCustomBench.Run(args);
+        }
+
         var matches = Option(args, "--matches", 5);
         var clients = Option(args, "--clients", 3);
         var mode = Text(args, "--mode", "live");

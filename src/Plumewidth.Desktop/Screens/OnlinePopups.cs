@@ -49,7 +49,6 @@ internal static class OnlinePopups
             menu.Screen.DisableCanvas();
         });
         menu.QuickPlay.OnClick.AddListener(() => modes.Show(loader.InvokeOnQuickPlaySelected3Realtime, loader.InvokeOnQuickPlaySelected3Async));
-        menu.CustomGame.OnClick.AddListener(screen.CustomGame.Screen.Show_Online);
         menu.Refresh.OnClick.AddListener(static () => NakamaGod.I?.NakamaMatchSystem.GetPlayerMatches());
         loader.OnlineMatchesList = menu.List;
         menu.List.MatchGone.AddListener(static _ => told?.Add(Text("Menus/Online/GoneTitle"), string.Empty, Text("Menus/Online/Gone")));

@@ -149,6 +149,9 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == declined), 20));
         var entry = list.Invites.Single(e => e.Invite?.MatchId == declined);
         Assert.Equal("Rook", entry.hostNameText!.Text);
+
+        // The game has no seats until the host starts it: the entry stays shown all the same.
+        Assert.True(entry.Node.Active);
         Assert.True(entry.NotReadyIndicator!.Active);
         list.RemoveSave(entry);
         Assert.Empty(list.Invites);

@@ -93,7 +93,10 @@ public sealed class CustomGameMenuView
         var note = MenuParts.Text(canvas, "Note", new SKRect(520f, 990f, size.Width - 520f, 1040f), string.Empty, FontRole.Body, theme.SmallTextSize + 4f, theme.Accent);
 
         // The pictures of the kinds of seat; a set-up built again keeps the pictures already drawn.
-        canvas.AddChild("VisualDatabase").AddComponent<VisualDatabase>();
+        if (VisualDatabase.I is not { IsDestroyed: false })
+        {
+            canvas.AddChild("VisualDatabase").AddComponent<VisualDatabase>();
+        }
         var screen = root.AddComponent(new CustomGameMenu_Screen(looks));
         screen.CanvasGroup = group;
         var view = new CustomGameMenuView(texts, screen, buttons, title, subtitle, note);

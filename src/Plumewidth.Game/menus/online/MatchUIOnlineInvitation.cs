@@ -44,6 +44,22 @@ public sealed class MatchUIOnlineInvitation : MatchUIOnline
         }
     }
 
+    /// <summary>A game not yet started has no seats to show: its portraits stay empty and the entry stays listed.</summary>
+    public override void UpdatePortraits()
+    {
+        if (GameSave is { Portraits.Count: 0 })
+        {
+            foreach (var portrait in portraits)
+            {
+                portrait.Node.Active = false;
+            }
+
+            return;
+        }
+
+        base.UpdatePortraits();
+    }
+
     public override void UpdateTimeLeft()
     {
     }

@@ -64,6 +64,7 @@ public sealed class OnlineMenuLayout
         var layout = new OnlineMenuLayout(screen, list);
         layout.BuildProfile(canvas, texts, theme, customGame);
         layout.BuildList(canvas, texts, theme);
+        layout.CustomGame.OnClick.AddListener(customGame.Screen.Show_Online);
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
         canvas.Active = false;
