@@ -80,7 +80,10 @@ internal static class OnlineCustomBenchClient
             {
                 commands.Enqueue(line);
             }
-        }) { IsBackground = true };
+        })
+        {
+            IsBackground = true,
+        };
         reader.Start();
 
         var shown = new HashSet<string>(StringComparer.Ordinal);
@@ -110,7 +113,7 @@ internal static class OnlineCustomBenchClient
             }
 
             shown = now;
-            if (joining is not null && hub.NakamaMatchSystem.CurrentSocket?.IsConnected == true && hub.NakamaMatchSystem.CurrentGame is { } joined)
+            if (joining is not null && hub.NakamaMatchSystem.CurrentSocket?.IsConnected == true)
             {
                 Console.WriteLine("joined " + joining);
                 joining = null;
