@@ -155,7 +155,7 @@ public sealed class CustomGameMenuView
             : Screen.RivalbotPlayerPopup ? T("Menus/CustomGame/NeedsRivalbot")
             : Screen.CanStart ? string.Empty
             : !CustomGameMenu_Screen.CardSetsPlayable ? T("Menus/CustomGame/NeedsCardSets")
-            : online && Screen.Players.Count(p => p.IsActive) >= 2 ? T("Menus/CustomGame/NeedsInvite")
+            : online ? T("Menus/CustomGame/NeedsInvite")
             : T("Menus/CustomGame/NeedsTwoSeats");
 
         // The ravens are base-set birds: without the base set they cannot be chosen.
@@ -284,6 +284,7 @@ public sealed class CustomGameMenuView
         SoloTypes.AiPlayerTypes = AiTypes;
         OnlineTypes.AiPlayerTypes = AiTypes;
         InviteByName = OnlineInviteView.Build(parent, texts);
+        InviteByName.GainedInput += () => buttons.Name(T("Menus/Invite/Invite"), T("Menus/Buttons/Back"));
         foreach (var panel in Screen.Players)
         {
             (panel.localPlayersTypes, panel.rivalbotPlayersTypes, panel.aiPlayerTypes) = (LocalTypes, SoloTypes, AiTypes);

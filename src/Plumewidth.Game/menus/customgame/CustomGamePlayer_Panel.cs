@@ -332,6 +332,17 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
                 SetPlayerColor(looks.GetDefaultColor());
                 SetPlayerPortrait(looks.GetDefaultHumanPortraitName());
                 SetPlayerBackground(looks.GetDefaultBackgroundName());
+
+                // A look another seat wears already gives way, as the server's seating does for the match.
+                if (ColourHolder(ColorName) is not null)
+                {
+                    SetPlayerColor(FreeColour());
+                }
+
+                if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } portrait)
+                {
+                    SetPlayerPortrait(portrait);
+                }
             }
 
             SetUsername(invitee.Username);

@@ -42,6 +42,9 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
 
     public event Action? OnHide;
 
+    /// <summary>Raised when the popup takes the input, for the menu bar to name its buttons.</summary>
+    public event Action? GainedInput;
+
     /// <summary>Raised when the warnings, the check or the user found changed.</summary>
     public event Action? StateChanged;
 
@@ -135,6 +138,7 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
         {
             back?.onClick.AddListener(Back);
             accept?.onClick.AddListener(Next);
+            GainedInput?.Invoke();
         }
 
         back?.StateHandler.SetActive(value);

@@ -235,13 +235,26 @@ public sealed class OnlineMenuLayout
         return entry;
     }
 
-    // An invitation: who invites, and while the host still sets the game up, a line that says so.
+    // An invitation: who invites, in the middle where a match shows its players' names, and while the host still
+    // sets the game up, an envelope where the seats' portraits will be and a line that says so.
     private static MatchUIOnlineInvitation Invitation(MatchUIOnlineInvitation entry, TextLibrary texts, Theme theme)
     {
         var node = entry.Node;
-        MenuParts.Text(node, "Invited", new SKRect(640f, 10f, 880f, 44f), texts.Translate("Menus/Online/InvitedBy"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
-        entry.hostNameText = MenuParts.Text(node, "Host", new SKRect(640f, 44f, 880f, 84f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize, theme.Ink);
-        entry.NotReadyIndicator = MenuParts.Text(node, "NotReady", new SKRect(640f, 84f, 880f, 126f), texts.Translate("Menus/Online/NotStarted"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft).Node;
+        if (entry.playerNamesText is { } names)
+        {
+            names.Node.Active = false;
+            entry.playerNamesText = null;
+        }
+
+        MenuParts.Text(node, "Invited", new SKRect(350f, 12f, 880f, 46f), texts.Translate("Menus/Online/InvitedBy"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent, TextAlign.Left);
+        entry.hostNameText = MenuParts.Text(node, "Host", new SKRect(350f, 44f, 880f, 92f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        var waiting = MenuParts.Box(node, "NotReady", new SKRect(0f, 0f, EntrySize.Width, EntrySize.Height));
+        var envelope = MenuParts.Box(waiting, "Envelope", new SKRect(40f, 28f, 120f, 108f));
+        MenuParts.Sheet(envelope, theme.PaperShade, 40f, false);
+        var picture = MenuParts.Box(envelope, "Picture", new SKRect(10f, 10f, 70f, 70f)).AddComponent<SpriteImage>();
+        picture.Sprite = VisualDatabase.I?.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Human_Invite_Username, Rules.PlayerDifficultyLevel.Custom);
+        MenuParts.Text(waiting, "Text", new SKRect(350f, 90f, 880f, 126f), texts.Translate("Menus/Online/NotStarted"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
+        entry.NotReadyIndicator = waiting;
         return entry;
     }
 
