@@ -174,6 +174,18 @@ public sealed class OnlineMenuLayout
         list.TimeoutTemplate = node => Entry<MatchUIOnlineTimeout>(node, texts, theme, "Menus/Online/Settle");
         list.InvitationTemplate = node => Invitation(Entry<MatchUIOnlineInvitation>(node, texts, theme, "Menus/Online/Accept"), texts, theme);
         list.InvitationDeclinePopup = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineInvitationDecline", "Menus/Online/DeclineText");
+
+        // The same question, in the words of an invitation.
+        var decline = list.InvitationDeclinePopup.Node.Find("Canvas")?.Find("Sheet");
+        if (decline?.Find("Title")?.GetComponent<Label>() is { } title)
+        {
+            title.Text = texts.Translate("Menus/Online/DeclineTitle");
+        }
+
+        if (decline?.Find("Remove")?.GetComponent<QHButton>() is { } yes)
+        {
+            yes.Text = texts.Translate("Menus/Online/Decline");
+        }
         list.OnlineInvitationGameNotReadyYetPopup = InfoPopupView.Build(parent, texts.Translate("Announcements/Continue"));
         list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0 && list.Invites.Count == 0);
         list.SlotsChanged.AddListener(count => heading.Text = format.Replace("ONLINESLOTS", count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
