@@ -414,7 +414,7 @@ internal static class OnlineBenchClient
     }
 
     /// <summary>The match as all seats share it: its moves and each seat's board and score, hashed.</summary>
-    private static string Fingerprint(GameState state)
+    internal static string Fingerprint(GameState state)
     {
         var text = new StringBuilder().Append(state.MovesCounter).Append('/').Append(state.P_ProgressNumber);
         foreach (var player in state.Players)
@@ -425,7 +425,7 @@ internal static class OnlineBenchClient
         return OnlineBench.Invariant($"{state.MovesCounter} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16]}");
     }
 
-    private static void Frames(HeadlessHost host, int count)
+    internal static void Frames(HeadlessHost host, int count)
     {
         for (var k = 0; k < count; k++)
         {
@@ -434,7 +434,7 @@ internal static class OnlineBenchClient
         }
     }
 
-    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
+    internal static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

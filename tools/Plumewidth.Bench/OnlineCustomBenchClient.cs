@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Plumewidth.Online;
 using Plumewidth.Online.AccountSubsystems;
@@ -276,39 +275,9 @@ internal static class OnlineCustomBenchClient
         }
     }
 
-    private static string Fingerprint(GameState state)
-    {
-        var text = new StringBuilder().Append(state.MovesCounter).Append('/').Append(state.P_ProgressNumber);
-        foreach (var player in state.Players)
-        {
-            text.Append('|').Append(player.P_ID).Append(':').Append(player.P_MaxScore).Append(':').Append(string.Join(",", player.ForEachBird().Select(b => b.ID)));
-        }
+    private static string Fingerprint(GameState state) => OnlineBenchClient.Fingerprint(state);
 
-        return OnlineBench.Invariant($"{state.MovesCounter} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16]}");
-    }
+    private static void Frames(HeadlessHost host, int count) => OnlineBenchClient.Frames(host, count);
 
-    private static void Frames(HeadlessHost host, int count)
-    {
-        for (var k = 0; k < count; k++)
-        {
-            host.Step();
-            Thread.Sleep(3);
-        }
-    }
-
-    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                return false;
-            }
-
-            Frames(host, 1);
-        }
-
-        return true;
-    }
+    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds) => OnlineBenchClient.Until(host, condition, seconds);
 }
