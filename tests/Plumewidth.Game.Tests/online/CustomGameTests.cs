@@ -189,6 +189,26 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.False(state.P_SettingUp);
     }
 
+    [Fact]
+    public async Task An_invitee_waiting_in_a_game_whose_host_cancels_it_stops_waiting_and_is_told()
+    {
+        rig.Hub.StartRefreshingMatches();
+        var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
+        rig.Loader!.OnlineMaximumGamesPopup = told;
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        Assert.True(rig.Until(() => list.Invites.Count == 1, 20));
+        list.Invites[0].Clicked();
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected == true, 20));
+        Assert.Equal(game, rig.Loader.JoiningInvitation);
+
+        await peer.RpcAsync(peerSession, "rpcForfeitGame", game);
+        Assert.True(rig.Until(() => rig.Loader.JoiningInvitation.Length == 0, 20));
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
+        Assert.True(told.IsVisible);
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.Empty(list.Invites);
+    }
+
     // The peer makes a custom game and invites the user into its second seat.
     private async Task<string> HostInvites(string userId)
     {
