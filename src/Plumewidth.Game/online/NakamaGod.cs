@@ -361,10 +361,14 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     {
         m_nakamaId = userId;
 
-        // The invitations kept from notifications are joined with custom games; until then they stay kept.
+        // Invitations kept from notifications opened before a sign-in: the server is asked to take the user into each.
         if (Save.I is { PlayerInvitationsToCheck.Count: > 0 } save)
         {
             GameLog.Info("[Online] Invitations kept to look at: " + save.PlayerInvitationsToCheck.Count);
+            foreach (var invite in save.PlayerInvitationsToCheck.ToList())
+            {
+                NakamaMatchSystem.TryJoinPlatformInvite(invite, null);
+            }
         }
 
         NakamaMatchSystem.GetPlayerMatches();

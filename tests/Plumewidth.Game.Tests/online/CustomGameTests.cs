@@ -209,6 +209,17 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.Empty(list.Invites);
     }
 
+    [Fact]
+    public async Task An_invitation_kept_from_before_the_sign_in_is_taken_up_after_it_and_shows_in_the_list()
+    {
+        var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", "{\"MatchName\":\"Plumewidth\",\"Type\":\"CUSTOMGAME\",\"Version\":\"20\"}")).Payload;
+        Save.I!.PlayerInvitationsToCheck.Add(new GameInvite { MatchId = matchId, HostID = peerSession.UserId, HostUsername = "Rook" });
+        Assert.Empty(list.Invites);
+        rig.Hub.ReLogin();
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == matchId), 20));
+        Assert.Contains(matchId, await MyInvites(), StringComparison.Ordinal);
+    }
+
     // The peer makes a custom game and invites the user into its second seat.
     private async Task<string> HostInvites(string userId)
     {
