@@ -35,6 +35,16 @@ internal static class OnlineBench
             return OnlineBenchClient.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "--custom-client")
+        {
+            return OnlineCustomBenchClient.Run(args[1..]);
+        }
+
+        if (args.Contains("--custom"))
+        {
+            return OnlineCustomBench.Run(args);
+        }
+
         var matches = Option(args, "--matches", 5);
         var clients = Option(args, "--clients", 3);
         var mode = Text(args, "--mode", "live");
@@ -409,7 +419,7 @@ internal static class OnlineBenchClient
     }
 
     /// <summary>The match as all seats share it: its moves and each seat's board and score, hashed.</summary>
-    private static string Fingerprint(GameState state)
+    internal static string Fingerprint(GameState state)
     {
         var text = new StringBuilder().Append(state.MovesCounter).Append('/').Append(state.P_ProgressNumber);
         foreach (var player in state.Players)
@@ -420,7 +430,7 @@ internal static class OnlineBenchClient
         return OnlineBench.Invariant($"{state.MovesCounter} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16]}");
     }
 
-    private static void Frames(HeadlessHost host, int count)
+    internal static void Frames(HeadlessHost host, int count)
     {
         for (var k = 0; k < count; k++)
         {
@@ -429,7 +439,7 @@ internal static class OnlineBenchClient
         }
     }
 
-    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
+    internal static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

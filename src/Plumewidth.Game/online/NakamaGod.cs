@@ -44,6 +44,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         NakamaAccountSystem = new NakamaAccountSystem(this, mainThread, makeSocket);
         NakamaMatchSystem = new NakamaMatchSystem(this, mainThread, makeSocket, () => m_nakamaId, NakamaAccountSystem);
         WeekChallengesSystem = new WeekChallengesSystem(this, NakamaAccountSystem);
+        CustomGameSystem = new NakamaCustomGameSystem(this);
     }
 
     /// <summary>The match-state operation codes.</summary>
@@ -71,6 +72,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
 
     /// <summary>The week's challenge and its leaderboard.</summary>
     public WeekChallengesSystem WeekChallengesSystem { get; }
+
+    /// <summary>Custom games set up by hand, and their invitations.</summary>
+    public NakamaCustomGameSystem CustomGameSystem { get; }
 
     /// <summary>The platform sign-in; made by <see cref="Init"/> from <see cref="AccountSubsystemFactory"/>.</summary>
     public BaseAccountSubsystem? AccountSubsystem { get; private set; }
@@ -170,6 +174,8 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         NakamaAccountSystem.InviteNotified.Add(UpdateMatchListSingleInvite);
 
         AccountSubsystem = AccountSubsystemFactory(this);
+        CustomGameSystem.Initialize(NakamaAccountSystem, NakamaMatchSystem, AccountSubsystem);
+        CustomGameSystem.NakamaInviteSystem.OnlineFatalError.Add(OnOnlineFatalError);
         NakamaAccountSystem.Initialize(_nakamaClient, Save.I?.PlayerCredentials ?? new PlayerCredentials(), AccountSubsystem);
         if (loader is not null)
         {
@@ -360,10 +366,14 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     {
         m_nakamaId = userId;
 
-        // The invitations kept from notifications are joined with custom games; until then they stay kept.
+        // Invitations kept from notifications opened before a sign-in: the server is asked to take the user into each.
         if (Save.I is { PlayerInvitationsToCheck.Count: > 0 } save)
         {
             GameLog.Info("[Online] Invitations kept to look at: " + save.PlayerInvitationsToCheck.Count);
+            foreach (var invite in save.PlayerInvitationsToCheck.ToList())
+            {
+                NakamaMatchSystem.TryJoinPlatformInvite(invite, null);
+            }
         }
 
         NakamaMatchSystem.GetPlayerMatches();
@@ -386,7 +396,64 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
             session.Username);
     }
 
-    private void OnMatchesLoaded(List<string> ids) => GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
+    // The invitations are asked for once the matches are listed, so that an invitation to a match the user is in already is left out.
+    private void OnMatchesLoaded(List<string> ids)
+    {
+        GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
+        CustomGameSystem.FetchInvites(invites =>
+        {
+            GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, invites);
+            GameLoader.Instance?.OnUpdateInvitations(invites);
+        });
+    }
+
+    /// <summary>
+    /// The online menu's custom game: at the limit of matches the user is told; otherwise a new game is made on the
+    /// server with the user as its host while the creating-match wait shows, and the matching action runs.
+    /// </summary>
+    public void OnCustomGameSelected(Action? success, Action? fail)
+    {
+        if (CheckIsActiveMatchesLimitReached())
+        {
+            GameLoader.Instance?.OnActiveMatchesLimitReached();
+            return;
+        }
+
+        var loader = GameLoader.Instance;
+        loader?.Clear();
+        loader?.ShowPleaseWaitCreatingMatch();
+        CustomGameSystem.CreateNewGame(m_nakamaId, () =>
+        {
+            success?.Invoke();
+            loader?.PleaseWaitCreatingMatchSuccess();
+        }, () =>
+        {
+            fail?.Invoke();
+            loader?.PleaseWaitCreatingMatchError();
+        });
+    }
+
+    /// <summary>The host started the custom game: the table takes it.</summary>
+    public void OnCustomGameStarted(GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        NakamaAccountSystem.CloseSessionSocket();
+        if (GameLoader.Instance is { } loader)
+        {
+            loader.AnimateFromOnlineToGame();
+            loader.LoadState(this, state, null, invokeStartGame: false);
+        }
+
+        UpdateGameController(state);
+    }
+
+    /// <summary>The server took the user into an invitation's match: the list shows it.</summary>
+    public void OnAddInvitation(GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        GameLoader.Instance?.OnlineMatchesList?.UpdateListSingleInvite(NakamaMatchSystem, invite);
+        GameLoader.Instance?.OnUpdateInvitations([invite]);
+    }
 
     private void OnMatchMakingSuceeded(GameState state)
     {
@@ -417,7 +484,8 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     public void UpdateMatchListSingleInvite(GameInvite invite)
     {
         ArgumentNullException.ThrowIfNull(invite);
-        GameLoader.Instance?.OnUpdateInvitations([invite]);
+        GameLoader.Instance?.OnlineMatchesList?.UpdateListSingleInvite(NakamaMatchSystem, invite);
+        GameLoader.Instance?.OnInviteNotified(invite);
     }
 
     private void OnOnlineFatalError(Exception error)

@@ -571,6 +571,38 @@ public sealed class NakamaMatchSystem
         callback(value);
     }
 
+    /// <summary>The host's start of a custom game: the set-up's state goes to every seat with code 1.</summary>
+    public void StartCustomGame() => CoroutineTracker.Start_Coroutine(host, SubmitTurnAsync(NakamaGod.OperationCode.CreateNewGame, CurrentGame));
+
+    /// <summary>The host gives up the custom game in set-up: the server cancels it, and the socket is let go.</summary>
+    public void CancelCustomMatch()
+    {
+        ForfeitMatch(CurrentGame.P_MatchId, null);
+        CurrentGame.P_MatchId = string.Empty;
+        CloseSocket();
+    }
+
+    /// <summary>
+    /// An invitation that came from outside the online list: at the limit of matches it is only told; otherwise the
+    /// server is asked to invite the user into its match, and once it has, the list shows it.
+    /// </summary>
+    public void TryJoinPlatformInvite(GameInvite invite, Action? onSuccess)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        if (NakamaGod.I is not { } hub || hub.CheckIsActiveMatchesLimitReached())
+        {
+            Shell.GameLoader.Instance?.OnUpdatePlatformInvitations([invite]);
+            Shell.GameLoader.Instance?.OnActiveMatchesLimitReached();
+            return;
+        }
+
+        hub.CustomGameSystem.NakamaInviteSystem.Invite(invite.MatchId, userId(), _ =>
+        {
+            hub.OnAddInvitation(invite);
+            onSuccess?.Invoke();
+        }, null);
+    }
+
     public void ForfeitMatch(string matchId, Action? success) => CoroutineTracker.Start_Coroutine(host, Leaving("rpcForfeitGame", matchId, success));
 
     public void RemovePlayerFromMatch(string matchId) => CoroutineTracker.Start_Coroutine(host, Leaving("rpcRemovePlayerFromMatch", matchId, null));

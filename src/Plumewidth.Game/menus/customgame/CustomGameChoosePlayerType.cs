@@ -27,6 +27,15 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The entry that invites a platform friend; taken out on the first opening where the platform cannot.</summary>
+    public ChoosePlayerTypeButton? InviteFriend { get; set; }
+
+    /// <summary>How much shorter the menu is without <see cref="InviteFriend"/>.</summary>
+    public float InviteFriendHeight { get; set; } = 45.6f;
+
+    /// <summary>The menu's sheet, which loses <see cref="InviteFriendHeight"/> with the friend entry.</summary>
+    public Scene.Node? Sheet { get; set; }
+
     /// <summary>The entries in display order.</summary>
     public IReadOnlyList<ChoosePlayerTypeButton> PlayerTypes => playerTypes;
 
@@ -68,6 +77,11 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
     public void Show(CustomGamePlayer_Panel owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
+        if (InviteFriend is { } friend && Online.NakamaGod.I is { } hub && hub.AccountSubsystem?.IsFriendInviteSupported() != true)
+        {
+            RemoveInviteFriend(friend);
+        }
+
         CustomGameMenu_Screen.OnPopupGoingToShow();
         Owner = owner;
         CustomGameMenu_Screen.HideCurrentPopup += Hide;
@@ -87,6 +101,34 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
         }
 
         TrySelectDefault();
+    }
+
+    // The entries under the friend entry move up into its place, and the sheet loses its height.
+    private void RemoveInviteFriend(ChoosePlayerTypeButton friend)
+    {
+        InviteFriend = null;
+        var index = playerTypes.IndexOf(friend);
+        friend.Node.Active = false;
+        for (var i = index + 1; i >= 1 && i < playerTypes.Count; i++)
+        {
+            var node = playerTypes[i].Node;
+            node.Position = new SkiaSharp.SKPoint(node.Position.X, node.Position.Y - InviteFriendHeight);
+        }
+
+        if (Sheet is { } sheet)
+        {
+            sheet.Size = new SkiaSharp.SKSize(sheet.Size.Width, sheet.Size.Height - InviteFriendHeight);
+            sheet.Position = new SkiaSharp.SKPoint(sheet.Position.X, sheet.Position.Y + (InviteFriendHeight / 2f));
+            foreach (var child in sheet.Children)
+            {
+                if (child.Name == "Close")
+                {
+                    child.Position = new SkiaSharp.SKPoint(child.Position.X, child.Position.Y - InviteFriendHeight);
+                }
+            }
+        }
+
+        FixNavigation();
     }
 
     public void Hide()

@@ -46,6 +46,12 @@ public sealed class CustomGameMenuView
 
     public CustomGameChoosePlayerType AiTypes { get; private set; } = null!;
 
+    /// <summary>The seat-type menu of a custom online game.</summary>
+    public CustomGameChoosePlayerType OnlineTypes { get; private set; } = null!;
+
+    /// <summary>Invites a user into a seat by name.</summary>
+    public OnlineInvitePlayerWithNick_Popup InviteByName { get; private set; } = null!;
+
     /// <summary>The Rivalbot's difficulty, opened when a seat becomes the Rivalbot and from its seat.</summary>
     public CustomGameRivalbotDifficulty_Popup RivalbotCustomDifficultyPanel { get; private set; } = null!;
 
@@ -87,7 +93,10 @@ public sealed class CustomGameMenuView
         var note = MenuParts.Text(canvas, "Note", new SKRect(520f, 990f, size.Width - 520f, 1040f), string.Empty, FontRole.Body, theme.SmallTextSize + 4f, theme.Accent);
 
         // The pictures of the kinds of seat; a set-up built again keeps the pictures already drawn.
-        canvas.AddChild("VisualDatabase").AddComponent<VisualDatabase>();
+        if (VisualDatabase.I is not { IsDestroyed: false })
+        {
+            canvas.AddChild("VisualDatabase").AddComponent<VisualDatabase>();
+        }
         var screen = root.AddComponent(new CustomGameMenu_Screen(looks));
         screen.CanvasGroup = group;
         var view = new CustomGameMenuView(texts, screen, buttons, title, subtitle, note);
@@ -139,12 +148,14 @@ public sealed class CustomGameMenuView
     private void Refresh()
     {
         var solo = CustomGameMenu_Screen.IsRivalbot;
-        title.Text = T(solo ? "Menus/CustomGame/TitleSolo" : "Menus/CustomGame/Title");
-        subtitle.Text = T(solo ? "Menus/CustomGame/SubtitleSolo" : "Menus/CustomGame/Subtitle");
+        var online = CustomGameMenu_Screen.IsOnline;
+        title.Text = T(solo ? "Menus/CustomGame/TitleSolo" : online ? "Menus/CustomGame/TitleOnline" : "Menus/CustomGame/Title");
+        subtitle.Text = T(solo ? "Menus/CustomGame/SubtitleSolo" : online ? "Menus/CustomGame/SubtitleOnline" : "Menus/CustomGame/Subtitle");
         note.Text = Screen.HumanPlayerPopup ? T("Menus/CustomGame/NeedsHuman")
             : Screen.RivalbotPlayerPopup ? T("Menus/CustomGame/NeedsRivalbot")
             : Screen.CanStart ? string.Empty
             : !CustomGameMenu_Screen.CardSetsPlayable ? T("Menus/CustomGame/NeedsCardSets")
+            : online ? T("Menus/CustomGame/NeedsInvite")
             : T("Menus/CustomGame/NeedsTwoSeats");
 
         // The ravens are base-set birds: without the base set they cannot be chosen.
@@ -266,11 +277,18 @@ public sealed class CustomGameMenuView
         LocalTypes = TypeMenu(parent, "LocalTypes", "Menus/CustomGame/WhoSits", [CustomGamePlayerType.Human_Local, CustomGamePlayerType.AI, CustomGamePlayerType.None]);
         SoloTypes = TypeMenu(parent, "SoloTypes", "Menus/CustomGame/WhoSitsSolo", [CustomGamePlayerType.Human_Local, CustomGamePlayerType.Rivalbot, CustomGamePlayerType.AI, CustomGamePlayerType.None]);
         AiTypes = TypeMenu(parent, "AiTypes", "Menus/CustomGame/HowStrong", [CustomGamePlayerType.AI_Easy, CustomGamePlayerType.AI_Normal, CustomGamePlayerType.AI_Hard]);
+        OnlineTypes = TypeMenu(parent, "OnlineTypes", "Menus/CustomGame/WhoSitsOnline", [CustomGamePlayerType.Human_Invite_Username, CustomGamePlayerType.Human_Invite, CustomGamePlayerType.AI, CustomGamePlayerType.None]);
+        OnlineTypes.InviteFriend = OnlineTypes.PlayerTypes.First(e => e.playerType == CustomGamePlayerType.Human_Invite);
+        OnlineTypes.InviteFriendHeight = 100f;
         LocalTypes.AiPlayerTypes = AiTypes;
         SoloTypes.AiPlayerTypes = AiTypes;
+        OnlineTypes.AiPlayerTypes = AiTypes;
+        InviteByName = OnlineInviteView.Build(parent, texts);
+        InviteByName.GainedInput += () => buttons.Name(T("Menus/Invite/Invite"), T("Menus/Buttons/Back"));
         foreach (var panel in Screen.Players)
         {
             (panel.localPlayersTypes, panel.rivalbotPlayersTypes, panel.aiPlayerTypes) = (LocalTypes, SoloTypes, AiTypes);
+            (panel.onlinePlayersTypes, panel.inviteUsernamePopup) = (OnlineTypes, InviteByName);
         }
 
         RivalbotCustomDifficultyPanel = RivalbotDifficultyView.Build(parent, texts, buttons);
@@ -296,7 +314,7 @@ public sealed class CustomGameMenuView
         var sheet = MenuParts.Box(canvas, "Sheet", new SKRect(580f, (1080f - height) / 2f, 1340f, ((1080f - height) / 2f) + height));
         MenuParts.Sheet(sheet, theme.Paper).BlocksPointer = true;
         var heading = MenuParts.Text(sheet, "Title", new SKRect(30f, 24f, 730f, 90f), string.Empty, FontRole.Title, theme.SubtitleTextSize, theme.Ink);
-        var menu = root.AddComponent(new CustomGameChoosePlayerType());
+        var menu = root.AddComponent(new CustomGameChoosePlayerType { Sheet = sheet });
         menu.OnShow += () => heading.Text = T(titleTerm).Replace("{SEAT}", ((menu.Owner?.Slot ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var close = MenuParts.Button(sheet, "Close", new SKRect(210f, height - 116f, 550f, height - 36f), T("Menus/Buttons/Close"));
         close.OnClick.AddListener(menu.Hide);
@@ -536,14 +554,18 @@ public sealed class CustomGameMenuView
             portrait.Node.Alpha = active ? 1f : 0.35f;
             typeImage.Sprite = VisualDatabase.I?.GetCustomGamePlayerTypeVisual(kind, panel.IconLevel);
             typeImage.Node.Parent!.Active = active && typeImage.Sprite is not null;
+            var named = panel.Username.Length > 0 && kind is CustomGamePlayerType.Human_Online or CustomGamePlayerType.Human_Invite or CustomGamePlayerType.Human_Invite_Username;
             type.Text = kind == CustomGamePlayerType.Rivalbot
                 ? view.T("Menus/CustomGame/RivalbotLevel").Replace("{LEVEL}", view.T("Menus/Difficulty/" + panel.IconLevel), StringComparison.Ordinal)
+                : named ? DisplayName.Cut(panel.Username)
                 : view.T("Menus/SeatTypes/" + kind);
-            mat.Text = active && kind != CustomGamePlayerType.Rivalbot
+            mat.Text = panel.IsInvite
+                ? view.T(panel.Username.Length > 0 ? "Menus/CustomGame/Invited" : "Menus/CustomGame/Inviting")
+                : active && kind != CustomGamePlayerType.Rivalbot
                 ? view.T("Menus/CustomGame/MatName").Replace("{MAT}", view.T("Menus/Backgrounds/" + panel.BackgroundName), StringComparison.Ordinal)
                 : string.Empty;
             PlayerTypeButton.Text = view.T(active ? "Menus/CustomGame/ChangeSeat" : "Menus/CustomGame/AddSeat");
-            PlayerSkinButton.Node.Active = active && kind != CustomGamePlayerType.Rivalbot;
+            PlayerSkinButton.Node.Active = active && kind != CustomGamePlayerType.Rivalbot && !panel.IsInvite;
             Difficulty.Node.Active = kind == CustomGamePlayerType.Rivalbot;
 
             // Down through the seat, then to the card sets under the seats.

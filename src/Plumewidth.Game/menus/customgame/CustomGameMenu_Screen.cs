@@ -1,3 +1,4 @@
+using Plumewidth.Online;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Shell;
@@ -82,6 +83,15 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
     public event Action? OnMatchStarted;
 
+    /// <summary>Raised when the set-up opens for a custom online game.</summary>
+    public event Action? OnShowOnline;
+
+    /// <summary>Raised when the host backs out of a custom online game, back to the online menu.</summary>
+    public event Action? OnGamepadBackToOnline;
+
+    /// <summary>On while the set-up is a custom online game opened from the online menu.</summary>
+    public bool returnToOnline { get; private set; }
+
     /// <summary>Raised after every validation, for the view to redraw the start button and the notes.</summary>
     public event Action? Validated;
 
@@ -164,10 +174,40 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         base.Show();
     }
 
+    /// <summary>
+    /// Opens the set-up for a custom online game: the game is made on the server first, with the user as host in
+    /// the first seat; the other seats start empty and every card set is in play. Stored set-ups are not used.
+    /// </summary>
+    public void Show_Online()
+    {
+        if (NakamaGod.I is not { } hub)
+        {
+            return;
+        }
+
+        hub.OnCustomGameSelected(OpenOnline, null);
+    }
+
+    private void OpenOnline()
+    {
+        ResetState();
+        CoreServices.CustomGameMenu = this;
+        IsOnline = true;
+        returnToOnline = true;
+        SetCardSets(true, true, true, true);
+        IncludeRavensToggle = true;
+        OnlineMenu_Screen.I?.OnShowCustomGame();
+        OnShowOnline?.Invoke();
+        base.Show();
+        Players[0].SetPlayerType(CustomGamePlayerType.Human_Online);
+        ValidatePlayers();
+    }
+
     public void ResetState()
     {
         IsRivalbot = false;
         IsOnline = false;
+        returnToOnline = false;
         if (ChooseExpansionsButton is { } sets)
         {
             sets.Initialize(this);
@@ -358,7 +398,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         SaveSetting(IsRivalbot);
         OnMatchStarted?.Invoke();
         InvokeDelayedDisableCanvas();
-        StartMatch(StateGenerator);
+        if (IsOnline)
+        {
+            returnToOnline = false;
+            NakamaGod.I?.CustomGameSystem.StartGame(StateGenerator());
+        }
+        else
+        {
+            StartMatch(StateGenerator);
+        }
+
         ClearBackButtonMenu();
         if (Surroundings.AcceptButtonMenu is { } accept)
         {
@@ -383,6 +432,16 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         {
             accept.StateHandler.SetActive(false);
             accept.onClick.RemoveListener(OnStartClicked);
+        }
+
+        if (returnToOnline)
+        {
+            // The game being set up is given up on the server, and the online menu listens for its matches again.
+            returnToOnline = false;
+            IsOnline = false;
+            OnlineMenu_Screen.I?.BackFromCustomGame();
+            NakamaGod.I?.CustomGameSystem.CancelMatch();
+            OnGamepadBackToOnline?.Invoke();
         }
 
         base.Back();
@@ -441,10 +500,24 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
 
         AIPlayer_Rivalbot.RivalbotPositionSetup(gs);
         gs.P_CurrentPlayerID = gs.Players.Count > 0 ? gs.Players[0].P_ID ?? string.Empty : string.Empty;
-        new LocalBirdsDeck().SetupNewGame(gs);
-        new LocalBirdFeeder().SetupNewGame(gs);
-        new LocalBonusCardsDeck(CoreServices.Localisation?.CurrentLanguage ?? "en").SetupNewGame(gs);
-        new LocalGoalBoard().SetupNewGame(gs);
+
+        // An invited seat that moves first has no id yet: the server names it the current one once it is seated.
+        gs.P_CurrentPlayerSlot = gs.Players.Count > 0 ? gs.Players[0].P_Slot : 0;
+        if (IsOnline)
+        {
+            new OnlineBirdsDeck().SetupNewGame(gs);
+            new OnlineBirdFeeder().SetupNewGame(gs);
+            new OnlineBonusCardsDeck().SetupNewGame(gs);
+            new OnlineGoalBoard().SetupNewGame(gs);
+        }
+        else
+        {
+            new LocalBirdsDeck().SetupNewGame(gs);
+            new LocalBirdFeeder().SetupNewGame(gs);
+            new LocalBonusCardsDeck(CoreServices.Localisation?.CurrentLanguage ?? "en").SetupNewGame(gs);
+            new LocalGoalBoard().SetupNewGame(gs);
+        }
+
         new LocalSpentNectarCalculator().SetupNewGame(gs);
         return gs;
     }
@@ -468,6 +541,13 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
                 var seat = Player.LocalAI_Rivalbot(tokens, id, colour, portrait, background, PlayerDifficultyLevel.Custom, slot);
                 seat.RivalbotDifficultySettings = (panel.RivalbotDifficultySettings ?? new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium)).Copy(null);
                 return seat;
+            case CustomGamePlayerType.Human_Online:
+                var hub = NakamaGod.I;
+                var name = hub?.NakamaAccountSystem.Username is { Length: > 0 } signedIn ? signedIn : Storage.Save.I?.PlayerCredentials.Username ?? string.Empty;
+                return Player.Remote(tokens, hub?.m_nakamaId ?? string.Empty, colour, portrait, background, slot, name, hub?.SteamId ?? string.Empty);
+            case CustomGamePlayerType.Human_Invite:
+            case CustomGamePlayerType.Human_Invite_Username:
+                return Player.Remote(tokens, string.Empty, colour, portrait, background, slot, panel.Username, string.Empty);
             default:
                 return null;
         }

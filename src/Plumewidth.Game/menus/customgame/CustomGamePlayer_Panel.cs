@@ -1,3 +1,4 @@
+using Plumewidth.Online;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Storage;
@@ -60,6 +61,12 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
     /// <summary>The seat-type menu of a solo game, the only one that offers the Rivalbot.</summary>
     public CustomGameChoosePlayerType? rivalbotPlayersTypes { get; set; }
 
+    /// <summary>The seat-type menu of a custom online game, the only one that offers invitations.</summary>
+    public CustomGameChoosePlayerType? onlinePlayersTypes { get; set; }
+
+    /// <summary>Invites a user into this seat by name.</summary>
+    public OnlineInvitePlayerWithNick_Popup? inviteUsernamePopup { get; set; }
+
     /// <summary>The menu of the three search-seat strengths.</summary>
     public CustomGameChoosePlayerType? aiPlayerTypes { get; set; }
 
@@ -105,9 +112,23 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     private static DLCType ActiveDLCs => CustomGameMenu_Screen.ActiveDLCs;
 
+    /// <summary>Whether the seat waits for a user invited into it.</summary>
+    public bool IsInvite => CustomGamePlayerType is CustomGamePlayerType.Human_Invite or CustomGamePlayerType.Human_Invite_Username;
+
     public void SetPlayerType(CustomGamePlayerType type)
     {
+        if (type is CustomGamePlayerType.Human_Online or CustomGamePlayerType.Human_Invite or CustomGamePlayerType.Human_Invite_Username)
+        {
+            SetOnlinePlayerType(type);
+            return;
+        }
+
         var old = CustomGamePlayerType;
+        if (old is CustomGamePlayerType.Human_Invite or CustomGamePlayerType.Human_Invite_Username)
+        {
+            Username = string.Empty;
+        }
+
         if (old == CustomGamePlayerType.Human_Local || old == CustomGamePlayerType.None || type == CustomGamePlayerType.None)
         {
             neverInited = true;
@@ -212,6 +233,146 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         }
 
         StateChanged?.Invoke(this);
+    }
+
+    // The host takes the profile's looks; an invited seat shows no colour and the unknown face until the invitee is
+    // known, and its looks are the invitee's own, not to be chosen here.
+    private void SetOnlinePlayerType(CustomGamePlayerType type)
+    {
+        var old = CustomGamePlayerType;
+        IconLevel = PlayerDifficultyLevel.Custom;
+        CustomGamePlayerType = type;
+        if (type == CustomGamePlayerType.Human_Online)
+        {
+            ClearPlayersWithType?.Invoke(CustomGamePlayerType.Human_Online, this);
+            var profile = Save.I?.PlayerCredentials ?? new PlayerCredentials();
+            SetPlayerColor(profile.GetDefaultColor());
+            SetPlayerPortrait(profile.GetDefaultHumanPortraitName());
+            SetPlayerBackground(profile.GetDefaultBackgroundName());
+            Username = profile.Username;
+        }
+        else
+        {
+            Username = string.Empty;
+            SetPlayerColor(PlayerColorName.None);
+            SetPlayerPortrait("Unknown");
+            SetPlayerBackground(DefaultBackgroundName);
+            if (PlayerSkinButton is not null)
+            {
+                PlayerSkinButton.Interactable = false;
+            }
+        }
+
+        if (PlayerPanel is not null)
+        {
+            PlayerPanel.Active = true;
+        }
+
+        if (old == CustomGamePlayerType.None)
+        {
+            InvokeOnActivatedOrSelectedWhenActive();
+        }
+
+        switch (type)
+        {
+            case CustomGamePlayerType.Human_Invite_Username:
+                StateChanged?.Invoke(this);
+                if (inviteUsernamePopup is { } popup)
+                {
+                    popup.Show(Slot, OnInvitedByName, () => SetPlayerType(CustomGamePlayerType.None));
+                }
+                else
+                {
+                    SetPlayerType(CustomGamePlayerType.None);
+                }
+
+                return;
+            case CustomGamePlayerType.Human_Invite:
+                LockType();
+                var customGames = NakamaGod.I?.CustomGameSystem;
+                if (customGames is null)
+                {
+                    SetPlayerType(CustomGamePlayerType.None);
+                    return;
+                }
+
+                customGames.InvitePlatformFriend(Slot, () =>
+                {
+                    LockType();
+                    StateChanged?.Invoke(this);
+                    customGames.OnInviteAccepted.Add(OnInviteAccepted);
+                }, () => SetPlayerType(CustomGamePlayerType.None));
+                return;
+            default:
+                if (PlayerTypeButton is not null)
+                {
+                    PlayerTypeButton.Interactable = true;
+                }
+
+                StateChanged?.Invoke(this);
+                return;
+        }
+    }
+
+    /// <summary>The server took the invitation: the seat shows the invitee's name and looks, and keeps its type.</summary>
+    public void OnInvitedByName(string userId, string reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        if (CustomGamePlayerType != CustomGamePlayerType.Human_Invite_Username)
+        {
+            return;
+        }
+
+        LockType();
+        StateChanged?.Invoke(this);
+        if (NakamaCustomGameSystem.ReadInviteReply(reply) is { } invitee)
+        {
+            if (invitee.Looks is { } looks)
+            {
+                SetPlayerColor(looks.GetDefaultColor());
+                SetPlayerPortrait(looks.GetDefaultHumanPortraitName());
+                SetPlayerBackground(looks.GetDefaultBackgroundName());
+
+                // A look another seat wears already gives way, as the server's seating does for the match.
+                if (ColourHolder(ColorName) is not null)
+                {
+                    SetPlayerColor(FreeColour());
+                }
+
+                if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } portrait)
+                {
+                    SetPlayerPortrait(portrait);
+                }
+            }
+
+            SetUsername(invitee.Username);
+        }
+
+        NakamaGod.I?.CustomGameSystem.OnInviteAccepted.Add(OnInviteAccepted);
+    }
+
+    /// <summary>An accepted invitation for this seat: its name and looks are the invitee's.</summary>
+    public void OnInviteAccepted(NakamaCustomGameSystem.Invite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        if (invite.Slot != Slot)
+        {
+            return;
+        }
+
+        SetPlayerColor((PlayerColorName)invite.Color);
+        SetPlayerPortrait(invite.Portrait);
+        SetPlayerBackground(invite.Background);
+        SetUsername(invite.username);
+    }
+
+    // An invited seat keeps its invitee: its type is not changed from here.
+    private void LockType()
+    {
+        if (PlayerTypeButton is not null)
+        {
+            PlayerTypeButton.Interactable = false;
+        }
     }
 
     /// <summary>The other occupied seat that plays this colour, or none. No colour is never held.</summary>
@@ -376,7 +537,7 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     /// <summary>The seat's type button: opens the seat-type menu of the set-up's mode.</summary>
     public void OnChangePlayerTypeClicked() =>
-        (CustomGameMenu_Screen.IsRivalbot ? rivalbotPlayersTypes : localPlayersTypes)?.Show(this);
+        (CustomGameMenu_Screen.IsRivalbot ? rivalbotPlayersTypes : CustomGameMenu_Screen.IsOnline ? onlinePlayersTypes : localPlayersTypes)?.Show(this);
 
     /// <summary>The seat is picked out (the focus came to it).</summary>
     public void InvokeSelected()

@@ -18,6 +18,7 @@ public sealed class OnlineMatchesList : MatchesList
     public const float FinishedStaySeconds = 3f;
 
     private readonly HashSet<string> removed = new(StringComparer.Ordinal);
+    private readonly List<MatchUIOnlineInvitation> invites = [];
 
     /// <summary>Raised when a match entry was added, with its summary and place.</summary>
     public static event Action<GameSave, int>? MatchAdded;
@@ -29,6 +30,20 @@ public sealed class OnlineMatchesList : MatchesList
     public string CurrentlyUpdatedMatch { get; set; } = string.Empty;
 
     public Func<Node, MatchUIOnlineFinished>? FinishedTemplate { get; set; }
+
+    public Func<Node, MatchUIOnlineInvitation>? InvitationTemplate { get; set; }
+
+    /// <summary>Raised when the user accepts an invitation: the session joins its match.</summary>
+    public GenericEvent<GameSave, GameInvite> InviteSelected { get; } = new();
+
+    /// <summary>Told when an invitation is picked while the host is still setting the game up.</summary>
+    public InfoPopup? OnlineInvitationGameNotReadyYetPopup { get; set; }
+
+    /// <summary>The question before an invitation is declined.</summary>
+    public MatchRemove_Popup? InvitationDeclinePopup { get; set; }
+
+    /// <summary>The invitation entries, apart from the matches.</summary>
+    public IReadOnlyList<MatchUIOnlineInvitation> Invites => invites;
 
     public Func<Node, MatchUIOnlineTimeout>? TimeoutTemplate { get; set; }
 
@@ -100,6 +115,7 @@ public sealed class OnlineMatchesList : MatchesList
             return;
         }
 
+        DropInvitation(matchId);
         CurrentlyUpdatedMatch = matchId;
         matchSystem.LoadGameSaveFromServer(matchId, summary =>
         {
@@ -122,6 +138,210 @@ public sealed class OnlineMatchesList : MatchesList
             UpdateCounter();
             MatchGone.Invoke(matchId);
         });
+    }
+
+    /// <summary>
+    /// Takes the server's list of the user's invitations: the ones it no longer lists go, and each listed one whose
+    /// host is not blocked is fetched and shown, unless the user is in its match already.
+    /// </summary>
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<GameInvite> invitesFromServer)
+    {
+        ArgumentNullException.ThrowIfNull(matchSystem);
+        ArgumentNullException.ThrowIfNull(invitesFromServer);
+        MatchSystem = matchSystem;
+        var gone = invites.Where(e => e.Invite is { } shown && !invitesFromServer.Any(i => i.MatchId == shown.MatchId)).ToList();
+        foreach (var entry in gone)
+        {
+            removed.Add(entry.Invite!.MatchId);
+            RemoveInvitation(entry);
+        }
+
+        for (var i = 0; i < invitesFromServer.Count; i++)
+        {
+            var invite = invitesFromServer[i];
+            if (Save.I?.IsBlocked(invite.HostID) == true)
+            {
+                continue;
+            }
+
+            if (invite.HostCanceled)
+            {
+                // A cancelled game's invitation is not shown: it only takes away one shown before.
+                removed.Add(invite.MatchId);
+            }
+
+            InviteToSave(matchSystem, invite, i);
+        }
+
+        UpdateCounter();
+    }
+
+    /// <summary>One invitation notified: shown, or, when its host cancelled, taken away. A blocked host's is not shown.</summary>
+    public void UpdateListSingleInvite(NakamaMatchSystem matchSystem, GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(matchSystem);
+        ArgumentNullException.ThrowIfNull(invite);
+        MatchSystem = matchSystem;
+        if (Save.I?.IsBlocked(invite.HostID) == true)
+        {
+            return;
+        }
+
+        if (invite.HostCanceled)
+        {
+            removed.Add(invite.MatchId);
+        }
+
+        InviteToSave(matchSystem, invite, Matches.Count);
+        UpdateCounter();
+    }
+
+    private void InviteToSave(NakamaMatchSystem matchSystem, GameInvite invite, int index)
+    {
+        if (removed.Contains(invite.MatchId))
+        {
+            DropInvitation(invite.MatchId);
+            return;
+        }
+
+        if (Matches.Any(m => m.GameSave?.MatchId == invite.MatchId))
+        {
+            DropInvitation(invite.MatchId);
+            return;
+        }
+
+        matchSystem.LoadGameSaveFromServer(invite.MatchId, summary =>
+        {
+            if (summary is null)
+            {
+                // The server no longer knows the match: the invitation goes, as the match would.
+                removed.Add(invite.MatchId);
+                DropInvitation(invite.MatchId);
+                UpdateCounter();
+                MatchGone.Invoke(invite.MatchId);
+                return;
+            }
+
+            AddInvite(invite, summary, index);
+        });
+    }
+
+    private void AddInvite(GameInvite invite, GameSave save, int index)
+    {
+        if (Matches.Any(m => m.GameSave?.MatchId == invite.MatchId))
+        {
+            DropInvitation(invite.MatchId);
+            return;
+        }
+
+        if (removed.Contains(invite.MatchId) || save.IsFinished)
+        {
+            DropInvitation(invite.MatchId);
+            return;
+        }
+
+        var entry = invites.Find(e => e.Invite?.MatchId == invite.MatchId);
+        var isNew = entry is null;
+        if (entry is null)
+        {
+            if (InvitationTemplate is null || ContentParent is not { } parent)
+            {
+                return;
+            }
+
+            entry = InvitationTemplate(parent);
+            if (entry.Node.Parent is { } p)
+            {
+                entry.Node.SiblingIndex = Math.Clamp(index, 0, p.Children.Count - 1);
+            }
+
+            var made = entry;
+            entry.OnClick.Add(s => OnInviteSelected(s, made.Invite ?? invite));
+            entry.OnGamepadSelect.Add(OnMatchUIGamepadSelect);
+            entry.OnRemove.Add(_ => RemoveInvitation(made));
+            invites.Add(entry);
+        }
+        else if (entry.Node.Parent is { } p)
+        {
+            entry.Node.SiblingIndex = p.Children.Count - 1;
+        }
+
+        entry.Invite = invite;
+        if (isNew)
+        {
+            entry.SetSave(save, this);
+        }
+        else
+        {
+            entry.UpdateSave(save, this);
+        }
+
+        entry.SetInteractable(true);
+        Changed.Invoke();
+    }
+
+    /// <summary>An invitation picked: at the limit of matches, or while the game cannot be joined, the user is told; otherwise its match is joined.</summary>
+    public void OnInviteSelected(GameSave save, GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        ArgumentNullException.ThrowIfNull(invite);
+        if (NakamaGod.I?.CheckIsActiveMatchesLimitReached() == true)
+        {
+            Shell.GameLoader.Instance?.OnActiveMatchesLimitReached();
+            return;
+        }
+
+        if (!save.isReady)
+        {
+            OnlineInvitationGameNotReadyYetPopup?.ShowNow(Translate("Menus/Online/NotReadyTitle"), string.Empty, Translate("Menus/Online/NotReady"));
+            return;
+        }
+
+        if (invites.Find(e => e.Invite?.MatchId == invite.MatchId) is not { } entry)
+        {
+            GameLog.Error("OnInviteSelected for a null matchUI. Was the click raised twice?");
+            return;
+        }
+
+        InviteSelected.Invoke(save, invite);
+        OnSaveSelectedEvent.Invoke();
+        invites.Remove(entry);
+        entry.Node.Destroy();
+        Changed.Invoke();
+    }
+
+    /// <summary>The user declines an invitation: the server is told, and it leaves the list for good.</summary>
+    private void Decline(MatchUIOnlineInvitation entry)
+    {
+        if (entry.Invite is not { } invite)
+        {
+            return;
+        }
+
+        MatchSystem?.ForfeitMatch(invite.MatchId, null);
+        RemoveInvitation(entry);
+    }
+
+    private void RemoveInvitation(MatchUIOnlineInvitation entry)
+    {
+        if (entry.Invite is { } invite)
+        {
+            removed.Add(invite.MatchId);
+        }
+
+        invites.Remove(entry);
+        entry.Node.Destroy();
+        UpdateCounter();
+    }
+
+    private void DropInvitation(string matchId)
+    {
+        if (invites.Find(e => e.Invite?.MatchId == matchId) is { } entry)
+        {
+            invites.Remove(entry);
+            entry.Node.Destroy();
+            Changed.Invoke();
+        }
     }
 
     /// <summary>Sorts a fetched summary into its kind of entry.</summary>
@@ -150,6 +370,7 @@ public sealed class OnlineMatchesList : MatchesList
             return;
         }
 
+        DropInvitation(save.MatchId);
         if (removed.Contains(save.MatchId))
         {
             MatchRemoved?.Invoke(save.MatchId);
@@ -303,6 +524,12 @@ public sealed class OnlineMatchesList : MatchesList
     public override void RemoveSave(MatchUIBase match)
     {
         ArgumentNullException.ThrowIfNull(match);
+        if (match is MatchUIOnlineInvitation invitation)
+        {
+            Ask(InvitationDeclinePopup ?? MatchRemovePopup, invitation.Invite?.MatchId, () => Decline(invitation));
+            return;
+        }
+
         if (match.GameSave is not { } save)
         {
             return;
@@ -376,6 +603,7 @@ public sealed class OnlineMatchesList : MatchesList
     {
         if (Matches.FirstOrDefault(m => m.GameSave?.MatchId == matchId) is not { } entry)
         {
+            DropInvitation(matchId);
             return;
         }
 
@@ -407,9 +635,17 @@ public sealed class OnlineMatchesList : MatchesList
             Drop(entry);
         }
 
+        foreach (var entry in invites.ToList())
+        {
+            invites.Remove(entry);
+            entry.Node.Destroy();
+        }
+
         removed.Clear();
         UpdateCounter();
     }
+
+    private static string Translate(string term) => CoreServices.Localisation?.Translate(term) ?? term;
 
     public override void LoadLocal()
     {

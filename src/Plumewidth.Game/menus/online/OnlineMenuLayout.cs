@@ -33,6 +33,9 @@ public sealed class OnlineMenuLayout
 
     public QHButton Refresh { get; private set; } = null!;
 
+    /// <summary>Sets up a custom game with invited players.</summary>
+    public QHButton CustomGame { get; private set; } = null!;
+
     public QHButton ColourButton { get; private set; } = null!;
 
     public QHButton PortraitButton { get; private set; } = null!;
@@ -74,6 +77,7 @@ public sealed class OnlineMenuLayout
         screen.weekChallengeScreen = challenge;
         challenge.FetchFailed.AddListener(static e => Shell.GameLoader.Instance?.OnOnlineFatalError(e));
         layout.ChallengePlay = play;
+        layout.CustomGame.OnClick.AddListener(customGame.Screen.Show_Online);
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
         canvas.Active = false;
@@ -152,16 +156,17 @@ public sealed class OnlineMenuLayout
     private void BuildList(Node canvas, TextLibrary texts, Theme theme)
     {
         var size = theme.ReferenceCanvas;
-        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 384f, ListLeft + 600f, 444f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
+        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 384f, ListLeft + 560f, 444f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
         var format = heading.Text;
-        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 386f, ListLeft + 840f, 442f), texts.Translate("Menus/Online/Refresh"));
+        CustomGame = MenuParts.Button(canvas, "CustomGame", new SKRect(ListLeft + 580f, 386f, ListLeft + 840f, 442f), texts.Translate("Menus/Online/CustomGame"));
+        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + EntrySize.Width - 220f, 966f, ListLeft + EntrySize.Width, 1016f), texts.Translate("Menus/Online/Refresh"));
         QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 386f, ListLeft + EntrySize.Width, 442f), texts.Translate("Menus/Online/QuickPlay"));
         var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 460f, ListLeft + EntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         scroll.Content.Column(16f, LayoutAlign.Centre);
         Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 520f, ListLeft + EntrySize.Width, 640f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
-        MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft);
+        MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width - 240f, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
 
         var list = List;
         list.scrollRect = scroll;
@@ -173,7 +178,22 @@ public sealed class OnlineMenuLayout
         list.EntryTemplate = node => Entry<MatchUIOnline>(node, texts, theme, "Menus/Online/Open");
         list.FinishedTemplate = node => Entry<MatchUIOnlineFinished>(node, texts, theme, "Menus/Online/Scores");
         list.TimeoutTemplate = node => Entry<MatchUIOnlineTimeout>(node, texts, theme, "Menus/Online/Settle");
-        list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0);
+        list.InvitationTemplate = node => Invitation(Entry<MatchUIOnlineInvitation>(node, texts, theme, "Menus/Online/Accept"), texts, theme);
+        list.InvitationDeclinePopup = MatchListsLayout.BuildRemovePopup(parent, texts, theme, "OnlineInvitationDecline", "Menus/Online/DeclineText");
+
+        // The same question, in the words of an invitation.
+        var decline = list.InvitationDeclinePopup.Node.Find("Canvas")?.Find("Sheet");
+        if (decline?.Find("Title")?.GetComponent<Label>() is { } title)
+        {
+            title.Text = texts.Translate("Menus/Online/DeclineTitle");
+        }
+
+        if (decline?.Find("Remove")?.GetComponent<QHButton>() is { } yes)
+        {
+            yes.Text = texts.Translate("Menus/Online/Decline");
+        }
+        list.OnlineInvitationGameNotReadyYetPopup = InfoPopupView.Build(parent, texts.Translate("Announcements/Continue"));
+        list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0 && list.Invites.Count == 0);
         list.SlotsChanged.AddListener(count => heading.Text = format.Replace("ONLINESLOTS", count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         heading.Text = format.Replace("ONLINESLOTS", "0", StringComparison.Ordinal);
         _ = size;
@@ -203,7 +223,11 @@ public sealed class OnlineMenuLayout
         var names = MenuParts.Text(node, "Names", new SKRect(350f, 10f, 620f, 126f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.Ink, TextAlign.Left);
         entry.playerNamesText = names;
         var status = typeof(T) == typeof(MatchUIOnlineFinished) ? "Menus/Online/Finished" : typeof(T) == typeof(MatchUIOnlineTimeout) ? "Menus/Online/TimedOut" : null;
-        if (status is not null)
+        if (typeof(T) == typeof(MatchUIOnlineInvitation))
+        {
+            // The invitation's own lines are added by its builder.
+        }
+        else if (status is not null)
         {
             MenuParts.Text(node, "Status", new SKRect(640f, 30f, 880f, 106f), texts.Translate(status), FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft);
         }
@@ -226,6 +250,29 @@ public sealed class OnlineMenuLayout
         MenuParts.Text(hint, "Label", new SKRect(-110f, 0f, -6f, 32f), texts.Translate("Menus/Matches/Remove"), FontRole.BodyBold, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Right);
         hint.Active = false;
         node.AddComponent(entry);
+        return entry;
+    }
+
+    // An invitation: who invites, in the middle where a match shows its players' names, and while the host still
+    // sets the game up, an envelope where the seats' portraits will be and a line that says so.
+    private static MatchUIOnlineInvitation Invitation(MatchUIOnlineInvitation entry, TextLibrary texts, Theme theme)
+    {
+        var node = entry.Node;
+        if (entry.playerNamesText is { } names)
+        {
+            names.Node.Active = false;
+            entry.playerNamesText = null;
+        }
+
+        MenuParts.Text(node, "Invited", new SKRect(350f, 12f, 880f, 46f), texts.Translate("Menus/Online/InvitedBy"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent, TextAlign.Left);
+        entry.hostNameText = MenuParts.Text(node, "Host", new SKRect(350f, 44f, 880f, 92f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        var waiting = MenuParts.Box(node, "NotReady", new SKRect(0f, 0f, EntrySize.Width, EntrySize.Height));
+        var envelope = MenuParts.Box(waiting, "Envelope", new SKRect(40f, 28f, 120f, 108f));
+        MenuParts.Sheet(envelope, theme.PaperShade, 40f, false);
+        var picture = MenuParts.Box(envelope, "Picture", new SKRect(10f, 10f, 70f, 70f)).AddComponent<SpriteImage>();
+        picture.Sprite = VisualDatabase.I?.GetCustomGamePlayerTypeVisual(Storage.CustomGamePlayerType.Human_Invite_Username, Rules.PlayerDifficultyLevel.Custom);
+        MenuParts.Text(waiting, "Text", new SKRect(350f, 90f, 880f, 126f), texts.Translate("Menus/Online/NotStarted"), FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
+        entry.NotReadyIndicator = waiting;
         return entry;
     }
 

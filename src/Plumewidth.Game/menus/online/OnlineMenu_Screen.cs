@@ -237,8 +237,15 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
 
     public void OnPlayerSetupComplete() => IsPlayerSetupActive = false;
 
-    /// <summary>The custom-game set-up opened from here: the match list stops listening meanwhile.</summary>
-    public void OnShowCustomGame() => NakamaGod.I?.StopRefreshingMatches();
+    /// <summary>
+    /// The custom-game set-up opened from here: the menu makes way for it, and the match list stops listening
+    /// meanwhile. The set-up may open under the wait for its game, so the menu does not wait to be covered.
+    /// </summary>
+    public void OnShowCustomGame()
+    {
+        NakamaGod.I?.StopRefreshingMatches();
+        DisableCanvas();
+    }
 
     public void BackFromCustomGame() => NakamaGod.I?.StartRefreshingMatches();
 

@@ -330,14 +330,60 @@ public sealed partial class GameLoader
     }
 
     /// <summary>
-    /// An invitation opened from a notification. Joining an invitation's match comes with custom games; until then
-    /// the invitation is kept among those to look at.
+    /// An invitation opened from outside the online list, once signed in: the server is asked to take the user into
+    /// its match, and when the match is still to be played it is joined.
     /// </summary>
     public void JoinToInviteWithoutUserInteraction(GameInvite invite)
     {
         ArgumentNullException.ThrowIfNull(invite);
-        Storage.Save.I?.PlayerInvitationsToCheck.Add(invite);
-        OnUpdatePlatformInvitations([invite]);
+        if ((_nakamaModule ?? NakamaGod.I) is not { } hub)
+        {
+            Storage.Save.I?.PlayerInvitationsToCheck.Add(invite);
+            OnUpdatePlatformInvitations([invite]);
+            return;
+        }
+
+        hub.NakamaMatchSystem.TryJoinPlatformInvite(invite, () => hub.NakamaMatchSystem.LoadGameSaveFromServer(invite.MatchId, save =>
+        {
+            if (MayOpen(save, invite.MatchId))
+            {
+                CoroutineTracker.Start_Coroutine(hub, hub.NakamaMatchSystem.JoinAvailableMatch(invite.MatchId, null));
+            }
+        }));
+    }
+
+    /// <summary>The id of the invitation's match being joined from the list, until its first state comes; empty when none.</summary>
+    public string JoiningInvitation { get; private set; } = string.Empty;
+
+    /// <summary>An invitation picked in the online list: the user joins its match and waits there for the host's start.</summary>
+    public void InviteSelected(GameSave save, GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        if ((_nakamaModule ?? NakamaGod.I) is not { } hub)
+        {
+            return;
+        }
+
+        ShowGameLoadingPopup();
+        JoiningInvitation = invite.MatchId;
+        CoroutineTracker.Start_Coroutine(hub, hub.NakamaMatchSystem.JoinAvailableMatch(invite.MatchId, null));
+    }
+
+    /// <summary>
+    /// An invitation notified by the server. One whose host cancelled the match the user is waiting in ends the
+    /// wait: the socket is let go and the user is told.
+    /// </summary>
+    public void OnInviteNotified(GameInvite invite)
+    {
+        ArgumentNullException.ThrowIfNull(invite);
+        OnUpdateInvitations([invite]);
+        if (invite.HostCanceled && invite.MatchId.Length > 0 && invite.MatchId == JoiningInvitation && !IsOnlineGameLoaded)
+        {
+            JoiningInvitation = string.Empty;
+            (_nakamaModule ?? NakamaGod.I)?.NakamaMatchSystem.CloseSocket();
+            WaitWhileGameLoadingFailure();
+            OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostCanceledTitle"), string.Empty, Translate("UI/Online/HostCanceled").Replace("USER", invite.HostUsername, StringComparison.Ordinal));
+        }
     }
 
     public void OnUpdatePlatformInvitations(IReadOnlyList<GameInvite> invites) => OnUpdateInvitations(invites);

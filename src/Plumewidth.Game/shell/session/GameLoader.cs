@@ -83,8 +83,10 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         set
         {
             onlineList?.SaveSelected.Remove(SaveSelected);
+            onlineList?.InviteSelected.Remove(InviteSelected);
             onlineList = value;
             onlineList?.SaveSelected.Add(SaveSelected);
+            onlineList?.InviteSelected.Add(InviteSelected);
         }
     }
 

@@ -1,0 +1,287 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Nakama;
+using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Game.Tests.Menus.CustomGame;
+using Plumewidth.Server;
+using Plumewidth.Storage;
+using static Plumewidth.Online.NakamaGod.OperationCode;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>
+/// Custom online games against the game's own server, through the real client library: the host's set-up that
+/// creates the game and invites by name, and the invitee's list that shows, hides, declines and accepts invitations.
+/// </summary>
+[Collection("Global state")]
+public sealed class CustomGameTests : IAsyncLifetime
+{
+    private readonly ManualTimeProvider serverClock = new(DateTimeOffset.UtcNow);
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
+    private readonly ConcurrentQueue<IMatchState> peerStates = new();
+    private ServerHost server = null!;
+    private OnlineRig rig = null!;
+    private Client peer = null!;
+    private ISession peerSession = null!;
+    private ISocket peerSocket = null!;
+    private OnlineMatchesList list = null!;
+
+    public async Task InitializeAsync()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, serverClock, _ => { });
+        rig = new OnlineRig(NewClient());
+        rig.AddSessionController();
+        peer = NewClient();
+        peerSession = await peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
+        peerSocket = NakamaGod.DefaultSocket(peer);
+        peerSocket.ReceivedMatchState += peerStates.Enqueue;
+        await peerSocket.ConnectAsync(peerSession, false, 30, "en");
+        var holder = rig.Tree.Root.AddChild("Online list");
+        list = holder.AddComponent<OnlineMatchesList>();
+        list.ContentParent = holder.AddChild("Content");
+        list.InvitationTemplate = Invitation;
+        rig.Loader!.OnlineMatchesList = list;
+        var listed = false;
+        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
+        rig.SignIn();
+        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await peerSocket.CloseAsync();
+        rig.Dispose();
+        await server.DisposeAsync();
+        Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    [Fact]
+    public async Task The_host_invites_by_name_a_name_nobody_has_invites_no_one_and_backing_out_cancels_the_game()
+    {
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        var bar = MenuButtonBar.Build(rig.Tree.Root, texts);
+        var view = CustomGameMenuView.Build(rig.Tree.Root, texts, bar);
+        var screen = view.Screen;
+        var popup = view.InviteByName;
+        screen.Show_Online();
+        var game = rig.Hub.NakamaMatchSystem;
+        Assert.True(rig.Until(() => CustomGameMenu_Screen.IsOnline, 20));
+        var matchId = game.CurrentGame.P_MatchId;
+        Assert.False(string.IsNullOrEmpty(matchId));
+        Assert.Equal((CustomGamePlayerType.Human_Online, "CUSTOMGAME", true), (screen.Players[0].CustomGamePlayerType, game.CurrentGame.P_MatchType, game.CurrentGame.P_SettingUp));
+        Assert.False(screen.CanStart);
+
+        // A name nobody has: the popup says so, nothing is invited, and Back empties the seat again.
+        screen.Players[1].SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        Assert.True(popup.IsOpen);
+        Type(popup, "Nobody-here");
+        Assert.True(rig.Until(() => !popup.IsCheckPending, 20));
+        Assert.Equal(OnlineInvitePlayerWithNick_Popup.NameWarningType.Default, popup.Warning);
+        Assert.True(popup.DefaultWarning!.Active);
+        popup.Next();
+        Assert.True(popup.IsOpen);
+        popup.Back();
+        Assert.Equal(CustomGamePlayerType.None, screen.Players[1].CustomGamePlayerType);
+        Assert.Empty(game.CurrentGame.SentInvites.PlayerIDs);
+        Assert.Equal("[]", (await peer.RpcAsync(peerSession, "rpcFindPlayerInvites", "{\"MatchName\":\"Plumewidth\"}")).Payload);
+        Assert.Empty(list.Invites);
+        Assert.False(screen.CanStart);
+
+        // The peer's name in other letters: found, invited, and the seat shows the server's name for them.
+        screen.Players[1].SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        Type(popup, "rOOK");
+        Assert.True(rig.Until(() => popup.CanInvite, 20));
+        popup.Next();
+        Assert.False(popup.IsOpen);
+        Assert.True(rig.Until(() => screen.Players[1].Username == "Rook", 20));
+        Assert.Equal([peerSession.UserId], game.CurrentGame.SentInvites.PlayerIDs);
+        Assert.Equal([1], game.CurrentGame.SentInvites.PlayerSlots);
+        Assert.True(screen.CanStart);
+
+        // Inviting the same player into another seat is refused with its own notice, and so is the user's own name.
+        screen.Players[2].SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        Type(popup, "Rook");
+        Assert.True(rig.Until(() => !popup.IsCheckPending, 20));
+        Assert.Equal(OnlineInvitePlayerWithNick_Popup.NameWarningType.AlreadyInvited, popup.Warning);
+        var own = rig.Hub.NakamaAccountSystem.CurrentSession!.Username;
+        Type(popup, own.ToUpperInvariant());
+        Assert.True(rig.Until(() => !popup.IsCheckPending, 20));
+        Assert.Equal(OnlineInvitePlayerWithNick_Popup.NameWarningType.YourName, popup.Warning);
+        popup.Back();
+
+        var invites = JsonDocument.Parse((await peer.RpcAsync(peerSession, "rpcFindPlayerInvites", "{\"MatchName\":\"Plumewidth\"}")).Payload).RootElement;
+        Assert.Equal(matchId, invites[0].GetProperty("MatchId").GetString());
+        Assert.False(invites[0].GetProperty("HostCanceled").GetBoolean());
+
+        // Backing out of the set-up cancels the game on the server: the invitee's invitation reads so.
+        screen.Back();
+        Assert.True(rig.Until(() => game.CurrentGame.P_MatchId.Length == 0));
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until && !(await peer.RpcAsync(peerSession, "rpcFindPlayerInvites", "{\"MatchName\":\"Plumewidth\"}")).Payload.Contains("\"HostCanceled\":true", StringComparison.Ordinal))
+        {
+            rig.Frames(2);
+            await Task.Delay(20);
+        }
+
+        Assert.Contains("\"HostCanceled\":true", (await peer.RpcAsync(peerSession, "rpcFindPlayerInvites", "{\"MatchName\":\"Plumewidth\"}")).Payload, StringComparison.Ordinal);
+        Assert.False(CustomGameMenu_Screen.IsOnline);
+    }
+
+    [Fact]
+    public async Task An_invitee_sees_invitations_but_not_a_blocked_hosts_declines_one_and_joins_another_that_the_host_then_starts()
+    {
+        rig.Hub.StartRefreshingMatches();
+        var me = rig.Hub.m_nakamaId;
+
+        // Notified: an entry with the host's name, which the user declines.
+        var declined = await HostInvites(me);
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == declined), 20));
+        var entry = list.Invites.Single(e => e.Invite?.MatchId == declined);
+        Assert.Equal("Rook", entry.hostNameText!.Text);
+
+        // The game has no seats until the host starts it: the entry stays shown all the same.
+        Assert.True(entry.Node.Active);
+        Assert.True(entry.NotReadyIndicator!.Active);
+        list.RemoveSave(entry);
+        Assert.Empty(list.Invites);
+        await WaitFor(async () => !(await MyInvites()).Contains(declined, StringComparison.Ordinal));
+
+        // While the host is blocked, their invitation is neither notified nor listed, and the declined one stays away.
+        Save.I!.BlockUser("Rook", peerSession.UserId);
+        var accepted = await HostInvites(me);
+        var listings = 0;
+        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listings++);
+        rig.Hub.NakamaMatchSystem.GetPlayerMatches();
+        Assert.True(rig.Until(() => listings > 0, 20));
+
+        // The listing's invitations and their summaries are fetched in turn: real time for the server to answer.
+        rig.Until(() => false, 1.5);
+        Assert.Empty(list.Invites);
+
+        // Unblocked, the next listing shows it.
+        Save.I.BlockList.Clear();
+        rig.Hub.NakamaMatchSystem.GetPlayerMatches();
+        Assert.True(rig.Until(() => list.Invites.Count > 0, 20));
+        rig.Until(() => false, 1);
+        Assert.Equal([accepted], list.Invites.Select(e => e.Invite!.MatchId));
+
+        // Accepting joins the match; the host's start seats the user and the table takes the match.
+        list.Invites[0].Clicked();
+        Assert.Empty(list.Invites);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected == true, 20));
+        rig.Seconds(0.5);
+        await StartAsHost(accepted, me);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 30));
+        var state = rig.Hub.NakamaMatchSystem.CurrentGame;
+        Assert.Equal(accepted, state.P_MatchId);
+        Assert.Contains(state.Players, p => p.P_ID == me && p.P_Slot == 1);
+        Assert.False(state.P_SettingUp);
+    }
+
+    [Fact]
+    public async Task An_invitee_waiting_in_a_game_whose_host_cancels_it_stops_waiting_and_is_told()
+    {
+        rig.Hub.StartRefreshingMatches();
+        var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
+        rig.Loader!.OnlineMaximumGamesPopup = told;
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        Assert.True(rig.Until(() => list.Invites.Count == 1, 20));
+        list.Invites[0].Clicked();
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected == true, 20));
+        Assert.Equal(game, rig.Loader.JoiningInvitation);
+
+        await peer.RpcAsync(peerSession, "rpcForfeitGame", game);
+        Assert.True(rig.Until(() => rig.Loader.JoiningInvitation.Length == 0, 20));
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
+        Assert.True(told.IsVisible);
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.Empty(list.Invites);
+    }
+
+    [Fact]
+    public async Task An_invitation_kept_from_before_the_sign_in_is_taken_up_after_it_and_shows_in_the_list()
+    {
+        var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", "{\"MatchName\":\"Plumewidth\",\"Type\":\"CUSTOMGAME\",\"Version\":\"20\"}")).Payload;
+        Save.I!.PlayerInvitationsToCheck.Add(new GameInvite { MatchId = matchId, HostID = peerSession.UserId, HostUsername = "Rook" });
+        Assert.Empty(list.Invites);
+        rig.Hub.ReLogin();
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == matchId), 20));
+        Assert.Contains(matchId, await MyInvites(), StringComparison.Ordinal);
+    }
+
+    // The peer makes a custom game and invites the user into its second seat.
+    private async Task<string> HostInvites(string userId)
+    {
+        var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", "{\"MatchName\":\"Plumewidth\",\"Type\":\"CUSTOMGAME\",\"Version\":\"20\"}")).Payload;
+        await peerSocket.JoinMatchAsync(matchId);
+        await peer.RpcAsync(peerSession, "rpcInvitePlayerToCustomGame", JsonSerializer.Serialize(new { MatchId = matchId, UserId = userId }));
+        return matchId;
+    }
+
+    private async Task StartAsHost(string matchId, string invitee)
+    {
+        var state = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        state.P_MatchId = matchId;
+        state.P_MatchType = "CUSTOMGAME";
+        state.P_SettingUp = true;
+        state.P_CustomHost = peerSession.UserId;
+        state.Players[0].P_Slot = 0;
+        state.Players[1].P_Slot = 1;
+        state.SentInvites.PlayerIDs.Add(invitee);
+        state.SentInvites.PlayerSlots.Add(1);
+        await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(state));
+    }
+
+    private async Task<string> MyInvites() =>
+        (await rig.Client.RpcAsync(rig.Hub.NakamaAccountSystem.CurrentSession!, "rpcFindPlayerInvites", "{\"MatchName\":\"Plumewidth\"}")).Payload ?? string.Empty;
+
+    private async Task WaitFor(Func<Task<bool>> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!await condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "the server never came to the expected state");
+            rig.Frames(2);
+            await Task.Delay(20);
+        }
+    }
+
+    private static void Type(OnlineInvitePlayerWithNick_Popup popup, string name)
+    {
+        popup.inputField!.Text = name;
+        popup.OnNameInputChanged(name);
+    }
+
+    private static MatchUIOnlineInvitation Invitation(Node parent)
+    {
+        var node = parent.AddChild("Invitation");
+        var entry = new MatchUIOnlineInvitation();
+        for (var i = 0; i < MatchUIBase.PortraitCount; i++)
+        {
+            var portrait = node.AddChild("Portrait" + i).AddComponent<PlayerPortraitUI>();
+            portrait.Portrait = portrait.Node.AddComponent<SpriteImage>();
+            entry.portraits.Add(portrait);
+        }
+
+        entry.button = node.AddChild("Open").AddComponent<QHButton>();
+        entry.mouseRemoveButton = node.AddChild("Remove").AddComponent<QHButton>();
+        entry.playerNamesText = node.AddChild("Names").AddComponent<Plumewidth.Scene.Widgets.Label>();
+        entry.hostNameText = node.AddChild("Host").AddComponent<Plumewidth.Scene.Widgets.Label>();
+        entry.NotReadyIndicator = node.AddChild("NotReady");
+        node.AddComponent(entry);
+        return entry;
+    }
+
+    private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+}
