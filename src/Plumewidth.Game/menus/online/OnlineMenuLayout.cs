@@ -88,29 +88,7 @@ public sealed class OnlineMenuLayout
     {
         var card = MenuParts.Box(canvas, "Profile", new SKRect(120f, 180f, 620f, 760f));
         MenuParts.Sheet(card, theme.Paper);
-        var mat = MenuParts.Box(card, "Mat", new SKRect(20f, 20f, 480f, 170f));
-        MenuParts.Sheet(mat, theme.Forest.WithAlpha(60), 16f, false);
-        var backgrounds = Screen.Backgrounds?.Library ?? [];
-        for (var i = 0; i < backgrounds.Count; i++)
-        {
-            var index = i;
-            var drawn = MenuParts.Box(mat, backgrounds[i].Name, new SKRect(0f, 0f, mat.Size.Width, mat.Size.Height));
-            drawn.AddComponent(new PaintedImage((c, r) => CustomGameMenuView.MatSwatch(c, r, index)));
-            drawn.Active = false;
-            Screen.MatPictures[backgrounds[i].Name] = drawn;
-        }
-
-        Screen.playerBackgroundImage = mat.AddChild("Picture").AddComponent<SpriteImage>();
-        Screen.playerBackgroundImage.Node.Size = mat.Size;
-
-        var holder = MenuParts.Box(card, "Portrait", new SKRect(175f, 90f, 325f, 240f));
-        var ground = holder.AddComponent(new Panel { CornerRadius = 75f, HasShadow = true });
-        var picture = holder.AddChild("Picture");
-        picture.Size = holder.Size;
-        var portrait = holder.AddComponent<PlayerPortraitUI>();
-        portrait.Portrait = picture.AddComponent<SpriteImage>();
-        portrait.Background = ground;
-        Screen.playerPortraitImage = portrait;
+        (Screen.playerBackgroundImage, Screen.playerPortraitImage) = ProfileLooks.Build(card, new SKRect(20f, 20f, 480f, 170f), new SKRect(175f, 90f, 325f, 240f), theme, Screen.Backgrounds, Screen.MatPictures);
 
         Screen.playerNameText = MenuParts.Text(card, "Name", new SKRect(20f, 250f, 480f, 310f), string.Empty, FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink);
         var eggs = MenuParts.Box(card, "Karma", new SKRect(96f, 322f, 404f, 380f));

@@ -263,31 +263,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
         RefreshBackground(CurrentBackgroundName);
     }
 
-    private void RefreshPortrait(string portrait, PlayerColorName colour)
-    {
-        if (playerPortraitImage is null)
-        {
-            return;
-        }
+    private void RefreshPortrait(string portrait, PlayerColorName colour) => ProfileLooks.ShowPortrait(playerPortraitImage, Portraits, portrait, colour);
 
-        var known = Portraits?.Find(portrait) is not null;
-        playerPortraitImage.Node.Active = known;
-        if (known)
-        {
-            playerPortraitImage.Set(portrait, colour);
-        }
-    }
-
-    private void RefreshBackground(string background)
-    {
-        if (playerBackgroundImage is not null)
-        {
-            playerBackgroundImage.Sprite = Backgrounds?.Find(background)?.Sprite;
-        }
-
-        foreach (var (name, picture) in MatPictures)
-        {
-            picture.Active = string.Equals(name, background, StringComparison.Ordinal);
-        }
-    }
+    private void RefreshBackground(string background) => ProfileLooks.ShowMat(playerBackgroundImage, Backgrounds, MatPictures, background);
 }

@@ -77,28 +77,7 @@ public sealed class OnlineProfileLayout
         });
         MenuParts.Text(sheet, "Title", new SKRect(40f, 30f, width - 40f, 100f), texts.Translate("Menus/Online/Profile/Title"), FontRole.Title, 52f, theme.Ink);
 
-        var mat = MenuParts.Box(sheet, "Mat", new SKRect(50f, 130f, 530f, 330f));
-        MenuParts.Sheet(mat, theme.Forest.WithAlpha(60), 16f, false);
-        var backgrounds = menu.Backgrounds?.Library ?? [];
-        for (var i = 0; i < backgrounds.Count; i++)
-        {
-            var index = i;
-            var drawn = MenuParts.Box(mat, backgrounds[i].Name, new SKRect(0f, 0f, mat.Size.Width, mat.Size.Height));
-            drawn.AddComponent(new PaintedImage((c, r) => CustomGameMenuView.MatSwatch(c, r, index)));
-            drawn.Active = false;
-            screen.MatPictures[backgrounds[i].Name] = drawn;
-        }
-
-        screen.playerBackgroundImage = mat.AddChild("Picture").AddComponent<SpriteImage>();
-        screen.playerBackgroundImage.Node.Size = mat.Size;
-        var holder = MenuParts.Box(sheet, "Portrait", new SKRect(215f, 260f, 365f, 410f));
-        var ground = holder.AddComponent(new Panel { CornerRadius = 75f, HasShadow = true });
-        var picture = holder.AddChild("Picture");
-        picture.Size = holder.Size;
-        var portrait = holder.AddComponent<PlayerPortraitUI>();
-        portrait.Portrait = picture.AddComponent<SpriteImage>();
-        portrait.Background = ground;
-        screen.playerPortraitImage = portrait;
+        (screen.playerBackgroundImage, screen.playerPortraitImage) = ProfileLooks.Build(sheet, new SKRect(50f, 130f, 530f, 330f), new SKRect(215f, 260f, 365f, 410f), theme, menu.Backgrounds, screen.MatPictures);
         screen.playerNameText = MenuParts.Text(sheet, "Name", new SKRect(50f, 420f, 530f, 480f), string.Empty, FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink);
         var swatch = MenuParts.Box(sheet, "Colour", new SKRect(190f, 492f, 390f, 512f));
         screen.playerColorImage = MenuParts.Sheet(swatch, theme.Accent, 10f, false);

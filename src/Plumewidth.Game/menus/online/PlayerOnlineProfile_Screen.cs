@@ -111,25 +111,8 @@ public sealed class PlayerOnlineProfile_Screen : GamepadScreen
             playerColorImage.Fill = menu.Colours?.Get(menu.CurrentColorType)?.BarColor ?? playerColorImage.Fill;
         }
 
-        if (playerPortraitImage is not null)
-        {
-            var known = menu.Portraits?.Find(menu.CurrentPortraitName) is not null;
-            playerPortraitImage.Node.Active = known;
-            if (known)
-            {
-                playerPortraitImage.Set(menu.CurrentPortraitName, menu.CurrentColorType);
-            }
-        }
-
-        if (playerBackgroundImage is not null)
-        {
-            playerBackgroundImage.Sprite = menu.Backgrounds?.Find(menu.CurrentBackgroundName)?.Sprite;
-        }
-
-        foreach (var (name, picture) in MatPictures)
-        {
-            picture.Active = string.Equals(name, menu.CurrentBackgroundName, StringComparison.Ordinal);
-        }
+        ProfileLooks.ShowPortrait(playerPortraitImage, menu.Portraits, menu.CurrentPortraitName, menu.CurrentColorType);
+        ProfileLooks.ShowMat(playerBackgroundImage, menu.Backgrounds, MatPictures, menu.CurrentBackgroundName);
     }
 
     private void OpenChooser(LookChooser_Popup? chooser)
