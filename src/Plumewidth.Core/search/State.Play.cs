@@ -182,12 +182,12 @@ public partial class State
         }
 
         var chance = MathF.Min(pink.Count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        if (ExtMethods.RandomValue() >= chance)
+        if (Random.NextValue() >= chance)
         {
             return;
         }
 
-        var bird = seat.GetBird(pink.RandomElement());
+        var bird = seat.GetBird(pink[Random.NextInt(0, pink.Count)]);
         if (bird is not null)
         {
             RulesEngine.ApplyBird(this, seat, bird, default);
@@ -203,7 +203,7 @@ public partial class State
         }
 
         var seat = SimulatedPlayer;
-        var random = ExtMethods.ThreadGenerator();
+        var random = Random;
         for (var k = 0; k < Players.Count; k++)
         {
             var other = Players[k];
@@ -239,7 +239,7 @@ public partial class State
         GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
         var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
-        var random = ExtMethods.ThreadGenerator();
+        var random = Random;
         for (var k = 0; k < entries.Count; k++)
         {
             var entry = entries[k];

@@ -46,6 +46,8 @@ public partial class State : GameState
 
     private Player? simulatedPlayer;
 
+    private SeededRandom? random;
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -91,6 +93,12 @@ public partial class State : GameState
             new List<FoodOpt>(8))
     {
     }
+
+    /// <summary>
+    /// The calling thread's generator, taken when the state is filled from a match and held for the pass, so that
+    /// the many draws of a playout find it without a thread-local lookup each; a reseed is seen at the next fill.
+    /// </summary>
+    internal SeededRandom Random => random ??= ExtMethods.ThreadGenerator();
 
     /// <summary>The seat whose moves are generated and played.</summary>
     public Player SimulatedPlayer
@@ -171,6 +179,7 @@ public partial class State : GameState
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        random = ExtMethods.ThreadGenerator();
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
