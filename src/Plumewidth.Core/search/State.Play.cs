@@ -259,12 +259,43 @@ public partial class State
         }
     }
 
-    /// <summary>With Southreef, the nectar majorities of the three rows are worked out again.</summary>
+    /// <summary>
+    /// With Southreef, the nectar majorities of the three rows are worked out again, unless no seat's nectar has
+    /// moved since they last were in this pass: the ranking reads the counters alone.
+    /// </summary>
     public void SpentNectarUpdate()
     {
-        if (sra)
+        if (sra && !NectarAsRanked())
         {
             LocalSpentNectarCalculator.SimpleUpdate(this);
         }
+    }
+
+    /// <summary>Whether every seat's counters are those of the last ranking; notes them for the next call either way.</summary>
+    private bool NectarAsRanked()
+    {
+        var players = Players;
+        var count = players.Count;
+        var noted = rankedNectar;
+        if (3 * count > noted.Length)
+        {
+            rankedNectarSeats = -1;
+            return false;
+        }
+
+        var same = rankedNectarSeats == count;
+        for (var k = 0; k < count; k++)
+        {
+            var counter = players[k].SpentNectarCounter;
+            var at = 3 * k;
+            int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
+            same &= noted[at] == forest && noted[at + 1] == grass && noted[at + 2] == wet;
+            noted[at] = forest;
+            noted[at + 1] = grass;
+            noted[at + 2] = wet;
+        }
+
+        rankedNectarSeats = count;
+        return same;
     }
 }

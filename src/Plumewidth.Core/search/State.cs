@@ -48,6 +48,11 @@ public partial class State : GameState
 
     private SeededRandom? random;
 
+    /// <summary>Each seat's nectar counters at the pass's last ranking of the majorities; none ranked yet at -1 seats.</summary>
+    private readonly int[] rankedNectar = new int[3 * 8];
+
+    private int rankedNectarSeats = -1;
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -180,6 +185,7 @@ public partial class State : GameState
     {
         ArgumentNullException.ThrowIfNull(gameState);
         random = ExtMethods.ThreadGenerator();
+        rankedNectarSeats = -1;
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
