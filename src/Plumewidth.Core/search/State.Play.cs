@@ -260,19 +260,19 @@ public partial class State
     }
 
     /// <summary>
-    /// With Southreef, the nectar majorities of the three rows are worked out again, unless no seat's nectar has
-    /// moved since they last were in this pass: the ranking reads the counters alone.
+    /// With Southreef, the nectar majorities of the rows are worked out again, each row only when some seat's nectar
+    /// there has moved since its last ranking in this pass: a row's ranking reads that row's counters alone.
     /// </summary>
     public void SpentNectarUpdate()
     {
-        if (sra && !NectarAsRanked())
+        if (sra && MovedNectarRows() is var rows and not 0)
         {
-            LocalSpentNectarCalculator.SimpleUpdate(this);
+            LocalSpentNectarCalculator.UpdateRows(this, rows);
         }
     }
 
-    /// <summary>Whether every seat's counters are those of the last ranking; notes them for the next call either way.</summary>
-    private bool NectarAsRanked()
+    /// <summary>The rows, as bits, in which some seat's counter differs from the last ranking; notes the counters.</summary>
+    private int MovedNectarRows()
     {
         var players = Players;
         var count = players.Count;
@@ -280,22 +280,22 @@ public partial class State
         if (3 * count > noted.Length)
         {
             rankedNectarSeats = -1;
-            return false;
+            return LocalSpentNectarCalculator.AllRows;
         }
 
-        var same = rankedNectarSeats == count;
+        var rows = rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
         for (var k = 0; k < count; k++)
         {
             var counter = players[k].SpentNectarCounter;
             var at = 3 * k;
             int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
-            same &= noted[at] == forest && noted[at + 1] == grass && noted[at + 2] == wet;
+            rows |= (noted[at] != forest ? 1 : 0) | (noted[at + 1] != grass ? 2 : 0) | (noted[at + 2] != wet ? 4 : 0);
             noted[at] = forest;
             noted[at + 1] = grass;
             noted[at + 2] = wet;
         }
 
         rankedNectarSeats = count;
-        return same;
+        return rows;
     }
 }

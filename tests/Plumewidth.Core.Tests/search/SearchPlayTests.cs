@@ -211,6 +211,16 @@ public sealed class SearchPlayTests : IDisposable
             Assert.Equal((ownPoints, theirPoints), Forest());
         }
 
+        // A spend in one row moves that row's points alone.
+        foreach (var (row, spend) in new (ActionType, Action<SpentNectarCounter>)[] { (ActionType.LayEggs, c => c.Grass++), (ActionType.DrawBirds, c => c.Wet++) })
+        {
+            spend(other.SpentNectarCounter);
+            state.SpentNectarUpdate();
+            Assert.Equal(5, state.SpentNectarScoring.GetPlayerScoring(row, "S1", false)!.Score);
+            Assert.Equal(0, state.SpentNectarScoring.GetPlayerScoring(row, "S0", false)!.Score);
+            Assert.Equal((5, 2), Forest());
+        }
+
         // A fresh copy brings the match's entries back, which the same counters must rank again.
         match.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S0", true)!.Score = 9;
         state.CopyState(match, "S0");
