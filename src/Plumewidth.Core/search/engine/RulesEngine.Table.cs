@@ -72,7 +72,7 @@ public static partial class RulesEngine
         {
             if (feeder.Sum > 0 && targetFood == FoodType.Any)
             {
-                targetFood = GetMostNeededFood(player, gameState.P_RoundsCounter, feeder);
+                targetFood = GetMostNeededFood(player, gameState.P_RoundsCounter, feeder, gameState.sra);
                 if (targetFood == FoodType.None)
                 {
                     return FoodType.None;
