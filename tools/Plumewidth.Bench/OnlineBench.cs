@@ -25,6 +25,11 @@ internal static class OnlineBench
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--challenge") || args.Contains("--challenge-client"))
+        {
+            return OnlineChallengeBench.Run(args);
+        }
+
         if (args.Length > 0 && args[0] == "--client")
         {
             return OnlineBenchClient.Run(args[1..]);

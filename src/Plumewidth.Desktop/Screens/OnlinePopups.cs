@@ -33,6 +33,8 @@ internal static class OnlinePopups
         loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineShouldStartMatch", null, "Popups/Online/ShouldStart", "Popups/Online/Yes", "Popups/Online/No"));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
         var modes = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineModeChoice", "Popups/Online/ChooseTitle", "Popups/Online/ChooseText", "Popups/Online/Live", "Popups/Online/Relaxed", "Popups/Online/Back"));
+        loader.ChallengeShouldStart = Raised(InGamePopupsLayout.BuildQuestion(root, "ChallengeShouldStart", null, "Popups/Challenge/ShouldStart", "Popups/Challenge/Start", "Popups/Challenge/NotNow"));
+        ChallengePopupsLayout.Install(root, Z);
         loader.OnlineMaximumGamesPopup = InfoPopupView.Build(root, Text("Announcements/Continue"));
         loader.OnlineMaximumGamesPopup.Node.Z = Z + 1f;
         loader.GoToMainMenu = static () => GamepadController.I?.GoToMainMenu();

@@ -43,6 +43,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         ArgumentNullException.ThrowIfNull(makeSocket);
         NakamaAccountSystem = new NakamaAccountSystem(this, mainThread, makeSocket);
         NakamaMatchSystem = new NakamaMatchSystem(this, mainThread, makeSocket, () => m_nakamaId, NakamaAccountSystem);
+        WeekChallengesSystem = new WeekChallengesSystem(this, NakamaAccountSystem);
     }
 
     /// <summary>The match-state operation codes.</summary>
@@ -67,6 +68,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     public NakamaAccountSystem NakamaAccountSystem { get; }
 
     public NakamaMatchSystem NakamaMatchSystem { get; }
+
+    /// <summary>The week's challenge and its leaderboard.</summary>
+    public WeekChallengesSystem WeekChallengesSystem { get; }
 
     /// <summary>The platform sign-in; made by <see cref="Init"/> from <see cref="AccountSubsystemFactory"/>.</summary>
     public BaseAccountSubsystem? AccountSubsystem { get; private set; }
@@ -139,6 +143,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         _nakamaClient = ClientFactory(endpoint);
         Developer.DeveloperConsole.IsOnHostedServer = () => I is { IsOnDev: false };
         NakamaMatchSystem.Initialize(_nakamaClient);
+        WeekChallengesSystem.Initialize(_nakamaClient);
         var loader = GameLoader.Instance;
 
         NakamaMatchSystem.OnMatchUpdated.Add(OnMatchUpdated);

@@ -27,7 +27,8 @@ public sealed class WeeklyChallenge(LeaderboardService leaderboards, TimeProvide
         {
             ["s"] = seed,
             ["fb"] = bird,
-            ["dfl"] = 1 + (int)((mix >> 16) % 2),
+            // An easy and a medium opponent by turns: a harder one outscores most players, so the week would have no champion.
+            ["dfl"] = (int)((mix >> 16) % 2),
             ["ba"] = true,
             ["qf"] = true,
             ["qw"] = true,

@@ -39,6 +39,15 @@ public sealed class OnlineMenuLayout
 
     public QHButton BackgroundButton { get; private set; } = null!;
 
+    /// <summary>Opens the profile popup.</summary>
+    public QHButton ProfileButton { get; private set; } = null!;
+
+    /// <summary>The profile popup and its name popup.</summary>
+    public OnlineProfileLayout Profile { get; private set; } = null!;
+
+    /// <summary>Plays the week's challenge.</summary>
+    public QHButton ChallengePlay { get; private set; } = null!;
+
     /// <summary>Shown while the list has no match.</summary>
     public Node Empty { get; private set; } = null!;
 
@@ -55,12 +64,16 @@ public sealed class OnlineMenuLayout
         canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, size.Width - 120f, 130f), texts.Translate("Menus/Online/Title"), FontRole.Title, 72f, theme.Ink);
 
-        var screen = root.AddComponent(new OnlineMenu_Screen { Portraits = looks.Portraits, Backgrounds = looks.Backgrounds, KarmaFormat = texts.Translate("Menus/Online/Karma") });
+        var screen = root.AddComponent(new OnlineMenu_Screen { Portraits = looks.Portraits, Backgrounds = looks.Backgrounds, Colours = looks.Colours, KarmaFormat = texts.Translate("Menus/Online/Karma") });
         screen.CanvasGroup = group;
         var list = root.AddComponent<OnlineMatchesList>();
         var layout = new OnlineMenuLayout(screen, list);
         layout.BuildProfile(canvas, texts, theme, customGame);
         layout.BuildList(canvas, texts, theme);
+        var (challenge, play) = WeekChallengesPanelLayout.Build(canvas, new SKRect(ListLeft, 180f, ListLeft + EntrySize.Width, 360f), texts, theme, looks.Portraits);
+        screen.weekChallengeScreen = challenge;
+        challenge.FetchFailed.AddListener(static e => Shell.GameLoader.Instance?.OnOnlineFatalError(e));
+        layout.ChallengePlay = play;
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
         canvas.Active = false;
@@ -69,7 +82,7 @@ public sealed class OnlineMenuLayout
 
     private void BuildProfile(Node canvas, TextLibrary texts, Theme theme, CustomGameMenuView customGame)
     {
-        var card = MenuParts.Box(canvas, "Profile", new SKRect(120f, 180f, 620f, 940f));
+        var card = MenuParts.Box(canvas, "Profile", new SKRect(120f, 180f, 620f, 760f));
         MenuParts.Sheet(card, theme.Paper);
         var mat = MenuParts.Box(card, "Mat", new SKRect(20f, 20f, 480f, 170f));
         MenuParts.Sheet(mat, theme.Forest.WithAlpha(60), 16f, false);
@@ -108,28 +121,20 @@ public sealed class OnlineMenuLayout
         }
 
         Screen.KarmaTooltip = MenuParts.Text(card, "KarmaText", new SKRect(20f, 386f, 480f, 424f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
-        var buttonHeight = 72f;
-        ColourButton = MenuParts.Button(card, "Colour", new SKRect(70f, 444f, 430f, 444f + buttonHeight), texts.Translate("Menus/Online/Colour"));
-        PortraitButton = MenuParts.Button(card, "PortraitButton", new SKRect(70f, 530f, 430f, 530f + buttonHeight), texts.Translate("Menus/Online/Portrait"));
-        BackgroundButton = MenuParts.Button(card, "Background", new SKRect(70f, 616f, 430f, 616f + buttonHeight), texts.Translate("Menus/Online/Background"));
-        var server = MenuParts.Text(card, "Server", new SKRect(20f, 704f, 480f, 744f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
+        var profile = OnlineProfileLayout.Build(canvas.Parent!.Parent!, texts, customGame, Screen);
+        Profile = profile;
+        ProfileButton = MenuParts.Button(card, "ProfileButton", new SKRect(90f, 440f, 410f, 508f), texts.Translate("Menus/Online/Profile/Open"));
+        ProfileButton.OnClick.AddListener(profile.Profile.Show);
+        ColourButton = profile.ColourButton;
+        PortraitButton = profile.PortraitButton;
+        BackgroundButton = profile.BackgroundButton;
+        var server = MenuParts.Text(card, "Server", new SKRect(20f, 532f, 480f, 572f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
         Screen.DevServerIndicatorLabel = server.Node;
         server.Node.Active = false;
 
         var screen = Screen;
-        void Open(LookChooser_Popup chooser)
-        {
-            customGame.Colours.SetOwner(screen);
-            customGame.Portraits.SetOwner(screen);
-            customGame.Backgrounds.SetOwner(screen);
-            chooser.ShowOnlyThis(null);
-        }
 
-        ColourButton.OnClick.AddListener(() => Open(customGame.Colours));
-        PortraitButton.OnClick.AddListener(() => Open(customGame.Portraits));
-        BackgroundButton.OnClick.AddListener(() => Open(customGame.Backgrounds));
-
-        // A setup runs the three choosers in a row, the mat last.
+        // A setup takes the name first, then the three choosers in a row, the mat last.
         void Chain()
         {
             customGame.Colours.SetOwner(screen);
@@ -138,22 +143,23 @@ public sealed class OnlineMenuLayout
             customGame.Colours.Show();
         }
 
-        screen.OnStartPlayerSetup.AddListener(Chain);
-        screen.OnStartFirstPlayerSetup.AddListener(Chain);
-        screen.GamepadAssigments.DefaultSelection.Add(ColourButton);
+        profile.Name.OnNext.AddListener(Chain);
+        screen.OnStartPlayerSetup.AddListener(() => profile.Name.Show(false));
+        screen.OnStartFirstPlayerSetup.AddListener(() => profile.Name.Show(true));
+        screen.GamepadAssigments.DefaultSelection.Add(ProfileButton);
     }
 
     private void BuildList(Node canvas, TextLibrary texts, Theme theme)
     {
         var size = theme.ReferenceCanvas;
-        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 180f, ListLeft + 600f, 240f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
+        var heading = MenuParts.Text(canvas, "Heading", new SKRect(ListLeft, 384f, ListLeft + 600f, 444f), texts.Translate("Menus/Online/Matches"), FontRole.TitleItalic, theme.SubtitleTextSize, theme.Ink, TextAlign.Left);
         var format = heading.Text;
-        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 182f, ListLeft + 840f, 238f), texts.Translate("Menus/Online/Refresh"));
-        QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 182f, ListLeft + EntrySize.Width, 238f), texts.Translate("Menus/Online/QuickPlay"));
-        var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 260f, ListLeft + EntrySize.Width + 10f, 960f));
+        Refresh = MenuParts.Button(canvas, "Refresh", new SKRect(ListLeft + 620f, 386f, ListLeft + 840f, 442f), texts.Translate("Menus/Online/Refresh"));
+        QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 386f, ListLeft + EntrySize.Width, 442f), texts.Translate("Menus/Online/QuickPlay"));
+        var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 460f, ListLeft + EntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         scroll.Content.Column(16f, LayoutAlign.Centre);
-        Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 400f, ListLeft + EntrySize.Width, 520f));
+        Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 520f, ListLeft + EntrySize.Width, 640f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft);
 

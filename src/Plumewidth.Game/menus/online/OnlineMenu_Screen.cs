@@ -47,7 +47,13 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
 
     public PlayerPortraits? Portraits { get; set; }
 
+    /// <summary>The weekly challenge's panel, refreshed at each showing.</summary>
+    public WeekChallenges_Panel? weekChallengeScreen { get; set; }
+
     public PlayerBackgrounds? Backgrounds { get; set; }
+
+    /// <summary>The player colours, for the profile's colour swatch.</summary>
+    public PlayerColors? Colours { get; set; }
 
     /// <summary>The karma text with "KARMA" in it.</summary>
     public string KarmaFormat { get; set; } = "KARMA";
@@ -93,6 +99,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
     {
         base.Show();
         RefreshProfile();
+        weekChallengeScreen?.UpdateState();
         if (NakamaGod.I is { } hub)
         {
             hub.StartRefreshingMatches();

@@ -87,16 +87,36 @@ public sealed class PauseMenuView
         var menu = MenuParts.Button(box, "MainMenu", new SKRect(left, 530f, left + width, 530f + height), texts.Translate("Menus/Pause/MainMenu"));
         var quit = MenuParts.Button(box, "Quit", new SKRect(left, 640f, left + width, 640f + height), texts.Translate("Menus/Pause/Quit"));
         options.Interactable = false;
+        var online = BuildOnlineList(box, texts, theme, size);
 
+        var (againAt, menuAt, quitAt) = (again.Node.Position, menu.Node.Position, quit.Node.Position);
         var screen = root.AddComponent(new PauseMenu_Screen());
         screen.CanvasGroup = group;
         screen.GamepadAssigments.DefaultSelection.Add(resume);
-        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit) { Replay = again };
+        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit) { Replay = again, OnlineMatches = online };
         canvas.Active = false;
 
-        screen.OnShowRequested += () => canvas.Active = true;
+        // An online match cannot be started again from here; the player's other online matches are offered beside.
+        screen.OnShowRequested += () =>
+        {
+            canvas.Active = true;
+            var remote = Shell.GameLoader.Instance is { IsOnlineGameLoaded: true };
+            again.Node.Active = !remote;
+
+            // The buttons under the missing one close up, so the menu shows no gap.
+            menu.Node.Position = remote ? againAt : menuAt;
+            quit.Node.Position = remote ? menuAt : quitAt;
+            online.Show();
+        };
+        online.OnSlotSelected.AddListener(() =>
+        {
+            screen.HidePause();
+            canvas.Active = false;
+            screen.OnHideAnimationFinished();
+        });
         screen.OnHideRequested += () =>
         {
+            online.Hide();
             screen.HidePause();
             canvas.Active = false;
             screen.OnHideAnimationFinished();
@@ -123,6 +143,31 @@ public sealed class PauseMenuView
         options.OnClick.AddListener(() => view.OptionsMenu?.Screen.Show());
         pauseButton?.OnClick.AddListener(screen.Pause);
         return view;
+    }
+
+    /// <summary>The player's other online matches, beside the menu in an online match.</summary>
+    public CompactOnlineMatchesList OnlineMatches { get; private set; } = null!;
+
+    private static CompactOnlineMatchesList BuildOnlineList(Node box, TextLibrary texts, Theme theme, SKSize size)
+    {
+        const float width = 500f;
+        const int count = 4;
+        var card = MenuParts.Box(box, "OnlineMatches", new SKRect(size.Width + 30f, 120f, size.Width + 30f + width, 120f + 110f + (count * 112f)));
+        MenuParts.Sheet(card, theme.Paper).BlocksPointer = true;
+        var list = card.AddComponent(new CompactOnlineMatchesList { Panel = card, YourTurn = texts.Translate("Menus/Online/YourTurn"), Waiting = texts.Translate("Menus/Online/Waiting") });
+        MenuParts.Text(card, "Title", new SKRect(24f, 20f, width - 24f, 80f), texts.Translate("Menus/Pause/OnlineMatches"), FontRole.TitleItalic, theme.SmallTextSize + 6f, theme.Ink);
+        for (var i = 0; i < count; i++)
+        {
+            var row = MenuParts.Box(card, "Match" + i, new SKRect(20f, 96f + (i * 112f), width - 20f, 196f + (i * 112f)));
+            MenuParts.Sheet(row, theme.PaperShade, 14f, false);
+            var names = MenuParts.Text(row, "Names", new SKRect(16f, 8f, width - 200f, 56f), string.Empty, FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Ink, TextAlign.Left);
+            var turn = MenuParts.Text(row, "Turn", new SKRect(16f, 54f, width - 200f, 92f), string.Empty, FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Left);
+            var open = MenuParts.Button(row, "Open", new SKRect(width - 190f, 20f, width - 56f, 80f), texts.Translate("Menus/Online/Open"));
+            list.AddRow(row, names, turn, open);
+        }
+
+        card.Active = false;
+        return list;
     }
 
     /// <summary>Hooks the options to their button; they open above the pause menu and give the input back to it.</summary>

@@ -203,7 +203,7 @@ public sealed partial class GameLoader
     /// The match's driver; none when a seat is of a kind this build has no controller for, in which case the player
     /// is told and the next start is not blocked.
     /// </summary>
-    private GameStateDriver? CreateDriver(ISendGameState sender, GameState state)
+    private GameStateDriver? CreateDriver(ISendGameState sender, GameState state, bool challenge = false)
     {
         var seats = _seats();
         foreach (var seat in state.Players)
@@ -216,7 +216,7 @@ public sealed partial class GameLoader
             }
         }
 
-        return LocalMatch.CreateDriver(_view, sender, seats);
+        return challenge ? LocalMatch.CreateChallengeDriver(_view, seats) : LocalMatch.CreateDriver(_view, sender, seats);
     }
 
     private IEnumerator Setup_WaitAndProcess()

@@ -384,6 +384,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     {
         // A tutorial never outlives its match: whatever comes next starts from an ordinary table.
         UnloadTutorial(false);
+        IsWeekChallenge = false;
         StopCoroutinesAndHideStuff();
         StopLogicCoroutines();
         Stop(ref _setupOnlineCoroutine, _setupOnlineCoroutineId);

@@ -18,7 +18,8 @@ public static class LocalMatch
     /// <summary>The seats this device plays itself: search seats, the tutorials' scripted opponents and the solo opponent; local players are added by the table.</summary>
     public static PlayerControlerFactory ArtificialSeats() =>
         ScriptedTutorialOpponent.RegisterTutorialOpponents(AIPlayer_MCTS.RegisterWith(new PlayerControlerFactory()))
-            .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets));
+            .Register(PlayerType.AI_Rivalbot, static (player, sets) => new AIPlayer_Rivalbot(player, sets))
+            .Register(PlayerType.AI_Rivalbot_Challenge, static (player, sets) => new AIPlayer_Rivalbot_Challenge(player, sets));
 
     /// <summary>Every seat this device can play: the artificial ones, the people at the table, and a person's seat of an online match.</summary>
     public static PlayerControlerFactory AllSeats() =>
@@ -29,6 +30,17 @@ public static class LocalMatch
     /// <summary>A driver over the local services, with the search workers of its search seats.</summary>
     public static GameStateDriver CreateDriver(IGameStateView view, ISendGameState sender, IPlayerControllerFactory seats) =>
         new(new LocalBirdsDeck(), new LocalBirdFeeder(), new LocalBonusCardsDeck(CoreServices.Localisation?.CurrentLanguage ?? "en"), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), view, sender)
+        {
+            ControllerFactory = seats,
+            SearchWorkers = PMCTS.ManagedSearchWorkers.ForSearchSeats,
+        };
+
+    /// <summary>
+    /// A driver for the weekly challenge: the seeded deck, birdfeeder and bonus cards, so that everyone who plays the
+    /// week draws and rolls the same, and a sender that keeps nothing while it is played.
+    /// </summary>
+    public static GameStateDriver CreateChallengeDriver(IGameStateView view, IPlayerControllerFactory seats) =>
+        new(new ChallengeBirdsDeck(), new ChallengeBirdFeeder(), new ChallengeBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EmptyGameStateSender())
         {
             ControllerFactory = seats,
             SearchWorkers = PMCTS.ManagedSearchWorkers.ForSearchSeats,

@@ -453,7 +453,18 @@ public sealed partial class LocalGameStateView
 
     private void SetOnlineHud(GameState? gs)
     {
-        if (OnlinePlayerName is { } hud)
+        if (OnlinePlayerName?.GetComponent<OnlinePlayerNameAndTimer_HUD>() is { } card)
+        {
+            if (gs is { IsRemote: true })
+            {
+                card.Show();
+            }
+            else
+            {
+                card.Hide();
+            }
+        }
+        else if (OnlinePlayerName is { } hud)
         {
             hud.Active = gs is not null && gs.IsRemote;
         }

@@ -51,8 +51,14 @@ public sealed class MatchTable
         };
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
+        // Under the pause menu, which dims it with the rest of the table.
+        OnlineHud = OnlineHudLayout.Build(Table.Hud, 10f, 1070f - OnlineHudLayout.Height);
+        View.OnlinePlayerName = OnlineHud.Node;
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
     }
+
+    /// <summary>Whose turn it is in an online match, and for how long.</summary>
+    public OnlinePlayerNameAndTimer_HUD OnlineHud { get; }
 
     /// <summary>The pause menu over the table.</summary>
     public PauseMenuView PauseMenu { get; }

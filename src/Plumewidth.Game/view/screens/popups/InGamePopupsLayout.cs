@@ -353,7 +353,7 @@ public static class InGamePopupsLayout
     }
 
     // A hidden full-screen canvas that dims the table, with a sheet of the given size in its middle.
-    private static (Node Root, ControlGroup Group, Node Sheet) Frame(Node parent, string name, float width, float height, SKColor band)
+    internal static (Node Root, ControlGroup Group, Node Sheet) Frame(Node parent, string name, float width, float height, SKColor band)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = parent.AddChild(name);
@@ -376,7 +376,7 @@ public static class InGamePopupsLayout
         button.Clicked += click;
     }
 
-    private static T Finish<T>(Node root, T popup)
+    internal static T Finish<T>(Node root, T popup)
         where T : GamepadScreen
     {
         root.AddComponent(popup);

@@ -1,0 +1,166 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>
+/// The online profile: the player's name, colour, portrait and player mat, each with the button that changes it.
+/// Each change opens its popup alone; when that closes, the profile takes the input back and shows the change.
+/// </summary>
+public sealed class PlayerOnlineProfile_Screen : GamepadScreen
+{
+    public SceneEvent OnShow { get; } = new();
+
+    public SceneEvent OnHide { get; } = new();
+
+    public SceneEvent OnNext { get; } = new();
+
+    public CustomGameChooseColour_Popup? chooseColorPopup { get; set; }
+
+    public CustomGameChoosePortrait? choosePortraitPopup { get; set; }
+
+    public CustomGameChooseBackground_Popup? chooseBackgroundPopup { get; set; }
+
+    public SetOnlinePlayerNamePopup? setPlayerNamePopup { get; set; }
+
+    public Label? playerNameText { get; set; }
+
+    public Panel? playerColorImage { get; set; }
+
+    public PlayerPortraitUI? playerPortraitImage { get; set; }
+
+    public SpriteImage? playerBackgroundImage { get; set; }
+
+    /// <summary>The drawn player mats by name, for mats without a picture; the current one shows.</summary>
+    public Dictionary<string, Node> MatPictures { get; } = new(StringComparer.Ordinal);
+
+    public OnlineMenu_Screen? owner { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    public override bool IsPopup() => true;
+
+    public override int GetScreenPriority() => 1;
+
+    public override ScreenKinds Kinds => ScreenKinds.Popup;
+
+    public void Show()
+    {
+        IsOpen = true;
+        OnShow.Invoke();
+        EnableCanvas();
+        GamepadController.I?.Register(this);
+        TrySelectDefault();
+        Redraw();
+    }
+
+    public void Hide()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        OnHide.Invoke();
+        DisableCanvas();
+        GamepadController.I?.Unregister(this);
+    }
+
+    public void SetOwner(OnlineMenu_Screen menu)
+    {
+        owner = menu;
+        Redraw();
+    }
+
+    public override void GamepadBack() => Hide();
+
+    public void OnChangeUsernameButton()
+    {
+        if (setPlayerNamePopup is { } popup && owner is { } menu)
+        {
+            popup.SetOwner(menu);
+            Open(() => popup.ShowOnlyThis(Returned));
+        }
+    }
+
+    public void OnChangeColorButton() => OpenChooser(chooseColorPopup);
+
+    public void OnChangePortraitButton() => OpenChooser(choosePortraitPopup);
+
+    public void OnChangeBackgroundButton() => OpenChooser(chooseBackgroundPopup);
+
+    /// <summary>Shows the player's profile as it stands.</summary>
+    public void Redraw()
+    {
+        var credentials = Save.I?.PlayerCredentials;
+        if (playerNameText is not null)
+        {
+            playerNameText.Text = credentials?.Username ?? string.Empty;
+        }
+
+        if (owner is not { } menu)
+        {
+            return;
+        }
+
+        if (playerColorImage is not null)
+        {
+            playerColorImage.Fill = menu.Colours?.Get(menu.CurrentColorType)?.BarColor ?? playerColorImage.Fill;
+        }
+
+        if (playerPortraitImage is not null)
+        {
+            var known = menu.Portraits?.Find(menu.CurrentPortraitName) is not null;
+            playerPortraitImage.Node.Active = known;
+            if (known)
+            {
+                playerPortraitImage.Set(menu.CurrentPortraitName, menu.CurrentColorType);
+            }
+        }
+
+        if (playerBackgroundImage is not null)
+        {
+            playerBackgroundImage.Sprite = menu.Backgrounds?.Find(menu.CurrentBackgroundName)?.Sprite;
+        }
+
+        foreach (var (name, picture) in MatPictures)
+        {
+            picture.Active = string.Equals(name, menu.CurrentBackgroundName, StringComparison.Ordinal);
+        }
+    }
+
+    private void OpenChooser(LookChooser_Popup? chooser)
+    {
+        if (chooser is null || owner is not { } menu)
+        {
+            return;
+        }
+
+        chooseColorPopup?.SetOwner(menu);
+        choosePortraitPopup?.SetOwner(menu);
+        chooseBackgroundPopup?.SetOwner(menu);
+        Open(() => chooser.ShowOnlyThis(Returned));
+    }
+
+    // The change's popup takes the input from the profile, which gets it back when that closes.
+    private void Open(Action show)
+    {
+        GamepadController.I?.Unregister(this);
+        show();
+    }
+
+    private void Returned()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        GamepadController.I?.Register(this);
+        TrySelectDefault();
+        Redraw();
+    }
+}

@@ -1,0 +1,82 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Timing;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>The online match's card: the seat to move, its turn clock and each seat's connection.</summary>
+[Collection("Global state")]
+public sealed class OnlineHudTests : IDisposable
+{
+    private readonly OnlineRig rig = new();
+    private readonly ManualTimeProvider clock = new(new DateTimeOffset(2026, 12, 30, 12, 0, 0, TimeSpan.Zero));
+    private readonly OnlinePlayerNameAndTimer_HUD hud;
+
+    public OnlineHudTests()
+    {
+        CoreServices.Reset();
+        CoreServices.Clock = clock;
+        hud = OnlineHudLayout.Build(rig.Tree.Root, 0f, 0f);
+        rig.SignIn();
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        CoreServices.Reset();
+    }
+
+    [Theory]
+    [InlineData(299, "00:04:59", 299.0 / 300.0)]
+    [InlineData(300, "00:05:00", 300.0 / 259200.0)]
+    [InlineData(259200, "72:00:00", 1.0)]
+    public void The_clock_shows_the_time_left_and_its_bar_is_a_share_of_the_turn(int seconds, string text, double share)
+    {
+        Show(Match(seconds));
+        Assert.True(hud.timePanel!.Active);
+        Assert.Equal(text, hud.timeText!.Text);
+        Assert.Equal(share, hud.timeSlider!.Value, 5);
+        Assert.Equal("Rook", hud.nameText!.Text);
+
+        // Once the time is gone the clock stops at nought.
+        clock.Advance(TimeSpan.FromSeconds(seconds + 5));
+        rig.Frames(1);
+        Assert.Equal(("00:00:00", 0f), (hud.timeText.Text, hud.timeSlider.Value));
+    }
+
+    [Fact]
+    public void Without_a_turn_clock_the_card_still_names_the_seat_to_move_and_tells_each_seats_connection()
+    {
+        var state = Match(0);
+        state.Players.Add(Player.Empty(8, string.Empty, PlayerColorName.None, "Unknown", "Background1"));
+        state.Players[0].P_PlayerType = PlayerType.Forfeit;
+        Show(state);
+        Assert.False(hud.timePanel!.Active);
+        Assert.Equal("Rook", hud.nameText!.Text);
+        Assert.Equal(
+            [SeatConnectionDot.Connection.Left, SeatConnectionDot.Connection.Seated, SeatConnectionDot.Connection.Waiting, SeatConnectionDot.Connection.None, SeatConnectionDot.Connection.None],
+            hud.Seats.Select(s => s.State));
+        Assert.True(hud.Seats[1].InTurn);
+
+        hud.Hide();
+        Assert.Null(hud.Shown);
+        Assert.False(hud.Node.Active);
+    }
+
+    private static GameState Match(int seconds)
+    {
+        var state = GameStateFactory.Empty();
+        var tokens = state.GetTokensThisRound();
+        state.Players.Add(Player.Remote(tokens, "user-me", PlayerColorName.Red, "Fox", "Background1", 0, "Wren", string.Empty));
+        state.Players.Add(Player.Remote(tokens, "user-rook", PlayerColorName.Blue, "Owl", "Background2", 1, "Rook", string.Empty));
+        state.P_CurrentPlayerID = "user-rook";
+        state.TimeoutSecondsRemaining = seconds;
+        return state;
+    }
+
+    private void Show(GameState state)
+    {
+        rig.Hub.NakamaMatchSystem.CurrentGame = state;
+        hud.Show();
+        rig.Frames(1);
+    }
+}

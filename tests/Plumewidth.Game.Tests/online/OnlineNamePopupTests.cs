@@ -1,0 +1,139 @@
+using Plumewidth.Runtime.Localisation;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>The name popup's checks as the player types, against a server that answers from the test.</summary>
+[Collection("Global state")]
+public sealed class OnlineNamePopupTests : IDisposable
+{
+    private readonly OnlineRig rig = new();
+    private readonly SetOnlinePlayerNamePopup popup;
+    private readonly OnlineMenu_Screen menu;
+    private readonly Dictionary<string, string> users = new(StringComparer.OrdinalIgnoreCase) { ["Heron"] = "user-heron", ["WrenHeron"] = "user-wrenheron" };
+    private readonly List<string> asked = [];
+
+    public OnlineNamePopupTests()
+    {
+        CoreServices.Reset();
+        Storage.Save.Reset();
+        rig.Procedures["rpcGetUserIdCaseInsensitive"] = name =>
+        {
+            asked.Add(name!);
+            return users.TryGetValue(name!, out var id) ? id : string.Empty;
+        };
+        rig.AddSessionController();
+        rig.SignIn();
+        Storage.Save.I!.SetUsername("Wren");
+        menu = rig.Tree.Root.AddChild("Menu").AddComponent(new OnlineMenu_Screen());
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var customGame = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts), SeatLooks.Standard());
+        popup = OnlineProfileLayout.Build(rig.Tree.Root, texts, customGame, menu).Name;
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        Storage.Save.Reset();
+        CoreServices.Reset();
+    }
+
+    [Fact]
+    public void A_name_is_checked_once_the_typing_pauses_and_a_short_or_taken_one_cannot_be_used()
+    {
+        popup.Show(false);
+        Assert.Equal("Wren", popup.inputField!.Text);
+
+        // Typed on to a name another player has, in another letter case: refused after the pause.
+        Append("heron");
+        Assert.False(popup.WarningShown);
+        rig.Seconds(1.2);
+        Assert.Equal(["Wrenheron"], asked);
+        Assert.True(popup.WarningShown);
+        asked.Clear();
+
+        // Too short: told at once, nothing asked.
+        Type("Wr");
+        Assert.True(popup.WarningShown);
+        rig.Seconds(1.5);
+        Assert.Empty(asked);
+
+        // A taken name, in another letter case, is refused after the pause.
+        Type("heron");
+        rig.Seconds(0.5);
+        Assert.Empty(asked);
+        rig.Seconds(0.6);
+        Assert.Equal(["heron"], asked);
+        Assert.True(popup.WarningShown);
+        popup.Next();
+        Assert.True(popup.IsOpen);
+
+        // A free name can be taken; it is stored and sent.
+        Type("Sandpiper");
+        popup.Next();
+        Assert.True(popup.IsOpen);
+        rig.Seconds(1.2);
+        Assert.False(popup.WarningShown);
+        Assert.False(popup.IsChecking);
+        popup.Next();
+        Assert.False(popup.IsOpen);
+        Assert.Equal("Sandpiper", Storage.Save.I!.PlayerCredentials.Username);
+    }
+
+    [Fact]
+    public void The_stored_name_typed_back_clears_the_warning_without_asking_the_server()
+    {
+        popup.Show(false);
+        Type("Heron");
+        rig.Seconds(1.2);
+        Assert.True(popup.WarningShown);
+
+        // The stored name typed back hides the warning and checks nothing.
+        asked.Clear();
+        Type("Wren");
+        rig.Seconds(1.5);
+        Assert.False(popup.WarningShown);
+        Assert.Empty(asked);
+    }
+
+    [Fact]
+    public void Characters_outside_the_name_rules_never_stay_in_the_field()
+    {
+        popup.Show(false);
+        Type("Grey heron!");
+        Assert.Equal("Grey-heron", popup.inputField!.Text);
+    }
+
+    [Fact]
+    public void Back_from_a_first_setup_forgets_the_name_and_leaves_the_online_menu()
+    {
+        var left = 0;
+        menu.OnGamepadBack += () => left++;
+        popup.Show(true);
+        popup.GamepadBack();
+        Assert.False(popup.IsOpen);
+        Assert.Equal(string.Empty, Storage.Save.I!.PlayerCredentials.Username);
+        Assert.Equal(1, left);
+    }
+
+    private void Append(string text)
+    {
+        popup.inputField!.Focus();
+        Plumewidth.Scene.Widgets.TextInput.Of(rig.Tree).Type(text);
+        rig.Frames(1);
+    }
+
+    // As the player types: the old text erased key by key, then the new typed.
+    private void Type(string text)
+    {
+        var field = popup.inputField!;
+        field.Focus();
+        var keys = Plumewidth.Scene.Widgets.TextInput.Of(rig.Tree);
+        for (var i = field.Text.Length; i > 0; i--)
+        {
+            keys.Erase();
+        }
+
+        keys.Type(text);
+        rig.Frames(1);
+    }
+}

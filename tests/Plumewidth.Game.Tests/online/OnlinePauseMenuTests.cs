@@ -1,0 +1,55 @@
+using Nakama;
+using Plumewidth.Online;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Server;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>The pause menu over an online match, against the game's own server: no starting the match again there.</summary>
+[Collection("Global state")]
+public sealed class OnlinePauseMenuTests : IAsyncLifetime
+{
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-pause-" + Guid.NewGuid().ToString("N"));
+    private ServerHost server = null!;
+    private OnlineRig rig = null!;
+
+    public async Task InitializeAsync()
+    {
+        CoreServices.Reset();
+        Storage.Save.Reset();
+        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, TimeProvider.System, _ => { });
+        rig = new OnlineRig(new Client("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) });
+        rig.AddSessionController();
+        rig.SignIn();
+        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+    }
+
+    public async Task DisposeAsync()
+    {
+        rig.Dispose();
+        await server.DisposeAsync();
+        Storage.Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    [Fact]
+    public void Over_an_online_match_the_pause_menu_offers_no_new_start_and_closes_up_its_buttons()
+    {
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var pause = PauseMenuView.Build(rig.Tree.Root.AddChild("Hud"), texts, null);
+        var (replayAt, menuAt) = (pause.Replay.Node.Position, pause.MainMenu.Node.Position);
+
+        pause.Screen.Pause();
+        Assert.True(pause.Replay.Node.Active);
+        Assert.Equal(menuAt, pause.MainMenu.Node.Position);
+        pause.Screen.Pause();
+
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        pause.Screen.Pause();
+        Assert.False(pause.Replay.Node.Active);
+        Assert.Equal(replayAt, pause.MainMenu.Node.Position);
+        Assert.False(pause.OnlineMatches.Panel!.Active);
+    }
+}
