@@ -52,6 +52,9 @@ public static class Launcher
         // take their pictures as they are ready.
         _ = System.Threading.Tasks.Task.Run(Icons.PrepareAll);
 
+        // So are the sound cues' takes, which the sound is connected to once the window is open.
+        _ = System.Threading.Tasks.Task.Run(CueSounds.PrepareAll);
+
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();

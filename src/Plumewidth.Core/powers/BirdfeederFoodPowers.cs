@@ -69,7 +69,7 @@ internal static class BirdfeederFoodPowers
     public static void FruitOr(Rules.GameState gameState, Rules.Player player, FoodType other)
     {
         var feeder = gameState.BirdFeederState;
-        var needed = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder);
+        var needed = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder, gameState.sra);
         var target = needed == FoodType.Fruit || (feeder.CountType(other) == 0 && feeder.InvertebrateSeed == 0) ? FoodType.Fruit : other;
         RulesEngine.GetFoodFromBirdfeeder(gameState, player, target, true);
     }

@@ -58,7 +58,7 @@ internal static class EggSpendingPowers
         player.AddEggs(paying, -1, false);
         for (int unit = 0; unit < amountFood; unit++)
         {
-            player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter), 1);
+            player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, gameState.sra), 1);
         }
     }
 

@@ -105,7 +105,7 @@ public partial class State
             total += span.Count;
         }
 
-        var index = ExtMethods.RandomRange(0, total);
+        var index = Random.NextInt(0, total);
         for (var m = 0; m < scratch.Count; m++)
         {
             var (count, offset, options) = spans[m];
@@ -176,7 +176,7 @@ public partial class State
         {
             while (moves.Count == 0)
             {
-                switch (ExtMethods.RandomRange(0, 4))
+                switch (Random.NextInt(0, 4))
                 {
                     case 0:
                         GetMoves_PlayBirds(moves);
@@ -205,7 +205,7 @@ public partial class State
         return true;
     }
 
-    private static bool PickAtRandom(List<Move> moves, out Move move)
+    private bool PickAtRandom(List<Move> moves, out Move move)
     {
         if (moves.Count == 0)
         {
@@ -213,7 +213,7 @@ public partial class State
             return false;
         }
 
-        move = moves[ExtMethods.RandomRange(0, moves.Count)];
+        move = moves[Random.NextInt(0, moves.Count)];
         return true;
     }
 
@@ -779,7 +779,7 @@ public partial class State
         var seat = SimulatedPlayer;
         return mayPlayWithout
             && seat.P_DifficultyLevel == PlayerDifficultyLevel.Easy
-            && ExtMethods.RandomValue() < 0.75f
+            && Random.NextValue() < 0.75f
             && seat.TotalBirdsCount >= 4
             && P_RoundsCounter > 1;
     }

@@ -182,12 +182,12 @@ public partial class State
         }
 
         var chance = MathF.Min(pink.Count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        if (ExtMethods.RandomValue() >= chance)
+        if (Random.NextValue() >= chance)
         {
             return;
         }
 
-        var bird = seat.GetBird(pink.RandomElement());
+        var bird = seat.GetBird(pink[Random.NextInt(0, pink.Count)]);
         if (bird is not null)
         {
             RulesEngine.ApplyBird(this, seat, bird, default);
@@ -203,7 +203,7 @@ public partial class State
         }
 
         var seat = SimulatedPlayer;
-        var random = ExtMethods.ThreadGenerator();
+        var random = Random;
         for (var k = 0; k < Players.Count; k++)
         {
             var other = Players[k];
@@ -239,7 +239,7 @@ public partial class State
         GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
         var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
-        var random = ExtMethods.ThreadGenerator();
+        var random = Random;
         for (var k = 0; k < entries.Count; k++)
         {
             var entry = entries[k];
@@ -259,12 +259,43 @@ public partial class State
         }
     }
 
-    /// <summary>With Southreef, the nectar majorities of the three rows are worked out again.</summary>
+    /// <summary>
+    /// With Southreef, the nectar majorities of the rows are worked out again, each row only when some seat's nectar
+    /// there has moved since its last ranking in this pass: a row's ranking reads that row's counters alone.
+    /// </summary>
     public void SpentNectarUpdate()
     {
-        if (sra)
+        if (sra && MovedNectarRows() is var rows and not 0)
         {
-            LocalSpentNectarCalculator.SimpleUpdate(this);
+            LocalSpentNectarCalculator.UpdateRows(this, rows);
         }
+    }
+
+    /// <summary>The rows, as bits, in which some seat's counter differs from the last ranking; notes the counters.</summary>
+    private int MovedNectarRows()
+    {
+        var players = Players;
+        var count = players.Count;
+        var noted = rankedNectar;
+        if (3 * count > noted.Length)
+        {
+            rankedNectarSeats = -1;
+            return LocalSpentNectarCalculator.AllRows;
+        }
+
+        var rows = rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
+        for (var k = 0; k < count; k++)
+        {
+            var counter = players[k].SpentNectarCounter;
+            var at = 3 * k;
+            int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
+            rows |= (noted[at] != forest ? 1 : 0) | (noted[at + 1] != grass ? 2 : 0) | (noted[at + 2] != wet ? 4 : 0);
+            noted[at] = forest;
+            noted[at + 1] = grass;
+            noted[at + 2] = wet;
+        }
+
+        rankedNectarSeats = count;
+        return rows;
     }
 }

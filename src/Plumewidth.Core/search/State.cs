@@ -46,6 +46,16 @@ public partial class State : GameState
 
     private Player? simulatedPlayer;
 
+    private SeededRandom? random;
+
+    // The generators' store the held generator came from: a reseed replaces the store.
+    private object? randomStore;
+
+    /// <summary>Each seat's nectar counters at the pass's last ranking of the majorities; none ranked yet at -1 seats.</summary>
+    private readonly int[] rankedNectar = new int[3 * 8];
+
+    private int rankedNectarSeats = -1;
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -90,6 +100,20 @@ public partial class State : GameState
             BuildPossibleFoodTypes(4),
             new List<FoodOpt>(8))
     {
+    }
+
+    /// <summary>
+    /// The generator of the thread that fills and plays the state, taken when the state is filled from a match and
+    /// held, so that the many draws of a playout find it without a thread-local lookup each. A reseed is seen at
+    /// once: it replaces the store the held generator came from.
+    /// </summary>
+    internal SeededRandom Random => random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
+
+    private SeededRandom TakeGenerator()
+    {
+        // The store first: a reseed between the two reads leaves them apart, and the next draw takes again.
+        randomStore = ExtMethods.GeneratorStore;
+        return random = ExtMethods.ThreadGenerator();
     }
 
     /// <summary>The seat whose moves are generated and played.</summary>
@@ -171,6 +195,8 @@ public partial class State : GameState
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        TakeGenerator();
+        rankedNectarSeats = -1;
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;

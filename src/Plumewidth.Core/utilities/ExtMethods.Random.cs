@@ -23,6 +23,9 @@ public static partial class ExtMethods
     /// </summary>
     internal static SeededRandom ThreadGenerator() => Generator();
 
+    /// <summary>The store the threads' generators come from; a reseed replaces it.</summary>
+    internal static object GeneratorStore => random;
+
     /// <summary>
     /// Makes every thread, the calling one included, start a fresh generator from <paramref name="seed"/> at its next
     /// draw. It is never undone: later draws continue the seeded streams until the next reseed.

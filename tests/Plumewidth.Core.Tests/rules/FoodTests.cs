@@ -110,8 +110,9 @@ public sealed class FoodTests : IDisposable
     {
         using var scope = new ContentScope(content);
         var food = Of(units);
-        Assert.Equal(most, food.IHaveTheMostOf());
-        Assert.Equal(mostExcept, food.IHaveTheMostOf(except));
+        var withNectar = content.HasFlag(DLCType.SR_DLC);
+        Assert.Equal(most, food.IHaveTheMostOf(withNectar));
+        Assert.Equal(mostExcept, food.IHaveTheMostOf(except, withNectar));
     }
 
     [Theory]
@@ -122,7 +123,7 @@ public sealed class FoodTests : IDisposable
     public void Least_held_food(string units, DLCType content, FoodType least)
     {
         using var scope = new ContentScope(content);
-        Assert.Equal(least, Of(units).IHaveTheLeastOf());
+        Assert.Equal(least, Of(units).IHaveTheLeastOf(content.HasFlag(DLCType.SR_DLC)));
     }
 
     [Theory]

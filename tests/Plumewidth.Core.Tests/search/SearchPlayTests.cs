@@ -187,6 +187,51 @@ public sealed class SearchPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_nectar_majorities_follow_every_spend_and_every_fresh_copy()
+    {
+        var match = Table();
+        match.sra = true;
+        var state = Copy(match);
+        var seat = state.SimulatedPlayer;
+        var other = state.Players[1];
+        (int Seat, int Other) Forest() => (
+            state.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S0", false)?.Score ?? -1,
+            state.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S1", false)?.Score ?? -1);
+
+        // (seat's forest nectar, other's) after each update in one pass, and the points each then holds.
+        var steps = new (int Seat, int Other, int SeatPoints, int OtherPoints)[]
+        {
+            (0, 0, 0, 0), (1, 0, 5, 0), (1, 0, 5, 0), (1, 1, 3, 3), (1, 2, 2, 5), (1, 2, 2, 5), (3, 2, 5, 2),
+        };
+        foreach (var (own, theirs, ownPoints, theirPoints) in steps)
+        {
+            seat.SpentNectarCounter.Forest = own;
+            other.SpentNectarCounter.Forest = theirs;
+            state.SpentNectarUpdate();
+            Assert.Equal((ownPoints, theirPoints), Forest());
+        }
+
+        // A spend in one row moves that row's points alone.
+        foreach (var (row, spend) in new (ActionType, Action<SpentNectarCounter>)[] { (ActionType.LayEggs, c => c.Grass++), (ActionType.DrawBirds, c => c.Wet++) })
+        {
+            spend(other.SpentNectarCounter);
+            state.SpentNectarUpdate();
+            Assert.Equal(5, state.SpentNectarScoring.GetPlayerScoring(row, "S1", false)!.Score);
+            Assert.Equal(0, state.SpentNectarScoring.GetPlayerScoring(row, "S0", false)!.Score);
+            Assert.Equal((5, 2), Forest());
+        }
+
+        // A fresh copy brings the match's entries back, which the same counters must rank again.
+        match.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S0", true)!.Score = 9;
+        state.CopyState(match, "S0");
+        state.SimulatedPlayer.SpentNectarCounter.Forest = 3;
+        state.Players[1].SpentNectarCounter.Forest = 2;
+        Assert.Equal(9, Forest().Seat);
+        state.SpentNectarUpdate();
+        Assert.Equal((5, 2), Forest());
+    }
+
+    [Fact]
     public void The_other_seats_gain_on_the_round_goal_only_while_their_count_is_small()
     {
         // The round goal counts grassland birds; the seat played for has one.

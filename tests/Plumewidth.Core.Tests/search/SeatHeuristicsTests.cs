@@ -57,21 +57,21 @@ public sealed class SeatHeuristicsTests : IDisposable
 
         // Trumpeter Swan scores best and misses seed; Hooded Warbler misses invertebrates.
         seat.P_BirdCards.AddRange([2, 4]);
-        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, seed: 1)));
-        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, invertebrateSeed: 1)));
+        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, seed: 1), false));
+        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, invertebrateSeed: 1), false));
 
         // A nectar die does not count as offering seed here: the weaker card decides.
-        Assert.Equal(FoodType.Invertebrate, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, nectarSeed: 1)));
-        Assert.Equal(FoodType.None, RulesEngine.GetMostNeededFood(seat, 0, new Food()));
+        Assert.Equal(FoodType.Invertebrate, RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrate: 1, nectarSeed: 1), false));
+        Assert.Equal(FoodType.None, RulesEngine.GetMostNeededFood(seat, 0, new Food(), false));
     }
 
     [Fact]
     public void Without_a_fitting_card_a_random_die_decides_and_two_food_dice_give_one_food()
     {
         var seat = Match().Seat();
-        Assert.Equal([FoodType.Nectar], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(nectarFruit: 2, nectarSeed: 1))));
-        Assert.Equal([FoodType.Invertebrate], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrateSeed: 3))));
-        Assert.Equal([FoodType.Fish, FoodType.Rodent], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(fish: 1, rodent: 4))));
+        Assert.Equal([FoodType.Nectar], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(nectarFruit: 2, nectarSeed: 1), false)));
+        Assert.Equal([FoodType.Invertebrate], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(invertebrateSeed: 3), false)));
+        Assert.Equal([FoodType.Fish, FoodType.Rodent], Answers(() => RulesEngine.GetMostNeededFood(seat, 0, Dice(fish: 1, rodent: 4), false)));
     }
 
     [Theory]
@@ -79,10 +79,13 @@ public sealed class SeatHeuristicsTests : IDisposable
     [InlineData(3, FoodType.Nectar)]
     public void With_nectar_in_play_a_seat_with_three_cubes_takes_feeder_nectar(int tokens, FoodType expected)
     {
-        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
         var seat = Match(tokens: tokens).Seat();
         seat.P_BirdCards.Add(4);
-        Assert.Equal(expected, RulesEngine.GetMostNeededFood(seat, 0, Dice(seed: 1, nectarSeed: 1)));
+        Assert.Equal(expected, RulesEngine.GetMostNeededFood(seat, 0, Dice(seed: 1, nectarSeed: 1), nectarInPlay: true));
+
+        // The match's own flag decides, not the sets of whatever match was loaded last.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
+        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, Dice(seed: 1, nectarSeed: 1), nectarInPlay: false));
     }
 
     [Theory]
@@ -90,10 +93,12 @@ public sealed class SeatHeuristicsTests : IDisposable
     [InlineData(4, FoodType.Nectar)]
     public void The_supply_food_needs_four_cubes_for_nectar_and_else_follows_the_best_card(int tokens, FoodType expected)
     {
-        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
         var seat = Match(tokens: tokens).Seat();
         seat.P_BirdCards.AddRange([2, 4]);
-        Assert.Equal(expected, RulesEngine.GetMostNeededFood(seat, 0));
+        Assert.Equal(expected, RulesEngine.GetMostNeededFood(seat, 0, nectarInPlay: true));
+
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.SR_DLC;
+        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, nectarInPlay: false));
     }
 
     [Fact]
@@ -101,9 +106,9 @@ public sealed class SeatHeuristicsTests : IDisposable
     {
         var seat = Match().Seat();
         seat.Food.CopyFrom(Dice(invertebrate: 1, seed: 1, fruit: 1, fish: 0, rodent: 1));
-        Assert.Equal(FoodType.Fish, RulesEngine.GetMostNeededFood(seat, 0));
+        Assert.Equal(FoodType.Fish, RulesEngine.GetMostNeededFood(seat, 0, false));
         seat.P_BirdCards.Add(1);
-        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0));
+        Assert.Equal(FoodType.Seed, RulesEngine.GetMostNeededFood(seat, 0, false));
     }
 
     [Fact]

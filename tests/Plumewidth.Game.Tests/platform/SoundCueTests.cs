@@ -53,6 +53,27 @@ public sealed class SoundCueTests
     }
 
     [Fact]
+    public async Task Takes_made_ahead_on_another_thread_are_the_cues_own_and_shared_by_every_binding()
+    {
+        var names = new AudioEvents().Names.ToList();
+        var ahead = Task.Run(CueSounds.PrepareAll);
+        var taken = names.ToDictionary(n => n, n => CueSounds.Clips(n, CueSounds.Of(n)!));
+        await ahead;
+
+        foreach (var name in names)
+        {
+            var design = CueSounds.Of(name)!;
+            Assert.Same(taken[name], CueSounds.Clips(name, design));
+
+            // A design of the same values but not the cue's own is made afresh, to the same sound.
+            var fresh = CueSounds.Clips(name, design with { });
+            Assert.NotSame(taken[name], fresh);
+            Assert.Equal(fresh.Select(c => c.Name), taken[name].Select(c => c.Name));
+            Assert.All(fresh.Zip(taken[name]), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
+        }
+    }
+
+    [Fact]
     public void Button_and_toggle_providers_raise_the_click_cues_of_the_scene()
     {
         using var host = new HeadlessHost(64, 36);

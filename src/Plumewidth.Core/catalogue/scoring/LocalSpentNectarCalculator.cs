@@ -29,7 +29,13 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
     /// <summary>Ranks the forest, then the grassland, then the wetland.</summary>
     /// <remarks>The search runs this after every simulated turn, so each seat's counters and id are read once for
     /// the three rows and the entries are found without allocating.</remarks>
-    public static void SimpleUpdate(GameState gameState)
+    public static void SimpleUpdate(GameState gameState) => UpdateRows(gameState, AllRows);
+
+    /// <summary>Every row: the forest's bit 1, the grassland's 2, the wetland's 4.</summary>
+    internal const int AllRows = 0b111;
+
+    /// <summary>Ranks the rows whose bits <paramref name="rows"/> holds, in the order of <see cref="SimpleUpdate"/>.</summary>
+    internal static void UpdateRows(GameState gameState, int rows)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         var players = gameState.Players;
@@ -48,6 +54,11 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
 
         for (var h = 0; h < s_habitats.Length; h++)
         {
+            if ((rows & (1 << h)) == 0)
+            {
+                continue;
+            }
+
             RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated[..count]);
         }
     }

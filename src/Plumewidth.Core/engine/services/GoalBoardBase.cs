@@ -132,27 +132,28 @@ public abstract class GoalBoardBase : IGoalBoard
             }
         }
 
-        var row = Math.Clamp(index, 0, GreenScoring.GetLength(0) - 1);
+        // Every place above lies in 0 to LastPlace, so the seats sharing each are counted in one sweep.
+        Span<int> atPlace = stackalloc int[LastPlace + 1];
+        atPlace.Clear();
+        for (var e = 0; e < players.Count; e++)
+        {
+            atPlace[players[e].Place]++;
+        }
+
+        var scoring = GreenScoring;
+        var row = Math.Clamp(index, 0, scoring.GetLength(0) - 1);
         for (var e = 0; e < players.Count; e++)
         {
             var entry = players[e];
-            var others = 0;
-            for (var o = 0; o < players.Count; o++)
-            {
-                var other = players[o];
-                if (!ReferenceEquals(other, entry) && other.Place == entry.Place)
-                {
-                    others++;
-                }
-            }
-
+            var place = entry.Place;
+            var sharing = atPlace[place];
             var sum = 0;
-            for (var l = 0; l <= others; l++)
+            for (var l = 0; l < sharing; l++)
             {
-                sum += GreenScoring[row, Math.Min(LastPlace, entry.Place + l)];
+                sum += scoring[row, Math.Min(LastPlace, place + l)];
             }
 
-            entry.Score = sum / (others + 1);
+            entry.Score = sum / sharing;
         }
     }
 

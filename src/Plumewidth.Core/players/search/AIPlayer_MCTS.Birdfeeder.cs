@@ -87,7 +87,7 @@ public partial class AIPlayer_MCTS
             gameStateDriver.BirdFeeder?.ReRoll();
         }
 
-        var need = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter);
+        var need = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         var southreef = gs.SR_Active;
         FoodType[] order;
         if (need == FoodType.Seed)

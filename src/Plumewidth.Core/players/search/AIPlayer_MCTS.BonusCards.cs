@@ -199,7 +199,7 @@ public partial class AIPlayer_MCTS
             deck.DrawBonusCardsFromDeck(drawn, half + 1);
             for (var owed = half; owed > 0;)
             {
-                var most = Player.Food.IHaveTheMostOf();
+                var most = Player.Food.IHaveTheMostOf(gs.sra);
                 var paid = Math.Min(owed, Player.Food.CountType(most));
                 if (most == FoodType.None || paid < 1)
                 {

@@ -56,7 +56,7 @@ public partial class AIPlayer_MCTS
 
         for (var k = 0; k < foodAmount; k++)
         {
-            var most = Player.Food.IHaveTheMostOf();
+            var most = Player.Food.IHaveTheMostOf(gameStateDriver.GameState.sra);
             if (most != FoodType.None && Player.Food.CountType(most) > reserve)
             {
                 gameStateDriver.AddFoodSupply(Player, most, -1);
@@ -172,7 +172,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter);
+        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         Rules.Player? victim = null;
         foreach (var seat in OtherSeats(gs))
         {
@@ -201,7 +201,7 @@ public partial class AIPlayer_MCTS
 
             if (victim is { IsRivalbot: false })
             {
-                food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, victim.Food);
+                food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, victim.Food, gs.sra);
             }
         }
 

@@ -164,7 +164,7 @@ public partial class AIPlayer_MCTS
                 yield break;
             }
 
-            var paid = foodType == FoodType.Any ? Player.Food.IHaveTheMostOf() : foodType;
+            var paid = foodType == FoodType.Any ? Player.Food.IHaveTheMostOf(gameStateDriver.GameState.sra) : foodType;
             if (paid == FoodType.None)
             {
                 yield break;

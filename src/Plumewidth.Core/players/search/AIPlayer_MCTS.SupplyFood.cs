@@ -20,7 +20,7 @@ public partial class AIPlayer_MCTS
         var food = type;
         if (food == FoodType.Any)
         {
-            food = decision.IsEmpty || decision.FoodType == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter) : decision.FoodType;
+            food = decision.IsEmpty || decision.FoodType == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra) : decision.FoodType;
         }
 
         if (food is FoodType.Any or FoodType.None)
@@ -67,7 +67,7 @@ public partial class AIPlayer_MCTS
         gameStateDriver.AddEggs(Player, giver, -1);
         for (var k = 0; k < amountFood; k++)
         {
-            var food = type == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter) : type;
+            var food = type == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra) : type;
             gameStateDriver.AddFoodSupply(Player, food, 1);
             yield return OnGainedFood(gameStateDriver, food);
         }
@@ -87,7 +87,7 @@ public partial class AIPlayer_MCTS
         var food = foodType == FoodType.Any ? decision.FoodType : foodType;
         if (food is FoodType.Any or FoodType.None)
         {
-            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter);
+            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         }
 
         gameStateDriver.AddFoodSupply(Player, food, amount);
@@ -116,7 +116,7 @@ public partial class AIPlayer_MCTS
         var food = type == FoodType.Any ? decision.FoodType : type;
         if (food is FoodType.Any or FoodType.None)
         {
-            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gameStateDriver.GameState.P_RoundsCounter);
+            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gameStateDriver.GameState.P_RoundsCounter, gameStateDriver.GameState.sra);
         }
 
         gameStateDriver.AddFoodSupply(Player, food, amount);
@@ -136,7 +136,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter);
+        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         gameStateDriver.AddFoodSupply(Player, food, amount);
         yield return OnGainedFood(gameStateDriver, food);
         yield return gameStateDriver.AllOtherPlayersAtTurnStartGainFoodFromSupply(this, amount, food);
@@ -183,7 +183,7 @@ public partial class AIPlayer_MCTS
         }
 
         gameStateDriver.AddEggs(Player, giver, -1);
-        var food = foodType == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter) : foodType;
+        var food = foodType == FoodType.Any ? PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra) : foodType;
         gameStateDriver.AddFoodSupply(Player, food, 1);
     }
 
@@ -210,7 +210,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, available);
+        var food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, available, gs.sra);
         if (food is FoodType.None or FoodType.Any)
         {
             yield break;

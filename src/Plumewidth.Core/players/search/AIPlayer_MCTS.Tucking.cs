@@ -230,7 +230,7 @@ public partial class AIPlayer_MCTS
         var food = foodType == FoodType.Any ? decision.FoodType : foodType;
         if (food is FoodType.Any or FoodType.None)
         {
-            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter);
+            food = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         }
 
         gameStateDriver.AddFoodSupply(Player, food, amount);
@@ -380,7 +380,7 @@ public partial class AIPlayer_MCTS
         {
             for (var k = 0; k < n; k++)
             {
-                var most = Player.Food.IHaveTheMostOf();
+                var most = Player.Food.IHaveTheMostOf(gameStateDriver.GameState.sra);
                 if (most == FoodType.None)
                 {
                     n = k;
@@ -440,7 +440,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var food = Player.Food.IHaveTheMostOf();
+        var food = Player.Food.IHaveTheMostOf(gameStateDriver.GameState.sra);
         if (food == FoodType.None || Player.Food.CountType(food) <= 2 || Player.P_BirdCards.Count > 5)
         {
             yield break;

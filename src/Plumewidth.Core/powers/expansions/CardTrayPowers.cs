@@ -219,7 +219,7 @@ internal static class CardTrayPowers
             return;
         }
 
-        FoodType most = player.Food.IHaveTheMostOf();
+        FoodType most = player.Food.IHaveTheMostOf(gameState.sra);
         if (most == FoodType.None)
         {
             return;

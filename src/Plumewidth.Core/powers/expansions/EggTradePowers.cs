@@ -127,7 +127,7 @@ internal static class EggTradePowers
             }
         }
 
-        player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter), 1);
+        player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, gameState.sra), 1);
     }
 
     /// <summary>Tucks the worst hand card behind the bird and lays up to two eggs on it.</summary>

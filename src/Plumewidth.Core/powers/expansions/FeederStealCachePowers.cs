@@ -111,7 +111,7 @@ internal static class FeederStealCachePowers
             RulesEngine.RerollBirdfeeder(gameState);
         }
 
-        FoodType need = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter);
+        FoodType need = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, gameState.sra);
         if (need == FoodType.Seed)
         {
             _ = RemoveFirst(feeder, s_dropForSeedNeed, FoodType.None)
@@ -142,7 +142,7 @@ internal static class FeederStealCachePowers
     public static void StealNeededFood(Rules.GameState gameState, Rules.Player player)
     {
         int round = gameState.P_RoundsCounter;
-        FoodType need = RulesEngine.GetMostNeededFood(player, round);
+        FoodType need = RulesEngine.GetMostNeededFood(player, round, gameState.sra);
         Rules.Player? victim = null;
         int victimBirds = 0;
         foreach (Rules.Player other in gameState.Players)
@@ -194,7 +194,7 @@ internal static class FeederStealCachePowers
 
             if (!victim.IsRivalbot)
             {
-                need = RulesEngine.GetMostNeededFood(player, round, victim.Food);
+                need = RulesEngine.GetMostNeededFood(player, round, victim.Food, gameState.sra);
             }
         }
 
@@ -322,7 +322,7 @@ internal static class FeederStealCachePowers
     {
         RulesEngine.RerollBirdfeeder(gameState);
         Rules.Food feeder = gameState.BirdFeederState;
-        FoodType target = PreyFor(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder), feeder);
+        FoodType target = PreyFor(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, feeder, gameState.sra), feeder);
         if (target != FoodType.None)
         {
             RulesEngine.GetFoodFromBirdfeeder(gameState, player, target, true);

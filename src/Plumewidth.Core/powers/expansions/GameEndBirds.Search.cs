@@ -107,7 +107,7 @@ public static partial class Australian_Raven_268
 
         for (int k = 0; k < 5; k++)
         {
-            FoodType most = player.Food.IHaveTheMostOf();
+            FoodType most = player.Food.IHaveTheMostOf(gameState.sra);
             if (most == FoodType.None || player.Food.CountType(most) < 1)
             {
                 continue;

@@ -233,7 +233,7 @@ public static partial class Eurasian_Collared_Dove_250
         int count = Math.Min(sum - 1, 5);
         for (int k = 0; k < count; k++)
         {
-            SearchPowers.DiscardMostHeld(player, 1);
+            SearchPowers.DiscardMostHeld(player, 1, gameState.sra);
             RulesEngine.TuckACardFromDeck(gameState, bird);
         }
     }

@@ -60,11 +60,11 @@ internal static class SearchPowers
     }
 
     /// <summary>Removes <paramref name="amount"/> food, each time one of the kind the seat holds most of.</summary>
-    public static void DiscardMostHeld(Player player, int amount)
+    public static void DiscardMostHeld(Player player, int amount, bool nectarInPlay)
     {
         for (int k = 0; k < amount; k++)
         {
-            FoodType most = player.Food.IHaveTheMostOf();
+            FoodType most = player.Food.IHaveTheMostOf(nectarInPlay);
             if (most == FoodType.None || player.Food.CountType(most) < 1)
             {
                 return;

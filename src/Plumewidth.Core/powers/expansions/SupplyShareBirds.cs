@@ -17,7 +17,7 @@ public static class Bluethroat_215
     {
         if (!decision.IsEmpty)
         {
-            player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter), 1);
+            player.AddFood(RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, gameState.sra), 1);
         }
     }
 }
@@ -49,7 +49,7 @@ public static class Robin_217
     public static void ApplyBirdPower(Rules.GameState gameState, Rules.Player player, Rules.Bird bird, ActionDecision decision)
     {
         // The search does not know what was gained this turn; the seat's own food stands in for it.
-        FoodType food = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, player.Food);
+        FoodType food = RulesEngine.GetMostNeededFood(player, gameState.P_RoundsCounter, player.Food, gameState.sra);
         if (food is not FoodType.None and not FoodType.Any)
         {
             player.AddFood(food, 1);

@@ -142,7 +142,7 @@ public static class Crimson_Chat_282
             return;
         }
 
-        player.Food.AddFood(player.Food.IHaveTheMostOf(), -1, true);
+        player.Food.AddFood(player.Food.IHaveTheMostOf(gameState.sra), -1, true);
         RulesEngine.TuckACardFromDeck(gameState, bird);
     }
 }

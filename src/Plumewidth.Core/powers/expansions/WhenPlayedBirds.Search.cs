@@ -266,7 +266,7 @@ public static partial class Kea_298
             }
 
             List<int> drawn = SearchPowers.TakeBonusCards(gameState, paid + 1);
-            SearchPowers.DiscardMostHeld(player, paid);
+            SearchPowers.DiscardMostHeld(player, paid, gameState.sra);
             SearchPowers.KeepBestBonusCard(gameState, player, drawn);
         }
     }
@@ -436,7 +436,7 @@ public static partial class Stubble_Quail_345
         int tries = Math.Min(sum, decision.IsSpecialNotEmpty ? 6 : 2);
         for (int k = 0; k < tries && SearchPowers.Room(bird) > 0; k++)
         {
-            FoodType most = player.Food.IHaveTheMostOf();
+            FoodType most = player.Food.IHaveTheMostOf(gameState.sra);
             if (most == FoodType.None || player.Food.CountType(most) < 1)
             {
                 return;

@@ -237,10 +237,10 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     }
 
     /// <summary>The food held most: the first of fruit, fish, invertebrate, seed, rodent (and nectar with Southreef)
-    /// with the highest count. Never <see cref="FoodType.None"/>; an empty set answers fruit.</summary>
-    public FoodType IHaveTheMostOf()
+    /// with the highest count. Never <see cref="FoodType.None"/>; an empty set answers fruit.
+    /// <paramref name="withNectar"/> is the match's own Southreef flag.</summary>
+    public FoodType IHaveTheMostOf(bool withNectar)
     {
-        var withNectar = SouthreefIsActive();
         var most = Math.Max(Math.Max(Math.Max(f, fi), Math.Max(i, s)), r);
         if (withNectar)
         {
@@ -252,9 +252,10 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
 
     /// <summary>
     /// The food held most apart from <paramref name="except"/>, in the order fruit, fish, rodent, invertebrate,
-    /// seed, with nectar winning only when it is strictly more; <see cref="FoodType.None"/> when nothing is held.
+    /// seed, with nectar, when <paramref name="withNectar"/>, winning only when it is strictly more;
+    /// <see cref="FoodType.None"/> when nothing is held.
     /// </summary>
-    public FoodType IHaveTheMostOf(FoodType except)
+    public FoodType IHaveTheMostOf(FoodType except, bool withNectar)
     {
         var best = FoodType.None;
         var bestCount = 0;
@@ -263,7 +264,7 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
         Visit(FoodType.Rodent, r);
         Visit(FoodType.Invertebrate, i);
         Visit(FoodType.Seed, s);
-        if (except != FoodType.Nectar && SouthreefIsActive() && n > bestCount)
+        if (except != FoodType.Nectar && withNectar && n > bestCount)
         {
             return FoodType.Nectar;
         }
@@ -280,10 +281,9 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
         }
     }
 
-    /// <summary>The food held least, among the same candidates and in the same order as <see cref="IHaveTheMostOf()"/>.</summary>
-    public FoodType IHaveTheLeastOf()
+    /// <summary>The food held least, among the same candidates and in the same order as <see cref="IHaveTheMostOf(bool)"/>.</summary>
+    public FoodType IHaveTheLeastOf(bool withNectar)
     {
-        var withNectar = SouthreefIsActive();
         var least = Math.Min(Math.Min(Math.Min(f, fi), Math.Min(i, s)), r);
         if (withNectar)
         {
@@ -389,10 +389,14 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal static bool SouthreefIsActive() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
+    /// <summary>
+    /// Whether the loaded match plays with Southreef, for the few rules that are asked about a seat's food without
+    /// the match at hand; everything that has the match reads its own flag.
+    /// </summary>
+    internal static bool SouthreefInLoadedMatch() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
 
     /// <summary>Nectar may not be added while a match without the Southreef content is loaded.</summary>
-    private static bool NectarIsRefused() => CoreServices.Session?.IsGameLoaded == true && !SouthreefIsActive();
+    private static bool NectarIsRefused() => CoreServices.Session?.IsGameLoaded == true && !SouthreefInLoadedMatch();
 
     private static bool IsNectarFace(FoodType type)
         => type is FoodType.Nectar or FoodType.NectarFruit or FoodType.NectarSeed;

@@ -61,11 +61,12 @@ public static partial class Rulebook
         ArgumentNullException.ThrowIfNull(playerFood);
         ArgumentNullException.ThrowIfNull(birdData);
         ArgumentNullException.ThrowIfNull(pay);
+        var nectarInPlay = gameState?.sra ?? Food.SouthreefInLoadedMatch();
         if (!ShouldSuggestNectar(gameState))
         {
             var foodCopy = playerFood.Clone();
             var mapCopy = CopyMap(birdsWithCachedFood);
-            CalculateFood(playerFood, birdData, pay, false, playerCardsCount, birdsWithCachedFood);
+            CalculateFood(playerFood, birdData, pay, false, playerCardsCount, birdsWithCachedFood, nectarInPlay);
             if (pay.EnoughFood && !pay.IsUsingTrade)
             {
                 return;
@@ -76,7 +77,7 @@ public static partial class Rulebook
             birdsWithCachedFood = mapCopy;
         }
 
-        CalculateFood(playerFood, birdData, pay, true, playerCardsCount, birdsWithCachedFood);
+        CalculateFood(playerFood, birdData, pay, true, playerCardsCount, birdsWithCachedFood, nectarInPlay);
     }
 
     /// <summary>One die face at random: from the Southreef die when the match uses it, else from the base die.</summary>
@@ -139,7 +140,7 @@ public static partial class Rulebook
         return leaders > 1;
     }
 
-    private static void CalculateFood(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, int playerCardsCount, Dictionary<Food, int>? birdsWithCachedFood)
+    private static void CalculateFood(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, int playerCardsCount, Dictionary<Food, int>? birdsWithCachedFood, bool nectarInPlay)
     {
         var cachedTotal = new Food();
         if (birdsWithCachedFood is not null)
@@ -166,7 +167,7 @@ public static partial class Rulebook
 
         if (HasFoodChoice(birdData))
         {
-            PayFoodChoice(playerFood, birdData, pay, shouldUseNectar, birdsWithCachedFood, cachedTotal);
+            PayFoodChoice(playerFood, birdData, pay, shouldUseNectar, birdsWithCachedFood, cachedTotal, nectarInPlay);
             return;
         }
 
@@ -175,7 +176,7 @@ public static partial class Rulebook
         // Probe on a copy with the supply alone.
         var probe = playerFood.Clone();
         var wild = SubstractAndCountWild(birdData, probe, pay, shouldUseNectar, 0);
-        CalculateWildFood(wild + wildCost, probe, pay, shouldUseNectar, null);
+        CalculateWildFood(wild + wildCost, probe, pay, shouldUseNectar, null, nectarInPlay);
 
         var byCards = BirdDatabase.CanReplaceFoodWithCardsBirds(birdData.BirdName);
         var cardsCount = playerCardsCount - 1;
@@ -203,14 +204,14 @@ public static partial class Rulebook
             wild = SubstractAndCountWildWithCards(birdData, playerFood, pay, shouldUseNectar, 0, byCards, cardsCount);
         }
 
-        CalculateWildFood(wild + wildCost, playerFood, pay, shouldUseNectar, birdsWithCachedFood);
+        CalculateWildFood(wild + wildCost, playerFood, pay, shouldUseNectar, birdsWithCachedFood, nectarInPlay);
         pay.IsUsingTrade = IsTrade(pay, wildCost);
         pay.EnoughFood = !playerFood.IsAnyNegative();
     }
 
     /// <summary>One unit of one alternative: nectar first, then fish, fruit, invertebrate, seed, rodent, each from the
     /// supply before the caches; then any nectar; else two of anything.</summary>
-    private static void PayFoodChoice(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, Dictionary<Food, int>? birdsWithCachedFood, Food cachedTotal)
+    private static void PayFoodChoice(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, Dictionary<Food, int>? birdsWithCachedFood, Food cachedTotal, bool nectarInPlay)
     {
         foreach (var type in ChoiceOrder)
         {
@@ -242,7 +243,7 @@ public static partial class Rulebook
             return;
         }
 
-        CalculateWildFood(2, playerFood, pay, shouldUseNectar, birdsWithCachedFood);
+        CalculateWildFood(2, playerFood, pay, shouldUseNectar, birdsWithCachedFood, nectarInPlay);
         pay.IsUsingTrade = pay.TradeFood.Sum != 0;
         pay.EnoughFood = !playerFood.IsAnyNegative();
     }
@@ -398,11 +399,11 @@ public static partial class Rulebook
     /// Pays <paramref name="wild"/> units with any food: nectar first when free nectar is spent, else the food held
     /// most, else what the birds' caches hold. When nothing is left the plan fails, marked by a deficit of one.
     /// </summary>
-    private static void CalculateWildFood(int wild, Food playerFood, BirdPayment pay, bool shouldUseNectar, Dictionary<Food, int>? birdsWithCachedFood)
+    private static void CalculateWildFood(int wild, Food playerFood, BirdPayment pay, bool shouldUseNectar, Dictionary<Food, int>? birdsWithCachedFood, bool nectarInPlay)
     {
         while (wild > 0)
         {
-            var type = playerFood.IHaveTheMostOf();
+            var type = playerFood.IHaveTheMostOf(nectarInPlay);
             if (shouldUseNectar && playerFood.Nectar >= 1)
             {
                 type = FoodType.Nectar;
@@ -417,7 +418,7 @@ public static partial class Rulebook
                 var cached = FirstCacheHoldingFood(birdsWithCachedFood);
                 if (cached is not null)
                 {
-                    type = cached.IHaveTheMostOf();
+                    type = cached.IHaveTheMostOf(nectarInPlay);
                 }
 
                 // A cache may hold only food the most-held test cannot name (a die face, or nectar while nectar

@@ -319,7 +319,7 @@ public static partial class Rulebook
         // Nectar stands in for any food: fill the deepest deficit first.
         while (available.Nectar >= 1 && available.IsAnyNegative())
         {
-            var least = available.IHaveTheLeastOf();
+            var least = available.IHaveTheLeastOf(Food.SouthreefInLoadedMatch());
             var moved = Math.Min(-available.CountType(least), available.Nectar);
             if (moved <= 0)
             {

@@ -55,8 +55,11 @@ public static partial class RulesEngine
         return (favourite + bird.VictoryPoints + (0.5f * bird.EggLimit) + bonuses) / ((2f * bird.GetFoodSum()) + weight + 1f);
     }
 
-    /// <summary>The food the seat should take from the birdfeeder; <see cref="FoodType.None"/> only for an empty feeder.</summary>
-    public static FoodType GetMostNeededFood(Player player, int round, Food available)
+    /// <summary>
+    /// The food the seat should take from the birdfeeder; <see cref="FoodType.None"/> only for an empty feeder.
+    /// <paramref name="nectarInPlay"/> is the match's own Southreef flag.
+    /// </summary>
+    public static FoodType GetMostNeededFood(Player player, int round, Food available, bool nectarInPlay)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(available);
@@ -65,7 +68,7 @@ public static partial class RulesEngine
             return FoodType.None;
         }
 
-        if (SouthreefInPlay() && player.P_TokensLeft >= 3 && available.CountTypeInclusive(FoodType.Nectar) > 0)
+        if (nectarInPlay && player.P_TokensLeft >= 3 && available.CountTypeInclusive(FoodType.Nectar) > 0)
         {
             return FoodType.Nectar;
         }
@@ -103,12 +106,13 @@ public static partial class RulesEngine
         };
     }
 
-    /// <summary>The food the seat should take from the general supply; always a food.</summary>
-    public static FoodType GetMostNeededFood(Player player, int round)
+    /// <summary>The food the seat should take from the general supply; always a food. <paramref name="nectarInPlay"/> is
+    /// the match's own Southreef flag.</summary>
+    public static FoodType GetMostNeededFood(Player player, int round, bool nectarInPlay)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var wanted = player.Food.IHaveTheLeastOf();
-        if (SouthreefInPlay() && player.P_TokensLeft >= 4)
+        var wanted = player.Food.IHaveTheLeastOf(nectarInPlay);
+        if (nectarInPlay && player.P_TokensLeft >= 4)
         {
             return FoodType.Nectar;
         }
@@ -650,8 +654,6 @@ public static partial class RulesEngine
 
         return false;
     }
-
-    private static bool SouthreefInPlay() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
 
     /// <summary>A die of exactly that face, or the invertebrate-or-seed die for either of its foods.</summary>
     private static bool OffersExactly(Food available, FoodType food)

@@ -26,7 +26,7 @@ public static partial class RulesEngine
 
         // The dice are tallied by face and the feeder is written once: the search rolls after every move.
         Span<int> rolled = stackalloc int[(int)FoodType.NectarSeed + 1];
-        var random = ExtMethods.ThreadGenerator();
+        var random = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
         for (var k = 0; k < FeederDice; k++)
         {
             rolled[(int)faces[random.NextInt(0, faces.Length)]]++;
@@ -72,7 +72,7 @@ public static partial class RulesEngine
         {
             if (feeder.Sum > 0 && targetFood == FoodType.Any)
             {
-                targetFood = GetMostNeededFood(player, gameState.P_RoundsCounter, feeder);
+                targetFood = GetMostNeededFood(player, gameState.P_RoundsCounter, feeder, gameState.sra);
                 if (targetFood == FoodType.None)
                 {
                     return FoodType.None;

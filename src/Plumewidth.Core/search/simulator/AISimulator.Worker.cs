@@ -244,7 +244,7 @@ public sealed partial class AISimulator
 
         if (untried.Count > 0)
         {
-            var move = untried[ExtMethods.RandomRange(0, untried.Count)];
+            var move = untried[state.Random.NextInt(0, untried.Count)];
             state.DoMove(move, false);
             node = node.AddChild(move, exploration, nodesPool);
         }

@@ -93,10 +93,38 @@ public static class CueSounds
     /// <summary>The design of the cue of that name, or none.</summary>
     public static Design? Of(string cue) => Designs.GetValueOrDefault(cue);
 
-    /// <summary>The takes of a cue as clips named after it.</summary>
+    /// <summary>
+    /// The takes of a cue as clips named after it. The takes of a cue's own design are made once and shared, by
+    /// <see cref="PrepareAll"/> where it got to them first; those of any other design are made afresh.
+    /// </summary>
     public static IReadOnlyList<AudioClip> Clips(string cue, Design design)
     {
         ArgumentNullException.ThrowIfNull(design);
+        return Designs.TryGetValue(cue, out var own) && ReferenceEquals(own, design)
+            ? Made[cue].Value
+            : Make(cue, design);
+    }
+
+    /// <summary>
+    /// Makes the takes of every cue, for a worker thread at start: the synthesis then runs beside the building of
+    /// the menus, and <see cref="Clips"/> on the main thread takes what is ready and makes the rest itself, waiting
+    /// only on a cue the worker is in the middle of.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        foreach (var made in Made.Values)
+        {
+            _ = made.Value;
+        }
+    }
+
+    private static readonly Dictionary<string, Lazy<AudioClip[]>> Made = Designs.ToDictionary(
+        pair => pair.Key,
+        pair => new Lazy<AudioClip[]>(() => Make(pair.Key, pair.Value), LazyThreadSafetyMode.ExecutionAndPublication),
+        StringComparer.Ordinal);
+
+    private static AudioClip[] Make(string cue, Design design)
+    {
         var clips = new AudioClip[design.Takes];
         for (var i = 0; i < clips.Length; i++)
         {

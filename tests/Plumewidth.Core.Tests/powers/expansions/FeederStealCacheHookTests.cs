@@ -136,7 +136,9 @@ public class FeederStealCacheHookTests
     [InlineData(FoodType.Seed, new[] { FoodType.Seed, FoodType.Rodent, FoodType.Fish }, FoodType.Fish)]
     public void The_crossbill_drops_the_die_it_least_wants_and_gains_a_seed(FoodType need, FoodType[] dice, FoodType dropped)
     {
+        // Without Southreef, so that the food held least is the one needed and not the nectar the seat lacks.
         var (state, seat, bird) = Table(220);
+        state.sra = false;
         foreach (var food in new[] { FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent })
         {
             seat.AddFood(food, food == need ? 1 : 2);

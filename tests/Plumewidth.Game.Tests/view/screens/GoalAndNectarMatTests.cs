@@ -111,16 +111,25 @@ public sealed class GoalAndNectarMatTests : IDisposable
     {
         var state = Scored(2, 1);
         state.sra = nectar;
-        GameStateDriver.ActiveDLCs = state.ActiveDLCs;
-        var ended = table.Start(mat.OnRoundFinished(Driver(state), null));
-        table.Host.Run(0.3);
-        Assert.False(mat.TabsToggles!.Active);
-        mat.Submit();
-        table.Host.Step();
-        Assert.Equal(shown, mat.TabsToggles.Active);
-        mat.Submit();
-        table.Host.Run(0.6);
-        Assert.True(ended());
+
+        // The match's own sets decide, not those of the match loaded last.
+        GameStateDriver.ActiveDLCs = state.ActiveDLCs ^ DLCType.SR_DLC;
+        try
+        {
+            var ended = table.Start(mat.OnRoundFinished(Driver(state), null));
+            table.Host.Run(0.3);
+            Assert.False(mat.TabsToggles!.Active);
+            mat.Submit();
+            table.Host.Step();
+            Assert.Equal(shown, mat.TabsToggles.Active);
+            mat.Submit();
+            table.Host.Run(0.6);
+            Assert.True(ended());
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = state.ActiveDLCs;
+        }
     }
 
     [Fact]

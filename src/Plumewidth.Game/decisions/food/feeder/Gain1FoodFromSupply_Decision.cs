@@ -95,7 +95,7 @@ public class Gain1FoodFromSupply_Decision : Decision
 
         if (Nectar is { } nectar)
         {
-            nectar.Node.Active = FeederScreens.NectarInPlay;
+            nectar.Node.Active = SupplyLook.NectarInPlay(gs);
         }
 
         SetTogglesInteractable(gs, player);

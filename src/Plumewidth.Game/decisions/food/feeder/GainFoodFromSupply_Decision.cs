@@ -117,7 +117,7 @@ public sealed class GainFoodFromSupply_Decision : Decision
         });
         if (Nectar is { } nectar)
         {
-            nectar.Node.Active = FeederScreens.NectarInPlay;
+            nectar.Node.Active = SupplyLook.NectarInPlay(gs);
         }
 
         for (var i = 0; i < placeholders.Count; i++)

@@ -263,7 +263,7 @@ public sealed class ResetBirdfeederAndGetOneOfEachFoodType_Decision : Decision
         var place = 0;
         foreach (var type in IconOrder)
         {
-            if (!offered.Contains(type) || (type == FoodType.Nectar && !FeederScreens.NectarInPlay) || !foodIcons.TryGetValue(type, out var icon))
+            if (!offered.Contains(type) || (type == FoodType.Nectar && !SupplyLook.NectarInPlay(gameStateDriver)) || !foodIcons.TryGetValue(type, out var icon))
             {
                 continue;
             }

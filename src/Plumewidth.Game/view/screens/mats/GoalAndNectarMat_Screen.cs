@@ -249,6 +249,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
     public void Set(GameState gameState, BasePlayerController? playerController)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        nectarInPlay = gameState.sra;
         if (ShouldStayVisible)
         {
             return;
@@ -645,7 +646,10 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         }
     }
 
-    private static bool SouthreefInPlay() => (GameStateDriver.ActiveDLCs & DLCType.SR_DLC) != 0;
+    /// <summary>Whether the match last shown plays with Southreef.</summary>
+    private bool SouthreefInPlay() => nectarInPlay;
+
+    private bool nectarInPlay;
 
     private void SetTabsShown(bool shown)
     {

@@ -175,7 +175,7 @@ public sealed class FoodAboutToPay : Component
                     break;
                 }
 
-                var most = tradedFood.IHaveTheMostOf();
+                var most = tradedFood.IHaveTheMostOf(FeederScreens.NectarInPlay);
                 if (most == FoodType.None || pay.CountType(most) == 0)
                 {
                     return;
