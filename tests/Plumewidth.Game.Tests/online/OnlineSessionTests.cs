@@ -151,6 +151,24 @@ public sealed class OnlineSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_move_whose_echo_never_came_is_given_up_when_the_match_is_opened_again_so_its_turns_go_on()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        CoroutineTracker.Start_Coroutine(rig.Hub, rig.Hub.Send(loader.Driver!.GameState, null, null));
+        rig.Frames(2);
+        Assert.True(rig.Hub.SubmittingTurn);
+
+        // The server went away before it echoed the move; the player opens the match again from the server's state.
+        rig.Hub.LoadExistingMatch("m1");
+        rig.Frames(5);
+        rig.Deliver(Status, SavedForm.Write(Seated(OnlineRig.Me)), null);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+        Assert.False(rig.Hub.SubmittingTurn);
+    }
+
+    [Fact]
     public void The_wait_for_a_search_seat_shows_once_however_often_asked_and_only_its_own_showing_is_closed()
     {
         var wait = InGamePopupsLayout.BuildWait<WaitPopup>(rig.Tree.Root, "ForAI", "w");
