@@ -100,6 +100,14 @@ internal sealed class OnlineBenchClient
             return socket;
         }));
         var loader = new Shell.GameLoader(table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+
+        // The session's waits as the window has them: closing them on an online failure also gives up a move whose
+        // echo can no longer come, so that the match opened again plays on.
+        loader.WaitForFidingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
+        loader.WaitForCreatingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
+        loader.WaitWhileGameLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
+        loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileLoading", "Popups/Wait/Submitting");
+        loader.WaitForAI = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForAI", "Popups/Wait/ForSearchSeat");
         var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
         host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
             host.Tree.Root.AddChild("Main").AddComponent(loader)));
