@@ -211,7 +211,10 @@ internal static class OnlineBench
             note += " " + string.Join("; ", problems.Take(5));
         }
 
-        return new Outcome(same && !stalled, errors, stalled, lost + (!same && !stalled ? 1 : 0), seats.Max(r => r.Moves), largest, seconds, note);
+        // Processes that all told a final state but not the same one lost something between them; one that told
+        // none did not finish, which its own error line says.
+        var differ = finals.All(f => f is not null) && !same;
+        return new Outcome(same && !stalled, errors, stalled, lost + (differ ? 1 : 0), seats.Max(r => r.Moves), largest, seconds, note);
     }
 
     /// <summary>One game process and what it has said on its output.</summary>
@@ -234,7 +237,17 @@ internal static class OnlineBench
                     Heard(line);
                 }
             };
-            process.ErrorDataReceived += (_, _) => { };
+            // What a process writes on its error output (an unhandled exception, say) is kept with what it said.
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (lines)
+                    {
+                        File.AppendAllText(said, "stderr " + line + "\n");
+                    }
+                }
+            };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
         }

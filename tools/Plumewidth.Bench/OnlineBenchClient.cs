@@ -146,6 +146,10 @@ internal sealed class OnlineBenchClient
 
     private void Play(MonkeyBench.Hands hands, bool sendLarge)
     {
+        // A match the server's clock ended does not finish: that is told at once rather than waited out.
+        var clock = false;
+        hub.NakamaMatchSystem.TimedOutYourFault.Add(_ => clock = true);
+        hub.NakamaMatchSystem.TimedOutSomeoneElseFault.Add(_ => clock = true);
         var lastMoves = -1;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromMinutes(30))
@@ -154,6 +158,12 @@ internal sealed class OnlineBenchClient
             {
                 host.Step();
                 Thread.Sleep(1);
+            }
+
+            if (clock)
+            {
+                Console.WriteLine(OnlineBench.Invariant($"error the server's clock ended the match at move {Current.MovesCounter}, on the turn of {Current.P_CurrentPlayerID}"));
+                return;
             }
 
             var recovering = KeepSocket();
