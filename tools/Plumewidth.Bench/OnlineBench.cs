@@ -1,14 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Plumewidth.Online;
-using Plumewidth.Online.AccountSubsystems;
-using Plumewidth.Platform;
-using Plumewidth.Rules;
-using Plumewidth.Runtime.Json;
-using Plumewidth.Scene.Hosting;
-using Plumewidth.Scene.Input;
 
 namespace Plumewidth.Bench;
 
@@ -16,12 +7,21 @@ namespace Plumewidth.Bench;
 /// Whole online matches among game processes: a game server on a free loopback port with a fresh database, and for
 /// each match as many game processes as it has seats, each with its own data folder and so its own user. Each signs
 /// in, matchmakes and plays its seat on the headless host by the monkey's injected input until the match ends,
-/// auditing every state it holds; at the end every process must hold the same final state.
+/// auditing every state it receives; at the end every process must hold the same final state. One seat of the first
+/// five-seat match sends a state over 256 KiB, which the server keeps and relays for the rest of that match. With
+/// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server killed and restarted on its
+/// database, and a game process killed and started again; nothing the server echoed may be lost.
 /// </summary>
 internal static class OnlineBench
 {
     /// <summary>How long a match may go without any process's state moving on before it counts as stalled.</summary>
     private static readonly TimeSpan StallTime = TimeSpan.FromMinutes(3);
+
+    /// <summary>The size of the large state's filler; with the rest of the state it is well over the 256 KiB mark.</summary>
+    internal const int LargeFiller = 300 * 1024;
+
+    /// <summary>The socket read limit the client library has by default, which a large state must pass.</summary>
+    private const long LibraryReadLimit = 256 * 1024;
 
     public static int Run(string[] args)
     {
@@ -48,14 +48,14 @@ internal static class OnlineBench
         var matches = Option(args, "--matches", 5);
         var clients = Option(args, "--clients", 3);
         var mode = Text(args, "--mode", "live");
-        if (mode is not ("live" or "async") || args.Contains("--faults"))
+        var faults = args.Contains("--faults");
+        if (mode is not ("live" or "async"))
         {
-            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async");
+            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async [--faults]");
             return 2;
         }
 
-        var serverDll = FramesBench.FindProgram("Plumewidth.Server", "Plumewidth.Server.dll");
-        if (serverDll is null)
+        if (OnlineBenchServer.Find() is not { } serverDll)
         {
             Console.WriteLine("errors=1 (the server did not build)");
             return 1;
@@ -64,37 +64,28 @@ internal static class OnlineBench
         // Two- and five-seat matches among those of the asked size; matchmaking seats no one in an empty seat, so each
         // match gets as many game processes as it has seats.
         var sizes = Enumerable.Range(0, matches).Select(k => (k % 5) switch { 1 => 2, 3 => 5, _ => clients }).ToList();
-        Console.WriteLine(Invariant($"online {mode}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match)"));
+        var large = sizes.IndexOf(sizes.Max());
+        Console.WriteLine(Invariant($"online {mode}{(faults ? " with faults" : string.Empty)}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match); match {large + 1} carries a state over 256 KiB"));
         var data = Directory.CreateTempSubdirectory("plumewidth-online-bench-");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[serverDll, "--port", "0", "--data", Path.Combine(data.FullName, "server")])
-        {
-            info.ArgumentList.Add(word);
-        }
-
-        using var server = Process.Start(info)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
+        using var server = new OnlineBenchServer(serverDll, Path.Combine(data.FullName, "server"));
         int finished = 0, errors = 0, stalls = 0, lost = 0;
         long largest = 0;
         try
         {
-            var port = ServerLoadBench.ReadPort(server);
             for (var k = 0; k < matches; k++)
             {
-                var outcome = PlayMatch(port, k, sizes[k], mode, data.FullName);
+                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large));
                 largest = Math.Max(largest, outcome.LargestState);
                 finished += outcome.Finished ? 1 : 0;
                 errors += outcome.Errors;
                 stalls += outcome.Stalled ? 1 : 0;
-                lost += outcome.Lost ? 1 : 0;
+                lost += outcome.Lost;
                 Console.WriteLine(Invariant($"match {k + 1}: {sizes[k]} seats, {(outcome.Finished ? "finished" : "unfinished")}, moves={outcome.Moves}, largest state={outcome.LargestState / 1024.0:F0} KiB, {outcome.Seconds:F0} s{outcome.Note}"));
             }
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit();
+            server.Stop();
             if (finished == matches && errors + stalls + lost == 0)
             {
                 data.Delete(recursive: true);
@@ -110,58 +101,135 @@ internal static class OnlineBench
         return finished == matches && errors + stalls + lost == 0 ? 0 : 1;
     }
 
-    private sealed record Outcome(bool Finished, int Errors, bool Stalled, bool Lost, int Moves, long LargestState, double Seconds, string Note);
+    /// <summary>What one match is to be: its server, place in the run, seats, clock, faults and whether it carries the large state.</summary>
+    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large);
+
+    private sealed record Outcome(bool Finished, int Errors, bool Stalled, int Lost, int Moves, long LargestState, double Seconds, string Note);
+
+    /// <summary>A fault of the fault runs, done once when the match has made as many moves.</summary>
+    private sealed record Fault(int AtMoves, string What, Action<List<ClientRun>> Do);
 
     /// <summary>
     /// One match: the first process creates it by matchmaking, and each further one starts once the one before is
     /// seated, so that they all find the same match.
     /// </summary>
-    private static Outcome PlayMatch(int port, int index, int seats, string mode, string data)
+    private static Outcome PlayMatch(MatchPlan plan)
     {
         var watch = Stopwatch.StartNew();
-        var seen = new List<ClientRun>();
+        var seats = new List<ClientRun>();
+        var gone = new List<ClientRun>();
+        var notes = new List<string>();
         try
         {
-            for (var s = 0; s < seats; s++)
+            for (var s = 0; s < plan.Seats; s++)
             {
-                var run = ClientRun.Start(port, Path.Combine(data, Invariant($"m{index}-s{s}")), seats, mode, Invariant($"{index * 10 + s}"));
-                seen.Add(run);
+                var run = ClientRun.Start(plan, s, plan.Large && s == 0 ? ["--large"] : []);
+                seats.Add(run);
                 if (!run.WaitFor("seated ", TimeSpan.FromSeconds(60)))
                 {
-                    return new Outcome(false, 1, true, false, 0, 0, watch.Elapsed.TotalSeconds, " (a process was never seated: " + run.Last + ")");
+                    return new Outcome(false, 1, true, 0, 0, 0, watch.Elapsed.TotalSeconds, " (a process was never seated: " + run.Last + ")");
                 }
             }
 
+            var faults = plan.Faults ? Faults(plan, gone) : [];
             var stalled = false;
-            while (!seen.All(r => r.Exited))
+            while (!seats.All(r => r.Exited))
             {
                 Thread.Sleep(200);
-                if (DateTime.UtcNow - seen.Max(r => r.LastProgress) > StallTime)
+                var moves = seats.Max(r => r.Moves);
+                if (faults.Count > 0 && moves >= faults[0].AtMoves)
+                {
+                    notes.Add(Invariant($"{faults[0].What} at move {moves}"));
+                    faults[0].Do(seats);
+                    faults.RemoveAt(0);
+                }
+
+                if (DateTime.UtcNow - seats.Max(r => r.LastProgress) > StallTime)
                 {
                     stalled = true;
                     break;
                 }
             }
 
-            var finals = seen.Select(r => r.Final).ToList();
-            var errors = seen.Sum(r => r.Errors) + seen.Count(r => r.Exited && r.ExitCode != 0 && r.Final is null);
-            var same = finals.All(f => f is not null) && finals.Distinct().Count() == 1;
-            var note = same ? string.Empty : " (final states differ: " + string.Join(" | ", finals.Select(f => f ?? "none")) + ")";
-            var problems = seen.SelectMany(r => r.Problems).Take(5).ToList();
-            if (problems.Count > 0)
-            {
-                note += " " + string.Join("; ", problems);
-            }
-
-            return new Outcome(same && !stalled, errors, stalled, !same && !stalled, seen.Max(r => r.Moves), seen.Max(r => r.LargestState), watch.Elapsed.TotalSeconds, note);
+            return Judge(plan, seats, gone, stalled, notes, watch.Elapsed.TotalSeconds);
         }
         finally
         {
-            foreach (var run in seen)
+            foreach (var run in seats.Concat(gone))
             {
                 run.Stop();
             }
         }
+    }
+
+    /// <summary>
+    /// The faults of one match, spread over its middle (a match makes about 25 moves a seat): a dropped socket,
+    /// the server killed with SIGKILL and started again on its database, and a game process killed the same way
+    /// and started again, which opens the match from the server as a player does.
+    /// </summary>
+    private static List<Fault> Faults(MatchPlan plan, List<ClientRun> gone) =>
+    [
+        new(plan.Seats * 6, "socket of seat 2 dropped", seats => seats[1].Tell("drop")),
+        new(plan.Seats * 11, "server killed and restarted", _ => plan.Server.KillAndRestart()),
+        new(plan.Seats * 16, "process of seat 1 killed and restarted", seats =>
+        {
+            var killed = seats[0];
+            killed.Kill();
+            gone.Add(killed);
+            seats[0] = ClientRun.Start(plan, 0, ["--rejoin", killed.MatchId]);
+        }),
+    ];
+
+    /// <summary>
+    /// The match's verdict: finished when every process ends on one final state; lost when a move the server
+    /// echoed is missing from it, when two echoes of one move differ, or when a process saw a bird leave the mats.
+    /// </summary>
+    private static Outcome Judge(MatchPlan plan, List<ClientRun> seats, List<ClientRun> gone, bool stalled, List<string> notes, double seconds)
+    {
+        var all = seats.Concat(gone).ToList();
+        var finals = seats.Select(r => r.Final).ToList();
+        var errors = all.Sum(r => r.Errors) + seats.Count(r => r.Exited && r.ExitCode != 0 && r.Final is null);
+        var same = finals.All(f => f is not null) && finals.Distinct().Count() == 1;
+        var problems = all.SelectMany(r => r.Problems).ToList();
+        var lost = all.Sum(r => r.Lost);
+
+        // Every echo of one move is the same state, and the final state is at least as far on as any echo.
+        var echoes = all.SelectMany(r => r.Echoes).GroupBy(e => e.Moves).ToList();
+        foreach (var fork in echoes.Where(g => g.Select(e => e.Fingerprint).Distinct().Count() > 1))
+        {
+            lost++;
+            problems.Add(Invariant($"lost: move {fork.Key} was echoed as {string.Join(" and ", fork.Select(e => e.Fingerprint).Distinct())}"));
+        }
+
+        var finalMoves = same ? int.Parse(finals[0]!.Split(' ')[0], CultureInfo.InvariantCulture) : 0;
+        if (same && echoes.Count > 0 && echoes.Max(g => g.Key) > finalMoves)
+        {
+            lost++;
+            problems.Add(Invariant($"lost: move {echoes.Max(g => g.Key)} was echoed, the final state has {finalMoves}"));
+        }
+
+        var largest = all.Max(r => r.LargestState);
+        if (plan.Large && seats.Find(r => r.LargestState <= LibraryReadLimit) is { } missed)
+        {
+            errors++;
+            problems.Add(Invariant($"the large state did not reach seat {seats.IndexOf(missed) + 1} (largest taken {missed.LargestState} bytes)"));
+        }
+
+        var note = same ? string.Empty : " (final states differ: " + string.Join(" | ", finals.Select(f => f ?? "none")) + ")";
+        if (notes.Count > 0)
+        {
+            note += " [" + string.Join("; ", notes) + "]";
+        }
+
+        if (problems.Count > 0)
+        {
+            note += " " + string.Join("; ", problems.Take(5));
+        }
+
+        // Processes that all told a final state but not the same one lost something between them; one that told
+        // none did not finish, which its own error line says.
+        var differ = finals.All(f => f is not null) && !same;
+        return new Outcome(same && !stalled, errors, stalled, lost + (differ ? 1 : 0), seats.Max(r => r.Moves), largest, seconds, note);
     }
 
     /// <summary>One game process and what it has said on its output.</summary>
@@ -169,8 +237,9 @@ internal static class OnlineBench
     {
         private readonly Process process;
         private readonly List<string> lines = [];
-
         private readonly string said;
+        private readonly List<(int Moves, string Fingerprint)> echoes = [];
+        private bool killed;
 
         private ClientRun(Process process, string said)
         {
@@ -183,7 +252,17 @@ internal static class OnlineBench
                     Heard(line);
                 }
             };
-            process.ErrorDataReceived += (_, _) => { };
+            // What a process writes on its error output (an unhandled exception, say) is kept with what it said.
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (lines)
+                    {
+                        File.AppendAllText(said, "stderr " + line + "\n");
+                    }
+                }
+            };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
         }
@@ -192,7 +271,11 @@ internal static class OnlineBench
 
         public string? Final { get; private set; }
 
+        public string MatchId { get; private set; } = string.Empty;
+
         public int Errors { get; private set; }
+
+        public int Lost { get; private set; }
 
         public int Moves { get; private set; }
 
@@ -200,23 +283,39 @@ internal static class OnlineBench
 
         public List<string> Problems { get; } = [];
 
+        /// <summary>The whole turns the server relayed to this process: their move count and fingerprint.</summary>
+        public List<(int Moves, string Fingerprint)> Echoes
+        {
+            get
+            {
+                lock (echoes)
+                {
+                    return [.. echoes];
+                }
+            }
+        }
+
         public string Last { get { lock (lines) { return lines.Count > 0 ? lines[^1] : "nothing said"; } } }
 
         public bool Exited => process.HasExited;
 
         public int ExitCode => process.ExitCode;
 
-        public static ClientRun Start(int port, string folder, int seats, string mode, string seed)
+        /// <summary>Starts the game process of a seat in the seat's own data folder, which holds its user.</summary>
+        public static ClientRun Start(MatchPlan plan, int seat, string[] extra)
         {
+            var folder = Path.Combine(plan.Data, Invariant($"m{plan.Index}-s{seat}"));
             Directory.CreateDirectory(folder);
             var bench = Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll");
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var word in (string[])[bench, "online", "--client", "--port", port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", seats.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--seed", seed])
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+            var seed = Invariant($"{(plan.Index * 10) + seat}");
+            foreach (var word in (string[])[bench, "online", "--client", "--port", plan.Server.Port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", plan.Seats.ToString(CultureInfo.InvariantCulture), "--mode", plan.Mode, "--seed", seed, .. extra])
             {
                 info.ArgumentList.Add(word);
             }
 
-            return new ClientRun(Process.Start(info)!, Path.Combine(folder, "said.txt"));
+            // What it says is kept beside its data folder: the game reads every file in there as a stored match.
+            return new ClientRun(Process.Start(info)!, folder + "-said.txt");
         }
 
         public bool WaitFor(string start, TimeSpan time)
@@ -244,6 +343,20 @@ internal static class OnlineBench
             return false;
         }
 
+        /// <summary>Tells the process to do something of the fault runs (a line on its input).</summary>
+        public void Tell(string what)
+        {
+            process.StandardInput.WriteLine(what);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Kills the process outright, as a crash would.</summary>
+        public void Kill()
+        {
+            killed = true;
+            Stop();
+        }
+
         public void Stop()
         {
             if (!process.HasExited)
@@ -252,7 +365,6 @@ internal static class OnlineBench
             }
 
             process.WaitForExit();
-            process.Dispose();
         }
 
         private void Heard(string line)
@@ -263,17 +375,37 @@ internal static class OnlineBench
                 File.AppendAllText(said, line + "\n");
             }
 
+            if (killed)
+            {
+                return;
+            }
+
             var words = line.Split(' ', 2);
             switch (words[0])
             {
+                case "seated":
+                    MatchId = words[1].Split(' ')[^1];
+                    break;
                 case "moves":
                     var parts = words[1].Split(' ');
                     Moves = int.Parse(parts[0], CultureInfo.InvariantCulture);
                     LargestState = Math.Max(LargestState, long.Parse(parts[1], CultureInfo.InvariantCulture));
                     LastProgress = DateTime.UtcNow;
                     break;
+                case "echo":
+                    var echo = words[1].Split(' ');
+                    lock (echoes)
+                    {
+                        echoes.Add((int.Parse(echo[0], CultureInfo.InvariantCulture), echo[1]));
+                    }
+
+                    break;
                 case "final":
                     Final = words[1];
+                    break;
+                case "lost":
+                    Lost++;
+                    Problems.Add(line);
                     break;
                 case "error":
                     Errors++;
@@ -294,167 +426,3 @@ internal static class OnlineBench
 
     internal static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
-
-/// <summary>
-/// One game process of the online bench: the game's table, session controller and hub on the headless host, signed
-/// in with its own data folder against the bench's server, playing its seat by injected input.
-/// </summary>
-internal static class OnlineBenchClient
-{
-    private const int FramesPerInput = 7;
-
-    public static int Run(string[] args)
-    {
-        var port = OnlineBench.Option(args, "--port", 7350);
-        var folder = OnlineBench.Text(args, "--data", ".");
-        var seats = OnlineBench.Option(args, "--seats", 3);
-        var format = OnlineBench.Text(args, "--mode", "live") == "async" ? OnlineFormat.Async : OnlineFormat.Realtime;
-        var random = new Random(OnlineBench.Option(args, "--seed", 1));
-        var log = new MatchesBench.CountingLogger();
-        Runtime.Logging.GameLog.Use(log);
-        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-        OnlineSettings.testServer = OnlineSettings.liveServer;
-        NakamaGod.AccountSubsystemFactory = hub => new DrmFreeAccountSubsystem(folder, hub);
-        var texts = LateTableShots.Texts();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
-        ConsoleManager.Choose(host.Tree.Root, static () => new ConsoleManagerDRMFree());
-        InputRoot.Create(host.Tree.Root);
-        MenuButtonBar.Build(host.Tree.Root, texts);
-        var table = MatchTable.Create(host.Tree.Root, texts);
-        // Whole turns as the server relays them, with their codes, are taken off the socket for the audit.
-        var relayed = new System.Collections.Concurrent.ConcurrentQueue<(long Code, string Text)>();
-        var hub = host.Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(client =>
-        {
-            var socket = NakamaGod.DefaultSocket(client);
-            socket.ReceivedMatchState += m => relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
-            return socket;
-        }));
-        var loader = new Shell.GameLoader(table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
-        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
-        host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
-            host.Tree.Root.AddChild("Main").AddComponent(loader)));
-        Frames(host, 20);
-        hub.Init();
-        if (!Until(host, () => hub.m_nakamaId.Length > 0, 30))
-        {
-            Console.WriteLine("error never signed in");
-            return 1;
-        }
-
-        hub.NakamaMatchSystem.StartMatchmaking(seats, format);
-        if (!Until(host, () => loader.IsOnlineGameLoaded && loader.Driver?.GameState.Players.Count == seats, 60))
-        {
-            Console.WriteLine("error never seated");
-            return 1;
-        }
-
-        Console.WriteLine("seated " + hub.m_nakamaId);
-        var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu };
-        // Every whole turn that comes from the server is audited against the match as it was set up with all seats.
-        MatchAudit? audit = null;
-        long largest = 0;
-        void Audit()
-        {
-            while (relayed.TryDequeue(out var message))
-            {
-                largest = Math.Max(largest, Encoding.UTF8.GetByteCount(message.Text));
-                if (message.Code is not ((long)NakamaGod.OperationCode.CreateNewGame or (long)NakamaGod.OperationCode.PlayerInput) || message.Text.Length == 0)
-                {
-                    continue;
-                }
-
-                var copy = SavedForm.Read<GameState>(message.Text);
-                if (audit is null && copy.Players.All(p => !string.IsNullOrEmpty(p.P_ID)))
-                {
-                    audit = new MatchAudit(copy);
-                }
-
-                foreach (var fault in audit?.Check(copy) ?? [])
-                {
-                    Console.WriteLine("error audit at move " + copy.MovesCounter.ToString(CultureInfo.InvariantCulture) + ": " + fault);
-                }
-            }
-        }
-
-        var lastMoves = -1;
-        var reported = 0;
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromMinutes(30))
-        {
-            for (var f = 0; f < FramesPerInput; f++)
-            {
-                host.Step();
-                Thread.Sleep(1);
-            }
-
-            var state = hub.NakamaMatchSystem.CurrentGame;
-            if (state.MovesCounter != lastMoves || state.P_IsFinished)
-            {
-                lastMoves = state.MovesCounter;
-                hands.Progressed();
-                Audit();
-                Console.WriteLine(OnlineBench.Invariant($"moves {state.MovesCounter} {largest}"));
-                if (state.P_IsFinished)
-                {
-                    // The last move goes out and its echo comes in before the final state is told.
-                    Until(host, () => false, 5);
-                    Audit();
-                    Console.WriteLine("final " + Fingerprint(hub.NakamaMatchSystem.CurrentGame));
-                    break;
-                }
-            }
-
-            if (loader.IsOnlineGameLoaded && loader.Driver?.CurrentPlayerController is LocalPlayer)
-            {
-                hands.Act();
-            }
-
-            for (; reported < log.Errors.Count; reported++)
-            {
-                Console.WriteLine("error logged: " + log.Errors[reported]);
-            }
-        }
-
-        return 0;
-    }
-
-    /// <summary>The match as all seats share it: its moves and each seat's board and score, hashed.</summary>
-    internal static string Fingerprint(GameState state)
-    {
-        var text = new StringBuilder().Append(state.MovesCounter).Append('/').Append(state.P_ProgressNumber);
-        foreach (var player in state.Players)
-        {
-            text.Append('|').Append(player.P_ID).Append(':').Append(player.P_MaxScore).Append(':').Append(string.Join(",", player.ForEachBird().Select(b => b.ID)));
-        }
-
-        return OnlineBench.Invariant($"{state.MovesCounter} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16]}");
-    }
-
-    internal static void Frames(HeadlessHost host, int count)
-    {
-        for (var k = 0; k < count; k++)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
-    }
-
-    internal static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                return false;
-            }
-
-            Frames(host, 1);
-        }
-
-        return true;
-    }
-}
-
-/// <summary>The node the settings' start-up runs on, as the program's platform node.</summary>
-internal sealed class Platform : Scene.Component;

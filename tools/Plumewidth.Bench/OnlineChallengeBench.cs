@@ -295,10 +295,10 @@ internal static class OnlineChallengeClient
         question.Node.Z = 140f;
         ChallengePopupsLayout.Install(host.Tree.Root, 140f);
         var (panel, play) = WeekChallengesPanelLayout.Build(host.Tree.Root, new SkiaSharp.SKRect(120f, 780f, 620f, 1030f), texts, Scene.Theme.Default, null);
-        Frames(host, 20);
+        HostWait.Frames(host, 20);
         loader.ChallengeShouldStart = question;
         hub.Init();
-        if (!Until(host, () => hub.m_nakamaId.Length > 0, 30))
+        if (!HostWait.Until(host, () => hub.m_nakamaId.Length > 0, 30))
         {
             Console.WriteLine("error never signed in");
             return 1;
@@ -311,14 +311,14 @@ internal static class OnlineChallengeClient
         {
             // The panel refreshes as the menu shows; its play button asks first, and the answer is yes.
             panel.UpdateState();
-            if (!Until(host, () => panel.Panel!.Active, 30))
+            if (!HostWait.Until(host, () => panel.Panel!.Active, 30))
             {
                 Console.WriteLine("error the week's challenge never showed");
                 return 1;
             }
 
             host.Click(play.Node);
-            Frames(host, 5);
+            HostWait.Frames(host, 5);
             if (!question.IsVisible)
             {
                 Console.WriteLine("error the challenge start was not asked");
@@ -329,7 +329,7 @@ internal static class OnlineChallengeClient
 
             // The table takes the screen from the online menu, the panel with it.
             panel.Panel!.Active = false;
-            if (!Until(host, () => loader.IsWeekChallenge && loader.Driver is not null, 30))
+            if (!HostWait.Until(host, () => loader.IsWeekChallenge && loader.Driver is not null, 30))
             {
                 Console.WriteLine("error the challenge never started");
                 return 1;
@@ -346,7 +346,7 @@ internal static class OnlineChallengeClient
             if (outcome.Won)
             {
                 // The record goes out while its popup closes; a moment lets it reach the server.
-                Until(host, () => false, 3);
+                HostWait.Until(host, () => false, 3);
                 break;
             }
         }
@@ -421,7 +421,7 @@ internal static class OnlineChallengeClient
         var notChampion = root.GetComponentInChildren<ChallengeNotChampion_Popup>(includeInactive: true)!;
         var lost = root.GetComponentInChildren<ChallengeLose_Popup>(includeInactive: true)!;
         var finished = root.GetComponentInChildren<GameFinished_Screen>(includeInactive: true);
-        if (!Until(host, () => champion.IsVisible || notChampion.IsVisible || lost.IsVisible, 120))
+        if (!HostWait.Until(host, () => champion.IsVisible || notChampion.IsVisible || lost.IsVisible, 120))
         {
             Console.WriteLine("error no challenge popup after the match");
             return false;
@@ -440,9 +440,9 @@ internal static class OnlineChallengeClient
             lost.Continue();
         }
 
-        Until(host, () => !champion.IsVisible && !notChampion.IsVisible && !lost.IsVisible, 10);
+        HostWait.Until(host, () => !champion.IsVisible && !notChampion.IsVisible && !lost.IsVisible, 10);
         finished?.Continue(false);
-        Frames(host, 20);
+        HostWait.Frames(host, 20);
         return true;
     }
 
@@ -459,30 +459,5 @@ internal static class OnlineChallengeClient
         }
 
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(SavedForm.Write(copy))))[..16];
-    }
-
-    private static void Frames(HeadlessHost host, int count)
-    {
-        for (var k = 0; k < count; k++)
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
-    }
-
-    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                return false;
-            }
-
-            Frames(host, 1);
-        }
-
-        return true;
     }
 }

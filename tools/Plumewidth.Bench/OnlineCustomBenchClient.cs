@@ -58,11 +58,11 @@ internal static class OnlineCustomBenchClient
         });
         host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
             host.Tree.Root.AddChild("Main").AddComponent(loader)));
-        Frames(host, 20);
+        HostWait.Frames(host, 20);
         loader.OnlineMatchesList = online.List;
         online.List.InvitationDeclinePopup = null;
         hub.Init();
-        if (!Until(host, () => hub.m_nakamaId.Length > 0 && hub.NakamaAccountSystem.CurrentSession is not null, 30))
+        if (!HostWait.Until(host, () => hub.m_nakamaId.Length > 0 && hub.NakamaAccountSystem.CurrentSession is not null, 30))
         {
             Console.WriteLine("error never signed in");
             return 1;
@@ -96,7 +96,7 @@ internal static class OnlineCustomBenchClient
                 return 1;
             }
 
-            Frames(host, 2);
+            HostWait.Frames(host, 2);
             ReportErrors(log);
 
             // What the list shows: each invitation once as it comes, and once as it goes.
@@ -128,7 +128,7 @@ internal static class OnlineCustomBenchClient
             {
                 case "create":
                     online.CustomGame.InvokeClick();
-                    if (!Until(host, () => CustomGameMenu_Screen.IsOnline && hub.NakamaMatchSystem.CurrentGame.P_MatchId.Length > 0, 30))
+                    if (!HostWait.Until(host, () => CustomGameMenu_Screen.IsOnline && hub.NakamaMatchSystem.CurrentGame.P_MatchId.Length > 0, 30))
                     {
                         Console.WriteLine("error the custom game was not created");
                         return 1;
@@ -143,7 +143,7 @@ internal static class OnlineCustomBenchClient
                     break;
                 case "cancel":
                     setUp.Screen.Back();
-                    Frames(host, 4);
+                    HostWait.Frames(host, 4);
                     Console.WriteLine("cancelled");
                     break;
                 case "start":
@@ -151,7 +151,7 @@ internal static class OnlineCustomBenchClient
                     break;
                 case "decline" when online.List.Invites.FirstOrDefault(e => e.Invite?.MatchId == words[1]) is { } declined:
                     online.List.RemoveSave(declined);
-                    Frames(host, 4);
+                    HostWait.Frames(host, 4);
                     Console.WriteLine("declined " + words[1]);
                     break;
                 case "accept" when online.List.Invites.FirstOrDefault(e => e.Invite?.MatchId == words[1]) is { } accepted:
@@ -186,10 +186,10 @@ internal static class OnlineCustomBenchClient
         {
             field.Text += character;
             popup.OnNameInputChanged(field.Text);
-            Frames(host, 2);
+            HostWait.Frames(host, 2);
         }
 
-        if (!Until(host, () => popup.CanInvite, 30))
+        if (!HostWait.Until(host, () => popup.CanInvite, 30))
         {
             Console.WriteLine("error " + name + " was not found: " + popup.Warning);
             popup.Back();
@@ -197,7 +197,7 @@ internal static class OnlineCustomBenchClient
         }
 
         (popup.InviteButton as Scene.Widgets.Button)?.Click();
-        if (!Until(host, () => seat.Username.Length > 0, 30))
+        if (!HostWait.Until(host, () => seat.Username.Length > 0, 30))
         {
             Console.WriteLine("error the invitation of " + name + " was not answered");
         }
@@ -235,7 +235,7 @@ internal static class OnlineCustomBenchClient
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromMinutes(30))
         {
-            Frames(host, FramesPerInput);
+            HostWait.Frames(host, FramesPerInput);
             var state = hub.NakamaMatchSystem.CurrentGame;
             if (state.MovesCounter != lastMoves || state.P_IsFinished)
             {
@@ -245,7 +245,7 @@ internal static class OnlineCustomBenchClient
                 Console.WriteLine(OnlineBench.Invariant($"moves {state.MovesCounter}"));
                 if (state.P_IsFinished)
                 {
-                    Until(host, () => false, 5);
+                    HostWait.Until(host, () => false, 5);
                     Audit();
                     Console.WriteLine("audited " + audited.ToString(CultureInfo.InvariantCulture));
                     Console.WriteLine("final " + Fingerprint(hub.NakamaMatchSystem.CurrentGame));
@@ -276,8 +276,4 @@ internal static class OnlineCustomBenchClient
     }
 
     private static string Fingerprint(GameState state) => OnlineBenchClient.Fingerprint(state);
-
-    private static void Frames(HeadlessHost host, int count) => OnlineBenchClient.Frames(host, count);
-
-    private static bool Until(HeadlessHost host, Func<bool> condition, double seconds) => OnlineBenchClient.Until(host, condition, seconds);
 }

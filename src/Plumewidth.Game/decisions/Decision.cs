@@ -67,6 +67,9 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// <summary>Set when the screen finished.</summary>
     protected bool finished;
 
+    /// <summary>Set while <see cref="Clear"/> tears the screen down, which keeps the seat's saved progress.</summary>
+    private bool tearingDown;
+
     /// <summary>Set by a commit whose work was undone inside it; the opener's finish callback is then not called.</summary>
     protected bool cancelled;
 
@@ -400,7 +403,11 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         if (gameStateDriver is { } gs)
         {
             gs.GameStateView?.CanInteractChanged.Remove(canInteractListener);
-            if (gs.CurrentPlayerController?.Player is { } seat)
+
+            // Progress saved past a point of no return stays with the seat when the table is torn down (a reload,
+            // a newer online state): the resumed turn takes it up again. Dropping it would lose what it holds,
+            // such as the cards dealt for the starting choice, which are already out of the deck.
+            if (!tearingDown && gs.CurrentPlayerController?.Player is { } seat)
             {
                 seat.NoReturnStatesHandler.Remove(this);
             }
@@ -487,7 +494,16 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     {
         turnOperation = null;
         hub.Clear();
-        Back(true);
+        tearingDown = true;
+        try
+        {
+            Back(true);
+        }
+        finally
+        {
+            tearingDown = false;
+        }
+
         CoroutineTracker.Stop_All_Coroutines(this);
     }
 

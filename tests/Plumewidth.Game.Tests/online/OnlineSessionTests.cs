@@ -151,6 +151,24 @@ public sealed class OnlineSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_move_whose_echo_never_came_is_given_up_when_the_match_is_opened_again_so_its_turns_go_on()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        CoroutineTracker.Start_Coroutine(rig.Hub, rig.Hub.Send(loader.Driver!.GameState, null, null));
+        rig.Frames(2);
+        Assert.True(rig.Hub.SubmittingTurn);
+
+        // The server went away before it echoed the move; the player opens the match again from the server's state.
+        rig.Hub.LoadExistingMatch("m1");
+        rig.Frames(5);
+        rig.Deliver(Status, SavedForm.Write(Seated(OnlineRig.Me)), null);
+        rig.Seconds(2);
+        Assert.True(loader.IsOnlineGameLoaded);
+        Assert.False(rig.Hub.SubmittingTurn);
+    }
+
+    [Fact]
     public void The_wait_for_a_search_seat_shows_once_however_often_asked_and_only_its_own_showing_is_closed()
     {
         var wait = InGamePopupsLayout.BuildWait<WaitPopup>(rig.Tree.Root, "ForAI", "w");
@@ -187,6 +205,28 @@ public sealed class OnlineSessionTests : IDisposable
     }
 
     // A live match of this user and another, whose turn it is as given.
+    [Fact]
+    public void A_match_state_that_holds_no_seat_of_the_user_is_not_opened_and_the_failure_reaches_the_online_error()
+    {
+        var errors = new List<string>();
+        loader.OnlineFatalError.AddListener((title, _, _) => errors.Add(title));
+        var strangers = Seated(Other, 3);
+        strangers.Players[0].P_ID = string.Empty;
+
+        var refused = Assert.Throws<InvalidOperationException>(() => rig.Hub.LoadExistingMatch(strangers.Copy(null), null));
+        Assert.Contains("no seat of this user", refused.Message, StringComparison.Ordinal);
+        Assert.False(loader.IsOnlineGameLoaded);
+        Assert.Empty(errors);
+
+        // A match is opened by the handler of the state received for it: there the failure is the online error's,
+        // and the table stays empty.
+        rig.Hub.NakamaMatchSystem.OnMatchUpdated.AddOneTime((_, previous) => rig.Hub.LoadExistingMatch(strangers, previous));
+        rig.Deliver(Status, SavedForm.Write(Seated(Other)), null);
+        rig.Seconds(1);
+        Assert.Equal(["Online Error"], errors);
+        Assert.False(loader.IsOnlineGameLoaded);
+    }
+
     internal static GameState Seated(string current, int seats = 2)
     {
         var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, seats, NakamaMatchSystem.MATCH_VERSION);

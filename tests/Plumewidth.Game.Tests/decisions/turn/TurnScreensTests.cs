@@ -251,16 +251,28 @@ public sealed class TurnScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_reload_during_the_starting_choice_keeps_the_deal_and_the_resumed_turn_offers_the_same_cards()
+    {
+        // A newer online state reloads the table while the seat chooses: the dealt cards are out of the deck, so
+        // the deal must outlive the screen's teardown or they leave the match for good.
+        var (screen, cards, bonuses) = DealAndOpenTheStartingChoice();
+        table.View.ReloadClear(null);
+        Assert.False(screen.IsVisible);
+        var deal = table.Me.Player.NoReturnStatesHandler.Get(typeof(PlayerResourcesSetup_Decision));
+        Assert.NotNull(deal);
+        Assert.Equal(cards, deal.BirdsFromDeck);
+
+        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, [], []));
+        table.Host.Run(0.5);
+        Assert.True(screen.IsVisible);
+        Assert.Equal(cards, screen.BirdViews.Select(v => (int)v.ID));
+        Assert.Equal(bonuses, screen.BonusViews.Select(v => (int)v.ID));
+    }
+
+    [Fact]
     public void A_reload_tears_down_the_open_screens_and_takes_back_the_pooled_copies()
     {
-        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
-        var cards = new List<int>();
-        var bonuses = new List<int>();
-        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
-        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
-        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
-        table.Host.Run(0.3);
-        Assert.True(screen.IsVisible);
+        var (screen, _, _) = DealAndOpenTheStartingChoice();
         Assert.True(table.God.IsPlayerSetup);
         table.Provider.ReturnPooledDecisions();
         table.Provider.GetDecision<PayForCard_Decision>();
@@ -272,5 +284,19 @@ public sealed class TurnScreensTests : IDisposable
         Assert.False(table.God.IsPlayerSetup);
         Assert.Empty(screen.BirdViews);
         Assert.Equal(0, table.Provider.GetDecision<PayForCard_Decision>()!.InstanceIndexer);
+    }
+
+    // Five birds and two bonus cards dealt off the decks, and the starting choice opened on them for the user's seat.
+    private (PlayerResourcesSetup_Decision Screen, List<int> Cards, List<int> Bonuses) DealAndOpenTheStartingChoice()
+    {
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        var cards = new List<int>();
+        var bonuses = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+        table.Host.Run(0.5);
+        Assert.True(screen.IsVisible);
+        return (screen, cards, bonuses);
     }
 }

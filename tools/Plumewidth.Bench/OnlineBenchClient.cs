@@ -1,0 +1,389 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Plumewidth.Online;
+using Plumewidth.Online.AccountSubsystems;
+using Plumewidth.Platform;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// One game process of the online bench: the game's table, session controller and hub on the headless host, signed
+/// in with its own data folder against the bench's server, playing its seat by injected input. It says on its
+/// output where it is ("seated", "moves", "echo", "final") and what went wrong ("error", "lost"). A process started
+/// with <c>--rejoin</c> opens its match from the server, as a player does after the game was closed; one whose match
+/// socket is gone for good (the server went away) opens it again the same way.
+/// </summary>
+internal sealed class OnlineBenchClient
+{
+    private const int FramesPerInput = 7;
+
+    /// <summary>How long the match socket may be down before the match is opened again from the server.</summary>
+    private static readonly TimeSpan ReopenAfter = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long after the socket was last down or dropped the game's reports of it are only noted.</summary>
+    private static readonly TimeSpan Aftermath = TimeSpan.FromSeconds(15);
+
+    /// <summary>How long a reopening may take before it is tried again.</summary>
+    private static readonly TimeSpan ReopenPatience = TimeSpan.FromSeconds(15);
+
+    private readonly HeadlessHost host;
+    private readonly NakamaGod hub;
+    private readonly Shell.GameLoader loader;
+    private readonly MatchesBench.CountingLogger log;
+    private readonly int seats;
+
+    /// <summary>Whole turns as the server relays them, with their codes, taken off the socket for the audit.</summary>
+    private readonly ConcurrentQueue<(long Code, string Text)> relayed;
+
+    /// <summary>What the bench asks of this process on its input.</summary>
+    private readonly ConcurrentQueue<string> told = new();
+
+    /// <summary>Each bird seen on a mat in an echoed state, with the move it was first seen at: none may leave.</summary>
+    private readonly Dictionary<int, int> onMats = [];
+
+    private MatchAudit? audit;
+    private long largest;
+    private int echoedMoves = -1;
+    private bool finishedEchoed;
+    private string matchId = string.Empty;
+    private DateTime socketDownSince = DateTime.MaxValue;
+    private DateTime reopenedAt = DateTime.MinValue;
+    private DateTime lastTrouble = DateTime.MinValue;
+    private int reported;
+
+    private OnlineBenchClient(HeadlessHost host, NakamaGod hub, Shell.GameLoader loader, MatchesBench.CountingLogger log, int seats, ConcurrentQueue<(long, string)> relayed)
+    {
+        this.host = host;
+        this.hub = hub;
+        this.loader = loader;
+        this.log = log;
+        this.seats = seats;
+        this.relayed = relayed;
+    }
+
+    private GameState Current => hub.NakamaMatchSystem.CurrentGame;
+
+    private bool Seated => loader.IsOnlineGameLoaded && loader.Driver?.GameState.Players.Count == seats;
+
+    public static int Run(string[] args)
+    {
+        var port = OnlineBench.Option(args, "--port", 7350);
+        var folder = OnlineBench.Text(args, "--data", ".");
+        var seats = OnlineBench.Option(args, "--seats", 3);
+        var format = OnlineBench.Text(args, "--mode", "live") == "async" ? OnlineFormat.Async : OnlineFormat.Realtime;
+        var rejoin = OnlineBench.Text(args, "--rejoin", string.Empty);
+        var random = new Random(OnlineBench.Option(args, "--seed", 1));
+        var log = new MatchesBench.CountingLogger();
+        Runtime.Logging.GameLog.Use(log);
+        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
+        OnlineSettings.testServer = OnlineSettings.liveServer;
+        NakamaGod.AccountSubsystemFactory = made => new DrmFreeAccountSubsystem(folder, made);
+        var texts = LateTableShots.Texts();
+        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
+        ConsoleManager.Choose(host.Tree.Root, static () => new ConsoleManagerDRMFree());
+        InputRoot.Create(host.Tree.Root);
+        MenuButtonBar.Build(host.Tree.Root, texts);
+        var table = MatchTable.Create(host.Tree.Root, texts);
+        var relayed = new ConcurrentQueue<(long Code, string Text)>();
+        var hub = host.Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(client =>
+        {
+            var socket = NakamaGod.DefaultSocket(client);
+            socket.ReceivedMatchState += m => relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
+            return socket;
+        }));
+        var loader = new Shell.GameLoader(table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+
+        // The session's waits as the window has them: closing them on an online failure also gives up a move whose
+        // echo can no longer come, so that the match opened again plays on.
+        loader.WaitForFidingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
+        loader.WaitForCreatingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
+        loader.WaitWhileGameLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
+        loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileLoading", "Popups/Wait/Submitting");
+        loader.WaitForAI = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForAI", "Popups/Wait/ForSearchSeat");
+        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
+        host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
+            host.Tree.Root.AddChild("Main").AddComponent(loader)));
+        var client = new OnlineBenchClient(host, hub, loader, log, seats, relayed);
+        client.Frames(20);
+        hub.Init();
+        if (!client.Until(() => hub.m_nakamaId.Length > 0, 30))
+        {
+            Console.WriteLine("error never signed in");
+            return 1;
+        }
+
+        if (rejoin.Length > 0)
+        {
+            client.matchId = rejoin;
+            hub.LoadExistingMatch(rejoin);
+        }
+        else
+        {
+            hub.NakamaMatchSystem.StartMatchmaking(seats, format);
+        }
+
+        if (!client.Until(() => client.Seated, 60))
+        {
+            Console.WriteLine("error never seated");
+            return 1;
+        }
+
+        client.matchId = hub.NakamaMatchSystem.CurrentGame.P_MatchId;
+        Console.WriteLine("seated " + hub.m_nakamaId + " " + client.matchId);
+        client.ListenToInput();
+        var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu };
+        client.Play(hands, args.Contains("--large"));
+        return 0;
+    }
+
+    private void Play(MonkeyBench.Hands hands, bool sendLarge)
+    {
+        // A match the server's clock ended does not finish: that is told at once rather than waited out.
+        var clock = false;
+        hub.NakamaMatchSystem.TimedOutYourFault.Add(_ => clock = true);
+        hub.NakamaMatchSystem.TimedOutSomeoneElseFault.Add(_ => clock = true);
+        var lastMoves = -1;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromMinutes(30))
+        {
+            for (var f = 0; f < FramesPerInput; f++)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+
+            if (clock)
+            {
+                Console.WriteLine(OnlineBench.Invariant($"error the server's clock ended the match at move {Current.MovesCounter}, on the turn of {Current.P_CurrentPlayerID}"));
+                return;
+            }
+
+            var recovering = KeepSocket();
+            if (Seated && (Current.MovesCounter != lastMoves || Current.P_IsFinished))
+            {
+                lastMoves = Current.MovesCounter;
+                hands.Progressed();
+                Audit();
+                Console.WriteLine(OnlineBench.Invariant($"moves {Current.MovesCounter} {largest}"));
+                if (Current.P_IsFinished)
+                {
+                    Finish();
+                    return;
+                }
+            }
+
+            if (Seated && !recovering && loader.Driver?.CurrentPlayerController is LocalPlayer)
+            {
+                if (sendLarge && IsOwnNormalTurn())
+                {
+                    SendLargeState();
+                    sendLarge = false;
+                }
+
+                hands.Act();
+            }
+
+            ReportLogged();
+        }
+    }
+
+    /// <summary>
+    /// The match ends when its last move is on the server: this process waits until the finished state has come
+    /// back from the server (its own move's echo, or another's), then tells its final state.
+    /// </summary>
+    private void Finish()
+    {
+        var until = DateTime.UtcNow.AddMinutes(2);
+        while (DateTime.UtcNow < until && !EchoedFinished())
+        {
+            Frames(FramesPerInput);
+            KeepSocket();
+        }
+
+        Audit();
+        if (!EchoedFinished())
+        {
+            Console.WriteLine("error the finished state never came back from the server");
+        }
+
+        CheckNothingLeftTheMats(Current);
+        Console.WriteLine("final " + Fingerprint(Current));
+    }
+
+    private bool EchoedFinished()
+    {
+        Audit();
+        return finishedEchoed;
+    }
+
+    /// <summary>
+    /// Keeps the match socket: told to drop it, it closes it under the game, which reconnects by itself; when it is
+    /// gone for good (the game gives up while the server is away), the match is opened again from the server, as a
+    /// player would from the list. Answers whether the match is being opened again.
+    /// </summary>
+    private bool KeepSocket()
+    {
+        var socket = hub.NakamaMatchSystem.CurrentSocket;
+        while (told.TryDequeue(out var what))
+        {
+            if (what == "drop" && socket is not null)
+            {
+                lastTrouble = DateTime.UtcNow;
+                Console.WriteLine("dropping the match socket");
+                _ = socket.CloseAsync();
+            }
+        }
+
+        var now = DateTime.UtcNow;
+        if (socket is { IsConnected: true } && Seated)
+        {
+            socketDownSince = DateTime.MaxValue;
+            return false;
+        }
+
+        lastTrouble = now;
+
+        if (socketDownSince == DateTime.MaxValue)
+        {
+            socketDownSince = now;
+        }
+
+        if (now - socketDownSince > ReopenAfter && now - reopenedAt > ReopenPatience && matchId.Length > 0)
+        {
+            Console.WriteLine("opening the match again from the server");
+            reopenedAt = now;
+            hub.LoadExistingMatch(matchId);
+        }
+
+        return true;
+    }
+
+    private void ListenToInput()
+    {
+        var reader = new Thread(() =>
+        {
+            while (Console.In.ReadLine() is { } line)
+            {
+                told.Enqueue(line.Trim());
+            }
+        })
+        { IsBackground = true };
+        reader.Start();
+    }
+
+    /// <summary>
+    /// Every whole turn that comes from the server is audited against the card sets in play (progress within a turn
+    /// is not: the cards of a choice under way are held by the choice), each move's fingerprint told
+    /// for the bench to compare across processes, and its mats kept to check that no bird leaves them.
+    /// </summary>
+    private void Audit()
+    {
+        while (relayed.TryDequeue(out var message))
+        {
+            largest = Math.Max(largest, Encoding.UTF8.GetByteCount(message.Text));
+            if (message.Code is not ((long)NakamaGod.OperationCode.CreateNewGame or (long)NakamaGod.OperationCode.PlayerInput) || message.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var copy = SavedForm.Read<GameState>(message.Text);
+            if (audit is null && copy.Players.All(p => !string.IsNullOrEmpty(p.P_ID)))
+            {
+                audit = new MatchAudit(copy);
+            }
+
+            foreach (var fault in audit?.Check(copy) ?? [])
+            {
+                Console.WriteLine("error audit at move " + copy.MovesCounter.ToString(CultureInfo.InvariantCulture) + ": " + fault);
+            }
+
+            if (message.Code != (long)NakamaGod.OperationCode.PlayerInput)
+            {
+                continue;
+            }
+
+            Console.WriteLine("echo " + Fingerprint(copy));
+            echoedMoves = Math.Max(echoedMoves, copy.MovesCounter);
+            finishedEchoed |= copy.P_IsFinished;
+            foreach (var bird in copy.Players.SelectMany(p => p.ForEachBird()))
+            {
+                onMats.TryAdd(bird.ID, copy.MovesCounter);
+            }
+        }
+    }
+
+    /// <summary>A bird once played stays on its mat to the end: every one seen in an echoed state must be in the final one.</summary>
+    private void CheckNothingLeftTheMats(GameState final)
+    {
+        var now = final.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+        foreach (var (bird, move) in onMats.Where(b => !now.Contains(b.Key)))
+        {
+            Console.WriteLine(OnlineBench.Invariant($"lost bird {bird}, on a mat in the echo of move {move}, is not in the final state"));
+        }
+
+        if (echoedMoves > final.MovesCounter)
+        {
+            Console.WriteLine(OnlineBench.Invariant($"lost move {echoedMoves} was echoed, the final state has {final.MovesCounter}"));
+        }
+    }
+
+    /// <summary>
+    /// Logged errors are faults, except while the match socket is down and shortly after: then the game's own
+    /// reports of the unreachable server, of sends that failed and of a state answered before the progress it sent
+    /// on its new socket are what it should say, and they are only noted. What the match holds is checked apart.
+    /// </summary>
+    private void ReportLogged()
+    {
+        var excused = DateTime.UtcNow - lastTrouble < Aftermath;
+        for (; reported < log.Errors.Count; reported++)
+        {
+            Console.WriteLine((excused ? "noted while reconnecting: " : "error logged: ") + log.Errors[reported]);
+        }
+    }
+
+    private bool IsOwnNormalTurn() =>
+        Current.P_TurnType == TurnType.Normal && Current.P_CurrentPlayerID == hub.m_nakamaId && Current.MovesCounter >= seats;
+
+    /// <summary>
+    /// Sends the match as it stands as turn progress with a filler key the game does not read, so that the whole
+    /// message is well over the client library's default read limit. The server keeps keys it does not know, so
+    /// every later state of the match is as large.
+    /// </summary>
+    private void SendLargeState()
+    {
+        Current.P_ProgressNumber++;
+        var state = JsonNode.Parse(SavedForm.Write(Current))!.AsObject();
+        state["Padding"] = new string('p', OnlineBench.LargeFiller);
+        var text = state.ToJsonString();
+        var socket = hub.NakamaMatchSystem.CurrentSocket!;
+        socket.SendMatchStateAsync(Current.P_MatchId, (long)NakamaGod.OperationCode.TurnProgress, text).Wait(TimeSpan.FromSeconds(30));
+        Console.WriteLine(OnlineBench.Invariant($"sent a state of {Encoding.UTF8.GetByteCount(text)} bytes"));
+    }
+
+    /// <summary>The match as all seats share it: its moves and each seat's board and score, hashed.</summary>
+    internal static string Fingerprint(GameState state)
+    {
+        var text = new StringBuilder().Append(state.MovesCounter).Append('/').Append(state.P_ProgressNumber);
+        foreach (var player in state.Players)
+        {
+            text.Append('|').Append(player.P_ID).Append(':').Append(player.P_MaxScore).Append(':').Append(string.Join(",", player.ForEachBird().Select(b => b.ID)));
+        }
+
+        return OnlineBench.Invariant($"{state.MovesCounter} {Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16]}");
+    }
+
+    private void Frames(int count) => HostWait.Frames(host, count);
+
+    private bool Until(Func<bool> condition, double seconds) => HostWait.Until(host, condition, seconds);
+}
+
+/// <summary>The node the settings' start-up runs on, as the program's platform node.</summary>
+internal sealed class Platform : Scene.Component;
