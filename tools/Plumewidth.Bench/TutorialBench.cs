@@ -52,8 +52,10 @@ internal static class TutorialBench
         var tally = new Tally();
         var chapters = Enumerable.Range(0, 28).Where(c => only is null || only.Contains(c)).ToList();
 
-        // Each chapter from its own start; pictures of its bubbles at both sizes when asked.
-        foreach (var chapter in chapters)
+        // Each chapter from its own start; pictures of its bubbles at both sizes when asked. With --whole only the
+        // whole runs of the tutorials that hold the chapters asked for are played.
+        var wholeOnly = args.Contains("--whole");
+        foreach (var chapter in wholeOnly ? [] : chapters)
         {
             var sizes = folder is null ? [(1280, 720)] : ShotSizes;
             foreach (var (width, height) in sizes)
@@ -67,11 +69,12 @@ internal static class TutorialBench
         }
 
         // Each tutorial whole, from its first chapter to its end.
-        if (only is null)
+        if (only is null || wholeOnly)
         {
-            foreach (var first in new[] { 0, 16, 23 })
+            static int Last(int first) => first switch { 0 => 15, 16 => 22, _ => 27 };
+            foreach (var first in new[] { 0, 16, 23 }.Where(f => only is null || only.Any(c => c >= f && c <= Last(f))))
             {
-                var last = first switch { 0 => 15, 16 => 22, _ => 27 };
+                var last = Last(first);
                 var outcome = Play(texts, first, 1280, 720, null, last, tally);
                 for (var chapter = first; chapter <= last; chapter++)
                 {
@@ -90,7 +93,7 @@ internal static class TutorialBench
             Console.WriteLine("fault: " + fault);
         }
 
-        var finished = chapters.Count(c => tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
+        var finished = chapters.Count(c => wholeOnly ? tally.WholeFinished.Contains(c) : tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} errors={tally.Errors} stalls={tally.Stalls} wrong_picks={tally.WrongPicks}"));
         return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 ? 0 : 1;
@@ -194,6 +197,14 @@ internal static class TutorialBench
                 else if (++since > StallInputs)
                 {
                     tally.Stalls++;
+                    if (Trace && driver?.HintAnnouncer is { } ch)
+                    {
+                        foreach (var a in new[] { ch.Small, ch.SmallLeft, ch.SmallLeftDown, ch.Large })
+                        {
+                            Console.WriteLine($"    {a?.Node.Name}: active {a?.Node.Active} visible {a?.IsVisible} revealing {a?.IsRevealing} animating {a?.IsAnimating} next {a?.NextButton?.Node.ActiveInHierarchy} away {a?.Clickaway?.Node.ActiveInHierarchy} hint {(a?.CurrentHint as BaseHint)?.Node.Name} last {ReferenceEquals(ch.LastUsed, a)} wait {HintAnnouncerBase.WaitUntillHidden} index {task?.HintIndex}/{task?.Hints.Count}");
+                        }
+                    }
+
                     outcome.Faults.Add($"stalled in chapter {start} on {task?.GetType().Name ?? "no task"} ({task?.Node.Name}); on screen: {hands.Describe()}");
                     Shot(folder ?? Path.GetTempPath(), host, $"stall-{start:00}-{width}");
                     break;
