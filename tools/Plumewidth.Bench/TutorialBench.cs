@@ -159,6 +159,12 @@ internal static class TutorialBench
 
                     if (outcome.Seen && (driver.IsFinished || ClosingQuestionUp(driver)))
                     {
+                        // A tutorial that leads on to another ends with the question whether to fly on.
+                        if (driver.Expansion != TutorialExpansion.Southreef && !ClosingQuestionUp(driver))
+                        {
+                            outcome.Faults.Add($"the tutorial from chapter {start} ended without asking whether to go on");
+                        }
+
                         outcome.Ended = true;
                     }
                 }

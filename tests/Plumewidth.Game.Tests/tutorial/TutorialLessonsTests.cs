@@ -103,4 +103,27 @@ public sealed class TutorialLessonsTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame)]
+    [InlineData(TutorialExpansion.Westmarch)]
+    public void The_guides_last_words_lead_to_the_question_whether_to_fly_on_and_yes_starts_the_flight(TutorialExpansion expansion)
+    {
+        var scene = TutorialScene.Build(expansion, EmbeddedTexts.Load(), new TutorialLessons());
+        host.Tree.Root.AddChild(scene);
+        host.Step();
+        var driver = scene.Children[0].GetComponent<TutorialDriver>()!;
+        var question = (expansion == TutorialExpansion.BaseGame ? driver.PlayWestmarchTutorialPopup : driver.PlaySouthreefTutorialPopup)!;
+        var flights = 0;
+        (expansion == TutorialExpansion.BaseGame ? driver.OnTutorialBaseToTutorialWM : driver.OnTutorialWMToTutorialSR).Add(() => flights++);
+
+        var last = new TaskList(driver.Tasks).Last();
+        Assert.IsType<ReadTask>(last);
+        Assert.False(question.IsVisible);
+        last.OnSuccess.Invoke();
+        host.Step();
+        Assert.True(question.IsVisible);
+        question.Next();
+        Assert.Equal(1, flights);
+    }
 }

@@ -78,6 +78,13 @@ public sealed class TutorialLessons : ITutorialLessons
             var first = Compose(chapter, script, index == 0, index == chapters.Count - 1, node, provider, texts);
             driver.Tasks.Add(provider);
             driver.TutorialParts.Add(new TutorialPart(chapter.Part, first) { Habitat = chapter.Habitat, ShowAnnouncePopup = chapter.ShowAnnouncePopup });
+            if (index == chapters.Count - 1 && expansion != TutorialExpansion.Southreef)
+            {
+                // The guide's last words lead to the question whether to fly on to the next tutorial.
+                var farewell = Add<ReadTask>(node, provider, "Farewell");
+                AddHint(farewell, "Tutorial/Lessons/" + expansion + "/Farewell", HintMode.Large, texts);
+                farewell.OnSuccess.Add(expansion == TutorialExpansion.BaseGame ? driver.TutorialFinishedAskIfPlayWestmarch : driver.WestmarchTutorialFinishedAskIfPlaySouthreef);
+            }
         }
     }
 
