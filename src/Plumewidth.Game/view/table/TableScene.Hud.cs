@@ -20,6 +20,15 @@ public sealed partial class TableScene
     public const string OverviewButtonTag = "overviewbuton";
     public const string HideInterfaceTag = "hideinterface";
     public const string ActionsPanelTag = "actionspanel";
+    public const string PlayersTag = "players";
+    public const string StartMenuTag = "startmenu";
+    public const string HabitatsTag = "habitats";
+    public const string HabitatsForestTag = "habitatsforest";
+
+    /// <summary>The parts every match starts with in view, whatever the last match hid of them at its end.</summary>
+    public static readonly string[] StandingTags = [PlayersTag, StartMenuTag];
+
+    private readonly List<Node> rowStrips = [];
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
@@ -72,6 +81,18 @@ public sealed partial class TableScene
         TagForHud(GoalsLayer.Parent!, RoundsTag);
         TagForHud(OverviewButton.Node, OverviewButtonTag);
         TagForHud(Hud.Find("RowButtons")!, ActionsPanelTag);
+        TagForHud(Hud.Find("Headers")!, PlayersTag);
+        TagForHud(UIGod.PauseButton.Node, StartMenuTag);
+
+        // The rows' name strips go while the whole mat is looked at; the forest's strip carries a frame that the
+        // first lessons light up and that goes with the tutorial.
+        TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
+        var forestMark = rowStrips[0].AddChild("Highlight");
+        forestMark.Size = new SKSize(rowStrips[0].Size.Width + 16f, rowStrips[0].Size.Height + 16f);
+        forestMark.Position = new SKPoint(-8f, -8f);
+        forestMark.AddComponent(new Outline { Colour = SlotPlate.ColourOf(ActionType.GainFood), Width = 6f, CornerRadius = 26f });
+        forestMark.Active = false;
+        TagForHud(forestMark, HabitatsForestTag);
 
         // The hide-interface button stays whatever the questions ask: the user may clear the table to look at it
         // between questions too, and the button is the way back. Its tag only answers to its name.
@@ -97,14 +118,20 @@ public sealed partial class TableScene
     /// overview button goes while the Rivalbot's board or the starting choice is on screen; the row buttons are the
     /// actions panel that the first turn's notice shows.
     /// </summary>
-    private void TagForHud(Node node, string key)
+    private void TagForHud(Node node, string key, Node[]? shown = null)
     {
         var tag = node.AddComponent<Tutorial.HudTag>();
         tag.Name = key;
-        tag.OnShow.Add(() => node.Active = true);
-        tag.OnHide.Add(() => node.Active = false);
+        foreach (var each in shown ?? [node])
+        {
+            tag.OnShow.Add(() => each.Active = true);
+            tag.OnHide.Add(() => each.Active = false);
+        }
+
         UIGod.HudHandler.Register(tag);
     }
+
+
 
     private void BuildHeaders()
     {

@@ -1,0 +1,40 @@
+using Plumewidth.Game.Tests.Platform;
+
+namespace Plumewidth.Game.Tests.Tutorial;
+
+/// <summary>The parts of the table that screens and lessons show and hide by name, on the real table.</summary>
+[Collection("Global state")]
+public sealed class TableHudKeysTests : IDisposable
+{
+    private readonly WatchedTable table = new();
+
+    public void Dispose() => table.Dispose();
+
+    [Fact]
+    public void Every_key_a_match_needs_has_its_part_of_the_table_and_a_new_match_brings_back_what_the_last_one_hid()
+    {
+        var hud = table.Match.Table.UIGod.HudHandler;
+        foreach (var key in (string[])["players", "hideinterface", "overviewbuton", "startmenu", "habitats", "rounds", "foodpanel", "actionspanel", "habitatsforest"])
+        {
+            Assert.True(hud.Find(key) is not null, key + " has no part of the table");
+        }
+
+        // Hiding a key takes its part away and showing it brings it back; the rows' names go all three together.
+        var strips = new[] { table.Match.Table.UIGod.Forest!, table.Match.Table.UIGod.Grassland!, table.Match.Table.UIGod.Wetland! }.Select(r => r.Node.Find("Strip")!).ToList();
+        hud.Hide("habitats");
+        Assert.All(strips, s => Assert.False(s.Active));
+        hud.ShowImmediate("habitats");
+        Assert.All(strips, s => Assert.True(s.Active));
+
+        // The forest's frame is the lessons' alone: it starts hidden.
+        Assert.False(hud.Find("habitatsforest")!.Node.Active);
+
+        // A finished match hides the seats and the pause button; the next one shows them again.
+        hud.Hide("startmenu");
+        hud.Hide("players");
+        Assert.False(hud.Find("startmenu")!.Node.Active);
+        table.Load();
+        Assert.True(hud.Find("startmenu")!.Node.Active);
+        Assert.True(hud.Find("players")!.Node.Active);
+    }
+}
