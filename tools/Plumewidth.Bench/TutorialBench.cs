@@ -412,7 +412,14 @@ internal static class TutorialBench
                 case ChooseFoodTask take when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
                     if (tried.Add(take) && (asks++ % 3) == 0 && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
                     {
+                        // The dice taken count only at Accept: the screen's own row of dice taken must not change.
+                        var taken = feeder.FoodChosen.Count;
                         WrongClick(take, other.Node, faults);
+                        if (feeder.FoodChosen.Count != taken)
+                        {
+                            faults.Add($"{take.Node.Parent?.Name}/{take.Node.Name}: a refused die was taken");
+                        }
+
                         tally.WrongPicks++;
                         return true;
                     }

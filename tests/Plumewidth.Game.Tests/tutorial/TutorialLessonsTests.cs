@@ -98,8 +98,11 @@ public sealed class TutorialLessonsTests : IDisposable
         {
             if (run[k] is ChooseBirdCardTask { Habitat: not ActionType.Any } or ChooseActionTask { Node.Name: not "PlayFreely" })
             {
+                // Where the lesson goes on to steer the food or cards, the rest stays closed, the second food too,
+                // so that a wrong die is refused rather than taken with a warning.
                 var after = Assert.IsType<ResetFiltersTask>(k + 1 < run.Count ? run[k + 1] : null, exactMatch: true);
-                Assert.False(after.LockFilters, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + " leaves its picks closed");
+                var steers = run[k + 2] is ChooseFoodTask or RerollBirdfeederTask or ChooseBirdCardTask { Habitat: ActionType.Any };
+                Assert.True(after.LockFilters == steers, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + (steers ? " leaves other picks open" : " leaves its picks closed"));
             }
         }
     }

@@ -184,8 +184,10 @@ public sealed class TutorialLessons : ITutorialLessons
         AddHintIf(act, hint, texts);
 
         // What the action then asks for is open, even in a chapter begun from its own start, where every pick is
-        // still closed; the picks the script makes are then asked for one by one.
-        Add<ResetFiltersTask>(node, provider, "Open" + suffix);
+        // still closed; the picks the script makes are then asked for one by one, with everything else closed,
+        // the second food and bird among them.
+        var open = Add<ResetFiltersTask>(node, provider, "Open" + suffix);
+        open.LockFilters = move.Kind is ScriptedTurnKind.GainFood or ScriptedTurnKind.DrawFromTray && Steers(script, turn, move);
         if (SteerPicks(script, turn, move, suffix, node, provider))
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
@@ -194,6 +196,10 @@ public sealed class TutorialLessons : ITutorialLessons
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
     }
+
+    /// <summary>Whether the script fixes a pick of the move's food or cards.</summary>
+    private static bool Steers(LessonScript script, int turn, ScriptedTurn move) =>
+        move.PlannedFeeder is not null || script.FoodsOf(turn, move).Count > 0 || script.TrayCardsOf(turn, move).Count > 0;
 
     /// <summary>The steps of the script's own picks in a move: the birdfeeder's planned roll, the foods, the tray cards.</summary>
     private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider)
