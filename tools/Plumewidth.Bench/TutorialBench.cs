@@ -217,12 +217,13 @@ internal static class TutorialBench
                     break;
                 }
 
-                if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } chooser && task is { HintIndex: >= 0 } && task.HintIndex < task.Hints.Count
-                    && pictured.Add(task.Hints[task.HintIndex]))
+                // The hint on screen is the last one announced.
+                if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                    && pictured.Add(task.Hints[task.HintIndex - 1]))
                 {
                     // The bubble is pictured once its words are out.
                     host.Run(2.5);
-                    Shot(folder, host, $"{start:00}-{task.Node.Parent?.Name}-{task.Node.Name}-{task.HintIndex}-{width}x{height}");
+                    Shot(folder, host, $"{start:00}-{task.Node.Parent?.Name}-{task.Node.Name}-{task.HintIndex - 1}-{width}x{height}");
                     tally.Pictures++;
                 }
 
