@@ -1,4 +1,5 @@
 using Plumewidth.Game.Tests.Platform;
+using Plumewidth.Tutorial;
 
 namespace Plumewidth.Game.Tests.Tutorial;
 
@@ -36,5 +37,36 @@ public sealed class TableHudKeysTests : IDisposable
         table.Load();
         Assert.True(hud.Find("startmenu")!.Node.Active);
         Assert.True(hud.Find("players")!.Node.Active);
+    }
+
+    [Fact]
+    public void Every_arrow_and_part_the_lessons_name_is_on_the_table_and_the_arrow_grows_over_its_place_and_goes_home()
+    {
+        var god = table.Match.Table.UIGod;
+        var texts = EmbeddedTexts.Load();
+        var hints = new[] { TutorialExpansion.BaseGame, TutorialExpansion.Westmarch, TutorialExpansion.Southreef }
+            .SelectMany(e => new TaskList(TutorialScene.Build(e, texts, new TutorialLessons()).Children[0].GetComponent<TutorialDriver>()!.Tasks))
+            .SelectMany(t => t.Hints).ToList();
+        var arrows = hints.SelectMany(h => (string[])[h.ArrowName, h.ArrowName2]).Where(k => k.Length > 0).Distinct().ToList();
+        Assert.NotEmpty(arrows);
+        Assert.All(hints.SelectMany(h => (string[])[h.HUDName, h.HUDName2, h.HUDNameHide]).Where(k => k.Length > 0), k => Assert.NotNull(god.HudHandler.Find(k)));
+
+        var arrow = god.ArrowHandler.CenterArrowCanvas!;
+        foreach (var key in arrows)
+        {
+            god.ArrowHandler.Show(key);
+            table.Host.Run(0.6);
+            Assert.True(arrow.Node.ActiveInHierarchy, key + " shows no arrow");
+            Assert.Equal(key, arrow.Node.Parent!.GetComponent<ArrowTag>()?.Name);
+            Assert.Equal(1f, arrow.Node.Scale.X, 2);
+            god.ArrowHandler.Hide(key);
+            Assert.False(arrow.Node.Active);
+        }
+
+        god.ArrowHandler.Show(arrows[0]);
+        table.Host.Run(0.6);
+        god.ArrowHandler.HideAll();
+        Assert.False(arrow.Node.Active);
+        Assert.Same(table.Match.Table.Hud, arrow.Node.Parent);
     }
 }

@@ -103,6 +103,12 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
+        // The words about the opponent point at the seats at the top.
+        if (chapter.Part == TutorialPartName.Opponent && read.Hints.Count > 0)
+        {
+            read.Hints[0].ArrowName = TableScene.PlayersArrow;
+        }
+
         if (!asks)
         {
             return first;
@@ -114,8 +120,9 @@ public sealed class TutorialLessons : ITutorialLessons
             go.Habitat = chapter.Action;
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
-            // The row buttons stay hidden on a first start until this hint brings them in.
+            // The row buttons stay hidden on a first start until this hint brings them in, the arrow on the one asked for.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
+            go.Hints[^1].ArrowName = TableScene.GrasslandButtonArrow;
             return first;
         }
 
@@ -180,8 +187,18 @@ public sealed class TutorialLessons : ITutorialLessons
         act.WarningPopup = warning;
         act.HideRangerOnSuccess = true;
 
-        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
+        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right. The
+        // arrow shows the button of the row asked for.
         AddHintIf(act, hint, texts);
+        if (act.Hints.Count > 0)
+        {
+            act.Hints[^1].ArrowName = action switch
+            {
+                ActionType.GainFood => TableScene.ForestButtonArrow,
+                ActionType.LayEggs => TableScene.GrasslandButtonArrow,
+                _ => TableScene.WetlandButtonArrow,
+            };
+        }
 
         // What the action then asks for is open, even in a chapter begun from its own start, where every pick is
         // still closed; the picks the script makes are then asked for one by one, with everything else closed,

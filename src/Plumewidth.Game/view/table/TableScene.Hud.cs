@@ -2,6 +2,7 @@ using Plumewidth.Game;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -27,6 +28,13 @@ public sealed partial class TableScene
 
     /// <summary>The parts every match starts with in view, whatever the last match hid of them at its end.</summary>
     public static readonly string[] StandingTags = [PlayersTag, StartMenuTag];
+
+    // The places the guide's arrow can point at, by name.
+    public const string ForestButtonArrow = "forestbutton";
+    public const string GrasslandButtonArrow = "grasslandbutton";
+    public const string WetlandButtonArrow = "wetlandbutton";
+    public const string AcceptArrow = "accept";
+    public const string PlayersArrow = "players";
 
     private readonly List<Node> rowStrips = [];
 
@@ -110,6 +118,53 @@ public sealed partial class TableScene
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
         BuildAcceptBack();
+        BuildGuideArrow();
+    }
+
+    /// <summary>
+    /// The guide's arrow: one, pointing down at the middle of the place it is shown on, grown from nothing, and the
+    /// places of the table it can point at.
+    /// </summary>
+    private void BuildGuideArrow()
+    {
+        var node = Hud.AddChild("GuideArrow");
+        var glyph = node.AddChild("Glyph");
+        glyph.Size = new SKSize(64f, 64f);
+        glyph.AddComponent(new Panel { Fill = SKColor.Parse("#C2542D"), CornerRadius = 32f });
+        var point = glyph.AddChild("Point");
+        point.Size = new SKSize(40f, 40f);
+        point.Pivot = new SKPoint(0.5f, 0.5f);
+        point.Position = new SKPoint(32f, 32f);
+        point.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Next });
+        var arrow = node.AddComponent<Tutorial.Arrow>();
+        var grow = new StagedTransition();
+        grow.Bind("arrow", node);
+        grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
+        arrow.OnShow.Add(() =>
+        {
+            // The opponent's seat at the top is pointed at from below; the buttons from their left.
+            var target = node.Parent?.Size ?? SKSize.Empty;
+            var fromBelow = node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name == PlayersArrow;
+            glyph.Position = fromBelow ? new SKPoint((target.Width / 2f) - 32f, target.Height + 12f) : new SKPoint(-76f, (target.Height / 2f) - 32f);
+            point.Rotation = fromBelow ? -90f : 0f;
+            node.Active = true;
+            grow.Begin();
+        });
+        arrow.OnHide.Add(() => node.Active = false);
+        node.Active = false;
+        UIGod.ArrowHandler.CenterArrowCanvas = arrow;
+        UIGod.ArrowHandler.Home = Hud;
+
+        foreach (var (target, key) in (ReadOnlySpan<(Node, string)>)[
+            (rowButtons[ActionType.GainFood].Node, ForestButtonArrow),
+            (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow),
+            (rowButtons[ActionType.DrawBirds].Node, WetlandButtonArrow),
+            (AcceptButton.Node, AcceptArrow),
+            (PlayersUI.Players[1].Node, PlayersArrow)])
+        {
+            var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = Tutorial.ArrowType.CenterCanvas });
+            tag.RegisterWith(UIGod.ArrowHandler);
+        }
     }
 
     /// <summary>
