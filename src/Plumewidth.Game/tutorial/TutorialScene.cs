@@ -77,14 +77,11 @@ public static class TutorialScene
         return chooser;
     }
 
-    /// <summary>
-    /// Where each layout's bubble stands on the reference canvas, clear of the rows' buttons and the hand; the small
-    /// one leaves room for the guide's arrow on the left of the row buttons.
-    /// </summary>
+    /// <summary>Where each layout's bubble stands on the reference canvas, clear of the rows' buttons and the hand.</summary>
     public static SKRect FrameOf(HintMode mode) => mode switch
     {
         HintMode.Large => SKRect.Create(510f, 320f, 900f, 300f),
-        HintMode.Small => SKRect.Create(1050f, 150f, 560f, 230f),
+        HintMode.Small => SKRect.Create(1120f, 150f, 560f, 230f),
         HintMode.SmallLeft => SKRect.Create(60f, 150f, 560f, 230f),
         _ => SKRect.Create(60f, 560f, 560f, 230f),
     };

@@ -187,18 +187,8 @@ public sealed class TutorialLessons : ITutorialLessons
         act.WarningPopup = warning;
         act.HideRangerOnSuccess = true;
 
-        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right. The
-        // arrow shows the button of the row asked for.
+        // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
-        if (act.Hints.Count > 0)
-        {
-            act.Hints[^1].ArrowName = action switch
-            {
-                ActionType.GainFood => TableScene.ForestButtonArrow,
-                ActionType.LayEggs => TableScene.GrasslandButtonArrow,
-                _ => TableScene.WetlandButtonArrow,
-            };
-        }
 
         // What the action then asks for is open, even in a chapter begun from its own start, where every pick is
         // still closed; the picks the script makes are then asked for one by one, with everything else closed,

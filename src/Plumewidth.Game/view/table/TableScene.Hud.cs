@@ -30,10 +30,7 @@ public sealed partial class TableScene
     public static readonly string[] StandingTags = [PlayersTag, StartMenuTag];
 
     // The places the guide's arrow can point at, by name.
-    public const string ForestButtonArrow = "forestbutton";
     public const string GrasslandButtonArrow = "grasslandbutton";
-    public const string WetlandButtonArrow = "wetlandbutton";
-    public const string AcceptArrow = "accept";
     public const string PlayersArrow = "players";
 
     private readonly List<Node> rowStrips = [];
@@ -142,7 +139,7 @@ public sealed partial class TableScene
         grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
         arrow.OnShow.Add(() =>
         {
-            // The opponent's seat at the top is pointed at from below; the buttons from their left.
+            // The opponent's seat at the top is pointed at from below; a row button from its left.
             var target = node.Parent?.Size ?? SKSize.Empty;
             var fromBelow = node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name == PlayersArrow;
             glyph.Position = fromBelow ? new SKPoint((target.Width / 2f) - 32f, target.Height + 12f) : new SKPoint(-76f, (target.Height / 2f) - 32f);
@@ -156,10 +153,7 @@ public sealed partial class TableScene
         UIGod.ArrowHandler.Home = Hud;
 
         foreach (var (target, key) in (ReadOnlySpan<(Node, string)>)[
-            (rowButtons[ActionType.GainFood].Node, ForestButtonArrow),
             (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow),
-            (rowButtons[ActionType.DrawBirds].Node, WetlandButtonArrow),
-            (AcceptButton.Node, AcceptArrow),
             (PlayersUI.Players[1].Node, PlayersArrow)])
         {
             var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = Tutorial.ArrowType.CenterCanvas });
