@@ -52,8 +52,10 @@ internal static class TutorialBench
         var tally = new Tally();
         var chapters = Enumerable.Range(0, 28).Where(c => only is null || only.Contains(c)).ToList();
 
-        // Each chapter from its own start; pictures of its bubbles at both sizes when asked.
-        foreach (var chapter in chapters)
+        // Each chapter from its own start; pictures of its bubbles at both sizes when asked. With --whole only the
+        // whole runs of the tutorials that hold the chapters asked for are played.
+        var wholeOnly = args.Contains("--whole");
+        foreach (var chapter in wholeOnly ? [] : chapters)
         {
             var sizes = folder is null ? [(1280, 720)] : ShotSizes;
             foreach (var (width, height) in sizes)
@@ -67,11 +69,12 @@ internal static class TutorialBench
         }
 
         // Each tutorial whole, from its first chapter to its end.
-        if (only is null)
+        if (only is null || wholeOnly)
         {
-            foreach (var first in new[] { 0, 16, 23 })
+            static int Last(int first) => first switch { 0 => 15, 16 => 22, _ => 27 };
+            foreach (var first in new[] { 0, 16, 23 }.Where(f => only is null || only.Any(c => c >= f && c <= Last(f))))
             {
-                var last = first switch { 0 => 15, 16 => 22, _ => 27 };
+                var last = Last(first);
                 var outcome = Play(texts, first, 1280, 720, null, last, tally);
                 for (var chapter = first; chapter <= last; chapter++)
                 {
@@ -90,7 +93,7 @@ internal static class TutorialBench
             Console.WriteLine("fault: " + fault);
         }
 
-        var finished = chapters.Count(c => tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
+        var finished = chapters.Count(c => wholeOnly ? tally.WholeFinished.Contains(c) : tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} errors={tally.Errors} stalls={tally.Stalls} wrong_picks={tally.WrongPicks}"));
         return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 ? 0 : 1;
@@ -156,6 +159,12 @@ internal static class TutorialBench
 
                     if (outcome.Seen && (driver.IsFinished || ClosingQuestionUp(driver)))
                     {
+                        // A tutorial that leads on to another ends with the question whether to fly on.
+                        if (driver.Expansion != TutorialExpansion.Southreef && !ClosingQuestionUp(driver))
+                        {
+                            outcome.Faults.Add($"the tutorial from chapter {start} ended without asking whether to go on");
+                        }
+
                         outcome.Ended = true;
                     }
                 }
@@ -194,17 +203,27 @@ internal static class TutorialBench
                 else if (++since > StallInputs)
                 {
                     tally.Stalls++;
+                    if (Trace && driver?.HintAnnouncer is { } ch)
+                    {
+                        Console.WriteLine($"    away {HintAnnouncerBase.IsTopCickaway} decision {Decision.CurrentActiveDecision?.GetType().Name} visible {Decision.CurrentActiveDecision?.IsVisible} newturn {GamepadController.I?.IsTopNewTurnPopup()} popup {GamepadController.I?.IsTopAPopup()}");
+                        foreach (var a in new[] { ch.Small, ch.SmallLeft, ch.SmallLeftDown, ch.Large })
+                        {
+                            Console.WriteLine($"    {a?.Node.Name}: active {a?.Node.Active} visible {a?.IsVisible} revealing {a?.IsRevealing} animating {a?.IsAnimating} next {a?.NextButton?.Node.ActiveInHierarchy} away {a?.Clickaway?.Node.ActiveInHierarchy} hint {(a?.CurrentHint as BaseHint)?.Node.Name} last {ReferenceEquals(ch.LastUsed, a)} wait {HintAnnouncerBase.WaitUntillHidden} index {task?.HintIndex}/{task?.Hints.Count}");
+                        }
+                    }
+
                     outcome.Faults.Add($"stalled in chapter {start} on {task?.GetType().Name ?? "no task"} ({task?.Node.Name}); on screen: {hands.Describe()}");
                     Shot(folder ?? Path.GetTempPath(), host, $"stall-{start:00}-{width}");
                     break;
                 }
 
-                if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } chooser && task is { HintIndex: >= 0 } && task.HintIndex < task.Hints.Count
-                    && pictured.Add(task.Hints[task.HintIndex]))
+                // The hint on screen is the last one announced.
+                if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                    && pictured.Add(task.Hints[task.HintIndex - 1]))
                 {
                     // The bubble is pictured once its words are out.
                     host.Run(2.5);
-                    Shot(folder, host, $"{start:00}-{task.Node.Parent?.Name}-{task.Node.Name}-{task.HintIndex}-{width}x{height}");
+                    Shot(folder, host, $"{start:00}-{task.Node.Parent?.Name}-{task.Node.Name}-{task.HintIndex - 1}-{width}x{height}");
                     tally.Pictures++;
                 }
 
@@ -331,6 +350,12 @@ internal static class TutorialBench
                 return true;
             }
 
+            // A notice over the table, the turn's announcement say, is the monkey's to close.
+            if (GamepadController.I?.IsTopNewTurnPopup() == true)
+            {
+                return false;
+            }
+
             // The learner closes the habitats overview before doing what the step asks on the table.
             if (task is GoToHabitatTask or ChooseActionTask or ChooseBirdCardTask && god.HabitatsOverviewScreen is { IsActive: true } screen
                 && (screen.habitatsToggle?.Node is { ActiveInHierarchy: true } eye ? eye : Find(host.Tree.Root, "OverviewButton")) is { } overview)
@@ -362,6 +387,9 @@ internal static class TutorialBench
                     }
 
                     return Take(act.AllowedAction, god);
+                case ChooseActionTask { AllowedAction: not ActionType.Any } when Decision.CurrentActiveDecision is { IsVisible: true } shown && shown is BaseGainFoodFromBirdFeeder_Decision or LayEggs_Decision or DrawBirds_Decision:
+                    // The action is taken; the step ends once the guide has gone, and the picks follow.
+                    return true;
                 case ChooseBirdCardTask play when play.Bird != BirdName.None && ChoosingAction():
                     if (tried.Add(play) && (asks++ % 3) == 0 && WrongPick(play, ActionType.LayEggs, god, faults))
                     {
@@ -376,12 +404,107 @@ internal static class TutorialBench
                     }
 
                     return PlayCard(god, c => play.Bird == BirdName.Any || c.ID == play.Bird);
+                case ChooseBirdCardTask draw when Decision.CurrentActiveDecision is DrawBirds_Decision { IsVisible: true } tray:
+                    return ClickIn(tray.Node, n => n.GetComponent<BirdCardView>() is { } card && card.ID == draw.Bird);
+                case RerollBirdfeederTask when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true, RerollButton: { } reroll }:
+                    host.Click(reroll.Node);
+                    host.Run(1.5);
+                    return true;
+                case ChooseFoodTask take when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
+                    if (tried.Add(take) && (asks++ % 3) == 0 && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
+                    {
+                        // The dice taken count only at Accept: the screen's own row of dice taken must not change.
+                        var taken = feeder.FoodChosen.Count;
+                        WrongClick(take, other.Node, faults);
+                        if (feeder.FoodChosen.Count != taken)
+                        {
+                            faults.Add($"{take.Node.Parent?.Name}/{take.Node.Name}: a refused die was taken");
+                        }
+
+                        tally.WrongPicks++;
+                        return true;
+                    }
+
+                    return feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType == take.Food) is { } die && Click(die.Node);
+                case ChooseSpecificFoodOnFoodDiceTask name when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
+                    foreach (var face in new[] { FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed })
+                    {
+                        if (feeder.TwoFoodPanel(face) is { Node.ActiveInHierarchy: true } panel)
+                        {
+                            var button = panel.FoodType1 == name.Food ? panel.FoodType1Button : panel.FoodType2 == name.Food ? panel.FoodType2Button : null;
+                            return button is not null && Click(button.Node);
+                        }
+                    }
+
+                    return false;
+                case ClickDecisionAcceptButtonTask when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count < lay.AmountToChoose
+                    && Walk(host.Tree.Root).FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<BirdCardView>() is IBirdCardSelectorCandidate c && c.AvailableEggSlots > 0 && lay.BirdSelectionFilter(c)) is { } nest:
+                    return Click(nest);
+                case ClickDecisionAcceptButtonTask when god.AcceptButton.StateHandler.Button?.Node is { ActiveInHierarchy: true } accept:
+                    return Click(accept);
                 default:
                     return false;
             }
         }
 
-        private static Node? Find(Node node, string name)
+        private bool Click(Node node)
+        {
+            host.Click(node);
+            host.Run(0.4);
+            return true;
+        }
+
+        /// <summary>Clicks the first live node under <paramref name="root"/> that <paramref name="wanted"/> picks out.</summary>
+        private bool ClickIn(Node root, Func<Node, bool> wanted)
+        {
+            var found = Walk(root).FirstOrDefault(n => n.ActiveInHierarchy && wanted(n));
+            return found is not null && Click(found);
+        }
+
+        private static IEnumerable<Node> Walk(Node node)
+        {
+            yield return node;
+            foreach (var child in node.Children)
+            {
+                foreach (var below in Walk(child))
+                {
+                    yield return below;
+                }
+            }
+        }
+
+        /// <summary>Clicks something the step refuses and checks that its warning shows and the match stands still.</summary>
+        private void WrongClick(Task task, Node wrong, List<string> faults)
+        {
+            var saved = task.GameState?.GameState is { } before ? SavedForm.Write(before) : null;
+            host.Click(wrong);
+            host.Run(0.5);
+            if (task.WarningPopup is not { IsVisible: true } warning)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a refused click showed no warning");
+                return;
+            }
+
+            if (task.GameState?.GameState is { } after && SavedForm.Write(after) != saved)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a refused pick changed the match");
+            }
+
+            Dismiss(warning);
+        }
+
+        private void Dismiss(AwaitablePopup warning)
+        {
+            host.Click(warning.Node);
+            host.Run(0.6);
+            if (warning.IsVisible && warning.Node.GetComponentInChildren<Scene.Widgets.Button>() is { } ok)
+            {
+                host.Click(ok.Node);
+                host.Run(0.6);
+            }
+        }
+
+        internal static Node? Find(Node node, string name)
         {
             if (!node.ActiveInHierarchy)
             {
@@ -410,7 +533,8 @@ internal static class TutorialBench
             return true;
         }
 
-        private static bool ChoosingAction() => Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true };
+        /// <summary>The action choice is up and nothing stands over it, the turn's own announcement say.</summary>
+        private static bool ChoosingAction() => Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true } && GamepadController.I?.IsTopNewTurnPopup() != true;
 
         /// <summary>Clicks a place the step refuses and checks that the warning shows and the match stands still.</summary>
         private bool WrongPick(Task act, ActionType wrong, UIGod god, List<string> faults)
@@ -436,14 +560,7 @@ internal static class TutorialBench
                 faults.Add($"{act.Node.Parent?.Name}: a refused pick changed the match");
             }
 
-            host.Click(warning.Node);
-            host.Run(0.6);
-            if (warning.IsVisible && warning.Node.GetComponentInChildren<Scene.Widgets.Button>() is { } ok)
-            {
-                host.Click(ok.Node);
-                host.Run(0.6);
-            }
-
+            Dismiss(warning);
             return true;
         }
 

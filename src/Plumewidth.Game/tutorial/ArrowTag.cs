@@ -25,6 +25,9 @@ public sealed class ArrowTag : Component
 
     public bool IsVisible { get; private set; }
 
+    /// <summary>The registry the tag was given by hand, for a tag with no locator above it; it wins over the locator.</summary>
+    public ArrowHandler? Handler { get; private set; }
+
     /// <summary>The arrow the last show used.</summary>
     public Arrow? Arrow { get; private set; }
 
@@ -36,7 +39,7 @@ public sealed class ArrowTag : Component
         }
 
         IsVisible = true;
-        if ((locator ?? Node?.GetComponentInParent<IHudLocator>())?.ArrowHandler.GetArrow(Type) is not { } arrow)
+        if ((Handler ?? (locator ?? Node?.GetComponentInParent<IHudLocator>())?.ArrowHandler)?.GetArrow(Type) is not { } arrow)
         {
             return;
         }
@@ -70,6 +73,14 @@ public sealed class ArrowTag : Component
         OnHide.Invoke();
     }
 
+    /// <summary>Registers the tag with <paramref name="handler"/>, whose arrows it then shows.</summary>
+    public void RegisterWith(ArrowHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Handler = handler;
+        handler.Register(this);
+    }
+
     protected override void OnCreated()
     {
         locator = Node.GetComponentInParent<IHudLocator>();
@@ -78,6 +89,7 @@ public sealed class ArrowTag : Component
 
     protected override void OnDestroyed()
     {
+        Handler?.Unregister(this);
         if (locator is { IsDestroyed: false })
         {
             locator.ArrowHandler.Unregister(this);

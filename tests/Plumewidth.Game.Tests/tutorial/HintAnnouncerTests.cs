@@ -52,6 +52,26 @@ public sealed class HintAnnouncerTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_that_comes_while_the_last_bubble_is_still_going_is_the_one_left_on_screen()
+    {
+        chooser.Announce(Probe("one", HintMode.Small), true);
+        rig.Host.Run(0.5);
+
+        // The next step's hint asks for another layout and the step is done before the first bubble has gone: the
+        // third hint, in the first layout again, is what the player sees, and the second never shows.
+        chooser.Announce(Probe("two", HintMode.SmallLeft), false);
+        rig.Host.Step();
+        chooser.Announce(Probe("three", HintMode.Small), true);
+        rig.Host.Run(1);
+        Assert.DoesNotContain("announce two", log);
+        Assert.True(chooser.Small!.IsVisible);
+        Assert.True(chooser.Small.Node.Active);
+        Assert.False(chooser.SmallLeft!.IsVisible);
+        Assert.False(HintAnnouncerBase.WaitUntillHidden);
+        Assert.True(chooser.IsContinueEnabled);
+    }
+
+    [Fact]
     public void The_words_come_in_quickly_a_tap_shows_them_all_and_the_last_hint_drops_the_tap_area()
     {
         var hint = Probe("long", HintMode.SmallLeft);

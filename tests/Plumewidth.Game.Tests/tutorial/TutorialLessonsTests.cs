@@ -42,28 +42,91 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(asks, a => Assert.False(a.WarningPopup!.CanvasGroup!.Node.Active, "a warning shows before its wrong pick"));
         Assert.All(asks, a => Assert.True(texts.Contains("Tutorial/Warning/" + a.AllowedAction), a.AllowedAction + " has no warning"));
 
-        // Each chapter asks for the script's own birds, in their rows, and for each of its other moves' actions.
+        // Each chapter asks for the script's own birds, in their rows, and for each of its other moves' actions;
+        // then for the picks the script makes: the planned roll of the birdfeeder, each food from its die, and
+        // the tray cards, each refused pick with words of its own.
         var script = LessonScript.Of(expansion);
         foreach (var part in driver.TutorialParts)
         {
             var chapter = run.Where(t => t.Node.Parent?.Name == part.Name.ToString()).ToList();
-            var moves = script.MovesOf(part.Name);
+            var moves = script.TurnsOf(part.Name);
             Assert.Equal(
-                moves.Where(m => m.Kind == ScriptedTurnKind.PlayBird).Select(m => (m.Bird, m.Habitat)),
-                chapter.OfType<ChooseBirdCardTask>().Select(t => (t.Bird, t.Habitat)));
-            Assert.Equal(moves.Count(m => m.Kind != ScriptedTurnKind.PlayBird), chapter.OfType<ChooseActionTask>().Count(t => t.Node.Name != "PlayFreely"));
+                moves.Select(m => m.Move).Where(m => m.Kind == ScriptedTurnKind.PlayBird).Select(m => (m.Bird, m.Habitat)),
+                chapter.OfType<ChooseBirdCardTask>().Where(t => t.Habitat != ActionType.Any).Select(t => (t.Bird, t.Habitat)));
+            Assert.Equal(moves.Count(m => m.Move.Kind != ScriptedTurnKind.PlayBird), chapter.OfType<ChooseActionTask>().Count(t => t.Node.Name != "PlayFreely"));
+            Assert.Equal(moves.Count(m => m.Move.PlannedFeeder is not null), chapter.OfType<RerollBirdfeederTask>().Count());
+            Assert.Equal(moves.SelectMany(m => script.FoodsOf(m.Turn, m.Move)).Select(f => f.Face), chapter.OfType<ChooseFoodTask>().Select(t => t.Food));
+            Assert.Equal(
+                moves.SelectMany(m => script.FoodsOf(m.Turn, m.Move)).Where(f => f.Face != f.Food).Select(f => f.Food),
+                chapter.OfType<ChooseSpecificFoodOnFoodDiceTask>().Select(t => t.Food));
+            Assert.Equal(moves.SelectMany(m => script.TrayCardsOf(m.Turn, m.Move)), chapter.OfType<ChooseBirdCardTask>().Where(t => t.Habitat == ActionType.Any).Select(t => t.Bird));
             Assert.All(chapter.OfType<ChooseBirdCardTask>(), t => Assert.NotNull(t.WarningPopup));
+            var terms = moves.SelectMany(m => script.FoodsOf(m.Turn, m.Move)).Select(f => "Tutorial/Warning/Food/" + f.Food)
+                .Concat(moves.SelectMany(m => script.TrayCardsOf(m.Turn, m.Move)).Select(c => "Tutorial/Warning/Tray/" + c));
+            Assert.All(terms, term => Assert.True(texts.Contains(term), term + " is missing"));
+        }
+
+        // The scripts' gains and draws are steered wherever the canned table fixes the pick.
+        Assert.All(
+            script.Moves.Where(m => m.Value.Kind == ScriptedTurnKind.DrawFromTray && script.TrayCards?.ContainsKey(m.Key) == true),
+            m => Assert.Equal(m.Value.TrayPositions!.Count, script.TrayCardsOf(m.Key, m.Value).Count));
+
+        // A learner's turn starts with every pick closed, as a chapter begun from its own start does: a card
+        // clicked before the guide has asked is refused, not played.
+        for (var k = 0; k < run.Count; k++)
+        {
+            if (run[k] is WaitForPlayerTurnTask)
+            {
+                Assert.True(Assert.IsType<ResetFiltersTask>(run[k + 1], exactMatch: true).LockFilters, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + " leaves the turn open");
+            }
+        }
+
+        // Picks the lessons steer are confirmed with Accept, which Back cannot undo, and the table is open again after.
+        for (var k = 0; k < run.Count; k++)
+        {
+            if (run[k] is ChooseFoodTask or ChooseSpecificFoodOnFoodDiceTask or RerollBirdfeederTask || run[k] is ChooseBirdCardTask { Habitat: ActionType.Any })
+            {
+                var accept = run.Skip(k).First(t => t is not (ChooseFoodTask or ChooseSpecificFoodOnFoodDiceTask or RerollBirdfeederTask or ChooseBirdCardTask));
+                Assert.IsType<ClickDecisionAcceptButtonTask>(accept);
+                Assert.False(Assert.IsType<ResetFiltersTask>(run[run.IndexOf(accept) + 1], exactMatch: true).LockFilters);
+            }
         }
 
         // Once a scripted move is taken, what it then asks for is open, even in a chapter begun from its own start
         // with every pick closed: else the learner could not take the food, eggs or cards of the action.
         for (var k = 0; k < run.Count; k++)
         {
-            if (run[k] is ChooseBirdCardTask or ChooseActionTask { Node.Name: not "PlayFreely" })
+            if (run[k] is ChooseBirdCardTask { Habitat: not ActionType.Any } or ChooseActionTask { Node.Name: not "PlayFreely" })
             {
+                // Where the lesson goes on to steer the food or cards, the rest stays closed, the second food too,
+                // so that a wrong die is refused rather than taken with a warning.
                 var after = Assert.IsType<ResetFiltersTask>(k + 1 < run.Count ? run[k + 1] : null, exactMatch: true);
-                Assert.False(after.LockFilters, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + " leaves its picks closed");
+                var steers = run[k + 2] is ChooseFoodTask or RerollBirdfeederTask or ChooseBirdCardTask { Habitat: ActionType.Any };
+                Assert.True(after.LockFilters == steers, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + (steers ? " leaves other picks open" : " leaves its picks closed"));
             }
         }
+    }
+
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame)]
+    [InlineData(TutorialExpansion.Westmarch)]
+    public void The_guides_last_words_lead_to_the_question_whether_to_fly_on_and_yes_starts_the_flight(TutorialExpansion expansion)
+    {
+        var scene = TutorialScene.Build(expansion, EmbeddedTexts.Load(), new TutorialLessons());
+        host.Tree.Root.AddChild(scene);
+        host.Step();
+        var driver = scene.Children[0].GetComponent<TutorialDriver>()!;
+        var question = (expansion == TutorialExpansion.BaseGame ? driver.PlayWestmarchTutorialPopup : driver.PlaySouthreefTutorialPopup)!;
+        var flights = 0;
+        (expansion == TutorialExpansion.BaseGame ? driver.OnTutorialBaseToTutorialWM : driver.OnTutorialWMToTutorialSR).Add(() => flights++);
+
+        var last = new TaskList(driver.Tasks).Last();
+        Assert.IsType<ReadTask>(last);
+        Assert.False(question.IsVisible);
+        last.OnSuccess.Invoke();
+        host.Step();
+        Assert.True(question.IsVisible);
+        question.Next();
+        Assert.Equal(1, flights);
     }
 }

@@ -78,13 +78,17 @@ public partial class ChooseAction_Decision : Decision
         ActiveDuringChoosingAction.Add(strip);
     }
 
-    /// <summary>The hint gives way to the habitats overview, which has its own action places.</summary>
+    /// <summary>
+    /// The hint gives way to the habitats overview, which has its own action places, and stays away while no action
+    /// may be chosen yet, as while the tutorial's guide is still speaking.
+    /// </summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (hint?.Node.Parent is { } strip && IsVisible && !finished)
         {
-            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true };
+            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true }
+                && gameStateDriver?.GameStateView?.ActionFilter.Value is not ActionType.None;
         }
     }
 

@@ -48,8 +48,11 @@ public sealed partial class GameLoader
 
     public List<GameStateProvider> TutorialPartGameStateProvidersSR { get; } = [];
 
-    /// <summary>Seconds of real time between the tutorial's scene being ready and its first task.</summary>
-    public float StartTutorialDelay { get; set; }
+    /// <summary>
+    /// Seconds of real time between the tutorial's scene being ready and its first task: the table has come in and
+    /// settled before the guide begins to speak.
+    /// </summary>
+    public float StartTutorialDelay { get; set; } = 0.8f;
 
     /// <summary>Raised as the cover goes up while one tutorial gives way to the next, and as the next begins.</summary>
     public SceneEvent OnStartLoadingTutorialIngame { get; } = new();

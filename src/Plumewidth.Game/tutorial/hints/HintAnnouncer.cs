@@ -23,6 +23,10 @@ public sealed class HintAnnouncer : HintAnnouncerBase
     private SpriteImage? _hintImage;
 #pragma warning restore IDE1006, SA1300
 
+    // Each hide is numbered; a hint announced while one is under way cuts it short, and its late end does nothing.
+    private int hideRun;
+    private bool hiding;
+
     /// <summary>Played to show the bubble; <see cref="ShowBubble"/> follows its end. None shows at once.</summary>
     public StagedTransition? ShowTransitions { get; set; }
 
@@ -57,6 +61,8 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         {
             Node.Active = true;
         }
+
+        CutHide();
 
         // During the show and the reveal a tap anywhere is caught.
         SetClickaway(true);
@@ -297,6 +303,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
 
     private void BeginHide(Action end)
     {
+        var run = ++hideRun;
         if (HideTransitions is null)
         {
             end();
@@ -305,7 +312,35 @@ public sealed class HintAnnouncer : HintAnnouncerBase
 
         // The bubble stays up until its hide has ended, so the end waits on the bubble itself, which leaving a
         // match does not stop.
-        this.StartRoutine(AfterTransition(HideTransitions.Begin(), end));
+        hiding = true;
+        this.StartRoutine(AfterTransition(HideTransitions.Begin(), () =>
+        {
+            if (run == hideRun)
+            {
+                hiding = false;
+                end();
+            }
+        }));
+    }
+
+    /// <summary>
+    /// Ends a hide still under way as if it had run out: whoever waited on it is told, and the bubble, about to
+    /// show again, is not switched off by the late end.
+    /// </summary>
+    private void CutHide()
+    {
+        if (!hiding)
+        {
+            return;
+        }
+
+        hiding = false;
+        hideRun++;
+        HideTransitions?.CancelAll();
+        var callback = _hideCallback;
+        _hideCallback = null;
+        WaitUntillHidden = false;
+        callback?.Invoke();
     }
 
     private static IEnumerator AfterTransition(TransitionRun run, Action end)

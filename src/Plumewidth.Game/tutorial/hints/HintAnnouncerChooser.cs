@@ -9,6 +9,9 @@ public sealed class HintAnnouncerChooser : HintAnnouncerBase
     private readonly Action<bool> decisionShowing = static showing => DecisionIsShowing = showing;
     private UIGod? subscribedTo;
 
+    // Each announcement is numbered: one that waits for the last bubble to go is dropped if another came meanwhile.
+    private int announcement;
+
 #pragma warning disable IDE1006, SA1300 // the name the tutorial knows it by
     private HintAnnouncer? _lastUsed;
 #pragma warning restore IDE1006, SA1300
@@ -49,9 +52,18 @@ public sealed class HintAnnouncerChooser : HintAnnouncerBase
 
         var last = _lastUsed;
         _lastUsed = target;
+        var serial = ++announcement;
         if (last is not null && !ReferenceEquals(last, target))
         {
-            last.Hide(() => target.Announce(hint, clickaway), true);
+            last.Hide(
+                () =>
+                {
+                    if (serial == announcement)
+                    {
+                        target.Announce(hint, clickaway);
+                    }
+                },
+                true);
             return;
         }
 

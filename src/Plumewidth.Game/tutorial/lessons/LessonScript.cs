@@ -10,10 +10,17 @@ namespace Plumewidth.Tutorial;
 /// <param name="Expansion">The tutorial.</param>
 /// <param name="Moves">The learner's move on each of its turns, by turn number.</param>
 /// <param name="Chapters">Each chapter with the learner's turn at whose start it begins, in chapter order.</param>
+/// <param name="TrayCards">For a draw from the tray, by turn: the cards its positions name, in order, as the
+/// canned states have them when the learner comes to it. A draw not listed leaves the card to the learner.</param>
+/// <param name="Dice">For a gain whose food lies on a two-food die, by turn: the face each of its foods is taken
+/// from, <see cref="FoodType.None"/> for a food left to the learner. A gain not listed takes each food from its own
+/// die.</param>
 public sealed record LessonScript(
     TutorialExpansion Expansion,
     IReadOnlyDictionary<int, ScriptedTurn> Moves,
-    IReadOnlyList<(TutorialPartName Part, int Turn)> Chapters)
+    IReadOnlyList<(TutorialPartName Part, int Turn)> Chapters,
+    IReadOnlyDictionary<int, BirdName[]>? TrayCards = null,
+    IReadOnlyDictionary<int, FoodType[]>? Dice = null)
 {
     private const ActionType Forest = ActionType.GainFood;
     private const ActionType Grassland = ActionType.LayEggs;
@@ -54,7 +61,12 @@ public sealed record LessonScript(
                 (TutorialPartName.BonusCards, 21),
                 (TutorialPartName.OnceBetweenTurnsPower, 23),
                 (TutorialPartName.FoodForEggExchangeScoreSummary, 30),
-        ]);
+        ],
+        new Dictionary<int, BirdName[]>
+        {
+            [12] = [BirdName.Black_necked_Stilt_137],
+            [17] = [BirdName.American_White_Pelican_115],
+        });
 
     /// <summary>The Westmarch tutorial's script.</summary>
     public static LessonScript Westmarch { get; } = new(
@@ -78,7 +90,12 @@ public sealed record LessonScript(
                 (TutorialPartName.ExpansionCards_WM, 19),
                 (TutorialPartName.RoundEndPowers_WM, 21),
                 (TutorialPartName.NewPredators_WM, 25),
-        ]);
+        ],
+        new Dictionary<int, BirdName[]>
+        {
+            [10] = [BirdName.Common_Blackbird_224],
+            [19] = [BirdName.Scissor_Tailed_Flycatcher_37],
+        });
 
     /// <summary>The Southreef tutorial's script.</summary>
     public static LessonScript Southreef { get; } = new(
@@ -97,7 +114,14 @@ public sealed record LessonScript(
                 (TutorialPartName.NewDicesNextPreviousPlayerFlightlessBirds_SR, 9),
                 (TutorialPartName.TrayResetBeakDirectionAdjacentBirds_SR, 12),
                 (TutorialPartName.GameEndPowersCalculatingSpentNectar_SR, 15),
-        ]);
+        ],
+        Dice: new Dictionary<int, FoodType[]>
+        {
+            [3] = [FoodType.NectarFruit, FoodType.Fruit],
+
+            // The birdfeeder of this turn follows the opponent's own search, so its foods are the learner's to pick.
+            [9] = [FoodType.None, FoodType.None],
+        });
 
     /// <summary>The script of a tutorial.</summary>
     public static LessonScript Of(TutorialExpansion expansion) => expansion switch
@@ -111,7 +135,10 @@ public sealed record LessonScript(
     /// The moves a chapter asks for, in turn order: those from its turn up to the next chapter's. Chapters that begin
     /// on the same turn read only; the last of them asks for that turn's move.
     /// </summary>
-    public IReadOnlyList<ScriptedTurn> MovesOf(TutorialPartName part)
+    public IReadOnlyList<ScriptedTurn> MovesOf(TutorialPartName part) => [.. TurnsOf(part).Select(m => m.Move)];
+
+    /// <summary>The moves of <see cref="MovesOf"/> with their turn numbers.</summary>
+    public IReadOnlyList<(int Turn, ScriptedTurn Move)> TurnsOf(TutorialPartName part)
     {
         var at = Chapters.ToList().FindIndex(c => c.Part == part);
         if (at < 0)
@@ -121,6 +148,35 @@ public sealed record LessonScript(
 
         var from = Chapters[at].Turn;
         var until = at + 1 < Chapters.Count ? Chapters[at + 1].Turn : int.MaxValue;
-        return [.. Moves.Where(m => m.Key >= from && m.Key < until).OrderBy(m => m.Key).Select(m => m.Value)];
+        return [.. Moves.Where(m => m.Key >= from && m.Key < until).OrderBy(m => m.Key).Select(m => (m.Key, m.Value))];
+    }
+
+    /// <summary>The tray cards the learner takes on <paramref name="turn"/>, in order; empty when the choice is left open.</summary>
+    public IReadOnlyList<BirdName> TrayCardsOf(int turn, ScriptedTurn move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        return move.Kind == ScriptedTurnKind.DrawFromTray && TrayCards?.GetValueOrDefault(turn) is { } cards ? cards : [];
+    }
+
+    /// <summary>
+    /// The foods the learner is asked for on a gain, each with the die face it comes from; none when the gain names
+    /// no food.
+    /// </summary>
+    public IReadOnlyList<(FoodType Food, FoodType Face)> FoodsOf(int turn, ScriptedTurn move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        var foods = new List<FoodType>(2);
+        if (move.FirstFood is > FoodType.Any and <= FoodType.NectarSeed)
+        {
+            foods.Add(move.FirstFood);
+        }
+
+        if (move.SecondFood is > FoodType.Any and <= FoodType.NectarSeed)
+        {
+            foods.Add(move.SecondFood);
+        }
+
+        var faces = Dice?.GetValueOrDefault(turn);
+        return [.. foods.Select((food, i) => (food, faces is not null && i < faces.Length ? faces[i] : food)).Where(f => f.Item2 != FoodType.None)];
     }
 }

@@ -74,16 +74,24 @@ public sealed class TutorialLessons : ITutorialLessons
             var chapter = chapters[index];
             var node = lessons.AddChild(chapter.Part.ToString());
             var provider = node.AddComponent<TaskProvider>();
-            var moves = LessonScript.Of(expansion).MovesOf(chapter.Part);
-            var first = Compose(chapter, moves, index == 0, index == chapters.Count - 1, node, provider, texts);
+            var script = LessonScript.Of(expansion);
+            var first = Compose(chapter, script, index == 0, index == chapters.Count - 1, node, provider, texts);
             driver.Tasks.Add(provider);
             driver.TutorialParts.Add(new TutorialPart(chapter.Part, first) { Habitat = chapter.Habitat, ShowAnnouncePopup = chapter.ShowAnnouncePopup });
+            if (index == chapters.Count - 1 && expansion != TutorialExpansion.Southreef)
+            {
+                // The guide's last words lead to the question whether to fly on to the next tutorial.
+                var farewell = Add<ReadTask>(node, provider, "Farewell");
+                AddHint(farewell, "Tutorial/Lessons/" + expansion + "/Farewell", HintMode.Large, texts);
+                farewell.OnSuccess.Add(expansion == TutorialExpansion.BaseGame ? driver.TutorialFinishedAskIfPlayWestmarch : driver.WestmarchTutorialFinishedAskIfPlaySouthreef);
+            }
         }
     }
 
     /// <summary>Builds one chapter's tasks and gives the first.</summary>
-    private static Task Compose(LessonChapter chapter, IReadOnlyList<ScriptedTurn> moves, bool opening, bool closing, Node node, TaskProvider provider, TextLibrary texts)
+    private static Task Compose(LessonChapter chapter, LessonScript script, bool opening, bool closing, Node node, TaskProvider provider, TextLibrary texts)
     {
+        var moves = script.TurnsOf(chapter.Part);
         var asks = chapter.Action != ActionType.None;
 
         // A chapter that begins with a turn lets its announcement go first, so that the guide never covers it.
@@ -93,6 +101,12 @@ public sealed class TutorialLessons : ITutorialLessons
         for (var k = 1; k <= (asks ? chapter.Hints - 1 : chapter.Hints); k++)
         {
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
+        }
+
+        // The words about the opponent point at the seats at the top.
+        if (chapter.Part == TutorialPartName.Opponent && read.Hints.Count > 0)
+        {
+            read.Hints[0].ArrowName = TableScene.PlayersArrow;
         }
 
         if (!asks)
@@ -106,8 +120,9 @@ public sealed class TutorialLessons : ITutorialLessons
             go.Habitat = chapter.Action;
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
-            // The row buttons stay hidden on a first start until this hint brings them in.
+            // The row buttons stay hidden on a first start until this hint brings them in, the arrow on the one asked for.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
+            go.Hints[^1].ArrowName = TableScene.GrasslandButtonArrow;
             return first;
         }
 
@@ -122,7 +137,7 @@ public sealed class TutorialLessons : ITutorialLessons
 
         if (moves.Count == 0)
         {
-            moves = [new ScriptedTurn(KindOf(chapter.Action))];
+            moves = [(-1, new ScriptedTurn(KindOf(chapter.Action)))];
         }
 
         for (var k = 0; k < moves.Count; k++)
@@ -130,10 +145,14 @@ public sealed class TutorialLessons : ITutorialLessons
             // Only the chapter's first move is spoken of; a later one in the same chapter is asked for by the same
             // steps, with the same warnings.
             var hint = k == 0 ? chapter.HintTerm(chapter.Hints) : null;
-            Steer(chapter, moves[k], k, hint, node, provider, texts);
+            Steer(script, moves[k].Turn, moves[k].Move, k, hint, node, provider, texts);
             if (k < moves.Count - 1 || !closing)
             {
                 Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+
+                // The learner's turn starts closed, as a chapter begun from its own start does, until the next step
+                // opens what it asks for; an early click on a card is refused rather than played unsteered.
+                Add<ResetFiltersTask>(node, provider, "Close" + (k + 2)).LockFilters = true;
             }
         }
 
@@ -144,7 +163,7 @@ public sealed class TutorialLessons : ITutorialLessons
     /// The steps of one scripted move: the action, and for a play the bird and its row the script names. Every other
     /// pick is refused with the move's warning; what the move leaves open is the learner's own choice.
     /// </summary>
-    private static void Steer(LessonChapter chapter, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
+    private static void Steer(LessonScript script, int turn, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
     {
         var action = ActionOf(move.Kind);
         var warning = Warning(node, action, index);
@@ -171,9 +190,67 @@ public sealed class TutorialLessons : ITutorialLessons
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
 
-        // What the action then asks for (which food, which eggs, which cards) is the learner's own choice, even in
-        // a chapter begun from its own start, where every pick is still closed.
-        Add<ResetFiltersTask>(node, provider, "Open" + suffix);
+        // What the action then asks for is open, even in a chapter begun from its own start, where every pick is
+        // still closed; the picks the script makes are then asked for one by one, with everything else closed,
+        // the second food and bird among them.
+        var open = Add<ResetFiltersTask>(node, provider, "Open" + suffix);
+        open.LockFilters = move.Kind is ScriptedTurnKind.GainFood or ScriptedTurnKind.DrawFromTray && Steers(script, turn, move);
+        if (SteerPicks(script, turn, move, suffix, node, provider))
+        {
+            // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
+            // whatever the match asks next, a power's choice between turns say.
+            Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
+        }
+    }
+
+    /// <summary>Whether the script fixes a pick of the move's food or cards.</summary>
+    private static bool Steers(LessonScript script, int turn, ScriptedTurn move) =>
+        move.PlannedFeeder is not null || script.FoodsOf(turn, move).Count > 0 || script.TrayCardsOf(turn, move).Count > 0;
+
+    /// <summary>The steps of the script's own picks in a move: the birdfeeder's planned roll, the foods, the tray cards.</summary>
+    private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider)
+    {
+        var steered = false;
+        if (move.Kind == ScriptedTurnKind.GainFood && move.PlannedFeeder is { } planned)
+        {
+            var roll = Add<RerollBirdfeederTask>(node, provider, "Reroll" + suffix);
+            (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
+            roll.WarningPopup = Warning(node, "Reroll", 0);
+            steered = true;
+        }
+
+        var foods = move.Kind == ScriptedTurnKind.GainFood ? script.FoodsOf(turn, move) : [];
+        for (var k = 0; k < foods.Count; k++)
+        {
+            var (food, face) = foods[k];
+            var take = Add<ChooseFoodTask>(node, provider, "Take" + food + suffix + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            take.Food = face;
+            take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
+            if (face != food)
+            {
+                // A two-food die: the food is then named on its panel.
+                var pick = Add<ChooseSpecificFoodOnFoodDiceTask>(node, provider, "Name" + food + suffix);
+                pick.Food = food;
+                pick.WarningPopup = take.WarningPopup;
+            }
+
+            steered = true;
+        }
+
+        // Eggs go where the learner likes, but all of them: the step waits for Accept, and Back is held.
+        steered |= move.Kind == ScriptedTurnKind.LayEggs;
+
+        var cards = move.Kind == ScriptedTurnKind.DrawFromTray ? script.TrayCardsOf(turn, move) : [];
+        foreach (var card in cards)
+        {
+            var draw = Add<ChooseBirdCardTask>(node, provider, "Draw" + card + suffix);
+            draw.Bird = card;
+            draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
+            steered = true;
+        }
+
+        return steered;
     }
 
     private static ActionType ActionOf(ScriptedTurnKind kind) => kind switch
@@ -193,9 +270,12 @@ public sealed class TutorialLessons : ITutorialLessons
     };
 
     /// <summary>The notice a refused pick raises; hidden until then, also once the scene comes into the tree.</summary>
-    private static AwaitablePopup Warning(Node chapter, object asked, int index)
+    private static AwaitablePopup Warning(Node chapter, object asked, int index) => Warning(chapter, asked.ToString()!, index, asked.ToString()!);
+
+    /// <summary>The notice of a refused pick, under its own name, with the words of <paramref name="term"/>.</summary>
+    private static AwaitablePopup Warning(Node chapter, string asked, int index, string term)
     {
-        var popup = InGamePopupsLayout.BuildNotice(chapter, "Warning" + asked + index.ToString(System.Globalization.CultureInfo.InvariantCulture), "Tutorial/Warning/Title", "Tutorial/Warning/" + asked);
+        var popup = InGamePopupsLayout.BuildNotice(chapter, "Warning" + asked + index.ToString(System.Globalization.CultureInfo.InvariantCulture), "Tutorial/Warning/Title", "Tutorial/Warning/" + term);
         popup.CanvasGroup!.Interactable = false;
         return popup;
     }

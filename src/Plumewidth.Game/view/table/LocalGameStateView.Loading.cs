@@ -153,6 +153,12 @@ public sealed partial class LocalGameStateView
             yield break;
         }
 
+        // A match under way shows the parts the end of the last one hid: the seats and the pause button.
+        foreach (var key in TableScene.StandingTags)
+        {
+            God?.HudHandler?.ShowImmediate(key);
+        }
+
         SetOnlineHud(gs);
     }
 

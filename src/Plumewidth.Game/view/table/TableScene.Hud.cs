@@ -2,6 +2,7 @@ using Plumewidth.Game;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
@@ -20,6 +21,19 @@ public sealed partial class TableScene
     public const string OverviewButtonTag = "overviewbuton";
     public const string HideInterfaceTag = "hideinterface";
     public const string ActionsPanelTag = "actionspanel";
+    public const string PlayersTag = "players";
+    public const string StartMenuTag = "startmenu";
+    public const string HabitatsTag = "habitats";
+    public const string HabitatsForestTag = "habitatsforest";
+
+    /// <summary>The parts every match starts with in view, whatever the last match hid of them at its end.</summary>
+    public static readonly string[] StandingTags = [PlayersTag, StartMenuTag];
+
+    // The places the guide's arrow can point at, by name.
+    public const string GrasslandButtonArrow = "grasslandbutton";
+    public const string PlayersArrow = "players";
+
+    private readonly List<Node> rowStrips = [];
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
@@ -72,6 +86,18 @@ public sealed partial class TableScene
         TagForHud(GoalsLayer.Parent!, RoundsTag);
         TagForHud(OverviewButton.Node, OverviewButtonTag);
         TagForHud(Hud.Find("RowButtons")!, ActionsPanelTag);
+        TagForHud(Hud.Find("Headers")!, PlayersTag);
+        TagForHud(UIGod.PauseButton.Node, StartMenuTag);
+
+        // The rows' name strips go while the whole mat is looked at; the forest's strip carries a frame that the
+        // first lessons light up and that goes with the tutorial.
+        TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
+        var forestMark = rowStrips[0].AddChild("Highlight");
+        forestMark.Size = new SKSize(rowStrips[0].Size.Width + 16f, rowStrips[0].Size.Height + 16f);
+        forestMark.Position = new SKPoint(-8f, -8f);
+        forestMark.AddComponent(new Outline { Colour = SlotPlate.ColourOf(ActionType.GainFood), Width = 6f, CornerRadius = 26f });
+        forestMark.Active = false;
+        TagForHud(forestMark, HabitatsForestTag);
 
         // The hide-interface button stays whatever the questions ask: the user may clear the table to look at it
         // between questions too, and the button is the way back. Its tag only answers to its name.
@@ -89,6 +115,50 @@ public sealed partial class TableScene
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
         BuildAcceptBack();
+        BuildGuideArrow();
+    }
+
+    /// <summary>
+    /// The guide's arrow: one, pointing down at the middle of the place it is shown on, grown from nothing, and the
+    /// places of the table it can point at.
+    /// </summary>
+    private void BuildGuideArrow()
+    {
+        var node = Hud.AddChild("GuideArrow");
+        var glyph = node.AddChild("Glyph");
+        glyph.Size = new SKSize(64f, 64f);
+        glyph.AddComponent(new Panel { Fill = SKColor.Parse("#C2542D"), CornerRadius = 32f });
+        var point = glyph.AddChild("Point");
+        point.Size = new SKSize(40f, 40f);
+        point.Pivot = new SKPoint(0.5f, 0.5f);
+        point.Position = new SKPoint(32f, 32f);
+        point.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Next });
+        var arrow = node.AddComponent<Tutorial.Arrow>();
+        var grow = new StagedTransition();
+        grow.Bind("arrow", node);
+        grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
+        arrow.OnShow.Add(() =>
+        {
+            // The opponent's seat at the top is pointed at from below; a row button from its left.
+            var target = node.Parent?.Size ?? SKSize.Empty;
+            var fromBelow = node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name == PlayersArrow;
+            glyph.Position = fromBelow ? new SKPoint((target.Width / 2f) - 32f, target.Height + 12f) : new SKPoint(-76f, (target.Height / 2f) - 32f);
+            point.Rotation = fromBelow ? -90f : 0f;
+            node.Active = true;
+            grow.Begin();
+        });
+        arrow.OnHide.Add(() => node.Active = false);
+        node.Active = false;
+        UIGod.ArrowHandler.CenterArrowCanvas = arrow;
+        UIGod.ArrowHandler.Home = Hud;
+
+        foreach (var (target, key) in (ReadOnlySpan<(Node, string)>)[
+            (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow),
+            (PlayersUI.Players[1].Node, PlayersArrow)])
+        {
+            var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = Tutorial.ArrowType.CenterCanvas });
+            tag.RegisterWith(UIGod.ArrowHandler);
+        }
     }
 
     /// <summary>
@@ -97,14 +167,20 @@ public sealed partial class TableScene
     /// overview button goes while the Rivalbot's board or the starting choice is on screen; the row buttons are the
     /// actions panel that the first turn's notice shows.
     /// </summary>
-    private void TagForHud(Node node, string key)
+    private void TagForHud(Node node, string key, Node[]? shown = null)
     {
         var tag = node.AddComponent<Tutorial.HudTag>();
         tag.Name = key;
-        tag.OnShow.Add(() => node.Active = true);
-        tag.OnHide.Add(() => node.Active = false);
+        foreach (var each in shown ?? [node])
+        {
+            tag.OnShow.Add(() => each.Active = true);
+            tag.OnHide.Add(() => each.Active = false);
+        }
+
         UIGod.HudHandler.Register(tag);
     }
+
+
 
     private void BuildHeaders()
     {

@@ -70,8 +70,17 @@ public sealed class TurnScreensTests : IDisposable
         Assert.True(screen.IsVisible);
         Assert.Empty(chosen);
 
+        // The turn's hint asks for an action only while one may be chosen.
+        var prompt = screen.Node.Find("Hint")!;
+        Assert.True(prompt.Active);
+        table.View.ActionFilter.Value = ActionType.None;
+        table.Host.Run(0.1);
+        Assert.False(prompt.Active);
+
         table.View.ActionFilter.Value = ActionType.Any;
         table.View.HabitatFilter.Value = ActionType.Any;
+        table.Host.Run(0.1);
+        Assert.True(prompt.Active);
         screen.LayEggs();
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(ActionType.LayEggs, chosen.Single().Action);

@@ -160,11 +160,23 @@ public sealed class MenuAnnouncementsTests : IDisposable
     [Fact]
     public void This_versions_series_shows_once_and_not_again_after_a_restart()
     {
+        // The player turns the guided match down; the expansions' tutorials wait for a start of their own.
         var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
         var popups = controller.PopupsOrderedList.ToList();
         controller.Node.Destroy();
-        Assert.Equal(["Welcome", "NewVersion1"], Series(popups));
+        Assert.Equal(["Welcome", "LearnToPlay", "NewVersion1"], Series(popups, open => open.Id == "LearnToPlay" ? 1 : 0));
         Assert.True(File.Exists(rig.SettingsPath));
+
+        // Each later start offers one expansion's tutorial; "Later" puts it off for good.
+        foreach (var offer in (string[])["TutorialWestmarch", "TutorialSouthreef"])
+        {
+            Stop();
+            Start();
+            controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
+            popups = controller.PopupsOrderedList.ToList();
+            controller.Node.Destroy();
+            Assert.Equal([offer], Series(popups, _ => 1));
+        }
 
         Stop();
         Start();

@@ -9,7 +9,8 @@ namespace Plumewidth;
 /// <summary>
 /// The main menu's announcements as they are drawn: a sheet of paper over the dimmed menu with a title, the text
 /// and one or two buttons, Back pressing the last. <see cref="Install"/> builds this version's series: a welcome
-/// for a new player and the notice of what this version brings.
+/// for a new player, the offer of the guided match, the notice of what this version brings, and the offers of the
+/// two expansions' tutorials.
 /// </summary>
 public static class MenuAnnouncementsLayout
 {
@@ -30,9 +31,24 @@ public static class MenuAnnouncementsLayout
             texts.Translate("Menus/Announcements/Welcome/Title"), texts.Translate("Menus/Announcements/Welcome/Text"), texts.Translate("UI/Popups/Continue"));
         var notice = Build(layer, "NewVersion", new NewVersionMenuAnnouncementPopup { Id = "NewVersion1", NewVersionAnnouncementIndex = CurrentVersionNotice },
             texts.Translate("Menus/Announcements/Version1/Title", version), texts.Translate("Menus/Announcements/Version1/Text"), texts.Translate("UI/Popups/Continue"));
+        // A new player is offered the guided match; yes starts it and ends the series for this time.
+        var learn = BuildYesNo(layer, "LearnToPlay", new YesNoMenuAnnouncementPopup { Id = "LearnToPlay" },
+            texts.Translate("Menus/Announcements/LearnToPlay/Title"), texts.Translate("Menus/Announcements/LearnToPlay/Text"),
+            texts.Translate("Menus/Announcements/LearnToPlay/Yes"), texts.Translate("Menus/Announcements/Later"));
+        learn.OnYesChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorial());
+
+        // The two expansions' tutorials are offered one a time, each only when nothing else came first.
+        var westmarch = BuildNewDlc(layer, "Westmarch", new NewDlcMenuAnnouncementPopup { Id = "TutorialWestmarch", ShowSettings = { ShowOnlyAsFirst = true } },
+            texts.Translate("Menus/Announcements/Westmarch/Title"), texts.Translate("Menus/Announcements/Westmarch/Text"),
+            texts.Translate("Menus/Announcements/PlayTutorial"), texts.Translate("Menus/Announcements/Later"));
+        westmarch.OnPlayTutorialChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorialWM());
+        var southreef = BuildNewDlc(layer, "Southreef", new NewDlcMenuAnnouncementPopup { Id = "TutorialSouthreef", ShowSettings = { ShowOnlyAsFirst = true } },
+            texts.Translate("Menus/Announcements/Southreef/Title"), texts.Translate("Menus/Announcements/Southreef/Text"),
+            texts.Translate("Menus/Announcements/PlayTutorial"), texts.Translate("Menus/Announcements/Later"));
+        southreef.OnPlayTutorialChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorialFromPart((int)Tutorial.TutorialPartName.Introduction_SR));
+
         var controller = parent.AddChild("MenuAnnouncementsController").AddComponent<MenuAnnouncementPopupsController>();
-        controller.PopupsOrderedList.Add(welcome);
-        controller.PopupsOrderedList.Add(notice);
+        controller.PopupsOrderedList.AddRange([welcome, learn, notice, westmarch, southreef]);
         return controller;
     }
 

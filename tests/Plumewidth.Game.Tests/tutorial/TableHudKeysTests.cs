@@ -1,0 +1,72 @@
+using Plumewidth.Game.Tests.Platform;
+using Plumewidth.Tutorial;
+
+namespace Plumewidth.Game.Tests.Tutorial;
+
+/// <summary>The parts of the table that screens and lessons show and hide by name, on the real table.</summary>
+[Collection("Global state")]
+public sealed class TableHudKeysTests : IDisposable
+{
+    private readonly WatchedTable table = new();
+
+    public void Dispose() => table.Dispose();
+
+    [Fact]
+    public void Every_key_a_match_needs_has_its_part_of_the_table_and_a_new_match_brings_back_what_the_last_one_hid()
+    {
+        var hud = table.Match.Table.UIGod.HudHandler;
+        foreach (var key in (string[])["players", "hideinterface", "overviewbuton", "startmenu", "habitats", "rounds", "foodpanel", "actionspanel", "habitatsforest"])
+        {
+            Assert.True(hud.Find(key) is not null, key + " has no part of the table");
+        }
+
+        // Hiding a key takes its part away and showing it brings it back; the rows' names go all three together.
+        var strips = new[] { table.Match.Table.UIGod.Forest!, table.Match.Table.UIGod.Grassland!, table.Match.Table.UIGod.Wetland! }.Select(r => r.Node.Find("Strip")!).ToList();
+        hud.Hide("habitats");
+        Assert.All(strips, s => Assert.False(s.Active));
+        hud.ShowImmediate("habitats");
+        Assert.All(strips, s => Assert.True(s.Active));
+
+        // The forest's frame is the lessons' alone: it starts hidden.
+        Assert.False(hud.Find("habitatsforest")!.Node.Active);
+
+        // A finished match hides the seats and the pause button; the next one shows them again.
+        hud.Hide("startmenu");
+        hud.Hide("players");
+        Assert.False(hud.Find("startmenu")!.Node.Active);
+        table.Load();
+        Assert.True(hud.Find("startmenu")!.Node.Active);
+        Assert.True(hud.Find("players")!.Node.Active);
+    }
+
+    [Fact]
+    public void Every_arrow_and_part_the_lessons_name_is_on_the_table_and_the_arrow_grows_over_its_place_and_goes_home()
+    {
+        var god = table.Match.Table.UIGod;
+        var texts = EmbeddedTexts.Load();
+        var hints = new[] { TutorialExpansion.BaseGame, TutorialExpansion.Westmarch, TutorialExpansion.Southreef }
+            .SelectMany(e => new TaskList(TutorialScene.Build(e, texts, new TutorialLessons()).Children[0].GetComponent<TutorialDriver>()!.Tasks))
+            .SelectMany(t => t.Hints).ToList();
+        var arrows = hints.SelectMany(h => (string[])[h.ArrowName, h.ArrowName2]).Where(k => k.Length > 0).Distinct().ToList();
+        Assert.NotEmpty(arrows);
+        Assert.All(hints.SelectMany(h => (string[])[h.HUDName, h.HUDName2, h.HUDNameHide]).Where(k => k.Length > 0), k => Assert.NotNull(god.HudHandler.Find(k)));
+
+        var arrow = god.ArrowHandler.CenterArrowCanvas!;
+        foreach (var key in arrows)
+        {
+            god.ArrowHandler.Show(key);
+            table.Host.Run(0.6);
+            Assert.True(arrow.Node.ActiveInHierarchy, key + " shows no arrow");
+            Assert.Equal(key, arrow.Node.Parent!.GetComponent<ArrowTag>()?.Name);
+            Assert.Equal(1f, arrow.Node.Scale.X, 2);
+            god.ArrowHandler.Hide(key);
+            Assert.False(arrow.Node.Active);
+        }
+
+        god.ArrowHandler.Show(arrows[0]);
+        table.Host.Run(0.6);
+        god.ArrowHandler.HideAll();
+        Assert.False(arrow.Node.Active);
+        Assert.Same(table.Match.Table.Hud, arrow.Node.Parent);
+    }
+}
