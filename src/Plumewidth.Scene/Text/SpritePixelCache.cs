@@ -8,7 +8,7 @@ namespace Plumewidth.Scene.Text;
 /// a canvas that merely moves and scales is kept; a place is taken to a sixty-fourth of a pixel and a scale
 /// to a thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs nothing extra.
 /// </summary>
-internal sealed class SpritePixelCache
+public sealed class SpritePixelCache
 {
     /// <summary>Larger sprites than this many device pixels a side are drawn straight: they are rare and dear to keep.</summary>
     public const int MaxSide = 1024;
@@ -77,6 +77,18 @@ internal sealed class SpritePixelCache
         canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
         return true;
+    }
+
+    /// <summary>Lets go of every kept picture, as when what is drawn changes.</summary>
+    public void Clear()
+    {
+        foreach (var (_, image) in kept)
+        {
+            image.Dispose();
+        }
+
+        kept.Clear();
+        seen.Clear();
     }
 
     private SKImage? Find(Key key)
