@@ -5,8 +5,9 @@ namespace Plumewidth.Scene.Text;
 /// <summary>
 /// A sprite's pixels as a frame shows them, kept for the places and sizes it was drawn at more than once: a still
 /// picture is then copied onto whole device pixels instead of being rasterised or resampled again. Only a sprite on
-/// a canvas that merely moves and scales is kept; a place is taken to a sixty-fourth of a pixel and a scale
-/// to a thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs nothing extra.
+/// a canvas that merely moves and scales is kept; a place is taken to a sixty-fourth of a pixel and a scale to a
+/// thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs
+/// nothing extra.
 /// </summary>
 public sealed class SpritePixelCache
 {
@@ -17,7 +18,7 @@ public sealed class SpritePixelCache
     private const float Steps = 64f;
     private const float Thousandth = 1000f;
 
-    private readonly List<(Key Key, SKImage Image)> kept = new(4);
+    private readonly List<(Key Key, SKImage Image)> kept = new(Places);
     private readonly List<Key> seen = new(Places);
 
     /// <summary>
