@@ -38,6 +38,7 @@ internal static class FramesBench
         var scene = new TableFrameScene();
         var rounds = new List<(Timing Bare, Timing Table)>();
         var rss = 0.0;
+        var kept = 0.0;
         for (var round = 0; round < repeats; round++)
         {
             var bareRound = Time(frames, warmup, root => BuildBare(root, texts));
@@ -52,6 +53,7 @@ internal static class FramesBench
                 using var self = Process.GetCurrentProcess();
                 self.Refresh();
                 rss = self.WorkingSet64 / (1024.0 * 1024.0);
+                kept = SpritePixelBudget.Shared.KeptBytes / (1024.0 * 1024.0);
             }
         }
 
@@ -73,7 +75,7 @@ internal static class FramesBench
         foreach (var failure in failures)
             Console.WriteLine("fault: " + failure);
 
-        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} processor_ratio={processorRatio:0.00} rounds={repeats} rss_mb={rss:0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
+        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} processor_ratio={processorRatio:0.00} rounds={repeats} rss_mb={rss:0} kept_pixels_mb={kept:0.0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
         return failures.Count == 0 ? 0 : 1;
     }
 

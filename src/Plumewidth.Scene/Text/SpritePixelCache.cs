@@ -7,9 +7,9 @@ namespace Plumewidth.Scene.Text;
 /// picture is then copied onto whole device pixels instead of being rasterised or resampled again. Only a sprite on
 /// a canvas that merely moves and scales is kept; a place is taken to a sixty-fourth of a pixel and a scale to a
 /// thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs
-/// nothing extra.
+/// nothing extra. What all caches keep together stays within their <see cref="SpritePixelBudget"/>.
 /// </summary>
-public sealed class SpritePixelCache
+public sealed class SpritePixelCache(SpritePixelBudget budget)
 {
     /// <summary>Larger sprites than this many device pixels a side are drawn straight: they are rare and dear to keep.</summary>
     public const int MaxSide = 1024;
@@ -18,8 +18,13 @@ public sealed class SpritePixelCache
     private const float Steps = 64f;
     private const float Thousandth = 1000f;
 
-    private readonly List<(Key Key, SKImage Image)> kept = new(Places);
+    private readonly List<Entry> kept = new(Places);
     private readonly List<Key> seen = new(Places);
+
+    public SpritePixelCache()
+        : this(SpritePixelBudget.Shared)
+    {
+    }
 
     /// <summary>
     /// Draws through the cache when it can, painting with <paramref name="paint"/> what <paramref name="draw"/>
@@ -48,8 +53,17 @@ public sealed class SpritePixelCache
             MathF.Round(matrix.ScaleX * Thousandth), MathF.Round(matrix.ScaleY * Thousandth),
             MathF.Round((matrix.TransX - left) * Steps), MathF.Round((matrix.TransY - top) * Steps),
             width, height);
-        var image = Find(key);
-        if (image is null)
+        if (!budget.Fits((long)width * height * 4))
+        {
+            return false;
+        }
+
+        var entry = Find(key);
+        if (entry is not null)
+        {
+            budget.Touch(entry);
+        }
+        else
         {
             if (!seen.Contains(key))
             {
@@ -63,19 +77,22 @@ public sealed class SpritePixelCache
             }
 
             seen.Remove(key);
-            image = Render(key, draw);
             if (kept.Count == Places)
             {
-                kept[0].Image.Dispose();
+                var oldest = kept[0];
                 kept.RemoveAt(0);
+                budget.Remove(oldest);
+                oldest.Image.Dispose();
             }
 
-            kept.Add((key, image));
+            entry = new Entry(this, key, Render(key, draw));
+            budget.Add(entry);
+            kept.Add(entry);
         }
 
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        canvas.DrawImage(entry.Image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
         return true;
     }
@@ -83,22 +100,29 @@ public sealed class SpritePixelCache
     /// <summary>Lets go of every kept picture, as when what is drawn changes.</summary>
     public void Clear()
     {
-        foreach (var (_, image) in kept)
+        foreach (var entry in kept)
         {
-            image.Dispose();
+            budget.Remove(entry);
+            entry.Image.Dispose();
         }
 
         kept.Clear();
         seen.Clear();
     }
 
-    private SKImage? Find(Key key)
+    /// <summary>How many pictures this sprite keeps now.</summary>
+    public int KeptCount => kept.Count;
+
+    // The budget let go of a picture drawn long ago.
+    internal void Forget(Entry entry) => kept.Remove(entry);
+
+    private Entry? Find(Key key)
     {
         for (var i = 0; i < kept.Count; i++)
         {
             if (kept[i].Key == key)
             {
-                return kept[i].Image;
+                return kept[i];
             }
         }
 
@@ -116,5 +140,19 @@ public sealed class SpritePixelCache
         return surface.Snapshot();
     }
 
-    private readonly record struct Key(float ScaleX, float ScaleY, float OffsetX, float OffsetY, int Width, int Height);
+    /// <summary>One kept picture, in its owner's list and in the budget's order of drawing.</summary>
+    internal sealed class Entry(SpritePixelCache owner, Key key, SKImage image)
+    {
+        public SpritePixelCache Owner { get; } = owner;
+
+        public Key Key { get; } = key;
+
+        public SKImage Image { get; } = image;
+
+        public long Bytes { get; } = SpritePixelBudget.BytesOf(image);
+
+        public LinkedListNode<Entry>? Place { get; set; }
+    }
+
+    internal readonly record struct Key(float ScaleX, float ScaleY, float OffsetX, float OffsetY, int Width, int Height);
 }

@@ -1,0 +1,122 @@
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Text;
+
+/// <summary>
+/// The bytes every <see cref="SpritePixelCache"/> sharing it may keep between them. Past it, the pictures drawn
+/// least recently are let go first, whichever sprite kept them, so what one frame shows stays kept while what left
+/// the screen goes. A picture larger than the whole budget is not kept at all.
+/// </summary>
+public sealed class SpritePixelBudget
+{
+    /// <summary>
+    /// The budget the game's sprites share: a 1920 by 1080 table of five seats keeps about 13 MB of pictures, so
+    /// what one frame shows fits with room for the hand and the trays it opens.
+    /// </summary>
+    public const long DefaultBytes = 24L * 1024 * 1024;
+
+    private readonly LinkedList<SpritePixelCache.Entry> drawn = new();
+    private readonly Lock gate = new();
+
+    public SpritePixelBudget(long bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bytes);
+        Bytes = bytes;
+    }
+
+    /// <summary>The budget the scene's sprites share unless they are given another.</summary>
+    public static SpritePixelBudget Shared { get; } = new(DefaultBytes);
+
+    /// <summary>The most bytes of pictures kept at once.</summary>
+    public long Bytes { get; }
+
+    /// <summary>The bytes of pictures kept now.</summary>
+    public long KeptBytes
+    {
+        get
+        {
+            lock (gate)
+            {
+                return keptBytes;
+            }
+        }
+    }
+
+    /// <summary>How many pictures are kept now.</summary>
+    public int KeptCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return drawn.Count;
+            }
+        }
+    }
+
+    private long keptBytes;
+
+    internal static long BytesOf(SKImage image) => (long)image.Width * image.Height * 4;
+
+    /// <summary>Whether a picture of <paramref name="bytes"/> may be kept at all.</summary>
+    internal bool Fits(long bytes) => bytes <= Bytes;
+
+    /// <summary>Keeps <paramref name="entry"/> as the one drawn last, letting go of the least recently drawn past the budget.</summary>
+    internal void Add(SpritePixelCache.Entry entry)
+    {
+        List<SpritePixelCache.Entry>? dropped = null;
+        lock (gate)
+        {
+            while (drawn.Last is { } oldest && keptBytes + entry.Bytes > Bytes)
+            {
+                Unlink(oldest.Value);
+                (dropped ??= []).Add(oldest.Value);
+            }
+
+            entry.Place = drawn.AddFirst(entry);
+            keptBytes += entry.Bytes;
+        }
+
+        if (dropped is not null)
+        {
+            foreach (var old in dropped)
+            {
+                old.Owner.Forget(old);
+                old.Image.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Marks <paramref name="entry"/> as drawn now.</summary>
+    internal void Touch(SpritePixelCache.Entry entry)
+    {
+        lock (gate)
+        {
+            if (entry.Place is { } place && place.List == drawn && drawn.First != place)
+            {
+                drawn.Remove(place);
+                drawn.AddFirst(place);
+            }
+        }
+    }
+
+    /// <summary>Stops counting <paramref name="entry"/>, which its owner lets go of itself.</summary>
+    internal void Remove(SpritePixelCache.Entry entry)
+    {
+        lock (gate)
+        {
+            Unlink(entry);
+        }
+    }
+
+    private void Unlink(SpritePixelCache.Entry entry)
+    {
+        if (entry.Place is { } place && place.List == drawn)
+        {
+            drawn.Remove(place);
+            keptBytes -= entry.Bytes;
+        }
+
+        entry.Place = null;
+    }
+}
