@@ -10,10 +10,11 @@ namespace Plumewidth.Scene.Text;
 public sealed class SpritePixelBudget
 {
     /// <summary>
-    /// The budget the game's sprites share: a 1920 by 1080 table of five seats keeps about 13 MB of pictures, so
-    /// what one frame shows fits with room for the hand and the trays it opens.
+    /// The budget the game's sprites share: the frame bench's scenes at 1920 by 1080 (a table of five seats as a row
+    /// and as an overview, after a bare scene of 26 cards) left 21.3 MB of pictures kept, so what a frame shows fits
+    /// with room for the trays and sheets it opens, and a larger window keeps most of its still cards.
     /// </summary>
-    public const long DefaultBytes = 24L * 1024 * 1024;
+    public const long DefaultBytes = 32L * 1024 * 1024;
 
     private readonly LinkedList<SpritePixelCache.Entry> drawn = new();
     private readonly Lock gate = new();
