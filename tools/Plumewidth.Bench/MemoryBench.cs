@@ -208,8 +208,10 @@ internal static class MemoryBench
                 }
 
                 var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB)") : "";
+                var drew = lastMatchFrames is { } played && played.Seconds > 0.0 ? Invariant($", {played.Frames / played.Seconds:0.0} frames a second drawn at the table") : "";
                 lastGiveBack = null;
-                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}"));
+                lastMatchFrames = null;
+                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}{drew}"));
             }
 
             var end = Sample(game.Id);
@@ -313,6 +315,7 @@ internal static class MemoryBench
             {
                 Frames(line);
                 GiveBack(line);
+                MatchFrames(line);
                 if (done(line))
                 {
                     found = line;
@@ -353,6 +356,18 @@ internal static class MemoryBench
     }
 
     private static (double Before, double After)? lastGiveBack;
+
+    private static (double Seconds, double Frames)? lastMatchFrames;
+
+    // "[Watch] Match 3 played 301.2 s and drew 1650 frames."; said as each match leaves its end screen.
+    private static void MatchFrames(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"Match [0-9]+ played ([0-9.]+) s and drew ([0-9]+) frames");
+        if (match.Success)
+        {
+            lastMatchFrames = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+        }
+    }
 
     // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident."; said once after each match.
     private static void GiveBack(string line)
