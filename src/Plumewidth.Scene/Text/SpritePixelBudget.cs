@@ -18,6 +18,7 @@ public sealed class SpritePixelBudget
 
     private readonly LinkedList<SpritePixelCache.Entry> drawn = new();
     private readonly Lock gate = new();
+    private long keptBytes;
 
     public SpritePixelBudget(long bytes)
     {
@@ -55,7 +56,8 @@ public sealed class SpritePixelBudget
         }
     }
 
-    private long keptBytes;
+    /// <summary>The lock under which the caches sharing this budget keep their books; the methods below expect it held.</summary>
+    internal Lock Gate => gate;
 
     internal static long BytesOf(SKImage image) => (long)image.Width * image.Height * 4;
 
@@ -65,50 +67,30 @@ public sealed class SpritePixelBudget
     /// <summary>Keeps <paramref name="entry"/> as the one drawn last, letting go of the least recently drawn past the budget.</summary>
     internal void Add(SpritePixelCache.Entry entry)
     {
-        List<SpritePixelCache.Entry>? dropped = null;
-        lock (gate)
+        while (drawn.Last is { } oldest && keptBytes + entry.Bytes > Bytes)
         {
-            while (drawn.Last is { } oldest && keptBytes + entry.Bytes > Bytes)
-            {
-                Unlink(oldest.Value);
-                (dropped ??= []).Add(oldest.Value);
-            }
-
-            entry.Place = drawn.AddFirst(entry);
-            keptBytes += entry.Bytes;
+            var old = oldest.Value;
+            Unlink(old);
+            old.Owner.Forget(old);
+            old.Image.Dispose();
         }
 
-        if (dropped is not null)
-        {
-            foreach (var old in dropped)
-            {
-                old.Owner.Forget(old);
-                old.Image.Dispose();
-            }
-        }
+        entry.Place = drawn.AddFirst(entry);
+        keptBytes += entry.Bytes;
     }
 
     /// <summary>Marks <paramref name="entry"/> as drawn now.</summary>
     internal void Touch(SpritePixelCache.Entry entry)
     {
-        lock (gate)
+        if (entry.Place is { } place && place.List == drawn && drawn.First != place)
         {
-            if (entry.Place is { } place && place.List == drawn && drawn.First != place)
-            {
-                drawn.Remove(place);
-                drawn.AddFirst(place);
-            }
+            drawn.Remove(place);
+            drawn.AddFirst(place);
         }
     }
 
     /// <summary>Stops counting <paramref name="entry"/>, which its owner lets go of itself.</summary>
-    internal void Remove(SpritePixelCache.Entry entry)
-    {
-        lock (gate)
-        {
-            Unlink(entry);
-        }
-    }
+    internal void Remove(SpritePixelCache.Entry entry) => Unlink(entry);
 
     private void Unlink(SpritePixelCache.Entry entry)
     {

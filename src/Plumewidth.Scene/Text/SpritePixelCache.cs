@@ -58,13 +58,17 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
             return false;
         }
 
-        var entry = Find(key);
-        if (entry is not null)
+        // Every cache sharing the budget keeps its books under the budget's lock, since letting go of the pictures
+        // drawn least recently reaches into other sprites' caches.
+        lock (budget.Gate)
         {
-            budget.Touch(entry);
-        }
-        else
-        {
+            if (Find(key) is { } found)
+            {
+                budget.Touch(found);
+                Copy(canvas, found.Image, left, top, paint);
+                return true;
+            }
+
             if (!seen.Contains(key))
             {
                 if (seen.Count == Places)
@@ -77,6 +81,20 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
             }
 
             seen.Remove(key);
+        }
+
+        // Met twice: its pixels are rendered once, outside the lock, and kept from now on.
+        var image = Render(key, draw);
+        lock (budget.Gate)
+        {
+            if (Find(key) is { } meanwhile)
+            {
+                image.Dispose();
+                budget.Touch(meanwhile);
+                Copy(canvas, meanwhile.Image, left, top, paint);
+                return true;
+            }
+
             if (kept.Count == Places)
             {
                 var oldest = kept[0];
@@ -85,35 +103,51 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
                 oldest.Image.Dispose();
             }
 
-            entry = new Entry(this, key, Render(key, draw));
+            var entry = new Entry(this, key, image);
             budget.Add(entry);
             kept.Add(entry);
+            Copy(canvas, image, left, top, paint);
+            return true;
         }
+    }
 
+    private static void Copy(SKCanvas canvas, SKImage image, float left, float top, SKPaint paint)
+    {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(entry.Image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
-        return true;
     }
 
     /// <summary>Lets go of every kept picture, as when what is drawn changes.</summary>
     public void Clear()
     {
-        foreach (var entry in kept)
+        lock (budget.Gate)
         {
-            budget.Remove(entry);
-            entry.Image.Dispose();
-        }
+            foreach (var entry in kept)
+            {
+                budget.Remove(entry);
+                entry.Image.Dispose();
+            }
 
-        kept.Clear();
-        seen.Clear();
+            kept.Clear();
+            seen.Clear();
+        }
     }
 
     /// <summary>How many pictures this sprite keeps now.</summary>
-    public int KeptCount => kept.Count;
+    public int KeptCount
+    {
+        get
+        {
+            lock (budget.Gate)
+            {
+                return kept.Count;
+            }
+        }
+    }
 
-    // The budget let go of a picture drawn long ago.
+    // The budget let go of a picture drawn long ago; called under the budget's lock.
     internal void Forget(Entry entry) => kept.Remove(entry);
 
     private Entry? Find(Key key)

@@ -65,6 +65,27 @@ public sealed class SpritePixelBudgetTests
         Assert.Equal((0, 0L), (budget.KeptCount, budget.KeptBytes));
     }
 
+    [Fact]
+    public void Sprites_drawn_on_several_threads_at_once_keep_the_books_of_their_shared_budget_straight()
+    {
+        // Each thread draws its own sprite at four places inside a pixel, so pictures are kept and let go all the
+        // time, every one of them pushing out pictures the other threads' sprites kept.
+        var budget = new SpritePixelBudget(3 * Picture);
+        var caches = Enumerable.Range(0, 4).Select(_ => new SpritePixelCache(budget)).ToArray();
+        Parallel.For(0, caches.Length, new ParallelOptions { MaxDegreeOfParallelism = caches.Length }, i =>
+        {
+            using var surface = Surface();
+            for (var round = 0; round < 5000; round++)
+            {
+                Draw(surface.Canvas, caches[i], 0.125f + (round % 4 * 0.25f), SKColors.Red);
+            }
+        });
+
+        Assert.Equal(budget.KeptCount, caches.Sum(c => c.KeptCount));
+        Assert.Equal(budget.KeptCount * Picture, budget.KeptBytes);
+        Assert.InRange(budget.KeptBytes, 0, budget.Bytes);
+    }
+
     private static void Keep(SKCanvas canvas, SpritePixelCache cache, float left, SKColor colour)
     {
         Assert.False(Draw(canvas, cache, left, colour));
