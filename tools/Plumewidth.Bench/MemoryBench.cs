@@ -14,10 +14,10 @@ namespace Plumewidth.Bench;
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from three minutes in to its end (from half a minute in when it stands less than six), and the table
-/// from the end of the second match to the end of the last. The title's music is read a whole piece at a time, some
-/// 13 MB of samples each, and the title reaches its working size only once two or three pieces have played: with
-/// the allocator's pools kept tight, ten minutes of the title read 309.8 MB at half a minute, 324.9 at two minutes,
-/// 339.8 at three and 331 to 348 from then to the end. The first match builds the table and the card pool; the second is the first to compose again the card faces
+/// from the end of the second match to the end of the last. The title's music is streamed from its files; when
+/// each piece was read whole (some 13 MB of samples) the title reached its working size only once two or three had
+/// played, which is why its start is read three minutes in: streamed, it read 316.2 MB then and 317.4 MB at ten
+/// minutes. The first match builds the table and the card pool; the second is the first to compose again the card faces
 /// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
 /// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
 /// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
@@ -29,8 +29,8 @@ internal static class MemoryBench
 {
     private const double SettleSeconds = 30.0;
 
-    // A title that stands long enough is measured once its music has gone round: every piece is read whole into
-    // the collector's large object heap, and the first two or three pieces bring the title to its working size.
+    // A title that stands long enough is measured once its first pieces of music have played, as it was when each
+    // piece was read whole and the first two or three brought the title to its working size.
     private const double MusicSettleSeconds = 180.0;
     private const double DefaultLimitMb = 32.0;
     private static readonly TimeSpan MatchTimeout = TimeSpan.FromMinutes(20);
