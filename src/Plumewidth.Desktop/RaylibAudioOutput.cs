@@ -5,15 +5,19 @@ using Raylib_cs;
 namespace Plumewidth.Desktop;
 
 /// <summary>
-/// Plays the mixer's voices on the machine's sound device. Each clip is loaded once; every voice is an alias of it,
-/// so one clip can sound several times at once. Looping voices are started again when they run out. A streamed
+/// Plays the mixer's voices on the machine's sound device. A clip is loaded on its first play and kept while the
+/// clips kept stay within their bound; every voice is an alias of it, so one clip can sound several times at once. Looping voices are started again when they run out. A streamed
 /// clip (a piece of music) is not loaded: its voice is a stream of the device, fed half a second at a time from the
 /// clip's reader as the frames go by.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, Sound> loaded = new(ReferenceEqualityComparer.Instance);
-    private const double LongClipSeconds = 20.0;
+    // About a minute and a half of sound at the made clips' rate: the interface's cues and the calls of the birds on
+    // a full table, which every match makes anew. The device holds each in its own form, some four times the size of
+    // the clip's samples. Music is streamed and never held here.
+    private const long KeptSamples = 2_000_000;
+
+    private readonly LoadedClips<Sound> loaded = new(KeptSamples, Unload);
 
     // Two halves of a second each: the device plays one while the other is filled, so frames as slow as two a
     // second keep the music going.
@@ -82,7 +86,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             return nextId++;
         }
 
-        var sound = Raylib.LoadSoundAlias(Load(clip));
+        var sound = Raylib.LoadSoundAlias(loaded.Start(clip, Load));
         Raylib.SetSoundVolume(sound, gain);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
@@ -123,7 +127,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         {
             Raylib.StopSound(found.Sound);
             Raylib.UnloadSoundAlias(found.Sound);
-            ReleaseIfLong(found.Clip);
+            loaded.Ended(found.Clip, IsPlaying);
         }
         else if (streams.Remove(voice, out var streamed))
         {
@@ -182,43 +186,32 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             Stop(id);
         }
 
-        foreach (var sound in loaded.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
         loaded.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    // A piece of music takes tens of megabytes on the device and is seldom heard again soon: once nothing plays it,
-    // it is let go. Short sounds stay, as they come again and again.
-    private void ReleaseIfLong(AudioClip clip)
+    private bool IsPlaying(AudioClip clip)
     {
-        if (clip.Length < LongClipSeconds || !loaded.TryGetValue(clip, out var sound))
+        foreach (var voice in voices.Values)
         {
-            return;
-        }
-
-        foreach (var other in voices.Values)
-        {
-            if (ReferenceEquals(other.Clip, clip))
+            if (ReferenceEquals(voice.Clip, clip))
             {
-                return;
+                return true;
             }
         }
 
-        loaded.Remove(clip);
+        return false;
+    }
+
+    // Only a clip no voice plays is let go, and it is stopped first, so the device reads nothing of it once freed.
+    private static void Unload(Sound sound)
+    {
+        Raylib.StopSound(sound);
         Raylib.UnloadSound(sound);
     }
 
-    private unsafe Sound Load(AudioClip clip)
+    private static unsafe Sound Load(AudioClip clip)
     {
-        if (loaded.TryGetValue(clip, out var sound))
-        {
-            return sound;
-        }
-
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
@@ -229,11 +222,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput
                 Channels = 1,
                 Data = samples,
             };
-            sound = Raylib.LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
-
-        loaded.Add(clip, sound);
-        return sound;
     }
 
     private sealed class Voice(AudioClip clip, Sound sound, bool loop)
