@@ -28,6 +28,11 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     // whatever has not been used for a few seconds is let go, and the budget itself is kept modest.
     private const long GpuCacheBytes = 96L * 1024 * 1024;
     private const int GpuCacheUnusedMs = 3000;
+
+    // The context also keeps every GL program it compiled, and under software GL each is large (about 60 MB for the
+    // table's programs together). The scenes use a few dozen at a time, so the least recently used past this many
+    // are let go and compiled again if they are wanted.
+    private const int GpuProgramsKept = 32;
     private static readonly TimeSpan GpuCachePurgeEvery = TimeSpan.FromSeconds(1);
 
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
@@ -117,7 +122,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         }
 
         host.gl = GRGlInterface.Create();
-        host.context = host.gl is null ? null : GRContext.CreateGl(host.gl);
+        host.context = host.gl is null ? null : GRContext.CreateGl(host.gl, new GRContextOptions { RuntimeProgramCacheSize = GpuProgramsKept });
         if (host.context is null)
         {
             GameLog.Error("[Desktop] Drawing could not start: the window's OpenGL context is not usable.");

@@ -66,6 +66,8 @@ internal static class WatchMatch
         private double reportedAt;
         private double atMenuSince = double.NaN;
         private int framesAtMenu;
+        private double matchStartedAt;
+        private long framesAtMatchStart;
 
         protected override void OnUpdate()
         {
@@ -113,6 +115,8 @@ internal static class WatchMatch
                 }
                 else if (now - finishedAt > 2.0)
                 {
+                    // How fast the table drew, from the match's start to its way back.
+                    Runtime.Logging.GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Watch] Match {started} played {now - matchStartedAt:0.0} s and drew {framesDrawn() - framesAtMatchStart} frames."));
                     playing = false;
                     menu.ToMainMenu();
                 }
@@ -125,6 +129,8 @@ internal static class WatchMatch
             finishedAt = double.NaN;
             var matchSeed = seed + started;
             started++;
+            matchStartedAt = Tree!.Clock.RealTimeSinceStart;
+            framesAtMatchStart = framesDrawn();
             Runtime.Logging.GameLog.Info($"[Watch] Match {started} of {matches}: {seats} artificial seats, seed {matchSeed}.");
             loader.StartGame(() => NewMatch(seats, matchSeed), null);
         }

@@ -136,9 +136,21 @@ public sealed class SceneTree
         canvas.Clear(Theme.Paper);
         canvas.Save();
         canvas.Concat(ViewMatrix);
-        DrawNode(canvas, Root, 1f);
+        DrawingFrame = true;
+        try
+        {
+            DrawNode(canvas, Root, 1f);
+        }
+        finally
+        {
+            DrawingFrame = false;
+        }
+
         canvas.Restore();
     }
+
+    /// <summary>Whether a frame is being drawn onto the host's surface, where still sprites may keep their pixels.</summary>
+    public bool DrawingFrame { get; private set; }
 
     /// <summary>
     /// Draws <paramref name="node"/> and what lies below it once more in the node's own coordinates, so that a

@@ -10,6 +10,9 @@ public abstract class Visual : Component
 
     protected Theme Theme => Tree?.Theme ?? Theme.Default;
 
+    /// <summary>Whether this draw is a frame's, so a still sprite may be copied from the pixels it kept.</summary>
+    protected bool KeepsPixels => Tree?.DrawingFrame == true;
+
     protected FontLibrary Fonts => Tree?.Fonts ?? FontLibrary.System;
 
     protected static SKColor Fade(SKColor colour, float alpha) =>

@@ -14,6 +14,8 @@ namespace Plumewidth.Bench;
 /// row and as an overview, and a bare scene of a background and 26 cached card images, as medians over many frames.
 /// It also reports the process's memory and how long the real game takes from its start to its first title frame,
 /// beside a bare window's start timed by turns with it.
+/// The bare scene and the table are timed by turns, three rounds by default (--repeats), and each ratio is the
+/// median of the rounds'.
 /// Limits: the table's median within three times the bare scene's, memory within 500 MB, the start within 2 s.
 /// </summary>
 internal static class FramesBench
@@ -28,24 +30,41 @@ internal static class FramesBench
     {
         var frames = Option(args, "--frames", 240);
         var warmup = Option(args, "--warmup", 30);
+        var repeats = Option(args, "--repeats", 3);
         var texts = EmbeddedTexts.Load();
 
-        var bare = Time(frames, warmup, root => BuildBare(root, texts));
-        Console.WriteLine(Invariant($"bare scene: median {bare:0.00} ms over {frames} frames"));
-
+        // The bare scene and the table by turns, so that a change in the machine's load falls on both alike; the
+        // ratio is the median of the rounds' ratios, beside one of the processor time each frame took.
         var scene = new TableFrameScene();
-        var row = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
-        var overview = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
-        Console.WriteLine(Invariant($"table: row {row:0.00} ms, overview {overview:0.00} ms"));
-        var table = Math.Max(row, overview);
+        var rounds = new List<(Timing Bare, Timing Table)>();
+        var rss = 0.0;
+        var kept = 0.0;
+        for (var round = 0; round < repeats; round++)
+        {
+            var bareRound = Time(frames, warmup, root => BuildBare(root, texts));
+            var rowRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
+            var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
+            var tableRound = rowRound.Wall >= overviewRound.Wall ? rowRound : overviewRound;
+            Console.WriteLine(Invariant($"round {round + 1}: bare scene {bareRound.Wall:0.00} ms ({bareRound.Processor:0.00} ms of processor), table row {rowRound.Wall:0.00} ms, overview {overviewRound.Wall:0.00} ms ({tableRound.Processor:0.00} ms of processor), ratio {tableRound.Wall / bareRound.Wall:0.00}, processor ratio {tableRound.Processor / bareRound.Processor:0.00}"));
+            rounds.Add((bareRound, tableRound));
+            if (round == 0)
+            {
+                // The memory as one bare scene and one table of each view leave it, as a player's process holds.
+                using var self = Process.GetCurrentProcess();
+                self.Refresh();
+                rss = self.WorkingSet64 / (1024.0 * 1024.0);
+                kept = SpritePixelBudget.Shared.KeptBytes / (1024.0 * 1024.0);
+            }
+        }
 
-        using var self = Process.GetCurrentProcess();
-        self.Refresh();
-        var rss = self.WorkingSet64 / (1024.0 * 1024.0);
+        var bare = Median([.. rounds.Select(r => r.Bare.Wall)]);
+        var table = Median([.. rounds.Select(r => r.Table.Wall)]);
+        var ratio = Median([.. rounds.Select(r => r.Table.Wall / r.Bare.Wall)]);
+        var processorRatio = Median([.. rounds.Select(r => r.Table.Processor / r.Bare.Processor)]);
+
         var starts = StartMilliseconds(Option(args, "--starts", 3));
         var start = starts?.Game;
 
-        var ratio = table / bare;
         var failures = new List<string>();
         if (ratio > RatioLimit)
             failures.Add(Invariant($"the table takes {ratio:0.00} times the bare scene's frame (limit {RatioLimit})"));
@@ -56,7 +75,7 @@ internal static class FramesBench
         foreach (var failure in failures)
             Console.WriteLine("fault: " + failure);
 
-        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} rss_mb={rss:0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
+        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} processor_ratio={processorRatio:0.00} rounds={repeats} rss_mb={rss:0} kept_pixels_mb={kept:0.0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
         return failures.Count == 0 ? 0 : 1;
     }
 
@@ -93,7 +112,10 @@ internal static class FramesBench
             Card(new SKPoint(560f + (i * 115f), 1000f + (MathF.Abs(i - 3.5f) * 6f)), (i - 3.5f) * 4f);
     }
 
-    private static double Time(int frames, int warmup, Action<Node> build)
+    /// <summary>The median frame's time, and the processor time a frame took on average.</summary>
+    private readonly record struct Timing(double Wall, double Processor);
+
+    private static Timing Time(int frames, int warmup, Action<Node> build)
     {
         using var host = new HeadlessHost(Width, Height);
         build(host.Tree.Root);
@@ -101,6 +123,9 @@ internal static class FramesBench
             host.Step();
         var times = new double[frames];
         var watch = new Stopwatch();
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var processor = self.TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -108,7 +133,9 @@ internal static class FramesBench
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
-        return Median(times);
+        self.Refresh();
+        var used = (self.TotalProcessorTime - processor).TotalMilliseconds / frames;
+        return new Timing(Median(times), used);
     }
 
     private static double Median(double[] values)

@@ -14,10 +14,10 @@ namespace Plumewidth.Bench;
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from three minutes in to its end (from half a minute in when it stands less than six), and the table
-/// from the end of the second match to the end of the last. The title's music is read a whole piece at a time, some
-/// 13 MB of samples each, and the title reaches its working size only once two or three pieces have played: with
-/// the allocator's pools kept tight, ten minutes of the title read 309.8 MB at half a minute, 324.9 at two minutes,
-/// 339.8 at three and 331 to 348 from then to the end. The first match builds the table and the card pool; the second is the first to compose again the card faces
+/// from the end of the second match to the end of the last. The title's music is streamed from its files; when
+/// each piece was read whole (some 13 MB of samples) the title reached its working size only once two or three had
+/// played, which is why its start is read three minutes in: streamed, it read 316.2 MB then and 317.4 MB at ten
+/// minutes. The first match builds the table and the card pool; the second is the first to compose again the card faces
 /// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
 /// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
 /// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
@@ -29,8 +29,8 @@ internal static class MemoryBench
 {
     private const double SettleSeconds = 30.0;
 
-    // A title that stands long enough is measured once its music has gone round: every piece is read whole into
-    // the collector's large object heap, and the first two or three pieces bring the title to its working size.
+    // A title that stands long enough is measured once its first pieces of music have played, as it was when each
+    // piece was read whole and the first two or three brought the title to its working size.
     private const double MusicSettleSeconds = 180.0;
     private const double DefaultLimitMb = 32.0;
     private static readonly TimeSpan MatchTimeout = TimeSpan.FromMinutes(20);
@@ -208,8 +208,10 @@ internal static class MemoryBench
                 }
 
                 var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB)") : "";
+                var drew = lastMatchFrames is { } played && played.Seconds > 0.0 ? Invariant($", {played.Frames / played.Seconds:0.0} frames a second drawn at the table") : "";
                 lastGiveBack = null;
-                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}"));
+                lastMatchFrames = null;
+                Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}{drew}"));
             }
 
             var end = Sample(game.Id);
@@ -313,6 +315,7 @@ internal static class MemoryBench
             {
                 Frames(line);
                 GiveBack(line);
+                MatchFrames(line);
                 if (done(line))
                 {
                     found = line;
@@ -353,6 +356,18 @@ internal static class MemoryBench
     }
 
     private static (double Before, double After)? lastGiveBack;
+
+    private static (double Seconds, double Frames)? lastMatchFrames;
+
+    // "[Watch] Match 3 played 301.2 s and drew 1650 frames."; said as each match leaves its end screen.
+    private static void MatchFrames(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"Match [0-9]+ played ([0-9.]+) s and drew ([0-9]+) frames");
+        if (match.Success)
+        {
+            lastMatchFrames = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+        }
+    }
 
     // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident."; said once after each match.
     private static void GiveBack(string line)

@@ -6,7 +6,22 @@ public static class WavFile
     public static void Write(string path, AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        Write(path, clip.Samples, clip.SampleRate);
+        Write(path, clip.IsStreamed ? ReadWhole(clip) : clip.Samples, clip.SampleRate);
+    }
+
+    // A streamed clip is read through once, for the file.
+    private static float[] ReadWhole(AudioClip clip)
+    {
+        using var reader = clip.OpenReader();
+        var samples = new List<float>((int)Math.Min(clip.SampleCount, int.MaxValue));
+        var buffer = new float[4096];
+        int read;
+        while ((read = reader.Read(buffer)) > 0)
+        {
+            samples.AddRange(buffer.AsSpan(0, read));
+        }
+
+        return [.. samples];
     }
 
     public static void Write(string path, float[] samples, int sampleRate)

@@ -10,6 +10,6 @@ public sealed class SpriteImage : Visual, Runtime.Nodes.ISpriteDisplay<Text.Text
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        Sprite?.Draw(canvas, Node.LocalBounds, alpha);
+        Sprite?.Draw(canvas, Node.LocalBounds, alpha, KeepsPixels);
     }
 }

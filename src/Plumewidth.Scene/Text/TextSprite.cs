@@ -9,6 +9,7 @@ public sealed class TextSprite
     private readonly SKImage? image;
     private readonly SKPicture? picture;
     private readonly Lazy<SKPicture>? recordedLater;
+    private SpritePixelCache? pixels;
 
     public TextSprite(SKImage image)
     {
@@ -36,13 +37,44 @@ public sealed class TextSprite
     /// <summary>The picture's own size; only its proportions matter in text.</summary>
     public SKSize Size { get; }
 
+    /// <summary>How many draws were copies of kept pixels.</summary>
+    internal int CopiedDraws { get; private set; }
+
     /// <summary>Width over height; 1 for a picture without area.</summary>
     public float Aspect => Size.Width > 0f && Size.Height > 0f ? Size.Width / Size.Height : 1f;
 
-    public void Draw(SKCanvas canvas, SKRect bounds, float alpha)
+    public void Draw(SKCanvas canvas, SKRect bounds, float alpha) => Draw(canvas, bounds, alpha, keep: false);
+
+    /// <summary>
+    /// Draws the sprite into <paramref name="bounds"/>; with <paramref name="keep"/>, a sprite drawn still, on a
+    /// canvas that is a frame's and not a recording, keeps its pixels and is copied from them the next time.
+    /// </summary>
+    public void Draw(SKCanvas canvas, SKRect bounds, float alpha, bool keep)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+        if (keep && bounds.Width > 0f && bounds.Height > 0f)
+        {
+            pixels ??= new SpritePixelCache();
+            if (pixels.TryDraw(canvas, bounds, paint, c => DrawOpaque(c, bounds)))
+            {
+                CopiedDraws++;
+                return;
+            }
+        }
+
+        DrawWith(canvas, bounds, paint);
+    }
+
+    // What the sprite draws at full opacity: the cache keeps it so, and fades it as it copies it.
+    private void DrawOpaque(SKCanvas canvas, SKRect bounds)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        DrawWith(canvas, bounds, paint);
+    }
+
+    private void DrawWith(SKCanvas canvas, SKRect bounds, SKPaint paint)
+    {
         if (image is not null)
         {
             canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);

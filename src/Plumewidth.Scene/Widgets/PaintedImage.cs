@@ -4,7 +4,9 @@ namespace Plumewidth.Scene.Widgets;
 
 /// <summary>
 /// A picture painted by code to fill its node's rectangle, at the pixel size it shows at, and kept until that size
-/// changes: for scenery whose soft shadows are too dear to paint every frame.
+/// changes: for scenery whose soft shadows are too dear to paint every frame. Where the canvas only moves and
+/// scales, the picture is copied pixel for pixel onto whole device pixels, with no resampling; a picture with no
+/// transparent pixel is kept as opaque, so it is copied without blending.
 /// </summary>
 public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisposable
 {
@@ -33,8 +35,19 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
             cachedSize = size;
         }
 
-        using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
-        canvas.DrawImage(cached, bounds, new SKSamplingOptions(SKFilterMode.Linear), alpha >= 1f ? null : fade);
+        using var fade = alpha >= 1f ? null : new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
+        var matrix = canvas.TotalMatrix;
+        if (matrix.SkewX == 0f && matrix.SkewY == 0f && matrix.ScaleX > 0f && matrix.ScaleY > 0f && matrix.Persp0 == 0f && matrix.Persp1 == 0f && matrix.Persp2 == 1f)
+        {
+            // Painted at the size it shows at, so one picture pixel is one device pixel: a straight copy.
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(cached, MathF.Round(device.Left), MathF.Round(device.Top), new SKSamplingOptions(SKFilterMode.Nearest), fade);
+            canvas.Restore();
+            return;
+        }
+
+        canvas.DrawImage(cached, bounds, new SKSamplingOptions(SKFilterMode.Linear), fade);
     }
 
     public void Dispose()
@@ -52,6 +65,33 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
         surface.Canvas.Clear(SKColors.Transparent);
         paint(surface.Canvas, SKRect.Create(size.Width, size.Height));
         PaintCount++;
+        using var pixels = surface.PeekPixels();
+        if (pixels is not null && IsOpaque(pixels))
+        {
+            using var opaque = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+            pixels.ReadPixels(opaque.Info, opaque.GetPixels(), opaque.RowBytes);
+            opaque.SetImmutable();
+            return SKImage.FromBitmap(opaque);
+        }
+
         return surface.Snapshot();
+    }
+
+    private static bool IsOpaque(SKPixmap pixels)
+    {
+        var bytes = pixels.GetPixelSpan();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var line = bytes.Slice(y * pixels.RowBytes, pixels.Width * 4);
+            for (var i = 3; i < line.Length; i += 4)
+            {
+                if (line[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 }

@@ -307,12 +307,7 @@ public sealed class MusicPlayer : Component
 
     private void Sound(AudioSource source, AudioClip clip, bool fadeIn)
     {
-        var finished = source.Clip;
         source.Clip = clip;
-        if (finished is not null && !ReferenceEquals(finished, clip))
-        {
-            LetGo();
-        }
 
         source.Loop = false;
         if (fadeIn)
@@ -329,12 +324,6 @@ public sealed class MusicPlayer : Component
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Music] {clip.Name} at {Now:0.000}"));
         PieceStarted.Invoke(clip.Name);
     }
-
-    // A piece's samples (some 13 MB for a minute and a quarter of music) lie on the collector's large object heap,
-    // which only its full collections go through, and those came seldom: ten minutes of the title's music left some
-    // 80 MB of finished pieces there, counted in the process's resident memory. A collection in the background once
-    // a piece has been let go keeps that to the piece playing and the one before it.
-    private static void LetGo() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     private sealed record Pending(AudioSource Source, Task<AudioClip?> Clip, bool FadeIn);
 }

@@ -9,6 +9,11 @@ public sealed class CardImage : Visual
 {
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
+    // A card lying still is copied from the pixels it showed at last; one that moves or turns is drawn afresh.
+    private readonly Scene.Text.SpritePixelCache imagePixels = new();
+    private readonly Scene.Text.SpritePixelCache shadowPixels = new();
+    private SKImage? keptLevel;
+
     public SKImage? Image { get; set; }
 
     public SKImage? BackImage { get; set; }
@@ -38,11 +43,38 @@ public sealed class CardImage : Visual
             shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
             shadowRect.Offset(2f * scale, 5f * scale);
             using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
-            canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
+            if (!KeepsPixels || !shadowPixels.TryDraw(canvas, shadowRect, fade, c => c.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear))))
+            {
+                canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
+            }
         }
 
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
         var shown = canvas.TotalMatrix.MapRect(bounds).Width;
-        canvas.DrawImage(ImageLevels.For(image, shown), bounds, Sampling, paint);
+        var level = ImageLevels.For(image, shown);
+        if (level != keptLevel)
+        {
+            // Another side or another picture: what was kept shows the old one.
+            imagePixels.Clear();
+            keptLevel = level;
+        }
+
+        if (!KeepsPixels || !imagePixels.TryDraw(canvas, bounds, paint, c => DrawWhole(c, level, bounds)))
+        {
+            canvas.DrawImage(level, bounds, Sampling, paint);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        imagePixels.Clear();
+        shadowPixels.Clear();
+        keptLevel = null;
+    }
+
+    private static void DrawWhole(SKCanvas canvas, SKImage image, SKRect bounds)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        canvas.DrawImage(image, bounds, Sampling, paint);
     }
 }

@@ -36,7 +36,7 @@ public sealed class CountBadge : Visual, ITextDisplay, ISpriteDisplay<TextSprite
 
         // The icon on the left, the number on the right, both read at a glance.
         var icon = bounds.Height * 0.72f;
-        Sprite?.Draw(canvas, SKRect.Create(bounds.Left + (radius * 0.3f), bounds.MidY - (icon / 2f), icon, icon), alpha);
+        Sprite?.Draw(canvas, SKRect.Create(bounds.Left + (radius * 0.3f), bounds.MidY - (icon / 2f), icon, icon), alpha, KeepsPixels);
         using var font = new SKFont(Fonts[FontRole.BodyBold], bounds.Height * 0.62f);
         using var ink = new SKPaint { IsAntialias = true, Color = Fade(Ink, alpha) };
         var textX = bounds.Left + (radius * 0.3f) + icon + ((bounds.Right - radius * 0.35f - (bounds.Left + (radius * 0.3f) + icon)) / 2f);

@@ -12,6 +12,6 @@ public sealed class EggIcon : Visual
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        Sprite?.Draw(canvas, Node.LocalBounds, alpha);
+        Sprite?.Draw(canvas, Node.LocalBounds, alpha, KeepsPixels);
     }
 }

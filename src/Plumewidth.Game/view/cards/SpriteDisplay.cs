@@ -13,6 +13,6 @@ public sealed class SpriteDisplay : Visual, ISpriteDisplay<TextSprite>
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        Sprite?.Draw(canvas, Node.LocalBounds, alpha);
+        Sprite?.Draw(canvas, Node.LocalBounds, alpha, KeepsPixels);
     }
 }

@@ -1,0 +1,194 @@
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
+using SkiaSharp;
+
+namespace Plumewidth.Scene.Tests.Text;
+
+/// <summary>Still pictures are copied from pixels they kept, and look as they did when drawn afresh.</summary>
+public sealed class SpritePixelsTests
+{
+    // The corner of the reference canvas the pictures stand in and are compared over.
+    private const int Side = 200;
+
+    public static TheoryData<float, float, float, float, float> StillSprites => new()
+    {
+        // left, top, width, height, opacity
+        { 40f, 30f, 64f, 64f, 1f },
+        { 40.3f, 30.7f, 64f, 64f, 1f },
+        { 12.6f, 50.2f, 97.3f, 41.9f, 0.6f },
+        { 0.5f, 0.5f, 150f, 130f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StillSprites))]
+    public void A_still_sprite_is_copied_from_its_kept_pixels_and_looks_as_drawn_afresh(float left, float top, float width, float height, float alpha)
+    {
+        var sprite = Sprite();
+        using var host = Host(sprite, left, top, width, height, alpha, 0f);
+        host.Step();
+        host.Step();
+        host.Step();
+
+        Assert.True(sprite.CopiedDraws >= 2, $"{sprite.CopiedDraws} copies");
+        using var fresh = Afresh(Sprite(), left, top, width, height, alpha, 0f);
+        AssertLooksAlike(fresh, host.Snapshot());
+    }
+
+    [Fact]
+    public void A_moving_or_turned_sprite_is_drawn_afresh_where_it_stands()
+    {
+        var sprite = Sprite();
+        using var host = Host(sprite, 20f, 20f, 64f, 64f, 1f, 0f);
+        var node = host.Tree.Root.Children[0];
+        for (var i = 0; i < 10; i++)
+        {
+            node.Position = new SKPoint(20f + (i * 3.3f), 20f + (i * 1.7f));
+            host.Step();
+        }
+
+        using (var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, 0f))
+            AssertLooksAlike(fresh, host.Snapshot());
+
+        node.Rotation = 20f;
+        var copied = sprite.CopiedDraws;
+        host.Step();
+        host.Step();
+        Assert.Equal(copied, sprite.CopiedDraws);
+        using (var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, 20f))
+            AssertLooksAlike(fresh, host.Snapshot());
+
+        // Settled again, it is copied once more.
+        node.Rotation = 0f;
+        host.Step();
+        host.Step();
+        host.Step();
+        Assert.True(sprite.CopiedDraws > copied);
+    }
+
+    public static TheoryData<float, float, bool> PaintedPictures => new()
+    {
+        // left, top, painted with a hole in it
+        { 10f, 20f, false },
+        { 10.4f, 20.6f, false },
+        { 10.4f, 20.6f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintedPictures))]
+    public void A_painted_picture_is_copied_onto_the_whole_pixels_nearest_it_and_shows_what_lies_under_its_holes(float left, float top, bool holed)
+    {
+        using var host = new HeadlessHost() { DrawEveryFrame = true };
+        var under = host.Tree.Root.AddChild("under");
+        under.Size = new SKSize(Side, Side);
+        under.AddComponent<SpriteImage>().Sprite = Filled(SKColors.Red);
+        var node = host.Tree.Root.AddChild("painted");
+        node.Position = new SKPoint(left, top);
+        node.Size = new SKSize(120f, 90f);
+        node.AddComponent(new PaintedImage((canvas, r) => Paint(canvas, r, holed)));
+        host.Step();
+        host.Step();
+
+        using var surface = SKSurface.Create(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul))!;
+        surface.Canvas.Clear(SKColors.Red);
+        surface.Canvas.Concat(host.Tree.ViewMatrix);
+        surface.Canvas.Translate(MathF.Round(left), MathF.Round(top));
+        surface.Canvas.SaveLayer();
+        Paint(surface.Canvas, SKRect.Create(120f, 90f), holed);
+        surface.Canvas.Restore();
+        using var fresh = surface.Snapshot();
+        AssertLooksAlike(fresh, host.Snapshot());
+        var hole = host.PixelAt((int)left + 60, (int)top + 45);
+        Assert.Equal(holed ? SKColors.Red : SKColors.SteelBlue, hole);
+    }
+
+    private static void Paint(SKCanvas canvas, SKRect r, bool holed)
+    {
+        using var paint = new SKPaint { Color = SKColors.SteelBlue, IsAntialias = true };
+        canvas.DrawRect(r, paint);
+        if (holed)
+        {
+            using var clear = new SKPaint { BlendMode = SKBlendMode.Clear };
+            canvas.DrawCircle(r.MidX, r.MidY, r.Height / 4f, clear);
+        }
+
+        paint.Color = SKColors.Gold;
+        canvas.DrawCircle(r.Left + 20f, r.Top + 20f, 12f, paint);
+    }
+
+    private static HeadlessHost Host(TextSprite sprite, float left, float top, float width, float height, float alpha, float rotation)
+    {
+        var host = new HeadlessHost() { DrawEveryFrame = true };
+        var node = host.Tree.Root.AddChild("sprite");
+        node.Position = new SKPoint(left, top);
+        node.Size = new SKSize(width, height);
+        node.Rotation = rotation;
+        node.Alpha = alpha;
+        node.AddComponent<SpriteImage>().Sprite = sprite;
+        return host;
+    }
+
+    // The same sprite drawn straight, with no pixels kept, as the scene would place it.
+    private static SKImage Afresh(TextSprite sprite, float left, float top, float width, float height, float alpha, float rotation)
+    {
+        using var host = Host(sprite, left, top, width, height, alpha, rotation);
+        host.Step();
+        var node = host.Tree.Root.Children[0];
+        using var surface = SKSurface.Create(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul))!;
+        surface.Canvas.Clear(host.Tree.Theme.Paper);
+        surface.Canvas.Concat(host.Tree.ViewMatrix);
+        surface.Canvas.Concat(node.WorldMatrix);
+        sprite.Draw(surface.Canvas, node.LocalBounds, alpha);
+        return surface.Snapshot();
+    }
+
+    // Alike to the eye: an edge may fall a fraction of a pixel apart (the rasteriser's coverage is not the same at
+    // every sub-pixel place), so no channel is off by more than a third of the way across an edge, and little on average.
+    private static void AssertLooksAlike(SKImage expected, SKImage actual)
+    {
+        using var a = SKBitmap.FromImage(expected);
+        using var b = new SKBitmap(Side, Side);
+        actual.ReadPixels(b.Info, b.GetPixels(), b.RowBytes, 0, 0);
+        long total = 0;
+        var worst = 0;
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                var off = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+                worst = Math.Max(worst, off);
+                total += off;
+            }
+        }
+
+        Assert.True(worst <= 96, $"a pixel is off by {worst}");
+        Assert.True(total / (double)(Side * Side) < 0.5, $"pixels are off by {total / (double)(Side * Side):0.00} on average");
+    }
+
+    private static TextSprite Filled(SKColor colour)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(10f, 10f));
+        using var paint = new SKPaint { Color = colour };
+        canvas.DrawRect(SKRect.Create(10f, 10f), paint);
+        return new TextSprite(recorder.EndRecording());
+    }
+
+    // A small picture with edges of every slant, whose drawing shows any misplaced or stale copy.
+    private static TextSprite Sprite()
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(32f, 32f));
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.DarkGreen };
+        canvas.DrawCircle(16f, 16f, 12f, paint);
+        paint.Color = SKColors.Orange;
+        canvas.DrawRect(SKRect.Create(4f, 20f, 24f, 5f), paint);
+        paint.Color = SKColors.Black;
+        paint.IsStroke = true;
+        paint.StrokeWidth = 1.5f;
+        canvas.DrawLine(2f, 30f, 30f, 3f, paint);
+        return new TextSprite(recorder.EndRecording());
+    }
+}
