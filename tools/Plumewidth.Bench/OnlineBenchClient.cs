@@ -75,31 +75,12 @@ internal sealed class OnlineBenchClient
 
     public static int Run(string[] args)
     {
-        var port = OnlineBench.Option(args, "--port", 7350);
-        var folder = OnlineBench.Text(args, "--data", ".");
         var seats = OnlineBench.Option(args, "--seats", 3);
         var format = OnlineBench.Text(args, "--mode", "live") == "async" ? OnlineFormat.Async : OnlineFormat.Realtime;
         var rejoin = OnlineBench.Text(args, "--rejoin", string.Empty);
         var random = new Random(OnlineBench.Option(args, "--seed", 1));
-        var log = new MatchesBench.CountingLogger();
-        Runtime.Logging.GameLog.Use(log);
-        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-        OnlineSettings.testServer = OnlineSettings.liveServer;
-        NakamaGod.AccountSubsystemFactory = made => new DrmFreeAccountSubsystem(folder, made);
-        var texts = LateTableShots.Texts();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
-        ConsoleManager.Choose(host.Tree.Root, static () => new ConsoleManagerDRMFree());
-        InputRoot.Create(host.Tree.Root);
-        MenuButtonBar.Build(host.Tree.Root, texts);
-        var table = MatchTable.Create(host.Tree.Root, texts);
-        var relayed = new ConcurrentQueue<(long Code, string Text)>();
-        var hub = host.Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(client =>
-        {
-            var socket = NakamaGod.DefaultSocket(client);
-            socket.ReceivedMatchState += m => relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
-            return socket;
-        }));
-        var loader = new Shell.GameLoader(table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+        using var process = OnlineGameProcess.Start(args);
+        var (host, hub, loader, log, table) = (process.Host, process.Hub, process.Loader, process.Log, process.Table);
 
         // The session's waits as the window has them: closing them on an online failure also gives up a move whose
         // echo can no longer come, so that the match opened again plays on.
@@ -108,10 +89,8 @@ internal sealed class OnlineBenchClient
         loader.WaitWhileGameLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
         loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileLoading", "Popups/Wait/Submitting");
         loader.WaitForAI = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForAI", "Popups/Wait/ForSearchSeat");
-        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
-        host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
-            host.Tree.Root.AddChild("Main").AddComponent(loader)));
-        var client = new OnlineBenchClient(host, hub, loader, log, seats, relayed);
+        process.Boot();
+        var client = new OnlineBenchClient(host, hub, loader, log, seats, process.Relayed);
         client.Frames(20);
         hub.Init();
         if (!client.Until(() => hub.m_nakamaId.Length > 0, 30))

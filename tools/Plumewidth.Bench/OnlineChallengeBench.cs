@@ -261,22 +261,8 @@ internal static class OnlineChallengeClient
 
     public static int Run(string[] args)
     {
-        var port = OnlineBench.Option(args, "--port", 7350);
-        var folder = OnlineBench.Text(args, "--data", ".");
         var tries = OnlineBench.Option(args, "--tries", 8);
         var random = new Random(OnlineBench.Option(args, "--seed", 1));
-        var log = new MatchesBench.CountingLogger();
-        Runtime.Logging.GameLog.Use(log);
-        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-        OnlineSettings.testServer = OnlineSettings.liveServer;
-        NakamaGod.AccountSubsystemFactory = hub => new DrmFreeAccountSubsystem(folder, hub);
-        var texts = LateTableShots.Texts();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
-        ConsoleManager.Choose(host.Tree.Root, static () => new ConsoleManagerDRMFree());
-        InputRoot.Create(host.Tree.Root);
-        MenuButtonBar.Build(host.Tree.Root, texts);
-        var table = MatchTable.Create(host.Tree.Root, texts);
-        var hub = host.Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod());
         // Random input never beats the Rivalbot, so by default the game's own search, at its hardest, plays the
         // player's seat; the hands still answer everything else on screen.
         var bySearch = OnlineBench.Text(args, "--player", "search") == "search";
@@ -287,10 +273,9 @@ internal static class OnlineChallengeClient
                 return new AIPlayer_MCTS(player, null);
             })
             : Shell.LocalMatch.AllSeats;
-        var loader = new Shell.GameLoader(table.View, seats) { IntroAnimationDuration = 1 };
-        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
-        host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
-            host.Tree.Root.AddChild("Main").AddComponent(loader)));
+        using var process = OnlineGameProcess.Start(args, seats);
+        var (host, hub, loader, log, table, texts) = (process.Host, process.Hub, process.Loader, process.Log, process.Table, process.Texts);
+        process.Boot();
         var question = InGamePopupsLayout.BuildQuestion(host.Tree.Root, "ChallengeShouldStart", null, "Popups/Challenge/ShouldStart", "Popups/Challenge/Start", "Popups/Challenge/NotNow");
         question.Node.Z = 140f;
         ChallengePopupsLayout.Install(host.Tree.Root, 140f);

@@ -25,29 +25,9 @@ internal static class OnlineCustomBenchClient
 
     public static int Run(string[] args)
     {
-        var port = OnlineBench.Option(args, "--port", 7350);
-        var folder = OnlineBench.Text(args, "--data", ".");
         var random = new Random(OnlineBench.Option(args, "--seed", 1));
-        var log = new MatchesBench.CountingLogger();
-        Runtime.Logging.GameLog.Use(log);
-        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-        OnlineSettings.testServer = OnlineSettings.liveServer;
-        NakamaGod.AccountSubsystemFactory = hub => new DrmFreeAccountSubsystem(folder, hub);
-        var texts = LateTableShots.Texts();
-        using var host = new HeadlessHost(960, 540) { DrawEveryFrame = false };
-        ConsoleManager.Choose(host.Tree.Root, static () => new ConsoleManagerDRMFree());
-        InputRoot.Create(host.Tree.Root);
-        var bar = MenuButtonBar.Build(host.Tree.Root, texts);
-        var table = MatchTable.Create(host.Tree.Root, texts);
-        var relayed = new ConcurrentQueue<(long Code, string Text)>();
-        var hub = host.Tree.Root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(client =>
-        {
-            var socket = NakamaGod.DefaultSocket(client);
-            socket.ReceivedMatchState += m => relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
-            return socket;
-        }));
-        var loader = new Shell.GameLoader(table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
-        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Platform());
+        using var process = OnlineGameProcess.Start(args);
+        var (host, hub, loader, log, table, bar, texts, relayed) = (process.Host, process.Hub, process.Loader, process.Log, process.Table, process.Bar, process.Texts, process.Relayed);
         var menus = host.Tree.Root.AddChild("Menus");
         var setUp = CustomGameMenuView.Build(menus, texts, bar);
         var online = OnlineMenuLayout.Build(menus, texts, setUp, setUp.Screen.Looks);
@@ -56,8 +36,7 @@ internal static class OnlineCustomBenchClient
             online.Screen.Remove();
             online.Screen.DisableCanvas();
         });
-        host.Tree.Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(folder, texts, Storage.SystemLanguage.English, platform, () =>
-            host.Tree.Root.AddChild("Main").AddComponent(loader)));
+        process.Boot();
         HostWait.Frames(host, 20);
         loader.OnlineMatchesList = online.List;
         online.List.InvitationDeclinePopup = null;

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Plumewidth.Online;
+using Plumewidth.Online.AccountSubsystems;
+using Plumewidth.Platform;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// What every game process of the online benches is made of: the game's table, menu bar, hub and loader on the
+/// headless host, pointed at the bench's server (<c>--port</c>) and signed in from its own data folder
+/// (<c>--data</c>), with the game's errors counted. Each bench adds its own screens, then <see cref="Boot"/>s it.
+/// </summary>
+internal sealed class OnlineGameProcess : IDisposable
+{
+    private OnlineGameProcess(string folder, MatchesBench.CountingLogger log, TextLibrary texts, HeadlessHost host)
+    {
+        Folder = folder;
+        Log = log;
+        Texts = texts;
+        Host = host;
+    }
+
+    public string Folder { get; }
+
+    public MatchesBench.CountingLogger Log { get; }
+
+    public TextLibrary Texts { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Node Root => Host.Tree.Root;
+
+    public MenuButtonBar Bar { get; private set; } = null!;
+
+    public MatchTable Table { get; private set; } = null!;
+
+    public NakamaGod Hub { get; private set; } = null!;
+
+    public Shell.GameLoader Loader { get; private set; } = null!;
+
+    /// <summary>Every state the match socket received, with its code, in arrival order.</summary>
+    public ConcurrentQueue<(long Code, string Text)> Relayed { get; } = new();
+
+    /// <summary>Makes the process; <paramref name="seats"/> decides who plays each seat (the game's own by default).</summary>
+    public static OnlineGameProcess Start(string[] args, Func<PlayerControlerFactory>? seats = null)
+    {
+        var port = OnlineBench.Option(args, "--port", 7350);
+        var folder = OnlineBench.Text(args, "--data", ".");
+        var log = new MatchesBench.CountingLogger();
+        Runtime.Logging.GameLog.Use(log);
+        OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
+        OnlineSettings.testServer = OnlineSettings.liveServer;
+        NakamaGod.AccountSubsystemFactory = hub => new DrmFreeAccountSubsystem(folder, hub);
+        var made = new OnlineGameProcess(folder, log, LateTableShots.Texts(), new HeadlessHost(960, 540) { DrawEveryFrame = false });
+        var root = made.Root;
+        ConsoleManager.Choose(root, static () => new ConsoleManagerDRMFree());
+        InputRoot.Create(root);
+        made.Bar = MenuButtonBar.Build(root, made.Texts);
+        made.Table = MatchTable.Create(root, made.Texts);
+        made.Hub = root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod(client =>
+        {
+            var socket = NakamaGod.DefaultSocket(client);
+            socket.ReceivedMatchState += m => made.Relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
+            return socket;
+        }));
+        made.Loader = new Shell.GameLoader(made.Table.View, seats ?? Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
+        return made;
+    }
+
+    /// <summary>Reads the settings from the data folder and then starts the loader, as the program does.</summary>
+    public void Boot()
+    {
+        var platform = Root.AddChild("Platform").AddComponent(new Platform());
+        Root.AddChild("Init").AddComponent(new Storage.SaveInitializer(Folder, Texts, Storage.SystemLanguage.English, platform, () =>
+            Root.AddChild("Main").AddComponent(Loader)));
+    }
+
+    public void Dispose() => Host.Dispose();
+}
