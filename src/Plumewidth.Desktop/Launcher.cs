@@ -70,7 +70,7 @@ public static class Launcher
             headless.Tree.Root.AddComponent<AudioEvents>();
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             var silent = new AudioMixer(new NullAudioOutput());
-            var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
+            var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, options.CueLog);
             ChoosePlatform(headless.Tree.Root, options);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
             {
@@ -238,7 +238,7 @@ public static class Launcher
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
             var soundtrack = Soundtrack.In().Install(sounds, mixer, null).Ambience;
             ambience = soundtrack;
-            router = ConnectSound(tree.Root, sounds, mixer, null, options.CueLog);
+            router = ConnectSound(tree.Root, sounds, mixer, options.CueLog);
             var cueRouter = router;
             table.WhenBuilt(match =>
             {
@@ -371,11 +371,11 @@ public static class Launcher
         });
     }
 
-    // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
-    // controller's named cues go through one router to the mixer.
-    private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
+    // Both hosts send their sound the same way: every cue list of the scene, the table's once it is built, and the
+    // session controller's named cues go through one router to the mixer.
+    private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, bool logCues)
     {
-        var router = CueRouter.ForScene(root, sounds, mixer, match);
+        var router = CueRouter.ForScene(root, sounds, mixer);
         router.LogCues = logCues;
         if (sounds.GetComponent<BirdAudioManager>() is { } birds)
         {

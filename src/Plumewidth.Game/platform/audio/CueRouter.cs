@@ -48,17 +48,13 @@ public sealed class CueRouter : Component
 
     /// <summary>
     /// The sound of a host: the router under <paramref name="sounds"/> on <paramref name="mixer"/>, with the cue list of
-    /// <paramref name="root"/> and the match table's connected. Every host sends its sound this way.
+    /// <paramref name="root"/> connected; the match table joins through <see cref="ConnectTable"/> once it is built.
+    /// Every host sends its sound this way.
     /// </summary>
-    public static CueRouter ForScene(Node root, Node sounds, AudioMixer mixer, MatchTable? match)
+    public static CueRouter ForScene(Node root, Node sounds, AudioMixer mixer)
     {
         var router = Install(sounds, mixer);
         router.ConnectScene(root, null);
-        if (match is not null)
-        {
-            router.ConnectTable(sounds, mixer, match);
-        }
-
         return router;
     }
 
