@@ -70,7 +70,7 @@ public static class Launcher
             headless.Tree.Root.AddComponent<AudioEvents>();
             var title = TitleScreen.Build(headless.Tree.Root, texts);
             var silent = new AudioMixer(new NullAudioOutput());
-            var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, null, options.CueLog);
+            var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, options.CueLog);
             ChoosePlatform(headless.Tree.Root, options);
             Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
             {
@@ -117,36 +117,42 @@ public static class Launcher
 
         var content = MenuContent.Install(tree.Root, texts.Translate);
         DeveloperConsole.Create(tree.Root, ConsolePassword.FromEnvironment(Environment.GetEnvironmentVariable));
-        // The table stands over the title scene and shows while a match is on it; a watched match starts once the
-        // session controller is up, a played one from the menus.
-        var before = tree.Root.Children.ToList();
-        var match = MatchTable.Create(tree.Root, texts);
-        var matchNodes = tree.Root.Children.Except(before).ToList();
-
         // The tutorials' scenes lie over the table they guide.
         var tutorialPlace = tree.Root.AddChild("Tutorials");
         tutorialPlace.Z = TutorialScene.Layer;
         var tutorials = new SceneLibrary(tutorialPlace);
         TutorialScene.Register(tutorials, texts, new TutorialLessons());
-        AddRatingPrompt(tree.Root, match);
-        void ShowMatch(bool shown)
-        {
-            foreach (var node in matchNodes)
-            {
-                node.Active = shown;
-            }
-        }
 
         // A series of watched matches starts on the title, as a player's evening would.
         var series = options.Watch && (options.Matches > 1 || options.TitleSeconds > 0);
         if (options.Watch)
         {
             screen.Root.Active = series;
-            match.View.IsSpectating = true;
+        }
+
+        // The table stands over the title scene and shows while a match is on it; a watched match starts once the
+        // session controller is up, a played one from the menus. The title needs nothing of it, so it is built once
+        // the title's first frame is on the window, or earlier when anything asks for it first; what hangs on the
+        // table waits in the list until then.
+        var table = new LaterTable(tree.Root, () =>
+        {
+            var match = MatchTable.Create(tree.Root, texts);
+            if (options.Watch)
+            {
+                match.View.IsSpectating = true;
+            }
+
+            return match;
+        });
+        table.WhenBuilt(match => AddRatingPrompt(tree.Root, match));
+        if (options.Watch)
+        {
+            // A watched match is on the table from the start.
+            table.Build();
         }
         else
         {
-            ShowMatch(false);
+            table.Show(false);
         }
 
         ChoosePlatform(tree.Root, options);
@@ -158,13 +164,14 @@ public static class Launcher
         CueRouter? router = null;
         AmbientPlayer? ambience = null;
         GameLoader? started = null;
-        Boot(tree, texts, content, save => settingsRead?.Invoke(save), match.View, loader =>
+        Boot(tree, texts, content, save => settingsRead?.Invoke(save), () => table.Build().View, loader =>
         {
+            var match = table.Build();
             started = loader;
             router?.Connect(loader);
             loader.GameplayCanvasShown.AddListener(shown =>
             {
-                ShowMatch(shown);
+                table.Show(shown);
                 screen.Root.Active = !shown;
                 if (!shown)
                 {
@@ -229,8 +236,15 @@ public static class Launcher
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
             sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
-            ambience = Soundtrack.In().Install(sounds, mixer, match.Table.UIGod).Ambience;
-            router = ConnectSound(tree.Root, sounds, mixer, match, options.CueLog);
+            var soundtrack = Soundtrack.In().Install(sounds, mixer, null).Ambience;
+            ambience = soundtrack;
+            router = ConnectSound(tree.Root, sounds, mixer, options.CueLog);
+            var cueRouter = router;
+            table.WhenBuilt(match =>
+            {
+                match.Table.UIGod.AmbientPlayer = soundtrack;
+                cueRouter.ConnectTable(sounds, mixer, match);
+            });
             if (started is not null)
             {
                 router.Connect(started);
@@ -244,7 +258,7 @@ public static class Launcher
             // choice, read a little later, has the last word on the rate.
             screen.Root.AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
             screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false, host));
-            match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true, host));
+            table.WhenBuilt(match => match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true, host)));
             if (options.CheckSeconds is null && !options.FirstFrameExit && (!options.Watch || series) && options.Menu is null or "announcements")
             {
                 // The start-up check and the pictures of a menu find the title as it is, with no notice over it.
@@ -302,6 +316,8 @@ public static class Launcher
                 }));
             }
 
+            // Last of all that waits on the first frame, so that nothing of it, its time included, waits on the table.
+            host.FirstFrameShown += () => table.Build();
             host.Run();
 
             // The menu's quit and closing the window both end here: what waits to be written is written now.
@@ -355,11 +371,11 @@ public static class Launcher
         });
     }
 
-    // Both hosts send their sound the same way: every cue list of the scene, the table's included, and the session
-    // controller's named cues go through one router to the mixer.
-    private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, MatchTable? match, bool logCues)
+    // Both hosts send their sound the same way: every cue list of the scene, the table's once it is built, and the
+    // session controller's named cues go through one router to the mixer.
+    private static CueRouter ConnectSound(Node root, Node sounds, AudioMixer mixer, bool logCues)
     {
-        var router = CueRouter.ForScene(root, sounds, mixer, match);
+        var router = CueRouter.ForScene(root, sounds, mixer);
         router.LogCues = logCues;
         if (sounds.GetComponent<BirdAudioManager>() is { } birds)
         {
@@ -400,7 +416,7 @@ public static class Launcher
     /// The boot scene: it reads the settings from the user's data folder and then brings up the session
     /// controller beside the title screen.
     /// </summary>
-    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead, LocalGameStateView? view, Action<GameLoader>? started)
+    private static void Boot(SceneTree tree, Plumewidth.Runtime.Localisation.TextLibrary texts, MenuContent content, Action<Save> settingsRead, Func<LocalGameStateView>? tableView, Action<GameLoader>? started)
     {
         var folder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
         // The platform manager lives as long as the application, so the delayed settings write runs on it.
@@ -409,6 +425,7 @@ public static class Launcher
         init.AddComponent(new AndroidInitializer(LocalExpansionFiles.OfThisProgram()));
         init.AddComponent(new SaveInitializer(folder, texts, LanguageChoice.FromEnvironment(Environment.GetEnvironmentVariable), platform, () =>
         {
+            var view = tableView?.Invoke();
             IGameStateView shown = view is null ? new Plumewidth.ScreenlessGameStateView() : view;
             var loader = new GameLoader(shown, LocalMatch.AllSeats, view)
             {

@@ -26,7 +26,11 @@ public sealed class TableSoundTests : IDisposable
     public TableSoundTests()
     {
         (host, output, match, state, driver) = (table.Host, table.Output, table.Match, table.State, table.Driver);
-        router = CueRouter.ForScene(host.Tree.Root, host.Tree.Root.AddChild("Audio"), new AudioMixer(output), match);
+        // The window builds its table after its sound is connected, so the table joins the router afterwards.
+        var sounds = host.Tree.Root.AddChild("Audio");
+        var mixer = new AudioMixer(output);
+        router = CueRouter.ForScene(host.Tree.Root, sounds, mixer);
+        router.ConnectTable(sounds, mixer, match);
         loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats);
         router.Connect(loader);
         table.Load();

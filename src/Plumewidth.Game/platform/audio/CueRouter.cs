@@ -48,22 +48,37 @@ public sealed class CueRouter : Component
 
     /// <summary>
     /// The sound of a host: the router under <paramref name="sounds"/> on <paramref name="mixer"/>, with the cue list of
-    /// <paramref name="root"/> and the match table's connected. Every host sends its sound this way.
+    /// <paramref name="root"/> connected; the match table joins through <see cref="ConnectTable"/> once it is built.
+    /// Every host sends its sound this way.
     /// </summary>
-    public static CueRouter ForScene(Node root, Node sounds, AudioMixer mixer, MatchTable? match)
+    public static CueRouter ForScene(Node root, Node sounds, AudioMixer mixer)
     {
         var router = Install(sounds, mixer);
-        router.ConnectScene(root, match);
-        if (match is not null)
+        router.ConnectScene(root, null);
+        return router;
+    }
+
+    /// <summary>
+    /// The match table's cues play through the router from now on, and its buttons that raise none click, on
+    /// <paramref name="mixer"/> under <paramref name="sounds"/>; for a table built after the router. Connecting a
+    /// table twice changes nothing.
+    /// </summary>
+    public void ConnectTable(Node sounds, AudioMixer mixer, MatchTable match)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        ArgumentNullException.ThrowIfNull(mixer);
+        ArgumentNullException.ThrowIfNull(match);
+        Connect(match.Table.AudioEvents);
+        if (Click is not null)
         {
-            // The table's own buttons and its pause menu raise no cue; the interface's plain click sounds for them.
-            var god = match.Table.UIGod;
-            var pause = match.PauseMenu;
-            router.Click = UISoundPlayer.Install(sounds, mixer);
-            router.Click.ClickOn(god.PauseButton, god.TooltipsButton, god.HideInterfaceButton, pause.Resume, pause.Options, pause.MainMenu, pause.Quit);
+            return;
         }
 
-        return router;
+        // The table's own buttons and its pause menu raise no cue; the interface's plain click sounds for them.
+        var god = match.Table.UIGod;
+        var pause = match.PauseMenu;
+        Click = UISoundPlayer.Install(sounds, mixer);
+        Click.ClickOn(god.PauseButton, god.TooltipsButton, god.HideInterfaceButton, pause.Resume, pause.Options, pause.MainMenu, pause.Quit);
     }
 
     /// <summary>Every cue of <paramref name="cues"/> plays through the router from now on; connecting twice changes nothing.</summary>

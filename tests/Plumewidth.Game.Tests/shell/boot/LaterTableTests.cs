@@ -1,0 +1,118 @@
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Localisation;
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
+using Plumewidth.Shell;
+using Plumewidth.Storage;
+
+namespace Plumewidth.Game.Tests.Shell.Boot;
+
+/// <summary>
+/// The start as the window runs it: the title's first frame comes without the match table, and a match asked for
+/// right after start still finds the one table, built once, with everything that waited on it done and shown while
+/// the match is on.
+/// </summary>
+[Collection("Global state")]
+public sealed class LaterTableTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-later-table-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly TextLibrary texts;
+    private readonly LaterTable table;
+    private readonly List<MatchTable> hooked = [];
+    private GameLoader? loader;
+    private int builds;
+
+    public LaterTableTests()
+    {
+        CoreServices.Reset();
+        Save.Reset();
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Directory.CreateDirectory(folder);
+        texts = EmbeddedTexts.Load();
+        host = new HeadlessHost(1280, 720);
+        InputRoot.Create(host.Tree.Root);
+        table = new LaterTable(host.Tree.Root, () =>
+        {
+            builds++;
+            return MatchTable.Create(host.Tree.Root, texts);
+        });
+        table.WhenBuilt(hooked.Add);
+        table.Show(false);
+    }
+
+    public void Dispose()
+    {
+        loader?.Clear();
+        host.Tree.Root.Destroy();
+        ActivatedBirdsStrip.SetPosition = null;
+        UIGod.ResetInstance();
+        CannotPlayBirdWarningsManager.ResetInstance();
+        CardVisualDatabase.ResetInstance();
+        Save.Reset();
+        CoreServices.Reset();
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_match_started_right_after_the_first_frame_plays_on_the_one_table(bool builtAfterFirstFrame)
+    {
+        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
+        host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
+        {
+            var view = table.Build().View;
+            var made = new GameLoader(view, LocalMatch.AllSeats, view) { IntroAnimationDuration = 0.5f };
+            made.GameplayCanvasShown.AddListener(table.Show);
+            host.Tree.Root.AddChild("Main").AddComponent(made);
+            loader = made;
+        }));
+        host.Step();
+        Assert.False(table.IsBuilt);
+
+        // Either the window builds it once its first frame is shown, or the session controller asks for it first.
+        if (builtAfterFirstFrame)
+        {
+            table.Build();
+        }
+
+        while (loader is null)
+        {
+            host.Step();
+        }
+
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        host.Run(1.5);
+
+        var match = table.Build();
+        Assert.Equal(1, builds);
+        Assert.Equal([match], hooked);
+        Assert.True(loader.IsGameLoaded);
+        Assert.True(match.Table.Hud.ActiveInHierarchy);
+
+        // A hook added once the table stands runs at once, on the same table.
+        MatchTable? late = null;
+        table.WhenBuilt(built => late = built);
+        Assert.Same(match, late);
+    }
+
+    [Fact]
+    public void The_table_stays_hidden_until_a_match_shows_it_and_cannot_be_asked_for_while_it_is_built()
+    {
+        var match = table.Build();
+        Assert.False(match.Table.Hud.ActiveInHierarchy);
+        table.Show(true);
+        Assert.True(match.Table.Hud.ActiveInHierarchy);
+
+        LaterTable? again = null;
+        again = new LaterTable(host.Tree.Root, () => again!.Build());
+        Assert.Throws<InvalidOperationException>(() => again.Build());
+    }
+
+    private sealed class Holder : Component;
+}
