@@ -71,6 +71,9 @@ public sealed class OnlineServerTests : IAsyncLifetime
         Assert.Equal(1, server.Matches.SweepClocks());
         var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
         Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+
+        // A clock that ran out tells of nobody leaving.
+        Assert.False(rig.Loader.OnlinePlayerLeftGame!.IsVisible);
         question.Next();
         Assert.True(rig.Until(() => rig.Loader.Driver?.GameState.P_MatchId.StartsWith("local_", StringComparison.Ordinal) == true));
         Assert.False(rig.Loader.IsOnlineGameLoaded);
@@ -78,12 +81,24 @@ public sealed class OnlineServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_match_the_other_player_forfeits_is_offered_offline_too()
+    public async Task A_match_the_other_player_forfeits_tells_who_left_and_then_offers_offline()
     {
+        var pictures = rig.Tree.Root.AddChild("Pictures").AddComponent(ProfilePictureLoader.Drawn());
         await MatchWithPeer();
+        var leaver = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Find(p => p.P_ID == peerSession.UserId)!;
+        Assert.NotSame(pictures.Fallback, pictures.LoadByColor(leaver.P_ProfilePicture ?? string.Empty, leaver.P_Color));
         await peer.RpcAsync(peerSession, "rpcForfeitGame", matchId);
-        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
-        Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+        var left = rig.Loader!.OnlinePlayerLeftGame!;
+        var question = rig.Loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.5); return left.IsVisible; }));
+
+        // One message at a time: the notice with the leaver's portrait, the question only once it is closed.
+        Assert.Same(pictures.LoadByColor(leaver.P_ProfilePicture ?? string.Empty, leaver.P_Color), left.Portrait!.Sprite);
+        rig.Seconds(2);
+        Assert.False(question.IsVisible);
+        left.Continue();
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return question.IsVisible; }));
+        Assert.False(left.IsVisible);
         question.Back();
         rig.Seconds(1);
         Assert.False(question.IsVisible);
@@ -101,6 +116,7 @@ public sealed class OnlineServerTests : IAsyncLifetime
         await peerSocket.JoinMatchAsync(matchId);
         var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
         first.P_MatchId = matchId;
+        first.Players[0].P_ProfilePicture = Plumewidth.Game.Portraits.Names.First(n => n != "Rivalbot");
         first.MatchType = "MATCHMAKING";
         await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
 

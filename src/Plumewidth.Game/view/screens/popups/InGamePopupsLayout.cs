@@ -153,10 +153,14 @@ public static class InGamePopupsLayout
     }
 
     /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
-    public static WaitPopup BuildNotice(Node parent, string name, string term)
+    public static WaitPopup BuildNotice(Node parent, string name, string term) => BuildNotice<WaitPopup>(parent, name, term);
+
+    /// <summary>A wait of the given kind that the player ends, as <see cref="BuildNotice(Node, string, string)"/>.</summary>
+    public static T BuildNotice<T>(Node parent, string name, string term)
+        where T : WaitPopup, new()
     {
         var (root, group, sheet) = Frame(parent, name, 900f, 340f, Accent);
-        var popup = new WaitPopup { CanvasGroup = group };
+        var popup = new T { CanvasGroup = group };
         Block(sheet, "Text", 60f, 40f, 780f, 170f, MatTexts.Translate(term), 34f, TextAlign.Centre);
         OkButton(sheet, 900f, 340f, "Announcements/Continue", popup.Success);
         return Finish(root, popup);
@@ -252,6 +256,23 @@ public static class InGamePopupsLayout
         title.Font = FontRole.Title;
         Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate(textTerm), 30f, TextAlign.Centre);
         OkButton(sheet, 900f, 380f, "Announcements/Continue", popup.Continue);
+        return Finish(root, popup);
+    }
+
+    /// <summary>The notice that another player left an online match: their portrait over a title and a text.</summary>
+    public static OnlinePlayerLeftGame_Popup BuildPlayerLeft(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "OnlinePlayerLeftGame_Popup", 900f, 560f, Accent);
+        var popup = new OnlinePlayerLeftGame_Popup { CanvasGroup = group };
+        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/Online/PlayerLeftTitle"), 42f, TextAlign.Centre);
+        title.Font = FontRole.Title;
+        var holder = Centred(sheet, "Portrait", 450f, 205f, 150f, 150f);
+        holder.AddComponent(new Panel { Fill = Card, CornerRadius = 75f, HasShadow = true });
+        var picture = holder.AddChild("Picture");
+        picture.Size = holder.Size;
+        popup.Portrait = picture.AddComponent<Scene.Behaviours.SpriteImage>();
+        Block(sheet, "Text", 60f, 300f, 780f, 120f, MatTexts.Translate("Popups/Online/PlayerLeft"), 30f, TextAlign.Centre);
+        OkButton(sheet, 900f, 560f, "Announcements/Continue", popup.Continue);
         return Finish(root, popup);
     }
 
