@@ -105,16 +105,48 @@ public sealed class OnlineServerTests : IAsyncLifetime
         Assert.Equal(matchId, rig.Loader.Driver?.GameState.P_MatchId);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Quick_play_asks_first_and_its_matchmaking_choice_decides_whose_match_the_user_joins(bool everyone)
+    {
+        // The peer waits in a match for players who keep to their own kind of matchmaking.
+        await PeerOpensMatch(xboxOnly: true, seats: 3);
+        var confirm = InGamePopupsLayout.BuildConfirmMatchStart(rig.Tree.Root);
+        rig.Loader!.OnlineShouldStartMatch = confirm;
+        rig.Loader.InvokeOnQuickPlaySelected3Realtime();
+        Assert.True(confirm.Visible);
+        Assert.True(confirm.CrossNetworkingToggle!.IsOn);
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        confirm.CrossNetworkingToggle.SetIsOn(everyone);
+        Assert.Equal(everyone ? 0 : 1, Storage.Save.I!.XboxOnly);
+        confirm.Next();
+        Assert.False(confirm.Visible);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId.Length > 0, 20));
+        Assert.Equal(!everyone, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId == matchId);
+    }
+
     // The peer makes a live match for two and sends its first state; the hub's matchmaking joins it and the match
     // comes up on the hub's table.
     private async Task MatchWithPeer()
     {
+        await PeerOpensMatch(false);
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
+        Assert.Equal([peerSession.UserId, rig.Hub.m_nakamaId], seats);
+        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
+    }
+
+    // The peer opens a live match to matchmaking, for players who chose the given matchmaking restriction.
+    private async Task PeerOpensMatch(bool xboxOnly, int seats = 2)
+    {
         rig.SignIn();
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
-        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
+        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, xboxOnly, rig.Hub.NakamaMatchSystem.KarmaLevel);
         matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", query)).Payload;
         await peerSocket.JoinMatchAsync(matchId);
-        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, seats, NakamaMatchSystem.MATCH_VERSION);
         first.P_MatchId = matchId;
         first.Players[0].P_ProfilePicture = Plumewidth.Game.Portraits.Names.First(n => n != "Rivalbot");
         first.MatchType = "MATCHMAKING";
@@ -126,12 +158,6 @@ public sealed class OnlineServerTests : IAsyncLifetime
         {
             await Task.Delay(10);
         }
-
-        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
-        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
-        var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
-        Assert.Equal([peerSession.UserId, rig.Hub.m_nakamaId], seats);
-        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
     }
 
     private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };

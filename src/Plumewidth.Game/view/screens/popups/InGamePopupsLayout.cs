@@ -203,6 +203,28 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
+    /// <summary>The question before quick play looks for a match, with the matchmaking choice under it.</summary>
+    public static OnlineConfirmMatchStart_Popup BuildConfirmMatchStart(Node parent)
+    {
+        const float width = 1000f;
+        const float height = 520f;
+        var (root, group, sheet) = Frame(parent, "OnlineConfirmMatchStart_Popup", width, height, Accent);
+        var popup = new OnlineConfirmMatchStart_Popup { CanvasGroup = group };
+        Block(sheet, "Question", 60f, 40f, 880f, 130f, MatTexts.Translate("Popups/Online/ShouldStart"), 30f, TextAlign.Centre);
+        var toggle = Place(sheet, "CrossNetworking", 130f, 200f, 740f, 60f).AddComponent(new Toggle { Text = MatTexts.Translate("Popups/Online/CrossNetworking") });
+        toggle.Changed += popup.OnCrossNetworkingToggleChanged;
+        popup.CrossNetworkingToggle = toggle;
+        Block(sheet, "CrossNetworkingHint", 130f, 270f, 740f, 90f, MatTexts.Translate("Popups/Online/CrossNetworkingHint"), 24f, TextAlign.Centre);
+        var yes = Centred(sheet, "Yes", 315f, height - 70f, 340f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/Online/Yes") });
+        yes.Clicked += popup.Next;
+        var no = Centred(sheet, "No", 685f, height - 70f, 340f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/Online/No") });
+        no.Clicked += popup.Back;
+        popup.GamepadAssigments.DefaultSelection.Add(yes);
+        popup.GamepadAssigments.DefaultSelection.Add(toggle);
+        popup.GamepadAssigments.DefaultSelection.Add(no);
+        return Finish(root, popup);
+    }
+
     public static OutgoingInterjectionTurn_Popup BuildOutgoing(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
