@@ -354,6 +354,7 @@ public sealed partial class GameLoader
         if (left is not null && OnlinePlayerLeftGame is { } told)
         {
             var wasLoaded = IsGameLoaded;
+            (_view as LocalGameStateView)?.PlayersUI?.HideWaitPanels();
             yield return told.Show(matchId, left.P_ID ?? string.Empty, new PictureColor { ProfilePicture = left.P_ProfilePicture ?? string.Empty, Color = left.P_Color });
             if (wasLoaded && !IsGameLoaded)
             {

@@ -288,7 +288,7 @@ public static class InGamePopupsLayout
         var popup = new OnlinePlayerLeftGame_Popup { CanvasGroup = group };
         var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/Online/PlayerLeftTitle"), 42f, TextAlign.Centre);
         title.Font = FontRole.Title;
-        var holder = Centred(sheet, "Portrait", 450f, 205f, 150f, 150f);
+        var holder = Place(sheet, "Portrait", 375f, 125f, 150f, 150f);
         holder.AddComponent(new Panel { Fill = Card, CornerRadius = 75f, HasShadow = true });
         var picture = holder.AddChild("Picture");
         picture.Size = holder.Size;
