@@ -199,6 +199,7 @@ internal static class OnlineScreensBench
             Host.Run(0.5);
             Loader.ChallengeShouldStart = Question;
             Loader.OnlineShouldStartMatch = Confirm;
+            Menu.QuickPlay.OnClick.AddListener(Loader.InvokeOnQuickPlaySelected3Realtime);
             Loader.TimesUpYourFaultLoseKarma = TimesUp;
             Loader.OnlinePlayerLeftGame = Left;
             Loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Offline;
