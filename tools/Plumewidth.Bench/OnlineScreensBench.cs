@@ -172,9 +172,17 @@ internal static class OnlineScreensBench
             tableNodes = root.Children.Except(before).ToList();
 
             // As in the game, the menus stand over the title's scene while no match is on the table.
-            backdrop = Game.MenuScene.Build();
+            backdrop = root.AddChild("Title");
             backdrop.Z = -10f;
-            root.AddChild(backdrop);
+            backdrop.AddChild(Game.MenuScene.Build());
+            var title = backdrop.AddChild("Name");
+            title.Size = new SkiaSharp.SKSize(1400f, 220f);
+            title.Pivot = new SkiaSharp.SKPoint(0.5f, 0.5f);
+            title.Position = new SkiaSharp.SKPoint(960f, 185f);
+            var name = title.AddComponent<Label>();
+            name.Text = texts.Translate("Menus/Title/GameName");
+            name.Font = Scene.FontRole.Title;
+            name.TextSize = Host.Tree.Theme.TitleTextSize;
             Hub = root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod());
             Loader = new Shell.GameLoader(Table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
             var platform = root.AddChild("Platform").AddComponent(new Platform());
