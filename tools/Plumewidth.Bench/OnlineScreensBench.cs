@@ -42,10 +42,13 @@ internal static class OnlineScreensBench
         ("challenge-champion", s => s.Champion(LongName), s => s.NewChampion.OnMainNameButtonClick()),
         ("challenge-champion-short", s => s.Champion("Al"), s => s.NewChampion.OnNoNameButtonClick()),
         ("challenge-not-champion", s => s.Popup(s.Results.ShowNonChampion(61, 142, static () => { }), () => s.NotChampion.IsVisible), s => s.NotChampion.OnConfirmButtonClick()),
+        ("confirm-match-start", s => s.Run(s.Loader.InvokeOnQuickPlaySelected3Realtime) && s.Confirm.Visible, s => s.Confirm.Back()),
         ("match-live", s => s.Matchmake(OnlineFormat.Realtime), static _ => { }),
         ("match-relaxed", s => s.Matchmake(OnlineFormat.Async), static _ => { }),
+        ("player-left", s => s.PeerLeaves(), s => s.LeaveToo()),
+        ("times-up", s => s.Popup(s.TimesUp.Show(null, null), () => s.TimesUp.IsVisible), s => s.TimesUp.Success()),
         ("pause-online", s => s.Run(() => s.Table.PauseMenu.Screen.Pause()) && s.Until(() => s.Table.PauseMenu.OnlineMatches.Panel!.Active, 10), s => s.Table.PauseMenu.Screen.Pause()),
-        ("online-menu-matches", s => s.BackToMenu() && s.Menu.List.Matches.Count >= 2, static _ => { }),
+        ("online-menu-matches", s => s.PeerEndsTwo() && s.BackToMenu() && s.Until(() => s.Menu.List.Matches.OfType<MatchUIOnlineFinished>().Any() && s.Menu.List.Matches.OfType<MatchUIOnlineTimeout>().Any(), 20), static _ => { }),
     ];
 
     public static int Run(string[] args)
@@ -164,7 +167,22 @@ internal static class OnlineScreensBench
             // As in the game, the set-up screens come before the table, whose card pool then takes their pictures.
             var customGame = CustomGameMenuView.Build(root, texts, bar, SeatLooks.Standard());
             CustomGame = customGame;
+            var before = root.Children.ToList();
             Table = MatchTable.Create(root, texts);
+            tableNodes = root.Children.Except(before).ToList();
+
+            // As in the game, the menus stand over the title's scene while no match is on the table.
+            backdrop = root.AddChild("Title");
+            backdrop.Z = -10f;
+            backdrop.AddChild(Game.MenuScene.Build());
+            var title = backdrop.AddChild("Name");
+            title.Size = new SkiaSharp.SKSize(1400f, 220f);
+            title.Pivot = new SkiaSharp.SKPoint(0.5f, 0.5f);
+            title.Position = new SkiaSharp.SKPoint(960f, 185f);
+            var name = title.AddComponent<Label>();
+            name.Text = texts.Translate("Menus/Title/GameName");
+            name.Font = Scene.FontRole.Title;
+            name.TextSize = Host.Tree.Theme.TitleTextSize;
             Hub = root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod());
             Loader = new Shell.GameLoader(Table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
             var platform = root.AddChild("Platform").AddComponent(new Platform());
@@ -178,8 +196,24 @@ internal static class OnlineScreensBench
             Lost = root.GetComponentInChildren<ChallengeLose_Popup>(includeInactive: true)!;
             NewChampion = root.GetComponentInChildren<ChallengeNewChampion_Popup>(includeInactive: true)!;
             NotChampion = root.GetComponentInChildren<ChallengeNotChampion_Popup>(includeInactive: true)!;
+            Confirm = InGamePopupsLayout.BuildConfirmMatchStart(root);
+            Confirm.Node.Z = 140f;
+            TimesUp = InGamePopupsLayout.BuildNotice<OnlineTimesUpLoseKarma_Popup>(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault");
+            TimesUp.Node.Z = 140f;
+            Left = InGamePopupsLayout.BuildPlayerLeft(root);
+            Left.Node.Z = 140f;
+            Offline = InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch");
+            Offline.Node.Z = 140f;
             Host.Run(0.5);
             Loader.ChallengeShouldStart = Question;
+            Loader.OnlineShouldStartMatch = Confirm;
+            Menu.QuickPlay.OnClick.AddListener(Loader.InvokeOnQuickPlaySelected3Realtime);
+            Loader.TimesUpYourFaultLoseKarma = TimesUp;
+            Loader.OnlinePlayerLeftGame = Left;
+            Loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Offline;
+            Loader.GameplayCanvasShown.AddListener(shown => Front(!shown));
+            Front(true);
+            peer = new OnlinePeer(port);
             Loader.OnlineMatchesList = Menu.List;
             Loader.OnlineEntered.AddListener(Menu.Screen.Show);
             Loader.AnimateFromOnlineToGameEvent.AddListener(() =>
@@ -189,7 +223,19 @@ internal static class OnlineScreensBench
             });
         }
 
+        private readonly List<Scene.Node> tableNodes;
+        private readonly Scene.Node backdrop;
+        private readonly OnlinePeer peer;
+
         public HeadlessHost Host { get; }
+
+        public OnlineConfirmMatchStart_Popup Confirm { get; }
+
+        public OnlineTimesUpLoseKarma_Popup TimesUp { get; }
+
+        public OnlinePlayerLeftGame_Popup Left { get; }
+
+        public YesNoPopup Offline { get; }
 
         public MatchTable Table { get; }
 
@@ -219,6 +265,7 @@ internal static class OnlineScreensBench
 
         public bool OpenMenu()
         {
+            Front(true);
             Menu.Screen.Show();
             return Until(() => Menu.Screen.weekChallengeScreen!.Panel!.Active, 20);
         }
@@ -266,6 +313,66 @@ internal static class OnlineScreensBench
             return Until(() => Loader.IsOnlineGameLoaded && Loader.Driver!.GameState.P_MatchId != before, 30);
         }
 
+        /// <summary>
+        /// Another player opens a live match, the user is matched into it, and the other player leaves it: the
+        /// user's table tells who left.
+        /// </summary>
+        public bool PeerLeaves()
+        {
+            var id = peer.Open();
+            if (!Matchmake(OnlineFormat.Realtime) || Loader.Driver!.GameState.P_MatchId != id)
+            {
+                return false;
+            }
+
+            peer.Forfeit(id);
+            return Until(() => Left.IsVisible, 20);
+        }
+
+        /// <summary>The notice closed, the question after it answered by leaving the match.</summary>
+        public void LeaveToo()
+        {
+            Left.Continue();
+            Until(() => Offline.IsVisible, 10);
+            Offline.Back();
+        }
+
+        /// <summary>
+        /// The user joins two more of another player's matches and goes back to the menu; meanwhile that player
+        /// plays one to its end and leaves the other, so the list holds a finished match and one that ran out.
+        /// </summary>
+        public bool PeerEndsTwo()
+        {
+            var finished = peer.Open();
+            if (!Matchmake(OnlineFormat.Realtime) || Loader.Driver!.GameState.P_MatchId != finished)
+            {
+                return false;
+            }
+
+            var left = peer.Open();
+            if (!Matchmake(OnlineFormat.Realtime) || Loader.Driver!.GameState.P_MatchId != left)
+            {
+                return false;
+            }
+
+            Loader.Clear();
+            Host.Run(0.5);
+            peer.Finish(finished);
+            peer.Forfeit(left);
+            return true;
+        }
+
+        // The table shows while a match is on it; the title's scene stands behind the menus otherwise.
+        private void Front(bool menu)
+        {
+            foreach (var node in tableNodes)
+            {
+                node.Active = !menu;
+            }
+
+            backdrop.Active = menu;
+        }
+
         /// <summary>From the table back to the online menu, whose list the server fills again.</summary>
         public bool BackToMenu()
         {
@@ -295,6 +402,7 @@ internal static class OnlineScreensBench
 
         public void Dispose()
         {
+            peer.Dispose();
             Host.Tree.Root.Destroy();
             Host.Dispose();
         }

@@ -29,9 +29,10 @@ internal static class OnlinePopups
         loader.WaitWhileGameLoading = Wait(root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
         loader.WaitWhileLoading = Wait(root, "WaitWhileLoading", "Popups/Wait/Submitting");
         loader.WaitForAI = Wait(root, "WaitForAI", "Popups/Wait/ForSearchSeat");
-        loader.TimesUpYourFaultLoseKarma = Raised(InGamePopupsLayout.BuildNotice(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault"));
-        loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineShouldStartMatch", null, "Popups/Online/ShouldStart", "Popups/Online/Yes", "Popups/Online/No"));
+        loader.TimesUpYourFaultLoseKarma = Raised(InGamePopupsLayout.BuildNotice<OnlineTimesUpLoseKarma_Popup>(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault"));
+        loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildConfirmMatchStart(root));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
+        loader.OnlinePlayerLeftGame = Raised(InGamePopupsLayout.BuildPlayerLeft(root));
         var modes = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineModeChoice", "Popups/Online/ChooseTitle", "Popups/Online/ChooseText", "Popups/Online/Live", "Popups/Online/Relaxed", "Popups/Online/Back"));
         loader.ChallengeShouldStart = Raised(InGamePopupsLayout.BuildQuestion(root, "ChallengeShouldStart", null, "Popups/Challenge/ShouldStart", "Popups/Challenge/Start", "Popups/Challenge/NotNow"));
         ChallengePopupsLayout.Install(root, Z);

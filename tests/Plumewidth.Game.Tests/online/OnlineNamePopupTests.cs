@@ -46,9 +46,11 @@ public sealed class OnlineNamePopupTests : IDisposable
         // Typed on to a name another player has, in another letter case: refused after the pause.
         Append("heron");
         Assert.False(popup.WarningShown);
+        Assert.False(UseLit, "the button is lit while the name waits for its check");
         rig.Seconds(1.2);
         Assert.Equal(["Wrenheron"], asked);
         Assert.True(popup.WarningShown);
+        Assert.False(UseLit, "the button is lit for a taken name");
         asked.Clear();
 
         // Too short: told at once, nothing asked.
@@ -74,6 +76,7 @@ public sealed class OnlineNamePopupTests : IDisposable
         rig.Seconds(1.2);
         Assert.False(popup.WarningShown);
         Assert.False(popup.IsChecking);
+        Assert.True(UseLit);
         popup.Next();
         Assert.False(popup.IsOpen);
         Assert.Equal("Sandpiper", Storage.Save.I!.PlayerCredentials.Username);
@@ -114,6 +117,8 @@ public sealed class OnlineNamePopupTests : IDisposable
         Assert.Equal(string.Empty, Storage.Save.I!.PlayerCredentials.Username);
         Assert.Equal(1, left);
     }
+
+    private bool UseLit => popup.useButton!.IsInteractable;
 
     private void Append(string text)
     {

@@ -110,7 +110,8 @@ public sealed class OnlineRig : IDisposable
         Tree.Root.AddChild("Init").AddComponent(new Plumewidth.Storage.SaveInitializer(Folder, texts, Plumewidth.Storage.SystemLanguage.English, platform, () =>
             Tree.Root.AddChild("Main").AddComponent(loader)));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = InGamePopupsLayout.BuildQuestion(Tree.Root, "Offline", null, "q", "y", "n");
-        loader.TimesUpYourFaultLoseKarma = InGamePopupsLayout.BuildNotice(Tree.Root, "TimesUp", "t");
+        loader.OnlinePlayerLeftGame = InGamePopupsLayout.BuildPlayerLeft(Tree.Root);
+        loader.TimesUpYourFaultLoseKarma = InGamePopupsLayout.BuildNotice<OnlineTimesUpLoseKarma_Popup>(Tree.Root, "TimesUp", "t");
         loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(Tree.Root, "Submitting", "w");
         Seconds(1);
         Loader = loader;

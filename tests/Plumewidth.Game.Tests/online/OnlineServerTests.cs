@@ -71,6 +71,9 @@ public sealed class OnlineServerTests : IAsyncLifetime
         Assert.Equal(1, server.Matches.SweepClocks());
         var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
         Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+
+        // A clock that ran out tells of nobody leaving.
+        Assert.False(rig.Loader.OnlinePlayerLeftGame!.IsVisible);
         question.Next();
         Assert.True(rig.Until(() => rig.Loader.Driver?.GameState.P_MatchId.StartsWith("local_", StringComparison.Ordinal) == true));
         Assert.False(rig.Loader.IsOnlineGameLoaded);
@@ -78,29 +81,74 @@ public sealed class OnlineServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_match_the_other_player_forfeits_is_offered_offline_too()
+    public async Task A_match_the_other_player_forfeits_tells_who_left_and_then_offers_offline()
     {
+        var pictures = rig.Tree.Root.AddChild("Pictures").AddComponent(ProfilePictureLoader.Drawn());
         await MatchWithPeer();
+        var leaver = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Find(p => p.P_ID == peerSession.UserId)!;
+        Assert.NotSame(pictures.Fallback, pictures.LoadByColor(leaver.P_ProfilePicture ?? string.Empty, leaver.P_Color));
         await peer.RpcAsync(peerSession, "rpcForfeitGame", matchId);
-        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
-        Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
+        var left = rig.Loader!.OnlinePlayerLeftGame!;
+        var question = rig.Loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.5); return left.IsVisible; }));
+
+        // One message at a time: the notice with the leaver's portrait, the question only once it is closed.
+        Assert.Same(pictures.LoadByColor(leaver.P_ProfilePicture ?? string.Empty, leaver.P_Color), left.Portrait!.Sprite);
+        rig.Seconds(2);
+        Assert.False(question.IsVisible);
+        left.Continue();
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return question.IsVisible; }));
+        Assert.False(left.IsVisible);
         question.Back();
         rig.Seconds(1);
         Assert.False(question.IsVisible);
         Assert.Equal(matchId, rig.Loader.Driver?.GameState.P_MatchId);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Quick_play_asks_first_and_its_matchmaking_choice_decides_whose_match_the_user_joins(bool everyone)
+    {
+        // The peer waits in a match for players who keep to their own kind of matchmaking.
+        await PeerOpensMatch(xboxOnly: true, seats: 3);
+        var confirm = InGamePopupsLayout.BuildConfirmMatchStart(rig.Tree.Root);
+        rig.Loader!.OnlineShouldStartMatch = confirm;
+        rig.Loader.InvokeOnQuickPlaySelected3Realtime();
+        Assert.True(confirm.Visible);
+        Assert.True(confirm.CrossNetworkingToggle!.IsOn);
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        confirm.CrossNetworkingToggle.SetIsOn(everyone);
+        Assert.Equal(everyone ? 0 : 1, Storage.Save.I!.XboxOnly);
+        confirm.Next();
+        Assert.False(confirm.Visible);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId.Length > 0, 20));
+        Assert.Equal(!everyone, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId == matchId);
+    }
+
     // The peer makes a live match for two and sends its first state; the hub's matchmaking joins it and the match
     // comes up on the hub's table.
     private async Task MatchWithPeer()
     {
+        await PeerOpensMatch(false);
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
+        Assert.Equal([peerSession.UserId, rig.Hub.m_nakamaId], seats);
+        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
+    }
+
+    // The peer opens a live match to matchmaking, for players who chose the given matchmaking restriction.
+    private async Task PeerOpensMatch(bool xboxOnly, int seats = 2)
+    {
         rig.SignIn();
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
-        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
+        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, xboxOnly, rig.Hub.NakamaMatchSystem.KarmaLevel);
         matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", query)).Payload;
         await peerSocket.JoinMatchAsync(matchId);
-        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, seats, NakamaMatchSystem.MATCH_VERSION);
         first.P_MatchId = matchId;
+        first.Players[0].P_ProfilePicture = Plumewidth.Game.Portraits.Names.First(n => n != "Rivalbot");
         first.MatchType = "MATCHMAKING";
         await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
 
@@ -110,12 +158,6 @@ public sealed class OnlineServerTests : IAsyncLifetime
         {
             await Task.Delay(10);
         }
-
-        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
-        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
-        var seats = rig.Hub.NakamaMatchSystem.CurrentGame.Players.Select(p => p.P_ID).ToList();
-        Assert.Equal([peerSession.UserId, rig.Hub.m_nakamaId], seats);
-        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
     }
 
     private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };

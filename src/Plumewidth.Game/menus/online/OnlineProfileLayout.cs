@@ -137,6 +137,7 @@ public sealed class OnlineProfileLayout
         back.OnClick.AddListener(popup.GamepadBack);
         use = MenuParts.Button(sheet, "Use", new SKRect(width - 440f, height - 130f, width - 120f, height - 50f), texts.Translate("Menus/Online/Name/Use"));
         use.OnClick.AddListener(popup.Next);
+        popup.useButton = use;
         popup.GamepadAssigments.DefaultSelection.Add(use);
         canvas.Active = false;
         return popup;

@@ -47,11 +47,17 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
 
     public Node? waitingIcon { get; set; }
 
+    /// <summary>The button that takes the name; shown off while the name is refused or being checked.</summary>
+    public QHButton? useButton { get; set; }
+
     public bool IsOpen { get; private set; }
 
     public bool IsChecking => checkingName || pending is not null;
 
     public bool WarningShown => warning is { Active: true };
+
+    /// <summary>Whether <see cref="Next"/> would take the name now.</summary>
+    public bool CanTakeName => !IsChecking && !WarningShown && (inputField?.Text.Length ?? 0) > 2;
 
     public override int GetScreenPriority() => 1;
 
@@ -100,18 +106,19 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
         if (pending is null)
         {
             pending = CoroutineTracker.Start_Coroutine(this, Checking(), out pendingId, forceUpdates: true);
+            RefreshUse();
         }
     }
 
     /// <summary>Takes the name, when nothing is being checked and it can be taken.</summary>
     public void Next()
     {
-        var text = inputField?.Text ?? string.Empty;
-        if (IsChecking || text.Length <= 2 || WarningShown)
+        if (!CanTakeName)
         {
             return;
         }
 
+        var text = inputField?.Text ?? string.Empty;
         owner?.SetPlayerName(text);
         Hide();
         owner?.PlayerNameSettingFinished();
@@ -300,11 +307,22 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
     /// <summary>Keeps the field to the name rules as the player types: spaces become hyphens, other signs go.</summary>
     public static string Clean(string typed) => UsernameInputValidator.ValidateUsername(typed);
 
-    private static void SetActive(Node? node, bool active)
+    private void SetActive(Node? node, bool active)
     {
         if (node is not null)
         {
             node.Active = active;
+        }
+
+        RefreshUse();
+    }
+
+    // The button reads as the confirm does: off while the name is refused or being checked.
+    private void RefreshUse()
+    {
+        if (useButton is { } use)
+        {
+            use.Interactable = CanTakeName;
         }
     }
 }

@@ -22,7 +22,10 @@ public sealed partial class GameLoader
     public SceneEvent AnimateFromOnlineToGameEvent { get; } = new();
 
     /// <summary>Tells the user that the match ended by their own time-out and costs karma.</summary>
-    public WaitPopup? TimesUpYourFaultLoseKarma { get; set; }
+    public OnlineTimesUpLoseKarma_Popup? TimesUpYourFaultLoseKarma { get; set; }
+
+    /// <summary>Tells the user that another player left the match, before the question whether to go on offline.</summary>
+    public OnlinePlayerLeftGame_Popup? OnlinePlayerLeftGame { get; set; }
 
     /// <summary>Asks whether to go on with the match offline, against search seats.</summary>
     public YesNoPopup? OnOnlineMatchTimedOutPlayOfflineQuestion { get; set; }
@@ -341,9 +344,30 @@ public sealed partial class GameLoader
             yield return Wait.RealSeconds(4f);
         }
 
-        _onlineMatchTimedOutOfflineQuestionIsShowing = false;
         var matchId = state.P_MatchId;
         void Leave() => NakamaGod.I?.NakamaMatchSystem.RemovePlayerFromMatch(matchId);
+
+        // A player who left is told first, alone, with their portrait; the question then only asks.
+        var me = NakamaGod.I?.m_nakamaId ?? string.Empty;
+        var left = state.Players.Find(p => p.P_PlayerType == PlayerType.Forfeit && p.P_ID != me);
+        var questionTerm = state.Players.Count > 2 ? "Popups/Online/TimedOutOfflineMany" : "Popups/Online/TimedOutOffline";
+        if (left is not null && OnlinePlayerLeftGame is { } told)
+        {
+            var wasLoaded = IsGameLoaded;
+            (_view as LocalGameStateView)?.PlayersUI?.HideWaitPanels();
+            yield return told.Show(matchId, left.P_ID ?? string.Empty, new PictureColor { ProfilePicture = left.P_ProfilePicture ?? string.Empty, Color = left.P_Color });
+            if (wasLoaded && !IsGameLoaded)
+            {
+                // The user went back to the menu from the notice: that answers the question.
+                _onlineMatchTimedOutOfflineQuestionIsShowing = false;
+                Leave();
+                yield break;
+            }
+
+            questionTerm = "Popups/Online/PlayOfflineAfterLeft";
+        }
+
+        _onlineMatchTimedOutOfflineQuestionIsShowing = false;
         var accept = () =>
         {
             Leave();
@@ -358,7 +382,7 @@ public sealed partial class GameLoader
         {
             if (question.QuestionText is { } text)
             {
-                text.Text = Translate(state.Players.Count > 2 ? "Popups/Online/TimedOutOfflineMany" : "Popups/Online/TimedOutOffline");
+                text.Text = Translate(questionTerm);
             }
 
             question.Show(accept, decline);

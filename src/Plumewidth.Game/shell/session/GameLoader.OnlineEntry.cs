@@ -27,7 +27,7 @@ public sealed partial class GameLoader
     public SceneField Nakama { get; } = new() { m_SceneName = NakamaGod.SceneName };
 
     /// <summary>The confirmation asked before quick play starts matchmaking.</summary>
-    public YesNoPopup? OnlineShouldStartMatch { get; set; }
+    public OnlineConfirmMatchStart_Popup? OnlineShouldStartMatch { get; set; }
 
     /// <summary>Raised when a sign-in the online entry asked for is complete.</summary>
     public SceneEvent OnlineEntered { get; } = new();
@@ -228,7 +228,7 @@ public sealed partial class GameLoader
     {
         if (OnlineShouldStartMatch is { } question)
         {
-            question.Show(quickPlay.Invoke, null);
+            question.Show(quickPlay.Invoke);
         }
         else
         {

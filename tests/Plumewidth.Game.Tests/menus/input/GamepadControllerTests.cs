@@ -229,6 +229,21 @@ public sealed class GamepadControllerTests
         Assert.Equal(expectedEvents, events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_notices_that_end_an_online_match_lead_out_of_it_even_over_the_online_menu(bool playerLeft)
+    {
+        using var input = new InputFixture();
+        var d = input.Dispatcher;
+        var events = 0;
+        d.GoToMenuFromGameplay.AddListener(() => events++);
+        d.Register(input.Screen("Online", new OnlineMenuScreen(input.Log)));
+        d.Register(input.Screen("PopupOnlineTimesUp", playerLeft ? new OnlinePlayerLeftGame_Popup() : (AwaitablePopup)new OnlineTimesUpLoseKarma_Popup()));
+        d.GoToMainMenu();
+        Assert.Equal(1, events);
+    }
+
     [Fact]
     public void An_unknown_screen_outside_a_match_stays_and_inside_a_match_leads_out()
     {

@@ -153,10 +153,14 @@ public static class InGamePopupsLayout
     }
 
     /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
-    public static WaitPopup BuildNotice(Node parent, string name, string term)
+    public static WaitPopup BuildNotice(Node parent, string name, string term) => BuildNotice<WaitPopup>(parent, name, term);
+
+    /// <summary>A wait of the given kind that the player ends, as <see cref="BuildNotice(Node, string, string)"/>.</summary>
+    public static T BuildNotice<T>(Node parent, string name, string term)
+        where T : WaitPopup, new()
     {
         var (root, group, sheet) = Frame(parent, name, 900f, 340f, Accent);
-        var popup = new WaitPopup { CanvasGroup = group };
+        var popup = new T { CanvasGroup = group };
         Block(sheet, "Text", 60f, 40f, 780f, 170f, MatTexts.Translate(term), 34f, TextAlign.Centre);
         OkButton(sheet, 900f, 340f, "Announcements/Continue", popup.Success);
         return Finish(root, popup);
@@ -195,6 +199,28 @@ public static class InGamePopupsLayout
         }
 
         popup.GamepadAssigments.DefaultSelection.Add(yes);
+        popup.GamepadAssigments.DefaultSelection.Add(no);
+        return Finish(root, popup);
+    }
+
+    /// <summary>The question before quick play looks for a match, with the matchmaking choice under it.</summary>
+    public static OnlineConfirmMatchStart_Popup BuildConfirmMatchStart(Node parent)
+    {
+        const float width = 1000f;
+        const float height = 520f;
+        var (root, group, sheet) = Frame(parent, "OnlineConfirmMatchStart_Popup", width, height, Accent);
+        var popup = new OnlineConfirmMatchStart_Popup { CanvasGroup = group };
+        Block(sheet, "Question", 60f, 40f, 880f, 130f, MatTexts.Translate("Popups/Online/ShouldStart"), 30f, TextAlign.Centre);
+        var toggle = Place(sheet, "CrossNetworking", 130f, 200f, 740f, 60f).AddComponent(new Toggle { Text = MatTexts.Translate("Popups/Online/CrossNetworking") });
+        toggle.Changed += popup.OnCrossNetworkingToggleChanged;
+        popup.CrossNetworkingToggle = toggle;
+        Block(sheet, "CrossNetworkingHint", 130f, 270f, 740f, 90f, MatTexts.Translate("Popups/Online/CrossNetworkingHint"), 24f, TextAlign.Centre);
+        var yes = Centred(sheet, "Yes", 315f, height - 70f, 340f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/Online/Yes") });
+        yes.Clicked += popup.Next;
+        var no = Centred(sheet, "No", 685f, height - 70f, 340f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/Online/No") });
+        no.Clicked += popup.Back;
+        popup.GamepadAssigments.DefaultSelection.Add(yes);
+        popup.GamepadAssigments.DefaultSelection.Add(toggle);
         popup.GamepadAssigments.DefaultSelection.Add(no);
         return Finish(root, popup);
     }
@@ -252,6 +278,23 @@ public static class InGamePopupsLayout
         title.Font = FontRole.Title;
         Block(sheet, "Text", 60f, 110f, 780f, 130f, MatTexts.Translate(textTerm), 30f, TextAlign.Centre);
         OkButton(sheet, 900f, 380f, "Announcements/Continue", popup.Continue);
+        return Finish(root, popup);
+    }
+
+    /// <summary>The notice that another player left an online match: their portrait over a title and a text.</summary>
+    public static OnlinePlayerLeftGame_Popup BuildPlayerLeft(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "OnlinePlayerLeftGame_Popup", 900f, 560f, Accent);
+        var popup = new OnlinePlayerLeftGame_Popup { CanvasGroup = group };
+        var title = Block(sheet, "Title", 60f, 36f, 780f, 70f, MatTexts.Translate("Popups/Online/PlayerLeftTitle"), 42f, TextAlign.Centre);
+        title.Font = FontRole.Title;
+        var holder = Place(sheet, "Portrait", 375f, 125f, 150f, 150f);
+        holder.AddComponent(new Panel { Fill = Card, CornerRadius = 75f, HasShadow = true });
+        var picture = holder.AddChild("Picture");
+        picture.Size = holder.Size;
+        popup.Portrait = picture.AddComponent<Scene.Behaviours.SpriteImage>();
+        Block(sheet, "Text", 60f, 300f, 780f, 120f, MatTexts.Translate("Popups/Online/PlayerLeft"), 30f, TextAlign.Centre);
+        OkButton(sheet, 900f, 560f, "Announcements/Continue", popup.Continue);
         return Finish(root, popup);
     }
 
