@@ -111,9 +111,9 @@ public sealed class TutorialLessonsTests : IDisposable
     [InlineData(TutorialExpansion.BaseGame)]
     [InlineData(TutorialExpansion.Westmarch)]
     [InlineData(TutorialExpansion.Southreef)]
-    public void The_words_that_ask_for_a_gain_name_every_food_the_step_then_insists_on(TutorialExpansion expansion)
+    public void The_words_that_ask_for_a_gain_or_a_draw_name_every_food_and_card_the_step_then_insists_on(TutorialExpansion expansion)
     {
-        // Any other die is refused, so a learner who reads only the bubble must learn there which food to take.
+        // Any other die or card is refused, so a learner who reads only the bubble must learn there which food to take.
         var texts = EmbeddedTexts.Load();
         var scene = TutorialScene.Build(expansion, texts, new TutorialLessons());
         host.Tree.Root.AddChild(scene);
@@ -132,6 +132,9 @@ public sealed class TutorialLessonsTests : IDisposable
             Assert.All(
                 script.FoodsOf(moves[0].Turn, moves[0].Move),
                 f => Assert.True(words.Contains(f.Food.ToString().ToLowerInvariant(), StringComparison.Ordinal), chapter.Part + " does not name the " + f.Food));
+            Assert.All(
+                script.TrayCardsOf(moves[0].Turn, moves[0].Move),
+                c => Assert.True(words.Replace('-', ' ').Contains(string.Join(' ', c.ToString().ToLowerInvariant().Split('_')[..^1]), StringComparison.Ordinal), chapter.Part + " does not name " + c));
         }
     }
 
