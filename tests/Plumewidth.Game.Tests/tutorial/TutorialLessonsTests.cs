@@ -110,6 +110,37 @@ public sealed class TutorialLessonsTests : IDisposable
     [Theory]
     [InlineData(TutorialExpansion.BaseGame)]
     [InlineData(TutorialExpansion.Westmarch)]
+    [InlineData(TutorialExpansion.Southreef)]
+    public void The_words_that_ask_for_a_gain_or_a_draw_name_every_food_and_card_the_step_then_insists_on(TutorialExpansion expansion)
+    {
+        // Any other die or card is refused, so a learner who reads only the bubble must learn there which food to take.
+        var texts = EmbeddedTexts.Load();
+        var scene = TutorialScene.Build(expansion, texts, new TutorialLessons());
+        host.Tree.Root.AddChild(scene);
+        var run = new TaskList(scene.Children[0].GetComponent<TutorialDriver>()!.Tasks).ToList();
+        var script = LessonScript.Of(expansion);
+        foreach (var chapter in TutorialLessons.Chapters(expansion))
+        {
+            var moves = script.TurnsOf(chapter.Part);
+            var ask = run.OfType<ChooseActionTask>().FirstOrDefault(t => t.Node.Parent?.Name == chapter.Part.ToString() && t.Hints.Count > 0);
+            if (moves.Count == 0 || ask is null)
+            {
+                continue;
+            }
+
+            var words = texts.Translate(ask.Hints[^1].TextLoc, "en").ToLowerInvariant();
+            Assert.All(
+                script.FoodsOf(moves[0].Turn, moves[0].Move),
+                f => Assert.True(words.Contains(f.Food.ToString().ToLowerInvariant(), StringComparison.Ordinal), chapter.Part + " does not name the " + f.Food));
+            Assert.All(
+                script.TrayCardsOf(moves[0].Turn, moves[0].Move),
+                c => Assert.True(words.Replace('-', ' ').Contains(string.Join(' ', c.ToString().ToLowerInvariant().Split('_')[..^1]), StringComparison.Ordinal), chapter.Part + " does not name " + c));
+        }
+    }
+
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame)]
+    [InlineData(TutorialExpansion.Westmarch)]
     public void The_guides_last_words_lead_to_the_question_whether_to_fly_on_and_yes_starts_the_flight(TutorialExpansion expansion)
     {
         var scene = TutorialScene.Build(expansion, EmbeddedTexts.Load(), new TutorialLessons());

@@ -103,10 +103,10 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
-        // The words about the opponent point at the seats at the top.
-        if (chapter.Part == TutorialPartName.Opponent && read.Hints.Count > 0)
+        // The words about the opponent point at the seats at the top, those about the birdfeeder at its dice.
+        if (read.Hints.Count > 0 && chapter.Part is TutorialPartName.Opponent or TutorialPartName.GainingFood or TutorialPartName.ResettingBirdfeeder)
         {
-            read.Hints[0].ArrowName = TableScene.PlayersArrow;
+            read.Hints[0].ArrowName = chapter.Part == TutorialPartName.Opponent ? TableScene.PlayersArrow : TableScene.BirdfeederArrow;
         }
 
         if (!asks)

@@ -32,6 +32,7 @@ public sealed partial class TableScene
     // The places the guide's arrow can point at, by name.
     public const string GrasslandButtonArrow = "grasslandbutton";
     public const string PlayersArrow = "players";
+    public const string BirdfeederArrow = "birdfeeder";
 
     private readonly List<Node> rowStrips = [];
 
@@ -139,7 +140,7 @@ public sealed partial class TableScene
         grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
         arrow.OnShow.Add(() =>
         {
-            // The opponent's seat at the top is pointed at from below; a row button from its left.
+            // The opponent's seat at the top is pointed at from below; a row button and the birdfeeder from their left.
             var target = node.Parent?.Size ?? SKSize.Empty;
             var fromBelow = node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name == PlayersArrow;
             glyph.Position = fromBelow ? new SKPoint((target.Width / 2f) - 32f, target.Height + 12f) : new SKPoint(-76f, (target.Height / 2f) - 32f);
@@ -154,7 +155,8 @@ public sealed partial class TableScene
 
         foreach (var (target, key) in (ReadOnlySpan<(Node, string)>)[
             (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow),
-            (PlayersUI.Players[1].Node, PlayersArrow)])
+            (PlayersUI.Players[1].Node, PlayersArrow),
+            (Birdfeeder.Node, BirdfeederArrow)])
         {
             var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = Tutorial.ArrowType.CenterCanvas });
             tag.RegisterWith(UIGod.ArrowHandler);
