@@ -79,6 +79,8 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData(243, 1, 0, 5, 1, true, true, true)]
     [InlineData(243, 1, 1, 1, 1, true, true, true)]
     [InlineData(243, 5, 5, 5, 9, true, true, true)]
+    [InlineData(1, 1, 5, 1, 9, true, false, true)]
+    [InlineData(1, 1, 1, 5, 9, true, true, false)]
     public void Each_row_qualifies_by_its_own_room_and_eggs_or_a_bird_to_go_on_top(int id, int forest, int grass, int wet, int eggs, bool inForest, bool inGrass, bool inWet)
     {
         // One egg pays for the second column exactly; the third column costs one too, the fourth two.
@@ -97,6 +99,7 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData(243, 0, false, false)]
     [InlineData(341, 1, true, true)]
     [InlineData(341, 1, false, false)]
+    [InlineData(341, 0, true, false)]
     public void Played_on_top_needs_a_bird_in_the_row_and_for_one_card_its_food(int id, int forestBirds, bool hasSeed, bool can)
     {
         var seat = Seat(food: hasSeed ? "s" : "", forest: forestBirds);
@@ -106,6 +109,17 @@ public sealed class RulebookPlayTests : IDisposable
         Assert.False(answer.CanPlayInWetlands);
 
         Assert.False(Rulebook.CanPlayOnBird(Card("s", id: 1), seat).Can);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, 0, 1)]
+    public void A_card_goes_on_top_only_in_the_rows_that_hold_a_bird(int forest, int grass, int wet)
+    {
+        var answer = Rulebook.CanPlayOnBird(Card("s", id: 243), Seat(food: "s", forest: forest, grass: grass, wet: wet));
+        Assert.Equal((forest > 0, grass > 0, wet > 0), (answer.CanPlayInForest, answer.CanPlayInGrass, answer.CanPlayInWetlands));
+        Assert.True(answer.Can);
     }
 
     [Fact]
@@ -133,6 +147,7 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData("", 2, "n", false)]
     [InlineData("rr", 0, "sn", false)]
     [InlineData("rr", 0, "ssn", true)]
+    [InlineData("hs", 0, "nn", true)]
     public void Food_can_be_paid(string cost, int wild, string supply, bool can)
         => Assert.Equal(can, Rulebook.CanPayFoodForBird(Card(cost, wild), Seat(food: supply)).Can);
 
@@ -141,12 +156,17 @@ public sealed class RulebookPlayTests : IDisposable
         => Assert.True(Rulebook.CanPayFoodForBird(Card("hhh", free: true), Seat()).Can);
 
     [Theory]
-    [InlineData(239, 3, true)]
-    [InlineData(239, 2, true)]
-    [InlineData(239, 1, false)]
-    [InlineData(1, 3, false)]
-    public void Cards_in_hand_pay_rodents_for_the_cards_that_allow_it(int id, int hand, bool can)
-        => Assert.Equal(can, Rulebook.CanPayFoodForBird(Card("r", id: id), Seat(hand: hand)).Can);
+    [InlineData(239, "r", 3, true)]
+    [InlineData(239, "r", 2, true)]
+    [InlineData(239, "r", 1, false)]
+    [InlineData(239, "rr", 2, false)]
+    [InlineData(239, "rr", 3, true)]
+    [InlineData(1, "r", 3, false)]
+    public void Cards_in_hand_pay_rodents_for_the_cards_that_allow_it(int id, string cost, int hand, bool can)
+    {
+        // The card being played is one of the hand: each of the others pays one rodent.
+        Assert.Equal(can, Rulebook.CanPayFoodForBird(Card(cost, id: id), Seat(hand: hand)).Can);
+    }
 
     [Fact]
     public void Cached_seed_of_the_two_spending_birds_pays()
