@@ -30,10 +30,7 @@ public class TurnTests
     private static GameStateDriver Play(GameState state, out EngineTable.RecordingView view, EngineTable.ScriptedSeats? seats = null)
     {
         var gs = EngineTable.Driver(out _, out _, out view, out _, seats);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, Match(gs, state));
-        host.Frames(5);
-        Assert.True(state.P_IsFinished);
+        Run(gs, state);
         return gs;
     }
 
