@@ -321,6 +321,12 @@ internal sealed class OnlineBenchClient
     /// </summary>
     private void ReportLogged()
     {
+        // The socket may have gone down during this pass's input frames, after it was last looked at.
+        if (hub.NakamaMatchSystem.CurrentSocket is not { IsConnected: true })
+        {
+            lastTrouble = DateTime.UtcNow;
+        }
+
         var excused = DateTime.UtcNow - lastTrouble < Aftermath;
         for (; reported < log.Errors.Count; reported++)
         {

@@ -27,6 +27,16 @@ public partial class GameStateDriver
         }
 
         var seat = CurrentSeat!;
+        if (IsStoppedRoundEnd(seat))
+        {
+            // The last turn of the round was over and the round end had begun when the match was kept (its
+            // progress is sent while the round-end powers are resolved): the round end goes on, and the seat,
+            // which has no cube left, takes no further turn.
+            LogStateChange("Process; resuming the round end");
+            yield return RoundFinished();
+            yield break;
+        }
+
         LogStateChange($"Process; Turn: {GameState.P_TurnNumber}; TurnType: {GameState.P_TurnType}; PlayerType: {seat.P_PlayerType}; PlayerId: {seat.P_ID}; Tokens left: {seat.P_TokensLeft}; \nInterjectionRequest: {GameState.InterjectionTurnData.CurrentRequest}");
         if (!seat.IsRemote && GameState.P_TurnType == TurnType.Normal)
         {
@@ -316,6 +326,14 @@ public partial class GameStateDriver
     }
 
     /// <summary>A remote human seat, or a search seat of an online match that another user's device plays.</summary>
+    /// <summary>
+    /// A normal turn can only start with a cube to spend: one whose seat, played here, has none and no saved
+    /// progress of a turn under way is a round end kept before the next round was dealt.
+    /// </summary>
+    private bool IsStoppedRoundEnd(Rules.Player seat)
+        => GameState.P_TurnType == TurnType.Normal && seat.P_TokensLeft <= 0 && !seat.NoReturnStatesHandler.Any
+            && seat.P_ContinueFromBirdID < 0 && !IsPlayedElsewhere(seat);
+
     private bool IsPlayedElsewhere(Rules.Player seat)
         => seat.IsRemote
         || (GameState.IsRemote && CoreServices.Online is { } online && seat.IsRemoteAI && !string.Equals(seat.P_Host, online.NakamaId, StringComparison.Ordinal));

@@ -329,6 +329,12 @@ internal static class EngineTable
         public override void GoToHabitat(ActionType habitat, bool showPopup) => Camera.Add(habitat);
 
         public override void OperationsStackChanged(Stack<TurnOperation> operations, TurnOperation? currentOperation) => Operations.Add(currentOperation?.Name);
+
+        /// <summary>The cubes left of each seat whose counter was redrawn, in order.</summary>
+        public List<(string? Seat, int Cubes)> Cubes { get; } = [];
+
+        public override void UpdateTokens(GameState gameState, BasePlayerController player, bool updateResources)
+            => Cubes.Add((player.Player?.P_ID, player.Player?.P_TokensLeft ?? 0));
     }
 
     /// <summary>Keeps the saved text of every state it is handed.</summary>
@@ -344,9 +350,13 @@ internal static class EngineTable
             yield break;
         }
 
+        /// <summary>The saved text of the match at each progress report, as a match file would hold it then.</summary>
+        public List<string> ProgressKept { get; } = [];
+
         public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
         {
             Progress++;
+            ProgressKept.Add(SavedForm.Write(gsd.GameState));
             yield break;
         }
     }

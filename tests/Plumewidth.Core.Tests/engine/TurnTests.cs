@@ -30,10 +30,7 @@ public class TurnTests
     private static GameStateDriver Play(GameState state, out EngineTable.RecordingView view, EngineTable.ScriptedSeats? seats = null)
     {
         var gs = EngineTable.Driver(out _, out _, out view, out _, seats);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, Match(gs, state));
-        host.Frames(5);
-        Assert.True(state.P_IsFinished);
+        Run(gs, state);
         return gs;
     }
 
@@ -171,6 +168,37 @@ public class TurnTests
         Play(resumed, out var view, new EngineTable.ScriptedSeats { DuringGainFood = (_, _) => gains++ });
         Assert.Equal(1, gains);
         Assert.Equal(Cardinal, view.Activated[0]);
+    }
+
+    [Fact]
+    public void A_match_resumed_from_any_progress_kept_in_the_last_turn_of_the_round_spends_that_turns_cube_once()
+    {
+        // The round's last turn, then its round end; with the deck run out, the tray is reported at the turn's start
+        // and again at the round end, after the cube is spent.
+        var state = LastTurn(_ => { });
+        state.Players.Add(Player.Local(0, "S1", PlayerColorName.Red, "Fox", "Background1", 1));
+        state.Players[1].Moves.Add(new Move());
+        state.BirdsDeckState.Deck.Clear();
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        Run(gs, state);
+        Assert.Contains(sender.ProgressKept, kept => SavedForm.Read<GameState>(kept).Players[0].P_TokensLeft == 0);
+
+        // Opened again from each of them, the match ends the same way, and no seat is ever left short of a cube.
+        foreach (var kept in sender.ProgressKept)
+        {
+            var resumed = SavedForm.Read<GameState>(kept);
+            Run(EngineTable.Driver(out _, out _, out var view, out _), resumed);
+            Assert.DoesNotContain(view.Cubes, c => c.Cubes < 0);
+            Assert.Equal((state.P_TurnNumber, state.Players[0].Food.Seed), (resumed.P_TurnNumber, resumed.Players[0].Food.Seed));
+        }
+    }
+
+    private static void Run(GameStateDriver gs, GameState state)
+    {
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+        Assert.True(state.P_IsFinished);
     }
 
     [Fact]
