@@ -83,6 +83,9 @@ public sealed class NakamaMatchSystem
     /// <summary>Never raised here; for subscribers only.</summary>
     public GenericEvent<GameState> OnPlayerJoinedMatch { get; } = new();
 
+    /// <summary>Another user came into the current match's socket: their id and name.</summary>
+    public GenericEvent<string, string> OnUserCameIn { get; } = new();
+
     /// <summary>A received state ended the match by this user's time-out or forfeit.</summary>
     public GenericEvent<GameState> TimedOutYourFault { get; } = new();
 
@@ -233,6 +236,7 @@ public sealed class NakamaMatchSystem
         if (failure is null)
         {
             socket.ReceivedMatchState += OnSocketMatchState;
+            socket.ReceivedMatchPresence += OnSocketMatchPresence;
             var join = new ServerTask<IMatch>(() => socket.JoinMatchAsync(matchId));
             yield return join.Wait();
             failure = join.Failure;
@@ -281,6 +285,7 @@ public sealed class NakamaMatchSystem
         socket.Connected -= OnSocketConnected;
         socket.Closed -= OnSocketClosed;
         socket.ReceivedMatchState -= OnSocketMatchState;
+        socket.ReceivedMatchPresence -= OnSocketMatchPresence;
         if (socket.IsConnected || socket.IsConnecting)
         {
             CoroutineTracker.Start_Coroutine(host, Closing(socket));
@@ -310,6 +315,27 @@ public sealed class NakamaMatchSystem
         var data = state.State;
         var sender = state.UserPresence?.UserId;
         mainThread.Post(() => Socket_ReceivedMatchState(opCode, data, sender));
+    }
+
+    private void OnSocketMatchPresence(IMatchPresenceEvent presence)
+    {
+        var matchId = presence.MatchId;
+        var joins = presence.Joins?.Select(p => (p.UserId, p.Username)).ToList() ?? [];
+        mainThread.Post(() =>
+        {
+            if (matchId != CurrentGame.P_MatchId)
+            {
+                return;
+            }
+
+            foreach (var (id, name) in joins)
+            {
+                if (!string.IsNullOrEmpty(id) && id != userId())
+                {
+                    OnUserCameIn.Invoke(id, name ?? string.Empty);
+                }
+            }
+        });
     }
 
     private void Socket_Connected() => UIGod.DebugLog("[SOCKET] Connected");

@@ -70,6 +70,25 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
+    /// <summary>Tells the match's other sockets that this one came in, as the realtime protocol's presence event.</summary>
+    public void AnnounceJoin(string matchId, ClientSocket socket)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return;
+        }
+
+        var envelope = "{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
+            + ",\"joins\":[" + PresenceJson(socket.Presence) + "]}}";
+        foreach (var other in sockets.Keys)
+        {
+            if (!ReferenceEquals(other, socket))
+            {
+                other.Enqueue(envelope);
+            }
+        }
+    }
+
     public List<Presence> Presences(string matchId) =>
         byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Keys.Select(s => s.Presence)] : [];
 

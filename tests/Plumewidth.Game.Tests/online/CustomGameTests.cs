@@ -139,6 +139,45 @@ public sealed class CustomGameTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_host_sees_an_invitee_join_their_seat_once_they_accept()
+    {
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        var view = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts));
+        var screen = view.Screen;
+        screen.Show_Online();
+        var game = rig.Hub.NakamaMatchSystem;
+        Assert.True(rig.Until(() => CustomGameMenu_Screen.IsOnline, 20));
+        var matchId = game.CurrentGame.P_MatchId;
+        var accepted = new List<NakamaCustomGameSystem.Invite>();
+        rig.Hub.CustomGameSystem.OnInviteAccepted.Add(accepted.Add);
+        screen.Players[2].SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        Type(view.InviteByName, "Rook");
+        Assert.True(rig.Until(() => view.InviteByName.CanInvite, 20));
+        view.InviteByName.Next();
+        var seat = screen.Players[2];
+        Assert.True(rig.Until(() => seat.Username == "Rook", 20));
+        Assert.False(seat.HasJoined);
+
+        // Accepting is coming into the match: the host's seat shows the invitee joined, and the start stays open.
+        await peerSocket.JoinMatchAsync(matchId);
+        Assert.True(rig.Until(() => seat.HasJoined, 20));
+        var invite = Assert.Single(accepted);
+        Assert.Equal((peerSession.UserId, 2, "Rook"), (invite.Id, invite.Slot, invite.username));
+        Assert.Equal([peerSession.UserId], game.CurrentGame.AcceptedInvites.PlayerIDs);
+        Assert.Equal([2], game.CurrentGame.AcceptedInvites.PlayerSlots);
+        Assert.Equal((CustomGamePlayerType.Human_Invite_Username, "Rook"), (seat.CustomGamePlayerType, seat.Username));
+        Assert.False(screen.Players[1].HasJoined);
+        Assert.True(screen.CanStart);
+
+        // Coming in again after a lost connection is not a second acceptance.
+        await peerSocket.LeaveMatchAsync(matchId);
+        await peerSocket.JoinMatchAsync(matchId);
+        rig.Until(() => accepted.Count > 1, 1.5);
+        Assert.Single(accepted);
+        Assert.Single(game.CurrentGame.AcceptedInvites.PlayerIDs);
+    }
+
+    [Fact]
     public async Task An_invitee_sees_invitations_but_not_a_blocked_hosts_declines_one_and_joins_another_that_the_host_then_starts()
     {
         rig.Hub.StartRefreshingMatches();
