@@ -248,6 +248,40 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.Empty(list.Invites);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Accepting_an_invitation_whose_host_is_gone_ends_the_wait_and_keeps_the_invitation(bool hostLeavesWhileWaiting)
+    {
+        rig.Hub.StartRefreshingMatches();
+        var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
+        rig.Loader!.OnlineMaximumGamesPopup = told;
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        if (!hostLeavesWhileWaiting)
+        {
+            // The host quit without cancelling: the game still waits on the server with nobody to start it.
+            await peerSocket.LeaveMatchAsync(game);
+        }
+
+        Assert.True(rig.Until(() => list.Invites.Count == 1, 20), "listed " + list.Invites.Count + " " + rig.Loader.JoiningInvitation);
+        list.Invites[0].Clicked();
+        if (hostLeavesWhileWaiting)
+        {
+            Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.SocketMatchId == game, 20));
+            rig.Seconds(0.5);
+            Assert.Equal(game, rig.Loader.JoiningInvitation);
+            Assert.False(told.IsVisible);
+            await peerSocket.CloseAsync();
+        }
+
+        Assert.True(rig.Until(() => told.IsVisible, 20));
+        Assert.Empty(rig.Loader.JoiningInvitation);
+        Assert.EndsWith("HostAway", told.Description!.Text, StringComparison.Ordinal);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
+    }
+
     [Fact]
     public async Task An_invitation_kept_from_before_the_sign_in_is_taken_up_after_it_and_shows_in_the_list()
     {
