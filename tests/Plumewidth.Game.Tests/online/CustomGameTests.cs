@@ -188,6 +188,7 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == declined), 20));
         var entry = list.Invites.Single(e => e.Invite?.MatchId == declined);
         Assert.Equal("Rook", entry.hostNameText!.Text);
+        Assert.Equal(serverClock.GetUtcNow().ToUnixTimeMilliseconds(), entry.Invite!.Sent);
 
         // The game has no seats until the host starts it: the entry stays shown all the same.
         Assert.True(entry.Node.Active);
@@ -198,6 +199,7 @@ public sealed class CustomGameTests : IAsyncLifetime
 
         // While the host is blocked, their invitation is neither notified nor listed, and the declined one stays away.
         Save.I!.BlockUser("Rook", peerSession.UserId);
+        serverClock.Advance(TimeSpan.FromMinutes(5));
         var accepted = await HostInvites(me);
         var listings = 0;
         rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listings++);
@@ -214,6 +216,9 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => list.Invites.Count > 0, 20));
         rig.Until(() => false, 1);
         Assert.Equal([accepted], list.Invites.Select(e => e.Invite!.MatchId));
+
+        // Listed rather than notified, the invitation still says when the host sent it.
+        Assert.Equal(serverClock.GetUtcNow().ToUnixTimeMilliseconds(), list.Invites[0].Invite!.Sent);
 
         // Accepting joins the match; the host's start seats the user and the table takes the match.
         list.Invites[0].Clicked();
