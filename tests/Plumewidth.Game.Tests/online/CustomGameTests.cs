@@ -253,6 +253,71 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.Empty(list.Invites);
     }
 
+    [Fact]
+    public async Task The_block_list_blocks_a_player_found_by_name_after_asking_unblocks_a_row_and_hides_the_blocked_hosts_invitations()
+    {
+        rig.Hub.StartRefreshingMatches();
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        Save.I!.BlockUser("Old-friend", "someone-else");
+        var blockList = BlockListView.Build(rig.Tree.Root, texts);
+        blockList.Show();
+        Assert.Equal(["Old-friend"], blockList.SpawnedButtons.Select(r => r.UserName));
+
+        // By name: too short, the user's own name in other letters and a name nobody has are refused; the peer is found.
+        blockList.Context();
+        var byName = blockList.blockUserWithNamePopup!;
+        Assert.True(byName.IsOpen);
+        Type(byName, "Ro");
+        Assert.True(byName.WarningShown);
+        Type(byName, rig.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant());
+        Assert.True(rig.Until(() => !byName.isCheckingName, 20));
+        Assert.True(byName.WarningShown);
+        Type(byName, "Nobody-here");
+        Assert.True(rig.Until(() => !byName.isCheckingName, 20));
+        Assert.True(byName.WarningShown);
+        byName.Next();
+        Assert.False(byName.AskBlockPopup!.Visible);
+
+        // Typed while a lookup runs, the last text is looked up once it ends.
+        Type(byName, "Nobody-there");
+        Assert.True(byName.isCheckingName);
+        Type(byName, "Rook");
+        Assert.True(byName.shouldUpdateName);
+        Assert.True(rig.Until(() => byName.CanBlock, 20));
+        byName.Next();
+        Assert.True(byName.AskBlockPopup.Visible);
+        Assert.False(Save.I.IsBlocked(peerSession.UserId));
+        byName.AskBlockPopup.Next();
+        Assert.False(byName.IsOpen);
+        Assert.True(Save.I.IsBlocked(peerSession.UserId));
+        Assert.Equal(["Old-friend", "Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+        blockList.Block("Rook", peerSession.UserId);
+        Assert.Equal(2, Save.I.BlockList.Count);
+        Assert.Equal(2, blockList.SpawnedButtons.Count);
+
+        // Unblocking asks first; a no keeps the row, a yes takes the player off the list.
+        var old = blockList.SpawnedButtons[0];
+        blockList.OnBlockedUserButtonClicked(old);
+        blockList.confirmUnblockPopup!.Back();
+        Assert.Equal(2, Save.I.BlockList.Count);
+        blockList.OnBlockedUserButtonClicked(old);
+        Assert.Equal("Old-friend", blockList.confirmUnblockPopupParams["USER"]);
+        blockList.confirmUnblockPopup.Next();
+        Assert.Equal([peerSession.UserId], Save.I.BlockList.Select(b => b.Id));
+        Assert.Equal(["Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+
+        // The player blocked here invites the user: nothing shows.
+        await HostInvites(rig.Hub.m_nakamaId);
+        rig.Until(() => list.Invites.Count > 0, 1.5);
+        Assert.Empty(list.Invites);
+
+        // Shown again, the rows are the stored list's.
+        blockList.OnBackButtonClicked();
+        Assert.Empty(blockList.SpawnedButtons);
+        blockList.Show();
+        Assert.Equal(["Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -336,6 +401,12 @@ public sealed class CustomGameTests : IAsyncLifetime
     }
 
     private static void Type(OnlineInvitePlayerWithNick_Popup popup, string name)
+    {
+        popup.inputField!.Text = name;
+        popup.OnNameInputChanged(name);
+    }
+
+    private static void Type(OnlineBlockUserNick_Popup popup, string name)
     {
         popup.inputField!.Text = name;
         popup.OnNameInputChanged(name);
