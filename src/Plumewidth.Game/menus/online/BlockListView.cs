@@ -60,8 +60,8 @@ public static class BlockListView
         node.Size = RowSize;
         var row = node.AddComponent<OnlineBlockedUserButton>();
         row.button = MenuParts.Button(node, "Button", new SKRect(0f, 0f, RowSize.Width, RowSize.Height), string.Empty);
-        row.nameText = MenuParts.Text(node, "Name", new SKRect(30f, 8f, RowSize.Width - 220f, RowSize.Height - 8f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.Ink, TextAlign.Left);
-        MenuParts.Text(node, "Unblock", new SKRect(RowSize.Width - 210f, 8f, RowSize.Width - 30f, RowSize.Height - 8f), texts.Translate("Menus/BlockList/Unblock"), FontRole.BodyBold, theme.SmallTextSize, theme.Accent, TextAlign.Right);
+        row.nameText = MenuParts.Text(node, "Name", new SKRect(30f, 8f, RowSize.Width - 220f, RowSize.Height - 8f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.Paper, TextAlign.Left);
+        MenuParts.Text(node, "Unblock", new SKRect(RowSize.Width - 210f, 8f, RowSize.Width - 30f, RowSize.Height - 8f), texts.Translate("Menus/BlockList/Unblock"), FontRole.BodyBold, theme.SmallTextSize, theme.Paper, TextAlign.Right);
         return row;
     }
 
