@@ -22,6 +22,14 @@ internal static class OnlineInviteScreens
         ("custom-online-invite-nobody", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, "Nobody-goes-by-this") && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.Default, s => s.Run(s.CustomGame.InviteByName.Back)),
         ("custom-online-waiting", s => s.Run(() => s.CustomGame.Screen.Players[2].SetPlayerType(CustomGamePlayerType.AI)) && !s.CustomGame.Screen.Players[1].HasJoined, static _ => { }),
         ("custom-online-joined", s => Invitee(s).Join(s.Hub.NakamaMatchSystem.CurrentGame.P_MatchId) && s.Until(() => s.CustomGame.Screen.Players[1].HasJoined, 10), s => s.Run(s.CustomGame.Screen.Back)),
+        ("invitation-entries", s => Invitee(s).InviteTwice(s.Hub.m_nakamaId) && s.Until(() => s.Menu.List.Invites.Count >= 2, 20), static _ => { }),
+        ("invitation-decline-question", s => s.Run(() => s.Menu.List.RemoveSave(s.Menu.List.Invites[0])) && s.Menu.List.InvitationDeclinePopup!.IsOpen, s => s.Run(s.Menu.List.InvitationDeclinePopup!.Back)),
+        ("invitation-host-cancelled", s => Notices(s) && s.Run(() => s.Menu.List.Invites.First(e => e.Invite?.MatchId == Invitee(s).LastGame).Clicked()) && s.Until(() => s.Loader.JoiningInvitation.Length > 0 && s.Hub.NakamaMatchSystem.SocketMatchId == Invitee(s).LastGame, 20)
+            && Invitee(s).Cancel() && s.Until(() => s.Loader.JoiningInvitation.Length == 0 && s.Loader.OnlineMaximumGamesPopup is { IsVisible: true }, 20), s => s.Run(() =>
+        {
+            s.Loader.OnlineMaximumGamesPopup!.Continue();
+            s.OpenMenu();
+        })),
         ("block-list", s => OpenBlockList(s), static _ => { }),
         ("block-by-name-nobody", s => s.Run(BlockList(s).Context) && TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Nobody-goes-by-this") && BlockList(s).blockUserWithNamePopup!.WarningShown, static _ => { }),
         ("block-by-name-found", s => TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Heron") && BlockList(s).blockUserWithNamePopup!.CanBlock, static _ => { }),
@@ -37,6 +45,14 @@ internal static class OnlineInviteScreens
             s.Menu.Profile.Profile.Hide();
         })),
     ];
+
+    // The notices the game's scene gives the loader, which the pictured screens lack otherwise.
+    private static bool Notices(OnlineScreensBench.Screens s)
+    {
+        s.Loader.OnlineMaximumGamesPopup ??= InfoPopupView.Build(s.Host.Tree.Root, LateTableShots.Texts().Translate("Announcements/Continue"));
+        s.Loader.OnlineMaximumGamesPopup.Node.Z = 140f;
+        return true;
+    }
 
     private static PlayersBlockList_Popup BlockList(OnlineScreensBench.Screens s) => s.Menu.Profile.Profile.blockListPopup!;
 
@@ -104,10 +120,42 @@ internal static class OnlineInviteScreens
 
         public int Port { get; }
 
+        /// <summary>The custom game made last.</summary>
+        public string LastGame { get; private set; } = string.Empty;
+
+        /// <summary>Two custom games of this user's, the pictured user invited to both.</summary>
+        public bool InviteTwice(string userId)
+        {
+            socket ??= Connect();
+            for (var i = 0; i < 2; i++)
+            {
+                LastGame = client.RpcAsync(session, "rpcCreateMatch", "{\"MatchName\":\"" + NakamaMatchSystem.MatchName + "\",\"Type\":\"CUSTOMGAME\",\"Version\":\"" + NakamaMatchSystem.MATCH_VERSION + "\"}").GetAwaiter().GetResult().Payload;
+                socket.JoinMatchAsync(LastGame).GetAwaiter().GetResult();
+                client.RpcAsync(session, "rpcInvitePlayerToCustomGame", System.Text.Json.JsonSerializer.Serialize(new { MatchId = LastGame, UserId = userId })).GetAwaiter().GetResult();
+            }
+
+            return true;
+        }
+
+        /// <summary>The host backs out of the last game.</summary>
+        public bool Cancel()
+        {
+            client.RpcAsync(session, "rpcForfeitGame", LastGame).GetAwaiter().GetResult();
+            return true;
+        }
+
+        private ISocket? socket;
+
+        private ISocket Connect()
+        {
+            var made = NakamaGod.DefaultSocket(client);
+            made.ConnectAsync(session, false, 30, "en").GetAwaiter().GetResult();
+            return made;
+        }
+
         public bool Join(string matchId)
         {
-            var socket = NakamaGod.DefaultSocket(client);
-            socket.ConnectAsync(session, false, 30, "en").GetAwaiter().GetResult();
+            socket ??= Connect();
             socket.JoinMatchAsync(matchId).GetAwaiter().GetResult();
             return true;
         }

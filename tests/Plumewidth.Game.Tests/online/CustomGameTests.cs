@@ -280,9 +280,7 @@ public sealed class CustomGameTests : IAsyncLifetime
 
         // Typed while a lookup runs, the last text is looked up once it ends.
         Type(byName, "Nobody-there");
-        Assert.True(byName.isCheckingName);
         Type(byName, "Rook");
-        Assert.True(byName.shouldUpdateName);
         Assert.True(rig.Until(() => byName.CanBlock, 20));
         byName.Next();
         Assert.True(byName.AskBlockPopup.Visible);

@@ -133,9 +133,9 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.Equal(expected, MatchUIOnline.ToCustomString(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
-    [InlineData("2026-12-30 14:05", "sent today at 14:05")]
-    [InlineData("2026-12-29 23:59", "sent 29 Dec at 23:59")]
-    [InlineData("2025-12-31 08:00", "sent 31 Dec 2025 at 08:00")]
+    [InlineData("2026-12-30 14:05:09", "sent today at 14:05:09")]
+    [InlineData("2026-12-29 23:59:59", "sent 29 Dec at 23:59:59")]
+    [InlineData("2025-12-31 08:00:00", "sent 31 Dec 2025 at 08:00:00")]
     public void An_invitation_says_when_it_was_sent_with_the_day_unless_today(string sent, string expected)
     {
         var texts = new Dictionary<string, string> { ["Menus/Online/SentToday"] = "sent today at {TIME}", ["Menus/Online/SentOn"] = "sent {DATE} at {TIME}" };

@@ -46,12 +46,12 @@ public sealed class MatchUIOnlineInvitation : MatchUIOnline
         }
     }
 
-    /// <summary>The sending time as the entry says it: the time alone today, else the day with it.</summary>
+    /// <summary>The sending time as the entry says it, to the second so that two sent close together differ: the time alone today, else the day with it.</summary>
     public static string SentText(DateTime sent, DateTime now, Func<string, string> translate)
     {
         ArgumentNullException.ThrowIfNull(translate);
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        var time = sent.ToString("HH:mm", culture);
+        var time = sent.ToString("HH:mm:ss", culture);
         var line = sent.Date == now.Date
             ? translate("Menus/Online/SentToday")
             : translate("Menus/Online/SentOn").Replace("{DATE}", sent.ToString(sent.Year == now.Year ? "d MMM" : "d MMM yyyy", culture), StringComparison.Ordinal);
