@@ -90,7 +90,7 @@ internal static class OnlineScreensBench
                     continue;
                 }
 
-                foreach (var (name, show, hide) in Cases)
+                foreach (var (name, show, hide) in Cases.Concat(OnlineInviteScreens.Cases))
                 {
                     if (!show(screens))
                     {

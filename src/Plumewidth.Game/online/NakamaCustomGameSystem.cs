@@ -19,6 +19,9 @@ public sealed class NakamaCustomGameSystem
     private NakamaAccountSystem? accounts;
     private string m_nakamaId = string.Empty;
 
+    // The server's answer to each invitation of the game being set up: the invitee's name and looks.
+    private readonly Dictionary<string, string> replies = new(StringComparer.Ordinal);
+
     /// <param name="host">Where the calls run as routines.</param>
     public NakamaCustomGameSystem(IRoutineHost host)
     {
@@ -43,6 +46,43 @@ public sealed class NakamaCustomGameSystem
         NakamaMatchSystem = matchSystem ?? throw new ArgumentNullException(nameof(matchSystem));
         AccountSubsystem = accountSubsystem;
         NakamaInviteSystem.Initialize(accountSystem);
+        matchSystem.OnUserCameIn.Add(OnUserCameIn);
+    }
+
+    /// <summary>
+    /// A user came into the match: while the host sets the game up, an invitee coming in has accepted. They are
+    /// noted once among the accepted invitations, with the name they came in with and the looks the server gave
+    /// when they were invited, and <see cref="OnInviteAccepted"/> is raised for their seat.
+    /// </summary>
+    public void OnUserCameIn(string userId, string username)
+    {
+        ArgumentNullException.ThrowIfNull(userId);
+        var game = Matches.CurrentGame;
+        if (!game.P_SettingUp || game.P_MatchType != "CUSTOMGAME" || game.AcceptedInvites.PlayerIDs.Contains(userId))
+        {
+            return;
+        }
+
+        var index = game.SentInvites.PlayerIDs.IndexOf(userId);
+        if (index < 0 || index >= game.SentInvites.PlayerSlots.Count)
+        {
+            return;
+        }
+
+        var slot = game.SentInvites.PlayerSlots[index];
+        var looks = replies.TryGetValue(userId, out var reply) ? ReadInviteReply(reply) : null;
+        var credentials = looks?.Looks ?? new PlayerCredentials();
+        var name = username.Length > 0 ? username : looks?.Username ?? string.Empty;
+        var invite = new Invite(userId, string.Empty, slot, name, credentials.GetDefaultHumanPortraitName(), credentials.GetDefaultBackgroundName(), (int)credentials.GetDefaultColor());
+        var accepted = game.AcceptedInvites;
+        accepted.PlayerIDs.Add(userId);
+        accepted.MessageIDs.Add(invite.Message);
+        accepted.PlayerSlots.Add(slot);
+        accepted.Usernames.Add(name);
+        accepted.Portraits.Add(invite.Portrait);
+        accepted.Backgrounds.Add(invite.Background);
+        accepted.Colors.Add(invite.Color);
+        OnInviteAccepted.Invoke(invite);
     }
 
     /// <summary>
@@ -59,6 +99,7 @@ public sealed class NakamaCustomGameSystem
     {
         Analytics.AnalyticsWrapper.GameCreated("CUSTOMGAME");
         m_nakamaId = nakamaId;
+        replies.Clear();
         var matches = Matches;
         var query = "{\"MatchName\":\"" + NakamaMatchSystem.MatchName + "\",\"Type\":\"CUSTOMGAME\",\"Version\":\"" + NakamaMatchSystem.MATCH_VERSION + "\"}";
         var create = Accounts.Rpc("rpcCreateMatch", query);
@@ -115,6 +156,7 @@ public sealed class NakamaCustomGameSystem
 
         sent.PlayerIDs.Add(nakamaUserId);
         sent.PlayerSlots.Add(slot);
+        replies[nakamaUserId] = messageID;
     }
 
     /// <summary>Platform friends: without a platform that can invite, the failure runs at once.</summary>

@@ -83,6 +83,15 @@ public sealed class NakamaMatchSystem
     /// <summary>Never raised here; for subscribers only.</summary>
     public GenericEvent<GameState> OnPlayerJoinedMatch { get; } = new();
 
+    /// <summary>Another user came into the joined match's socket: their id and name.</summary>
+    public GenericEvent<string, string> OnUserCameIn { get; } = new();
+
+    /// <summary>Another user's last connection to the joined match's socket went out: their id.</summary>
+    public GenericEvent<string> OnUserWentOut { get; } = new();
+
+    // The connections in the joined match's socket: session id to user id.
+    private readonly Dictionary<string, string> present = new(StringComparer.Ordinal);
+
     /// <summary>A received state ended the match by this user's time-out or forfeit.</summary>
     public GenericEvent<GameState> TimedOutYourFault { get; } = new();
 
@@ -205,6 +214,8 @@ public sealed class NakamaMatchSystem
         ArgumentNullException.ThrowIfNull(joined);
         joined[0] = false;
         CloseSocket();
+        SocketMatchId = string.Empty;
+        present.Clear();
         if (clearGame)
         {
             CurrentGame = GameStateFactory.Empty();
@@ -233,9 +244,21 @@ public sealed class NakamaMatchSystem
         if (failure is null)
         {
             socket.ReceivedMatchState += OnSocketMatchState;
+            socket.ReceivedMatchPresence += OnSocketMatchPresence;
             var join = new ServerTask<IMatch>(() => socket.JoinMatchAsync(matchId));
             yield return join.Wait();
             failure = join.Failure;
+            if (failure is null && join.Result is { } match)
+            {
+                SocketMatchId = matchId;
+                foreach (var presence in match.Presences ?? [])
+                {
+                    if (!string.IsNullOrEmpty(presence.SessionId) && !string.IsNullOrEmpty(presence.UserId))
+                    {
+                        present[presence.SessionId] = presence.UserId;
+                    }
+                }
+            }
         }
 
         if (failure is not null)
@@ -281,6 +304,7 @@ public sealed class NakamaMatchSystem
         socket.Connected -= OnSocketConnected;
         socket.Closed -= OnSocketClosed;
         socket.ReceivedMatchState -= OnSocketMatchState;
+        socket.ReceivedMatchPresence -= OnSocketMatchPresence;
         if (socket.IsConnected || socket.IsConnecting)
         {
             CoroutineTracker.Start_Coroutine(host, Closing(socket));
@@ -311,6 +335,61 @@ public sealed class NakamaMatchSystem
         var sender = state.UserPresence?.UserId;
         mainThread.Post(() => Socket_ReceivedMatchState(opCode, data, sender));
     }
+
+    private void OnSocketMatchPresence(IMatchPresenceEvent presence)
+    {
+        var matchId = presence.MatchId;
+        var joins = presence.Joins?.Select(p => (p.SessionId, p.UserId, p.Username)).ToList() ?? [];
+        var leaves = presence.Leaves?.Select(p => (p.SessionId, p.UserId, p.Username)).ToList() ?? [];
+        mainThread.Post(() => Socket_ReceivedMatchPresence(matchId, joins, leaves));
+    }
+
+    /// <summary>
+    /// Who came into or went out of the joined match's socket. Users are followed by their connections, so a user
+    /// with two is still there when one closes; other matches' events are not this socket's business.
+    /// </summary>
+    public void Socket_ReceivedMatchPresence(string matchId, IReadOnlyList<(string SessionId, string UserId, string Username)> joins, IReadOnlyList<(string SessionId, string UserId, string Username)> leaves)
+    {
+        ArgumentNullException.ThrowIfNull(joins);
+        ArgumentNullException.ThrowIfNull(leaves);
+        if (matchId.Length == 0 || matchId != SocketMatchId)
+        {
+            return;
+        }
+
+        foreach (var (session, id, name) in joins)
+        {
+            if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(session))
+            {
+                continue;
+            }
+
+            present[session] = id;
+            if (id != userId())
+            {
+                OnUserCameIn.Invoke(id, name ?? string.Empty);
+            }
+        }
+
+        foreach (var (session, id, _) in leaves)
+        {
+            if (string.IsNullOrEmpty(session) || !present.Remove(session) || string.IsNullOrEmpty(id))
+            {
+                continue;
+            }
+
+            if (id != userId() && !IsPresent(id))
+            {
+                OnUserWentOut.Invoke(id);
+            }
+        }
+    }
+
+    /// <summary>The match whose socket was joined last; empty before any join.</summary>
+    public string SocketMatchId { get; private set; } = string.Empty;
+
+    /// <summary>Whether the user is in the joined match's socket, as far as its presence news tells.</summary>
+    public bool IsPresent(string user) => present.ContainsValue(user);
 
     private void Socket_Connected() => UIGod.DebugLog("[SOCKET] Connected");
 

@@ -108,8 +108,8 @@ public sealed partial class MatchService
     public string Invites(UserRecord user)
     {
         var rows = database.Read(c => ServerDatabase.Query(c,
-            "SELECT id, match_id, canceled FROM invites WHERE user_id = $user ORDER BY created",
-            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0), ("$user", user.Id)));
+            "SELECT id, match_id, canceled, created FROM invites WHERE user_id = $user ORDER BY created",
+            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0, Sent: r.GetInt64(3)), ("$user", user.Id)));
         var list = new JsonArray();
         foreach (var row in rows)
         {
@@ -125,7 +125,7 @@ public sealed partial class MatchService
                     continue;
                 }
 
-                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled)));
+                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled, row.Sent)));
             }
         }
 
@@ -161,8 +161,11 @@ public sealed partial class MatchService
                     ("$id", messageId), ("$match", match.Id), ("$user", invitee.Id), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
                 if (invitee.Id != user.Id)
                 {
+                    // Inviting again keeps the invitation's first sending time.
+                    var sent = ServerDatabase.Query(c, "SELECT created FROM invites WHERE match_id = $match AND user_id = $user",
+                        r => r.GetInt64(0), ("$match", match.Id), ("$user", invitee.Id)).FirstOrDefault();
                     push.Add(notifications.Add(c, invitee.Id, NotificationService.Invitation, "Invitation",
-                        InviteJson(match, invitee.Id, messageId, canceled: false), user.Id));
+                        InviteJson(match, invitee.Id, messageId, canceled: false, sent), user.Id));
                 }
             });
             match.Invites[invitee.Id] = messageId;
@@ -176,7 +179,8 @@ public sealed partial class MatchService
         }
     }
 
-    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled)
+    // An invitation as its invitee sees it; "Sent" is when it was sent, in Unix milliseconds, when known.
+    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled, long sentAt = 0)
     {
         var slot = -1;
         if (match.State?.Root["SentInvites"] is JsonObject sent && sent["PlayerIDs"] is JsonArray ids && sent["PlayerSlots"] is JsonArray slots)
@@ -198,6 +202,7 @@ public sealed partial class MatchService
             ["HostCanceled"] = canceled,
             ["Slot"] = slot,
             ["MessageID"] = messageId,
+            ["Sent"] = sentAt,
         }.ToJsonString(WireJson.Options);
     }
 }

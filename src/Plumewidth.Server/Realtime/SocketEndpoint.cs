@@ -143,6 +143,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             .Append(",\"presences\":[").Append(string.Join(',', presences.Select(SocketHub.PresenceJson)))
             .Append("],\"self\":").Append(SocketHub.PresenceJson(client.Presence)).Append('}');
         client.Enqueue(Reply(cid, ",\"match\":" + match));
+        hub.AnnounceJoin(matchId, client);
     }
 
     private void MatchDataSend(ClientSocket client, JsonElement send)

@@ -29,9 +29,9 @@ public sealed class SocketHub : IMatchRelay
         {
             foreach (var match in socket.Matches)
             {
-                if (byMatch.TryGetValue(match, out var members))
+                if (byMatch.TryGetValue(match, out var members) && members.TryRemove(socket, out _))
                 {
-                    members.TryRemove(socket, out _);
+                    Announce(match, socket, "leaves");
                 }
             }
 
@@ -59,14 +59,36 @@ public sealed class SocketHub : IMatchRelay
 
     public void Leave(string matchId, ClientSocket socket)
     {
-        if (byMatch.TryGetValue(matchId, out var sockets))
+        if (byMatch.TryGetValue(matchId, out var sockets) && sockets.TryRemove(socket, out _))
         {
-            sockets.TryRemove(socket, out _);
+            Announce(matchId, socket, "leaves");
         }
 
         lock (socket.Matches)
         {
             socket.Matches.Remove(matchId);
+        }
+    }
+
+    /// <summary>Tells the match's other sockets that this one came in, as the realtime protocol's presence event.</summary>
+    public void AnnounceJoin(string matchId, ClientSocket socket) => Announce(matchId, socket, "joins");
+
+    // A presence event about one socket, to the match's other sockets: "joins" or "leaves".
+    private void Announce(string matchId, ClientSocket socket, string kind)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return;
+        }
+
+        var envelope = "{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
+            + ",\"" + kind + "\":[" + PresenceJson(socket.Presence) + "]}}";
+        foreach (var other in sockets.Keys)
+        {
+            if (!ReferenceEquals(other, socket))
+            {
+                other.Enqueue(envelope);
+            }
         }
     }
 

@@ -139,6 +139,45 @@ public sealed class CustomGameTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_host_sees_an_invitee_join_their_seat_once_they_accept()
+    {
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        var view = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts));
+        var screen = view.Screen;
+        screen.Show_Online();
+        var game = rig.Hub.NakamaMatchSystem;
+        Assert.True(rig.Until(() => CustomGameMenu_Screen.IsOnline, 20));
+        var matchId = game.CurrentGame.P_MatchId;
+        var accepted = new List<NakamaCustomGameSystem.Invite>();
+        rig.Hub.CustomGameSystem.OnInviteAccepted.Add(accepted.Add);
+        screen.Players[2].SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        Type(view.InviteByName, "Rook");
+        Assert.True(rig.Until(() => view.InviteByName.CanInvite, 20));
+        view.InviteByName.Next();
+        var seat = screen.Players[2];
+        Assert.True(rig.Until(() => seat.Username == "Rook", 20));
+        Assert.False(seat.HasJoined);
+
+        // Accepting is coming into the match: the host's seat shows the invitee joined, and the start stays open.
+        await peerSocket.JoinMatchAsync(matchId);
+        Assert.True(rig.Until(() => seat.HasJoined, 20));
+        var invite = Assert.Single(accepted);
+        Assert.Equal((peerSession.UserId, 2, "Rook"), (invite.Id, invite.Slot, invite.username));
+        Assert.Equal([peerSession.UserId], game.CurrentGame.AcceptedInvites.PlayerIDs);
+        Assert.Equal([2], game.CurrentGame.AcceptedInvites.PlayerSlots);
+        Assert.Equal((CustomGamePlayerType.Human_Invite_Username, "Rook"), (seat.CustomGamePlayerType, seat.Username));
+        Assert.False(screen.Players[1].HasJoined);
+        Assert.True(screen.CanStart);
+
+        // Coming in again after a lost connection is not a second acceptance.
+        await peerSocket.LeaveMatchAsync(matchId);
+        await peerSocket.JoinMatchAsync(matchId);
+        rig.Until(() => accepted.Count > 1, 1.5);
+        Assert.Single(accepted);
+        Assert.Single(game.CurrentGame.AcceptedInvites.PlayerIDs);
+    }
+
+    [Fact]
     public async Task An_invitee_sees_invitations_but_not_a_blocked_hosts_declines_one_and_joins_another_that_the_host_then_starts()
     {
         rig.Hub.StartRefreshingMatches();
@@ -149,6 +188,7 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == declined), 20));
         var entry = list.Invites.Single(e => e.Invite?.MatchId == declined);
         Assert.Equal("Rook", entry.hostNameText!.Text);
+        Assert.Equal(serverClock.GetUtcNow().ToUnixTimeMilliseconds(), entry.Invite!.Sent);
 
         // The game has no seats until the host starts it: the entry stays shown all the same.
         Assert.True(entry.Node.Active);
@@ -159,6 +199,7 @@ public sealed class CustomGameTests : IAsyncLifetime
 
         // While the host is blocked, their invitation is neither notified nor listed, and the declined one stays away.
         Save.I!.BlockUser("Rook", peerSession.UserId);
+        serverClock.Advance(TimeSpan.FromMinutes(5));
         var accepted = await HostInvites(me);
         var listings = 0;
         rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listings++);
@@ -175,6 +216,9 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => list.Invites.Count > 0, 20));
         rig.Until(() => false, 1);
         Assert.Equal([accepted], list.Invites.Select(e => e.Invite!.MatchId));
+
+        // Listed rather than notified, the invitation still says when the host sent it.
+        Assert.Equal(serverClock.GetUtcNow().ToUnixTimeMilliseconds(), list.Invites[0].Invite!.Sent);
 
         // Accepting joins the match; the host's start seats the user and the table takes the match.
         list.Invites[0].Clicked();
@@ -207,6 +251,103 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(told.IsVisible);
         Assert.False(rig.Loader.IsOnlineGameLoaded);
         Assert.Empty(list.Invites);
+    }
+
+    [Fact]
+    public async Task The_block_list_blocks_a_player_found_by_name_after_asking_unblocks_a_row_and_hides_the_blocked_hosts_invitations()
+    {
+        rig.Hub.StartRefreshingMatches();
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        Save.I!.BlockUser("Old-friend", "someone-else");
+        var blockList = BlockListView.Build(rig.Tree.Root, texts);
+        blockList.Show();
+        Assert.Equal(["Old-friend"], blockList.SpawnedButtons.Select(r => r.UserName));
+
+        // By name: too short, the user's own name in other letters and a name nobody has are refused; the peer is found.
+        blockList.Context();
+        var byName = blockList.blockUserWithNamePopup!;
+        Assert.True(byName.IsOpen);
+        Type(byName, "Ro");
+        Assert.True(byName.WarningShown);
+        Type(byName, rig.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant());
+        Assert.True(rig.Until(() => !byName.isCheckingName, 20));
+        Assert.True(byName.WarningShown);
+        Type(byName, "Nobody-here");
+        Assert.True(rig.Until(() => !byName.isCheckingName, 20));
+        Assert.True(byName.WarningShown);
+        byName.Next();
+        Assert.False(byName.AskBlockPopup!.Visible);
+
+        // Typed while a lookup runs, the last text is looked up once it ends.
+        Type(byName, "Nobody-there");
+        Type(byName, "Rook");
+        Assert.True(rig.Until(() => byName.CanBlock, 20));
+        byName.Next();
+        Assert.True(byName.AskBlockPopup.Visible);
+        Assert.False(Save.I.IsBlocked(peerSession.UserId));
+        byName.AskBlockPopup.Next();
+        Assert.False(byName.IsOpen);
+        Assert.True(Save.I.IsBlocked(peerSession.UserId));
+        Assert.Equal(["Old-friend", "Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+        blockList.Block("Rook", peerSession.UserId);
+        Assert.Equal(2, Save.I.BlockList.Count);
+        Assert.Equal(2, blockList.SpawnedButtons.Count);
+
+        // Unblocking asks first; a no keeps the row, a yes takes the player off the list.
+        var old = blockList.SpawnedButtons[0];
+        blockList.OnBlockedUserButtonClicked(old);
+        blockList.confirmUnblockPopup!.Back();
+        Assert.Equal(2, Save.I.BlockList.Count);
+        blockList.OnBlockedUserButtonClicked(old);
+        Assert.Equal("Old-friend", blockList.confirmUnblockPopupParams["USER"]);
+        blockList.confirmUnblockPopup.Next();
+        Assert.Equal([peerSession.UserId], Save.I.BlockList.Select(b => b.Id));
+        Assert.Equal(["Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+
+        // The player blocked here invites the user: nothing shows.
+        await HostInvites(rig.Hub.m_nakamaId);
+        rig.Until(() => list.Invites.Count > 0, 1.5);
+        Assert.Empty(list.Invites);
+
+        // Shown again, the rows are the stored list's.
+        blockList.OnBackButtonClicked();
+        Assert.Empty(blockList.SpawnedButtons);
+        blockList.Show();
+        Assert.Equal(["Rook"], blockList.SpawnedButtons.Select(r => r.UserName));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Accepting_an_invitation_whose_host_is_gone_ends_the_wait_and_keeps_the_invitation(bool hostLeavesWhileWaiting)
+    {
+        rig.Hub.StartRefreshingMatches();
+        var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
+        rig.Loader!.OnlineMaximumGamesPopup = told;
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        if (!hostLeavesWhileWaiting)
+        {
+            // The host quit without cancelling: the game still waits on the server with nobody to start it.
+            await peerSocket.LeaveMatchAsync(game);
+        }
+
+        Assert.True(rig.Until(() => list.Invites.Count == 1, 20), "listed " + list.Invites.Count + " " + rig.Loader.JoiningInvitation);
+        list.Invites[0].Clicked();
+        if (hostLeavesWhileWaiting)
+        {
+            Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.SocketMatchId == game, 20));
+            rig.Seconds(0.5);
+            Assert.Equal(game, rig.Loader.JoiningInvitation);
+            Assert.False(told.IsVisible);
+            await peerSocket.CloseAsync();
+        }
+
+        Assert.True(rig.Until(() => told.IsVisible, 20));
+        Assert.Empty(rig.Loader.JoiningInvitation);
+        Assert.EndsWith("HostAway", told.Description!.Text, StringComparison.Ordinal);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
     }
 
     [Fact]
@@ -258,6 +399,12 @@ public sealed class CustomGameTests : IAsyncLifetime
     }
 
     private static void Type(OnlineInvitePlayerWithNick_Popup popup, string name)
+    {
+        popup.inputField!.Text = name;
+        popup.OnNameInputChanged(name);
+    }
+
+    private static void Type(OnlineBlockUserNick_Popup popup, string name)
     {
         popup.inputField!.Text = name;
         popup.OnNameInputChanged(name);

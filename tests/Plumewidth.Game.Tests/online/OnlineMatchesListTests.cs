@@ -132,6 +132,17 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
     public void The_clock_text_counts_whole_hours(int seconds, string expected) =>
         Assert.Equal(expected, MatchUIOnline.ToCustomString(TimeSpan.FromSeconds(seconds)));
 
+    [Theory]
+    [InlineData("2026-12-30 14:05:09", "sent today at 14:05:09")]
+    [InlineData("2026-12-29 23:59:59", "sent 29 Dec at 23:59:59")]
+    [InlineData("2025-12-31 08:00:00", "sent 31 Dec 2025 at 08:00:00")]
+    public void An_invitation_says_when_it_was_sent_with_the_day_unless_today(string sent, string expected)
+    {
+        var texts = new Dictionary<string, string> { ["Menus/Online/SentToday"] = "sent today at {TIME}", ["Menus/Online/SentOn"] = "sent {DATE} at {TIME}" };
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal(expected, MatchUIOnlineInvitation.SentText(DateTime.Parse(sent, culture), new DateTime(2026, 12, 30, 20, 0, 0), k => texts[k]));
+    }
+
     [Fact]
     public async Task Leaving_a_running_match_forfeits_it_on_the_server_and_it_does_not_come_back()
     {

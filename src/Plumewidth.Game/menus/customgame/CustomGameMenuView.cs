@@ -560,7 +560,7 @@ public sealed class CustomGameMenuView
                 : named ? DisplayName.Cut(panel.Username)
                 : view.T("Menus/SeatTypes/" + kind);
             mat.Text = panel.IsInvite
-                ? view.T(panel.Username.Length > 0 ? "Menus/CustomGame/Invited" : "Menus/CustomGame/Inviting")
+                ? view.T(panel.HasJoined ? "Menus/CustomGame/Joined" : panel.Username.Length > 0 ? "Menus/CustomGame/Invited" : "Menus/CustomGame/Inviting")
                 : active && kind != CustomGamePlayerType.Rivalbot
                 ? view.T("Menus/CustomGame/MatName").Replace("{MAT}", view.T("Menus/Backgrounds/" + panel.BackgroundName), StringComparison.Ordinal)
                 : string.Empty;

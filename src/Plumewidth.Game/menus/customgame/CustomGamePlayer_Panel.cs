@@ -95,6 +95,9 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     public string Username { get; private set; } = string.Empty;
 
+    /// <summary>The user invited into this seat has accepted and come into the game.</summary>
+    public bool HasJoined { get; private set; }
+
     /// <summary>The difficulty of a Rivalbot seat; made from the Medium preset the first time the seat becomes one.</summary>
     public RivalbotDifficultySettings? RivalbotDifficultySettings { get; set; }
 
@@ -117,6 +120,7 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
 
     public void SetPlayerType(CustomGamePlayerType type)
     {
+        HasJoined = false;
         if (type is CustomGamePlayerType.Human_Online or CustomGamePlayerType.Human_Invite or CustomGamePlayerType.Human_Invite_Username)
         {
             SetOnlinePlayerType(type);
@@ -355,11 +359,12 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
     public void OnInviteAccepted(NakamaCustomGameSystem.Invite invite)
     {
         ArgumentNullException.ThrowIfNull(invite);
-        if (invite.Slot != Slot)
+        if (invite.Slot != Slot || !IsInvite)
         {
             return;
         }
 
+        HasJoined = true;
         SetPlayerColor((PlayerColorName)invite.Color);
         SetPlayerPortrait(invite.Portrait);
         SetPlayerBackground(invite.Background);

@@ -16,6 +16,12 @@ public sealed class MatchUIOnlineInvitation : MatchUIOnline
     /// <summary>The host's name, rude words masked.</summary>
     public Label? hostNameText { get; set; }
 
+    /// <summary>When the invitation was sent, so that two from the same host tell apart.</summary>
+    public Label? sentText { get; set; }
+
+    /// <summary>The entry's texts by key.</summary>
+    public Func<string, string> Translate { get; set; } = static key => key;
+
     /// <summary>Shown while the host is still setting the game up.</summary>
     public Node? NotReadyIndicator { get; set; }
 
@@ -30,7 +36,26 @@ public sealed class MatchUIOnlineInvitation : MatchUIOnline
             {
                 QHProfanityFilter.MaskProfanityWordsInText(out _, value.HostUsername, masked => label.Text = DisplayName.Cut(masked));
             }
+
+            if (sentText is { } sent)
+            {
+                sent.Text = value is { Sent: > 0 }
+                    ? SentText(DateTimeOffset.FromUnixTimeMilliseconds(value.Sent).ToLocalTime().DateTime, DateTime.Now, Translate)
+                    : string.Empty;
+            }
         }
+    }
+
+    /// <summary>The sending time as the entry says it, to the second so that two sent close together differ: the time alone today, else the day with it.</summary>
+    public static string SentText(DateTime sent, DateTime now, Func<string, string> translate)
+    {
+        ArgumentNullException.ThrowIfNull(translate);
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var time = sent.ToString("HH:mm:ss", culture);
+        var line = sent.Date == now.Date
+            ? translate("Menus/Online/SentToday")
+            : translate("Menus/Online/SentOn").Replace("{DATE}", sent.ToString(sent.Year == now.Year ? "d MMM" : "d MMM yyyy", culture), StringComparison.Ordinal);
+        return line.Replace("{TIME}", time, StringComparison.Ordinal);
     }
 
     public override void SetSave(GameSave save, MatchesList? list)

@@ -244,6 +244,8 @@ public sealed class OnlineMenuLayout
 
         MenuParts.Text(node, "Invited", new SKRect(350f, 12f, 880f, 46f), texts.Translate("Menus/Online/InvitedBy"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent, TextAlign.Left);
         entry.hostNameText = MenuParts.Text(node, "Host", new SKRect(350f, 44f, 880f, 92f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.Ink, TextAlign.Left);
+        entry.sentText = MenuParts.Text(node, "Sent", new SKRect(620f, 12f, 880f, 46f), string.Empty, FontRole.Body, theme.SmallTextSize - 4f, theme.InkSoft, TextAlign.Right);
+        entry.Translate = texts.Translate;
         var waiting = MenuParts.Box(node, "NotReady", new SKRect(0f, 0f, EntrySize.Width, EntrySize.Height));
         var envelope = MenuParts.Box(waiting, "Envelope", new SKRect(40f, 28f, 120f, 108f));
         MenuParts.Sheet(envelope, theme.PaperShade, 40f, false);

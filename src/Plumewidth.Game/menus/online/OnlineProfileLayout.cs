@@ -65,7 +65,7 @@ public sealed class OnlineProfileLayout
     {
         var (root, canvas, group) = MenuParts.Layer(parent, "PlayerOnlineProfile", 57f, 110);
         const float width = 1000f;
-        const float height = 620f;
+        const float height = 712f;
         var sheet = MenuParts.Box(canvas, "Sheet", new SKRect((size.Width - width) / 2f, (size.Height - height) / 2f, (size.Width + width) / 2f, (size.Height + height) / 2f));
         MenuParts.Sheet(sheet, theme.Paper);
         var screen = root.AddComponent(new PlayerOnlineProfile_Screen
@@ -93,6 +93,10 @@ public sealed class OnlineProfileLayout
             screen.GamepadAssigments.DefaultSelection.Add(buttons[i]);
         }
 
+        var blocked = MenuParts.Button(sheet, "BlockList", new SKRect(x, 130f + (4 * 92f), width - 50f, 206f + (4 * 92f)), texts.Translate("Menus/BlockList/Open"));
+        blocked.OnClick.AddListener(screen.OnBlockListButton);
+        screen.GamepadAssigments.DefaultSelection.Add(blocked);
+        screen.blockListPopup = BlockListView.Build(parent, texts);
         buttons[4] = MenuParts.Button(sheet, "Close", new SKRect(x, height - 100f, width - 50f, height - 36f), texts.Translate("Menus/Online/Profile/Close"));
         buttons[4].OnClick.AddListener(screen.Hide);
         canvas.Active = false;

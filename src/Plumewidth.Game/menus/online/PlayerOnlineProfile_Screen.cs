@@ -86,6 +86,36 @@ public sealed class PlayerOnlineProfile_Screen : GamepadScreen
         }
     }
 
+    /// <summary>The players the user blocked; the profile takes the input back when it closes.</summary>
+    public PlayersBlockList_Popup? blockListPopup
+    {
+        get => blockList;
+        set
+        {
+            if (blockList is not null)
+            {
+                blockList.hideEvent -= Returned;
+            }
+
+            blockList = value;
+            if (value is not null)
+            {
+                value.hideEvent += Returned;
+            }
+        }
+    }
+
+    private PlayersBlockList_Popup? blockList;
+
+    /// <summary>Opens the block list over the profile.</summary>
+    public void OnBlockListButton()
+    {
+        if (blockList is { } list)
+        {
+            Open(list.Show);
+        }
+    }
+
     public void OnChangeColorButton() => OpenChooser(chooseColorPopup);
 
     public void OnChangePortraitButton() => OpenChooser(choosePortraitPopup);

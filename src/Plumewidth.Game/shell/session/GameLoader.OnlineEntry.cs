@@ -366,7 +366,53 @@ public sealed partial class GameLoader
 
         ShowGameLoadingPopup();
         JoiningInvitation = invite.MatchId;
-        CoroutineTracker.Start_Coroutine(hub, hub.NakamaMatchSystem.JoinAvailableMatch(invite.MatchId, null));
+        joiningInvite = invite;
+        CoroutineTracker.Start_Coroutine(hub, JoiningInvite(hub, invite));
+    }
+
+    // The invitation being joined, for its host's name and id.
+    private GameInvite? joiningInvite;
+
+    // Only a host who is in the game can start it: one who is not there (gone without cancelling) ends the wait.
+    private IEnumerator JoiningInvite(NakamaGod hub, GameInvite invite)
+    {
+        var matches = hub.NakamaMatchSystem;
+        matches.OnUserWentOut.Remove(OnUserWentOut);
+        matches.OnUserWentOut.Add(OnUserWentOut);
+        yield return matches.JoinAvailableMatch(invite.MatchId, null);
+        if (matches.SocketMatchId == invite.MatchId && invite.HostID.Length > 0 && !matches.IsPresent(invite.HostID))
+        {
+            EndInvitationWait(invite);
+        }
+    }
+
+    private void OnUserWentOut(string userId)
+    {
+        if (joiningInvite is { } invite && invite.HostID == userId)
+        {
+            EndInvitationWait(invite);
+        }
+    }
+
+    // The host is not in the game the user waits in: the wait ends and the user is told; the invitation stays listed.
+    private void EndInvitationWait(GameInvite invite)
+    {
+        if (invite.MatchId != JoiningInvitation || IsOnlineGameLoaded)
+        {
+            return;
+        }
+
+        JoiningInvitation = string.Empty;
+        joiningInvite = null;
+        var hub = _nakamaModule ?? NakamaGod.I;
+        hub?.NakamaMatchSystem.OnUserWentOut.Remove(OnUserWentOut);
+        hub?.NakamaMatchSystem.CloseSocket();
+        WaitWhileGameLoadingFailure();
+        OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostAwayTitle"), string.Empty, Translate("UI/Online/HostAway").Replace("USER", invite.HostUsername, StringComparison.Ordinal));
+        if (hub is not null)
+        {
+            OnlineMatchesList?.UpdateListSingleInvite(hub.NakamaMatchSystem, invite);
+        }
     }
 
     /// <summary>
@@ -380,6 +426,7 @@ public sealed partial class GameLoader
         if (invite.HostCanceled && invite.MatchId.Length > 0 && invite.MatchId == JoiningInvitation && !IsOnlineGameLoaded)
         {
             JoiningInvitation = string.Empty;
+            joiningInvite = null;
             (_nakamaModule ?? NakamaGod.I)?.NakamaMatchSystem.CloseSocket();
             WaitWhileGameLoadingFailure();
             OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostCanceledTitle"), string.Empty, Translate("UI/Online/HostCanceled").Replace("USER", invite.HostUsername, StringComparison.Ordinal));

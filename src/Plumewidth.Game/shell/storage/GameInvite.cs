@@ -15,6 +15,10 @@ public sealed class GameInvite : IEquatable<GameInvite>
     [NotSaved]
     public string MessageId = string.Empty;
 
+    /// <summary>When the host sent the invitation, in Unix milliseconds; 0 when the server did not say.</summary>
+    [NotSaved]
+    public long Sent;
+
     /// <summary>
     /// An invitation as the server writes it, its keys the member names ("MessageID" for the message id); a
     /// member missing or of another kind keeps its default. Not an object: none.
@@ -59,6 +63,9 @@ public sealed class GameInvite : IEquatable<GameInvite>
                     break;
                 case nameof(Slot) when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var slot):
                     invite.Slot = slot;
+                    break;
+                case nameof(Sent) when value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var sent) && sent > 0:
+                    invite.Sent = sent;
                     break;
                 case "MessageID" when value.ValueKind == JsonValueKind.String:
                     invite.MessageId = value.GetString()!;

@@ -1,0 +1,217 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Widgets;
+using Plumewidth.Scene.Behaviours;
+using Plumewidth.Storage;
+
+namespace Plumewidth;
+
+/// <summary>One blocked player in the block list: their name, and a click that offers to unblock them.</summary>
+public sealed class OnlineBlockedUserButton : Component
+{
+    public QHButton? button { get; set; }
+
+    public Label? nameText { get; set; }
+
+    public string UserId { get; private set; } = string.Empty;
+
+    public string UserName { get; private set; } = string.Empty;
+
+    public QHButton? Button => button;
+
+    public void Init(string userName, string userId, Action<OnlineBlockedUserButton> onClick)
+    {
+        ArgumentNullException.ThrowIfNull(onClick);
+        UserName = userName ?? string.Empty;
+        UserId = userId ?? string.Empty;
+        if (nameText is not null)
+        {
+            nameText.Text = DisplayName.Cut(UserName);
+        }
+
+        button?.OnClick.AddListener(() => onClick(this));
+    }
+}
+
+/// <summary>
+/// The players the user blocked, in the order blocked: a row each, whose click asks whether to unblock; the
+/// Context action (or the popup's own button) blocks another player by name. Invitations from a blocked player
+/// are not shown. The rows are made anew from the stored list each time the popup opens.
+/// </summary>
+public sealed class PlayersBlockList_Popup : GamepadScreen
+{
+    private readonly List<OnlineBlockedUserButton> spawnedButtons = [];
+
+    public event Action? showEvent;
+
+    public event Action? hideEvent;
+
+    /// <summary>Raised when rows came or went.</summary>
+    public event Action? RowsChanged;
+
+    public OnlineBlockUserNick_Popup? blockUserWithNamePopup { get; set; }
+
+    /// <summary>Asks whether to unblock a player; its "USER" is the row's name.</summary>
+    public ConfirmPopup? confirmUnblockPopup { get; set; }
+
+    public Dictionary<string, string> confirmUnblockPopupParams { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Makes one row under the given parent.</summary>
+    public Func<Node, OnlineBlockedUserButton>? RowTemplate { get; set; }
+
+    public Node? buttonsListRoot { get; set; }
+
+    public ScrollView? scroll { get; set; }
+
+    public IReadOnlyList<OnlineBlockedUserButton> SpawnedButtons => spawnedButtons;
+
+    public bool IsOpen { get; private set; }
+
+    public override int GetScreenPriority() => 2;
+
+    public override bool IsPopup() => true;
+
+    public void Show()
+    {
+        IsOpen = true;
+        EnableCanvas();
+        showEvent?.Invoke();
+        GamepadController.I?.Register(this);
+        MouseController.I?.Register(this);
+        if (CanvasGroup is not null)
+        {
+            CanvasGroup.Interactable = true;
+        }
+
+        ClearRows();
+        foreach (var blocked in Save.I?.BlockList ?? [])
+        {
+            AddRow(blocked.Name, blocked.Id);
+        }
+
+        if (scroll is not null)
+        {
+            scroll.Offset = default;
+        }
+
+        RowsChanged?.Invoke();
+        TrySelectDefault();
+    }
+
+    public override void SetGamepadInteractive(bool value)
+    {
+        base.SetGamepadInteractive(value);
+        var back = Surroundings.BackButtonMenu;
+        back?.onClick.RemoveListener(OnBackButtonClicked);
+        if (value)
+        {
+            back?.onClick.AddListener(OnBackButtonClicked);
+        }
+
+        back?.StateHandler.SetActive(value);
+    }
+
+    public override void GamepadBack() => OnBackButtonClicked();
+
+    /// <summary>Offers to unblock the row's player; a yes takes them off the stored list and the row away.</summary>
+    public void OnBlockedUserButtonClicked(OnlineBlockedUserButton row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        confirmUnblockPopupParams["USER"] = row.UserName;
+        if (confirmUnblockPopup is { } ask)
+        {
+            ask.Show(() => Unblock(row));
+        }
+        else
+        {
+            Unblock(row);
+        }
+    }
+
+    /// <summary>Opens the block-by-name popup; the player chosen is blocked and gets a row, once.</summary>
+    public override void Context() => blockUserWithNamePopup?.Show(Block, null);
+
+    public void Block(string name, string id)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(id);
+        if (Save.I is not { } save || save.IsBlocked(id))
+        {
+            return;
+        }
+
+        save.BlockUser(name, id);
+        save.Autosave();
+        if (IsOpen)
+        {
+            AddRow(name, id);
+            RowsChanged?.Invoke();
+        }
+    }
+
+    public void OnBackButtonClicked()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.onClick.RemoveListener(OnBackButtonClicked);
+            back.StateHandler.SetActive(false);
+        }
+
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        ClearRows();
+        if (CanvasGroup is not null)
+        {
+            CanvasGroup.Interactable = false;
+        }
+
+        hideEvent?.Invoke();
+        DisableCanvas();
+    }
+
+    private void Unblock(OnlineBlockedUserButton row)
+    {
+        if (Save.I is { } save)
+        {
+            var index = save.BlockList.FindIndex(b => b.Id == row.UserId);
+            if (index >= 0)
+            {
+                save.BlockList.RemoveAt(index);
+                save.Autosave();
+            }
+        }
+
+        spawnedButtons.Remove(row);
+        row.Node.Destroy();
+        RowsChanged?.Invoke();
+        TrySelectDefault();
+    }
+
+    private void AddRow(string name, string id)
+    {
+        if (RowTemplate is null || buttonsListRoot is null)
+        {
+            return;
+        }
+
+        var row = RowTemplate(buttonsListRoot);
+        row.Node.Active = true;
+        row.Init(name, id, OnBlockedUserButtonClicked);
+        spawnedButtons.Add(row);
+    }
+
+    private void ClearRows()
+    {
+        foreach (var row in spawnedButtons)
+        {
+            row.Node.Destroy();
+        }
+
+        spawnedButtons.Clear();
+    }
+}
