@@ -86,21 +86,11 @@ public class CustomGameRivalbotDifficulty_Popup : GamepadScreen
         Owner = owner;
         owner.RivalbotDifficultySettings ??= new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium);
         owner.RivalbotDifficultySettings.Copy(currentDifficultySettings);
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
-
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
+        TakeInputOverMenuBar();
 
         IsOpen = true;
         UIGod.I?.TooltipsHandler?.AddRivalbotDifficultyTooltips();
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
         UpdateState();
         OnShow?.Invoke();
         if (CanvasGroup is not null)

@@ -124,6 +124,23 @@ public class GamepadScreen : Component
 
     /// <summary>While the screen has the input, the first direction press and a lost selection land on its
     /// default selection rather than on whatever control lies top-left on the whole screen.</summary>
+    /// <summary>Lets the menu bar's Back and Accept light up for this screen, and hands it the pad and the mouse.</summary>
+    protected void TakeInputOverMenuBar()
+    {
+        if (Surroundings.BackButtonMenu is { } back)
+        {
+            back.StateHandler.AllowActive = true;
+        }
+
+        if (Surroundings.AcceptButtonMenu is { } accept)
+        {
+            accept.StateHandler.AllowActive = true;
+        }
+
+        GamepadController.I?.Register(this);
+        MouseController.I?.Register(this);
+    }
+
     protected void OfferDefaultSelection(bool value)
     {
         if (Navigator is not { } navigator)

@@ -56,20 +56,10 @@ public sealed class OnlineBlockUserNick_Popup : GamepadScreen
 
     public void Show(Action<string, string>? onUserChosen, Action? onBack)
     {
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
-
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
+        TakeInputOverMenuBar();
 
         IsOpen = true;
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
         OnShow?.Invoke();
         if (CanvasGroup is not null)
         {

@@ -92,21 +92,11 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
 
     public void Show(int slot, Action<string, string>? onUserChosen, Action? onBack)
     {
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
-
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
+        TakeInputOverMenuBar();
 
         Slot = slot;
         IsOpen = true;
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
         OnShow?.Invoke();
         if (CanvasGroup is not null)
         {

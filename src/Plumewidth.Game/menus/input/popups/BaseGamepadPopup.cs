@@ -34,18 +34,8 @@ public class BaseGamepadPopup : GamepadScreen
 
     protected void Show()
     {
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.StateHandler.AllowActive = true;
-        }
+        TakeInputOverMenuBar();
 
-        if (Surroundings.AcceptButtonMenu is { } accept)
-        {
-            accept.StateHandler.AllowActive = true;
-        }
-
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
         EnableCanvas();
         SetGroupInteractable(true);
         OnShow.Invoke();
