@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Nakama;
 using Plumewidth.Online;
 using Plumewidth.Rules;
@@ -18,28 +19,27 @@ namespace Plumewidth.Game.Tests.Online;
 [Collection("Global state")]
 public sealed class OnlineMatchesListTests : IAsyncLifetime
 {
-    private readonly ManualTimeProvider serverClock = new(DateTimeOffset.UtcNow);
-    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
-    private ServerHost server = null!;
-    private OnlineRig rig = null!;
-    private Client peer = null!;
-    private ISession peerSession = null!;
-    private ISocket peerSocket = null!;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<IMatchState> peerStates = new();
+    private ServerAndPeer online = null!;
+
+    private ServerHost server => online.Server;
+
+    private ManualTimeProvider serverClock => online.Clock;
+
+    private OnlineRig rig => online.Rig;
+
+    private Client peer => online.Peer;
+
+    private ISession peerSession => online.PeerSession;
+
+    private ISocket peerSocket => online.PeerSocket;
+
+    private ConcurrentQueue<IMatchState> peerStates => online.PeerStates;
+
     private OnlineMatchesList list = null!;
 
     public async Task InitializeAsync()
     {
-        CoreServices.Reset();
-        Save.Reset();
-        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, serverClock, _ => { });
-        rig = new OnlineRig(NewClient());
-        rig.AddSessionController();
-        peer = NewClient();
-        peerSession = await peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
-        peerSocket = NakamaGod.DefaultSocket(peer);
-        peerSocket.ReceivedMatchState += peerStates.Enqueue;
-        await peerSocket.ConnectAsync(peerSession, false, 30, "en");
+        online = await ServerAndPeer.StartAsync();
         var holder = rig.Tree.Root.AddChild("Online list");
         list = holder.AddComponent<OnlineMatchesList>();
         list.ContentParent = holder.AddChild("Content");
@@ -54,15 +54,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
     }
 
-    public async Task DisposeAsync()
-    {
-        await peerSocket.CloseAsync();
-        rig.Dispose();
-        await server.DisposeAsync();
-        Save.Reset();
-        CoreServices.Reset();
-        Directory.Delete(serverFolder, recursive: true);
-    }
+    public async Task DisposeAsync() => await online.DisposeAsync();
 
     [Fact]
     public async Task The_servers_matches_become_entries_of_their_kind_and_one_the_server_no_longer_knows_leaves_the_list()
@@ -268,5 +260,5 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         }
     }
 
-    private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+    private Client NewClient() => online.NewClient();
 }

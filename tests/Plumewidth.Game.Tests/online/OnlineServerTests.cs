@@ -18,39 +18,30 @@ namespace Plumewidth.Game.Tests.Online;
 [Collection("Global state")]
 public sealed class OnlineServerTests : IAsyncLifetime
 {
-    private readonly ManualTimeProvider serverClock = new(DateTimeOffset.UtcNow);
-    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
-    private readonly ConcurrentQueue<IMatchState> peerStates = new();
-    private ServerHost server = null!;
-    private OnlineRig rig = null!;
-    private Client peer = null!;
-    private ISession peerSession = null!;
-    private ISocket peerSocket = null!;
+    private ServerAndPeer online = null!;
+
+    private ServerHost server => online.Server;
+
+    private ManualTimeProvider serverClock => online.Clock;
+
+    private OnlineRig rig => online.Rig;
+
+    private Client peer => online.Peer;
+
+    private ISession peerSession => online.PeerSession;
+
+    private ISocket peerSocket => online.PeerSocket;
+
+    private ConcurrentQueue<IMatchState> peerStates => online.PeerStates;
+
     private string matchId = string.Empty;
 
     public async Task InitializeAsync()
     {
-        CoreServices.Reset();
-        Storage.Save.Reset();
-        server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, serverClock, _ => { });
-        rig = new OnlineRig(NewClient());
-        rig.AddSessionController();
-        peer = NewClient();
-        peerSession = await peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
-        peerSocket = NakamaGod.DefaultSocket(peer);
-        peerSocket.ReceivedMatchState += peerStates.Enqueue;
-        await peerSocket.ConnectAsync(peerSession, false, 30, "en");
+        online = await ServerAndPeer.StartAsync();
     }
 
-    public async Task DisposeAsync()
-    {
-        await peerSocket.CloseAsync();
-        rig.Dispose();
-        await server.DisposeAsync();
-        Storage.Save.Reset();
-        CoreServices.Reset();
-        Directory.Delete(serverFolder, recursive: true);
-    }
+    public async Task DisposeAsync() => await online.DisposeAsync();
 
     [Fact]
     public async Task A_matched_user_takes_a_late_large_state_and_when_the_other_lets_the_clock_run_out_goes_on_offline()
@@ -160,5 +151,5 @@ public sealed class OnlineServerTests : IAsyncLifetime
         }
     }
 
-    private Client NewClient() => new("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+    private Client NewClient() => online.NewClient();
 }

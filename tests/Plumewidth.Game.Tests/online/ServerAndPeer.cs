@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using Nakama;
+using Plumewidth.Online;
+using Plumewidth.Runtime.Timing;
+using Plumewidth.Server;
+
+namespace Plumewidth.Game.Tests.Online;
+
+/// <summary>
+/// The game's own server on a free loopback port with a folder of its own and a clock the test moves, the game's
+/// rig with its session controller, and a second user ("Rook") signed in with a match socket whose states are kept.
+/// </summary>
+internal sealed class ServerAndPeer : IAsyncDisposable
+{
+    private ServerAndPeer(ServerHost server, string folder, ManualTimeProvider clock)
+    {
+        Server = server;
+        Folder = folder;
+        Clock = clock;
+    }
+
+    public ServerHost Server { get; }
+
+    public string Folder { get; }
+
+    public ManualTimeProvider Clock { get; }
+
+    public OnlineRig Rig { get; private set; } = null!;
+
+    public Client Peer { get; private set; } = null!;
+
+    public ISession PeerSession { get; private set; } = null!;
+
+    public ISocket PeerSocket { get; private set; } = null!;
+
+    public ConcurrentQueue<IMatchState> PeerStates { get; } = new();
+
+    public static async Task<ServerAndPeer> StartAsync()
+    {
+        CoreServices.Reset();
+        Storage.Save.Reset();
+        var clock = new ManualTimeProvider(DateTimeOffset.UtcNow);
+        var folder = Path.Combine(Path.GetTempPath(), "plumewidth-server-" + Guid.NewGuid().ToString("N"));
+        var server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = folder, ClockInterval = TimeSpan.FromHours(1) }, clock, _ => { });
+        var made = new ServerAndPeer(server, folder, clock);
+        made.Rig = new OnlineRig(made.NewClient());
+        made.Rig.AddSessionController();
+        made.Peer = made.NewClient();
+        made.PeerSession = await made.Peer.AuthenticateDeviceAsync("device|peer-" + Guid.NewGuid().ToString("N"), "Rook", true);
+        made.PeerSocket = NakamaGod.DefaultSocket(made.Peer);
+        made.PeerSocket.ReceivedMatchState += made.PeerStates.Enqueue;
+        await made.PeerSocket.ConnectAsync(made.PeerSession, false, 30, "en");
+        return made;
+    }
+
+    /// <summary>A client of the server that gives up a failed call at once rather than retrying it.</summary>
+    public Client NewClient() => new("http", "127.0.0.1", Server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+
+    public async ValueTask DisposeAsync()
+    {
+        await PeerSocket.CloseAsync();
+        Rig.Dispose();
+        await Server.DisposeAsync();
+        Storage.Save.Reset();
+        CoreServices.Reset();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
