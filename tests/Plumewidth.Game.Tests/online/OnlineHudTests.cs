@@ -62,6 +62,19 @@ public sealed class OnlineHudTests : IDisposable
         Assert.False(hud.Node.Active);
     }
 
+    [Fact]
+    public void A_newer_state_of_the_match_from_the_server_moves_the_card_on()
+    {
+        Show(Match(300));
+        var newer = Match(259200);
+        newer.P_MatchId = rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId;
+        newer.Players[0].P_PlayerType = PlayerType.Forfeit;
+        rig.Hub.NakamaMatchSystem.CurrentGame = newer;
+        rig.Frames(1);
+        Assert.Equal("72:00:00", hud.timeText!.Text);
+        Assert.Equal(SeatConnectionDot.Connection.Left, hud.Seats[0].State);
+    }
+
     private static GameState Match(int seconds)
     {
         var state = GameStateFactory.Empty();

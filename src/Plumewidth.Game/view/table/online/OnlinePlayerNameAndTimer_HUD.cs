@@ -63,10 +63,14 @@ public sealed class OnlinePlayerNameAndTimer_HUD : Component
     /// <summary>Names the seat in turn, winds the clock and marks each seat's connection.</summary>
     public void Refresh()
     {
-        if (!_showing || _currentGameState is not { } state)
+        if (!_showing || _currentGameState is not { } opened)
         {
             return;
         }
+
+        // Each state the server sends replaces the hub's copy of the match: the card follows the newest of its match.
+        var state = NakamaGod.I?.NakamaMatchSystem.CurrentGame is { } live && string.Equals(live.P_MatchId, opened.P_MatchId, StringComparison.Ordinal) ? live : opened;
+        _currentGameState = state;
 
         if (NakamaGod.I?.NakamaMatchSystem.CurrentGame.CurrentPlayer is { } current && nameText is { } name)
         {
