@@ -103,12 +103,6 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
-        // The words about the opponent point at the seats at the top, those about the birdfeeder at its dice.
-        if (read.Hints.Count > 0 && chapter.Part is TutorialPartName.Opponent or TutorialPartName.GainingFood or TutorialPartName.ResettingBirdfeeder)
-        {
-            read.Hints[0].ArrowName = chapter.Part == TutorialPartName.Opponent ? TableScene.PlayersArrow : TableScene.BirdfeederArrow;
-        }
-
         if (!asks)
         {
             return first;
@@ -120,9 +114,8 @@ public sealed class TutorialLessons : ITutorialLessons
             go.Habitat = chapter.Action;
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
-            // The row buttons stay hidden on a first start until this hint brings them in, the arrow on the one asked for.
+            // The row buttons stay hidden on a first start until this hint brings them in.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
-            go.Hints[^1].ArrowName = TableScene.GrasslandButtonArrow;
             return first;
         }
 
@@ -297,5 +290,9 @@ public sealed class TutorialLessons : ITutorialLessons
     }
 
     private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts)
-        => task.Hints.Add(task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(new Hint { TextLoc = term, Texts = texts, HintMode = mode }));
+    {
+        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(LessonHints.Make(term, mode));
+        hint.Texts = texts;
+        task.Hints.Add(hint);
+    }
 }
