@@ -123,6 +123,23 @@ public sealed class TutorialCardPresenterTests : IDisposable
         Assert.True(Hand.Holds(CardVisualDatabase.I!.PeekBird(later, false)!));
     }
 
+    [Fact]
+    public void A_card_of_the_hand_enlarged_under_the_pointer_stands_clear_of_the_bubbles_at_the_top()
+    {
+        // The bubbles lie over the whole table, the enlarged card too: neither may hide the other.
+        var canvas = SKRect.Create(0f, 0f, 1920f, 1080f);
+        Assert.NotEmpty(Hand.Cards);
+        foreach (var card in Hand.Cards)
+        {
+            var face = card.Face!.Node;
+            var enlarged = CardMagnifier.Place(Bounds(face), face.Size.Width / face.Size.Height, canvas);
+            foreach (var mode in (HintMode[])[HintMode.Small, HintMode.SmallLeft])
+            {
+                Assert.False(enlarged.IntersectsWith(TutorialScene.FrameOf(mode)), $"{card.Node.Name} enlarged at {enlarged} runs under the {mode} bubble");
+            }
+        }
+    }
+
     private void Present(BirdName bird, HintMode mode)
     {
         var node = table.Host.Tree.Root.AddChild("hint " + bird);
