@@ -81,6 +81,30 @@ public sealed class TableHudKeysTests : IDisposable
         god.ArrowHandler.HideAll();
         Assert.All(both, a => Assert.False(a.Node.Active));
         Assert.All(both, a => Assert.Same(table.Match.Table.Hud, a.Node.Parent));
+
+        // With the interface hidden, an arrow at a part of it goes with it rather than point at an empty place.
+        god.HideInterface();
+        foreach (var key in (string[])["hand", "cubes", "foodpanel", "goals"])
+        {
+            god.ArrowHandler.Show(key);
+            table.Host.Run(0.6);
+            var arrow = Assert.Single(both, a => a.Node.Active);
+            Assert.False(Seen(arrow.Node), key + " shows its arrow over the hidden interface");
+            god.ArrowHandler.HideAll();
+        }
+    }
+
+    private static bool Seen(Plumewidth.Scene.Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (!at.Active || at.Alpha <= 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static SkiaSharp.SKRect Bounds(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);

@@ -136,7 +136,6 @@ public sealed partial class TableScene
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
         BuildAcceptBack();
-        BuildGuideArrow();
     }
 
     /// <summary>
@@ -150,7 +149,8 @@ public sealed partial class TableScene
         UIGod.ArrowHandler.DirectionArrowCanvas = GuideArrow("GuideLookArrow");
         UIGod.ArrowHandler.Home = Hud;
 
-        var hand = Hud.AddChild("HandArrowPlace");
+        // The hand's place goes with the hand when the interface is hidden.
+        var hand = HandLayer.AddChild("HandArrowPlace");
         hand.Size = new SKSize(240f, 10f);
         hand.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
         var cubes = Food.Node.Find("Line7")!;

@@ -74,6 +74,7 @@ public sealed partial class TableScene
         HandLayer.Stretch();
         Hand = PlayerHandUI.Build(HandLayer);
         UIGod.PlayerHandUI = Hand;
+        BuildGuideArrow();
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
 
