@@ -140,6 +140,25 @@ public sealed class TutorialCardPresenterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_arrow_at_the_hand_stands_over_the_bird_that_may_be_played()
+    {
+        foreach (var bird in Hand.BirdsCards)
+        {
+            bird.HideOutline();
+        }
+
+        var playable = Hand.BirdsCards[^1];
+        playable.ShowOutline();
+        God.ArrowHandler.Show("hand");
+        table.Host.Run(1);
+        var glyph = God.ArrowHandler.CenterArrowCanvas!.Node.Find("Glyph")!;
+        var card = Bounds(playable.Face!.Node);
+        var mark = Bounds(glyph);
+        Assert.InRange(mark.MidX, card.Left, card.Right);
+        Assert.True(mark.Bottom <= card.Top + 30f, $"the arrow at {mark} is not above the card at {card}");
+    }
+
     private void Present(BirdName bird, HintMode mode)
     {
         var node = table.Host.Tree.Root.AddChild("hint " + bird);

@@ -149,10 +149,13 @@ public sealed partial class TableScene
         UIGod.ArrowHandler.DirectionArrowCanvas = GuideArrow("GuideLookArrow");
         UIGod.ArrowHandler.Home = Hud;
 
-        // The hand's place goes with the hand when the interface is hidden.
-        var hand = HandLayer.AddChild("HandArrowPlace");
-        hand.Size = new SKSize(240f, 10f);
-        hand.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
+        // The hand's place goes with the hand when the interface is hidden, and stands over the bird to play.
+        var handRest = HandLayer.AddChild("HandArrowRest");
+        handRest.Size = new SKSize(240f, 10f);
+        handRest.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
+        var hand = handRest.AddChild("HandArrowPlace");
+        hand.Size = handRest.Size;
+        hand.AddComponent(new HandArrowPlace { Hand = Hand });
         var cubes = Food.Node.Find("Line7")!;
         foreach (var (target, key, type) in (ReadOnlySpan<(Node, string, Tutorial.ArrowType)>)[
             (rowButtons[ActionType.GainFood].Node, ForestButtonArrow, Click),
