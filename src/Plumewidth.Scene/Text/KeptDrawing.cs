@@ -11,7 +11,8 @@ namespace Plumewidth.Scene.Text;
 public sealed class KeptDrawing<TState>
     where TState : IEquatable<TState>
 {
-    private readonly SpritePixelCache pixels = new();
+    // A sheet as wide as the window is still one cheap copy against a blurred shadow drawn again.
+    private readonly SpritePixelCache pixels = new(SpritePixelBudget.Shared, 2 * SpritePixelCache.MaxSide);
     private TState? drawn;
     private bool hasDrawn;
 

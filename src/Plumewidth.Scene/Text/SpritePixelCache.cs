@@ -9,7 +9,7 @@ namespace Plumewidth.Scene.Text;
 /// is not; a place is taken to a sixty-fourth of a pixel and a scale or a turn to a thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs
 /// nothing extra. What all caches keep together stays within their <see cref="SpritePixelBudget"/>.
 /// </summary>
-public sealed class SpritePixelCache(SpritePixelBudget budget)
+public sealed class SpritePixelCache(SpritePixelBudget budget, int maxSide = SpritePixelCache.MaxSide)
 {
     /// <summary>Larger sprites than this many device pixels a side are drawn straight: they are rare and dear to keep.</summary>
     public const int MaxSide = 1024;
@@ -43,7 +43,7 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
         var top = MathF.Floor(device.Top);
         var width = (int)MathF.Ceiling(device.Right - left);
         var height = (int)MathF.Ceiling(device.Bottom - top);
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
         {
             return false;
         }

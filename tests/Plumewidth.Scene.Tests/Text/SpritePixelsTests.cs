@@ -106,6 +106,40 @@ public sealed class SpritePixelsTests
         Assert.Equal(SKColors.Gold, host.PixelAt(60, 80));
     }
 
+    [Fact]
+    public void A_button_at_rest_is_copied_and_shows_new_words_and_a_greyed_state_at_once()
+    {
+        static (HeadlessHost Host, Button Button) Build(string text, bool interactable)
+        {
+            var host = new HeadlessHost() { DrawEveryFrame = true };
+            var node = host.Tree.Root.AddChild("button");
+            node.Position = new SKPoint(20.3f, 60.6f);
+            node.Size = new SKSize(160f, 60f);
+            var button = node.AddComponent(new Button { Text = text, Interactable = interactable });
+            return (host, button);
+        }
+
+        var (host, button) = Build("Play", true);
+        using var _ = host;
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+        }
+
+        foreach (var (text, interactable) in new[] { ("Wait", true), ("Wait", false) })
+        {
+            button.Text = text;
+            button.Interactable = interactable;
+            host.Step();
+            var (fresh, _) = Build(text, interactable);
+            using (fresh)
+            {
+                fresh.Step();
+                AssertLooksAlike(fresh.Snapshot(), host.Snapshot());
+            }
+        }
+    }
+
     public static TheoryData<float, float, bool> PaintedPictures => new()
     {
         // left, top, painted with a hole in it
