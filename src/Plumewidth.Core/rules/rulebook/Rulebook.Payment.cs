@@ -116,6 +116,7 @@ public static partial class Rulebook
             return true;
         }
 
+        gameState.SettleScores();
         var scoring = gameState.SpentNectarScoring;
         if (scoring is null)
         {
