@@ -174,25 +174,9 @@ public sealed partial class AISimulator
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         state.GetMovesNonAlloc(moves!, false);
-        root.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
+        listedMoves.Fill(moves!);
+        root.GetUntriedMovesNonAlloc(listedMoves, untriedMoves!);
         Descend(state, root);
-    }
-
-    /// <summary>The keys of the listed moves, in the simulator's buffer; valid until the next listing.</summary>
-    private ReadOnlySpan<ulong> KeysOf(List<Move> listed)
-    {
-        if (moveKeys.Length < listed.Count)
-        {
-            moveKeys = new ulong[listed.Capacity];
-        }
-
-        var span = CollectionsMarshal.AsSpan(listed);
-        for (var k = 0; k < span.Length; k++)
-        {
-            moveKeys[k] = Move.KeyOf(in span[k]);
-        }
-
-        return moveKeys.AsSpan(0, span.Length);
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -211,7 +195,8 @@ public sealed partial class AISimulator
             {
                 state.DoMove(node.Move, true);
                 state.GetMovesNonAlloc(moves!, false);
-                node.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
+                listedMoves.Fill(moves!);
+                node.GetUntriedMovesNonAlloc(listedMoves, untriedMoves!);
             }
         }
         else if (untriedOptions.Count > 0)
@@ -235,11 +220,12 @@ public sealed partial class AISimulator
         var exploration = calculator.GetExplorationMultiplier();
         while (legal.Count > 0 && untried.Count == 0)
         {
-            // The keys of the node's listing are still in the buffer from the listing before the loop or the last pass.
-            node = node.UCBSelectChild(legal, moveKeys.AsSpan(0, legal.Count), exploration)!;
+            // The node's listing is still hashed from the listing before the loop or the last pass.
+            node = node.UCBSelectChild(listedMoves, exploration)!;
             state.DoMove(node.Move, false);
             state.GetMovesNonAlloc(legal, false);
-            node.GetUntriedMovesNonAlloc(legal, KeysOf(legal), untried);
+            listedMoves.Fill(legal);
+            node.GetUntriedMovesNonAlloc(listedMoves, untried);
         }
 
         if (untried.Count > 0)

@@ -59,8 +59,9 @@ public sealed partial class AISimulator
 
     private readonly NodesPool nodesPool = new();
 
-    // Move.KeyOf of each move of the last tree listing, for telling children and legal moves apart.
-    private ulong[] moveKeys = new ulong[MovesCapacity];
+    // The last tree listing with its moves' keys hashed, for telling children and legal moves apart; it grows
+    // with the longest listing met.
+    private readonly ListedMoves listedMoves = new(512);
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);
