@@ -221,10 +221,11 @@ public class NodeTests
         for (var pass = 0; pass < 3; pass++)
         {
             listed.Fill(listing);
-            List<Move> hashedUntried = [], plainUntried = [];
-            hashedRoot.GetUntriedMovesNonAlloc(listed, hashedUntried);
+            List<Move> plainUntried = [];
             plainRoot.GetUntriedMovesNonAlloc(listing, plainUntried);
-            Assert.Equal(plainUntried, hashedUntried);
+            var untried = hashedRoot.CountUntried(listed);
+            Assert.Equal(plainUntried, Enumerable.Range(0, untried).Select(listed.Unheld));
+            Assert.Throws<ArgumentOutOfRangeException>(() => listed.Unheld(untried));
 
             var hashedPick = hashedRoot.UCBSelectChild(listed, 1.15f);
             var plainPick = plainRoot.UCBSelectChild(listing, 1.15f);

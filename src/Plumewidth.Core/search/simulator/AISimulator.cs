@@ -43,7 +43,6 @@ public sealed partial class AISimulator
     private State? rootState;
     private State? nodeState;
     private List<Move>? moves;
-    private List<Move>? untriedMoves;
     private List<Move>? startingMoves;
     private List<Move>? startingMovesUntried;
 
@@ -158,7 +157,6 @@ public sealed partial class AISimulator
         this.resultCalculator = resultCalculator;
         ShouldWorkLocally = true;
         moves = new List<Move>(MovesCapacity);
-        untriedMoves = new List<Move>(MovesCapacity);
         nodeState = NewState();
         shouldThreadPause.Set(true);
         GameLog.Info("[AI] Created AI Thread: " + StartWorker(null));
@@ -174,7 +172,6 @@ public sealed partial class AISimulator
         rootState = null;
         nodeState = null;
         moves = null;
-        untriedMoves = null;
         startingMoves = null;
         startingMovesUntried = null;
         ShouldWorkLocally = false;

@@ -70,26 +70,47 @@ internal sealed class ListedMoves
         return false;
     }
 
-    /// <summary>Flags, by listed index, the moves equal to the move of some node of <paramref name="heldNodes"/>;
-    /// the flags hold until the next call.</summary>
-    public ReadOnlySpan<bool> MarkHeld(ReadOnlySpan<Node> heldNodes)
+    /// <summary>
+    /// Flags, by listed index, the moves equal to the move of some node of <paramref name="heldNodes"/>, and answers
+    /// how many listed moves are left unflagged; the flags hold until the next listing or the next call.
+    /// </summary>
+    public int MarkHeld(ReadOnlySpan<Node> heldNodes)
     {
         var listed = CollectionsMarshal.AsSpan(listing);
         var flags = held.AsSpan(0, listed.Length);
         flags.Clear();
+        var unheld = listed.Length;
         foreach (var node in heldNodes)
         {
             var key = node.MoveKey;
             for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
             {
-                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
+                if (!flags[at - 1] && keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
                 {
                     flags[at - 1] = true;
+                    unheld--;
                 }
             }
         }
 
-        return flags;
+        return unheld;
+    }
+
+    /// <summary>The listed move that is <paramref name="index"/>-th, in listing order, among those the last
+    /// <see cref="MarkHeld"/> left unflagged.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Fewer moves are unflagged.</exception>
+    public Move Unheld(int index)
+    {
+        var listed = CollectionsMarshal.AsSpan(listing);
+        for (var m = 0; m < listed.Length; m++)
+        {
+            if (!held[m] && index-- == 0)
+            {
+                return listed[m];
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(index), "Fewer listed moves are left unflagged.");
     }
 
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(keys), nameof(next), nameof(held), nameof(heads))]

@@ -109,23 +109,11 @@ public sealed class Node
     }
 
     /// <summary>
-    /// As <see cref="GetUntriedMovesNonAlloc(List{Move}, List{Move})"/> for the moves of <paramref name="listed"/>:
-    /// each child marks the listed moves it holds through the listing's hash of keys.
+    /// How many moves of <paramref name="listed"/> no child holds, as <see cref="GetUntriedMovesNonAlloc(List{Move}, List{Move})"/>
+    /// would list them; the listing then hands out the untried moves by their place among them
+    /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal void GetUntriedMovesNonAlloc(ListedMoves listed, List<Move> untried)
-    {
-        untried.Clear();
-        var moves = CollectionsMarshal.AsSpan(listed.Listing);
-        var held = listed.MarkHeld(CollectionsMarshal.AsSpan(children));
-        for (var m = 0; m < moves.Length; m++)
-        {
-            if (!held[m])
-            {
-                untried.Add(moves[m]);
-            }
-        }
-    }
-
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(CollectionsMarshal.AsSpan(children));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: a child's move
