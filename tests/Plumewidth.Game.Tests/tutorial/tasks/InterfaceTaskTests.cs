@@ -41,6 +41,24 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.Equal(fish + 1, table.Table.Me.Player.Food.Fish);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_for_the_turn_the_guide_says_how_to_finish_each_screen_of_the_learner_while_it_is_up(bool screenFirst)
+    {
+        var screenHint = table.Tasks.AddChild("screen hint").AddComponent(new Hint { TextLoc = "finish the screen" });
+        Runtime.Routines.RoutineHandle? show = screenFirst ? FishTaken() : null;
+        table.Start<WaitForPlayerTurnTask>(t => t.DecisionHint = screenHint);
+        Assert.Equal(screenFirst ? ["announce finish the screen clickaway=False"] : [], table.Announcer.Calls);
+
+        show ??= FishTaken();
+        Assert.Equal(["announce finish the screen clickaway=False"], table.Announcer.Calls);
+        table.Table.Accept();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(["announce finish the screen clickaway=False", "hide finish=False"], table.Announcer.Calls);
+        Assert.Equal(0, table.Successes);
+    }
+
     [Fact]
     public void The_go_back_task_refuses_accept_with_the_warning_and_completes_on_back_which_undoes_the_step()
     {
