@@ -212,8 +212,13 @@ public sealed class TutorialLessons : ITutorialLessons
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
             // whatever the match asks next, a power's choice between turns say.
+            // The words stand at the top right, clear of the food and egg screens along the bottom; the tray's
+            // screen reaches up there, and its title says what to do.
             var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
-            AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+            if (move.Kind != ScriptedTurnKind.DrawFromTray)
+            {
+                AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+            }
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
     }
