@@ -165,6 +165,10 @@ public class GamepadScreen : Component
 
     public virtual bool IsPopup() => false;
 
+    /// <summary>A popup that pages a list of its own with the habitat steps takes them, though it is a popup;
+    /// every other popup leaves them unused, so the rows behind it cannot be switched.</summary>
+    public virtual bool PagesWithHabitatSteps => false;
+
     /// <summary>One step of the way back to the main menu while this screen is on top.</summary>
     public virtual MenuUnwind UnwindTowardsMenu() => MenuUnwind.Unknown;
 
