@@ -24,11 +24,7 @@ internal static class OnlinePopups
             return scene;
         });
 
-        loader.WaitForFidingMatch = Wait(root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
-        loader.WaitForCreatingMatch = Wait(root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
-        loader.WaitWhileGameLoading = Wait(root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
-        loader.WaitWhileLoading = Wait(root, "WaitWhileLoading", "Popups/Wait/Submitting");
-        loader.WaitForAI = Wait(root, "WaitForAI", "Popups/Wait/ForSearchSeat");
+        InGamePopupsLayout.BuildSessionWaits(root, loader, Z);
         loader.TimesUpYourFaultLoseKarma = Raised(InGamePopupsLayout.BuildNotice<OnlineTimesUpLoseKarma_Popup>(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault"));
         loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildConfirmMatchStart(root));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
@@ -82,8 +78,6 @@ internal static class OnlinePopups
     }
 
     private static string Text(string term) => CoreServices.Localisation?.Translate(term) ?? term;
-
-    private static WaitPopup Wait(Node root, string name, string term) => Raised(InGamePopupsLayout.BuildWait<WaitPopup>(root, name, term));
 
     private static T Raised<T>(T popup)
         where T : Component

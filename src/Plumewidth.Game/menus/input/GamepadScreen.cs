@@ -137,8 +137,27 @@ public class GamepadScreen : Component
             accept.StateHandler.AllowActive = true;
         }
 
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
+    }
+
+    /// <summary>
+    /// Puts the screen on top of the pad's and the mouse's stacks. A screen shown again while it is on them moves
+    /// up rather than standing there twice, so that hiding it once takes it off: a second entry would stay on top,
+    /// hidden, and take every press.
+    /// </summary>
+    protected void RegisterOnTop()
+    {
+        if (GamepadController.I is { } pad)
+        {
+            pad.Remove(this);
+            pad.Register(this);
+        }
+
+        if (MouseController.I is { } mouse)
+        {
+            mouse.Remove(this);
+            mouse.Register(this);
+        }
     }
 
     protected void OfferDefaultSelection(bool value)

@@ -91,8 +91,7 @@ public sealed class PlayersBlockList_Popup : GamepadScreen
         IsOpen = true;
         EnableCanvas();
         showEvent?.Invoke();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         if (CanvasGroup is not null)
         {
             CanvasGroup.Interactable = true;

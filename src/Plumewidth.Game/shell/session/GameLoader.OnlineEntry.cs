@@ -364,9 +364,9 @@ public sealed partial class GameLoader
             return;
         }
 
-        ShowGameLoadingPopup();
         JoiningInvitation = invite.MatchId;
         joiningInvite = invite;
+        Show(WaitForHost ?? WaitWhileGameLoading);
         CoroutineTracker.Start_Coroutine(hub, JoiningInvite(hub, invite));
     }
 
@@ -409,6 +409,25 @@ public sealed partial class GameLoader
         hub?.NakamaMatchSystem.CloseSocket();
         WaitWhileGameLoadingFailure();
         OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostAwayTitle"), string.Empty, Translate("UI/Online/HostAway").Replace("USER", invite.HostUsername, StringComparison.Ordinal));
+        if (hub is not null)
+        {
+            OnlineMatchesList?.UpdateListSingleInvite(hub.NakamaMatchSystem, invite);
+        }
+    }
+
+    // The player stopped waiting for the host: the game is left, and the invitation is listed again to accept later.
+    private void StopWaitingForHost()
+    {
+        if (joiningInvite is not { } invite || invite.MatchId != JoiningInvitation || IsOnlineGameLoaded)
+        {
+            return;
+        }
+
+        JoiningInvitation = string.Empty;
+        joiningInvite = null;
+        var hub = _nakamaModule ?? NakamaGod.I;
+        hub?.NakamaMatchSystem.OnUserWentOut.Remove(OnUserWentOut);
+        hub?.NakamaMatchSystem.CloseSocket();
         if (hub is not null)
         {
             OnlineMatchesList?.UpdateListSingleInvite(hub.NakamaMatchSystem, invite);

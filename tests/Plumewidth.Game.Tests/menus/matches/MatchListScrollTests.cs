@@ -22,6 +22,20 @@ public sealed class MatchListScrollTests
         using var host = new HeadlessHost(1920, 1080);
         var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
         var root = host.Tree.Root;
+        try
+        {
+            Scroll(host, root, texts, which);
+        }
+        finally
+        {
+            // The menus keep their one instance while they live: destroyed, they let it go for the next test.
+            root.Destroy();
+            CoreServices.Reset();
+        }
+    }
+
+    private static void Scroll(HeadlessHost host, Node root, TextLibrary texts, string which)
+    {
         var list = which switch
         {
             "local" => MatchListsLayout.Build(root, root.AddChild("Menu"), 800f, texts).Local,
@@ -45,7 +59,6 @@ public sealed class MatchListScrollTests
         Assert.False(ScrollView.Hides(last, last.WorldMatrix.MapPoint(bounds.Left + 1f, bounds.Top + 1f)), $"{which}: offset {view.Offset}, most {view.MaxOffset}");
         Assert.False(ScrollView.Hides(last, last.WorldMatrix.MapPoint(bounds.Right - 1f, bounds.Bottom - 1f)), $"{which}: offset {view.Offset}");
         Assert.True(ScrollView.Hides(entries[0], entries[0].WorldMatrix.MapPoint(bounds.MidX, bounds.MidY)), which);
-        CoreServices.Reset();
     }
 
     private static MatchesList Online(Node root, TextLibrary texts)

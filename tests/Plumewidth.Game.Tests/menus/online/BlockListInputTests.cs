@@ -114,6 +114,25 @@ public sealed class BlockListInputTests : IDisposable
         Assert.Equal("Player-11", Selected(navigator));
     }
 
+    [Fact]
+    public void Shown_again_while_open_the_list_and_its_by_name_popup_still_leave_the_stack_with_one_back()
+    {
+        list.Show();
+        list.Context();
+        list.Context();
+        var byName = list.blockUserWithNamePopup!;
+        Assert.True(input.Dispatcher.IsActive(byName));
+        byName.Back();
+        input.Host.Step();
+        Assert.False(byName.IsOpen);
+        Assert.False(input.Dispatcher.Contains(byName));
+        Assert.True(input.Dispatcher.IsActive(list));
+        input.Tap(Key.Escape);
+        Assert.False(list.IsOpen);
+        Assert.False(input.Dispatcher.Contains(list));
+        Assert.False(input.Pointer.screenStack.Contains(list));
+    }
+
     private static string? Selected(FocusNavigator navigator) =>
         navigator.Current?.Node.Parent?.GetComponent<OnlineBlockedUserButton>()?.UserName ?? navigator.Current?.Node.Name;
 

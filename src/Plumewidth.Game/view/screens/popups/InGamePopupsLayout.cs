@@ -152,6 +152,44 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
+    /// <summary>The online session's waits, each at <paramref name="z"/>, handed to <paramref name="loader"/>.</summary>
+    public static void BuildSessionWaits(Node parent, Shell.GameLoader loader, float z)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        WaitPopup Wait(string name, string term)
+        {
+            var popup = BuildWait<WaitPopup>(parent, name, term);
+            popup.Node.Z = z;
+            return popup;
+        }
+
+        loader.WaitForFidingMatch = Wait("WaitForFidingMatch", "Popups/Wait/FindingMatch");
+        loader.WaitForCreatingMatch = Wait("WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
+        loader.WaitWhileGameLoading = Wait("WaitWhileGameLoading", "Popups/Wait/GameLoading");
+        loader.WaitWhileLoading = Wait("WaitWhileLoading", "Popups/Wait/Submitting");
+        loader.WaitForAI = Wait("WaitForAI", "Popups/Wait/ForSearchSeat");
+        loader.WaitForHost = BuildLeavableWait(parent, "WaitForHost", "Popups/Wait/ForHost", "Popups/Wait/StopWaiting");
+        loader.WaitForHost.Node.Z = z;
+    }
+
+    /// <summary>A wait the player may give up: its text, the waiting dots and a button that ends it with failure.</summary>
+    public static LeavableWaitPopup BuildLeavableWait(Node parent, string name, string term, string buttonTerm)
+    {
+        var (root, group, sheet) = Frame(parent, name, 900f, 380f, Accent);
+        var popup = new LeavableWaitPopup { CanvasGroup = group };
+        Block(sheet, "Text", 60f, 40f, 780f, 130f, MatTexts.Translate(term), 34f, TextAlign.Centre);
+        var dots = Place(sheet, "Dots", 360f, 180f, 180f, 40f);
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = Centred(dots, "Dot" + i, 30f + (i * 60f), 20f, 22f, 22f);
+            Sheet(dot, Accent, 11f, false);
+        }
+
+        dots.AddComponent<WaitingDots>();
+        OkButton(sheet, 900f, 380f, buttonTerm, popup.Failure);
+        return Finish(root, popup);
+    }
+
     /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
     public static WaitPopup BuildNotice(Node parent, string name, string term) => BuildNotice<WaitPopup>(parent, name, term);
 
