@@ -12,7 +12,7 @@ namespace Plumewidth.Bench;
 /// </summary>
 internal static class OnlineInviteScreens
 {
-    private static Guest? guest;
+    private static OnlineGuest? guest;
 
     public static readonly List<(string Name, Func<OnlineScreensBench.Screens, bool> Show, Action<OnlineScreensBench.Screens> Hide)> Cases =
     [
@@ -47,7 +47,7 @@ internal static class OnlineInviteScreens
     ];
 
     // The notices the game's scene gives the loader, which the pictured screens lack otherwise.
-    private static bool Notices(OnlineScreensBench.Screens s)
+    internal static bool Notices(OnlineScreensBench.Screens s)
     {
         s.Loader.OnlineMaximumGamesPopup ??= InfoPopupView.Build(s.Host.Tree.Root, LateTableShots.Texts().Translate("Announcements/Continue"));
         s.Loader.OnlineMaximumGamesPopup.Node.Z = 140f;
@@ -91,73 +91,15 @@ internal static class OnlineInviteScreens
         return true;
     }
 
-    private static Guest Invitee(OnlineScreensBench.Screens s)
+    private static OnlineGuest Invitee(OnlineScreensBench.Screens s)
     {
         var port = OnlineSettings.liveServer.port;
         if (guest is not { } known || known.Port != port)
         {
-            known = new Guest(port);
+            known = new OnlineGuest(port);
             guest = known;
         }
 
         return known;
-    }
-
-    // Another user of the server, invited into the pictured user's games; they accept by coming into the match.
-    private sealed class Guest
-    {
-        private readonly Client client;
-        private readonly ISession session;
-
-        public Guest(int port)
-        {
-            Port = port;
-            client = new Client("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-            session = client.AuthenticateDeviceAsync("device|screens-guest-" + Guid.NewGuid().ToString("N"), Name, true).GetAwaiter().GetResult();
-        }
-
-        public string Name => "Sandpiper-Longwing-of-the-Marsh";
-
-        public int Port { get; }
-
-        /// <summary>The custom game made last.</summary>
-        public string LastGame { get; private set; } = string.Empty;
-
-        /// <summary>Two custom games of this user's, the pictured user invited to both.</summary>
-        public bool InviteTwice(string userId)
-        {
-            socket ??= Connect();
-            for (var i = 0; i < 2; i++)
-            {
-                LastGame = client.RpcAsync(session, "rpcCreateMatch", "{\"MatchName\":\"" + NakamaMatchSystem.MatchName + "\",\"Type\":\"CUSTOMGAME\",\"Version\":\"" + NakamaMatchSystem.MATCH_VERSION + "\"}").GetAwaiter().GetResult().Payload;
-                socket.JoinMatchAsync(LastGame).GetAwaiter().GetResult();
-                client.RpcAsync(session, "rpcInvitePlayerToCustomGame", System.Text.Json.JsonSerializer.Serialize(new { MatchId = LastGame, UserId = userId })).GetAwaiter().GetResult();
-            }
-
-            return true;
-        }
-
-        /// <summary>The host backs out of the last game.</summary>
-        public bool Cancel()
-        {
-            client.RpcAsync(session, "rpcForfeitGame", LastGame).GetAwaiter().GetResult();
-            return true;
-        }
-
-        private ISocket? socket;
-
-        private ISocket Connect()
-        {
-            var made = NakamaGod.DefaultSocket(client);
-            made.ConnectAsync(session, false, 30, "en").GetAwaiter().GetResult();
-            return made;
-        }
-
-        public bool Join(string matchId)
-        {
-            socket ??= Connect();
-            socket.JoinMatchAsync(matchId).GetAwaiter().GetResult();
-            return true;
-        }
     }
 }

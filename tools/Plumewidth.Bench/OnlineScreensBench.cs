@@ -204,6 +204,7 @@ internal static class OnlineScreensBench
             Left.Node.Z = 140f;
             Offline = InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch");
             Offline.Node.Z = 140f;
+            InGamePopupsLayout.BuildSessionWaits(root, Loader, 140f);
             Host.Run(0.5);
             Loader.ChallengeShouldStart = Question;
             Loader.OnlineShouldStartMatch = Confirm;
