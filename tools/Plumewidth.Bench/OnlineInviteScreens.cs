@@ -16,14 +16,16 @@ internal static class OnlineInviteScreens
 
     public static readonly List<(string Name, Func<OnlineScreensBench.Screens, bool> Show, Action<OnlineScreensBench.Screens> Hide)> Cases =
     [
-        ("custom-online-invite-found", s => Setup(s) && Invite(s, 1) && TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.CustomGame.InviteByName.CanInvite, s => s.Run(s.CustomGame.InviteByName.Next)),
-        ("custom-online-invite-own-name", s => s.Until(() => s.CustomGame.Screen.Players[1].Username.Length > 0, 10) && Invite(s, 2) && TypeInto(s, s.CustomGame.InviteByName.inputField!, s.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant()) && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.YourName, static _ => { }),
-        ("custom-online-invite-already", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.AlreadyInvited, static _ => { }),
-        ("custom-online-invite-nobody", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, "Nobody-goes-by-this") && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.Default, s => s.Run(s.CustomGame.InviteByName.Back)),
+        ("custom-online-invite-found", s => Setup(s) && Invite(s, 1) && TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.Until(() => s.CustomGame.InviteByName.CanInvite, 15), s => s.Run(s.CustomGame.InviteByName.Next)),
+        ("custom-online-invite-own-name", s => s.Until(() => s.CustomGame.Screen.Players[1].Username.Length > 0, 10) && Invite(s, 2) && TypeInto(s, s.CustomGame.InviteByName.inputField!, s.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant()) && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.YourName, 15), static _ => { }),
+        ("custom-online-invite-already", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.AlreadyInvited, 15), static _ => { }),
+        ("custom-online-invite-nobody", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, "Nobody-goes-by-this") && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.Default && !s.CustomGame.InviteByName.IsCheckPending, 15), s => s.Run(s.CustomGame.InviteByName.Back)),
         ("custom-online-waiting", s => s.Run(() => s.CustomGame.Screen.Players[2].SetPlayerType(CustomGamePlayerType.AI)) && !s.CustomGame.Screen.Players[1].HasJoined, static _ => { }),
         ("custom-online-joined", s => Invitee(s).Join(s.Hub.NakamaMatchSystem.CurrentGame.P_MatchId) && s.Until(() => s.CustomGame.Screen.Players[1].HasJoined, 10), s => s.Run(s.CustomGame.Screen.Back)),
         ("invitation-entries", s => Invitee(s).InviteTwice(s.Hub.m_nakamaId) && s.Until(() => s.Menu.List.Invites.Count >= 2, 20), static _ => { }),
         ("invitation-decline-question", s => s.Run(() => s.Menu.List.RemoveSave(s.Menu.List.Invites[0])) && s.Menu.List.InvitationDeclinePopup!.IsOpen, s => s.Run(s.Menu.List.InvitationDeclinePopup!.Back)),
+        ("invitation-waiting-for-host", s => s.Run(() => s.Menu.List.Invites.First(e => e.Invite?.MatchId != Invitee(s).LastGame).Clicked()) && s.Until(() => s.Loader.WaitForHost is { IsVisible: true }, 20),
+            s => s.Run(() => s.Loader.WaitForHost!.Failure())),
         ("invitation-host-cancelled", s => Notices(s) && s.Run(() => s.Menu.List.Invites.First(e => e.Invite?.MatchId == Invitee(s).LastGame).Clicked()) && s.Until(() => s.Loader.JoiningInvitation.Length > 0 && s.Hub.NakamaMatchSystem.SocketMatchId == Invitee(s).LastGame, 20)
             && Invitee(s).Cancel() && s.Until(() => s.Loader.JoiningInvitation.Length == 0 && s.Loader.OnlineMaximumGamesPopup is { IsVisible: true }, 20), s => s.Run(() =>
         {
@@ -31,8 +33,8 @@ internal static class OnlineInviteScreens
             s.OpenMenu();
         })),
         ("block-list", s => OpenBlockList(s), static _ => { }),
-        ("block-by-name-nobody", s => s.Run(BlockList(s).Context) && TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Nobody-goes-by-this") && BlockList(s).blockUserWithNamePopup!.WarningShown, static _ => { }),
-        ("block-by-name-found", s => TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Heron") && BlockList(s).blockUserWithNamePopup!.CanBlock, static _ => { }),
+        ("block-by-name-nobody", s => s.Run(BlockList(s).Context) && TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Nobody-goes-by-this") && s.Until(() => BlockList(s).blockUserWithNamePopup!.WarningShown && !BlockList(s).blockUserWithNamePopup!.isCheckingName, 15), static _ => { }),
+        ("block-by-name-found", s => TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Heron") && s.Until(() => BlockList(s).blockUserWithNamePopup!.CanBlock, 15), static _ => { }),
         ("block-question", s => s.Run(BlockList(s).blockUserWithNamePopup!.Next) && BlockList(s).blockUserWithNamePopup!.AskBlockPopup!.Visible, s => s.Run(() =>
         {
             BlockList(s).blockUserWithNamePopup!.AskBlockPopup!.Back();
