@@ -39,6 +39,7 @@ internal static class OnlinePopups
         // The online entry signs in and opens the online menu, from which quick play starts.
         var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks);
         screen.Online.OnClick.AddListener(loader.OnlineSelected);
+        screen.AttachOnlineMenu(menu.Screen, loader);
         loader.OnlineEntered.AddListener(menu.Screen.Show);
 
         // The table takes over from the online menu; it is opened again from the title.
