@@ -78,8 +78,16 @@ internal static class OnlineInviteScreens
         return s.Run(s.Menu.Profile.Profile.OnBlockListButton) && BlockList(s).IsOpen && BlockList(s).SpawnedButtons.Count == 2;
     }
 
-    // Types into a field as a player does, after erasing what it holds, and waits for the lookup to end.
+    // Types into a field as a player does, after erasing what it holds, and lets the lookup's quiet time pass.
     private static bool TypeInto(OnlineScreensBench.Screens s, TextField field, string text)
+    {
+        Retype(s, field, text);
+        s.Host.Run(2.0);
+        return true;
+    }
+
+    /// <summary>Erases what the field holds and types the text, as a player does.</summary>
+    internal static bool Retype(OnlineScreensBench.Screens s, TextField field, string text)
     {
         field.Focus();
         var keys = TextInput.Of(s.Host.Tree);
@@ -89,7 +97,6 @@ internal static class OnlineInviteScreens
         }
 
         keys.Type(text);
-        s.Host.Run(2.0);
         return true;
     }
 

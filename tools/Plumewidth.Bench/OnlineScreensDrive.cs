@@ -332,19 +332,7 @@ internal static class OnlineScreensDrive
         return focused is TextField field ? field : null;
     }
 
-    // Erases what the field holds and types the text, as a player does.
-    private static bool Retype(OnlineScreensBench.Screens screens, TextField field, string text)
-    {
-        field.Focus();
-        var keys = TextInput.Of(screens.Host.Tree);
-        for (var i = field.Text.Length; i > 0; i--)
-        {
-            keys.Erase();
-        }
-
-        keys.Type(text);
-        return true;
-    }
+    private static bool Retype(OnlineScreensBench.Screens screens, TextField field, string text) => OnlineInviteScreens.Retype(screens, field, text);
 
     /// <summary>What a press can change: the screen on top, the control selected, and the text of the field typed into.</summary>
     private static string Signature(OnlineScreensBench.Screens screens)

@@ -140,14 +140,7 @@ public static class InGamePopupsLayout
         var (root, group, sheet) = Frame(parent, name, 760f, 260f, Accent);
         var popup = new T { CanvasGroup = group };
         Block(sheet, "Text", 50f, 40f, 660f, 120f, MatTexts.Translate(term), 36f, TextAlign.Centre);
-        var dots = Place(sheet, "Dots", 290f, 180f, 180f, 40f);
-        for (var i = 0; i < 3; i++)
-        {
-            var dot = Centred(dots, "Dot" + i, 30f + (i * 60f), 20f, 22f, 22f);
-            Sheet(dot, Accent, 11f, false);
-        }
-
-        dots.AddComponent<WaitingDots>();
+        Dots(sheet, 290f, 180f);
 
         return Finish(root, popup);
     }
@@ -178,7 +171,15 @@ public static class InGamePopupsLayout
         var (root, group, sheet) = Frame(parent, name, 900f, 380f, Accent);
         var popup = new LeavableWaitPopup { CanvasGroup = group };
         Block(sheet, "Text", 60f, 40f, 780f, 130f, MatTexts.Translate(term), 34f, TextAlign.Centre);
-        var dots = Place(sheet, "Dots", 360f, 180f, 180f, 40f);
+        Dots(sheet, 360f, 180f);
+        OkButton(sheet, 900f, 380f, buttonTerm, popup.Failure);
+        return Finish(root, popup);
+    }
+
+    // Three dots that take turns, telling that something is on its way.
+    private static void Dots(Node sheet, float x, float y)
+    {
+        var dots = Place(sheet, "Dots", x, y, 180f, 40f);
         for (var i = 0; i < 3; i++)
         {
             var dot = Centred(dots, "Dot" + i, 30f + (i * 60f), 20f, 22f, 22f);
@@ -186,8 +187,6 @@ public static class InGamePopupsLayout
         }
 
         dots.AddComponent<WaitingDots>();
-        OkButton(sheet, 900f, 380f, buttonTerm, popup.Failure);
-        return Finish(root, popup);
     }
 
     /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>
