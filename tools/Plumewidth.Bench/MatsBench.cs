@@ -7,10 +7,10 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Runtime.Timing;
 using Plumewidth.Scene;
-using Node = Plumewidth.Scene.Node;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
+using Node = Plumewidth.Scene.Node;
 
 namespace Plumewidth.Bench;
 

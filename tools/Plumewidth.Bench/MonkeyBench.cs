@@ -6,11 +6,11 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
-using Node = Plumewidth.Scene.Node;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
+using Node = Plumewidth.Scene.Node;
 
 namespace Plumewidth.Bench;
 

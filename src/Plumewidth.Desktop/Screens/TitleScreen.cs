@@ -1,6 +1,6 @@
-using Plumewidth.Platform;
 using Plumewidth.Audio;
 using Plumewidth.Game;
+using Plumewidth.Platform;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;

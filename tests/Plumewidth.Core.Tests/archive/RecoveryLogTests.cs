@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Plumewidth.GameStateArchive;
 using Plumewidth.Rules;
-using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Archive;
 

@@ -1,7 +1,7 @@
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
-using Move = Plumewidth.PMCTS.Move;
 using static Plumewidth.Tests.Search.SearchTable;
+using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Tests.Search;
 

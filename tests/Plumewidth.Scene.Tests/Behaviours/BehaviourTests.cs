@@ -1,7 +1,7 @@
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Hosting;
-using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Tests.Widgets;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using Quillhaven;
 using SkiaSharp;

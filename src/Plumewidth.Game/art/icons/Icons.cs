@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Plumewidth.Scene.Text;
+using SkiaSharp;
 using Svg.Skia;
 
 namespace Plumewidth.Game;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Plumewidth.Scene.Widgets;
 using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth;
 

@@ -1,6 +1,6 @@
 using Plumewidth.Scene;
-using Plumewidth.Scene.Widgets;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
 using SkiaSharp;
 

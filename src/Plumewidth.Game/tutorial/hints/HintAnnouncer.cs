@@ -1,6 +1,6 @@
 using System.Collections;
-using Plumewidth.Scene;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;

@@ -1,6 +1,6 @@
 using Plumewidth.Runtime.Localisation;
-using Plumewidth.View.UI.Game.Utils;
 using Plumewidth.Scene;
+using Plumewidth.View.UI.Game.Utils;
 
 namespace Plumewidth;
 

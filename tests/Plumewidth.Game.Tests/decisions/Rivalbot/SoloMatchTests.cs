@@ -1,7 +1,7 @@
 using Plumewidth.Runtime.Json;
 using Plumewidth.Scene;
-using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;

@@ -1,6 +1,6 @@
 using Plumewidth.Platform;
-using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Localisation;
+using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Timing;
 using Plumewidth.Scene;
 using Plumewidth.Shell;

@@ -1,5 +1,5 @@
-using Plumewidth.Rules;
 using System.Collections;
+using Plumewidth.Rules;
 using Plumewidth.Tutorial;
 
 namespace Plumewidth.Game.Tests.Tutorial.Tasks;

@@ -1,5 +1,5 @@
-using Plumewidth.Scene.Widgets;
 using System.Collections;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth;

@@ -1,6 +1,6 @@
-using Plumewidth.Scene.Widgets;
 using System.Collections;
 using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Plumewidth.Rules;
-using Plumewidth.Shell;
 using Plumewidth.Scene.Widgets;
+using Plumewidth.Shell;
 
 namespace Plumewidth;
 
