@@ -230,7 +230,8 @@ public partial class State
     /// <summary>
     /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
     /// grow by 0 to 3 while they are small, and scores the goal on the board: at once for any reader, though the
-    /// work is done when the scores are first read.
+    /// work is done when the scores are first read. For majorities the entries are then sorted as the match's board
+    /// sorts them, highest count first, since places are handed out down that order.
     /// </summary>
     public void GoalsUpdate()
     {
@@ -248,6 +249,13 @@ public partial class State
             {
                 entry.Count += random.NextInt(0, 4);
             }
+        }
+
+        // Sorted here rather than when scored, so that the order the next update raises the entries in does not
+        // hang on whether anything read the scores between the two.
+        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem)
+        {
+            GoalBoardBase.SortByCountDescending(entries);
         }
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
