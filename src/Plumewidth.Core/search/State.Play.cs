@@ -253,13 +253,28 @@ public partial class State
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not
         // hang on whether anything read the scores between the two.
-        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem)
+        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !InCountOrder(entries))
         {
             GoalBoardBase.SortByCountDescending(entries);
         }
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
         unscoredGoals |= 1 << round;
+    }
+
+    /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few
+    /// entries as they are then, so it need not be run.</summary>
+    private static bool InCountOrder(List<GoalPlayer> entries)
+    {
+        for (var k = 1; k < entries.Count; k++)
+        {
+            if (entries[k].Count > entries[k - 1].Count)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
