@@ -230,7 +230,8 @@ public partial class State
     /// <summary>
     /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
     /// grow by 0 to 3 while they are small, and scores the goal on the board: at once for any reader, though the
-    /// work is done when the scores are first read.
+    /// work is done when the scores are first read. For majorities the entries are then sorted as the match's board
+    /// sorts them, highest count first, since places are handed out down that order.
     /// </summary>
     public void GoalsUpdate()
     {
@@ -250,8 +251,30 @@ public partial class State
             }
         }
 
+        // Sorted here rather than when scored, so that the order the next update raises the entries in does not
+        // hang on whether anything read the scores between the two.
+        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !InCountOrder(entries))
+        {
+            GoalBoardBase.SortByCountDescending(entries);
+        }
+
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
         unscoredGoals |= 1 << round;
+    }
+
+    /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few
+    /// entries as they are then, so it need not be run.</summary>
+    private static bool InCountOrder(List<GoalPlayer> entries)
+    {
+        for (var k = 1; k < entries.Count; k++)
+        {
+            if (entries[k].Count > entries[k - 1].Count)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public class GoalBoardTests
     [InlineData(3, new[] { 9, 8, 7, 6, 5 }, new[] { 0, 1, 2, 3, 3 }, new[] { 7, 4, 3, 0, 0 })]
     [InlineData(1, new[] { 2, 2, 2, 1 }, new[] { 0, 0, 0, 3 }, new[] { 2, 2, 2, 0 })]
     [InlineData(2, new[] { 4 }, new[] { 0 }, new[] { 6 })]
-    // Unsorted, as the search leaves them after raising other seats' counts: ranked in list order.
+    // Unsorted entries are ranked in list order: the match's board and the search's states sort them first.
     [InlineData(1, new[] { 2, 5, 5 }, new[] { 0, 1, 1 }, new[] { 5, 1, 1 })]
     public void Majority_places_rank_with_ties_and_tied_seats_share_the_points_of_the_places_they_span(int round, int[] counts, int[] places, int[] scores)
     {

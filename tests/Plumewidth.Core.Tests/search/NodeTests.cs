@@ -59,6 +59,26 @@ public class NodeTests
     }
 
     [Fact]
+    public void A_node_back_from_the_pool_scores_as_a_new_one_until_its_first_update()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        Child(root, pool, Food(1), 3, 1f);
+        root.Release(pool, null);
+
+        // Taken again and made available twice without a visit: no win rate yet, so no score either.
+        var again = pool.Get();
+        var child = Child(again, pool, Food(2), 0);
+        again.UCBSelectChild(1.15f);
+        again.UCBSelectChild(1.15f);
+        Assert.Equal(2, child.TotalAvails);
+        Assert.True(double.IsNaN(child.GetScore(1.15f)));
+
+        child.Update(1f, 10, 1.15f);
+        Assert.Equal(1 + Math.Sqrt(Math.Log(2)) * 1.15f, child.GetScore(1.15f));
+    }
+
+    [Fact]
     public void Equal_selection_scores_keep_the_earlier_child_and_the_overload_without_moves_counts_all()
     {
         var pool = new NodesPool();

@@ -308,6 +308,33 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Contains("First", once);
     }
 
+    // Eggs in the forest, the seat played for first; the others hold five or more, so none of them is raised.
+    [Theory]
+    [InlineData(new[] { 2, 5, 7 }, new[] { 2, 1, 0 }, new[] { 0, 1, 4 })]
+    [InlineData(new[] { 0, 6, 5 }, new[] { 3, 0, 1 }, new[] { 0, 4, 1 })]
+    [InlineData(new[] { 5, 5, 9 }, new[] { 1, 1, 0 }, new[] { 0, 0, 4 })]
+    [InlineData(new[] { 6, 6, 5 }, new[] { 0, 0, 2 }, new[] { 2, 2, 0 })]
+    public void The_round_goal_places_the_seats_by_their_counts_whatever_their_order_on_the_board(int[] eggs, int[] places, int[] scores)
+    {
+        var match = Table();
+        match.GoalBoardState.Goals[0].GoalName = GoalTileName.Eggs_in_Forest_4;
+        match.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+        for (var k = 0; k < eggs.Length; k++)
+        {
+            match.Players[k].Place(ActionType.GainFood, 5, eggs[k]);
+        }
+
+        var state = Copy(match);
+        state.GoalsUpdate();
+        state.SettleScores();
+
+        var entries = state.GoalBoardState.Goals[0].Players;
+        var seats = new[] { "S0", "S1", "S2" };
+        Assert.Equal(eggs, seats.Select(id => entries.Single(e => e.ID == id).Count));
+        Assert.Equal(places, seats.Select(id => entries.Single(e => e.ID == id).Place));
+        Assert.Equal(scores, seats.Select(id => entries.Single(e => e.ID == id).Score));
+    }
+
     [Fact]
     public void The_other_seats_gain_on_the_round_goal_only_while_their_count_is_small()
     {

@@ -174,6 +174,8 @@ public abstract class GoalBoardBase : IGoalBoard
 
     protected abstract void ScorePerItem(Rules.Goal goal);
 
-    private static void SortByCountDescending(List<Rules.GoalPlayer> players) =>
-        players.Sort((a, b) => b.Count.CompareTo(a.Count));
+    /// <summary>Orders the entries for <see cref="PlaceAndScoreMajority"/>, highest count first; the search's states
+    /// sort their entries with it too, so that they order tied seats as a match does.</summary>
+    internal static void SortByCountDescending(List<Rules.GoalPlayer> players) =>
+        players.Sort(static (a, b) => b.Count.CompareTo(a.Count));
 }

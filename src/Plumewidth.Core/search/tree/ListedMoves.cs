@@ -56,18 +56,42 @@ internal sealed class ListedMoves
     }
 
     /// <summary>Whether some listed move equals <paramref name="move"/>, whose key is <paramref name="key"/>.</summary>
-    public bool Contains(ulong key, in Move move)
+    public bool Contains(ulong key, in Move move) => Lookup().Contains(key, in move);
+
+    /// <summary>The table as it stands, for asking of many moves in a row without reading this object's fields for each.</summary>
+    public Probe Lookup() => new(this);
+
+    /// <summary>The listing and its hash table, taken once; valid until the listing changes.</summary>
+    internal readonly ref struct Probe
     {
-        var listed = CollectionsMarshal.AsSpan(listing);
-        for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+        private readonly ReadOnlySpan<Move> listed;
+        private readonly ReadOnlySpan<ulong> keys;
+        private readonly ReadOnlySpan<int> heads;
+        private readonly ReadOnlySpan<int> next;
+        private readonly int shift;
+
+        public Probe(ListedMoves table)
         {
-            if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in move))
-            {
-                return true;
-            }
+            listed = CollectionsMarshal.AsSpan(table.listing);
+            keys = table.keys.AsSpan(0, listed.Length);
+            next = table.next.AsSpan(0, listed.Length);
+            heads = table.heads;
+            shift = table.shift;
         }
 
-        return false;
+        /// <summary>As <see cref="ListedMoves.Contains"/>.</summary>
+        public bool Contains(ulong key, in Move move)
+        {
+            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+            {
+                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in move))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     /// <summary>

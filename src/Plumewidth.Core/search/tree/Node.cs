@@ -38,6 +38,10 @@ public sealed class Node
     private double totalWins;
     private int scoreSum;
 
+    // totalWins / totalVisits as of the last update, NaN before the first as that quotient is, so that scoring a
+    // child during the descent does not divide for its win rate each time.
+    private double winRate = double.NaN;
+
     public int ChildrenCount => children.Count;
 
     public IReadOnlyList<Node> Children => children;
@@ -82,7 +86,7 @@ public sealed class Node
     /// first selection its availability is 0 and the score is NaN, which never beats a current best.
     /// </summary>
     public double GetScore(float exploration)
-        => totalWins / totalVisits + Math.Sqrt(Math.Log(totalAvails) / totalVisits) * exploration;
+        => winRate + Math.Sqrt(Math.Log(totalAvails) / totalVisits) * exploration;
 
     public void Update(float result, int score, float exploration)
     {
@@ -91,6 +95,7 @@ public sealed class Node
         totalVisits++;
         totalWins += result;
         scoreSum += score;
+        winRate = totalWins / totalVisits;
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -121,11 +126,12 @@ public sealed class Node
     /// </summary>
     internal Node? UCBSelectChild(ListedMoves listed, float exploration)
     {
+        var probe = listed.Lookup();
         Node? best = null;
         var bestScore = 0.0;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (!listed.Contains(child.moveKey, in child.Move))
+            if (!probe.Contains(child.moveKey, in child.Move))
             {
                 continue;
             }
@@ -273,6 +279,7 @@ public sealed class Node
         totalAvails = 0;
         totalWins = 0;
         scoreSum = 0;
+        winRate = double.NaN;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
             child.Release(nodesPool, exceptChild);
