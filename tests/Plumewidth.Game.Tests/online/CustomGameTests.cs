@@ -20,7 +20,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// Custom online games against the game's own server, through the real client library: the host's set-up that
 /// creates the game and invites by name, and the invitee's list that shows, hides, declines and accepts invitations.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class CustomGameTests : IAsyncLifetime
 {
     private ServerAndPeer online = null!;

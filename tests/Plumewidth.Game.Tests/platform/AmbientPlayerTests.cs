@@ -5,7 +5,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class AmbientPlayerTests : IDisposable
 {
     private readonly NullAudioOutput output = new();
