@@ -22,23 +22,37 @@ public sealed class StateScope : IDisposable
 
     private readonly ConcurrentDictionary<object, object?> values = new(ReferenceEqualityComparer.Instance);
     private readonly StateScope? outer;
+
+    // The scope the flow had open before this one, which it has again when this one closes.
+    private readonly StateScope? before;
     private bool closed;
 
-    private StateScope(StateScope? outer) => this.outer = outer;
+    private StateScope(StateScope? outer, StateScope? before)
+    {
+        this.outer = outer;
+        this.before = before;
+    }
 
     /// <summary>The scope open on the calling flow, or none.</summary>
     public static StateScope? Current => everOpened ? Open.Value : null;
 
     /// <summary>Opens a scope inside the current one (or an outermost scope) for the calling flow.</summary>
-    public static StateScope Begin()
+    public static StateScope Begin() => BeginInside(Open.Value);
+
+    /// <summary>
+    /// Opens a scope inside <paramref name="outer"/>, or an outermost scope when there is none, for the calling
+    /// flow, whichever scope that flow had open: for a host that keeps its own tree of scopes.
+    /// </summary>
+    public static StateScope BeginInside(StateScope? outer)
     {
         everOpened = true;
-        var scope = new StateScope(Open.Value);
+        var scope = new StateScope(outer, Open.Value);
         Open.Value = scope;
         return scope;
     }
 
-    /// <summary>Closes the scope: the calling flow is back in its outer scope. Closing it twice does nothing.</summary>
+    /// <summary>Closes the scope: the calling flow is back in the scope it had open before. Closing it twice does
+    /// nothing.</summary>
     public void Dispose()
     {
         if (closed)
@@ -49,7 +63,7 @@ public sealed class StateScope : IDisposable
         closed = true;
         if (ReferenceEquals(Open.Value, this))
         {
-            Open.Value = outer;
+            Open.Value = before;
         }
     }
 

@@ -55,6 +55,24 @@ public class StateScopeTests
     }
 
     [Fact]
+    public void A_scope_opened_inside_a_given_one_reads_that_one_whatever_the_flow_had_open_and_gives_the_flow_back()
+    {
+        var slot = new Scoped<string>("first");
+        using var kept = StateScope.Begin();
+        slot.Value = "kept";
+        using var other = StateScope.BeginInside(null);
+        Assert.Equal("first", slot.Value);
+        slot.Value = "other";
+        using (StateScope.BeginInside(kept))
+        {
+            Assert.Equal("kept", slot.Value);
+        }
+
+        Assert.Same(other, StateScope.Current);
+        Assert.Equal("other", slot.Value);
+    }
+
+    [Fact]
     public async Task What_a_scope_holds_follows_its_tasks_threads_and_awaited_methods_and_no_one_elses()
     {
         var slot = new Scoped<int>(0);
