@@ -17,7 +17,7 @@ namespace Plumewidth;
 /// </remarks>
 public static class CoroutineTracker
 {
-    private static readonly Scoped<int> IndexerSlot = new(default(int));
+    private static readonly Scoped<int> IndexerSlot = new(0);
     private static readonly Scoped<HashSet<LifetimeToken>> tokensForcingUpdatesSlot = Scoped<HashSet<LifetimeToken>>.MadeFresh(static () => []);
 
     // Held weakly, so that a host gone from the scene does not stay alive through its (possibly empty) entry.

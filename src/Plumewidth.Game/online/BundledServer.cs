@@ -17,7 +17,7 @@ public static class BundledServer
     /// <summary>Finds how to start the server: the program and its arguments before the port and data options; none when it is not here.</summary>
     public static Func<(string Program, string Arguments)?> Locate { get; set; } = LocateBesideGame;
 
-    private static readonly Scoped<bool> enabledSlot = new(default(bool));
+    private static readonly Scoped<bool> enabledSlot = new(false);
 
     /// <summary>Set by the program that may start the server; tests and tools leave it off and start no process.</summary>
     public static bool Enabled { get => enabledSlot.Value; set => enabledSlot.Value = value; }

@@ -32,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool DrawEveryFrame { get; set; } = DrawEveryFrameByDefault;
 
-    private static readonly Scoped<bool> drawEveryFrameByDefaultSlot = new(default(bool));
+    private static readonly Scoped<bool> drawEveryFrameByDefaultSlot = new(false);
 
     /// <summary>What new hosts start with: picture and timing tools draw every frame, as the window does.</summary>
     public static bool DrawEveryFrameByDefault { get => drawEveryFrameByDefaultSlot.Value; set => drawEveryFrameByDefaultSlot.Value = value; }

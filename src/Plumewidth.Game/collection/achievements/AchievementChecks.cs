@@ -22,7 +22,7 @@ public static class AchievementChecks
         Always,
     }
 
-    private static readonly Scoped<bool> judgeEverySeatSlot = new(default(bool));
+    private static readonly Scoped<bool> judgeEverySeatSlot = new(false);
 
     /// <summary>
     /// Judges every seat as if it were played here, for soak runs whose seats are all artificial; the game never

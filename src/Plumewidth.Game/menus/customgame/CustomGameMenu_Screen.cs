@@ -61,27 +61,27 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         }
     }
 
-    private static readonly Scoped<bool> isOnlineSlot = new(default(bool));
+    private static readonly Scoped<bool> isOnlineSlot = new(false);
 
     public static bool IsOnline { get => isOnlineSlot.Value; private set => isOnlineSlot.Value = value; }
 
-    private static readonly Scoped<bool> isRivalbotSlot = new(default(bool));
+    private static readonly Scoped<bool> isRivalbotSlot = new(false);
 
     public static bool IsRivalbot { get => isRivalbotSlot.Value; private set => isRivalbotSlot.Value = value; }
 
-    private static readonly Scoped<bool> isMainGameActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isMainGameActiveSlot = new(false);
 
     public static bool IsMainGameActive { get => isMainGameActiveSlot.Value; set => isMainGameActiveSlot.Value = value; }
 
-    private static readonly Scoped<bool> isFleetnestActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isFleetnestActiveSlot = new(false);
 
     public static bool IsFleetnestActive { get => isFleetnestActiveSlot.Value; set => isFleetnestActiveSlot.Value = value; }
 
-    private static readonly Scoped<bool> isWestmarchExpansionActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isWestmarchExpansionActiveSlot = new(false);
 
     public static bool IsWestmarchExpansionActive { get => isWestmarchExpansionActiveSlot.Value; set => isWestmarchExpansionActiveSlot.Value = value; }
 
-    private static readonly Scoped<bool> isSouthreefExpansionActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isSouthreefExpansionActiveSlot = new(false);
 
     public static bool IsSouthreefExpansionActive { get => isSouthreefExpansionActiveSlot.Value; set => isSouthreefExpansionActiveSlot.Value = value; }
 

@@ -21,7 +21,7 @@ public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, ICh
     /// <summary>The one online menu.</summary>
     public static OnlineMenu_Screen? I { get => current.Value; private set => current.Value = value; }
 
-    private static readonly Scoped<bool> isPlayerSetupActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isPlayerSetupActiveSlot = new(false);
 
     /// <summary>True while the player is going through the setup of their profile.</summary>
     public static bool IsPlayerSetupActive { get => isPlayerSetupActiveSlot.Value; set => isPlayerSetupActiveSlot.Value = value; }

@@ -13,9 +13,9 @@ public static partial class AnalyticsWrapper
 {
     private static readonly Scoped<TutorialPart?> tutorialStartedFromPartSlot = new(default(TutorialPart?));
     private static readonly Scoped<List<Node>> tutorialTasksSlot = Scoped<List<Node>>.MadeFresh(static () => []);
-    private static readonly Scoped<bool> isFirstTutorialPlaythroughSlot = new(default(bool));
-    private static readonly Scoped<bool> isTutorialFinishedSlot = new(default(bool));
-    private static readonly Scoped<bool> isTutorialPartFinishedSlot = new(default(bool));
+    private static readonly Scoped<bool> isFirstTutorialPlaythroughSlot = new(false);
+    private static readonly Scoped<bool> isTutorialFinishedSlot = new(false);
+    private static readonly Scoped<bool> isTutorialPartFinishedSlot = new(false);
 
     /// <summary>
     /// A tutorial run starts, from <paramref name="part"/> (none for the beginning); <paramref name="tasks"/> holds the

@@ -35,7 +35,7 @@ public sealed class BirdAudioManager : Component
 
     public static BirdAudioManager? I { get => current.Value; private set => current.Value = value; }
 
-    private static readonly Scoped<bool> hasVoiceOversSlot = new(default(bool));
+    private static readonly Scoped<bool> hasVoiceOversSlot = new(false);
 
     /// <summary>Whether the birds have voice-overs: the bundles carry them once a speech synthesiser can speak
     /// them. Without, a bird asked for its voice-over gives its call instead.</summary>

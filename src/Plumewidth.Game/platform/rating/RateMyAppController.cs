@@ -11,7 +11,7 @@ namespace Plumewidth;
 public sealed class RateMyAppController(RatingPromptRecord record, TimeProvider? clock = null) : RatingPromptController(record, clock)
 {
     /// <summary>A local seat won the last finished match and no prompt has started since. Not saved: a restart clears it.</summary>
-    private static readonly Scoped<bool> isWinnerSlot = new(default(bool));
+    private static readonly Scoped<bool> isWinnerSlot = new(false);
 
     /// <summary>Whether the last finished match was won by a seat played here, and no prompt has started since.</summary>
     public static bool IsWinner => isWinnerSlot.Value;

@@ -18,7 +18,7 @@ public abstract class ConsoleManager : Component
     private static readonly Scoped<Node?> homeSlot = new(default(Node?));
     private static readonly Scoped<Func<ConsoleManager>?> variantSlot = new(default(Func<ConsoleManager>?));
 
-    private static readonly Scoped<bool> alreadyInitializedSlot = new(default(bool));
+    private static readonly Scoped<bool> alreadyInitializedSlot = new(false);
 
     /// <summary>Set by the first manager that wakes.</summary>
     internal static bool alreadyInitialized { get => alreadyInitializedSlot.Value; private set => alreadyInitializedSlot.Value = value; }

@@ -11,7 +11,7 @@ public static class KitStartSignal
 {
     private static readonly Scoped<List<Action>> WaitingSlot = Scoped<List<Action>>.MadeFresh(static () => []);
 
-    private static readonly Scoped<bool> isGivenSlot = new(default(bool));
+    private static readonly Scoped<bool> isGivenSlot = new(false);
 
     /// <summary>True once the word is given; it stays given for the run.</summary>
     public static bool IsGiven { get => isGivenSlot.Value; private set => isGivenSlot.Value = value; }

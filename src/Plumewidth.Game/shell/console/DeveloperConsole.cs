@@ -34,7 +34,7 @@ public sealed class DeveloperConsole : Component
     private const string EnableName = "enable";
 
     private static readonly Scoped<List<ConsoleCommand>> registry = Scoped<List<ConsoleCommand>>.MadeFresh(CreateRegistry);
-    private static readonly Scoped<bool> isWaitingForVersionSlot = new(default(bool));
+    private static readonly Scoped<bool> isWaitingForVersionSlot = new(false);
 
     private readonly List<string> consoleHistory = new(100);
     private ConsolePassword consolePassword = ConsolePassword.None;
@@ -46,7 +46,7 @@ public sealed class DeveloperConsole : Component
     /// <summary>The console object of the running application, once it has been created.</summary>
     public static DeveloperConsole? Instance { get => current.Value; private set => current.Value = value; }
 
-    private static readonly Scoped<bool> isConsoleEnabledSlot = new(default(bool));
+    private static readonly Scoped<bool> isConsoleEnabledSlot = new(false);
 
     /// <summary>Whether the panel is shown. The input dispatcher reads it each frame and stands aside while it is.</summary>
     public static bool IsConsoleEnabled { get => isConsoleEnabledSlot.Value; set => isConsoleEnabledSlot.Value = value; }

@@ -47,7 +47,7 @@ public sealed partial class Save
     public bool FirstStartPlayTutorialWMPopupShown;
     public bool FirstStartPlayTutorialSRPopupShown;
 
-    private static readonly Scoped<bool> initialisingSlot = new(default(bool));
+    private static readonly Scoped<bool> initialisingSlot = new(false);
 
     private static readonly Scoped<TimeProvider> clockSlot = new(TimeProvider.System);
 

@@ -14,17 +14,17 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
     protected bool _isAnimating;
 #pragma warning restore IDE1006, SA1300, CA1051
 
-    private static readonly Scoped<bool> waitUntillHiddenSlot = new(default(bool));
+    private static readonly Scoped<bool> waitUntillHiddenSlot = new(false);
 
     /// <summary>A bubble's hide transition is running: tasks neither announce nor take taps meanwhile.</summary>
     public static bool WaitUntillHidden { get => waitUntillHiddenSlot.Value; set => waitUntillHiddenSlot.Value = value; }
 
-    private static readonly Scoped<bool> decisionIsShowingSlot = new(default(bool));
+    private static readonly Scoped<bool> decisionIsShowingSlot = new(false);
 
     /// <summary>A decision screen is up.</summary>
     public static bool DecisionIsShowing { get => decisionIsShowingSlot.Value; set => decisionIsShowingSlot.Value = value; }
 
-    private static readonly Scoped<bool> isTopCickawaySlot = new(default(bool));
+    private static readonly Scoped<bool> isTopCickawaySlot = new(false);
 
     /// <summary>A bubble's tap-to-go-on area is up.</summary>
     public static bool IsTopCickaway { get => isTopCickawaySlot.Value; set => isTopCickawaySlot.Value = value; }

@@ -25,7 +25,7 @@ public sealed partial class BirdCardCanvas : BaseBirdCardCanvas
     /// <summary>Raised with the new text mode.</summary>
     public static GenericEvent<int> ToggleDescriptionEvent => toggleDescriptionEventSlot.Value;
 
-    private static readonly Scoped<int> toggleDescriptionValueSlot = new(default(int));
+    private static readonly Scoped<int> toggleDescriptionValueSlot = new(0);
 
     /// <summary>The text mode of every flat card: 0 information, 1 the power, 2 trivia.</summary>
     public static int ToggleDescriptionValue { get => toggleDescriptionValueSlot.Value; private set => toggleDescriptionValueSlot.Value = value; }

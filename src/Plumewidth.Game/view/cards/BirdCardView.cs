@@ -30,7 +30,7 @@ public sealed partial class BirdCardView : BaseBirdCardView, IBirdCardSelectorCa
     /// <summary>Raised when the trivia toggle changes: true shows trivia in place of the power.</summary>
     public static GenericEvent<bool> ToggleTriviaEvent => toggleTriviaEventSlot.Value;
 
-    private static readonly Scoped<bool> toggleTriviaValueSlot = new(default(bool));
+    private static readonly Scoped<bool> toggleTriviaValueSlot = new(false);
 
     /// <summary>Trivia is shown instead of the power on every card.</summary>
     public static bool ToggleTriviaValue { get => toggleTriviaValueSlot.Value; private set => toggleTriviaValueSlot.Value = value; }

@@ -11,7 +11,7 @@ public sealed class ChooseEggs_Panel : Component
     private GameStateDriver? gs;
     private BasePlayerController? player;
 
-    private static readonly Scoped<bool> isVisibleSlot = new(default(bool));
+    private static readonly Scoped<bool> isVisibleSlot = new(false);
 
     /// <summary>True while an egg choice is open; the tutorial reads it.</summary>
     public static bool IsVisible { get => isVisibleSlot.Value; private set => isVisibleSlot.Value = value; }

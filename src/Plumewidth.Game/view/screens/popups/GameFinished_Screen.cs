@@ -108,19 +108,19 @@ public sealed partial class GameFinished_Screen : GamepadScreen
     /// <summary>The ids of the seats that won, as last shown.</summary>
     public IReadOnlyList<string> Winners { get; private set; } = [];
 
-    private static readonly Scoped<bool> isActiveSlot = new(default(bool));
+    private static readonly Scoped<bool> isActiveSlot = new(false);
 
     public static bool IsActive { get => isActiveSlot.Value; internal set => isActiveSlot.Value = value; }
 
-    private static readonly Scoped<bool> isAnimatingSlot = new(default(bool));
+    private static readonly Scoped<bool> isAnimatingSlot = new(false);
 
     public static bool IsAnimating { get => isAnimatingSlot.Value; internal set => isAnimatingSlot.Value = value; }
 
-    private static readonly Scoped<bool> wasTutorialSessionSlot = new(default(bool));
+    private static readonly Scoped<bool> wasTutorialSessionSlot = new(false);
 
     public static bool WasTutorialSession { get => wasTutorialSessionSlot.Value; set => wasTutorialSessionSlot.Value = value; }
 
-    private static readonly Scoped<bool> isInOverviewSlot = new(default(bool));
+    private static readonly Scoped<bool> isInOverviewSlot = new(false);
 
     public static bool IsInOverview { get => isInOverviewSlot.Value; private set => isInOverviewSlot.Value = value; }
 
