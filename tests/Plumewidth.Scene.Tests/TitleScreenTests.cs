@@ -91,4 +91,42 @@ public sealed class TitleScreenTests
         Assert.NotEqual(host.Tree.Theme.Paper, host.PixelAt(width - 2, 1));
         Assert.NotEqual(host.Tree.Theme.Paper, meadow);
     }
+
+    [Fact]
+    public void The_pad_steps_down_from_the_last_line_into_the_row_of_matches_under_way_and_back_up()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        InputRoot.Create(host.Tree.Root);
+        var screen = TitleScreen.Build(host.Tree.Root, MenuTexts.Load(), new Plumewidth.Runtime.Timing.ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)));
+        host.Run(0.3);
+        var save = new Plumewidth.Storage.GameSave { MatchId = "local_row", IsLocal = true, PlayerCount = 2, RoundNumber = 1, TokensLeft = 8 };
+        save.Portraits.AddRange([new PictureColor { ProfilePicture = "Deer", Color = PlayerColorName.Green }, new PictureColor { ProfilePicture = "Fox", Color = PlayerColorName.Blue }]);
+        screen.Matches.Local.AddOrUpdateMatchIcon(save, 0);
+        screen.Matches.Local.Changed.Invoke();
+        host.Step();
+        Assert.True(screen.Matches.LocalRow.Active);
+        var entry = Assert.Single(screen.Matches.Local.Matches).button!;
+
+        void Press(GamepadButtons direction)
+        {
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true, direction));
+            host.Step();
+            host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+            host.Step();
+        }
+
+        // Down past the lines above the last one to the credits, then once more into the row.
+        host.Tree.Actions.Gamepad.Report(new GamepadState(true));
+        host.Step();
+        foreach (var direction in new[] { GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Down, GamepadButtons.Right })
+        {
+            Press(direction);
+        }
+
+        Assert.True(screen.Credits.IsSelected);
+        Press(GamepadButtons.Down);
+        Assert.True(entry.IsSelected);
+        Press(GamepadButtons.Up);
+        Assert.True(screen.Credits.IsSelected);
+    }
 }

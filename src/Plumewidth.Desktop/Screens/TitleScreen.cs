@@ -174,6 +174,9 @@ public sealed class TitleScreen
         var row = matches.LocalRow;
         var rowWanted = false;
         matches.Local.Changed.AddListener(() => rowWanted = row.Active);
+        // The pad steps down from the last line into the row while it shows, and back up from any of its entries.
+        screen.MatchesRow = () => row.Active ? [.. matches.Local.Matches.Where(static m => m.Node.Active).OrderBy(static m => m.Node.SiblingIndex).Select(static m => m.button).OfType<Control>()] : [];
+        matches.Local.Changed.AddListener(screen.ChangeNavigation);
         var achievements = AchievementsMenuLayout.Build(parent, texts);
         Node[] front = [title, rule, tagline, custom.Node, online.Node, solo.Node, learn.Node, birds.Node, archive.Node, achievementsEntry.Node, options.Node, credits.Node, quitNode];
         void Front(bool shown)

@@ -4,12 +4,12 @@ namespace Plumewidth.Scene.Text;
 
 /// <summary>
 /// A sprite's pixels as a frame shows them, kept for the places and sizes it was drawn at more than once: a still
-/// picture is then copied onto whole device pixels instead of being rasterised or resampled again. Only a sprite on
-/// a canvas that merely moves and scales is kept; a place is taken to a sixty-fourth of a pixel and a scale to a
-/// thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs
+/// picture is then copied onto whole device pixels instead of being rasterised or resampled again. A sprite on a
+/// canvas that moves, scales and turns is kept (a fanned card lying still, too), one seen in perspective or mirrored
+/// is not; a place is taken to a sixty-fourth of a pixel and a scale or a turn to a thousandth, too little to see. A place seen only once (a sprite in motion) is drawn straight, so moving costs
 /// nothing extra. What all caches keep together stays within their <see cref="SpritePixelBudget"/>.
 /// </summary>
-public sealed class SpritePixelCache(SpritePixelBudget budget)
+public sealed class SpritePixelCache(SpritePixelBudget budget, int maxSide = SpritePixelCache.MaxSide)
 {
     /// <summary>Larger sprites than this many device pixels a side are drawn straight: they are rare and dear to keep.</summary>
     public const int MaxSide = 1024;
@@ -33,8 +33,7 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
     public bool TryDraw(SKCanvas canvas, SKRect bounds, SKPaint paint, Action<SKCanvas> draw)
     {
         var matrix = canvas.TotalMatrix;
-        if (matrix.SkewX != 0f || matrix.SkewY != 0f || matrix.ScaleX <= 0f || matrix.ScaleY <= 0f
-            || matrix.Persp0 != 0f || matrix.Persp1 != 0f || matrix.Persp2 != 1f)
+        if (matrix.ScaleX <= 0f || matrix.ScaleY <= 0f || matrix.Persp0 != 0f || matrix.Persp1 != 0f || matrix.Persp2 != 1f)
         {
             return false;
         }
@@ -44,13 +43,14 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
         var top = MathF.Floor(device.Top);
         var width = (int)MathF.Ceiling(device.Right - left);
         var height = (int)MathF.Ceiling(device.Bottom - top);
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
         {
             return false;
         }
 
         var key = new Key(
             MathF.Round(matrix.ScaleX * Thousandth), MathF.Round(matrix.ScaleY * Thousandth),
+            MathF.Round(matrix.SkewX * Thousandth), MathF.Round(matrix.SkewY * Thousandth),
             MathF.Round((matrix.TransX - left) * Steps), MathF.Round((matrix.TransY - top) * Steps),
             width, height);
         if (!budget.Fits((long)width * height * 4))
@@ -169,7 +169,7 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
             ?? throw new InvalidOperationException("no surface to keep the sprite's pixels on");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.SetMatrix(new SKMatrix(key.ScaleX / Thousandth, 0f, key.OffsetX / Steps, 0f, key.ScaleY / Thousandth, key.OffsetY / Steps, 0f, 0f, 1f));
+        canvas.SetMatrix(new SKMatrix(key.ScaleX / Thousandth, key.SkewX / Thousandth, key.OffsetX / Steps, key.SkewY / Thousandth, key.ScaleY / Thousandth, key.OffsetY / Steps, 0f, 0f, 1f));
         draw(canvas);
         return surface.Snapshot();
     }
@@ -188,5 +188,5 @@ public sealed class SpritePixelCache(SpritePixelBudget budget)
         public LinkedListNode<Entry>? Place { get; set; }
     }
 
-    internal readonly record struct Key(float ScaleX, float ScaleY, float OffsetX, float OffsetY, int Width, int Height);
+    internal readonly record struct Key(float ScaleX, float ScaleY, float SkewX, float SkewY, float OffsetX, float OffsetY, int Width, int Height);
 }

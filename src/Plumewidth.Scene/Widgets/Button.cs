@@ -11,6 +11,7 @@ namespace Plumewidth.Scene.Widgets;
 /// </summary>
 public class Button : Control
 {
+    private readonly Text.KeptDrawing<Look> kept = new();
     private float hoverBlend;
     private double flashUntil = double.NegativeInfinity;
     private float pressBlend;
@@ -88,6 +89,7 @@ public class Button : Control
         base.OnDisabled();
         hoverBlend = 0f;
         pressBlend = 0f;
+        kept.Clear();
     }
 
     protected internal override void OnUpdate()
@@ -103,9 +105,23 @@ public class Button : Control
         ArgumentNullException.ThrowIfNull(canvas);
         var theme = Theme;
         var rect = Node.LocalBounds;
+        var interactable = IsInteractable;
+
+        // A button at rest is copied from the pixels it showed, until its words, its state or its fades change.
+        var reach = Math.Max(theme.ShadowBlur * 1.5f, theme.FocusRingGap + theme.FocusRingWidth) + 1f;
+        var area = new SKRect(rect.Left - reach, rect.Top - reach, rect.Right + reach, rect.Bottom + reach + theme.ShadowOffset + theme.PressDepth);
+        var look = new Look(rect, Text, LabelSize, interactable, IsSelected, hoverBlend, pressBlend, theme, Fonts);
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, look, c => DrawButton(c, rect, interactable, 1f)))
+        {
+            DrawButton(canvas, rect, interactable, alpha);
+        }
+    }
+
+    private void DrawButton(SKCanvas canvas, SKRect rect, bool interactable, float alpha)
+    {
+        var theme = Theme;
         var radius = Math.Min(theme.ButtonCornerRadius, rect.Height / 2f);
         var sink = theme.PressDepth * pressBlend;
-        var interactable = IsInteractable;
         DrawFocusRing(canvas, rect, radius, alpha);
         if (interactable)
         {
@@ -135,6 +151,8 @@ public class Button : Control
         textBounds.Inflate(-radius * 0.6f, 0f);
         TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], LabelSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
     }
+
+    private readonly record struct Look(SKRect Rect, string Text, float LabelSize, bool Interactable, bool Selected, float Hover, float Press, Theme Theme, FontLibrary Fonts);
 
     /// <summary>
     /// The size of the label: the theme's, but on a low button no more than three fifths of its height, so the

@@ -6,6 +6,8 @@ namespace Plumewidth.Scene.Widgets;
 /// <summary>A sheet of cut paper filling its node's rectangle: rounded, with a soft shadow beneath.</summary>
 public sealed class Panel : Visual, IPointerTarget
 {
+    private readonly Text.KeptDrawing<Look> kept = new();
+
     public SKColor? Fill { get; set; }
 
     /// <summary>Unset takes the theme's corner radius.</summary>
@@ -23,12 +25,36 @@ public sealed class Panel : Visual, IPointerTarget
         ArgumentNullException.ThrowIfNull(canvas);
         var rect = Node.LocalBounds;
         var radius = CornerRadius ?? Theme.CornerRadius;
+        var theme = Theme;
+        var fill = Fill ?? theme.PaperShade;
+
+        // The sheet and its blurred shadow lying still are copied from the pixels they showed.
+        var area = rect;
         if (HasShadow)
         {
-            PaperShapes.DrawShadow(canvas, rect, radius, Theme, alpha);
+            var reach = theme.ShadowBlur * 1.5f;
+            area = new SKRect(rect.Left - reach, rect.Top - reach, rect.Right + reach, rect.Bottom + reach + theme.ShadowOffset);
         }
 
-        using var paint = new SKPaint { Color = Fade(Fill ?? Theme.PaperShade, alpha), IsAntialias = true };
+        var look = new Look(rect, radius, fill, HasShadow, theme.Shadow, theme.ShadowBlur, theme.ShadowOffset);
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, look, c => DrawSheet(c, rect, radius, fill, theme, 1f)))
+        {
+            DrawSheet(canvas, rect, radius, fill, theme, alpha);
+        }
+    }
+
+    protected internal override void OnDestroyed() => kept.Clear();
+
+    private void DrawSheet(SKCanvas canvas, SKRect rect, float radius, SKColor fill, Theme theme, float alpha)
+    {
+        if (HasShadow)
+        {
+            PaperShapes.DrawShadow(canvas, rect, radius, theme, alpha);
+        }
+
+        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
         canvas.DrawRoundRect(rect, radius, radius, paint);
     }
+
+    private readonly record struct Look(SKRect Rect, float Radius, SKColor Fill, bool Shadow, SKColor ShadowColour, float Blur, float Offset);
 }

@@ -37,7 +37,7 @@ public sealed class SpritePixelsTests
     }
 
     [Fact]
-    public void A_moving_or_turned_sprite_is_drawn_afresh_where_it_stands()
+    public void A_moving_sprite_is_drawn_afresh_where_it_stands_and_a_turned_one_is_kept_once_it_lies_still()
     {
         var sprite = Sprite();
         using var host = Host(sprite, 20f, 20f, 64f, 64f, 1f, 0f);
@@ -51,20 +51,93 @@ public sealed class SpritePixelsTests
         using (var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, 0f))
             AssertLooksAlike(fresh, host.Snapshot());
 
+        // Turned, it stands at a new place: drawn afresh the first time, then, lying still turned as a fanned card
+        // does, copied from the pixels it kept, and each time as it looks drawn afresh.
         node.Rotation = 20f;
         var copied = sprite.CopiedDraws;
-        host.Step();
         host.Step();
         Assert.Equal(copied, sprite.CopiedDraws);
         using (var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, 20f))
             AssertLooksAlike(fresh, host.Snapshot());
+        host.Step();
+        host.Step();
+        Assert.Equal(copied + 2, sprite.CopiedDraws);
+        using (var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, 20f))
+            AssertLooksAlike(fresh, host.Snapshot());
 
-        // Settled again, it is copied once more.
-        node.Rotation = 0f;
+        // Turned the other way, the copy kept for the first turn is not shown.
+        node.Rotation = -12.5f;
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            using var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, -12.5f);
+            AssertLooksAlike(fresh, host.Snapshot());
+        }
+    }
+
+    [Fact]
+    public void A_still_sheet_is_copied_until_its_colour_changes_and_a_faded_one_is_drawn_straight()
+    {
+        using var host = new HeadlessHost() { DrawEveryFrame = true };
+        var node = host.Tree.Root.AddChild("sheet");
+        node.Position = new SKPoint(30.4f, 40.6f);
+        node.Size = new SKSize(120f, 80f);
+        var sheet = node.AddComponent(new Panel { Fill = SKColors.SteelBlue, CornerRadius = 12f });
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            Assert.Equal(SKColors.SteelBlue, host.PixelAt(90, 80));
+        }
+
+        // The kept copy never stands in for another colour, nor for the sheet drawn half faded.
+        sheet.Fill = SKColors.Gold;
+        host.Step();
+        Assert.Equal(SKColors.Gold, host.PixelAt(90, 80));
+        host.Step();
+        Assert.Equal(SKColors.Gold, host.PixelAt(90, 80));
+        node.Alpha = 0.5f;
+        host.Step();
+        Assert.NotEqual(SKColors.Gold, host.PixelAt(90, 80));
+        node.Alpha = 1f;
+        node.Size = new SKSize(60f, 80f);
         host.Step();
         host.Step();
-        host.Step();
-        Assert.True(sprite.CopiedDraws > copied);
+        Assert.NotEqual(SKColors.Gold, host.PixelAt(120, 80));
+        Assert.Equal(SKColors.Gold, host.PixelAt(60, 80));
+    }
+
+    [Fact]
+    public void A_button_at_rest_is_copied_and_shows_new_words_and_a_greyed_state_at_once()
+    {
+        static (HeadlessHost Host, Button Button) Build(string text, bool interactable)
+        {
+            var host = new HeadlessHost() { DrawEveryFrame = true };
+            var node = host.Tree.Root.AddChild("button");
+            node.Position = new SKPoint(20.3f, 60.6f);
+            node.Size = new SKSize(160f, 60f);
+            var button = node.AddComponent(new Button { Text = text, Interactable = interactable });
+            return (host, button);
+        }
+
+        var (host, button) = Build("Play", true);
+        using var _ = host;
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+        }
+
+        foreach (var (text, interactable) in new[] { ("Wait", true), ("Wait", false) })
+        {
+            button.Text = text;
+            button.Interactable = interactable;
+            host.Step();
+            var (fresh, _) = Build(text, interactable);
+            using (fresh)
+            {
+                fresh.Step();
+                AssertLooksAlike(fresh.Snapshot(), host.Snapshot());
+            }
+        }
     }
 
     public static TheoryData<float, float, bool> PaintedPictures => new()

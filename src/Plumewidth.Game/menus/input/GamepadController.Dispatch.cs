@@ -165,7 +165,8 @@ public sealed partial class GamepadController
             OnLastActiveControllerChanged.Invoke();
         }
 
-        if (!surroundings.InterfaceVisible && !surroundings.IsViewingAway && !IsTopAPopup() && map.AnyButtonDown && NoneDown(map, WakeExclusions))
+        // The pause menu covers the table and cannot wake it: its presses go to the menu, or a pad could never close it.
+        if (!surroundings.InterfaceVisible && !surroundings.IsViewingAway && !IsTopAPopup() && !IsTopPauseMenu() && map.AnyButtonDown && NoneDown(map, WakeExclusions))
         {
             // The press only wakes the interface.
             Top?.HideInterface();

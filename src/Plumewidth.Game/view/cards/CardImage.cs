@@ -12,6 +12,7 @@ public sealed class CardImage : Visual
     // A card lying still is copied from the pixels it showed at last; one that moves or turns is drawn afresh.
     private readonly Scene.Text.SpritePixelCache imagePixels = new();
     private readonly Scene.Text.SpritePixelCache shadowPixels = new();
+    private readonly Scene.Text.KeptDrawing<Look> kept = new();
     private SKImage? keptLevel;
 
     public SKImage? Image { get; set; }
@@ -35,31 +36,51 @@ public sealed class CardImage : Visual
         }
 
         var bounds = Node.LocalBounds;
-        if (Shadow)
-        {
-            // One soft shadow, blurred once and stretched under every card: a blur per card per frame is dear.
-            var scale = bounds.Width / CardGeometry.CardSize.Width;
-            var shadowRect = bounds;
-            shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
-            shadowRect.Offset(2f * scale, 5f * scale);
-            using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
-            if (!KeepsPixels || !shadowPixels.TryDraw(canvas, shadowRect, fade, c => c.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear))))
-            {
-                canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
-            }
-        }
-
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
         var shown = canvas.TotalMatrix.MapRect(bounds).Width;
         var level = ImageLevels.For(image, shown);
         if (level != keptLevel)
         {
             // Another side or another picture: what was kept shows the old one.
             imagePixels.Clear();
+            shadowPixels.Clear();
             keptLevel = level;
         }
 
-        if (!KeepsPixels || !imagePixels.TryDraw(canvas, bounds, paint, c => DrawWhole(c, level, bounds)))
+        // A card lying still at full opacity is copied with its shadow as one picture.
+        var shadowRect = ShadowRect(bounds);
+        var area = Shadow ? SKRect.Union(bounds, shadowRect) : bounds;
+        if (kept.TryDraw(canvas, area, alpha, KeepsPixels, new Look(level, bounds, Shadow), c => DrawCard(c, level, bounds, shadowRect, 1f, false)))
+        {
+            return;
+        }
+
+        DrawCard(canvas, level, bounds, shadowRect, alpha, KeepsPixels);
+    }
+
+    private SKRect ShadowRect(SKRect bounds)
+    {
+        // One soft shadow, blurred once and stretched under every card: a blur per card per frame is dear.
+        var scale = bounds.Width / CardGeometry.CardSize.Width;
+        var shadowRect = bounds;
+        shadowRect.Inflate(ShadowImage.Margin * scale, ShadowImage.Margin * scale);
+        shadowRect.Offset(2f * scale, 5f * scale);
+        return shadowRect;
+    }
+
+    private void DrawCard(SKCanvas canvas, SKImage level, SKRect bounds, SKRect shadowRect, float alpha, bool keeps)
+    {
+        var opacity = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
+        if (Shadow)
+        {
+            using var fade = new SKPaint { Color = SKColors.White.WithAlpha(opacity) };
+            if (!keeps || !shadowPixels.TryDraw(canvas, shadowRect, fade, c => c.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear))))
+            {
+                canvas.DrawImage(ShadowImage.Card, shadowRect, new SKSamplingOptions(SKFilterMode.Linear), fade);
+            }
+        }
+
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(opacity) };
+        if (!keeps || !imagePixels.TryDraw(canvas, bounds, paint, c => DrawWhole(c, level, bounds)))
         {
             canvas.DrawImage(level, bounds, Sampling, paint);
         }
@@ -67,10 +88,13 @@ public sealed class CardImage : Visual
 
     protected override void OnDestroyed()
     {
+        kept.Clear();
         imagePixels.Clear();
         shadowPixels.Clear();
         keptLevel = null;
     }
+
+    private readonly record struct Look(SKImage Level, SKRect Bounds, bool Shadow);
 
     private static void DrawWhole(SKCanvas canvas, SKImage image, SKRect bounds)
     {

@@ -8,6 +8,7 @@ namespace Plumewidth;
 /// <summary>One die of the table's birdfeeder: its face, and whether it is shown.</summary>
 public sealed class DiceUI : Visual
 {
+    private readonly KeptDrawing<Look> kept = new();
     private bool _isActive = true;
 
     public TextSprite? Invertebrate { get; set; } = DieFaces.Of(FoodType.Invertebrate);
@@ -73,6 +74,19 @@ public sealed class DiceUI : Visual
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        DieDrawing.Draw(canvas, Node.LocalBounds, Renderer, alpha);
+        var bounds = Node.LocalBounds;
+
+        // A die lying still is copied from the pixels it showed, with its soft shadow, until its face changes.
+        var reach = bounds.Width * 0.25f;
+        var area = new SKRect(bounds.Left - reach, bounds.Top - reach, bounds.Right + reach, bounds.Bottom + reach);
+        var face = Renderer;
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, new Look(bounds, face), c => DieDrawing.Draw(c, bounds, face, 1f)))
+        {
+            DieDrawing.Draw(canvas, bounds, face, alpha);
+        }
     }
+
+    protected override void OnDestroyed() => kept.Clear();
+
+    private readonly record struct Look(SKRect Bounds, TextSprite? Face);
 }

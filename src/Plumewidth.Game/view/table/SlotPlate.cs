@@ -15,6 +15,8 @@ public sealed class SlotPlate : Visual
     private static readonly SKColor Grassland = SKColor.Parse("#C9A13B");
     private static readonly SKColor Wetland = SKColor.Parse("#3E7C96");
 
+    private readonly Scene.Text.KeptDrawing<Look> kept = new();
+
     public ActionType Habitat { get; set; } = ActionType.GainFood;
 
     /// <summary>What the action gives at this place; none on a plate that shows no reward.</summary>
@@ -44,6 +46,20 @@ public sealed class SlotPlate : Visual
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var rect = Node.LocalBounds;
+
+        // A plate lying still is copied from the pixels it showed, until what it shows changes.
+        var look = new Look(rect, Habitat, IsEndSlot, Lit, Reward is not null, Reward?.AmountToGain ?? 1, Reward?.CanDiscardCardToGainMore ?? false,
+            Reward?.CanDiscardFoodToGainMore ?? false, Reward?.CanDiscardEggToGainMore ?? false, Reward?.CanDiscardNectarToGainMore ?? false);
+        if (!kept.TryDraw(canvas, rect, alpha, KeepsPixels, look, c => DrawPlate(c, rect, 1f)))
+        {
+            DrawPlate(canvas, rect, alpha);
+        }
+    }
+
+    protected override void OnDestroyed() => kept.Clear();
+
+    private void DrawPlate(SKCanvas canvas, SKRect rect, float alpha)
+    {
         var colour = ColourOf(Habitat);
         var radius = rect.Width * 0.07f;
         var sheet = IsEndSlot ? Mix(colour, SKColors.White, 0.55f) : Mix(colour, new SKColor(0xF4, 0xED, 0xDC), 0.72f);
@@ -69,6 +85,8 @@ public sealed class SlotPlate : Visual
 
         DrawReward(canvas, rect, colour, alpha);
     }
+
+    private readonly record struct Look(SKRect Rect, ActionType Habitat, bool End, bool Lit, bool Rewarded, int Amount, bool CardForMore, bool FoodForMore, bool EggForMore, bool NectarForMore);
 
     private static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)(a.Red + ((b.Red - a.Red) * t)),

@@ -129,6 +129,23 @@ public sealed class GamepadControllerTests
     }
 
     [Fact]
+    public void With_the_interface_hidden_the_pause_menu_on_top_still_takes_the_pads_presses()
+    {
+        using var input = new InputFixture();
+        input.Dispatcher.Register(input.Screen("Table"));
+        var pause = input.Screen("Pause", new PauseMenu_Screen());
+        var hides = 0;
+        pause.OnHideRequested += () => hides++;
+        pause.ShowPause();
+        input.Surroundings.InterfaceVisible = false;
+
+        // Start closes the menu rather than being spent on waking the table behind it.
+        input.TapPad(GamepadButtons.Start);
+        Assert.Equal(1, hides);
+        Assert.DoesNotContain("Table:HideInterface", input.Log);
+    }
+
+    [Fact]
     public void A_held_direction_repeats_and_long_presses_once()
     {
         using var input = new InputFixture();
