@@ -21,7 +21,8 @@ public static class CoroutineTracker
     private static readonly Scoped<HashSet<LifetimeToken>> tokensForcingUpdatesSlot = Scoped<HashSet<LifetimeToken>>.MadeFresh(static () => []);
 
     // Held weakly, so that a host gone from the scene does not stay alive through its (possibly empty) entry.
-    private static readonly ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>> hostsTokens = [];
+    private static readonly Scoped<ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>>> hostsTokensSlot =
+        Scoped<ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>>>.MadeFresh(static () => []);
 
     /// <summary>True while any token that forces updates is held.</summary>
     public static bool IsForcingUpdate() => tokensForcingUpdatesSlot.Value.Count > 0;
@@ -66,7 +67,7 @@ public static class CoroutineTracker
     public static void Stop_All_Coroutines(IRoutineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (hostsTokens.TryGetValue(host, out var tokens))
+        if (hostsTokensSlot.Value.TryGetValue(host, out var tokens))
         {
             foreach (var token in tokens.Values)
             {
@@ -90,7 +91,7 @@ public static class CoroutineTracker
             tokensForcingUpdatesSlot.Value.Add(token);
         }
 
-        hostsTokens.GetOrCreateValue(host).Add(coroutineId, token);
+        hostsTokensSlot.Value.GetOrCreateValue(host).Add(coroutineId, token);
         return token;
     }
 
@@ -98,7 +99,7 @@ public static class CoroutineTracker
     public static void RemoveToken(IRoutineHost host, int coroutineId)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (hostsTokens.TryGetValue(host, out var tokens) && tokens.Remove(coroutineId, out var token))
+        if (hostsTokensSlot.Value.TryGetValue(host, out var tokens) && tokens.Remove(coroutineId, out var token))
         {
             tokensForcingUpdatesSlot.Value.Remove(token);
         }
@@ -114,7 +115,7 @@ public static class CoroutineTracker
     {
         IndexerSlot.Value = 0;
         tokensForcingUpdatesSlot.Value.Clear();
-        hostsTokens.Clear();
+        hostsTokensSlot.Value.Clear();
     }
 
     private static IEnumerator Tracked(IRoutineHost host, IEnumerator routine, LifetimeToken token)
