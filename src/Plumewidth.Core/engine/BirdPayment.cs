@@ -37,4 +37,12 @@ public partial class BirdPayment
         IsUsingTrade = false;
         IsUsingCardTrade = false;
     }
+
+    /// <summary>Empties the whole payment, eggs too, as a new one starts: for a planner that reuses one.</summary>
+    public void Reset()
+    {
+        ClearFoodPayment();
+        EggsCost = 0;
+        EggPay.Clear();
+    }
 }

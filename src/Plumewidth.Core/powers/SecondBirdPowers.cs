@@ -9,13 +9,9 @@ namespace Plumewidth.BirdPowers;
 /// </summary>
 internal static class SecondBirdPowers
 {
-    // What the supply holds once the power bird is paid for, and the supply copy the payment planner spends,
-    // reused by each search thread.
+    // What the supply holds once the power bird is paid for, reused by each search thread.
     [ThreadStatic]
     private static Rules.Food? t_foodLeft;
-
-    [ThreadStatic]
-    private static Rules.Food? t_planned;
 
     /// <summary>Asks the owner to play a second bird into <paramref name="habitat"/>.</summary>
     public static IEnumerator PlaySecond(GameStateDriver driver, BasePlayerController player, ActionType habitat)
@@ -107,11 +103,7 @@ internal static class SecondBirdPowers
             return;
         }
 
-        var payment = new BirdPayment();
-        Rules.Food planned = t_planned ??= new Rules.Food();
-        planned.CopyFrom(player.Food);
-        Rulebook.CalcutateFood(planned, BirdDatabase.Get(card), payment, gameState, 0, null);
-        if (!payment.EnoughFood)
+        if (SearchPowers.Payment(gameState, player, card) is not { } payment)
         {
             return;
         }

@@ -229,7 +229,8 @@ public partial class State
 
     /// <summary>
     /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
-    /// grow by 0 to 3 while they are small, and scores the goal on the board.
+    /// grow by 0 to 3 while they are small, and scores the goal on the board: at once for any reader, though the
+    /// work is done when the scores are first read.
     /// </summary>
     public void GoalsUpdate()
     {
@@ -249,25 +250,73 @@ public partial class State
             }
         }
 
-        if (GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem)
+        // Only the goal's last count in a round is ever read; scoring it waits for the reader.
+        unscoredGoals |= 1 << round;
+    }
+
+    /// <summary>
+    /// Scores the goals counted since they were last scored, as <see cref="GoalsUpdate"/> would have right after its
+    /// count: a goal's scores and places follow from its entries' counts and its round alone, and only a later count
+    /// of the same goal changes those.
+    /// </summary>
+    private void ScoreCountedGoals()
+    {
+        var goals = GoalBoardState.Goals;
+        var blue = GoalBoardState.GoalBoardMode == GoalBoardMode.Blue_PerItem;
+        for (var pending = unscoredGoals; pending != 0; pending &= pending - 1)
         {
-            LocalGoalBoard.CalculateBlue(goal);
+            var round = System.Numerics.BitOperations.TrailingZeroCount(pending);
+            if (blue)
+            {
+                LocalGoalBoard.CalculateBlue(goals[round]);
+            }
+            else
+            {
+                LocalGoalBoard.CalculateGreen(goals[round], round);
+            }
         }
-        else
-        {
-            LocalGoalBoard.CalculateGreen(goal, round);
-        }
+
+        unscoredGoals = 0;
+    }
+
+    /// <inheritdoc/>
+    public override void SettleScores()
+    {
+        ScoreCountedGoals();
+        RankMovedNectarRows();
     }
 
     /// <summary>
     /// With Southreef, the nectar majorities of the rows are worked out again, each row only when some seat's nectar
-    /// there has moved since its last ranking in this pass: a row's ranking reads that row's counters alone.
+    /// there has moved since its last ranking in this pass: a row's ranking reads that row's counters alone. The
+    /// ranking stands for any reader at once, though it is done, from the counters of this moment, when first read.
     /// </summary>
     public void SpentNectarUpdate()
     {
-        if (sra && MovedNectarRows() is var rows and not 0)
+        if (!sra || MovedNectarRows() is not (var rows and not 0))
         {
+            return;
+        }
+
+        if (rankedNectarSeats < 0)
+        {
+            // Too many seats to note: ranked at once from the seats' own counters.
             LocalSpentNectarCalculator.UpdateRows(this, rows);
+            return;
+        }
+
+        // Ranked when first read, from the counters noted now.
+        unrankedNectarRows |= rows;
+    }
+
+    /// <summary>Ranks the rows moved since their last ranking, from the counters <see cref="MovedNectarRows"/> last noted.</summary>
+    private void RankMovedNectarRows()
+    {
+        if (unrankedNectarRows != 0)
+        {
+            var rows = unrankedNectarRows;
+            unrankedNectarRows = 0;
+            LocalSpentNectarCalculator.UpdateRows(this, rows, rankedNectar.AsSpan(0, 3 * rankedNectarSeats));
         }
     }
 

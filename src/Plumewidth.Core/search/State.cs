@@ -56,6 +56,12 @@ public partial class State : GameState
 
     private int rankedNectarSeats = -1;
 
+    /// <summary>The goals, as bits by round, counted since their last scoring.</summary>
+    private int unscoredGoals;
+
+    /// <summary>The rows, as bits, whose nectar moved since their last ranking.</summary>
+    private int unrankedNectarRows;
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -195,8 +201,11 @@ public partial class State : GameState
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        gameState.SettleScores();
         TakeGenerator();
         rankedNectarSeats = -1;
+        unscoredGoals = 0;
+        unrankedNectarRows = 0;
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
@@ -352,6 +361,7 @@ public partial class State : GameState
     public int GetPlayerScore(Player currentPlayer)
     {
         ArgumentNullException.ThrowIfNull(currentPlayer);
+        SettleScores();
         if (currentPlayer.IsRivalbot)
         {
             var rival = currentPlayer.RivalbotPlayerState;

@@ -1,3 +1,4 @@
+using Plumewidth.Game;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Motion;
@@ -86,6 +87,28 @@ public static class TutorialScene
         _ => SKRect.Create(60f, 560f, 560f, 230f),
     };
 
+    /// <summary>The picture place of a layout, on the reference canvas: as tall as the words' place.</summary>
+    public static SKSize PictureSizeOf(HintMode mode)
+    {
+        var frame = FrameOf(mode);
+        var height = frame.Height - 120f;
+        return new SKSize(mode == HintMode.Large ? 260f : height * 1.4f, height);
+    }
+
+    /// <summary>
+    /// Where the middle of a card the guide shows stands for each layout: beside the bubble, towards the table's
+    /// middle, its top level with the bubble's where the window leaves room.
+    /// </summary>
+    public static SKPoint CardPlaceOf(HintMode mode)
+    {
+        var frame = FrameOf(mode);
+        var half = new SKSize(CardFaces.Width * TableScene.PresentedCardScale / 2f, CardFaces.Height * TableScene.PresentedCardScale / 2f);
+        const float gap = 20f;
+        var canvas = Theme.Default.ReferenceCanvas;
+        var x = frame.MidX >= canvas.Width / 2f ? frame.Left - gap - half.Width : frame.Right + gap + half.Width;
+        return new SKPoint(x, Math.Min(frame.Top + half.Height, canvas.Height - 60f - half.Height));
+    }
+
     private static HintAnnouncer Bubble(Node parent, HintMode mode, TextLibrary texts, TutorialDriver driver)
     {
         var theme = parent.Tree?.Theme ?? Theme.Default;
@@ -138,11 +161,13 @@ public static class TutorialScene
         var bubble = sheet.AddComponent(new SpeechBubble { HintText = text, TeleType = reveal });
         announcer.SpeechBubble = bubble;
 
+        // The picture stands at the words' right, above the next button; the words narrow while it shows.
         var pictureNode = sheet.AddChild("Picture");
-        pictureNode.Position = new SKPoint(frame.Width - 190f, 54f);
-        pictureNode.Size = new SKSize(160f, frame.Height - 120f);
+        pictureNode.Size = PictureSizeOf(mode);
+        pictureNode.Position = new SKPoint(frame.Width - 30f - pictureNode.Size.Width, 54f);
         announcer.HintImage = pictureNode.AddComponent<Scene.Behaviours.SpriteImage>();
         pictureNode.Active = false;
+        announcer.CardPlace = CardPlaceOf(mode);
 
         var next = sheet.AddChild("Next");
         next.Size = new SKSize(180f, 48f);

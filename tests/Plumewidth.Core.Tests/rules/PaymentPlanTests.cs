@@ -81,6 +81,22 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
+    public void A_search_state_holds_nectar_back_for_the_lead_its_last_update_found_before_anything_read_it()
+    {
+        var match = new GameState { sra = true, CurrentPlayerID = "seat" };
+        match.Players.Add(new Player { P_ID = "seat", P_TokensLeft = 3, P_PlayerType = PlayerType.Local });
+        match.Players.Add(new Player { P_ID = "other", P_TokensLeft = 3, P_PlayerType = PlayerType.Local });
+        var state = new PMCTS.State(0);
+        state.CopyState(match, "seat");
+        state.CurrentPlayerID = "seat";
+        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", state).Food.ToString());
+
+        state.Players[0].SpentNectarCounter.Grass = 2;
+        state.SpentNectarUpdate();
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", state).Food.ToString());
+    }
+
+    [Fact]
     public void A_shared_lead_or_no_shown_row_spends_nectar_freely()
     {
         Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());

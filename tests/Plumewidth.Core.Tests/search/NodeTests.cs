@@ -190,6 +190,53 @@ public class NodeTests
         Assert.Equal([Food(3), Food(1)], untried);
     }
 
+    [Theory]
+    [InlineData(1, 4, 12)]
+    [InlineData(2, 30, 40)]
+    [InlineData(3, 0, 9)]
+    [InlineData(4, 60, 700)]
+    public void The_hashed_listing_finds_the_same_untried_moves_and_the_same_selection_as_comparing_every_pair(int seed, int childCount, int listedCount)
+    {
+        var random = new Random(seed);
+        Move Any() => random.Next(3) == 0 ? Draw(random.Next(4), random.Next(1, 90)) : Food(random.Next(1, 80));
+
+        // Two twin trees: one asked through the hashed listing, one through the plain lists.
+        var pool = new NodesPool();
+        Node hashedRoot = pool.Get(), plainRoot = pool.Get();
+        for (var c = 0; c < childCount; c++)
+        {
+            var move = Any();
+            var (visits, result) = (random.Next(1, 6), random.Next(2));
+            Child(hashedRoot, pool, move, visits, result);
+            Child(plainRoot, pool, move, visits, result);
+        }
+
+        var listing = new List<Move>();
+        for (var m = 0; m < listedCount; m++)
+        {
+            listing.Add(m % 7 == 3 && m > 0 ? listing[random.Next(m)] : Any());
+        }
+
+        var listed = new ListedMoves(16);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            listed.Fill(listing);
+            List<Move> plainUntried = [];
+            plainRoot.GetUntriedMovesNonAlloc(listing, plainUntried);
+            var untried = hashedRoot.CountUntried(listed);
+            Assert.Equal(plainUntried, Enumerable.Range(0, untried).Select(listed.Unheld));
+            Assert.Throws<ArgumentOutOfRangeException>(() => listed.Unheld(untried));
+
+            var hashedPick = hashedRoot.UCBSelectChild(listed, 1.15f);
+            var plainPick = plainRoot.UCBSelectChild(listing, 1.15f);
+            Assert.Equal(plainPick is null ? -1 : plainRoot.Children.ToList().IndexOf(plainPick), hashedPick is null ? -1 : hashedRoot.Children.ToList().IndexOf(hashedPick));
+            Assert.Equal(plainRoot.Children.Select(n => n.TotalAvails), hashedRoot.Children.Select(n => n.TotalAvails));
+
+            // The next listing is a shorter one, so the table is refilled smaller.
+            listing.RemoveRange(listing.Count / 2, listing.Count - (listing.Count / 2));
+        }
+    }
+
     public static TheoryData<string, Move[], bool, bool, Move[]> Validations => new()
     {
         { "all legal, hard: draws kept", [Draw(0), Food(2), Draw(5), Food(1)], true, false, [Food(1), Draw(5), Food(2), Draw(0)] },

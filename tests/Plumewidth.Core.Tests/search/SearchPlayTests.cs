@@ -194,9 +194,17 @@ public sealed class SearchPlayTests : IDisposable
         var state = Copy(match);
         var seat = state.SimulatedPlayer;
         var other = state.Players[1];
+
+        // A reader of the search state's scores settles them first, as the state's own readers do.
+        SpentNectarScoring Scoring()
+        {
+            state.SettleScores();
+            return state.SpentNectarScoring;
+        }
+
         (int Seat, int Other) Forest() => (
-            state.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S0", false)?.Score ?? -1,
-            state.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S1", false)?.Score ?? -1);
+            Scoring().GetPlayerScoring(ActionType.GainFood, "S0", false)?.Score ?? -1,
+            Scoring().GetPlayerScoring(ActionType.GainFood, "S1", false)?.Score ?? -1);
 
         // (seat's forest nectar, other's) after each update in one pass, and the points each then holds.
         var steps = new (int Seat, int Other, int SeatPoints, int OtherPoints)[]
@@ -216,10 +224,20 @@ public sealed class SearchPlayTests : IDisposable
         {
             spend(other.SpentNectarCounter);
             state.SpentNectarUpdate();
-            Assert.Equal(5, state.SpentNectarScoring.GetPlayerScoring(row, "S1", false)!.Score);
-            Assert.Equal(0, state.SpentNectarScoring.GetPlayerScoring(row, "S0", false)!.Score);
+            Assert.Equal(5, Scoring().GetPlayerScoring(row, "S1", false)!.Score);
+            Assert.Equal(0, Scoring().GetPlayerScoring(row, "S0", false)!.Score);
             Assert.Equal((5, 2), Forest());
         }
+
+        // The majorities stand as the last update found them, even when nectar moves before they are next read.
+        other.SpentNectarCounter.Forest = 9;
+        state.SpentNectarUpdate();
+        other.SpentNectarCounter.Forest = 0;
+        seat.SpentNectarCounter.Forest = 4;
+        Assert.Equal((2, 5), Forest());
+        other.SpentNectarCounter.Forest = 2;
+        seat.SpentNectarCounter.Forest = 3;
+        state.SpentNectarUpdate();
 
         // A fresh copy brings the match's entries back, which the same counters must rank again.
         match.SpentNectarScoring.GetPlayerScoring(ActionType.GainFood, "S0", true)!.Score = 9;
@@ -229,6 +247,65 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal(9, Forest().Seat);
         state.SpentNectarUpdate();
         Assert.Equal((5, 2), Forest());
+    }
+
+    [Fact]
+    public void Scores_read_once_at_the_end_of_a_pass_equal_scores_read_after_every_update()
+    {
+        // The goals count grassland birds, forest eggs, wetland eggs and birds without eggs, rounds 0 to 3.
+        var match = Table();
+        match.sra = true;
+        match.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+        match.Seat().Place(ActionType.LayEggs, 1);
+        match.Players[2].Place(ActionType.LayEggs, 5);
+        match.Players[2].Place(ActionType.GainFood, 6, eggs: 2);
+
+        // A pass in which the seat's rounds move on: its tokens, a bird or eggs it gains, nectar spent in a row.
+        var steps = new (int Tokens, ActionType Row, int Bird, int Eggs, int Nectar)[]
+        {
+            (25, ActionType.LayEggs, 9, 0, 1), (20, ActionType.GainFood, 11, 1, 0), (18, ActionType.GainFood, 12, 3, 2),
+            (13, ActionType.DrawBirds, 13, 2, 1), (10, ActionType.DrawBirds, 14, 0, 0), (3, ActionType.LayEggs, 15, 0, 3),
+        };
+
+        // Read through the score of the seat, or through a copy of the whole state.
+        string Pass(bool readEveryStep, bool viaCopy)
+        {
+            ExtMethods.SetRandomSeed(11);
+            var state = Copy(match);
+            var seat = state.SimulatedPlayer;
+            foreach (var (tokens, row, bird, eggs, nectar) in steps)
+            {
+                seat.P_TokensLeft = tokens;
+                seat.Place(row, bird, eggs);
+                seat.SpentNectarCounter.Grass += nectar;
+                state.SimulateOtherPlayers_NectarSpending();
+                state.GoalsUpdate();
+                state.SpentNectarUpdate();
+                if (readEveryStep)
+                {
+                    state.SettleScores();
+                }
+            }
+
+            if (!viaCopy)
+            {
+                return state.GetPlayerScore(seat).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            var copy = state.Copy(null);
+            var goals = copy.GoalBoardState.Goals.Select(g => string.Join(",", g.Players.Select(e => $"{e.ID}:{e.Count}/{e.Place}/{e.Score}")));
+            var majorities = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds }
+                .Select(h => string.Join(",", copy.SpentNectarScoring.GetPlayersScoring(h).Select(e => $"{e.ID}:{e.Place}/{e.Score}")));
+            return string.Join(" | ", goals.Concat(majorities));
+        }
+
+        Assert.Equal(Pass(true, false), Pass(false, false));
+        var once = Pass(false, true);
+        Assert.Equal(Pass(true, true), once);
+
+        // Every round's goal and some nectar row was scored in the pass, not left as the match had it.
+        Assert.All(once.Split(" | ")[..4], goal => Assert.Contains("S0:", goal));
+        Assert.Contains("First", once);
     }
 
     [Fact]

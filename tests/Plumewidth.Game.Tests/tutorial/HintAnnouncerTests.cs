@@ -116,6 +116,33 @@ public sealed class HintAnnouncerTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_shows_beside_narrowed_words_and_goes_with_its_hint_and_a_missing_one_hides_the_place()
+    {
+        var bubble = chooser.Large!;
+        var words = bubble.SpeechBubble!.HintText!.Node;
+        var full = Bounds(words);
+        var picture = Pictured(TutorialPictures.Eggs);
+        chooser.Announce(picture, true);
+        rig.Host.Run(1);
+        Assert.True(bubble.HintImage!.Node.ActiveInHierarchy);
+        Assert.Same(TutorialPictures.Eggs, bubble.HintImage.Sprite);
+        Assert.False(Bounds(words).IntersectsWith(Bounds(bubble.HintImage.Node)), "the words run under the picture");
+        Assert.True(Bounds(bubble.Node.Find("Bubble")!).Contains(Bounds(bubble.HintImage.Node)), "the picture leaves the bubble");
+
+        // Words without a picture after it have the bubble's whole width again, and no picture.
+        chooser.Announce(Probe("long", HintMode.Large), true);
+        rig.Host.Run(1);
+        Assert.False(bubble.HintImage.Node.Active);
+        Assert.Equal(full, Bounds(words));
+
+        // A picture hint whose picture is missing shows its words alone.
+        chooser.Announce(Pictured(null), false);
+        rig.Host.Run(1);
+        Assert.False(bubble.HintImage.Node.Active);
+        Assert.Equal(full, Bounds(words));
+    }
+
+    [Fact]
     public void Hiding_calls_back_once_and_a_hint_hidden_without_finishing_comes_back_with_a_re_show()
     {
         var calls = 0;
@@ -147,6 +174,15 @@ public sealed class HintAnnouncerTests : IDisposable
         chooser.ReShow();
         rig.Host.Step();
         Assert.False(chooser.IsVisible);
+    }
+
+    private static SkiaSharp.SKRect Bounds(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
+    private ImageHint Pictured(Plumewidth.Scene.Text.TextSprite? sprite)
+    {
+        var hint = rig.Tasks.AddChild("picture").AddComponent(new ImageHint { ScreenSprite = sprite, TextLoc = "long", HintMode = HintMode.Large });
+        hint.Texts = new TextLibrary([TextTable.Parse("term\ten\nlong\tThe forest row gives food: take one die from the feeder.\n", "p.tsv")]);
+        return hint;
     }
 
     private ProbeHint Probe(string term, HintMode mode)

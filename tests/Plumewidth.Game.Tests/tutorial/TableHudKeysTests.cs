@@ -50,22 +50,61 @@ public sealed class TableHudKeysTests : IDisposable
         Assert.NotEmpty(arrows);
         Assert.All(hints.SelectMany(h => (string[])[h.HUDName, h.HUDName2, h.HUDNameHide]).Where(k => k.Length > 0), k => Assert.NotNull(god.HudHandler.Find(k)));
 
-        var arrow = god.ArrowHandler.CenterArrowCanvas!;
+        // Each arrow grows beside its place and points at it: next to it, not over it, unless it stands inside a
+        // free place of a row, which it then marks.
+        var both = new[] { god.ArrowHandler.CenterArrowCanvas!, god.ArrowHandler.DirectionArrowCanvas! };
+        Assert.NotSame(both[0], both[1]);
         foreach (var key in arrows)
         {
             god.ArrowHandler.Show(key);
             table.Host.Run(0.6);
-            Assert.True(arrow.Node.ActiveInHierarchy, key + " shows no arrow");
-            Assert.Equal(key, arrow.Node.Parent!.GetComponent<ArrowTag>()?.Name);
+            var arrow = Assert.Single(both, a => a.Node.Active);
+            var target = arrow.Node.Parent!;
+            Assert.Equal(key, target.GetComponent<ArrowTag>()?.Name);
             Assert.Equal(1f, arrow.Node.Scale.X, 2);
+            var glyph = Bounds(arrow.Node.Find("Glyph")!);
+            var place = Bounds(target);
+            var near = place;
+            near.Inflate(24f, 24f);
+            Assert.True(near.IntersectsWith(glyph), $"the arrow of {key} at {glyph} is far from its place {place}");
+            Assert.True(key.EndsWith("place", StringComparison.Ordinal) ? place.Contains(glyph) : !place.IntersectsWith(glyph), $"the arrow of {key} at {glyph} covers its place {place}");
             god.ArrowHandler.Hide(key);
             Assert.False(arrow.Node.Active);
         }
 
-        god.ArrowHandler.Show(arrows[0]);
+        // The two arrows show together: one where to click, one where to look.
+        god.ArrowHandler.Show("forestplace");
+        god.ArrowHandler.WaitForPreviousThenShow("accept");
         table.Host.Run(0.6);
+        Assert.All(both, a => Assert.True(a.Node.Active));
         god.ArrowHandler.HideAll();
-        Assert.False(arrow.Node.Active);
-        Assert.Same(table.Match.Table.Hud, arrow.Node.Parent);
+        Assert.All(both, a => Assert.False(a.Node.Active));
+        Assert.All(both, a => Assert.Same(table.Match.Table.Hud, a.Node.Parent));
+
+        // With the interface hidden, an arrow at a part of it goes with it rather than point at an empty place.
+        god.HideInterface();
+        foreach (var key in (string[])["hand", "cubes", "foodpanel", "goals"])
+        {
+            god.ArrowHandler.Show(key);
+            table.Host.Run(0.6);
+            var arrow = Assert.Single(both, a => a.Node.Active);
+            Assert.False(Seen(arrow.Node), key + " shows its arrow over the hidden interface");
+            god.ArrowHandler.HideAll();
+        }
     }
+
+    private static bool Seen(Plumewidth.Scene.Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (!at.Active || at.Alpha <= 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static SkiaSharp.SKRect Bounds(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
 }

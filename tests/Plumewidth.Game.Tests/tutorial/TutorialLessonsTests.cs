@@ -31,7 +31,12 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.DoesNotContain(-1, firsts);
         Assert.Equal(firsts.Order(), firsts);
         Assert.All(driver.TutorialParts, p => Assert.Contains(p.Habitat, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds]));
-        var hints = run.SelectMany(t => t.Hints).ToList();
+        // Between two steps the guide speaks to whatever screen the learner still has to finish, and every steered
+        // pick ends with words on how to confirm it.
+        Assert.All(run.OfType<WaitForPlayerTurnTask>(), w => Assert.NotNull(w.DecisionHint));
+        // (The tray's screen reaches up to where the words would stand; its own title speaks instead.)
+        Assert.All(run.OfType<ClickDecisionAcceptButtonTask>().Where(a => run[run.IndexOf(a) - 1] is not ChooseBirdCardTask { Habitat: ActionType.Any }), a => Assert.NotEmpty(a.Hints));
+        var hints = run.SelectMany(t => t.Hints).Concat(run.OfType<WaitForPlayerTurnTask>().Select(w => w.DecisionHint!)).ToList();
         Assert.NotEmpty(hints);
         Assert.All(hints, h => Assert.True(texts.Contains(h.TextLoc), h.TextLoc + " is missing"));
 
@@ -104,6 +109,55 @@ public sealed class TutorialLessonsTests : IDisposable
                 Assert.True(after.LockFilters == steers, run[k].Node.Parent?.Name + "/" + run[k].Node.Name + (steers ? " leaves other picks open" : " leaves its picks closed"));
             }
         }
+    }
+
+    [Fact]
+    public void A_card_the_guide_shows_is_held_then_and_given_back_in_its_bubble_before_the_learner_is_asked_to_act()
+    {
+        var texts = EmbeddedTexts.Load();
+        var said = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var expansion in (TutorialExpansion[])[TutorialExpansion.BaseGame, TutorialExpansion.Westmarch, TutorialExpansion.Southreef])
+        {
+            var scene = TutorialScene.Build(expansion, texts, new TutorialLessons());
+            host.Tree.Root.AddChild(scene);
+            var driver = scene.Children[0].GetComponent<TutorialDriver>()!;
+            foreach (var part in driver.TutorialParts)
+            {
+                var hand = TutorialStates.Find(TutorialStates.PartName((int)part.Name))!;
+                hand.Deserialize();
+                var held = hand.Value!.Players.Find(p => p.P_ID == "P")!.P_BirdCards;
+                (BirdName Bird, HintMode Mode)? shown = null;
+                foreach (var task in new TaskList(driver.Tasks).Where(t => t.Node.Parent?.Name == part.Name.ToString()))
+                {
+                    foreach (var hint in task.Hints)
+                    {
+                        said.Add(hint.TextLoc);
+                        var where = part.Name + "/" + task.Node.Name + ": " + hint.TextLoc;
+                        if (hint is BirdCardHint { Bird: BirdName.None } giveBack)
+                        {
+                            // Each bubble remembers the card it showed: only the same layout can give it back.
+                            Assert.True(shown?.Mode == giveBack.HintMode, where + " gives back a card its bubble did not show");
+                            shown = null;
+                        }
+                        else if (hint is BirdCardHint bird)
+                        {
+                            Assert.True(shown is null, where + " shows a card while another is out");
+                            Assert.True(held.Contains((int)bird.Bird), where + " shows " + bird.Bird + ", which the learner does not hold then");
+                            shown = (bird.Bird, bird.HintMode);
+                        }
+                    }
+
+                    // The learner acts on the last words of a task that asks for something, with every card in hand.
+                    Assert.True(task is ReadTask || task.Hints.Count == 0 || shown is null, part.Name + "/" + task.Node.Name + " asks to act while a card is shown");
+                }
+
+                Assert.True(shown is null, part.Name + " ends with a card still shown");
+            }
+        }
+
+        // Every picture, arrow and card the lessons dress their words with goes with words that are said.
+        Assert.All(LessonHints.All.Keys, term => Assert.True(said.Contains(term), term + " is dressed but never said"));
+        Assert.All(LessonHints.All.Values.Where(d => d.Picture is not null), d => Assert.Equal(HintMode.Large, d.Mode));
     }
 
     [Theory]

@@ -52,6 +52,42 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
             spent[(2 * count) + k] = counter.Wet;
         }
 
+        RankRows(gameState, rows, spent[..(3 * count)], seated[..count]);
+    }
+
+    /// <summary>
+    /// As <see cref="UpdateRows(GameState, int)"/> from counters taken earlier: <paramref name="noted"/> holds each
+    /// seat's forest, grassland and wetland counters, seat after seat, for every seat of the match.
+    /// </summary>
+    /// <exception cref="ArgumentException">The counters are not three for each seat.</exception>
+    internal static void UpdateRows(GameState gameState, int rows, ReadOnlySpan<int> noted)
+    {
+        ArgumentNullException.ThrowIfNull(gameState);
+        var players = gameState.Players;
+        var count = players.Count;
+        if (noted.Length != 3 * count)
+        {
+            throw new ArgumentException("Three counters for each seat are needed.", nameof(noted));
+        }
+
+        Span<int> spent = count <= MostSeatsOnStack ? stackalloc int[3 * MostSeatsOnStack] : new int[3 * count];
+        Span<bool> seated = count <= MostSeatsOnStack ? stackalloc bool[MostSeatsOnStack] : new bool[count];
+        for (var k = 0; k < count; k++)
+        {
+            seated[k] = !string.IsNullOrWhiteSpace(players[k].P_ID);
+            spent[k] = noted[3 * k];
+            spent[count + k] = noted[(3 * k) + 1];
+            spent[(2 * count) + k] = noted[(3 * k) + 2];
+        }
+
+        RankRows(gameState, rows, spent[..(3 * count)], seated[..count]);
+    }
+
+    /// <summary>Ranks the rows of <paramref name="rows"/> from <paramref name="spent"/>, which holds the forest's
+    /// counters of every seat, then the grassland's, then the wetland's.</summary>
+    private static void RankRows(GameState gameState, int rows, ReadOnlySpan<int> spent, ReadOnlySpan<bool> seated)
+    {
+        var count = seated.Length;
         for (var h = 0; h < s_habitats.Length; h++)
         {
             if ((rows & (1 << h)) == 0)
@@ -59,7 +95,7 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
                 continue;
             }
 
-            RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated[..count]);
+            RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated);
         }
     }
 

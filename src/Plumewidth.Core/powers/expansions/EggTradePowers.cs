@@ -8,6 +8,10 @@ namespace Plumewidth.BirdPowers;
 /// </summary>
 internal static class EggTradePowers
 {
+    // The neighbours of the bird laying on one of them, reused by each search thread.
+    [ThreadStatic]
+    private static List<Rules.Bird>? t_neighbours;
+
     private const int LastRound = 3;
 
     /// <summary>One egg on each bird of the bird's grassland column that has room (the first column when the bird
@@ -185,11 +189,13 @@ internal static class EggTradePowers
     /// <summary>One egg on a bird next to this one, picked by the search.</summary>
     public static void LayOnANeighbour(Rules.GameState gameState, Rules.Player player, Rules.Bird bird)
     {
-        List<Rules.Bird> neighbours = player.GetAdjacentBirds(bird);
+        List<Rules.Bird> neighbours = player.GetAdjacentBirds(bird, t_neighbours ??= new List<Rules.Bird>(8));
         if (neighbours.Count > 0)
         {
             LayOn(player, RulesEngine.FindBirdToLayEgg(gameState, player, neighbours, null));
         }
+
+        neighbours.Clear();
     }
 
     /// <summary>

@@ -9,6 +9,16 @@ namespace Plumewidth.BirdPowers;
 /// </summary>
 internal static class SearchPowers
 {
+    // The plan and the supply copy that Payment fills, reused by each search thread.
+    [ThreadStatic]
+    private static BirdPayment? t_payment;
+
+    [ThreadStatic]
+    private static Food? t_supply;
+
+    [ThreadStatic]
+    private static List<int>? t_bonusDrawn;
+
     /// <summary>The largest number of lay-eggs actions any seat took this round; a solo opponent counts its goal cubes.</summary>
     public static int LargestLayEggsCount(GameState gameState)
     {
@@ -74,12 +84,19 @@ internal static class SearchPowers
         }
     }
 
-    /// <summary>Takes the first <paramref name="count"/> cards of the bonus deck, in order.</summary>
+    /// <summary>Takes the first <paramref name="count"/> cards of the bonus deck, in order, into the thread's own
+    /// list, which holds them until the thread's next draw.</summary>
     public static List<int> TakeBonusCards(GameState gameState, int count)
     {
         List<int> deck = gameState.BonusesDeckState.Deck;
         int taken = Math.Min(count, deck.Count);
-        List<int> drawn = deck.GetRange(0, taken);
+        List<int> drawn = t_bonusDrawn ??= new List<int>(8);
+        drawn.Clear();
+        for (int k = 0; k < taken; k++)
+        {
+            drawn.Add(deck[k]);
+        }
+
         deck.RemoveRange(0, taken);
         return drawn;
     }
@@ -148,11 +165,15 @@ internal static class SearchPowers
         return true;
     }
 
-    /// <summary>The food plan for a card from a copy of the seat's supply, or null when the supply does not cover it.</summary>
+    /// <summary>The food plan for a card from a copy of the seat's supply, or null when the supply does not cover it.
+    /// The plan is the thread's own and holds until the thread's next call.</summary>
     public static BirdPayment? Payment(GameState gameState, Player player, int card)
     {
-        var payment = new BirdPayment();
-        Rulebook.CalcutateFood(player.Food.Copy(null), BirdDatabase.Get(card), payment, gameState, 0, null);
+        var payment = t_payment ??= new BirdPayment();
+        payment.Reset();
+        var supply = t_supply ??= new Food();
+        supply.CopyFrom(player.Food);
+        Rulebook.CalcutateFood(supply, BirdDatabase.Get(card), payment, gameState, 0, null);
         return payment.EnoughFood ? payment : null;
     }
 

@@ -274,6 +274,10 @@ public static partial class Kea_298
 
 public static partial class Masked_Lapwing_312
 {
+    // The food the feeder gives, reused by each search thread.
+    [ThreadStatic]
+    private static Food? t_gain;
+
     public static void GetPowerDecisions(GameState gameState, Player player, Bird? bird, List<ActionDecision> actionDecisions) =>
         actionDecisions.Add(ActionDecision.SimpleNotEmpty);
 
@@ -287,7 +291,8 @@ public static partial class Masked_Lapwing_312
 
         RulesEngine.RerollBirdfeeder(gameState);
         Food feeder = gameState.BirdFeederState;
-        var gain = new Food();
+        Food gain = t_gain ??= new Food();
+        gain.Clear();
         foreach (FoodType face in (ReadOnlySpan<FoodType>)[FoodType.Fish, FoodType.Invertebrate, FoodType.Fruit, FoodType.Nectar, FoodType.Rodent, FoodType.Seed])
         {
             if (feeder.CountType(face) > 0)

@@ -116,6 +116,7 @@ public static partial class Rulebook
             return true;
         }
 
+        gameState.SettleScores();
         var scoring = gameState.SpentNectarScoring;
         if (scoring is null)
         {
@@ -140,9 +141,17 @@ public static partial class Rulebook
         return leaders > 1;
     }
 
+    // The planner's working sets, reused by each thread: the search plans payments on its workers in every playout.
+    [ThreadStatic]
+    private static Food? t_cachedTotal;
+
+    [ThreadStatic]
+    private static Food? t_probe;
+
     private static void CalculateFood(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, int playerCardsCount, Dictionary<Food, int>? birdsWithCachedFood, bool nectarInPlay)
     {
-        var cachedTotal = new Food();
+        var cachedTotal = t_cachedTotal ??= new Food();
+        cachedTotal.Clear();
         if (birdsWithCachedFood is not null)
         {
             foreach (var cached in birdsWithCachedFood)
@@ -174,7 +183,7 @@ public static partial class Rulebook
         var wildCost = Ceiling(birdData.FoodWild);
 
         // Probe on a copy with the supply alone.
-        var probe = playerFood.Clone();
+        var probe = playerFood.Copy(t_probe ??= new Food());
         var wild = SubstractAndCountWild(birdData, probe, pay, shouldUseNectar, 0);
         CalculateWildFood(wild + wildCost, probe, pay, shouldUseNectar, null, nectarInPlay);
 

@@ -448,10 +448,14 @@ public partial class Player
     /// slots, so a bird lying on two slots has its right neighbour after its second slot and faces the birds of both
     /// its columns. The bird itself is never listed, nor any bird twice. A bird that is not on the rows has none.
     /// </summary>
-    public List<Bird> GetAdjacentBirds(Bird bird)
+    public List<Bird> GetAdjacentBirds(Bird bird) => GetAdjacentBirds(bird, new List<Bird>());
+
+    /// <summary>As <see cref="GetAdjacentBirds(Bird)"/>, into <paramref name="found"/>, which is emptied first and returned.</summary>
+    public List<Bird> GetAdjacentBirds(Bird bird, List<Bird> found)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        var found = new List<Bird>();
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         var habitat = GetBirdHabitatType(bird.ID);
         var row = GetTrack(habitat);
         if (row is null)

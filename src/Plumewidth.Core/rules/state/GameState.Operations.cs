@@ -4,11 +4,20 @@ namespace Plumewidth.Rules;
 public partial class GameState
 {
     /// <summary>
+    /// Brings up to date the scores that this state works out only when they are read. A match keeps its goal and
+    /// nectar scores current as it goes, so it has nothing to do; the search's copies score on demand.
+    /// </summary>
+    public virtual void SettleScores()
+    {
+    }
+
+    /// <summary>
     /// Deep copy into <paramref name="gameState"/> (or a new state), reusing its records and seats. The target keeps
     /// its own subscribers, parent match id, debug flag and timer target.
     /// </summary>
     public GameState Copy(GameState? gameState)
     {
+        SettleScores();
         var to = gameState ?? new GameState();
         to.CurrentPlayerID = CurrentPlayerID;
         to.TurnType = TurnType;

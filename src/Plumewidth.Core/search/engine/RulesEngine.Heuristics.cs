@@ -22,6 +22,10 @@ public static partial class RulesEngine
     [ThreadStatic]
     private static List<Bird>? t_candidates;
 
+    // The ids an egg pick narrows down when its caller lends no list of its own.
+    [ThreadStatic]
+    private static List<int>? t_pickedIds;
+
     [ThreadStatic]
     private static Bonus? t_bonus;
 
@@ -336,7 +340,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        var list = listToUse ?? new List<int>(BirdListCapacity);
+        var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
         list.Clear();
         if (player.P_DifficultyLevel != PlayerDifficultyLevel.Easy)
         {
@@ -370,7 +374,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        var list = listToUse ?? new List<int>(BirdListCapacity);
+        var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
         list.Clear();
         if (player.P_DifficultyLevel == PlayerDifficultyLevel.Hard)
         {

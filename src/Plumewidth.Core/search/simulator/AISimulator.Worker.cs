@@ -174,25 +174,8 @@ public sealed partial class AISimulator
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         state.GetMovesNonAlloc(moves!, false);
-        root.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
-        Descend(state, root);
-    }
-
-    /// <summary>The keys of the listed moves, in the simulator's buffer; valid until the next listing.</summary>
-    private ReadOnlySpan<ulong> KeysOf(List<Move> listed)
-    {
-        if (moveKeys.Length < listed.Count)
-        {
-            moveKeys = new ulong[listed.Capacity];
-        }
-
-        var span = CollectionsMarshal.AsSpan(listed);
-        for (var k = 0; k < span.Length; k++)
-        {
-            moveKeys[k] = Move.KeyOf(in span[k]);
-        }
-
-        return moveKeys.AsSpan(0, span.Length);
+        listedMoves.Fill(moves!);
+        Descend(state, root, root.CountUntried(listedMoves));
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -204,6 +187,7 @@ public sealed partial class AISimulator
         var untriedOptions = startingMovesUntried!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         var node = root;
+        var untried = 0;
         if (options.Count > 0 && untriedOptions.Count == 0)
         {
             node = root.UCBSelectChild(resultCalculator!.GetExplorationMultiplier()) ?? root;
@@ -211,7 +195,8 @@ public sealed partial class AISimulator
             {
                 state.DoMove(node.Move, true);
                 state.GetMovesNonAlloc(moves!, false);
-                node.GetUntriedMovesNonAlloc(moves!, KeysOf(moves!), untriedMoves!);
+                listedMoves.Fill(moves!);
+                untried = node.CountUntried(listedMoves);
             }
         }
         else if (untriedOptions.Count > 0)
@@ -221,30 +206,31 @@ public sealed partial class AISimulator
             state.DoMove(option, true);
             node = root.AddChild(option, resultCalculator!.GetExplorationMultiplier(), nodesPool);
             moves!.Clear();
-            untriedMoves!.Clear();
         }
 
-        Descend(state, node);
+        Descend(state, node, untried);
     }
 
-    private void Descend(State state, Node node)
+    /// <summary>Selects from <paramref name="node"/>, whose listing is in <see cref="moves"/> and hashed with
+    /// <paramref name="untried"/> moves that no child holds, down to a node with an untried move, and goes on.</summary>
+    private void Descend(State state, Node node, int untried)
     {
         var legal = moves!;
-        var untried = untriedMoves!;
         var calculator = resultCalculator!;
         var exploration = calculator.GetExplorationMultiplier();
-        while (legal.Count > 0 && untried.Count == 0)
+        while (legal.Count > 0 && untried == 0)
         {
-            // The keys of the node's listing are still in the buffer from the listing before the loop or the last pass.
-            node = node.UCBSelectChild(legal, moveKeys.AsSpan(0, legal.Count), exploration)!;
+            // The node's listing is still hashed from the listing before the loop or the last pass.
+            node = node.UCBSelectChild(listedMoves, exploration)!;
             state.DoMove(node.Move, false);
             state.GetMovesNonAlloc(legal, false);
-            node.GetUntriedMovesNonAlloc(legal, KeysOf(legal), untried);
+            listedMoves.Fill(legal);
+            untried = node.CountUntried(listedMoves);
         }
 
-        if (untried.Count > 0)
+        if (untried > 0)
         {
-            var move = untried[state.Random.NextInt(0, untried.Count)];
+            var move = listedMoves.Unheld(state.Random.NextInt(0, untried));
             state.DoMove(move, false);
             node = node.AddChild(move, exploration, nodesPool);
         }
@@ -262,6 +248,5 @@ public sealed partial class AISimulator
         }
 
         legal.Clear();
-        untried.Clear();
     }
 }

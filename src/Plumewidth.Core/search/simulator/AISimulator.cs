@@ -43,7 +43,6 @@ public sealed partial class AISimulator
     private State? rootState;
     private State? nodeState;
     private List<Move>? moves;
-    private List<Move>? untriedMoves;
     private List<Move>? startingMoves;
     private List<Move>? startingMovesUntried;
 
@@ -59,8 +58,9 @@ public sealed partial class AISimulator
 
     private readonly NodesPool nodesPool = new();
 
-    // Move.KeyOf of each move of the last tree listing, for telling children and legal moves apart.
-    private ulong[] moveKeys = new ulong[MovesCapacity];
+    // The last tree listing with its moves' keys hashed, for telling children and legal moves apart; it grows
+    // with the longest listing met.
+    private readonly ListedMoves listedMoves = new(512);
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);
@@ -157,7 +157,6 @@ public sealed partial class AISimulator
         this.resultCalculator = resultCalculator;
         ShouldWorkLocally = true;
         moves = new List<Move>(MovesCapacity);
-        untriedMoves = new List<Move>(MovesCapacity);
         nodeState = NewState();
         shouldThreadPause.Set(true);
         GameLog.Info("[AI] Created AI Thread: " + StartWorker(null));
@@ -173,7 +172,6 @@ public sealed partial class AISimulator
         rootState = null;
         nodeState = null;
         moves = null;
-        untriedMoves = null;
         startingMoves = null;
         startingMovesUntried = null;
         ShouldWorkLocally = false;

@@ -28,6 +28,9 @@ public sealed class Node
     // apart at once.
     private ulong moveKey;
 
+    /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
+    internal ulong MoveKey => moveKey;
+
     // Back-propagations since this subtree last became the root's; no decision reads it.
     private int visits;
     private int totalVisits;
@@ -106,68 +109,23 @@ public sealed class Node
     }
 
     /// <summary>
-    /// As <see cref="GetUntriedMovesNonAlloc(List{Move}, List{Move})"/>, with <paramref name="keys"/> holding
-    /// <see cref="Move.KeyOf"/> of each move: the keys settle most comparisons.
+    /// How many moves of <paramref name="listed"/> no child holds, as <see cref="GetUntriedMovesNonAlloc(List{Move}, List{Move})"/>
+    /// would list them; the listing then hands out the untried moves by their place among them
+    /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal void GetUntriedMovesNonAlloc(List<Move> moves, ReadOnlySpan<ulong> keys, List<Move> untried)
-    {
-        untried.Clear();
-        var listed = CollectionsMarshal.AsSpan(moves);
-        var held = CollectionsMarshal.AsSpan(children);
-
-        // The children's keys side by side, so that each move's key is looked for in one sweep.
-        Span<ulong> heldKeys = held.Length <= MostKeysOnStack ? stackalloc ulong[held.Length] : new ulong[held.Length];
-        for (var c = 0; c < held.Length; c++)
-        {
-            heldKeys[c] = held[c].moveKey;
-        }
-
-        for (var m = 0; m < listed.Length; m++)
-        {
-            if (!Holds(held, heldKeys, keys[m], in listed[m]))
-            {
-                untried.Add(listed[m]);
-            }
-        }
-
-        static bool Holds(ReadOnlySpan<Node> held, ReadOnlySpan<ulong> heldKeys, ulong key, in Move move)
-        {
-            var from = 0;
-            while (from < heldKeys.Length)
-            {
-                var at = heldKeys[from..].IndexOf(key);
-                if (at < 0)
-                {
-                    return false;
-                }
-
-                if (Move.AreSame(in held[from + at].Move, in move))
-                {
-                    return true;
-                }
-
-                from += at + 1;
-            }
-
-            return false;
-        }
-    }
-
-    private const int MostKeysOnStack = 512;
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(CollectionsMarshal.AsSpan(children));
 
     /// <summary>
-    /// As <see cref="UCBSelectChild(List{Move}, float)"/>, with <paramref name="keys"/> holding
-    /// <see cref="Move.KeyOf"/> of each move: a child's key is looked for among them first.
+    /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: a child's move
+    /// is looked for through the listing's hash of keys.
     /// </summary>
-    internal Node? UCBSelectChild(List<Move> moves, ReadOnlySpan<ulong> keys, float exploration)
+    internal Node? UCBSelectChild(ListedMoves listed, float exploration)
     {
-        var listed = CollectionsMarshal.AsSpan(moves);
-        keys = keys[..listed.Length];
         Node? best = null;
         var bestScore = 0.0;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (!Listed(listed, keys, child))
+            if (!listed.Contains(child.moveKey, in child.Move))
             {
                 continue;
             }
@@ -183,28 +141,6 @@ public sealed class Node
         }
 
         return best;
-
-        static bool Listed(ReadOnlySpan<Move> listed, ReadOnlySpan<ulong> keys, Node child)
-        {
-            var from = 0;
-            while (from < keys.Length)
-            {
-                var at = keys[from..].IndexOf(child.moveKey);
-                if (at < 0)
-                {
-                    return false;
-                }
-
-                if (Move.AreSame(in listed[from + at], in child.Move))
-                {
-                    return true;
-                }
-
-                from += at + 1;
-            }
-
-            return false;
-        }
     }
 
     /// <summary>Whether some node of <paramref name="source"/> holds a move equal to <paramref name="value"/>.</summary>

@@ -166,10 +166,25 @@ public static class Landscapes
             canvas.DrawPath(grass, blade);
             if (random.NextSingle() < 0.08f)
             {
-                flower.Color = random.NextSingle() < 0.5f ? Paper.Accent : Paper.Sheet;
-                canvas.DrawCircle(x + lean, ground - height, u * 0.012f, flower);
+                // A small blossom of five petals, paler than the accent: a plain round dot of the accent's colour
+                // reads as a mark of the interface, not as a flower.
+                var colour = random.NextSingle() < 0.5f ? Paper.Mix(Paper.Accent, Paper.Sheet, 0.4f) : Paper.Sheet;
+                Blossom(canvas, flower, new SKPoint(x + lean, ground - height), u * 0.01f, colour);
             }
         }
+    }
+
+    private static void Blossom(SKCanvas canvas, SKPaint paint, SKPoint at, float size, SKColor colour)
+    {
+        paint.Color = colour;
+        for (var k = 0; k < 5; k++)
+        {
+            var angle = k * MathF.PI * 2f / 5f;
+            canvas.DrawCircle(at.X + (MathF.Cos(angle) * size * 0.62f), at.Y + (MathF.Sin(angle) * size * 0.62f), size * 0.5f, paint);
+        }
+
+        paint.Color = Paper.Darken(Paper.Grassland, 0.1f);
+        canvas.DrawCircle(at, size * 0.36f, paint);
     }
 
     private static void Wetland(SKCanvas canvas, SKRect r, Random random)

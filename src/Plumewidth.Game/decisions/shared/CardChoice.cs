@@ -132,6 +132,9 @@ public sealed class CardChoice : Component
     /// <summary>As <see cref="AddCard"/> without wiring: the tutorial shows the card only.</summary>
     public void AddCardTutorial(CardView card) => Add(card, false);
 
+    /// <summary>Whether <paramref name="card"/> lies in one of the places.</summary>
+    public bool Holds(CardView card) => Slots.Exists(s => ReferenceEquals(s.Card, card));
+
     /// <summary>Calls the row's callback with every card in it, left to right.</summary>
     public void SelectAllCards()
     {

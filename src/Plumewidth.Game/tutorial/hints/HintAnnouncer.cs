@@ -4,6 +4,7 @@ using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
+using SkiaSharp;
 
 namespace Plumewidth.Tutorial;
 
@@ -23,6 +24,14 @@ public sealed class HintAnnouncer : HintAnnouncerBase
     private SpriteImage? _hintImage;
 #pragma warning restore IDE1006, SA1300
 
+    /// <summary>How long a bird-card hint waits for its card to come into the hand.</summary>
+    private const float CardWaitSeconds = 3f;
+
+    /// <summary>Room between the words and a picture beside them.</summary>
+    private const float PictureGap = 20f;
+
+    private RoutineHandle? cardWait;
+
     // Each hide is numbered; a hint announced while one is under way cuts it short, and its late end does nothing.
     private int hideRun;
     private bool hiding;
@@ -41,6 +50,12 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         get => _hintImage;
         set => _hintImage = value;
     }
+
+    /// <summary>
+    /// Where, in the announcer's own space, the middle of a card presented by a bird-card hint stands: beside the
+    /// bubble, clear of its words.
+    /// </summary>
+    public SKPoint CardPlace { get; set; }
 
     public override ScreenKinds Kinds => ScreenKinds.Popup | ScreenKinds.TutorialHint;
 
@@ -73,6 +88,8 @@ public sealed class HintAnnouncer : HintAnnouncerBase
             _hint = null;
         }
 
+        // A picture belongs to the hint that showed it; the next words come without it unless they bring their own.
+        ShowImage(null);
         _hint = hint;
         _clickaway = clickaway;
         hint.Announce(this);
@@ -130,28 +147,29 @@ public sealed class HintAnnouncer : HintAnnouncerBase
 
         _hintImage.Node.Active = sprite is not null;
         _hintImage.Sprite = sprite;
+
+        // The words make way for the picture, so that neither covers the other.
+        SpeechBubble?.MakeRoom(sprite is null ? 0f : _hintImage.Node.Size.Width + PictureGap);
     }
 
-    /// <summary>Presents the bird's card beside the bubble, or, with <see cref="BirdName.None"/>, gives it back to the hand.</summary>
+    /// <summary>
+    /// Presents the bird's card beside the bubble, or, with <see cref="BirdName.None"/>, gives it back to the hand. A
+    /// card the hand takes in only after the words have come (the hand may still show another seat's cards) is
+    /// presented once it is there, while the same words are up.
+    /// </summary>
     public void ShowBird(BirdName bird)
     {
-        var god = UIGod.I;
+        StopWaitingForCard();
         if (bird == BirdName.None)
         {
             TakeBackCard();
             return;
         }
 
-        if (god?.TutorialCardPresenter is not { } presenter || CardVisualDatabase.I?.Get(bird, CardViewState.Tutorial) is not { } card)
+        if (!TryPresent(bird))
         {
-            return;
+            cardWait = this.StartRoutine(PresentOnceHeld(bird, _hint));
         }
-
-        god.PlayerHandUI?.TakeCard(card);
-        presenter.AddCardTutorial(card);
-        god.PlayerHandUI?.Deselect();
-        presenter.IsPresenting = true;
-        _card = card;
     }
 
     public override void RevealNow()
@@ -249,6 +267,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
     /// <summary>Gives a presented card back and hides without a trace.</summary>
     public void Clear()
     {
+        StopWaitingForCard();
         TakeBackCard();
         HideSilent();
     }
@@ -278,6 +297,65 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         hint.TextRevealed();
     }
 
+    /// <summary>Presents the card of <paramref name="bird"/> if the hand shows it.</summary>
+    private bool TryPresent(BirdName bird)
+    {
+        // Only a card the hand shows is presented: one the tray, a row or a screen shows is theirs to keep, and
+        // giving it back would put it into the hand.
+        var god = UIGod.I;
+        if (god?.TutorialCardPresenter is not { } presenter || god.PlayerHandUI is not { } hand
+            || CardVisualDatabase.I is not { } pool || pool.PeekBird(bird, false) is not { } held || !hand.Holds(held))
+        {
+            return false;
+        }
+
+        // One card at a time: a card shown before goes back first.
+        TakeBackCard();
+        var card = pool.Get(bird, CardViewState.Tutorial);
+        hand.TakeCard(card);
+        if (presenter.Node.Parent is { } parent && parent.WorldMatrix.TryInvert(out var toParent))
+        {
+            presenter.Node.Position = toParent.MapPoint(Node.WorldMatrix.MapPoint(CardPlace));
+        }
+
+        // The card comes up from a little smaller, as the bubble does.
+        presenter.Node.Active = true;
+        presenter.AddCardTutorial(card);
+        presenter.Node.CancelTweens();
+        presenter.Node.Scale = new SKPoint(0.85f, 0.85f);
+        presenter.Node.ScaleTo(new SKPoint(1f, 1f), 0.25f).WithEase(Ease.OutBack).InRealTime();
+        hand.Deselect();
+        presenter.IsPresenting = true;
+        _card = card;
+        return true;
+    }
+
+    private IEnumerator PresentOnceHeld(BirdName bird, IHint? hint)
+    {
+        var clock = Node.Tree?.Clock;
+        var until = (clock?.UnscaledTime ?? 0d) + CardWaitSeconds;
+        while (ReferenceEquals(_hint, hint) && clock is not null && clock.UnscaledTime < until)
+        {
+            yield return null;
+            if (ReferenceEquals(_hint, hint) && TryPresent(bird))
+            {
+                break;
+            }
+        }
+
+        cardWait = null;
+    }
+
+    private void StopWaitingForCard()
+    {
+        if (cardWait is { IsRunning: true } wait)
+        {
+            this.StopRoutine(wait);
+        }
+
+        cardWait = null;
+    }
+
     private void TakeBackCard()
     {
         if (_card is null)
@@ -296,6 +374,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         {
             presenter.IsPresenting = false;
             presenter.Take(card);
+            presenter.Node.Active = presenter.Cards.Any();
         }
 
         god.PlayerHandUI?.ReturnCard(card);

@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
+using SkiaSharp;
 
 namespace Plumewidth.Tutorial;
 
@@ -10,6 +11,8 @@ public sealed class SpeechBubble : Component
     private string _lastHintText = string.Empty;
 #pragma warning restore IDE1006, SA1300
 
+    private float? fullWidth;
+
     public RichTextBlock? HintText { get; set; }
 
     /// <summary>The bubble's background.</summary>
@@ -18,6 +21,18 @@ public sealed class SpeechBubble : Component
     public TeleType? TeleType { get; set; }
 
     public string LastHintText => _lastHintText;
+
+    /// <summary>Narrows the words by <paramref name="width"/> from their full width, for a picture beside them; 0 gives them it all back.</summary>
+    public void MakeRoom(float width)
+    {
+        if (HintText is null)
+        {
+            return;
+        }
+
+        fullWidth ??= HintText.Node.Size.Width;
+        HintText.Node.Size = new SKSize(Math.Max(0f, fullWidth.Value - width), HintText.Node.Size.Height);
+    }
 
     public bool IsRevealing => TeleType?.IsRevealing == true;
 

@@ -15,6 +15,15 @@ public sealed class TutorialLessons : ITutorialLessons
     private const ActionType Grassland = ActionType.LayEggs;
     private const ActionType Wetland = ActionType.DrawBirds;
 
+    /// <summary>The words while the learner answers a screen between two steps.</summary>
+    internal const string ScreenTerm = "Tutorial/Lessons/AnswerScreen";
+
+    /// <summary>The words once the steered picks are made, before Accept.</summary>
+    internal const string AcceptTerm = "Tutorial/Lessons/ConfirmPicks";
+
+    /// <summary>The words of a steered egg laying: where the birds are and how to end it.</summary>
+    internal const string LayEggsTerm = "Tutorial/Lessons/LayOnYourBirds";
+
     internal static IReadOnlyList<LessonChapter> Base { get; } =
     [
         new(TutorialPartName.StructureOfTheGame, Forest, true, 3),
@@ -103,12 +112,6 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
-        // The words about the opponent point at the seats at the top, those about the birdfeeder at its dice.
-        if (read.Hints.Count > 0 && chapter.Part is TutorialPartName.Opponent or TutorialPartName.GainingFood or TutorialPartName.ResettingBirdfeeder)
-        {
-            read.Hints[0].ArrowName = chapter.Part == TutorialPartName.Opponent ? TableScene.PlayersArrow : TableScene.BirdfeederArrow;
-        }
-
         if (!asks)
         {
             return first;
@@ -120,9 +123,8 @@ public sealed class TutorialLessons : ITutorialLessons
             go.Habitat = chapter.Action;
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
-            // The row buttons stay hidden on a first start until this hint brings them in, the arrow on the one asked for.
+            // The row buttons stay hidden on a first start until this hint brings them in.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
-            go.Hints[^1].ArrowName = TableScene.GrasslandButtonArrow;
             return first;
         }
 
@@ -148,7 +150,11 @@ public sealed class TutorialLessons : ITutorialLessons
             Steer(script, moves[k].Turn, moves[k].Move, k, hint, node, provider, texts);
             if (k < moves.Count - 1 || !closing)
             {
-                Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+                var wait = Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+
+                // What the move and its birds' powers still ask (a payment, eggs, food, a bonus card) is answered
+                // on its own screen; the guide says how to finish each.
+                wait.DecisionHint = wait.Node.AddChild("Screen hint").AddComponent(new Hint { TextLoc = ScreenTerm, Texts = texts, HintMode = HintMode.Small });
 
                 // The learner's turn starts closed, as a chapter begun from its own start does, until the next step
                 // opens what it asks for; an early click on a card is refused rather than played unsteered.
@@ -199,7 +205,13 @@ public sealed class TutorialLessons : ITutorialLessons
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
             // whatever the match asks next, a power's choice between turns say.
-            Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            // The words stand at the top right, clear of the food and egg screens along the bottom; the tray's
+            // screen reaches up there, and its title says what to do.
+            var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            if (move.Kind != ScriptedTurnKind.DrawFromTray)
+            {
+                AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+            }
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
     }
@@ -297,5 +309,9 @@ public sealed class TutorialLessons : ITutorialLessons
     }
 
     private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts)
-        => task.Hints.Add(task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(new Hint { TextLoc = term, Texts = texts, HintMode = mode }));
+    {
+        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(LessonHints.Make(term, mode));
+        hint.Texts = texts;
+        task.Hints.Add(hint);
+    }
 }

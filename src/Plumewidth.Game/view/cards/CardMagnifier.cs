@@ -13,8 +13,11 @@ namespace Plumewidth;
 /// </summary>
 public sealed class CardMagnifier : Visual
 {
-    /// <summary>The enlarged card's height on the 1920 by 1080 canvas.</summary>
-    public const float ShownHeight = 690f;
+    /// <summary>
+    /// The enlarged card's height on the 1920 by 1080 canvas: a card of the hand enlarged stands below the guide's
+    /// bubbles at the top of the table, which lie over the whole table in a tutorial.
+    /// </summary>
+    public const float ShownHeight = 660f;
 
     /// <summary>The gap between the card and its enlarged copy, and the least margin to the canvas's edge.</summary>
     public const float Gap = 24f;

@@ -29,12 +29,32 @@ public sealed partial class TableScene
     /// <summary>The parts every match starts with in view, whatever the last match hid of them at its end.</summary>
     public static readonly string[] StandingTags = [PlayersTag, StartMenuTag];
 
-    // The places the guide's arrow can point at, by name.
+    // The places the guide's arrows can point at, by name.
+    public const string ForestButtonArrow = "forestbutton";
     public const string GrasslandButtonArrow = "grasslandbutton";
+    public const string WetlandButtonArrow = "wetlandbutton";
+    public const string ForestPlaceArrow = "forestplace";
+    public const string GrasslandPlaceArrow = "grasslandplace";
+    public const string WetlandPlaceArrow = "wetlandplace";
     public const string PlayersArrow = "players";
     public const string BirdfeederArrow = "birdfeeder";
+    public const string HandArrow = "hand";
+    public const string PauseArrow = "pause";
+    public const string AcceptArrow = "accept";
+    public const string BackArrow = "back";
+    public const string TrayArrow = "tray";
+    public const string GoalsArrow = "goals";
+    public const string FoodPanelArrow = "foodpanel";
+    public const string CubesArrow = "cubes";
+
+    // The arrow that points where to click, and the one that points where to look or confirm.
+    private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
+    private const Tutorial.ArrowType Look = Tutorial.ArrowType.DirectionCanvas;
 
     private readonly List<Node> rowStrips = [];
+
+    // The rows whose first free place each arrow place follows.
+    private readonly Dictionary<Node, HabitatUI> freePlaces = [];
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
@@ -116,16 +136,63 @@ public sealed partial class TableScene
         dimmer.Active = false;
         UIGod.DarkScreenBehind = showable;
         BuildAcceptBack();
-        BuildGuideArrow();
     }
 
     /// <summary>
-    /// The guide's arrow: one, pointing down at the middle of the place it is shown on, grown from nothing, and the
-    /// places of the table it can point at.
+    /// The guide's two arrows, each grown from nothing beside the place it is shown on and pointing at it: one for
+    /// the places the learner is asked to click, one for the places to look at or confirm with, so that a hint can
+    /// show one of each. Then the places of the table they can point at.
     /// </summary>
     private void BuildGuideArrow()
     {
-        var node = Hud.AddChild("GuideArrow");
+        UIGod.ArrowHandler.CenterArrowCanvas = GuideArrow("GuideArrow");
+        UIGod.ArrowHandler.DirectionArrowCanvas = GuideArrow("GuideLookArrow");
+        UIGod.ArrowHandler.Home = Hud;
+
+        // The hand's place goes with the hand when the interface is hidden, and stands over the bird to play.
+        var handRest = HandLayer.AddChild("HandArrowRest");
+        handRest.Size = new SKSize(240f, 10f);
+        handRest.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
+        var hand = handRest.AddChild("HandArrowPlace");
+        hand.Size = handRest.Size;
+        hand.AddComponent(new HandArrowPlace { Hand = Hand });
+        var cubes = Food.Node.Find("Line7")!;
+        foreach (var (target, key, type) in (ReadOnlySpan<(Node, string, Tutorial.ArrowType)>)[
+            (rowButtons[ActionType.GainFood].Node, ForestButtonArrow, Click),
+            (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow, Click),
+            (rowButtons[ActionType.DrawBirds].Node, WetlandButtonArrow, Click),
+            (FreePlace(Forest), ForestPlaceArrow, Click),
+            (FreePlace(Grassland), GrasslandPlaceArrow, Click),
+            (FreePlace(Wetland), WetlandPlaceArrow, Click),
+            (PlayersUI.Players[1].Node, PlayersArrow, Click),
+            (Birdfeeder.Node, BirdfeederArrow, Click),
+            (hand, HandArrow, Click),
+            (UIGod.PauseButton!.Node.Find("Box")!, PauseArrow, Click),
+            (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
+            (BackButton.Node.Find("Box")!, BackArrow, Look),
+            (TrayPlace, TrayArrow, Look),
+            (GoalsLayer, GoalsArrow, Look),
+            (Food.Node, FoodPanelArrow, Look),
+            (cubes, CubesArrow, Look)])
+        {
+            var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = type });
+            tag.RegisterWith(UIGod.ArrowHandler);
+        }
+    }
+
+    /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
+    private static ArrowSide SideOf(string? key) => key switch
+    {
+        PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
+        GoalsArrow or PauseArrow => ArrowSide.Below,
+        HandArrow or AcceptArrow or BackArrow => ArrowSide.Above,
+        ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
+        _ => ArrowSide.Left,
+    };
+
+    private Tutorial.Arrow GuideArrow(string name)
+    {
+        var node = Hud.AddChild(name);
         var glyph = node.AddChild("Glyph");
         glyph.Size = new SKSize(64f, 64f);
         glyph.AddComponent(new Panel { Fill = SKColor.Parse("#C2542D"), CornerRadius = 32f });
@@ -140,27 +207,49 @@ public sealed partial class TableScene
         grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
         arrow.OnShow.Add(() =>
         {
-            // The opponent's seat at the top is pointed at from below; a row button and the birdfeeder from their left.
+            if (node.Parent is { } place && freePlaces.TryGetValue(place, out var row) && row.Peek() is { } free)
+            {
+                place.Position = free.Node.Position - new SKPoint(SlotSize.Width / 2f, SlotSize.Height / 2f);
+            }
+
             var target = node.Parent?.Size ?? SKSize.Empty;
-            var fromBelow = node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name == PlayersArrow;
-            glyph.Position = fromBelow ? new SKPoint((target.Width / 2f) - 32f, target.Height + 12f) : new SKPoint(-76f, (target.Height / 2f) - 32f);
-            point.Rotation = fromBelow ? -90f : 0f;
+            var (at, turn) = SideOf(node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name) switch
+            {
+                ArrowSide.Right => (new SKPoint(target.Width + 12f, (target.Height / 2f) - 32f), 180f),
+                ArrowSide.Below => (new SKPoint((target.Width / 2f) - 32f, target.Height + 12f), -90f),
+                ArrowSide.Above => (new SKPoint((target.Width / 2f) - 32f, -76f), 90f),
+                ArrowSide.Inside => (new SKPoint((target.Width / 2f) - 32f, 24f), 90f),
+                _ => (new SKPoint(-76f, (target.Height / 2f) - 32f), 0f),
+            };
+            glyph.Position = at;
+            point.Rotation = turn;
             node.Active = true;
             grow.Begin();
         });
         arrow.OnHide.Add(() => node.Active = false);
         node.Active = false;
-        UIGod.ArrowHandler.CenterArrowCanvas = arrow;
-        UIGod.ArrowHandler.Home = Hud;
+        return arrow;
+    }
 
-        foreach (var (target, key) in (ReadOnlySpan<(Node, string)>)[
-            (rowButtons[ActionType.LayEggs].Node, GrasslandButtonArrow),
-            (PlayersUI.Players[1].Node, PlayersArrow),
-            (Birdfeeder.Node, BirdfeederArrow)])
-        {
-            var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = Tutorial.ArrowType.CenterCanvas });
-            tag.RegisterWith(UIGod.ArrowHandler);
-        }
+    /// <summary>
+    /// A place the size of a bird place that moves onto the row's first free place whenever an arrow is shown on
+    /// it, so that the arrow points where the row's action is taken.
+    /// </summary>
+    private Node FreePlace(HabitatUI row)
+    {
+        var node = row.Node.AddChild("FirstFreePlace");
+        node.Size = SlotSize;
+        freePlaces[node] = row;
+        return node;
+    }
+
+    private enum ArrowSide
+    {
+        Left,
+        Right,
+        Below,
+        Above,
+        Inside,
     }
 
     /// <summary>

@@ -74,6 +74,7 @@ public sealed partial class TableScene
         HandLayer.Stretch();
         Hand = PlayerHandUI.Build(HandLayer);
         UIGod.PlayerHandUI = Hand;
+        BuildGuideArrow();
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
 
@@ -87,6 +88,7 @@ public sealed partial class TableScene
         ScreensLayer.Stretch();
         GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
         GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
+        UIGod.TutorialCardPresenter = BuildCardPresenter(Hud);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();
         Popups = InGamePopupsLayout.Build(PopupLayer);
@@ -188,6 +190,22 @@ public sealed partial class TableScene
     }
 
     /// <summary>The world height of a band's centre, band 0 being the forest's.</summary>
+    /// <summary>The scale of a card the guide speaks of: as large as a card is drawn, twice its size in the hand.</summary>
+    public const float PresentedCardScale = 1.5f;
+
+    /// <summary>
+    /// The one place where the guide shows a card large beside its bubble: over the screens, under the popups. The
+    /// bubble moves it beside itself; nothing here answers a click, and a controller never stops on it, so it
+    /// keeps stand-ins of its own, none, rather than the table's.
+    /// </summary>
+    private static CardChoice BuildCardPresenter(Node hud)
+    {
+        var presenter = CardChoice.Build(hud, "TutorialCardPresenter", 1, scale: PresentedCardScale);
+        presenter.CardSlotSelectables = presenter.Node.AddComponent<CardSlotSelectables>();
+        presenter.Node.Position = new SKPoint(960f, 540f);
+        return presenter;
+    }
+
     public static float BandCentre(int band) => (band * BandHeight) + (BandHeight / 2f);
 
     /// <summary>A point of the reference canvas as it stands inside band <paramref name="band"/> of the world.</summary>

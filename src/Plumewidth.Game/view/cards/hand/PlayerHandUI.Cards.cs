@@ -35,11 +35,13 @@ public sealed partial class PlayerHandUI
             }
         }
 
+        // A card the guide is showing beside its bubble stays there until the guide gives it back.
+        var presenter = UIGod.I?.TutorialCardPresenter is { IsPresenting: true } shown ? shown : null;
         if (CardVisualDatabase.I is { } pool)
         {
             foreach (var id in birdCards)
             {
-                if (pool.PeekBird((BirdName)id, true) is { } view && !birdsCards.Contains(view) && !birdsToDiscard.Contains(id))
+                if (pool.PeekBird((BirdName)id, true) is { } view && !birdsCards.Contains(view) && !birdsToDiscard.Contains(id) && presenter?.Holds(view) != true)
                 {
                     AddBirdCard(view, addMouseEvents: true);
                 }
@@ -184,6 +186,9 @@ public sealed partial class PlayerHandUI
 
         TakeIn(card, addMouseEvents: true);
     }
+
+    /// <summary>Whether the hand shows <paramref name="card"/>.</summary>
+    public bool Holds(CardView card) => cards.Contains(card);
 
     /// <summary>Takes a card out of the hand, for a screen that moves it elsewhere.</summary>
     public void TakeCard(CardView card)

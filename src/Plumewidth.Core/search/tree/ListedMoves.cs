@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// One listing of a position's moves with each move's <see cref="Move.KeyOf"/> in a hash table, so that the tree
+/// tells which children are legal and which moves are untried in one step per child instead of a sweep of the
+/// listing per child. Equal keys are always checked with move equality, so the answers are exactly those of
+/// comparing every pair. One per simulator, refilled for every listing; valid until the listing changes.
+/// </summary>
+internal sealed class ListedMoves
+{
+    private ulong[] keys;
+
+    // The first listed index of each bucket and the next index of the same bucket, both plus one: 0 ends a chain.
+    private int[] heads;
+    private int[] next;
+    private bool[] held;
+    private int shift = 64 - 4;
+    private List<Move>? listing;
+
+    private const int MinBuckets = 16;
+
+    /// <summary>A table with room for <paramref name="capacity"/> moves; it grows for a longer listing.</summary>
+    public ListedMoves(int capacity) => Allocate(capacity);
+
+    /// <summary>The listing last filled in.</summary>
+    public List<Move> Listing => listing ?? throw new InvalidOperationException("No listing has been filled in.");
+
+    /// <summary>The keys of the listed moves, in listing order.</summary>
+    public ReadOnlySpan<ulong> Keys => keys.AsSpan(0, listing?.Count ?? 0);
+
+    /// <summary>Takes <paramref name="moves"/> as the listing and hashes each move's key.</summary>
+    public void Fill(List<Move> moves)
+    {
+        var span = CollectionsMarshal.AsSpan(moves);
+        if (keys.Length < span.Length)
+        {
+            Allocate(span.Length);
+        }
+
+        listing = moves;
+
+        // Twice as many buckets as moves, so that chains stay a step or two long; only those buckets are cleared.
+        var buckets = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(2 * span.Length)));
+        shift = 64 - System.Numerics.BitOperations.Log2((uint)buckets);
+        heads.AsSpan(0, buckets).Clear();
+        for (var k = 0; k < span.Length; k++)
+        {
+            var key = Move.KeyOf(in span[k]);
+            keys[k] = key;
+            var bucket = (int)(key >> shift);
+            next[k] = heads[bucket];
+            heads[bucket] = k + 1;
+        }
+    }
+
+    /// <summary>Whether some listed move equals <paramref name="move"/>, whose key is <paramref name="key"/>.</summary>
+    public bool Contains(ulong key, in Move move)
+    {
+        var listed = CollectionsMarshal.AsSpan(listing);
+        for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+        {
+            if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in move))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Flags, by listed index, the moves equal to the move of some node of <paramref name="heldNodes"/>, and answers
+    /// how many listed moves are left unflagged; the flags hold until the next listing or the next call.
+    /// </summary>
+    public int MarkHeld(ReadOnlySpan<Node> heldNodes)
+    {
+        var listed = CollectionsMarshal.AsSpan(listing);
+        var flags = held.AsSpan(0, listed.Length);
+        flags.Clear();
+        var unheld = listed.Length;
+        foreach (var node in heldNodes)
+        {
+            var key = node.MoveKey;
+            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+            {
+                if (!flags[at - 1] && keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
+                {
+                    flags[at - 1] = true;
+                    unheld--;
+                }
+            }
+        }
+
+        return unheld;
+    }
+
+    /// <summary>The listed move that is <paramref name="index"/>-th, in listing order, among those the last
+    /// <see cref="MarkHeld"/> left unflagged.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Fewer moves are unflagged.</exception>
+    public Move Unheld(int index)
+    {
+        var listed = CollectionsMarshal.AsSpan(listing);
+        for (var m = 0; m < listed.Length; m++)
+        {
+            if (!held[m] && index-- == 0)
+            {
+                return listed[m];
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(index), "Fewer listed moves are left unflagged.");
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(keys), nameof(next), nameof(held), nameof(heads))]
+    private void Allocate(int count)
+    {
+        var room = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+        keys = new ulong[room];
+        next = new int[room];
+        held = new bool[room];
+        heads = new int[2 * room];
+    }
+}
