@@ -374,7 +374,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [InlineData(true)]
     public async Task An_invitee_may_stop_waiting_for_the_host_which_leaves_the_game_quietly_and_lists_the_invitation_again(bool whileJoining)
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var wait = rig.Loader!.WaitForHost = InGamePopupsLayout.BuildLeavableWait(rig.Tree.Root, "WaitForHost", "w", "s");
         var errors = new List<string>();
         rig.Loader.OnlineFatalError.AddListener((title, code, message) => errors.Add($"{title} {code} {message}"));
@@ -407,8 +407,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [Fact]
     public async Task A_list_of_invitations_asked_for_before_an_invitation_came_does_not_take_it_away()
     {
-        rig.Hub.StartRefreshingMatches();
-        Assert.True(rig.Until(() => rig.Hub.NakamaAccountSystem.CurrentSessionSocket?.IsConnected == true, 20));
+        ListOpen();
         var asked = list.InvitationsStamp;
         var game = await HostInvites(rig.Hub.m_nakamaId);
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
