@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -15,8 +16,10 @@ public partial class GameStateDriver
     /// <summary>The script of one turn; made by <see cref="Load"/>.</summary>
     public GameFlowDriver? FlowDriver { get; private set; }
 
+    private static readonly Scoped<GenericEvent<DLCType>> refreshDlcContentSlot = Scoped<GenericEvent<DLCType>>.MadeFresh(static () => new());
+
     /// <summary>Raised with the content sets of the loaded match for the switches that show content by expansion.</summary>
-    public static GenericEvent<DLCType> RefreshDlcContent { get; } = new();
+    public static GenericEvent<DLCType> RefreshDlcContent => refreshDlcContentSlot.Value;
 
     public static void UpdateDlcContent()
     {

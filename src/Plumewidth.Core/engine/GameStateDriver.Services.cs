@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -13,7 +14,7 @@ public partial class GameStateDriver
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static Rules.GameState? lastGameState;
+    private static readonly Scoped<Rules.GameState?> lastGameStateSlot = new(default(Rules.GameState?));
 
     private readonly Dictionary<Rules.Player, BasePlayerController> players = new(ReferenceEqualityComparer.Instance);
     private Rules.GameState gameState = null!;
@@ -49,7 +50,7 @@ public partial class GameStateDriver
         set
         {
             gameState = value;
-            lastGameState = value;
+            lastGameStateSlot.Value = value;
         }
     }
 
@@ -107,12 +108,12 @@ public partial class GameStateDriver
     /// <summary>The saved text of the last bound state, indented for reading in reports; empty when none was ever bound.</summary>
     public static string GetGameState()
     {
-        if (lastGameState is null)
+        if (lastGameStateSlot.Value is null)
         {
             return string.Empty;
         }
 
-        using var document = JsonDocument.Parse(SavedForm.Write(lastGameState));
+        using var document = JsonDocument.Parse(SavedForm.Write(lastGameStateSlot.Value));
         return JsonSerializer.Serialize(document.RootElement, ReportTextOptions);
     }
 

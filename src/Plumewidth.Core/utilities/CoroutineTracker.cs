@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -16,14 +17,15 @@ namespace Plumewidth;
 /// </remarks>
 public static class CoroutineTracker
 {
-    private static int Indexer;
-    private static readonly HashSet<LifetimeToken> tokensForcingUpdates = [];
+    private static readonly Scoped<int> IndexerSlot = new(0);
+    private static readonly Scoped<HashSet<LifetimeToken>> tokensForcingUpdatesSlot = Scoped<HashSet<LifetimeToken>>.MadeFresh(static () => []);
 
     // Held weakly, so that a host gone from the scene does not stay alive through its (possibly empty) entry.
-    private static readonly ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>> hostsTokens = [];
+    private static readonly Scoped<ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>>> hostsTokensSlot =
+        Scoped<ConditionalWeakTable<IRoutineHost, Dictionary<int, LifetimeToken>>>.MadeFresh(static () => []);
 
     /// <summary>True while any token that forces updates is held.</summary>
-    public static bool IsForcingUpdate() => tokensForcingUpdates.Count > 0;
+    public static bool IsForcingUpdate() => tokensForcingUpdatesSlot.Value.Count > 0;
 
     /// <summary>Starts the routine unless the host is missing or destroyed, in which case nothing happens and none comes back.</summary>
     public static RoutineHandle? Start_Coroutine(IRoutineHost? host, IEnumerator routine, bool forceUpdates = false)
@@ -65,11 +67,11 @@ public static class CoroutineTracker
     public static void Stop_All_Coroutines(IRoutineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (hostsTokens.TryGetValue(host, out var tokens))
+        if (hostsTokensSlot.Value.TryGetValue(host, out var tokens))
         {
             foreach (var token in tokens.Values)
             {
-                tokensForcingUpdates.Remove(token);
+                tokensForcingUpdatesSlot.Value.Remove(token);
             }
 
             tokens.Clear();
@@ -82,14 +84,14 @@ public static class CoroutineTracker
     public static LifetimeToken CreateToken(IRoutineHost host, out int coroutineId, string contextDescription, bool forceUpdates)
     {
         ArgumentNullException.ThrowIfNull(host);
-        coroutineId = ++Indexer;
+        coroutineId = ++IndexerSlot.Value;
         var token = new LifetimeToken(contextDescription, coroutineId);
         if (forceUpdates)
         {
-            tokensForcingUpdates.Add(token);
+            tokensForcingUpdatesSlot.Value.Add(token);
         }
 
-        hostsTokens.GetOrCreateValue(host).Add(coroutineId, token);
+        hostsTokensSlot.Value.GetOrCreateValue(host).Add(coroutineId, token);
         return token;
     }
 
@@ -97,9 +99,9 @@ public static class CoroutineTracker
     public static void RemoveToken(IRoutineHost host, int coroutineId)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (hostsTokens.TryGetValue(host, out var tokens) && tokens.Remove(coroutineId, out var token))
+        if (hostsTokensSlot.Value.TryGetValue(host, out var tokens) && tokens.Remove(coroutineId, out var token))
         {
-            tokensForcingUpdates.Remove(token);
+            tokensForcingUpdatesSlot.Value.Remove(token);
         }
     }
 
@@ -111,9 +113,9 @@ public static class CoroutineTracker
     // Back to the state of a fresh start: no tokens, and ids counting from 1 again.
     internal static void Reset()
     {
-        Indexer = 0;
-        tokensForcingUpdates.Clear();
-        hostsTokens.Clear();
+        IndexerSlot.Value = 0;
+        tokensForcingUpdatesSlot.Value.Clear();
+        hostsTokensSlot.Value.Clear();
     }
 
     private static IEnumerator Tracked(IRoutineHost host, IEnumerator routine, LifetimeToken token)

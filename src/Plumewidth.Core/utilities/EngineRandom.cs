@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 /// <summary>
@@ -6,19 +8,19 @@ namespace Plumewidth;
 /// </summary>
 public static class EngineRandom
 {
-    private static SeededRandom generator = SeededRandom.Unseeded();
+    private static readonly Scoped<SeededRandom> generatorSlot = Scoped<SeededRandom>.MadeFresh(static () => SeededRandom.Unseeded());
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => generator.NextFloatInclusive();
+    public static float Value => generatorSlot.Value.NextFloatInclusive();
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + ((max - min) * generator.NextFloatInclusive());
+    public static float Range(float min, float max) => min + ((max - min) * generatorSlot.Value.NextFloatInclusive());
 
     /// <summary>An integer with min ≤ result &lt; max; min itself when the range is empty.</summary>
-    public static int Range(int min, int max) => generator.NextInt(min, max);
+    public static int Range(int min, int max) => generatorSlot.Value.NextInt(min, max);
 
     /// <summary>Restarts the generator from a seed.</summary>
-    public static void InitState(int seed) => generator = new SeededRandom(seed);
+    public static void InitState(int seed) => generatorSlot.Value = new SeededRandom(seed);
 
-    internal static void Reset() => generator = SeededRandom.Unseeded();
+    internal static void Reset() => generatorSlot.Value = SeededRandom.Unseeded();
 }

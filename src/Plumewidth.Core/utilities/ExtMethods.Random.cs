@@ -1,10 +1,13 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 public static partial class ExtMethods
 {
     // One generator per thread, made on the thread's first draw by the store's factory. A reseed swaps the whole
     // store, so every thread starts afresh from the seed; a thread drawing at that moment sees the old or the new.
-    private static volatile ThreadLocal<SeededRandom> random = NewStore(null);
+    // A state scope keeps a store of its own, so a seed given in one scope leaves the others' draws alone.
+    private static readonly Scoped<ThreadLocal<SeededRandom>> random = Scoped<ThreadLocal<SeededRandom>>.MadeFresh(static () => NewStore(null));
 
     // The thread's generator with the store it came from, so that a draw reads the store's slot only after a reseed.
     [ThreadStatic]
@@ -24,20 +27,20 @@ public static partial class ExtMethods
     internal static SeededRandom ThreadGenerator() => Generator();
 
     /// <summary>The store the threads' generators come from; a reseed replaces it.</summary>
-    internal static object GeneratorStore => random;
+    internal static object GeneratorStore => random.Value;
 
     /// <summary>
     /// Makes every thread, the calling one included, start a fresh generator from <paramref name="seed"/> at its next
     /// draw. It is never undone: later draws continue the seeded streams until the next reseed.
     /// </summary>
-    public static void SetRandomSeed(int seed) => random = NewStore(seed);
+    public static void SetRandomSeed(int seed) => random.Value = NewStore(seed);
 
     // Back to unseeded generators, for a fresh start.
-    internal static void ResetRandom() => random = NewStore(null);
+    internal static void ResetRandom() => random.Value = NewStore(null);
 
     private static SeededRandom Generator()
     {
-        var store = random;
+        var store = random.Value;
         var cached = t_cached;
         if (cached is not null && ReferenceEquals(cached.Store, store))
         {

@@ -2,12 +2,13 @@ using System.Collections;
 using System.Text;
 using Plumewidth.Runtime.Nodes;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
 public static partial class ExtMethods
 {
-    private static readonly List<IHierarchyNode> _transformListForSetLayers = [];
+    private static readonly Scoped<List<IHierarchyNode>> transformListForSetLayersSlot = Scoped<List<IHierarchyNode>>.MadeFresh(static () => []);
 
     /// <summary>A routine that waits <paramref name="time"/> seconds of real time (so it also ends while the time scale
     /// is 0), then calls the action. Not started; the host is not used by the routine.</summary>
@@ -51,7 +52,7 @@ public static partial class ExtMethods
     public static void SetLayerRecursively(this IHierarchyNode node, int layer)
     {
         ArgumentNullException.ThrowIfNull(node);
-        var nodes = _transformListForSetLayers;
+        var nodes = transformListForSetLayersSlot.Value;
         nodes.Clear();
         nodes.Add(node);
         for (var i = 0; i < nodes.Count; i++)

@@ -1,10 +1,12 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 /// <summary>A span of floats with random picks from the shared presentation generator, both ends included.
 /// Short-lived ranges can be taken from and given back to a shared pool.</summary>
 public class Range
 {
-    private static readonly AlmostStack<Range> pool = new();
+    private static readonly Scoped<AlmostStack<Range>> poolSlot = Scoped<AlmostStack<Range>>.MadeFresh(static () => new());
 
     public float Min;
     public float Max;
@@ -45,15 +47,15 @@ public class Range
     /// <summary>A range from the pool, the most recently returned one first, or a new one.</summary>
     public static Range Get(float min, float max)
     {
-        var range = pool.Pop() ?? new Range();
+        var range = poolSlot.Value.Pop() ?? new Range();
         range.Init(min, max);
         return range;
     }
 
     /// <summary>Gives the range back to the pool; it must not be used after.</summary>
-    public void Return() => pool.Push(this);
+    public void Return() => poolSlot.Value.Push(this);
 
-    internal static void ClearPool() => pool.Clear();
+    internal static void ClearPool() => poolSlot.Value.Clear();
 
     internal static float Normalized(float value, float min, float max)
     {

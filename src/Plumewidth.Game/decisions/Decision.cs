@@ -2,6 +2,7 @@ using System.Collections;
 using Plumewidth.Audio;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -35,8 +36,10 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         canInteractListener = OnCanInteractChanged;
     }
 
+    private static readonly Scoped<Decision?> currentActiveDecisionSlot = new(default(Decision?));
+
     /// <summary>The screen that was activated last and has not been deactivated since.</summary>
-    public static Decision? CurrentActiveDecision { get; set; }
+    public static Decision? CurrentActiveDecision { get => currentActiveDecisionSlot.Value; set => currentActiveDecisionSlot.Value = value; }
 
     /// <summary>Raised when the screen shows or shows again; the show presentation hangs on it.</summary>
     public SceneEvent OnShowEvent { get; } = new();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Online;
 
@@ -11,16 +12,18 @@ namespace Plumewidth.Online;
 /// </summary>
 public static class BundledServer
 {
-    private static Process? running;
+    private static readonly Scoped<Process?> runningSlot = new(default(Process?));
 
     /// <summary>Finds how to start the server: the program and its arguments before the port and data options; none when it is not here.</summary>
     public static Func<(string Program, string Arguments)?> Locate { get; set; } = LocateBesideGame;
 
+    private static readonly Scoped<bool> enabledSlot = new(false);
+
     /// <summary>Set by the program that may start the server; tests and tools leave it off and start no process.</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled { get => enabledSlot.Value; set => enabledSlot.Value = value; }
 
     /// <summary>True while the server this game started is running.</summary>
-    public static bool IsRunning => running is { HasExited: false };
+    public static bool IsRunning => runningSlot.Value is { HasExited: false };
 
     /// <summary>Starts the server on the port with its data in the folder; false when it cannot be found or started.</summary>
     public static bool Start(int port, string dataFolder)
@@ -55,7 +58,7 @@ public static class BundledServer
         info.ArgumentList.Add(dataFolder);
         try
         {
-            running = Process.Start(info);
+            runningSlot.Value = Process.Start(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -63,16 +66,16 @@ public static class BundledServer
             return false;
         }
 
-        if (running is null)
+        if (runningSlot.Value is null)
         {
             return false;
         }
 
-        running.OutputDataReceived += static (_, line) => Log(line.Data);
-        running.ErrorDataReceived += static (_, line) => Log(line.Data);
-        running.BeginOutputReadLine();
-        running.BeginErrorReadLine();
-        GameLog.Info("[Online] Started the game server, process " + running.Id.ToString(CultureInfo.InvariantCulture) + ", on port " + port.ToString(CultureInfo.InvariantCulture));
+        runningSlot.Value.OutputDataReceived += static (_, line) => Log(line.Data);
+        runningSlot.Value.ErrorDataReceived += static (_, line) => Log(line.Data);
+        runningSlot.Value.BeginOutputReadLine();
+        runningSlot.Value.BeginErrorReadLine();
+        GameLog.Info("[Online] Started the game server, process " + runningSlot.Value.Id.ToString(CultureInfo.InvariantCulture) + ", on port " + port.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 
@@ -82,12 +85,12 @@ public static class BundledServer
     /// </summary>
     public static void Stop()
     {
-        if (running is not { } process)
+        if (runningSlot.Value is not { } process)
         {
             return;
         }
 
-        running = null;
+        runningSlot.Value = null;
         try
         {
             if (!process.HasExited && !(AskToStop(process) && process.WaitForExit(5000)))

@@ -7,6 +7,7 @@ using Plumewidth.Runtime.Routines;
 using Plumewidth.Shell;
 using Plumewidth.Shell.Modules;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Online;
 
@@ -60,7 +61,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         TurnProgress = 7,
     }
 
-    public static NakamaGod? I { get; private set; }
+    private static readonly Scoped<NakamaGod?> current = new(default(NakamaGod?));
+
+    public static NakamaGod? I { get => current.Value; private set => current.Value = value; }
 
     public static NakamaClientParameters testServer => OnlineSettings.testServer;
 
@@ -83,8 +86,10 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     public static Func<NakamaGod, BaseAccountSubsystem> AccountSubsystemFactory { get; set; } =
         static hub => new DrmFreeAccountSubsystem(DataFolder.Resolve(Environment.GetEnvironmentVariable), hub);
 
+    private static readonly Scoped<Func<NakamaClientParameters, IClient>> clientFactorySlot = new(static endpoint => endpoint.ToClient());
+
     /// <summary>Makes the client for an endpoint; tests put their own in.</summary>
-    public static Func<NakamaClientParameters, IClient> ClientFactory { get; set; } = static endpoint => endpoint.ToClient();
+    public static Func<NakamaClientParameters, IClient> ClientFactory { get => clientFactorySlot.Value; set => clientFactorySlot.Value = value; }
 
     /// <summary>The signed-in user's id; empty until the first sign-in.</summary>
     public string m_nakamaId { get; private set; } = string.Empty;

@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth.Online;
 
 /// <summary>
@@ -18,14 +20,20 @@ public static class OnlineSettings
 
     public static NakamaClientParameters Bundled { get; } = new("http", "127.0.0.1", NakamaClientParameters.DefaultPort, BundledServerKey);
 
+    private static readonly Scoped<NakamaClientParameters> liveServerSlot = new(Bundled);
+
     /// <summary>The endpoint used unless "-dev_server" is given.</summary>
-    public static NakamaClientParameters liveServer { get; set; } = Bundled;
+    public static NakamaClientParameters liveServer { get => liveServerSlot.Value; set => liveServerSlot.Value = value; }
+
+    private static readonly Scoped<NakamaClientParameters> testServerSlot = new(Bundled);
 
     /// <summary>The endpoint "-dev_server" picks.</summary>
-    public static NakamaClientParameters testServer { get; set; } = Bundled;
+    public static NakamaClientParameters testServer { get => testServerSlot.Value; set => testServerSlot.Value = value; }
+
+    private static readonly Scoped<IReadOnlyList<string>> commandLineSlot = new(Environment.GetCommandLineArgs());
 
     /// <summary>The command line the hub reads "-dev_server" from.</summary>
-    public static IReadOnlyList<string> CommandLine { get; set; } = Environment.GetCommandLineArgs();
+    public static IReadOnlyList<string> CommandLine { get => commandLineSlot.Value; set => commandLineSlot.Value = value; }
 
     /// <summary>Reads both endpoints from the environment and then the given options; unset or unreadable ones stay as they are.</summary>
     public static void Read(Func<string, string?> variable, string? server, string? serverKey)

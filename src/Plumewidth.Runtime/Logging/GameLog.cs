@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Runtime.Logging;
 
@@ -9,18 +10,18 @@ namespace Plumewidth.Runtime.Logging;
 /// </summary>
 public static class GameLog
 {
-    private static ILogger logger = NullLogger.Instance;
+    private static readonly Scoped<ILogger> loggerSlot = new(NullLogger.Instance);
 
-    public static ILogger Logger => logger;
+    public static ILogger Logger => loggerSlot.Value;
 
     /// <summary>Sends every later line to <paramref name="target"/>; none restores the silent default.</summary>
-    public static void Use(ILogger? target) => logger = target ?? NullLogger.Instance;
+    public static void Use(ILogger? target) => loggerSlot.Value = target ?? NullLogger.Instance;
 
-    public static void Info(string message) => logger.Log(LogLevel.Information, "{Message}", message);
+    public static void Info(string message) => loggerSlot.Value.Log(LogLevel.Information, "{Message}", message);
 
-    public static void Warning(string message) => logger.Log(LogLevel.Warning, "{Message}", message);
+    public static void Warning(string message) => loggerSlot.Value.Log(LogLevel.Warning, "{Message}", message);
 
-    public static void Error(string message) => logger.Log(LogLevel.Error, "{Message}", message);
+    public static void Error(string message) => loggerSlot.Value.Log(LogLevel.Error, "{Message}", message);
 
-    public static void Error(Exception exception, string message) => logger.Log(LogLevel.Error, exception, "{Message}", message);
+    public static void Error(Exception exception, string message) => loggerSlot.Value.Log(LogLevel.Error, exception, "{Message}", message);
 }

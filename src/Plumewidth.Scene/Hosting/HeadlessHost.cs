@@ -1,5 +1,6 @@
 using Plumewidth.Runtime.Timing;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Scene.Hosting;
 
@@ -31,8 +32,10 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool DrawEveryFrame { get; set; } = DrawEveryFrameByDefault;
 
+    private static readonly Scoped<bool> drawEveryFrameByDefaultSlot = new(false);
+
     /// <summary>What new hosts start with: picture and timing tools draw every frame, as the window does.</summary>
-    public static bool DrawEveryFrameByDefault { get; set; }
+    public static bool DrawEveryFrameByDefault { get => drawEveryFrameByDefaultSlot.Value; set => drawEveryFrameByDefaultSlot.Value = value; }
 
     private bool drawn;
 

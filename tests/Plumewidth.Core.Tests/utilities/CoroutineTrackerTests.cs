@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Tests.utilities;
 
@@ -32,6 +33,25 @@ public sealed class CoroutineTrackerTests : IDisposable
         host.Frame();
         Assert.True(CoroutineTracker.IsForcingUpdate());
         host.Frame();
+        Assert.False(CoroutineTracker.IsForcingUpdate());
+    }
+
+    [Fact]
+    public async Task A_reset_in_another_state_scope_leaves_this_scopes_ids_and_forcing_tokens_alone()
+    {
+        using var mine = StateScope.BeginInside(null);
+        CoroutineTracker.Start_Coroutine(host, Frames(2), out var first, forceUpdates: true);
+        await Task.Run(() =>
+        {
+            using var other = StateScope.BeginInside(null);
+            UtilityState.Reset();
+            Assert.False(CoroutineTracker.IsForcingUpdate());
+        });
+
+        Assert.True(CoroutineTracker.IsForcingUpdate());
+        CoroutineTracker.CreateToken(host, out var second, "Blend", forceUpdates: false);
+        Assert.Equal(first + 1, second);
+        host.Frames(2);
         Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 

@@ -7,7 +7,6 @@ namespace Plumewidth.Game.Tests.Collection;
 /// Each achievement's condition on a small mat: met exactly at its threshold it reaches 1, one short of it it does
 /// not; seats not played here never earn.
 /// </summary>
-[Collection("Global state")]
 public sealed class AchievementConditionsTests
 {
     private static readonly int[] Corvids = [66, 67, 69, 70, 182, 249, 268];

@@ -11,7 +11,6 @@ namespace Plumewidth.Game.Tests.Collection;
 /// The manager over the local game services as the game starts them: what it forwards, what it drops, what the
 /// achievements file keeps across a restart, and the counters that undo gives back.
 /// </summary>
-[Collection("Global state")]
 public sealed class AchievementManagerTests : IDisposable
 {
     private readonly ServicesFolder data = new();

@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.Decisions;
 
-[Collection("Global state")]
 public sealed class GoalMatOnTableTests
 {
     /// <summary>The table redraws its seat (as looking back from another seat's board does) while the round end

@@ -9,7 +9,6 @@ namespace Plumewidth.Game.Tests.Decisions;
 /// A question that opens while the user has hidden the interface or looks at another seat's board must still be
 /// answerable by what is on screen.
 /// </summary>
-[Collection("Global state")]
 public sealed class QuestionWhileLookingAwayTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -4,7 +4,6 @@ namespace Plumewidth.Game.Tests.Decisions;
 /// The skip question holds Accept and Back while it is open. A match left in the middle of it (the table lets go of
 /// its screens, as quitting to the menu does) must give both back: the table serves the next match too.
 /// </summary>
-[Collection("Global state")]
 public sealed class SkipQuestionLeftTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>A decision's sheet stands in the same place on the table in a window of any shape.</summary>
-[Collection("Global state")]
 public sealed class WindowShapeTests : IDisposable
 {
     private readonly DecisionFixture table = new();

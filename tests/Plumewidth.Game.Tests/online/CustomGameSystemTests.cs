@@ -11,7 +11,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// The host's side of a custom game over a server that answers from the test: creating it, the invite-by-name
 /// popup's lookups, what an invitation's answer does to its seat, and the start.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class CustomGameSystemTests : IDisposable
 {
     private readonly OnlineRig rig;

@@ -20,7 +20,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// Custom online games against the game's own server, through the real client library: the host's set-up that
 /// creates the game and invites by name, and the invitee's list that shows, hides, declines and accepts invitations.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class CustomGameTests : IAsyncLifetime
 {
     private ServerAndPeer online = null!;
@@ -199,7 +199,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [Fact]
     public async Task An_invitee_sees_invitations_but_not_a_blocked_hosts_declines_one_and_joins_another_that_the_host_then_starts()
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var me = rig.Hub.m_nakamaId;
 
         // Notified: an entry with the host's name, which the user declines.
@@ -255,7 +255,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [Fact]
     public async Task An_invitee_waiting_in_a_game_whose_host_cancels_it_stops_waiting_and_is_told()
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
         rig.Loader!.OnlineMaximumGamesPopup = told;
         var game = await HostInvites(rig.Hub.m_nakamaId);
@@ -275,7 +275,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [Fact]
     public async Task The_block_list_blocks_a_player_found_by_name_after_asking_unblocks_a_row_and_hides_the_blocked_hosts_invitations()
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
         Save.I!.BlockUser("Old-friend", "someone-else");
         var blockList = BlockListView.Build(rig.Tree.Root, texts);
@@ -340,7 +340,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [InlineData(true)]
     public async Task Accepting_an_invitation_whose_host_is_gone_ends_the_wait_and_keeps_the_invitation(bool hostLeavesWhileWaiting)
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var told = InfoPopupView.Build(rig.Tree.Root, "Continue");
         rig.Loader!.OnlineMaximumGamesPopup = told;
         var game = await HostInvites(rig.Hub.m_nakamaId);
@@ -374,7 +374,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [InlineData(true)]
     public async Task An_invitee_may_stop_waiting_for_the_host_which_leaves_the_game_quietly_and_lists_the_invitation_again(bool whileJoining)
     {
-        rig.Hub.StartRefreshingMatches();
+        ListOpen();
         var wait = rig.Loader!.WaitForHost = InGamePopupsLayout.BuildLeavableWait(rig.Tree.Root, "WaitForHost", "w", "s");
         var errors = new List<string>();
         rig.Loader.OnlineFatalError.AddListener((title, code, message) => errors.Add($"{title} {code} {message}"));
@@ -407,8 +407,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     [Fact]
     public async Task A_list_of_invitations_asked_for_before_an_invitation_came_does_not_take_it_away()
     {
-        rig.Hub.StartRefreshingMatches();
-        Assert.True(rig.Until(() => rig.Hub.NakamaAccountSystem.CurrentSessionSocket?.IsConnected == true, 20));
+        ListOpen();
         var asked = list.InvitationsStamp;
         var game = await HostInvites(rig.Hub.m_nakamaId);
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
@@ -431,6 +430,13 @@ public sealed class CustomGameTests : IAsyncLifetime
         rig.Hub.ReLogin();
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == matchId), 20));
         Assert.Contains(matchId, await MyInvites(), StringComparison.Ordinal);
+    }
+
+    // The list is open and hears the server: an invitation sent before its socket is connected is not pushed to it.
+    private void ListOpen()
+    {
+        rig.Hub.StartRefreshingMatches();
+        Assert.True(rig.Until(() => rig.Hub.NakamaAccountSystem.CurrentSessionSocket?.IsConnected == true, 20));
     }
 
     // The peer makes a custom game and invites the user into its second seat.

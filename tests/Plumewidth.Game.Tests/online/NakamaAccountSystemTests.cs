@@ -2,7 +2,7 @@ using Plumewidth.Online;
 
 namespace Plumewidth.Game.Tests.Online;
 
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class NakamaAccountSystemTests : IDisposable
 {
     private readonly List<string> told = [];

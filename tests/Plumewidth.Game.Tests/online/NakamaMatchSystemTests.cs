@@ -5,7 +5,7 @@ using static Plumewidth.Online.NakamaGod.OperationCode;
 
 namespace Plumewidth.Game.Tests.Online;
 
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class NakamaMatchSystemTests : IDisposable
 {
     private const string Other = "user-other";

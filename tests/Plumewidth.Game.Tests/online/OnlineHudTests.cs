@@ -4,7 +4,7 @@ using Plumewidth.Runtime.Timing;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>The online match's card: the seat to move, its turn clock and each seat's connection.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineHudTests : IDisposable
 {
     private readonly OnlineRig rig = new();

@@ -16,7 +16,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// The list of online matches against the game's own server, through the real client library: the server's ids
 /// sorted into running, finished and timed-out entries, the ones it no longer knows taken out, and leaving a match.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineMatchesListTests : IAsyncLifetime
 {
     private ServerAndPeer online = null!;

@@ -5,7 +5,7 @@ using Plumewidth.Scene.Widgets;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>The online menu's karma eggs, its setup flag and its first setup's delay.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineMenuTests : IDisposable
 {
     private readonly ManualTimeProvider time = new();

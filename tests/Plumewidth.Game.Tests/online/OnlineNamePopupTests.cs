@@ -3,7 +3,7 @@ using Plumewidth.Runtime.Localisation;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>The name popup's checks as the player types, against a server that answers from the test.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineNamePopupTests : IDisposable
 {
     private readonly OnlineRig rig = new();

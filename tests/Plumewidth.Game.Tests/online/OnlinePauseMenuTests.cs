@@ -6,7 +6,7 @@ using Plumewidth.Server;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>The pause menu over an online match, against the game's own server: no starting the match again there.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlinePauseMenuTests : IAsyncLifetime
 {
     private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-pause-" + Guid.NewGuid().ToString("N"));

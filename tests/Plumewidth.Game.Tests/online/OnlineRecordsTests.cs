@@ -4,6 +4,7 @@ using Plumewidth.View.UI;
 
 namespace Plumewidth.Game.Tests.Online;
 
+[Collection("Real time")]
 public sealed class OnlineRecordsTests
 {
     [Theory]

@@ -15,7 +15,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// peer, a state larger than the library's usual read limit, and the ends by the server's clock and by a forfeit,
 /// after which the user may go on offline.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineServerTests : IAsyncLifetime
 {
     private ServerAndPeer online = null!;

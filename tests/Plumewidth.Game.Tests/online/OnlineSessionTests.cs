@@ -8,7 +8,7 @@ using static Plumewidth.Online.NakamaGod.OperationCode;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>The session controller with the hub beside it: an online match entered, refreshed, and ended by the clock.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineSessionTests : IDisposable
 {
     internal const string Other = "user-other";

@@ -6,7 +6,7 @@ using static Plumewidth.Online.NakamaGod.OperationCode;
 namespace Plumewidth.Game.Tests.Online;
 
 /// <summary>An online match on the real table, beside the hub and the session controller.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OnlineTableTests : IDisposable
 {
     private readonly OnlineRig rig;

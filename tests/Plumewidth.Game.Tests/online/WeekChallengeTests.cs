@@ -14,7 +14,7 @@ namespace Plumewidth.Game.Tests.Online;
 /// The weekly challenge through the game's own server: the panel of the online menu, the match it starts, the
 /// records written at its end, and a fetch while the server is down.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class WeekChallengeTests : IAsyncLifetime
 {
     private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "plumewidth-challenge-" + Guid.NewGuid().ToString("N"));

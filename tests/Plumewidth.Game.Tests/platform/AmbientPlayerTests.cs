@@ -5,7 +5,7 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class AmbientPlayerTests : IDisposable
 {
     private readonly NullAudioOutput output = new();

@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class BatterySavingTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

@@ -8,7 +8,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>The session controller's named cues of a match's start, as the router hears them.</summary>
-[Collection("Global state")]
 public sealed class IntroCueTests : IDisposable
 {
     private readonly ManualTimeProvider time = new();

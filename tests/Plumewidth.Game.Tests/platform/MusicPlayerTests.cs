@@ -6,7 +6,6 @@ using Plumewidth.Scene.Hosting;
 namespace Plumewidth.Game.Tests.Platform;
 
 // The music player is reached through its one instance.
-[Collection("Global state")]
 public sealed class MusicPlayerTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

@@ -2,7 +2,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class ResolutionCheckerTests
 {
     [Fact]

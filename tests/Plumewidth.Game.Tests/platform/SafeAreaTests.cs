@@ -6,7 +6,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>The padding that keeps a canvas-sized panel clear of a notch, and its fix for a turning device.</summary>
-[Collection("Global state")]
 public sealed class SafeAreaTests : IDisposable
 {
     private readonly HeadlessHost host = new(1920, 1080);

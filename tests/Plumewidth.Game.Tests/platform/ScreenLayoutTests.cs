@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class ScreenLayoutTests
 {
     [Theory]

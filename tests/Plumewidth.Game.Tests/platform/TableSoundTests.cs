@@ -11,7 +11,6 @@ namespace Plumewidth.Game.Tests.Platform;
 /// The table as a host puts it together, with its sound sent the way every host sends it: what happens on the
 /// table must be heard at the mixer's output, not only raised as a cue.
 /// </summary>
-[Collection("Global state")]
 public sealed class TableSoundTests : IDisposable
 {
     private readonly WatchedTable table = new();

@@ -10,7 +10,7 @@ namespace Plumewidth.Game.Tests.Platform;
 /// loaded on demand, one at a time, when the settings ask for it when a bird is played; and where nothing can
 /// speak, a bird gives its call instead.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class VoiceOverPlayTests : IDisposable
 {
     private const BirdName Example = (BirdName)AudioSettings.ExampleTriviaBirdName;

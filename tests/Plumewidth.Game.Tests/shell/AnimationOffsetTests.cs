@@ -4,7 +4,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.Shell;
 
-[Collection("Global state")]
 public sealed class AnimationOffsetTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

@@ -5,7 +5,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.shell;
 
-[Collection("Global state")]
 public sealed class EventHandlerFailureTests
 {
     [Fact]

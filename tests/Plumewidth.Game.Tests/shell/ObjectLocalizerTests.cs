@@ -4,7 +4,6 @@ using Plumewidth.UI;
 
 namespace Plumewidth.Game.Tests.Shell;
 
-[Collection("Global state")]
 public sealed class ObjectLocalizerTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Shell;
 
-[Collection("Global state")]
 public sealed class TeleTypeTests : IDisposable
 {
     private readonly HeadlessHost host = new(200, 60);

@@ -4,7 +4,6 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Game.Tests.Tutorial;
 
 /// <summary>The guide's bubbles as the tutorial's scene builds them: one on screen at a time, the reveal, hiding and showing again.</summary>
-[Collection("Global state")]
 public sealed class HintAnnouncerTests : IDisposable
 {
     private readonly TutorialRig rig = new();

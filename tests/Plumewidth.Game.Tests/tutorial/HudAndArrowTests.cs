@@ -4,7 +4,6 @@ using Plumewidth.Tutorial;
 
 namespace Plumewidth.Game.Tests.Tutorial;
 
-[Collection("Global state")]
 public sealed class HudAndArrowTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

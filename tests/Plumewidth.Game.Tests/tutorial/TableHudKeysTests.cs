@@ -4,7 +4,6 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Game.Tests.Tutorial;
 
 /// <summary>The parts of the table that screens and lessons show and hide by name, on the real table.</summary>
-[Collection("Global state")]
 public sealed class TableHudKeysTests : IDisposable
 {
     private readonly WatchedTable table = new();

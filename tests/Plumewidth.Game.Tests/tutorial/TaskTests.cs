@@ -5,7 +5,6 @@ using Task = Plumewidth.Tutorial.Task;
 namespace Plumewidth.Game.Tests.Tutorial;
 
 /// <summary>A task's hints, its success and forced finish, the tree's run order, and the buttons it holds.</summary>
-[Collection("Global state")]
 public sealed class TaskTests : IDisposable
 {
     private readonly TutorialRig rig = new();

@@ -6,7 +6,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Tutorial;
 
 /// <summary>The guide showing one of the learner's cards large beside its bubble, on the real table and hand.</summary>
-[Collection("Global state")]
 public sealed class TutorialCardPresenterTests : IDisposable
 {
     private readonly WatchedTable table = new();

@@ -10,7 +10,6 @@ namespace Plumewidth.Game.Tests.Tutorial;
 /// The driver over a tree of told tasks: the chapters a run unlocks, a start at a chapter, tasks that are done as
 /// soon as they start, and the table it leaves behind.
 /// </summary>
-[Collection("Global state")]
 public sealed class TutorialDriverTests : IDisposable
 {
     private readonly TutorialRig rig = new();

@@ -7,7 +7,6 @@ using Task = Plumewidth.Tutorial.Task;
 namespace Plumewidth.Game.Tests.Tutorial;
 
 /// <summary>The lessons fill every tutorial scene: each chapter with its first task in the run, its row, and words that exist.</summary>
-[Collection("Global state")]
 public sealed class TutorialLessonsTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

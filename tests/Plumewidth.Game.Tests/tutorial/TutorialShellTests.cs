@@ -15,7 +15,6 @@ namespace Plumewidth.Game.Tests.Tutorial;
 /// scene loaded over the match, its tasks run, and the table an ordinary match finds afterwards, whether the
 /// tutorial was played to its end or left halfway through the pause menu.
 /// </summary>
-[Collection("Global state")]
 public sealed class TutorialShellTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-tutorial-" + Guid.NewGuid().ToString("N"));

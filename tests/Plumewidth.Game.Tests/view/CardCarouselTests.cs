@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class CardCarouselTests : IDisposable
 {
     private readonly HandFixture table = new();

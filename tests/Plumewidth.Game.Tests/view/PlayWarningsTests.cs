@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class PlayWarningsTests : IDisposable
 {
     // A bird of the forest and the grassland.

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class TooltipsTests : IDisposable
 {
     private readonly HeadlessHost host = new(1280, 720);

@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 /// <summary>
@@ -6,8 +8,10 @@ namespace Plumewidth;
 /// </summary>
 public abstract class BaseCardsDeck
 {
+    private static readonly Scoped<GenericEvent<DeckStateEventType, BaseCardsDeck>> onDeckStateChangedSlot = Scoped<GenericEvent<DeckStateEventType, BaseCardsDeck>>.MadeFresh(static () => new());
+
     /// <summary>Raised after every change of a deck service, with the kind of change and the deck.</summary>
-    public static GenericEvent<DeckStateEventType, BaseCardsDeck> OnDeckStateChanged { get; } = new();
+    public static GenericEvent<DeckStateEventType, BaseCardsDeck> OnDeckStateChanged => onDeckStateChangedSlot.Value;
 
     /// <summary>Stores the two pile sizes in the card-view counters of the deck's kind, then raises <see cref="OnDeckStateChanged"/>.</summary>
     public void SetAndInvokeRuntimeData(int mainDeckCardsAmount, int discardPileAmount, DeckStateEventType type, bool isBirdDeck)

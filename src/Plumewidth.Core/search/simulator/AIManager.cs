@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.PMCTS;
 
@@ -24,10 +25,14 @@ public static class AIManager
     /// <summary>Nothing reads it.</summary>
     public static bool canHaveMaximumCoreUsage;
 
-    private static readonly List<AISimulator> instances = new(5);
-    private static readonly Stack<AISimulator> clearedInstances = new(5);
-    private static int isExecutingEnsure;
-    private static AtomicFlag isAnyForced;
+    // The registry itself; a state scope keeps one of its own, so its simulators never wait for another scope's.
+    private static readonly Scoped<Registry> registry = Scoped<Registry>.MadeFresh(static () => new());
+
+    private static List<AISimulator> instances => registry.Value.Instances;
+
+    private static Stack<AISimulator> clearedInstances => registry.Value.Cleared;
+
+    private static Registry Guard => registry.Value;
 
     public static int MaxWorkingInstances => WORKING_INSTANCES_LIMIT;
 
@@ -120,7 +125,7 @@ public static class AIManager
     public static void EnsureThreadShouldWork(AISimulator instance, bool force)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        if (Interlocked.CompareExchange(ref isExecutingEnsure, 1, 0) != 0)
+        if (Interlocked.CompareExchange(ref Guard.isExecutingEnsure, 1, 0) != 0)
         {
             return;
         }
@@ -141,7 +146,7 @@ public static class AIManager
     /// </summary>
     internal static void AskForGrant(AISimulator instance)
     {
-        if (Interlocked.CompareExchange(ref isExecutingEnsure, 1, 0) != 0)
+        if (Interlocked.CompareExchange(ref Guard.isExecutingEnsure, 1, 0) != 0)
         {
             return;
         }
@@ -239,7 +244,7 @@ public static class AIManager
     {
         ShutdownAll();
         clearedInstances.Clear();
-        isAnyForced.Set(false);
+        Guard.isAnyForced.Set(false);
     }
 
     private static void Decide(AISimulator instance, bool force, bool keepForced)
@@ -264,17 +269,17 @@ public static class AIManager
                 simulator.ForcedCanWork = false;
             }
 
-            isAnyForced.Set(true);
+            Guard.isAnyForced.Set(true);
             instance.ForcedCanWork = true;
         }
         else if (instance.ForcedCanWork && !keepForced)
         {
             instance.ForcedCanWork = false;
-            isAnyForced.Set(false);
+            Guard.isAnyForced.Set(false);
         }
 
         var granted = 0;
-        if (isAnyForced.Value)
+        if (Guard.isAnyForced.Value)
         {
             foreach (var simulator in instances)
             {
@@ -331,11 +336,21 @@ public static class AIManager
     internal static void AcquireGuard()
     {
         var spin = default(SpinWait);
-        while (Interlocked.CompareExchange(ref isExecutingEnsure, 1, 0) != 0)
+        while (Interlocked.CompareExchange(ref Guard.isExecutingEnsure, 1, 0) != 0)
         {
             spin.SpinOnce();
         }
     }
 
-    internal static void ReleaseGuard() => Interlocked.Exchange(ref isExecutingEnsure, 0);
+    internal static void ReleaseGuard() => Interlocked.Exchange(ref Guard.isExecutingEnsure, 0);
+
+    private sealed class Registry
+    {
+        internal int isExecutingEnsure;
+        internal AtomicFlag isAnyForced;
+
+        internal List<AISimulator> Instances { get; } = new(5);
+
+        internal Stack<AISimulator> Cleared { get; } = new(5);
+    }
 }

@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Achievements;
 
@@ -21,11 +22,13 @@ public static class AchievementChecks
         Always,
     }
 
+    private static readonly Scoped<bool> judgeEverySeatSlot = new(false);
+
     /// <summary>
     /// Judges every seat as if it were played here, for soak runs whose seats are all artificial; the game never
     /// sets it.
     /// </summary>
-    internal static bool JudgeEverySeat { get; set; }
+    internal static bool JudgeEverySeat { get => judgeEverySeatSlot.Value; set => judgeEverySeatSlot.Value = value; }
 
     /// <summary>True for a seat played on this device, the only seats that earn achievements.</summary>
     public static bool Earns(Player? player) => player is not null && (player.IsLocalPlayer || JudgeEverySeat);

@@ -3,6 +3,7 @@ using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -14,7 +15,7 @@ namespace Plumewidth;
 /// </summary>
 public sealed partial class PayForCard_Decision : Decision
 {
-    private static ActionType[]? canPlayInHabitatsOnly;
+    private static readonly Scoped<ActionType[]?> canPlayInHabitatsOnlySlot = new(default(ActionType[]?));
 
     private readonly List<int> birdsWithAlreadyUpdatedEggs = [];
     private readonly Action<BirdCardView> birdChosenInHand;
@@ -104,12 +105,12 @@ public sealed partial class PayForCard_Decision : Decision
     public string TitleText => panel?.Title.Text ?? string.Empty;
 
     /// <summary>Limits the next plays to <paramref name="habitats"/> (the play-a-second-bird powers).</summary>
-    public static void SetCanPlayInHabitatOnly(params ActionType[] habitats) => canPlayInHabitatsOnly = habitats;
+    public static void SetCanPlayInHabitatOnly(params ActionType[] habitats) => canPlayInHabitatsOnlySlot.Value = habitats;
 
-    public static void ClearCanPlayInHabitatOnly() => canPlayInHabitatsOnly = null;
+    public static void ClearCanPlayInHabitatOnly() => canPlayInHabitatsOnlySlot.Value = null;
 
     /// <summary>True when no limit is set or the limit names <paramref name="habitat"/>.</summary>
-    public static bool CanPlayInHabitatOnly(ActionType habitat) => canPlayInHabitatsOnly is null || Array.IndexOf(canPlayInHabitatsOnly, habitat) >= 0;
+    public static bool CanPlayInHabitatOnly(ActionType habitat) => canPlayInHabitatsOnlySlot.Value is null || Array.IndexOf(canPlayInHabitatsOnlySlot.Value, habitat) >= 0;
 
     protected internal override void Build()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Motion;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -34,8 +35,10 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     private bool raisedAccept;
     private bool letGoByClear;
 
+    private static readonly Scoped<RivalbotMove_Screen?> current = new(default(RivalbotMove_Screen?));
+
     /// <summary>The screen of the table built last.</summary>
-    public static RivalbotMove_Screen? I { get; private set; }
+    public static RivalbotMove_Screen? I { get => current.Value; private set => current.Value = value; }
 
     /// <summary>Raised when the board is laid out: the entrance starts here and clears <see cref="Showing"/> when it ends.</summary>
     public SceneEvent OnShowEvent { get; } = new();

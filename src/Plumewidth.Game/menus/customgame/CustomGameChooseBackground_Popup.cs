@@ -1,4 +1,5 @@
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -10,7 +11,9 @@ public sealed class CustomGameChooseBackground_Popup : LookChooser_Popup
     /// <summary>Rows shown at once; every player mat fits in them today.</summary>
     public const int VISIBLE_ROWS_COUNT = 2;
 
-    public static bool AllowBack { get; set; } = true;
+    private static readonly Scoped<bool> allowBackSlot = new(true);
+
+    public static bool AllowBack { get => allowBackSlot.Value; set => allowBackSlot.Value = value; }
 
     protected override bool BackAllowed => AllowBack;
 

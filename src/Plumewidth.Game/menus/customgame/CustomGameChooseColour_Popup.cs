@@ -1,12 +1,15 @@
 using Plumewidth.Rules;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
 /// <summary>The colour chooser: one entry per seat colour.</summary>
 public sealed class CustomGameChooseColour_Popup : LookChooser_Popup
 {
-    public static bool AllowBack { get; set; } = true;
+    private static readonly Scoped<bool> allowBackSlot = new(true);
+
+    public static bool AllowBack { get => allowBackSlot.Value; set => allowBackSlot.Value = value; }
 
     protected override bool BackAllowed => AllowBack;
 

@@ -1,4 +1,5 @@
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -10,7 +11,9 @@ public sealed class CustomGameChoosePortrait : LookChooser_Popup
     /// <summary>Rows shown at once; every portrait fits in them today.</summary>
     public const int VISIBLE_ROWS_COUNT = 3;
 
-    public static bool AllowBack { get; set; } = true;
+    private static readonly Scoped<bool> allowBackSlot = new(true);
+
+    public static bool AllowBack { get => allowBackSlot.Value; set => allowBackSlot.Value = value; }
 
     protected override bool BackAllowed => AllowBack;
 

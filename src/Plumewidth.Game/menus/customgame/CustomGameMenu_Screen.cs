@@ -3,6 +3,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -60,17 +61,29 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         }
     }
 
-    public static bool IsOnline { get; private set; }
+    private static readonly Scoped<bool> isOnlineSlot = new(false);
 
-    public static bool IsRivalbot { get; private set; }
+    public static bool IsOnline { get => isOnlineSlot.Value; private set => isOnlineSlot.Value = value; }
 
-    public static bool IsMainGameActive { get; set; }
+    private static readonly Scoped<bool> isRivalbotSlot = new(false);
 
-    public static bool IsFleetnestActive { get; set; }
+    public static bool IsRivalbot { get => isRivalbotSlot.Value; private set => isRivalbotSlot.Value = value; }
 
-    public static bool IsWestmarchExpansionActive { get; set; }
+    private static readonly Scoped<bool> isMainGameActiveSlot = new(false);
 
-    public static bool IsSouthreefExpansionActive { get; set; }
+    public static bool IsMainGameActive { get => isMainGameActiveSlot.Value; set => isMainGameActiveSlot.Value = value; }
+
+    private static readonly Scoped<bool> isFleetnestActiveSlot = new(false);
+
+    public static bool IsFleetnestActive { get => isFleetnestActiveSlot.Value; set => isFleetnestActiveSlot.Value = value; }
+
+    private static readonly Scoped<bool> isWestmarchExpansionActiveSlot = new(false);
+
+    public static bool IsWestmarchExpansionActive { get => isWestmarchExpansionActiveSlot.Value; set => isWestmarchExpansionActiveSlot.Value = value; }
+
+    private static readonly Scoped<bool> isSouthreefExpansionActiveSlot = new(false);
+
+    public static bool IsSouthreefExpansionActive { get => isSouthreefExpansionActiveSlot.Value; set => isSouthreefExpansionActiveSlot.Value = value; }
 
     public static DLCType ActiveDLCs =>
         (IsMainGameActive ? DLCType.BASE : DLCType.NONE)
@@ -78,8 +91,10 @@ public class CustomGameMenu_Screen : LocalMenu_Screen, ICustomGameMenuChoice
         | (IsWestmarchExpansionActive ? DLCType.WM_DLC : DLCType.NONE)
         | (IsSouthreefExpansionActive ? DLCType.SR_DLC : DLCType.NONE);
 
+    private static readonly Scoped<Action?> hideCurrentPopupSlot = new(default(Action?));
+
     /// <summary>The hide action of the seat-type menu that is open; empty when none is.</summary>
-    public static Action? HideCurrentPopup { get; set; }
+    public static Action? HideCurrentPopup { get => hideCurrentPopupSlot.Value; set => hideCurrentPopupSlot.Value = value; }
 
     public event Action? OnMatchStarted;
 

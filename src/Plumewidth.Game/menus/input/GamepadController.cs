@@ -3,6 +3,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
 using A = Plumewidth.InputConsts.Action;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -35,7 +36,9 @@ public sealed partial class GamepadController : Component
     private bool consumedSubmit;
     private bool isWritingABugReport;
 
-    public static GamepadController? I { get; private set; }
+    private static readonly Scoped<GamepadController?> current = new(default(GamepadController?));
+
+    public static GamepadController? I { get => current.Value; private set => current.Value = value; }
 
     /// <summary>Raised by <see cref="GoToMainMenu"/> when the way back to the menu leads out of a match.</summary>
     public SceneEvent GoToMenuFromGameplay { get; } = new();

@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -12,7 +13,9 @@ public sealed class MouseController : Component
 {
     private PointerInput? pointer;
 
-    public static MouseController? I { get; private set; }
+    private static readonly Scoped<MouseController?> current = new(default(MouseController?));
+
+    public static MouseController? I { get => current.Value; private set => current.Value = value; }
 
     public AlmostStack<GamepadScreen> screenStack { get; } = new();
 

@@ -3,6 +3,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -20,11 +21,15 @@ public sealed class OnlineMatchesList : MatchesList
     private readonly HashSet<string> removed = new(StringComparer.Ordinal);
     private readonly List<MatchUIOnlineInvitation> invites = [];
 
+    private static readonly Scoped<Action<GameSave, int>?> matchAddedSlot = new(default(Action<GameSave, int>?));
+
     /// <summary>Raised when a match entry was added, with its summary and place.</summary>
-    public static event Action<GameSave, int>? MatchAdded;
+    public static event Action<GameSave, int>? MatchAdded { add => matchAddedSlot.Value += value; remove => matchAddedSlot.Value -= value; }
+
+    private static readonly Scoped<Action<string>?> matchRemovedSlot = new(default(Action<string>?));
 
     /// <summary>Raised when a match left the running entries.</summary>
-    public static event Action<string>? MatchRemoved;
+    public static event Action<string>? MatchRemoved { add => matchRemovedSlot.Value += value; remove => matchRemovedSlot.Value -= value; }
 
     /// <summary>The id of the match whose summary is being fetched; empty when none.</summary>
     public string CurrentlyUpdatedMatch { get; set; } = string.Empty;
@@ -142,7 +147,7 @@ public sealed class OnlineMatchesList : MatchesList
             removed.Add(matchId);
             matchSystem.Matches.Remove(matchId);
             SilentRemoveSave(matchId, removeOnlyFromUI: true);
-            MatchRemoved?.Invoke(matchId);
+            matchRemovedSlot.Value?.Invoke(matchId);
             UpdateCounter();
             MatchGone.Invoke(matchId);
         });
@@ -375,14 +380,14 @@ public sealed class OnlineMatchesList : MatchesList
 
         if (save.IsFinished || save.GameState is { P_IsFinished: true })
         {
-            MatchRemoved?.Invoke(save.MatchId);
+            matchRemovedSlot.Value?.Invoke(save.MatchId);
             AddKind(save, index, FinishedTemplate, OnFinishedClicked);
             return;
         }
 
         if (!save.IsLocal && (save.PlayerForfeit || (save.TimeoutSecondsRemaining <= 0 && !NakamaMatchSystem.IsMatchCustom(save.GameMode))))
         {
-            MatchRemoved?.Invoke(save.MatchId);
+            matchRemovedSlot.Value?.Invoke(save.MatchId);
             AddKind(save, index, TimeoutTemplate, OnTimeoutClicked);
             return;
         }
@@ -390,7 +395,7 @@ public sealed class OnlineMatchesList : MatchesList
         DropInvitation(save.MatchId);
         if (removed.Contains(save.MatchId))
         {
-            MatchRemoved?.Invoke(save.MatchId);
+            matchRemovedSlot.Value?.Invoke(save.MatchId);
             return;
         }
 
@@ -406,7 +411,7 @@ public sealed class OnlineMatchesList : MatchesList
             made.OnRemove.Add(OnMatchRemoved);
         }
 
-        MatchAdded?.Invoke(save, index);
+        matchAddedSlot.Value?.Invoke(save, index);
         UpdateCounter();
     }
 
@@ -530,7 +535,7 @@ public sealed class OnlineMatchesList : MatchesList
         removed.Add(save.MatchId);
         MatchSystem?.RemovePlayerFromMatch(save.MatchId);
         MatchSystem?.Matches.Remove(save.MatchId);
-        MatchRemoved?.Invoke(save.MatchId);
+        matchRemovedSlot.Value?.Invoke(save.MatchId);
         Drop(entry);
         UpdateCounter();
     }
@@ -609,7 +614,7 @@ public sealed class OnlineMatchesList : MatchesList
         {
             removed.Add(id);
             MatchSystem?.Matches.Remove(id);
-            MatchRemoved?.Invoke(id);
+            matchRemovedSlot.Value?.Invoke(id);
         }
 
         UpdateCounter();

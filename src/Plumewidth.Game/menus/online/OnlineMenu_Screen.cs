@@ -5,6 +5,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -15,11 +16,15 @@ namespace Plumewidth;
 /// </summary>
 public sealed class OnlineMenu_Screen : LocalMenu_Screen, IChooseBackground, IChooseColor, IChoosePortrait
 {
+    private static readonly Scoped<OnlineMenu_Screen?> current = new(default(OnlineMenu_Screen?));
+
     /// <summary>The one online menu.</summary>
-    public static OnlineMenu_Screen? I { get; private set; }
+    public static OnlineMenu_Screen? I { get => current.Value; private set => current.Value = value; }
+
+    private static readonly Scoped<bool> isPlayerSetupActiveSlot = new(false);
 
     /// <summary>True while the player is going through the setup of their profile.</summary>
-    public static bool IsPlayerSetupActive { get; set; }
+    public static bool IsPlayerSetupActive { get => isPlayerSetupActiveSlot.Value; set => isPlayerSetupActiveSlot.Value = value; }
 
     /// <summary>Raised when a setup of the profile starts; the choosers open on it.</summary>
     public SceneEvent OnStartPlayerSetup { get; } = new();

@@ -5,6 +5,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
 using Plumewidth.View.UI;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -28,8 +29,10 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
     private int pendingId;
     private Action? additionalOnHide;
 
+    private static readonly Scoped<bool> canGoBackSlot = new(true);
+
     /// <summary>Whether Back is offered; a first setup step clears it only while it runs.</summary>
-    public static bool CanGoBack { get; set; } = true;
+    public static bool CanGoBack { get => canGoBackSlot.Value; set => canGoBackSlot.Value = value; }
 
     public SceneEvent OnShow { get; } = new();
 

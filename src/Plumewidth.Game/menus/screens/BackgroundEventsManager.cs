@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static partial class BackgroundEventsManager
         (EventType.BrindlewickRelease, "BackgroundBrindlewick", new EventDate(new EventIntervalPart(27, 2), new EventIntervalPart(31, 3))),
     ];
 
-    private static readonly List<EventType> currentActiveEvents = [];
+    private static readonly Scoped<List<EventType>> currentActiveEventsSlot = Scoped<List<EventType>>.MadeFresh(static () => []);
 
     /// <summary>Works out today's events; called once at start-up, after the settings and the language.</summary>
     public static void Initialize() => Initialize(TimeProvider.System);
@@ -33,12 +35,12 @@ public static partial class BackgroundEventsManager
     /// <summary>Fills the list of active events, in table order, for the given UTC day.</summary>
     public static void DetermineActiveEvent(DateTime utcToday)
     {
-        currentActiveEvents.Clear();
+        currentActiveEventsSlot.Value.Clear();
         foreach (var (type, _, dates) in Table)
         {
             if (dates == utcToday)
             {
-                currentActiveEvents.Add(type);
+                currentActiveEventsSlot.Value.Add(type);
             }
         }
     }
@@ -69,7 +71,7 @@ public static partial class BackgroundEventsManager
 
     public static IEnumerable<EventType> ForEachActiveEventType()
     {
-        foreach (var type in currentActiveEvents.ToArray())
+        foreach (var type in currentActiveEventsSlot.Value.ToArray())
         {
             yield return type;
         }
@@ -80,7 +82,7 @@ public static partial class BackgroundEventsManager
     {
         foreach (var (type, background, _) in Table)
         {
-            if (string.Equals(background, backgroundName, StringComparison.Ordinal) && currentActiveEvents.Contains(type))
+            if (string.Equals(background, backgroundName, StringComparison.Ordinal) && currentActiveEventsSlot.Value.Contains(type))
             {
                 return true;
             }
@@ -90,5 +92,5 @@ public static partial class BackgroundEventsManager
     }
 
     /// <summary>Forgets the events worked out; for tests.</summary>
-    public static void Reset() => currentActiveEvents.Clear();
+    public static void Reset() => currentActiveEventsSlot.Value.Clear();
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -16,8 +17,10 @@ public sealed class BackgroundLoader(BackgroundLibrary library) : Component
     private bool isModuleLoading;
     private bool kept;
 
+    private static readonly Scoped<BackgroundLoader?> current = new(default(BackgroundLoader?));
+
     /// <summary>The loader kept for the application.</summary>
-    public static BackgroundLoader? Instance { get; private set; }
+    public static BackgroundLoader? Instance { get => current.Value; private set => current.Value = value; }
 
     public BackgroundLibrary BackgroundLibrary { get; } = library ?? throw new ArgumentNullException(nameof(library));
 

@@ -3,6 +3,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -25,7 +26,9 @@ public sealed partial class GameSettingsPanel : Component
     private int _voiceOverId;
     private bool wired;
 
-    public static event Action? OnLanguageChanged;
+    private static readonly Scoped<Action?> onLanguageChangedSlot = new(default(Action?));
+
+    public static event Action? OnLanguageChanged { add => onLanguageChangedSlot.Value += value; remove => onLanguageChangedSlot.Value -= value; }
 
     /// <summary>The localisation tables whose enabled languages the language row steps through.</summary>
     public TextLibrary? Texts { get; set; }
@@ -79,7 +82,7 @@ public sealed partial class GameSettingsPanel : Component
     private IReadOnlyList<string> Languages => Texts?.EnabledLanguages ?? [];
 
     /// <summary>Tells every listener that the interface language changed.</summary>
-    public static void RaiseLanguageChanged() => OnLanguageChanged?.Invoke();
+    public static void RaiseLanguageChanged() => onLanguageChangedSlot.Value?.Invoke();
 
     public void Show(bool v) => Node.Active = v;
 
@@ -171,7 +174,7 @@ public sealed partial class GameSettingsPanel : Component
             settings.Language = code;
         }
 
-        OnLanguageChanged?.Invoke();
+        onLanguageChangedSlot.Value?.Invoke();
 
         var codes = BirdAudioManager.VoiceOverLanguages;
         var voice = Array.IndexOf(codes, code);

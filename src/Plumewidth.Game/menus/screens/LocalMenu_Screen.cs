@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth;
 
 /// <summary>
@@ -7,8 +9,10 @@ namespace Plumewidth;
 /// </summary>
 public class LocalMenu_Screen : GamepadScreen
 {
+    private static readonly Scoped<Action?> gamepadRemoveSaveClickedSlot = new(default(Action?));
+
     /// <summary>Raised by the accept action of any menu panel but the start menu; saved-match entries offer their removal on it.</summary>
-    public static event Action? GamepadRemoveSaveClicked;
+    public static event Action? GamepadRemoveSaveClicked { add => gamepadRemoveSaveClickedSlot.Value += value; remove => gamepadRemoveSaveClickedSlot.Value -= value; }
 
     /// <summary>Raised when the panel is left by Back.</summary>
     public event Action? OnGamepadBack;
@@ -95,7 +99,7 @@ public class LocalMenu_Screen : GamepadScreen
         base.GamepadAccept();
         if (!IsStartMenu)
         {
-            GamepadRemoveSaveClicked?.Invoke();
+            gamepadRemoveSaveClickedSlot.Value?.Invoke();
         }
     }
 

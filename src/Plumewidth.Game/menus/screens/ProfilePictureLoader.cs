@@ -3,6 +3,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
 using Plumewidth.Storage;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -26,8 +27,10 @@ public sealed class ProfilePictureLoader : Component
         Fallback = fallback ?? throw new ArgumentNullException(nameof(fallback));
     }
 
+    private static readonly Scoped<ProfilePictureLoader?> current = new(default(ProfilePictureLoader?));
+
     /// <summary>The loader of the scene, from its creation until it is destroyed.</summary>
-    public static ProfilePictureLoader? I { get; private set; }
+    public static ProfilePictureLoader? I { get => current.Value; private set => current.Value = value; }
 
     public PortraitsLibraryProvider PortraitsLibrary { get; }
 

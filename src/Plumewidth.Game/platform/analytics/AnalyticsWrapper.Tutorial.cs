@@ -1,6 +1,7 @@
 using System.Text;
 using Plumewidth.Scene;
 using Plumewidth.Tutorial;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Analytics;
 
@@ -10,11 +11,11 @@ namespace Plumewidth.Analytics;
 /// </summary>
 public static partial class AnalyticsWrapper
 {
-    private static TutorialPart? tutorialStartedFromPart;
-    private static List<Node> tutorialTasks = [];
-    private static bool isFirstTutorialPlaythrough;
-    private static bool isTutorialFinished;
-    private static bool isTutorialPartFinished;
+    private static readonly Scoped<TutorialPart?> tutorialStartedFromPartSlot = new(default(TutorialPart?));
+    private static readonly Scoped<List<Node>> tutorialTasksSlot = Scoped<List<Node>>.MadeFresh(static () => []);
+    private static readonly Scoped<bool> isFirstTutorialPlaythroughSlot = new(false);
+    private static readonly Scoped<bool> isTutorialFinishedSlot = new(false);
+    private static readonly Scoped<bool> isTutorialPartFinishedSlot = new(false);
 
     /// <summary>
     /// A tutorial run starts, from <paramref name="part"/> (none for the beginning); <paramref name="tasks"/> holds the
@@ -28,14 +29,14 @@ public static partial class AnalyticsWrapper
             return;
         }
 
-        tutorialStartedFromPart = part;
-        tutorialTasks = [.. tasks];
-        isTutorialFinished = false;
-        isTutorialPartFinished = false;
+        tutorialStartedFromPartSlot.Value = part;
+        tutorialTasksSlot.Value = [.. tasks];
+        isTutorialFinishedSlot.Value = false;
+        isTutorialPartFinishedSlot.Value = false;
         if (ProgressOf(expansion) <= 0)
         {
             // A first run is one even when it starts from a later chapter.
-            isFirstTutorialPlaythrough = true;
+            isFirstTutorialPlaythroughSlot.Value = true;
             Send("Tutorial:First" + ExpansionSuffix(expansion) + ":Started");
         }
         else if (IsBegunMidWay)
@@ -57,37 +58,37 @@ public static partial class AnalyticsWrapper
             return;
         }
 
-        if (tutorialTasks.Count > 0 && ReferenceEquals(task, tutorialTasks[^1]))
+        if (tutorialTasksSlot.Value.Count > 0 && ReferenceEquals(task, tutorialTasksSlot.Value[^1]))
         {
-            isTutorialFinished = true;
+            isTutorialFinishedSlot.Value = true;
         }
 
-        if (!IsBegunMidWay || isTutorialPartFinished || !tutorialTasks.Contains(task) || ReferenceEquals(task, tutorialStartedFromPart!.FirstTask?.Node))
+        if (!IsBegunMidWay || isTutorialPartFinishedSlot.Value || !tutorialTasksSlot.Value.Contains(task) || ReferenceEquals(task, tutorialStartedFromPartSlot.Value!.FirstTask?.Node))
         {
             return;
         }
 
         // No underscore after "Part" here, unlike the other chapter ids: the reports have it so.
-        Send("Tutorial:Part" + tutorialStartedFromPart.Name + ":Finished");
-        isTutorialPartFinished = true;
+        Send("Tutorial:Part" + tutorialStartedFromPartSlot.Value.Name + ":Finished");
+        isTutorialPartFinishedSlot.Value = true;
     }
 
     /// <summary>The player leaves the tutorial by any way, <paramref name="task"/> being the last task taken.</summary>
     public static void TutorialFinished(Node? task, TutorialExpansion expansion)
     {
-        if (!TableExists() || task is null || isTutorialPartFinished)
+        if (!TableExists() || task is null || isTutorialPartFinishedSlot.Value)
         {
             return;
         }
 
-        var kind = isFirstTutorialPlaythrough ? "First" : "Full";
+        var kind = isFirstTutorialPlaythroughSlot.Value ? "First" : "Full";
         string id;
-        if (isTutorialFinished)
+        if (isTutorialFinishedSlot.Value)
         {
             if (IsBegunMidWay)
             {
-                Send("Tutorial:Part_" + tutorialStartedFromPart!.Name + ":Finished");
-                isTutorialPartFinished = true;
+                Send("Tutorial:Part_" + tutorialStartedFromPartSlot.Value!.Name + ":Finished");
+                isTutorialPartFinishedSlot.Value = true;
                 return;
             }
 
@@ -97,8 +98,8 @@ public static partial class AnalyticsWrapper
         {
             if (IsBegunMidWay)
             {
-                Send("Tutorial:Part_" + tutorialStartedFromPart!.Name + ":Abandoned_" + CleanTaskName(task.Name));
-                isTutorialPartFinished = true;
+                Send("Tutorial:Part_" + tutorialStartedFromPartSlot.Value!.Name + ":Abandoned_" + CleanTaskName(task.Name));
+                isTutorialPartFinishedSlot.Value = true;
                 return;
             }
 
@@ -106,8 +107,8 @@ public static partial class AnalyticsWrapper
         }
 
         Send(id);
-        isFirstTutorialPlaythrough = false;
-        isTutorialPartFinished = true;
+        isFirstTutorialPlaythroughSlot.Value = false;
+        isTutorialPartFinishedSlot.Value = true;
     }
 
     /// <summary>A task's name with everything taken out that is neither white space nor a letter nor a digit.</summary>
@@ -134,7 +135,7 @@ public static partial class AnalyticsWrapper
         _ => string.Empty,
     };
 
-    private static bool IsBegunMidWay => tutorialStartedFromPart is { } part && (tutorialTasks.Count == 0 || !ReferenceEquals(tutorialTasks[0], part.FirstTask?.Node));
+    private static bool IsBegunMidWay => tutorialStartedFromPartSlot.Value is { } part && (tutorialTasksSlot.Value.Count == 0 || !ReferenceEquals(tutorialTasksSlot.Value[0], part.FirstTask?.Node));
 
     private static int ProgressOf(TutorialExpansion expansion) => Storage.Save.I is not { } save ? 0 : expansion switch
     {
@@ -145,10 +146,10 @@ public static partial class AnalyticsWrapper
 
     private static void ResetTutorialTracking()
     {
-        tutorialStartedFromPart = null;
-        tutorialTasks = [];
-        isFirstTutorialPlaythrough = false;
-        isTutorialFinished = false;
-        isTutorialPartFinished = false;
+        tutorialStartedFromPartSlot.Value = null;
+        tutorialTasksSlot.Value = [];
+        isFirstTutorialPlaythroughSlot.Value = false;
+        isTutorialFinishedSlot.Value = false;
+        isTutorialPartFinishedSlot.Value = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Analytics;
 
@@ -16,40 +17,44 @@ public static partial class AnalyticsWrapper
     /// <summary>Events held before the service starts; a start-up that never comes keeps no more than these.</summary>
     private const int HeldBeforeStart = 512;
 
-    private static readonly List<(string Id, float? Value)> held = [];
-    private static IDesignEventSink? sink;
+    private static readonly Scoped<List<(string Id, float? Value)>> heldSlot = Scoped<List<(string Id, float? Value)>>.MadeFresh(static () => []);
+    private static readonly Scoped<IDesignEventSink?> sinkSlot = new(default(IDesignEventSink?));
+
+    private static readonly Scoped<string?> buildSlot = new(default(string?));
 
     /// <summary>The build label the service was started with; none before the start.</summary>
-    public static string? Build { get; private set; }
+    public static string? Build { get => buildSlot.Value; private set => buildSlot.Value = value; }
+
+    private static readonly Scoped<Func<bool>> tableExistsSlot = new(static () => UIGod.I is not null);
 
     /// <summary>Whether a table view's locator exists; the events are about the table, so without one none is sent.</summary>
-    internal static Func<bool> TableExists { get; set; } = static () => UIGod.I is not null;
+    internal static Func<bool> TableExists { get => tableExistsSlot.Value; set => tableExistsSlot.Value = value; }
 
     /// <summary>Starts the service once, with the application's version as its build label, and sends what was held.</summary>
     public static void Initialize(IDesignEventSink service, string build)
     {
         ArgumentNullException.ThrowIfNull(service);
-        if (sink is not null)
+        if (sinkSlot.Value is not null)
         {
             return;
         }
 
-        sink = service;
+        sinkSlot.Value = service;
         Build = build;
-        foreach (var (id, value) in held)
+        foreach (var (id, value) in heldSlot.Value)
         {
             service.Send(id, value);
         }
 
-        held.Clear();
+        heldSlot.Value.Clear();
     }
 
     /// <summary>The one reset point of the service and the tutorial tracking, for tests.</summary>
     public static void Reset()
     {
-        sink = null;
+        sinkSlot.Value = null;
         Build = null;
-        held.Clear();
+        heldSlot.Value.Clear();
         TableExists = static () => UIGod.I is not null;
         ResetTutorialTracking();
     }
@@ -277,13 +282,13 @@ public static partial class AnalyticsWrapper
 
     private static void Send(string id, float? value = null)
     {
-        if (sink is { } service)
+        if (sinkSlot.Value is { } service)
         {
             service.Send(id, value);
         }
-        else if (held.Count < HeldBeforeStart)
+        else if (heldSlot.Value.Count < HeldBeforeStart)
         {
-            held.Add((id, value));
+            heldSlot.Value.Add((id, value));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -30,11 +31,15 @@ public sealed class BirdAudioManager : Component
         BirdAudioScheduler = new BirdAudioScheduler(this, () => Tree?.Clock.UnscaledTime ?? 0);
     }
 
-    public static BirdAudioManager? I { get; private set; }
+    private static readonly Scoped<BirdAudioManager?> current = new(default(BirdAudioManager?));
+
+    public static BirdAudioManager? I { get => current.Value; private set => current.Value = value; }
+
+    private static readonly Scoped<bool> hasVoiceOversSlot = new(false);
 
     /// <summary>Whether the birds have voice-overs: the bundles carry them once a speech synthesiser can speak
     /// them. Without, a bird asked for its voice-over gives its call instead.</summary>
-    public static bool HasVoiceOvers { get; set; }
+    public static bool HasVoiceOvers { get => hasVoiceOversSlot.Value; set => hasVoiceOversSlot.Value = value; }
 
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
     public AudioMixer? Mixer { get; set; }

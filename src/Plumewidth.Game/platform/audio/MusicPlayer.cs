@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Audio;
 
@@ -33,7 +34,9 @@ public sealed class MusicPlayer : Component
         this.random = random ?? Random.Shared;
     }
 
-    public static MusicPlayer? I { get; private set; }
+    private static readonly Scoped<MusicPlayer?> current = new(default(MusicPlayer?));
+
+    public static MusicPlayer? I { get => current.Value; private set => current.Value = value; }
 
     public AudioMixer Mixer { get; }
 

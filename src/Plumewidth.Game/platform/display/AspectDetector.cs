@@ -1,12 +1,15 @@
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
 /// <summary>Switches between the objects made for 16:9 and for 4:3 screens, and announces which applies.</summary>
 public sealed class AspectDetector : Component
 {
+    private static readonly Scoped<GenericEvent<bool>> onAspectChangedSlot = Scoped<GenericEvent<bool>>.MadeFresh(static () => new());
+
     /// <summary>Raised with true for a 4:3 screen, false for 16:9; one for the whole run.</summary>
-    public static GenericEvent<bool> OnAspectChanged { get; private set; } = new();
+    public static GenericEvent<bool> OnAspectChanged { get => onAspectChangedSlot.Value; private set => onAspectChangedSlot.Value = value; }
 
     public List<Node> A_16_9 { get; } = [];
 

@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -10,19 +11,19 @@ namespace Plumewidth;
 /// </summary>
 public sealed class CanvasScalerHelper(CanvasScaler scaler, Func<SKSize> screen) : Component
 {
-    private static readonly List<Action> Handlers = [];
+    private static readonly Scoped<List<Action>> HandlersSlot = Scoped<List<Action>>.MadeFresh(static () => []);
 
     public CanvasScaler Scaler { get; } = scaler ?? throw new ArgumentNullException(nameof(scaler));
 
     public static event Action onResolutionChanged
     {
-        add => Handlers.Add(value);
-        remove => Handlers.Remove(value);
+        add => HandlersSlot.Value.Add(value);
+        remove => HandlersSlot.Value.Remove(value);
     }
 
     public static void OnResolutionChanged()
     {
-        foreach (var handler in Handlers.ToArray())
+        foreach (var handler in HandlersSlot.Value.ToArray())
         {
             handler();
         }
@@ -49,7 +50,7 @@ public sealed class CanvasScalerHelper(CanvasScaler scaler, Func<SKSize> screen)
         }
     }
 
-    internal static void ResetHandlers() => Handlers.Clear();
+    internal static void ResetHandlers() => HandlersSlot.Value.Clear();
 
     protected override void OnStarted()
     {

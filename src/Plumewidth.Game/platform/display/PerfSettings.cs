@@ -1,6 +1,7 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
 using Curve = Plumewidth.Scene.Motion.KeyedCurve;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -16,8 +17,10 @@ public sealed class PerfSettings(IFrameControls controls) : Component
     private bool interactionTracking;
     private bool touched;
 
+    private static readonly Scoped<PerfSettings?> current = new(default(PerfSettings?));
+
     /// <summary>The running instance, from its start until it is destroyed.</summary>
-    public static PerfSettings? Instance { get; private set; }
+    public static PerfSettings? Instance { get => current.Value; private set => current.Value = value; }
 
     /// <summary>True once an instance has started.</summary>
     public static bool Initialized => Instance is not null;

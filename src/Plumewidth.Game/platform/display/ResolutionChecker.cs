@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -13,18 +14,18 @@ public sealed class ResolutionChecker(IFrameControls controls) : Component
     private const float Widest = 2.33333f;
     private const float Narrowest = 1.33333f;
 
-    private static readonly List<Action> Handlers = [];
+    private static readonly Scoped<List<Action>> HandlersSlot = Scoped<List<Action>>.MadeFresh(static () => []);
 
     /// <summary>Handlers run after every change of resolution; never removed.</summary>
     public static event Action onResolutionChanged
     {
-        add => Handlers.Add(value);
-        remove => Handlers.Remove(value);
+        add => HandlersSlot.Value.Add(value);
+        remove => HandlersSlot.Value.Remove(value);
     }
 
     public static void OnResolutionChanged()
     {
-        foreach (var handler in Handlers.ToArray())
+        foreach (var handler in HandlersSlot.Value.ToArray())
         {
             handler();
         }
@@ -57,7 +58,7 @@ public sealed class ResolutionChecker(IFrameControls controls) : Component
     }
 
     // Only for the tests: the checkers of earlier trees would otherwise stay subscribed.
-    internal static void ResetHandlers() => Handlers.Clear();
+    internal static void ResetHandlers() => HandlersSlot.Value.Clear();
 
     protected override void OnCreated()
     {

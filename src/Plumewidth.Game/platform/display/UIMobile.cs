@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -11,7 +12,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class UIMobile : Component
 {
-    public static UIMobile? I { get; private set; }
+    private static readonly Scoped<UIMobile?> current = new(default(UIMobile?));
+
+    public static UIMobile? I { get => current.Value; private set => current.Value = value; }
 
     // The table's parts it lays out; any may be missing.
     public Node? NotebookHabitatsOverview { get; set; }

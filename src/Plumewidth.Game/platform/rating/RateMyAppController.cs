@@ -1,5 +1,6 @@
 using Plumewidth.RateMyApp;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -10,10 +11,10 @@ namespace Plumewidth;
 public sealed class RateMyAppController(RatingPromptRecord record, TimeProvider? clock = null) : RatingPromptController(record, clock)
 {
     /// <summary>A local seat won the last finished match and no prompt has started since. Not saved: a restart clears it.</summary>
-    private static bool _isWinner;
+    private static readonly Scoped<bool> isWinnerSlot = new(false);
 
     /// <summary>Whether the last finished match was won by a seat played here, and no prompt has started since.</summary>
-    public static bool IsWinner => _isWinner;
+    public static bool IsWinner => isWinnerSlot.Value;
 
     /// <summary>
     /// A match has ended with its scores counted: the winners are the highest score and, among those, the most food
@@ -31,26 +32,26 @@ public sealed class RateMyAppController(RatingPromptRecord record, TimeProvider?
 
             if (seat.IsLocalPlayer)
             {
-                _isWinner = true;
+                isWinnerSlot.Value = true;
                 return;
             }
         }
 
-        _isWinner = false;
+        isWinnerSlot.Value = false;
     }
 
     /// <summary>The popup's handlers may close the gate themselves.</summary>
-    public static void OnRateMyPlumewidthPopupShowed() => _isWinner = false;
+    public static void OnRateMyPlumewidthPopupShowed() => isWinnerSlot.Value = false;
 
     /// <summary>A prompt has started: a second prompt needs a new win.</summary>
-    internal static void PromptStarted() => _isWinner = false;
+    internal static void PromptStarted() => isWinnerSlot.Value = false;
 
     /// <summary>The one reset point of the gate, for tests.</summary>
-    public static void Reset() => _isWinner = false;
+    public static void Reset() => isWinnerSlot.Value = false;
 
     public override bool CanShowRateMyApp() =>
         Storage.Save.I is { } save
         && save.GamesFinished > 2
-        && _isWinner
+        && isWinnerSlot.Value
         && base.CanShowRateMyApp();
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Platform;
 
@@ -9,16 +10,22 @@ namespace Plumewidth.Platform;
 /// </summary>
 public static class ApplicationSignals
 {
+    private static readonly Scoped<Action?> lowMemorySlot = new(default(Action?));
+
     /// <summary>Raised when the system runs low on memory.</summary>
-    public static event Action? LowMemory;
+    public static event Action? LowMemory { add => lowMemorySlot.Value += value; remove => lowMemorySlot.Value -= value; }
+
+    private static readonly Scoped<ScreenOrientation> orientationSlot = new(ScreenOrientation.LandscapeLeft);
 
     /// <summary>Which way up the screen is held.</summary>
-    public static ScreenOrientation Orientation { get; private set; } = ScreenOrientation.LandscapeLeft;
+    public static ScreenOrientation Orientation { get => orientationSlot.Value; private set => orientationSlot.Value = value; }
+
+    private static readonly Scoped<SKRect?> safeAreaSlot = new(default(SKRect?));
 
     /// <summary>The part of the screen, in view pixels, that nothing covers; none until the host has told it.</summary>
-    public static SKRect? SafeArea { get; private set; }
+    public static SKRect? SafeArea { get => safeAreaSlot.Value; private set => safeAreaSlot.Value = value; }
 
-    public static void RaiseLowMemory() => LowMemory?.Invoke();
+    public static void RaiseLowMemory() => lowMemorySlot.Value?.Invoke();
 
     public static void SetOrientation(ScreenOrientation orientation) => Orientation = orientation;
 
@@ -30,7 +37,7 @@ public static class ApplicationSignals
     /// <summary>Forgets the listeners and what was told; for tests and tools.</summary>
     internal static void Reset()
     {
-        LowMemory = null;
+        lowMemorySlot.Value = null;
         Orientation = ScreenOrientation.LandscapeLeft;
         SafeArea = null;
     }

@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Platform;
 
@@ -13,33 +14,35 @@ public abstract class ConsoleManager : Component
     /// <summary>The name of the manager's object.</summary>
     public const string ObjectName = "ConsolesManager";
 
-    private static ConsoleManager? instance;
-    private static Node? home;
-    private static Func<ConsoleManager>? variant;
+    private static readonly Scoped<ConsoleManager?> instanceSlot = new(default(ConsoleManager?));
+    private static readonly Scoped<Node?> homeSlot = new(default(Node?));
+    private static readonly Scoped<Func<ConsoleManager>?> variantSlot = new(default(Func<ConsoleManager>?));
+
+    private static readonly Scoped<bool> alreadyInitializedSlot = new(false);
 
     /// <summary>Set by the first manager that wakes.</summary>
-    internal static bool alreadyInitialized { get; private set; }
+    internal static bool alreadyInitialized { get => alreadyInitializedSlot.Value; private set => alreadyInitializedSlot.Value = value; }
 
     /// <summary>The manager, made on first read under the scene chosen at start; never none once the program has started.</summary>
     public static ConsoleManager I
     {
         get
         {
-            if (instance is null)
+            if (instanceSlot.Value is null)
             {
-                var parent = home ?? throw new InvalidOperationException("The platform manager has no scene to live in yet.");
-                parent.AddChild(ObjectName).AddComponent((variant ?? (static () => new ConsoleManagerIOS()))());
+                var parent = homeSlot.Value ?? throw new InvalidOperationException("The platform manager has no scene to live in yet.");
+                parent.AddChild(ObjectName).AddComponent((variantSlot.Value ?? (static () => new ConsoleManagerIOS()))());
             }
 
-            return instance!;
+            return instanceSlot.Value!;
         }
     }
 
     /// <summary>The manager when one exists, without making one.</summary>
-    public static ConsoleManager? Current => instance;
+    public static ConsoleManager? Current => instanceSlot.Value;
 
     /// <summary>True once the program has chosen where the manager lives and which variant it is.</summary>
-    public static bool IsChosen => home is not null;
+    public static bool IsChosen => homeSlot.Value is not null;
 
     /// <summary>The platform's user, handed over by the storage at start.</summary>
     public ConsoleUser? ConsoleUser { get; set; }
@@ -49,16 +52,16 @@ public abstract class ConsoleManager : Component
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(make);
-        home = root;
-        variant = make;
+        homeSlot.Value = root;
+        variantSlot.Value = make;
     }
 
     /// <summary>Forgets the manager, the choice, the kit's start signal and the system's signals; for tests and tools.</summary>
     public static void Reset()
     {
-        instance = null;
-        home = null;
-        variant = null;
+        instanceSlot.Value = null;
+        homeSlot.Value = null;
+        variantSlot.Value = null;
         alreadyInitialized = false;
         ConsoleManagerIOS.ForgetNotification();
         KitStartSignal.Reset();
@@ -84,7 +87,7 @@ public abstract class ConsoleManager : Component
         }
 
         alreadyInitialized = true;
-        instance = this;
+        instanceSlot.Value = this;
         Init();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Platform;
 
@@ -9,8 +10,8 @@ namespace Plumewidth.Platform;
 /// </summary>
 public sealed class ConsoleManagerIOS : ConsoleManager
 {
-    private static MatchInfo? lastAndroidNotificationMatchInfo;
-    private static IPushNotificationService? notifications;
+    private static readonly Scoped<MatchInfo?> lastAndroidNotificationMatchInfoSlot = new(default(MatchInfo?));
+    private static readonly Scoped<IPushNotificationService?> notificationsSlot = new(default(IPushNotificationService?));
 
     private readonly IPushNotificationService? push;
     private bool _triedLoading;
@@ -19,7 +20,7 @@ public sealed class ConsoleManagerIOS : ConsoleManager
     public ConsoleManagerIOS(IPushNotificationService? push = null) => this.push = push;
 
     /// <summary>The notification the user last opened, or none since the last clearing.</summary>
-    public static MatchInfo? GetLastRespondedNotificationMatchInfo() => lastAndroidNotificationMatchInfo;
+    public static MatchInfo? GetLastRespondedNotificationMatchInfo() => lastAndroidNotificationMatchInfoSlot.Value;
 
     /// <summary>True when the game services are there and the player is signed in.</summary>
     public static bool AreGameServicesAvailableAndLoggedIn() => GameServicesWrapper.I.IsAvailable && GameServicesWrapper.I.IsAuthenticated;
@@ -27,8 +28,8 @@ public sealed class ConsoleManagerIOS : ConsoleManager
     /// <summary>Removes the delivered notifications and forgets the stored <see cref="MatchInfo"/>.</summary>
     public static void RemoveAllDeliveredNotifications()
     {
-        lastAndroidNotificationMatchInfo = null;
-        notifications?.RemoveAllDelivered();
+        lastAndroidNotificationMatchInfoSlot.Value = null;
+        notificationsSlot.Value?.RemoveAllDelivered();
     }
 
     /// <summary>
@@ -48,12 +49,12 @@ public sealed class ConsoleManagerIOS : ConsoleManager
 
         var text = Convert.ToString(kind, CultureInfo.InvariantCulture);
         var pushType = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-        lastAndroidNotificationMatchInfo = new MatchInfo(matchId, pushType);
+        lastAndroidNotificationMatchInfoSlot.Value = new MatchInfo(matchId, pushType);
     }
 
     public override void Init()
     {
-        notifications = push;
+        notificationsSlot.Value = push;
         if (push is null)
         {
             return;
@@ -121,8 +122,8 @@ public sealed class ConsoleManagerIOS : ConsoleManager
 
     internal static void ForgetNotification()
     {
-        lastAndroidNotificationMatchInfo = null;
-        notifications = null;
+        lastAndroidNotificationMatchInfoSlot.Value = null;
+        notificationsSlot.Value = null;
     }
 
     private void OnLoggedIn_LoadAchievements(Action<List<string>> res)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Platform;
 
@@ -14,9 +15,9 @@ public sealed class GameServicesWrapper
     /// <summary>Real seconds between the two stages of the sign-in.</summary>
     public const float KitSignInDelay = 4f;
 
-    private static GameServicesWrapper? instance;
-    private static IGameServicesKit? configuredKit;
-    private static IPlayGamesClient? configuredClient;
+    private static readonly Scoped<GameServicesWrapper?> instanceSlot = new(default(GameServicesWrapper?));
+    private static readonly Scoped<IGameServicesKit?> configuredKitSlot = new(default(IGameServicesKit?));
+    private static readonly Scoped<IPlayGamesClient?> configuredClientSlot = new(default(IPlayGamesClient?));
 
     private readonly IGameServicesKit kit;
     private readonly IPlayGamesClient client;
@@ -33,13 +34,13 @@ public sealed class GameServicesWrapper
     {
         get
         {
-            if (instance is null)
+            if (instanceSlot.Value is null)
             {
                 var absent = new AbsentGameServices();
-                instance = new GameServicesWrapper(configuredKit ?? absent, configuredClient ?? absent);
+                instanceSlot.Value = new GameServicesWrapper(configuredKitSlot.Value ?? absent, configuredClientSlot.Value ?? absent);
             }
 
-            return instance;
+            return instanceSlot.Value;
         }
     }
 
@@ -63,22 +64,22 @@ public sealed class GameServicesWrapper
     {
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(client);
-        configuredKit = kit;
-        configuredClient = client;
-        instance = null;
+        configuredKitSlot.Value = kit;
+        configuredClientSlot.Value = client;
+        instanceSlot.Value = null;
     }
 
     /// <summary>Forgets the wrapper and the chosen services; for tests and tools.</summary>
     public static void Reset()
     {
-        if (instance is not null)
+        if (instanceSlot.Value is not null)
         {
-            instance.kit.AuthStatusChanged -= instance.OnAuthStatusChange;
+            instanceSlot.Value.kit.AuthStatusChanged -= instanceSlot.Value.OnAuthStatusChange;
         }
 
-        instance = null;
-        configuredKit = null;
-        configuredClient = null;
+        instanceSlot.Value = null;
+        configuredKitSlot.Value = null;
+        configuredClientSlot.Value = null;
     }
 
     /// <summary>Asks the kit to sign the player in; the outcome arrives through <see cref="OnAuthStatusChanged"/>.</summary>

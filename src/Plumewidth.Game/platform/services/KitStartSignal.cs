@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth.Platform;
 
 /// <summary>
@@ -7,10 +9,12 @@ namespace Plumewidth.Platform;
 /// </summary>
 public static class KitStartSignal
 {
-    private static readonly List<Action> Waiting = [];
+    private static readonly Scoped<List<Action>> WaitingSlot = Scoped<List<Action>>.MadeFresh(static () => []);
+
+    private static readonly Scoped<bool> isGivenSlot = new(false);
 
     /// <summary>True once the word is given; it stays given for the run.</summary>
-    public static bool IsGiven { get; private set; }
+    public static bool IsGiven { get => isGivenSlot.Value; private set => isGivenSlot.Value = value; }
 
     /// <summary>Gives the word: whatever waited for it runs now, in the order it came.</summary>
     public static void Give()
@@ -21,8 +25,8 @@ public static class KitStartSignal
         }
 
         IsGiven = true;
-        var waiting = Waiting.ToArray();
-        Waiting.Clear();
+        var waiting = WaitingSlot.Value.ToArray();
+        WaitingSlot.Value.Clear();
         foreach (var action in waiting)
         {
             action();
@@ -39,7 +43,7 @@ public static class KitStartSignal
         }
         else
         {
-            Waiting.Add(action);
+            WaitingSlot.Value.Add(action);
         }
     }
 
@@ -47,6 +51,6 @@ public static class KitStartSignal
     internal static void Reset()
     {
         IsGiven = false;
-        Waiting.Clear();
+        WaitingSlot.Value.Clear();
     }
 }

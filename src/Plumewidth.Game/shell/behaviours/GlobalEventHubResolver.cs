@@ -1,5 +1,6 @@
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -8,7 +9,9 @@ public sealed class GlobalEventHubResolver : Component
 {
     private readonly Dictionary<Type, Component> _dictionary = [];
 
-    public static GlobalEventHubResolver? I { get; private set; }
+    private static readonly Scoped<GlobalEventHubResolver?> current = new(default(GlobalEventHubResolver?));
+
+    public static GlobalEventHubResolver? I { get => current.Value; private set => current.Value = value; }
 
     /// <summary>Registers the global hub of a type, replacing an earlier one.</summary>
     public void RegisterEventHub<T>(T hub)

@@ -3,6 +3,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Shell;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Developer;
 
@@ -28,8 +29,10 @@ public sealed class ConsoleMatch
         Seat = seat;
     }
 
+    private static readonly Scoped<IConsoleSession?> sessionOverrideSlot = new(default(IConsoleSession?));
+
     /// <summary>The session the commands act on; unset, they act on the session controller of the main scene.</summary>
-    public static IConsoleSession? SessionOverride { get; set; }
+    public static IConsoleSession? SessionOverride { get => sessionOverrideSlot.Value; set => sessionOverrideSlot.Value = value; }
 
     public static IConsoleSession? Session => SessionOverride ?? GameLoader.Instance;
 

@@ -5,6 +5,7 @@ using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Developer;
 
@@ -32,28 +33,37 @@ public sealed class DeveloperConsole : Component
 
     private const string EnableName = "enable";
 
-    private static readonly List<ConsoleCommand> Registry = CreateRegistry();
-    private static bool isWaitingForVersion;
+    private static readonly Scoped<List<ConsoleCommand>> registry = Scoped<List<ConsoleCommand>>.MadeFresh(CreateRegistry);
+    private static readonly Scoped<bool> isWaitingForVersionSlot = new(false);
 
     private readonly List<string> consoleHistory = new(100);
     private ConsolePassword consolePassword = ConsolePassword.None;
     private int getOldCommandLineIndex;
     private string currentConsoleInput = "";
 
+    private static readonly Scoped<DeveloperConsole?> current = new(default(DeveloperConsole?));
+
     /// <summary>The console object of the running application, once it has been created.</summary>
-    public static DeveloperConsole? Instance { get; private set; }
+    public static DeveloperConsole? Instance { get => current.Value; private set => current.Value = value; }
+
+    private static readonly Scoped<bool> isConsoleEnabledSlot = new(false);
 
     /// <summary>Whether the panel is shown. The input dispatcher reads it each frame and stands aside while it is.</summary>
-    public static bool IsConsoleEnabled { get; set; }
+    public static bool IsConsoleEnabled { get => isConsoleEnabledSlot.Value; set => isConsoleEnabledSlot.Value = value; }
+
+    private static readonly Scoped<Func<bool>?> isOnHostedServerSlot = new(default(Func<bool>?));
 
     /// <summary>
     /// Whether the online hub plays on the hosted server rather than a developer's own; absent while there is no
     /// hub. While it answers yes and a match is loaded, the console refuses every line.
     /// </summary>
-    public static Func<bool>? IsOnHostedServer { get; set; }
+    public static Func<bool>? IsOnHostedServer { get => isOnHostedServerSlot.Value; set => isOnHostedServerSlot.Value = value; }
 
     /// <summary>The registered commands in the order they were added, the three built-in ones first.</summary>
     public static IReadOnlyList<ConsoleCommand> PossibleCommands => Registry;
+
+    // The commands known in this run; a state scope keeps a list of its own.
+    private static List<ConsoleCommand> Registry => registry.Value;
 
     /// <summary>Lines kept in the history; the oldest go first.</summary>
     public int MaxHistoryLinesCount { get; set; } = 100;
@@ -99,12 +109,12 @@ public sealed class DeveloperConsole : Component
     /// </summary>
     public static void EnableViaVersionClick()
     {
-        if (!isWaitingForVersion)
+        if (!isWaitingForVersionSlot.Value)
         {
             return;
         }
 
-        isWaitingForVersion = false;
+        isWaitingForVersionSlot.Value = false;
         IsConsoleEnabled = false;
         if (Instance is { IsDestroyed: false } console)
         {
@@ -158,7 +168,7 @@ public sealed class DeveloperConsole : Component
         Registry.AddRange(CreateRegistry());
         IsConsoleEnabled = false;
         IsOnHostedServer = null;
-        isWaitingForVersion = false;
+        isWaitingForVersionSlot.Value = false;
         Instance = null;
     }
 
@@ -364,7 +374,7 @@ public sealed class DeveloperConsole : Component
         }
 
         Instance = this;
-        isWaitingForVersion = true;
+        isWaitingForVersionSlot.Value = true;
         Node.Active = false;
     }
 
@@ -398,7 +408,7 @@ public sealed class DeveloperConsole : Component
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
-            isWaitingForVersion = false;
+            isWaitingForVersionSlot.Value = false;
             IsConsoleEnabled = false;
         }
     }

@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Scopes;
+
 namespace Plumewidth.Developer;
 
 /// <summary>
@@ -6,8 +8,10 @@ namespace Plumewidth.Developer;
 /// </summary>
 public static class DebugHost
 {
+    private static readonly Scoped<IReportingWrapper?> reportingWrapperSlot = new(default(IReportingWrapper?));
+
     /// <summary>The user-report service; it registers itself here when it starts.</summary>
-    public static IReportingWrapper? ReportingWrapper { get; set; }
+    public static IReportingWrapper? ReportingWrapper { get => reportingWrapperSlot.Value; set => reportingWrapperSlot.Value = value; }
 
     public static void Report(string summary) => ReportingWrapper?.PushSilentReport(summary);
 

@@ -8,6 +8,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
 using Plumewidth.Scene;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Shell;
 
@@ -52,8 +53,10 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         Sender = sender ?? new LocalMatchSender();
     }
 
+    private static readonly Scoped<GameLoader?> current = new(default(GameLoader?));
+
     /// <summary>The controller of the main scene.</summary>
-    public static GameLoader? Instance { get; private set; }
+    public static GameLoader? Instance { get => current.Value; private set => current.Value = value; }
 
     /// <summary>Seconds of game time that the intro lasts before the turn loop starts.</summary>
     public float IntroAnimationDuration { get; set; } = 4f;

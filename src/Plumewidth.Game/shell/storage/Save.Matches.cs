@@ -110,13 +110,13 @@ public sealed partial class Save
                     else
                     {
                         GameLog.Error("[Save] The stored match " + matchId + " cannot be read and is left as it is: " + document.Error);
-                        MatchUnreadable?.Invoke(matchId, document.Error);
+                        matchUnreadableSlot.Value?.Invoke(matchId, document.Error);
                     }
                 }
                 else
                 {
                     GameLog.Error("[Save] The stored match " + matchId + " is missing or empty.");
-                    MatchUnreadable?.Invoke(matchId, "It is missing or empty.");
+                    matchUnreadableSlot.Value?.Invoke(matchId, "It is missing or empty.");
                 }
 
                 callback(state);
@@ -127,7 +127,7 @@ public sealed partial class Save
             },
             () =>
             {
-                MatchUnreadable?.Invoke(matchId, "The file cannot be read.");
+                matchUnreadableSlot.Value?.Invoke(matchId, "The file cannot be read.");
                 callback(null);
             });
     }

@@ -5,6 +5,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Storage;
 
@@ -46,19 +47,27 @@ public sealed partial class Save
     public bool FirstStartPlayTutorialWMPopupShown;
     public bool FirstStartPlayTutorialSRPopupShown;
 
-    private static bool initialising;
+    private static readonly Scoped<bool> initialisingSlot = new(false);
+
+    private static readonly Scoped<TimeProvider> clockSlot = new(TimeProvider.System);
 
     /// <summary>The clock that names the copies of unreadable files.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock { get => clockSlot.Value; set => clockSlot.Value = value; }
+
+    private static readonly Scoped<Save?> current = new(default(Save?));
 
     /// <summary>The record of this process; absent until the settings file has been read at boot.</summary>
-    public static Save? I { get; private set; }
+    public static Save? I { get => current.Value; private set => current.Value = value; }
+
+    private static readonly Scoped<Action<string, StorageFailure>?> writeFailedSlot = new(default(Action<string, StorageFailure>?));
 
     /// <summary>Raised when a settings or match file could not be written: the file name and why.</summary>
-    public static event Action<string, StorageFailure>? WriteFailed;
+    public static event Action<string, StorageFailure>? WriteFailed { add => writeFailedSlot.Value += value; remove => writeFailedSlot.Value -= value; }
+
+    private static readonly Scoped<Action<string, string>?> matchUnreadableSlot = new(default(Action<string, string>?));
 
     /// <summary>Raised when a stored match cannot be read: its id and the reason. The file is left as it is.</summary>
-    public static event Action<string, string>? MatchUnreadable;
+    public static event Action<string, string>? MatchUnreadable { add => matchUnreadableSlot.Value += value; remove => matchUnreadableSlot.Value -= value; }
 
     /// <summary>The settings text last known to be in the file.</summary>
     public string? PreviousContent { get; private set; }
@@ -85,12 +94,12 @@ public sealed partial class Save
     public static void Setup(ConsoleUser user, string dataFolder, IRoutineHost writeHost)
     {
         ArgumentNullException.ThrowIfNull(writeHost);
-        if (I is not null || initialising)
+        if (I is not null || initialisingSlot.Value)
         {
             return;
         }
 
-        initialising = true;
+        initialisingSlot.Value = true;
         var storage = StorageDataManager.Create(dataFolder);
         StorageDataManager.Instance = storage;
         storage.Initialize(user, () => Load(writeHost));
@@ -105,10 +114,10 @@ public sealed partial class Save
         }
 
         I = null;
-        initialising = false;
+        initialisingSlot.Value = false;
         StorageDataManager.Instance = null;
-        WriteFailed = null;
-        MatchUnreadable = null;
+        writeFailedSlot.Value = null;
+        matchUnreadableSlot.Value = null;
         Clock = TimeProvider.System;
     }
 
@@ -116,7 +125,7 @@ public sealed partial class Save
     public static void SaveFail(string fileName, StorageFailure reason)
     {
         GameLog.Error("[Save] Save Fail");
-        WriteFailed?.Invoke(fileName, reason);
+        writeFailedSlot.Value?.Invoke(fileName, reason);
     }
 
     /// <summary>Asks for the record to be written: at once when forced, else 3 s after the first of a burst of requests.</summary>
@@ -353,7 +362,7 @@ public sealed partial class Save
             if (!storage.KeepCopy(StorageDataManager.SettingsFileName, copy))
             {
                 GameLog.Error("[Save] The unreadable settings file is left in place, since no copy of it could be kept.");
-                WriteFailed?.Invoke(StorageDataManager.SettingsFileName, StorageFailure.Failed);
+                writeFailedSlot.Value?.Invoke(StorageDataManager.SettingsFileName, StorageFailure.Failed);
                 return;
             }
 

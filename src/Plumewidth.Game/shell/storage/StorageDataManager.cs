@@ -1,4 +1,5 @@
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Storage;
 
@@ -28,8 +29,10 @@ public abstract class StorageDataManager
         Damaged = 2,
     }
 
+    private static readonly Scoped<StorageDataManager?> current = new(default(StorageDataManager?));
+
     /// <summary>The storage of this process, created at boot.</summary>
-    public static StorageDataManager? Instance { get; set; }
+    public static StorageDataManager? Instance { get => current.Value; set => current.Value = value; }
 
     public bool Initialized { get; protected set; }
 

@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Tutorial;
 
@@ -13,14 +14,20 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
     protected bool _isAnimating;
 #pragma warning restore IDE1006, SA1300, CA1051
 
+    private static readonly Scoped<bool> waitUntillHiddenSlot = new(false);
+
     /// <summary>A bubble's hide transition is running: tasks neither announce nor take taps meanwhile.</summary>
-    public static bool WaitUntillHidden { get; set; }
+    public static bool WaitUntillHidden { get => waitUntillHiddenSlot.Value; set => waitUntillHiddenSlot.Value = value; }
+
+    private static readonly Scoped<bool> decisionIsShowingSlot = new(false);
 
     /// <summary>A decision screen is up.</summary>
-    public static bool DecisionIsShowing { get; set; }
+    public static bool DecisionIsShowing { get => decisionIsShowingSlot.Value; set => decisionIsShowingSlot.Value = value; }
+
+    private static readonly Scoped<bool> isTopCickawaySlot = new(false);
 
     /// <summary>A bubble's tap-to-go-on area is up.</summary>
-    public static bool IsTopCickaway { get; set; }
+    public static bool IsTopCickaway { get => isTopCickawaySlot.Value; set => isTopCickawaySlot.Value = value; }
 
     /// <summary>The area the player taps to go on.</summary>
     public Button? Clickaway { get; set; }

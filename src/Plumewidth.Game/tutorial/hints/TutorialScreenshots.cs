@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Storage;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Tutorial;
 
@@ -9,11 +10,15 @@ namespace Plumewidth.Tutorial;
 /// </summary>
 public static class TutorialScreenshots
 {
+    private static readonly Scoped<Action<string>?> captureScreenSlot = new(default(Action<string>?));
+
     /// <summary>Writes the next drawn frame to the given file; the window's host sets it.</summary>
-    public static Action<string>? CaptureScreen { get; set; }
+    public static Action<string>? CaptureScreen { get => captureScreenSlot.Value; set => captureScreenSlot.Value = value; }
+
+    private static readonly Scoped<Func<string>> folderSlot = new(static () => DataFolder.Resolve(Environment.GetEnvironmentVariable));
 
     /// <summary>The data folder the pictures go to; the user's own unless set.</summary>
-    public static Func<string> Folder { get; set; } = static () => DataFolder.Resolve(Environment.GetEnvironmentVariable);
+    public static Func<string> Folder { get => folderSlot.Value; set => folderSlot.Value = value; }
 
     public static void Capture(IHint hint)
     {

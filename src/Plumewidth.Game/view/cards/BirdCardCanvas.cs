@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -19,11 +20,15 @@ public sealed partial class BirdCardCanvas : BaseBirdCardCanvas
     private Rules.Food _foodToCache = new();
     private Action<ICardClick>? selectionListener;
 
+    private static readonly Scoped<GenericEvent<int>> toggleDescriptionEventSlot = Scoped<GenericEvent<int>>.MadeFresh(static () => new());
+
     /// <summary>Raised with the new text mode.</summary>
-    public static GenericEvent<int> ToggleDescriptionEvent { get; } = new();
+    public static GenericEvent<int> ToggleDescriptionEvent => toggleDescriptionEventSlot.Value;
+
+    private static readonly Scoped<int> toggleDescriptionValueSlot = new(0);
 
     /// <summary>The text mode of every flat card: 0 information, 1 the power, 2 trivia.</summary>
-    public static int ToggleDescriptionValue { get; private set; }
+    public static int ToggleDescriptionValue { get => toggleDescriptionValueSlot.Value; private set => toggleDescriptionValueSlot.Value = value; }
 
     public override bool IsMiniCard => false;
 

@@ -1,4 +1,5 @@
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -14,11 +15,15 @@ public sealed class BirdCardSelector : Component
     private HabitatUI? previousHabitat;
     private bool followingRows;
 
+    private static readonly Scoped<GenericEvent<Action<ICardClick>, Predicate<IBirdCardSelectorCandidate>?>> startSelectionEventSlot = Scoped<GenericEvent<Action<ICardClick>, Predicate<IBirdCardSelectorCandidate>?>>.MadeFresh(static () => new());
+
     /// <summary>Raised with the listener and the filter when a pick starts or is refreshed.</summary>
-    public static GenericEvent<Action<ICardClick>, Predicate<IBirdCardSelectorCandidate>?> StartSelectionEvent { get; } = new();
+    public static GenericEvent<Action<ICardClick>, Predicate<IBirdCardSelectorCandidate>?> StartSelectionEvent => startSelectionEventSlot.Value;
+
+    private static readonly Scoped<GenericEvent<Action<ICardClick>>> finishSelectionEventSlot = Scoped<GenericEvent<Action<ICardClick>>>.MadeFresh(static () => new());
 
     /// <summary>Raised with the listener when a pick finishes, and before a refresh.</summary>
-    public static GenericEvent<Action<ICardClick>> FinishSelectionEvent { get; } = new();
+    public static GenericEvent<Action<ICardClick>> FinishSelectionEvent => finishSelectionEventSlot.Value;
 
     /// <summary>
     /// True when <paramref name="card"/> hearing a pick event is destroyed, after <paramref name="unsubscribe"/> ran: a
@@ -38,8 +43,10 @@ public sealed class BirdCardSelector : Component
         return true;
     }
 
+    private static readonly Scoped<Func<GamepadScreen?>?> habitatsOverviewScreenSlot = new(default(Func<GamepadScreen?>?));
+
     /// <summary>The habitats overview, when it is open; the overview sets it.</summary>
-    public static Func<GamepadScreen?>? HabitatsOverviewScreen { get; set; }
+    public static Func<GamepadScreen?>? HabitatsOverviewScreen { get => habitatsOverviewScreenSlot.Value; set => habitatsOverviewScreenSlot.Value = value; }
 
     /// <summary>A pick is running.</summary>
     public bool IsSelecting => candidateSelected is not null;

@@ -5,6 +5,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -24,11 +25,15 @@ public sealed partial class BirdCardView : BaseBirdCardView, IBirdCardSelectorCa
     private Rules.Food _foodToCache = new();
     private Action<ICardClick>? selectionListener;
 
+    private static readonly Scoped<GenericEvent<bool>> toggleTriviaEventSlot = Scoped<GenericEvent<bool>>.MadeFresh(static () => new());
+
     /// <summary>Raised when the trivia toggle changes: true shows trivia in place of the power.</summary>
-    public static GenericEvent<bool> ToggleTriviaEvent { get; } = new();
+    public static GenericEvent<bool> ToggleTriviaEvent => toggleTriviaEventSlot.Value;
+
+    private static readonly Scoped<bool> toggleTriviaValueSlot = new(false);
 
     /// <summary>Trivia is shown instead of the power on every card.</summary>
-    public static bool ToggleTriviaValue { get; private set; }
+    public static bool ToggleTriviaValue { get => toggleTriviaValueSlot.Value; private set => toggleTriviaValueSlot.Value = value; }
 
     public override bool IsMiniCard => false;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -27,7 +28,9 @@ public sealed partial class CardVisualDatabase : Component
 
     private static readonly Lazy<Runtime.Localisation.TextLibrary> DefaultTexts = new(EmbeddedTexts.Load);
 
-    public static CardVisualDatabase? I { get; private set; }
+    private static readonly Scoped<CardVisualDatabase?> current = new(default(CardVisualDatabase?));
+
+    public static CardVisualDatabase? I { get => current.Value; private set => current.Value = value; }
 
     /// <summary>The texts of the cards: the pool's faces' when there is a pool, else the built-in tables.</summary>
     public static Runtime.Localisation.TextLibrary SharedTexts => I?.Faces?.Texts ?? DefaultTexts.Value;

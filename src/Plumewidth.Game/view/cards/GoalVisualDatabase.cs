@@ -1,5 +1,6 @@
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -11,7 +12,9 @@ public sealed class GoalVisualDatabase : Component
 {
     private Node? templates;
 
-    public static GoalVisualDatabase? I { get; private set; }
+    private static readonly Scoped<GoalVisualDatabase?> current = new(default(GoalVisualDatabase?));
+
+    public static GoalVisualDatabase? I { get => current.Value; private set => current.Value = value; }
 
     /// <summary>The tiles, indexed by goal id; an entry with no goal is empty.</summary>
     public List<GoalTileUI?> Goals { get; } = [];

@@ -3,6 +3,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
 using Plumewidth.Storage;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -17,7 +18,9 @@ public sealed class VisualDatabase : Component
     private static readonly SKColor Accent = new(0xc2, 0x54, 0x2d);
     private static readonly SKColor Wetland = new(0x3e, 0x7c, 0x96);
 
-    public static VisualDatabase? I { get; private set; }
+    private static readonly Scoped<VisualDatabase?> current = new(default(VisualDatabase?));
+
+    public static VisualDatabase? I { get => current.Value; private set => current.Value = value; }
 
     public List<CustomGamePlayerTypeVisual> CustomGamePlayerTypeVisuals { get; } = [];
 

@@ -2,6 +2,7 @@ using Plumewidth.Game;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -16,9 +17,11 @@ public sealed class GoalTileSlot : Component
     private bool _isJapanese;
     private Action? languageChanged;
 
+    private static readonly Scoped<Func<GoalTileName, bool, GoalTileUI?>?> templateSourceSlot = new(default(Func<GoalTileName, bool, GoalTileUI?>?));
+
     /// <summary>Where tiles come from: the goal's template for the language set, or none. Until a scene sets
     /// one, tiles are drawn from the goal's badge.</summary>
-    public static Func<GoalTileName, bool, GoalTileUI?>? TemplateSource { get; set; }
+    public static Func<GoalTileName, bool, GoalTileUI?>? TemplateSource { get => templateSourceSlot.Value; set => templateSourceSlot.Value = value; }
 
     public GamepadGoalGlyph? glyph { get; set; }
 

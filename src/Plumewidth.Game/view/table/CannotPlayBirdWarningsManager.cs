@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -13,7 +14,9 @@ namespace Plumewidth;
 /// </summary>
 public sealed class CannotPlayBirdWarningsManager : Component
 {
-    public static CannotPlayBirdWarningsManager? I { get; private set; }
+    private static readonly Scoped<CannotPlayBirdWarningsManager?> current = new(default(CannotPlayBirdWarningsManager?));
+
+    public static CannotPlayBirdWarningsManager? I { get => current.Value; private set => current.Value = value; }
 
     public AwaitablePopup? CannotPlayInHabitatPopup { get; set; }
 

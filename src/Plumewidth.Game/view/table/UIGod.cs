@@ -7,6 +7,7 @@ using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Cameras;
 using Plumewidth.Scene.Motion;
 using Plumewidth.Tutorial;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -38,8 +39,10 @@ public sealed partial class UIGod : Component, IShownHabitat
         OnHideCurrentSlots = OnHideForestSlots;
     }
 
+    private static readonly Scoped<UIGod?> current = new(default(UIGod?));
+
     /// <summary>The one table of the scene, or none.</summary>
-    public static UIGod? I { get; private set; }
+    public static UIGod? I { get => current.Value; private set => current.Value = value; }
 
     // Engine events without arguments, bound to the elements that react.
     public SceneEvent OnGoToForest { get; } = new();

@@ -3,7 +3,6 @@ using Plumewidth.View.UI.Game.Utils;
 
 namespace Plumewidth.Game.Tests.Decisions.Draw;
 
-[Collection("Global state")]
 public sealed class BonusDiscardTests : IDisposable
 {
     private readonly DecisionFixture table = new();

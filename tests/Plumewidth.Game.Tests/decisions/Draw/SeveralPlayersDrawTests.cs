@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Draw;
 
-[Collection("Global state")]
 public sealed class DeckDrawTests : IDisposable
 {
     private readonly DecisionFixture table = new();
@@ -156,7 +155,6 @@ public sealed class DeckDrawTests : IDisposable
     }
 }
 
-[Collection("Global state")]
 public sealed class FewestBirdsDrawTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state => DrawTestSteps.EmptyRow(state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!, ActionType.DrawBirds));

@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Draw;
 
-[Collection("Global state")]
 public sealed class TrayResetAndFeederTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The birdfeeder screens of powers with die rules of their own.</summary>
-[Collection("Global state")]
 public sealed class FeederPowerTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The birdfeeder powers that open the birdfeeder screen as a step of their own.</summary>
-[Collection("Global state")]
 public sealed class FeederStepTests : IDisposable
 {
     // The seat whose turn it is has no forest bird, so it alone has the fewest birds there.

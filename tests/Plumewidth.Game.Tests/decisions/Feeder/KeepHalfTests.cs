@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Keep half of the birdfeeder's dice of a food and hand the rest to the other seats.</summary>
-[Collection("Global state")]
 public sealed class KeepHalfTests : IDisposable
 {
     private readonly DecisionFixture table = new();

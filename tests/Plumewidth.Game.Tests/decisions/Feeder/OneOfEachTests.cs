@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Reroll the birdfeeder and take one die of every food it shows.</summary>
-[Collection("Global state")]
 public sealed class OneOfEachTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Food from the general supply: the router, the row of units, the named-food question and the food toggles.</summary>
-[Collection("Global state")]
 public sealed class SupplyFoodTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -5,7 +5,6 @@ using Plumewidth.Scene.Widgets;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The supply screens played with the gamepad alone.</summary>
-[Collection("Global state")]
 public sealed class SupplyPadTests : IDisposable
 {
     private readonly DecisionFixture table = new();

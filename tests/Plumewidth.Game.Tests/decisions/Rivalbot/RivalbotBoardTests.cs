@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotBoardTests
 {
     public static TheoryData<int, int> Windows => new()

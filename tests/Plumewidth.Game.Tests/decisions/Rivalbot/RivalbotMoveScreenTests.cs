@@ -4,7 +4,6 @@ using Plumewidth.Scene.Input;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotMoveScreenTests
 {
     [Fact]

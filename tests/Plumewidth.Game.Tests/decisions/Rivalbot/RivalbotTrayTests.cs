@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotTrayTests
 {
     [Fact]

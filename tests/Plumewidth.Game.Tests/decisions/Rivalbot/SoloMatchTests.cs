@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
-[Collection("Global state")]
 public sealed class SoloMatchTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
-[Collection("Global state")]
 public sealed class TurnStartClickTests
 {
     /// <summary>

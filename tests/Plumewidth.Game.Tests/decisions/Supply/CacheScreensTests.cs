@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Food cached on the seat's birds: clicked onto cards, moved from the supply onto a row, and up to an amount on one bird.</summary>
-[Collection("Global state")]
 public sealed class CacheScreensTests : IDisposable
 {
     private const int Nutcracker = 186;

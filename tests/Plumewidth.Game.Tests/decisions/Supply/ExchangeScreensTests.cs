@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Food handed back to the supply for other food: one for one, any number, and the free trade.</summary>
-[Collection("Global state")]
 public sealed class ExchangeScreensTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state => SupplyTable.ClearCaches(state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!));

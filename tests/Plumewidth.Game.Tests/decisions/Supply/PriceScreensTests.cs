@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The price and amount screens other powers build on: one food of a kind, any number of food, how many units to take.</summary>
-[Collection("Global state")]
 public sealed class PriceScreensTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state => SupplyTable.ClearCaches(state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!));

@@ -4,7 +4,6 @@ namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The supply screens that reveal something (dice rolled outside the birdfeeder, cards off the deck, a rerolled
 /// birdfeeder) and the steals, whose victims take a birdfeeder turn at once.</summary>
-[Collection("Global state")]
 public sealed class RevealScreensTests : IDisposable
 {
     private const int Merganser = 99;

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Units taken from the supply one press at a time, the per-small-bird gain, neighbour conditions and the shared gains.</summary>
-[Collection("Global state")]
 public sealed class SupplyGainScreensTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state =>

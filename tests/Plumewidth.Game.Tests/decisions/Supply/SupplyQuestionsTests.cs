@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Every supply and cache question of a seat played here reaches its own screen, which says what is asked and by which bird.</summary>
-[Collection("Global state")]
 public sealed class SupplyQuestionsTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state =>

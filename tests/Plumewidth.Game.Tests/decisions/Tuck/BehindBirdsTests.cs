@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Cards from the hand tucked one behind each of several birds of a row.</summary>
-[Collection("Global state")]
 public sealed class BehindBirdsTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Cards tucked face down off the deck: drawn only at commit, 0 for what an exhausted deck cannot give, and back on the deck when undone.</summary>
-[Collection("Global state")]
 public sealed class DeckTuckTests : IDisposable
 {
     private DecisionFixture table = new();

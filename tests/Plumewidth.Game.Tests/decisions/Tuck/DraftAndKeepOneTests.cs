@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
-[Collection("Global state")]
 public sealed class DraftAndKeepOneTests : IDisposable
 {
     private readonly DecisionFixture table = new();

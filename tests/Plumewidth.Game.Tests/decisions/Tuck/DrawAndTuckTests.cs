@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Cards drawn from the deck to keep one and tuck another.</summary>
-[Collection("Global state")]
 public sealed class DrawAndTuckTests : IDisposable
 {
     private DecisionFixture table = new();

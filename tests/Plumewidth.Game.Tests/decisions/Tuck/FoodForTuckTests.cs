@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Food discarded one press at a time for cards tucked off the deck.</summary>
-[Collection("Global state")]
 public sealed class FoodForTuckTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>A drawn card given to another seat, and the food gained for cards tucked from the hand.</summary>
-[Collection("Global state")]
 public sealed class GiveAndGainTests : IDisposable
 {
     private readonly DecisionFixture table = new();

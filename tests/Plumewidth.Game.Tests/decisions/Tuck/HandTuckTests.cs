@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Cards tucked from the hand behind the power's bird, alone or before a second benefit opened on another screen.</summary>
-[Collection("Global state")]
 public sealed class HandTuckTests : IDisposable
 {
     private readonly DecisionFixture table = new();

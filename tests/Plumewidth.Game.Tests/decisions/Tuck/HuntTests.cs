@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Hunts with the deck: the verdict on the drawn card, the point of no return at the draw, and the resume.</summary>
-[Collection("Global state")]
 public sealed class HuntTests : IDisposable
 {
     private DecisionFixture table = new();

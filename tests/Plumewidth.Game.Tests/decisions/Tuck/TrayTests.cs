@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Tuck;
 
 /// <summary>Tray cards taken or tucked when they meet a condition, and the once-per-showing tray reset.</summary>
-[Collection("Global state")]
 public sealed class TrayTests : IDisposable
 {
     private DecisionFixture table = new();

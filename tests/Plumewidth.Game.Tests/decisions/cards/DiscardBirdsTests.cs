@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Cards;
 
-[Collection("Global state")]
 public sealed class DiscardBirdsTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Game.Tests.Decisions.Cards;
 
-[Collection("Global state")]
 public sealed class DrawForEmptySlotsTests : IDisposable
 {
     private readonly List<string> errors = [];

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions.Cards;
 
 /// <summary>Going back over cards that left the hand: the seat and the table's hand both show them where they were.</summary>
-[Collection("Global state")]
 public sealed class HandOrderUndoTests : IDisposable
 {
     private readonly DecisionFixture table = new(prepare: state =>

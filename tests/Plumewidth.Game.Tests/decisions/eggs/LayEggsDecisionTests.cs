@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions;
 
-[Collection("Global state")]
 public sealed class LayEggsDecisionTests : IDisposable
 {
     private const int Sparrow = 56;

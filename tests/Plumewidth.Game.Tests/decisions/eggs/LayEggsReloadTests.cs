@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Json;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The lay-eggs screen of a match opened again from its file: pending eggs on cards drawn afresh, and the buttons after a question left open.</summary>
-[Collection("Global state")]
 public sealed class LayEggsReloadTests : IDisposable
 {
     private const int Sparrow = 56;

@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>The screens that run another bird's power: round-end resolution and repeating a brown power.</summary>
-[Collection("Global state")]
 public sealed class PowerRunScreensTests : IDisposable
 {
     private const int Sparrow = 56;

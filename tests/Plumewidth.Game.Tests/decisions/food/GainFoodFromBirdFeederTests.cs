@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions;
 
-[Collection("Global state")]
 public sealed class GainFoodFromBirdFeederTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -5,7 +5,6 @@ using Plumewidth.View.UI.Game.Utils;
 namespace Plumewidth.Game.Tests.Decisions.Gamepad;
 
 /// <summary>Bonus cards on the carousel, chosen with the pad alone.</summary>
-[Collection("Global state")]
 public sealed class CarouselPadTests : IDisposable
 {
     private readonly DecisionFixture table = new();

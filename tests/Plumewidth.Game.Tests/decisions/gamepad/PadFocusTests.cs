@@ -6,7 +6,6 @@ namespace Plumewidth.Game.Tests.Decisions.Gamepad;
 
 /// <summary>The decision screens played with the gamepad alone: the focus reaches every control and A or Y
 /// operates it.</summary>
-[Collection("Global state")]
 public sealed class PadFocusTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Payment;
 
-[Collection("Global state")]
 public sealed class ExtraCostTests : IDisposable
 {
     private readonly DecisionFixture table = new();

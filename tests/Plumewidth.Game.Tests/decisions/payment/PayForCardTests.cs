@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Routines;
 
 namespace Plumewidth.Game.Tests.Decisions.Payment;
 
-[Collection("Global state")]
 public sealed class PayForCardTests : IDisposable
 {
     private readonly DecisionFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Seats;
 
-[Collection("Global state")]
 public sealed class RemotePlayerTests : IDisposable
 {
     public RemotePlayerTests() => CoreServices.Reset();

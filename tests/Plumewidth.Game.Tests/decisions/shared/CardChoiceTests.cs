@@ -2,7 +2,6 @@ using Plumewidth.Scene;
 
 namespace Plumewidth.Game.Tests.Decisions;
 
-[Collection("Global state")]
 public sealed class CardChoiceTests : IDisposable
 {
     private readonly DecisionFixture table = new();

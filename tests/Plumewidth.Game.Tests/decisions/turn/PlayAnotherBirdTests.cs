@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Turn;
 
-[Collection("Global state")]
 public sealed class PlayAnotherBirdTests : IDisposable
 {
     private readonly DecisionFixture table = new();

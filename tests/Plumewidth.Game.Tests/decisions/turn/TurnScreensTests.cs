@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Decisions.Turn;
 
-[Collection("Global state")]
 public sealed class TurnScreensTests : IDisposable
 {
     private readonly DecisionFixture table = new();

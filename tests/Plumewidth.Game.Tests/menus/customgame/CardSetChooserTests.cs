@@ -8,7 +8,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class CardSetChooserTests
 {
     [Theory]

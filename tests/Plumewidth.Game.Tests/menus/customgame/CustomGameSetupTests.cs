@@ -5,7 +5,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class CustomGameSetupTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class CustomGameViewTests
 {
     [Fact]

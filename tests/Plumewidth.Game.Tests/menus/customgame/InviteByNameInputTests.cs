@@ -6,7 +6,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
 /// <summary>The invite-by-name popup driven as a player without a mouse drives it, through the screen stack.</summary>
-[Collection("Global state")]
 public sealed class InviteByNameInputTests
 {
     [Fact]

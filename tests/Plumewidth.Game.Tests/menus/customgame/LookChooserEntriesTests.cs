@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class LookChooserEntriesTests
 {
     [Fact]

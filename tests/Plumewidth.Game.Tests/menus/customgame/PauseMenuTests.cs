@@ -2,7 +2,6 @@ using Plumewidth.Game.Tests.Menus.Input;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class PauseMenuTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Menus.CustomGame;
 
-[Collection("Global state")]
 public sealed class SeatPanelTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Menus.Input;
 
-[Collection("Global state")]
 public sealed class GamepadControllerTests
 {
     private static string Order(GamepadController dispatcher) =>

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Menus.Input;
 
-[Collection("Global state")]
 public sealed class GlyphTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Plumewidth.Scene.Text;
 
 namespace Plumewidth.Game.Tests.Menus.Input;
 
-[Collection("Global state")]
 public sealed class NoticeQueueTests : IDisposable
 {
     private readonly HeadlessHost host = new(960, 540);

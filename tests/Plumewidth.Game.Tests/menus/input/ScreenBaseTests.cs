@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Menus.Input;
 
-[Collection("Global state")]
 public sealed class ScreenBaseTests
 {
     [Fact]

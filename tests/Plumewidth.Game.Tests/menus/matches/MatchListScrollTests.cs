@@ -9,7 +9,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Menus.Matches;
 
 /// <summary>Each list of matches grows with its entries, so the last of many can be scrolled to and seen whole.</summary>
-[Collection("Global state")]
 public sealed class MatchListScrollTests
 {
     public static TheoryData<string> Lists => ["local", "archive", "online"];

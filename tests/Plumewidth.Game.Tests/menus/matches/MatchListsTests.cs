@@ -11,7 +11,6 @@ namespace Plumewidth.Game.Tests.Menus.Matches;
 /// The way out of a match and back: the pause menu on the real table, the session, the list of matches under way on
 /// the menu and the archive, all on the headless host and driven by pointer clicks.
 /// </summary>
-[Collection("Global state")]
 public sealed class MatchListsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-lists-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Menus.Online;
 
 /// <summary>The block list driven without a mouse, through the screen stack: the selected row stays in view.</summary>
-[Collection("Global state")]
 public sealed class BlockListInputTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-blocklist-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Plumewidth.UI;
 namespace Plumewidth.Game.Tests.Menus.Decorations;
 
 // The rain's shower holds a frame-rate token, which the whole process shares.
-[Collection("Global state")]
 public sealed class MenuSceneDecorationsTests : IDisposable
 {
     private readonly HeadlessHost host = new(1280, 720);

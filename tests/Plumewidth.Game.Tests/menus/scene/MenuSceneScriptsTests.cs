@@ -12,7 +12,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Menus.Decorations;
 
 // The frame-rate tokens and the log are shared by the whole process.
-[Collection("Global state")]
 public sealed class MenuSceneScriptsTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

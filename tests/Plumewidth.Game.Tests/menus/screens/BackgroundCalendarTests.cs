@@ -2,7 +2,6 @@ using E = Plumewidth.BackgroundEventsManager.EventType;
 
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
-[Collection("Global state")]
 public sealed class BackgroundCalendarTests : IDisposable
 {
     public void Dispose() => BackgroundEventsManager.Reset();

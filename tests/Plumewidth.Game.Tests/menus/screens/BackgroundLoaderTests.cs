@@ -4,7 +4,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
-[Collection("Global state")]
 public sealed class BackgroundLoaderTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

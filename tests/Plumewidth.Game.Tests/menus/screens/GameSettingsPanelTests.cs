@@ -7,7 +7,6 @@ using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
-[Collection("Global state")]
 public sealed class GameSettingsPanelTests : IDisposable
 {
     private const string Table = "term\ten\tfr\tzh-Hant\n"

@@ -8,7 +8,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
 /// <summary>The series of announcements as the main menu comes up, answered by clicks.</summary>
-[Collection("Global state")]
 public sealed class MenuAnnouncementsTests : IDisposable
 {
     private readonly StorageRig rig = new();

@@ -7,7 +7,7 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
 /// <summary>Each option is changed by a click, the game quits and starts again, and the option is still in force.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class OptionsMenuTests : IDisposable
 {
     private readonly OptionsRig rig = new();

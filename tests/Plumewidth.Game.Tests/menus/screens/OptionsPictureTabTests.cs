@@ -4,7 +4,6 @@ using Plumewidth.Scene.Widgets;
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
 /// <summary>The options as the window builds them, with the picture tab and its vertical-sync row.</summary>
-[Collection("Global state")]
 public sealed class OptionsPictureTabTests : IDisposable
 {
     private readonly OptionsRig rig = new(pictureTab: true);

@@ -8,7 +8,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Menus.Screens;
 
-[Collection("Global state")]
 public sealed class PortraitTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

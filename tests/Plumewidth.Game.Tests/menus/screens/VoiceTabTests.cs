@@ -4,7 +4,6 @@ namespace Plumewidth.Game.Tests.Menus.Screens;
 
 /// <summary>The options' voice tab: the voice-over language steps through the three languages by name, the trivia
 /// choice excludes the other two, both are kept over a restart, and the note says whether the birds can speak.</summary>
-[Collection("Global state")]
 public sealed class VoiceTabTests : IDisposable
 {
     private readonly OptionsRig rig = new(pictureTab: true);

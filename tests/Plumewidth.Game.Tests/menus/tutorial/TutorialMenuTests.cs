@@ -5,7 +5,6 @@ using Plumewidth.Scene.Input;
 namespace Plumewidth.Game.Tests.Menus.Tutorial;
 
 /// <summary>The main menu's tutorial entry and the chapter menu, over a profile of their own.</summary>
-[Collection("Global state")]
 public sealed class TutorialMenuTests : IDisposable
 {
     private readonly StorageRig storage = new();

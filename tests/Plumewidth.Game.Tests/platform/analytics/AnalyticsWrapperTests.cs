@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Platform.Analytics;
 
 /// <summary>The design events' ids and values as the reports key them, sent only while a table exists.</summary>
-[Collection("Global state")]
 public sealed class AnalyticsWrapperTests : IDisposable
 {
     private readonly Sink sink = new();

@@ -6,7 +6,6 @@ using Plumewidth.Runtime.Timing;
 namespace Plumewidth.Game.Tests.Platform.Analytics;
 
 /// <summary>The local analytics file: one whole JSON line per event, moved aside at its size, and a folder that fails only logs.</summary>
-[Collection("Global state")]
 public sealed class LocalAnalyticsFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-analytics-" + Guid.NewGuid().ToString("N"));

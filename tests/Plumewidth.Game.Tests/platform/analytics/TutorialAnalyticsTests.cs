@@ -7,7 +7,6 @@ using Task = Plumewidth.Tutorial.Task;
 namespace Plumewidth.Game.Tests.Platform.Analytics;
 
 /// <summary>A tutorial run's events: how it began, the chapter a run begun mid-way finished, and one closing event a run.</summary>
-[Collection("Global state")]
 public sealed class TutorialAnalyticsTests : IDisposable
 {
     private readonly StorageRig storage = new();

@@ -4,7 +4,6 @@ using Plumewidth.Scene.Hosting;
 namespace Plumewidth.Game.Tests.Platform.Audio;
 
 /// <summary>The bird audio manager's pools and its table calls, on the headless clock and the silent output.</summary>
-[Collection("Global state")]
 public sealed class BirdAudioPoolTests : IDisposable
 {
     private readonly HeadlessHost host = new(64, 36);

@@ -8,7 +8,7 @@ namespace Plumewidth.Game.Tests.Platform.Audio;
 /// A watched match's table with the bird sounds the host installs: the birds on the board in view are heard calling
 /// now and then at the mixer's output, each with its further calls, and fall silent when the match is left.
 /// </summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class TableBirdCallsTests : IDisposable
 {
     private readonly WatchedTable table = new();

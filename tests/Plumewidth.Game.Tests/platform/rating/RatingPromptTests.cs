@@ -8,7 +8,6 @@ using Plumewidth.UI.AwaitablePopups;
 namespace Plumewidth.Game.Tests.Platform.Rating;
 
 /// <summary>The rating prompt: only after a win here from the third finished match on, once a win, when the end screen has settled.</summary>
-[Collection("Global state")]
 public sealed class RatingPromptTests : IDisposable
 {
     private readonly StorageRig storage = new();

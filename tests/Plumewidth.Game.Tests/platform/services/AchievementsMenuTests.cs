@@ -5,7 +5,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class AchievementsMenuTests : IDisposable
 {
     private readonly ServicesFolder data = new();

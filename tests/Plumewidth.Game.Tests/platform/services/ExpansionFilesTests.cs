@@ -6,7 +6,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>The start-up's wait for the main expansion file, and the game-services kit that waits for its word.</summary>
-[Collection("Global state")]
 public sealed class ExpansionFilesTests : IDisposable
 {
     private readonly ServicesFolder data = new();

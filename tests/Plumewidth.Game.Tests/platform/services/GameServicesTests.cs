@@ -5,7 +5,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Platform;
 
-[Collection("Global state")]
 public sealed class GameServicesTests : IDisposable
 {
     private readonly ServicesFolder data = new();

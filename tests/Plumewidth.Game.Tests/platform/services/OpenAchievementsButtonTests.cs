@@ -5,7 +5,6 @@ using Plumewidth.Scene.Hosting;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>The main menu's achievements entry: the list opens only for a player signed in to the game services.</summary>
-[Collection("Global state")]
 public sealed class OpenAchievementsButtonTests : IDisposable
 {
     private readonly ServicesFolder data = new();

@@ -9,7 +9,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>The session controller's start with the platform chosen as the program chooses it.</summary>
-[Collection("Global state")]
 public sealed class PlatformStartTests : IDisposable
 {
     private readonly ManualTimeProvider time = new();

@@ -5,7 +5,6 @@ using SkiaSharp;
 namespace Plumewidth.Game.Tests.Platform;
 
 /// <summary>What the desktop's watch over the system tells the game.</summary>
-[Collection("Global state")]
 public sealed class SystemSignalsTests : IDisposable
 {
     public void Dispose() => ConsoleManager.Reset();

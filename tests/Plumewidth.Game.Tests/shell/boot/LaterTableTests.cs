@@ -13,7 +13,6 @@ namespace Plumewidth.Game.Tests.Shell.Boot;
 /// right after start still finds the one table, built once, with everything that waited on it done and shown while
 /// the match is on.
 /// </summary>
-[Collection("Global state")]
 public sealed class LaterTableTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-later-table-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth.Game.Tests.Shell.Console;
 
-[Collection("Global state")]
 public sealed class DeveloperConsoleTests : IDisposable
 {
     private const string Password = "Heron-42";

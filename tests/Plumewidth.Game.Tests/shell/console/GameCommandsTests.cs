@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.Shell.Console;
 
-[Collection("Global state")]
 public sealed class GameCommandsTests
 {
     [Fact]

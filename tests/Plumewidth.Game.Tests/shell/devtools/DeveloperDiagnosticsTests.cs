@@ -5,7 +5,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Game.Tests.Shell.Devtools;
 
-[Collection("Global state")]
 public sealed class DeveloperDiagnosticsTests : IDisposable
 {
     private readonly List<string> _log = [];

@@ -6,7 +6,6 @@ using Probex.Plumewidth;
 
 namespace Plumewidth.Game.Tests.Shell.Devtools;
 
-[Collection("Global state")]
 public sealed class PlumewidthJsonToScriptConverterTests : IDisposable
 {
     private static readonly string N = Environment.NewLine;

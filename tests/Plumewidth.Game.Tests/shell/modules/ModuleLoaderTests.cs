@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Shell.Modules;
 
-[Collection("Global state")]
 public sealed class ModuleLoaderTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Shell.Session;
 
-[Collection("Global state")]
 public sealed class GameLoaderTests : IDisposable
 {
     private readonly ManualTimeProvider _time = new();

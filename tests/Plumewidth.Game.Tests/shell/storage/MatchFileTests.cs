@@ -4,7 +4,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Shell.Storage;
 
-[Collection("Global state")]
 public sealed class MatchFileTests : IDisposable
 {
     private readonly StorageRig _rig = new();

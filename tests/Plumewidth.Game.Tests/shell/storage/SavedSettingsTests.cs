@@ -7,7 +7,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Shell.Storage;
 
 /// <summary>The sound, battery and v-sync choices are made, the game quits, and the next start finds them.</summary>
-[Collection("Global state")]
 public sealed class SavedSettingsTests : IDisposable
 {
     private readonly StorageRig rig = new();

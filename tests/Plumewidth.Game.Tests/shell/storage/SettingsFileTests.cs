@@ -3,7 +3,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.Shell.Storage;
 
-[Collection("Global state")]
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly StorageRig _rig = new();

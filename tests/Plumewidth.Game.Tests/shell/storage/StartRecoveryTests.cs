@@ -5,7 +5,6 @@ using Plumewidth.Storage;
 namespace Plumewidth.Game.Tests.Shell.Storage;
 
 /// <summary>What a start finds after a stop at a bad moment or a damaged settings file: every match file is listed.</summary>
-[Collection("Global state")]
 public sealed class StartRecoveryTests : IDisposable
 {
     private readonly StorageRig _rig = new();

@@ -5,7 +5,6 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Game.Tests.Tutorial.Tasks;
 
 /// <summary>The card, bird and action tasks on the real action choice and draw screens.</summary>
-[Collection("Global state")]
 public sealed class ChoiceTaskTests : IDisposable
 {
     private readonly TaskTable table = new();

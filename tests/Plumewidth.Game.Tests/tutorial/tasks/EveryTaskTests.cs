@@ -5,7 +5,6 @@ using Task = Plumewidth.Tutorial.Task;
 namespace Plumewidth.Game.Tests.Tutorial.Tasks;
 
 /// <summary>What every one of the tutorial's task classes owes the table when the tutorial is left in its middle.</summary>
-[Collection("Global state")]
 public sealed class EveryTaskTests(EveryTaskTests.OneTable shared) : IClassFixture<EveryTaskTests.OneTable>
 {
     public static TheoryData<Type> TaskClasses()

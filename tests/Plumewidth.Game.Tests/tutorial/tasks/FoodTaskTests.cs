@@ -4,7 +4,6 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Game.Tests.Tutorial.Tasks;
 
 /// <summary>The food, birdfeeder and supply tasks on the real gain-food and supply screens.</summary>
-[Collection("Global state")]
 public sealed class FoodTaskTests : IDisposable
 {
     private readonly TaskTable table = new();

@@ -4,7 +4,6 @@ using Plumewidth.Tutorial;
 namespace Plumewidth.Game.Tests.Tutorial.Tasks;
 
 /// <summary>The interface and waiting tasks, and the flow tasks, on the real table and its screens.</summary>
-[Collection("Global state")]
 public sealed class InterfaceTaskTests : IDisposable
 {
     private readonly TaskTable table = new();

@@ -2,7 +2,7 @@ using Plumewidth.Scene.Audio;
 
 namespace Plumewidth.Game.Tests.View.Cards;
 
-[Collection("Global state")]
+[Collection("Real time")]
 public class BirdBundleTests
 {
     [Fact]

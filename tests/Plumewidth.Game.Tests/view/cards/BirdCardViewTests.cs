@@ -2,7 +2,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Cards;
 
-[Collection("Global state")]
 public class BirdCardViewTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Cards;
 
-[Collection("Global state")]
 public class BirdPickTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Cards;
 
-[Collection("Global state")]
 public sealed class CardMagnifierTests : IDisposable
 {
     private static readonly SKRect Canvas = SKRect.Create(0f, 0f, 1920f, 1080f);

@@ -1,6 +1,6 @@
 namespace Plumewidth.Game.Tests.View.Cards;
 
-[Collection("Global state")]
+[Collection("Real time")]
 public class CardPoolTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class ActivatedBirdsPanelTests : IDisposable
 {
     private readonly AnimationFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Scene.Widgets;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class AwaitablePopupTests : IDisposable
 {
     private readonly MatFixture table = new();

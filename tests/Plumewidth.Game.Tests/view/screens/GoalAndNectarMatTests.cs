@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class GoalAndNectarMatTests : IDisposable
 {
     private readonly MatFixture table = new();

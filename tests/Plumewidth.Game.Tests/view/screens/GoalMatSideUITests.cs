@@ -2,7 +2,6 @@ using Plumewidth.Scene.Behaviours;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class GoalMatSideUITests : IDisposable
 {
     private readonly MatFixture table = new();

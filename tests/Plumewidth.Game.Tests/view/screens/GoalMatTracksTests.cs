@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class GoalMatTracksTests : IDisposable
 {
     private readonly MatFixture table = new();

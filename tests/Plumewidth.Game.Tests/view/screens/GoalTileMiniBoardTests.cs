@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class GoalTileMiniBoardTests : IDisposable
 {
     private readonly MatFixture table = new();

@@ -5,7 +5,6 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class HabitatsOverviewTests : IDisposable
 {
     private readonly HeadlessHost host = new(1280, 720);

@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class InGamePopupsTests : IDisposable
 {
     private readonly MatFixture table = new();

@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Game.Tests.View.Screens;
 
-[Collection("Global state")]
 public sealed class TurnSummaryTests : IDisposable
 {
     private readonly MatFixture table = new();

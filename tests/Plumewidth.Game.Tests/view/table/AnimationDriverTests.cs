@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
-[Collection("Global state")]
 public sealed class AnimationDriverTests : IDisposable
 {
     private readonly AnimationFixture table = new();

@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class BirdfeederTests
 {
     private static Food Feeder(params FoodType[] dice)

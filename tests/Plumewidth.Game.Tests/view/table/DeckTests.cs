@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class DeckTests
 {
     [Fact]

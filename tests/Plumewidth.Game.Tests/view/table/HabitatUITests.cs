@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class HabitatUITests
 {
     private static List<int> Ids(HabitatUI row) => [.. row.SlotsTaken.Select(s => (int)(s.Card?.BirdID() ?? 0))];

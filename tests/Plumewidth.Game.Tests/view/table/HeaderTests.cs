@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class HeaderTests
 {
     private static GameState ThreeSeats()

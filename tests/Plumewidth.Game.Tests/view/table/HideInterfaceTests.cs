@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class HideInterfaceTests : IDisposable
 {
     public HideInterfaceTests() => CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());

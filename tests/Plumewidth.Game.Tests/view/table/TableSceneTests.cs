@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class TableSceneTests
 {
     private static SKRect OnScreen(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);

@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class TableTooltipsTests : IDisposable
 {
     public TableTooltipsTests() => CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());

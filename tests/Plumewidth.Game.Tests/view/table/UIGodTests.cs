@@ -2,7 +2,6 @@ using Plumewidth.Scene;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class UIGodTests
 {
     private static List<string> Record(UIGod god)

@@ -6,7 +6,6 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View.Table;
 
-[Collection("Global state")]
 public sealed class WidgetTests
 {
     private static Node Icon(Node parent, int k)

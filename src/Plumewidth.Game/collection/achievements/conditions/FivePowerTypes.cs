@@ -1,11 +1,12 @@
 using static Plumewidth.Achievements.AchievementChecks;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Achievements;
 
 /// <summary>Reached with a row holding birds of all five power kinds, a bird without a power counting as a when-played one.</summary>
 public static class FivePowerTypes
 {
-    private static readonly HashSet<BirdPowerType> Scratch = [];
+    private static readonly Scoped<HashSet<BirdPowerType>> ScratchSlot = Scoped<HashSet<BirdPowerType>>.MadeFresh(static () => []);
 
     public static void Init(string key, IReportAchievementProgress reporter, LocalGameStateView view)
         => BoardCheck(view, TutorialGuard.Always, (_, controller) => CheckAchievementCompletion(key, controller.Player, reporter));
@@ -22,13 +23,13 @@ public static class FivePowerTypes
     public static int CountPowerTypes(Rules.Track track)
     {
         ArgumentNullException.ThrowIfNull(track);
-        Scratch.Clear();
+        ScratchSlot.Value.Clear();
         foreach (var bird in track)
         {
             var type = bird.Data.PowerType;
-            Scratch.Add(type == BirdPowerType.None ? BirdPowerType.Played : type);
+            ScratchSlot.Value.Add(type == BirdPowerType.None ? BirdPowerType.Played : type);
         }
 
-        return Scratch.Count;
+        return ScratchSlot.Value.Count;
     }
 }

@@ -1,11 +1,12 @@
 using static Plumewidth.Achievements.AchievementChecks;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Achievements;
 
 /// <summary>Reached by a local winner with five birds that have game-end powers.</summary>
 public static class WinFiveGameEndBirds
 {
-    private static readonly List<int> Scratch = [];
+    private static readonly Scoped<List<int>> ScratchSlot = Scoped<List<int>>.MadeFresh(static () => []);
 
     public static void Init(string key, IReportAchievementProgress reporter, LocalGameStateView view) => GameEndCheck(view, false, driver =>
     {
@@ -22,8 +23,8 @@ public static class WinFiveGameEndBirds
     public static int CountEndOfGamePowers(Rules.Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        Scratch.Clear();
-        player.FindAllBirdsWithPowerType(BirdPowerType.GameEnd, Scratch);
-        return Scratch.Count;
+        ScratchSlot.Value.Clear();
+        player.FindAllBirdsWithPowerType(BirdPowerType.GameEnd, ScratchSlot.Value);
+        return ScratchSlot.Value.Count;
     }
 }

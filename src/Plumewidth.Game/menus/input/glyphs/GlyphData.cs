@@ -2,6 +2,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Text;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.GlyphHelper;
 
@@ -11,7 +12,9 @@ namespace Plumewidth.GlyphHelper;
 /// </summary>
 public sealed class GlyphData : Component
 {
-    public static GlyphData? instance { get; private set; }
+    private static readonly Scoped<GlyphData?> current = new(default(GlyphData?));
+
+    public static GlyphData? instance { get => current.Value; private set => current.Value = value; }
 
     public GamePadEntry psSchema { get; set; } = new();
 

@@ -1,6 +1,7 @@
 using Plumewidth.Audio;
 using Plumewidth.Game;
 using Plumewidth.Scene.Audio;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -26,7 +27,9 @@ public sealed class GeneratedBirdBundles : IBirdBundleSource
         return map;
     });
 
-    public static GeneratedBirdBundles Shared { get; } = new();
+    private static readonly Scoped<GeneratedBirdBundles> shared = Scoped<GeneratedBirdBundles>.MadeFresh(static () => new());
+
+    public static GeneratedBirdBundles Shared => shared.Value;
 
     /// <summary>The scale the animation's layers are drawn at, to match the composed faces.</summary>
     public float PictureScale { get; init; } = CardFaceLibrary.DefaultScale * 0.75f;

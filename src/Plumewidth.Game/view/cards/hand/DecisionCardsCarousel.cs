@@ -1,6 +1,7 @@
 using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.View.UI.Game.Utils;
 
@@ -14,7 +15,9 @@ public sealed class DecisionCardsCarousel : BaseCardsCarousel
 {
     private readonly List<(GamepadCardSlot Slot, Action OnSelected)> standIns = [];
 
-    public static DecisionCardsCarousel? Instance { get; private set; }
+    private static readonly Scoped<DecisionCardsCarousel?> current = new(default(DecisionCardsCarousel?));
+
+    public static DecisionCardsCarousel? Instance { get => current.Value; private set => current.Value = value; }
 
     public bool IsShown { get; private set; }
 

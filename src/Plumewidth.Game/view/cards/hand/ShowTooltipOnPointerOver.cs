@@ -1,5 +1,6 @@
 using Plumewidth.Scene;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -15,8 +16,10 @@ public sealed class ShowTooltipOnPointerOver : Component
     private bool _isOverTooltip;
     private SKPoint _lastMouseCoordinate;
 
+    private static readonly Scoped<ShowTooltipOnPointerOver?> currentSlot = new(default(ShowTooltipOnPointerOver?));
+
     /// <summary>The instance the pointer rests on now, if any.</summary>
-    public static ShowTooltipOnPointerOver? Current { get; private set; }
+    public static ShowTooltipOnPointerOver? Current { get => currentSlot.Value; private set => currentSlot.Value = value; }
 
     public SceneEvent ShowingTooltipsEvent { get; } = new();
 

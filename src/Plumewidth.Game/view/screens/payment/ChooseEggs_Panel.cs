@@ -1,4 +1,5 @@
 using Plumewidth.Scene;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -10,8 +11,10 @@ public sealed class ChooseEggs_Panel : Component
     private GameStateDriver? gs;
     private BasePlayerController? player;
 
+    private static readonly Scoped<bool> isVisibleSlot = new(false);
+
     /// <summary>True while an egg choice is open; the tutorial reads it.</summary>
-    public static bool IsVisible { get; private set; }
+    public static bool IsVisible { get => isVisibleSlot.Value; private set => isVisibleSlot.Value = value; }
 
     public GenericEvent<BirdPayment> PaymentChanged { get; } = new();
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Plumewidth.Scene.Text;
 using SkiaSharp;
 
@@ -6,7 +7,7 @@ namespace Plumewidth;
 /// <summary>A bird's picture for a popup when the card pool has no view of it: drawn once and kept.</summary>
 internal static class BirdSprites
 {
-    private static readonly Dictionary<int, TextSprite> pictures = [];
+    private static readonly ConcurrentDictionary<int, TextSprite> pictures = new();
 
     public static TextSprite? Picture(int birdId)
     {
@@ -15,12 +16,6 @@ internal static class BirdSprites
             return null;
         }
 
-        if (!pictures.TryGetValue(birdId, out var sprite))
-        {
-            sprite = new TextSprite(Game.BirdPictures.Render(birdId, 1.25f));
-            pictures[birdId] = sprite;
-        }
-
-        return sprite;
+        return pictures.GetOrAdd(birdId, static id => new TextSprite(Game.BirdPictures.Render(id, 1.25f)));
     }
 }

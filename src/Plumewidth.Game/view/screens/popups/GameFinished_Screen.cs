@@ -7,6 +7,7 @@ using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -76,8 +77,10 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
     public SceneEvent MatchWasSavedOrDeleted { get; } = new();
 
+    private static readonly Scoped<IWeekChallengeResults?> weekChallengesSlot = new(default(IWeekChallengeResults?));
+
     /// <summary>The weekly challenge, when the online play has installed it.</summary>
-    public static IWeekChallengeResults? WeekChallenges { get; set; }
+    public static IWeekChallengeResults? WeekChallenges { get => weekChallengesSlot.Value; set => weekChallengesSlot.Value = value; }
 
     /// <summary>Hides the habitats overview without bringing back the rest of the interface; the table wires it.</summary>
     public Action? HideHabitatsOverview { get; set; }
@@ -105,13 +108,21 @@ public sealed partial class GameFinished_Screen : GamepadScreen
     /// <summary>The ids of the seats that won, as last shown.</summary>
     public IReadOnlyList<string> Winners { get; private set; } = [];
 
-    public static bool IsActive { get; internal set; }
+    private static readonly Scoped<bool> isActiveSlot = new(false);
 
-    public static bool IsAnimating { get; internal set; }
+    public static bool IsActive { get => isActiveSlot.Value; internal set => isActiveSlot.Value = value; }
 
-    public static bool WasTutorialSession { get; set; }
+    private static readonly Scoped<bool> isAnimatingSlot = new(false);
 
-    public static bool IsInOverview { get; private set; }
+    public static bool IsAnimating { get => isAnimatingSlot.Value; internal set => isAnimatingSlot.Value = value; }
+
+    private static readonly Scoped<bool> wasTutorialSessionSlot = new(false);
+
+    public static bool WasTutorialSession { get => wasTutorialSessionSlot.Value; set => wasTutorialSessionSlot.Value = value; }
+
+    private static readonly Scoped<bool> isInOverviewSlot = new(false);
+
+    public static bool IsInOverview { get => isInOverviewSlot.Value; private set => isInOverviewSlot.Value = value; }
 
     public override int GetScreenPriority() => 1;
 

@@ -4,6 +4,7 @@ using Plumewidth.Rules;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Motion;
 using Plumewidth.Scene.Text;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -89,8 +90,10 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
     public override ScreenKinds Kinds => ScreenKinds.Popup | ScreenKinds.NewTurnPopup;
 
+    private static readonly Scoped<Func<bool>?> isTopClickawayHintSlot = new(default(Func<bool>?));
+
     /// <summary>True while a tutorial hint that is dismissed by clicking anywhere is on top; the notice then waits.</summary>
-    public static Func<bool>? IsTopClickawayHint { get; set; }
+    public static Func<bool>? IsTopClickawayHint { get => isTopClickawayHintSlot.Value; set => isTopClickawayHintSlot.Value = value; }
 
     public override IEnumerator Show(GameStateDriver? gs, BasePlayerController? player)
     {

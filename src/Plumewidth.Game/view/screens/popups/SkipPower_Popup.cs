@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
+using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth;
 
@@ -26,8 +27,10 @@ public sealed class SkipPower_Popup : AwaitablePopup
 
     public PopupParams Params { get; } = new();
 
+    private static readonly Scoped<Action<bool>?> setOverviewInteractiveSlot = new(default(Action<bool>?));
+
     /// <summary>Makes the habitats overview answer the pointer or not, while it is open; the table wires it.</summary>
-    public static Action<bool>? SetOverviewInteractive { get; set; }
+    public static Action<bool>? SetOverviewInteractive { get => setOverviewInteractiveSlot.Value; set => setOverviewInteractiveSlot.Value = value; }
 
     public override void GamepadAccept()
     {

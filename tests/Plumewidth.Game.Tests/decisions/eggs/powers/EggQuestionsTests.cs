@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>Every egg question a bird's power asks of a seat played here opens its own screen, with its title naming what is asked.</summary>
-[Collection("Global state")]
 public sealed class EggQuestionsTests : IDisposable
 {
     private EggPowerTable? table;

@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Screens.Payment;
 
-[Collection("Global state")]
 public sealed class ChangePaymentTests : IDisposable
 {
     private const int Sparrowhawk = 239;

@@ -3,7 +3,6 @@ using Plumewidth.Scene.Hosting;
 
 namespace Plumewidth.Game.Tests.View.Screens.Payment;
 
-[Collection("Global state")]
 public sealed class ChoicePanelsTests : IDisposable
 {
     private readonly HeadlessHost host = new(1280, 720);

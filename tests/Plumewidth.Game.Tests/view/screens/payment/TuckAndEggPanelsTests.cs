@@ -1,6 +1,5 @@
 namespace Plumewidth.Game.Tests.View.Screens.Payment;
 
-[Collection("Global state")]
 public sealed class TuckAndEggPanelsTests : IDisposable
 {
     private readonly HandFixture f = new();
