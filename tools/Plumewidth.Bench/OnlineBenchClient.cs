@@ -84,11 +84,7 @@ internal sealed class OnlineBenchClient
 
         // The session's waits as the window has them: closing them on an online failure also gives up a move whose
         // echo can no longer come, so that the match opened again plays on.
-        loader.WaitForFidingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
-        loader.WaitForCreatingMatch = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
-        loader.WaitWhileGameLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
-        loader.WaitWhileLoading = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitWhileLoading", "Popups/Wait/Submitting");
-        loader.WaitForAI = InGamePopupsLayout.BuildWait<WaitPopup>(host.Tree.Root, "WaitForAI", "Popups/Wait/ForSearchSeat");
+        InGamePopupsLayout.BuildSessionWaits(host.Tree.Root, loader, 140f);
         process.Boot();
         var client = new OnlineBenchClient(host, hub, loader, log, seats, process.Relayed);
         client.Frames(20);

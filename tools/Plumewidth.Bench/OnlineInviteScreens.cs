@@ -12,18 +12,20 @@ namespace Plumewidth.Bench;
 /// </summary>
 internal static class OnlineInviteScreens
 {
-    private static Guest? guest;
+    private static OnlineGuest? guest;
 
     public static readonly List<(string Name, Func<OnlineScreensBench.Screens, bool> Show, Action<OnlineScreensBench.Screens> Hide)> Cases =
     [
-        ("custom-online-invite-found", s => Setup(s) && Invite(s, 1) && TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.CustomGame.InviteByName.CanInvite, s => s.Run(s.CustomGame.InviteByName.Next)),
-        ("custom-online-invite-own-name", s => s.Until(() => s.CustomGame.Screen.Players[1].Username.Length > 0, 10) && Invite(s, 2) && TypeInto(s, s.CustomGame.InviteByName.inputField!, s.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant()) && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.YourName, static _ => { }),
-        ("custom-online-invite-already", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.AlreadyInvited, static _ => { }),
-        ("custom-online-invite-nobody", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, "Nobody-goes-by-this") && s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.Default, s => s.Run(s.CustomGame.InviteByName.Back)),
+        ("custom-online-invite-found", s => Setup(s) && Invite(s, 1) && TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.Until(() => s.CustomGame.InviteByName.CanInvite, 15), s => s.Run(s.CustomGame.InviteByName.Next)),
+        ("custom-online-invite-own-name", s => s.Until(() => s.CustomGame.Screen.Players[1].Username.Length > 0, 10) && Invite(s, 2) && TypeInto(s, s.CustomGame.InviteByName.inputField!, s.Hub.NakamaAccountSystem.CurrentSession!.Username.ToUpperInvariant()) && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.YourName, 15), static _ => { }),
+        ("custom-online-invite-already", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, Invitee(s).Name) && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.AlreadyInvited, 15), static _ => { }),
+        ("custom-online-invite-nobody", s => TypeInto(s, s.CustomGame.InviteByName.inputField!, "Nobody-goes-by-this") && s.Until(() => s.CustomGame.InviteByName.Warning == OnlineInvitePlayerWithNick_Popup.NameWarningType.Default && !s.CustomGame.InviteByName.IsCheckPending, 15), s => s.Run(s.CustomGame.InviteByName.Back)),
         ("custom-online-waiting", s => s.Run(() => s.CustomGame.Screen.Players[2].SetPlayerType(CustomGamePlayerType.AI)) && !s.CustomGame.Screen.Players[1].HasJoined, static _ => { }),
         ("custom-online-joined", s => Invitee(s).Join(s.Hub.NakamaMatchSystem.CurrentGame.P_MatchId) && s.Until(() => s.CustomGame.Screen.Players[1].HasJoined, 10), s => s.Run(s.CustomGame.Screen.Back)),
         ("invitation-entries", s => Invitee(s).InviteTwice(s.Hub.m_nakamaId) && s.Until(() => s.Menu.List.Invites.Count >= 2, 20), static _ => { }),
         ("invitation-decline-question", s => s.Run(() => s.Menu.List.RemoveSave(s.Menu.List.Invites[0])) && s.Menu.List.InvitationDeclinePopup!.IsOpen, s => s.Run(s.Menu.List.InvitationDeclinePopup!.Back)),
+        ("invitation-waiting-for-host", s => s.Run(() => s.Menu.List.Invites.First(e => e.Invite?.MatchId != Invitee(s).LastGame).Clicked()) && s.Until(() => s.Loader.WaitForHost is { IsVisible: true }, 20),
+            s => s.Run(() => s.Loader.WaitForHost!.Failure())),
         ("invitation-host-cancelled", s => Notices(s) && s.Run(() => s.Menu.List.Invites.First(e => e.Invite?.MatchId == Invitee(s).LastGame).Clicked()) && s.Until(() => s.Loader.JoiningInvitation.Length > 0 && s.Hub.NakamaMatchSystem.SocketMatchId == Invitee(s).LastGame, 20)
             && Invitee(s).Cancel() && s.Until(() => s.Loader.JoiningInvitation.Length == 0 && s.Loader.OnlineMaximumGamesPopup is { IsVisible: true }, 20), s => s.Run(() =>
         {
@@ -31,8 +33,8 @@ internal static class OnlineInviteScreens
             s.OpenMenu();
         })),
         ("block-list", s => OpenBlockList(s), static _ => { }),
-        ("block-by-name-nobody", s => s.Run(BlockList(s).Context) && TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Nobody-goes-by-this") && BlockList(s).blockUserWithNamePopup!.WarningShown, static _ => { }),
-        ("block-by-name-found", s => TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Heron") && BlockList(s).blockUserWithNamePopup!.CanBlock, static _ => { }),
+        ("block-by-name-nobody", s => s.Run(BlockList(s).Context) && TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Nobody-goes-by-this") && s.Until(() => BlockList(s).blockUserWithNamePopup!.WarningShown && !BlockList(s).blockUserWithNamePopup!.isCheckingName, 15), static _ => { }),
+        ("block-by-name-found", s => TypeInto(s, BlockList(s).blockUserWithNamePopup!.inputField!, "Heron") && s.Until(() => BlockList(s).blockUserWithNamePopup!.CanBlock, 15), static _ => { }),
         ("block-question", s => s.Run(BlockList(s).blockUserWithNamePopup!.Next) && BlockList(s).blockUserWithNamePopup!.AskBlockPopup!.Visible, s => s.Run(() =>
         {
             BlockList(s).blockUserWithNamePopup!.AskBlockPopup!.Back();
@@ -47,7 +49,7 @@ internal static class OnlineInviteScreens
     ];
 
     // The notices the game's scene gives the loader, which the pictured screens lack otherwise.
-    private static bool Notices(OnlineScreensBench.Screens s)
+    internal static bool Notices(OnlineScreensBench.Screens s)
     {
         s.Loader.OnlineMaximumGamesPopup ??= InfoPopupView.Build(s.Host.Tree.Root, LateTableShots.Texts().Translate("Announcements/Continue"));
         s.Loader.OnlineMaximumGamesPopup.Node.Z = 140f;
@@ -76,8 +78,16 @@ internal static class OnlineInviteScreens
         return s.Run(s.Menu.Profile.Profile.OnBlockListButton) && BlockList(s).IsOpen && BlockList(s).SpawnedButtons.Count == 2;
     }
 
-    // Types into a field as a player does, after erasing what it holds, and waits for the lookup to end.
+    // Types into a field as a player does, after erasing what it holds, and lets the lookup's quiet time pass.
     private static bool TypeInto(OnlineScreensBench.Screens s, TextField field, string text)
+    {
+        Retype(s, field, text);
+        s.Host.Run(2.0);
+        return true;
+    }
+
+    /// <summary>Erases what the field holds and types the text, as a player does.</summary>
+    internal static bool Retype(OnlineScreensBench.Screens s, TextField field, string text)
     {
         field.Focus();
         var keys = TextInput.Of(s.Host.Tree);
@@ -87,77 +97,18 @@ internal static class OnlineInviteScreens
         }
 
         keys.Type(text);
-        s.Host.Run(2.0);
         return true;
     }
 
-    private static Guest Invitee(OnlineScreensBench.Screens s)
+    private static OnlineGuest Invitee(OnlineScreensBench.Screens s)
     {
         var port = OnlineSettings.liveServer.port;
         if (guest is not { } known || known.Port != port)
         {
-            known = new Guest(port);
+            known = new OnlineGuest(port);
             guest = known;
         }
 
         return known;
-    }
-
-    // Another user of the server, invited into the pictured user's games; they accept by coming into the match.
-    private sealed class Guest
-    {
-        private readonly Client client;
-        private readonly ISession session;
-
-        public Guest(int port)
-        {
-            Port = port;
-            client = new Client("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
-            session = client.AuthenticateDeviceAsync("device|screens-guest-" + Guid.NewGuid().ToString("N"), Name, true).GetAwaiter().GetResult();
-        }
-
-        public string Name => "Sandpiper-Longwing-of-the-Marsh";
-
-        public int Port { get; }
-
-        /// <summary>The custom game made last.</summary>
-        public string LastGame { get; private set; } = string.Empty;
-
-        /// <summary>Two custom games of this user's, the pictured user invited to both.</summary>
-        public bool InviteTwice(string userId)
-        {
-            socket ??= Connect();
-            for (var i = 0; i < 2; i++)
-            {
-                LastGame = client.RpcAsync(session, "rpcCreateMatch", "{\"MatchName\":\"" + NakamaMatchSystem.MatchName + "\",\"Type\":\"CUSTOMGAME\",\"Version\":\"" + NakamaMatchSystem.MATCH_VERSION + "\"}").GetAwaiter().GetResult().Payload;
-                socket.JoinMatchAsync(LastGame).GetAwaiter().GetResult();
-                client.RpcAsync(session, "rpcInvitePlayerToCustomGame", System.Text.Json.JsonSerializer.Serialize(new { MatchId = LastGame, UserId = userId })).GetAwaiter().GetResult();
-            }
-
-            return true;
-        }
-
-        /// <summary>The host backs out of the last game.</summary>
-        public bool Cancel()
-        {
-            client.RpcAsync(session, "rpcForfeitGame", LastGame).GetAwaiter().GetResult();
-            return true;
-        }
-
-        private ISocket? socket;
-
-        private ISocket Connect()
-        {
-            var made = NakamaGod.DefaultSocket(client);
-            made.ConnectAsync(session, false, 30, "en").GetAwaiter().GetResult();
-            return made;
-        }
-
-        public bool Join(string matchId)
-        {
-            socket ??= Connect();
-            socket.JoinMatchAsync(matchId).GetAwaiter().GetResult();
-            return true;
-        }
     }
 }

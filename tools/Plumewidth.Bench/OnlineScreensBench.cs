@@ -171,18 +171,11 @@ internal static class OnlineScreensBench
             Table = MatchTable.Create(root, texts);
             tableNodes = root.Children.Except(before).ToList();
 
-            // As in the game, the menus stand over the title's scene while no match is on the table.
+            // As in the game, the menus stand over the title's scene while no match is on the table; the title's
+            // words and buttons step aside while the online menu shows.
             backdrop = root.AddChild("Title");
             backdrop.Z = -10f;
             backdrop.AddChild(Game.MenuScene.Build());
-            var title = backdrop.AddChild("Name");
-            title.Size = new SkiaSharp.SKSize(1400f, 220f);
-            title.Pivot = new SkiaSharp.SKPoint(0.5f, 0.5f);
-            title.Position = new SkiaSharp.SKPoint(960f, 185f);
-            var name = title.AddComponent<Label>();
-            name.Text = texts.Translate("Menus/Title/GameName");
-            name.Font = Scene.FontRole.Title;
-            name.TextSize = Host.Tree.Theme.TitleTextSize;
             Hub = root.AddChild(NakamaGod.SceneName).AddComponent(new NakamaGod());
             Loader = new Shell.GameLoader(Table.View, Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
             var platform = root.AddChild("Platform").AddComponent(new Platform());
@@ -204,6 +197,7 @@ internal static class OnlineScreensBench
             Left.Node.Z = 140f;
             Offline = InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch");
             Offline.Node.Z = 140f;
+            InGamePopupsLayout.BuildSessionWaits(root, Loader, 140f);
             Host.Run(0.5);
             Loader.ChallengeShouldStart = Question;
             Loader.OnlineShouldStartMatch = Confirm;

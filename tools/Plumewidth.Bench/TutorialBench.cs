@@ -550,7 +550,7 @@ internal static class TutorialBench
         /// <summary>Clicks something the step refuses and checks that its warning shows and the match stands still.</summary>
         private void WrongClick(Task task, Node wrong, List<string> faults)
         {
-            var saved = task.GameState?.GameState is { } before ? SavedForm.Write(before) : null;
+            var saved = Snapshot(task);
             host.Click(wrong);
             host.Run(0.5);
             if (task.WarningPopup is not { IsVisible: true } warning)
@@ -559,12 +559,32 @@ internal static class TutorialBench
                 return;
             }
 
-            if (task.GameState?.GameState is { } after && SavedForm.Write(after) != saved)
+            if (Snapshot(task) is var after && after != saved)
             {
-                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a refused pick changed the match");
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a refused pick changed the match ({saved} -> {after})");
             }
 
             Dismiss(warning);
+        }
+
+        /// <summary>
+        /// The match as saved, and what the screen on top has picked but not yet given to it: the action and lifted
+        /// card of the turn's choice, the dice taken, the eggs placed, the tray and deck cards drawn. A refused pick
+        /// must change neither.
+        /// </summary>
+        private static string Snapshot(Task task)
+        {
+            var pending = Decision.CurrentActiveDecision switch
+            {
+                ChooseAction_Decision { IsVisible: true } choose => $"action {choose.SelectedAction} {choose.SelectedBirdCard?.ID}",
+                BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder => "dice " + string.Join(",", feeder.FoodChosen.Select(f => f.Die + ":" + f.Token))
+                    + " given " + string.Join(",", feeder.FoodChosenNoReturn.Select(f => f.Die + ":" + f.Token)),
+                LayEggs_Decision { IsVisible: true } lay => "eggs " + string.Join(",", lay.EggGain.Select(e => e.Bird?.ID + ":" + e.EggIndex)),
+                DrawBirds_Decision { IsVisible: true } draw => $"cards {draw.CardsTakenTotalCount} deck " + string.Join(",", draw.cardsFromDeck),
+                _ => string.Empty,
+            };
+            var saved = task.GameState?.GameState is { } state ? SavedForm.Write(state) : string.Empty;
+            return pending + "|" + saved.GetHashCode(StringComparison.Ordinal).ToString(CultureInfo.InvariantCulture);
         }
 
         private void Dismiss(AwaitablePopup warning)
@@ -615,12 +635,12 @@ internal static class TutorialBench
         {
             Walk(god, wrong);
             host.Run(1.5);
-            if (RowOf(god, wrong)?.Peek()?.Button is not { } place || act.GameState?.GameState is not { } before)
+            if (RowOf(god, wrong)?.Peek()?.Button is not { } place || act.GameState?.GameState is null)
             {
                 return false;
             }
 
-            var saved = SavedForm.Write(before);
+            var saved = Snapshot(act);
             host.Click(place.Node);
             host.Run(0.5);
             if (act.WarningPopup is not { IsVisible: true } warning)
@@ -629,9 +649,9 @@ internal static class TutorialBench
                 return true;
             }
 
-            if (act.GameState?.GameState is { } after && SavedForm.Write(after) != saved)
+            if (Snapshot(act) is var after && after != saved)
             {
-                faults.Add($"{act.Node.Parent?.Name}: a refused pick changed the match");
+                faults.Add($"{act.Node.Parent?.Name}: a refused pick changed the match ({saved} -> {after})");
             }
 
             Dismiss(warning);

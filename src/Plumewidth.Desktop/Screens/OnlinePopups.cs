@@ -24,11 +24,7 @@ internal static class OnlinePopups
             return scene;
         });
 
-        loader.WaitForFidingMatch = Wait(root, "WaitForFidingMatch", "Popups/Wait/FindingMatch");
-        loader.WaitForCreatingMatch = Wait(root, "WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
-        loader.WaitWhileGameLoading = Wait(root, "WaitWhileGameLoading", "Popups/Wait/GameLoading");
-        loader.WaitWhileLoading = Wait(root, "WaitWhileLoading", "Popups/Wait/Submitting");
-        loader.WaitForAI = Wait(root, "WaitForAI", "Popups/Wait/ForSearchSeat");
+        InGamePopupsLayout.BuildSessionWaits(root, loader, Z);
         loader.TimesUpYourFaultLoseKarma = Raised(InGamePopupsLayout.BuildNotice<OnlineTimesUpLoseKarma_Popup>(root, "PopupOnlineTimesUp", "Popups/Wait/TimesUpYourFault"));
         loader.OnlineShouldStartMatch = Raised(InGamePopupsLayout.BuildConfirmMatchStart(root));
         loader.OnOnlineMatchTimedOutPlayOfflineQuestion = Raised(InGamePopupsLayout.BuildQuestion(root, "OnlineMatchTimedOutPlayOfflineQuestion_Popup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
@@ -43,6 +39,7 @@ internal static class OnlinePopups
         // The online entry signs in and opens the online menu, from which quick play starts.
         var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks);
         screen.Online.OnClick.AddListener(loader.OnlineSelected);
+        screen.AttachOnlineMenu(menu.Screen, loader);
         loader.OnlineEntered.AddListener(menu.Screen.Show);
 
         // The table takes over from the online menu; it is opened again from the title.
@@ -82,8 +79,6 @@ internal static class OnlinePopups
     }
 
     private static string Text(string term) => CoreServices.Localisation?.Translate(term) ?? term;
-
-    private static WaitPopup Wait(Node root, string name, string term) => Raised(InGamePopupsLayout.BuildWait<WaitPopup>(root, name, term));
 
     private static T Raised<T>(T popup)
         where T : Component

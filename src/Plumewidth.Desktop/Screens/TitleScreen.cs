@@ -232,6 +232,37 @@ public sealed class TitleScreen
         Options.OnClick.AddListener(options.Screen.Show);
     }
 
+    /// <summary>
+    /// Hooks the online menu: the title steps aside while it shows, also while its custom game's set-up and that
+    /// set-up's popups come and go over it, and comes back when the menu closes or a match takes over.
+    /// </summary>
+    public void AttachOnlineMenu(OnlineMenu_Screen menu, Shell.GameLoader loader)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(loader);
+        var online = false;
+        menu.OnShow += () =>
+        {
+            online = true;
+            front(false);
+        };
+        menu.OnGamepadBack += () =>
+        {
+            online = false;
+            front(true);
+        };
+        loader.AnimateFromOnlineToGameEvent.AddListener(() => online = false);
+
+        // The set-up brings the title back on its way out; over the online menu it stays away.
+        CustomGame.Screen.OnGamepadBack += () =>
+        {
+            if (online)
+            {
+                front(false);
+            }
+        };
+    }
+
     /// <summary>Opens a menu as a player would reach it: the set-up, or one of its popups over the first seat.</summary>
     public void Open(string menu)
     {

@@ -400,9 +400,12 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     private void OnMatchesLoaded(List<string> ids)
     {
         GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
+
+        // An invitation notified while the list is on its way is newer than the list, which must not take it away.
+        var asked = GameLoader.Instance?.OnlineMatchesList?.InvitationsStamp ?? 0;
         CustomGameSystem.FetchInvites(invites =>
         {
-            GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, invites);
+            GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, invites, asked);
             GameLoader.Instance?.OnUpdateInvitations(invites);
         });
     }

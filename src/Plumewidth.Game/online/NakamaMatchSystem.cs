@@ -240,6 +240,11 @@ public sealed class NakamaMatchSystem
         var session = accounts.CurrentSession;
         var connect = new ServerTask(() => socket.ConnectAsync(session ?? throw new InvalidOperationException("Not signed in."), appearOnline: false, connectTimeout: 30, langTag: "en"));
         yield return connect.Wait();
+        if (GivenUp(socket))
+        {
+            yield break;
+        }
+
         failure = connect.Failure;
         if (failure is null)
         {
@@ -247,6 +252,11 @@ public sealed class NakamaMatchSystem
             socket.ReceivedMatchPresence += OnSocketMatchPresence;
             var join = new ServerTask<IMatch>(() => socket.JoinMatchAsync(matchId));
             yield return join.Wait();
+            if (GivenUp(socket))
+            {
+                yield break;
+            }
+
             failure = join.Failure;
             if (failure is null && join.Result is { } match)
             {
@@ -284,6 +294,23 @@ public sealed class NakamaMatchSystem
         joined[0] = true;
     }
 
+    // Let go while it connected or joined, or overtaken by a newer join: whatever failed on it then was given up,
+    // not lost, and the join ends quietly without reporting anything; a connection that came all the same is closed.
+    private bool GivenUp(ISocket socket)
+    {
+        if (ReferenceEquals(CurrentSocket, socket) && !ReferenceEquals(letGo, socket))
+        {
+            return false;
+        }
+
+        if (socket.IsConnected || socket.IsConnecting)
+        {
+            CoroutineTracker.Start_Coroutine(host, Closing(socket));
+        }
+
+        return true;
+    }
+
     // A socket that could not connect or join is let go first, so that its closing starts no new attempt: a
     // server that is down is reported once, not in a loop of reconnections.
     private void Failed(Exception failure)
@@ -293,6 +320,9 @@ public sealed class NakamaMatchSystem
         GameLog.Error("Socket exception " + failure);
     }
 
+    // The socket last let go, so that a join still under way on it ends quietly.
+    private ISocket? letGo;
+
     /// <summary>Leaves the match socket for good: its handlers go first, so its closing does not reconnect.</summary>
     public void CloseSocket()
     {
@@ -301,6 +331,7 @@ public sealed class NakamaMatchSystem
             return;
         }
 
+        letGo = socket;
         socket.Connected -= OnSocketConnected;
         socket.Closed -= OnSocketClosed;
         socket.ReceivedMatchState -= OnSocketMatchState;
@@ -656,7 +687,12 @@ public sealed class NakamaMatchSystem
     /// <summary>The host gives up the custom game in set-up: the server cancels it, and the socket is let go.</summary>
     public void CancelCustomMatch()
     {
-        ForfeitMatch(CurrentGame.P_MatchId, null);
+        // A set-up whose game the server never made, or one cancelled already, has nothing to cancel there.
+        if (CurrentGame.P_MatchId.Length > 0)
+        {
+            ForfeitMatch(CurrentGame.P_MatchId, null);
+        }
+
         CurrentGame.P_MatchId = string.Empty;
         CloseSocket();
     }

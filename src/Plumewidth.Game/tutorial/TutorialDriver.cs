@@ -22,6 +22,9 @@ public sealed class TutorialDriver : Module
     private GameStateDriver? _manager;
     private int _stepIndex;
 
+    // A whole run waits for the learner's first turn, whose row the other seats' turns may have moved the table from.
+    private TutorialPart? wholeRunOpening;
+
     // NextTask may be reached again from inside a task's start, when the task finds its goal met at once; the
     // outer call then takes the next task, so the chain never deepens.
     private bool startingTask;
@@ -129,6 +132,11 @@ public sealed class TutorialDriver : Module
     internal void Begin()
     {
         _finished = false;
+        if (wholeRunOpening is { } opening && UIGod.I is { } table)
+        {
+            table.GoTo(opening.Habitat);
+        }
+
         NextTask();
         if (UIGod.I is { } god)
         {
@@ -300,6 +308,7 @@ public sealed class TutorialDriver : Module
     {
         _stepIndex = 0;
         _tasks.Clear();
+        wholeRunOpening = GetTutorialPart((TutorialPartName)Offset(Expansion));
         foreach (var task in Flatten())
         {
             _tasks.Enqueue(task);
@@ -309,6 +318,7 @@ public sealed class TutorialDriver : Module
     public void SetupTutorialFromPart(TutorialPartName name)
     {
         var part = GetTutorialPart(name);
+        wholeRunOpening = null;
         var all = Flatten();
         var index = part?.FirstTask is { } first ? all.IndexOf(first) : -1;
         if (index < 0 && part?.FirstTaskMobile is { } mobile)

@@ -130,6 +130,34 @@ public sealed class CustomGameTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Without_a_platform_friend_list_the_seat_menu_offers_no_friend_and_a_friend_invitation_empties_the_seat()
+    {
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        var view = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts));
+        view.Screen.Show_Online();
+        Assert.True(rig.Until(() => CustomGameMenu_Screen.IsOnline, 20));
+        var seat = view.Screen.Players[1];
+        var menu = view.OnlineTypes;
+        var friend = menu.InviteFriend!;
+        var below = menu.PlayerTypes[menu.PlayerTypes.Count - 1].Node.Position.Y;
+        menu.Show(seat);
+        Assert.Null(menu.InviteFriend);
+        Assert.False(friend.Node.Active);
+        Assert.Equal(below - menu.InviteFriendHeight, menu.PlayerTypes[menu.PlayerTypes.Count - 1].Node.Position.Y);
+        menu.Hide();
+
+        // Shown again, it stays without the entry and moves nothing further.
+        menu.Show(seat);
+        Assert.Equal(below - menu.InviteFriendHeight, menu.PlayerTypes[menu.PlayerTypes.Count - 1].Node.Position.Y);
+        menu.Hide();
+
+        // Reached some other way, a friend invitation fails at once and the seat is empty again.
+        seat.SetPlayerType(CustomGamePlayerType.Human_Invite);
+        Assert.Equal(CustomGamePlayerType.None, seat.CustomGamePlayerType);
+        Assert.Empty(rig.Hub.NakamaMatchSystem.CurrentGame.SentInvites.PlayerIDs);
+    }
+
+    [Fact]
     public async Task The_host_sees_an_invitee_join_their_seat_once_they_accept()
     {
         var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
@@ -339,6 +367,59 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
         Assert.False(rig.Loader.IsOnlineGameLoaded);
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_invitee_may_stop_waiting_for_the_host_which_leaves_the_game_quietly_and_lists_the_invitation_again(bool whileJoining)
+    {
+        rig.Hub.StartRefreshingMatches();
+        var wait = rig.Loader!.WaitForHost = InGamePopupsLayout.BuildLeavableWait(rig.Tree.Root, "WaitForHost", "w", "s");
+        var errors = new List<string>();
+        rig.Loader.OnlineFatalError.AddListener((title, code, message) => errors.Add($"{title} {code} {message}"));
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        Assert.True(rig.Until(() => list.Invites.Count == 1, 20));
+        list.Invites[0].Clicked();
+        rig.Frames(1);
+        Assert.True(wait.IsVisible);
+        if (!whileJoining)
+        {
+            Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.SocketMatchId == game, 20));
+            rig.Seconds(0.5);
+        }
+
+        // Back on the wait, as a pad or the keys give it; the button does the same.
+        wait.GamepadBack();
+        rig.Frames(2);
+        Assert.False(wait.IsVisible);
+        Assert.Empty(rig.Loader.JoiningInvitation);
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected != true, 20));
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
+
+        // The join given up in the middle ends without an online failure, and nothing takes the user into the game.
+        rig.Seconds(1.5);
+        Assert.Empty(errors);
+        Assert.False(rig.Loader.IsOnlineGameLoaded);
+        Assert.NotEqual(true, rig.Hub.NakamaMatchSystem.CurrentSocket?.IsConnected);
+    }
+
+    [Fact]
+    public async Task A_list_of_invitations_asked_for_before_an_invitation_came_does_not_take_it_away()
+    {
+        rig.Hub.StartRefreshingMatches();
+        Assert.True(rig.Until(() => rig.Hub.NakamaAccountSystem.CurrentSessionSocket?.IsConnected == true, 20));
+        var asked = list.InvitationsStamp;
+        var game = await HostInvites(rig.Hub.m_nakamaId);
+        Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
+
+        // The list asked for before the invitation was notified does not know it: the invitation stays.
+        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), asked);
+        Assert.Contains(list.Invites, e => e.Invite?.MatchId == game);
+
+        // A list asked for afterwards that still lacks it takes it away.
+        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), list.InvitationsStamp);
+        Assert.DoesNotContain(list.Invites, e => e.Invite?.MatchId == game);
     }
 
     [Fact]

@@ -154,6 +154,23 @@ public sealed class TutorialDriverTests : IDisposable
         Assert.Equal("c2.0", driver.CurrentTask!.Node.Name);
     }
 
+    [Fact]
+    public void A_whole_run_opens_on_the_row_of_its_first_chapter_once_the_learner_turn_comes()
+    {
+        Chapters(3, tasksEach: 1);
+        driver.TutorialParts[0].Habitat = ActionType.DrawBirds;
+        var rows = new List<string>();
+        rig.God.OnGoToForest.AddListener(() => rows.Add("forest"));
+        rig.God.OnGoToGrassland.AddListener(() => rows.Add("grassland"));
+        rig.God.OnGoToWetland.AddListener(() => rows.Add("wetland"));
+        driver.Prepare(TutorialPartName.None);
+
+        // The other seats' turns before the learner's may show another row; the first chapter's row comes back.
+        rig.God.GoTo(ActionType.GainFood);
+        driver.Begin();
+        Assert.Equal(["forest", "wetland"], rows);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

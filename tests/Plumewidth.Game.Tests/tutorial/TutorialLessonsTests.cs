@@ -32,7 +32,12 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.DoesNotContain(-1, firsts);
         Assert.Equal(firsts.Order(), firsts);
         Assert.All(driver.TutorialParts, p => Assert.Contains(p.Habitat, (ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds]));
-        var hints = run.SelectMany(t => t.Hints).ToList();
+        // Between two steps the guide speaks to whatever screen the learner still has to finish, and every steered
+        // pick ends with words on how to confirm it.
+        Assert.All(run.OfType<WaitForPlayerTurnTask>(), w => Assert.NotNull(w.DecisionHint));
+        // (The tray's screen reaches up to where the words would stand; its own title speaks instead.)
+        Assert.All(run.OfType<ClickDecisionAcceptButtonTask>().Where(a => run[run.IndexOf(a) - 1] is not ChooseBirdCardTask { Habitat: ActionType.Any }), a => Assert.NotEmpty(a.Hints));
+        var hints = run.SelectMany(t => t.Hints).Concat(run.OfType<WaitForPlayerTurnTask>().Select(w => w.DecisionHint!)).ToList();
         Assert.NotEmpty(hints);
         Assert.All(hints, h => Assert.True(texts.Contains(h.TextLoc), h.TextLoc + " is missing"));
 

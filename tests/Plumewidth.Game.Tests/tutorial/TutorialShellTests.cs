@@ -110,6 +110,9 @@ public sealed class TutorialShellTests : IDisposable
         host.Click(table.Table.UIGod.PauseButton!.Node);
         host.Run(0.3);
         Assert.True(table.PauseMenu.Canvas.Active);
+
+        // The tutorial's match is not kept among the matches under way, and the menu does not say it is.
+        Assert.Contains("Learn to play", Subtitle(), StringComparison.Ordinal);
         host.Click(table.PauseMenu.MainMenu.Node);
         host.Run(1);
         Assert.False(loader.IsGameLoaded);
@@ -132,7 +135,14 @@ public sealed class TutorialShellTests : IDisposable
             button.onClick.Invoke();
             Assert.True(answered);
         }
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.3);
+        Assert.Contains("kept", Subtitle(), StringComparison.Ordinal);
     }
+
+    /// <summary>The pause menu's line under its title.</summary>
+    private string Subtitle() => Find(table.PauseMenu.Canvas, "Subtitle")!.GetComponent<Scene.Widgets.Label>()!.Text;
 
     [Fact]
     public void Yes_at_the_end_of_the_base_tutorial_flies_on_to_westmarch_and_runs_it_from_its_start()
@@ -165,6 +175,9 @@ public sealed class TutorialShellTests : IDisposable
         Assert.False(loader.IsGameLoaded);
         Assert.True(table.View.OverviewFilter.Value);
     }
+
+    private static Node? Find(Node node, string name) =>
+        node.Name == name ? node : node.Children.Select(child => Find(child, name)).FirstOrDefault(found => found is not null);
 
     private bool RunUntil(Func<bool> done, double seconds)
     {

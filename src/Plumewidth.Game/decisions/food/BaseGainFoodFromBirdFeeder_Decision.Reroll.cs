@@ -311,7 +311,42 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
     }
 
     /// <summary>Whether the card-for-a-die option can be used now: offered, a card in hand and a screen to pay it on.</summary>
-    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0;
+    /// <summary>
+    /// Whether a card may be given for one more die: the place offers it, it is unused, the seat holds a card, and the
+    /// view lets it be chosen (a guided step that asks for something else keeps it closed, so it is not offered).
+    /// </summary>
+    protected bool CanDiscardACard() => discardACardToGainOneMore && !discardToGainMoreUsed && playerController?.Player?.P_BirdCards.Count > 0
+        && gameStateDriver?.GameStateView?.CanDiscardCardToGainMoreFoodFilter.IsAllowed != false;
+
+    /// <summary>While the screen is up, the card-for-a-die button follows the view's filter as it opens and closes.</summary>
+    private void WatchCardForDieFilter(IGameStateView? view)
+    {
+        UnwatchCardForDieFilter();
+        if (view is null)
+        {
+            return;
+        }
+
+        onCardForDieFilter ??= _ =>
+        {
+            if (DiscardCardToGainFoodButton is { } button && !discardCardToGainFoodBonus)
+            {
+                button.Interactable = CanDiscardACard();
+            }
+        };
+        watchedCardForDie = view.CanDiscardCardToGainMoreFoodFilter;
+        watchedCardForDie.Changed.Add(onCardForDieFilter);
+    }
+
+    private void UnwatchCardForDieFilter()
+    {
+        if (watchedCardForDie is { } filter && onCardForDieFilter is { } handler)
+        {
+            filter.Changed.Remove(handler);
+        }
+
+        watchedCardForDie = null;
+    }
 
     private static T? Screen<T>()
         where T : Decision => God?.DecisionsProvider?.GetDecision<T>();

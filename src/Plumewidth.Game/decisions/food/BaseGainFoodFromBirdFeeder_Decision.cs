@@ -46,6 +46,8 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
     protected bool isDiscardingFoodToRerollInProgress;
     protected bool isDiscardFoodToRerollUsed;
     private GameStateDriver? shownDriver;
+    private ObservableFilter? watchedCardForDie;
+    private Action<bool>? onCardForDieFilter;
 
     /// <summary>The birdfeeder row.</summary>
     public IReadOnlyList<DiceUI_Image> Dice => dice?.Images ?? [];
@@ -177,7 +179,14 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
     public override void Clear()
     {
         isDiscardingFoodToRerollInProgress = false;
+        UnwatchCardForDieFilter();
         base.Clear();
+    }
+
+    public override void OnBackOrFinish(GameStateDriver? gs, BasePlayerController? player, bool finished, bool back)
+    {
+        UnwatchCardForDieFilter();
+        base.OnBackOrFinish(gs, player, finished, back);
     }
 
     public override bool CheckIfRequirementsAreFulfilled()
@@ -205,6 +214,8 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
             card.Node.Active = discardACardToGainOneMore;
             card.Interactable = CanDiscardACard();
         }
+
+        WatchCardForDieFilter(gs.GameStateView);
 
         if (discardFoodToRerollButton is { } food)
         {

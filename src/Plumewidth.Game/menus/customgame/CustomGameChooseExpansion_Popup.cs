@@ -46,8 +46,7 @@ public sealed class CustomGameChooseExpansion_Popup : GamepadScreen
 
         IsOpen = true;
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         if (CanvasGroup is not null)
         {
             CanvasGroup.Interactable = true;

@@ -87,8 +87,7 @@ public sealed class CustomGameChoosePlayerType : GamepadScreen
         CustomGameMenu_Screen.HideCurrentPopup += Hide;
         IsOpen = true;
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         OnShow?.Invoke();
         if (CanvasGroup is not null)
         {

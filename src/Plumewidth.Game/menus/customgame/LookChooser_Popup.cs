@@ -155,8 +155,7 @@ public abstract class LookChooser_Popup : GamepadScreen
         IsOpen = true;
         OnOpening();
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         var current = CurrentKey;
         GamepadAssigments.DefaultSelection.Clear();
         foreach (var (key, button) in entries)

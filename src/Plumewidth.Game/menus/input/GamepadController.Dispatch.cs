@@ -19,7 +19,7 @@ public sealed partial class GamepadController
 
     public void HabitatUp()
     {
-        if (Top is { } top && !top.IsPopup())
+        if (Top is { } top && (!top.IsPopup() || top.PagesWithHabitatSteps))
         {
             top.HabitatUp();
         }
@@ -27,7 +27,7 @@ public sealed partial class GamepadController
 
     public void HabitatDown()
     {
-        if (Top is { } top && !top.IsPopup())
+        if (Top is { } top && (!top.IsPopup() || top.PagesWithHabitatSteps))
         {
             top.HabitatDown();
         }

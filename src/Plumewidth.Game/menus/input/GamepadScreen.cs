@@ -137,8 +137,27 @@ public class GamepadScreen : Component
             accept.StateHandler.AllowActive = true;
         }
 
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
+    }
+
+    /// <summary>
+    /// Puts the screen on top of the pad's and the mouse's stacks. A screen shown again while it is on them moves
+    /// up rather than standing there twice, so that hiding it once takes it off: a second entry would stay on top,
+    /// hidden, and take every press.
+    /// </summary>
+    protected void RegisterOnTop()
+    {
+        if (GamepadController.I is { } pad)
+        {
+            pad.Remove(this);
+            pad.Register(this);
+        }
+
+        if (MouseController.I is { } mouse)
+        {
+            mouse.Remove(this);
+            mouse.Register(this);
+        }
     }
 
     protected void OfferDefaultSelection(bool value)
@@ -164,6 +183,10 @@ public class GamepadScreen : Component
     public virtual int GetScreenPriority() => 0;
 
     public virtual bool IsPopup() => false;
+
+    /// <summary>A popup that pages a list of its own with the habitat steps takes them, though it is a popup;
+    /// every other popup leaves them unused, so the rows behind it cannot be switched.</summary>
+    public virtual bool PagesWithHabitatSteps => false;
 
     /// <summary>One step of the way back to the main menu while this screen is on top.</summary>
     public virtual MenuUnwind UnwindTowardsMenu() => MenuUnwind.Unknown;

@@ -58,7 +58,7 @@ public sealed class MatchListsLayout
         var viewport = MenuParts.Box(row, "Viewport", new SKRect(0f, 44f, row.Size.Width, 44f + LocalEntrySize.Height + 12f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = false, Horizontal = true });
         var content = scroll.Content;
-        content.Row(24f, LayoutAlign.Start);
+        content.Row(24f, LayoutAlign.Start).FitWidth = true;
         var local = row.AddComponent<MatchesList>();
         local.scrollRect = scroll;
         local.ContentParent = content;
@@ -110,7 +110,7 @@ public sealed class MatchListsLayout
         var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(left - 10f, 210f, left + ArchiveEntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
         var content = scroll.Content;
-        content.Column(20f, LayoutAlign.Centre);
+        content.Column(20f, LayoutAlign.Centre).FitHeight = true;
         var empty = MenuParts.Box(canvas, "Empty", new SKRect(left, 420f, left + ArchiveEntrySize.Width, 520f));
         MenuParts.Text(empty, "Text", new SKRect(0f, 0f, ArchiveEntrySize.Width, 100f), texts.Translate("Menus/Archive/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         empty.Active = false;

@@ -21,8 +21,7 @@ public sealed class MatchRemove_Popup : GamepadScreen
         ArgumentNullException.ThrowIfNull(accept);
         onAccept = accept;
         IsOpen = true;
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         OnShow?.Invoke();
         EnableCanvas();
     }

@@ -32,7 +32,7 @@ public static class BlockListView
         var popup = root.AddComponent(new PlayersBlockList_Popup { CanvasGroup = group });
         var viewport = MenuParts.Box(sheet, "Rows", new SKRect((w - RowSize.Width) / 2f, 170f, (w + RowSize.Width) / 2f, h - 140f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true, Horizontal = false });
-        scroll.Content.Column(12f, LayoutAlign.Start);
+        scroll.Content.Column(12f, LayoutAlign.Start).FitHeight = true;
         popup.scroll = scroll;
         popup.buttonsListRoot = scroll.Content;
         var empty = MenuParts.Text(sheet, "Empty", new SKRect(60f, 220f, w - 60f, 290f), texts.Translate("Menus/BlockList/Empty"), FontRole.Body, theme.SmallTextSize + 2f, theme.InkSoft);

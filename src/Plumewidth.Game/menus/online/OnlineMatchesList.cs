@@ -74,6 +74,14 @@ public sealed class OnlineMatchesList : MatchesList
     /// <summary>The ids that left the list.</summary>
     public IReadOnlyCollection<string> Removed => removed;
 
+    // Counts the single invitation updates; each invitation keeps the count at its last one.
+    private long invitationsStamp;
+    private readonly Dictionary<string, long> notifiedAt = new(StringComparer.Ordinal);
+
+    /// <summary>Where the single invitation updates have got to: taken when the server is asked for the list of
+    /// invitations, it tells which invitations came after that list was asked for.</summary>
+    public long InvitationsStamp => invitationsStamp;
+
     /// <summary>The match system the list works through.</summary>
     public NakamaMatchSystem? MatchSystem { get; set; }
 
@@ -144,12 +152,20 @@ public sealed class OnlineMatchesList : MatchesList
     /// Takes the server's list of the user's invitations: the ones it no longer lists go, and each listed one whose
     /// host is not blocked is fetched and shown, unless the user is in its match already.
     /// </summary>
-    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<GameInvite> invitesFromServer)
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<GameInvite> invitesFromServer) => UpdateList(matchSystem, invitesFromServer, long.MaxValue);
+
+    /// <summary>
+    /// As <see cref="UpdateList(NakamaMatchSystem, IReadOnlyList{GameInvite})"/>, for a list the server was asked for
+    /// at <paramref name="askedAt"/> (a <see cref="InvitationsStamp"/>): an invitation notified after that is newer
+    /// than the list, which cannot know it yet, so it stays.
+    /// </summary>
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<GameInvite> invitesFromServer, long askedAt)
     {
         ArgumentNullException.ThrowIfNull(matchSystem);
         ArgumentNullException.ThrowIfNull(invitesFromServer);
         MatchSystem = matchSystem;
-        var gone = invites.Where(e => e.Invite is { } shown && !invitesFromServer.Any(i => i.MatchId == shown.MatchId)).ToList();
+        var gone = invites.Where(e => e.Invite is { } shown && !invitesFromServer.Any(i => i.MatchId == shown.MatchId)
+            && !(notifiedAt.TryGetValue(shown.MatchId, out var notified) && notified > askedAt)).ToList();
         foreach (var entry in gone)
         {
             removed.Add(entry.Invite!.MatchId);
@@ -182,6 +198,7 @@ public sealed class OnlineMatchesList : MatchesList
         ArgumentNullException.ThrowIfNull(matchSystem);
         ArgumentNullException.ThrowIfNull(invite);
         MatchSystem = matchSystem;
+        notifiedAt[invite.MatchId] = ++invitationsStamp;
         if (Save.I?.IsBlocked(invite.HostID) == true)
         {
             return;

@@ -141,7 +141,7 @@ public sealed class OnlineMenuLayout
         QuickPlay = MenuParts.Button(canvas, "QuickPlay", new SKRect(ListLeft + 860f, 386f, ListLeft + EntrySize.Width, 442f), texts.Translate("Menus/Online/QuickPlay"));
         var viewport = MenuParts.Box(canvas, "Viewport", new SKRect(ListLeft - 10f, 460f, ListLeft + EntrySize.Width + 10f, 960f));
         var scroll = viewport.AddComponent(new ScrollView { Vertical = true });
-        scroll.Content.Column(16f, LayoutAlign.Centre);
+        scroll.Content.Column(16f, LayoutAlign.Centre).FitHeight = true;
         Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 520f, ListLeft + EntrySize.Width, 640f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width - 240f, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);

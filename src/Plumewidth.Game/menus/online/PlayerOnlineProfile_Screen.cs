@@ -51,6 +51,7 @@ public sealed class PlayerOnlineProfile_Screen : GamepadScreen
         IsOpen = true;
         OnShow.Invoke();
         EnableCanvas();
+        GamepadController.I?.Remove(this);
         GamepadController.I?.Register(this);
         TrySelectDefault();
         Redraw();

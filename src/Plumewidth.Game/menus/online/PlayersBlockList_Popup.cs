@@ -2,6 +2,7 @@ using Plumewidth.Scene;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Storage;
+using SkiaSharp;
 
 namespace Plumewidth;
 
@@ -35,7 +36,9 @@ public sealed class OnlineBlockedUserButton : Component
 /// <summary>
 /// The players the user blocked, in the order blocked: a row each, whose click asks whether to unblock; the
 /// Context action (or the popup's own button) blocks another player by name. Invitations from a blocked player
-/// are not shown. The rows are made anew from the stored list each time the popup opens.
+/// are not shown. The rows are made anew from the stored list each time the popup opens. The arrows and the d-pad
+/// walk the rows, the list following the selected one; Page Up and Page Down, or the shoulder buttons, go three
+/// rows at a time.
 /// </summary>
 public sealed class PlayersBlockList_Popup : GamepadScreen
 {
@@ -66,17 +69,29 @@ public sealed class PlayersBlockList_Popup : GamepadScreen
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>How many rows one page step goes.</summary>
+    public const int RowsPerStep = 3;
+
     public override int GetScreenPriority() => 2;
 
     public override bool IsPopup() => true;
+
+    public override bool PagesWithHabitatSteps => true;
+
+    public override void HabitatUp() => Page(-1);
+
+    public override void HabitatDown() => Page(1);
+
+    public override void PreviousCard() => Page(-1);
+
+    public override void NextCard() => Page(1);
 
     public void Show()
     {
         IsOpen = true;
         EnableCanvas();
         showEvent?.Invoke();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         if (CanvasGroup is not null)
         {
             CanvasGroup.Interactable = true;
@@ -172,6 +187,37 @@ public sealed class PlayersBlockList_Popup : GamepadScreen
 
         hideEvent?.Invoke();
         DisableCanvas();
+    }
+
+    /// <summary>
+    /// Three rows up (−1) or down (1): a selected row hands the selection on that far, which brings the new row
+    /// into view; with no row selected the list itself scrolls that far.
+    /// </summary>
+    private void Page(int direction)
+    {
+        if (!IsOpen || spawnedButtons.Count == 0)
+        {
+            return;
+        }
+
+        var navigator = Navigator;
+        var selected = navigator is null ? -1 : spawnedButtons.FindIndex(r => r.Button is { } b && ReferenceEquals(b, navigator.Current));
+        if (selected >= 0)
+        {
+            var next = Math.Clamp(selected + (direction * RowsPerStep), 0, spawnedButtons.Count - 1);
+            if (spawnedButtons[next].Button is { } target)
+            {
+                navigator!.Select(target);
+            }
+
+            return;
+        }
+
+        if (scroll is { } view && spawnedButtons.Count > 1)
+        {
+            var pitch = spawnedButtons[1].Node.Position.Y - spawnedButtons[0].Node.Position.Y;
+            view.Offset = new SKPoint(view.Offset.X, view.Offset.Y + (direction * RowsPerStep * pitch));
+        }
     }
 
     private void Unblock(OnlineBlockedUserButton row)

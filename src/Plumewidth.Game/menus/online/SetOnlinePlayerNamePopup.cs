@@ -208,8 +208,7 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
         CustomGameChooseBackground_Popup.AllowBack = CanGoBack;
         IsOpen = true;
         EnableCanvas();
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         OnShow.Invoke();
         if (inputField is not null)
         {

@@ -37,8 +37,7 @@ public class LocalMenu_Screen : GamepadScreen
             accept.StateHandler.AllowActive = true;
         }
 
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
     }
 
     public virtual void Back()

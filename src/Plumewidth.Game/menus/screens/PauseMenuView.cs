@@ -77,7 +77,8 @@ public sealed class PauseMenuView
         box.Position = new SKPoint(-sheet.Pivot.X * size.Width, -sheet.Pivot.Y * size.Height);
         MenuParts.Sheet(box, theme.Paper).BlocksPointer = true;
         MenuParts.Text(box, "Title", new SKRect(40f, 34f, size.Width - 40f, 110f), texts.Translate("Menus/Pause/Title"), FontRole.Title, theme.SubtitleTextSize * 1.2f, theme.Ink);
-        MenuParts.Text(box, "Subtitle", new SKRect(40f, 112f, size.Width - 40f, 156f), texts.Translate("Menus/Pause/Saved"), FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
+        var saved = texts.Translate("Menus/Pause/Saved");
+        var subtitle = MenuParts.Text(box, "Subtitle", new SKRect(40f, 112f, size.Width - 40f, 156f), saved, FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
         var width = 460f;
         var left = (size.Width - width) / 2f;
         var height = theme.ButtonSize.Height;
@@ -101,6 +102,9 @@ public sealed class PauseMenuView
         {
             canvas.Active = true;
             var remote = Shell.GameLoader.Instance is { IsOnlineGameLoaded: true };
+
+            // A tutorial's match is not kept among the matches under way: its chapter is where it goes on.
+            subtitle.Text = Shell.GameLoader.Instance is { TutorialShown: not null } ? texts.Translate("Menus/Pause/SavedTutorial") : saved;
             again.Node.Active = !remote;
 
             // The buttons under the missing one close up, so the menu shows no gap.

@@ -364,9 +364,9 @@ public sealed partial class GameLoader
             return;
         }
 
-        ShowGameLoadingPopup();
         JoiningInvitation = invite.MatchId;
         joiningInvite = invite;
+        Show(WaitForHost ?? WaitWhileGameLoading);
         CoroutineTracker.Start_Coroutine(hub, JoiningInvite(hub, invite));
     }
 
@@ -402,16 +402,31 @@ public sealed partial class GameLoader
             return;
         }
 
+        LeaveInvitationGame(invite);
+        WaitWhileGameLoadingFailure();
+        OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostAwayTitle"), string.Empty, Translate("UI/Online/HostAway").Replace("USER", invite.HostUsername, StringComparison.Ordinal));
+    }
+
+    // The wait in an invitation's game is over without a start: its socket is let go, the invitation listed again.
+    private void LeaveInvitationGame(GameInvite invite)
+    {
         JoiningInvitation = string.Empty;
         joiningInvite = null;
         var hub = _nakamaModule ?? NakamaGod.I;
         hub?.NakamaMatchSystem.OnUserWentOut.Remove(OnUserWentOut);
         hub?.NakamaMatchSystem.CloseSocket();
-        WaitWhileGameLoadingFailure();
-        OnlineMaximumGamesPopup?.ShowNow(Translate("UI/Online/HostAwayTitle"), string.Empty, Translate("UI/Online/HostAway").Replace("USER", invite.HostUsername, StringComparison.Ordinal));
         if (hub is not null)
         {
             OnlineMatchesList?.UpdateListSingleInvite(hub.NakamaMatchSystem, invite);
+        }
+    }
+
+    // The player stopped waiting for the host: the game is left, and the invitation is listed again to accept later.
+    private void StopWaitingForHost()
+    {
+        if (joiningInvite is { } invite && invite.MatchId == JoiningInvitation && !IsOnlineGameLoaded)
+        {
+            LeaveInvitationGame(invite);
         }
     }
 

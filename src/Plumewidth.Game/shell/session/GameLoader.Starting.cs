@@ -221,9 +221,10 @@ public sealed partial class GameLoader
 
     private IEnumerator Setup_WaitAndProcess()
     {
-        // The intro sounds the season of the board in view.
+        // The intro sounds the season of the board in view; a seat whose player is not set yet (the match cleared
+        // as it starts) sounds the usual one.
         var halloween = BackgroundEventsManager.GetBackgroundName(BackgroundEventsManager.EventType.Halloween);
-        var seen = _view.ViewingPlayerController?.Player.P_Background;
+        var seen = _view.ViewingPlayerController?.Player is { } viewer ? viewer.P_Background : null;
         AudioEventRaised.Invoke(string.Equals(seen, halloween, StringComparison.Ordinal) ? "OnStartIntro_Halloween" : "OnStartIntro");
         yield return Wait.Seconds(IntroAnimationDuration);
         AudioEventRaised.Invoke("OnStartGame");

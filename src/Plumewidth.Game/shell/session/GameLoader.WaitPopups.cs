@@ -20,6 +20,23 @@ public sealed partial class GameLoader
     /// <summary>Waiting while a move goes to the server.</summary>
     public WaitPopup? WaitWhileLoading { get; set; }
 
+    /// <summary>
+    /// Waiting in an accepted invitation's game for its host to start it, which may take as long as the host likes:
+    /// the player may stop waiting, which leaves the game and keeps the invitation listed.
+    /// </summary>
+    public WaitPopup? WaitForHost
+    {
+        get => waitForHost;
+        set
+        {
+            waitForHost?.OnFailureEvent.RemoveListener(StopWaitingForHost);
+            waitForHost = value;
+            waitForHost?.OnFailureEvent.AddListener(StopWaitingForHost);
+        }
+    }
+
+    private WaitPopup? waitForHost;
+
     public void ShowPleaseWaitCreatingMatch() => Show(WaitForCreatingMatch);
 
     public void PleaseWaitCreatingMatchSuccess() => WaitForCreatingMatch?.Success();
@@ -34,9 +51,24 @@ public sealed partial class GameLoader
 
     public void ShowGameLoadingPopup() => Show(WaitWhileGameLoading);
 
-    public void WaitWhileGameLoadingSuccess() => WaitWhileGameLoading?.Success();
+    /// <summary>The match came: the waits for it close, the wait for an invitation's host among them.</summary>
+    public void WaitWhileGameLoadingSuccess()
+    {
+        WaitWhileGameLoading?.Success();
+        if (WaitForHost is { IsVisible: true } host)
+        {
+            host.Success();
+        }
+    }
 
-    public void WaitWhileGameLoadingFailure() => WaitWhileGameLoading?.Failure();
+    public void WaitWhileGameLoadingFailure()
+    {
+        WaitWhileGameLoading?.Failure();
+        if (WaitForHost is { IsVisible: true } host)
+        {
+            host.Failure();
+        }
+    }
 
     /// <summary>A move is on its way: the hub holds the match until the server echoes it.</summary>
     public void ShowWaitWhileLoadingPopup()
@@ -96,6 +128,11 @@ public sealed partial class GameLoader
         if (WaitWhileGameLoading is { IsVisible: true } loading)
         {
             loading.Failure();
+        }
+
+        if (WaitForHost is { IsVisible: true } host)
+        {
+            host.Failure();
         }
 
         if (WaitWhileLoading is { IsVisible: true })

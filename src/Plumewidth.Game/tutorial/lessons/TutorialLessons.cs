@@ -15,6 +15,15 @@ public sealed class TutorialLessons : ITutorialLessons
     private const ActionType Grassland = ActionType.LayEggs;
     private const ActionType Wetland = ActionType.DrawBirds;
 
+    /// <summary>The words while the learner answers a screen between two steps.</summary>
+    internal const string ScreenTerm = "Tutorial/Lessons/AnswerScreen";
+
+    /// <summary>The words once the steered picks are made, before Accept.</summary>
+    internal const string AcceptTerm = "Tutorial/Lessons/ConfirmPicks";
+
+    /// <summary>The words of a steered egg laying: where the birds are and how to end it.</summary>
+    internal const string LayEggsTerm = "Tutorial/Lessons/LayOnYourBirds";
+
     internal static IReadOnlyList<LessonChapter> Base { get; } =
     [
         new(TutorialPartName.StructureOfTheGame, Forest, true, 3),
@@ -141,7 +150,11 @@ public sealed class TutorialLessons : ITutorialLessons
             Steer(script, moves[k].Turn, moves[k].Move, k, hint, node, provider, texts);
             if (k < moves.Count - 1 || !closing)
             {
-                Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+                var wait = Add<WaitForPlayerTurnTask>(node, provider, k < moves.Count - 1 ? "Turn" + (k + 2) : "NextTurn");
+
+                // What the move and its birds' powers still ask (a payment, eggs, food, a bonus card) is answered
+                // on its own screen; the guide says how to finish each.
+                wait.DecisionHint = wait.Node.AddChild("Screen hint").AddComponent(new Hint { TextLoc = ScreenTerm, Texts = texts, HintMode = HintMode.Small });
 
                 // The learner's turn starts closed, as a chapter begun from its own start does, until the next step
                 // opens what it asks for; an early click on a card is refused rather than played unsteered.
@@ -192,7 +205,13 @@ public sealed class TutorialLessons : ITutorialLessons
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
             // whatever the match asks next, a power's choice between turns say.
-            Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            // The words stand at the top right, clear of the food and egg screens along the bottom; the tray's
+            // screen reaches up there, and its title says what to do.
+            var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            if (move.Kind != ScriptedTurnKind.DrawFromTray)
+            {
+                AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+            }
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
     }

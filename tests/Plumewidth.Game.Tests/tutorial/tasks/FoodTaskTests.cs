@@ -94,6 +94,28 @@ public sealed class FoodTaskTests : IDisposable
         Assert.Equal(3, table.View.BirdFeederState!.Sum);
     }
 
+    [Fact]
+    public void A_closed_card_for_a_die_is_not_offered_during_the_steered_reroll_and_comes_back_when_the_table_opens()
+    {
+        var seat = table.Table.Me.Player;
+        seat.P_BirdCards.Add(seat.P_BirdCards.Count > 0 ? seat.P_BirdCards[0] : 1);
+        FoodScreenTable.SetFeeder(table.Table, FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish);
+        TutorialFilters.Lock(table.View, allowOverview: true);
+        table.Table.Start(table.Table.Me.GainFoodFromBirdFeeder(table.Table.Driver, 1, true, false, [FoodType.Any]));
+        table.Table.Host.Run(0.4);
+        table.Start<RerollBirdfeederTask>(t => (t.Seed, t.Invertebrate) = (2, 1));
+        var card = Feeder.DiscardCardToGainFoodButton!;
+        Assert.True(card.Node.Active);
+        Assert.False(card.Interactable);
+        Assert.True(Feeder.RerollButton!.Interactable);
+
+        // Once the guide lets the table go, the place's own offer answers again, as in any match.
+        TutorialFilters.Open(table.View);
+        Assert.True(card.Interactable);
+        table.View.CanDiscardCardToGainMoreFoodFilter.Value = false;
+        Assert.False(card.Interactable);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -41,6 +41,44 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.Equal(fish + 1, table.Table.Me.Player.Food.Fish);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_for_the_turn_the_guide_says_how_to_finish_each_screen_of_the_learner_while_it_is_up(bool screenFirst)
+    {
+        var screenHint = table.Tasks.AddChild("screen hint").AddComponent(new Hint { TextLoc = "finish the screen" });
+        Runtime.Routines.RoutineHandle? show = screenFirst ? FishTaken() : null;
+        table.Start<WaitForPlayerTurnTask>(t => t.DecisionHint = screenHint);
+        Assert.Equal(screenFirst ? ["announce finish the screen clickaway=False"] : [], table.Announcer.Calls);
+
+        Assert.Equal(screenFirst, table.God.HabitatButton_Forest!.Interactable);
+
+        // The screen's birds may stand in any row, so the row buttons answer while it is up.
+        show ??= FishTaken();
+        Assert.Equal(["announce finish the screen clickaway=False"], table.Announcer.Calls);
+        Assert.True(table.God.HabitatButton_Wetland!.Interactable);
+        table.Table.Accept();
+        Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal(["announce finish the screen clickaway=False", "hide finish=False"], table.Announcer.Calls);
+        Assert.False(table.God.HabitatButton_Wetland.Interactable);
+        Assert.Equal(0, table.Successes);
+    }
+
+    [Theory]
+    [InlineData(TurnType.ResolveBetweenTurnPowerInterjection, false)]
+    [InlineData(TurnType.ResolveRoundEndPowersInterjection, false)]
+    [InlineData(TurnType.LayEggsInterjection, false)]
+    [InlineData(TurnType.Normal, true)]
+    [InlineData(TurnType.FirstTurn, true)]
+    public void Waiting_for_the_turn_goes_on_at_a_turn_of_the_learner_but_not_at_a_power_turn_in_between(TurnType turn, bool goesOn)
+    {
+        table.Start<WaitForPlayerTurnTask>();
+        table.Table.State.P_TurnType = turn;
+        table.God.PlayerTurnStarted.Invoke();
+        table.Table.Host.Run(0.2);
+        Assert.Equal(goesOn ? 1 : 0, table.Successes);
+    }
+
     [Fact]
     public void The_go_back_task_refuses_accept_with_the_warning_and_completes_on_back_which_undoes_the_step()
     {

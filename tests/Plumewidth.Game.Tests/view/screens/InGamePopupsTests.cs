@@ -26,12 +26,13 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 8, false, false, 0, 8, "8 action cubes left this round")]
-    [InlineData(1, 3, true, false, 3, 4, "4 action cubes left this round")]
-    [InlineData(1, 0, false, true, 7, 0, "0 action cubes left this round")]
-    [InlineData(3, 9, false, false, 0, 5, "5 action cubes left this round")]
-    [InlineData(0, 1, false, false, 7, 1, "1 action cube left this round")]
-    [InlineData(2, 0, true, false, 5, 1, "1 action cube left this round")]
+    [InlineData(0, 8, false, false, 0, 1, "Turn 1 of 8 this round")]
+    [InlineData(1, 3, true, false, 3, 4, "Turn 4 of 7 this round")]
+    [InlineData(1, 0, false, true, 7, 8, "Last turn of this round")]
+    [InlineData(3, 9, false, false, 0, 1, "Turn 1 of 5 this round")]
+    [InlineData(0, 1, false, false, 7, 8, "Last turn of this round")]
+    [InlineData(2, 0, true, false, 5, 6, "Last turn of this round")]
+    [InlineData(0, 7, false, false, 1, 2, "Turn 2 of 8 this round")]
     public void The_new_turn_notice_lights_the_used_cubes_and_the_current_one(int round, int left, bool pending, bool noGoalFirst, int lit, int turn, string line)
     {
         var state = MatFixture.Match(2);

@@ -24,8 +24,7 @@ public class ConfirmPopup : GamepadScreen
 
     public virtual void Show(Action? accept)
     {
-        GamepadController.I?.Register(this);
-        MouseController.I?.Register(this);
+        RegisterOnTop();
         onAccept = accept;
         OnShow.Invoke();
         SetGroupInteractable(true);

@@ -140,7 +140,46 @@ public static class InGamePopupsLayout
         var (root, group, sheet) = Frame(parent, name, 760f, 260f, Accent);
         var popup = new T { CanvasGroup = group };
         Block(sheet, "Text", 50f, 40f, 660f, 120f, MatTexts.Translate(term), 36f, TextAlign.Centre);
-        var dots = Place(sheet, "Dots", 290f, 180f, 180f, 40f);
+        Dots(sheet, 290f, 180f);
+
+        return Finish(root, popup);
+    }
+
+    /// <summary>The online session's waits, each at <paramref name="z"/>, handed to <paramref name="loader"/>.</summary>
+    public static void BuildSessionWaits(Node parent, Shell.GameLoader loader, float z)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        WaitPopup Wait(string name, string term)
+        {
+            var popup = BuildWait<WaitPopup>(parent, name, term);
+            popup.Node.Z = z;
+            return popup;
+        }
+
+        loader.WaitForFidingMatch = Wait("WaitForFidingMatch", "Popups/Wait/FindingMatch");
+        loader.WaitForCreatingMatch = Wait("WaitForCreatingMatch", "Popups/Wait/CreatingMatch");
+        loader.WaitWhileGameLoading = Wait("WaitWhileGameLoading", "Popups/Wait/GameLoading");
+        loader.WaitWhileLoading = Wait("WaitWhileLoading", "Popups/Wait/Submitting");
+        loader.WaitForAI = Wait("WaitForAI", "Popups/Wait/ForSearchSeat");
+        loader.WaitForHost = BuildLeavableWait(parent, "WaitForHost", "Popups/Wait/ForHost", "Popups/Wait/StopWaiting");
+        loader.WaitForHost.Node.Z = z;
+    }
+
+    /// <summary>A wait the player may give up: its text, the waiting dots and a button that ends it with failure.</summary>
+    public static LeavableWaitPopup BuildLeavableWait(Node parent, string name, string term, string buttonTerm)
+    {
+        var (root, group, sheet) = Frame(parent, name, 900f, 380f, Accent);
+        var popup = new LeavableWaitPopup { CanvasGroup = group };
+        Block(sheet, "Text", 60f, 40f, 780f, 130f, MatTexts.Translate(term), 34f, TextAlign.Centre);
+        Dots(sheet, 360f, 180f);
+        OkButton(sheet, 900f, 380f, buttonTerm, popup.Failure);
+        return Finish(root, popup);
+    }
+
+    // Three dots that take turns, telling that something is on its way.
+    private static void Dots(Node sheet, float x, float y)
+    {
+        var dots = Place(sheet, "Dots", x, y, 180f, 40f);
         for (var i = 0; i < 3; i++)
         {
             var dot = Centred(dots, "Dot" + i, 30f + (i * 60f), 20f, 22f, 22f);
@@ -148,8 +187,6 @@ public static class InGamePopupsLayout
         }
 
         dots.AddComponent<WaitingDots>();
-
-        return Finish(root, popup);
     }
 
     /// <summary>A wait that the player ends: its text and a button to carry on, which ends the wait with success.</summary>

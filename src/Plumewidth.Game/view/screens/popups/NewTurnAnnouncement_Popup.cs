@@ -32,12 +32,15 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
     /// <summary>The title when several people share this device: the seat is named, so each knows whose turn it is.</summary>
     public string RoundSharedDeviceTerm { get; set; } = "Announcements/NewTurn/RoundSharedDevice";
 
-    /// <summary>The cubes-left line; its term takes "TURN".</summary>
+    /// <summary>
+    /// The line under the title: which of the round's cubes this turn uses, as the chart lights it. Its term takes
+    /// "TURN", the cube's number counting those used, and "TOTAL", the round's cubes.
+    /// </summary>
     public RichTextBlock? ActionsText { get; set; }
 
     public string ActionsTerm { get; set; } = "Announcements/NewTurn/Actions";
 
-    /// <summary>The cubes-left line when one cube is left.</summary>
+    /// <summary>The line when this turn uses the round's last cube.</summary>
     public string ActionsOneTerm { get; set; } = "Announcements/NewTurn/ActionsOne";
 
     public PlayerPortraitUI? Portrait { get; set; }
@@ -208,8 +211,11 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         Portrait?.Set(seat);
         RoundParams.SetParameterValue("ROUND", round + 1);
         RoundParams.SetParameterValue("NAME", SeatNames.Of(seat));
-        var cubesLeft = Math.Max(0, Math.Min(left + pending, cubes.Count));
-        ActionsParams.SetParameterValue("TURN", cubesLeft);
+        // The line counts as the chart lights: the used cubes and this turn's, out of the round's; a line of the
+        // cubes left beside a chart lit one further read as two different counts.
+        ActionsParams.SetParameterValue("TURN", e + 1);
+        ActionsParams.SetParameterValue("TOTAL", cubes.Count);
+        var last = e >= cubes.Count - 1;
         if (RoundText is not null)
         {
             var sharedDevice = state.Players.Count(p => p.IsLocalPlayer) > 1;
@@ -218,7 +224,7 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 
         if (ActionsText is not null)
         {
-            ActionsText.Text = ActionsParams.Apply(cubesLeft == 1 ? ActionsOneTerm : ActionsTerm);
+            ActionsText.Text = ActionsParams.Apply(last ? ActionsOneTerm : ActionsTerm);
         }
 
         if (ActionAnimation is not null && cubes.Count > 0)
