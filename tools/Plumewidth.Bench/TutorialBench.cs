@@ -29,6 +29,12 @@ internal static class TutorialBench
     /// <summary>Inputs with no new task before a chapter counts as stalled.</summary>
     private const int StallInputs = 900;
 
+    /// <summary>
+    /// And the seconds on the wall clock: the opponent's search thinks on threads of its own, which a loaded machine
+    /// slows while the table's frames run on as fast as ever.
+    /// </summary>
+    private const double StallSeconds = 30;
+
     private const int FramesPerInput = 4;
 
     private static readonly (int Width, int Height)[] ShotSizes = [(1280, 720), (1920, 1080)];
@@ -64,6 +70,10 @@ internal static class TutorialBench
                 if (width == sizes[0].Item1)
                 {
                     tally.Record(chapter, outcome);
+                    if (!tally.Finished.Contains(chapter))
+                    {
+                        tally.Why.TryAdd(chapter, "from its own start: " + (outcome.Faults.Count > 0 ? string.Join("; ", outcome.Faults) : outcome.Stop));
+                    }
                 }
             }
         }
@@ -78,7 +88,12 @@ internal static class TutorialBench
                 var outcome = Play(texts, first, 1280, 720, null, last, tally);
                 for (var chapter = first; chapter <= last; chapter++)
                 {
-                    tally.RecordWhole(chapter, outcome.Reached.Contains(chapter + 1) || (chapter == last && outcome.Ended));
+                    var done = outcome.Reached.Contains(chapter + 1) || (chapter == last && outcome.Ended);
+                    tally.RecordWhole(chapter, done);
+                    if (!done)
+                    {
+                        tally.Why.TryAdd(chapter, $"the whole tutorial from chapter {first} did not get past it ({outcome.Stop})");
+                    }
                 }
 
                 foreach (var fault in outcome.Faults)
@@ -94,6 +109,13 @@ internal static class TutorialBench
         }
 
         var finished = chapters.Count(c => wholeOnly ? tally.WholeFinished.Contains(c) : tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)));
+
+        // Every chapter that did not finish is named, with why.
+        foreach (var chapter in chapters.Where(c => !(wholeOnly ? tally.WholeFinished.Contains(c) : tally.Finished.Contains(c) && (only is not null || tally.WholeFinished.Contains(c)))))
+        {
+            Console.WriteLine($"unfinished: chapter {chapter}: {tally.Why.GetValueOrDefault(chapter, "no reason recorded")}");
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} errors={tally.Errors} stalls={tally.Stalls} wrong_picks={tally.WrongPicks}"));
         return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 ? 0 : 1;
@@ -140,6 +162,9 @@ internal static class TutorialBench
             var since = 0;
             var progress = (-1, -1, false);
             var pictured = new HashSet<BaseHint>();
+            var overHidden = new HashSet<BaseHint>();
+            var still = Stopwatch.StartNew();
+            TaskOrder? order = null;
             for (var input = 0; input < 40000; input++)
             {
                 for (var f = 0; f < FramesPerInput; f++)
@@ -151,10 +176,13 @@ internal static class TutorialBench
                 if (driver is not null && driver.TutorialParts.Count > 0)
                 {
                     outcome.Seen |= driver.CurrentTask is not null;
-                    var at = driver.TutorialParts.FindIndex(p => ReferenceEquals(p.FirstTask, driver.CurrentTask));
-                    if (at >= 0)
+
+                    // A chapter is reached once the run is at its first task or past it: a first task that finds
+                    // its goal met at once is over before a frame shows it.
+                    order ??= new TaskOrder(driver);
+                    foreach (var part in order.ReachedBy(driver.CurrentTask))
                     {
-                        outcome.Reached.Add((int)driver.TutorialParts[at].Name);
+                        outcome.Reached.Add(part);
                     }
 
                     if (outcome.Seen && (driver.IsFinished || ClosingQuestionUp(driver)))
@@ -187,6 +215,7 @@ internal static class TutorialBench
                 {
                     progress = moving;
                     since = 0;
+                    still.Restart();
                 }
 
                 var task = driver?.CurrentTask;
@@ -194,13 +223,14 @@ internal static class TutorialBench
                 {
                     if (Trace)
                     {
-                        Console.WriteLine($"  [{start}] {host.Tree.Clock.UnscaledTime:0.0}s {task?.Node.Parent?.Name}/{task?.Node.Name} ({task?.GetType().Name}) round {driver?.Manager?.GameState?.P_RoundsCounter} turn {driver?.Manager?.GameState?.P_TurnNumber} overview {table.Table.UIGod.HabitatsOverviewScreen?.IsActive} row {table.Table.UIGod.GetCurrentHabitat()}");
+                        Console.WriteLine($"  [{start}] {host.Tree.Clock.UnscaledTime:0.0}s {task?.Node.Parent?.Name}/{task?.Node.Name} ({task?.GetType().Name}) round {driver?.Manager?.GameState?.P_RoundsCounter} turn {driver?.Manager?.GameState?.P_TurnNumber} overview {table.Table.UIGod.HabitatsOverviewScreen?.IsActive} row {table.Table.UIGod.GetCurrentHabitat()} interface {table.Table.UIGod.InterfaceVisible} away {table.Table.UIGod.IsViewingAway}");
                     }
 
                     last = task;
                     since = 0;
+                    still.Restart();
                 }
-                else if (++since > StallInputs)
+                else if (++since > StallInputs && still.Elapsed.TotalSeconds > StallSeconds)
                 {
                     tally.Stalls++;
                     if (Trace && driver?.HintAnnouncer is { } ch)
@@ -215,6 +245,14 @@ internal static class TutorialBench
                     outcome.Faults.Add($"stalled in chapter {start} on {task?.GetType().Name ?? "no task"} ({task?.Node.Name}); on screen: {hands.Describe()}");
                     Shot(folder ?? Path.GetTempPath(), host, $"stall-{start:00}-{width}");
                     break;
+                }
+
+                // The words on screen speak of the hand, the food and the goal board: none of them may be hidden
+                // while the learner is at home.
+                if (driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                    && !table.Table.UIGod.InterfaceVisible && !table.Table.UIGod.IsViewingAway && overHidden.Add(task.Hints[task.HintIndex - 1]))
+                {
+                    outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1} speaks while the interface is hidden");
                 }
 
                 // The hint on screen is the last one announced.
@@ -233,6 +271,9 @@ internal static class TutorialBench
                 }
             }
 
+            var stop = loader.TutorialShown?.CurrentTask;
+            var stopped = loader.TutorialShown?.Manager?.GameState;
+            outcome.Stop = $"stopped on {stop?.Node.Parent?.Name}/{stop?.Node.Name ?? "no task"} ({stop?.GetType().Name}) in round {stopped?.P_RoundsCounter}, turn {stopped?.P_TurnNumber}";
             if (!outcome.Ended && !outcome.Reached.Contains(until + 1) && outcome.Faults.Count == 0)
             {
                 outcome.Faults.Add($"chapter {start} did not reach its end (task {loader.TutorialShown?.CurrentTask?.Node.Name ?? "none"})");
@@ -290,6 +331,36 @@ internal static class TutorialBench
         public HashSet<int> Reached { get; } = [];
 
         public List<string> Faults { get; } = [];
+
+        /// <summary>Where the run stopped: its task, round and turn.</summary>
+        public string Stop { get; set; } = "stopped before the tutorial began";
+    }
+
+    /// <summary>Where each task stands in the run, and which chapters begin at or before it.</summary>
+    private sealed class TaskOrder
+    {
+        private readonly Dictionary<Task, int> places = [];
+        private readonly List<(int Place, int Part)> firsts = [];
+
+        public TaskOrder(TutorialDriver driver)
+        {
+            var run = driver.Flatten();
+            for (var k = 0; k < run.Count; k++)
+            {
+                places.TryAdd(run[k], k);
+            }
+
+            foreach (var part in driver.TutorialParts)
+            {
+                if (part.FirstTask is { } first && places.TryGetValue(first, out var place))
+                {
+                    firsts.Add((place, (int)part.Name));
+                }
+            }
+        }
+
+        public IEnumerable<int> ReachedBy(Task? task) =>
+            task is not null && places.TryGetValue(task, out var place) ? firsts.Where(f => f.Place <= place).Select(f => f.Part) : [];
     }
 
     private sealed class Tally
@@ -299,6 +370,9 @@ internal static class TutorialBench
         public HashSet<int> WholeFinished { get; } = [];
 
         public List<string> Faults { get; } = [];
+
+        /// <summary>Why a chapter did not finish, by chapter.</summary>
+        public Dictionary<int, string> Why { get; } = [];
 
         public int Errors { get; set; }
 

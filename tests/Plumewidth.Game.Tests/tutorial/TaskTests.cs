@@ -59,6 +59,33 @@ public sealed class TaskTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_never_speaks_over_an_interface_hidden_at_home_and_leaves_it_away_while_another_board_shows()
+    {
+        // Hidden at home, before the hint that asks the learner to read the hand, the food or the goal board.
+        rig.God.HideInterface();
+        var read = rig.Add<ToldTask>("read", "", "");
+        read.TaskStart(null, rig.Announcer);
+        Assert.True(rig.God.InterfaceVisible, "the first hint speaks over a hidden interface");
+
+        rig.God.HideInterface();
+        read.Interact(true);
+        Assert.Equal("announce read 1 clickaway=False", rig.Announcer.Calls[^1]);
+        Assert.True(rig.God.InterfaceVisible, "a later hint speaks over a hidden interface");
+
+        // A run of words to read brings it back too.
+        rig.God.HideInterface();
+        rig.Add<ReadTask>("reading", "").TaskStart(null, rig.Announcer);
+        Assert.Equal("announce reading 0 clickaway=True", rig.Announcer.Calls[^1]);
+        Assert.True(rig.God.InterfaceVisible, "words to read come over a hidden interface");
+
+        // While the table shows another seat's board the interface stays away until the table comes back.
+        rig.God.HideInterface();
+        rig.God.IsViewingAway = true;
+        rig.Add<ToldTask>("away", "").TaskStart(null, rig.Announcer);
+        Assert.False(rig.God.InterfaceVisible);
+    }
+
+    [Fact]
     public void Success_shows_the_elements_of_the_unread_hints_in_order_and_a_forced_finish_shows_none_and_hides_all()
     {
         foreach (var key in new[] { "players", "rounds", "foodpanel", "actionspanel" })

@@ -83,6 +83,36 @@ public sealed class TutorialCardPresenterTests : IDisposable
     }
 
     [Fact]
+    public void A_card_shown_steps_aside_with_the_guide_and_comes_back_with_it_still_out_of_the_hand()
+    {
+        var bird = Hand.BirdsCards[0];
+        Present(bird.ID, HintMode.Small);
+        Assert.True(Presenter.Node.ActiveInHierarchy);
+
+        // The pause menu over the table sends the guide aside, keeping its words for later.
+        chooser.Hide(null, false);
+        table.Host.Run(0.6);
+        Assert.False(chooser.IsVisible);
+        Assert.False(Presenter.Node.ActiveInHierarchy, "the card stays on the screen while the guide is away");
+        Assert.True(Presenter.Holds(bird));
+        Assert.False(Hand.Holds(bird));
+
+        // Closed again, the guide and its card come back together.
+        chooser.ReShow();
+        table.Host.Run(0.6);
+        Assert.True(chooser.IsVisible);
+        Assert.True(Presenter.Node.ActiveInHierarchy, "the card did not come back with the guide");
+        Assert.True(Presenter.Holds(bird));
+
+        // Sent aside and then given back, the card is in the hand and the presenter stays away when the guide returns.
+        chooser.Hide(null, false);
+        table.Host.Run(0.6);
+        Present(BirdName.None, HintMode.Small);
+        Assert.True(Hand.Holds(bird));
+        Assert.False(Presenter.Node.Active);
+    }
+
+    [Fact]
     public void A_bird_the_hand_does_not_show_stays_where_it_is_and_one_it_takes_in_while_the_words_are_up_is_shown_then()
     {
         var onRow = new[] { God.Forest!, God.Grassland!, God.Wetland! }.SelectMany(r => r.Slots).Select(s => s.Card).OfType<BirdCardView>().FirstOrDefault();

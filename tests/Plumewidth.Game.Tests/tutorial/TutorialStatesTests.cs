@@ -15,7 +15,7 @@ public sealed class TutorialStatesTests
         { TutorialPartName.EndOfRoundGoals, 0, 14 },
         { TutorialPartName.TrayReplacement, 1, 17 },
         { TutorialPartName.OnceBetweenTurnsPower, 1, 23 },
-        { TutorialPartName.FoodForEggExchangeScoreSummary, 2, 30 },
+        { TutorialPartName.FoodForEggExchangeScoreSummary, 1, 25 },
         { TutorialPartName.Introduction_WM, 0, 10 },
         { TutorialPartName.ExpansionCards_WM, 1, 19 },
         { TutorialPartName.NewPredators_WM, 1, 25 },
@@ -53,6 +53,35 @@ public sealed class TutorialStatesTests
         var state = Read(TutorialStates.Find(TutorialStates.PartName((int)part))!);
 
         Assert.Equal((round, turn, "P", TurnType.Normal), (state.P_RoundsCounter, state.P_TurnNumber, state.P_CurrentPlayerID, state.P_TurnType));
+    }
+
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame, "base")]
+    [InlineData(TutorialExpansion.Westmarch, "westmarch")]
+    [InlineData(TutorialExpansion.Southreef, "southreef")]
+    public void A_chapter_begun_from_its_own_start_begins_on_the_learners_next_turn_after_the_chapter_before(TutorialExpansion expansion, string whole)
+    {
+        // The whole tutorial goes on to a chapter on the learner's first turn after the last move the chapter before
+        // asked for; its own start must be that turn too, or a chapter begun from the menu plays turns, rounds even,
+        // that the tutorial never plays, its closing round end then lying a round further on.
+        var script = LessonScript.Of(expansion);
+        var seats = Read(TutorialStates.Find(whole)!).Players.Count;
+        for (var k = 1; k < script.Chapters.Count; k++)
+        {
+            var before = script.TurnsOf(script.Chapters[k - 1].Part);
+            if (before.Count == 0)
+            {
+                continue;
+            }
+
+            var (part, turn) = script.Chapters[k];
+            var last = before[^1].Turn;
+            var state = Read(TutorialStates.Find(TutorialStates.PartName((int)part))!);
+            Assert.Equal(turn, state.P_TurnNumber);
+
+            // The learner plays again at most once round the table later, one turn more where a round begins.
+            Assert.InRange(turn - last, 1, seats + 1);
+        }
     }
 
     [Fact]

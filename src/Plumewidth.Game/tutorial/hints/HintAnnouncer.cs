@@ -98,6 +98,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
     public void ShowText(IHint hint)
     {
         ArgumentNullException.ThrowIfNull(hint);
+        StepCardBack(true);
         if (_visible)
         {
             SpeechBubble?.Show(hint, TextRevealed);
@@ -196,6 +197,9 @@ public sealed class HintAnnouncer : HintAnnouncerBase
             }
 
             IsTopCickaway = false;
+
+            // The guide steps aside for a while, the pause menu say: the card it shows goes with it, still held.
+            StepCardBack(false);
         }
 
         if (_visible)
@@ -354,6 +358,15 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         }
 
         cardWait = null;
+    }
+
+    /// <summary>Shows or puts away the presenter of a card still held, as the bubble comes back or steps aside.</summary>
+    private void StepCardBack(bool shown)
+    {
+        if (_card is not null && UIGod.I?.TutorialCardPresenter is { } presenter && presenter.Node.Active != shown)
+        {
+            presenter.Node.Active = shown;
+        }
     }
 
     private void TakeBackCard()

@@ -60,7 +60,7 @@ public sealed record LessonScript(
                 (TutorialPartName.NewCardsInHandAndFoodExchange, 19),
                 (TutorialPartName.BonusCards, 21),
                 (TutorialPartName.OnceBetweenTurnsPower, 23),
-                (TutorialPartName.FoodForEggExchangeScoreSummary, 30),
+                (TutorialPartName.FoodForEggExchangeScoreSummary, 25),
         ],
         new Dictionary<int, BirdName[]>
         {

@@ -64,7 +64,7 @@ public abstract class TableTask : Task
 
         var hint = Hints[_hintIndex];
         _hintIndex++;
-        _hintAnnouncer?.Announce(hint, true);
+        Announce(hint, true);
     }
 
     /// <summary>Neither Accept nor Back can end the decision on screen.</summary>

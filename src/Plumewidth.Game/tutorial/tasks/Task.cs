@@ -93,7 +93,36 @@ public class Task : TaskProviderBase
         var clickaway = Hints.Count != _hintIndex + 1;
         var hint = Hints[_hintIndex];
         _hintIndex++;
-        _hintAnnouncer.Announce(hint, clickaway);
+        Announce(hint, clickaway);
+    }
+
+    /// <summary>Puts the hint in the guide's bubble, with the parts of the table it speaks of on screen.</summary>
+    protected void Announce(BaseHint hint, bool clickaway)
+    {
+        BringBackInterface();
+        _hintAnnouncer?.Announce(hint, clickaway);
+    }
+
+    /// <summary>
+    /// The hand, the food and the goal board a hint speaks of show while it speaks: an interface hidden at home
+    /// comes back as its button would bring it, and one hidden for a look at another seat's board comes back with
+    /// the return to the learner's own.
+    /// </summary>
+    private void BringBackInterface()
+    {
+        if (UIGod.I is not { InterfaceVisible: false } god)
+        {
+            return;
+        }
+
+        if (!god.IsViewingAway)
+        {
+            god.ShowHiddenInterface();
+        }
+        else if (_gs?.GameStateView is LocalGameStateView { IsAway: true } view)
+        {
+            view.WasInterfaceVisible = true;
+        }
     }
 
     /// <summary>The player tapped the guide's bubble: a tap finishes a reveal first, and only then moves on.</summary>
