@@ -59,6 +59,9 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData("", 2, "n", "n", "", false, false)]
     [InlineData("", 2, "nnh", "nn", "", false, true)]
     [InlineData("r", 1, "nnrr", "nn", "", false, true)]
+    [InlineData("hs", 0, "hsn", "hn", "", false, true)]
+    [InlineData("hs", 1, "hsnn", "hnn", "h", false, true)]
+    [InlineData("h", 2, "hnnr", "hnn", "h", false, true)]
     public void Plans_from_the_supply(string cost, int wild, string supply, string food, string traded, bool trade, bool enough)
     {
         var pay = Plan(Card(cost, wild), supply);
@@ -142,6 +145,18 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
+    public void Seed_short_of_the_supply_and_caches_together_is_bought_two_for_one_with_the_rest()
+    {
+        var caches = Caches(("s", 184));
+        var pay = Plan(Card("sss"), "shh", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sshh").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("hh").ToString(), pay.TradeFood.ToString());
+        Assert.True(pay.IsUsingTrade);
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+    }
+
+    [Fact]
     public void Equal_caches_of_two_birds_stay_apart()
     {
         var caches = Caches(("s", 184), ("s", 185));
@@ -199,6 +214,7 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData("", 2, "n", 1, "n")]
     [InlineData("", 1, "nn", 0, "n")]
     [InlineData("hh", 1, "nn", 1, "nn")]
+    [InlineData("hs", 1, "hsnn", 0, "hnn")]
     public void One_nectar_covers_one_missing_food_or_one_wild_unit(string cost, int startingWild, string supply, int wildLeft, string paid)
     {
         var pay = new BirdPayment();

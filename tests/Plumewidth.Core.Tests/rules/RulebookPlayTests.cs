@@ -148,6 +148,8 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData("rr", 0, "sn", false)]
     [InlineData("rr", 0, "ssn", true)]
     [InlineData("hs", 0, "nn", true)]
+    [InlineData("hs", 1, "nni", true)]
+    [InlineData("hs", 1, "nn", false)]
     public void Food_can_be_paid(string cost, int wild, string supply, bool can)
         => Assert.Equal(can, Rulebook.CanPayFoodForBird(Card(cost, wild), Seat(food: supply)).Can);
 
