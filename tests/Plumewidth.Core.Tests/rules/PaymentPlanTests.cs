@@ -84,9 +84,12 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
-    public void A_shared_lead_or_no_shown_row_spends_nectar_freely()
+    public void A_shared_lead_a_seat_behind_or_no_shown_row_spends_nectar_freely()
     {
         Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());
+        var behind = LeadingSeat(3);
+        behind.SpentNectarScoring.GetPlayerScoring(ActionType.LayEggs, "seat", true)!.P_Place = SpentNectarScoringPlaceType.Second;
+        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", behind).Food.ToString());
         CoreServices.ShownHabitat = null;
         Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3)).Food.ToString());
     }
@@ -153,6 +156,44 @@ public sealed class PaymentPlanTests : IDisposable
         Assert.Equal(Of("sshh").ToString(), pay.Food.ToString());
         Assert.Equal(Of("hh").ToString(), pay.TradeFood.ToString());
         Assert.True(pay.IsUsingTrade);
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+    }
+
+    [Fact]
+    public void A_one_of_cost_is_paid_with_a_cached_seed_when_the_supply_holds_none_of_it()
+    {
+        var caches = Caches(("s", 184));
+        var pay = Plan(Card("f/s"), "h", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("s").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.False(pay.IsUsingTrade);
+        Assert.Equal(0, caches.Keys.Single().Sum);
+    }
+
+    [Fact]
+    public void Each_cached_seed_pays_once_and_a_wild_unit_goes_to_the_next_bird_still_holding_one()
+    {
+        var caches = Caches(("s", 184), ("s", 185));
+        var pay = Plan(Card("s", wild: 1), "", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("ss").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.TradeFood.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[185].ToString());
+
+        var one = Caches(("s", 184), ("s", 185));
+        var single = Plan(Card("s"), "", caches: one);
+        Assert.Equal([184], single.CachedFoodPayment.Keys);
+        Assert.Equal(1, one.Keys.Sum(cache => cache.Seed));
+    }
+
+    [Fact]
+    public void A_leader_holding_nectar_back_still_pays_from_the_caches_once_nectar_is_spent()
+    {
+        var pay = Plan(Card("ss"), "n", LeadingSeat(3), caches: Caches(("s", 184)));
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
         Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
     }
 

@@ -141,6 +141,7 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData("hh", 0, "hss", true)]
     [InlineData("h", 1, "h", false)]
     [InlineData("h", 1, "hr", true)]
+    [InlineData("h", 1, "hf", true)]
     [InlineData("hhs", 0, "hsn", true)]
     [InlineData("h", 0, "n", true)]
     [InlineData("hh", 1, "nn", false)]
