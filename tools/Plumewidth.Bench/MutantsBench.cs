@@ -39,11 +39,14 @@ internal static class MutantsBench
     ];
 
     /// <summary>
-    /// The tests left out of the runs: the whole matches played to the end. They reach nearly every mutant, so every
+    /// The tests left out of the runs. The whole matches played to the end reach nearly every mutant, so every
     /// mutant would run alone and every survivor would wait for whole matches; a change that only they notice is
-    /// not pinned by a test of its rule and counts as survived.
+    /// not pinned by a test of its rule and counts as survived. The search worker's wait for its iterations runs
+    /// against the machine's speed and failed under the tool's load whatever was changed, which counted mutants as
+    /// caught that nothing caught.
     /// </summary>
-    private static readonly string[] WholeMatches = ["MatchRunTests", "SearchMatchTests", "EveryBirdTests"];
+    private static readonly string[] LeftOut =
+        ["MatchRunTests", "SearchMatchTests", "EveryBirdTests", "SimulatorDecisionTests.A_next_move_commits_the_chosen_child_as_the_new_root"];
 
     /// <summary>The tool's settings that the command line does not take: tests chosen by what each mutant reaches,
     /// mutants whose tests do not overlap run together, and no mutants of text literals or of calls to the game's log.</summary>
@@ -54,7 +57,7 @@ internal static class MutantsBench
             ["coverage-analysis"] = "perTest",
             ["ignore-mutations"] = new[] { "string" },
             ["ignore-methods"] = new[] { "GameLog.*" },
-            ["test-case-filter"] = string.Join('&', WholeMatches.Select(t => "FullyQualifiedName!~" + t)),
+            ["test-case-filter"] = string.Join('&', LeftOut.Select(t => "FullyQualifiedName!~" + t)),
         },
     });
 
