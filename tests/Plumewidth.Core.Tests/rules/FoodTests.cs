@@ -223,6 +223,7 @@ public sealed class FoodTests : IDisposable
         var difference = food - Of("hhr");
         Assert.True(difference.Equals(Of("is-h-rn")));
         Assert.True(food.Inverse().Equals(Of("-i-s-h-n")));
+        Assert.True((Of("ddFS") - Of("dFS")).Equals(Of("d")));
         Assert.True(food.Equals(Of("ishn")));
     }
 

@@ -262,6 +262,11 @@ public sealed class PaymentPlanTests : IDisposable
         var wild = Rulebook.SubstractAndCountWildWithCachedFood(Card(cost), Of(supply), pay, true, startingWild, Caches());
         Assert.Equal(wildLeft, wild);
         Assert.Equal(Of(paid).ToString(), pay.Food.ToString());
+
+        // The supply alone counts the same.
+        var fromSupply = new BirdPayment();
+        Assert.Equal(wildLeft, Rulebook.SubstractAndCountWild(Card(cost), Of(supply), fromSupply, true, startingWild));
+        Assert.Equal(Of(paid).ToString(), fromSupply.Food.ToString());
     }
 
     [Fact]
