@@ -95,6 +95,16 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
+    public void A_leader_holding_nectar_back_pays_a_wild_unit_with_the_food_it_holds_most_by_its_own_match()
+    {
+        // The match loaded last plays without nectar; the match being paid in plays with it.
+        using var loadedElsewhere = new ContentScope(DLCType.BASE, gameLoaded: false);
+        var pay = Plan(Card("", wild: 1), "nnh", LeadingSeat(3));
+        Assert.Equal(Of("n").ToString(), pay.Food.ToString());
+        Assert.True(pay.EnoughFood);
+    }
+
+    [Fact]
     public void Without_southreef_nectar_is_never_suggested_but_still_stands_in()
     {
         var pay = Plan(Card("hh"), "hn", LeadingSeat(1, southreef: false));
