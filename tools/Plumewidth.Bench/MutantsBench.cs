@@ -7,20 +7,59 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Mutation testing of the rules: the local mutation tool changes one operator, constant or statement of a folder's
 /// code at a time and runs the tests that reach it. A mutant the tests do not notice is a rule they do not pin down.
-/// Prints each folder's score and the surviving mutants, one a line, and keeps the tool's report under --out.
+/// Prints each folder's score and the surviving mutants, one a line, and keeps the tool's report and log under --out.
 /// </summary>
+/// <remarks>
+/// The tool mutates and compiles the whole project whichever files are asked for, so the folders of one project are
+/// measured in one run and its report is split by folder afterwards. Each mutant runs only the tests that reach it.
+/// Text literals and the log lines are not mutated: a changed message or log line changes no rule of the game.
+/// </remarks>
 internal static class MutantsBench
 {
-    /// <summary>A folder measured: the project it belongs to, the tests run against it and the files mutated, from the project's folder.</summary>
-    private sealed record Folder(string Name, string Project, string Tests, string[] Mutate);
+    /// <summary>A folder measured: the project it belongs to, the tests run against it and its paths under the
+    /// project's folder, a folder when the path ends in a slash, else one file.</summary>
+    private sealed record Folder(string Name, string Project, string Tests, string[] Paths)
+    {
+        public IEnumerable<string> Globs => Paths.Select(p => "**/" + Project + "/" + (p.EndsWith('/') ? p + "**/*.cs" : p));
+
+        public bool Holds(string path)
+        {
+            var underProject = "src/" + Project + "/";
+            return path.StartsWith(underProject, StringComparison.Ordinal)
+                && Paths.Any(p => p.Length == 0 || p.EndsWith('/') ? path[underProject.Length..].StartsWith(p, StringComparison.Ordinal) : path[underProject.Length..] == p);
+        }
+    }
 
     private static readonly Folder[] Folders =
     [
-        new("rules", "Plumewidth.Core", "Plumewidth.Core.Tests", ["rules/**/*.cs"]),
-        new("engine", "Plumewidth.Core", "Plumewidth.Core.Tests", ["engine/**/*.cs"]),
-        new("players", "Plumewidth.Core", "Plumewidth.Core.Tests", ["players/**/*.cs"]),
-        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", ["decisions/cards/tuck/*.cs", "decisions/payment/PayForCard_Decision.Steps.cs"]),
+        new("rules", "Plumewidth.Core", "Plumewidth.Core.Tests", ["rules/"]),
+        new("engine", "Plumewidth.Core", "Plumewidth.Core.Tests", ["engine/"]),
+        new("players", "Plumewidth.Core", "Plumewidth.Core.Tests", ["players/"]),
+        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", ["decisions/cards/tuck/", "decisions/payment/PayForCard_Decision.Steps.cs"]),
     ];
+
+    /// <summary>
+    /// The tests left out of the runs. The whole matches played to the end reach nearly every mutant, so every
+    /// mutant would run alone and every survivor would wait for whole matches; a change that only they notice is
+    /// not pinned by a test of its rule and counts as survived. The search worker's wait for its iterations runs
+    /// against the machine's speed and failed under the tool's load whatever was changed, which counted mutants as
+    /// caught that nothing caught.
+    /// </summary>
+    private static readonly string[] LeftOut =
+        ["MatchRunTests", "SearchMatchTests", "EveryBirdTests", "SimulatorDecisionTests.A_next_move_commits_the_chosen_child_as_the_new_root"];
+
+    /// <summary>The tool's settings that the command line does not take: tests chosen by what each mutant reaches,
+    /// mutants whose tests do not overlap run together, and no mutants of text literals or of calls to the game's log.</summary>
+    private static string Settings() => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["stryker-config"] = new Dictionary<string, object>
+        {
+            ["coverage-analysis"] = "perTest",
+            ["ignore-mutations"] = new[] { "string" },
+            ["ignore-methods"] = new[] { "GameLog.*" },
+            ["test-case-filter"] = string.Join('&', LeftOut.Select(t => "FullyQualifiedName!~" + t)),
+        },
+    });
 
     public static int Run(string[] args)
     {
@@ -80,15 +119,20 @@ internal static class MutantsBench
         }
 
         var failed = 0;
-        foreach (var folder in chosen)
+        foreach (var group in chosen.Distinct().GroupBy(f => f.Project))
         {
-            var reportFolder = Path.Combine(output, folder.Name);
-            var globs = mutate.Count > 0 ? mutate : folder.Mutate.Select(g => "**/" + folder.Project + "/" + g).ToList();
+            var folders = group.ToList();
+            var first = folders[0];
+            var reportFolder = Path.Combine(output, first.Project);
+            Directory.CreateDirectory(reportFolder);
+            var settings = Path.Combine(reportFolder, "settings.json");
+            File.WriteAllText(settings, Settings());
+            var globs = mutate.Count > 0 ? mutate : folders.SelectMany(f => f.Globs).ToList();
             var words = new List<string>
             {
-                "dotnet-stryker", "--project", folder.Project + ".csproj", "--configuration", "Release", "--concurrency",
-                concurrency.ToString(CultureInfo.InvariantCulture), "--output", reportFolder, "--reporter", "json",
-                "--reporter", "progress", "--skip-version-check",
+                "dotnet-stryker", "--config-file", settings, "--project", first.Project + ".csproj", "--configuration", "Release",
+                "--concurrency", concurrency.ToString(CultureInfo.InvariantCulture), "--output", reportFolder, "--reporter", "json",
+                "--reporter", "progress", "--log-to-file", "--skip-version-check",
             };
             foreach (var glob in globs)
             {
@@ -100,10 +144,11 @@ internal static class MutantsBench
                 words.Add("--since:" + since);
             }
 
+            Console.WriteLine("mutants: " + string.Join(", ", folders.Select(f => f.Name)) + "; the tool's log is under " + Path.Combine(reportFolder, "logs"));
             var watch = Stopwatch.StartNew();
-            if (Tool(Path.Combine(root, "tests", folder.Tests), words) != 0)
+            if (Tool(Path.Combine(root, "tests", first.Tests), words) != 0)
             {
-                Console.WriteLine("folder=" + folder.Name + " failed: the mutation tool stopped with an error");
+                Console.WriteLine("folder=" + string.Join(',', folders.Select(f => f.Name)) + " failed: the mutation tool stopped with an error");
                 failed++;
                 continue;
             }
@@ -111,48 +156,54 @@ internal static class MutantsBench
             var report = Path.Combine(reportFolder, "reports", "mutation-report.json");
             if (!File.Exists(report))
             {
-                Console.WriteLine("folder=" + folder.Name + " failed: no report was written");
+                Console.WriteLine("folder=" + string.Join(',', folders.Select(f => f.Name)) + " failed: no report was written");
                 failed++;
                 continue;
             }
 
-            Summarise(folder.Name, report, root, watch.Elapsed);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mutants: {first.Project} took {watch.Elapsed.TotalSeconds:F0} s"));
+            Summarise(mutate.Count > 0 ? [new Folder("mutate", first.Project, first.Tests, [""])] : folders, report, root);
         }
 
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>Prints the counts and the score of one report, then each surviving and uncovered mutant.</summary>
-    private static void Summarise(string name, string report, string root, TimeSpan took)
+    /// <summary>Prints each folder's counts and score from one report, then its surviving and uncovered mutants.</summary>
+    private static void Summarise(IReadOnlyList<Folder> folders, string report, string root)
     {
         using var json = JsonDocument.Parse(File.ReadAllBytes(report));
-        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var left = new List<string>();
-        foreach (var file in json.RootElement.GetProperty("files").EnumerateObject())
+        var files = json.RootElement.GetProperty("files").EnumerateObject()
+            .Select(f => (Path: Path.GetRelativePath(root, f.Name).Replace('\\', '/'), Mutants: f.Value.GetProperty("mutants")))
+            .ToList();
+        foreach (var folder in folders)
         {
-            var path = Path.GetRelativePath(root, file.Name);
-            foreach (var mutant in file.Value.GetProperty("mutants").EnumerateArray())
+            var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+            var left = new List<string>();
+            foreach (var (path, mutants) in files.Where(f => folder.Holds(f.Path)))
             {
-                var status = mutant.GetProperty("status").GetString() ?? "Unknown";
-                counts[status] = counts.GetValueOrDefault(status) + 1;
-                if (status is "Survived" or "NoCoverage")
+                foreach (var mutant in mutants.EnumerateArray())
                 {
-                    var line = mutant.GetProperty("location").GetProperty("start").GetProperty("line").GetInt32();
-                    var replacement = mutant.TryGetProperty("replacement", out var r) ? r.GetString() : "";
-                    left.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"  {status.ToLowerInvariant()} {path}:{line} {mutant.GetProperty("mutatorName").GetString()}: {replacement}"));
+                    var status = mutant.GetProperty("status").GetString() ?? "Unknown";
+                    counts[status] = counts.GetValueOrDefault(status) + 1;
+                    if (status is "Survived" or "NoCoverage")
+                    {
+                        var line = mutant.GetProperty("location").GetProperty("start").GetProperty("line").GetInt32();
+                        var replacement = mutant.TryGetProperty("replacement", out var r) ? r.GetString() : "";
+                        left.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"  {status.ToLowerInvariant()} {path}:{line} {mutant.GetProperty("mutatorName").GetString()}: {replacement}"));
+                    }
                 }
             }
-        }
 
-        var killed = counts.GetValueOrDefault("Killed") + counts.GetValueOrDefault("Timeout");
-        var missed = counts.GetValueOrDefault("Survived") + counts.GetValueOrDefault("NoCoverage");
-        var score = killed + missed == 0 ? 100.0 : 100.0 * killed / (killed + missed);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"folder={name} killed={counts.GetValueOrDefault("Killed")} timeout={counts.GetValueOrDefault("Timeout")} survived={counts.GetValueOrDefault("Survived")} no_coverage={counts.GetValueOrDefault("NoCoverage")} compile_error={counts.GetValueOrDefault("CompileError")} ignored={counts.GetValueOrDefault("Ignored")} score={score:F1}% seconds={took.TotalSeconds:F0}"));
-        foreach (var line in left)
-        {
-            Console.WriteLine(line);
+            var killed = counts.GetValueOrDefault("Killed") + counts.GetValueOrDefault("Timeout");
+            var missed = counts.GetValueOrDefault("Survived") + counts.GetValueOrDefault("NoCoverage");
+            var score = killed + missed == 0 ? 100.0 : 100.0 * killed / (killed + missed);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"folder={folder.Name} killed={counts.GetValueOrDefault("Killed")} timeout={counts.GetValueOrDefault("Timeout")} survived={counts.GetValueOrDefault("Survived")} no_coverage={counts.GetValueOrDefault("NoCoverage")} compile_error={counts.GetValueOrDefault("CompileError")} ignored={counts.GetValueOrDefault("Ignored")} score={score:F1}%"));
+            foreach (var line in left)
+            {
+                Console.WriteLine(line);
+            }
         }
     }
 

@@ -106,6 +106,9 @@ public sealed class FoodTests : IDisposable
     [InlineData("nnss", DLCType.SR_DLC, FoodType.Seed, FoodType.Seed, FoodType.Nectar)]
     [InlineData("nnss", DLCType.SR_DLC, FoodType.Seed, FoodType.Nectar, FoodType.Seed)]
     [InlineData("hhff", DLCType.BASE, FoodType.Fruit, FoodType.Fruit, FoodType.Fish)]
+    [InlineData("ffh", DLCType.BASE, FoodType.Fruit, FoodType.Fish, FoodType.Fruit)]
+    [InlineData("iis", DLCType.BASE, FoodType.Invertebrate, FoodType.Seed, FoodType.Invertebrate)]
+    [InlineData("nnss", DLCType.SR_DLC, FoodType.Seed, FoodType.Fish, FoodType.Seed)]
     public void Most_held_food_breaks_ties_by_its_own_order(string units, DLCType content, FoodType most, FoodType except, FoodType mostExcept)
     {
         using var scope = new ContentScope(content);
@@ -144,6 +147,7 @@ public sealed class FoodTests : IDisposable
     [InlineData("dddFS", 1, false)]
     [InlineData("n", 1, true)]
     [InlineData("", 0, true)]
+    [InlineData("ff", 2, true)]
     public void Spend_test_counts_each_missing_food_twice(string units, int wild, bool positive)
         => Assert.Equal(positive, Of(units).IsSpendPositive(wild));
 
@@ -158,6 +162,11 @@ public sealed class FoodTests : IDisposable
         Assert.Equal(3, feeder.CountType(FoodType.Any));
         Assert.Equal(0, feeder.CountType(FoodType.None));
         Assert.Equal(0, feeder.CountTypeInclusive(FoodType.None));
+
+        // Both nectar faces yield nectar; the nectar-fruit face yields fruit too.
+        var nectarFaces = Of("nFS");
+        Assert.Equal(3, nectarFaces.CountTypeInclusive(FoodType.Nectar));
+        Assert.Equal(1, nectarFaces.CountTypeInclusive(FoodType.Fruit));
     }
 
     [Fact]
@@ -166,8 +175,11 @@ public sealed class FoodTests : IDisposable
         var food = Of("Shhi");
         Assert.Equal([FoodType.Invertebrate, FoodType.Fish, FoodType.Fish, FoodType.NectarSeed], food.ToList());
 
-        var take = food.ToFoodTakeNonAlloc(new FoodTake());
+        var used = new FoodTake();
+        used.AddFood(FoodType.Rodent, FoodType.Rodent);
+        var take = food.ToFoodTakeNonAlloc(used);
         Assert.Equal(4, take.Sum);
+        Assert.False(take.ContainFoodType(FoodType.Rodent));
         Assert.All(take, pair => Assert.Equal(pair.Die, pair.Token));
 
         var walked = new List<FoodType>();
@@ -211,6 +223,7 @@ public sealed class FoodTests : IDisposable
         var difference = food - Of("hhr");
         Assert.True(difference.Equals(Of("is-h-rn")));
         Assert.True(food.Inverse().Equals(Of("-i-s-h-n")));
+        Assert.True((Of("ddFS") - Of("dFS")).Equals(Of("d")));
         Assert.True(food.Equals(Of("ishn")));
     }
 
@@ -240,5 +253,14 @@ public sealed class FoodTests : IDisposable
         take.AddFood(FoodType.Seed, FoodType.Invertebrate);
         Assert.False(take.ContainFoodType(FoodType.Seed));
         Assert.Equal("""{"d":2,"t":1}""", SavedForm.Write(take.List[0]));
+    }
+
+    [Fact]
+    public void A_dual_face_taken_as_one_food_is_another_take_than_the_face_taken_as_the_other()
+    {
+        var asSeed = new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed);
+        Assert.True(asSeed == new FoodFood(FoodType.InvertebrateSeed, FoodType.Seed));
+        Assert.True(asSeed != new FoodFood(FoodType.InvertebrateSeed, FoodType.Invertebrate));
+        Assert.True(asSeed != new FoodFood(FoodType.Seed, FoodType.Seed));
     }
 }

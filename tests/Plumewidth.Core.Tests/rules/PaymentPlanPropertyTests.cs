@@ -58,8 +58,8 @@ public sealed class PaymentPlanPropertyTests : IDisposable
         var cardsPay = card.BirdName == (BirdName)239 && c.Hand - 1 > 0 ? c.Hand - 1 : 0;
         foreach (var type in Counted)
         {
-            var available = supply.CountType(type) + (originalCaches?.Sum(e => e.Food.CountType(type)) ?? 0)
-                + (type == FoodType.Rodent ? cardsPay : 0);
+            var byCards = type == FoodType.Rodent ? cardsPay : 0;
+            var available = supply.CountType(type) + (originalCaches?.Sum(e => e.Food.CountType(type)) ?? 0) + byCards;
             var paid = pay.Food.CountType(type);
             Assert.True(paid >= 0 && paid <= available, $"paid {paid} {type} of {available} held");
 
@@ -72,6 +72,10 @@ public sealed class PaymentPlanPropertyTests : IDisposable
             }
 
             Assert.True(fromCaches <= paid, $"{fromCaches} {type} from caches but {paid} paid");
+
+            // The supply pays what neither a bird's cache nor the cards do, and it cannot pay more than it holds.
+            Assert.True(paid - fromCaches - byCards <= supply.CountType(type),
+                $"paid {paid} {type}, {fromCaches} from caches and up to {byCards} by cards, from a supply of {supply.CountType(type)}");
         }
 
         Assert.Equal(0, pay.Food.InvertebrateSeed + pay.Food.NectarFruit + pay.Food.NectarSeed);

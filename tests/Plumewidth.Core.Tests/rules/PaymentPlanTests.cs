@@ -59,6 +59,9 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData("", 2, "n", "n", "", false, false)]
     [InlineData("", 2, "nnh", "nn", "", false, true)]
     [InlineData("r", 1, "nnrr", "nn", "", false, true)]
+    [InlineData("hs", 0, "hsn", "hn", "", false, true)]
+    [InlineData("hs", 1, "hsnn", "hnn", "h", false, true)]
+    [InlineData("h", 2, "hnnr", "hnn", "h", false, true)]
     public void Plans_from_the_supply(string cost, int wild, string supply, string food, string traded, bool trade, bool enough)
     {
         var pay = Plan(Card(cost, wild), supply);
@@ -97,11 +100,24 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
-    public void A_shared_lead_or_no_shown_row_spends_nectar_freely()
+    public void A_shared_lead_a_seat_behind_or_no_shown_row_spends_nectar_freely()
     {
         Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());
+        var behind = LeadingSeat(3);
+        behind.SpentNectarScoring.GetPlayerScoring(ActionType.LayEggs, "seat", true)!.P_Place = SpentNectarScoringPlaceType.Second;
+        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", behind).Food.ToString());
         CoreServices.ShownHabitat = null;
         Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3)).Food.ToString());
+    }
+
+    [Fact]
+    public void A_leader_holding_nectar_back_pays_a_wild_unit_with_the_food_it_holds_most_by_its_own_match()
+    {
+        // The match loaded last plays without nectar; the match being paid in plays with it.
+        using var loadedElsewhere = new ContentScope(DLCType.BASE, gameLoaded: false);
+        var pay = Plan(Card("", wild: 1), "nnh", LeadingSeat(3));
+        Assert.Equal(Of("n").ToString(), pay.Food.ToString());
+        Assert.True(pay.EnoughFood);
     }
 
     [Fact]
@@ -155,6 +171,56 @@ public sealed class PaymentPlanTests : IDisposable
         Assert.Equal(enough, pay.EnoughFood);
         Assert.Equal(Of(food).ToString(), pay.Food.ToString());
         Assert.Equal(Of(cached).Sum - Of(food).Sum, caches.Keys.Single().Sum);
+    }
+
+    [Fact]
+    public void Seed_short_of_the_supply_and_caches_together_is_bought_two_for_one_with_the_rest()
+    {
+        var caches = Caches(("s", 184));
+        var pay = Plan(Card("sss"), "shh", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sshh").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("hh").ToString(), pay.TradeFood.ToString());
+        Assert.True(pay.IsUsingTrade);
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+    }
+
+    [Fact]
+    public void A_one_of_cost_is_paid_with_a_cached_seed_when_the_supply_holds_none_of_it()
+    {
+        var caches = Caches(("s", 184));
+        var pay = Plan(Card("f/s"), "h", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("s").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.False(pay.IsUsingTrade);
+        Assert.Equal(0, caches.Keys.Single().Sum);
+    }
+
+    [Fact]
+    public void Each_cached_seed_pays_once_and_a_wild_unit_goes_to_the_next_bird_still_holding_one()
+    {
+        var caches = Caches(("s", 184), ("s", 185));
+        var pay = Plan(Card("s", wild: 1), "", caches: caches);
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("ss").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.TradeFood.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[185].ToString());
+
+        var one = Caches(("s", 184), ("s", 185));
+        var single = Plan(Card("s"), "", caches: one);
+        Assert.Equal([184], single.CachedFoodPayment.Keys);
+        Assert.Equal(1, one.Keys.Sum(cache => cache.Seed));
+    }
+
+    [Fact]
+    public void A_leader_holding_nectar_back_still_pays_from_the_caches_once_nectar_is_spent()
+    {
+        var pay = Plan(Card("ss"), "n", LeadingSeat(3), caches: Caches(("s", 184)));
+        Assert.True(pay.EnoughFood);
+        Assert.Equal(Of("sn").ToString(), pay.Food.ToString());
+        Assert.Equal(Of("s").ToString(), pay.CachedFoodPayment[184].ToString());
     }
 
     [Fact]
@@ -215,12 +281,18 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData("", 2, "n", 1, "n")]
     [InlineData("", 1, "nn", 0, "n")]
     [InlineData("hh", 1, "nn", 1, "nn")]
+    [InlineData("hs", 1, "hsnn", 0, "hnn")]
     public void One_nectar_covers_one_missing_food_or_one_wild_unit(string cost, int startingWild, string supply, int wildLeft, string paid)
     {
         var pay = new BirdPayment();
         var wild = Rulebook.SubstractAndCountWildWithCachedFood(Card(cost), Of(supply), pay, true, startingWild, Caches());
         Assert.Equal(wildLeft, wild);
         Assert.Equal(Of(paid).ToString(), pay.Food.ToString());
+
+        // The supply alone counts the same.
+        var fromSupply = new BirdPayment();
+        Assert.Equal(wildLeft, Rulebook.SubstractAndCountWild(Card(cost), Of(supply), fromSupply, true, startingWild));
+        Assert.Equal(Of(paid).ToString(), fromSupply.Food.ToString());
     }
 
     [Fact]

@@ -141,6 +141,7 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData("hh", 0, "hss", true)]
     [InlineData("h", 1, "h", false)]
     [InlineData("h", 1, "hr", true)]
+    [InlineData("h", 1, "hf", true)]
     [InlineData("hhs", 0, "hsn", true)]
     [InlineData("h", 0, "n", true)]
     [InlineData("hh", 1, "nn", false)]
@@ -148,6 +149,8 @@ public sealed class RulebookPlayTests : IDisposable
     [InlineData("rr", 0, "sn", false)]
     [InlineData("rr", 0, "ssn", true)]
     [InlineData("hs", 0, "nn", true)]
+    [InlineData("hs", 1, "nni", true)]
+    [InlineData("hs", 1, "nn", false)]
     public void Food_can_be_paid(string cost, int wild, string supply, bool can)
         => Assert.Equal(can, Rulebook.CanPayFoodForBird(Card(cost, wild), Seat(food: supply)).Can);
 
