@@ -409,7 +409,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     {
         rig.Hub.StartRefreshingMatches();
         Assert.True(rig.Until(() => rig.Hub.NakamaAccountSystem.CurrentSessionSocket?.IsConnected == true, 20));
-        var asked = list.InvitationsStamp;
+        var asked = list.UpdatesStamp;
         var game = await HostInvites(rig.Hub.m_nakamaId);
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
 
@@ -418,7 +418,7 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.Contains(list.Invites, e => e.Invite?.MatchId == game);
 
         // A list asked for afterwards that still lacks it takes it away.
-        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), list.InvitationsStamp);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), list.UpdatesStamp);
         Assert.DoesNotContain(list.Invites, e => e.Invite?.MatchId == game);
     }
 
