@@ -316,7 +316,9 @@ public static class Launcher
                 }));
             }
 
-            // Last of all that waits on the first frame, so that nothing of it, its time included, waits on the table.
+            // Last of all that waits on the first frame, so that nothing of it, its time included, waits on the
+            // custom game's set-up, the online menu on it, or the table.
+            host.FirstFrameShown += screen.BuildCustomGame;
             host.FirstFrameShown += () => table.Build();
             host.Run();
 

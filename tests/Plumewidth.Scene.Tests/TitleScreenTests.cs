@@ -8,6 +8,53 @@ namespace Plumewidth.Scene.Tests;
 [Collection("Global state")]
 public sealed class TitleScreenTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Set_up_a_match_opens_the_set_up_whether_or_not_it_was_built_before_the_press(bool builtFirst)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var texts = MenuTexts.Load();
+        InputRoot.Create(host.Tree.Root);
+        var screen = TitleScreen.Build(host.Tree.Root, texts, new Plumewidth.Runtime.Timing.ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)));
+        host.Run(0.1);
+        Assert.False(screen.IsCustomGameBuilt);
+        if (builtFirst)
+        {
+            screen.BuildCustomGame();
+            Assert.True(screen.IsCustomGameBuilt);
+        }
+
+        host.Click(screen.Custom.Node);
+        host.Run(0.3);
+
+        // The set-up shows, with the title's words and buttons stepped aside, and it draws where it would have
+        // been built with the title: over the menu buttons' bar, under the matches and the archive.
+        Assert.True(screen.IsCustomGameBuilt);
+        Assert.True(screen.CustomGame.Screen.CanvasGroup!.Node.ActiveInHierarchy);
+        Assert.False(screen.Custom.Node.Active);
+        var root = host.Tree.Root;
+        Assert.InRange(TopOf(root, screen.CustomGame.Screen.Node), TopOf(root, screen.Buttons.Node) + 1, TopOf(root, screen.Matches.Archive.Node) - 1);
+
+        // Back brings the title back.
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
+        host.Run(1);
+        Assert.True(screen.Custom.Node.Active);
+    }
+
+    // The place among the root's children of the child that holds the node.
+    private static int TopOf(Node root, Node node)
+    {
+        while (node.Parent is { } parent && parent != root)
+        {
+            node = parent;
+        }
+
+        return node.SiblingIndex;
+    }
+
     [Fact]
     public void The_title_screen_draws_in_the_look_and_its_quit_button_answers_a_click()
     {

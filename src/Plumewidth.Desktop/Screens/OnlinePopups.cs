@@ -36,9 +36,20 @@ internal static class OnlinePopups
         loader.OnlineMaximumGamesPopup.Node.Z = Z + 1f;
         loader.GoToMainMenu = static () => GamepadController.I?.GoToMainMenu();
 
-        // The online entry signs in and opens the online menu, from which quick play starts.
-        var menu = OnlineMenuLayout.Build(screen.CustomGame.Screen.Node.Parent!, texts, screen.CustomGame, screen.CustomGame.Screen.Looks);
-        screen.Online.OnClick.AddListener(loader.OnlineSelected);
+        // The online entry signs in and opens the online menu, from which quick play starts. The menu is built on
+        // the custom game's set-up, in its place among the menus, once the set-up stands; a press before then builds both.
+        var later = new Later<OnlineMenuLayout>(root, () => OnlineMenuLayout.Build(root, texts, screen.CustomGame, screen.CustomGame.Screen.Looks), keepPlace: true);
+        later.WhenBuilt(menu => Hook(root, loader, screen, menu, modes));
+        screen.WhenCustomGameBuilt(_ => later.Build());
+        screen.Online.OnClick.AddListener(() =>
+        {
+            screen.BuildCustomGame();
+            loader.OnlineSelected();
+        });
+    }
+
+    private static void Hook(Node root, GameLoader loader, TitleScreen screen, OnlineMenuLayout menu, YesNoPopup modes)
+    {
         screen.AttachOnlineMenu(menu.Screen, loader);
         loader.OnlineEntered.AddListener(menu.Screen.Show);
 

@@ -17,20 +17,34 @@ public sealed class TitleScreen
 {
     private Action<bool> front = _ => { };
 
-    private TitleScreen(Node root, Button quit, SceneLibrary scenes, CustomGameMenuView customGame, Button custom, Button solo, Button archive, MatchListsLayout matches)
+    private readonly Shell.Later<CustomGameMenuView> customGame;
+
+    private TitleScreen(Node root, Button quit, SceneLibrary scenes, Shell.Later<CustomGameMenuView> customGame, Button custom, Button solo, Button archive, MatchListsLayout matches)
     {
         Archive = archive;
         Matches = matches;
         Root = root;
         Quit = quit;
         Scenes = scenes;
-        CustomGame = customGame;
+        this.customGame = customGame;
         Custom = custom;
         Solo = solo;
     }
 
-    /// <summary>The custom-game set-up, opened by <see cref="Custom"/> and <see cref="Solo"/>.</summary>
-    public CustomGameMenuView CustomGame { get; }
+    /// <summary>
+    /// The custom-game set-up, opened by <see cref="Custom"/> and <see cref="Solo"/>. It is built once the title's
+    /// first frame is shown (<see cref="BuildCustomGame"/>), or here when anything asks for it first.
+    /// </summary>
+    public CustomGameMenuView CustomGame => customGame.Build();
+
+    /// <summary>Whether the custom-game set-up stands yet.</summary>
+    public bool IsCustomGameBuilt => customGame.IsBuilt;
+
+    /// <summary>Builds the custom-game set-up, and what waits on it, when it is not built yet.</summary>
+    public void BuildCustomGame() => customGame.Build();
+
+    /// <summary>Runs <paramref name="use"/> on the custom-game set-up once it stands, at once when it already does.</summary>
+    public void WhenCustomGameBuilt(Action<CustomGameMenuView> use) => customGame.WhenBuilt(use);
 
     public Button Custom { get; }
 
@@ -168,7 +182,8 @@ public sealed class TitleScreen
         // group, which goes quiet while they show.
         var modules = new SceneLibrary(parent.AddChild("Modules"));
         var bar = MenuButtonBar.Build(parent, texts);
-        var customGame = CustomGameMenuView.Build(parent, texts, bar);
+        // The set-up keeps its place among the menus, over the title and under what follows it.
+        var customGame = new Shell.Later<CustomGameMenuView>(parent, () => CustomGameMenuView.Build(parent, texts, bar), keepPlace: true);
         var matches = MatchListsLayout.Build(parent, root, 866f, texts);
         // The set-up and the archive cover the title: its words, buttons and matches step aside while they show.
         var row = matches.LocalRow;
@@ -185,14 +200,17 @@ public sealed class TitleScreen
             row.Active = shown && rowWanted;
         }
 
-        customGame.Screen.OnShow += () => Front(false);
-        customGame.Screen.OnGamepadBack += () => Front(true);
-        customGame.Screen.OnMatchStarted += () => Front(true);
+        customGame.WhenBuilt(view =>
+        {
+            view.Screen.OnShow += () => Front(false);
+            view.Screen.OnGamepadBack += () => Front(true);
+            view.Screen.OnMatchStarted += () => Front(true);
+        });
         matches.Archive.OnShow += () => Front(false);
         matches.Archive.OnGamepadBack += () => Front(true);
         matches.ArchiveList.OnSaveSelectedEvent.AddListener(matches.Archive.Back);
-        custom.OnClick.AddListener(customGame.Screen.Show);
-        solo.OnClick.AddListener(customGame.Screen.Show_Rivalbot);
+        custom.OnClick.AddListener(() => customGame.Build().Screen.Show());
+        solo.OnClick.AddListener(() => customGame.Build().Screen.Show_Rivalbot());
         archive.OnClick.AddListener(matches.Archive.Show);
         achievements.OnShow += () => Front(false);
         achievements.OnGamepadBack += () => Front(true);
@@ -254,13 +272,13 @@ public sealed class TitleScreen
         loader.AnimateFromOnlineToGameEvent.AddListener(() => online = false);
 
         // The set-up brings the title back on its way out; over the online menu it stays away.
-        CustomGame.Screen.OnGamepadBack += () =>
+        WhenCustomGameBuilt(view => view.Screen.OnGamepadBack += () =>
         {
             if (online)
             {
                 front(false);
             }
-        };
+        });
     }
 
     /// <summary>Opens a menu as a player would reach it: the set-up, or one of its popups over the first seat.</summary>

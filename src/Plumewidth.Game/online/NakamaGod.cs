@@ -404,10 +404,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     // The invitations are asked for once the matches are listed, so that an invitation to a match the user is in already is left out.
     private void OnMatchesLoaded(List<string> ids)
     {
-        GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids);
-
-        // An invitation notified while the list is on its way is newer than the list, which must not take it away.
-        var asked = GameLoader.Instance?.OnlineMatchesList?.InvitationsStamp ?? 0;
+        // A match or an invitation notified while its list is on its way is newer than the list, which must not take it away.
+        GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, ids, NakamaMatchSystem.MatchesAskedAt);
+        var asked = GameLoader.Instance?.OnlineMatchesList?.UpdatesStamp ?? 0;
         CustomGameSystem.FetchInvites(invites =>
         {
             GameLoader.Instance?.OnlineMatchesList?.UpdateList(NakamaMatchSystem, invites, asked);

@@ -596,8 +596,15 @@ public sealed class NakamaMatchSystem
     /// <summary>The user's matches as the server lists them.</summary>
     public void GetPlayerMatches() => CoroutineTracker.Start_Coroutine(host, GettingPlayerMatches());
 
+    /// <summary>
+    /// The online list's <see cref="OnlineMatchesList.UpdatesStamp"/> when the list last loaded was asked for, so
+    /// that a match updated on its own while the list was on its way is not taken for one the server dropped.
+    /// </summary>
+    public long MatchesAskedAt { get; private set; } = long.MaxValue;
+
     private IEnumerator GettingPlayerMatches()
     {
+        var asked = Shell.GameLoader.Instance?.OnlineMatchesList?.UpdatesStamp ?? long.MaxValue;
         var call = accounts.Rpc("rpcFindPlayerMatches", new Dictionary<string, string> { ["MatchName"] = MatchName }.ToJson());
         yield return call.Wait();
         List<string> ids;
@@ -614,6 +621,7 @@ public sealed class NakamaMatchSystem
 
         Matches.Clear();
         Matches.AddRange(ids);
+        MatchesAskedAt = asked;
         OnMatchesLoaded.Invoke(Matches);
     }
 

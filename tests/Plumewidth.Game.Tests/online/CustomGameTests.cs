@@ -408,7 +408,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     public async Task A_list_of_invitations_asked_for_before_an_invitation_came_does_not_take_it_away()
     {
         ListOpen();
-        var asked = list.InvitationsStamp;
+        var asked = list.UpdatesStamp;
         var game = await HostInvites(rig.Hub.m_nakamaId);
         Assert.True(rig.Until(() => list.Invites.Any(e => e.Invite?.MatchId == game), 20));
 
@@ -417,7 +417,7 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.Contains(list.Invites, e => e.Invite?.MatchId == game);
 
         // A list asked for afterwards that still lacks it takes it away.
-        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), list.InvitationsStamp);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, Array.Empty<GameInvite>(), list.UpdatesStamp);
         Assert.DoesNotContain(list.Invites, e => e.Invite?.MatchId == game);
     }
 

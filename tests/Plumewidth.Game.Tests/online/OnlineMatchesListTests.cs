@@ -90,6 +90,36 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_list_of_matches_asked_for_before_a_match_came_does_not_take_it_away_for_good()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var matchSystem = rig.Hub.NakamaMatchSystem;
+
+        // The hub's list is stamped when it is asked for, not when its answer is in.
+        var asked = list.UpdatesStamp;
+        var listed = false;
+        matchSystem.OnMatchesLoaded.Add(_ => listed = true);
+        matchSystem.GetPlayerMatches();
+        list.UpdateListSingleMatch(matchSystem, running);
+        Assert.True(rig.Until(() => listed && EntryOf(running) is not null, 30));
+        Assert.Equal(asked, matchSystem.MatchesAskedAt);
+
+        // A list asked for before the match was notified does not know it: the match stays, and so does it when a
+        // later list has it.
+        list.UpdateList(matchSystem, Array.Empty<string>(), asked);
+        Assert.NotNull(EntryOf(running));
+        Assert.DoesNotContain(running, list.Removed);
+        list.UpdateList(matchSystem, [running], list.UpdatesStamp);
+        Assert.True(rig.Until(() => list.CurrentlyUpdatedMatch.Length == 0));
+        rig.Seconds(1);
+        Assert.IsType<MatchUIOnline>(EntryOf(running));
+
+        // A list asked for afterwards that lacks it takes it away.
+        list.UpdateList(matchSystem, Array.Empty<string>(), list.UpdatesStamp);
+        Assert.Null(EntryOf(running));
+    }
+
+    [Fact]
     public async Task The_clock_of_a_running_entry_reads_the_turn_left_and_whose_turn_it_is()
     {
         var running = await MatchBetweenPeerAndUser(OnlineFormat.Realtime);

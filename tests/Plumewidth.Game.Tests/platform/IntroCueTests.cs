@@ -36,7 +36,31 @@ public sealed class IntroCueTests : IDisposable
     [InlineData(null, "OnStartIntro")]
     public void The_intro_sounds_the_season_of_the_board_in_view_and_the_start_follows_it(string? background, string intro)
     {
-        var view = new ViewOf(background);
+        var view = new ViewOf(background is null ? null : new ShownSeat(new Player { P_Background = background }));
+        var (loader, heard) = Boot(view);
+
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(1);
+        Assert.Equal([intro], heard);
+        Run(1.5);
+        Assert.Equal([intro, "OnStartGame"], heard[..2]);
+    }
+
+    [Fact]
+    public void A_match_cleared_as_it_starts_sounds_the_usual_intro_for_the_seat_it_let_go()
+    {
+        // The seat in view has let go of its record, as every seat of a cleared match does.
+        var seat = new ShownSeat(new Player { P_Background = "BackgroundHalloween" });
+        seat.CleanUp();
+        var (loader, heard) = Boot(new ViewOf(seat));
+
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Run(1);
+        Assert.Equal(["OnStartIntro"], heard);
+    }
+
+    private (GameLoader Loader, List<string> Heard) Boot(ViewOf view)
+    {
         var loader = new GameLoader(view, LocalMatch.ArtificialSeats) { IntroAnimationDuration = 2 };
         var heard = new List<string>();
         loader.AudioEventRaised.AddListener(heard.Add);
@@ -45,12 +69,7 @@ public sealed class IntroCueTests : IDisposable
         tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
             tree.Root.AddChild("Main").AddComponent(loader)));
         Run(0.2);
-
-        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
-        Run(1);
-        Assert.Equal([intro], heard);
-        Run(1.5);
-        Assert.Equal([intro, "OnStartGame"], heard[..2]);
+        return (loader, heard);
     }
 
     private void Run(double seconds)
@@ -66,10 +85,8 @@ public sealed class IntroCueTests : IDisposable
     private sealed class Host : Component;
 
     /// <summary>A view without a screen that has one seat's board in view.</summary>
-    private sealed class ViewOf(string? background) : ScreenlessGameStateView
+    private sealed class ViewOf(BasePlayerController? seat) : ScreenlessGameStateView
     {
-        private readonly BasePlayerController? seat = background is null ? null : new ShownSeat(new Player { P_Background = background });
-
         public override BasePlayerController? ViewingPlayerController => seat;
     }
 

@@ -79,24 +79,33 @@ public sealed class OnlineMatchesList : MatchesList
     /// <summary>The ids that left the list.</summary>
     public IReadOnlyCollection<string> Removed => removed;
 
-    // Counts the single invitation updates; each invitation keeps the count at its last one.
-    private long invitationsStamp;
+    // Counts the single match and invitation updates; each match id keeps the count at its last one.
+    private long updatesStamp;
     private readonly Dictionary<string, long> notifiedAt = new(StringComparer.Ordinal);
 
-    /// <summary>Where the single invitation updates have got to: taken when the server is asked for the list of
-    /// invitations, it tells which invitations came after that list was asked for.</summary>
-    public long InvitationsStamp => invitationsStamp;
+    /// <summary>Where the single match and invitation updates have got to: taken when the server is asked for a
+    /// list of matches or invitations, it tells which of them came after that list was asked for.</summary>
+    public long UpdatesStamp => updatesStamp;
 
     /// <summary>The match system the list works through.</summary>
     public NakamaMatchSystem? MatchSystem { get; set; }
 
     /// <summary>Takes the server's list of the user's matches: the ones it no longer lists go, each listed one is fetched.</summary>
-    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<string> serverMatches)
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<string> serverMatches) => UpdateList(matchSystem, serverMatches, long.MaxValue);
+
+    /// <summary>
+    /// As <see cref="UpdateList(NakamaMatchSystem, IReadOnlyList{string})"/>, for a list the server was asked for at
+    /// <paramref name="askedAt"/> (an <see cref="UpdatesStamp"/>): a match updated on its own after that is newer
+    /// than the list, which cannot know it yet, so it stays, and a later list does not take its entry for one the
+    /// user left.
+    /// </summary>
+    public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<string> serverMatches, long askedAt)
     {
         ArgumentNullException.ThrowIfNull(matchSystem);
         ArgumentNullException.ThrowIfNull(serverMatches);
         MatchSystem = matchSystem;
-        var gone = Matches.Where(m => m.GameSave is { } s && !serverMatches.Contains(s.MatchId)).Select(m => m.GameSave!.MatchId).ToList();
+        var gone = Matches.Where(m => m.GameSave is { } s && !serverMatches.Contains(s.MatchId) && !NotifiedAfter(s.MatchId, askedAt))
+            .Select(m => m.GameSave!.MatchId).ToList();
         foreach (var id in gone)
         {
             removed.Add(id);
@@ -116,9 +125,13 @@ public sealed class OnlineMatchesList : MatchesList
     {
         ArgumentNullException.ThrowIfNull(matchSystem);
         MatchSystem = matchSystem;
+        notifiedAt[matchId] = ++updatesStamp;
         MatchToSave(matchSystem, matchId, Matches.Count);
         UpdateCounter();
     }
+
+    // Whether the match was updated on its own after a list asked for at the given stamp.
+    private bool NotifiedAfter(string matchId, long askedAt) => notifiedAt.TryGetValue(matchId, out var notified) && notified > askedAt;
 
     private void MatchToSave(NakamaMatchSystem matchSystem, string matchId, int index)
     {
@@ -161,7 +174,7 @@ public sealed class OnlineMatchesList : MatchesList
 
     /// <summary>
     /// As <see cref="UpdateList(NakamaMatchSystem, IReadOnlyList{GameInvite})"/>, for a list the server was asked for
-    /// at <paramref name="askedAt"/> (a <see cref="InvitationsStamp"/>): an invitation notified after that is newer
+    /// at <paramref name="askedAt"/> (an <see cref="UpdatesStamp"/>): an invitation notified after that is newer
     /// than the list, which cannot know it yet, so it stays.
     /// </summary>
     public void UpdateList(NakamaMatchSystem matchSystem, IReadOnlyList<GameInvite> invitesFromServer, long askedAt)
@@ -170,7 +183,7 @@ public sealed class OnlineMatchesList : MatchesList
         ArgumentNullException.ThrowIfNull(invitesFromServer);
         MatchSystem = matchSystem;
         var gone = invites.Where(e => e.Invite is { } shown && !invitesFromServer.Any(i => i.MatchId == shown.MatchId)
-            && !(notifiedAt.TryGetValue(shown.MatchId, out var notified) && notified > askedAt)).ToList();
+            && !NotifiedAfter(shown.MatchId, askedAt)).ToList();
         foreach (var entry in gone)
         {
             removed.Add(entry.Invite!.MatchId);
@@ -203,7 +216,7 @@ public sealed class OnlineMatchesList : MatchesList
         ArgumentNullException.ThrowIfNull(matchSystem);
         ArgumentNullException.ThrowIfNull(invite);
         MatchSystem = matchSystem;
-        notifiedAt[invite.MatchId] = ++invitationsStamp;
+        notifiedAt[invite.MatchId] = ++updatesStamp;
         if (Save.I?.IsBlocked(invite.HostID) == true)
         {
             return;
@@ -664,6 +677,7 @@ public sealed class OnlineMatchesList : MatchesList
         }
 
         removed.Clear();
+        notifiedAt.Clear();
         UpdateCounter();
     }
 
