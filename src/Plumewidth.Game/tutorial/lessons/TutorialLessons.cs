@@ -38,9 +38,9 @@ public sealed class TutorialLessons : ITutorialLessons
         new(TutorialPartName.Opponent, Wetland, true, 2, ActionType.DrawBirds),
         new(TutorialPartName.EndOfRoundGoals, Grassland, true, 2, ActionType.LayEggs),
         new(TutorialPartName.TrayReplacement, Wetland, true, 2, ActionType.DrawBirds),
-        new(TutorialPartName.NewCardsInHandAndFoodExchange, Forest, true, 2, ActionType.PlayBird),
+        new(TutorialPartName.NewCardsInHandAndFoodExchange, Grassland, true, 2, ActionType.LayEggs),
         new(TutorialPartName.BonusCards, Grassland, true, 2, ActionType.PlayBird),
-        new(TutorialPartName.OnceBetweenTurnsPower, Grassland, true, 2, ActionType.LayEggs),
+        new(TutorialPartName.OnceBetweenTurnsPower, Forest, true, 2, ActionType.PlayBird),
         new(TutorialPartName.FoodForEggExchangeScoreSummary, Forest, true, 2, ActionType.Any),
     ];
 
