@@ -270,6 +270,32 @@ public sealed class TutorialDriver : Module
     public void WestmarchTutorialFinishedAskIfPlaySouthreef() =>
         PlaySouthreefTutorialPopup?.Show(OnTutorialWMToTutorialSR.Invoke, null);
 
+    /// <summary>The chapter the current task belongs to; none once the run is over.</summary>
+    public TutorialPartName CurrentChapter
+    {
+        get
+        {
+            if (_finished || _currentTask is not { } task)
+            {
+                return TutorialPartName.None;
+            }
+
+            var all = Flatten();
+            var at = all.IndexOf(task);
+            var (chapter, from) = (TutorialPartName.None, -1);
+            foreach (var part in TutorialParts)
+            {
+                var first = part.FirstTask is { } begins ? all.IndexOf(begins) : -1;
+                if (first > from && first <= at)
+                {
+                    (chapter, from) = (part.Name, first);
+                }
+            }
+
+            return chapter;
+        }
+    }
+
     public TutorialPart? GetTutorialPart(TutorialPartName name)
     {
         foreach (var part in TutorialParts)

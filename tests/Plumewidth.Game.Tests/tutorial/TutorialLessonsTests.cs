@@ -194,6 +194,36 @@ public sealed class TutorialLessonsTests : IDisposable
     [Theory]
     [InlineData(TutorialExpansion.BaseGame)]
     [InlineData(TutorialExpansion.Westmarch)]
+    [InlineData(TutorialExpansion.Southreef)]
+    public void No_words_stay_up_over_free_play_and_the_last_come_after_the_round_is_scored(TutorialExpansion expansion)
+    {
+        var scene = TutorialScene.Build(expansion, EmbeddedTexts.Load(), new TutorialLessons());
+        host.Tree.Root.AddChild(scene);
+        var driver = scene.Children[0].GetComponent<TutorialDriver>()!;
+        var run = new TaskList(driver.Tasks).ToList();
+
+        // A step that is over as it starts leaves its words with no one to answer them, over the turns that follow.
+        Assert.All(run.OfType<ResetFiltersTask>(), t => Assert.Empty(t.Hints));
+
+        // Where the learner plays a round out, the guide speaks before and goes; the wait for the round's goals
+        // then looks for no bubble, and the farewell comes once the goals are closed and the next turn announced.
+        var roundEnd = run.FindIndex(t => t is WaitForEndRoundGoalsTask);
+        if (roundEnd < 0)
+        {
+            return;
+        }
+
+        var before = run.Take(roundEnd).Last(t => t.Hints.Count > 0);
+        Assert.True(before is ReadTask { HideRangerOnSuccess: true }, before.Node.Name);
+        Assert.All(run.Skip(run.IndexOf(before) + 1).Take(roundEnd - run.IndexOf(before)), t => Assert.Empty(t.Hints));
+        Assert.False(((WaitForEndRoundGoalsTask)run[roundEnd]).WaitForHintAnnouncer);
+        Assert.IsType<HideTurnStartPopupTask>(run[roundEnd + 1]);
+        Assert.Equal("Farewell", run[roundEnd + 2].Node.Name);
+    }
+
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame)]
+    [InlineData(TutorialExpansion.Westmarch)]
     public void The_guides_last_words_lead_to_the_question_whether_to_fly_on_and_yes_starts_the_flight(TutorialExpansion expansion)
     {
         var scene = TutorialScene.Build(expansion, EmbeddedTexts.Load(), new TutorialLessons());

@@ -140,6 +140,41 @@ public sealed class TutorialShellTests : IDisposable
         Assert.Contains("kept", Subtitle(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Starting_again_from_the_pause_menu_restarts_the_chapter_under_way_and_after_the_guide_the_match()
+    {
+        loader.LoadTutorial();
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        var whole = loader.TutorialShown!;
+        Assert.Equal(TutorialPartName.StructureOfTheGame, whole.CurrentChapter);
+        ((ToldTask)whole.CurrentTask!).Succeed();
+        Assert.Equal(TutorialPartName.HabitatNavigation, whole.CurrentChapter);
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.3);
+        Assert.Equal("Start this chapter again", table.PauseMenu.Replay.Text);
+        host.Click(table.PauseMenu.Replay.Node);
+
+        // A new run of the same chapter, from its own start, with the guide: not an unguided match on its table.
+        Assert.True(RunUntil(() => loader.TutorialShown is { CurrentTask: not null } again && !ReferenceEquals(again, whole), 30), "the chapter never started again");
+        var chapter = loader.TutorialShown!;
+        Assert.Equal("second", chapter.CurrentTask!.Node.Name);
+        Assert.Equal(TutorialPartName.HabitatNavigation, chapter.CurrentChapter);
+        Assert.True(table.View.IsTutorial);
+        Assert.Equal(1, host.Tree.Root.Children.Single(n => n.Name == "Tutorials").Children.Count(n => n.GetComponentInChildren<TutorialDriver>(true) is not null));
+
+        // The chapter's canned table, not the empty rows of a match begun anew.
+        Assert.Contains(loader.Driver!.GameState.Players, p => p.Forest.GetSlotsCount() + p.Grass.GetSlotsCount() + p.Wet.GetSlotsCount() > 0);
+
+        // Once the guide is done the match is the player's own, and starting again starts the match again.
+        ((ToldTask)chapter.CurrentTask).Succeed();
+        Assert.Equal(TutorialPartName.None, chapter.CurrentChapter);
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.3);
+        Assert.Equal("Start this match again", table.PauseMenu.Replay.Text);
+        Assert.False(loader.RestartTutorialChapter());
+    }
+
     /// <summary>The pause menu's line under its title.</summary>
     private string Subtitle() => Find(table.PauseMenu.Canvas, "Subtitle")!.GetComponent<Scene.Widgets.Label>()!.Text;
 

@@ -109,6 +109,23 @@ public sealed class TutorialStatesTests
         Assert.Contains((int)BirdName.Gray_Catbird_78, np.P_BirdCards);
     }
 
+    [Fact]
+    public void The_base_tutorial_ends_with_the_second_round_and_its_first_between_turns_power_comes_with_its_chapter()
+    {
+        // The last chapter plays out the second round's last cubes; the round goal it ends on is that round's.
+        var last = Read(TutorialStates.Find(TutorialStates.PartName((int)TutorialPartName.FoodForEggExchangeScoreSummary))!);
+        Assert.Equal((1, 3), (last.P_RoundsCounter, Seat(last, "P").P_TokensLeft));
+
+        // A power that answers the opponent's turn is on the learner's mat only from the chapter that speaks of it
+        // on, so that the first time it works is in that chapter's opponent turn.
+        for (var part = TutorialPartName.StructureOfTheGame; part <= TutorialPartName.FoodForEggExchangeScoreSummary; part++)
+        {
+            var learner = Seat(Read(TutorialStates.Find(TutorialStates.PartName((int)part))!), "P");
+            var between = learner.ForEachBird().Count(b => BirdDatabase.Get(b.ID).PowerType == BirdPowerType.Between);
+            Assert.True(part <= TutorialPartName.OnceBetweenTurnsPower ? between == 0 : between > 0, part + ": " + between);
+        }
+    }
+
     /// <summary>The state of a canned match, read through the version check as a tutorial start reads it.</summary>
     private static GameState Read(GameStateProvider provider)
     {

@@ -105,6 +105,10 @@ public sealed class PauseMenuView
 
             // A tutorial's match is not kept among the matches under way: its chapter is where it goes on.
             subtitle.Text = Shell.GameLoader.Instance is { TutorialShown: not null } ? texts.Translate("Menus/Pause/SavedTutorial") : saved;
+
+            // In a chapter under way the button starts the chapter again; once the guide is done, the match.
+            var chapter = Shell.GameLoader.Instance?.TutorialShown is { CurrentChapter: not Tutorial.TutorialPartName.None };
+            again.Text = texts.Translate(chapter ? "Menus/Pause/ReplayChapter" : "Menus/Pause/Replay");
             again.Node.Active = !remote;
 
             // The buttons under the missing one close up, so the menu shows no gap.

@@ -110,6 +110,33 @@ public sealed partial class GameLoader
         StartTutorial(state, driver => InternalLoadAndRunTutorialWM(driver, partIndex));
     }
 
+    /// <summary>
+    /// Starts the chapter under way again from its own start, as its button in the chapter menu would; false, and
+    /// nothing done, when no chapter is under way (the guided part is over, or a start is in progress).
+    /// </summary>
+    public bool RestartTutorialChapter()
+    {
+        if (_unloadingTutorial || _isStarting || _tutorialDriver is not { CurrentChapter: var chapter and not TutorialPartName.None } || PartState((int)chapter) is null)
+        {
+            return false;
+        }
+
+        CoroutineTracker.Start_Coroutine(this, InternalRestartChapter(chapter), out _, forceUpdates: true);
+        return true;
+    }
+
+    /// <summary>The chapter's scene is let go whole before the same scene is loaded again for its new start.</summary>
+    private IEnumerator InternalRestartChapter(TutorialPartName chapter)
+    {
+        UnloadTutorial(false);
+        while (_unloadingTutorial)
+        {
+            yield return null;
+        }
+
+        LoadTutorialFromPart((int)chapter);
+    }
+
     public IEnumerator InternalLoadAndRunTutorial(GameStateDriver gameStateDriver, int partName) =>
         LoadAndRunTutorial(gameStateDriver, partName, TutorialExpansion.BaseGame, Tutorial);
 

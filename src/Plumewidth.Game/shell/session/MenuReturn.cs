@@ -40,11 +40,18 @@ public sealed class MenuReturn : Scene.Component
     }
 
     /// <summary>Starts the match again from the pause menu: the same seats, cards and goal side in a new match. The
-    /// match left stays stored, to be continued from the menu.</summary>
+    /// match left stays stored, to be continued from the menu. In a tutorial's guided part it is the chapter that
+    /// starts again, guide and all.</summary>
     public void Replay()
     {
         if (leaving || loader.Driver?.GameState is not { } state)
         {
+            return;
+        }
+
+        if (loader.RestartTutorialChapter())
+        {
+            GameLog.Info("[Menu] Starting the tutorial's chapter again.");
             return;
         }
 

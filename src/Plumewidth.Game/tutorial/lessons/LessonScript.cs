@@ -40,9 +40,12 @@ public sealed record LessonScript(
             [12] = ScriptedTurn.Draw(0),
             [14] = ScriptedTurn.Lay(),
             [17] = ScriptedTurn.Draw(1),
-            [19] = ScriptedTurn.Play(BirdName.Yellow_Billed_Cuckoo_10, Forest, new Food { Invertebrate = 2 }),
+            [19] = ScriptedTurn.Lay(),
             [21] = ScriptedTurn.Play(BirdName.Painted_Bunting_156, Grassland, new Food { Seed = 2 }),
-            [23] = ScriptedTurn.Lay(),
+
+            // The cuckoo comes to the table only in the chapter that speaks of it, so that its first egg, laid in
+            // the opponent's next turn, is the one the guide told of.
+            [23] = ScriptedTurn.Play(BirdName.Yellow_Billed_Cuckoo_10, Forest, new Food { Invertebrate = 2 }),
         },
         [
                 (TutorialPartName.StructureOfTheGame, 0),

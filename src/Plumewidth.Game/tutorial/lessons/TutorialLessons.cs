@@ -38,9 +38,9 @@ public sealed class TutorialLessons : ITutorialLessons
         new(TutorialPartName.Opponent, Wetland, true, 2, ActionType.DrawBirds),
         new(TutorialPartName.EndOfRoundGoals, Grassland, true, 2, ActionType.LayEggs),
         new(TutorialPartName.TrayReplacement, Wetland, true, 2, ActionType.DrawBirds),
-        new(TutorialPartName.NewCardsInHandAndFoodExchange, Forest, true, 2, ActionType.PlayBird),
+        new(TutorialPartName.NewCardsInHandAndFoodExchange, Grassland, true, 2, ActionType.LayEggs),
         new(TutorialPartName.BonusCards, Grassland, true, 2, ActionType.PlayBird),
-        new(TutorialPartName.OnceBetweenTurnsPower, Grassland, true, 2, ActionType.LayEggs),
+        new(TutorialPartName.OnceBetweenTurnsPower, Forest, true, 2, ActionType.PlayBird),
         new(TutorialPartName.FoodForEggExchangeScoreSummary, Forest, true, 2, ActionType.Any),
     ];
 
@@ -107,7 +107,11 @@ public sealed class TutorialLessons : ITutorialLessons
         Task? first = chapter.ShowAnnouncePopup ? Add<HideTurnStartPopupTask>(node, provider, "TurnAnnounced") : null;
         var read = Add<ReadTask>(node, provider, "Read");
         first ??= read;
-        for (var k = 1; k <= (asks ? chapter.Hints - 1 : chapter.Hints); k++)
+
+        // A chapter that leaves the play to the learner says all of it first, so that no bubble stays up over the
+        // turns that follow; the others keep their last words for the step that asks.
+        var free = chapter.Action == ActionType.Any;
+        for (var k = 1; k <= (asks && !free ? chapter.Hints - 1 : chapter.Hints); k++)
         {
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
@@ -128,12 +132,19 @@ public sealed class TutorialLessons : ITutorialLessons
             return first;
         }
 
-        if (chapter.Action == ActionType.Any)
+        if (free)
         {
             // The last base chapter lets the learner play the round out as in any match, then ends with its goal.
-            var open = Add<ResetFiltersTask>(node, provider, "PlayFreely");
-            AddHint(open, chapter.HintTerm(chapter.Hints), HintMode.Small, texts);
-            Add<WaitForEndRoundGoalsTask>(node, provider, "RoundEnd").NoBlocking = true;
+            read.HideRangerOnSuccess = true;
+            Add<ResetFiltersTask>(node, provider, "PlayFreely");
+
+            // With the guide gone there is no bubble to wait for once the goals show.
+            var roundEnd = Add<WaitForEndRoundGoalsTask>(node, provider, "RoundEnd");
+            (roundEnd.NoBlocking, roundEnd.WaitForHintAnnouncer) = (true, false);
+
+            // The guide's last words wait until the round's scores are read and the goals closed, and the next
+            // round's first turn is announced, so that they cover neither.
+            Add<HideTurnStartPopupTask>(node, provider, "NextRound");
             return first;
         }
 

@@ -615,7 +615,8 @@ public sealed class BoardPreviews : Component, IBoardPreviews
 
         var allowed = View.PlayerPortraitFilter.Allow(id);
         View.PlayerPortraitFilter.Chosen.Invoke(id);
-        if (allowed && driver.Players.Find(c => string.Equals(c.Player.P_ID, id, StringComparison.Ordinal)) is { } seat)
+        // A seat still being set up for a match that is loading has no player yet.
+        if (allowed && driver.Players.Find(c => c.Player is { } player && string.Equals(player.P_ID, id, StringComparison.Ordinal)) is { } seat)
         {
             Preview(driver, seat);
             openedByUser = true;

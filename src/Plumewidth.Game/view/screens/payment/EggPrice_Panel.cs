@@ -24,18 +24,18 @@ public sealed class EggPrice_Panel : Component
         });
     }
 
-    /// <summary>The price with every egg full, the picks with every egg empty.</summary>
-    public void Show(int eggsCost)
-    {
-        Price?.Set(eggsCost, eggsCost);
-        AboutToPay?.Set(0, eggsCost);
-    }
+    /// <summary>The price before any egg is picked.</summary>
+    public void Show(int eggsCost) => Show(0, eggsCost);
 
-    /// <summary>Both with <paramref name="have"/> eggs full.</summary>
+    /// <summary>
+    /// The price, every egg of it full, beside the <paramref name="have"/> eggs picked so far and nothing more: an
+    /// empty egg drawn there read as one already chosen.
+    /// </summary>
     public void Show(int have, int eggsCost)
     {
-        Price?.Set(have, eggsCost);
-        AboutToPay?.Set(have, eggsCost);
+        Price?.Set(eggsCost, eggsCost);
+        var picked = Math.Clamp(have, 0, eggsCost);
+        AboutToPay?.Set(picked, picked);
     }
 
     public void Cleanup()

@@ -75,10 +75,17 @@ public sealed class TuckAndEggPanelsTests : IDisposable
         var bird = CardVisualDatabase.I!.Get(21, CardViewState.Habitat);
         bird.SetBird(seat.Player!.GetBird(21));
 
+        // The price shows whole from the start; the chosen column only the eggs picked, none before the first.
+        price.Show(pay.EggPay.Count, pay.EggsCost);
+        Assert.Equal((true, true), (price.Price!.Egg0!.Node.Active, price.Price.Egg1!.Node.Active));
+        Assert.Equal((price.Price.ColorFull, price.Price.ColorFull), (price.Price.Egg0.Colour, price.Price.Egg1.Colour));
+        Assert.Equal((false, false), (price.AboutToPay!.Egg0!.Node.Active, price.AboutToPay.Egg1!.Node.Active));
+
         panel.OnEggSelected(bird);
-        Assert.True(price.AboutToPay!.Egg0!.Node.Active);
+        Assert.True(price.AboutToPay.Egg0.Node.Active);
         Assert.Equal(price.AboutToPay.ColorFull, price.AboutToPay.Egg0.Colour);
-        Assert.Equal(price.AboutToPay.ColorEmpty, price.AboutToPay.Egg1!.Colour);
+        Assert.False(price.AboutToPay.Egg1.Node.Active);
+        Assert.Equal((price.Price.ColorFull, price.Price.ColorFull), (price.Price.Egg0.Colour, price.Price.Egg1.Colour));
         panel.OnEggSelected(bird);
         panel.OnEggSelected(bird);
         Assert.Equal(2, pay.EggPay.Count);
