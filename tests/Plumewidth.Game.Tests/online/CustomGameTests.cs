@@ -44,15 +44,7 @@ public sealed class CustomGameTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         online = await ServerAndPeer.StartAsync();
-        var holder = rig.Tree.Root.AddChild("Online list");
-        list = holder.AddComponent<OnlineMatchesList>();
-        list.ContentParent = holder.AddChild("Content");
-        list.InvitationTemplate = Invitation;
-        rig.Loader!.OnlineMatchesList = list;
-        var listed = false;
-        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
-        rig.SignIn();
-        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
+        list = online.SignInWithList(l => l.InvitationTemplate = Invitation);
     }
 
     public async Task DisposeAsync() => await online.DisposeAsync();

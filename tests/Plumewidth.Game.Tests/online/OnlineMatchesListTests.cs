@@ -40,18 +40,12 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         online = await ServerAndPeer.StartAsync();
-        var holder = rig.Tree.Root.AddChild("Online list");
-        list = holder.AddComponent<OnlineMatchesList>();
-        list.ContentParent = holder.AddChild("Content");
-        list.EntryTemplate = Entry<MatchUIOnline>;
-        list.FinishedTemplate = Entry<MatchUIOnlineFinished>;
-        list.TimeoutTemplate = Entry<MatchUIOnlineTimeout>;
-        rig.Loader!.OnlineMatchesList = list;
-        // The hub lists the user's matches after the sign-in; that first answer is in before a test lists its own.
-        var listed = false;
-        rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
-        rig.SignIn();
-        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0 && listed, 30));
+        list = online.SignInWithList(l =>
+        {
+            l.EntryTemplate = Entry<MatchUIOnline>;
+            l.FinishedTemplate = Entry<MatchUIOnlineFinished>;
+            l.TimeoutTemplate = Entry<MatchUIOnlineTimeout>;
+        });
     }
 
     public async Task DisposeAsync() => await online.DisposeAsync();

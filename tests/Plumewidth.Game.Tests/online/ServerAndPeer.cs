@@ -53,6 +53,25 @@ internal sealed class ServerAndPeer : IAsyncDisposable
         return made;
     }
 
+    /// <summary>
+    /// Signs the rig's user in with an online match list of its own, its entries made as <paramref name="templates"/>
+    /// sets, and waits until the hub's first listing after the sign-in is in, before a test lists its own.
+    /// </summary>
+    public OnlineMatchesList SignInWithList(Action<OnlineMatchesList> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        var holder = Rig.Tree.Root.AddChild("Online list");
+        var list = holder.AddComponent<OnlineMatchesList>();
+        list.ContentParent = holder.AddChild("Content");
+        templates(list);
+        Rig.Loader!.OnlineMatchesList = list;
+        var listed = false;
+        Rig.Hub.NakamaMatchSystem.OnMatchesLoaded.Add(_ => listed = true);
+        Rig.SignIn();
+        Xunit.Assert.True(Rig.Until(() => Rig.Hub.m_nakamaId.Length > 0 && listed, 30));
+        return list;
+    }
+
     /// <summary>A client of the server that gives up a failed call at once rather than retrying it.</summary>
     public Client NewClient() => new("http", "127.0.0.1", Server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
 
