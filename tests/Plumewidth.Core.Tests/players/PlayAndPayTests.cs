@@ -106,22 +106,30 @@ public sealed class PlayAndPayTests : IDisposable
         Assert.Equal(1, table.Seat.Player.P_PlayedBirdsTotalCount);
     }
 
-    [Fact]
-    public void A_play_undone_during_its_power_leaves_the_rest_to_the_rerun()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_play_undone_during_its_power_leaves_the_rest_to_the_rerun(bool onBird)
     {
-        var table = new Table();
+        var table = new Table(onBird ? 243 : null);
         var raised = 0;
         table.Seat.OnPlayedForestBird.Add((_, _) => raised++);
+        if (onBird)
+        {
+            table.Seat.Player.Forest.AddBird(MatchFixtures.Bird(Quiet[2]), false);
+        }
 
-        var operation = table.Play(ActionType.GainFood, new Food(), undone: true);
+        var operation = onBird ? table.PlayOnBird(ActionType.GainFood, new Food(), undone: true) : table.Play(ActionType.GainFood, new Food(), undone: true);
 
         Assert.Same(operation, table.Driver.CurrentOperation);
         Assert.Equal(0, raised);
         Assert.Equal(0, table.Seat.Player.P_PlayedBirdsTotalCount);
     }
 
-    [Fact]
-    public void The_same_bird_twice_in_a_row_is_refused_and_nothing_is_paid()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_same_bird_twice_in_a_row_is_refused_and_nothing_is_paid(bool onBird)
     {
         var table = new Table();
         table.Seat.Player.Forest.AddBird(MatchFixtures.Bird(table.Played), false);
@@ -129,9 +137,17 @@ public sealed class PlayAndPayTests : IDisposable
         var called = false;
         var before = table.Driver.CurrentOperation;
 
-        table.Play(ActionType.GainFood, Cost(FoodType.Seed, 1), callback: _ => called = true);
+        if (onBird)
+        {
+            table.PlayOnBird(ActionType.GainFood, Cost(FoodType.Seed, 1), callback: _ => called = true);
+        }
+        else
+        {
+            table.Play(ActionType.GainFood, Cost(FoodType.Seed, 1), callback: _ => called = true);
+        }
 
         Assert.False(called);
+        Assert.Equal(table.Played, table.Seat.Player.Forest.GetBirdBySlotIndex(0)!.ID);
         Assert.Equal(1, table.Seat.Player.Food.Seed);
         Assert.Equal(1, table.Seat.Player.Forest.GetBirdsCount());
         Assert.Same(before, table.Driver.CurrentOperation);
@@ -159,6 +175,30 @@ public sealed class PlayAndPayTests : IDisposable
         Assert.Equal(keeps ? [Quiet[2], Quiet[3]] : [], bird.GetTuckedCards());
         Assert.Equal(keeps ? [] : [Quiet[3], Quiet[2]], table.Deck.Discard);
         Assert.Equal(keeps ? 1 : 0, tucked);
+    }
+
+    [Theory]
+    [InlineData(341)]
+    [InlineData(243)]
+    public void A_bird_played_on_top_pays_its_cost_and_its_undo_gives_back_the_covered_bird_and_its_cards(int played)
+    {
+        var table = new Table(played);
+        var covered = MatchFixtures.Bird(Quiet[2]);
+        covered.TuckCard(Quiet[3]);
+        table.Seat.Player.Wet.AddBird(covered, false);
+        table.Seat.Player.AddFood(FoodType.Seed, 2);
+        var asking = table.Driver.CurrentOperation!;
+        var before = Plumewidth.Runtime.Json.SavedForm.Write(table.Driver.GameState);
+
+        table.PlayOnBird(ActionType.DrawBirds, Cost(FoodType.Seed, 1));
+
+        Assert.Equal(1, table.Seat.Player.Food.Seed);
+        Assert.Empty(table.Seat.Player.P_BirdCards);
+        Assert.Same(asking, table.Driver.CurrentOperation);
+
+        asking.Undo(table.Driver, table.Seat);
+
+        Assert.Equal(before, Plumewidth.Runtime.Json.SavedForm.Write(table.Driver.GameState));
     }
 
     [Fact]
@@ -224,6 +264,14 @@ public sealed class PlayAndPayTests : IDisposable
         {
             var operation = new TurnOperation("InternalPlayBirdAction", true) { Undone = undone };
             BareSeat.RunToEnd(Seat.InternalPlayBirdAndPay(Driver, habitat, Played, cost, eggs ?? [], paid ?? [], horizontally, callback, operation));
+            return operation;
+        }
+
+        /// <summary>Plays the card on top of the first bird of the row.</summary>
+        public TurnOperation PlayOnBird(ActionType habitat, Food cost, Action<Bird>? callback = null, bool undone = false)
+        {
+            var operation = new TurnOperation("InternalPlayBirdAction", true) { Undone = undone };
+            BareSeat.RunToEnd(Seat.InternalPlayBirdOnBird(Driver, habitat, Played, 0, cost, [], [], callback, operation));
             return operation;
         }
     }

@@ -54,15 +54,28 @@ public sealed class QuestionDefaultsTests
     }
 
     [Fact]
-    public void Laying_for_every_seat_goes_through_the_seats_own_answer()
+    public void Laying_for_every_seat_goes_through_the_seats_own_answer_and_gives_each_other_seat_its_share_at_its_turn()
     {
-        var seat = new LayingSeat();
+        var state = Engine.EngineTable.NewMatch(3);
+        var driver = Engine.EngineTable.Driver(out var deck, out _, out _);
+        driver.GameState = state;
+        deck.Load(state);
+        var seat = new LayingSeat(state.Players[0]);
+        driver.RegisterController(state.Players[0], seat);
+        driver.RegisterController(state.Players[1], new BareSeat(state.Players[1]));
+        driver.RegisterController(state.Players[2], new BareSeat(state.Players[2]));
+        driver.SetCurrentController(seat);
+        var operation = new TurnOperation("power", true);
+        driver.StartOperation(operation);
         using var log = new LogRecorder();
 
-        BareSeat.RunToEnd(seat.AllPlayersLayEggOnAnyBirdWithNestType(BareSeat.DriverFor(seat), 2, 1, NestType.Cavity));
+        BareSeat.RunToEnd(seat.AllPlayersLayEggOnAnyBirdWithNestType(driver, 2, 1, NestType.Cavity));
 
         Assert.Equal([(2, NestType.Cavity)], seat.Asked);
-        Assert.Empty(log.Lines);
+        Assert.Equal(
+            [("S1", TurnType.LayEggsOnAnyBirdWithNestTypeInterjection, 1, NestType.Cavity), ("S2", TurnType.LayEggsOnAnyBirdWithNestTypeInterjection, 1, NestType.Cavity)],
+            operation.ScheduledRequests!.Select(r => (r.TargetPlayerId, r.TurnType, r.Args_Amount, r.Args_NestType)));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -122,9 +135,9 @@ public sealed class QuestionDefaultsTests
 
     private sealed class LayingSeat : BasePlayerController
     {
-        public LayingSeat()
+        public LayingSeat(Player player)
         {
-            Player = new Player { P_ID = "layer" };
+            Player = player;
         }
 
         public List<(int Amount, NestType Nest)> Asked { get; } = [];

@@ -53,6 +53,38 @@ public sealed class SeatLifecycleTests : IDisposable
         Assert.Equal(1, view.ResourceUpdates);
     }
 
+    public static TheoryData<string, Func<BasePlayerController, GenericEvent<GameStateDriver, BasePlayerController>>> Events => new()
+    {
+        { "gain food", s => s.OnGainFoodAction },
+        { "lay eggs", s => s.OnLayEggsAction },
+        { "draw birds", s => s.OnDrawBirdsAction },
+        { "predator", s => s.OnPredatorSuccess },
+        { "tuck", s => s.OnTuckCardAnyReason },
+        { "nectar", s => s.OnGainedNectar },
+        { "wetland bird", s => s.OnPlayedWetlandBird },
+        { "forest bird", s => s.OnPlayedForestBird },
+        { "grassland bird", s => s.OnPlayedGrasslandBird },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void No_promise_on_any_event_outlives_the_round_or_the_match(string trigger, Func<BasePlayerController, GenericEvent<GameStateDriver, BasePlayerController>> of)
+    {
+        foreach (var matchEnds in new[] { false, true })
+        {
+            var seat = new BareSeat();
+            var driver = BareSeat.DriverFor(seat);
+            var raised = 0;
+            of(seat).Add((_, _) => raised++);
+            of(seat).AddOneTime((_, _) => raised++);
+
+            BareSeat.RunToEnd(matchEnds ? seat.OnGameFinished(driver) : seat.OnBeforeRoundFinished(driver));
+            of(seat).Invoke(driver, seat);
+
+            Assert.True(raised == 0, trigger + (matchEnds ? " at the match end" : " at the round end"));
+        }
+    }
+
     [Fact]
     public void A_round_and_a_match_end_ready_the_powers_for_what_follows()
     {

@@ -145,6 +145,55 @@ public sealed class TriggerTests
         Assert.True(tucked == (tucks ? 1 : 0), play);
     }
 
+    [Theory]
+    [InlineData("no cards, not on a bird", 0, false, false)]
+    [InlineData("cards in the payment", 2, false, true)]
+    [InlineData("on a bird that stays under it", 0, true, true)]
+    [InlineData("on a bird that it discards", 0, true, false)]
+    public void A_play_reported_early_is_not_counted_again_and_only_its_tuck_is_left(string play, int cards, bool onBird, bool tucks)
+    {
+        var played = play.EndsWith("discards", StringComparison.Ordinal) ? 341 : Prey;
+        var seat = new BareSeat { PlayReportedEarly = played };
+        var raised = new List<string>();
+        seat.OnTuckCardAnyReason.Add((_, _) => raised.Add("tuck"));
+        seat.OnPlayedForestBird.Add((_, _) => raised.Add("forest"));
+
+        BareSeat.RunToEnd(seat.OnBirdPlayed(BareSeat.DriverFor(seat), ActionType.GainFood, played, [.. Enumerable.Range(1, cards)], onBird));
+
+        Assert.True(raised.SequenceEqual(tucks ? ["tuck"] : []), play + ": " + string.Join(", ", raised));
+        Assert.Equal(0, seat.Player!.P_PlayedBirdsTotalCount);
+        Assert.Equal(0, seat.PlayReportedEarly);
+
+        // The next play is a play of its own again.
+        BareSeat.RunToEnd(seat.OnBirdPlayed(BareSeat.DriverFor(seat), ActionType.GainFood, played, [], false));
+        Assert.Equal(1, seat.Player.P_PlayedBirdsTotalCount);
+    }
+
+    [Fact]
+    public void A_play_reported_early_is_only_the_one_bird_named()
+    {
+        var seat = new BareSeat { PlayReportedEarly = Predator };
+
+        BareSeat.RunToEnd(seat.OnBirdPlayed(BareSeat.DriverFor(seat), ActionType.GainFood, Prey, [], false));
+
+        Assert.Equal(1, seat.Player!.P_PlayedBirdsTotalCount);
+        Assert.Equal(Predator, seat.PlayReportedEarly);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(int.MaxValue)]
+    public void An_id_of_no_bird_is_no_predator(int id)
+    {
+        var seat = new BareSeat();
+        var raised = 0;
+        seat.OnPredatorSuccess.Add((_, _) => raised++);
+
+        Assert.False(seat.TryInvokePredatorSuccess(BareSeat.DriverFor(seat), id == int.MaxValue ? BirdDatabase.Count : id));
+        Assert.Equal(0, raised);
+    }
+
     /// <summary>The bird's recorded hunts, whatever its kind.</summary>
     private static int Hunts(Bird bird)
     {
