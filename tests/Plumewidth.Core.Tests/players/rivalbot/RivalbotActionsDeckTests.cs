@@ -40,6 +40,8 @@ public sealed class RivalbotActionsDeckTests : IDisposable
         Assert.Equal([36, 37], shortCard.Actions.Take(2).Select(a => a!.ID));
         Assert.Null(shortCard.GetForRound(2));
         Assert.Null(shortCard.GetForRound(3));
+        Assert.Null(shortCard.GetForRound(4));
+        Assert.Null(shortCard.GetForRound(-1));
 
         foreach (var entry in RivalbotActionsDatabase.Data)
         {
@@ -143,6 +145,64 @@ public sealed class RivalbotActionsDeckTests : IDisposable
         deck.Save(state);
         Assert.Equal(deck.DeckQueue, state.ActionsDeckState.Deck);
         Assert.Equal(deck.Discard, state.ActionsDeckState.Discard);
+    }
+
+    [Fact]
+    public void Entries_out_of_the_round_index_and_empty_places_leave_the_deck_for_good()
+    {
+        var deck = new RivalbotActionsDeck();
+        var state = new RivalbotPlayerState();
+        state.ActionsDeckState.Deck = [11, 38, 0];
+        state.ActionsDeckState.LastRound = 2;
+        deck.Load(state);
+
+        Assert.Equal(11, deck.Dequeue(2));
+        Assert.Empty(deck.DeckQueue);
+        Assert.Empty(deck.Discard);
+    }
+
+    [Fact]
+    public void A_new_deck_and_each_new_round_are_shuffled()
+    {
+        ExtMethods.SetRandomSeed(3);
+        var roundOne = new[] { 6, 10, 14, 18, 22, 26, 30 };
+        var firstDraws = new HashSet<int>();
+        var newDecks = new HashSet<string>();
+        for (var k = 0; k < 10; k++)
+        {
+            var state = new RivalbotPlayerState();
+            var deck = new RivalbotActionsDeck();
+            deck.SetupNewGame(Base, state, new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium));
+            newDecks.Add(string.Join(' ', state.ActionsDeckState.Deck));
+
+            state.ActionsDeckState.Deck = [.. roundOne];
+            state.ActionsDeckState.LastRound = 0;
+            deck.Load(state);
+            firstDraws.Add(deck.Dequeue(1));
+        }
+
+        Assert.True(newDecks.Count > 1);
+        Assert.True(firstDraws.Count > 1, string.Join(' ', firstDraws));
+    }
+
+    [Theory]
+    [InlineData(false, false, "5 9 13 17 21 25 29 33 36 38")]
+    [InlineData(true, true, "1 5 9 13 17 21 25 29 33 36 38 39")]
+    public void A_round_played_out_repeats_only_the_entries_its_deck_was_dealt(bool withSettings, bool optionalCards, string repeats)
+    {
+        ExtMethods.SetRandomSeed(5);
+        var deck = withSettings
+            ? new RivalbotActionsDeck(Southreef, new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium) { UseRivalplumeCard = optionalCards, UseRazivCard = optionalCards })
+            : new RivalbotActionsDeck();
+        deck.Load(new RivalbotPlayerState());
+
+        var drawn = new SortedSet<int>();
+        for (var k = 0; k < 200; k++)
+        {
+            drawn.Add(deck.Dequeue(0));
+        }
+
+        Assert.Equal(repeats, string.Join(' ', drawn));
     }
 
     private static Player Rivalbot(PlayerDifficultyLevel level)

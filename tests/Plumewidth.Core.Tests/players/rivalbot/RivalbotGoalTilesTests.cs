@@ -11,6 +11,8 @@ public sealed class RivalbotGoalTilesTests
     [InlineData(0, Sets_of_Eggs_7, 2, 1)]
     [InlineData(3, Birds_in_Wetland_3, 4, 5)]
     [InlineData(3, Birds_in_Forest_1, 1, 4)]
+    [InlineData(3, Birds_in_Forest_1, 4, 5)]
+    [InlineData(3, Birds_in_Grassland_2, 4, 5)]
     [InlineData(3, Total_Birds_16, 4, 15)]
     [InlineData(1, Beak_pointing_left_31, 0, 2)]
     [InlineData(1, Beak_pointing_right_32, 0, 2)]

@@ -23,6 +23,7 @@ public sealed class RivalbotHoardTests : IDisposable
         { "gain 2 seed", RivalbotBonusKind.Food, 2 },
         { "gain 1 nectar-or-fruit", RivalbotBonusKind.Food, 2 },
         { "gain fish and nectar", RivalbotBonusKind.Food, 3 },
+        { "gain fish and two nectar dice", RivalbotBonusKind.Food, 5 },
         { "feeder 1 of nectar-or-seed", RivalbotBonusKind.Food, 2 },
         { "feeder 1 of any", RivalbotBonusKind.Food, 1 },
         { "draw 2", RivalbotBonusKind.Cards, 4 },
@@ -34,7 +35,7 @@ public sealed class RivalbotHoardTests : IDisposable
     [MemberData(nameof(Answers))]
     public void Only_a_brown_power_feeds_the_hoard_and_only_in_the_hoard_variant(string answer, RivalbotBonusKind bonus, int tokens)
     {
-        foreach (var (hoard, bird, expected) in new[] { (true, Brown, tokens), (false, Brown, 0), (true, Pink, 0), (true, WhenPlayed, 0), (true, 0, 0) })
+        foreach (var (hoard, bird, expected) in new[] { (true, Brown, tokens), (false, Brown, 0), (true, Pink, 0), (true, WhenPlayed, 0), (true, 0, 0), (true, BirdDatabase.Count, 0) })
         {
             var (table, seat, view) = Seat(hoard);
             table.BonusBirds[bonus] = bird;
@@ -90,6 +91,7 @@ public sealed class RivalbotHoardTests : IDisposable
         "gain 2 seed" => seat.GainFoodFromSupply(table, 2, FoodType.Seed),
         "gain 1 nectar-or-fruit" => seat.GainFoodFromSupply(table, 1, FoodType.NectarFruit),
         "gain fish and nectar" => seat.GainFoodFromSupply(table, Tests.Rules.FoodSets.Of("hn")),
+        "gain fish and two nectar dice" => seat.GainFoodFromSupply(table, Tests.Rules.FoodSets.Of("hFS")),
         "feeder 1 of nectar-or-seed" => seat.GainFoodFromBirdFeeder(table, 1, false, false, [FoodType.Seed, FoodType.NectarSeed]),
         "feeder 1 of any" => seat.GainFoodFromBirdFeeder(table, 1, false, false, null),
         "draw 2" => seat.DrawBirds(table, 2, false, false, false),

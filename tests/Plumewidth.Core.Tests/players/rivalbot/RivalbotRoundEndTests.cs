@@ -15,6 +15,7 @@ public sealed class RivalbotRoundEndTests : IDisposable
     [Theory]
     // Forest, grassland and wetland spent nectar before, the round's goal, the two cards drawn, the three after.
     [InlineData("0 0 0", GoalTileName.No_goal_30, 25, 36, "0 2 1")]
+    [InlineData("2 0 0", GoalTileName.No_goal_30, 25, 36, "1 2 1")]
     [InlineData("2 0 0", GoalTileName.Total_Birds_16, 25, 39, "0 1 1")]
     [InlineData("0 1 1", GoalTileName.Total_Birds_16, 1, 25, "0 2 2")]
     [InlineData("3 3 3", GoalTileName.Total_Birds_16, 36, 5, "2 5 4")]
@@ -53,6 +54,21 @@ public sealed class RivalbotRoundEndTests : IDisposable
                 Assert.Equal(["preview", "animate NectarSummary", "update for 0"], view.Calls);
             }
         }
+    }
+
+    [Fact]
+    public void The_next_turn_forgets_the_round_ends_cards_and_changes()
+    {
+        var (table, seat) = RoundEnd("0 0 0", GoalTileName.No_goal_30, 25, 36);
+        seat.Player!.RivalbotPlayerState!.PerRoundActionsDecks.ForEach(r => r.Cards = [25, 36, 10]);
+        Run(seat.OnBeforeRoundFinished(table));
+
+        Run(seat.ChooseAction(table, (_, _, _) => Array.Empty<object>().GetEnumerator()));
+
+        var update = seat.TurnDecisions.NectarUpdateData;
+        Assert.Empty(update.NectarActionCards);
+        Assert.False(update.IsNoGoalRound);
+        Assert.Equal((0, 0, 0), (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class RivalbotSeatSetupTests : IDisposable
         Assert.Equal(5, solo.RivalbotDifficultySettings.FaceDownCardsPoints);
         Assert.True(solo.RivalbotDifficultySettings.UseRazivCard);
         Assert.Equal(38, solo.RivalbotPlayerState!.ActionsDeckState.Deck.Count);
+        Assert.Equal((true, false), (solo.RivalbotDifficultySettings.UseBaseGameBonusCards, solo.RivalbotDifficultySettings.UseWestmarchExpansionBonusCards));
 
         var challenge = Player.LocalAI_Rivalbot_Challenge(DLCType.BASE, 8, "1", PlayerColorName.None, "Rivalbot", "Background1", PlayerDifficultyLevel.Easy, 1);
         challenge.RivalbotDifficultySettings!.FaceDownCardsPoints = 0;
@@ -47,6 +48,12 @@ public sealed class RivalbotSeatSetupTests : IDisposable
         seat.InitialSetup(table);
         Assert.Equal(0, rivalbot.SpentNectarCounter.Forest);
 
+        // Its starting nectar is given once: spent nectar that later falls to none everywhere stays none.
+        rivalbot.SpentNectarCounter.Grass = 0;
+        rivalbot.SpentNectarCounter.Wet = 0;
+        seat.InitialSetup(table);
+        Assert.Equal((0, 0, 0), (rivalbot.SpentNectarCounter.Forest, rivalbot.SpentNectarCounter.Grass, rivalbot.SpentNectarCounter.Wet));
+
         rivalbot.RivalbotPlayerState!.IsInitialized = false;
         rivalbot.SpentNectarCounter.Grass = 0;
         rivalbot.SpentNectarCounter.Wet = 1;
@@ -55,15 +62,39 @@ public sealed class RivalbotSeatSetupTests : IDisposable
         Assert.Equal((0, 0, 1), (rivalbot.SpentNectarCounter.Forest, rivalbot.SpentNectarCounter.Grass, rivalbot.SpentNectarCounter.Wet));
     }
 
+    [Fact]
+    public void A_challenge_seat_that_arrives_without_a_deck_gets_its_preset_and_four_round_lists()
+    {
+        var challenge = Player.LocalAI_Rivalbot_Challenge(DLCType.BASE, 8, "1", PlayerColorName.None, "Rivalbot", "Background1", PlayerDifficultyLevel.Hard, 1);
+        challenge.RivalbotPlayerState = null;
+        challenge.RivalbotDifficultySettings = null;
+
+        var seat = new AIPlayer_Rivalbot_Challenge(challenge, DLCType.BASE);
+
+        Assert.Equal(5, challenge.RivalbotDifficultySettings!.FaceDownCardsPoints);
+        var lists = challenge.RivalbotPlayerState!.PerRoundActionsDecks;
+        Assert.Equal(4, lists.Count);
+        Assert.All(lists, l => Assert.NotEmpty(l.Cards));
+        Assert.Contains(seat.ActionsDeck.Dequeue(0), lists[0].Cards);
+
+        // Settings it arrives with are its own, even without a deck.
+        challenge.RivalbotPlayerState = null;
+        challenge.RivalbotDifficultySettings = new RivalbotDifficultySettings { FaceDownCardsPoints = 7 };
+        _ = new AIPlayer_Rivalbot_Challenge(challenge, DLCType.BASE);
+        Assert.Equal(7, challenge.RivalbotDifficultySettings.FaceDownCardsPoints);
+        Assert.Equal(4, challenge.RivalbotPlayerState!.PerRoundActionsDecks.Count);
+    }
+
     [Theory]
     [InlineData(false, "R A B", "A B R")]
     [InlineData(false, "A R B", "A B R")]
     [InlineData(false, "A B", "A B")]
     [InlineData(true, "R A B", "A B R")]
     [InlineData(true, "A R B", "A R B")]
+    [InlineData(true, "", "")]
     public void The_opponent_plays_last_without_Southreef_and_never_starts_a_round_with_it(bool southreef, string before, string after)
     {
-        var seats = before.Split(' ').Select(id => id == "R" ? Rivalbot(PlayerDifficultyLevel.Easy) : RivalbotFixtures.Human(id)).ToArray();
+        var seats = before.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(id => id == "R" ? Rivalbot(PlayerDifficultyLevel.Easy) : RivalbotFixtures.Human(id)).ToArray();
         foreach (var seat in seats.Where(s => s.IsRivalbot))
         {
             seat.P_ID = "R";

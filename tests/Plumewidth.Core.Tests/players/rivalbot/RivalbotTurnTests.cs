@@ -24,11 +24,13 @@ public sealed class RivalbotTurnTests : IDisposable
     [InlineData(22, 101, "M L H", "", "take M, take L, discard L, take H", "up=[H M] down=0 eggs=0 cubes=0")]
     [InlineData(22, 101, "L", "", "take L", "up=[L] down=0 eggs=0 cubes=0")]
     [InlineData(13, 1, "", "", "draw 1", "up=[] down=1 eggs=0 cubes=0")]
+    [InlineData(9, 0, "L H", "", "draw 1", "up=[] down=1 eggs=0 cubes=0")]
     [InlineData(14, 1, "M", "", "draw 1, replace tray", "up=[] down=1 eggs=0 cubes=0")]
     [InlineData(10, 1, "", "", "", "up=[] down=0 eggs=2 cubes=0")]
     [InlineData(8, 1, "", "", "", "up=[] down=0 eggs=3 cubes=1")]
     [InlineData(12, 1, "", "ssFhi", "take all Fish, " + Pink, "up=[] down=0 eggs=0 cubes=0 food=Fish/Fish")]
     [InlineData(12, 1, "", "sFi", "take all NectarFruit, " + Pink, "up=[] down=0 eggs=0 cubes=0 food=Fruit/NectarFruit")]
+    [InlineData(12, 1, "", "hSi", "take all Fish, " + Pink, "up=[] down=0 eggs=0 cubes=0 food=Fish/Fish")]
     [InlineData(40, 1, "", "hr", "take all Rodent", "up=[] down=0 eggs=0 cubes=1 food=Rodent/Rodent")]
     [InlineData(40, 1, "", "SSd", "take all NectarSeed", "up=[] down=0 eggs=0 cubes=1 food=Seed/NectarSeed")]
     [InlineData(12, 1, "", "sssss", "reroll, take all Rodent, " + Pink, "up=[] down=0 eggs=0 cubes=0 food=Rodent/Rodent")]
@@ -44,6 +46,47 @@ public sealed class RivalbotTurnTests : IDisposable
         Assert.Equal(Ids(tableCalls.Length == 0 ? "process PlayBird" : tableCalls + ", process PlayBird"), string.Join(", ", table.Calls));
         Assert.Equal(Ids(counters), Counters(seat));
         Assert.Equal(entry, seat.TurnDecisions.ActionData!.ID);
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void A_removed_cube_takes_one_of_the_seats_cubes_and_never_goes_below_none(int before, int after)
+    {
+        var (table, seat) = Turn(10, 1, "", "");
+        seat.Player!.RivalbotPlayerState!.GoalTileActionCubes = before;
+
+        Run(seat.ChooseAction(table, Report(table)));
+
+        Assert.Equal(after, seat.Player.RivalbotPlayerState.GoalTileActionCubes);
+        Assert.Equal(2, seat.Player.RivalbotPlayerState.CollectedEggs);
+    }
+
+    [Theory]
+    [InlineData(9, "")]
+    [InlineData(12, "hhr")]
+    public void Each_turn_starts_a_fresh_record_and_changes_the_table_only_by_its_own_entry(int first, string dice)
+    {
+        var (table, seat) = Turn(first, 1, "L H", dice);
+        seat.Player!.RivalbotPlayerState!.PerRoundActionsDecks.ForEach(r => r.Cards = [first, 10]);
+        table.NextRoll = FoodOf("rrhs");
+        Run(seat.ChooseAction(table, Report(table)));
+        table.Calls.Clear();
+        var tray = table.Tray.ToList();
+        var feeder = table.GameState.BirdFeederState.Clone();
+
+        // The second entry lays eggs and removes a cube: the tray and the birdfeeder stay as they are.
+        Run(seat.ChooseAction(table, Report(table)));
+
+        Assert.Equal(["process PlayBird"], table.Calls);
+        Assert.Equal(tray, table.Tray);
+        Assert.Equal(feeder.Sum, table.GameState.BirdFeederState.Sum);
+        var decisions = seat.TurnDecisions;
+        Assert.Equal(10, decisions.ActionData!.ID);
+        Assert.Empty(decisions.CardsPossibleToGet);
+        Assert.Empty(decisions.ChosenCards);
+        Assert.Equal((FoodType.None, FoodType.None, 0), (decisions.RemovedFoodUI, decisions.RemovedFoodBirdFeeder, decisions.FoodBefore.Sum));
     }
 
     [Fact]
