@@ -195,4 +195,38 @@ public sealed class TutorialOpponentTests : IDisposable
         Assert.Equal(expected, opponent.Script(state).Kind);
         Assert.Equal(PlayerDifficultyLevel.Medium, player.P_DifficultyLevel);
     }
+
+    [Theory]
+    [InlineData(PlayerType.AITutorialDumbo, "B2", 2)]
+    [InlineData(PlayerType.AITutorialDumbo, "B", 4)]
+    [InlineData(PlayerType.AITutorialDumbo_WM, "B", 3)]
+    [InlineData(PlayerType.AITutorialDumbo_SR, "PP", 1)]
+    [InlineData(PlayerType.AITutorialDumbo_SR, "NP", 1)]
+    public void Every_scripted_play_pays_exactly_the_birds_food_cost(PlayerType type, string seat, int plays)
+    {
+        var state = Match(("P", PlayerType.Local), (seat, type));
+        var player = Seat(state, seat);
+        var opponent = (ScriptedTutorialOpponent)Seats(new ProbeCalculator()).Get(player, DLCType.NONE);
+        var found = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            for (var turn = 0; turn < 60; turn++)
+            {
+                (state.P_RoundsCounter, state.P_TurnNumber) = (round, turn);
+                var scripted = opponent.Script(state);
+                if (scripted.Kind != ScriptedTurnKind.PlayBird)
+                {
+                    continue;
+                }
+
+                found++;
+                var bird = BirdDatabase.Get(scripted.Bird);
+                var paid = scripted.Payment!;
+                Assert.True(bird.IsEnough(paid), $"{scripted.Bird} at {round}/{turn}");
+                Assert.Equal(bird.GetFoodSum(), paid.Fish + paid.Fruit + paid.Invertebrate + paid.Rodent + paid.Seed);
+            }
+        }
+
+        Assert.Equal(plays, found);
+    }
 }

@@ -1,0 +1,105 @@
+using System.Collections;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using Plumewidth.Tests.Engine;
+using Plumewidth.Tests.Search;
+
+namespace Plumewidth.Tests.Players.Tutorial;
+
+/// <summary>
+/// A scripted gain-food turn of an expansion tutorial's opponent takes its script's foods from the dice that offer
+/// them, early in the match, and leaves every other gain to the search.
+/// </summary>
+[Collection("Global state")]
+public sealed class ScriptedGainTests : IDisposable
+{
+    public ScriptedGainTests() => CoreServices.Reset();
+
+    public void Dispose()
+    {
+        AIManager.ShutdownAll();
+        CoreServices.Reset();
+    }
+
+    public static TheoryData<string, FoodType, FoodType, FoodType[], string, string> Gains => new()
+    {
+        // what, the script's first and second food, the dice, the foods gained, the dice left
+        { "plain dice", FoodType.Seed, FoodType.Seed, [FoodType.Seed, FoodType.Seed, FoodType.Fish], "Seed Seed", "Fish" },
+        { "two-food dice offering seed", FoodType.Seed, FoodType.Rodent, [FoodType.InvertebrateSeed, FoodType.Rodent, FoodType.Fish], "Seed Rodent", "Fish" },
+        { "the plain die before the two-food one", FoodType.Invertebrate, FoodType.None, [FoodType.InvertebrateSeed, FoodType.Invertebrate], "Invertebrate", "InvertebrateSeed" },
+        { "nectar dice offering fruit and seed", FoodType.Fruit, FoodType.Seed, [FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Fish], "Seed Fruit", "Fish" },
+        { "nectar from a nectar-seed die", FoodType.Nectar, FoodType.None, [FoodType.NectarSeed, FoodType.Fish], "Nectar", "Fish" },
+        { "any first takes fruit", FoodType.Any, FoodType.Seed, [FoodType.Fish, FoodType.Fruit, FoodType.Seed], "Seed Fruit", "Fish" },
+        { "no die offers it", FoodType.Seed, FoodType.None, [FoodType.Fish, FoodType.Rodent], "", "Fish Rodent" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gains))]
+    public void The_scripted_foods_come_from_the_dice_that_offer_them(string what, FoodType first, FoodType second, FoodType[] dice, string gained, string left)
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(first, second), 0, 13, dice);
+
+        Play(driver, seat, 2);
+
+        Assert.True(gained == Units(seat.Player.Food), what + ": gained " + Units(seat.Player.Food));
+        Assert.True(left == Units(driver.GameState.BirdFeederState), what + ": left " + Units(driver.GameState.BirdFeederState));
+    }
+
+    [Theory]
+    [InlineData(0, 22, true)]
+    [InlineData(1, 22, true)]
+    [InlineData(0, 23, false)]
+    [InlineData(2, 5, false)]
+    public void Only_early_in_the_match_does_the_script_choose_the_foods(int round, int turn, bool scripted)
+    {
+        // The script takes its one rodent whatever the action offers; the search takes the two foods offered.
+        var (driver, seat) = Table(ScriptedTurn.Gain(FoodType.Rodent), round, turn, [FoodType.Rodent, FoodType.Fish, FoodType.Seed]);
+
+        Play(driver, seat, 2);
+
+        Assert.Equal(scripted ? 1 : 2, seat.Player.Food.Sum);
+        Assert.True(!scripted || seat.Player.Food.Rodent == 1);
+    }
+
+    private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice)
+    {
+        var state = TutorialTable.Match(("B", PlayerType.AITutorialDumbo_WM), ("P", PlayerType.Local));
+        state.P_RoundsCounter = round;
+        state.P_TurnNumber = turnNumber;
+        Players.Search.SearchTable.Dice(state, dice);
+        var driver = EngineTable.Driver(out var deck, out var feeder, out _);
+        driver.GameState = state;
+        deck.Load(state);
+        feeder.Load(state);
+        var seat = new GainingOpponent(state.Players[0], turn);
+        driver.RegisterController(state.Players[0], seat);
+        driver.RegisterController(state.Players[1], new EngineTable.Seat(state.Players[1]));
+        driver.SetCurrentController(seat);
+        driver.StartOperation(new TurnOperation("test", false));
+        return (driver, seat);
+    }
+
+    /// <summary>The seat's turn, whose gain-food action gains <paramref name="amount"/> from the birdfeeder.</summary>
+    private static void Play(GameStateDriver driver, ScriptedTutorialOpponent seat, int amount)
+    {
+        IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType action, BirdName bird)
+        {
+            Assert.Equal(ActionType.GainFood, action);
+            c.CurrentAction = action;
+            yield return c.GainFoodFromBirdFeeder(d, amount, false);
+        }
+
+        Rivalbot.RivalbotFixtures.Run(seat.ChooseAction(driver, Action));
+    }
+
+    private static string Units(Food food) => string.Join(' ', food);
+
+    /// <summary>An expansion tutorial's opponent whose script gives every turn the one turn named.</summary>
+    private sealed class GainingOpponent(Player player, ScriptedTurn turn) : ScriptedTutorialOpponent(player, new ProbeCalculator())
+    {
+        public override ScriptedTurn Script(GameState gameState) => turn;
+
+        public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
+            => ScriptedGainFromBirdFeeder(gameStateDriver, amount, types);
+    }
+}
