@@ -124,10 +124,13 @@ public class CardAnswerTests
         var larger = MatchFixtures.Cards(d => d.PlumewidthCM > 75, 1)[0];
         int[] tray = withFlightless ? [larger, Size75, Flightless] : [larger, Size75];
         Tray(state, tray);
+        var tucks = 0;
+        seat.OnTuckCardAnyReason.Add((_, _) => tucks++);
 
         SearchTable.Run(seat.TuckASmallestCardFromTray(driver, bird));
 
         Assert.Equal([withFlightless ? Flightless : Size75], bird.GetTuckedCards());
+        Assert.Equal(1, tucks);
         Assert.Equal(tray.Length - 1, state.BirdsDeckState.Visible.Count);
     }
 

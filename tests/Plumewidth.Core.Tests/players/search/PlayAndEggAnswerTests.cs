@@ -14,6 +14,8 @@ public class PlayAndEggAnswerTests
     private static readonly int[] Cavity = SearchTable.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 4, 1);
     private static readonly int GameEnd = Rules.MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
     private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
+    private static readonly int ForestOnly = SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && !d.CheckHabitat(ActionType.LayEggs) && !d.CheckHabitat(ActionType.DrawBirds) && d.PowerType != BirdPowerType.Played && d.FoodWild == 0 && d.FoodNone == 0, 1)[0];
+    private static readonly int[] Filler = SearchTable.Cards(d => d.CheckHabitat(ActionType.LayEggs) && d.PowerType == BirdPowerType.Activated && !Grassland.Contains((int)d.BirdName) && !Roomy.Contains((int)d.BirdName), Track.MAX_SLOTS_COUNT);
 
     /// <summary>A seat in its own turn, with <paramref name="decision"/> as the decision of the bird at slot 0 of its forest.</summary>
     private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird)
@@ -99,6 +101,99 @@ public class PlayAndEggAnswerTests
             Assert.Same(placed, seat.CurrentBird);
             Assert.DoesNotContain(Grassland[1], player.P_BirdCards);
         }
+    }
+
+    public static TheoryData<string, bool, ActionType> RowCases => new()
+    {
+        // the card, whether the grassland is full, the row it is played into
+        { "grassland or wetland", false, ActionType.LayEggs },
+        { "grassland or wetland", true, ActionType.DrawBirds },
+        { "forest only", false, ActionType.GainFood },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowCases))]
+    public void Another_bird_goes_to_the_first_row_where_it_may_live_that_has_room(string card, bool grasslandFull, ActionType row)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        var played = card == "forest only" ? ForestOnly : Grassland[1];
+        player.P_BirdCards.Add(played);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], 3);
+        if (grasslandFull)
+        {
+            foreach (var filler in Filler)
+            {
+                SearchTable.Place(player.Grass, filler);
+            }
+        }
+
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = played } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+
+        SearchTable.Run(seat.PlayAnotherBird(driver));
+
+        Assert.NotNull(player.GetTrack(row)!.GetBirdById(played));
+    }
+
+    [Fact]
+    public void A_second_bird_is_not_played_into_a_full_row()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[0]);
+        foreach (var filler in Filler)
+        {
+            SearchTable.Place(player.Grass, filler, 1);
+        }
+
+        seat.CurrentAction = ActionType.PlayBird;
+        seat.CurrentBird = SearchTable.Place(player.Forest, Roomy[0], 3);
+        seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[0] } };
+
+        SearchTable.Run(seat.PlaySecondBirdInHabitat(driver, ActionType.LayEggs));
+
+        Assert.Equal(Filler.Length, player.Grass.GetSlotsCount());
+        Assert.Contains(Grassland[0], player.P_BirdCards);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    public void The_turns_play_takes_the_named_eggs_only_as_far_as_the_row_asks_and_tells_the_other_seats(int birdsInRow, int giverEggsAfter)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[0]);
+        var giver = SearchTable.Place(player.Forest, Roomy[0], 2);
+        for (var k = 0; k < birdsInRow; k++)
+        {
+            SearchTable.Place(player.Grass, Filler[k]);
+        }
+
+        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs };
+        move.MainDecisions.Add(Grassland[0]);
+        move.EggsPayment.Add(giver.ID);
+        move.EggsPayment.Add(giver.ID);
+        seat.Move = move;
+        var raised = 0;
+        seat.OnPlayedGrasslandBird.Add((_, _) => raised++);
+
+        SearchTable.Run(seat.PlayBird(driver));
+
+        Assert.NotNull(player.Grass.GetBirdById(Grassland[0]));
+        Assert.Equal(giverEggsAfter, giver.Eggs);
+        Assert.Equal(1, raised);
     }
 
     [Fact]
