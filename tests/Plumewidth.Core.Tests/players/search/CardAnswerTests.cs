@@ -114,6 +114,72 @@ public class CardAnswerTests
         Assert.Equal([Even[1]], deck.Discard);
     }
 
+    public static TheoryData<string, bool> Hunts => new()
+    {
+        { "smaller than 50", true },
+        { "smaller than 50", false },
+        { "fish in its cost", true },
+        { "fish in its cost", false },
+        { "lives in the wetland", true },
+        { "lives in the wetland", false },
+        { "larger than 60, caching a rodent", true },
+        { "larger than 60, caching a rodent", false },
+        { "smaller than 60, caching a rodent", true },
+        { "smaller than 60, caching a rodent", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hunts))]
+    public void A_hunt_tucks_the_drawn_card_that_passes_its_test_and_discards_the_others(string hunt, bool passes)
+    {
+        Func<BirdData, bool> test = hunt switch
+        {
+            "smaller than 50" => d => d.PlumewidthCM < 50,
+            "fish in its cost" => d => d.GetCost(FoodType.Fish) > 0,
+            "lives in the wetland" => d => d.CheckHabitat(ActionType.DrawBirds),
+            "larger than 60, caching a rodent" => d => d.PlumewidthCM > 60,
+            _ => d => d.PlumewidthCM < 60,
+        };
+        var top = SearchTable.Cards(d => test(d) == passes && d.PlumewidthCM is not (50 or 60) && d.GetCost(FoodType.Fish) <= 1, 1)[0];
+        var state = SearchTable.Match();
+        state.BirdsDeckState.Deck.Remove(top);
+        state.BirdsDeckState.Deck.Insert(0, top);
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var deck);
+        var events = new List<string>();
+        seat.OnTuckCardAnyReason.Add((_, _) => events.Add("tuck"));
+        seat.OnPredatorSuccess.Add((_, _) => events.Add("hunt"));
+
+        SearchTable.Run(hunt switch
+        {
+            "smaller than 50" => seat.TuckACardFromDeckIfSmaller(driver, 50, bird),
+            "fish in its cost" => seat.TuckCardFromDeckIfFoodInCost(driver, bird, [FoodType.Fish]),
+            "lives in the wetland" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.DrawBirds),
+            "larger than 60, caching a rodent" => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Larger),
+            _ => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Smaller),
+        });
+
+        Assert.DoesNotContain(top, state.BirdsDeckState.Deck);
+        Assert.Equal(passes ? [top] : [], bird.GetTuckedCards());
+        Assert.Equal(passes ? [] : [top], deck.Discard.Where(c => c == top));
+        var caches = hunt.EndsWith("rodent", StringComparison.Ordinal) && passes;
+        Assert.Equal(caches ? 1 : 0, bird.CachedFoodCount);
+        Assert.Equal(passes ? 1 : 0, events.Count(e => e == "tuck"));
+        Assert.Equal(passes, events.Contains("hunt"));
+    }
+
+    [Fact]
+    public void A_hunt_for_a_habitat_that_is_no_row_draws_nothing()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
+        var before = state.BirdsDeckState.Deck.Count;
+
+        SearchTable.Run(seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.PlayBird));
+
+        Assert.Equal(before, state.BirdsDeckState.Deck.Count);
+        Assert.Empty(bird.GetTuckedCards());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
