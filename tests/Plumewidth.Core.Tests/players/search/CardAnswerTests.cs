@@ -209,11 +209,14 @@ public class CardAnswerTests
         var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
         Tray(state, clearlyWorse ? [Low, High, Even[0]] : [Even[0]]);
         state.Players[0].Food.AddFood(FoodType.Seed, 1, true);
+        var tucks = 0;
+        seat.OnTuckCardAnyReason.Add((_, _) => tucks++);
 
         SearchTable.Run(seat.DiscardFoodToTuckCardFromTray(driver, FoodType.Seed, bird));
 
         Assert.Equal(seedLeft, state.Players[0].Food.Seed);
         Assert.Equal(tucked, bird.TuckedCardsCount);
+        Assert.Equal(tucked, tucks);
         Assert.Equal(clearlyWorse ? [High, Even[0]] : [Even[0]], state.BirdsDeckState.Visible);
     }
 
@@ -264,8 +267,12 @@ public class CardAnswerTests
             state.Players[0].P_BirdCards.Add(Low);
         }
 
+        var tucks = 0;
+        seat.OnTuckCardAnyReason.Add((_, _) => tucks++);
+
         SearchTable.Run(seat.TuckACardFromHand(driver, bird));
 
+        Assert.Equal(used ? 1 : 0, tucks);
         Assert.Equal(used, bird.PowerUsed);
         Assert.Equal(!used, bird.PowerSkipped);
         Assert.Equal(used ? [Low] : [], bird.GetTuckedCards());

@@ -102,6 +102,22 @@ public class FoodAnswerTests
     }
 
     [Fact]
+    public void Nectar_gained_from_the_supply_raises_the_nectar_event()
+    {
+        using var content = Plumewidth.Tests.Rules.ContentScope.Southreef();
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var nectar = 0;
+        seat.OnGainedNectar.Add((_, _) => nectar++);
+
+        SearchTable.Run(seat.GainFoodFromSupply(driver, 1, FoodType.Nectar));
+
+        Assert.Equal(1, state.Players[0].Food.Nectar);
+        Assert.Equal(1, nectar);
+    }
+
+    [Fact]
     public void A_free_choice_of_supply_food_with_no_decision_takes_the_food_the_seat_needs_most()
     {
         var state = SearchTable.Match();

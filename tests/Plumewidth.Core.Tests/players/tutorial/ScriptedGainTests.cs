@@ -38,9 +38,12 @@ public sealed class ScriptedGainTests : IDisposable
     public void The_scripted_foods_come_from_the_dice_that_offer_them(string what, FoodType first, FoodType second, FoodType[] dice, string gained, string left)
     {
         var (driver, seat) = Table(ScriptedTurn.Gain(first, second), 0, 13, dice);
+        var nectar = 0;
+        seat.OnGainedNectar.Add((_, _) => nectar++);
 
         Play(driver, seat, 2);
 
+        Assert.Equal(seat.Player.Food.Nectar, nectar);
         Assert.True(gained == Units(seat.Player.Food), what + ": gained " + Units(seat.Player.Food));
         Assert.True(left == Units(driver.GameState.BirdFeederState), what + ": left " + Units(driver.GameState.BirdFeederState));
     }
