@@ -64,6 +64,29 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
     }
 
+    [Fact]
+    public void A_scripted_tray_place_left_empty_is_drawn_from_the_deck()
+    {
+        var (driver, seat) = Table(ScriptedTurn.Draw(0, 2), 0, 9, [FoodType.Fish, FoodType.Seed]);
+        var state = driver.GameState;
+        state.BirdsDeckState.Visible.Clear();
+        state.BirdsDeckState.Visible.AddRange([150, 151]);
+        state.BirdsDeckState.Deck.RemoveAll(card => card is 150 or 151);
+        var top = state.BirdsDeckState.Deck[0];
+
+        IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType action, BirdName bird)
+        {
+            Assert.Equal(ActionType.DrawBirds, action);
+            c.CurrentAction = action;
+            yield return c.DrawBirds(d, 2);
+        }
+
+        Rivalbot.RivalbotFixtures.Run(seat.ChooseAction(driver, Action));
+
+        Assert.Equal([150, top], seat.Player.P_BirdCards);
+        Assert.Equal([151], state.BirdsDeckState.Visible);
+    }
+
     private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice)
     {
         var state = TutorialTable.Match(("B", PlayerType.AITutorialDumbo_WM), ("P", PlayerType.Local));
