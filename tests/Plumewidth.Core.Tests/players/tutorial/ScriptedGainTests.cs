@@ -87,6 +87,23 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.Equal([151], state.BirdsDeckState.Visible);
     }
 
+    [Fact]
+    public void A_turn_the_script_leaves_to_the_search_takes_the_searchs_one_action()
+    {
+        var (driver, seat) = Table(ScriptedTurn.Search, 2, 30, [FoodType.Fish, FoodType.Seed]);
+        var handed = new List<ActionType>();
+
+        IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType action, BirdName bird)
+        {
+            handed.Add(action);
+            yield break;
+        }
+
+        Rivalbot.RivalbotFixtures.Run(seat.ChooseAction(driver, Action));
+
+        Assert.Equal([ActionType.DrawBirds], handed);
+    }
+
     private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice)
     {
         var state = TutorialTable.Match(("B", PlayerType.AITutorialDumbo_WM), ("P", PlayerType.Local));
@@ -120,10 +137,17 @@ public sealed class ScriptedGainTests : IDisposable
 
     private static string Units(Food food) => string.Join(' ', food);
 
-    /// <summary>An expansion tutorial's opponent whose script gives every turn the one turn named.</summary>
+    /// <summary>An expansion tutorial's opponent whose script gives every turn the one turn named, and whose search draws cards.</summary>
     private sealed class GainingOpponent(Player player, ScriptedTurn turn) : ScriptedTutorialOpponent(player, new ProbeCalculator())
     {
         public override ScriptedTurn Script(GameState gameState) => turn;
+
+        /// <summary>The search, where the script leaves the turn to it, draws cards.</summary>
+        protected override IEnumerator SearchNextMove(GameStateDriver gameStateDriver)
+        {
+            currentMove = new PMCTS.Move { Action = ActionType.DrawBirds };
+            yield break;
+        }
 
         public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
             => ScriptedGainFromBirdFeeder(gameStateDriver, amount, types);
