@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
@@ -337,7 +338,8 @@ public partial class State
         eggsHeld = seat.GetEggsSum();
         bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
         var held = new FoodOpt(seat.Food);
-        Span<int> heldCounts = stackalloc int[FoodKinds];
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
         for (var k = 0; k < FoodKinds; k++)
         {
             heldCounts[k] = held.CountType((FoodType)(k + 1));
@@ -417,8 +419,10 @@ public partial class State
             return;
         }
 
-        Span<int> supply = stackalloc int[FoodKinds];
-        Span<int> payment = stackalloc int[FoodKinds];
+        var supplyBuffer = default(FoodCounts);
+        var paymentBuffer = default(FoodCounts);
+        Span<int> supply = supplyBuffer;
+        Span<int> payment = paymentBuffer;
         held.CopyTo(supply);
 
         if (HasChoiceCost(b))
@@ -572,6 +576,15 @@ public partial class State
     private const int FoodKinds = 9;
 
     private static int At(FoodType food) => (int)food - 1;
+
+    /// <summary>A count for each food type at <see cref="At"/>, held as a local of the listing.</summary>
+    /// <remarks>A local array rather than a stack allocation, so the listing methods go through the runtime's tiers
+    /// and are recompiled with the profile of the playouts.</remarks>
+    [InlineArray(FoodKinds)]
+    private struct FoodCounts
+    {
+        private int first;
+    }
 
     /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
     /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer.</remarks>

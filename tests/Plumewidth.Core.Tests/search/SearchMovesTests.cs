@@ -39,6 +39,12 @@ public sealed class SearchMovesTests : IDisposable
         { 34, Dice(seed: 3), ["Seed Seed Seed"] },
         { 34, Dice(seed: 2).WithNectar(1), ["Seed Nectar"] },
 
+        // A supply of just as many foods as the cost has units, and one short of it.
+        { 47, Dice().WithNectar(1), ["Nectar"] },
+        { 34, Dice(seed: 1).WithNectar(1), ["Seed Nectar"] },
+        { 34, Dice(fish: 1, seed: 1), ["Seed Fish"] },
+        { 34, Dice(fish: 1), [] },
+
         // Two wild: one nectar covers one of them, not both.
         { 160, Dice(seed: 3).WithNectar(1), ["Seed Nectar"] },
         { 160, Dice(seed: 3).WithNectar(2), ["Nectar Nectar"] },

@@ -335,6 +335,48 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal(scores, seats.Select(id => entries.Single(e => e.ID == id).Score));
     }
 
+    // Another seat's board changes between two counts: through a power, a round's end powers, or a fresh copy.
+    [Theory]
+    [InlineData("power")]
+    [InlineData("round end")]
+    [InlineData("copy")]
+    public void Another_seats_board_changed_by_a_power_or_a_copy_is_counted_afresh_on_the_round_goal(string way)
+    {
+        // Every bird counts; the other seats hold five or more, so none of them is raised.
+        var match = Table();
+        match.GoalBoardState.Goals[0].GoalName = GoalTileName.Total_Birds_16;
+        foreach (var id in (int[])[20, 21, 22, 23, 24])
+        {
+            match.Players[1].Place(ActionType.GainFood, id);
+        }
+
+        var placed = match.Seat().Place(ActionType.LayEggs, 25);
+        var state = Copy(match);
+        state.GoalsUpdate();
+        int Count(string id) => state.GoalBoardState.Goals[0].Players.Single(e => e.ID == id).Count;
+        Assert.Equal(5, Count("S1"));
+
+        match.Players[1].Place(ActionType.LayEggs, 26);
+        switch (way)
+        {
+            case "power":
+                state.Players[1].Place(ActionType.LayEggs, 26);
+                RulesEngine.ApplyBird(state, state.SimulatedPlayer, state.SimulatedPlayer.GetBird(placed.ID)!, default);
+                break;
+            case "round end":
+                state.Players[1].Place(ActionType.LayEggs, 26);
+                RulesEngine.RoundEnd(state, state.SimulatedPlayer, default);
+                break;
+            default:
+                state.CopyState(match, "S0");
+                break;
+        }
+
+        state.GoalsUpdate();
+        Assert.Equal(6, Count("S1"));
+        Assert.Equal(1, Count("S0"));
+    }
+
     [Fact]
     public void The_other_seats_gain_on_the_round_goal_only_while_their_count_is_small()
     {

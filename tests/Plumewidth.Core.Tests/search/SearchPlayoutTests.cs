@@ -112,6 +112,58 @@ public sealed class SearchPlayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_round_goal_counts_every_seats_board_as_it_stands_after_each_move_whatever_a_power_did_to_another_seat()
+    {
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var moves = new List<Move>();
+        var state = new State(0);
+        for (var seed = 0; seed < 60; seed++)
+        {
+            // Every face in turn, on every round; one state for every table, as a simulator keeps it.
+            var table = Table(seed, true, true);
+            var goals = table.GoalBoardState.Goals;
+            for (var r = 0; r < goals.Count; r++)
+            {
+                goals[r].GoalName = (GoalTileName)(1 + (((seed * goals.Count) + r) % 34));
+            }
+
+            for (var playout = 0; playout < 4; playout++)
+            {
+                state.CopyState(table, "S0");
+                while (state.TryGetRandomMove(moves, out var move))
+                {
+                    // A round's end clears the seat's nectar and cubes after the count.
+                    var roundEnd = state.IsRoundEndMove();
+                    state.DoMove(move, false);
+                    if (roundEnd)
+                    {
+                        continue;
+                    }
+
+                    var goal = state.GoalBoardState.Goals[state.P_RoundsCounter];
+                    var shown = goal.Players.ToDictionary(e => e.ID!, e => e.Count);
+
+                    // A whole count of the same goal, as the match's board would make it now.
+                    GoalTilesDatabase.Get(goal.GoalName)!.CalculateSimple(state, goal, false);
+                    foreach (var entry in goal.Players)
+                    {
+                        var id = entry.ID!;
+                        if (id == "S0")
+                        {
+                            Assert.Equal(entry.Count, shown[id]);
+                            continue;
+                        }
+
+                        // Another seat gains 0 to 3 on its count while the count is small, and nothing above.
+                        Assert.InRange(shown[id] - entry.Count, 0, entry.Count <= 4 ? 3 : 0);
+                    }
+                }
+            }
+        }
+
+    }
+
     /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
     {

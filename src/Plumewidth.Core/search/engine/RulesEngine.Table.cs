@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -25,7 +26,8 @@ public static partial class RulesEngine
         feeder.Clear();
 
         // The dice are tallied by face and the feeder is written once: the search rolls after every move.
-        Span<int> rolled = stackalloc int[(int)FoodType.NectarSeed + 1];
+        var rolledBuffer = default(FaceCounts);
+        Span<int> rolled = rolledBuffer;
         var random = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
         for (var k = 0; k < FeederDice; k++)
         {
@@ -40,6 +42,15 @@ public static partial class RulesEngine
         feeder.InvertebrateSeed = rolled[(int)FoodType.InvertebrateSeed];
         feeder.NectarFruit = rolled[(int)FoodType.NectarFruit];
         feeder.NectarSeed = rolled[(int)FoodType.NectarSeed];
+    }
+
+    /// <summary>A count for each food type, by its number, held as a local of the roll.</summary>
+    /// <remarks>A local array rather than a stack allocation, so the roll goes through the runtime's tiers and is
+    /// recompiled with the profile of the playouts.</remarks>
+    [InlineArray((int)FoodType.NectarSeed + 1)]
+    private struct FaceCounts
+    {
+        private int first;
     }
 
     /// <summary>The first wanted food, in list order, that some die of the feeder offers; none when no die does.</summary>
