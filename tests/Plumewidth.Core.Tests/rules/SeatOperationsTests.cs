@@ -69,6 +69,9 @@ public sealed class SeatOperationsTests : IDisposable
         Assert.Same(a, seat.FindBirdWithMaxEggs(null));
         Assert.Same(b, seat.FindBirdWithMaxEggs(a));
         Assert.Null(new Player().FindBirdWithMaxEggs(null));
+
+        seat.Grass.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit >= 2, 1, from: b.ID + 1)[0], 1), false);
+        Assert.Same(a, seat.FindBirdWithMaxEggs(null));
     }
 
     [Fact]
@@ -118,6 +121,7 @@ public sealed class SeatOperationsTests : IDisposable
 
         seat.RemoveCardToDiscardKeepOneTurnEnd(5, 100);
         seat.RemoveCardToDiscardKeepOneTurnEnd(6, 101);
+        seat.RemoveCardToDiscardKeepOneTurnEnd(7, 100);
 
         Assert.True(seat.DiscardCardsKeepOneTurnEndContainsBird(100));
         Assert.False(seat.DiscardCardsKeepOneTurnEndContainsBird(101));
@@ -145,6 +149,34 @@ public sealed class SeatOperationsTests : IDisposable
 
         Assert.Same(expected, seat.GetTrack(action));
         Assert.Equal(expected is null ? ActionType.None : action, expected is null ? ActionType.None : seat.GetHabitatType(expected));
+        Assert.Equal(ActionType.None, seat.GetHabitatType(new Track()));
+    }
+
+    [Theory]
+    [InlineData(ActionType.GainFood, true)]
+    [InlineData(ActionType.LayEggs, false)]
+    [InlineData(ActionType.DrawBirds, false)]
+    [InlineData(ActionType.PlayBird, false)]
+    public void EggsInAHabitatAreThoseOnItsBirdsAndTheLimitSumsEveryBird(ActionType habitat, bool hasEggs)
+    {
+        var ids = MatchFixtures.Cards(d => d.EggLimit >= 1, 3);
+        var seat = new Player();
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[0]), false);
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[1], 1), false);
+        seat.Grass.AddBird(MatchFixtures.Bird(ids[2]), false);
+
+        Assert.Equal(hasEggs, seat.HasEggsInHabitat(habitat));
+        Assert.Equal(ids.Sum(id => BirdDatabase.Get(id).EggLimit), seat.GetEggLimit());
+    }
+
+    [Fact]
+    public void TheDualFoodOfTheFeederReachesTheSupplyAsAnInvertebrate()
+    {
+        var seat = new Player();
+        seat.AddFood(FoodType.InvertebrateSeed, 2);
+        seat.AddFood(FoodType.Seed, 1);
+
+        Assert.Equal((2, 1, 0), (seat.Food.Invertebrate, seat.Food.Seed, seat.Food.InvertebrateSeed));
     }
 
     [Fact]
@@ -182,6 +214,18 @@ public sealed class SeatOperationsTests : IDisposable
     }
 
     [Fact]
+    public void AdjacentBirdsEmptyTheGivenListAndABirdOffTheRowsHasNone()
+    {
+        var seat = new Player();
+        var forest = Row(seat.Forest, 1, 2);
+        var stale = new List<Bird> { forest[0], MatchFixtures.Bird(40) };
+
+        Assert.Same(stale, seat.GetAdjacentBirds(forest[1], stale));
+        Assert.Equal([forest[0]], stale);
+        Assert.Empty(seat.GetAdjacentBirds(MatchFixtures.Bird(3), stale));
+    }
+
+    [Fact]
     public void CachedSeedOfTheTwoSpendingBirdsIsOneEntryPerBird()
     {
         var seat = new Player();
@@ -203,6 +247,7 @@ public sealed class SeatOperationsTests : IDisposable
 
     [Theory]
     [InlineData(PlayerType.Local, null, true, false, false, false)]
+    [InlineData(PlayerType.Local, "me", true, false, false, false)]
     [InlineData(PlayerType.Remote, null, true, false, false, false)]
     [InlineData(PlayerType.Remote, "me", true, false, false, false)]
     [InlineData(PlayerType.Remote, "other", false, true, false, false)]

@@ -107,6 +107,27 @@ public sealed class SeatRecordTests
         Assert.Equal(newer.P_Username, seat.P_Username);
     }
 
+    [Fact]
+    public void UpdateTakesEveryRowAndTheSeatsCounters()
+    {
+        var seat = new Player { P_ID = "a" };
+        var newer = MatchFixtures.RichSeat(2);
+        newer.P_ID = "a";
+
+        seat.Update(newer);
+
+        Assert.Equal(
+            [SavedForm.Write(newer.Forest), SavedForm.Write(newer.Grass), SavedForm.Write(newer.Wet)],
+            [SavedForm.Write(seat.Forest), SavedForm.Write(seat.Grass), SavedForm.Write(seat.Wet)]);
+        Assert.Equal(Counters(newer), Counters(seat));
+
+        static int[] Counters(Player p) =>
+        [
+            p.P_EggsLayedUsingPinkPowers, p.P_FoodGivenToOthersTimesCount, p.P_PlayedBirdsTotalCount, p.P_MaxScore,
+            p.P_FoodCachedUsingPredatorPowers, p.P_FoodStolen, p.P_TurnsPlayerGaveFoodToOthers, p.P_FlightlessBirdsPlayed,
+        ];
+    }
+
     [Theory]
     [InlineData(PlayerType.Local, true)]
     [InlineData(PlayerType.AI_MCTS, false)]
