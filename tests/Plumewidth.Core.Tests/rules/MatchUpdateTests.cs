@@ -241,10 +241,11 @@ public sealed class MatchUpdateTests : IDisposable
         ["food of another seat"] = (s, p) => s.Players[1].Food.AddFood(FoodType.Fish, 1, true),
         ["hand of another seat"] = (s, p) => s.Players[1].AddBirdCard(9),
         ["bonus cards of another seat"] = (s, p) => s.Players[1].AddBonusCard(3),
-        ["grassland of another seat"] = (s, p) => s.Players[1].Grass.RemoveLastBird(),
-        ["wetland of another seat"] = (s, p) => s.Players[1].Wet.RemoveLastBird(),
+        ["grassland of another seat"] = (s, p) => WidenLastBird(s.Players[1].Grass),
+        ["wetland of another seat"] = (s, p) => WidenLastBird(s.Players[1].Wet),
         ["eggs of another seat"] = (s, p) => s.Players[1].Forest.GetBirdByIndex(0)!.Eggs = 1,
         ["egg limit of another seat"] = (s, p) => s.Players[1].Forest.ReplaceBird(0, MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit == 4, 1)[0])),
+        ["a free seat added"] = (s, p) => s.Players.Add(new Player { P_Slot = 9, P_PlayerType = PlayerType.Remote }),
         ["kind of another seat"] = (s, p) => s.Players[1].P_PlayerType = PlayerType.AI_MCTS,
         ["host of another seat"] = (s, p) => s.Players[1].P_Host = "x",
         ["round"] = (s, p) => s.RoundsCounter = 1,
@@ -261,6 +262,7 @@ public sealed class MatchUpdateTests : IDisposable
         ["my forest tucks"] = (s, p) => s.Players[0].Forest.GetBirdByIndex(0)!.TuckCard(5),
         ["my grassland tucks"] = (s, p) => s.Players[0].Grass.GetBirdByIndex(0)!.TuckCard(5),
         ["my wetland tucks"] = (s, p) => s.Players[0].Wet.GetBirdByIndex(0)!.TuckCard(5),
+        ["my wetland widened"] = (s, p) => WidenLastBird(s.Players[0].Wet),
         ["my bird swapped for a like one"] = (s, p) => s.Players[0].Forest.ReplaceBird(0, MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit == 2, 1, from: 300)[0])),
         ["my round ends unseen"] = (s, p) => s.Players[0].P_RoundFinished = true,
         ["my round ends seen"] = (s, p) => (s.Players[0].P_RoundFinished, s.Players[0].P_FinishedRoundSeen) = (true, 0),
@@ -271,6 +273,9 @@ public sealed class MatchUpdateTests : IDisposable
         ["turn to a seat of another device"] = (s, p) => s.CurrentPlayerID = "C",
         ["turn to a search seat of another device"] = (s, p) => s.CurrentPlayerID = "E",
     };
+
+    /// <summary>Lays the row's last bird across two slots: a change of the slots alone, eggs and limits unchanged.</summary>
+    private static void WidenLastBird(Track row) => row.AddBird(row.RemoveLastBird()!, true);
 
     /// <summary>Flags in order: changed, rebuild, my rows, watched rows, my hand, feeder, tray, turn passed, to a search or remote seat.</summary>
     [Theory]
@@ -285,6 +290,7 @@ public sealed class MatchUpdateTests : IDisposable
     [InlineData("wetland of another seat", "C--------")]
     [InlineData("eggs of another seat", "C--------")]
     [InlineData("egg limit of another seat", "C--------")]
+    [InlineData("a free seat added", "C--------")]
     [InlineData("kind of another seat", "C--------")]
     [InlineData("host of another seat", "C--------")]
     [InlineData("round", "CR-------")]
@@ -301,6 +307,7 @@ public sealed class MatchUpdateTests : IDisposable
     [InlineData("my forest tucks", "CRM------")]
     [InlineData("my grassland tucks", "CRM------")]
     [InlineData("my wetland tucks", "CRM------")]
+    [InlineData("my wetland widened", "CRM------")]
     [InlineData("my bird swapped for a like one", "CRM------")]
     [InlineData("my round ends unseen", "CRM------")]
     [InlineData("my round ends seen", "---------")]
@@ -352,6 +359,11 @@ public sealed class MatchUpdateTests : IDisposable
         newer.MovesCounter = 1;
 
         Assert.True(state.Update(newer, null, -1));
+        Assert.Equal(["A", "B", "me"], state.GetPlayers());
+
+        var shorter = Match("A", "A", "B");
+        shorter.MovesCounter = 2;
+        Assert.True(state.Update(shorter, null, -1));
         Assert.Equal(["A", "B", "me"], state.GetPlayers());
 
         var fewer = Match("A", "A", "B");

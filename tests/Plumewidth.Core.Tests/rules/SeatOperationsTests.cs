@@ -126,6 +126,25 @@ public sealed class SeatOperationsTests : IDisposable
         Assert.True(seat.DiscardCardsKeepOneTurnEndContainsBird(100));
         Assert.False(seat.DiscardCardsKeepOneTurnEndContainsBird(101));
         Assert.Equal([5], seat.DiscardCardsKeepOneTurnEndElements.Select(e => e.BirdID));
+
+        var saved = new Player.DiscardCardsKeepOneTurnEnd { BirdID = 8 };
+        Assert.Equal((8, null), (saved.Copy(null).BirdID, saved.Copy(null).BirdsToDiscard));
+    }
+
+    [Theory]
+    [InlineData("ab", "ab", true)]
+    [InlineData("", "", true)]
+    [InlineData("ab", "ac", false)]
+    [InlineData("ab", "bb", false)]
+    [InlineData("abc", "axc", false)]
+    [InlineData("a", "ab", false)]
+    [InlineData(null, "a", false)]
+    [InlineData("a", null, false)]
+    [InlineData(null, null, true)]
+    public void SeatIdsAreTheSameExactlyWhenTheirCharactersAre(string? a, string? b, bool same)
+    {
+        // Built afresh, so that equal ids are never the same string object.
+        Assert.Equal(same, SeatIds.Same(a is null ? null : new string([.. a]), b is null ? null : new string([.. b])));
     }
 
     [Theory]

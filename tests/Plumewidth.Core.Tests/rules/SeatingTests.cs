@@ -235,6 +235,7 @@ public sealed class SeatingTests : IDisposable
 
         Assert.Equal(current, state.CurrentPlayerID);
         var tied = Match(Seat("me", 0), Seat("B", 1));
+        tied.TurnType = TurnType.Normal;
         tied.Players[0].P_TokensLeft = 4;
         tied.Players[1].P_TokensLeft = 4;
         tied.MakeLocalGame("me");
