@@ -267,6 +267,9 @@ public sealed class MatchUpdateTests : IDisposable
         ["my round ends unseen"] = (s, p) => s.Players[0].P_RoundFinished = true,
         ["my round ends seen"] = (s, p) => (s.Players[0].P_RoundFinished, s.Players[0].P_FinishedRoundSeen) = (true, 0),
         ["my hand swapped"] = (s, p) => s.Players[0].P_BirdCards[0] = 8,
+        ["my hand loses a card"] = (s, p) => s.Players[0].P_BirdCards.Clear(),
+        ["my round had ended unseen"] = (s, p) => p.Players[0].P_RoundFinished = true,
+        ["my round had ended and was seen"] = (s, p) => (p.Players[0].P_RoundFinished, p.Players[0].P_FinishedRoundSeen) = (true, 0),
         ["I leave"] = (s, p) => s.Players.RemoveAt(0),
         ["turn to me"] = (s, p) => s.CurrentPlayerID = "me",
         ["turn to my search seat"] = (s, p) => s.CurrentPlayerID = "D",
@@ -312,6 +315,9 @@ public sealed class MatchUpdateTests : IDisposable
     [InlineData("my round ends unseen", "CRM------")]
     [InlineData("my round ends seen", "---------")]
     [InlineData("my hand swapped", "C---H----")]
+    [InlineData("my hand loses a card", "C---H----")]
+    [InlineData("my round had ended unseen", "CRM------")]
+    [InlineData("my round had ended and was seen", "---------")]
     [InlineData("I leave", "CRM-H----")]
     [InlineData("turn to me", "CR-------")]
     [InlineData("turn to my search seat", "CR-------")]
