@@ -117,7 +117,7 @@ public sealed class SeatingTests : IDisposable
     [Fact]
     public void MakeLocalGameSeatsTheUserOnAFreeSeatButAddsNoSeatToAFullMatch()
     {
-        var state = Match(Seat("A", 0), Seat(string.Empty, 1));
+        var state = Match(Seat("A", 1), Seat(string.Empty, 2));
         state.GoalBoardState.Goals.Add(new Goal { Players = [new GoalPlayer { ID = "me" }, new GoalPlayer { ID = string.Empty }] });
 
         state.MakeLocalGame("me");
