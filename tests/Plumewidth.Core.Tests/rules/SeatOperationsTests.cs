@@ -189,6 +189,33 @@ public sealed class SeatOperationsTests : IDisposable
     }
 
     [Fact]
+    public void TheAchievementCountsTakeHuntsOfPredatorsTuckedCardsOfTuckingBirdsAndDistinctPointValues()
+    {
+        var predator = MatchFixtures.Bird(MatchFixtures.Cards(d => d.IsPredator && !d.IsTucking, 1)[0]);
+        var flocking = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerCategory == BirdPowerCategory.Flocking, 1)[0]);
+        var hunting = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerCategory == BirdPowerCategory.HuntingTucking, 1)[0]);
+        var plain = MatchFixtures.Bird(MatchFixtures.Cards(d => !d.IsTucking && !d.IsPredator, 1)[0]);
+        predator.AddSuccessfulHunt();
+        predator.AddSuccessfulHunt();
+        flocking.TuckCards([1, 2, 3]);
+        hunting.TuckCard(4);
+        plain.TuckCards([5, 6, 7, 8, 9]);
+        var seat = new Player();
+        seat.Forest.AddBird(predator, false);
+        seat.Forest.AddBird(flocking, false);
+        seat.Grass.AddBird(hunting, false);
+        seat.Wet.AddBird(plain, false);
+
+        Assert.Equal((2, 3), (seat.SuccessfulHuntsCount(), seat.MaxBirdsTuckedCount()));
+        var values = new[] { predator, flocking, hunting, plain }.Select(b => b.Data.VictoryPoints).Distinct().Count();
+        Assert.Equal(values, seat.BirdValuesCount());
+        seat.Wet.RemoveLastBird();
+        seat.Grass.RemoveLastBird();
+        seat.Forest.RemoveLastBird();
+        Assert.Equal(1, seat.BirdValuesCount());
+    }
+
+    [Fact]
     public void TheDualFoodOfTheFeederReachesTheSupplyAsAnInvertebrate()
     {
         var seat = new Player();
