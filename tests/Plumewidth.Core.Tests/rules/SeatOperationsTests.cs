@@ -298,6 +298,7 @@ public sealed class SeatOperationsTests : IDisposable
     [InlineData(PlayerType.Remote, "me", true, false, false, false)]
     [InlineData(PlayerType.Remote, "other", false, true, false, false)]
     [InlineData(PlayerType.AI_MCTS, "me", false, false, true, false)]
+    [InlineData(PlayerType.AI_MCTS, "other", false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo, null, false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo_WM, null, false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo_SR, null, false, false, false, false)]
