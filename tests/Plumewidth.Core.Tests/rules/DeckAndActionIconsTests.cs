@@ -89,6 +89,8 @@ public class DeckAndActionIconsTests
     [InlineData(1, 1, 1, 0, false)]
     [InlineData(3, 1, 1, 1, true)]
     [InlineData(0, 0, 0, 0, false)]
+    [InlineData(0, 0, 1, 1, false)]
+    [InlineData(1, 0, 1, 1, false)]
     public void All_actions_played_needs_every_counter_at_one(int p, int f, int g, int w, bool all)
     {
         var icons = new ActionIconsState
@@ -108,14 +110,14 @@ public class DeckAndActionIconsTests
         using var log = new LogRecorder();
         var icons = new ActionIconsState();
 
-        foreach (var action in new[] { ActionType.PlayBird, ActionType.LayEggs, ActionType.LayEggs, ActionType.DrawBirds, ActionType.Any, ActionType.None })
+        foreach (var action in new[] { ActionType.PlayBird, ActionType.GainFood, ActionType.LayEggs, ActionType.LayEggs, ActionType.DrawBirds, ActionType.Any, ActionType.None })
         {
             icons.Update(action);
         }
 
-        Assert.Equal("PlayBird: 1; GainFood: 0; LayEggs: 2; DrawCards: 1;", icons.ToString());
+        Assert.Equal("PlayBird: 1; GainFood: 1; LayEggs: 2; DrawCards: 1;", icons.ToString());
         Assert.Equal(2, icons.GetActionCounter(ActionType.LayEggs));
-        Assert.Equal(6, log.Texts.Count(t => t.StartsWith("[TurnProcessing][ActionCubes] ActionIcons update. ActionType: ", StringComparison.Ordinal)));
+        Assert.Equal(7, log.Texts.Count(t => t.StartsWith("[TurnProcessing][ActionCubes] ActionIcons update. ActionType: ", StringComparison.Ordinal)));
         Assert.Contains("[TurnProcessing][ActionCubes] ActionIcons update. ActionType: Any", log.Texts);
 
         var copy = icons.Copy(null);

@@ -165,15 +165,19 @@ public class InterjectionRecordsTests
         var queue = new InterjectionsQueue();
         var first = Request("A", InterjectionType.Default);
         var second = Request("A", InterjectionType.Default);
+        var third = Request("A", InterjectionType.Default);
         queue.AddRequest(first);
         queue.AddRequest(second);
+        queue.AddRequest(third);
 
         queue.Remove(Request("A", InterjectionType.Default));
+        Assert.Equal([second, third], queue);
+        queue.Remove(Request("A", InterjectionType.Default));
 
-        Assert.Same(second, Assert.Single(queue));
+        Assert.Same(third, Assert.Single(queue));
         queue.Remove(Request("C", InterjectionType.Default));
         Assert.Single(queue);
-        Assert.Same(second, queue.GetFirst());
+        Assert.Same(third, queue.GetFirst());
         Assert.Null(queue.GetFirst());
     }
 
@@ -209,8 +213,14 @@ public class InterjectionRecordsTests
         Assert.Equal(57, data.UsedPowerBirdId);
         Assert.Null(data.BirdCardIDs);
 
+        data.CurrentRequest = new InterjectionRequest { BirdId = 57, UsedPowerBirdId = 1 };
+        Assert.Equal(1, data.UsedPowerBirdId);
+
         data.CurrentRequest = FullRequest();
         Assert.Equal(12, data.UsedPowerBirdId);
+        Assert.Equal(
+            (TurnType.DraftChooseBirdCardsInterjection, ActionType.DrawBirds, NestType.Cavity, true, 1, 57),
+            (data.TurnType, data.Habitat, data.NestType, data.IsLastInImmediateInterjectionQueue, data.Amount, data.Bird));
         Assert.Same(data.CurrentRequest.Args_FoodTypes, data.FoodTypes);
         Assert.Same(data.CurrentRequest.Args_Food, data.Food);
         var ids = data.BirdCardIDs!;
@@ -283,6 +293,7 @@ public class InterjectionRecordsTests
         { "a shorter stack", d => d.SavedTurnOperationsStack = [new TurnOperation()], true },
         { "no stack", d => d.SavedTurnOperationsStack = null, true },
         { "another resume index", d => d.ResumeBirdIndex = 0, true },
+        { "just entered", d => d.JustEntered = true, true },
         { "no request", d => d.CurrentRequest = null, true },
         { "a request with other food types", d => d.CurrentRequest!.Args_FoodTypes = [FoodType.Seed], true },
         { "another search move", d => d.CurrentAIMove.Bird3 = PMCTS.ActionDecision.SimpleNotEmpty, false },

@@ -50,18 +50,46 @@ public class InvitesTests
         Assert.Equal(["Portraits indexes in accpeted invites mismatch"], log.Errors);
     }
 
-    [Fact]
-    public void Incoming_lists_of_other_counts_cancel_the_merge()
+    [Theory]
+    [InlineData("MessageIDs")]
+    [InlineData("PlayerSlots")]
+    [InlineData("Usernames")]
+    [InlineData("Portraits")]
+    [InlineData("Backgrounds")]
+    [InlineData("Colors")]
+    public void Incoming_lists_of_other_counts_cancel_the_merge(string shortList)
     {
         using var log = new LogRecorder();
         var record = Accepted(("A", "Ann", "Fox", 1));
         var newer = Accepted(("B", "Bo", "Deer", 2), ("C", "Cy", "Fox", 3));
-        newer.Usernames.RemoveAt(1);
+        System.Collections.IList list = shortList switch
+        {
+            "MessageIDs" => newer.MessageIDs,
+            "PlayerSlots" => newer.PlayerSlots,
+            "Usernames" => newer.Usernames,
+            "Portraits" => newer.Portraits,
+            "Backgrounds" => newer.Backgrounds,
+            _ => newer.Colors,
+        };
+        list.RemoveAt(1);
 
         record.Update(newer.AsMultiTypeDictionary());
 
         Assert.Equal(["A"], record.PlayerIDs);
-        Assert.Equal(["Usernames count is different to PlayerIDs count. 1 2"], log.Errors);
+        Assert.Equal([shortList + " count is different to PlayerIDs count. 1 2"], log.Errors);
+    }
+
+    [Fact]
+    public void A_known_user_past_the_records_own_portraits_is_logged_and_kept()
+    {
+        using var log = new LogRecorder();
+        var record = Accepted(("A", "Ann", "Fox", 1), ("B", "Bo", "Deer", 2));
+        record.Portraits.RemoveAt(1);
+
+        record.Update(Accepted(("B", "Bo", "Deer", 2)).AsMultiTypeDictionary());
+
+        Assert.Equal(["A", "B"], record.PlayerIDs);
+        Assert.Contains("Portraits indexes in accpeted invites mismatch. index >= Portraits.Count || index < 0 (1)", log.Errors);
     }
 
     [Fact]

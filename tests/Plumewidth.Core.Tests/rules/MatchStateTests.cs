@@ -85,6 +85,27 @@ public sealed class MatchStateTests
         Assert.False(state.IsPlayersTurn("A"));
     }
 
+    [Fact]
+    public void WhatTheMatchTellsOfItsKindItsStateAndWhoPlays()
+    {
+        using var offline = new ServiceScope();
+        var state = Seats("A", "A", "bot");
+        state.Players[0].P_PlayerType = PlayerType.Remote;
+        state.Players[1].P_PlayerType = PlayerType.AI_MCTS;
+        state.Players.Add(new Player { P_ID = null });
+
+        Assert.True(state.IsPlayersTurn("A"));
+        Assert.Null(state.GetPlayer(null));
+        Assert.Equal(["A"], state.GetPlayersForTurnOrder());
+        Assert.False(state.IsRemoteWithAI);
+        Assert.Equal((false, false, false), (state.IsWaitingForTurn, state.IsCustomGame, state.IsGameForfeited));
+
+        state.MatchState = GameState.MATCHSTATE_IN_PROGRESS;
+        state.MatchType = "CUSTOMGAME";
+        state.Players[1].P_PlayerType = PlayerType.Forfeit;
+        Assert.Equal((true, true, true), (state.IsWaitingForTurn, state.IsCustomGame, state.IsGameForfeited));
+    }
+
     [Theory]
     [InlineData(3, 5)]
     [InlineData(3, 1)]

@@ -189,6 +189,7 @@ public sealed class MatchUpdateTests : IDisposable
         var nothing = new GameState.Diff();
         Assert.True(state.HasChanged(null, nothing, "B"));
         Assert.True(nothing.RequireFullReload);
+        Assert.True(nothing.HasChanged);
         Assert.Contains("GameState.HasChanged previous is null", services.Errors);
     }
 
@@ -205,6 +206,207 @@ public sealed class MatchUpdateTests : IDisposable
         state.HasChanged(previous, diff, "B");
 
         Assert.Equal((true, true, true), (diff.HasMyHabitatChanged, diff.HasMyHandChanged, diff.RequireFullReload));
+    }
+
+    /// <summary>
+    /// Seats me, B, C (the watched seat), D (a search seat this device runs) and E (one another device runs), each
+    /// with a bird in every row and one card in hand; B is to play.
+    /// </summary>
+    private static GameState Table()
+    {
+        var state = Match("B", "me", "B", "C", "D", "E");
+        state.Players[3].P_PlayerType = PlayerType.AI_MCTS;
+        state.Players[3].P_Host = "me";
+        state.Players[4].P_PlayerType = PlayerType.AI_MCTS;
+        state.Players[4].P_Host = "B";
+        var ids = MatchFixtures.Cards(d => d.EggLimit == 2, 16);
+        var next = 0;
+        foreach (var seat in state.Players)
+        {
+            seat.Forest.AddBird(MatchFixtures.Bird(ids[next++]), false);
+            seat.Grass.AddBird(MatchFixtures.Bird(ids[next++]), false);
+            seat.Wet.AddBird(MatchFixtures.Bird(ids[next++]), false);
+            seat.AddBirdCard(7);
+        }
+
+        return state;
+    }
+
+    private static readonly Dictionary<string, Action<GameState, GameState>> Changes = new()
+    {
+        ["nothing"] = (s, p) => { },
+        ["version"] = (s, p) => s.GameStateVersion = 3,
+        ["match id"] = (s, p) => s.MatchId = "other",
+        ["moves"] = (s, p) => s.MovesCounter = 1,
+        ["food of another seat"] = (s, p) => s.Players[1].Food.AddFood(FoodType.Fish, 1, true),
+        ["hand of another seat"] = (s, p) => s.Players[1].AddBirdCard(9),
+        ["bonus cards of another seat"] = (s, p) => s.Players[1].AddBonusCard(3),
+        ["grassland of another seat"] = (s, p) => WidenLastBird(s.Players[1].Grass),
+        ["wetland of another seat"] = (s, p) => WidenLastBird(s.Players[1].Wet),
+        ["eggs of another seat"] = (s, p) => s.Players[1].Forest.GetBirdByIndex(0)!.Eggs = 1,
+        ["egg limit of another seat"] = (s, p) => s.Players[1].Forest.ReplaceBird(0, MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit == 4, 1)[0])),
+        ["a free seat added"] = (s, p) => s.Players.Add(new Player { P_Slot = 9, P_PlayerType = PlayerType.Remote }),
+        ["kind of another seat"] = (s, p) => s.Players[1].P_PlayerType = PlayerType.AI_MCTS,
+        ["host of another seat"] = (s, p) => s.Players[1].P_Host = "x",
+        ["round"] = (s, p) => s.RoundsCounter = 1,
+        ["setting up"] = (s, p) => s.SettingUp = true,
+        ["finished"] = (s, p) => s.IsFinished = true,
+        ["interjection turn"] = (s, p) => s.InterjectionTurnData.ReturnControlTo = "B",
+        ["interjection queue"] = (s, p) => s.InterjectionsQueue.interjectionRequests.Add(new InterjectionRequest { TargetPlayerId = "C" }),
+        ["feeder"] = (s, p) => s.BirdFeederState.AddFood(FoodType.Seed, 1, true),
+        ["tray"] = (s, p) => s.BirdsDeckState.Visible.Add(5),
+        ["bonus deck"] = (s, p) => s.BonusesDeckState.Deck.Add(5),
+        ["watched seat tucks"] = (s, p) => s.Players[2].Forest.GetBirdByIndex(0)!.TuckCard(5),
+        ["watched seat joins"] = (s, p) => p.Players.RemoveAt(2),
+        ["watched seat leaves"] = (s, p) => s.Players.RemoveAt(2),
+        ["my forest tucks"] = (s, p) => s.Players[0].Forest.GetBirdByIndex(0)!.TuckCard(5),
+        ["my grassland tucks"] = (s, p) => s.Players[0].Grass.GetBirdByIndex(0)!.TuckCard(5),
+        ["my wetland tucks"] = (s, p) => s.Players[0].Wet.GetBirdByIndex(0)!.TuckCard(5),
+        ["my wetland widened"] = (s, p) => WidenLastBird(s.Players[0].Wet),
+        ["my bird swapped for a like one"] = (s, p) => s.Players[0].Forest.ReplaceBird(0, MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit == 2, 1, from: 300)[0])),
+        ["my round ends unseen"] = (s, p) => s.Players[0].P_RoundFinished = true,
+        ["my round ends seen"] = (s, p) => (s.Players[0].P_RoundFinished, s.Players[0].P_FinishedRoundSeen) = (true, 0),
+        ["my hand swapped"] = (s, p) => s.Players[0].P_BirdCards[0] = 8,
+        ["my hand loses a card"] = (s, p) => s.Players[0].P_BirdCards.Clear(),
+        ["my round had ended unseen"] = (s, p) => p.Players[0].P_RoundFinished = true,
+        ["my round had ended and was seen"] = (s, p) => (p.Players[0].P_RoundFinished, p.Players[0].P_FinishedRoundSeen) = (true, 0),
+        ["I leave"] = (s, p) => s.Players.RemoveAt(0),
+        ["turn to me"] = (s, p) => s.CurrentPlayerID = "me",
+        ["turn to my search seat"] = (s, p) => s.CurrentPlayerID = "D",
+        ["turn to a seat of another device"] = (s, p) => s.CurrentPlayerID = "C",
+        ["turn to a search seat of another device"] = (s, p) => s.CurrentPlayerID = "E",
+    };
+
+    /// <summary>Lays the row's last bird across two slots: a change of the slots alone, eggs and limits unchanged.</summary>
+    private static void WidenLastBird(Track row) => row.AddBird(row.RemoveLastBird()!, true);
+
+    /// <summary>Flags in order: changed, rebuild, my rows, watched rows, my hand, feeder, tray, turn passed, to a search or remote seat.</summary>
+    [Theory]
+    [InlineData("nothing", "---------")]
+    [InlineData("version", "C--------")]
+    [InlineData("match id", "C--------")]
+    [InlineData("moves", "C--------")]
+    [InlineData("food of another seat", "C--------")]
+    [InlineData("hand of another seat", "C--------")]
+    [InlineData("bonus cards of another seat", "C--------")]
+    [InlineData("grassland of another seat", "C--------")]
+    [InlineData("wetland of another seat", "C--------")]
+    [InlineData("eggs of another seat", "C--------")]
+    [InlineData("egg limit of another seat", "C--------")]
+    [InlineData("a free seat added", "C--------")]
+    [InlineData("kind of another seat", "C--------")]
+    [InlineData("host of another seat", "C--------")]
+    [InlineData("round", "CR-------")]
+    [InlineData("setting up", "CR-------")]
+    [InlineData("finished", "CR-------")]
+    [InlineData("interjection turn", "C--------")]
+    [InlineData("interjection queue", "C--------")]
+    [InlineData("feeder", "C----F---")]
+    [InlineData("tray", "C-----T--")]
+    [InlineData("bonus deck", "C--------")]
+    [InlineData("watched seat tucks", "CR-W-----")]
+    [InlineData("watched seat joins", "CR-W-----")]
+    [InlineData("watched seat leaves", "CR-W-----")]
+    [InlineData("my forest tucks", "CRM------")]
+    [InlineData("my grassland tucks", "CRM------")]
+    [InlineData("my wetland tucks", "CRM------")]
+    [InlineData("my wetland widened", "CRM------")]
+    [InlineData("my bird swapped for a like one", "CRM------")]
+    [InlineData("my round ends unseen", "CRM------")]
+    [InlineData("my round ends seen", "---------")]
+    [InlineData("my hand swapped", "C---H----")]
+    [InlineData("my hand loses a card", "C---H----")]
+    [InlineData("my round had ended unseen", "CRM------")]
+    [InlineData("my round had ended and was seen", "---------")]
+    [InlineData("I leave", "CRM-H----")]
+    [InlineData("turn to me", "CR-------")]
+    [InlineData("turn to my search seat", "CR-------")]
+    [InlineData("turn to a seat of another device", "C------PA")]
+    [InlineData("turn to a search seat of another device", "C------PA")]
+    public void EachChangeIsToldApartAndOnlyWhatShowsItRebuildsTheTable(string change, string flags)
+    {
+        var previous = Table();
+        var state = previous.Copy(null);
+        Changes[change](state, previous);
+        var diff = new GameState.Diff();
+
+        var changed = state.HasChanged(previous, diff, "C");
+
+        var seen = new string([.. new[] { diff.HasChanged, diff.RequireFullReload, diff.HasMyHabitatChanged, diff.HasPlayerILookAtHabitatChanged, diff.HasMyHandChanged, diff.HasBirdfeederChanged, diff.HasTrayChanged, diff.HasTurnFinished, diff.IsPlayerAfterAIOrRemote }
+            .Select((set, k) => set ? "CRMWHFTPA"[k] : '-')]);
+        Assert.Equal(flags, seen);
+        Assert.Equal(flags[0] == 'C', changed);
+    }
+
+    [Fact]
+    public void UpdateInTheSameOrderKeepsANamelessSeatsOwnObjectForTheSeatThatJoinedThere()
+    {
+        var state = Match("A", "A", string.Empty);
+        var free = state.Players[1];
+        var newer = Match("A", "A", "me");
+        newer.MovesCounter = 1;
+
+        Assert.True(state.Update(newer, null, -1));
+
+        Assert.Same(free, state.Players[1]);
+        Assert.Equal(["A", "me"], state.GetPlayers());
+
+        var same = Match("A", "A", "me");
+        same.MovesCounter = 2;
+        Assert.True(state.Update(same, null, -1));
+        Assert.Same(free, state.Players[1]);
+    }
+
+    [Fact]
+    public void AnUpdateWithoutMySeatSeatsMeAndOneWithMoreSeatsKeepsTheirOrder()
+    {
+        var state = Match("A", "A", "B");
+        var newer = Match("A", "A", "B", string.Empty);
+        newer.MovesCounter = 1;
+
+        Assert.True(state.Update(newer, null, -1));
+        Assert.Equal(["A", "B", "me"], state.GetPlayers());
+
+        var shorter = Match("A", "A", "B");
+        shorter.MovesCounter = 2;
+        Assert.True(state.Update(shorter, null, -1));
+        Assert.Equal(["A", "B", "me"], state.GetPlayers());
+
+        var fewer = Match("A", "A", "B");
+        var more = Match("B", "A", "B", "C");
+        more.MovesCounter = 1;
+        Assert.True(fewer.UpdateOnlyPlayers(more, null, false, -1));
+        Assert.Equal(["A", "B"], fewer.GetPlayers());
+        Assert.True(new GameState().UpdateOnlyPlayers(new GameState(), null, false, -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BothUpdatesRestartTheTurnTimerAndTellTheSubscribers(bool onlyPlayers)
+    {
+        var clock = new Clock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        CoreServices.Clock = clock;
+        try
+        {
+            var state = Match("A", "A", "me");
+            state.TimeoutSecondsRemaining = 60;
+            _ = state.TimeoutTargetTime;
+            var newer = Match("me", "A", "me");
+            newer.MovesCounter = 1;
+            newer.TimeoutSecondsRemaining = 30;
+            var told = 0;
+            state.Updated.Add((s, before) => told++);
+
+            Assert.True(onlyPlayers ? state.UpdateOnlyPlayers(newer, null, false, -1) : state.Update(newer, null, -1));
+
+            Assert.Equal(clock.Now.DateTime.AddSeconds(30), state.TimeoutTargetTime);
+            Assert.Equal(1, told);
+        }
+        finally
+        {
+            CoreServices.Clock = TimeProvider.System;
+        }
     }
 
     [Fact]

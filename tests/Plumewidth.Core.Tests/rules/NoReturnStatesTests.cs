@@ -49,6 +49,8 @@ public class NoReturnStatesTests
 
         handler.Remove(new PayForCard_Decision { InstanceIndexer = 1 });
         handler.Remove(new PayForCard_Decision());
+        Assert.Null(handler.Get(new PayForCard_Decision()));
+        Assert.True(handler.Any);
         handler.RemoveAll();
         handler.RemoveAll();
 
@@ -111,6 +113,8 @@ public class NoReturnStatesTests
         Assert.Equal([7, 8], source.BirdsFromDeck);
         Assert.Equal(1, source.Food.Fish);
         Assert.Equal((ActionType.LayEggs, true, "B", 12), (copy.HabitatPlayedIn, copy.BirdfeederRerolled, copy.PlayerID, copy.BonusCardFromDeck));
+        Assert.Equal([4], copy.DiscardedBirds);
+        Assert.Equal([101], copy.Birds);
         Assert.Null(new NoReturnDecisionState().Copy(copy).Birds);
     }
 

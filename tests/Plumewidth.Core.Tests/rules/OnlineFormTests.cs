@@ -41,16 +41,19 @@ public sealed class OnlineFormTests : IDisposable
     {
         var source = MatchFixtures.RichState();
         source.SettingUp = false;
+        source.CurrentPlayerSlot = -1;
+        source.InterjectionTurnData.InterjectionMatchID = "m2";
+        source.Players[0].RivalbotPlayerState = new RivalbotPlayerState { CollectedEggs = 1 };
 
         var tree = source.AsMultiTypeDictionary("test");
-        var merged = new GameState { GameStateVersion = 2 };
+        var merged = new GameState();
         merged.UpdateFromMatchState(tree, source.TurnNumber, out var seats);
 
         Assert.Null(source.Players[0].RivalbotPlayerState);
         Assert.NotNull(source.Players[4].RivalbotPlayerState);
         Assert.Same(seats, merged.Players);
         Assert.Equal(SavedForm.Write(new SerializedPlayers { V = source.Players }), SavedForm.Write(new SerializedPlayers { V = merged.Players }));
-        foreach (var part in (Func<GameState, object>[])[s => s.GoalBoardState, s => s.BirdsDeckState, s => s.BonusesDeckState, s => s.BirdFeederState, s => s.SpentNectarScoring, s => s.InterjectionsQueue, s => s.AcceptedInvites, s => s.SentInvites, s => new SerializedScores { V = s.Scores }])
+        foreach (var part in (Func<GameState, object>[])[s => s.GoalBoardState, s => s.BirdsDeckState, s => s.BonusesDeckState, s => s.BirdFeederState, s => s.SpentNectarScoring, s => s.InterjectionsQueue, s => s.InterjectionTurnData, s => s.AcceptedInvites, s => s.SentInvites, s => new SerializedScores { V = s.Scores }])
         {
             Assert.Equal(SavedForm.Write(part(source)), SavedForm.Write(part(merged)));
         }
@@ -143,6 +146,62 @@ public sealed class OnlineFormTests : IDisposable
 
         Assert.Equal(expected, state.Players.Count);
         Assert.Equal(seats < 2, state.Players.Exists(p => p.P_Slot == 3));
+    }
+
+    [Fact]
+    public void ANamelessReceivedSeatAtTheFirstSlotJoinsWithWhatItHolds()
+    {
+        var state = Match(("A", 1));
+        var sent = Match((string.Empty, 0), ("A", 1));
+        sent.Players[0].P_TokensLeft = 5;
+
+        state.UpdateFromMatchState(sent.AsMultiTypeDictionary("test"), 1, out _);
+
+        Assert.Equal([(0, 5), (1, 0)], state.Players.Select(p => (p.P_Slot, p.P_TokensLeft)));
+    }
+
+    [Fact]
+    public void AReceivedSeatWithAnUnknownIdTakesTheNamelessSeatOfItsSlotFirst()
+    {
+        var state = Match(("A", 0), (string.Empty, 2), (string.Empty, 1));
+        var free = state.Players[2];
+
+        state.UpdateFromMatchState(Match(("A", 0), ("N", 1)).AsMultiTypeDictionary("test"), 1, out _);
+
+        Assert.Same(free, state.GetPlayer("N"));
+        Assert.Equal(["A", "N", string.Empty], state.GetPlayers());
+    }
+
+    [Fact]
+    public void ASeatPlacedAfterReceivedSeatsThatNeverJoinedIsKept()
+    {
+        var state = Match(("A", 0), ("B", 1));
+
+        state.UpdateFromMatchState(Match((string.Empty, -1), (string.Empty, -1), ("A", 0)).AsMultiTypeDictionary("test"), 1, out _);
+
+        Assert.Equal(["B", "A"], state.GetPlayers());
+    }
+
+    /// <summary>Seats A, B and a nameless one at slots 0, 1 and 2.</summary>
+    [Theory]
+    [InlineData(false, "", 1, "B")]
+    [InlineData(true, "", 1, "")]
+    [InlineData(false, "A", 1, "A")]
+    [InlineData(false, "", 0, "A")]
+    [InlineData(false, "", 2, "")]
+    [InlineData(false, "", 5, "")]
+    [InlineData(false, "", -1, "")]
+    public void WithoutACurrentSeatARunningMatchStartsAtTheSeatOfItsCurrentSlot(bool settingUp, string current, int slot, string expected)
+    {
+        var sent = Match(("A", 0), ("B", 1), (string.Empty, 2));
+        sent.SettingUp = settingUp;
+        sent.CurrentPlayerID = current;
+        sent.CurrentPlayerSlot = slot;
+        var state = new GameState();
+
+        state.UpdateFromMatchState(sent.AsMultiTypeDictionary("test"), 1, out _);
+
+        Assert.Equal(expected, state.CurrentPlayerID);
     }
 
     [Fact]

@@ -81,6 +81,10 @@ public sealed class RivalbotRecordsTests : IDisposable
         hoard.CheckExpansionsIntegrity(DLCType.BASE | DLCType.WM_DLC | DLCType.SR_DLC);
         Assert.Equal((4, 4, 4, false, false, false, true, true), Values(hoard));
 
+        var noHoard = new RivalbotDifficultySettings { FaceDownCardsPoints = 4, StartingSpentNectarCount = 2 };
+        noHoard.CheckExpansionsIntegrity(DLCType.BASE | DLCType.SR_DLC);
+        Assert.Equal((2, 0), (noHoard.StartingSpentNectarCount, noHoard.RivalbotsHoardTokensPerEggCount));
+
         var noCards = new RivalbotDifficultySettings();
         noCards.CheckExpansionsIntegrity(DLCType.BASE | DLCType.WM_DLC);
         Assert.True(noCards.UseBaseGameBonusCards);

@@ -108,7 +108,30 @@ public class SavedStateTests
 
         Assert.Equal([FoodType.Fish, FoodType.Seed], state.P_ChallengeFoodQueue);
         Assert.NotSame(state.P_ChallengeFoodQueue, state.P_ChallengeFoodQueue);
+
+        state.P_ChallengeFoodQueue = null!;
+        Assert.Empty(state.P_ChallengeFoodQueue);
     }
+
+    [Theory]
+    [InlineData(2, PlayerColorName.Green)]
+    [InlineData(42, PlayerColorName.None)]
+    [InlineData(-1, PlayerColorName.None)]
+    public void ASeatColourThisBuildDoesNotKnowIsReadAsNone(int saved, PlayerColorName read)
+    {
+        var state = new GameState();
+        state.Players.Add(new Player { P_ID = "a", P_Color = (PlayerColorName)saved });
+
+        var back = SavedForm.Read<GameState>(SavedForm.Write(state));
+
+        Assert.Equal(read, back.Players[0].P_Color);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheTurnTimerIsSetOnlyWithSecondsLeft(int seconds, bool set)
+        => Assert.Equal(set, new GameState { TimeoutSecondsRemaining = seconds }.IsTimeoutSecondsRemainingSet);
 
     [Theory]
     [InlineData(true, false, false, true, DLCType.BASE | DLCType.SR_DLC)]

@@ -128,6 +128,16 @@ public class ScoreAndGoalTests
         Assert.Equal(1, results[0].CompareTo(null));
     }
 
+    [Theory]
+    [InlineData(2, 5, -1)]
+    [InlineData(5, 2, 1)]
+    [InlineData(3, 3, 0)]
+    public void Results_compare_by_count_alone_and_equal_counts_are_equal(int count, int other, int order)
+    {
+        var mine = new GoalPlayer { Count = count, ID = "A", Score = 9 };
+        Assert.Equal(order, mine.CompareTo(new GoalPlayer { Count = other, ID = "B", Place = 2 }));
+    }
+
     [Fact]
     public void A_saved_board_reads_back_with_every_result()
     {

@@ -69,6 +69,9 @@ public sealed class SeatOperationsTests : IDisposable
         Assert.Same(a, seat.FindBirdWithMaxEggs(null));
         Assert.Same(b, seat.FindBirdWithMaxEggs(a));
         Assert.Null(new Player().FindBirdWithMaxEggs(null));
+
+        seat.Grass.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit >= 2, 1, from: b.ID + 1)[0], 1), false);
+        Assert.Same(a, seat.FindBirdWithMaxEggs(null));
     }
 
     [Fact]
@@ -118,10 +121,30 @@ public sealed class SeatOperationsTests : IDisposable
 
         seat.RemoveCardToDiscardKeepOneTurnEnd(5, 100);
         seat.RemoveCardToDiscardKeepOneTurnEnd(6, 101);
+        seat.RemoveCardToDiscardKeepOneTurnEnd(7, 100);
 
         Assert.True(seat.DiscardCardsKeepOneTurnEndContainsBird(100));
         Assert.False(seat.DiscardCardsKeepOneTurnEndContainsBird(101));
         Assert.Equal([5], seat.DiscardCardsKeepOneTurnEndElements.Select(e => e.BirdID));
+
+        var saved = new Player.DiscardCardsKeepOneTurnEnd { BirdID = 8 };
+        Assert.Equal((8, null), (saved.Copy(null).BirdID, saved.Copy(null).BirdsToDiscard));
+    }
+
+    [Theory]
+    [InlineData("ab", "ab", true)]
+    [InlineData("", "", true)]
+    [InlineData("ab", "ac", false)]
+    [InlineData("ab", "bb", false)]
+    [InlineData("abc", "axc", false)]
+    [InlineData("a", "ab", false)]
+    [InlineData(null, "a", false)]
+    [InlineData("a", null, false)]
+    [InlineData(null, null, true)]
+    public void SeatIdsAreTheSameExactlyWhenTheirCharactersAre(string? a, string? b, bool same)
+    {
+        // Built afresh, so that equal ids are never the same string object.
+        Assert.Equal(same, SeatIds.Same(a is null ? null : new string([.. a]), b is null ? null : new string([.. b])));
     }
 
     [Theory]
@@ -145,6 +168,61 @@ public sealed class SeatOperationsTests : IDisposable
 
         Assert.Same(expected, seat.GetTrack(action));
         Assert.Equal(expected is null ? ActionType.None : action, expected is null ? ActionType.None : seat.GetHabitatType(expected));
+        Assert.Equal(ActionType.None, seat.GetHabitatType(new Track()));
+    }
+
+    [Theory]
+    [InlineData(ActionType.GainFood, true)]
+    [InlineData(ActionType.LayEggs, false)]
+    [InlineData(ActionType.DrawBirds, false)]
+    [InlineData(ActionType.PlayBird, false)]
+    public void EggsInAHabitatAreThoseOnItsBirdsAndTheLimitSumsEveryBird(ActionType habitat, bool hasEggs)
+    {
+        var ids = MatchFixtures.Cards(d => d.EggLimit >= 1, 3);
+        var seat = new Player();
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[0]), false);
+        seat.Forest.AddBird(MatchFixtures.Bird(ids[1], 1), false);
+        seat.Grass.AddBird(MatchFixtures.Bird(ids[2]), false);
+
+        Assert.Equal(hasEggs, seat.HasEggsInHabitat(habitat));
+        Assert.Equal(ids.Sum(id => BirdDatabase.Get(id).EggLimit), seat.GetEggLimit());
+    }
+
+    [Fact]
+    public void TheAchievementCountsTakeHuntsOfPredatorsTuckedCardsOfTuckingBirdsAndDistinctPointValues()
+    {
+        var predator = MatchFixtures.Bird(MatchFixtures.Cards(d => d.IsPredator && !d.IsTucking, 1)[0]);
+        var flocking = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerCategory == BirdPowerCategory.Flocking, 1)[0]);
+        var hunting = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerCategory == BirdPowerCategory.HuntingTucking, 1)[0]);
+        var plain = MatchFixtures.Bird(MatchFixtures.Cards(d => !d.IsTucking && !d.IsPredator, 1)[0]);
+        predator.AddSuccessfulHunt();
+        predator.AddSuccessfulHunt();
+        flocking.TuckCards([1, 2, 3]);
+        hunting.TuckCard(4);
+        plain.TuckCards([5, 6, 7, 8, 9]);
+        var seat = new Player();
+        seat.Forest.AddBird(predator, false);
+        seat.Forest.AddBird(flocking, false);
+        seat.Grass.AddBird(hunting, false);
+        seat.Wet.AddBird(plain, false);
+
+        Assert.Equal((2, 3), (seat.SuccessfulHuntsCount(), seat.MaxBirdsTuckedCount()));
+        var values = new[] { predator, flocking, hunting, plain }.Select(b => b.Data.VictoryPoints).Distinct().Count();
+        Assert.Equal(values, seat.BirdValuesCount());
+        seat.Wet.RemoveLastBird();
+        seat.Grass.RemoveLastBird();
+        seat.Forest.RemoveLastBird();
+        Assert.Equal(1, seat.BirdValuesCount());
+    }
+
+    [Fact]
+    public void TheDualFoodOfTheFeederReachesTheSupplyAsAnInvertebrate()
+    {
+        var seat = new Player();
+        seat.AddFood(FoodType.InvertebrateSeed, 2);
+        seat.AddFood(FoodType.Seed, 1);
+
+        Assert.Equal((2, 1, 0), (seat.Food.Invertebrate, seat.Food.Seed, seat.Food.InvertebrateSeed));
     }
 
     [Fact]
@@ -182,6 +260,18 @@ public sealed class SeatOperationsTests : IDisposable
     }
 
     [Fact]
+    public void AdjacentBirdsEmptyTheGivenListAndABirdOffTheRowsHasNone()
+    {
+        var seat = new Player();
+        var forest = Row(seat.Forest, 1, 2);
+        var stale = new List<Bird> { forest[0], MatchFixtures.Bird(40) };
+
+        Assert.Same(stale, seat.GetAdjacentBirds(forest[1], stale));
+        Assert.Equal([forest[0]], stale);
+        Assert.Empty(seat.GetAdjacentBirds(MatchFixtures.Bird(3), stale));
+    }
+
+    [Fact]
     public void CachedSeedOfTheTwoSpendingBirdsIsOneEntryPerBird()
     {
         var seat = new Player();
@@ -203,10 +293,12 @@ public sealed class SeatOperationsTests : IDisposable
 
     [Theory]
     [InlineData(PlayerType.Local, null, true, false, false, false)]
+    [InlineData(PlayerType.Local, "me", true, false, false, false)]
     [InlineData(PlayerType.Remote, null, true, false, false, false)]
     [InlineData(PlayerType.Remote, "me", true, false, false, false)]
     [InlineData(PlayerType.Remote, "other", false, true, false, false)]
     [InlineData(PlayerType.AI_MCTS, "me", false, false, true, false)]
+    [InlineData(PlayerType.AI_MCTS, "other", false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo, null, false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo_WM, null, false, false, true, false)]
     [InlineData(PlayerType.AITutorialDumbo_SR, null, false, false, false, false)]

@@ -91,13 +91,17 @@ public sealed class SeatRecordTests
     }
 
     [Fact]
-    public void UpdateSharesTheHandWhileCopyDoesNot()
+    public void UpdateTakesTheRowsAndCountersAndSharesTheHandWhileCopyDoesNot()
     {
         var seat = new Player { P_ID = "a" };
         var newer = MatchFixtures.RichSeat(0);
         newer.P_ID = "a";
 
         seat.Update(newer);
+        Assert.Equal(
+            [SavedForm.Write(newer.Forest), SavedForm.Write(newer.Grass), SavedForm.Write(newer.Wet)],
+            [SavedForm.Write(seat.Forest), SavedForm.Write(seat.Grass), SavedForm.Write(seat.Wet)]);
+        Assert.Equal(Counters(newer), Counters(seat));
         newer.P_BirdCards.Add(300);
         var copy = newer.Copy(null);
         copy.P_BirdCards.Add(301);
@@ -105,6 +109,12 @@ public sealed class SeatRecordTests
         Assert.Contains(300, seat.P_BirdCards);
         Assert.DoesNotContain(301, newer.P_BirdCards);
         Assert.Equal(newer.P_Username, seat.P_Username);
+
+        static int[] Counters(Player p) =>
+        [
+            p.P_EggsLayedUsingPinkPowers, p.P_FoodGivenToOthersTimesCount, p.P_PlayedBirdsTotalCount, p.P_MaxScore,
+            p.P_FoodCachedUsingPredatorPowers, p.P_FoodStolen, p.P_TurnsPlayerGaveFoodToOthers, p.P_FlightlessBirdsPlayed,
+        ];
     }
 
     [Theory]

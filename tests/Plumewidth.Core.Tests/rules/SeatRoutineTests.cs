@@ -84,8 +84,14 @@ public sealed class SeatRoutineTests : IDisposable
     {
         var ids = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 2);
         var first = MatchFixtures.Bird(ids[0]);
-        var seat = SeatWith(first, MatchFixtures.Bird(ids[1]));
+        var second = MatchFixtures.Bird(ids[1]);
+        var seat = SeatWith(first, second);
         Assert.True(seat.HasAnyGameEndBirdsWithNotActivatedPowers());
+
+        first.PowerActivated = true;
+        Assert.Equal([first], seat.GetGameEndBirdPowersNotUsed());
+        Assert.Equal([second], seat.GetGameEndBirdsNotActivated());
+        first.PowerActivated = false;
 
         first.PowerUsed = true;
 
@@ -138,6 +144,22 @@ public sealed class SeatRoutineTests : IDisposable
         Assert.Equal((action, turn), (last.Action, last.TurnType));
         Assert.Same(current, Assert.Single(last.Operations!));
         Assert.Equal(expected, seat.Moves.SelectMany(m => m.Operations!).SelectMany(o => o.TurnData!.PlayedBirdsData).Select(p => p.Bird));
+    }
+
+    [Fact]
+    public void ABirdPlayedByAnyOperationOfTheTurnStartsTheJournalAgain()
+    {
+        var seat = new Player { P_ID = "seat" };
+        seat.Moves.Add(new Move { Action = ActionType.PlayBird, Operations = [Operation(1)] });
+        var stack = new Stack<TurnOperation>([Operation(9), Operation()]);
+
+        seat.AddMove(stack, Operation(), ActionType.PlayBird, TurnType.Normal, string.Empty);
+
+        Assert.Equal([9], seat.Moves.SelectMany(m => m.Operations!).SelectMany(o => o.TurnData!.PlayedBirdsData).Select(p => p.Bird));
+
+        var fresh = new Player { P_ID = "seat" };
+        fresh.AddMove([Operation(3)], Operation(), ActionType.LayEggs, TurnType.BirdFeederFoodInterjection, "seat");
+        Assert.Equal([3], fresh.Moves.SelectMany(m => m.Operations!).SelectMany(o => o.TurnData!.PlayedBirdsData).Select(p => p.Bird));
     }
 
     [Fact]

@@ -74,6 +74,68 @@ public sealed class SeatingTests : IDisposable
         Assert.Equal(seats + 1, state.Players.Count);
     }
 
+    /// <summary>Three free seats at slots 1, 0 and 2; a list of invitations is ids and their slots, comma separated.</summary>
+    [Theory]
+    [InlineData(0, "me", "2", "", "", 0)]
+    [InlineData(-1, "me", "0", "me", "1", 0)]
+    [InlineData(-1, "me", "2", "me", "1", 2)]
+    [InlineData(-1, "", "", "me", "2", 2)]
+    [InlineData(-1, "x,me", "2", "", "", 1)]
+    [InlineData(-1, "", "", "x,me", "2", 1)]
+    [InlineData(-1, "", "", "", "", 1)]
+    public void AGivenSlotComesFirstThenTheAcceptedThenTheSentInvitationThenTheFirstFreeSeat(int slot, string accepted, string acceptedSlots, string sent, string sentSlots, int seatedAt)
+    {
+        var state = Match(Seat(string.Empty, 1), Seat(string.Empty, 0), Seat(string.Empty, 2));
+        state.AcceptedInvites.PlayerIDs.AddRange(Split(accepted));
+        state.AcceptedInvites.PlayerSlots.AddRange(Split(acceptedSlots).Select(int.Parse));
+        state.SentInvites.PlayerIDs.AddRange(Split(sent));
+        state.SentInvites.PlayerSlots.AddRange(Split(sentSlots).Select(int.Parse));
+
+        state.OccupyEmptyPlayerPosition("me", slot);
+
+        Assert.Equal(3, state.Players.Count);
+        Assert.Equal(seatedAt, state.GetPlayer("me")!.P_Slot);
+
+        static string[] Split(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Theory]
+    [InlineData("", 1, "me")]
+    [InlineData("A", 1, "A")]
+    [InlineData("", 0, "")]
+    public void TheSeatedUserBecomesCurrentOnlyWhenNoSeatIsAndTheMatchStartsAtItsSlot(string current, int currentSlot, string expected)
+    {
+        var state = Match(Seat("A", 0), Seat(string.Empty, 1));
+        state.CurrentPlayerID = current;
+        state.CurrentPlayerSlot = currentSlot;
+
+        state.OccupyEmptyPlayerPosition("me", -1);
+
+        Assert.Equal(expected, state.CurrentPlayerID);
+    }
+
+    [Fact]
+    public void MakeLocalGameSeatsTheUserOnAFreeSeatButAddsNoSeatToAFullMatch()
+    {
+        var state = Match(Seat("A", 1), Seat(string.Empty, 2));
+        state.GoalBoardState.Goals.Add(new Goal { Players = [new GoalPlayer { ID = "me" }, new GoalPlayer { ID = string.Empty }] });
+
+        state.MakeLocalGame("me");
+
+        Assert.Equal(["A", "me"], state.GetPlayers());
+        Assert.Equal((PlayerType.AI_MCTS, PlayerType.Remote), (state.Players[0].P_PlayerType, state.Players[1].P_PlayerType));
+        Assert.Equal(["me", "A"], state.GoalBoardState.Goals[0].Players.Select(g => g.ID));
+
+        var full = Match(Seat("A", 0), Seat("B", 1));
+        full.MakeLocalGame("me");
+        Assert.Equal(["A", "B"], full.GetPlayers());
+
+        var empty = new GameState();
+        empty.MakeLocalGame("me");
+        Assert.Equal((0, string.Empty), (empty.Players.Count, empty.CurrentPlayerID));
+        Assert.Equal(string.Empty, empty.CreateReplayGameState().CurrentPlayerID);
+    }
+
     [Fact]
     public void MakeLocalGameGivesEachNamelessSeatAnIdNoOtherSeatHas()
     {
@@ -140,6 +202,24 @@ public sealed class SeatingTests : IDisposable
         Assert.InRange((int)state.Players[1].P_Color, 0, 4);
     }
 
+    [Fact]
+    public void EveryUnknownFaceGetsAColourUnlikeTheUsersAndKeepsItsFaceWithoutALibrary()
+    {
+        // Thirty draws: a colour left to chance would come out green in all but about one run in a thousand.
+        var state = Match(Seat("me", 0));
+        state.Players[0].P_Color = PlayerColorName.Green;
+        for (var i = 1; i <= 30; i++)
+        {
+            state.Players.Add(Seat("S" + i, i));
+            state.Players[i].P_ProfilePicture = "Unknown";
+        }
+
+        state.MakeLocalGame("me");
+
+        Assert.All(state.Players.Skip(1), seat => Assert.Equal("Unknown", seat.P_ProfilePicture));
+        Assert.DoesNotContain(PlayerColorName.Green, state.Players.Skip(1).Select(seat => seat.P_Color));
+    }
+
     [Theory]
     [InlineData(TurnType.FirstTurn, "C")]
     [InlineData(TurnType.Normal, "B")]
@@ -154,6 +234,12 @@ public sealed class SeatingTests : IDisposable
         state.MakeLocalGame("me");
 
         Assert.Equal(current, state.CurrentPlayerID);
+        var tied = Match(Seat("me", 0), Seat("B", 1));
+        tied.TurnType = TurnType.Normal;
+        tied.Players[0].P_TokensLeft = 4;
+        tied.Players[1].P_TokensLeft = 4;
+        tied.MakeLocalGame("me");
+        Assert.Equal("me", tied.CurrentPlayerID);
         var busy = Match(Seat("me", 0));
         busy.Players[0].AddBirdCard(5);
         busy.MakeLocalGame("me");

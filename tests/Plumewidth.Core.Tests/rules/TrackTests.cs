@@ -156,6 +156,28 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void Lookups_find_the_lowest_card_id_and_answer_none_for_an_absent_one()
+    {
+        var track = new Track();
+        track.AddBird(NewBird(1), true);
+        track.AddBird(NewBird(2), false);
+
+        Assert.Equal((0, 0, 1), (track.GetBirdIndex(1), track.GetBirdSlotIndex(1), track.GetBirdById(1)!.ID));
+        Assert.Equal((1, 2), (track.GetBirdIndex(2), track.GetBirdSlotIndex(2)));
+        Assert.True(track.IsBirdOnTwoSlots((BirdName)1));
+        Assert.Equal((-1, -1), (track.GetBirdIndex(3), track.GetBirdSlotIndex(3)));
+        Assert.Null(track.GetBirdById(3));
+    }
+
+    [Fact]
+    public void A_saved_row_opening_on_a_placeholder_reads_that_slot_as_empty()
+    {
+        var track = SavedForm.Read<Track>("""{"Birds":[{"id":0},{"id":10}]}""");
+        Assert.Equal(0, track.GetBirdBySlotIndex(0)!.ID);
+        Assert.Equal(10, track.GetBirdBySlotIndex(1)!.ID);
+    }
+
+    [Fact]
     public void Containment_is_by_object()
     {
         var track = RowWithTwoSlotBird();
@@ -260,6 +282,16 @@ public sealed class TrackTests : IDisposable
 
         var withPlaceholder = RowWithTwoSlotBird().Copy(null);
         Assert.True(withPlaceholder.IsBirdOnTwoSlots((BirdName)200));
+
+        var fuller = new Track();
+        for (var k = 1; k <= 4; k++)
+        {
+            fuller.AddBird(NewBird(100 + k), false);
+        }
+
+        RowWithTwoSlotBird().Copy(fuller);
+        Assert.Equal([10, 200], fuller.Select(b => b.ID));
+        Assert.True(fuller.IsBirdOnTwoSlots((BirdName)200));
     }
 
     [Fact]
@@ -283,5 +315,24 @@ public sealed class TrackTests : IDisposable
         mine.Update(shorter);
         Assert.Equal([12], mine.Select(b => b.ID));
         Assert.Equal(["Updating track birds id mismatch"], log.Texts);
+    }
+
+    [Fact]
+    public void Update_lays_a_placeholder_over_a_bird_the_newer_row_no_longer_has()
+    {
+        var mine = new Track();
+        foreach (var id in new[] { 10, 20, 30 })
+        {
+            mine.AddBird(NewBird(id), false);
+        }
+
+        var other = new Track();
+        other.AddBird(NewBird(10), false);
+        other.AddBird(NewBird(20), true);
+
+        mine.Update(other);
+        Assert.Equal([10, 20], mine.Select(b => b.ID));
+        Assert.Equal((3, 2), (mine.GetSlotsCount(), mine.GetBirdsCount()));
+        Assert.True(mine.IsBirdOnTwoSlots((BirdName)20));
     }
 }
