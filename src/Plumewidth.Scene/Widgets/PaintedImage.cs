@@ -17,6 +17,9 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     /// <summary>How many times the picture has been painted; a steady view paints it once.</summary>
     public int PaintCount { get; private set; }
 
+    /// <summary>The painting never changes; only the size it shows at does, which its node gives.</summary>
+    public override long? DrawKey => 0;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
