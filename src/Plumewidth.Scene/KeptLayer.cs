@@ -271,14 +271,18 @@ public sealed class KeptLayer : Component
         recording.SetMatrix(canvas.TotalMatrix);
         tree.DrawKept(recording, Node, alpha);
         using var recorded = recorder.EndRecording();
+        // What is recorded is bounded by its shapes; their smoothed edges reach a pixel further.
         area = SKRectI.Ceiling(recorded.CullRect, outwards: true);
+        area.Inflate(EdgeReach, EdgeReach);
         area.Intersect(clip);
         if (area.Width <= 0 || area.Height <= 0)
         {
             return;
         }
 
-        surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        // On a window's graphics context the picture stays there, so that mending it sends no pixels across.
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        surface = (canvas.Context is { } gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info))
             ?? throw new InvalidOperationException("no surface to keep the layer's picture on");
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.Translate(-area.Left, -area.Top);
@@ -323,7 +327,8 @@ public sealed class KeptLayer : Component
         }
     }
 
-    // True when every pixel of the picture inside the rectangle is fully opaque, so it may be copied unblended.
+    // True when every pixel of the picture inside the rectangle is fully opaque, so it may be copied unblended; a
+    // picture kept on the graphics side is not read back and is always blended.
     private static bool Covers(SKImage image, SKRectI rect)
     {
         using var pixmap = image.PeekPixels();
