@@ -185,9 +185,9 @@ public sealed class KeptLayer : Component
     }
 
     /// <summary>
-    /// The device pixels to draw again when the same things are drawn in the same order and only parts whose visuals
-    /// all stay inside their rectangles moved or changed: where those parts were and where they are now. None when
-    /// anything else changed.
+    /// Whether the same things are drawn in the same order and only parts whose visuals all stay inside their
+    /// rectangles moved or changed, inside the picture; if so, the device pixels to draw again are where those parts
+    /// were and where they are now.
     /// </summary>
     private bool Changed()
     {
@@ -233,8 +233,10 @@ public sealed class KeptLayer : Component
                     continue;
                 }
 
-                Dirty(before[j].Matrix.MapRect(before[j].Bounds));
-                Dirty(now[j].Matrix.MapRect(now[j].Bounds));
+                if (!Dirty(before[j].Matrix.MapRect(before[j].Bounds)) || !Dirty(now[j].Matrix.MapRect(now[j].Bounds)))
+                {
+                    return false;
+                }
             }
 
             i = end - 1;
@@ -243,20 +245,31 @@ public sealed class KeptLayer : Component
         return true;
     }
 
-    private void Dirty(SKRect rect)
+    // Adds the pixels of a rectangle on the device to draw again; false when some of them on the canvas lie outside
+    // the picture, which then cannot show the part there.
+    private bool Dirty(SKRect rect)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
-            return;
+            return true;
         }
 
         var pixels = SKRectI.Ceiling(rect, outwards: true);
         pixels.Inflate(EdgeReach, EdgeReach);
-        pixels.Intersect(area);
-        if (pixels.Width > 0 && pixels.Height > 0)
+        var clip = noted[0].Bounds;
+        pixels.Intersect(new SKRectI((int)clip.Left, (int)clip.Top, (int)clip.Right, (int)clip.Bottom));
+        if (pixels.Width <= 0 || pixels.Height <= 0)
         {
-            dirty.Add(pixels);
+            return true;
         }
+
+        if (made && !area.Contains(pixels))
+        {
+            return false;
+        }
+
+        dirty.Add(pixels);
+        return true;
     }
 
     private static bool IsNode(object? item) => item is Plumewidth.Scene.Node;

@@ -242,6 +242,35 @@ public sealed class KeptLayerTests
     }
 
     [Fact]
+    public void A_part_that_stays_in_its_rectangle_shows_where_it_went_beyond_the_kept_picture()
+    {
+        using var kept = new Scene(kept: true, backdrop: false);
+        kept.Loose.Enabled = false;
+        for (var i = 0; i < 4; i++)
+        {
+            kept.Host.Step();
+        }
+
+        Assert.True(kept.Layer!.Copied);
+        kept.Bird.Node.Position = new SKPoint(1750.2f, 1040.7f);
+        kept.Host.Step();
+
+        using var fresh = new Scene(kept: false, backdrop: false);
+        fresh.Loose.Enabled = false;
+        fresh.Bird.Node.Position = new SKPoint(1750.2f, 1040.7f);
+        for (var i = 0; i < 3; i++)
+        {
+            fresh.Host.Step();
+        }
+
+        AssertLooksAlike(fresh.Host, kept.Host);
+        kept.Host.Step();
+        kept.Host.Step();
+        Assert.True(kept.Layer.Copied);
+        AssertLooksAlike(fresh.Host, kept.Host);
+    }
+
+    [Fact]
     public void A_part_that_keeps_moving_is_mended_frame_after_frame_and_leaves_no_trace_behind()
     {
         using var kept = new Scene(kept: true, backdrop: true);
