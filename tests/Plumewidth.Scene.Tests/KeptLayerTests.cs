@@ -73,6 +73,11 @@ public sealed class KeptLayerTests
             Bird = Node("Bird", 1100.4f, 500.2f, 260f, 200f).AddComponent(new Swatch(SKColors.Goldenrod, bounded: true));
             Bird.Node.Pivot = new SKPoint(0.5f, 1f);
             Loose = Node("Loose", 1500f, 700f, 200f, 200f).AddComponent(new Unkeyed(SKColors.Orchid));
+            Painted = Node("Painted", 1500f, 100f, 200f, 160f).AddComponent(new PaintedImage((canvas, rect) =>
+            {
+                using var paint = new SKPaint { Color = PaintedColour };
+                canvas.DrawRect(rect, paint);
+            }));
         }
 
         public HeadlessHost Host { get; }
@@ -94,6 +99,11 @@ public sealed class KeptLayerTests
         public Swatch Bird { get; }
 
         public Unkeyed Loose { get; }
+
+        /// <summary>A picture painted from a colour read as it is painted, painted again once let go.</summary>
+        public PaintedImage Painted { get; }
+
+        public SKColor PaintedColour { get; set; } = SKColors.DarkSlateBlue;
 
         public void Dispose() => Host.Dispose();
 
@@ -144,6 +154,11 @@ public sealed class KeptLayerTests
         ["a child removed"] = (s => s.Right.Node.Destroy(), false),
         ["a child hidden"] = (s => s.Sheet.Node.Active = false, false),
         ["a visual switched off"] = (s => s.Left.Enabled = false, false),
+        ["a painted picture let go and painted again"] = (s =>
+        {
+            s.PaintedColour = SKColors.LimeGreen;
+            s.Painted.Dispose();
+        }, false),
         ["the colour of a visual without a key"] = (s => s.Loose.Colour = SKColors.Teal, false),
         ["the whole layer faded"] = (s => s.Part.Alpha = 0.6f, false),
         ["the whole layer moved"] = (s => s.Part.Position = new SKPoint(-90.5f, 30.25f), false),
