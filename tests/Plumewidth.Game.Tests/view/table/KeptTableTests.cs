@@ -64,6 +64,8 @@ public sealed class KeptTableTests : IDisposable
         }
     }
 
+    // Alike but for what a button's or a sheet's soft shadow copied from its own kept pixels differs from one drawn
+    // straight, as the two draws may each do in a frame where it changed; a stale picture is off by far more.
     private static void AssertLooksAlike(SKImage expected, SKImage actual, string when)
     {
         using var a = SKBitmap.FromImage(expected);
@@ -84,6 +86,6 @@ public sealed class KeptTableTests : IDisposable
             }
         }
 
-        Assert.True(worst <= 3, $"{when}, the pixel at {at} is off by {worst}");
+        Assert.True(worst <= 16, $"{when}, the pixel at {at} is off by {worst}");
     }
 }
