@@ -17,6 +17,8 @@ public sealed class SceneTree
     private readonly List<Component> frameComponents = [];
     private readonly Stack<List<Node>> sortLists = new();
     private SKSize viewSize;
+    private int copying;
+    private int keeping;
 
     public SceneTree(GameClock? clock = null, Theme? theme = null, FontLibrary? fonts = null)
     {
@@ -165,9 +167,19 @@ public sealed class SceneTree
             return;
         }
 
+        // A copy is drawn at another place and size than the frame's, so kept layers stay out of it.
         canvas.Save();
         canvas.Concat(undo);
-        DrawNode(canvas, node, alpha / Math.Max(node.Alpha, 0.001f));
+        copying++;
+        try
+        {
+            DrawNode(canvas, node, alpha / Math.Max(node.Alpha, 0.001f));
+        }
+        finally
+        {
+            copying--;
+        }
+
         canvas.Restore();
     }
 
@@ -243,6 +255,50 @@ public sealed class SceneTree
             return;
         }
 
+        if (copying == 0 && keeping == 0 && DrawingFrame && Layer(node) is { } layer && layer.TryDraw(canvas, alpha, this))
+        {
+            canvas.Restore();
+            return;
+        }
+
+        DrawContents(canvas, node, alpha);
+        canvas.Restore();
+    }
+
+    private static KeptLayer? Layer(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is KeptLayer layer && layer.IsActiveAndEnabled)
+            {
+                return layer;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Draws a kept layer's subtree into its picture. The layers inside it draw straight meanwhile, or every part of
+    /// them would be drawn twice; each keeps the picture of what it last drew itself, so it stays true to that.
+    /// </summary>
+    internal void DrawKept(SKCanvas canvas, Node node, float alpha)
+    {
+        keeping++;
+        try
+        {
+            DrawContents(canvas, node, alpha);
+        }
+        finally
+        {
+            keeping--;
+        }
+    }
+
+    /// <summary>Draws the node's visuals and children onto a canvas already in the node's space.</summary>
+    private void DrawContents(SKCanvas canvas, Node node, float alpha)
+    {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -266,8 +322,6 @@ public sealed class SceneTree
 
             sortLists.Push(sorted);
         }
-
-        canvas.Restore();
     }
 
     private IPointerTarget? HitTest(Node node, SKPoint point)

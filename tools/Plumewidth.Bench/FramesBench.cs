@@ -16,6 +16,7 @@ namespace Plumewidth.Bench;
 /// beside a bare window's start timed by turns with it.
 /// The bare scene and the table are timed by turns, three rounds by default (--repeats), and each ratio is the
 /// median of the rounds'.
+/// After each round it says how often each kept layer of the table copied its picture instead of drawing afresh.
 /// Limits: the table's median within three times the bare scene's, memory within 500 MB, the start within 2 s.
 /// </summary>
 internal static class FramesBench
@@ -42,8 +43,8 @@ internal static class FramesBench
         for (var round = 0; round < repeats; round++)
         {
             var bareRound = Time(frames, warmup, root => BuildBare(root, texts));
-            var rowRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row));
-            var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview));
+            var rowRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row), round == 0 ? "row" : null);
+            var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview), round == 0 ? "overview" : null);
             var tableRound = rowRound.Wall >= overviewRound.Wall ? rowRound : overviewRound;
             Console.WriteLine(Invariant($"round {round + 1}: bare scene {bareRound.Wall:0.00} ms ({bareRound.Processor:0.00} ms of processor), table row {rowRound.Wall:0.00} ms, overview {overviewRound.Wall:0.00} ms ({tableRound.Processor:0.00} ms of processor), ratio {tableRound.Wall / bareRound.Wall:0.00}, processor ratio {tableRound.Processor / bareRound.Processor:0.00}"));
             rounds.Add((bareRound, tableRound));
@@ -115,7 +116,7 @@ internal static class FramesBench
     /// <summary>The median frame's time, and the processor time a frame took on average.</summary>
     private readonly record struct Timing(double Wall, double Processor);
 
-    private static Timing Time(int frames, int warmup, Action<Node> build)
+    private static Timing Time(int frames, int warmup, Action<Node> build, string? layersOf = null)
     {
         using var host = new HeadlessHost(Width, Height);
         build(host.Tree.Root);
@@ -135,7 +136,30 @@ internal static class FramesBench
 
         self.Refresh();
         var used = (self.TotalProcessorTime - processor).TotalMilliseconds / frames;
+        if (layersOf is not null)
+        {
+            Console.WriteLine($"  {layersOf}, kept layers over its {warmup + frames} frames: {string.Join(", ", KeptLayers(host.Tree.Root))}");
+        }
+
         return new Timing(Median(times), used);
+    }
+
+    // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first.
+    private static IEnumerable<string> KeptLayers(Node node)
+    {
+        if (node.GetComponent<KeptLayer>() is { } layer)
+        {
+            var (drawn, copied, mended) = layer.Counts;
+            yield return Invariant($"{node.Name} {copied} copied ({mended} mended) of {drawn}");
+        }
+
+        foreach (var child in node.Children)
+        {
+            foreach (var line in KeptLayers(child))
+            {
+                yield return line;
+            }
+        }
     }
 
     private static double Median(double[] values)

@@ -7,6 +7,10 @@ public sealed class SpriteImage : Visual, Runtime.Nodes.ISpriteDisplay<Text.Text
 {
     public Text.TextSprite? Sprite { get; set; }
 
+    private readonly DrawVersion<Text.TextSprite?> version = new();
+
+    public override long? DrawKey => version.Of(Sprite);
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);

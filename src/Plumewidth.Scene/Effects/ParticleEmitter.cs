@@ -111,6 +111,9 @@ public sealed class ParticleEmitter : Visual, ITintable
         }
     }
 
+    /// <summary>An emitter with no particle alive draws nothing; one with particles moves them every frame.</summary>
+    public override long? DrawKey => particles.Count == 0 ? 0 : null;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);

@@ -14,6 +14,7 @@ namespace Plumewidth.Scene.Text;
 public sealed class RichTextBlock : Visual, ITextDisplay, ITintable
 {
     private readonly List<float> characterAlpha = [];
+    private readonly DrawVersion<Look> version = new();
     private RichTextLayout? layout;
     private LayoutKey key;
 
@@ -132,6 +133,10 @@ public sealed class RichTextBlock : Visual, ITextDisplay, ITintable
         }
     }
 
+    /// <summary>None while single characters are faded, as a reveal does from frame to frame.</summary>
+    public override long? DrawKey => characterAlpha.Count > 0 ? null
+        : version.Of(new Look(Text, Font, TextSize, MinTextSize, Colour, Align, VerticalAlign, Wrap, LineSpacing, Sprites, VisibleCharacters));
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -139,6 +144,8 @@ public sealed class RichTextBlock : Visual, ITextDisplay, ITintable
         var visible = VisibleCharacters < 0 ? int.MaxValue : VisibleCharacters;
         Layout.Draw(canvas, new SKPoint(bounds.Left, bounds.Top), Colour ?? Theme.Ink, alpha, visible, characterAlpha.Count > 0 ? characterAlpha : null, Theme.Accent);
     }
+
+    private readonly record struct Look(string Text, FontRole Font, float Size, float MinSize, SKColor? Colour, TextAlign Align, TextVerticalAlign VerticalAlign, bool Wrap, float LineSpacing, ISpriteRegistry Sprites, int Visible);
 
     private readonly record struct LayoutKey(string Text, RichTextFormat? Format, FontLibrary? Fonts, ISpriteRegistry? Sprites);
 }

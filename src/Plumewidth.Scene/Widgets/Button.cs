@@ -12,6 +12,7 @@ namespace Plumewidth.Scene.Widgets;
 public class Button : Control
 {
     private readonly Text.KeptDrawing<Look> kept = new();
+    private readonly DrawVersion<Look> version = new();
     private float hoverBlend;
     private double flashUntil = double.NegativeInfinity;
     private float pressBlend;
@@ -100,6 +101,10 @@ public class Button : Control
         pressBlend = Approach(pressBlend, State == ButtonState.Pressed ? 1f : 0f, step, Theme.PressFade);
     }
 
+    public sealed override long? DrawKey => version.Of(Current);
+
+    private Look Current => new(Node.LocalBounds, Text, LabelSize, IsInteractable, IsSelected, hoverBlend, pressBlend, Theme, Fonts);
+
     public sealed override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -110,8 +115,7 @@ public class Button : Control
         // A button at rest is copied from the pixels it showed, until its words, its state or its fades change.
         var reach = Math.Max(theme.ShadowBlur * 1.5f, theme.FocusRingGap + theme.FocusRingWidth) + 1f;
         var area = new SKRect(rect.Left - reach, rect.Top - reach, rect.Right + reach, rect.Bottom + reach + theme.ShadowOffset + theme.PressDepth);
-        var look = new Look(rect, Text, LabelSize, interactable, IsSelected, hoverBlend, pressBlend, theme, Fonts);
-        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, look, c => DrawButton(c, rect, interactable, 1f)))
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, Current, c => DrawButton(c, rect, interactable, 1f)))
         {
             DrawButton(canvas, rect, interactable, alpha);
         }

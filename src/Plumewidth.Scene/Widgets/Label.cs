@@ -15,6 +15,7 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
     // The smallest share of its size that shrinking to fit takes a label's text down to.
     private const float SmallestShrink = 0.05f;
 
+    private readonly DrawVersion<Look> version = new();
     private RichTextLayout? layout;
     private (string Text, RichTextFormat Format, FontLibrary Fonts, ISpriteRegistry Sprites)? key;
 
@@ -65,6 +66,8 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
 
     protected internal override void OnUpdate() => Fit();
 
+    public override long? DrawKey => version.Of(new Look(Text, Font, TextSize, Colour, Align, ShrinkToFit, FitWidth, Sprites));
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -88,6 +91,8 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
         var top = bounds.MidY + (capHeight / 2f) - text.Lines[0].Baseline;
         text.Draw(canvas, new SKPoint(bounds.Left, top), Colour ?? Theme.Ink, alpha, placeholder: Theme.Accent);
     }
+
+    private readonly record struct Look(string Text, FontRole Font, float Size, SKColor? Colour, TextAlign Align, bool Shrink, bool Fit, ISpriteRegistry Sprites);
 
     private RichTextLayout LayoutFor(float width)
     {

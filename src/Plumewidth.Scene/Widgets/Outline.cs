@@ -15,6 +15,10 @@ public sealed class Outline : Visual
     /// <summary>Dash and gap lengths; none draws a solid line.</summary>
     public float[]? Dashes { get; set; }
 
+    private readonly DrawVersion<Look> version = new();
+
+    public override long? DrawKey => version.Of(new Look(Colour, Width, CornerRadius, Dashes, Dashes is { Length: >= 2 } d ? (d[0], d[1]) : default));
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -33,4 +37,6 @@ public sealed class Outline : Visual
         };
         canvas.DrawRoundRect(rect, radius, radius, paint);
     }
+
+    private readonly record struct Look(SKColor? Colour, float Width, float? Radius, float[]? Dashes, (float, float) Dash);
 }

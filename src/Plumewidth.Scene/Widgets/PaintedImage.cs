@@ -13,9 +13,16 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     private readonly Action<SKCanvas, SKRect> paint = paint ?? throw new ArgumentNullException(nameof(paint));
     private SKImage? cached;
     private SKSizeI cachedSize;
+    private long painting;
 
     /// <summary>How many times the picture has been painted; a steady view paints it once.</summary>
     public int PaintCount { get; private set; }
+
+    /// <summary>
+    /// The painting changes only when what was painted is let go, so that it is painted anew from what it draws now,
+    /// as a seat's connection dot is; the size it shows at is its node's.
+    /// </summary>
+    public override long? DrawKey => painting;
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -54,6 +61,7 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     {
         cached?.Dispose();
         cached = null;
+        painting++;
     }
 
     protected internal override void OnDestroyed() => Dispose();

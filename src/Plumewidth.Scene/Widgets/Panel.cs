@@ -7,6 +7,7 @@ namespace Plumewidth.Scene.Widgets;
 public sealed class Panel : Visual, IPointerTarget
 {
     private readonly Text.KeptDrawing<Look> kept = new();
+    private readonly DrawVersion<Look> version = new();
 
     public SKColor? Fill { get; set; }
 
@@ -19,6 +20,17 @@ public sealed class Panel : Visual, IPointerTarget
     public bool BlocksPointer { get; set; }
 
     bool IPointerTarget.TakesPointer => BlocksPointer;
+
+    public override long? DrawKey => version.Of(Current);
+
+    private Look Current
+    {
+        get
+        {
+            var theme = Theme;
+            return new Look(Node.LocalBounds, CornerRadius ?? theme.CornerRadius, Fill ?? theme.PaperShade, HasShadow, theme.Shadow, theme.ShadowBlur, theme.ShadowOffset);
+        }
+    }
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -36,8 +48,7 @@ public sealed class Panel : Visual, IPointerTarget
             area = new SKRect(rect.Left - reach, rect.Top - reach, rect.Right + reach, rect.Bottom + reach + theme.ShadowOffset);
         }
 
-        var look = new Look(rect, radius, fill, HasShadow, theme.Shadow, theme.ShadowBlur, theme.ShadowOffset);
-        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, look, c => DrawSheet(c, rect, radius, fill, theme, 1f)))
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, Current, c => DrawSheet(c, rect, radius, fill, theme, 1f)))
         {
             DrawSheet(canvas, rect, radius, fill, theme, alpha);
         }

@@ -13,6 +13,7 @@ public sealed class CardImage : Visual
     private readonly Scene.Text.SpritePixelCache imagePixels = new();
     private readonly Scene.Text.SpritePixelCache shadowPixels = new();
     private readonly Scene.Text.KeptDrawing<Look> kept = new();
+    private readonly DrawVersion<Printed> version = new();
     private SKImage? keptLevel;
 
     public SKImage? Image { get; set; }
@@ -25,6 +26,11 @@ public sealed class CardImage : Visual
     public bool Shadow { get; set; } = true;
 
     public float CornerRadius { get; set; } = 14f;
+
+    /// <summary>Without its shadow the card is its image, drawn into the node's rectangle.</summary>
+    public override bool StaysInBounds => !Shadow;
+
+    public override long? DrawKey => version.Of(new Printed(Image, BackImage, ShowBack, Shadow));
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -93,6 +99,8 @@ public sealed class CardImage : Visual
         shadowPixels.Clear();
         keptLevel = null;
     }
+
+    private readonly record struct Printed(SKImage? Image, SKImage? Back, bool ShowBack, bool Shadow);
 
     private readonly record struct Look(SKImage Level, SKRect Bounds, bool Shadow);
 

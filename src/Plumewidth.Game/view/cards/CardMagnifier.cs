@@ -140,6 +140,9 @@ public sealed class CardMagnifier : Visual
         return SKRect.Create(left, top, width, height);
     }
 
+    /// <summary>Nothing is drawn while no card is shown; a shown card is drawn from another place of the tree.</summary>
+    public override long? DrawKey => Shown is null ? 0 : null;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);

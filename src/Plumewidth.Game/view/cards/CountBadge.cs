@@ -18,10 +18,31 @@ public sealed class CountBadge : Visual, ITextDisplay, ISpriteDisplay<TextSprite
 
     public void SetText(string text) => Text = text ?? string.Empty;
 
+    private readonly DrawVersion<Look> version = new();
+    private readonly KeptDrawing<Look> kept = new();
+
+    public override long? DrawKey => version.Of(Current);
+
+    private Look Current => new(Node.LocalBounds, Text, Sprite, Fill, Ink, Theme.Shadow, Fonts);
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+
+        // A badge lying still is copied with its blurred shadow from the pixels it showed, until what it shows changes.
         var bounds = Node.LocalBounds;
+        var reach = bounds.Height * 0.5f;
+        var area = new SKRect(bounds.Left - reach, bounds.Top - reach, bounds.Right + reach, bounds.Bottom + reach);
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, Current, c => DrawBadge(c, bounds, 1f, false)))
+        {
+            DrawBadge(canvas, bounds, alpha, KeepsPixels);
+        }
+    }
+
+    protected override void OnDestroyed() => kept.Clear();
+
+    private void DrawBadge(SKCanvas canvas, SKRect bounds, float alpha, bool keeps)
+    {
         var radius = bounds.Height / 2f;
         using var shadow = new SKPaint { IsAntialias = true, Color = Fade(Theme.Shadow, alpha), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, radius * 0.15f) };
         var shadowRect = bounds;
@@ -36,10 +57,12 @@ public sealed class CountBadge : Visual, ITextDisplay, ISpriteDisplay<TextSprite
 
         // The icon on the left, the number on the right, both read at a glance.
         var icon = bounds.Height * 0.72f;
-        Sprite?.Draw(canvas, SKRect.Create(bounds.Left + (radius * 0.3f), bounds.MidY - (icon / 2f), icon, icon), alpha, KeepsPixels);
+        Sprite?.Draw(canvas, SKRect.Create(bounds.Left + (radius * 0.3f), bounds.MidY - (icon / 2f), icon, icon), alpha, keeps);
         using var font = new SKFont(Fonts[FontRole.BodyBold], bounds.Height * 0.62f);
         using var ink = new SKPaint { IsAntialias = true, Color = Fade(Ink, alpha) };
         var textX = bounds.Left + (radius * 0.3f) + icon + ((bounds.Right - radius * 0.35f - (bounds.Left + (radius * 0.3f) + icon)) / 2f);
         canvas.DrawText(Text, textX, bounds.MidY + (bounds.Height * 0.22f), SKTextAlign.Center, font, ink);
     }
+
+    private readonly record struct Look(SKRect Bounds, string Text, TextSprite? Sprite, SKColor Fill, SKColor Ink, SKColor Shadow, FontLibrary Fonts);
 }

@@ -10,6 +10,10 @@ public sealed class SpriteDisplay : Visual, ISpriteDisplay<TextSprite>
 {
     public TextSprite? Sprite { get; set; }
 
+    private readonly DrawVersion<TextSprite?> version = new();
+
+    public override long? DrawKey => version.Of(Sprite);
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);

@@ -9,6 +9,7 @@ namespace Plumewidth;
 public sealed class DiceUI : Visual
 {
     private readonly KeptDrawing<Look> kept = new();
+    private readonly DrawVersion<Look> version = new();
     private bool _isActive = true;
 
     public TextSprite? Invertebrate { get; set; } = DieFaces.Of(FoodType.Invertebrate);
@@ -70,6 +71,8 @@ public sealed class DiceUI : Visual
         animation.Begin();
         _isActive = active;
     }
+
+    public override long? DrawKey => version.Of(new Look(Node.LocalBounds, Renderer));
 
     public override void Draw(SKCanvas canvas, float alpha)
     {

@@ -16,6 +16,7 @@ public sealed class SlotPlate : Visual
     private static readonly SKColor Wetland = SKColor.Parse("#3E7C96");
 
     private readonly Scene.Text.KeptDrawing<Look> kept = new();
+    private readonly DrawVersion<Look> version = new();
 
     public ActionType Habitat { get; set; } = ActionType.GainFood;
 
@@ -42,15 +43,18 @@ public sealed class SlotPlate : Visual
         _ => "birdcard",
     };
 
+    public override long? DrawKey => version.Of(Current);
+
+    private Look Current => new(Node.LocalBounds, Habitat, IsEndSlot, Lit, Reward is not null, Reward?.AmountToGain ?? 1, Reward?.CanDiscardCardToGainMore ?? false,
+        Reward?.CanDiscardFoodToGainMore ?? false, Reward?.CanDiscardEggToGainMore ?? false, Reward?.CanDiscardNectarToGainMore ?? false);
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var rect = Node.LocalBounds;
 
         // A plate lying still is copied from the pixels it showed, until what it shows changes.
-        var look = new Look(rect, Habitat, IsEndSlot, Lit, Reward is not null, Reward?.AmountToGain ?? 1, Reward?.CanDiscardCardToGainMore ?? false,
-            Reward?.CanDiscardFoodToGainMore ?? false, Reward?.CanDiscardEggToGainMore ?? false, Reward?.CanDiscardNectarToGainMore ?? false);
-        if (!kept.TryDraw(canvas, rect, alpha, KeepsPixels, look, c => DrawPlate(c, rect, 1f)))
+        if (!kept.TryDraw(canvas, rect, alpha, KeepsPixels, Current, c => DrawPlate(c, rect, 1f)))
         {
             DrawPlate(canvas, rect, alpha);
         }

@@ -98,6 +98,7 @@ public sealed partial class TableScene
         var magnifier = Hud.AddChild("CardMagnifier");
         magnifier.Stretch();
         UIGod.CardMagnifier = magnifier.AddComponent<CardMagnifier>();
+        KeepStillParts(parent);
         Wire();
         WireInterface();
         Camera.GoTo(ForestStop, 0f);
@@ -112,6 +113,24 @@ public sealed partial class TableScene
             case { Surroundings: MenuButtonBar { Inner: NoSurroundings } bar }:
                 bar.Inner = UIGod;
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The world and the sheets of the interface are each kept as one picture while nothing in them changes, as
+    /// between moves; whatever moves, turns, fades or answers the pointer in one draws that part afresh.
+    /// </summary>
+    private void KeepStillParts(Node parent)
+    {
+        // The table fills the window, so the frame it stands in is kept whole too while everything in it is still.
+        if (parent.GetComponent<KeptLayer>() is null)
+        {
+            parent.AddComponent<KeptLayer>();
+        }
+
+        foreach (var part in (Node[])[World, HandLayer, GoalsLayer.Parent!, Hud.Find("Headers")!, Hud.Find("Resources")!, Hud.Find("RowButtons")!])
+        {
+            part.AddComponent<KeptLayer>();
         }
     }
 

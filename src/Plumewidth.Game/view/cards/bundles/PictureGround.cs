@@ -10,6 +10,12 @@ public sealed class PictureGround : Visual
 
     public float CornerRadius { get; set; } = 10f;
 
+    private readonly DrawVersion<(SKColor, float)> version = new();
+
+    public override bool StaysInBounds => true;
+
+    public override long? DrawKey => version.Of((Colour, CornerRadius));
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);

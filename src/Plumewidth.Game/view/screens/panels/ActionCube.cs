@@ -8,6 +8,10 @@ public sealed class ActionCube : Visual
 {
     public SKColor Colour { get; set; } = SKColor.Parse("#C2542D");
 
+    private readonly DrawVersion<SKColor> version = new();
+
+    public override long? DrawKey => version.Of(Colour);
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
