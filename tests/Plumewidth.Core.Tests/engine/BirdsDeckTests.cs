@@ -134,6 +134,39 @@ public class BirdsDeckTests
 
     [Theory]
     [MemberData(nameof(Variants))]
+    public void Drawing_more_from_the_discard_pile_than_it_holds_takes_what_it_holds(string variant)
+    {
+        var gs = Piles([50], [], [30, 0, 31]);
+        var deck = Bound(variant, gs);
+        var hand = new List<int>();
+
+        deck.DrawBirdCardsFromDiscard(hand, 5);
+
+        Assert.Equal([30, 31], hand);
+        Assert.Empty(gs.BirdsDeckState.Discard);
+        Assert.Equal([50], gs.BirdsDeckState.Deck);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Cards_returned_to_the_top_are_drawn_next_first_one_first_and_the_state_holds_them_at_once(string variant)
+    {
+        using var events = new DeckEvents();
+        var gs = Piles([5, 6], [], []);
+        var deck = Bound(variant, gs);
+
+        deck.ReturnToTop([1, 2]);
+
+        Assert.Equal([1, 2, 5, 6], gs.BirdsDeckState.Deck);
+        Assert.Equal(DeckStateEventType.MainDeckChanged, events.Kinds[^1]);
+        Assert.Equal(4, CardViewRuntimeData.BirdCardsInDeck);
+        var hand = new List<int>();
+        deck.DrawBirdCardsFromDeck(hand, 3);
+        Assert.Equal([1, 2, 5], hand);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
     public void Every_change_reports_the_pile_sizes_to_the_card_views(string variant)
     {
         using var events = new DeckEvents();
