@@ -130,6 +130,7 @@ public class BirdsDeckTests
         Assert.Equal([30, 31], hand);
         Assert.Equal([2, 1, 5], gs.BirdsDeckState.Visible);
         Assert.Equal([32, 41, 40], gs.BirdsDeckState.Discard);
+        Assert.Equal(3, CardViewRuntimeData.BirdCardsInDiscardPile);
     }
 
     [Theory]
@@ -145,6 +146,7 @@ public class BirdsDeckTests
         Assert.Equal([30, 31], hand);
         Assert.Empty(gs.BirdsDeckState.Discard);
         Assert.Equal([50], gs.BirdsDeckState.Deck);
+        Assert.Equal(0, CardViewRuntimeData.BirdCardsInDiscardPile);
     }
 
     [Theory]
@@ -196,6 +198,7 @@ public class BirdsDeckTests
 
         var record = gs.BirdsDeckState;
         Assert.Equal(3, record.Visible.Count);
+        Assert.Equal((record.Deck.Count, 0), (CardViewRuntimeData.BirdCardsInDeck, CardViewRuntimeData.BirdCardsInDiscardPile));
         Assert.Empty(record.Discard);
         Assert.Equal(BirdDatabase.GetBirds(main, ravens, fleetnest, false, southreef), record.Visible.Concat(record.Deck).Order());
     }
