@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -9,6 +10,8 @@ namespace Plumewidth.Tests.Engine;
 [Collection("Global state")]
 public class RoundEndTests
 {
+    private static readonly int GameEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd && d.GameEnd is not null, 1)[0];
+
     /// <summary>Two seats in round <paramref name="round"/>; the first takes the round's last turn, the second has spent its cubes.</summary>
     private static GameState LastTurnOfRound(int round)
     {
@@ -23,6 +26,11 @@ public class RoundEndTests
             seat.Moves.Add(new Move());
         }
 
+        // The second seat holds nectar, which is gone at every round end, and a bird with a power at the match's end.
+        var second = state.Players[1];
+        second.Food.AddFood(FoodType.Nectar, 2, true);
+        second.Forest.AddBird(MatchFixtures.Bird(GameEndBird), false);
+        state.BirdFeederState.Clear();
         return state;
     }
 
@@ -60,7 +68,15 @@ public class RoundEndTests
         Assert.All(dealt.Players, p => Assert.Equal(cubes, p.P_TokensLeft));
         Assert.Equal([1, 2, 3], dealt.BirdsDeckState.Discard);
         Assert.Equal([4, 5, 6], dealt.BirdsDeckState.Visible);
+
+        // The move before it was counted and scored, and it left no empty feeder; the round end took the nectar.
+        Assert.Equal(1, dealt.P_MovesCounter);
+        Assert.Equal(2, dealt.Scores.Count);
+        Assert.Equal(5, dealt.BirdFeederState.Sum);
+        Assert.Equal(0, dealt.Players[0].Food.Nectar);
     }
+
+    private static EngineTable.Seat Seat(GameStateDriver gs, string id) => (EngineTable.Seat)gs.Players.First(c => c.Player.P_ID == id);
 
     [Fact]
     public void The_fourth_round_end_finishes_the_match_takes_the_cubes_left_and_deals_no_new_round()
@@ -78,5 +94,7 @@ public class RoundEndTests
         Assert.Equal(["S0", "S1"], last.Players.Select(p => p.P_ID));
         Assert.All(last.Players, p => Assert.Equal(0, p.P_TokensLeft));
         Assert.Empty(last.BirdsDeckState.Discard);
+        Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
+        Assert.Empty(Seat(gs, "S0").Asked);
     }
 }
