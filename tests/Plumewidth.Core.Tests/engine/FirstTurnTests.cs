@@ -26,11 +26,13 @@ public class FirstTurnTests
     }
 
     [Theory]
-    [InlineData(false, TurnType.FirstTurn)]
-    [InlineData(true, TurnType.Normal)]
-    public void A_seat_picks_its_starting_hand_and_passes_on_and_the_last_seat_starts_the_normal_turns(bool waitingSeatFirst, TurnType after)
+    [InlineData(false, false, TurnType.FirstTurn)]
+    [InlineData(true, false, TurnType.Normal)]
+    [InlineData(false, true, TurnType.FirstTurn)]
+    public void A_seat_picks_its_starting_hand_and_passes_on_and_the_last_seat_starts_the_normal_turns(bool waitingSeatFirst, bool nectar, TurnType after)
     {
         var state = SetUp(waitingSeatFirst);
+        state.sra = nectar;
         var seats = new EngineTable.ScriptedSeats();
         seats.Thinking.Add("W");
         var gs = EngineTable.Driver(out _, out _, out _, out var sender, seats);
@@ -44,6 +46,8 @@ public class FirstTurnTests
         var picked = sent.GetPlayer("S0")!;
         Assert.Equal([1, 2, 3, 4, 5], picked.P_BirdCards);
         Assert.Single(picked.Moves, m => m.Action == ActionType.Setup && m.TurnType == TurnType.FirstTurn);
+        Assert.Single(picked.P_BonusCards);
+        Assert.Equal(nectar ? 1 : 0, picked.Food.Nectar);
         Assert.Empty(sent.GetPlayer("W")!.P_BirdCards);
     }
 }
