@@ -171,6 +171,7 @@ public class JournalUndoTests
 
         gs.TuckCardsFromDeck(state.Players[0], First(state.Players[0]), drawn);
         Assert.Equal([403], state.BirdsDeckState.Deck);
+        Assert.Equal([250, 401, 402], First(state.Players[0]).GetTuckedCards());
         Run(gs.Undo());
 
         Assert.Equal(before, Saved(state));
