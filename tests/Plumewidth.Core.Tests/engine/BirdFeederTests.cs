@@ -19,6 +19,7 @@ public class BirdFeederTests
         { "one of several dice taken", [] },
         { "dice rolled outside", [true] },
         { "outside an empty feeder", [] },
+        { "outside a full feeder", [] },
         { "dice returned", [] },
     };
 
@@ -27,7 +28,13 @@ public class BirdFeederTests
     [MemberData(nameof(Rolls))]
     public void Every_roll_is_announced_once_and_nothing_else_is(string what, bool[] announced)
     {
-        var (feeder, _) = Bound(what == "outside an empty feeder" ? new Food() : what == "last die taken" ? new Food { Fish = 1 } : new Food { Seed = 2, Fish = 1 });
+        var (feeder, _) = Bound(what switch
+        {
+            "outside an empty feeder" => new Food(),
+            "outside a full feeder" => new Food { Seed = 5 },
+            "last die taken" => new Food { Fish = 1 },
+            _ => new Food { Seed = 2, Fish = 1 },
+        });
         var heard = new List<bool>();
         feeder.Rolled.Add(heard.Add);
         switch (what)
@@ -41,6 +48,7 @@ public class BirdFeederTests
                 break;
             case "dice rolled outside":
             case "outside an empty feeder":
+            case "outside a full feeder":
                 feeder.RollDiceOutsideBirdfeeder(new Food());
                 break;
             case "dice returned":
@@ -167,6 +175,31 @@ public class BirdFeederTests
         Assert.Equal(0, gs.BirdFeederState.CountTypeInclusive(type));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Taking_all_of_the_last_face_rolls_five_new_dice_and_announces_the_roll_and_the_take(bool inclusive)
+    {
+        var (feeder, gs) = Bound(new Food { Seed = 1, InvertebrateSeed = inclusive ? 2 : 0 });
+        var changes = new List<int>();
+        var rolls = new List<bool>();
+        feeder.Changed.Add(f => changes.Add(f.Sum));
+        feeder.Rolled.Add(rolls.Add);
+
+        if (inclusive)
+        {
+            feeder.TakeAllInclusive(FoodType.Seed);
+        }
+        else
+        {
+            feeder.TakeAll(FoodType.Seed);
+        }
+
+        Assert.Equal(5, gs.BirdFeederState.Sum);
+        Assert.Equal([5, 5], changes);
+        Assert.Equal([false], rolls);
+    }
+
     [Fact]
     public void Returned_dice_are_announced_one_by_one_and_the_change_only_when_asked()
     {
@@ -195,7 +228,9 @@ public class BirdFeederTests
         feeder.Changed.Add(_ => changes++);
 
         feeder.TakeTutorial(FoodType.Fish, driver, true);
+        Assert.Equal(new Food { Fish = 4 }, gs.BirdFeederState);
         Assert.Equal(0, changes);
+        Assert.Throws<InvalidOperationException>(() => feeder.TakeTutorial(FoodType.Rodent, driver, false));
         feeder.ReRollTutorial(null, driver);
 
         Assert.Equal(new Food { Seed = 1, Fruit = 3, Rodent = 1 }, gs.BirdFeederState);
@@ -206,12 +241,28 @@ public class BirdFeederTests
         Assert.Equal(5, gs.BirdFeederState.Sum);
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void The_tutorial_take_of_the_last_die_rolls_the_scripts_dice_only_when_asked(bool autoReroll, int after)
+    {
+        var (feeder, gs) = Bound(new Food { Fish = 1 });
+        var view = new PreparedView { BirdFeederState = new Food { Fruit = 3 } };
+
+        feeder.TakeTutorial(FoodType.Fish, EngineTable.Over(gs, view), autoReroll);
+
+        Assert.Equal(after, gs.BirdFeederState.Fruit);
+        Assert.Equal(after, gs.BirdFeederState.Sum);
+    }
+
     [Fact]
     public void A_cleaned_up_feeder_forgets_its_dice_and_listeners_until_it_is_bound_again()
     {
         var (feeder, gs) = Bound(new Food { Fish = 2 });
         var announced = new List<Food>();
+        var rolled = new List<bool>();
         feeder.Changed.Add(announced.Add);
+        feeder.Rolled.Add(rolled.Add);
 
         feeder.CleanUp();
         Assert.Throws<InvalidOperationException>(() => feeder.Take(FoodType.Fish, false));
@@ -227,6 +278,10 @@ public class BirdFeederTests
         Assert.Same(other.BirdFeederState, after[0]);
         Assert.Equal(new Food { Seed = 2 }, other.BirdFeederState);
         Assert.Equal(new Food { Fish = 2 }, gs.BirdFeederState);
+
+        feeder.ReRoll();
+        Assert.Empty(announced);
+        Assert.Empty(rolled);
     }
 
     [Fact]

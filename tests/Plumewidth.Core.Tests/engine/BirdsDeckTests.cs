@@ -130,6 +130,41 @@ public class BirdsDeckTests
         Assert.Equal([30, 31], hand);
         Assert.Equal([2, 1, 5], gs.BirdsDeckState.Visible);
         Assert.Equal([32, 41, 40], gs.BirdsDeckState.Discard);
+        Assert.Equal(3, CardViewRuntimeData.BirdCardsInDiscardPile);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Drawing_more_from_the_discard_pile_than_it_holds_takes_what_it_holds(string variant)
+    {
+        var gs = Piles([50], [], [30, 0, 31]);
+        var deck = Bound(variant, gs);
+        var hand = new List<int>();
+
+        deck.DrawBirdCardsFromDiscard(hand, 5);
+
+        Assert.Equal([30, 31], hand);
+        Assert.Empty(gs.BirdsDeckState.Discard);
+        Assert.Equal([50], gs.BirdsDeckState.Deck);
+        Assert.Equal(0, CardViewRuntimeData.BirdCardsInDiscardPile);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Cards_returned_to_the_top_are_drawn_next_first_one_first_and_the_state_holds_them_at_once(string variant)
+    {
+        using var events = new DeckEvents();
+        var gs = Piles([5, 6], [], []);
+        var deck = Bound(variant, gs);
+
+        deck.ReturnToTop([1, 2]);
+
+        Assert.Equal([1, 2, 5, 6], gs.BirdsDeckState.Deck);
+        Assert.Equal(DeckStateEventType.MainDeckChanged, events.Kinds[^1]);
+        Assert.Equal(4, CardViewRuntimeData.BirdCardsInDeck);
+        var hand = new List<int>();
+        deck.DrawBirdCardsFromDeck(hand, 3);
+        Assert.Equal([1, 2, 5], hand);
     }
 
     [Theory]
@@ -163,6 +198,7 @@ public class BirdsDeckTests
 
         var record = gs.BirdsDeckState;
         Assert.Equal(3, record.Visible.Count);
+        Assert.Equal((record.Deck.Count, 0), (CardViewRuntimeData.BirdCardsInDeck, CardViewRuntimeData.BirdCardsInDiscardPile));
         Assert.Empty(record.Discard);
         Assert.Equal(BirdDatabase.GetBirds(main, ravens, fleetnest, false, southreef), record.Visible.Concat(record.Deck).Order());
     }

@@ -37,6 +37,23 @@ public class BonusCardsDeckTests
 
     [Theory]
     [MemberData(nameof(Variants))]
+    public void A_draw_leaves_the_state_holding_the_rest_of_the_deck_and_reports_its_size(string variant)
+    {
+        var gs = Piles([5, 6, 7], []);
+        var deck = Bound(variant, gs);
+        using var events = new DeckEvents();
+        var hand = new List<int>();
+
+        deck.DrawBonusCardsFromDeck(hand, 1);
+
+        Assert.Equal([5], hand);
+        Assert.Equal([6, 7], gs.BonusesDeckState.Deck);
+        Assert.Equal([DeckStateEventType.MainDeckChanged], events.Kinds);
+        Assert.Equal(2, CardViewRuntimeData.BonusCardsInDeck);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
     public void Dealing_from_an_empty_service_gives_nothing_and_reports_only_the_reshuffle(string variant)
     {
         var deck = Bound(variant, Piles([], []));
@@ -78,8 +95,10 @@ public class BonusCardsDeckTests
         var gs = new GameState { mga = main, wma = westmarch, sra = southreef };
         gs.BonusesDeckState.Discard.Add(1);
 
+        CardViewRuntimeData.BirdCardsInDeck = 7;
         new LocalBonusCardsDeck(language).SetupNewGame(gs);
 
+        Assert.Equal((expected, 0, 7), (CardViewRuntimeData.BonusCardsInDeck, CardViewRuntimeData.BonusCardsInDiscardPile, CardViewRuntimeData.BirdCardsInDeck));
         Assert.Equal(expected, gs.BonusesDeckState.Deck.Distinct().Count());
         Assert.Equal(expected, gs.BonusesDeckState.Deck.Count);
         Assert.Equal(language == "en" && main, gs.BonusesDeckState.Deck.Contains(21));

@@ -103,6 +103,30 @@ public sealed class DriverOperationsTests : IDisposable
         Assert.Equal(1, seat.P_FlightlessBirdsPlayed);
     }
 
+    [Theory]
+    [InlineData(AchievementVariableType.EggsLaidUsingPinkPowers)]
+    [InlineData(AchievementVariableType.TurnsPlayerGaveFoodToOthers)]
+    [InlineData(AchievementVariableType.PlayedBirdsTotalCount)]
+    [InlineData(AchievementVariableType.FoodCachedUsingPredatorPowers)]
+    [InlineData(AchievementVariableType.FoodStolen)]
+    [InlineData(AchievementVariableType.FoodGivenToOtherPlayers)]
+    [InlineData(AchievementVariableType.FlightlessBirdsPlayed)]
+    public void Each_achievement_counter_adds_the_change_to_its_own_count_only(AchievementVariableType type)
+    {
+        int[] Counts() =>
+        [
+            seat.P_EggsLayedUsingPinkPowers, seat.P_TurnsPlayerGaveFoodToOthers, seat.P_PlayedBirdsTotalCount, seat.P_FoodCachedUsingPredatorPowers,
+            seat.P_FoodStolen, seat.P_FoodGivenToOthersTimesCount, seat.P_FlightlessBirdsPlayed,
+        ];
+
+        gs.ChangeAchievementVariableValue(seat, type, 2);
+        gs.ChangeAchievementVariableValue(seat, type, 1);
+
+        var expected = new int[7];
+        expected[(int)type] = 3;
+        Assert.Equal(expected, Counts());
+    }
+
     [Fact]
     public void A_bird_moves_at_most_once_per_operation()
     {

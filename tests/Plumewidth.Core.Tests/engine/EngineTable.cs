@@ -107,6 +107,11 @@ internal static class EngineTable
 
         public override IEnumerator PickStartingCardsAndPay(GameStateDriver gameStateDriver, List<int> cards, List<int> bonuses)
         {
+            while (script.Thinking.Contains(Player.P_ID ?? string.Empty))
+            {
+                yield return null;
+            }
+
             foreach (var card in cards)
             {
                 gameStateDriver.AddBirdCardStarting(Player, card);
@@ -122,6 +127,11 @@ internal static class EngineTable
 
         public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction)
         {
+            while (script.Thinking.Contains(Player.P_ID ?? string.Empty))
+            {
+                yield return null;
+            }
+
             var action = Turns[gameStateDriver.GameState.P_TurnNumber % Turns.Length];
             if (action == ActionType.PlayBird && (Player.P_BirdCards.Count == 0 || Player.Forest.GetSlotsCount() >= 4))
             {
@@ -254,6 +264,9 @@ internal static class EngineTable
 
         /// <summary>The next question to take a food from the supply goes Back once instead of taking it.</summary>
         public bool BackFromSupplyOnce { get; set; }
+
+        /// <summary>The seats that never end their pick of a starting hand or of an action: the match waits there, frame after frame.</summary>
+        public HashSet<string> Thinking { get; } = [];
 
         /// <summary>Runs inside each gain-food action, after the food is gained.</summary>
         public Action<GameStateDriver, BasePlayerController>? DuringGainFood { get; set; }

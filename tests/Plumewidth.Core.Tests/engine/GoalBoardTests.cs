@@ -22,6 +22,7 @@ public class GoalBoardTests
     [InlineData(3, new[] { 9, 8, 7, 6, 5 }, new[] { 0, 1, 2, 3, 3 }, new[] { 7, 4, 3, 0, 0 })]
     [InlineData(1, new[] { 2, 2, 2, 1 }, new[] { 0, 0, 0, 3 }, new[] { 2, 2, 2, 0 })]
     [InlineData(2, new[] { 4 }, new[] { 0 }, new[] { 6 })]
+    [InlineData(1, new int[0], new int[0], new int[0])]
     // Unsorted entries are ranked in list order: the match's board and the search's states sort them first.
     [InlineData(1, new[] { 2, 5, 5 }, new[] { 0, 1, 1 }, new[] { 5, 1, 1 })]
     public void Majority_places_rank_with_ties_and_tied_seats_share_the_points_of_the_places_they_span(int round, int[] counts, int[] places, int[] scores)
@@ -71,6 +72,7 @@ public class GoalBoardTests
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
     public void A_new_board_takes_four_faces_of_different_tiles_of_the_sets_in_play(bool main, bool westmarch, bool southreef)
     {
         var gs = new GameState { mga = main, wma = westmarch, sra = southreef };
@@ -84,6 +86,28 @@ public class GoalBoardTests
         var used = goals.Select(g => tiles.FindIndex(t => t.A == g.GoalName || t.B == g.GoalName)).ToList();
         Assert.DoesNotContain(-1, used);
         Assert.Equal(4, used.Distinct().Count());
+    }
+
+    [Fact]
+    public void New_boards_draw_their_tiles_and_the_side_of_each_at_random()
+    {
+        var sets = new HashSet<string>();
+        var sides = new HashSet<bool>();
+        var tiles = GoalTilesDatabase.GetTiles(true, true, true);
+        for (var i = 0; i < 30; i++)
+        {
+            var gs = new GameState { mga = true, wma = true, sra = true };
+            new LocalGoalBoard().SetupNewGame(gs);
+            var faces = gs.GoalBoardState.Goals.Select(g => g.GoalName).ToList();
+            sets.Add(string.Join(',', faces.Select(f => tiles.FindIndex(t => t.A == f || t.B == f)).Order()));
+            foreach (var face in faces)
+            {
+                sides.Add(tiles.Exists(t => t.A == face));
+            }
+        }
+
+        Assert.True(sets.Count > 1);
+        Assert.Equal(2, sides.Count);
     }
 
     [Fact]
@@ -169,6 +193,18 @@ public class GoalBoardTests
         Assert.Equal([(4, 0, 4), (1, 2, 2)], new[] { "A", "C" }.Select(s => Result(gs, 2, s)));
         Assert.Equal([(4, 0, 5), (1, 2, 3)], new[] { "B", "C" }.Select(s => Result(gs, 3, s)));
         Assert.Equal(3, gs.GoalBoardState.Goals[3].Players.Count);
+    }
+
+    [Theory]
+    [InlineData("local")]
+    [InlineData("online")]
+    public void An_update_places_the_seats_by_their_counts_whatever_their_order_at_the_table(string variant)
+    {
+        var gs = Seats(3, GoalBoardMode.Green_Majority, ("C", 1), ("B", 2), ("A", 4));
+
+        Update(variant == "local" ? new LocalGoalBoard() : new OnlineGoalBoard(), gs);
+
+        Assert.Equal([(4, 0, 7), (2, 1, 4), (1, 2, 3)], new[] { "A", "B", "C" }.Select(s => Result(gs, 3, s)));
     }
 
     [Fact]

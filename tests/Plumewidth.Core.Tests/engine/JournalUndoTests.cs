@@ -155,6 +155,29 @@ public class JournalUndoTests
         Assert.Equal(before, Saved(state));
     }
 
+    /// <summary>The cards drawn face down to be tucked are kept by the session's undo only, not by the saved journal.</summary>
+    [Fact]
+    public void Undo_puts_the_cards_drawn_to_be_tucked_back_on_top_of_the_deck_in_their_order()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        state.BirdsDeckState.Deck.AddRange([401, 402, 403]);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("tuck from the deck", false));
+        var drawn = new List<int>();
+        gs.Deck!.DrawBirdCardsFromDeck(drawn, 2);
+
+        gs.TuckCardsFromDeck(state.Players[0], First(state.Players[0]), drawn);
+        Assert.Equal([403], state.BirdsDeckState.Deck);
+        Assert.Equal([250, 401, 402], First(state.Players[0]).GetTuckedCards());
+        Run(gs.Undo());
+
+        Assert.Equal(before, Saved(state));
+        Assert.Equal([401, 402, 403], state.BirdsDeckState.Deck);
+    }
+
     /// <summary>A journal stored before the hand places were kept: its cards come back at the end of the hand, in the order they left.</summary>
     [Fact]
     public void A_journal_saved_without_hand_places_gives_the_cards_back_at_the_end()

@@ -35,6 +35,8 @@ public class NextSeatTests
     [InlineData("B", "A", new[] { "A", "B", "R" }, new[] { 2, 1, 0 })]
     [InlineData("A", "A", new[] { "A", "B", "R" }, new[] { 2, 2, 2 })]
     [InlineData("A", "B", new[] { "A", "B", "R" }, new[] { 1, 2, 1 })]
+    [InlineData("A", "A", new[] { "A", "R" }, new[] { 2, 2 })]
+    [InlineData("R", "B", new[] { "A", "R", "B" }, new[] { 0, 0, 0 })]
     public void The_next_seat_follows_the_seat_order_unless_the_solo_opponent_s_cubes_decide(string current, string next, string[] ids, int[] cubes)
     {
         var gs = Table(current, [.. ids.Zip(cubes)]);

@@ -75,6 +75,36 @@ public sealed class OperationsStackTests : IDisposable
         Assert.True(view.BackAllowed);
     }
 
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(false, true, true, true)]
+    public void A_child_may_be_undone_unless_it_takes_back_a_parent_past_its_point_of_no_return(bool undoesParent, bool hasParent, bool parentFinal, bool canUndo)
+    {
+        if (hasParent)
+        {
+            gs.StartOperation(new TurnOperation("parent", false) { PointOfNoReturn = parentFinal });
+        }
+
+        gs.StartOperation(new TurnOperation("child", undoesParent));
+
+        Assert.Equal(canUndo, gs.CanUndoCurrentOperation());
+    }
+
+    [Fact]
+    public void A_sent_state_leaves_no_operation_for_undo_to_reach()
+    {
+        gs.StartOperation(new TurnOperation("A", false));
+        gs.StartOperation(new TurnOperation("B", false));
+
+        Run(gs.SendGameState());
+
+        Assert.Null(gs.CurrentOperation);
+        Assert.Empty(gs.Operations);
+    }
+
     [Fact]
     public void Merging_carries_the_point_of_no_return_and_the_requests_into_the_parent()
     {
@@ -114,34 +144,41 @@ public sealed class OperationsStackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Undo_of_an_operation_that_undoes_its_parent_reverts_both_and_runs_the_step_again(bool changeSomething, int stateUpdates)
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 1)]
+    [InlineData(false, false, 0)]
+    public void Undo_of_an_operation_that_undoes_its_parent_reverts_both_and_runs_the_step_again(bool changeParent, bool changeChild, int stateUpdates)
     {
         var root = new TurnOperation("R", false);
         gs.StartOperation(root);
+        var acting = seat.Forest.GetBirdByIndex(0)!;
+        gs.Players[0].CurrentBird = acting;
         gs.StartOperation(new TurnOperation("A", false));
-        if (changeSomething)
+        if (changeParent)
         {
             gs.AddFoodSupply(seat, FoodType.Fish, 1);
         }
 
         TurnOperation? currentWhenRunAgain = null;
+        Bird? birdWhenRunAgain = null;
         var prepared = 0;
         var b = new TurnOperation("B", true)
         {
-            Coroutine = (driver, _) => Count(() => currentWhenRunAgain = driver.CurrentOperation),
+            Coroutine = (driver, controller) => Count(() => (currentWhenRunAgain, birdWhenRunAgain) = (driver.CurrentOperation, controller.CurrentBird)),
             UndoPrepareAction = (_, _) => prepared++,
         };
+        gs.Players[0].CurrentBird = null;
         gs.StartOperation(b);
-        if (changeSomething)
+        if (changeChild)
         {
-            gs.AddEggs(seat, seat.Forest.GetBirdByIndex(0)!, 1);
+            gs.AddEggs(seat, acting, 1);
         }
 
         Run(gs.Undo());
 
         Assert.Same(root, currentWhenRunAgain);
+        Assert.Same(acting, birdWhenRunAgain);
         Assert.Equal(1, prepared);
         Assert.Equal(0, seat.Food.Fish);
         Assert.Equal(0, seat.Forest.GetBirdByIndex(0)!.Eggs);
@@ -155,21 +192,25 @@ public sealed class OperationsStackTests : IDisposable
         var second = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 2)[1]);
         other.Forest.AddBird(first, false);
         other.Wet.AddBird(second, false);
-        first.PowerActivated = first.PowerUsed = true;
+        first.PowerActivated = first.PowerUsed = first.PowerSkipped = true;
         second.PowerActivated = true;
+        var firstCard = MatchFixtures.Bird(1);
+        other.Grass.AddBird(firstCard, false);
+        firstCard.PowerActivated = true;
         gs.StartOperation(new TurnOperation("A", false));
         var b = new TurnOperation("B", false);
         gs.StartOperation(b);
         b.ScheduledRequests!.AddRange([
             new InterjectionRequest { TargetPlayerId = " ", BirdId = first.ID },
             new InterjectionRequest { TargetPlayerId = "B", BirdId = first.ID },
+            new InterjectionRequest { TargetPlayerId = "B", BirdId = 1 },
             new InterjectionRequest { TargetPlayerId = "B", BirdId = 999 },
             new InterjectionRequest { TargetPlayerId = "B", BirdId = second.ID },
         ]);
 
         Run(gs.Undo());
 
-        Assert.False(first.PowerActivated || first.PowerUsed);
+        Assert.False(first.PowerActivated || first.PowerUsed || first.PowerSkipped || firstCard.PowerActivated);
         Assert.True(second.PowerActivated);
     }
 

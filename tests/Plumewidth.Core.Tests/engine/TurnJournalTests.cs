@@ -111,6 +111,18 @@ public class TurnJournalTests
     }
 
     [Fact]
+    public void A_card_recorded_without_its_place_comes_back_at_the_end_and_an_operation_without_a_journal_changes_nothing()
+    {
+        var journal = new TurnData();
+        journal.AddCardsRemovedFromHand(41);
+        journal.AddBonusCardsRemovedFromHand(6);
+
+        Assert.Equal([-1], journal.CardsRemovedFromHandPlaces);
+        Assert.Equal([-1], journal.BonusCardsRemovedFromHandPlaces);
+        Assert.False(new TurnOperation { TurnData = null }.RevertChanges(EngineTable.Driver(), new EngineTable.Seat(Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0))));
+    }
+
+    [Fact]
     public void A_child_that_played_no_bird_on_a_bird_keeps_the_parents_covered_bird()
     {
         var parent = FilledJournal();

@@ -71,6 +71,43 @@ public class TurnTests
         Assert.Equal([Brown[1], Brown[0]], view.Activated);
     }
 
+    public static TheoryData<string, int, int, bool> FirstToActivate => new()
+    {
+        { "brown other brown", 3, 2, true },
+        { "brown other brown", 3, 0, false },
+        { "brown other brown", 4, 2, false },
+        { "brown other", 2, 0, true },
+        { "brown other", 2, 1, false },
+        { "brown mover other", 3, 0, true },
+        { "brown mover other", 3, 1, false },
+        { "brown mover", 2, 1, true },
+        { "other other", 2, 1, false },
+        { "mover other", 2, 0, false },
+    };
+
+    /// <summary>
+    /// Back from the first bird to activate takes the whole action back, from a later one only that bird; the
+    /// first is the rightmost brown bird whose power runs, counted over the slots the row had when the action began.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstToActivate))]
+    public void The_first_bird_to_activate_is_the_rightmost_whose_brown_power_runs(string layout, int takenSlots, int slot, bool first)
+    {
+        var seat = Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0);
+        var brown = 0;
+        foreach (var kind in layout.Split(' '))
+        {
+            seat.Forest.AddBird(MatchFixtures.Bird(kind switch { "brown" => Brown[brown++], "mover" => Mover, _ => Other[0] }), false);
+        }
+
+        var controller = new EngineTable.Seat(seat) { CurrentAction = ActionType.GainFood, CurrentTrack = seat.Forest };
+
+        Assert.Equal(first, GameFlowDriver.IsBirdFirstToActivate(seat.Forest, takenSlots, slot));
+        Assert.Equal(layout.Contains("brown", StringComparison.Ordinal) || layout.EndsWith("mover", StringComparison.Ordinal), GameFlowDriver.CheckIfTrackContainsActivatedBird(controller));
+        controller.CurrentAction = ActionType.PlayBird;
+        Assert.False(GameFlowDriver.CheckIfTrackContainsActivatedBird(controller));
+    }
+
     [Fact]
     public void A_mover_that_is_last_activates_and_a_bird_across_two_slots_activates_once()
     {
