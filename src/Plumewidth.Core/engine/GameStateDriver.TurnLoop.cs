@@ -325,7 +325,6 @@ public partial class GameStateDriver
         }
     }
 
-    /// <summary>A remote human seat, or a search seat of an online match that another user's device plays.</summary>
     /// <summary>
     /// A normal turn can only start with a cube to spend: one whose seat, played here, has none and no saved
     /// progress of a turn under way is a round end kept before the next round was dealt.
@@ -334,6 +333,7 @@ public partial class GameStateDriver
         => GameState.P_TurnType == TurnType.Normal && seat.P_TokensLeft <= 0 && !seat.NoReturnStatesHandler.Any
             && seat.P_ContinueFromBirdID < 0 && !IsPlayedElsewhere(seat);
 
+    /// <summary>A remote human seat, or a search seat of an online match that another user's device plays.</summary>
     private bool IsPlayedElsewhere(Rules.Player seat)
         => seat.IsRemote
         || (GameState.IsRemote && CoreServices.Online is { } online && seat.IsRemoteAI && !string.Equals(seat.P_Host, online.NakamaId, StringComparison.Ordinal));
