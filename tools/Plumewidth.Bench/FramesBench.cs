@@ -11,7 +11,7 @@ namespace Plumewidth.Bench;
 
 /// <summary>
 /// Times frames on the headless host at 1920 by 1080: the match table (five seats, late game, a hand of eight) as a
-/// row and as an overview, and a bare scene of a background and 26 cached card images, as medians over many frames.
+/// row and with the habitats overview open over it, and a bare scene of a background and 26 cached card images, as medians over many frames.
 /// It also reports the process's memory and how long the real game takes from its start to its first title frame,
 /// beside a bare window's start timed by turns with it.
 /// The bare scene and the table are timed by turns, three rounds by default (--repeats), and each ratio is the

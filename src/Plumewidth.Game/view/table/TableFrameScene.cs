@@ -1,3 +1,4 @@
+using System.Collections;
 using Plumewidth.Scene;
 
 namespace Plumewidth;
@@ -20,15 +21,24 @@ public sealed class TableFrameScene
         var match = MatchTable.Create(parent, texts);
         var (state, driver, seats) = LateGameTable.Deal(match.View, match.View, 11);
         match.View.Setup(driver);
-        CoroutineTracker.Start_Coroutine(match.View, match.View.DrawBoard(state, seats[0]), forceUpdates: false);
+        var overview = view == TableFrameView.Overview ? match.View.HabitatsOverview : null;
+        CoroutineTracker.Start_Coroutine(match.View, DrawThenOpen(match.View.DrawBoard(state, seats[0]), overview), forceUpdates: false);
         match.View.PlayerHand?.LoadHand(state.Players[0].P_BirdCards, state.Players[0].P_BonusCards, seats[0], false);
         if (match.View.PlayerHand is { } hand)
         {
             CoroutineTracker.Start_Coroutine(match.View, hand.ShowHand(false));
         }
-        if (view == TableFrameView.Overview)
+    }
+
+    // Drawing the board closes any open overview, so the overview opens only once the board stands, as a
+    // player opens it on a table already dealt.
+    private static IEnumerator DrawThenOpen(IEnumerator drawBoard, ITableOverview? overview)
+    {
+        while (drawBoard.MoveNext())
         {
-            match.View.HabitatsOverview?.Show();
+            yield return drawBoard.Current;
         }
+
+        overview?.Show();
     }
 }
