@@ -89,7 +89,9 @@ public static class NodeMotion
 
     public static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(Lerp(a.X, b.X, t), Lerp(a.Y, b.Y, t));
 
-    public static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+    // At the end the goal itself: a + (b - a) can round off b in single precision, which would leave a node a hair
+    // beside where it was sent.
+    public static float Lerp(float a, float b, float t) => t == 1f ? b : a + ((b - a) * t);
 
     public static SKColor Lerp(SKColor a, SKColor b, float t)
     {

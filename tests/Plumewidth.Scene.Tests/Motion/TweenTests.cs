@@ -272,4 +272,44 @@ public sealed class TweenTests
         Assert.Equal(TweenState.Finished, again.State);
         Assert.Equal(20f, node.Position.X, 3);
     }
+
+    // Goals whose plain step from the start, start + (goal - start), rounds off the goal in single precision.
+    public static TheoryData<Ease, float, float> Settlings()
+    {
+        var data = new TheoryData<Ease, float, float>();
+        foreach (var ease in Enum.GetValues<Ease>())
+        {
+            data.Add(ease, -839.9874f, -840f);
+            data.Add(ease, 12.345f, -0.0001f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Settlings))]
+    public void A_node_eased_toward_a_goal_comes_to_rest_exactly_on_it(Ease ease, float from, float goal)
+    {
+        using var host = new HeadlessHost(64, 36);
+        var node = host.Tree.Root.AddChild("n");
+        node.Position = new SKPoint(from, from);
+        node.Rotation = from;
+        node.Scale = new SKPoint(from, from);
+        node.MoveTo(new SKPoint(goal, goal), 0.25f).WithEase(ease);
+        node.RotateTo(goal, 0.25f).WithEase(ease);
+        node.ScaleTo(goal, 0.25f).WithEase(ease);
+
+        // A quarter of a second is fifteen frames at sixty a second; one more for rounding of the frame times.
+        for (var frame = 0; frame < 16 && node.IsTweening(); frame++)
+        {
+            host.Step();
+        }
+
+        Assert.False(node.IsTweening());
+        Assert.Equal(new SKPoint(goal, goal), node.Position);
+        Assert.Equal(goal, node.Rotation);
+        Assert.Equal(new SKPoint(goal, goal), node.Scale);
+        host.Step();
+        Assert.Equal(new SKPoint(goal, goal), node.Position);
+    }
 }
