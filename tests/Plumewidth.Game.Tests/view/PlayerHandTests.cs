@@ -1,4 +1,5 @@
 using Plumewidth.Runtime.Routines;
+using Plumewidth.Scene.Motion;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
@@ -45,6 +46,37 @@ public sealed class PlayerHandTests : IDisposable
 
         // The fan's left end stays on the canvas.
         Assert.True(hand.Node.WorldPosition.X + xs[0] - (width / 2f) >= 0f);
+    }
+
+    [Fact]
+    public void Cards_sent_to_new_places_in_the_fan_come_to_rest_exactly_there_and_stay_still()
+    {
+        table.Deal([1, 4, 18, 22, 30, 35, 40, 44], []);
+        var hand = table.Hand;
+        hand.PutBehind(hand.Cards[0], hand.Cards[5]);
+
+        // Within the move's time, at sixty frames a second, and one frame for rounding, every card has landed.
+        var frames = (int)MathF.Ceiling(hand.MoveToPositionTime * 60f) + 1;
+        for (var frame = 0; frame < frames && hand.Cards.Any(c => c.Node.IsTweening()); frame++)
+        {
+            table.Host.Step();
+        }
+
+        Assert.DoesNotContain(hand.Cards, c => c.Node.IsTweening());
+        var n = hand.Cards.Count;
+        var widening = hand.SpreadWidening(n);
+        var (t, rotation) = (0f, hand.Angle / 2f);
+        var places = new List<(SKPoint, float)>();
+        foreach (var _ in hand.Cards)
+        {
+            places.Add((hand.CurvePoint(t, widening), -rotation));
+            t += 1f / (n - 1);
+            rotation += -hand.Angle / (n - 1);
+        }
+
+        Assert.Equal(places, hand.Cards.Select(c => (c.Node.Position, c.Node.Rotation)));
+        table.Host.Step();
+        Assert.Equal(places, hand.Cards.Select(c => (c.Node.Position, c.Node.Rotation)));
     }
 
     [Fact]
