@@ -292,4 +292,45 @@ public class FoodAnswerTests
 
         Assert.True(before.Equals(state.BirdFeederState));
     }
+    public static TheoryData<bool, int, int, bool, int> CacheUpToCases => new()
+    {
+        // decided, held, up to, at match end, cached
+        { true, 5, 5, false, 2 },
+        { true, 1, 5, false, 1 },
+        { true, 4, 2, false, 0 },
+        { true, 4, 2, true, 2 },
+        { true, 0, 3, true, 0 },
+        { false, 5, 5, true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheUpToCases))]
+    public void Caching_up_to_an_amount_moves_only_held_food_from_the_supply_onto_the_bird(bool decided, int held, int upTo, bool gameEnd, int cached)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird);
+        state.Players[0].Food.AddFood(FoodType.Seed, held, true);
+
+        SearchTable.Run(seat.CacheUpToAmountOfFoodOnBird(driver, bird, FoodType.Seed, upTo, gameEnd));
+
+        Assert.Equal(cached, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(held - cached, state.Players[0].Food.Seed);
+    }
+
+    [Fact]
+    public void Caching_for_predators_takes_the_most_any_seat_has_from_the_general_supply()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var predators = SearchTable.Cards(d => d.IsPredator, 3);
+        var bird = SearchTable.Place(state.Players[0].Forest, predators[0]);
+        SearchTable.Place(state.Players[1].Forest, predators[1]);
+        SearchTable.Place(state.Players[1].Grass, predators[2]);
+        SearchTable.Place(state.Players[1].Wet, Brown[0]);
+
+        SearchTable.Run(seat.ChoosePlayerPredatorsAndCacheFood(driver, FoodType.Rodent, bird));
+
+        Assert.Equal(2, bird.GetCachedFoodTypeCount(FoodType.Rodent));
+        Assert.Equal(0, state.Players[0].Food.Sum);
+    }
 }
