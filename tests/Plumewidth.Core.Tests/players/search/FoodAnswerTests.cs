@@ -377,4 +377,19 @@ public class FoodAnswerTests
         Assert.Equal([2, 1, 0, 0, 2], new[] { bird, inRow, bare, inColumn, elsewhere }.Select(b => b.Eggs));
         Assert.Equal(6, bird.GetCachedFoodTypeCount(FoodType.Seed));
     }
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Caching_on_a_row_from_the_supply_leaves_three_or_fewer_untouched(int held)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Brown[0]);
+        state.Players[0].Food.AddFood(FoodType.Seed, held, true);
+
+        SearchTable.Run(seat.CacheFoodOnBirdsInHabitat(driver, ActionType.GainFood, FoodType.Seed));
+
+        Assert.Equal(0, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(held, state.Players[0].Food.Seed);
+    }
 }
