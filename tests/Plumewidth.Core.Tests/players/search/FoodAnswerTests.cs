@@ -292,4 +292,104 @@ public class FoodAnswerTests
 
         Assert.True(before.Equals(state.BirdFeederState));
     }
+    public static TheoryData<bool, int, int, bool, int> CacheUpToCases => new()
+    {
+        // decided, held, up to, at match end, cached
+        { true, 5, 5, false, 2 },
+        { true, 1, 5, false, 1 },
+        { true, 4, 2, false, 0 },
+        { true, 4, 2, true, 2 },
+        { true, 0, 3, true, 0 },
+        { false, 5, 5, true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheUpToCases))]
+    public void Caching_up_to_an_amount_moves_only_held_food_from_the_supply_onto_the_bird(bool decided, int held, int upTo, bool gameEnd, int cached)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird);
+        state.Players[0].Food.AddFood(FoodType.Seed, held, true);
+
+        SearchTable.Run(seat.CacheUpToAmountOfFoodOnBird(driver, bird, FoodType.Seed, upTo, gameEnd));
+
+        Assert.Equal(cached, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(held - cached, state.Players[0].Food.Seed);
+    }
+
+    [Fact]
+    public void Caching_for_predators_takes_the_most_any_seat_has_from_the_general_supply()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var predators = SearchTable.Cards(d => d.IsPredator, 3);
+        var bird = SearchTable.Place(state.Players[0].Forest, predators[0]);
+        SearchTable.Place(state.Players[1].Forest, predators[1]);
+        SearchTable.Place(state.Players[1].Grass, predators[2]);
+        SearchTable.Place(state.Players[1].Wet, Brown[0]);
+
+        SearchTable.Run(seat.ChoosePlayerPredatorsAndCacheFood(driver, FoodType.Rodent, bird));
+
+        Assert.Equal(2, bird.GetCachedFoodTypeCount(FoodType.Rodent));
+        Assert.Equal(0, state.Players[0].Food.Sum);
+    }
+    public static TheoryData<int, int, int> StealCases => new()
+    {
+        // fish held by the second and third seats; the seat that loses one (0 for none)
+        { 0, 2, 2 },
+        { 1, 2, 1 },
+        { 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StealCases))]
+    public void Stealing_to_cache_takes_one_of_the_food_from_a_seat_that_holds_it(int second, int third, int robbed)
+    {
+        var state = SearchTable.Match(3);
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Predator);
+        state.Players[1].Food.AddFood(FoodType.Fish, second, true);
+        state.Players[2].Food.AddFood(FoodType.Fish, third, true);
+
+        // Up to its first step only: the robbed seat's interjected turn after it needs the whole turn loop.
+        seat.StealFoodFromPlayerAndCache(driver, FoodType.Fish, bird).MoveNext();
+
+        Assert.Equal(robbed == 0 ? 0 : 1, bird.GetCachedFoodTypeCount(FoodType.Fish));
+        Assert.Equal(robbed == 1 ? second - 1 : second, state.Players[1].Food.Fish);
+        Assert.Equal(robbed == 2 ? third - 1 : third, state.Players[2].Food.Fish);
+        Assert.Equal(0, state.Players[0].Food.Sum);
+    }
+
+    [Fact]
+    public void Discarding_eggs_to_cache_takes_one_from_each_other_bird_of_the_row_and_column_that_has_one()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        var player = state.Players[0];
+        bird.Eggs = 2;
+        var inRow = SearchTable.Place(player.Forest, Brown[0], 2);
+        var bare = SearchTable.Place(player.Forest, Brown[1], 0);
+        var inColumn = SearchTable.Place(player.Wet, Brown[2], 1);
+        var elsewhere = SearchTable.Place(player.Wet, Brown[3], 2);
+
+        SearchTable.Run(seat.DiscardEggsFromColumnAndRowToCacheFood(driver, bird, FoodType.Seed, 3));
+
+        Assert.Equal([2, 1, 0, 0, 2], new[] { bird, inRow, bare, inColumn, elsewhere }.Select(b => b.Eggs));
+        Assert.Equal(6, bird.GetCachedFoodTypeCount(FoodType.Seed));
+    }
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Caching_on_a_row_from_the_supply_leaves_three_or_fewer_untouched(int held)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Brown[0]);
+        state.Players[0].Food.AddFood(FoodType.Seed, held, true);
+
+        SearchTable.Run(seat.CacheFoodOnBirdsInHabitat(driver, ActionType.GainFood, FoodType.Seed));
+
+        Assert.Equal(0, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(held, state.Players[0].Food.Seed);
+    }
 }
