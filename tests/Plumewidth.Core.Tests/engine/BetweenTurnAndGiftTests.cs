@@ -196,6 +196,26 @@ public class BetweenTurnAndGiftTests
     }
 
     [Fact]
+    public void Held_immediate_requests_stay_scheduled_in_the_seats_given_order_the_last_one_marked_until_every_hold_ends()
+    {
+        var gs = Table(3);
+        gs.HoldImmediateInterjections();
+        gs.HoldImmediateInterjections();
+        gs.ReleaseImmediateInterjections();
+
+        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], null, 1, ActionType.None, NestType.None, null));
+
+        Assert.Equal([("S2", false), ("S1", true)], Scheduled(gs).Select(r => (r.TargetPlayerId!, r.IsLastInImmediateInterjectionQueue)));
+        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed), (r.InterjectionType, r.Args_FoodTypes![0])));
+        Assert.True(gs.ImmediateInterjectionsHeld);
+        gs.ReleaseImmediateInterjections();
+        gs.ReleaseImmediateInterjections();
+        Assert.False(gs.ImmediateInterjectionsHeld);
+        gs.HoldImmediateInterjections();
+        Assert.True(gs.ImmediateInterjectionsHeld);
+    }
+
+    [Fact]
     public void A_card_draft_asks_the_acting_seat_first_and_then_every_seat_from_the_next_one_the_acting_seat_last()
     {
         var gs = Table(3);
