@@ -142,6 +142,79 @@ public class BetweenTurnAndGiftTests
         Assert.Equal(0, from.Player.Food.Sum);
     }
 
+    public static TheoryData<string, string[], TurnType, int, ActionType, NestType, FoodType[]> Gifts => new()
+    {
+        { "draw all", ["S0", "S2"], TurnType.DrawBirdsFromDeckInterjection, 2, ActionType.None, NestType.None, [] },
+        { "draw one", ["S2"], TurnType.DrawBirdsFromDeckInterjection, 3, ActionType.None, NestType.None, [] },
+        { "discard egg", ["S0", "S2"], TurnType.DiscardEggFromHabitatToGainFoodInterjection, 1, ActionType.GainFood, NestType.None, [FoodType.Fish] },
+        { "lay on nest", ["S0", "S2"], TurnType.LayEggsOnAnyBirdWithNestTypeInterjection, 1, ActionType.None, NestType.Bowl, [] },
+        { "lay all", ["S0", "S2"], TurnType.LayEggsInterjection, 2, ActionType.None, NestType.None, [] },
+        { "lay one", ["S0"], TurnType.LayEggsInterjection, 1, ActionType.None, NestType.None, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gifts))]
+    public void A_gift_waits_for_the_start_of_each_receiving_seat_s_own_turn(string gift, string[] seats, TurnType turn, int amount, ActionType habitat, NestType nest, FoodType[] kinds)
+    {
+        var gs = Table(3, current: 1);
+        var from = gs.Players[1];
+        var bird = MatchFixtures.Bird(Between);
+        from.CurrentBird = bird;
+        var seat = gs.GameState.Players.Find(p => p.P_ID == seats[0])!;
+
+        Run(gift switch
+        {
+            "draw all" => gs.AllOtherPlayersAtTurnStartDrawBirdsFromDeck(from, amount),
+            "draw one" => gs.OtherPlayerAtTurnStartDrawBirdsFromDeck(from, seat, bird, amount),
+            "discard egg" => gs.AllOtherPlayersAtTurnStartDiscardEggFromHabitatToGainFoodFromSupply(from, amount, habitat, kinds[0]),
+            "lay on nest" => gs.AllOtherPlayersAtTurnStartLayEggsOnNestType(from, amount, nest),
+            "lay all" => gs.AllOtherPlayersAtTurnStartLayEggs(from, amount),
+            _ => gs.OtherPlayerAtTurnStartLayEggs(from, seat, amount),
+        });
+
+        Assert.Equal(seats, Scheduled(gs).Select(r => r.TargetPlayerId));
+        Assert.All(Scheduled(gs), r => Assert.Equal(("S1", bird.ID, InterjectionType.Default, turn, amount, habitat, nest), (r.SchedulingPlayerId, r.BirdId, r.InterjectionType, r.TurnType, r.Args_Amount, r.Args_Habitat, r.Args_NestType)));
+        Assert.All(Scheduled(gs), r => Assert.Equal(kinds, r.Args_FoodTypes!));
+    }
+
+    [Fact]
+    public void Food_given_to_one_chosen_seat_is_counted_and_given_at_once_and_no_seat_chosen_gives_nothing()
+    {
+        using var content = ContentScope.BaseOnly();
+        var gs = Table(3, current: 1);
+        var from = gs.Players[1];
+        var food = new Food { Rodent = 1 };
+
+        Run(gs.OtherPlayerAtTurnStartGainFoodFromSupply(from, null, null, food));
+        Assert.Empty(Scheduled(gs));
+        Run(gs.OtherPlayerAtTurnStartGainFoodFromSupply(from, gs.GameState.Players[2], null, food));
+
+        var request = Assert.Single(Scheduled(gs));
+        Assert.Equal(("S2", TurnType.GainFoodFromSupplyInterjection, InterjectionType.Default, 1), (request.TargetPlayerId, request.TurnType, request.InterjectionType, request.Args_Food!.Rodent));
+        Assert.Equal([0, 0, 1], gs.GameState.Players.Select(p => p.Food.Rodent));
+        Assert.Equal(2, from.Player.P_FoodGivenToOthersTimesCount);
+    }
+
+    [Fact]
+    public void Held_immediate_requests_stay_scheduled_in_the_seats_given_order_the_last_one_marked_until_every_hold_ends()
+    {
+        var gs = Table(3);
+        gs.HoldImmediateInterjections();
+        gs.HoldImmediateInterjections();
+        gs.ReleaseImmediateInterjections();
+
+        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], null, 1, ActionType.None, NestType.None, null));
+
+        Assert.Equal([("S2", false), ("S1", true)], Scheduled(gs).Select(r => (r.TargetPlayerId!, r.IsLastInImmediateInterjectionQueue)));
+        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed), (r.InterjectionType, r.Args_FoodTypes![0])));
+        Assert.True(gs.ImmediateInterjectionsHeld);
+        gs.ReleaseImmediateInterjections();
+        gs.ReleaseImmediateInterjections();
+        Assert.False(gs.ImmediateInterjectionsHeld);
+        gs.HoldImmediateInterjections();
+        Assert.True(gs.ImmediateInterjectionsHeld);
+    }
+
     [Fact]
     public void A_card_draft_asks_the_acting_seat_first_and_then_every_seat_from_the_next_one_the_acting_seat_last()
     {

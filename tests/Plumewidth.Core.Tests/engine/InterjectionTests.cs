@@ -142,11 +142,13 @@ public sealed class InterjectionTests : IDisposable
         Assert.Equal(1 + 2, state.P_TurnNumber);
     }
 
-    [Fact]
-    public void A_turn_end_request_for_another_seat_comes_before_the_round_end()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_turn_end_request_for_another_seat_comes_first_and_then_that_seat_plays_while_it_has_a_cube(int cubes)
     {
         var state = LastRound(2);
-        state.Players[1].P_TokensLeft = 0;
+        state.Players[1].P_TokensLeft = cubes;
         var seats = new EngineTable.ScriptedSeats
         {
             DuringGainFood = (gs, _) => gs.ScheduleInterjectionRequest(InterjectionType.OnTurnEnd, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]),
@@ -155,7 +157,8 @@ public sealed class InterjectionTests : IDisposable
 
         Assert.Equal(["GainFoodFromSupply 1"], Asked(gs, 1));
         Assert.Equal("S1 GainFoodFromSupplyInterjection", Steps(sent).First());
-        Assert.Equal(2, state.P_TurnNumber);
+        Assert.Equal(cubes == 0 ? [] : ["S1 Normal"], Steps(sent).Skip(1).Take(cubes));
+        Assert.Equal(2 + cubes, state.P_TurnNumber);
     }
 
     [Theory]
