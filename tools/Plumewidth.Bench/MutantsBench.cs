@@ -108,6 +108,12 @@ internal static class MutantsBench
 
         if (chosen.Count == 0)
         {
+            // Patterns alone run only the projects they name, so a pattern in Core does not also start the game's run.
+            chosen.AddRange(Folders.Where(f => mutate.Any(m => m.Contains(f.Project + "/", StringComparison.Ordinal))));
+        }
+
+        if (chosen.Count == 0)
+        {
             chosen.AddRange(Folders);
         }
 
