@@ -17,8 +17,9 @@ namespace Plumewidth.Bench;
 internal static class MutantsBench
 {
     /// <summary>A folder measured: the project it belongs to, the tests run against it and its paths under the
-    /// project's folder, a folder when the path ends in a slash, else one file.</summary>
-    private sealed record Folder(string Name, string Project, string Tests, string[] Paths)
+    /// project's folder, a folder when the path ends in a slash, else one file. <paramref name="TestsUnder"/>, when
+    /// given, keeps the run to the tests of one namespace of the test project.</summary>
+    private sealed record Folder(string Name, string Project, string Tests, string[] Paths, string? TestsUnder = null)
     {
         public IEnumerable<string> Globs => Paths.Select(p => "**/" + Project + "/" + (p.EndsWith('/') ? p + "**/*.cs" : p));
 
@@ -35,7 +36,8 @@ internal static class MutantsBench
         new("rules", "Plumewidth.Core", "Plumewidth.Core.Tests", ["rules/"]),
         new("engine", "Plumewidth.Core", "Plumewidth.Core.Tests", ["engine/"]),
         new("players", "Plumewidth.Core", "Plumewidth.Core.Tests", ["players/"]),
-        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", ["decisions/cards/tuck/", "decisions/payment/PayForCard_Decision.Steps.cs"]),
+        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", ["decisions/cards/tuck/", "decisions/payment/PayForCard_Decision.Steps.cs"],
+            "Plumewidth.Game.Tests.Decisions."),
     ];
 
     /// <summary>
@@ -50,14 +52,18 @@ internal static class MutantsBench
 
     /// <summary>The tool's settings that the command line does not take: tests chosen by what each mutant reaches,
     /// mutants whose tests do not overlap run together, and no mutants of text literals or of calls to the game's log.</summary>
-    private static string Settings() => JsonSerializer.Serialize(new Dictionary<string, object>
+    /// <remarks>The decisions are measured against the decisions' own tests: the game's whole suite runs one test host
+    /// for every mutant its screens' layout reaches, and a change that only a screen or a whole match notices is not
+    /// pinned by a test of the decision's rule.</remarks>
+    private static string Settings(string? testsUnder) => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["stryker-config"] = new Dictionary<string, object>
         {
             ["coverage-analysis"] = "perTest",
             ["ignore-mutations"] = new[] { "string" },
             ["ignore-methods"] = new[] { "GameLog.*" },
-            ["test-case-filter"] = string.Join('&', LeftOut.Select(t => "FullyQualifiedName!~" + t)),
+            ["test-case-filter"] = string.Join('&', LeftOut.Select(t => "FullyQualifiedName!~" + t)
+                .Concat(testsUnder is null ? [] : ["FullyQualifiedName~" + testsUnder])),
         },
     });
 
@@ -102,6 +108,12 @@ internal static class MutantsBench
 
         if (chosen.Count == 0)
         {
+            // Patterns alone run only the projects they name, so a pattern in Core does not also start the game's run.
+            chosen.AddRange(Folders.Where(f => mutate.Any(m => m.Contains(f.Project + "/", StringComparison.Ordinal))));
+        }
+
+        if (chosen.Count == 0)
+        {
             chosen.AddRange(Folders);
         }
 
@@ -126,7 +138,7 @@ internal static class MutantsBench
             var reportFolder = Path.Combine(output, first.Project);
             Directory.CreateDirectory(reportFolder);
             var settings = Path.Combine(reportFolder, "settings.json");
-            File.WriteAllText(settings, Settings());
+            File.WriteAllText(settings, Settings(first.TestsUnder));
             var globs = mutate.Count > 0 ? mutate : folders.SelectMany(f => f.Globs).ToList();
             var words = new List<string>
             {
