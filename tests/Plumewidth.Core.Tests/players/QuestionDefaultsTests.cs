@@ -56,15 +56,7 @@ public sealed class QuestionDefaultsTests
     [Fact]
     public void Laying_for_every_seat_goes_through_the_seats_own_answer_and_gives_each_other_seat_its_share_at_its_turn()
     {
-        var state = Engine.EngineTable.NewMatch(3);
-        var driver = Engine.EngineTable.Driver(out var deck, out _, out _);
-        driver.GameState = state;
-        deck.Load(state);
-        var seat = new LayingSeat(state.Players[0]);
-        driver.RegisterController(state.Players[0], seat);
-        driver.RegisterController(state.Players[1], new BareSeat(state.Players[1]));
-        driver.RegisterController(state.Players[2], new BareSeat(state.Players[2]));
-        driver.SetCurrentController(seat);
+        var driver = ThreeSeats(p => new LayingSeat(p), out var seat);
         var operation = new TurnOperation("power", true);
         driver.StartOperation(operation);
         using var log = new LogRecorder();
@@ -92,19 +84,27 @@ public sealed class QuestionDefaultsTests
     [Fact]
     public void A_seat_that_starts_a_draft_without_asking_draws_one_card_more_than_there_are_seats()
     {
-        var state = Engine.EngineTable.NewMatch(3);
-        var driver = Engine.EngineTable.Driver(out var deck, out _, out _);
-        driver.GameState = state;
-        deck.Load(state);
-        var drafting = new DraftingSeat(state.Players[0]);
-        driver.RegisterController(state.Players[0], drafting);
-        driver.RegisterController(state.Players[1], new BareSeat(state.Players[1]));
-        driver.RegisterController(state.Players[2], new BareSeat(state.Players[2]));
-        driver.SetCurrentController(drafting);
+        var driver = ThreeSeats(p => new DraftingSeat(p), out var drafting);
 
         BareSeat.RunToEnd(drafting.StartCardDraftInterjection(driver));
 
         Assert.Equal([(1, 4, false)], drafting.Asked);
+    }
+
+    /// <summary>A dealt three-seat match whose first seat, the one playing, is <paramref name="first"/>'s and the others bare.</summary>
+    private static GameStateDriver ThreeSeats<TSeat>(Func<Player, TSeat> first, out TSeat seat)
+        where TSeat : BasePlayerController
+    {
+        var state = Engine.EngineTable.NewMatch(3);
+        var driver = Engine.EngineTable.Driver(out var deck, out _, out _);
+        driver.GameState = state;
+        deck.Load(state);
+        seat = first(state.Players[0]);
+        driver.RegisterController(state.Players[0], seat);
+        driver.RegisterController(state.Players[1], new BareSeat(state.Players[1]));
+        driver.RegisterController(state.Players[2], new BareSeat(state.Players[2]));
+        driver.SetCurrentController(seat);
+        return driver;
     }
 
     private static IEnumerable<MethodInfo> UnansweredQuestions() =>
