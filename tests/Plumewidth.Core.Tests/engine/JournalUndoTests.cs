@@ -155,7 +155,7 @@ public class JournalUndoTests
         Assert.Equal(before, Saved(state));
     }
 
-    /// <summary>The cards drawn face down to be tucked are kept by the session's undo only, not by the saved journal.</summary>
+    /// <summary>The cards drawn face down to be tucked are kept only by the undo held in memory, not by the saved journal.</summary>
     [Fact]
     public void Undo_puts_the_cards_drawn_to_be_tucked_back_on_top_of_the_deck_in_their_order()
     {
