@@ -13,8 +13,12 @@ public sealed class KeptDrawing<TState>
 {
     // A sheet as wide as the window is still one cheap copy against a blurred shadow drawn again.
     private readonly SpritePixelCache pixels = new(SpritePixelBudget.Shared, 2 * SpritePixelCache.MaxSide);
+    private readonly DrawVersion<TState> version = new();
     private TState? drawn;
     private bool hasDrawn;
+
+    /// <summary>The draw key of a visual that shows <paramref name="state"/>: the same while it stays as it was.</summary>
+    public long Key(TState state) => version.Of(state);
 
     /// <summary>
     /// Draws through the kept pixels when it can: <paramref name="draw"/> paints, in the canvas's own space, what

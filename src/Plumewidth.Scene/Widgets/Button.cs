@@ -12,7 +12,6 @@ namespace Plumewidth.Scene.Widgets;
 public class Button : Control
 {
     private readonly Text.KeptDrawing<Look> kept = new();
-    private readonly DrawVersion<Look> version = new();
     private float hoverBlend;
     private double flashUntil = double.NegativeInfinity;
     private float pressBlend;
@@ -101,7 +100,7 @@ public class Button : Control
         pressBlend = Approach(pressBlend, State == ButtonState.Pressed ? 1f : 0f, step, Theme.PressFade);
     }
 
-    public sealed override long? DrawKey => version.Of(Current);
+    public sealed override long? DrawKey => kept.Key(Current);
 
     private Look Current => new(Node.LocalBounds, Text, LabelSize, IsInteractable, IsSelected, hoverBlend, pressBlend, Theme, Fonts);
 

@@ -7,7 +7,6 @@ namespace Plumewidth.Scene.Widgets;
 public sealed class Panel : Visual, IPointerTarget
 {
     private readonly Text.KeptDrawing<Look> kept = new();
-    private readonly DrawVersion<Look> version = new();
 
     public SKColor? Fill { get; set; }
 
@@ -21,7 +20,7 @@ public sealed class Panel : Visual, IPointerTarget
 
     bool IPointerTarget.TakesPointer => BlocksPointer;
 
-    public override long? DrawKey => version.Of(Current);
+    public override long? DrawKey => kept.Key(Current);
 
     private Look Current
     {

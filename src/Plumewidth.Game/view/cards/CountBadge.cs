@@ -18,10 +18,9 @@ public sealed class CountBadge : Visual, ITextDisplay, ISpriteDisplay<TextSprite
 
     public void SetText(string text) => Text = text ?? string.Empty;
 
-    private readonly DrawVersion<Look> version = new();
     private readonly KeptDrawing<Look> kept = new();
 
-    public override long? DrawKey => version.Of(Current);
+    public override long? DrawKey => kept.Key(Current);
 
     private Look Current => new(Node.LocalBounds, Text, Sprite, Fill, Ink, Theme.Shadow, Fonts);
 

@@ -9,7 +9,6 @@ namespace Plumewidth;
 public sealed class DiceUI : Visual
 {
     private readonly KeptDrawing<Look> kept = new();
-    private readonly DrawVersion<Look> version = new();
     private bool _isActive = true;
 
     public TextSprite? Invertebrate { get; set; } = DieFaces.Of(FoodType.Invertebrate);
@@ -72,7 +71,7 @@ public sealed class DiceUI : Visual
         _isActive = active;
     }
 
-    public override long? DrawKey => version.Of(new Look(Node.LocalBounds, Renderer));
+    public override long? DrawKey => kept.Key(new Look(Node.LocalBounds, Renderer));
 
     public override void Draw(SKCanvas canvas, float alpha)
     {

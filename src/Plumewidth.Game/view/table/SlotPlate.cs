@@ -16,7 +16,6 @@ public sealed class SlotPlate : Visual
     private static readonly SKColor Wetland = SKColor.Parse("#3E7C96");
 
     private readonly Scene.Text.KeptDrawing<Look> kept = new();
-    private readonly DrawVersion<Look> version = new();
 
     public ActionType Habitat { get; set; } = ActionType.GainFood;
 
@@ -43,7 +42,7 @@ public sealed class SlotPlate : Visual
         _ => "birdcard",
     };
 
-    public override long? DrawKey => version.Of(Current);
+    public override long? DrawKey => kept.Key(Current);
 
     private Look Current => new(Node.LocalBounds, Habitat, IsEndSlot, Lit, Reward is not null, Reward?.AmountToGain ?? 1, Reward?.CanDiscardCardToGainMore ?? false,
         Reward?.CanDiscardFoodToGainMore ?? false, Reward?.CanDiscardEggToGainMore ?? false, Reward?.CanDiscardNectarToGainMore ?? false);
