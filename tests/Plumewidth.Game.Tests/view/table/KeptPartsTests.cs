@@ -69,7 +69,7 @@ public sealed class KeptPartsTests
         ["a highlight's corners"] = node => Highlight(node, stroke => stroke.CornerRadius = 60f),
         ["a highlight's line"] = node => Highlight(node, stroke => stroke.Width = 14f),
         ["a highlight's glow"] = node => Highlight(node, stroke => stroke.Glow = 0f),
-        ["a highlight dashed"] = node => Highlight(node, stroke => stroke.Dashed = true),
+        ["a highlight dashed"] = node => Highlight(node, stroke => stroke.Dashed = true, glow: 0f),
     };
 
     public static TheoryData<string> PartNames => [.. Parts.Keys];
@@ -134,9 +134,10 @@ public sealed class KeptPartsTests
         return () => change(tab);
     }
 
-    private static Action Highlight(Node node, Action<OutlineStroke> change)
+    // Without a glow the line is drawn plain, and only then dashed.
+    private static Action Highlight(Node node, Action<OutlineStroke> change, float glow = 14f)
     {
-        var stroke = node.AddComponent(new OutlineStroke { Colour = SKColors.SeaGreen, Width = 8f, Glow = 14f });
+        var stroke = node.AddComponent(new OutlineStroke { Colour = SKColors.SeaGreen, Width = 8f, Glow = glow });
         return () => change(stroke);
     }
 
