@@ -211,7 +211,7 @@ public sealed partial class KeptLayer
             MergeOverlaps();
             for (var p = 0; p < patches.Count; p++)
             {
-                patches[p] = patches[p] with { Under = Under(gpu, patches[p]) };
+                patches[p] = Compose(gpu, patches[p], p);
             }
         }
 
@@ -250,20 +250,15 @@ public sealed partial class KeptLayer
                 onto.SetMatrix(toSurface);
                 onto.ClipRect(clip);
                 onto.DrawImage(patch.Under, patch.Bounds.Left, patch.Bounds.Top, Exact, copy);
-                for (var k = patch.First; k < parts.Length; k++)
+                foreach (var layer in patch.Layers!)
                 {
-                    if (patchOf[k] == p)
-                    {
-                        var mark = marks[parts[k]];
-                        onto.SetMatrix(toSurface.PreConcat(mark.Matrix));
-                        tree.DrawKeptPart(onto, nodes[k], mark.Alpha);
-                    }
-
-                    var over = stretches[k + 1];
-                    if (over.CullRect.IntersectsWith(clip))
+                    var mark = marks[parts[layer.Part]];
+                    onto.SetMatrix(toSurface.PreConcat(mark.Matrix));
+                    tree.DrawKeptPart(onto, nodes[layer.Part], mark.Alpha);
+                    if (layer.Over is { } over)
                     {
                         onto.SetMatrix(toSurface);
-                        onto.DrawPicture(over);
+                        onto.DrawImage(over, layer.At.X, layer.At.Y, Exact);
                     }
                 }
 
@@ -329,18 +324,59 @@ public sealed partial class KeptLayer
             }
         }
 
-        // The pixels of everything drawn before the patch's first part, where the patch lies; no other part reaches it.
-        private SKImage Under(GRRecordingContext? gpu, Patch patch)
+        /// <summary>
+        /// Keeps, where the patch lies, the pixels of everything drawn before its first part, and after each of its
+        /// parts the pixels of what is drawn over it up to its next part. No other part reaches the patch. All the
+        /// scene draws blends over what lies under it, so what lies between two parts may be put together first and
+        /// laid on as one picture.
+        /// </summary>
+        private Patch Compose(GRRecordingContext? gpu, Patch patch, int p)
         {
-            var bounds = patch.Bounds;
+            var under = Stretches(gpu, patch.Bounds, 0, patch.First, crop: false);
+            var layers = new List<Layer>();
+            for (var k = patch.First; k < parts.Length; k++)
+            {
+                if (patchOf[k] != p)
+                {
+                    continue;
+                }
+
+                var next = k + 1;
+                while (next < parts.Length && patchOf[next] != p)
+                {
+                    next++;
+                }
+
+                var over = Stretches(gpu, patch.Bounds, k + 1, next, crop: true);
+                layers.Add(new Layer(k, over.Image, over.At));
+            }
+
+            return patch with { Under = under.Image, Layers = [.. layers] };
+        }
+
+        // The stretches from..to put together in the bounds; cropped to the pixels they cover, and none when they
+        // cover none, where the pixels can be read.
+        private (SKImage? Image, SKPointI At) Stretches(GRRecordingContext? gpu, SKRectI bounds, int from, int to, bool crop)
+        {
+            var area = SKRect.Create(bounds.Left, bounds.Top, bounds.Width, bounds.Height);
+            var any = false;
+            for (var j = from; j <= to && !any; j++)
+            {
+                any = stretches[j].CullRect.IntersectsWith(area);
+            }
+
+            if (!any && crop)
+            {
+                return (null, default);
+            }
+
             var info = new SKImageInfo(bounds.Width, bounds.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var under = (gpu is not null ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info))
-                ?? throw new InvalidOperationException("no surface to keep the pixels under a moving part on");
-            var canvas = under.Canvas;
+            using var layer = (gpu is not null ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info))
+                ?? throw new InvalidOperationException("no surface to keep the pixels around a moving part on");
+            var canvas = layer.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Translate(-bounds.Left, -bounds.Top);
-            var area = SKRect.Create(bounds.Left, bounds.Top, bounds.Width, bounds.Height);
-            for (var j = 0; j <= patch.First; j++)
+            for (var j = from; j <= to; j++)
             {
                 if (stretches[j].CullRect.IntersectsWith(area))
                 {
@@ -348,7 +384,51 @@ public sealed partial class KeptLayer
                 }
             }
 
-            return under.Snapshot();
+            var image = layer.Snapshot();
+            if (!crop || Covered(image) is not { } covered)
+            {
+                return (image, bounds.Location);
+            }
+
+            using (image)
+            {
+                if (covered.IsEmpty)
+                {
+                    return (null, default);
+                }
+
+                var cropped = image.Subset(covered);
+                covered.Offset(bounds.Left, bounds.Top);
+                return (cropped, covered.Location);
+            }
+        }
+
+        // The smallest rectangle holding every pixel of the picture that is not clear; none when it cannot be read.
+        private static SKRectI? Covered(SKImage image)
+        {
+            using var pixmap = image.PeekPixels();
+            if (pixmap is null)
+            {
+                return null;
+            }
+
+            var pixels = pixmap.GetPixelSpan<uint>();
+            var stride = pixmap.RowBytes / 4;
+            var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+            for (var y = 0; y < pixmap.Height; y++)
+            {
+                var row = pixels.Slice(y * stride, pixmap.Width);
+                var first = row.IndexOfAnyExcept(0u);
+                if (first < 0)
+                {
+                    continue;
+                }
+
+                (left, right) = (Math.Min(left, first), Math.Max(right, row.LastIndexOfAnyExcept(0u)));
+                (top, bottom) = (Math.Min(top, y), y);
+            }
+
+            return bottom < 0 ? SKRectI.Empty : new SKRectI(left, top, right + 1, bottom + 1);
         }
 
         private void ClearPatches()
@@ -356,14 +436,21 @@ public sealed partial class KeptLayer
             foreach (var patch in patches)
             {
                 patch.Under?.Dispose();
+                foreach (var layer in patch.Layers ?? [])
+                {
+                    layer.Over?.Dispose();
+                }
             }
 
             patches.Clear();
             Array.Fill(patchOf, -1);
         }
 
-        /// <summary>A rectangle of device pixels that parts move in, the first of them in drawing order, and the
-        /// pixels under it.</summary>
-        private readonly record struct Patch(SKRectI Bounds, int First, SKImage? Under = null);
+        /// <summary>A rectangle of device pixels that parts move in, the first of them in drawing order, the pixels
+        /// under it, and its parts in drawing order each with the pixels over it.</summary>
+        private readonly record struct Patch(SKRectI Bounds, int First, SKImage? Under = null, Layer[]? Layers = null);
+
+        /// <summary>A part of a patch and what is drawn over it up to the patch's next part, placed on the device.</summary>
+        private readonly record struct Layer(int Part, SKImage? Over, SKPointI At);
     }
 }
