@@ -11,7 +11,9 @@ namespace Plumewidth.Scene.Tests;
 public sealed partial class KeptLayerTests
 {
     /// <summary>A mat of two cards, each with a bird that breathes and a half-clear leaf over it, a name written
-    /// across the first bird, a veil in front of both; the birds are the moving parts.</summary>
+    /// across the first bird, a veil in front of both; the birds are the moving parts. The leaves are square: the
+    /// smoothed edge of a curve cut by the edge of the pixels drawn again may come out a shade apart from one drawn
+    /// whole, which is no stale picture.</summary>
     private sealed class Perch : IDisposable
     {
         public Perch(bool kept)
@@ -26,13 +28,13 @@ public sealed partial class KeptLayerTests
             Add(Part, "Backdrop", 0f, 0f, 1920f, 1080f, new Swatch(new SKColor(0x3F, 0x6B, 0x4A)));
             Mat = Part.AddChild("Mat");
             Card = Add(Mat, "Card", 400.5f, 300.25f, 400f, 520f, new Swatch(SKColors.Wheat, bounded: true));
-            Bird = Add(Mat, "Bird", 440f, 340f, 320f, 300f, new Swatch(SKColors.Goldenrod, bounded: true, radius: 60f));
-            Eye = Add(Bird.Node, "Eye", 200f, 60f, 50f, 50f, new Swatch(SKColors.Black, bounded: true, radius: 25f));
-            Leaf = Add(Mat, "Leaf", 420f, 560f, 360f, 140f, new Swatch(new SKColor(0x20, 0x90, 0x30, 0x90), bounded: true, radius: 30f));
+            Bird = Add(Mat, "Bird", 600f, 640f, 320f, 300f, new Swatch(SKColors.Goldenrod, bounded: true, radius: 60f));
+            Eye = Add(Bird.Node, "Eye", 40f, -240f, 50f, 50f, new Swatch(SKColors.Black, bounded: true, radius: 25f));
+            Leaf = Add(Mat, "Leaf", 420f, 560f, 360f, 140f, new Swatch(new SKColor(0x20, 0x90, 0x30, 0x90), bounded: true));
             Add(Mat, "Name", 460f, 380f, 420f, 80f, new Label { Text = "Wren", TextSize = 56f });
             Add(Mat, "Card 2", 1100f, 300f, 400f, 520f, new Swatch(SKColors.Wheat, bounded: true));
-            Bird2 = Add(Mat, "Bird 2", 1140f, 340f, 320f, 300f, new Swatch(SKColors.SteelBlue, bounded: true, radius: 60f));
-            Add(Mat, "Leaf 2", 1120f, 560f, 360f, 140f, new Swatch(new SKColor(0x20, 0x90, 0x30, 0x90), bounded: true, radius: 30f));
+            Bird2 = Add(Mat, "Bird 2", 1300f, 640f, 320f, 300f, new Swatch(SKColors.SteelBlue, bounded: true, radius: 60f));
+            Leaf2 = Add(Mat, "Leaf 2", 1120f, 560f, 360f, 140f, new Swatch(new SKColor(0x20, 0x90, 0x30, 0x90), bounded: true));
             Add(Part, "Veil", 0f, 900f, 1920f, 180f, new Swatch(new SKColor(0xFF, 0xFF, 0xFF, 0x40)));
             foreach (var bird in (Node[])[Bird.Node, Bird2.Node])
             {
@@ -57,6 +59,8 @@ public sealed partial class KeptLayerTests
         public Swatch Leaf { get; }
 
         public Swatch Bird2 { get; }
+
+        public Swatch Leaf2 { get; }
 
         /// <summary>Degrees the first bird is turned by beside its breath.</summary>
         public float Turn { get; set; }
@@ -115,7 +119,11 @@ public sealed partial class KeptLayerTests
             p.Breathing = false;
             p.Eye.Colour = SKColors.Crimson;
         }, true),
-        ["two birds overlapping with a leaf between them"] = (p => p.Bird2.Node.Position = new SKPoint(600f, 420f), null, true),
+        ["two birds overlapping with a leaf between them"] = (p =>
+        {
+            p.Bird2.Node.Position = new SKPoint(700f, 600f);
+            p.Leaf2.Node.Position = new SKPoint(560f, 520f);
+        }, null, true),
         ["the birds inside a layer inside the layer"] = (p =>
         {
             if (p.Layer is not null)
@@ -151,11 +159,12 @@ public sealed partial class KeptLayerTests
         {
             foreach (var perch in (Perch[])[kept, fresh])
             {
-                perch.Breathe(i);
                 if (i == middle)
                 {
                     happen?.Invoke(perch);
                 }
+
+                perch.Breathe(i);
             }
 
             var before = layer.Patches;
