@@ -80,10 +80,10 @@ public sealed partial class KeptLayer
 
     /// <summary>
     /// What lies around the parts of a subtree that keep moving: the drawing between them in drawing order, recorded
-    /// as stretches, and for each patch of the picture a part may move in, the pixels of everything drawn under it.
-    /// Mending a part copies the pixels under its patch, draws the part and then the stretches over it, clipped to
-    /// where it was and is. It holds while nothing but those parts changes: each stretch shows the subtree as it was
-    /// recorded.
+    /// as stretches, and for each patch of the picture parts may move in, the pixels of everything drawn under it and
+    /// over each of its parts. Mending a patch copies the pixels under it, draws each part and lays what lies over it
+    /// on, clipped to where the parts were and are. It holds while nothing but those parts changes: each stretch shows
+    /// the subtree as it was recorded.
     /// </summary>
     private sealed class Backing : IDisposable
     {
