@@ -146,13 +146,14 @@ internal static class FramesBench
         return new Timing(Median(times), used);
     }
 
-    // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first.
+    // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first, and
+    // of those how many drew only the moving parts and what lies over them onto the pixels kept under them.
     private static IEnumerable<string> KeptLayers(Node node)
     {
         if (node.GetComponent<KeptLayer>() is { } layer)
         {
             var (drawn, copied, mended) = layer.Counts;
-            yield return Invariant($"{node.Name} {copied} copied ({mended} mended) of {drawn}");
+            yield return Invariant($"{node.Name} {copied} copied ({mended} mended, {layer.Patches} of them around moving parts only) of {drawn}");
         }
 
         foreach (var child in node.Children)
