@@ -1,0 +1,208 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>One interjection turn: which question its seat is asked, with which of the request's arguments, and on what step.</summary>
+[Collection("Global state")]
+public sealed class InterjectionTurnTests
+{
+    private const int Avocet = 8;
+
+    /// <summary>A seat that notes each question it is asked and then thinks for ever, so the turn stands where the question was put.</summary>
+    private sealed class Asker : BasePlayerController
+    {
+        public Asker(Player player) => Player = player;
+
+        public List<string> Asked { get; } = [];
+
+        /// <summary>When set, the round-end and game-end questions are answered at once instead of held.</summary>
+        public bool AnswerEndPowers { get; init; }
+
+        private IEnumerator Note(string question)
+        {
+            Asked.Add(question);
+            while (true)
+            {
+                yield return null;
+            }
+        }
+
+        public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction) => Note("choose");
+
+        public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
+            => Note($"feeder {amount} {discardACardToGainOneMore} {discardFoodToReroll} [{string.Join(',', types ?? [FoodType.None])}]");
+
+        public override IEnumerator DrawBirds(GameStateDriver gameStateDriver, int amount, bool discardEggToGainOneMore = false, bool discardNectarToGainOneMore = false, bool discardFoodToReroll = false)
+            => Note($"draw {amount} {discardEggToGainOneMore} {discardNectarToGainOneMore} {discardFoodToReroll}");
+
+        public override IEnumerator DraftChooseBirdCards(GameStateDriver gameStateDriver, int amount, List<int> birds, bool discardCardsAtTheEnd)
+            => Note($"draft {amount} [{string.Join(',', birds)}] {discardCardsAtTheEnd}");
+
+        public override IEnumerator TuckACardFromHandToDrawACard(GameStateDriver gameStateDriver, Bird? currentBird) => Note($"tuck {currentBird?.ID}");
+
+        public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, int amount, FoodType type = FoodType.Any) => Note($"supply {amount} {type}");
+
+        public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, Food bonusFood) => Note($"given {bonusFood.Seed} seed {bonusFood.Rodent} rodent");
+
+        public override IEnumerator DrawBirdsFromDeck(GameStateDriver gameStateDriver, int amount) => Note($"deck {amount}");
+
+        public override IEnumerator LayEggs(GameStateDriver gameStateDriver, int amount, bool discardFoodToGainOneMore = false, bool canDiscardCardToGainOneMore = false, int amountOfExchanges = 1)
+            => Note($"lay {amount} {discardFoodToGainOneMore} {canDiscardCardToGainOneMore} {amountOfExchanges}");
+
+        public override IEnumerator LayEggsOnAnyBirdWithNestType(GameStateDriver gameStateDriver, int amount, NestType nestType) => Note($"nest {amount} {nestType}");
+
+        public override IEnumerator DiscardEggFromHabitatToGainFoodFromSupply(GameStateDriver gameStateDriver, int amount, ActionType habitat, FoodType foodType, bool isFromInterjection)
+            => Note($"discard egg {amount} {habitat} {foodType} {isFromInterjection}");
+
+        public override IEnumerator LayEggOnAnotherBird(GameStateDriver gameStateDriver, Bird? bird, NestType nestType) => Note($"egg beside {bird?.ID} {nestType}");
+
+        public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("round end");
+
+        public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("game end");
+    }
+
+    /// <summary>Two seats bound to an Asker each, the second one current, with an Avocet in its forest.</summary>
+    private static (GameStateDriver Driver, Asker Target, EngineTable.RecordingView View) Table(InterjectionRequest request, bool answerEndPowers = false)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = request.TurnType;
+        state.InterjectionTurnData.CurrentRequest = request;
+        state.Players[1].Forest.AddBird(MatchFixtures.Bird(Avocet), false);
+        var gs = EngineTable.Driver(out var deck, out var feeder, out var view);
+        gs.GameState = state;
+        deck.Load(state);
+        feeder.Load(state);
+        foreach (var seat in state.Players)
+        {
+            gs.RegisterController(seat, new Asker(seat) { AnswerEndPowers = answerEndPowers });
+        }
+
+        gs.ChangeCurrentPlayer(state.Players[1]);
+        return (gs, (Asker)gs.Players[1], view);
+    }
+
+    private static RoutineTestHost Turn(GameStateDriver gs, BasePlayerController seat, int frames = 3)
+    {
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, new GameFlowDriver(gs).TakeTurn(gs, seat));
+        host.Frames(frames);
+        return host;
+    }
+
+    public static TheoryData<TurnType, int, FoodType[]?, NestType, ActionType, string, string> Questions => new()
+    {
+        { TurnType.BirdFeederFoodInterjection, 2, [FoodType.Seed, FoodType.Fish], NestType.None, ActionType.None, "BirdFeederFoodInterjection", "feeder 2 False False [Seed,Fish]" },
+        { TurnType.BirdFeederFoodInterjection, 1, null, NestType.None, ActionType.None, "BirdFeederFoodInterjection", "feeder 1 False False []" },
+        { TurnType.DrawBirdsInterjection, 3, null, NestType.None, ActionType.None, "CardInterjection", "draw 3 False False False" },
+        { TurnType.TuckCardToDrawACardInterjection, 0, null, NestType.None, ActionType.None, "CardInterjection", "tuck " + Avocet },
+        { TurnType.GainFoodFromSupplyInterjection, 2, [FoodType.Any], NestType.None, ActionType.None, "FoodFromSupplyInterjection", "supply 2 Any" },
+        { TurnType.GainFoodFromSupplyInterjection, 2, [FoodType.Seed], NestType.None, ActionType.None, "FoodFromSupplyInterjection", "given 2 seed 0 rodent" },
+        { TurnType.GainFoodFromSupplyInterjection, 0, [], NestType.None, ActionType.None, "FoodFromSupplyInterjection", "given 0 seed 1 rodent" },
+        { TurnType.DrawBirdsFromDeckInterjection, 2, null, NestType.None, ActionType.None, "DrawBirdsFromDeckInterjection", "deck 2" },
+        { TurnType.LayEggsInterjection, 2, null, NestType.None, ActionType.None, "LayEggsInterjection", "lay 2 False False 1" },
+        { TurnType.LayEggsOnAnyBirdWithNestTypeInterjection, 1, null, NestType.Wild, ActionType.None, "LayEggsOnAnyBirdWithNestTypeInterjection", "lay 1 False False 1" },
+        { TurnType.LayEggsOnAnyBirdWithNestTypeInterjection, 1, null, NestType.Bowl, ActionType.None, "LayEggsOnAnyBirdWithNestTypeInterjection", "nest 1 Bowl" },
+        { TurnType.DiscardEggFromHabitatToGainFoodInterjection, 1, [FoodType.Fish], NestType.None, ActionType.GainFood, "DiscardEggFromHabitatToGainFoodInterjection", "discard egg 1 GainFood Any True" },
+        { TurnType.ResolveBetweenTurnPowerInterjection, 0, null, NestType.None, ActionType.None, "ResolveBetweenTurnPowerInterjection", "egg beside " + Avocet + " Ground" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void An_interjection_asks_its_seat_one_question_with_the_request_s_arguments_on_a_step_that_cannot_be_undone(TurnType turn, int amount, FoodType[]? kinds, NestType nest, ActionType habitat, string step, string question)
+    {
+        var request = new InterjectionRequest
+        {
+            SchedulingPlayerId = "S0",
+            TargetPlayerId = "S1",
+            TurnType = turn,
+            BirdId = Avocet,
+            Args_Amount = amount,
+            Args_FoodTypes = kinds,
+            Args_NestType = nest,
+            Args_Habitat = habitat,
+            Args_Food = new Food { Rodent = 1 },
+        };
+        var (gs, target, _) = Table(request);
+        target.CurrentAction = ActionType.GainFood;
+        target.CurrentBirdSlotIndex = 2;
+
+        Turn(gs, target);
+
+        Assert.Equal([question], target.Asked);
+        Assert.Empty(((Asker)gs.Players[0]).Asked);
+        var operation = gs.CurrentOperation!;
+        Assert.Equal((step, true, true, true), (operation.Name, operation.UndoParent, operation.PointOfNoReturn, operation.Coroutine is not null));
+        Assert.Equal((ActionType.None, -1, Avocet), (target.CurrentAction, target.CurrentBirdSlotIndex, target.CurrentBird?.ID));
+    }
+
+    [Fact]
+    public void A_draft_offers_only_the_drawn_cards_nobody_has_taken_since_and_tells_the_last_seat_to_discard_the_rest()
+    {
+        var request = new InterjectionRequest
+        {
+            SchedulingPlayerId = "S0",
+            TargetPlayerId = "S1",
+            TurnType = TurnType.DraftChooseBirdCardsInterjection,
+            Args_Amount = 1,
+            Args_BirdCardIDs = [20, 171, 172, 173, 174, 175, 176],
+            IsLastInImmediateInterjectionQueue = true,
+        };
+        var (gs, target, _) = Table(request);
+        var piles = gs.GameState.BirdsDeckState;
+        piles.Visible.Add(172);
+        piles.Discard.Add(173);
+        gs.GameState.Players[0].P_BirdCards.Add(174);
+        gs.GameState.Players[0].Wet.AddBird(MatchFixtures.Bird(175), false);
+
+        Turn(gs, target);
+
+        Assert.Equal(["draft 1 [171,176] True"], target.Asked);
+        Assert.Equal("CardDraftInterjection", gs.CurrentOperation!.Name);
+    }
+
+    [Fact]
+    public void A_draft_request_without_cards_offers_none()
+    {
+        var (gs, target, _) = Table(new InterjectionRequest { SchedulingPlayerId = "S1", TargetPlayerId = "S1", TurnType = TurnType.DraftChooseBirdCardsInterjection, Args_Amount = 1 });
+
+        Turn(gs, target);
+
+        Assert.Equal(["draft 1 [] False"], target.Asked);
+    }
+
+    [Theory]
+    [InlineData("S1", 1)]
+    [InlineData("S0", 0)]
+    public void The_seat_whose_step_scheduled_the_interjection_sees_its_cubes_again_when_it_answers_it(string scheduling, int refreshed)
+    {
+        var (gs, target, view) = Table(new InterjectionRequest { SchedulingPlayerId = scheduling, TargetPlayerId = "S1", TurnType = TurnType.DrawBirdsInterjection, Args_Amount = 1 });
+
+        Turn(gs, target);
+
+        Assert.Equal(refreshed, view.Cubes.Count(c => c.Seat == "S1"));
+    }
+
+    [Theory]
+    [InlineData(TurnType.ResolveRoundEndPowersInterjection, "round end", "ResolveRoundEndPowersInterjection")]
+    [InlineData(TurnType.ResolveGameEndPowersInterjection, "game end", "ResolveGameEndPowersInterjection")]
+    public void An_end_powers_turn_marks_only_its_own_resolution_running_and_drops_every_seat_s_between_turn_promises(TurnType turn, string question, string step)
+    {
+        var (gs, target, _) = Table(new InterjectionRequest { TargetPlayerId = "S1", TurnType = turn });
+        Action<GameStateDriver, BasePlayerController> promise = (_, _) => { };
+        foreach (var seat in gs.Players)
+        {
+            seat.OnGainFoodAction.Add(promise);
+        }
+
+        Turn(gs, target);
+
+        Assert.Equal([question], target.Asked);
+        Assert.Equal((turn == TurnType.ResolveRoundEndPowersInterjection, turn == TurnType.ResolveGameEndPowersInterjection), (target.ResolveRoundEndPowersInProgress, target.ResolveGameEndPowersInProgress));
+        Assert.Equal((step, true, true), (gs.CurrentOperation!.Name, gs.CurrentOperation.UndoParent, gs.CurrentOperation.PointOfNoReturn));
+        Assert.All(gs.Players, seat => Assert.False(seat.OnGainFoodAction.Contains(promise)));
+    }
+}
