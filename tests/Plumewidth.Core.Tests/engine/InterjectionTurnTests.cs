@@ -5,7 +5,10 @@ using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
-/// <summary>One interjection turn: which question its seat is asked, with which of the request's arguments, and on what step.</summary>
+/// <summary>
+/// The start of one turn: which question an interjection's seat is asked, with which of the request's arguments and on
+/// what step; the other seats' between-turn powers listening to it; a turn resumed at a saved bird.
+/// </summary>
 [Collection("Global state")]
 public sealed class InterjectionTurnTests
 {
@@ -64,14 +67,14 @@ public sealed class InterjectionTurnTests
         public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("game end");
     }
 
-    /// <summary>Two seats bound to an Asker each, the second one current, with an Avocet in its forest.</summary>
-    private static (GameStateDriver Driver, Asker Target, EngineTable.RecordingView View) Table(InterjectionRequest request, bool answerEndPowers = false)
+    /// <summary>Two seats bound to an Asker each, the second one current, with <paramref name="forestBird"/> (an Avocet) in its forest.</summary>
+    private static (GameStateDriver Driver, Asker Target, EngineTable.RecordingView View) Table(InterjectionRequest request, bool answerEndPowers = false, int forestBird = Avocet)
     {
         var state = EngineTable.NewMatch(2);
         state.P_RoundsCounter = 1;
         state.P_TurnType = request.TurnType;
         state.InterjectionTurnData.CurrentRequest = request;
-        state.Players[1].Forest.AddBird(MatchFixtures.Bird(Avocet), false);
+        state.Players[1].Forest.AddBird(MatchFixtures.Bird(forestBird), false);
         var gs = EngineTable.Driver(out var deck, out var feeder, out var view);
         gs.GameState = state;
         deck.Load(state);
@@ -204,5 +207,72 @@ public sealed class InterjectionTurnTests
         Assert.Equal((turn == TurnType.ResolveRoundEndPowersInterjection, turn == TurnType.ResolveGameEndPowersInterjection), (target.ResolveRoundEndPowersInProgress, target.ResolveGameEndPowersInProgress));
         Assert.Equal((step, true, true), (gs.CurrentOperation!.Name, gs.CurrentOperation.UndoParent, gs.CurrentOperation.PointOfNoReturn));
         Assert.All(gs.Players, seat => Assert.False(seat.OnGainFoodAction.Contains(promise)));
+    }
+
+    [Theory]
+    [InlineData(TurnType.Normal, "choose")]
+    [InlineData(TurnType.ContinueFromInterjection, "choose")]
+    [InlineData(TurnType.DrawBirdsInterjection, "draw 1 False False False")]
+    public void The_other_seats_between_turn_powers_listen_to_the_seat_whose_turn_starts_and_earlier_listeners_are_dropped(TurnType turn, string question)
+    {
+        var (gs, target, _) = Table(new InterjectionRequest { SchedulingPlayerId = "S1", TargetPlayerId = "S1", TurnType = turn, Args_Amount = 1 });
+        gs.GameState.Players[0].Grass.AddBird(MatchFixtures.Bird(Avocet), false);
+        var stale = 0;
+        target.OnLayEggsAction.Add((_, _) => stale++);
+
+        Turn(gs, target);
+        target.OnLayEggsAction.Invoke(gs, target);
+
+        Assert.Equal([question], target.Asked);
+        Assert.Equal(0, stale);
+        var promise = Assert.Single(gs.CurrentOperation!.ScheduledRequests!);
+        Assert.Equal(("S0", Avocet, TurnType.ResolveBetweenTurnPowerInterjection), (promise.TargetPlayerId, promise.BirdId, promise.TurnType));
+    }
+
+    private const int Flycatcher = (int)BirdName.Great_Crested_Flycatcher_41;
+
+    /// <summary>The second seat's normal turn with a brown bird at the forest's first place and <paramref name="resumeAt"/> as the bird to resume.</summary>
+    private static (GameStateDriver Driver, Asker Seat) Resumed(int resumeAt, bool progressSaved)
+    {
+        var (gs, seat, _) = Table(new InterjectionRequest { TurnType = TurnType.Normal }, forestBird: Flycatcher);
+        var player = seat.Player;
+        if (progressSaved)
+        {
+            player.NoReturnStatesHandler.Create(new Screen("DrawBirds_Decision"), seat);
+            player.NoReturnStatesHandler.ActionTaken = ActionType.GainFood;
+        }
+
+        player.P_ContinueFromBirdID = resumeAt;
+        gs.GameState.InterjectionTurnData.CurrentRequest = null;
+        return (gs, seat);
+    }
+
+    private sealed record Screen(string ID) : IDecisionKey;
+
+    [Fact]
+    public void A_turn_resumed_at_a_saved_bird_asks_that_bird_s_question_on_a_step_that_cannot_be_undone()
+    {
+        var (gs, seat) = Resumed(0, progressSaved: true);
+
+        Turn(gs, seat);
+
+        Assert.Equal(["feeder 1 False False [Invertebrate]"], seat.Asked);
+        Assert.Equal((ActionType.GainFood, 0), (seat.CurrentAction, seat.CurrentBirdSlotIndex));
+        var resumed = Assert.Single(gs.Operations, o => o.Name == "ContinueFromBird");
+        Assert.Equal((true, true), (resumed.UndoParent, resumed.PointOfNoReturn));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_bird_to_resume_without_saved_progress_is_forgotten_and_the_seat_chooses_its_action(int resumeAt)
+    {
+        var (gs, seat) = Resumed(resumeAt, progressSaved: false);
+
+        Turn(gs, seat);
+
+        Assert.Equal(["choose"], seat.Asked);
+        Assert.Equal(-1, seat.Player.P_ContinueFromBirdID);
+        Assert.Equal((true, false), (gs.CurrentOperation is { Name: "NormalTurnOrder", UndoParent: true }, gs.CurrentOperation!.PointOfNoReturn));
     }
 }
