@@ -14,61 +14,8 @@ public sealed class InterjectionTurnTests
 {
     private const int Avocet = 8;
 
-    /// <summary>A seat that notes each question it is asked and then thinks for ever, so the turn stands where the question was put.</summary>
-    private sealed class Asker : BasePlayerController
-    {
-        public Asker(Player player) => Player = player;
-
-        public List<string> Asked { get; } = [];
-
-        /// <summary>When set, the round-end and game-end questions are answered at once instead of held.</summary>
-        public bool AnswerEndPowers { get; init; }
-
-        private IEnumerator Note(string question)
-        {
-            Asked.Add(question);
-            while (true)
-            {
-                yield return null;
-            }
-        }
-
-        public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction) => Note("choose");
-
-        public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
-            => Note($"feeder {amount} {discardACardToGainOneMore} {discardFoodToReroll} [{string.Join(',', types ?? [FoodType.None])}]");
-
-        public override IEnumerator DrawBirds(GameStateDriver gameStateDriver, int amount, bool discardEggToGainOneMore = false, bool discardNectarToGainOneMore = false, bool discardFoodToReroll = false)
-            => Note($"draw {amount} {discardEggToGainOneMore} {discardNectarToGainOneMore} {discardFoodToReroll}");
-
-        public override IEnumerator DraftChooseBirdCards(GameStateDriver gameStateDriver, int amount, List<int> birds, bool discardCardsAtTheEnd)
-            => Note($"draft {amount} [{string.Join(',', birds)}] {discardCardsAtTheEnd}");
-
-        public override IEnumerator TuckACardFromHandToDrawACard(GameStateDriver gameStateDriver, Bird? currentBird) => Note($"tuck {currentBird?.ID}");
-
-        public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, int amount, FoodType type = FoodType.Any) => Note($"supply {amount} {type}");
-
-        public override IEnumerator GainFoodFromSupply(GameStateDriver gameStateDriver, Food bonusFood) => Note($"given {bonusFood.Seed} seed {bonusFood.Rodent} rodent");
-
-        public override IEnumerator DrawBirdsFromDeck(GameStateDriver gameStateDriver, int amount) => Note($"deck {amount}");
-
-        public override IEnumerator LayEggs(GameStateDriver gameStateDriver, int amount, bool discardFoodToGainOneMore = false, bool canDiscardCardToGainOneMore = false, int amountOfExchanges = 1)
-            => Note($"lay {amount} {discardFoodToGainOneMore} {canDiscardCardToGainOneMore} {amountOfExchanges}");
-
-        public override IEnumerator LayEggsOnAnyBirdWithNestType(GameStateDriver gameStateDriver, int amount, NestType nestType) => Note($"nest {amount} {nestType}");
-
-        public override IEnumerator DiscardEggFromHabitatToGainFoodFromSupply(GameStateDriver gameStateDriver, int amount, ActionType habitat, FoodType foodType, bool isFromInterjection)
-            => Note($"discard egg {amount} {habitat} {foodType} {isFromInterjection}");
-
-        public override IEnumerator LayEggOnAnotherBird(GameStateDriver gameStateDriver, Bird? bird, NestType nestType) => Note($"egg beside {bird?.ID} {nestType}");
-
-        public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("round end");
-
-        public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("game end");
-    }
-
-    /// <summary>Two seats bound to an Asker each, the second one current, with <paramref name="forestBird"/> (an Avocet) in its forest.</summary>
-    private static (GameStateDriver Driver, Asker Target, EngineTable.RecordingView View) Table(InterjectionRequest request, bool answerEndPowers = false, int forestBird = Avocet)
+    /// <summary>Two seats bound to an AskingSeat each, the second one current, with <paramref name="forestBird"/> (an Avocet) in its forest.</summary>
+    private static (GameStateDriver Driver, AskingSeat Target, EngineTable.RecordingView View) Table(InterjectionRequest request, bool answerEndPowers = false, int forestBird = Avocet)
     {
         var state = EngineTable.NewMatch(2);
         state.P_RoundsCounter = 1;
@@ -81,11 +28,11 @@ public sealed class InterjectionTurnTests
         feeder.Load(state);
         foreach (var seat in state.Players)
         {
-            gs.RegisterController(seat, new Asker(seat) { AnswerEndPowers = answerEndPowers });
+            gs.RegisterController(seat, new AskingSeat(seat) { AnswerEndPowers = answerEndPowers });
         }
 
         gs.ChangeCurrentPlayer(state.Players[1]);
-        return (gs, (Asker)gs.Players[1], view);
+        return (gs, (AskingSeat)gs.Players[1], view);
     }
 
     private static RoutineTestHost Turn(GameStateDriver gs, BasePlayerController seat, int frames = 3)
@@ -136,7 +83,7 @@ public sealed class InterjectionTurnTests
         Turn(gs, target);
 
         Assert.Equal([question], target.Asked);
-        Assert.Empty(((Asker)gs.Players[0]).Asked);
+        Assert.Empty(((AskingSeat)gs.Players[0]).Asked);
         var operation = gs.CurrentOperation!;
         Assert.Equal((step, true, true, true), (operation.Name, operation.UndoParent, operation.PointOfNoReturn, operation.Coroutine is not null));
         Assert.Equal((ActionType.None, -1, Avocet), (target.CurrentAction, target.CurrentBirdSlotIndex, target.CurrentBird?.ID));
@@ -232,7 +179,7 @@ public sealed class InterjectionTurnTests
     private const int Flycatcher = (int)BirdName.Great_Crested_Flycatcher_41;
 
     /// <summary>The second seat's normal turn with a brown bird at the forest's first place and <paramref name="resumeAt"/> as the bird to resume.</summary>
-    private static (GameStateDriver Driver, Asker Seat) Resumed(int resumeAt, bool progressSaved)
+    private static (GameStateDriver Driver, AskingSeat Seat) Resumed(int resumeAt, bool progressSaved)
     {
         var (gs, seat, _) = Table(new InterjectionRequest { TurnType = TurnType.Normal }, forestBird: Flycatcher);
         var player = seat.Player;
@@ -265,11 +212,15 @@ public sealed class InterjectionTurnTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_bird_to_resume_without_saved_progress_is_forgotten_and_the_seat_chooses_its_action(int resumeAt)
+    public void A_bird_to_resume_without_saved_progress_is_forgotten_and_the_seat_chooses_its_action_with_every_power_ready(int resumeAt)
     {
         var (gs, seat) = Resumed(resumeAt, progressSaved: false);
+        var bird = seat.Player.Forest.GetBirdBySlotIndex(0)!;
+        (bird.PowerUsed, bird.PowerActivated, bird.PowerSkipped) = (true, true, true);
 
         Turn(gs, seat);
+
+        Assert.Equal((false, false, false), (bird.PowerUsed, bird.PowerActivated, bird.PowerSkipped));
 
         Assert.Equal(["choose"], seat.Asked);
         Assert.Equal(-1, seat.Player.P_ContinueFromBirdID);
