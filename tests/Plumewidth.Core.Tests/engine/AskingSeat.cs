@@ -19,9 +19,13 @@ internal sealed class AskingSeat : BasePlayerController
     /// <summary>Whether a question is held for ever once noted.</summary>
     public bool Holds { get; init; } = true;
 
+    /// <summary>When set, every question of every seat in the order asked, each after its seat's id.</summary>
+    public List<string>? Table { get; init; }
+
     private IEnumerator Note(string question)
     {
         Asked.Add(question);
+        Table?.Add(Player.P_ID + " " + question);
         while (Holds)
         {
             yield return null;
@@ -57,7 +61,17 @@ internal sealed class AskingSeat : BasePlayerController
 
     public override IEnumerator LayEggOnAnotherBird(GameStateDriver gameStateDriver, Bird? bird, NestType nestType) => Note($"egg beside {bird?.ID} {nestType}");
 
+    public override IEnumerator DiscardCardsOnTurnEnd(GameStateDriver gameStateDriver) => Note("discard");
+
     public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("round end");
 
     public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => AnswerEndPowers ? Ended() : Note("game end");
+}
+
+/// <summary>Seats every player with an <see cref="AskingSeat"/> that answers at once, all noting into <see cref="Table"/>.</summary>
+internal sealed class AskingSeats : IPlayerControllerFactory
+{
+    public List<string> Table { get; } = [];
+
+    public BasePlayerController Get(Player player, DLCType activeDLCs) => new AskingSeat(player) { Holds = false, Table = Table };
 }

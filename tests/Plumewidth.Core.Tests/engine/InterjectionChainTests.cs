@@ -1,0 +1,148 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>
+/// A chain of interjections entered from the first seat's turn: where the interrupted turn is to go on, who answers
+/// next and in what order, and where control goes when the chain ends. Every seat answers at once by doing nothing,
+/// so a normal turn ends the run at its choice of action.
+/// </summary>
+[Collection("Global state")]
+public sealed class InterjectionChainTests
+{
+    private const int Flycatcher = (int)BirdName.Great_Crested_Flycatcher_41;
+    private static readonly int Other = MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Activated, 1)[0];
+
+    private sealed record Screen(string ID) : IDecisionKey;
+
+    private sealed class Chain
+    {
+        public required GameStateDriver Driver { get; init; }
+
+        public required AskingSeats Seats { get; init; }
+
+        public required EngineTable.RecordingSender Sender { get; init; }
+
+        public GameState State => Driver.GameState;
+
+        public BasePlayerController First => Driver.Players[0];
+
+        public IEnumerable<string> Steps => Sender.Sent.Select(SavedForm.Read<GameState>).Select(s => s.P_CurrentPlayerID + " " + s.P_TurnType);
+
+        public void Run(IEnumerator routine)
+        {
+            var host = new RoutineTestHost();
+            host.Runner.Start(host, routine);
+            host.Frames(5);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="seats"/> seats in the first round, three cubes each, the first seat current in its gain-food
+    /// action at <paramref name="cursor"/> of a forest holding <paramref name="forest"/> (a Flycatcher at slot 0 and
+    /// a bird without a brown power after it, as many as asked).
+    /// </summary>
+    private static Chain Table(int seats, int forest, int cursor, ActionType action = ActionType.GainFood)
+    {
+        var state = EngineTable.NewMatch(seats);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        for (var k = 0; k < forest; k++)
+        {
+            state.Players[0].Forest.AddBird(MatchFixtures.Bird(k == 0 ? Flycatcher : Other), false);
+        }
+
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender, factory);
+        var chain = new Chain { Driver = gs, Seats = factory, Sender = sender };
+        chain.Run(gs.Load(state));
+        var first = chain.First;
+        first.CurrentAction = action;
+        first.CurrentTrack = first.Player.GetTrack(action);
+        first.CurrentBirdSlotIndex = cursor;
+        first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = -1;
+        gs.StartOperation(new TurnOperation("bird " + cursor, true));
+        sender.Sent.Clear();
+        return chain;
+    }
+
+    private static InterjectionRequest Supply(string target, InterjectionType type) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.GainFoodFromSupplyInterjection,
+        InterjectionType = type,
+        Args_Amount = 1,
+        Args_FoodTypes = [FoodType.Any],
+    };
+
+    public static TheoryData<string, InterjectionType, int, int, bool> Entries => new()
+    {
+        // case, timing, cursor, where the row goes on, move finished
+        { "a bird that is not last", InterjectionType.Immediate, 1, 0, false },
+        { "the last bird", InterjectionType.Immediate, 0, -1, true },
+        { "the last bird at turn end", InterjectionType.OnTurnEnd, 0, -1, false },
+        { "a repeat to resume at slot 0", InterjectionType.Immediate, 1, -1, false },
+        { "a resume place left from an earlier chain", InterjectionType.Immediate, 1, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Entering_an_interjection_saves_where_the_interrupted_turn_goes_on_and_finishes_its_move_after_its_last_bird(string what, InterjectionType type, int cursor, int resumeAt, bool finished)
+    {
+        var chain = Table(2, 2, cursor);
+        var repeat = what.Contains("repeat", StringComparison.Ordinal) ? 0 : -1;
+        var gs = chain.Driver;
+        var first = chain.First;
+        first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = repeat;
+        first.Player.P_ContinueFromBirdID = cursor;
+        first.Player.NoReturnStatesHandler.Create(new Screen("GainFoodFromBirdFeeder_Decision"), first);
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(Other);
+        chain.State.InterjectionTurnData.ResumeBirdIndex = what.Contains("earlier", StringComparison.Ordinal) ? 4 : -1;
+        chain.State.InterjectionTurnData.WasAnyTurnEnd = true;
+        var moves = chain.State.P_MovesCounter;
+        var request = Supply("S1", type);
+        var holding = new AskingSeat(chain.State.Players[1]);
+        gs.RegisterController(holding.Player, holding);
+
+        chain.Run(gs.EnterInterjection(request, type == InterjectionType.OnTurnEnd));
+
+        var data = chain.State.InterjectionTurnData;
+        Assert.Equal(["supply 1 Any"], holding.Asked);
+        Assert.Equal((resumeAt, "S0", ActionType.GainFood, type == InterjectionType.OnTurnEnd, true), (data.ResumeBirdIndex, data.ReturnControlTo, data.SavedCurrentAction, data.WasAnyTurnEnd, data.JustEntered));
+        Assert.Same(request, data.CurrentRequest);
+        Assert.Equal(("S1", TurnType.GainFoodFromSupplyInterjection, moves + 1), (chain.State.CurrentPlayerID, chain.State.P_TurnType, chain.State.P_MovesCounter));
+        Assert.Equal(["S1 GainFoodFromSupplyInterjection"], chain.Steps);
+        Assert.False(first.Player.NoReturnStatesHandler.Any);
+        var parked = Assert.Single(data.SavedTurnOperationsStack!);
+        Assert.Equal(("bird " + cursor, true), (parked.Name, parked.PointOfNoReturn));
+        Assert.Equal(finished ? -1 : cursor, first.Player.P_ContinueFromBirdID);
+        Assert.Equal(finished ? -1 : repeat, first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird);
+        Assert.Equal(finished ? [] : [Other], gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
+
+    [Fact]
+    public void A_finished_match_schedules_and_enters_no_interjection()
+    {
+        var chain = Table(2, 1, 0);
+        chain.State.P_IsFinished = true;
+
+        chain.Driver.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, true, null, [FoodType.Any]);
+        chain.Run(chain.Driver.EnterInterjection(Supply("S1", InterjectionType.Immediate), false));
+
+        Assert.Empty(chain.Driver.CurrentOperation!.ScheduledRequests!);
+        Assert.Empty(chain.State.InterjectionsQueue.ToList());
+        Assert.Empty(chain.Seats.Table);
+        Assert.Equal("S0", chain.State.CurrentPlayerID);
+    }
+}
