@@ -145,4 +145,149 @@ public sealed class InterjectionChainTests
         Assert.Empty(chain.Seats.Table);
         Assert.Equal("S0", chain.State.CurrentPlayerID);
     }
+
+    private static InterjectionRequest Deck(string target, InterjectionType type) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.DrawBirdsFromDeckInterjection,
+        InterjectionType = type,
+        Args_Amount = 1,
+    };
+
+    /// <summary>A request for a kind of food the birdfeeder shows none of, with no reroll possible.</summary>
+    private static InterjectionRequest Unmet(string target) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.BirdFeederFoodInterjection,
+        InterjectionType = InterjectionType.Immediate,
+        Args_Amount = 1,
+        Args_FoodTypes = [FoodType.Rodent],
+    };
+
+    public static TheoryData<string, string[]> Chains => new()
+    {
+        { "gift at the seat's turn start", ["S0 supply 1 Any", "S0 choose"] },
+        { "two gifts at the seat's turn start", ["S0 supply 1 Any", "S0 deck 1", "S0 choose"] },
+        { "gift for a seat without cubes", ["S0 supply 1 Any", "S1 choose"] },
+        { "immediate for two seats after the last bird", ["S1 supply 1 Any", "S2 supply 1 Any", "S1 choose"] },
+        { "immediate for a seat and one that cannot be met", ["S1 supply 1 Any", "S1 choose"] },
+        { "immediate after a bird that is not last", ["S1 supply 1 Any", "S0 feeder 1 False False [Invertebrate]", "S1 choose"] },
+        { "immediate after the last bird with turn-end discards", ["S1 supply 1 Any", "S0 discard", "S1 choose"] },
+        { "turn end for two other seats", ["S1 supply 1 Any", "S2 supply 1 Any", "S1 choose"] },
+        { "turn end and an immediate one waiting", ["S1 supply 1 Any", "S2 deck 1", "S1 choose"] },
+    };
+
+    /// <summary>
+    /// The requests of one seat come first, then the next immediate one, then, after a turn end, the next turn-end
+    /// one; when none is left the seat whose turn was interrupted goes on with it, or the next seat plays. Each state
+    /// sent on the way is a later move than the one before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void A_chain_plays_each_seat_s_requests_in_order_and_then_the_interrupted_turn_goes_on(string chain, string[] asked)
+    {
+        var table = Table(3, chain.Contains("not last", StringComparison.Ordinal) ? 2 : 1, chain.Contains("not last", StringComparison.Ordinal) ? 1 : 0, chain.Contains("gift", StringComparison.Ordinal) ? ActionType.None : ActionType.GainFood);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        InterjectionRequest first;
+        var turnEnd = false;
+        switch (chain)
+        {
+            case "gift at the seat's turn start":
+                first = Supply("S0", InterjectionType.Default);
+                break;
+            case "two gifts at the seat's turn start":
+                first = Supply("S0", InterjectionType.Default);
+                queue.AddRequest(Deck("S0", InterjectionType.Default));
+                break;
+            case "gift for a seat without cubes":
+                table.First.Player.P_TokensLeft = 0;
+                first = Supply("S0", InterjectionType.Default);
+                break;
+            case "immediate for two seats after the last bird":
+                first = Supply("S1", InterjectionType.Immediate);
+                queue.AddRequest(Supply("S2", InterjectionType.Immediate));
+                break;
+            case "immediate for a seat and one that cannot be met":
+                first = Supply("S1", InterjectionType.Immediate);
+                queue.AddRequest(Unmet("S2"));
+                break;
+            case "immediate after the last bird with turn-end discards":
+                table.First.Player.P_DiscardCardsTurnEndCount = 1;
+                first = Supply("S1", InterjectionType.Immediate);
+                break;
+            case "turn end for two other seats":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Supply("S2", InterjectionType.OnTurnEnd));
+                break;
+            case "turn end and an immediate one waiting":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Deck("S2", InterjectionType.Immediate));
+                break;
+            default:
+                first = Supply("S1", InterjectionType.Immediate);
+                break;
+        }
+
+        var start = table.State.P_MovesCounter;
+        table.Run(gs.EnterInterjection(first, turnEnd));
+
+        Assert.Equal(asked, table.Seats.Table);
+        Assert.Empty(queue.ToList());
+        Assert.Equal(asked[^1][..2] + " Normal", table.Steps.Last());
+        Assert.Equal(TurnType.Normal, table.State.P_TurnType);
+        var counters = table.Sender.Sent.Select(SavedForm.Read<GameState>).Select(s => s.P_MovesCounter).Prepend(start).ToList();
+        Assert.All(counters.Zip(counters.Skip(1)), pair => Assert.True(pair.Second > pair.First, "each state sent is a later move: " + string.Join(", ", counters)));
+    }
+
+    [Fact]
+    public void The_interrupted_move_finished_after_the_chain_is_recorded_with_its_action_and_what_its_steps_did()
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        gs.AddFoodSupply(table.First.Player, FoodType.Seed, 1);
+
+        table.Run(gs.EnterInterjection(Supply("S1", InterjectionType.Immediate), false));
+
+        Assert.Equal(["S1 supply 1 Any", "S1 choose"], table.Seats.Table);
+        var move = table.State.Players[0].Moves[^1];
+        Assert.Equal((ActionType.GainFood, TurnType.Normal), (move.Action, move.TurnType));
+        Assert.Equal(1, move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0));
+    }
+
+    [Fact]
+    public void A_match_opened_in_the_middle_of_a_chain_finishes_the_interrupted_move_with_the_action_it_saved()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        state.CurrentPlayerID = "S1";
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        var data = state.InterjectionTurnData;
+        (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex, data.CurrentRequest) = ("S0", ActionType.LayEggs, -1, Supply("S1", InterjectionType.Immediate));
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
+        var host = new RoutineTestHost();
+
+        host.Runner.Start(host, Opened(gs, SavedForm.Read<GameState>(SavedForm.Write(state))));
+        host.Frames(5);
+
+        Assert.Equal(["S1 supply 1 Any", "S1 choose"], factory.Table);
+        Assert.Equal(ActionType.LayEggs, gs.GameState.Players[0].Moves[^1].Action);
+    }
+
+    private static IEnumerator Opened(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
 }
