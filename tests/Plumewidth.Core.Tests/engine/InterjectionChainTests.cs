@@ -177,6 +177,8 @@ public sealed class InterjectionChainTests
         { "immediate after the last bird with turn-end discards", ["S1 supply 1 Any", "S0 discard", "S1 choose"] },
         { "turn end for two other seats", ["S1 supply 1 Any", "S2 supply 1 Any", "S1 choose"] },
         { "turn end and an immediate one waiting", ["S1 supply 1 Any", "S2 deck 1", "S1 choose"] },
+        { "turn end and the next seat on its last cube", ["S1 supply 1 Any", "S1 choose"] },
+        { "turn end, then an immediate one and a turn-end one for one seat", ["S1 supply 1 Any", "S2 deck 1", "S2 supply 1 Any", "S1 choose"] },
     };
 
     /// <summary>
@@ -223,6 +225,17 @@ public sealed class InterjectionChainTests
                 first = Supply("S1", InterjectionType.OnTurnEnd);
                 queue.AddRequest(Supply("S2", InterjectionType.OnTurnEnd));
                 break;
+            case "turn end and the next seat on its last cube":
+                turnEnd = true;
+                table.State.Players[1].P_TokensLeft = 1;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                break;
+            case "turn end, then an immediate one and a turn-end one for one seat":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Deck("S2", InterjectionType.Immediate));
+                queue.AddRequest(Supply("S2", InterjectionType.OnTurnEnd));
+                break;
             case "turn end and an immediate one waiting":
                 turnEnd = true;
                 first = Supply("S1", InterjectionType.OnTurnEnd);
@@ -239,7 +252,7 @@ public sealed class InterjectionChainTests
         Assert.Equal(asked, table.Seats.Table);
         Assert.Empty(queue.ToList());
         Assert.Equal(asked[^1][..2] + " Normal", table.Steps.Last());
-        Assert.Equal(TurnType.Normal, table.State.P_TurnType);
+        Assert.Equal((TurnType.Normal, 1), (table.State.P_TurnType, table.State.P_RoundsCounter));
         var counters = table.Sender.Sent.Select(SavedForm.Read<GameState>).Select(s => s.P_MovesCounter).Prepend(start).ToList();
         Assert.All(counters.Zip(counters.Skip(1)), pair => Assert.True(pair.Second > pair.First, "each state sent is a later move: " + string.Join(", ", counters)));
     }
@@ -289,5 +302,83 @@ public sealed class InterjectionChainTests
     {
         yield return gs.Load(state);
         yield return gs.Process();
+    }
+
+    public static TheoryData<string, string[]> Waiting => new()
+    {
+        { "scheduled on the current step", ["S1 supply 1 Any", "S1 choose"] },
+        { "scheduled on a step below", ["S1 supply 1 Any", "S1 choose"] },
+        { "queued", ["S1 supply 1 Any", "S1 choose"] },
+        { "a turn-end one queued before it", ["S1 supply 1 Any", "S1 deck 1", "S1 choose"] },
+        { "one that cannot be met before it", ["S2 supply 1 Any", "S1 choose"] },
+        { "only one for the seat's next turn", [] },
+    };
+
+    /// <summary>The immediate requests waiting anywhere are entered at once, the first that can be met first; others wait.</summary>
+    [Theory]
+    [MemberData(nameof(Waiting))]
+    public void Waiting_immediate_requests_are_entered_at_once_from_wherever_they_wait(string where, string[] asked)
+    {
+        var table = Table(3, 1, 0);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        var current = gs.CurrentOperation!.ScheduledRequests!;
+        switch (where)
+        {
+            case "scheduled on the current step":
+                current.Add(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "scheduled on a step below":
+                current.Add(Supply("S1", InterjectionType.Immediate));
+                gs.StartOperation(new TurnOperation("power", false));
+                break;
+            case "queued":
+                queue.AddRequest(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "a turn-end one queued before it":
+                queue.AddRequest(Deck("S1", InterjectionType.OnTurnEnd));
+                queue.AddRequest(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "one that cannot be met before it":
+                queue.AddRequest(Unmet("S1"));
+                queue.AddRequest(Supply("S2", InterjectionType.Immediate));
+                break;
+            default:
+                current.Add(Supply("S1", InterjectionType.Default));
+                break;
+        }
+
+        table.Run(gs.InvokeScheduledImmediateInterjectionRequests());
+
+        Assert.Equal(asked, table.Seats.Table);
+        if (asked.Length == 0)
+        {
+            Assert.Single(gs.CurrentOperation!.ScheduledRequests!);
+            Assert.Empty(queue.ToList());
+        }
+    }
+
+    [Fact]
+    public void Requests_that_cannot_be_met_are_dropped_even_when_their_bird_has_left_the_mat()
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        var onMat = MatchFixtures.Bird(1);
+        table.State.Players[1].Wet.AddBird(onMat, false);
+        var gone = Unmet("S1");
+        gone.BirdId = Flycatcher;
+        var skipped = Unmet("S1");
+        skipped.BirdId = 1;
+        var met = Supply("S1", InterjectionType.Immediate);
+        foreach (var request in new[] { gone, skipped, met })
+        {
+            queue.AddRequest(request);
+        }
+
+        gs.UpdateNonResolvableInterjectionsInQueue(InterjectionType.Immediate);
+
+        Assert.Equal([met], queue.ToList());
+        Assert.True(onMat.PowerSkipped);
     }
 }
