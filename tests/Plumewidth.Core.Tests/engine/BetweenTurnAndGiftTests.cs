@@ -274,11 +274,13 @@ public class BetweenTurnAndGiftTests
         gs.HoldImmediateInterjections();
         gs.HoldImmediateInterjections();
         gs.ReleaseImmediateInterjections();
+        gs.Players[0].CurrentBird = MatchFixtures.Bird(Between);
+        gs.Players[0].RepeatedPowerBirdId = 7;
 
-        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], null, 1, ActionType.None, NestType.None, null));
+        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], [], 1, ActionType.None, NestType.None, null));
 
         Assert.Equal([("S2", false), ("S1", true)], Scheduled(gs).Select(r => (r.TargetPlayerId!, r.IsLastInImmediateInterjectionQueue)));
-        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed), (r.InterjectionType, r.Args_FoodTypes![0])));
+        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed, FoodType.Any, Between, 7), (r.InterjectionType, r.Args_FoodTypes![0], r.Args_FoodTypes[1], r.BirdId, r.UsedPowerBirdId)));
         Assert.True(gs.ImmediateInterjectionsHeld);
         gs.ReleaseImmediateInterjections();
         gs.ReleaseImmediateInterjections();
