@@ -226,4 +226,23 @@ public sealed class InterjectionTurnTests
         Assert.Equal(-1, seat.Player.P_ContinueFromBirdID);
         Assert.Equal((true, false), (gs.CurrentOperation is { Name: "NormalTurnOrder", UndoParent: true }, gs.CurrentOperation!.PointOfNoReturn));
     }
+
+    [Fact]
+    public void After_a_chain_the_interrupted_row_goes_on_at_its_saved_bird_on_the_steps_saved_with_it()
+    {
+        var (gs, seat) = Resumed(-1, progressSaved: false);
+        var data = gs.GameState.InterjectionTurnData;
+        gs.GameState.P_TurnType = TurnType.ContinueFromInterjection;
+        (data.ResumeBirdIndex, data.SavedCurrentAction) = (0, ActionType.GainFood);
+        data.SavedTurnOperationsStack = [new TurnOperation("bird 1", true)];
+        seat.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = 2;
+
+        Turn(gs, seat);
+
+        Assert.Equal(["feeder 1 False False [Invertebrate]"], seat.Asked);
+        Assert.Equal((ActionType.GainFood, 0, -1), (seat.CurrentAction, seat.CurrentBirdSlotIndex, seat.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird));
+        Assert.Equal(["first bird", "ContinueFromInterjection", "bird 1"], gs.Operations.Select(o => o.Name).Prepend(gs.CurrentOperation!.Name));
+        var resumed = gs.Operations.First(o => o.Name == "ContinueFromInterjection");
+        Assert.Equal((true, true), (resumed.UndoParent, resumed.PointOfNoReturn));
+    }
 }
