@@ -381,4 +381,37 @@ public sealed class InterjectionChainTests
         Assert.Equal([met], queue.ToList());
         Assert.True(onMat.PowerSkipped);
     }
+
+    [Fact]
+    public void A_turn_opened_again_at_a_saved_bird_finishes_its_row_once_and_the_next_seat_plays()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.Normal;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        var first = state.Players[0];
+        first.Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
+        first.NoReturnStatesHandler.Create(new Screen("GainFoodFromBirdFeeder_Decision"), new EngineTable.Seat(first));
+        first.NoReturnStatesHandler.ActionTaken = ActionType.GainFood;
+        first.P_ContinueFromBirdID = 0;
+        var turn = state.P_TurnNumber;
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(Other);
+
+        host.Runner.Start(host, gs.Process());
+        host.Frames(5);
+
+        Assert.Equal(["S0 feeder 1 False False [Invertebrate]", "S1 choose"], factory.Table);
+        Assert.Equal((3, turn + 1), (state.Players[0].P_TokensLeft, state.P_TurnNumber));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
 }
