@@ -245,4 +245,15 @@ public sealed class InterjectionTurnTests
         var resumed = gs.Operations.First(o => o.Name == "ContinueFromInterjection");
         Assert.Equal((true, true), (resumed.UndoParent, resumed.PointOfNoReturn));
     }
+
+    [Fact]
+    public void A_first_turn_deals_the_seat_its_starting_hand_to_pick_from_on_a_step_of_its_own()
+    {
+        var (gs, seat, _) = Table(new InterjectionRequest { TurnType = TurnType.FirstTurn });
+
+        Turn(gs, seat);
+
+        Assert.Equal(["pick of 5 cards"], seat.Asked);
+        Assert.Equal(("FirstTurnOrder", true, true), (gs.CurrentOperation!.Name, gs.CurrentOperation.UndoParent, gs.CurrentOperation.Coroutine is not null));
+    }
 }
