@@ -414,4 +414,23 @@ public sealed class InterjectionChainTests
         Assert.Equal((3, turn + 1), (state.Players[0].P_TokensLeft, state.P_TurnNumber));
         Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Immediate_requests_asked_while_they_are_held_wait_on_the_step_and_are_not_entered(bool held)
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var step = gs.CurrentOperation!;
+        if (held)
+        {
+            gs.HoldImmediateInterjections();
+        }
+
+        table.Run(gs.ImmediateInterjectTurn(table.First, ["S1"], TurnType.DrawBirdsInterjection, null, null, null, 1, ActionType.None, NestType.None, null));
+
+        Assert.Equal(held ? [] : ["S1 draw 1 False False False", "S1 choose"], table.Seats.Table);
+        Assert.Equal(held ? 1 : 0, step.ScheduledRequests!.Count);
+    }
 }
