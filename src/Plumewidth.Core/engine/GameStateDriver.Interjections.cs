@@ -220,14 +220,10 @@ public partial class GameStateDriver
 
         foreach (var request in dropped)
         {
-            if (!string.IsNullOrEmpty(request.TargetPlayerId) && request.BirdId >= 1)
+            // A bird that has left the mat has no power to mark; its request is dropped all the same.
+            if (!string.IsNullOrEmpty(request.TargetPlayerId) && request.BirdId >= 1
+                && GameState.GetPlayer(request.TargetPlayerId)?.GetBird(request.BirdId) is { } bird)
             {
-                var bird = GameState.GetPlayer(request.TargetPlayerId)?.GetBird(request.BirdId);
-                if (bird is null)
-                {
-                    return;
-                }
-
                 bird.PowerSkipped = true;
             }
 

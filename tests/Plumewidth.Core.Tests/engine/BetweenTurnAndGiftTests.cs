@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Rules;
 using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -74,6 +75,77 @@ public class BetweenTurnAndGiftTests
 
         Assert.Empty(Scheduled(gs));
         Assert.False(refused.PowerActivated);
+    }
+
+    [Theory]
+    [InlineData("used since")]
+    [InlineData("left the mat")]
+    public void A_promise_fires_only_for_a_bird_still_on_its_owner_s_mat_whose_power_is_not_used(string change)
+    {
+        var gs = Table(2);
+        var owner = gs.Players[1];
+        var bird = MatchFixtures.Bird(Between);
+        var acting = gs.Players[0];
+        ResolveBetweenTurnPower_Default_Promise.Register(owner, bird, acting.OnLayEggsAction, null);
+        if (change == "used since")
+        {
+            owner.Player.Forest.AddBird(bird, false);
+            bird.PowerUsed = true;
+        }
+
+        acting.OnLayEggsAction.Invoke(gs, acting);
+
+        Assert.Empty(Scheduled(gs));
+        Assert.False(bird.PowerActivated);
+    }
+
+    [Fact]
+    public void A_power_skipped_at_an_earlier_interjection_is_promised_again_but_only_once()
+    {
+        var gs = Table(2);
+        var owner = gs.Players[1];
+        var bird = MatchFixtures.Bird(Between);
+        bird.PowerSkipped = true;
+        owner.Player.Forest.AddBird(bird, false);
+        var acting = gs.Players[0];
+        TuckCardToDrawACard_TurnEnd_Promise.Register(owner, bird, acting.OnTuckCardAnyReason);
+
+        acting.OnTuckCardAnyReason.Invoke(gs, acting);
+        acting.OnTuckCardAnyReason.Invoke(gs, acting);
+
+        Assert.Single(Scheduled(gs));
+        Assert.Equal((true, false), (bird.PowerActivated, bird.PowerSkipped));
+    }
+
+    public static TheoryData<string, InterjectionType, TurnType, int, FoodType[]> Promises => new()
+    {
+        { "feeder at once", InterjectionType.Immediate, TurnType.BirdFeederFoodInterjection, 1, [FoodType.Any] },
+        { "feeder at turn end", InterjectionType.OnTurnEnd, TurnType.BirdFeederFoodInterjection, 1, [FoodType.Seed, FoodType.Fish] },
+        { "tuck to draw", InterjectionType.OnTurnEnd, TurnType.TuckCardToDrawACardInterjection, 0, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Promises))]
+    public void Each_promise_asks_for_its_own_kind_of_interjection_for_the_bird_s_owner(string promise, InterjectionType type, TurnType turn, int amount, FoodType[] kinds)
+    {
+        var gs = Table(2);
+        var owner = gs.Players[1];
+        var bird = MatchFixtures.Bird(Between);
+        owner.Player.Forest.AddBird(bird, false);
+        var acting = gs.Players[0];
+        var trigger = acting.OnGainFoodAction;
+        switch (promise)
+        {
+            case "feeder at once": BirdFeederFood_Immediate_Promise.Register(owner, bird, trigger, 1); break;
+            case "feeder at turn end": BirdFeederFood_TurnEnd_Promise.Register(owner, bird, trigger, 1, [FoodType.Seed, FoodType.Fish]); break;
+            default: TuckCardToDrawACard_TurnEnd_Promise.Register(owner, bird, trigger); break;
+        }
+
+        trigger.Invoke(gs, acting);
+
+        var request = Assert.Single(Scheduled(gs));
+        Assert.Equal(("S1", bird.ID, bird.ID, type, turn, amount), (request.TargetPlayerId, request.BirdId, request.UsedPowerBirdId, request.InterjectionType, request.TurnType, request.Args_Amount));
+        Assert.Equal(kinds, request.Args_FoodTypes!);
     }
 
     public static TheoryData<Food, FoodType[], bool> Feeders => new()
@@ -202,11 +274,13 @@ public class BetweenTurnAndGiftTests
         gs.HoldImmediateInterjections();
         gs.HoldImmediateInterjections();
         gs.ReleaseImmediateInterjections();
+        gs.Players[0].CurrentBird = MatchFixtures.Bird(Between);
+        gs.Players[0].RepeatedPowerBirdId = 7;
 
-        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], null, 1, ActionType.None, NestType.None, null));
+        Run(gs.ImmediateInterjectTurn(gs.Players[0], ["S2", "S1"], TurnType.GainFoodFromSupplyInterjection, null, [FoodType.Seed], [], 1, ActionType.None, NestType.None, null));
 
         Assert.Equal([("S2", false), ("S1", true)], Scheduled(gs).Select(r => (r.TargetPlayerId!, r.IsLastInImmediateInterjectionQueue)));
-        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed), (r.InterjectionType, r.Args_FoodTypes![0])));
+        Assert.All(Scheduled(gs), r => Assert.Equal((InterjectionType.Immediate, FoodType.Seed, FoodType.Any, Between, 7), (r.InterjectionType, r.Args_FoodTypes![0], r.Args_FoodTypes[1], r.BirdId, r.UsedPowerBirdId)));
         Assert.True(gs.ImmediateInterjectionsHeld);
         gs.ReleaseImmediateInterjections();
         gs.ReleaseImmediateInterjections();
@@ -227,5 +301,33 @@ public class BetweenTurnAndGiftTests
         Assert.Equal(["S1", "S2", "S0"], Scheduled(gs).Select(r => r.TargetPlayerId));
         Assert.Equal([false, false, true], Scheduled(gs).Select(r => r.IsLastInImmediateInterjectionQueue));
         Assert.All(Scheduled(gs), r => Assert.Equal([11, 12, 13, 14], r.Args_BirdCardIDs!));
+    }
+
+    [Theory]
+    [InlineData(false, "draft 1 [11,12,13,14] False", new[] { "S1", "S0" })]
+    [InlineData(true, "draft 2 [11,12,13,14] True", new string[0])]
+    public void In_a_two_seat_draft_the_other_seat_picks_too_unless_it_is_the_solo_opponent_and_the_acting_seat_takes_two(bool solo, string asked, string[] then)
+    {
+        var gs = Table(2);
+        if (solo)
+        {
+            gs.GameState.Players[1].P_PlayerType = PlayerType.AI_Rivalbot;
+        }
+
+        gs.GameState.BirdsDeckState.Deck.AddRange([11, 12, 13, 14]);
+        gs.Deck!.Load(gs.GameState);
+        var acting = new AskingSeat(gs.GameState.Players[0]) { Holds = false };
+        gs.RegisterController(acting.Player, acting);
+        gs.SetCurrentController(acting);
+        acting.CurrentBird = MatchFixtures.Bird(Between);
+        acting.RepeatedPowerBirdId = 7;
+        var host = new RoutineTestHost();
+
+        host.Runner.Start(host, gs.CardDraftInterjection(acting, 4));
+        host.Frames(2);
+
+        Assert.Equal([asked], acting.Asked);
+        Assert.Equal(then, Scheduled(gs).Select(r => r.TargetPlayerId));
+        Assert.All(Scheduled(gs), r => Assert.Equal((Between, 7, TurnType.DraftChooseBirdCardsInterjection, 1), (r.BirdId, r.UsedPowerBirdId, r.TurnType, r.Args_Amount)));
     }
 }

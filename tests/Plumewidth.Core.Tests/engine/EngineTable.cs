@@ -15,7 +15,7 @@ internal static class EngineTable
     public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view)
         => Driver(out deck, out feeder, out view, out _);
 
-    public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view, out RecordingSender sender, ScriptedSeats? seats = null)
+    public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view, out RecordingSender sender, IPlayerControllerFactory? seats = null)
     {
         deck = new RecordingDeck();
         feeder = new CountingFeeder();

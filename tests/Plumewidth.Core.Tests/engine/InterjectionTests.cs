@@ -200,4 +200,18 @@ public sealed class InterjectionTests : IDisposable
         Assert.Equal(["S1 ResolveRoundEndPowersInterjection", "S1 ResolveGameEndPowersInterjection"], Steps(sent).Where(s => s.Contains("Resolve", StringComparison.Ordinal)));
         Assert.Equal(4, state.P_RoundsCounter);
     }
+
+    [Fact]
+    public void A_seat_resolves_its_waiting_round_end_powers_again_at_the_next_round_end()
+    {
+        var state = LastRound(2);
+        state.P_RoundsCounter = 2;
+        var roundEnd = MatchFixtures.Bird(RoundEnd);
+        roundEnd.PowerActivated = true;
+        state.Players[1].Grass.AddBird(roundEnd, false);
+        var (gs, _) = Play(state);
+
+        Assert.Equal(2, Asked(gs, 1).Count(a => a.StartsWith("round end", StringComparison.Ordinal)));
+        Assert.Equal(4, state.P_RoundsCounter);
+    }
 }

@@ -250,4 +250,19 @@ public class TurnTests
         Assert.Equal(2, state.P_TurnNumber);
         Assert.True(gs.IsGameFinishedCalled);
     }
+
+    [Fact]
+    public void Back_from_the_first_bird_plays_the_action_again_on_the_same_cube()
+    {
+        const int Cardinal = (int)BirdName.Northern_Cardinal_71;
+        var state = LastTurn(row => row.AddBird(MatchFixtures.Bird(Cardinal), false));
+        state.Players[0].P_TokensLeft = 2;
+        var gains = 0;
+        Play(state, out var view, new EngineTable.ScriptedSeats { BackFromSupplyOnce = true, DuringGainFood = (_, _) => gains++ });
+
+        // The first turn gains food twice, once more after Back; the second, on the second cube, lays eggs.
+        Assert.Equal(2, gains);
+        Assert.Equal([Cardinal, Cardinal], view.Activated);
+        Assert.Equal(3, state.P_TurnNumber);
+    }
 }

@@ -1,0 +1,436 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Rules;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>
+/// A chain of interjections entered from the first seat's turn: where the interrupted turn is to go on, who answers
+/// next and in what order, and where control goes when the chain ends. Every seat answers at once by doing nothing,
+/// so a normal turn ends the run at its choice of action.
+/// </summary>
+[Collection("Global state")]
+public sealed class InterjectionChainTests
+{
+    private const int Flycatcher = (int)BirdName.Great_Crested_Flycatcher_41;
+    private static readonly int Other = MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Activated, 1)[0];
+
+    private sealed record Screen(string ID) : IDecisionKey;
+
+    private sealed class Chain
+    {
+        public required GameStateDriver Driver { get; init; }
+
+        public required AskingSeats Seats { get; init; }
+
+        public required EngineTable.RecordingSender Sender { get; init; }
+
+        public GameState State => Driver.GameState;
+
+        public BasePlayerController First => Driver.Players[0];
+
+        public IEnumerable<string> Steps => Sender.Sent.Select(SavedForm.Read<GameState>).Select(s => s.P_CurrentPlayerID + " " + s.P_TurnType);
+
+        public void Run(IEnumerator routine)
+        {
+            var host = new RoutineTestHost();
+            host.Runner.Start(host, routine);
+            host.Frames(5);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="seats"/> seats in the first round, three cubes each, the first seat current in its gain-food
+    /// action at <paramref name="cursor"/> of a forest holding <paramref name="forest"/> (a Flycatcher at slot 0 and
+    /// a bird without a brown power after it, as many as asked).
+    /// </summary>
+    private static Chain Table(int seats, int forest, int cursor, ActionType action = ActionType.GainFood)
+    {
+        var state = EngineTable.NewMatch(seats);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        for (var k = 0; k < forest; k++)
+        {
+            state.Players[0].Forest.AddBird(MatchFixtures.Bird(k == 0 ? Flycatcher : Other), false);
+        }
+
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender, factory);
+        var chain = new Chain { Driver = gs, Seats = factory, Sender = sender };
+        chain.Run(gs.Load(state));
+        var first = chain.First;
+        first.CurrentAction = action;
+        first.CurrentTrack = first.Player.GetTrack(action);
+        first.CurrentBirdSlotIndex = cursor;
+        first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = -1;
+        gs.StartOperation(new TurnOperation("bird " + cursor, true));
+        sender.Sent.Clear();
+        return chain;
+    }
+
+    private static InterjectionRequest Supply(string target, InterjectionType type) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.GainFoodFromSupplyInterjection,
+        InterjectionType = type,
+        Args_Amount = 1,
+        Args_FoodTypes = [FoodType.Any],
+    };
+
+    public static TheoryData<string, InterjectionType, int, int, bool> Entries => new()
+    {
+        // case, timing, cursor, where the row goes on, move finished
+        { "a bird that is not last", InterjectionType.Immediate, 1, 0, false },
+        { "the last bird", InterjectionType.Immediate, 0, -1, true },
+        { "the last bird at turn end", InterjectionType.OnTurnEnd, 0, -1, false },
+        { "a repeat to resume at slot 0", InterjectionType.Immediate, 1, -1, false },
+        { "a resume place left from an earlier chain", InterjectionType.Immediate, 1, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Entering_an_interjection_saves_where_the_interrupted_turn_goes_on_and_finishes_its_move_after_its_last_bird(string what, InterjectionType type, int cursor, int resumeAt, bool finished)
+    {
+        var chain = Table(2, 2, cursor);
+        var repeat = what.Contains("repeat", StringComparison.Ordinal) ? 0 : -1;
+        var gs = chain.Driver;
+        var first = chain.First;
+        first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = repeat;
+        first.Player.P_ContinueFromBirdID = cursor;
+        first.Player.NoReturnStatesHandler.Create(new Screen("GainFoodFromBirdFeeder_Decision"), first);
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(Other);
+        chain.State.InterjectionTurnData.ResumeBirdIndex = what.Contains("earlier", StringComparison.Ordinal) ? 4 : -1;
+        chain.State.InterjectionTurnData.WasAnyTurnEnd = true;
+        var moves = chain.State.P_MovesCounter;
+        var request = Supply("S1", type);
+        var holding = new AskingSeat(chain.State.Players[1]);
+        gs.RegisterController(holding.Player, holding);
+
+        chain.Run(gs.EnterInterjection(request, type == InterjectionType.OnTurnEnd));
+
+        var data = chain.State.InterjectionTurnData;
+        Assert.Equal(["supply 1 Any"], holding.Asked);
+        Assert.Equal((resumeAt, "S0", ActionType.GainFood, type == InterjectionType.OnTurnEnd, true), (data.ResumeBirdIndex, data.ReturnControlTo, data.SavedCurrentAction, data.WasAnyTurnEnd, data.JustEntered));
+        Assert.Same(request, data.CurrentRequest);
+        Assert.Equal(("S1", TurnType.GainFoodFromSupplyInterjection, moves + 1), (chain.State.CurrentPlayerID, chain.State.P_TurnType, chain.State.P_MovesCounter));
+        Assert.Equal(["S1 GainFoodFromSupplyInterjection"], chain.Steps);
+        Assert.False(first.Player.NoReturnStatesHandler.Any);
+        var parked = Assert.Single(data.SavedTurnOperationsStack!);
+        Assert.Equal(("bird " + cursor, true), (parked.Name, parked.PointOfNoReturn));
+        Assert.Equal(finished ? -1 : cursor, first.Player.P_ContinueFromBirdID);
+        Assert.Equal(finished ? -1 : repeat, first.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird);
+        Assert.Equal(finished ? [] : [Other], gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
+
+    [Fact]
+    public void A_finished_match_schedules_and_enters_no_interjection()
+    {
+        var chain = Table(2, 1, 0);
+        chain.State.P_IsFinished = true;
+
+        chain.Driver.ScheduleInterjectionRequest(InterjectionType.Immediate, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, true, null, [FoodType.Any]);
+        chain.Run(chain.Driver.EnterInterjection(Supply("S1", InterjectionType.Immediate), false));
+
+        Assert.Empty(chain.Driver.CurrentOperation!.ScheduledRequests!);
+        Assert.Empty(chain.State.InterjectionsQueue.ToList());
+        Assert.Empty(chain.Seats.Table);
+        Assert.Equal("S0", chain.State.CurrentPlayerID);
+    }
+
+    private static InterjectionRequest Deck(string target, InterjectionType type) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.DrawBirdsFromDeckInterjection,
+        InterjectionType = type,
+        Args_Amount = 1,
+    };
+
+    /// <summary>A request for a kind of food the birdfeeder shows none of, with no reroll possible.</summary>
+    private static InterjectionRequest Unmet(string target) => new()
+    {
+        SchedulingPlayerId = "S0",
+        TargetPlayerId = target,
+        TurnType = TurnType.BirdFeederFoodInterjection,
+        InterjectionType = InterjectionType.Immediate,
+        Args_Amount = 1,
+        Args_FoodTypes = [FoodType.Rodent],
+    };
+
+    public static TheoryData<string, string[]> Chains => new()
+    {
+        { "gift at the seat's turn start", ["S0 supply 1 Any", "S0 choose"] },
+        { "two gifts at the seat's turn start", ["S0 supply 1 Any", "S0 deck 1", "S0 choose"] },
+        { "gift for a seat without cubes", ["S0 supply 1 Any", "S1 choose"] },
+        { "immediate for two seats after the last bird", ["S1 supply 1 Any", "S2 supply 1 Any", "S1 choose"] },
+        { "immediate for a seat and one that cannot be met", ["S1 supply 1 Any", "S1 choose"] },
+        { "immediate after a bird that is not last", ["S1 supply 1 Any", "S0 feeder 1 False False [Invertebrate]", "S1 choose"] },
+        { "immediate after the last bird with turn-end discards", ["S1 supply 1 Any", "S0 discard", "S1 choose"] },
+        { "turn end for two other seats", ["S1 supply 1 Any", "S2 supply 1 Any", "S1 choose"] },
+        { "turn end and an immediate one waiting", ["S1 supply 1 Any", "S2 deck 1", "S1 choose"] },
+        { "turn end and the next seat on its last cube", ["S1 supply 1 Any", "S1 choose"] },
+        { "turn end, then an immediate one and a turn-end one for one seat", ["S1 supply 1 Any", "S2 deck 1", "S2 supply 1 Any", "S1 choose"] },
+    };
+
+    /// <summary>
+    /// The requests of one seat come first, then the next immediate one, then, after a turn end, the next turn-end
+    /// one; when none is left the seat whose turn was interrupted goes on with it, or the next seat plays. Each state
+    /// sent on the way is a later move than the one before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void A_chain_plays_each_seat_s_requests_in_order_and_then_the_interrupted_turn_goes_on(string chain, string[] asked)
+    {
+        var table = Table(3, chain.Contains("not last", StringComparison.Ordinal) ? 2 : 1, chain.Contains("not last", StringComparison.Ordinal) ? 1 : 0, chain.Contains("gift", StringComparison.Ordinal) ? ActionType.None : ActionType.GainFood);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        InterjectionRequest first;
+        var turnEnd = false;
+        switch (chain)
+        {
+            case "gift at the seat's turn start":
+                first = Supply("S0", InterjectionType.Default);
+                break;
+            case "two gifts at the seat's turn start":
+                first = Supply("S0", InterjectionType.Default);
+                queue.AddRequest(Deck("S0", InterjectionType.Default));
+                break;
+            case "gift for a seat without cubes":
+                table.First.Player.P_TokensLeft = 0;
+                first = Supply("S0", InterjectionType.Default);
+                break;
+            case "immediate for two seats after the last bird":
+                first = Supply("S1", InterjectionType.Immediate);
+                queue.AddRequest(Supply("S2", InterjectionType.Immediate));
+                break;
+            case "immediate for a seat and one that cannot be met":
+                first = Supply("S1", InterjectionType.Immediate);
+                queue.AddRequest(Unmet("S2"));
+                break;
+            case "immediate after the last bird with turn-end discards":
+                table.First.Player.P_DiscardCardsTurnEndCount = 1;
+                first = Supply("S1", InterjectionType.Immediate);
+                break;
+            case "turn end for two other seats":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Supply("S2", InterjectionType.OnTurnEnd));
+                break;
+            case "turn end and the next seat on its last cube":
+                turnEnd = true;
+                table.State.Players[1].P_TokensLeft = 1;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                break;
+            case "turn end, then an immediate one and a turn-end one for one seat":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Deck("S2", InterjectionType.Immediate));
+                queue.AddRequest(Supply("S2", InterjectionType.OnTurnEnd));
+                break;
+            case "turn end and an immediate one waiting":
+                turnEnd = true;
+                first = Supply("S1", InterjectionType.OnTurnEnd);
+                queue.AddRequest(Deck("S2", InterjectionType.Immediate));
+                break;
+            default:
+                first = Supply("S1", InterjectionType.Immediate);
+                break;
+        }
+
+        var start = table.State.P_MovesCounter;
+        table.Run(gs.EnterInterjection(first, turnEnd));
+
+        Assert.Equal(asked, table.Seats.Table);
+        Assert.Empty(queue.ToList());
+        Assert.Equal(asked[^1][..2] + " Normal", table.Steps.Last());
+        Assert.Equal((TurnType.Normal, 1), (table.State.P_TurnType, table.State.P_RoundsCounter));
+        var counters = table.Sender.Sent.Select(SavedForm.Read<GameState>).Select(s => s.P_MovesCounter).Prepend(start).ToList();
+        Assert.All(counters.Zip(counters.Skip(1)), pair => Assert.True(pair.Second > pair.First, "each state sent is a later move: " + string.Join(", ", counters)));
+    }
+
+    [Fact]
+    public void The_interrupted_move_finished_after_the_chain_is_recorded_with_its_action_and_what_its_steps_did()
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        gs.AddFoodSupply(table.First.Player, FoodType.Seed, 1);
+
+        table.Run(gs.EnterInterjection(Supply("S1", InterjectionType.Immediate), false));
+
+        Assert.Equal(["S1 supply 1 Any", "S1 choose"], table.Seats.Table);
+        var move = table.State.Players[0].Moves[^1];
+        Assert.Equal((ActionType.GainFood, TurnType.Normal), (move.Action, move.TurnType));
+        Assert.Equal(1, move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0));
+    }
+
+    [Fact]
+    public void A_match_opened_in_the_middle_of_a_chain_finishes_the_interrupted_move_with_the_action_it_saved()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        state.CurrentPlayerID = "S1";
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        var data = state.InterjectionTurnData;
+        (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex, data.CurrentRequest) = ("S0", ActionType.LayEggs, -1, Supply("S1", InterjectionType.Immediate));
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
+        var host = new RoutineTestHost();
+
+        host.Runner.Start(host, Opened(gs, SavedForm.Read<GameState>(SavedForm.Write(state))));
+        host.Frames(5);
+
+        Assert.Equal(["S1 supply 1 Any", "S1 choose"], factory.Table);
+        Assert.Equal(ActionType.LayEggs, gs.GameState.Players[0].Moves[^1].Action);
+    }
+
+    private static IEnumerator Opened(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
+
+    public static TheoryData<string, string[]> Waiting => new()
+    {
+        { "scheduled on the current step", ["S1 supply 1 Any", "S1 choose"] },
+        { "scheduled on a step below", ["S1 supply 1 Any", "S1 choose"] },
+        { "queued", ["S1 supply 1 Any", "S1 choose"] },
+        { "a turn-end one queued before it", ["S1 supply 1 Any", "S1 deck 1", "S1 choose"] },
+        { "one that cannot be met before it", ["S2 supply 1 Any", "S1 choose"] },
+        { "only one for the seat's next turn", [] },
+    };
+
+    /// <summary>The immediate requests waiting anywhere are entered at once, the first that can be met first; others wait.</summary>
+    [Theory]
+    [MemberData(nameof(Waiting))]
+    public void Waiting_immediate_requests_are_entered_at_once_from_wherever_they_wait(string where, string[] asked)
+    {
+        var table = Table(3, 1, 0);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        var current = gs.CurrentOperation!.ScheduledRequests!;
+        switch (where)
+        {
+            case "scheduled on the current step":
+                current.Add(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "scheduled on a step below":
+                current.Add(Supply("S1", InterjectionType.Immediate));
+                gs.StartOperation(new TurnOperation("power", false));
+                break;
+            case "queued":
+                queue.AddRequest(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "a turn-end one queued before it":
+                queue.AddRequest(Deck("S1", InterjectionType.OnTurnEnd));
+                queue.AddRequest(Supply("S1", InterjectionType.Immediate));
+                break;
+            case "one that cannot be met before it":
+                queue.AddRequest(Unmet("S1"));
+                queue.AddRequest(Supply("S2", InterjectionType.Immediate));
+                break;
+            default:
+                current.Add(Supply("S1", InterjectionType.Default));
+                break;
+        }
+
+        table.Run(gs.InvokeScheduledImmediateInterjectionRequests());
+
+        Assert.Equal(asked, table.Seats.Table);
+        if (asked.Length == 0)
+        {
+            Assert.Single(gs.CurrentOperation!.ScheduledRequests!);
+            Assert.Empty(queue.ToList());
+        }
+    }
+
+    [Fact]
+    public void Requests_that_cannot_be_met_are_dropped_even_when_their_bird_has_left_the_mat()
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var queue = table.State.InterjectionsQueue;
+        var onMat = MatchFixtures.Bird(1);
+        table.State.Players[1].Wet.AddBird(onMat, false);
+        var gone = Unmet("S1");
+        gone.BirdId = Flycatcher;
+        var skipped = Unmet("S1");
+        skipped.BirdId = 1;
+        var met = Supply("S1", InterjectionType.Immediate);
+        foreach (var request in new[] { gone, skipped, met })
+        {
+            queue.AddRequest(request);
+        }
+
+        gs.UpdateNonResolvableInterjectionsInQueue(InterjectionType.Immediate);
+
+        Assert.Equal([met], queue.ToList());
+        Assert.True(onMat.PowerSkipped);
+    }
+
+    [Fact]
+    public void A_turn_opened_again_at_a_saved_bird_finishes_its_row_once_and_the_next_seat_plays()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.Normal;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        var first = state.Players[0];
+        first.Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
+        first.NoReturnStatesHandler.Create(new Screen("GainFoodFromBirdFeeder_Decision"), new EngineTable.Seat(first));
+        first.NoReturnStatesHandler.ActionTaken = ActionType.GainFood;
+        first.P_ContinueFromBirdID = 0;
+        var turn = state.P_TurnNumber;
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(Other);
+
+        host.Runner.Start(host, gs.Process());
+        host.Frames(5);
+
+        Assert.Equal(["S0 feeder 1 False False [Invertebrate]", "S1 choose"], factory.Table);
+        Assert.Equal((3, turn + 1), (state.Players[0].P_TokensLeft, state.P_TurnNumber));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Immediate_requests_asked_while_they_are_held_wait_on_the_step_and_are_not_entered(bool held)
+    {
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var step = gs.CurrentOperation!;
+        if (held)
+        {
+            gs.HoldImmediateInterjections();
+        }
+
+        table.Run(gs.ImmediateInterjectTurn(table.First, ["S1"], TurnType.DrawBirdsInterjection, null, null, null, 1, ActionType.None, NestType.None, null));
+
+        Assert.Equal(held ? [] : ["S1 draw 1 False False False", "S1 choose"], table.Seats.Table);
+        Assert.Equal(held ? 1 : 0, step.ScheduledRequests!.Count);
+    }
+}
