@@ -97,4 +97,71 @@ public class RoundEndTests
         Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
         Assert.Empty(Seat(gs, "S0").Asked);
     }
+
+    /// <summary>
+    /// The last turn of round <paramref name="round"/> is over against the solo opponent, which has three cubes on the
+    /// round's goal; the round end itself is run, and the scripted seat then thinks over its next turn for good.
+    /// </summary>
+    private static (GameState Dealt, GameState Kept) RoundEndAgainstTheSoloOpponent(int round)
+    {
+        var state = EngineTable.NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(0, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
+        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
+        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
+        state.Players.Add(bot);
+        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16 })
+        {
+            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
+        }
+
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = round;
+        state.Players[0].P_TokensLeft = 0;
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(10), false);
+        var seats = new EngineTable.ScriptedSeats();
+        seats.Thinking.Add("S0");
+        var gs = EngineTable.Scored(out var sender, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(3);
+        return (SavedForm.Read<GameState>(sender.Sent[0]), state);
+    }
+
+    private static IEnumerator LoadedRoundEnd(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.RoundFinished();
+    }
+
+    [Fact]
+    public void Against_the_solo_opponent_the_round_end_scores_its_goal_cubes_puts_it_last_and_opens_the_next_round_for_its_rival()
+    {
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0);
+
+        Assert.Equal(1, dealt.P_RoundsCounter);
+        Assert.Equal(["S0", "R"], dealt.Players.Select(p => p.P_ID));
+        Assert.Equal("S0", dealt.P_CurrentPlayerID);
+        Assert.All(dealt.Players, p => Assert.Equal(7, p.P_TokensLeft));
+
+        // The round's goal counted the opponent's cubes (on the tile's base of 2) before the round end took them off.
+        Assert.Equal(5, dealt.GoalBoardState.Goals[0].Players.Single(p => p.ID == "R").Count);
+        Assert.Equal(0, dealt.Players[1].RivalbotPlayerState!.GoalTileActionCubes);
+
+        // A seat played on this device sees the round's end now; the opponent's is marked as already seen.
+        Assert.Equal([false, true], dealt.Players.Select(p => p.P_RoundFinished));
+    }
+
+    [Fact]
+    public void The_last_round_end_against_the_solo_opponent_finishes_the_match_with_its_final_scores()
+    {
+        var (last, kept) = RoundEndAgainstTheSoloOpponent(3);
+
+        Assert.True(last.P_IsFinished);
+        Assert.Equal(["S0", "R"], last.Players.Select(p => p.P_ID));
+        Assert.Equal([false, true], last.Players.Select(p => p.P_RoundFinished));
+        Assert.Equal(["R", "S0"], last.Scores.Select(s => s.ID).Order());
+        Assert.Equal(kept.Scores.Select(s => s.Score), last.Scores.Select(s => s.Score));
+        Assert.True(last.Scores.Single(s => s.ID == "S0").BirdPoints > 0);
+    }
 }
