@@ -1,0 +1,125 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Players;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>
+/// The steps of the turn loop around one normal turn of the first of two seats; the second seat thinks over its
+/// own turn for good, so the match stops there.
+/// </summary>
+[Collection("Global state")]
+public sealed class TurnLoopTests : IDisposable
+{
+    public TurnLoopTests() => CoreServices.Reset();
+
+    public void Dispose() => CoreServices.Reset();
+
+    /// <summary>Round two, the first seat's turn <paramref name="turn"/> (the scripted seats' action list decides the action), an empty tray.</summary>
+    private static GameState SecondRound(int turn)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        state.P_TurnNumber = turn;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 2;
+            seat.Moves.Add(new Move());
+        }
+
+        return state;
+    }
+
+    private static (GameStateDriver Driver, EngineTable.RecordingSender Sender, RoutineTestHost Host) Start(GameState state, EngineTable.ScriptedSeats? seats = null)
+    {
+        seats ??= new EngineTable.ScriptedSeats();
+        seats.Thinking.Add("S1");
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(3);
+        return (gs, sender, host);
+    }
+
+    private static IEnumerator Match(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
+
+    private sealed class Submitting : IOnlineTurns
+    {
+        public bool SubmittingTurn { get; set; } = true;
+    }
+
+    [Fact]
+    public void A_turn_waits_while_the_last_one_is_being_submitted_then_fills_the_tray_and_sends_that_progress()
+    {
+        var submitting = new Submitting();
+        CoreServices.OnlineTurns = submitting;
+        var state = SecondRound(2);
+
+        var (_, sender, host) = Start(state);
+
+        Assert.Empty(state.BirdsDeckState.Visible);
+        Assert.Empty(sender.ProgressKept);
+        Assert.Equal(2, state.P_TurnNumber);
+
+        submitting.SubmittingTurn = false;
+        host.Frames(3);
+
+        Assert.Equal([1, 2, 3], SavedForm.Read<GameState>(sender.ProgressKept[0]).BirdsDeckState.Visible);
+        Assert.Equal(3, state.P_TurnNumber);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void A_turns_end_counts_its_action_and_a_turn_of_gifts_and_forgets_where_the_turn_stood(int giftsThisTurn, int turnsOfGifts)
+    {
+        // The scripted seat's third action of the list is laying eggs.
+        var state = SecondRound(2);
+        var seat = state.Players[0];
+        seat.P_FoodGivenToOthersTimesCount = giftsThisTurn;
+
+        var (gs, _, _) = Start(state);
+
+        var icons = seat.ActionIconsState;
+        Assert.Equal((0, 0, 1, 0), (icons.PlayBirdActionIconsCounter, icons.HabitatForestActionIconsCounter, icons.HabitatGrassActionIconsCounter, icons.HabitatWetlandActionIconsCounter));
+        Assert.Equal((turnsOfGifts, 0), (seat.P_TurnsPlayerGaveFoodToOthers, seat.P_FoodGivenToOthersTimesCount));
+        var played = gs.GetController(seat)!;
+        Assert.Equal((ActionType.None, -1, null), (played.CurrentAction, played.CurrentBirdSlotIndex, played.CurrentTrack));
+        Assert.Equal("S1", state.P_CurrentPlayerID);
+    }
+
+    [Fact]
+    public void The_tray_emptied_by_a_turn_is_filled_again_in_the_state_sent_to_the_next_seat()
+    {
+        var seats = new EngineTable.ScriptedSeats { DuringGainFood = (gs, _) => ((EngineTable.RecordingDeck)gs.Deck!).Tray.RemoveRange(0, 2) };
+
+        var (_, sender, _) = Start(SecondRound(1), seats);
+
+        var handedOn = SavedForm.Read<GameState>(sender.Sent[^1]);
+        Assert.Equal("S1", handedOn.P_CurrentPlayerID);
+        Assert.Equal([3, 4, 5], handedOn.BirdsDeckState.Visible);
+    }
+
+    [Fact]
+    public void A_sent_state_holds_the_requests_scheduled_so_far_and_ends_the_undo()
+    {
+        var state = EngineTable.NewMatch(2);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        gs.StartOperation(new TurnOperation("power", false));
+        gs.ScheduleInterjectionRequest(InterjectionType.OnTurnEnd, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]);
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        var request = Assert.Single(state.InterjectionsQueue);
+        Assert.Equal(("S1", TurnType.GainFoodFromSupplyInterjection), (request.TargetPlayerId, request.TurnType));
+        Assert.Null(gs.CurrentOperation);
+        Assert.Empty(gs.Operations);
+    }
+}
