@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Catalogue.Scoring;
 using Plumewidth.Tests.Players;
 using Plumewidth.Tests.Rules;
 
@@ -31,7 +32,7 @@ public sealed class LoadTests : IDisposable
 
     private static GameStateDriver Load(GameState state, LoadedView view)
     {
-        var gs = new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new LocalGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
+        var gs = new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
         {
             ControllerFactory = new EngineTable.ScriptedSeats(),
         };
@@ -116,6 +117,7 @@ public sealed class LoadTests : IDisposable
     [InlineData("L A L", 1, "S2")]
     [InlineData("L L A", 2, "S0")]
     [InlineData("A L A", 0, "S1")]
+    [InlineData("L A A", 0, "S0")]
     public void The_table_is_shown_for_the_first_seat_played_here_from_the_current_one_with_its_goals_counted(string seats, int current, string viewer)
     {
         var state = EngineTable.NewMatch(0);
@@ -131,6 +133,8 @@ public sealed class LoadTests : IDisposable
         state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
         state.Players[0].Forest.AddBird(MatchFixtures.Bird(10), false);
         state.Players[0].Forest.AddBird(MatchFixtures.Bird(11), false);
+        // A bird the table only previews in the forest is no bird of the row.
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, 12);
         var view = new LoadedView();
         Load(state, view);
 
