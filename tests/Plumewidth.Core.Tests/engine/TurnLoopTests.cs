@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Catalogue.Scoring;
 using Plumewidth.Tests.Players;
 using Plumewidth.Tests.utilities;
 
@@ -33,11 +34,16 @@ public sealed class TurnLoopTests : IDisposable
         return state;
     }
 
-    private static (GameStateDriver Driver, EngineTable.RecordingSender Sender, RoutineTestHost Host) Start(GameState state, EngineTable.ScriptedSeats? seats = null)
+    private static (GameStateDriver Driver, EngineTable.RecordingSender Sender, RoutineTestHost Host) Start(GameState state, EngineTable.ScriptedSeats? seats = null, IGoalBoard? goals = null)
     {
         seats ??= new EngineTable.ScriptedSeats();
         seats.Thinking.Add("S1");
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender, seats);
+        var gs = goals is null
+            ? EngineTable.Driver(out _, out _, out _, out var sender, seats)
+            : new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), goals, new LocalSpentNectarCalculator(), new EngineTable.RecordingView(), sender = new EngineTable.RecordingSender())
+            {
+                ControllerFactory = seats,
+            };
         var host = new RoutineTestHost();
         host.Runner.Start(host, Match(gs, state));
         host.Frames(3);
@@ -85,12 +91,19 @@ public sealed class TurnLoopTests : IDisposable
         var seat = state.Players[0];
         seat.P_FoodGivenToOthersTimesCount = giftsThisTurn;
 
-        var (gs, _, _) = Start(state);
+        // The goals are counted after the move on the rows alone, whatever bird the table previews.
+        state.GoalBoardState.Goals.AddRange([new Goal(), new Goal { GoalName = GoalTileName.Birds_in_Forest_1 }]);
+        seat.Forest.AddBird(new Bird { ID = 10 }, false);
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, 11);
+        var board = new OnlineGoalBoard();
+
+        var (gs, _, _) = Start(state, goals: board);
 
         var icons = seat.ActionIconsState;
         Assert.Equal((0, 0, 1, 0), (icons.PlayBirdActionIconsCounter, icons.HabitatForestActionIconsCounter, icons.HabitatGrassActionIconsCounter, icons.HabitatWetlandActionIconsCounter));
         Assert.Equal((turnsOfGifts, 0), (seat.P_TurnsPlayerGaveFoodToOthers, seat.P_FoodGivenToOthersTimesCount));
         var played = gs.GetController(seat)!;
+        Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[1].Players.Select(p => (p.ID, p.Count)).Order());
         Assert.Equal((ActionType.None, -1, null), (played.CurrentAction, played.CurrentBirdSlotIndex, played.CurrentTrack));
         Assert.Equal("S1", state.P_CurrentPlayerID);
     }
