@@ -109,4 +109,22 @@ public class EndPowersTests
         var kind = gameEnd ? TurnType.ResolveGameEndPowersInterjection : TurnType.ResolveRoundEndPowersInterjection;
         Assert.Equal(next is null ? [] : [(InterjectionType.Immediate, kind, next)], queued);
     }
+
+    [Fact]
+    public void The_tray_is_filled_before_the_end_powers_are_resolved_and_that_progress_is_sent()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_TurnType = TurnType.Normal;
+        state.BirdsDeckState.Deck.RemoveRange(0, 2);
+        state.BirdsDeckState.Visible.AddRange([1, 2]);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var promise = new LastTurnResolveInterjection_Promise();
+
+        BareSeat.RunToEnd(gs.ResolveRoundEndPowers(gs.Players[0], promise));
+
+        Assert.False(promise.Used);
+        Assert.Equal([1, 2, 3], state.BirdsDeckState.Visible);
+        var progress = Assert.Single(((EngineTable.RecordingSender)gs.GameStateSender!).ProgressKept);
+        Assert.Equal([1, 2, 3], Runtime.Json.SavedForm.Read<GameState>(progress).BirdsDeckState.Visible);
+    }
 }

@@ -49,6 +49,9 @@ public class FirstTurnTests
         Assert.Single(picked.P_BonusCards);
         Assert.Equal(nectar ? 1 : 0, picked.Food.Nectar);
         Assert.Empty(sent.GetPlayer("W")!.P_BirdCards);
+
+        // The waiting seat's own turn has begun: its set-up offered it the next five cards, or its first normal turn filled the tray.
+        Assert.Equal(after == TurnType.FirstTurn ? 11 : 9, state.BirdsDeckState.Deck[0]);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Localisation;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -131,5 +132,14 @@ public sealed class GameStateFactoryTests : IDisposable
         var seat = GameStateFactory.Online_Matchmaking("me", 2, 20).Players[0];
 
         Assert.Equal((color, portrait, background, name, steam), (seat.P_Color, seat.P_ProfilePicture, seat.P_Background, seat.P_Username, seat.P_SteamID));
+    }
+
+    [Fact]
+    public void The_challenge_opponent_is_never_dealt_a_bonus_card_that_online_play_leaves_out()
+    {
+        var dealt = Enumerable.Range(1, 60).Select(seed => GameStateFactory.RivalbotChallenge(Record(seed, 100)).Players[1].P_BonusCards.Single()).ToHashSet();
+
+        Assert.All(dealt, card => Assert.True(BonusCardDatabase.IsCardAvailable(card, true, TextTable.English)));
+        Assert.True(dealt.Count > 5);
     }
 }

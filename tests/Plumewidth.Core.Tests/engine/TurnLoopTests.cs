@@ -135,4 +135,40 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Null(gs.CurrentOperation);
         Assert.Empty(gs.Operations);
     }
+
+    [Theory]
+    [InlineData("another seat's", "S0")]
+    [InlineData("the state's current seat's", "S1")]
+    [InlineData("a stale", "S1")]
+    public void A_moves_or_turns_end_that_is_not_the_current_seats_changes_nothing(string end, string named)
+    {
+        // The first seat's controller is current; the state names the seat <paramref name="named"/>.
+        var state = SecondRound(2);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        state.P_CurrentPlayerID = named;
+        var ending = end == "a stale" ? gs.Players[0] : gs.Players[1];
+
+        BareSeat.RunToEnd(gs.MoveFinished(ending));
+        BareSeat.RunToEnd(gs.TurnFinished(ending));
+
+        Assert.Equal((0, 2), (state.P_MovesCounter, state.P_TurnNumber));
+        Assert.Empty(((EngineTable.RecordingSender)gs.GameStateSender!).Sent);
+    }
+
+    [Fact]
+    public void A_turn_end_request_the_birdfeeder_cannot_meet_is_dropped_at_the_turns_end()
+    {
+        // The feeder holds seed and fish; the second seat's power asks for a rodent.
+        var state = SecondRound(2);
+        var bird = new Bird { ID = 10, PowerActivated = true };
+        state.Players[1].Forest.AddBird(bird, false);
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S1", BirdId = 10, TurnType = TurnType.BirdFeederFoodInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_FoodTypes = [FoodType.Rodent] });
+
+        var (_, sender, _) = Start(state);
+
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal(1, state.P_MovesCounter);
+        Assert.Single(sender.Sent);
+        Assert.Equal(("S1", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
+    }
 }
