@@ -91,7 +91,9 @@ public sealed class TurnLoopTests : IDisposable
         var seat = state.Players[0];
         seat.P_FoodGivenToOthersTimesCount = giftsThisTurn;
 
-        // The goals are counted after the move on the rows alone, whatever bird the table previews.
+        // The goals are counted after the move on the rows alone, whatever bird the table previews, and the
+        // spent nectar is ranked: the seat alone with nectar spent in the forest comes first there.
+        seat.SpentNectarCounter.Forest = 2;
         state.GoalBoardState.Goals.AddRange([new Goal(), new Goal { GoalName = GoalTileName.Birds_in_Forest_1 }]);
         seat.Forest.AddBird(new Bird { ID = 10 }, false);
         using var preview = new TablePreviewScope().Place(ActionType.GainFood, 11);
@@ -104,6 +106,7 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal((turnsOfGifts, 0), (seat.P_TurnsPlayerGaveFoodToOthers, seat.P_FoodGivenToOthersTimesCount));
         var played = gs.GetController(seat)!;
         Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[1].Players.Select(p => (p.ID, p.Count)).Order());
+        Assert.Equal(5, state.Scores.Single(s => s.ID == "S0").SpentNectarPoints);
         Assert.Equal((ActionType.None, -1, null), (played.CurrentAction, played.CurrentBirdSlotIndex, played.CurrentTrack));
         Assert.Equal("S1", state.P_CurrentPlayerID);
     }
