@@ -174,4 +174,20 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Single(sender.Sent);
         Assert.Equal(("S1", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
     }
+
+    [Theory]
+    [InlineData(InterjectionType.Default, "supply 1, action")]
+    [InlineData(InterjectionType.OnTurnEnd, "action, supply 1")]
+    public void A_request_waiting_for_a_seat_is_played_before_its_action_and_one_for_a_turns_end_after_it(InterjectionType kind, string order)
+    {
+        var state = SecondRound(1);
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, InterjectionType = kind, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var seats = new EngineTable.ScriptedSeats { DuringGainFood = (_, seat) => ((EngineTable.Seat)seat).Asked.Add("action") };
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal(order, string.Join(", ", ((EngineTable.Seat)gs.Players[0]).Asked).Replace("GainFoodFromSupply", "supply", StringComparison.Ordinal));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal("S1", state.P_CurrentPlayerID);
+    }
 }
