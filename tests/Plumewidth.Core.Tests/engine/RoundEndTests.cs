@@ -146,7 +146,12 @@ public class RoundEndTests
     [Fact]
     public void Against_the_solo_opponent_the_round_end_scores_its_goal_cubes_puts_it_last_and_opens_the_next_round_for_its_rival()
     {
-        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0);
+        // The scripted seat took the lay-eggs action twice and has used a round-end power that cannot act now.
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
+        {
+            s.Players[0].ActionIconsState.HabitatGrassActionIconsCounter = 2;
+            s.Players[0].Wet.AddBird(new Bird { ID = 254, PowerUsed = true }, false);
+        });
 
         Assert.Equal(1, dealt.P_RoundsCounter);
         Assert.Equal(["S0", "R"], dealt.Players.Select(p => p.P_ID));
@@ -159,6 +164,11 @@ public class RoundEndTests
 
         // A seat played on this device sees the round's end now; the opponent's is marked as already seen.
         Assert.Equal([false, true], dealt.Players.Select(p => p.P_RoundFinished));
+
+        // The next round starts with no action taken and the round-end power ready again.
+        var own = dealt.Players[0];
+        Assert.Equal(0, own.ActionIconsState.HabitatGrassActionIconsCounter);
+        Assert.False(own.Wet.GetBirdByIndex(0)!.PowerUsed);
     }
 
     [Fact]
