@@ -190,4 +190,25 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Empty(state.InterjectionsQueue);
         Assert.Equal("S1", state.P_CurrentPlayerID);
     }
+
+    [Fact]
+    public void A_sent_state_holds_the_solo_opponents_action_deck_as_drawn()
+    {
+        var state = EngineTable.NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        state.Players.Add(bot);
+        var gs = EngineTable.Over(state);
+        gs.RegisterController(state.Players[0], new EngineTable.Seat(state.Players[0]));
+        var seat = new AIPlayer_Rivalbot(bot, DLCType.BASE);
+        gs.RegisterController(bot, seat);
+        gs.SetCurrentController(gs.Players[0]);
+        var dealt = bot.RivalbotPlayerState!.ActionsDeckState.Deck.Count;
+        var drawn = seat.ActionsDeck.Dequeue(0);
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        var kept = SavedForm.Read<GameState>(Assert.Single(((EngineTable.RecordingSender)gs.GameStateSender!).Sent)).GetPlayer("R")!.RivalbotPlayerState!.ActionsDeckState;
+        Assert.DoesNotContain(drawn, kept.Deck);
+        Assert.True(kept.Deck.Count < dealt);
+    }
 }
