@@ -149,8 +149,10 @@ public sealed class LoadTests : IDisposable
         public string SteamId => string.Empty;
     }
 
-    [Fact]
-    public void An_invited_user_who_has_no_seat_yet_is_shown_the_table_with_a_seat_of_their_own_beside_the_others_invited()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_invited_user_who_has_no_seat_yet_is_shown_the_table_with_a_seat_of_their_own_beside_the_others_invited(bool listsStopShort)
     {
         CoreServices.Online = new Me();
         var state = EngineTable.NewMatch(0);
@@ -162,6 +164,13 @@ public sealed class LoadTests : IDisposable
         invites.Portraits.AddRange(["p0", "p1", "p2"]);
         invites.Backgrounds.AddRange(["b0", "b1", "b2"]);
         invites.Colors.AddRange([1, 2, 3]);
+        if (listsStopShort)
+        {
+            // Lists that stop before the last id, as a state whose lists disagree in count holds them.
+            invites.Portraits.RemoveAt(2);
+            invites.Backgrounds.RemoveAt(2);
+            invites.Colors.RemoveAt(2);
+        }
         var view = new LoadedView();
         var gs = Load(state, view);
 
@@ -169,7 +178,7 @@ public sealed class LoadTests : IDisposable
         Assert.Equal(["host", "A1", "friend", "me"], shown.Players.Select(p => p.P_ID));
         Assert.Equal("me", viewer);
         Assert.Equal(
-            [(PlayerType.Remote, (PlayerColorName)2, "p1", "b1"), (PlayerType.Local, (PlayerColorName)3, "p2", "b2")],
+            [(PlayerType.Remote, (PlayerColorName)2, "p1", "b1"), listsStopShort ? (PlayerType.Local, PlayerColorName.None, null, null) : (PlayerType.Local, (PlayerColorName)3, "p2", "b2")],
             shown.Players.Skip(2).Select(p => (p.P_PlayerType, p.P_Color, p.P_ProfilePicture, p.P_Background)));
 
         // The seats of the match itself are as they were.
