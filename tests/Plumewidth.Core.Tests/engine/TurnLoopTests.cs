@@ -211,4 +211,23 @@ public sealed class TurnLoopTests : IDisposable
         Assert.DoesNotContain(drawn, kept.Deck);
         Assert.True(kept.Deck.Count < dealt);
     }
+
+    [Fact]
+    public void A_sent_challenge_state_holds_how_far_the_feeders_fixed_rolls_have_gone()
+    {
+        var state = GameStateFactory.RivalbotChallenge(SavedForm.Read<ChallengeGenerationData>("{\"s\":41,\"fb\":100,\"dfl\":1,\"ba\":true,\"qf\":true,\"qw\":true,\"qs\":false}"));
+        var feeder = new ChallengeBirdFeeder();
+        var sender = new EngineTable.RecordingSender();
+        var gs = new GameStateDriver(new ChallengeBirdsDeck(), feeder, new ChallengeBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), new EngineTable.RecordingView(), sender)
+        {
+            GameState = state,
+        };
+        feeder.Load(state);
+        var before = state.ChallengeFoodQueueIndex;
+        feeder.ReRoll();
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        Assert.Equal(before + 5, SavedForm.Read<GameState>(Assert.Single(sender.Sent)).ChallengeFoodQueueIndex);
+    }
 }
