@@ -15,7 +15,7 @@ internal static class EngineTable
     public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view)
         => Driver(out deck, out feeder, out view, out _);
 
-    public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view, out RecordingSender sender, IPlayerControllerFactory? seats = null)
+    public static GameStateDriver Driver(out RecordingDeck deck, out CountingFeeder feeder, out RecordingView view, out RecordingSender sender, IPlayerControllerFactory? seats = null, ISearchWorkers? workers = null)
     {
         deck = new RecordingDeck();
         feeder = new CountingFeeder();
@@ -24,10 +24,11 @@ internal static class EngineTable
         return new GameStateDriver(deck, feeder, new OnlineBonusCardsDeck(), new BirdCountScore(), new NoGoals(), new NoNectar(), view, sender)
         {
             ControllerFactory = seats ?? new ScriptedSeats(),
+            SearchWorkers = workers,
         };
     }
 
-    /// <summary>A driver like <see cref="Driver(out RecordingDeck, out CountingFeeder, out RecordingView, out RecordingSender, ScriptedSeats?)"/> that scores goals, nectar and final scores as a local match does.</summary>
+    /// <summary>A driver like <see cref="Driver(out RecordingDeck, out CountingFeeder, out RecordingView, out RecordingSender, IPlayerControllerFactory?, ISearchWorkers?)"/> that scores goals, nectar and final scores as a local match does.</summary>
     public static GameStateDriver Scored(out RecordingSender sender, ScriptedSeats seats)
     {
         sender = new RecordingSender();

@@ -49,5 +49,31 @@ public class FirstTurnTests
         Assert.Single(picked.P_BonusCards);
         Assert.Equal(nectar ? 1 : 0, picked.Food.Nectar);
         Assert.Empty(sent.GetPlayer("W")!.P_BirdCards);
+
+        // The waiting seat's own turn has begun: its set-up offered it the next five cards, or its first normal turn filled the tray.
+        Assert.Equal(after == TurnType.FirstTurn ? 11 : 9, state.BirdsDeckState.Deck[0]);
+    }
+
+    [Fact]
+    public void The_solo_opponent_is_set_up_with_its_bonus_card_when_the_first_set_up_turn_starts()
+    {
+        var state = EngineTable.NewMatch(1);
+        state.P_TurnType = TurnType.FirstTurn;
+        var bot = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
+        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
+        bot.RivalbotPlayerState = new RivalbotPlayerState();
+        state.Players.Add(bot);
+        var seats = new EngineTable.ScriptedSeats();
+        seats.Thinking.Add("S0");
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(3);
+
+        var card = Assert.Single(bot.P_BonusCards);
+        Assert.DoesNotContain(card, state.BonusesDeckState.Deck);
+        Assert.True(bot.RivalbotPlayerState.IsInitialized);
+        Assert.Empty(state.Players[0].P_BonusCards);
     }
 }

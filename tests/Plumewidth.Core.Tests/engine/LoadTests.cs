@@ -3,6 +3,9 @@ using Microsoft.Extensions.Logging;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Catalogue.Scoring;
+using Plumewidth.Tests.Players;
+using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -22,18 +25,31 @@ public sealed class LoadTests : IDisposable
     public void Dispose()
     {
         GameLog.Use(null);
-        CoreServices.MatchHost = null;
+        CoreServices.Reset();
     }
 
-    private static GameStateDriver Load(GameState state)
-    {
-        var gs = EngineTable.Driver();
-        IEnumerator routine = gs.Load(state);
-        while (routine.MoveNext())
-        {
-        }
+    private static GameStateDriver Load(GameState state) => Load(state, new LoadedView());
 
+    private static GameStateDriver Load(GameState state, LoadedView view)
+    {
+        var gs = new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
+        {
+            ControllerFactory = new EngineTable.ScriptedSeats(),
+        };
+        BareSeat.RunToEnd(gs.Load(state));
         return gs;
+    }
+
+    /// <summary>Notes each table it is asked to show: the seats of the state shown and the seat it is shown for.</summary>
+    private sealed class LoadedView : EngineTable.RecordingView
+    {
+        public List<(GameState Shown, string? Viewer)> Loads { get; } = [];
+
+        public override IEnumerator Load(GameState gs, BasePlayerController? player)
+        {
+            Loads.Add((gs, player?.Player?.P_ID));
+            return base.Load(gs, player);
+        }
     }
 
     [Fact]
@@ -62,9 +78,11 @@ public sealed class LoadTests : IDisposable
         var state = EngineTable.NewMatch(seats);
         state.P_CurrentPlayerID = "nobody";
         state.P_CurrentPlayerSlot = 7;
-        var gs = Load(state);
+        var view = new LoadedView();
+        var gs = Load(state, view);
 
         Assert.Equal([code], host.Errors);
+        Assert.Empty(view.Loads);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith(message, StringComparison.Ordinal));
         Assert.Empty(gs.Players);
     }
@@ -79,6 +97,93 @@ public sealed class LoadTests : IDisposable
         Assert.Contains("\"CurrentPlayerID\": \"S0\"", text, StringComparison.Ordinal);
         Assert.Contains('\n', text);
         Assert.Equal(state.P_CurrentPlayerID, SavedForm.Read<GameState>(text).P_CurrentPlayerID);
+    }
+
+    [Fact]
+    public void The_id_names_the_current_seat_before_the_slot()
+    {
+        var state = EngineTable.NewMatch(3);
+        state.P_CurrentPlayerID = "S1";
+        state.P_CurrentPlayerSlot = 2;
+        var gs = Load(state);
+
+        Assert.Same(state.Players[1], gs.CurrentPlayerController!.Player);
+        Assert.Equal(("S1", 1), (state.P_CurrentPlayerID, state.P_CurrentPlayerSlot));
+    }
+
+    [Theory]
+    // Seats: L a person at this device, A a search seat; the current seat; the seat the table is shown for.
+    [InlineData("L L L", 1, "S1")]
+    [InlineData("L A L", 1, "S2")]
+    [InlineData("L L A", 2, "S0")]
+    [InlineData("A L A", 0, "S1")]
+    [InlineData("L A A", 0, "S0")]
+    public void The_table_is_shown_for_the_first_seat_played_here_from_the_current_one_with_its_goals_counted(string seats, int current, string viewer)
+    {
+        var state = EngineTable.NewMatch(0);
+        var kinds = seats.Split(' ');
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            state.Players.Add(kinds[k] == "L"
+                ? Player.Local(8, "S" + k, PlayerColorName.Blue, "Fox", "Background1", k)
+                : Player.LocalAI_MCTS(8, "S" + k, PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Easy, k));
+        }
+
+        state.P_CurrentPlayerID = "S" + current;
+        state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(10), false);
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(11), false);
+        // A bird the table only previews in the forest is no bird of the row.
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, 12);
+        var view = new LoadedView();
+        Load(state, view);
+
+        Assert.Equal(viewer, Assert.Single(view.Loads).Viewer);
+        Assert.Equal(2, state.GoalBoardState.Goals[0].Players.Single(p => p.ID == "S0").Count);
+    }
+
+    private sealed class Me : IOnlineIdentity
+    {
+        public string NakamaId => "me";
+
+        public string SteamId => string.Empty;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_invited_user_who_has_no_seat_yet_is_shown_the_table_with_a_seat_of_their_own_beside_the_others_invited(bool listsStopShort)
+    {
+        CoreServices.Online = new Me();
+        var state = EngineTable.NewMatch(0);
+        state.Players.Add(Player.Remote(8, "host", PlayerColorName.Blue, "Fox", "Background1", 0, "host", string.Empty));
+        state.Players.Add(Player.LocalAI_MCTS(8, "A1", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Easy, 1));
+        state.P_CurrentPlayerID = "host";
+        var invites = state.AcceptedInvites;
+        invites.PlayerIDs.AddRange(["host", "friend", "me"]);
+        invites.Portraits.AddRange(["p0", "p1", "p2"]);
+        invites.Backgrounds.AddRange(["b0", "b1", "b2"]);
+        invites.Colors.AddRange([1, 2, 3]);
+        if (listsStopShort)
+        {
+            // Lists that stop before the last id, as a state whose lists disagree in count holds them.
+            invites.Portraits.RemoveAt(2);
+            invites.Backgrounds.RemoveAt(2);
+            invites.Colors.RemoveAt(2);
+        }
+        var view = new LoadedView();
+        var gs = Load(state, view);
+
+        var (shown, viewer) = Assert.Single(view.Loads);
+        Assert.Equal(["host", "A1", "friend", "me"], shown.Players.Select(p => p.P_ID));
+        Assert.Equal("me", viewer);
+        Assert.Equal(
+            [(PlayerType.Remote, (PlayerColorName)2, "p1", "b1"), listsStopShort ? (PlayerType.Local, PlayerColorName.None, null, null) : (PlayerType.Local, (PlayerColorName)3, "p2", "b2")],
+            shown.Players.Skip(2).Select(p => (p.P_PlayerType, p.P_Color, p.P_ProfilePicture, p.P_Background)));
+
+        // The seats of the match itself are as they were.
+        Assert.Equal(["host", "A1"], state.Players.Select(p => p.P_ID));
+        Assert.Equal(2, gs.Players.Count);
     }
 
     private sealed class Host : IMatchHost

@@ -1,6 +1,8 @@
 using System.Collections;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Catalogue.Scoring;
+using Plumewidth.Tests.Players;
 using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
@@ -40,9 +42,11 @@ public class RoundEndTests
         yield return gs.Process();
     }
 
-    private static EngineTable.RecordingSender Play(GameState state, out GameStateDriver gs)
+    private static EngineTable.RecordingSender Play(GameState state, out GameStateDriver gs) => Play(state, out gs, out _);
+
+    private static EngineTable.RecordingSender Play(GameState state, out GameStateDriver gs, out EngineTable.RecordingView view)
     {
-        gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        gs = EngineTable.Driver(out _, out _, out view, out var sender);
         var host = new RoutineTestHost();
         host.Runner.Start(host, Match(gs, state));
         host.Frames(5);
@@ -85,7 +89,7 @@ public class RoundEndTests
         var state = LastTurnOfRound(3);
         state.Players[0].P_TokensLeft = 2;
 
-        var sender = Play(state, out var gs);
+        var sender = Play(state, out var gs, out var view);
 
         var last = SavedForm.Read<GameState>(sender.Sent[^1]);
         Assert.True(gs.IsGameFinishedCalled);
@@ -96,5 +100,109 @@ public class RoundEndTests
         Assert.Empty(last.BirdsDeckState.Discard);
         Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
         Assert.Empty(Seat(gs, "S0").Asked);
+
+        // The match finishes once, after the game-end power was resolved: the end shown and sent only then.
+        Assert.Equal(1, view.GameFinishedShown);
+        Assert.Single(sender.Sent, t => SavedForm.Read<GameState>(t).P_IsFinished);
+    }
+
+    /// <summary>
+    /// The last turn of round <paramref name="round"/> is over against the solo opponent, which has three cubes on the
+    /// round's goal; the round end itself is run, and the scripted seat then thinks over its next turn for good.
+    /// </summary>
+    private static (GameState Dealt, GameState Kept) RoundEndAgainstTheSoloOpponent(int round, Action<GameState>? more = null)
+    {
+        var state = EngineTable.NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(0, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
+        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
+        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
+        state.Players.Add(bot);
+        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16 })
+        {
+            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
+        }
+
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = round;
+        state.Players[0].P_TokensLeft = 0;
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(10), false);
+        more?.Invoke(state);
+        var seats = new EngineTable.ScriptedSeats();
+        seats.Thinking.Add("S0");
+        var gs = EngineTable.Scored(out var sender, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(3);
+        return (SavedForm.Read<GameState>(sender.Sent[0]), state);
+    }
+
+    private static IEnumerator LoadedRoundEnd(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.RoundFinished();
+    }
+
+    [Fact]
+    public void Against_the_solo_opponent_the_round_end_scores_its_goal_cubes_puts_it_last_and_opens_the_next_round_for_its_rival()
+    {
+        // The scripted seat took the lay-eggs action twice and has used a round-end power that cannot act now.
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
+        {
+            s.Players[0].ActionIconsState.HabitatGrassActionIconsCounter = 2;
+            s.Players[0].Wet.AddBird(new Bird { ID = 254, PowerUsed = true }, false);
+        });
+
+        Assert.Equal(1, dealt.P_RoundsCounter);
+        Assert.Equal(["S0", "R"], dealt.Players.Select(p => p.P_ID));
+        Assert.Equal("S0", dealt.P_CurrentPlayerID);
+        Assert.All(dealt.Players, p => Assert.Equal(7, p.P_TokensLeft));
+
+        // The round's goal counted the opponent's cubes (on the tile's base of 2) before the round end took them off.
+        Assert.Equal(5, dealt.GoalBoardState.Goals[0].Players.Single(p => p.ID == "R").Count);
+        Assert.Equal(0, dealt.Players[1].RivalbotPlayerState!.GoalTileActionCubes);
+
+        // A seat played on this device sees the round's end now; the opponent's is marked as already seen.
+        Assert.Equal([false, true], dealt.Players.Select(p => p.P_RoundFinished));
+
+        // The next round starts with no action taken and the round-end power ready again.
+        var own = dealt.Players[0];
+        Assert.Equal(0, own.ActionIconsState.HabitatGrassActionIconsCounter);
+        Assert.False(own.Wet.GetBirdByIndex(0)!.PowerUsed);
+    }
+
+    [Fact]
+    public void The_last_round_end_against_the_solo_opponent_finishes_the_match_with_its_final_scores()
+    {
+        // The scripted seat alone has spent nectar, in the forest: the final ranking gives it that row's first place, 5 points.
+        var (last, kept) = RoundEndAgainstTheSoloOpponent(3, s => s.Players[0].SpentNectarCounter.Forest = 2);
+
+        Assert.True(last.P_IsFinished);
+        Assert.Equal(["S0", "R"], last.Players.Select(p => p.P_ID));
+        Assert.Equal([false, true], last.Players.Select(p => p.P_RoundFinished));
+        Assert.Equal(["R", "S0"], last.Scores.Select(s => s.ID).Order());
+        Assert.Equal(kept.Scores.Select(s => s.Score), last.Scores.Select(s => s.Score));
+        var own = last.Scores.Single(s => s.ID == "S0");
+        Assert.True(own.BirdPoints > 0);
+        Assert.Equal(5, own.SpentNectarPoints);
+    }
+
+    [Fact]
+    public void The_rounds_goal_is_scored_on_the_rows_as_they_stand_and_never_on_a_bird_the_table_only_previews()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(10), false);
+        var board = new OnlineGoalBoard();
+        var gs = new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), board, new LocalSpentNectarCalculator(), new EngineTable.RecordingView(), new EngineTable.RecordingSender())
+        {
+            GameState = state,
+        };
+        board.Load(state);
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, 11);
+
+        BareSeat.RunToEnd(gs.UpdateRoundGoals());
+
+        Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[0].Players.Select(p => (p.ID, p.Count)).Order());
     }
 }

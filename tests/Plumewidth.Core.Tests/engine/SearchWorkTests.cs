@@ -12,7 +12,9 @@ public sealed class SearchWorkTests : IDisposable
     public void Dispose() => CoreServices.Reset();
 
     /// <summary>Seats by id: "me" is this device's user, an id starting with A a search seat, any other a remote person.</summary>
-    private static GameStateDriver Online(params string[] ids)
+    private static GameStateDriver Online(params string[] ids) => Online(null, ids);
+
+    private static GameStateDriver Online(ISearchWorkers? workers, params string[] ids)
     {
         var state = new GameState { CurrentPlayerID = ids[0], P_RoundsCounter = 1 };
         foreach (var id in ids)
@@ -22,7 +24,7 @@ public sealed class SearchWorkTests : IDisposable
                 : Player.Remote(5, id, PlayerColorName.Blue, "Deer", "Background1", state.Players.Count, id, string.Empty));
         }
 
-        var gs = EngineTable.Driver();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, null, workers);
         Run(gs.Load(state));
         return gs;
     }
@@ -68,6 +70,34 @@ public sealed class SearchWorkTests : IDisposable
         Run(gs.Load(state));
 
         Assert.Equal(started, ((EngineTable.SearchSeat)gs.Players[1]).Started);
+    }
+
+    /// <summary>Notes the search seats whose workers it was told to look at again.</summary>
+    private sealed class Workers : ISearchWorkers
+    {
+        public List<string?> Ensured { get; } = [];
+
+        public void ShutdownAll()
+        {
+        }
+
+        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force) => Ensured.Add(searchSeat.Player?.P_ID);
+    }
+
+    [Fact]
+    public void A_search_seat_that_no_longer_follows_this_devices_user_stops_working_here_and_every_workers_assignment_is_looked_at()
+    {
+        var workers = new Workers();
+        var gs = Online(workers, "H", "A1", "me", "A2");
+        foreach (var controller in gs.Players)
+        {
+            controller.ShouldWorkLocally = true;
+        }
+
+        gs.UpdateAIProcessing();
+
+        Assert.Equal(["A2"], gs.Players.Where(c => c.IsSearchPlayer && c.ShouldWorkLocally).Select(c => c.Player.P_ID));
+        Assert.Equal(["A1", "A2"], workers.Ensured);
     }
 
     private sealed class Me : IOnlineIdentity

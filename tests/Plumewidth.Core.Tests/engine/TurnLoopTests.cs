@@ -1,0 +1,233 @@
+using System.Collections;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.Catalogue.Scoring;
+using Plumewidth.Tests.Players;
+using Plumewidth.Tests.utilities;
+
+namespace Plumewidth.Tests.Engine;
+
+/// <summary>
+/// The steps of the turn loop around one normal turn of the first of two seats; the second seat thinks over its
+/// own turn for good, so the match stops there.
+/// </summary>
+[Collection("Global state")]
+public sealed class TurnLoopTests : IDisposable
+{
+    public TurnLoopTests() => CoreServices.Reset();
+
+    public void Dispose() => CoreServices.Reset();
+
+    /// <summary>Round two, the first seat's turn <paramref name="turn"/> (the scripted seats' action list decides the action), an empty tray.</summary>
+    private static GameState SecondRound(int turn)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        state.P_TurnNumber = turn;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 2;
+            seat.Moves.Add(new Move());
+        }
+
+        return state;
+    }
+
+    private static (GameStateDriver Driver, EngineTable.RecordingSender Sender, RoutineTestHost Host) Start(GameState state, EngineTable.ScriptedSeats? seats = null, IGoalBoard? goals = null)
+    {
+        seats ??= new EngineTable.ScriptedSeats();
+        seats.Thinking.Add("S1");
+        var gs = goals is null
+            ? EngineTable.Driver(out _, out _, out _, out var sender, seats)
+            : new GameStateDriver(new EngineTable.RecordingDeck(), new EngineTable.CountingFeeder(), new OnlineBonusCardsDeck(), new LocalScoreCalculator(), goals, new LocalSpentNectarCalculator(), new EngineTable.RecordingView(), sender = new EngineTable.RecordingSender())
+            {
+                ControllerFactory = seats,
+            };
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(3);
+        return (gs, sender, host);
+    }
+
+    private static IEnumerator Match(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.Process();
+    }
+
+    private sealed class Submitting : IOnlineTurns
+    {
+        public bool SubmittingTurn { get; set; } = true;
+    }
+
+    [Fact]
+    public void A_turn_waits_while_the_last_one_is_being_submitted_then_fills_the_tray_and_sends_that_progress()
+    {
+        var submitting = new Submitting();
+        CoreServices.OnlineTurns = submitting;
+        var state = SecondRound(2);
+
+        var (_, sender, host) = Start(state);
+
+        Assert.Empty(state.BirdsDeckState.Visible);
+        Assert.Empty(sender.ProgressKept);
+        Assert.Equal(2, state.P_TurnNumber);
+
+        submitting.SubmittingTurn = false;
+        host.Frames(3);
+
+        Assert.Equal([1, 2, 3], SavedForm.Read<GameState>(sender.ProgressKept[0]).BirdsDeckState.Visible);
+        Assert.Equal(3, state.P_TurnNumber);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void A_turns_end_counts_its_action_and_a_turn_of_gifts_and_forgets_where_the_turn_stood(int giftsThisTurn, int turnsOfGifts)
+    {
+        // The scripted seat's third action of the list is laying eggs.
+        var state = SecondRound(2);
+        var seat = state.Players[0];
+        seat.P_FoodGivenToOthersTimesCount = giftsThisTurn;
+
+        // The goals are counted after the move on the rows alone, whatever bird the table previews, and the
+        // spent nectar is ranked: the seat alone with nectar spent in the forest comes first there.
+        seat.SpentNectarCounter.Forest = 2;
+        state.GoalBoardState.Goals.AddRange([new Goal(), new Goal { GoalName = GoalTileName.Birds_in_Forest_1 }]);
+        seat.Forest.AddBird(new Bird { ID = 10 }, false);
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, 11);
+        var board = new OnlineGoalBoard();
+
+        var (gs, _, _) = Start(state, goals: board);
+
+        var icons = seat.ActionIconsState;
+        Assert.Equal((0, 0, 1, 0), (icons.PlayBirdActionIconsCounter, icons.HabitatForestActionIconsCounter, icons.HabitatGrassActionIconsCounter, icons.HabitatWetlandActionIconsCounter));
+        Assert.Equal((turnsOfGifts, 0), (seat.P_TurnsPlayerGaveFoodToOthers, seat.P_FoodGivenToOthersTimesCount));
+        var played = gs.GetController(seat)!;
+        Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[1].Players.Select(p => (p.ID, p.Count)).Order());
+        Assert.Equal(5, state.Scores.Single(s => s.ID == "S0").SpentNectarPoints);
+        Assert.Equal((ActionType.None, -1, null), (played.CurrentAction, played.CurrentBirdSlotIndex, played.CurrentTrack));
+        Assert.Equal("S1", state.P_CurrentPlayerID);
+    }
+
+    [Fact]
+    public void The_tray_emptied_by_a_turn_is_filled_again_in_the_state_sent_to_the_next_seat()
+    {
+        var seats = new EngineTable.ScriptedSeats { DuringGainFood = (gs, _) => ((EngineTable.RecordingDeck)gs.Deck!).Tray.RemoveRange(0, 2) };
+
+        var (_, sender, _) = Start(SecondRound(1), seats);
+
+        var handedOn = SavedForm.Read<GameState>(sender.Sent[^1]);
+        Assert.Equal("S1", handedOn.P_CurrentPlayerID);
+        Assert.Equal([3, 4, 5], handedOn.BirdsDeckState.Visible);
+    }
+
+    [Fact]
+    public void A_sent_state_holds_the_requests_scheduled_so_far_and_ends_the_undo()
+    {
+        var state = EngineTable.NewMatch(2);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        gs.StartOperation(new TurnOperation("power", false));
+        gs.ScheduleInterjectionRequest(InterjectionType.OnTurnEnd, TurnType.GainFoodFromSupplyInterjection, "S1", 0, 0, null, 1, ActionType.None, NestType.None, false, null, [FoodType.Any]);
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        var request = Assert.Single(state.InterjectionsQueue);
+        Assert.Equal(("S1", TurnType.GainFoodFromSupplyInterjection), (request.TargetPlayerId, request.TurnType));
+        Assert.Null(gs.CurrentOperation);
+        Assert.Empty(gs.Operations);
+    }
+
+    [Theory]
+    [InlineData("another seat's", "S0")]
+    [InlineData("the state's current seat's", "S1")]
+    [InlineData("a stale", "S1")]
+    public void A_moves_or_turns_end_that_is_not_the_current_seats_changes_nothing(string end, string named)
+    {
+        // The first seat's controller is current; the state names the seat <paramref name="named"/>.
+        var state = SecondRound(2);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        state.P_CurrentPlayerID = named;
+        var ending = end == "a stale" ? gs.Players[0] : gs.Players[1];
+
+        BareSeat.RunToEnd(gs.MoveFinished(ending));
+        BareSeat.RunToEnd(gs.TurnFinished(ending));
+
+        Assert.Equal((0, 2), (state.P_MovesCounter, state.P_TurnNumber));
+        Assert.Empty(((EngineTable.RecordingSender)gs.GameStateSender!).Sent);
+    }
+
+    [Fact]
+    public void A_turn_end_request_the_birdfeeder_cannot_meet_is_dropped_at_the_turns_end()
+    {
+        // The feeder holds seed and fish; the second seat's power asks for a rodent.
+        var state = SecondRound(2);
+        var bird = new Bird { ID = 10, PowerActivated = true };
+        state.Players[1].Forest.AddBird(bird, false);
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S1", BirdId = 10, TurnType = TurnType.BirdFeederFoodInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_FoodTypes = [FoodType.Rodent] });
+
+        var (_, sender, _) = Start(state);
+
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal(1, state.P_MovesCounter);
+        Assert.Single(sender.Sent);
+        Assert.Equal(("S1", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
+    }
+
+    [Theory]
+    [InlineData(InterjectionType.Default, "supply 1, action")]
+    [InlineData(InterjectionType.OnTurnEnd, "action, supply 1")]
+    public void A_request_waiting_for_a_seat_is_played_before_its_action_and_one_for_a_turns_end_after_it(InterjectionType kind, string order)
+    {
+        var state = SecondRound(1);
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, InterjectionType = kind, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var seats = new EngineTable.ScriptedSeats { DuringGainFood = (_, seat) => ((EngineTable.Seat)seat).Asked.Add("action") };
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal(order, string.Join(", ", ((EngineTable.Seat)gs.Players[0]).Asked).Replace("GainFoodFromSupply", "supply", StringComparison.Ordinal));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal("S1", state.P_CurrentPlayerID);
+    }
+
+    [Fact]
+    public void A_sent_state_holds_the_solo_opponents_action_deck_as_drawn()
+    {
+        var state = EngineTable.NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        state.Players.Add(bot);
+        var gs = EngineTable.Over(state);
+        gs.RegisterController(state.Players[0], new EngineTable.Seat(state.Players[0]));
+        var seat = new AIPlayer_Rivalbot(bot, DLCType.BASE);
+        gs.RegisterController(bot, seat);
+        gs.SetCurrentController(gs.Players[0]);
+        var dealt = bot.RivalbotPlayerState!.ActionsDeckState.Deck.Count;
+        var drawn = seat.ActionsDeck.Dequeue(0);
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        var kept = SavedForm.Read<GameState>(Assert.Single(((EngineTable.RecordingSender)gs.GameStateSender!).Sent)).GetPlayer("R")!.RivalbotPlayerState!.ActionsDeckState;
+        Assert.DoesNotContain(drawn, kept.Deck);
+        Assert.True(kept.Deck.Count < dealt);
+    }
+
+    [Fact]
+    public void A_sent_challenge_state_holds_how_far_the_feeders_fixed_rolls_have_gone()
+    {
+        var state = GameStateFactory.RivalbotChallenge(SavedForm.Read<ChallengeGenerationData>("{\"s\":41,\"fb\":100,\"dfl\":1,\"ba\":true,\"qf\":true,\"qw\":true,\"qs\":false}"));
+        var feeder = new ChallengeBirdFeeder();
+        var sender = new EngineTable.RecordingSender();
+        var gs = new GameStateDriver(new ChallengeBirdsDeck(), feeder, new ChallengeBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), new EngineTable.RecordingView(), sender)
+        {
+            GameState = state,
+        };
+        feeder.Load(state);
+        var before = state.ChallengeFoodQueueIndex;
+        feeder.ReRoll();
+
+        BareSeat.RunToEnd(gs.SendGameState());
+
+        Assert.Equal(before + 5, SavedForm.Read<GameState>(Assert.Single(sender.Sent)).ChallengeFoodQueueIndex);
+    }
+}
