@@ -352,7 +352,7 @@ public sealed partial class PayForCard_Decision
             god.GoTo(habitat);
         }
 
-        previousHabitat?.CancelBird();
+        CancelPlacement();
         var row = god.GetHabitat(habitat);
         previousHabitat = row;
         if (row is null)
@@ -360,12 +360,54 @@ public sealed partial class PayForCard_Decision
             return;
         }
 
-        var slot = shouldPlayOnBird && playOnBirdSlotIndex >= 0
+        var onBird = shouldPlayOnBird && playOnBirdSlotIndex >= 0;
+        var slot = onBird
             ? row.TempAddBirdOnSlot(bird, playOnBirdSlotIndex, false)
             : row.TempAddBird(bird, playOnTwoSlots);
+        ShowInOverview((int)bird.ID, habitat, onBird);
         if (!cardReturning)
         {
             CoroutineTracker.Start_Coroutine(god, DelayedSlotActivate(0.35f, slot), out _);
+        }
+    }
+
+    /// <summary>
+    /// The habitats overview shows the bird being paid for where it will go: the first free place of its row (and the
+    /// next for a bird across two), or on top of the bird it is played on.
+    /// </summary>
+    private void ShowInOverview(int birdId, ActionType habitat, bool onBird)
+    {
+        if (God?.HabitatsOverviewScreen is not { } overview)
+        {
+            return;
+        }
+
+        if (onBird)
+        {
+            overview.AddTmpBirdCardOnSlot(birdId, habitat, playOnBirdSlotIndex, false);
+        }
+        else
+        {
+            overview.AddTmpBirdCard(birdId, habitat, playOnTwoSlots);
+        }
+    }
+
+    /// <summary>
+    /// Takes the bird being paid for out of its row and out of the overview; the overview shows the rows as they stand
+    /// again, a bird it was shown on top of included.
+    /// </summary>
+    private void CancelPlacement()
+    {
+        previousHabitat?.CancelBird();
+        TakeOutOfOverview();
+    }
+
+    private void TakeOutOfOverview()
+    {
+        if (God?.HabitatsOverviewScreen is { } overview)
+        {
+            overview.RemoveTmpAddedBird();
+            overview.UpdateState();
         }
     }
 
@@ -426,7 +468,7 @@ public sealed partial class PayForCard_Decision
         playOnTwoSlots = value && BirdDatabase.CanPlayBirdHorizontal(birdCard.ID) && free >= 1;
         if (habitatPlayed is { } habitat)
         {
-            previousHabitat?.CancelBird();
+            CancelPlacement();
             previousHabitat = null;
             SendCardToHabitat(birdCard, habitat.HabitatType, cardReturning: true);
         }

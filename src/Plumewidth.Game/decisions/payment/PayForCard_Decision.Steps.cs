@@ -294,6 +294,7 @@ public sealed partial class PayForCard_Decision
         {
             Hand?.TakeCard(card);
             previousHabitat = row;
+            ShowInOverview((int)card.ID, habitat, onBird: true);
             yield return row.TempAddBirdOnBird(card, slotIndex, false);
         }
 
@@ -311,6 +312,7 @@ public sealed partial class PayForCard_Decision
             ChooseEggsPanel?.PaymentChanged.Remove(validate);
             ChooseEggsPanel?.Cleanup();
             birdCard?.HideOutline();
+            TakeOutOfOverview();
             Cleanup();
             base.Back(true);
             return;
@@ -359,7 +361,7 @@ public sealed partial class PayForCard_Decision
                 TrySelectDefault();
                 break;
             case PayForCardDecision_State.ShouldPlayOnBirdDecision:
-                previousHabitat?.CancelBird();
+                CancelPlacement();
                 Seat?.NoReturnStatesHandler.Remove(this);
                 base.Back(false);
                 Cleanup();
@@ -374,7 +376,7 @@ public sealed partial class PayForCard_Decision
     {
         if (birdCard is not null)
         {
-            previousHabitat?.CancelBird();
+            CancelPlacement();
             Hand?.ReturnCard(birdCard);
         }
 
@@ -396,7 +398,7 @@ public sealed partial class PayForCard_Decision
             return;
         }
 
-        previousHabitat?.CancelBird();
+        CancelPlacement();
         previousHabitat = null;
         if (Hand is { } hand && !hand.Contains(birdCard))
         {

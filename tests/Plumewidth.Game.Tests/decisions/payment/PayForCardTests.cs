@@ -305,6 +305,51 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void While_it_is_paid_for_the_bird_stands_in_its_future_place_in_the_overview_and_back_takes_it_away()
+    {
+        var (card, _) = ForestPlay();
+        var overview = table.God.HabitatsOverviewScreen!;
+        overview.UpdateState();
+        var place = Seat.Forest.GetSlotsCount();
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+
+        var shown = overview.forestSlots.Where(s => s.HasTmpBird).ToList();
+        Assert.Equal([place], shown.Select(s => overview.forestSlots.IndexOf(s)));
+        Assert.Equal((int)card.ID, shown[0].tempBirdId);
+        Assert.DoesNotContain(overview.grassSlots.Concat(overview.wetSlots), s => s.HasTmpBird);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.DoesNotContain(overview.forestSlots, s => s.HasTmpBird);
+        Assert.Null(overview.forestSlots[place].BirdCard);
+        Assert.True(overview.forestSlots[place].IsActionSlot);
+    }
+
+    [Fact]
+    public void A_bird_played_on_top_of_another_stands_over_it_in_the_overview_until_the_play_is_taken_back()
+    {
+        Rows(5, 5, 5);
+        var overview = table.God.HabitatsOverviewScreen!;
+        overview.UpdateState();
+        var covered = Seat.Forest.GetBirdBySlotIndex(2)!;
+        var (screen, show) = PlayFromTheForest(244);
+        table.ClickAndWait(CardVisualDatabase.I!.PeekBird(covered.ID, false)!.Node);
+        table.Host.Run(1.0);
+
+        Assert.True(overview.forestSlots[2].HasTmpBird);
+        Assert.Equal(244, overview.forestSlots[2].tempBirdId);
+        Assert.Null(overview.forestSlots[2].BirdCard);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.True(screen.WentBack);
+        Assert.DoesNotContain(overview.forestSlots, s => s.HasTmpBird);
+        Assert.Equal(covered.ID, (int)overview.forestSlots[2].BirdCard!.BirdID());
+    }
+
+    [Fact]
     public void A_play_with_the_overview_open_that_the_seat_cannot_pay_for_goes_back_and_leaves_the_card_to_the_next_screen()
     {
         var (card, _) = ForestPlay();
