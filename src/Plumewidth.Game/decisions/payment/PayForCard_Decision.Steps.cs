@@ -330,7 +330,7 @@ public sealed partial class PayForCard_Decision
 
                 ReturnCardToHand();
                 Seat?.NoReturnStatesHandler.Remove(this);
-                base.Back(false);
+                BackToTheActionChoice();
                 Cleanup();
                 break;
             case PayForCardDecision_State.ChoosingFood:
@@ -363,13 +363,20 @@ public sealed partial class PayForCard_Decision
             case PayForCardDecision_State.ShouldPlayOnBirdDecision:
                 CancelPlacement();
                 Seat?.NoReturnStatesHandler.Remove(this);
-                base.Back(false);
+                BackToTheActionChoice();
                 Cleanup();
                 break;
             case PayForCardDecision_State.SelectBirdToPlayOn:
                 CancelPlayOnBird();
                 break;
         }
+    }
+
+    /// <summary>The play is cancelled: the next button loses the mark that the play could not be taken back.</summary>
+    private void BackToTheActionChoice()
+    {
+        ShowNextImage(false);
+        base.Back(false);
     }
 
     private void CancelPlayOnBird()
@@ -387,7 +394,7 @@ public sealed partial class PayForCard_Decision
 
         Seat?.NoReturnStatesHandler.Remove(this);
         EggMarks.StopPick();
-        base.Back(false);
+        BackToTheActionChoice();
         Cleanup();
     }
 

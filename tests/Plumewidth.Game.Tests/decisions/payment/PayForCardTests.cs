@@ -328,6 +328,27 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void A_play_that_could_not_be_taken_back_leaves_no_such_mark_on_the_next_button_once_it_is_cancelled()
+    {
+        var (card, _) = ForestPlay();
+        while (Seat.Forest.GetSlotsCount() > 0)
+        {
+            Seat.Forest.RemoveLastBird();
+        }
+
+        table.God.Forest!.LoadBirds(Seat.Forest, table.Me);
+        var mark = table.God.NextButton!.NoBackImage!;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.8);
+        Assert.True(mark.Active);
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Assert.False(mark.Active);
+    }
+
+    [Fact]
     public void A_bird_played_on_top_of_another_stands_over_it_in_the_overview_until_the_play_is_taken_back()
     {
         Rows(5, 5, 5);
