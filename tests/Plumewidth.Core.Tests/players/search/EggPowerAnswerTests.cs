@@ -15,6 +15,7 @@ public class EggPowerAnswerTests
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40 && d.NestType is not (NestType.Cavity or NestType.Wild), 3);
     private static readonly int[] Small = SearchTable.Cards(d => d.EggLimit >= 3 && d.PlumewidthCM is > 0 and < 30, 2);
     private static readonly int[] OneEgg = SearchTable.Cards(d => d.EggLimit == 1, 2);
+    private static readonly int[] NoEggs = SearchTable.Cards(d => d.EggLimit == 0, 1);
     private static readonly int[] Cavity = SearchTable.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 2, 3);
 
     /// <summary>A table whose search seat uses the power of the forest's first bird, with the power's decision given or empty.</summary>
@@ -139,6 +140,16 @@ public class EggPowerAnswerTests
             t => t.Seat.LayEggOnCurrentBirdForEachBirdWithNestType(t.Driver, t.Power, NestType.Cavity),
             "power=2 cavity=0 cavity2=0 other=0",
             NeedsDecision: false),
+        // The first row with birds and no egg: each bird that can hold an egg takes one; the eggless wetland waits.
+        ["each bird of a row without eggs"] = new(
+            t =>
+            {
+                t.Put("nest", t.Me.Forest, NoEggs[0]);
+                t.Put("wet", t.Me.Wet, Roomy[1]);
+            },
+            t => t.Seat.ChooseHabitatWithNoEggsAndLayEggOnEachBird(t.Driver),
+            "power=1 nest=0 wet=0",
+            NeedsDecision: false),
         // Five eggs in the wetland make two pairs.
         ["for every two wetland eggs"] = new(
             t =>
@@ -149,10 +160,10 @@ public class EggPowerAnswerTests
             t => t.Seat.LayEggOnBirdForEveryTwoEggsInHabitat(t.Driver, t.Power, ActionType.DrawBirds),
             "power=2 wet=0 wet2=0",
             NeedsDecision: false),
-        ["for one wetland egg"] = new(
-            t => t.Put("wet", t.Me.Wet, Roomy[1], 1),
+        ["for two wetland eggs"] = new(
+            t => t.Put("wet", t.Me.Wet, Roomy[1], 2),
             t => t.Seat.LayEggOnBirdForEveryTwoEggsInHabitat(t.Driver, t.Power, ActionType.DrawBirds),
-            "power=0 wet=0",
+            "power=1 wet=0",
             NeedsDecision: false),
         // The emptiest bird under the size takes one egg, whatever the amount printed.
         ["one egg on a smaller bird"] = new(
