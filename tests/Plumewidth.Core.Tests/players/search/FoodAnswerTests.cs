@@ -48,6 +48,8 @@ public class FoodAnswerTests
         { "room", true },
         { "full", false },
         { "not last", false },
+        { "no row named", false },
+        { "from no row", false },
     };
 
     [Theory]
@@ -55,7 +57,12 @@ public class FoodAnswerTests
     public void A_bird_moves_to_the_decisions_row_only_when_it_is_last_and_the_row_has_room(string setting, bool moved)
     {
         var state = SearchTable.Match();
-        var seat = Deciding(state, new ActionDecision { ActionType = ActionType.DrawBirds }, out var driver, out var mover);
+        var decision = setting switch
+        {
+            "no row named" => new ActionDecision { ActionType = ActionType.PlayBird },
+            _ => new ActionDecision { ActionType = ActionType.DrawBirds },
+        };
+        var seat = Deciding(state, decision, out var driver, out var mover);
         var player = state.Players[0];
         if (setting == "full")
         {
@@ -73,7 +80,7 @@ public class FoodAnswerTests
         var forestBefore = player.Forest.GetBirdsCount();
         var wetBefore = player.Wet.GetBirdsCount();
 
-        SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, ActionType.GainFood));
+        SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, setting == "from no row" ? ActionType.PlayBird : ActionType.GainFood));
 
         Assert.Equal(moved, player.Wet.GetBirdById(mover.ID) is not null);
         Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + player.Wet.GetBirdsCount());
