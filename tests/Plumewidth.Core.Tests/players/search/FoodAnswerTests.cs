@@ -87,6 +87,43 @@ public class FoodAnswerTests
         Assert.Equal(moved ? forestBefore - 1 : forestBefore, player.Forest.GetBirdsCount());
     }
 
+    public static TheoryData<string, int, FoodType, FoodType, int> RollCases => new()
+    {
+        // the power, the amount printed, the two dice rolled beside the birdfeeder, and what the bird gets
+        { "cache", 1, FoodType.Rodent, FoodType.Rodent, 1 },
+        { "cache", 0, FoodType.Rodent, FoodType.Rodent, 2 },
+        { "cache", 0, FoodType.Rodent, FoodType.Fish, 1 },
+        { "cache", 1, FoodType.Fish, FoodType.Seed, 0 },
+        { "egg", 1, FoodType.Fish, FoodType.Rodent, 1 },
+        { "egg", 1, FoodType.Fish, FoodType.Seed, 0 },
+        { "full", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+    };
+
+    /// <summary>The dice missing from a birdfeeder of three are rolled; a rodent among them caches the amount (or one
+    /// per rodent for none printed) or lays the egg, on a bird that has room for it.</summary>
+    [Theory]
+    [MemberData(nameof(RollCases))]
+    public void Dice_rolled_beside_the_birdfeeder_give_the_bird_what_they_show(string power, int amount, FoodType first, FoodType second, int gets)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.Seed, FoodType.Fish);
+        feeder.SetNextRollOutsideBirdfeeder([first, second]);
+        if (power == "full")
+        {
+            bird.Eggs = bird.Data.EggLimit;
+        }
+
+        var eggs = bird.Eggs;
+        SearchTable.Run(power == "cache"
+            ? seat.RollDiceOutsideBirdfeederCache(driver, bird, amount, FoodType.Rodent)
+            : seat.RollDiceOutsideBirdfeederLayEgg(driver, bird, amount, FoodType.Rodent));
+
+        Assert.Equal(power == "cache" ? gets : 0, bird.GetCachedFoodTypeCount(FoodType.Rodent));
+        Assert.Equal(power == "cache" ? 0 : gets, bird.Eggs - eggs);
+        Assert.Equal(3, state.BirdFeederState.Sum);
+    }
+
     [Fact]
     public void A_repeated_brown_power_acts_for_the_repeated_bird_and_a_repeated_predator_is_the_current_bird()
     {
