@@ -1,0 +1,165 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.Game.Tests.Decisions;
+
+/// <summary>
+/// The rules the decision screens read off a seat: what it can pay food with (its supply and the seed on the two
+/// seed-keeping birds), what can be stolen from it or counted for it (the solo opponent by its goal-tile cubes), and
+/// which seats have the fewest birds in a row.
+/// </summary>
+public sealed class SeatRulesTests
+{
+    private static Player Seat(string id, int fish = 0, int seed = 0)
+    {
+        var seat = new Player { P_ID = id, P_PlayerType = PlayerType.Local };
+        seat.Food.AddFood(FoodType.Fish, fish, true);
+        seat.Food.AddFood(FoodType.Seed, seed, true);
+        return seat;
+    }
+
+    private static Player SoloOpponent(string id, int cubes, int fish = 0)
+    {
+        var seat = Seat(id, fish);
+        seat.P_PlayerType = PlayerType.AI_Rivalbot;
+        seat.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = cubes };
+        return seat;
+    }
+
+    private static Bird Place(Player seat, ActionType row, int id, FoodType cached = FoodType.None, int amount = 0)
+    {
+        var bird = new Bird { ID = id };
+        if (amount > 0)
+        {
+            bird.CacheFood(amount, cached);
+        }
+
+        seat.GetTrack(row)!.AddBird(bird, false);
+        return bird;
+    }
+
+    /// <summary>Two fish and one seed in the supply, two seed cached on the first seed-keeping bird and a fish on the second.</summary>
+    private static Player Payer()
+    {
+        var seat = Seat("payer", fish: 2, seed: 1);
+        Place(seat, ActionType.GainFood, FoodPurse.SeedBirds[0], FoodType.Seed, 2);
+        Place(seat, ActionType.GainFood, FoodPurse.SeedBirds[1], FoodType.Fish, 1);
+        return seat;
+    }
+
+    [Theory]
+    [InlineData(FoodType.Any, 5)]
+    [InlineData(FoodType.Seed, 3)]
+    [InlineData(FoodType.Fish, 2)]
+    [InlineData(FoodType.Rodent, 0)]
+    public void Cached_seed_pays_as_seed_and_as_any_food_and_other_cached_food_pays_nothing(FoodType type, int available)
+    {
+        var seat = Payer();
+
+        Assert.Equal(available, FoodPurse.Available(seat, type));
+        Assert.True(FoodPurse.CanPay(seat, type, available));
+        Assert.False(FoodPurse.CanPay(seat, type, available + 1));
+    }
+
+    [Fact]
+    public void The_working_copy_holds_the_cached_seed_as_seed_and_leaves_the_supply_alone()
+    {
+        var seat = Payer();
+
+        var copy = FoodPurse.WorkingCopy(seat);
+
+        Assert.Equal((2, 3, 5), (copy.Fish, copy.Seed, copy.Sum));
+        Assert.Equal((2, 1), (seat.Food.Fish, seat.Food.Seed));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 0, true)]
+    public void A_seat_has_something_to_pay_with_in_its_supply_or_as_cached_seed(int fish, int cachedSeed, bool has)
+    {
+        var seat = Seat("payer", fish);
+        Place(seat, ActionType.LayEggs, FoodPurse.SeedBirds[1], FoodType.Seed, cachedSeed);
+        Place(seat, ActionType.LayEggs, 1, FoodType.Seed, 3);
+
+        Assert.Equal(has, FoodPurse.HasAnything(seat));
+        Assert.Equal(cachedSeed, FoodPurse.CachedSeed(seat));
+    }
+
+    public static TheoryData<string, int, int, int, bool, bool> Victims => new()
+    {
+        // the seat, its goal-tile cubes, its fish, what a steal of fish can take, whether it holds fish, whether it holds any food
+        { "person", 0, 2, 2, true, true },
+        { "person", 0, 0, 0, false, false },
+        { "solo opponent", 1, 0, 1, true, true },
+        { "solo opponent", 3, 0, 1, true, true },
+        { "solo opponent", 0, 2, 0, false, false },
+    };
+
+    /// <summary>The solo opponent holds one of every food while it has a goal-tile cube, and nothing without one, whatever its supply shows.</summary>
+    [Theory]
+    [MemberData(nameof(Victims))]
+    public void A_steal_and_a_neighbours_food_count_the_solo_opponent_by_its_cubes(string kind, int cubes, int fish, int stealable, bool holdsFish, bool holdsAny)
+    {
+        var seat = kind == "person" ? Seat("victim", fish) : SoloOpponent("victim", cubes, fish);
+
+        Assert.Equal(stealable, StolenFood.Count(seat, FoodType.Fish));
+        Assert.Equal(holdsFish, StolenFood.HasAny(seat, FoodType.Fish));
+        Assert.Equal(holdsAny, StolenFood.HasAny(seat, FoodType.Any));
+        Assert.Equal(holdsFish, NeighbourFood.SeatHolds(seat, FoodType.Fish));
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 2)]
+    public void A_counted_power_counts_the_solo_opponent_by_its_cubes_and_a_person_by_the_count(bool solo, int counted)
+    {
+        var seat = solo ? SoloOpponent("seat", 2) : Seat("seat", fish: 4);
+
+        Assert.Equal(counted, SeatPicker.CountOf(seat, s => s.Food.Fish));
+    }
+
+    [Fact]
+    public void The_seats_are_offered_in_seat_order_without_the_acting_seat()
+    {
+        var state = new GameState();
+        state.Players.AddRange([Seat("a"), Seat("b"), Seat("c")]);
+
+        Assert.Equal(["a", "c"], SeatPicker.SeatsInOrder(state, state.Players[1]).Select(p => p.P_ID));
+        Assert.Equal(["a", "b", "c"], SeatPicker.SeatsInOrder(state, null).Select(p => p.P_ID));
+    }
+
+    public static TheoryData<int[], string[]> Fewest => new()
+    {
+        // wetland birds of seats a, b, c (the solo opponent d has none), the seats with fewest
+        { new[] { 2, 1, 1 }, new[] { "b", "c" } },
+        { new[] { 0, 1, 0 }, new[] { "a", "c" } },
+        { new[] { 1, 1, 1 }, new[] { "a", "b", "c" } },
+        { new[] { 3, 2, 1 }, new[] { "c" } },
+    };
+
+    /// <summary>Ties all count, in seat order; the solo opponent never counts, even with an empty row.</summary>
+    [Theory]
+    [MemberData(nameof(Fewest))]
+    public void The_seats_with_fewest_birds_in_a_row_are_all_found_in_seat_order(int[] birds, string[] fewest)
+    {
+        var state = new GameState();
+        var next = 1;
+        foreach (var (id, count) in new[] { "a", "b", "c" }.Zip(birds))
+        {
+            var seat = Seat(id);
+            for (var k = 0; k < count; k++)
+            {
+                Place(seat, ActionType.DrawBirds, next++);
+            }
+
+            Place(seat, ActionType.GainFood, next++);
+            state.Players.Add(seat);
+        }
+
+        state.Players.Add(SoloOpponent("d", 1));
+        var drawing = new List<string>();
+        PlayersWithFewestHabitatBirdsDrawACard_Decision.CheckLowestBirdPlayers(state, ActionType.DrawBirds, drawing);
+
+        Assert.Equal(fewest, drawing);
+    }
+}
