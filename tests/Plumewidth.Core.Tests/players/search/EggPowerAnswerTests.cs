@@ -15,6 +15,7 @@ public class EggPowerAnswerTests
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40 && d.NestType is not (NestType.Cavity or NestType.Wild), 3);
     private static readonly int[] Small = SearchTable.Cards(d => d.EggLimit >= 3 && d.PlumewidthCM is > 0 and < 30, 2);
     private static readonly int[] OneEgg = SearchTable.Cards(d => d.EggLimit == 1, 2);
+    private static readonly int[] Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 2, 1);
     private static readonly int[] NoEggs = SearchTable.Cards(d => d.EggLimit == 0, 1);
     private static readonly int[] Cavity = SearchTable.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 2, 3);
 
@@ -52,7 +53,8 @@ public class EggPowerAnswerTests
     private sealed record Case(Action<Table> Arrange, Func<Table, IEnumerator> Answer, string Laid, bool NeedsDecision = true);
 
     /// <summary>
-    /// Each power with its table and the eggs each named bird gains ("name=eggs", or "name=limit" for a bird filled).
+    /// Each power with its table and the eggs each named bird gains ("name=eggs", or "name=limit" for a bird filled),
+    /// and the change of the fish or seed held.
     /// A case that needs the power's decision also runs without it and must then lay nothing.
     /// </summary>
     private static readonly Dictionary<string, Case> Cases = new()
@@ -76,6 +78,32 @@ public class EggPowerAnswerTests
             t => t.Power.Eggs = t.Power.Data.EggLimit - 1,
             t => t.Seat.LayEggsOnBirdAndGainFoodFromSupply(t.Driver, t.Power, 2, FoodType.Fish, 2),
             "power=limit fish=2"),
+        ["another bird of the nest"] = new(
+            t => t.Put("bowl", t.Me.Grass, Bowl[0]),
+            t => t.Seat.LayEggOnAnotherBird(t.Driver, t.Power, NestType.Bowl),
+            "power=0 bowl=1",
+            NeedsDecision: false),
+        ["two eggs for a food"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 1, true),
+            t => t.Seat.DiscardFoodToLay2Eggs(t.Driver, FoodType.Seed, t.Power),
+            "power=2 seed=-1"),
+        ["no eggs without the food"] = new(
+            t => t.Me.Food.AddFood(FoodType.Fish, 1, true),
+            t => t.Seat.DiscardFoodToLay2Eggs(t.Driver, FoodType.Seed, t.Power),
+            "power=0 fish=0"),
+        ["no eggs for food on a full bird"] = new(
+            t =>
+            {
+                t.Power.Eggs = t.Power.Data.EggLimit;
+                t.Me.Food.AddFood(FoodType.Seed, 1, true);
+            },
+            t => t.Seat.DiscardFoodToLay2Eggs(t.Driver, FoodType.Seed, t.Power),
+            "power=0 seed=0"),
+        // Three seed asked for three eggs: one unit of the food stays.
+        ["eggs for food, one unit kept"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
+            t => t.Seat.DiscardFoodToLayEggsOnBird(t.Driver, 3, FoodType.Seed, t.Power, false),
+            "power=2 seed=-2"),
         ["each bird of the row"] = new(
             t =>
             {
@@ -128,6 +156,18 @@ public class EggPowerAnswerTests
             },
             t => t.Seat.ChooseOtherPlayerActionsAndLayEggs(t.Driver, ActionType.LayEggs, t.Power),
             "power=limit",
+            NeedsDecision: false),
+        // The solo opponent counts its goal-tile cubes, whatever its action counters say.
+        ["the solo opponent's cubes as its actions"] = new(
+            t =>
+            {
+                var solo = t.State.Players[1];
+                solo.P_PlayerType = PlayerType.AI_Rivalbot;
+                solo.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
+                solo.ActionIconsState.Update(ActionType.LayEggs);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndLayEggs(t.Driver, ActionType.LayEggs, t.Power),
+            "power=3",
             NeedsDecision: false),
         // Two other cavity nests count; the power bird does not count itself.
         ["for each cavity nest"] = new(
@@ -200,15 +240,17 @@ public class EggPowerAnswerTests
             @case.Arrange(table);
             table.Birds["power"] = table.Power;
             var before = table.Birds.ToDictionary(b => b.Key, b => b.Value.Eggs);
+            var food = new Dictionary<string, int> { ["fish"] = table.Me.Food.Fish, ["seed"] = table.Me.Food.Seed };
 
             SearchTable.Run(@case.Answer(table));
 
             foreach (var part in @case.Laid.Split(' '))
             {
                 var (key, value) = (part.Split('=')[0], part.Split('=')[1]);
-                if (key == "fish")
+                if (key is "fish" or "seed")
                 {
-                    Assert.Equal(decided ? int.Parse(value, CultureInfo.InvariantCulture) : 0, table.Me.Food.Fish);
+                    var held = table.Me.Food.CountType(key == "fish" ? FoodType.Fish : FoodType.Seed);
+                    Assert.True((decided ? int.Parse(value, CultureInfo.InvariantCulture) : 0) == held - food[key], $"{name}, decided {decided}: {key} changed by {held - food[key]}");
                     continue;
                 }
 
@@ -235,5 +277,19 @@ public class EggPowerAnswerTests
         SearchTable.Run(seat.LayEggs(driver, amount));
 
         Assert.Equal(amount, first.Eggs + second.Eggs);
+    }
+
+    /// <summary>Rows without birds are passed over: the first row with birds and no egg is the grassland.</summary>
+    [Fact]
+    public void An_egg_on_each_bird_of_a_row_without_eggs_passes_over_an_empty_row()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var grass = SearchTable.Place(state.Players[0].Grass, Roomy[0]);
+        var wet = SearchTable.Place(state.Players[0].Wet, Roomy[1]);
+
+        SearchTable.Run(seat.ChooseHabitatWithNoEggsAndLayEggOnEachBird(driver));
+
+        Assert.Equal((1, 0), (grass.Eggs, wet.Eggs));
     }
 }

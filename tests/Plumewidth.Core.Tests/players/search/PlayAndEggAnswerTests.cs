@@ -240,7 +240,7 @@ public class PlayAndEggAnswerTests
         var target = SearchTable.Place(state.Players[0].Grass, OneEgg[0]);
         var seat = Deciding(state, new ActionDecision { BirdId = target.ID }, out var driver, out var powerBird);
 
-        SearchTable.Run(seat.LayEggs(driver, 1));
+        SearchTable.Run(seat.LayEggs(driver, 2));
         SearchTable.Run(seat.LayEggs(driver, 1));
 
         Assert.Equal(1, target.Eggs);
@@ -264,6 +264,7 @@ public class PlayAndEggAnswerTests
     [Theory]
     [InlineData(1, 3, "first")]
     [InlineData(2, 2, "second")]
+    [InlineData(-1, 2, "second")]
     [InlineData(-1, -1, "none")]
     public void An_egg_on_one_of_two_nests_goes_to_the_emptier_bird_the_second_nest_on_a_tie(int bowlEggs, int cavityEggs, string expected)
     {
