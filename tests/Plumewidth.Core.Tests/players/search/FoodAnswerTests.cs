@@ -46,6 +46,7 @@ public class FoodAnswerTests
     public static TheoryData<string, bool> MoveCases => new()
     {
         { "room", true },
+        { "to the grassland", true },
         { "full", false },
         { "not last", false },
         { "no row named", false },
@@ -60,6 +61,7 @@ public class FoodAnswerTests
         var decision = setting switch
         {
             "no row named" => new ActionDecision { ActionType = ActionType.PlayBird },
+            "to the grassland" => new ActionDecision { ActionType = ActionType.LayEggs },
             _ => new ActionDecision { ActionType = ActionType.DrawBirds },
         };
         var seat = Deciding(state, decision, out var driver, out var mover);
@@ -77,14 +79,17 @@ public class FoodAnswerTests
             SearchTable.Place(player.Forest, 1);
         }
 
+        var to = setting == "to the grassland" ? player.Grass : player.Wet;
         var forestBefore = player.Forest.GetBirdsCount();
-        var wetBefore = player.Wet.GetBirdsCount();
+        var wetBefore = to.GetBirdsCount();
+        var slotsBefore = to.GetSlotsCount();
 
         SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, setting == "from no row" ? ActionType.PlayBird : ActionType.GainFood));
 
-        Assert.Equal(moved, player.Wet.GetBirdById(mover.ID) is not null);
-        Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + player.Wet.GetBirdsCount());
+        Assert.Equal(moved, to.GetBirdById(mover.ID) is not null);
+        Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + to.GetBirdsCount());
         Assert.Equal(moved ? forestBefore - 1 : forestBefore, player.Forest.GetBirdsCount());
+        Assert.Equal(moved ? slotsBefore + 1 : slotsBefore, to.GetSlotsCount());
     }
 
     public static TheoryData<string, int, FoodType, FoodType, int> RollCases => new()
@@ -97,6 +102,7 @@ public class FoodAnswerTests
         { "egg", 1, FoodType.Fish, FoodType.Rodent, 1 },
         { "egg", 1, FoodType.Fish, FoodType.Seed, 0 },
         { "full", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+        { "egg, no decision", 1, FoodType.Rodent, FoodType.Rodent, 0 },
     };
 
     /// <summary>The dice missing from a birdfeeder of three are rolled; a rodent among them caches the amount (or one
@@ -106,7 +112,7 @@ public class FoodAnswerTests
     public void Dice_rolled_beside_the_birdfeeder_give_the_bird_what_they_show(string power, int amount, FoodType first, FoodType second, int gets)
     {
         var state = SearchTable.Match();
-        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        var seat = Deciding(state, power == "egg, no decision" ? default : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
         SearchTable.Dice(state, FoodType.Seed, FoodType.Seed, FoodType.Fish);
         feeder.SetNextRollOutsideBirdfeeder([first, second]);
         if (power == "full")

@@ -84,6 +84,14 @@ public class SupplyPowerAnswerTests
             t => t.Seat.GainFoodFromSupply(t.Driver, 2, FoodType.Any),
             "seed=2 food=2",
             NeedsDecision: false),
+        // A decision that names no food: the seat still gains, a food of its own choosing.
+        ["any food though the decision names none"] = new(
+            Simple,
+            _ => { },
+            t => t.Seat.GainFoodFromSupply(t.Driver, 2, FoodType.Any),
+            "food=2",
+            NeedsDecision: false,
+            AnyKind: true),
         ["food cached from the supply"] = new(
             Simple,
             _ => { },
@@ -214,6 +222,11 @@ public class SupplyPowerAnswerTests
         ["food while either neighbour holds the food"] = new(
             Simple,
             t => t.Previous.Food.AddFood(FoodType.Seed, 1, true),
+            t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextOrPreviousPlayer, FoodType.Fish, FoodType.Seed),
+            "fish=1 food=1"),
+        ["food while the next of either neighbour holds the food"] = new(
+            Simple,
+            t => t.Next.Food.AddFood(FoodType.Seed, 1, true),
             t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextOrPreviousPlayer, FoodType.Fish, FoodType.Seed),
             "fish=1 food=1"),
         ["no food while neither neighbour holds it"] = new(

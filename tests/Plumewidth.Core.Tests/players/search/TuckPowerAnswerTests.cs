@@ -49,11 +49,12 @@ public class TuckPowerAnswerTests
 
         public Bird? Nest { get; set; }
 
-        /// <summary>What the case reads: cards tucked behind the seat's birds, hand, seed, fish, the power bird's and the nest's eggs.</summary>
+        /// <summary>What the case reads: cards tucked behind the seat's birds, hand, the other seat's food, seed, fish, the power bird's and the nest's eggs.</summary>
         public Dictionary<string, int> Read() => new()
         {
             ["tucked"] = Me.ForEachBird().Sum(b => b.TuckedCardsCount),
             ["hand"] = Me.P_BirdCards.Count,
+            ["others"] = Other.Food.Sum,
             ["seed"] = Me.Food.Seed,
             ["fish"] = Me.Food.Fish,
             ["eggs"] = Power.Eggs,
@@ -85,10 +86,20 @@ public class TuckPowerAnswerTests
             t => SearchTable.Place(t.Me.Wet, Roomy[1]),
             t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
             "tucked=2 hand=-1"),
+        // A lone hand card is not clearly the worst: nothing is tucked, so nothing is drawn.
+        ["no card drawn without a card tucked"] = new(
+            t =>
+            {
+                SearchTable.Place(t.Me.Wet, Roomy[1]);
+                t.Me.P_BirdCards.Clear();
+                t.Me.P_BirdCards.Add(High);
+            },
+            t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
+            ""),
         ["a card for food for every seat"] = new(
             _ => { },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
-            "tucked=1 hand=-1 fish=2"),
+            "tucked=1 hand=-1 fish=2 others=2"),
         ["a card for eggs on the bird, one place left"] = new(
             t => t.Power.Eggs = t.Power.Data.EggLimit - 1,
             t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
@@ -111,9 +122,13 @@ public class TuckPowerAnswerTests
             t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
             t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),
             "tucked=2 seed=-2"),
-        // Asked for as much as is held: one unit stays.
+        // Asked for as much seed as is held: one unit stays, whatever else is held.
         ["deck cards for all the food held"] = new(
-            t => t.Me.Food.AddFood(FoodType.Seed, 2, true),
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+                t.Me.Food.AddFood(FoodType.Fish, 2, true);
+            },
             t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),
             "tucked=1 seed=-1"),
         // Any food: each unit paid is of the food held most.
