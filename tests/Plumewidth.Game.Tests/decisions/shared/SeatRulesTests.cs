@@ -162,4 +162,68 @@ public sealed class SeatRulesTests
 
         Assert.Equal(fewest, drawing);
     }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(2, 1, false)]
+    public void A_row_can_be_chosen_for_an_egg_on_each_bird_when_it_has_birds_and_no_egg(int birds, int eggs, bool can)
+    {
+        var seat = Seat("seat");
+        for (var k = 0; k < birds; k++)
+        {
+            Place(seat, ActionType.LayEggs, k + 1).Eggs = k == 0 ? eggs : 0;
+        }
+
+        Place(seat, ActionType.GainFood, 10);
+
+        Assert.Equal(can, ChooseHabitatWithNoEggsAndLayEggOnEachBird_Decision.CanChoose(seat, ActionType.LayEggs));
+    }
+
+    public static TheoryData<NestType, NestType, bool> Nests => new()
+    {
+        // the bird's nest, the nest asked for, whether it matches
+        { NestType.Bowl, NestType.Bowl, true },
+        { NestType.Wild, NestType.Cavity, true },
+        { NestType.Cavity, NestType.Bowl, false },
+    };
+
+    /// <summary>A wild nest counts as every kind.</summary>
+    [Theory]
+    [MemberData(nameof(Nests))]
+    public void An_egg_power_for_a_nest_takes_that_nest_and_the_wild_one(NestType nest, NestType asked, bool matches)
+    {
+        var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).NestType == nest);
+
+        Assert.Equal(matches, EggPowerRules.NestMatches(new Bird { ID = id }, asked));
+    }
+
+    [Theory]
+    [InlineData(ComparisionMethod.Smaller, 0, false)]
+    [InlineData(ComparisionMethod.Smaller, 1, true)]
+    [InlineData(ComparisionMethod.SmallerOrEqual, 0, true)]
+    [InlineData(ComparisionMethod.Larger, 0, false)]
+    [InlineData(ComparisionMethod.Larger, -1, true)]
+    [InlineData(ComparisionMethod.LargerOrEqual, 0, true)]
+    [InlineData((ComparisionMethod)9, 0, false)]
+    public void An_egg_power_for_a_size_compares_the_bird_with_the_limit(ComparisionMethod method, int above, bool passes)
+    {
+        var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).PlumewidthCM > 0);
+        var bird = new Bird { ID = id };
+
+        Assert.Equal(passes, EggPowerRules.SizePasses(bird, bird.Data.PlumewidthCM + above, method));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, true)]
+    [InlineData(1, false)]
+    public void A_bird_has_room_for_an_egg_below_its_limit(int belowLimit, bool room)
+    {
+        var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).EggLimit >= 2);
+        var bird = new Bird { ID = id };
+        bird.Eggs = bird.Data.EggLimit - 1 + belowLimit;
+
+        Assert.Equal(room, EggPowerRules.HasRoom(bird));
+    }
 }
