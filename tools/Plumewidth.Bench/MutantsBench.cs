@@ -111,7 +111,6 @@ internal static class MutantsBench
         "decisions/cards/tuck/CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger_Decision.cs: IsHuntSuccessful",
         "decisions/cards/tuck/TuckCardFromDeckIfLiveInHabitat_Decision.cs: IsHuntSuccessful",
         "decisions/cards/tuck/TuckCardFromDeckIfFoodInCost_Decision.cs: IsHuntSuccessful",
-        "decisions/cards/tuck/TuckACardFromDeckIfPreviousPlayerHasFood_Decision.cs: CheckIfRequirementsAreFulfilled",
         "decisions/cards/tuck/TuckCardsFromHand_Decision.cs: IsChoosable",
         "decisions/cards/tuck/DrawFaceupCardsThatLiveInHabitat_Decision.cs: CanDrawBird",
         "decisions/cards/tuck/ResetOrRefillTrayDrawBirdWithNestType_Decision.cs: CanDrawBird",

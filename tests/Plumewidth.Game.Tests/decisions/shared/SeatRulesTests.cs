@@ -226,4 +226,26 @@ public sealed class SeatRulesTests
 
         Assert.Equal(room, EggPowerRules.HasRoom(bird));
     }
+
+    public static TheoryData<BirdPowerType, bool, bool, string> Marks => new()
+    {
+        // the bird's power, whether it was activated, whether the tuck was made, the mark it gets
+        { BirdPowerType.Between, true, true, "used" },
+        { BirdPowerType.Between, true, false, "skipped" },
+        { BirdPowerType.RoundEnd, true, true, "used" },
+        { BirdPowerType.Between, false, true, "none" },
+        { BirdPowerType.Activated, true, true, "none" },
+    };
+
+    /// <summary>Only an activated between-turns or round-end power is marked, used when it tucked and skipped when not.</summary>
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void A_tuck_marks_an_activated_between_turns_or_round_end_power_used_or_skipped(BirdPowerType power, bool activated, bool tucked, string mark)
+    {
+        var bird = new Bird { ID = Enumerable.Range(1, 356).First(i => BirdDatabase.Get(i).PowerType == power), PowerActivated = activated };
+
+        DeckTuck.MarkPower(bird, tucked);
+
+        Assert.Equal(mark switch { "used" => (true, false), "skipped" => (false, true), _ => (false, false) }, (bird.PowerUsed, bird.PowerSkipped));
+    }
 }
