@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 
@@ -33,13 +32,8 @@ public class BonusPowerAnswerTests
     public void A_bonus_power_gives_one_bonus_card_and_the_one_thing_chosen(string power, string decision, string changes)
     {
         var state = SearchTable.Match();
-        var seat = SearchTable.Seat(state, out var driver);
+        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, decision switch { "first" => Simple, "second" => Special, _ => default }, out var driver, out var bird);
         var me = state.Players[0];
-        var bird = SearchTable.Place(me.Forest, Roomy);
-        seat.CurrentAction = ActionType.GainFood;
-        seat.CurrentBird = bird;
-        seat.CurrentBirdSlotIndex = 0;
-        seat.Move = new PMCTS.Move { Bird0 = decision switch { "first" => Simple, "second" => Special, _ => default } };
         SearchTable.Dice(state, FoodType.Seed, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.Invertebrate);
         if (power == "from the discard pile")
         {
@@ -58,11 +52,7 @@ public class BonusPowerAnswerTests
             ["discarded"] = state.BirdsDeckState.Discard.Count,
             ["bonusDiscard"] = state.BonusesDeckState.Discard.Count,
         };
-        var expected = Read();
-        foreach (var part in changes.Split(' '))
-        {
-            expected[part.Split('=')[0]] += int.Parse(part.Split('=')[1], CultureInfo.InvariantCulture);
-        }
+        var expected = SearchTable.Changed(Read(), changes);
 
         SearchTable.Run(power switch
         {

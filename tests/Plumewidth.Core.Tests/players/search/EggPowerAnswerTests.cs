@@ -25,13 +25,9 @@ public class EggPowerAnswerTests
         public Table(bool decided)
         {
             State = SearchTable.Match();
-            Seat = SearchTable.Seat(State, out var driver);
+            Seat = SearchTable.PowerSeat(State, ActionType.GainFood, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var power);
             Driver = driver;
-            Power = SearchTable.Place(Me.Forest, Roomy[0]);
-            Seat.CurrentAction = ActionType.GainFood;
-            Seat.CurrentBird = Power;
-            Seat.CurrentBirdSlotIndex = 0;
-            Seat.Move = new PMCTS.Move { Bird0 = decided ? ActionDecision.SimpleNotEmpty : default };
+            Power = power;
         }
 
         public GameState State { get; }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 
@@ -22,13 +21,9 @@ public class SupplyPowerAnswerTests
         public Table(ActionDecision decision)
         {
             State = SearchTable.Match(3);
-            Seat = SearchTable.Seat(State, out var driver);
+            Seat = SearchTable.PowerSeat(State, ActionType.GainFood, Roomy[0], decision, out var driver, out var power);
             Driver = driver;
-            Power = SearchTable.Place(Me.Forest, Roomy[0]);
-            Seat.CurrentAction = ActionType.GainFood;
-            Seat.CurrentBird = Power;
-            Seat.CurrentBirdSlotIndex = 0;
-            Seat.Move = new PMCTS.Move { Bird0 = decision };
+            Power = power;
         }
 
         public GameState State { get; }
@@ -268,14 +263,7 @@ public class SupplyPowerAnswerTests
         {
             var table = new Table(decided ? @case.Decision : default);
             @case.Arrange(table);
-            var expected = table.Read();
-            if (decided)
-            {
-                foreach (var part in @case.Changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    expected[part.Split('=')[0]] += int.Parse(part.Split('=')[1], CultureInfo.InvariantCulture);
-                }
-            }
+            var expected = SearchTable.Changed(table.Read(), decided ? @case.Changes : "");
 
             SearchTable.Run(@case.Answer(table));
 

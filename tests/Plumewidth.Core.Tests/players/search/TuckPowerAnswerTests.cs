@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 
@@ -24,15 +23,11 @@ public class TuckPowerAnswerTests
         public Table(bool decided)
         {
             State = SearchTable.Match();
-            Seat = SearchTable.Seat(State, out var driver);
+            Seat = SearchTable.PowerSeat(State, ActionType.DrawBirds, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var power);
             Driver = driver;
-            Power = SearchTable.Place(Me.Wet, Roomy[0]);
+            Power = power;
             Me.P_BirdCards.AddRange([Low, Mid, High]);
             State.BirdsDeckState.Deck.RemoveAll(id => id == Low || id == Mid || id == High);
-            Seat.CurrentAction = ActionType.DrawBirds;
-            Seat.CurrentBird = Power;
-            Seat.CurrentBirdSlotIndex = 0;
-            Seat.Move = new PMCTS.Move { Bird0 = decided ? ActionDecision.SimpleNotEmpty : default };
         }
 
         public GameState State { get; }
@@ -183,14 +178,7 @@ public class TuckPowerAnswerTests
         {
             var table = new Table(decided);
             @case.Arrange(table);
-            var expected = table.Read();
-            if (decided)
-            {
-                foreach (var part in @case.Changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    expected[part.Split('=')[0]] += int.Parse(part.Split('=')[1], CultureInfo.InvariantCulture);
-                }
-            }
+            var expected = SearchTable.Changed(table.Read(), decided ? @case.Changes : "");
 
             SearchTable.Run(@case.Answer(table));
 
