@@ -20,25 +20,12 @@ public class EggPowerAnswerTests
     private static readonly int[] Cavity = SearchTable.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 2, 3);
 
     /// <summary>A table whose search seat uses the power of the forest's first bird, with the power's decision given or empty.</summary>
-    private sealed class Table
+    private sealed class Table : PowerTable
     {
         public Table(bool decided)
+            : base(SearchTable.Match(), ActionType.GainFood, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default)
         {
-            State = SearchTable.Match();
-            Seat = SearchTable.PowerSeat(State, ActionType.GainFood, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var power);
-            Driver = driver;
-            Power = power;
         }
-
-        public GameState State { get; }
-
-        public ScriptedSearchSeat Seat { get; }
-
-        public GameStateDriver Driver { get; }
-
-        public Player Me => State.Players[0];
-
-        public Bird Power { get; }
 
         /// <summary>The birds placed by the case, by name, the power bird as "power".</summary>
         public Dictionary<string, Bird> Birds { get; } = [];

@@ -70,6 +70,29 @@ internal sealed class SearchSeats : IPlayerControllerFactory
     }
 }
 
+/// <summary>A match whose search seat, in its own turn, uses the power of the first bird of a row.</summary>
+internal class PowerTable
+{
+    public PowerTable(GameState state, ActionType row, int id, ActionDecision decision)
+    {
+        State = state;
+        Seat = SearchTable.PowerSeat(state, row, id, decision, out var driver, out var power);
+        Driver = driver;
+        Power = power;
+    }
+
+    public GameState State { get; }
+
+    public ScriptedSearchSeat Seat { get; }
+
+    public GameStateDriver Driver { get; }
+
+    public Player Me => State.Players[0];
+
+    /// <summary>The bird whose power is used.</summary>
+    public Bird Power { get; }
+}
+
 /// <summary>Small tables for the search seat's tests.</summary>
 internal static class SearchTable
 {

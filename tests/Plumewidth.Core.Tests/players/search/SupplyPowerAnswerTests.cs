@@ -16,29 +16,16 @@ public class SupplyPowerAnswerTests
 
     /// <summary>A three-seat table whose search seat uses the power of the forest's first bird; the next seat is the
     /// second, the previous one the third.</summary>
-    private sealed class Table
+    private sealed class Table : PowerTable
     {
         public Table(ActionDecision decision)
+            : base(SearchTable.Match(3), ActionType.GainFood, Roomy[0], decision)
         {
-            State = SearchTable.Match(3);
-            Seat = SearchTable.PowerSeat(State, ActionType.GainFood, Roomy[0], decision, out var driver, out var power);
-            Driver = driver;
-            Power = power;
         }
-
-        public GameState State { get; }
-
-        public ScriptedSearchSeat Seat { get; }
-
-        public GameStateDriver Driver { get; }
-
-        public Player Me => State.Players[0];
 
         public Player Next => State.Players[1];
 
         public Player Previous => State.Players[2];
-
-        public Bird Power { get; }
 
         public Bird? Giver { get; set; }
 

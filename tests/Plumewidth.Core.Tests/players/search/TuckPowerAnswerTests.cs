@@ -18,29 +18,16 @@ public class TuckPowerAnswerTests
     private static readonly int Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 1)[0];
 
     /// <summary>A table whose search seat uses the power of the wetland's first bird, holding a low, a middling and a high card.</summary>
-    private sealed class Table
+    private sealed class Table : PowerTable
     {
         public Table(bool decided)
+            : base(SearchTable.Match(), ActionType.DrawBirds, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default)
         {
-            State = SearchTable.Match();
-            Seat = SearchTable.PowerSeat(State, ActionType.DrawBirds, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var power);
-            Driver = driver;
-            Power = power;
             Me.P_BirdCards.AddRange([Low, Mid, High]);
             State.BirdsDeckState.Deck.RemoveAll(id => id == Low || id == Mid || id == High);
         }
 
-        public GameState State { get; }
-
-        public ScriptedSearchSeat Seat { get; }
-
-        public GameStateDriver Driver { get; }
-
-        public Player Me => State.Players[0];
-
         public Player Other => State.Players[1];
-
-        public Bird Power { get; }
 
         public Bird? Nest { get; set; }
 
