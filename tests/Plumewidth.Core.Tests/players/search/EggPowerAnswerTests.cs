@@ -12,7 +12,7 @@ namespace Plumewidth.Tests.Players.Search;
 [Collection("Global state")]
 public class EggPowerAnswerTests
 {
-    private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40 && d.NestType is not (NestType.Cavity or NestType.Wild), 3);
+    private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40 && d.NestType is not (NestType.Cavity or NestType.Wild or NestType.Bowl), 3);
     private static readonly int[] Small = SearchTable.Cards(d => d.EggLimit >= 3 && d.PlumewidthCM is > 0 and < 30, 2);
     private static readonly int[] OneEgg = SearchTable.Cards(d => d.EggLimit == 1, 2);
     private static readonly int[] Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 2, 1);
@@ -87,6 +87,15 @@ public class EggPowerAnswerTests
             t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
             t => t.Seat.DiscardFoodToLayEggsOnBird(t.Driver, 3, FoodType.Seed, t.Power, false),
             "power=2 seed=-2"),
+        ["each bird of the nest"] = new(
+            t =>
+            {
+                t.Put("bowl", t.Me.Grass, Bowl[0]);
+                t.Put("other", t.Me.Wet, Roomy[1]);
+            },
+            t => t.Seat.LayEggOnEachBirdWithNestType(t.Driver, NestType.Bowl),
+            "power=0 bowl=1 other=0",
+            NeedsDecision: false),
         ["each bird of the row"] = new(
             t =>
             {

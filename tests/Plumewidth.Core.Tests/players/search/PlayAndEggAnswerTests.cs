@@ -265,6 +265,7 @@ public class PlayAndEggAnswerTests
     [InlineData(1, 3, "first")]
     [InlineData(2, 2, "second")]
     [InlineData(-1, 2, "second")]
+    [InlineData(1, -1, "first")]
     [InlineData(-1, -1, "none")]
     public void An_egg_on_one_of_two_nests_goes_to_the_emptier_bird_the_second_nest_on_a_tie(int bowlEggs, int cavityEggs, string expected)
     {

@@ -126,6 +126,11 @@ public class SupplyPowerAnswerTests
             },
             t => t.Seat.DiscardEggFromHabitatToGainFoodFromSupply(t.Driver, 1, ActionType.LayEggs, FoodType.Fish, false),
             "giver=-1 fish=1 food=1"),
+        ["this seat's egg of the row for food, as every seat may"] = new(
+            Simple,
+            t => t.Giver = SearchTable.Place(t.Me.Grass, Roomy[1], 1),
+            t => t.Seat.AllPlayersDiscardEggFromHabitatToGainFoodFromSupply(t.Driver, 1, ActionType.LayEggs, FoodType.Fish),
+            "giver=-1 fish=1 food=1"),
         ["no egg in the row, no food"] = new(
             Simple,
             t => t.Power.Eggs = 1,
