@@ -12,14 +12,20 @@ namespace Plumewidth.Scene;
 /// stay inside their rectangles (a bird breathing on its card), just the pixels those parts covered before and cover
 /// now are drawn again into the picture; any other change, a visual without a key, or the subtree drawn faded, lets
 /// go of the picture and draws the subtree afresh. A picture that covers all it spans is copied without blending.
+/// When the same parts move two frames running, as breathing birds do, the layer keeps what lies under each of them
+/// and what is drawn over them, so that mending one is a copy of the pixels under it, the part itself, and only
+/// what lies over it there.
 /// </summary>
-public sealed class KeptLayer : Component
+public sealed partial class KeptLayer : Component
 {
     // A smoothed edge reaches a pixel beyond a rectangle; two leave room for rounding.
     private const int EdgeReach = 2;
 
     private readonly Stack<List<Node>> sortLists = new();
     private readonly List<SKRectI> dirty = [];
+    private readonly List<Move> moves = [];
+    private readonly List<int> lastMoves = [];
+    private Backing? backing;
     private List<Mark> drawn = [];
     private List<Mark> noted = [];
     private SKSurface? surface;
@@ -30,12 +36,17 @@ public sealed class KeptLayer : Component
     private long frames;
     private long copies;
     private long mends;
+    private long patches;
 
     /// <summary>Whether the last frame copied the kept picture rather than drawing the subtree.</summary>
     public bool Copied { get; private set; }
 
     /// <summary>Frames drawn, frames copied from the picture, and of those how many had part of it drawn again first.</summary>
     public (long Frames, long Copies, long Mends) Counts => (frames, copies, mends);
+
+    /// <summary>Of the mended frames, how many drew only the moving parts and what lies over them, onto the pixels
+    /// kept from under them.</summary>
+    public long Patches => patches;
 
     /// <summary>
     /// Draws the subtree from the kept picture when it may; false when the caller must draw it straight.
@@ -72,7 +83,15 @@ public sealed class KeptLayer : Component
             // Only parts that stay in their rectangles moved: a picture is mended there, or made as it is now.
             if (made)
             {
-                Mend(canvas.TotalMatrix, alpha, tree);
+                if (Patch(canvas, alpha, tree))
+                {
+                    patches++;
+                }
+                else
+                {
+                    Mend(canvas.TotalMatrix, alpha, tree);
+                }
+
                 mends++;
             }
             else
@@ -192,6 +211,7 @@ public sealed class KeptLayer : Component
     private bool Changed()
     {
         dirty.Clear();
+        moves.Clear();
         if (noted.Count != drawn.Count)
         {
             return false;
@@ -221,6 +241,7 @@ public sealed class KeptLayer : Component
 
             var start = IsNode(now[i].Item) ? i : now[i].Span;
             var end = now[start].Span;
+            var first = dirty.Count;
             for (var j = start; j < end; j++)
             {
                 if (!IsNode(now[j].Item))
@@ -239,11 +260,21 @@ public sealed class KeptLayer : Component
                 }
             }
 
+            var pixels = SKRectI.Empty;
+            for (var d = first; d < dirty.Count; d++)
+            {
+                pixels = Join(pixels, dirty[d]);
+            }
+
+            moves.Add(new Move(start, pixels));
             i = end - 1;
         }
 
         return true;
     }
+
+    private static SKRectI Join(SKRectI a, SKRectI b) =>
+        a.IsEmpty ? b : b.IsEmpty ? a : new SKRectI(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
 
     // Adds the pixels of a rectangle on the device to draw again; false when some of them on the canvas lie outside
     // the picture, which then cannot show the part there.
@@ -354,12 +385,10 @@ public sealed class KeptLayer : Component
         var stride = pixmap.RowBytes / 4;
         for (var y = rect.Top; y < rect.Bottom; y++)
         {
-            foreach (var pixel in pixels.Slice((y * stride) + rect.Left, rect.Width))
+            // The alpha is the top byte of each pixel.
+            if (pixels.Slice((y * stride) + rect.Left, rect.Width).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) >= 0)
             {
-                if (pixel < 0xFF000000u)
-                {
-                    return false;
-                }
+                return false;
             }
         }
 
@@ -368,6 +397,8 @@ public sealed class KeptLayer : Component
 
     private void Drop()
     {
+        backing?.Dispose();
+        backing = null;
         picture?.Dispose();
         picture = null;
         surface?.Dispose();
@@ -386,5 +417,9 @@ public sealed class KeptLayer : Component
     /// children drawn (negative when it culls) and where its subtree's marks end; or a visual with its key, the mark
     /// of its node and whether it stays inside the node's rectangle.
     /// </summary>
+    /// <summary>A part of the subtree that moved or changed since the last frame: the index of its node's mark and
+    /// the device pixels it covered then and covers now.</summary>
+    private readonly record struct Move(int Index, SKRectI Pixels);
+
     private readonly record struct Mark(object? Item, SKMatrix Matrix, SKRect Bounds, SKRect Cull, float Alpha, long Key, int Span, bool Bounded);
 }

@@ -400,6 +400,20 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         RefreshActive();
     }
 
+    /// <summary>Whether this node is <paramref name="ancestor"/> or lies below it.</summary>
+    internal bool IsWithin(Node ancestor)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (node == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Children in drawing order: by <see cref="Z"/>, then sibling order.</summary>
     internal void SortedChildren(List<Node> into)
     {

@@ -20,6 +20,14 @@ public sealed class SceneTree
     private int copying;
     private int keeping;
 
+    // While a kept layer records one stretch of its drawing: nothing is drawn until the subtree of `stretchAfter`
+    // has been passed (from the start when there is none), and nothing from `stretchBefore` on.
+    private Node? stretchAfter;
+    private Node? stretchBefore;
+    private bool stretching;
+    private bool stretchOpen;
+    private bool stretchEnded;
+
     public SceneTree(GameClock? clock = null, Theme? theme = null, FontLibrary? fonts = null)
     {
         Clock = clock ?? new GameClock();
@@ -251,6 +259,11 @@ public sealed class SceneTree
         canvas.Concat(node.LocalMatrix);
         if (node.CullRect is { } cull && canvas.QuickReject(cull))
         {
+            if (stretching)
+            {
+                PassCulled(node);
+            }
+
             canvas.Restore();
             return;
         }
@@ -296,15 +309,65 @@ public sealed class SceneTree
         }
     }
 
+    /// <summary>
+    /// Draws one stretch of a kept layer's subtree in drawing order: what comes after the subtree of
+    /// <paramref name="after"/> (from the start when null) and before <paramref name="before"/> (to the end when
+    /// null). Layers inside draw straight, as in <see cref="DrawKept"/>.
+    /// </summary>
+    internal void DrawKeptStretch(SKCanvas canvas, Node node, float alpha, Node? after, Node? before)
+    {
+        keeping++;
+        (stretchAfter, stretchBefore, stretching, stretchOpen, stretchEnded) = (after, before, true, after is null, false);
+        try
+        {
+            DrawContents(canvas, node, alpha);
+        }
+        finally
+        {
+            (stretchAfter, stretchBefore, stretching, stretchOpen, stretchEnded) = (null, null, false, false, false);
+            keeping--;
+        }
+    }
+
+    /// <summary>
+    /// Draws one node of a kept layer's subtree and what lies below it, on a canvas already in the node's space and
+    /// at the opacity it is drawn at there, as drawing the whole subtree would.
+    /// </summary>
+    internal void DrawKeptPart(SKCanvas canvas, Node node, float alpha)
+    {
+        if (alpha <= 0f || (node.CullRect is { } cull && canvas.QuickReject(cull)))
+        {
+            return;
+        }
+
+        DrawKept(canvas, node, alpha);
+    }
+
+    // A culled subtree draws nothing, so a stretch's ends lying in it are passed with it.
+    private void PassCulled(Node node)
+    {
+        if (stretchBefore is not null && stretchBefore.IsWithin(node))
+        {
+            stretchEnded = true;
+        }
+        else if (stretchAfter is not null && stretchAfter.IsWithin(node))
+        {
+            stretchOpen = true;
+        }
+    }
+
     /// <summary>Draws the node's visuals and children onto a canvas already in the node's space.</summary>
     private void DrawContents(SKCanvas canvas, Node node, float alpha)
     {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        if (!stretching || (stretchOpen && !stretchEnded))
         {
-            if (components[i] is Visual visual && visual.IsActiveAndEnabled)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                visual.Draw(canvas, alpha);
+                if (components[i] is Visual visual && visual.IsActiveAndEnabled)
+                {
+                    visual.Draw(canvas, alpha);
+                }
             }
         }
 
@@ -314,10 +377,27 @@ public sealed class SceneTree
             node.SortedChildren(sorted);
             foreach (var child in sorted)
             {
-                if (child.ActiveInHierarchy)
+                if (!child.ActiveInHierarchy)
                 {
-                    DrawNode(canvas, child, alpha);
+                    continue;
                 }
+
+                if (stretching)
+                {
+                    if (stretchEnded || child == stretchBefore)
+                    {
+                        stretchEnded = true;
+                        break;
+                    }
+
+                    if (child == stretchAfter)
+                    {
+                        stretchOpen = true;
+                        continue;
+                    }
+                }
+
+                DrawNode(canvas, child, alpha);
             }
 
             sortLists.Push(sorted);

@@ -8,7 +8,7 @@ namespace Plumewidth.Scene.Tests;
 /// A kept layer copies the picture of its still subtree, and the frame looks exactly as the subtree drawn afresh,
 /// whatever changed in it: each change shows in the very frame it is made.
 /// </summary>
-public sealed class KeptLayerTests
+public sealed partial class KeptLayerTests
 {
     private const int Width = 480;
     private const int Height = 270;

@@ -37,7 +37,7 @@ internal static class FramesBench
         // The bare scene and the table by turns, so that a change in the machine's load falls on both alike; the
         // ratio is the median of the rounds' ratios, beside one of the processor time each frame took.
         var scene = new TableFrameScene();
-        var rounds = new List<(Timing Bare, Timing Table)>();
+        var rounds = new List<(Timing Bare, Timing Table, Timing Row, Timing Overview)>();
         var rss = 0.0;
         var kept = 0.0;
         for (var round = 0; round < repeats; round++)
@@ -46,8 +46,8 @@ internal static class FramesBench
             var rowRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row), round == 0 ? "row" : null);
             var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview), round == 0 ? "overview" : null);
             var tableRound = rowRound.Wall >= overviewRound.Wall ? rowRound : overviewRound;
-            Console.WriteLine(Invariant($"round {round + 1}: bare scene {bareRound.Wall:0.00} ms ({bareRound.Processor:0.00} ms of processor), table row {rowRound.Wall:0.00} ms, overview {overviewRound.Wall:0.00} ms ({tableRound.Processor:0.00} ms of processor), ratio {tableRound.Wall / bareRound.Wall:0.00}, processor ratio {tableRound.Processor / bareRound.Processor:0.00}"));
-            rounds.Add((bareRound, tableRound));
+            Console.WriteLine(Invariant($"round {round + 1}: bare scene {bareRound.Wall:0.00} ms ({bareRound.Processor:0.00} ms of processor), table row {rowRound.Wall:0.00} ms (ratio {rowRound.Wall / bareRound.Wall:0.00}), overview {overviewRound.Wall:0.00} ms (ratio {overviewRound.Wall / bareRound.Wall:0.00}), the slower {tableRound.Processor:0.00} ms of processor, ratio {tableRound.Wall / bareRound.Wall:0.00}, processor ratio {tableRound.Processor / bareRound.Processor:0.00}"));
+            rounds.Add((bareRound, tableRound, rowRound, overviewRound));
             if (round == 0)
             {
                 // The memory as one bare scene and one table of each view leave it, as a player's process holds.
@@ -62,6 +62,8 @@ internal static class FramesBench
         var table = Median([.. rounds.Select(r => r.Table.Wall)]);
         var ratio = Median([.. rounds.Select(r => r.Table.Wall / r.Bare.Wall)]);
         var processorRatio = Median([.. rounds.Select(r => r.Table.Processor / r.Bare.Processor)]);
+        var rowRatio = Median([.. rounds.Select(r => r.Row.Wall / r.Bare.Wall)]);
+        var overviewRatio = Median([.. rounds.Select(r => r.Overview.Wall / r.Bare.Wall)]);
 
         var starts = StartMilliseconds(Option(args, "--starts", 3));
         var start = starts?.Game;
@@ -76,7 +78,7 @@ internal static class FramesBench
         foreach (var failure in failures)
             Console.WriteLine("fault: " + failure);
 
-        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} processor_ratio={processorRatio:0.00} rounds={repeats} rss_mb={rss:0} kept_pixels_mb={kept:0.0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
+        Console.WriteLine(Invariant($"table_ms={Show(table)} bare_ms={bare:0.00} ratio={Show(ratio)} row_ratio={rowRatio:0.00} overview_ratio={overviewRatio:0.00} processor_ratio={processorRatio:0.00} rounds={repeats} rss_mb={rss:0} kept_pixels_mb={kept:0.0} start_ms={Show(start, "0")} bare_start_ms={Show(starts?.Bare, "0")} start_ratio={Show(start / starts?.Bare)}"));
         return failures.Count == 0 ? 0 : 1;
     }
 
@@ -144,13 +146,14 @@ internal static class FramesBench
         return new Timing(Median(times), used);
     }
 
-    // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first.
+    // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first, and
+    // of those how many drew only the moving parts and what lies over them onto the pixels kept under them.
     private static IEnumerable<string> KeptLayers(Node node)
     {
         if (node.GetComponent<KeptLayer>() is { } layer)
         {
             var (drawn, copied, mended) = layer.Counts;
-            yield return Invariant($"{node.Name} {copied} copied ({mended} mended) of {drawn}");
+            yield return Invariant($"{node.Name} {copied} copied ({mended} mended, {layer.Patches} of them around moving parts only) of {drawn}");
         }
 
         foreach (var child in node.Children)

@@ -407,7 +407,8 @@ public partial class State : GameState
         return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
     }
 
-    /// <summary>A bird to place with the given card id: a spared one cleared, or a new one.</summary>
+    /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a
+    /// new one.</summary>
     internal Bird RentBird(int id)
     {
         if (!sparedBirds.TryPop(out var bird))
@@ -420,7 +421,8 @@ public partial class State : GameState
         return bird;
     }
 
-    /// <summary>Notes the row's birds after those already noted; answers the count noted so far.</summary>
+    /// <summary>Notes the row's bird objects, second slots included, after those already noted; answers the count
+    /// noted so far.</summary>
     private int NoteRow(Track row, int noted)
     {
         if (noted == 0)
@@ -428,11 +430,7 @@ public partial class State : GameState
             rowBirds.Clear();
         }
 
-        foreach (var bird in row)
-        {
-            rowBirds.Add(bird);
-        }
-
+        row.AddSlotsTo(rowBirds);
         return rowBirds.Count;
     }
 

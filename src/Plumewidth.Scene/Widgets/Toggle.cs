@@ -11,6 +11,7 @@ namespace Plumewidth.Scene.Widgets;
 /// </summary>
 public sealed class Toggle : Control
 {
+    private readonly DrawVersion<Look> version = new();
     private ToggleGroup? group;
 
     public string Text { get; set; } = "";
@@ -51,6 +52,8 @@ public sealed class Toggle : Control
     protected override void PointerClick(Finger finger) => Flip();
 
     protected internal override void Submit() => Flip();
+
+    public override long? DrawKey => version.Of(new Look(Text, IsOn, DrawAsTab, IsInteractable, IsHovered, IsSelected, Theme, Fonts));
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -159,4 +162,7 @@ public sealed class Toggle : Control
             Changed?.Invoke(on);
         }
     }
+
+    /// <summary>Everything the toggle's picture is drawn from, its node's rectangle aside.</summary>
+    private readonly record struct Look(string Text, bool On, bool Tab, bool Interactable, bool Hovered, bool Selected, Theme Theme, FontLibrary Fonts);
 }

@@ -313,6 +313,29 @@ public class ExpansionSearchTests
         Assert.Equal(grey.FoodInvertebrate >= 1 ? 1 : 2, options.Count);
     }
 
+    [Theory]
+    [InlineData(6, 0, 6)]
+    [InlineData(0, 6, 0)]
+    public void Second_bird_options_asked_in_a_row_each_price_the_card_from_that_seats_supply(int first, int second, int third)
+    {
+        var card = Card(b => b.HabitatForest && b.FoodWild == 0 && b.FoodNectar == 0 && b.FoodInvertebrate >= 1);
+        var counts = new List<int>();
+        foreach (var each in new[] { first, second, third })
+        {
+            var state = SearchTable.Match();
+            state.Seat().AddBirdCard(card);
+            foreach (var food in new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fish, FoodType.Fruit, FoodType.Rodent })
+            {
+                state.Seat().AddFood(food, each);
+            }
+
+            counts.Add(Options(state, 293, null).Count);
+        }
+
+        // Playing none, and the card whenever the supply left after the warbler's own food still covers it.
+        Assert.Equal([first > 0 ? 2 : 1, second > 0 ? 2 : 1, third > 0 ? 2 : 1], counts);
+    }
+
     [Fact]
     public void The_quail_turns_food_into_eggs_up_to_its_limit()
     {

@@ -137,6 +137,32 @@ public sealed class SearchStateTests : IDisposable
     }
 
     [Fact]
+    public void Birds_played_on_two_slots_again_after_a_copy_reuse_the_dropped_objects_blank()
+    {
+        var match = Match();
+        match.Seat().Place(ActionType.GainFood, 2, twoSlots: true);
+        var working = new State(0);
+        long allocated = 0;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            working.CopyState(match, "S0");
+            var seat = working.SimulatedPlayer;
+            seat.P_BirdCards.Add(3);
+            RulesEngine.PlayBird(working, seat, 3, ActionType.GainFood, 0, default, true, true, null);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Each playout's bird comes blank, whatever the last one left on the object it reuses.
+            var played = seat.Forest.GetBirdById(3)!;
+            Assert.Equal((0, 4, 2), (played.Eggs, seat.Forest.GetSlotsCount(), seat.Forest.GetBirdsCount()));
+            played.Eggs = 2;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, 1), (match.Seat().Forest.GetSlotsCount(), match.Seat().Forest.GetBirdsCount()));
+    }
+
+    [Fact]
     public void A_seat_that_is_not_in_the_match_is_refused()
     {
         Assert.Throws<ArgumentException>(() => Copy(Match(), "nobody"));

@@ -59,7 +59,6 @@ public static partial class Australian_Magpie_266
 
         Track? row = player.GetTrack(player.GetBirdHabitatType(bird.ID));
         int slot = row?.GetBirdSlotIndex(bird.ID) ?? -1;
-        List<Bird> column = slot >= 0 ? player.GetAllBirdsInColumn(slot) : [];
         int taken = 0;
         if (row is not null)
         {
@@ -69,9 +68,16 @@ public static partial class Australian_Magpie_266
             }
         }
 
-        foreach (Bird other in column)
+        // The column's birds, row by row, as the seat lists them for a slot, without making the list.
+        if (slot >= 0)
         {
-            taken += TakeEgg(other, bird, keep);
+            foreach (Track track in (ReadOnlySpan<Track>)[player.Forest, player.Grass, player.Wet])
+            {
+                if (slot < track.GetSlotsCount() && track.GetBirdBySlotIndex(slot) is { } other)
+                {
+                    taken += TakeEgg(other, bird, keep);
+                }
+            }
         }
 
         if (taken > 0)

@@ -512,6 +512,11 @@ public static partial class Wrybill_356
 /// <summary>White powers that let the seat play a second bird into the habitat it just played into, one egg cheaper.</summary>
 internal static class SecondBird
 {
+    // What the supply holds once this bird is paid for: refilled from the seat's supply at every asking, one per
+    // thread, since the search asks at every listing of a play.
+    [ThreadStatic]
+    private static Food? t_left;
+
     /// <summary>None; then each hand card of the habitat still affordable after this bird's own food is paid, while
     /// two more slots and the eggs for both birds are there.</summary>
     public static void Options(Player player, BirdName own, ActionType habitat, List<ActionDecision> actionDecisions)
@@ -530,7 +535,7 @@ internal static class SecondBird
         }
 
         BirdData ownData = BirdDatabase.Get((int)own);
-        Food left = player.Food.Copy(null);
+        Food left = player.Food.Copy(t_left ??= new Food());
         Subtract(left, FoodType.Fish, ownData.FoodFish);
         Subtract(left, FoodType.Fruit, ownData.FoodFruit);
         Subtract(left, FoodType.Invertebrate, ownData.FoodInvertebrate);

@@ -19,6 +19,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
 
     private List<Bird> Birds = new(MAX_SLOTS_COUNT);
 
+    // A bird that is never changed: copying it makes a second slot blank.
+    private static readonly Bird s_blank = new();
+
     [NotSaved]
     private int _birdsCount;
 
@@ -182,7 +185,11 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <exception cref="InvalidOperationException">The row is full.</exception>
     /// <exception cref="NullReferenceException">No bird was given.</exception>
     /// <exception cref="ArgumentException">The bird has no card id.</exception>
-    public void AddBird(Bird birdToAdd, bool onTwoSlots)
+    public void AddBird(Bird birdToAdd, bool onTwoSlots) => AddBird(birdToAdd, onTwoSlots, null);
+
+    /// <summary>As <see cref="AddBird(Bird, bool)"/>; a bird on two slots takes <paramref name="placeholder"/>, a
+    /// blank bird, as its second slot, or a new one when none is given.</summary>
+    public void AddBird(Bird birdToAdd, bool onTwoSlots, Bird? placeholder)
     {
         if (Birds.Count >= MAX_SLOTS_COUNT)
         {
@@ -214,8 +221,12 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             return;
         }
 
-        Birds.Add(new Bird());
+        Birds.Add(placeholder ?? new Bird());
     }
+
+    /// <summary>Adds every slot's bird object to <paramref name="into"/>, left to right, the second slots of birds
+    /// on two slots included.</summary>
+    internal void AddSlotsTo(List<Bird> into) => into.AddRange(Birds);
 
     /// <summary>Removes and returns the last bird with its placeholder; none for an empty row.</summary>
     public Bird? RemoveLastBird()
@@ -287,6 +298,11 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             if (Birds[k].ID != 0)
             {
                 Birds[k].Copy(target[k]);
+            }
+            else if (target[k].ID == 0)
+            {
+                // The target's own second slot stays, made blank again.
+                s_blank.Copy(target[k]);
             }
             else
             {

@@ -74,8 +74,9 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         var row = player.GetTrack(habitat) ?? throw new InvalidOperationException("A bird is played into a row, not into " + habitat + ".");
         player.RemoveBirdCard(birdId);
-        var bird = gameState is State state ? state.RentBird(birdId) : new Bird { ID = birdId };
-        row.AddBird(bird, playBirdInTwoSlots);
+        var state = gameState as State;
+        var bird = state is not null ? state.RentBird(birdId) : new Bird { ID = birdId };
+        row.AddBird(bird, playBirdInTwoSlots, playBirdInTwoSlots ? state?.RentBird(0) : null);
 
         if (eggsToPay > 0)
         {

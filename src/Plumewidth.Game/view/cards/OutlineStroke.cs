@@ -7,6 +7,8 @@ namespace Plumewidth;
 /// colour that the outline fades.</summary>
 public sealed class OutlineStroke : Visual
 {
+    private readonly DrawVersion<Look> version = new();
+
     public SKColor Colour { get; set; } = SKColors.Transparent;
 
     public float CornerRadius { get; set; } = 16f;
@@ -18,6 +20,8 @@ public sealed class OutlineStroke : Visual
 
     /// <summary>A dashed line, as the frame that marks a card.</summary>
     public bool Dashed { get; set; }
+
+    public override long? DrawKey => version.Of(new Look(Colour, CornerRadius, Width, Glow, Dashed));
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -49,4 +53,6 @@ public sealed class OutlineStroke : Visual
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Width, Color = colour };
         canvas.DrawRoundRect(rect, CornerRadius, CornerRadius, line);
     }
+
+    private readonly record struct Look(SKColor Colour, float Radius, float Width, float Glow, bool Dashed);
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using Plumewidth.Game.Tests.Platform;
 using Plumewidth.Rules;
+using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Storage;
 
@@ -203,6 +205,75 @@ public sealed class HabitatsOverviewTests : IDisposable
         Assert.Equal(HabitatsOverview_Screen.InteractiveSortingOrder, Overview.SortingOrder);
         Assert.True(Overview.CanvasGroup.Interactable);
         Assert.Equal(match.Table.HandLayer.SiblingIndex - 1, layer.SiblingIndex);
+    }
+
+    // A card at a new place is drawn straight where it first shows and copied onto whole pixels where it is met again
+    // in the same frame, which moves the edges of its words by a part of a pixel: so it is in the first frame after a
+    // change, and in any frame while the hand or the table behind still moves. A tab is some 3,700 pixels, an egg some 140.
+    private const int Stray = 100;
+
+    [Fact]
+    public void The_open_overview_kept_as_a_picture_shows_each_change_in_the_frame_it_is_made()
+    {
+        host.DrawEveryFrame = true;
+        Overview.UpdateState();
+        Overview.Show();
+        host.Run(0.5);
+        var sheet = match.Overview.Root.GetComponent<KeptLayer>()!;
+        var frame = host.Tree.Root.GetComponent<KeptLayer>()!;
+        var forest = Overview.forestSlots[0];
+        var bird = seats[0].Player.Forest.GetBirdBySlotIndex(0)!;
+        var hand = seats[0].Player.P_BirdCards[0];
+        (string What, Action Make)[] changes =
+        [
+            ("the powers shown", () => host.Click(Overview.descriptionsToggle!.Node)),
+            ("the trivia shown", () => host.Click(Overview.triviaToggle!.Node)),
+            ("the pointer over a tab", () => host.MoveTo(HeadlessHost.CentreOf(Overview.statsToggle!.Node))),
+            ("the stats shown again", () => host.Click(Overview.statsToggle!.Node)),
+            ("the pointer over a bird", () => host.MoveTo(HeadlessHost.CentreOf(forest.button!.Node))),
+            ("an egg laid", () =>
+            {
+                bird.Eggs++;
+                Overview.UpdateState();
+            }),
+            ("a round-end frame lit", () => Overview.OnActivateBirdFrame(bird.ID, BirdPowerType.RoundEnd)),
+            ("a power starting", () => Overview.OnBirdActivationStarted(bird.ID)),
+            ("the frames put out", () =>
+            {
+                Overview.OnDeactivateAllBirdsActivationFrames();
+                Overview.OnBirdActivationFinished();
+            }),
+            ("a bird enlarged", () => Overview.PreviewCard(bird.ID, forest)),
+            ("the bird handed back", Overview.EndCardPreview),
+            ("a bird being paid for", () => Overview.AddTmpBirdCard(hand, ActionType.LayEggs, playOnTwoSlots: false)),
+            ("the bird taken back", Overview.RemoveTmpAddedBird),
+        ];
+        (string What, Action Make)[] glides =
+        [
+            ("the overview closed", () => Overview.Hide(true, false)),
+            ("the overview opened", Overview.Show),
+        ];
+        var copies = 0;
+        foreach (var (what, make) in changes.Concat(glides))
+        {
+            host.Run(0.5);
+            copies += frame.Copied || sheet.Copied ? 1 : 0;
+            make();
+
+            // While the sheet and the hand glide, every card is at a new place each frame: they are looked at settled.
+            var glide = glides.Any(g => g.What == what);
+            for (var i = 0; i < (glide ? 120 : 20); i++)
+            {
+                host.Step();
+                if (glide ? i is 89 or 119 : i < 3 || i % 5 == 4)
+                {
+                    KeptFrames.AssertAsDrawnAfresh(host, $"{i + 1} frames after {what}", i == 0 || glide ? Stray : 0);
+                }
+            }
+        }
+
+        // The overview at rest was copied from its picture before most changes, so each was made onto a kept one.
+        Assert.True(copies >= changes.Length, $"only {copies} of {changes.Length + glides.Length} changes were made onto a kept picture");
     }
 
     [Fact]

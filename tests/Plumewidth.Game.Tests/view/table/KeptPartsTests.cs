@@ -1,13 +1,15 @@
 using Plumewidth.Rules;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Text;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
 
 /// <summary>
-/// The table's own pictures (cards, plates, dice, badges, cubes, patches) say what they draw from, so a kept layer
+/// The table's own pictures (cards, plates, dice, badges, cubes, patches, eggs, the overview's tabs and highlights) say what they draw from, so a kept layer
 /// around one of them shows a change of any of its settings in the very frame it is made.
 /// </summary>
 public sealed class KeptPartsTests
@@ -52,6 +54,22 @@ public sealed class KeptPartsTests
             var display = node.AddComponent(new SpriteDisplay { Sprite = new TextSprite(Solid(SKColors.Navy)) });
             return () => display.Sprite = new TextSprite(Solid(SKColors.Khaki));
         },
+        ["an egg's picture"] = node =>
+        {
+            var egg = node.AddComponent(new EggIcon { Sprite = new TextSprite(Solid(SKColors.Ivory)) });
+            return () => egg.Sprite = new TextSprite(Solid(SKColors.Peru));
+        },
+        ["a tab switched on"] = node => Tab(node, tab => tab.SetIsOnWithoutNotify(true)),
+        ["a tab's words"] = node => Tab(node, tab => tab.Text = "Trivia"),
+        ["a tab greyed"] = node => Tab(node, tab => tab.Interactable = false),
+        ["a tab under the pointer"] = node => Tab(node, tab => ((IPointerTarget)tab).OnPointerEnter(null!)),
+        ["a tab picked with the keys"] = node => Tab(node, tab => FocusNavigator.Of(tab.Tree!).Select(tab)),
+        ["a tab drawn as a box"] = node => Tab(node, tab => tab.DrawAsTab = false),
+        ["a highlight's colour"] = node => Highlight(node, stroke => stroke.Colour = SKColors.Gold),
+        ["a highlight's corners"] = node => Highlight(node, stroke => stroke.CornerRadius = 60f),
+        ["a highlight's line"] = node => Highlight(node, stroke => stroke.Width = 14f),
+        ["a highlight's glow"] = node => Highlight(node, stroke => stroke.Glow = 0f),
+        ["a highlight dashed"] = node => Highlight(node, stroke => stroke.Dashed = true, glow: 0f),
     };
 
     public static TheoryData<string> PartNames => [.. Parts.Keys];
@@ -108,6 +126,19 @@ public sealed class KeptPartsTests
     {
         var plate = node.AddComponent(new SlotPlate { Habitat = ActionType.GainFood });
         return () => change(plate);
+    }
+
+    private static Action Tab(Node node, Action<Toggle> change)
+    {
+        var tab = node.AddComponent(new Toggle { Text = "Stats", DrawAsTab = true });
+        return () => change(tab);
+    }
+
+    // Without a glow the line is drawn plain, and only then dashed.
+    private static Action Highlight(Node node, Action<OutlineStroke> change, float glow = 14f)
+    {
+        var stroke = node.AddComponent(new OutlineStroke { Colour = SKColors.SeaGreen, Width = 8f, Glow = glow });
+        return () => change(stroke);
     }
 
     private static Action Badge(Node node, Action<CountBadge> change)

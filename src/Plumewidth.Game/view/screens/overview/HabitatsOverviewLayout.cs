@@ -38,6 +38,9 @@ public sealed class HabitatsOverviewLayout
     {
         Root = layer.AddChild("HabitatsOverview");
         Root.Stretch();
+
+        // The sheet at rest is kept as one picture; whatever opens, moves or lights up in it draws that frame afresh.
+        Root.AddComponent<KeptLayer>();
         var group = Root.AddComponent<ControlGroup>();
         Screen = layer.AddComponent<HabitatsOverview_Screen>();
         Screen.uiRoot = Root;

@@ -1,0 +1,71 @@
+using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
+using SkiaSharp;
+
+namespace Plumewidth.Game.Tests.Platform;
+
+/// <summary>The frame a host shows from its kept pictures, set beside the same frame drawn afresh.</summary>
+internal static class KeptFrames
+{
+    /// <summary>The same frame drawn again with every kept layer switched off, which lets go of its picture.</summary>
+    public static SKImage Afresh(HeadlessHost host)
+    {
+        var layers = new List<KeptLayer>();
+        Layers(host.Tree.Root, layers);
+        Assert.NotEmpty(layers);
+        layers.ForEach(layer => layer.Enabled = false);
+        host.Draw();
+        var fresh = host.Snapshot();
+        layers.ForEach(layer => layer.Enabled = true);
+        return fresh;
+    }
+
+    /// <summary>
+    /// The frame the host shows now, which must look as drawn afresh; <paramref name="stray"/> pixels may be off by
+    /// more, as where a card first drawn at a new place in this frame is copied onto whole pixels in the other draw.
+    /// </summary>
+    public static void AssertAsDrawnAfresh(HeadlessHost host, string when, int stray = 0)
+    {
+        using var kept = host.Snapshot();
+        using var fresh = Afresh(host);
+        AssertLooksAlike(fresh, kept, when, stray);
+    }
+
+    /// <summary>
+    /// Alike but for what a button's or a sheet's soft shadow copied from its own kept pixels differs from one
+    /// drawn straight, as the two draws may each do in a frame where it changed, and <paramref name="stray"/> pixels
+    /// more; a stale picture is off by far more.
+    /// </summary>
+    public static void AssertLooksAlike(SKImage expected, SKImage actual, string when, int stray = 0)
+    {
+        using var a = SKBitmap.FromImage(expected);
+        using var b = SKBitmap.FromImage(actual);
+        var (worst, off) = (0, 0);
+        var at = (X: 0, Y: 0);
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                var by = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+                off += by > 16 ? 1 : 0;
+                if (by > worst)
+                {
+                    worst = by;
+                    at = (x, y);
+                }
+            }
+        }
+
+        Assert.True(off <= stray, $"{when}, {off} pixels are off; the one at {at} by {worst}");
+    }
+
+    private static void Layers(Node node, List<KeptLayer> into)
+    {
+        node.GetComponents(into);
+        foreach (var child in node.Children)
+        {
+            Layers(child, into);
+        }
+    }
+}
