@@ -17,27 +17,130 @@ namespace Plumewidth.Bench;
 internal static class MutantsBench
 {
     /// <summary>A folder measured: the project it belongs to, the tests run against it and its paths under the
-    /// project's folder, a folder when the path ends in a slash, else one file. <paramref name="TestsUnder"/>, when
-    /// given, keeps the run to the tests of one namespace of the test project.</summary>
+    /// project's folder, a folder when the path ends in a slash, else one file. A file may be followed by a colon and
+    /// the names of its methods or properties to measure, apart by spaces; only those members are mutated.
+    /// <paramref name="TestsUnder"/>, when given, keeps the run to the tests of one namespace of the test project.</summary>
     private sealed record Folder(string Name, string Project, string Tests, string[] Paths, string? TestsUnder = null)
     {
-        public IEnumerable<string> Globs => Paths.Select(p => "**/" + Project + "/" + (p.EndsWith('/') ? p + "**/*.cs" : p));
+        /// <summary>The tool's patterns, a member's lines given as a span of characters found in the file under <paramref name="root"/>.</summary>
+        public IEnumerable<string> Globs(string root) => Paths.Select(p =>
+        {
+            var (file, members) = Split(p);
+            var glob = "**/" + Project + "/" + (file.EndsWith('/') ? file + "**/*.cs" : file);
+            return members.Length == 0 ? glob : glob + string.Concat(MemberSpans(File.ReadAllText(Path.Combine(root, "src", Project, file)), members)
+                .Select(span => string.Create(CultureInfo.InvariantCulture, $"{{{span.Start}..{span.End}}}")));
+        });
 
         public bool Holds(string path)
         {
             var underProject = "src/" + Project + "/";
             return path.StartsWith(underProject, StringComparison.Ordinal)
-                && Paths.Any(p => p.Length == 0 || p.EndsWith('/') ? path[underProject.Length..].StartsWith(p, StringComparison.Ordinal) : path[underProject.Length..] == p);
+                && Paths.Select(p => Split(p).File).Any(p => p.Length == 0 || p.EndsWith('/') ? path[underProject.Length..].StartsWith(p, StringComparison.Ordinal) : path[underProject.Length..] == p);
         }
+
+        private static (string File, string[] Members) Split(string path) => path.IndexOf(':', StringComparison.Ordinal) is var colon and >= 0
+            ? (path[..colon], path[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            : (path, []);
     }
+
+    /// <summary>
+    /// The characters from the first line of each member's declaration to its end: the line that closes its block at
+    /// the declaration's indent, or the line that ends its expression body with a semicolon.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A member is not declared in the text.</exception>
+    internal static List<(int Start, int End)> MemberSpans(string text, IEnumerable<string> members)
+    {
+        var lines = text.Split('\n');
+        var starts = new int[lines.Length + 1];
+        for (var k = 0; k < lines.Length; k++)
+        {
+            starts[k + 1] = starts[k] + lines[k].Length + 1;
+        }
+
+        var spans = new List<(int, int)>();
+        foreach (var member in members)
+        {
+            var declaration = new System.Text.RegularExpressions.Regex(@"^\s*(public|private|internal|protected|static)\b[^=;(]*\b" + System.Text.RegularExpressions.Regex.Escape(member) + @"\s*(<[^>]*>)?\(");
+            var first = Array.FindIndex(lines, line => declaration.IsMatch(line));
+            if (first < 0)
+            {
+                throw new InvalidOperationException("No member " + member + " is declared in the file.");
+            }
+
+            var last = first;
+            var expression = lines[first].Contains("=>", StringComparison.Ordinal) || (first + 1 < lines.Length && lines[first + 1].TrimStart().StartsWith("=>", StringComparison.Ordinal));
+            if (expression)
+            {
+                while (!lines[last].TrimEnd().EndsWith(';'))
+                {
+                    last++;
+                }
+            }
+            else
+            {
+                var indent = lines[first][..(lines[first].Length - lines[first].TrimStart().Length)];
+                do
+                {
+                    last++;
+                }
+                while (lines[last].TrimEnd() != indent + "}");
+            }
+
+            spans.Add((starts[first], starts[last] + lines[last].TrimEnd('\r').Length));
+        }
+
+        return spans;
+    }
+
+    /// <summary>
+    /// The decisions' rules: the helpers and members that decide which cards, birds, food and rows qualify, what is
+    /// paid, tucked, drawn and counted. The screens' layout around them is left out: each of its mutants would run
+    /// the decisions' whole suite, and no test of a rule pins where a button stands.
+    /// </summary>
+    private static readonly string[] DecisionRules =
+    [
+        "decisions/shared/DieFoods.cs",
+        "decisions/shared/FoodPurse.cs",
+        "decisions/food/supply/StolenFood.cs",
+        "decisions/eggs/powers/EggPowerRules.cs",
+        "decisions/food/supply/NeighbourFood.cs: Holds SeatHolds",
+        "decisions/shared/SeatPicker.cs: CountOf SeatsInOrder",
+        "decisions/shared/EggMarks.cs: CountOn CanMark Mark",
+        "decisions/cards/tuck/DeckTuck.cs: Draw TuckFromDeck MarkPower",
+        "decisions/cards/tuck/TuckACardFromDeckIfSmaller_Decision.cs: IsHuntSuccessful",
+        "decisions/cards/tuck/CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger_Decision.cs: IsHuntSuccessful",
+        "decisions/cards/tuck/TuckCardFromDeckIfLiveInHabitat_Decision.cs: IsHuntSuccessful",
+        "decisions/cards/tuck/TuckCardFromDeckIfFoodInCost_Decision.cs: IsHuntSuccessful",
+        "decisions/cards/tuck/TuckCardsFromHand_Decision.cs: IsChoosable",
+        "decisions/cards/tuck/DrawFaceupCardsThatLiveInHabitat_Decision.cs: CanDrawBird",
+        "decisions/cards/tuck/ResetOrRefillTrayDrawBirdWithNestType_Decision.cs: CanDrawBird",
+        "decisions/cards/tuck/DrawFaceUpCardFromTrayTuckBehindBirdIfPlumewidthLessThan_Decision.cs: CanDrawBird",
+        "decisions/cards/DiscardBirds_Decision.cs: IsChoosable",
+        "decisions/cards/draw/PlayersWithFewestHabitatBirdsDrawACard_Decision.cs: CheckLowestBirdPlayers",
+        "decisions/food/feeder/PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision.cs: CheckLowestBirdPlayers",
+        "decisions/payment/PayForCard_Decision.cs: CanPlayInHabitatOnly",
+        "decisions/payment/PayForCard_Decision.Flow.cs: CanPlayInHabitat IsHabitatFreeToPlay",
+        "decisions/payment/PayForCard_Decision.Steps.cs: PlayOnBirdSelectionFilter",
+        "decisions/eggs/powers/ChooseHabitatWithNoEggsAndLayEggOnEachBird_Decision.cs: CanChoose",
+        "decisions/eggs/RepeatABrownPowerFromHabitat_Decision.cs: CheckIfCanRepeat Qualifies",
+        "decisions/eggs/BaseRepeatPowerFromHabitat_Decision.cs: IsOtherBrownBirdOfRow",
+        "decisions/eggs/powers/LayEggOnAnotherBird_Decision.cs: IsWrongNestType",
+        "decisions/common/MoveBirdToOtherHabitat_Decision.cs: CheckIfMoveable",
+        "decisions/eggs/BaseResolveSpecialPowers_Decision.cs: CanActivateBird",
+        "decisions/food/BaseGainFoodFromBirdFeeder_Decision.cs: CanReroll CanStillTakeFood",
+        "decisions/food/feeder/ResetBirdfeederAndGetOneOfEachFoodType_Decision.cs: IsFoodTypeAvailableToTake",
+        "decisions/turn/BasePlayAnotherBird_Decision.cs: CheckIfCanPlayBird",
+        "decisions/turn/PlaySecondBirdInHabitat_Decision.cs: CheckIfCanPlayBird",
+        "decisions/turn/PlaySecondBirdInHabitatOr_Decision.cs: CheckIfCanPlayBird",
+        "decisions/turn/PlayAnotherBirdIfAllActionsUsed_Decision.cs: CheckIfCanPlayBird",
+    ];
 
     private static readonly Folder[] Folders =
     [
         new("rules", "Plumewidth.Core", "Plumewidth.Core.Tests", ["rules/"]),
         new("engine", "Plumewidth.Core", "Plumewidth.Core.Tests", ["engine/"]),
         new("players", "Plumewidth.Core", "Plumewidth.Core.Tests", ["players/"]),
-        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", ["decisions/cards/tuck/", "decisions/payment/PayForCard_Decision.Steps.cs"],
-            "Plumewidth.Game.Tests.Decisions."),
+        new("decisions", "Plumewidth.Game", "Plumewidth.Game.Tests", DecisionRules, "Plumewidth.Game.Tests.Decisions."),
     ];
 
     /// <summary>
@@ -139,7 +242,7 @@ internal static class MutantsBench
             Directory.CreateDirectory(reportFolder);
             var settings = Path.Combine(reportFolder, "settings.json");
             File.WriteAllText(settings, Settings(first.TestsUnder));
-            var globs = mutate.Count > 0 ? mutate : folders.SelectMany(f => f.Globs).ToList();
+            var globs = mutate.Count > 0 ? mutate : folders.SelectMany(f => f.Globs(root)).ToList();
             var words = new List<string>
             {
                 "dotnet-stryker", "--config-file", settings, "--project", first.Project + ".csproj", "--configuration", "Release",

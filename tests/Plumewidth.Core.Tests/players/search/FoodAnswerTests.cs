@@ -46,8 +46,11 @@ public class FoodAnswerTests
     public static TheoryData<string, bool> MoveCases => new()
     {
         { "room", true },
+        { "to the grassland", true },
         { "full", false },
         { "not last", false },
+        { "no row named", false },
+        { "from no row", false },
     };
 
     [Theory]
@@ -55,7 +58,13 @@ public class FoodAnswerTests
     public void A_bird_moves_to_the_decisions_row_only_when_it_is_last_and_the_row_has_room(string setting, bool moved)
     {
         var state = SearchTable.Match();
-        var seat = Deciding(state, new ActionDecision { ActionType = ActionType.DrawBirds }, out var driver, out var mover);
+        var decision = setting switch
+        {
+            "no row named" => new ActionDecision { ActionType = ActionType.PlayBird },
+            "to the grassland" => new ActionDecision { ActionType = ActionType.LayEggs },
+            _ => new ActionDecision { ActionType = ActionType.DrawBirds },
+        };
+        var seat = Deciding(state, decision, out var driver, out var mover);
         var player = state.Players[0];
         if (setting == "full")
         {
@@ -70,14 +79,55 @@ public class FoodAnswerTests
             SearchTable.Place(player.Forest, 1);
         }
 
+        var to = setting == "to the grassland" ? player.Grass : player.Wet;
         var forestBefore = player.Forest.GetBirdsCount();
-        var wetBefore = player.Wet.GetBirdsCount();
+        var wetBefore = to.GetBirdsCount();
+        var slotsBefore = to.GetSlotsCount();
 
-        SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, ActionType.GainFood));
+        SearchTable.Run(seat.MoveBirdToOtherHabitat(driver, mover, setting == "from no row" ? ActionType.PlayBird : ActionType.GainFood));
 
-        Assert.Equal(moved, player.Wet.GetBirdById(mover.ID) is not null);
-        Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + player.Wet.GetBirdsCount());
+        Assert.Equal(moved, to.GetBirdById(mover.ID) is not null);
+        Assert.Equal(forestBefore + wetBefore, player.Forest.GetBirdsCount() + to.GetBirdsCount());
         Assert.Equal(moved ? forestBefore - 1 : forestBefore, player.Forest.GetBirdsCount());
+        Assert.Equal(moved ? slotsBefore + 1 : slotsBefore, to.GetSlotsCount());
+    }
+
+    public static TheoryData<string, int, FoodType, FoodType, int> RollCases => new()
+    {
+        // the power, the amount printed, the two dice rolled beside the birdfeeder, and what the bird gets
+        { "cache", 1, FoodType.Rodent, FoodType.Rodent, 1 },
+        { "cache", 0, FoodType.Rodent, FoodType.Rodent, 2 },
+        { "cache", 0, FoodType.Rodent, FoodType.Fish, 1 },
+        { "cache", 1, FoodType.Fish, FoodType.Seed, 0 },
+        { "egg", 1, FoodType.Fish, FoodType.Rodent, 1 },
+        { "egg", 1, FoodType.Fish, FoodType.Seed, 0 },
+        { "full", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+        { "egg, no decision", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+    };
+
+    /// <summary>The dice missing from a birdfeeder of three are rolled; a rodent among them caches the amount (or one
+    /// per rodent for none printed) or lays the egg, on a bird that has room for it.</summary>
+    [Theory]
+    [MemberData(nameof(RollCases))]
+    public void Dice_rolled_beside_the_birdfeeder_give_the_bird_what_they_show(string power, int amount, FoodType first, FoodType second, int gets)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, power == "egg, no decision" ? default : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.Seed, FoodType.Fish);
+        feeder.SetNextRollOutsideBirdfeeder([first, second]);
+        if (power == "full")
+        {
+            bird.Eggs = bird.Data.EggLimit;
+        }
+
+        var eggs = bird.Eggs;
+        SearchTable.Run(power == "cache"
+            ? seat.RollDiceOutsideBirdfeederCache(driver, bird, amount, FoodType.Rodent)
+            : seat.RollDiceOutsideBirdfeederLayEgg(driver, bird, amount, FoodType.Rodent));
+
+        Assert.Equal(power == "cache" ? gets : 0, bird.GetCachedFoodTypeCount(FoodType.Rodent));
+        Assert.Equal(power == "cache" ? 0 : gets, bird.Eggs - eggs);
+        Assert.Equal(3, state.BirdFeederState.Sum);
     }
 
     [Fact]

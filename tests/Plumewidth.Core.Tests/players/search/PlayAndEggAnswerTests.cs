@@ -240,7 +240,7 @@ public class PlayAndEggAnswerTests
         var target = SearchTable.Place(state.Players[0].Grass, OneEgg[0]);
         var seat = Deciding(state, new ActionDecision { BirdId = target.ID }, out var driver, out var powerBird);
 
-        SearchTable.Run(seat.LayEggs(driver, 1));
+        SearchTable.Run(seat.LayEggs(driver, 2));
         SearchTable.Run(seat.LayEggs(driver, 1));
 
         Assert.Equal(1, target.Eggs);
@@ -264,6 +264,8 @@ public class PlayAndEggAnswerTests
     [Theory]
     [InlineData(1, 3, "first")]
     [InlineData(2, 2, "second")]
+    [InlineData(-1, 2, "second")]
+    [InlineData(1, -1, "first")]
     [InlineData(-1, -1, "none")]
     public void An_egg_on_one_of_two_nests_goes_to_the_emptier_bird_the_second_nest_on_a_tie(int bowlEggs, int cavityEggs, string expected)
     {
@@ -313,8 +315,11 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, state.Players[0].Food.Sum);
     }
 
-    [Fact]
-    public void Giving_nectar_away_for_eggs_takes_the_dice_instead_when_the_bird_has_no_room_for_them()
+    [Theory]
+    [InlineData(1, 1, 0, 2)]
+    [InlineData(2, 1, 2, 0)]
+    [InlineData(2, 0, 0, 0)]
+    public void Giving_nectar_away_for_eggs_lays_them_on_a_bird_with_room_and_else_takes_the_dice(int room, int nectar, int eggsLaid, int diceTaken)
     {
         var dlcs = GameStateDriver.ActiveDLCs;
         GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
@@ -323,17 +328,17 @@ public class PlayAndEggAnswerTests
             var state = SearchTable.Match();
             state.SR_Active = true;
             var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
-            bird.Eggs = bird.Data.EggLimit - 1;
-            state.Players[0].Food.AddFood(FoodType.Nectar, 1, true);
+            bird.Eggs = bird.Data.EggLimit - room;
+            state.Players[0].Food.AddFood(FoodType.Nectar, nectar, true);
             SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Rodent, FoodType.Seed);
 
             SearchTable.Run(seat.GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(driver, bird, 2, FoodType.Nectar, 1, FoodType.Any, 2));
 
-            Assert.Equal(bird.Data.EggLimit - 1, bird.Eggs);
-            Assert.Equal(1, state.Players[1].Food.Nectar);
+            Assert.Equal(bird.Data.EggLimit - room + eggsLaid, bird.Eggs);
+            Assert.Equal(nectar, state.Players[1].Food.Nectar);
             Assert.Equal(0, state.Players[0].Food.Nectar);
-            Assert.Equal(2, state.Players[0].Food.Sum);
-            Assert.Equal(3, state.BirdFeederState.Sum);
+            Assert.Equal(diceTaken, state.Players[0].Food.Sum);
+            Assert.Equal(5 - diceTaken, state.BirdFeederState.Sum);
         }
         finally
         {

@@ -70,6 +70,29 @@ internal sealed class SearchSeats : IPlayerControllerFactory
     }
 }
 
+/// <summary>A match whose search seat, in its own turn, uses the power of the first bird of a row.</summary>
+internal class PowerTable
+{
+    public PowerTable(GameState state, ActionType row, int id, ActionDecision decision)
+    {
+        State = state;
+        Seat = SearchTable.PowerSeat(state, row, id, decision, out var driver, out var power);
+        Driver = driver;
+        Power = power;
+    }
+
+    public GameState State { get; }
+
+    public ScriptedSearchSeat Seat { get; }
+
+    public GameStateDriver Driver { get; }
+
+    public Player Me => State.Players[0];
+
+    /// <summary>The bird whose power is used.</summary>
+    public Bird Power { get; }
+}
+
 /// <summary>Small tables for the search seat's tests.</summary>
 internal static class SearchTable
 {
@@ -117,6 +140,30 @@ internal static class SearchTable
     }
 
     public static ScriptedSearchSeat Seat(GameState state, out GameStateDriver driver) => Seat(state, out driver, out _, out _);
+
+    /// <summary>A search seat using the power of a new bird of <paramref name="id"/> at the first place of <paramref name="row"/>, the power's decision being <paramref name="decision"/>.</summary>
+    public static ScriptedSearchSeat PowerSeat(GameState state, ActionType row, int id, ActionDecision decision, out GameStateDriver driver, out Bird power)
+    {
+        var seat = Seat(state, out driver);
+        power = Place(state.Players[0].GetTrack(row)!, id);
+        seat.CurrentAction = row;
+        seat.CurrentBird = power;
+        seat.CurrentBirdSlotIndex = 0;
+        seat.Move = new Move { Bird0 = decision };
+        return seat;
+    }
+
+    /// <summary><paramref name="read"/> with each "key=change" of <paramref name="changes"/> added to its key.</summary>
+    public static Dictionary<string, int> Changed(Dictionary<string, int> read, string changes)
+    {
+        var expected = new Dictionary<string, int>(read);
+        foreach (var part in changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            expected[part.Split('=')[0]] += int.Parse(part.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return expected;
+    }
 
     /// <summary>Puts a new bird of <paramref name="id"/> with <paramref name="eggs"/> eggs at the end of the row.</summary>
     public static Bird Place(Track row, int id, int eggs = 0)

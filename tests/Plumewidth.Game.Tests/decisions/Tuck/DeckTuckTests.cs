@@ -170,4 +170,23 @@ public sealed class DeckTuckTests : IDisposable
         Assert.True(table.RunToEnd(table.Driver.Undo(), 2));
         Assert.Equal(top, table.State.BirdsDeckState.Deck.Take(birds.Count));
     }
+
+    /// <summary>The offer stands only while the seat before holds the food (the solo opponent: a goal-tile cube).</summary>
+    [Theory]
+    [InlineData(FoodType.Fish, true)]
+    [InlineData(FoodType.Rodent, false)]
+    public void A_tuck_offered_for_the_food_of_the_seat_before_asks_the_seat_before(FoodType held, bool offered)
+    {
+        var previous = table.State.PreviousPlayer;
+        previous.Food.Clear();
+        previous.Food.AddFood(held, 1, true);
+        table.State.NextPlayer.Food.AddFood(FoodType.Fish, ReferenceEquals(table.State.NextPlayer, previous) ? 0 : 1, true);
+        var screen = table.Provider.GetDecision<TuckACardFromDeckIfPreviousPlayerHasFood_Decision>()!;
+
+        table.Start(screen.Show(table.Driver, table.Me, ForestBird(), FoodType.Fish));
+        table.Host.Run(0.2);
+
+        Assert.Equal(offered, screen.CheckIfRequirementsAreFulfilled());
+        screen.Clear();
+    }
 }

@@ -60,6 +60,35 @@ public sealed class HuntTests : IDisposable
         screen.Clear();
     }
 
+    public static TheoryData<FoodType[], string, bool> Costs => new()
+    {
+        // the foods the hunt looks for, the card drawn, the verdict
+        { new[] { FoodType.Fish }, "fish", true },
+        { new[] { FoodType.Rodent, FoodType.Fish }, "fish", true },
+        { new[] { FoodType.Rodent }, "fish", false },
+        { new[] { FoodType.Nectar }, "nectar", true },
+        { new[] { FoodType.Any }, "wild", false },
+        { Array.Empty<FoodType>(), "fish", false },
+    };
+
+    /// <summary>The card passes when its cost prints one of the foods looked for; a wild cost is no food of its own.</summary>
+    [Theory]
+    [MemberData(nameof(Costs))]
+    public void A_hunt_for_a_food_in_the_cost_passes_a_card_that_prints_it(FoodType[] wanted, string card, bool passes)
+    {
+        var data = BirdDatabase.Get(Enumerable.Range(1, 356).First(i => BirdDatabase.Get(i) is var d && card switch
+        {
+            "fish" => d.GetCost(FoodType.Fish) > 0 && d.GetCost(FoodType.Rodent) == 0,
+            "nectar" => d.GetCost(FoodType.Nectar) > 0,
+            _ => d.FoodWild > 0 && d.GetCost(FoodType.Fish) == 0 && d.GetCost(FoodType.Rodent) == 0,
+        }));
+        var screen = table.Provider.GetDecision<TuckCardFromDeckIfFoodInCost_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Hunter(), wanted));
+        table.Host.Run(0.2);
+        Assert.Equal(passes, screen.IsHuntSuccessful(data));
+        screen.Clear();
+    }
+
     /// <summary>
     /// The draw passes the point of no return and is saved; the card is tucked when it passes and goes to the discard
     /// pile only at Accept when it fails.

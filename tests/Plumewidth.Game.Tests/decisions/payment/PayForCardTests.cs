@@ -659,4 +659,24 @@ public sealed class PayForCardTests : IDisposable
         Assert.NotNull(seat.Wet.GetBirdById(id));
         Assert.Null(seat.Forest.GetBirdById(id));
     }
+
+    /// <summary>A row takes the card while it has a free place of its five; the full row does not.</summary>
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_row_takes_the_played_card_only_while_a_place_is_free(int places, bool takes)
+    {
+        var (card, _) = ForestPlay();
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        var spare = Enumerable.Range(1, BirdDatabase.Count - 1).Where(i => !Seat.HasBirdOnAnyTrack(i) && i != (int)card.ID && !BirdDatabase.CanPlayBirdHorizontal((BirdName)i)).GetEnumerator();
+        while (Seat.Forest.GetSlotsCount() < places && spare.MoveNext())
+        {
+            Seat.Forest.AddBird(new Bird { ID = spare.Current }, false);
+        }
+
+        Assert.Equal(takes, screen.CanPlayInHabitat(ActionType.GainFood));
+    }
 }

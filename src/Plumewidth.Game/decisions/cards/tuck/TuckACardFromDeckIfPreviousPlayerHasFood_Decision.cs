@@ -19,18 +19,7 @@ public sealed class TuckACardFromDeckIfPreviousPlayerHasFood_Decision : TuckCard
         yield return Show(gameStateDriver, player, 1, bird);
     }
 
-    public override bool CheckIfRequirementsAreFulfilled()
-    {
-        if (gameStateDriver?.GameState is not { } state)
-        {
-            return false;
-        }
-
-        var previous = state.PreviousPlayer;
-        return previous.IsRivalbot
-            ? previous.RivalbotPlayerState is { GoalTileActionCubes: > 0 }
-            : previous.Food.CountType(foodToCheck) > 0;
-    }
+    public override bool CheckIfRequirementsAreFulfilled() => NeighbourFood.Holds(gameStateDriver?.GameState, NeighborPlayerType.PreviousPlayer, foodToCheck);
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.PreviousPlayerFoodNotAvailable;
 

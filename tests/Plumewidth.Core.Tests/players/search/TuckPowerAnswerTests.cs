@@ -1,0 +1,175 @@
+using System.Collections;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tests.Players.Search;
+
+/// <summary>
+/// The search seat's answers to the tuck powers: how many cards go behind its birds, what is paid for them, and what
+/// comes back (food, eggs, cards drawn), the power's decision given or empty.
+/// </summary>
+[Collection("Global state")]
+public class TuckPowerAnswerTests
+{
+    private static readonly int Low = SearchTable.Cards(d => d.VictoryPoints <= 1, 1)[0];
+    private static readonly int Mid = SearchTable.Cards(d => d.VictoryPoints == 4, 1)[0];
+    private static readonly int High = SearchTable.Cards(d => d.VictoryPoints >= 8, 1)[0];
+    private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.NestType != NestType.Bowl && d.NestType != NestType.Wild, 2);
+    private static readonly int Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 1)[0];
+
+    /// <summary>A table whose search seat uses the power of the wetland's first bird, holding a low, a middling and a high card.</summary>
+    private sealed class Table : PowerTable
+    {
+        public Table(bool decided)
+            : base(SearchTable.Match(), ActionType.DrawBirds, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default)
+        {
+            Me.P_BirdCards.AddRange([Low, Mid, High]);
+            State.BirdsDeckState.Deck.RemoveAll(id => id == Low || id == Mid || id == High);
+        }
+
+        public Player Other => State.Players[1];
+
+        public Bird? Nest { get; set; }
+
+        /// <summary>What the case reads: cards tucked behind the seat's birds, hand, the other seat's food, seed, fish, the power bird's and the nest's eggs.</summary>
+        public Dictionary<string, int> Read() => new()
+        {
+            ["tucked"] = Me.ForEachBird().Sum(b => b.TuckedCardsCount),
+            ["hand"] = Me.P_BirdCards.Count,
+            ["others"] = Other.Food.Sum,
+            ["seed"] = Me.Food.Seed,
+            ["fish"] = Me.Food.Fish,
+            ["eggs"] = Power.Eggs,
+            ["nest"] = Nest?.Eggs ?? 0,
+        };
+    }
+
+    private sealed record Case(Action<Table> Arrange, Func<Table, IEnumerator> Answer, string Changes, bool NeedsDecision = true);
+
+    /// <summary>Each power, its table and what changes ("key=change"; what is not named stays as it was). A case that
+    /// needs the power's decision also runs without it and must then change nothing.</summary>
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["up to two hand cards for one food"] = new(
+            _ => { },
+            t => t.Seat.TuckUpToCardsFromHandToGainFoodFromSupply(t.Driver, t.Power, 2, 1, FoodType.Fish),
+            "tucked=2 hand=-2 fish=1"),
+        // A lone hand card is not clearly the worst: nothing is tucked, so no food comes.
+        ["no food without a card tucked"] = new(
+            t =>
+            {
+                t.Me.P_BirdCards.Clear();
+                t.Me.P_BirdCards.Add(High);
+            },
+            t => t.Seat.TuckUpToCardsFromHandToGainFoodFromSupply(t.Driver, t.Power, 2, 1, FoodType.Fish),
+            ""),
+        // Two wetland birds: one card behind each, then one card drawn.
+        ["one card behind each wetland bird"] = new(
+            t => SearchTable.Place(t.Me.Wet, Roomy[1]),
+            t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
+            "tucked=2 hand=-1"),
+        // A lone hand card is not clearly the worst: nothing is tucked, so nothing is drawn.
+        ["no card drawn without a card tucked"] = new(
+            t =>
+            {
+                SearchTable.Place(t.Me.Wet, Roomy[1]);
+                t.Me.P_BirdCards.Clear();
+                t.Me.P_BirdCards.Add(High);
+            },
+            t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
+            ""),
+        ["a card for food for every seat"] = new(
+            _ => { },
+            t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
+            "tucked=1 hand=-1 fish=2 others=2"),
+        ["a card for eggs on the bird, one place left"] = new(
+            t => t.Power.Eggs = t.Power.Data.EggLimit - 1,
+            t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
+            "tucked=1 hand=-1 eggs=1"),
+        ["a card for eggs on the bird"] = new(
+            _ => { },
+            t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
+            "tucked=1 hand=-1 eggs=2"),
+        // The other seat laid eggs twice this round: two cards tucked, two drawn.
+        ["as many cards as the busiest seat's actions"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "tucked=2",
+            NeedsDecision: false),
+        ["deck cards for food asked"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
+            t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),
+            "tucked=2 seed=-2"),
+        // Asked for as much seed as is held: one unit stays, whatever else is held.
+        ["deck cards for all the food held"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+                t.Me.Food.AddFood(FoodType.Fish, 2, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),
+            "tucked=1 seed=-1"),
+        // Any food: each unit paid is of the food held most.
+        ["deck cards for any food"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.Food.AddFood(FoodType.Fish, 1, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Any, t.Power),
+            "tucked=2 seed=-2"),
+        ["two deck cards for one food"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 1, true),
+            t => t.Seat.DiscardFoodToTuck2CardsFromDeck(t.Driver, FoodType.Seed, t.Power),
+            "tucked=2 seed=-1"),
+        ["no deck cards without the food"] = new(
+            t => t.Me.Food.AddFood(FoodType.Fish, 1, true),
+            t => t.Seat.DiscardFoodToTuck2CardsFromDeck(t.Driver, FoodType.Seed, t.Power),
+            ""),
+        ["a deck card while the previous seat has the food"] = new(
+            t => t.Other.Food.AddFood(FoodType.Fish, 1, true),
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            "tucked=1"),
+        ["no deck card while the previous seat lacks the food"] = new(
+            t => t.Other.Food.AddFood(FoodType.Seed, 1, true),
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            ""),
+        // Three seed, the food held most, go for three cards; the fish stays.
+        ["cards for every unit of the food held most"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.Food.AddFood(FoodType.Fish, 1, true);
+            },
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "seed=-3 hand=3"),
+        // The bowl nest holding most eggs gives them all up for twice as many deck cards.
+        ["twice the eggs of the fullest nest in cards"] = new(
+            t => t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2),
+            t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
+            "tucked=4 nest=-2"),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_tuck_power_tucks_pays_and_gives_what_it_says(string name)
+    {
+        var @case = Cases[name];
+        foreach (var decided in @case.NeedsDecision ? [true, false] : new[] { true })
+        {
+            var table = new Table(decided);
+            @case.Arrange(table);
+            var expected = SearchTable.Changed(table.Read(), decided ? @case.Changes : "");
+
+            SearchTable.Run(@case.Answer(table));
+
+            Assert.Equal(string.Join(' ', expected.Select(e => e.Key + "=" + e.Value)), string.Join(' ', table.Read().Select(e => e.Key + "=" + e.Value)));
+        }
+    }
+}
