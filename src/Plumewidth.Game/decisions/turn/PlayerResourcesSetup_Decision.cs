@@ -109,14 +109,15 @@ public partial class PlayerResourcesSetup_Decision : Decision
         birdsPage.Position = new SKPoint(0f, 64f);
         birdsPage.Size = new SKSize(body.Size.Width, body.Size.Height - 64f);
         birdCards = birdsPage.AddChild("Cards");
-        birdCards.Position = new SKPoint(birdsPage.Size.Width / 2f, 205f);
+        // Low enough that a chosen card, risen and under the pointer, stays clear of the tabs.
+        birdCards.Position = new SKPoint(birdsPage.Size.Width / 2f, 245f);
         var foodRow = birdsPage.AddChild("Food");
         foodRow.Size = new SKSize(5 * 120f, 110f);
-        foodRow.Position = new SKPoint((birdsPage.Size.Width - foodRow.Size.Width) / 2f, 440f);
-        DecisionLayout.Hint(birdsPage, "FoodHint", "Decisions/Setup/FoodHint", 556f);
+        foodRow.Position = new SKPoint((birdsPage.Size.Width - foodRow.Size.Width) / 2f, 465f);
+        DecisionLayout.Hint(birdsPage, "FoodHint", "Decisions/Setup/FoodHint", 581f);
 
         // The setup nectar is given as the screen opens; the line says where the new nectar came from.
-        NectarHint = DecisionLayout.Hint(birdsPage, "NectarHint", "Decisions/Setup/NectarHint", 596f);
+        NectarHint = DecisionLayout.Hint(birdsPage, "NectarHint", "Decisions/Setup/NectarHint", 621f);
         NectarHint.Active = false;
         Fruit = FoodToggle(foodRow, FoodType.Fruit, 0);
         Fish = FoodToggle(foodRow, FoodType.Fish, 1);

@@ -172,6 +172,19 @@ public sealed class TurnScreensTests : IDisposable
             table.ClickAndWait(card.Node);
         }
 
+        // A kept card rises, and stays clear of the page tabs above it and of the food below.
+        table.Host.Run(0.5);
+        foreach (var card in screen.BirdViews)
+        {
+            // The card's place stays; its visible part, centred on it, is what rises.
+            var spot = Place(card.Node);
+            spot.Offset(0f, Place(card.Node.GetComponentInChildren<CardLift>()!.Visible!).MidY - spot.MidY);
+            foreach (var other in (Scene.Node[])[screen.BirdsTabToggle!.Node, screen.CardTypeToggle!.Node, screen.Fish!.Node])
+            {
+                Assert.False(spot.IntersectsWith(Place(other)), $"the card {spot} lies over {other.Name} {Place(other)}");
+            }
+        }
+
         table.ClickAndWait(screen.Fish!.Node);
         table.ClickAndWait(screen.Seed!.Node);
         table.ClickAndWait(screen.Rodent!.Node);
