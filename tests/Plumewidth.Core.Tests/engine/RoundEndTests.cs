@@ -101,6 +101,9 @@ public class RoundEndTests
         Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
         Assert.Empty(Seat(gs, "S0").Asked);
 
+        // Every seat's match-end hook ran after the resolution: the game-end power it used is ready again.
+        Assert.False(last.Players.Single(p => p.P_ID == "S1").Forest.GetBirdByIndex(0)!.PowerUsed);
+
         // The match finishes once, after the game-end power was resolved: the end shown and sent only then.
         Assert.Equal(1, view.GameFinishedShown);
         Assert.Single(sender.Sent, t => SavedForm.Read<GameState>(t).P_IsFinished);
@@ -169,6 +172,27 @@ public class RoundEndTests
         var own = dealt.Players[0];
         Assert.Equal(0, own.ActionIconsState.HabitatGrassActionIconsCounter);
         Assert.False(own.Wet.GetBirdByIndex(0)!.PowerUsed);
+    }
+
+    [Fact]
+    public void A_round_end_drops_what_an_interjection_left_behind()
+    {
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
+        {
+            var left = s.InterjectionTurnData;
+            left.JustEntered = true;
+            left.WasAnyTurnEnd = true;
+            left.SavedCurrentAction = ActionType.PlayBird;
+            left.ReturnControlTo = "R";
+            left.ResumeBirdIndex = 2;
+        });
+
+        var data = dealt.InterjectionTurnData;
+        Assert.False(data.JustEntered);
+        Assert.False(data.WasAnyTurnEnd);
+        Assert.Equal(ActionType.Any, data.SavedCurrentAction);
+        Assert.Equal(string.Empty, data.ReturnControlTo);
+        Assert.Equal(-1, data.ResumeBirdIndex);
     }
 
     [Fact]
