@@ -107,6 +107,10 @@ public class RoundEndTests
         // The match finishes once, after the game-end power was resolved: the end shown and sent only then.
         Assert.Equal(1, view.GameFinishedShown);
         Assert.Single(sender.Sent, t => SavedForm.Read<GameState>(t).P_IsFinished);
+
+        // The view was shown each resolution as its own step, the round's before the match's.
+        var round = view.Operations.IndexOf("ResolveRoundEndPowers");
+        Assert.InRange(round, 0, view.Operations.LastIndexOf("ResolveGameEndPowers") - 1);
     }
 
     /// <summary>
