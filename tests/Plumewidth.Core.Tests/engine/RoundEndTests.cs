@@ -179,6 +179,21 @@ public class RoundEndTests
     }
 
     [Fact]
+    public void A_request_still_queued_when_the_round_ends_is_played_before_the_next_round_is_dealt()
+    {
+        var state = LastTurnOfRound(0);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+        Assert.Equal(0, SavedForm.Read<GameState>(sender.Sent[0]).P_RoundsCounter);
+    }
+
+    [Fact]
     public void A_round_end_drops_what_an_interjection_left_behind()
     {
         var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
