@@ -159,4 +159,31 @@ public sealed class DriverOperationsTests : IDisposable
         Assert.Equal(tutorialRolls, feeder.TutorialRolls);
         Assert.Equal(tutorial ? 0 : 5, gs.GameState.BirdFeederState.Sum);
     }
+
+    public static TheoryData<string, bool> Scheduled => new()
+    {
+        // Steps from the bottom up, each with the kind of request it holds ("-" for none); the question asks for an immediate one.
+        { "", false },
+        { "-", false },
+        { "OnTurnEnd", false },
+        { "Immediate", true },
+        { "Immediate -", true },
+        { "- OnTurnEnd", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scheduled))]
+    public void An_immediate_request_counts_as_scheduled_on_any_step_of_the_stack_and_never_without_a_step(string steps, bool scheduled)
+    {
+        foreach (var kind in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            gs.StartOperation(new TurnOperation(kind, false));
+            if (kind != "-")
+            {
+                gs.CurrentOperation!.ScheduledRequests!.Add(new InterjectionRequest { InterjectionType = Enum.Parse<InterjectionType>(kind) });
+            }
+        }
+
+        Assert.Equal(scheduled, gs.IsAnyInterjectionOfTypeScheduled(InterjectionType.Immediate));
+    }
 }

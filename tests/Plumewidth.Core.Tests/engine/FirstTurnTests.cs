@@ -54,16 +54,20 @@ public class FirstTurnTests
         Assert.Equal(after == TurnType.FirstTurn ? 11 : 9, state.BirdsDeckState.Deck[0]);
     }
 
-    [Fact]
-    public void The_solo_opponent_is_set_up_with_its_bonus_card_when_the_first_set_up_turn_starts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_solo_opponent_is_set_up_with_its_bonus_card_when_the_first_set_up_turn_starts(bool opponentFirst)
     {
         var state = EngineTable.NewMatch(1);
         state.P_TurnType = TurnType.FirstTurn;
+        state.sra = true;
         var bot = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
         bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
         bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
         bot.RivalbotPlayerState = new RivalbotPlayerState();
-        state.Players.Add(bot);
+        state.Players.Insert(opponentFirst ? 0 : 1, bot);
+        state.CurrentPlayerID = state.Players[0].P_ID!;
         var seats = new EngineTable.ScriptedSeats();
         seats.Thinking.Add("S0");
         var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
@@ -74,6 +78,11 @@ public class FirstTurnTests
         var card = Assert.Single(bot.P_BonusCards);
         Assert.DoesNotContain(card, state.BonusesDeckState.Deck);
         Assert.True(bot.RivalbotPlayerState.IsInitialized);
-        Assert.Empty(state.Players[0].P_BonusCards);
+        Assert.Empty(state.GetPlayer("S0")!.P_BonusCards);
+
+        // Its own set-up turn, taken first or not, deals it no starting hand and no nectar: the first five cards wait for its rival.
+        Assert.Empty(bot.P_BirdCards);
+        Assert.Equal(0, bot.Food.Nectar);
+        Assert.Equal(6, state.BirdsDeckState.Deck[0]);
     }
 }

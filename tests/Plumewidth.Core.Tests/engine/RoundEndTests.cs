@@ -101,9 +101,16 @@ public class RoundEndTests
         Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
         Assert.Empty(Seat(gs, "S0").Asked);
 
+        // Every seat's match-end hook ran after the resolution: the game-end power it used is ready again.
+        Assert.False(last.Players.Single(p => p.P_ID == "S1").Forest.GetBirdByIndex(0)!.PowerUsed);
+
         // The match finishes once, after the game-end power was resolved: the end shown and sent only then.
         Assert.Equal(1, view.GameFinishedShown);
         Assert.Single(sender.Sent, t => SavedForm.Read<GameState>(t).P_IsFinished);
+
+        // The view was shown each resolution as its own step, the round's before the match's.
+        var round = view.Operations.IndexOf("ResolveRoundEndPowers");
+        Assert.InRange(round, 0, view.Operations.LastIndexOf("ResolveGameEndPowers") - 1);
     }
 
     /// <summary>
@@ -169,6 +176,42 @@ public class RoundEndTests
         var own = dealt.Players[0];
         Assert.Equal(0, own.ActionIconsState.HabitatGrassActionIconsCounter);
         Assert.False(own.Wet.GetBirdByIndex(0)!.PowerUsed);
+    }
+
+    [Fact]
+    public void A_request_still_queued_when_the_round_ends_is_played_before_the_next_round_is_dealt()
+    {
+        var state = LastTurnOfRound(0);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+        Assert.Equal(0, SavedForm.Read<GameState>(sender.Sent[0]).P_RoundsCounter);
+    }
+
+    [Fact]
+    public void A_round_end_drops_what_an_interjection_left_behind()
+    {
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
+        {
+            var left = s.InterjectionTurnData;
+            left.JustEntered = true;
+            left.WasAnyTurnEnd = true;
+            left.SavedCurrentAction = ActionType.PlayBird;
+            left.ReturnControlTo = "R";
+            left.ResumeBirdIndex = 2;
+        });
+
+        var data = dealt.InterjectionTurnData;
+        Assert.False(data.JustEntered);
+        Assert.False(data.WasAnyTurnEnd);
+        Assert.Equal(ActionType.Any, data.SavedCurrentAction);
+        Assert.Equal(string.Empty, data.ReturnControlTo);
+        Assert.Equal(-1, data.ResumeBirdIndex);
     }
 
     [Fact]

@@ -99,6 +99,10 @@ public sealed class TurnLoopTests : IDisposable
         using var preview = new TablePreviewScope().Place(ActionType.GainFood, 11);
         var board = new OnlineGoalBoard();
 
+        // An interjection before the turn left where it would have handed control back.
+        state.InterjectionTurnData.SavedCurrentAction = ActionType.PlayBird;
+        state.InterjectionTurnData.ResumeBirdIndex = 2;
+
         var (gs, _, _) = Start(state, goals: board);
 
         var icons = seat.ActionIconsState;
@@ -108,6 +112,7 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[1].Players.Select(p => (p.ID, p.Count)).Order());
         Assert.Equal(5, state.Scores.Single(s => s.ID == "S0").SpentNectarPoints);
         Assert.Equal((ActionType.None, -1, null), (played.CurrentAction, played.CurrentBirdSlotIndex, played.CurrentTrack));
+        Assert.Equal((ActionType.Any, -1), (state.InterjectionTurnData.SavedCurrentAction, state.InterjectionTurnData.ResumeBirdIndex));
         Assert.Equal("S1", state.P_CurrentPlayerID);
     }
 
