@@ -105,4 +105,33 @@ public sealed class PaidFoodRulesTests : IDisposable
 
         Assert.Equal(wrong, screen.IsWrongNestType(new Bird { ID = id }));
     }
+    public static TheoryData<ActionType, int[], bool> Moves => new()
+    {
+        // the row the bird leaves, the birds in the forest, grassland and wetland, whether it can move
+        { ActionType.GainFood, new[] { 1, 5, 5 }, false },
+        { ActionType.GainFood, new[] { 1, 4, 5 }, true },
+        { ActionType.GainFood, new[] { 1, 5, 4 }, true },
+        { ActionType.LayEggs, new[] { 4, 1, 5 }, true },
+        { ActionType.LayEggs, new[] { 5, 1, 5 }, false },
+        { ActionType.None, new[] { 1, 1, 1 }, false },
+    };
+
+    /// <summary>Only a free slot in one of the two other rows lets a bird move; its own row's room does not count.</summary>
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_bird_can_move_only_to_another_row_with_a_free_slot(ActionType from, int[] birds, bool moveable)
+    {
+        var next = 1;
+        foreach (var (row, count) in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds }.Zip(birds))
+        {
+            SupplyTable.SetRow(Seat, row, [.. Enumerable.Range(next, count)]);
+            next += count;
+        }
+
+        var screen = table.Provider.GetDecision<MoveBirdToOtherHabitat_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.ForEachBird().First(), from));
+        table.Host.Run(0.3);
+
+        Assert.Equal(moveable, screen.CheckIfMoveable());
+    }
 }
