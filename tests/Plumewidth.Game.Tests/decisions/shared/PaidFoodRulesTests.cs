@@ -134,4 +134,37 @@ public sealed class PaidFoodRulesTests : IDisposable
 
         Assert.Equal(moveable, screen.CheckIfMoveable());
     }
+    public static TheoryData<string[], bool> Repeats => new()
+    {
+        // the birds after the repeating one in its row, whether one of them can be repeated
+        { new[] { "other repeat" }, false },
+        { new[] { "not brown" }, false },
+        { new[] { "brown" }, true },
+        { new[] { "not brown", "mover" }, true },
+        { new[] { "mover", "not brown" }, false },
+        { new[] { "other repeat", "not brown", "brown" }, true },
+    };
+
+    /// <summary>Another repeating bird is never offered, and a bird that moves itself only while it is the row's last.</summary>
+    [Theory]
+    [MemberData(nameof(Repeats))]
+    public void A_brown_power_of_the_row_is_repeated_but_not_another_repeat_nor_a_mover_before_the_end(string[] after, bool can)
+    {
+        var brown = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).PowerType == BirdPowerType.Activated
+            && !BirdDatabase.BirdsWithRepeatBrownPowerPower.Contains(i) && !BirdDatabase.BirdsWithMoveToOtherHabitatPower.Contains(i));
+        var plain = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).PowerType != BirdPowerType.Activated);
+        var ids = after.Select(kind => kind switch
+        {
+            "other repeat" => BirdDatabase.BirdsWithRepeatBrownPowerPower[1],
+            "mover" => BirdDatabase.BirdsWithMoveToOtherHabitatPower[0],
+            "brown" => brown,
+            _ => plain,
+        });
+        SupplyTable.SetRow(Seat, ActionType.GainFood, [BirdDatabase.BirdsWithRepeatBrownPowerPower[0], .. ids]);
+        var screen = table.Provider.GetDecision<RepeatABrownPowerFromHabitat_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.GetTrack(ActionType.GainFood)!.GetBirdByIndex(0), ActionType.GainFood));
+        table.Host.Run(0.3);
+
+        Assert.Equal(can, screen.CheckIfCanRepeat());
+    }
 }
