@@ -167,4 +167,25 @@ public sealed class PaidFoodRulesTests : IDisposable
 
         Assert.Equal(can, screen.CheckIfCanRepeat());
     }
+    [Theory]
+    // how many to take (below zero: the whole birdfeeder), whether it must reroll first, the feeder's fish and seed, whether it may reroll
+    [InlineData(1, false, 1, 0, true)]
+    [InlineData(1, false, 2, 0, true)]
+    [InlineData(1, false, 1, 1, false)]
+    [InlineData(1, false, 0, 0, true)]
+    [InlineData(-1, false, 2, 0, true)]
+    [InlineData(-1, false, 1, 1, false)]
+    [InlineData(-1, false, 0, 0, true)]
+    [InlineData(1, true, 1, 1, true)]
+    public void The_birdfeeder_may_be_rerolled_when_small_or_all_one_face_or_first_when_the_power_says(int amount, bool rerollFirst, int fish, int seed, bool can)
+    {
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, amount, [FoodType.Any], false, rerollFirst, false, null, null));
+        table.Host.Run(0.3);
+        var feeder = new Food();
+        feeder.AddFood(FoodType.Fish, fish, false);
+        feeder.AddFood(FoodType.Seed, seed, false);
+
+        Assert.Equal(can, screen.CanReroll(feeder));
+    }
 }
