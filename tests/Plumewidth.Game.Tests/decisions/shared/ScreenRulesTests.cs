@@ -3,11 +3,12 @@ using Plumewidth.Rules;
 namespace Plumewidth.Game.Tests.Decisions;
 
 /// <summary>
-/// What paying food, a steal and the screens' own card and nest rules change on a loaded table: nectar paid is
-/// counted as spent in its habitat and a refund takes both back, the solo opponent keeps the food stolen from it,
-/// and the size and nest limits take exactly the cards they name.
+/// The rules the question screens apply on a loaded table: nectar paid is counted as spent in its habitat and a
+/// refund takes both back, the solo opponent keeps the food stolen from it, the size and nest limits take exactly the
+/// cards they name, a bird moves only to another row with room, a repeat skips what it may not repeat, and when the
+/// birdfeeder may be rerolled.
 /// </summary>
-public sealed class PaidFoodRulesTests : IDisposable
+public sealed class ScreenRulesTests : IDisposable
 {
     private readonly DecisionFixture table = new();
 
