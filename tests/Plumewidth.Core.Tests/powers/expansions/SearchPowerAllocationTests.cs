@@ -18,6 +18,7 @@ public sealed class SearchPowerAllocationTests
     [InlineData(BirdName.Masked_Lapwing_312, true)]
     [InlineData(BirdName.North_Island_Brown_Kiwi_317, true)]
     [InlineData(BirdName.Goldcrest_234, true)]
+    [InlineData(BirdName.Kakapo_297, true)]
     public void A_power_applied_in_a_playout_allocates_nothing_once_the_thread_is_warm(BirdName name, bool use)
     {
         var id = (int)name;
