@@ -41,7 +41,7 @@ public static class DecisionLayout
         var x = Band.Left + ((Band.Width - width) / 2f);
         var y = Band.Bottom - height;
         var panel = Sheet(canvas, x, y, width, height);
-        screen.BandSheet = panel.Sheet;
+        screen.BandSheets.Add(panel.Sheet);
         return panel;
     }
 

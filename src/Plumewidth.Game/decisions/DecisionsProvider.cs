@@ -138,7 +138,7 @@ public sealed class DecisionsProvider : Component
         }
     }
 
-    /// <summary>Adds to <paramref name="into"/> the sheet in the band of every screen on show, copies of the pooled screens among them.</summary>
+    /// <summary>Adds to <paramref name="into"/> the sheets in the band of every screen on show, copies of the pooled screens among them.</summary>
     public void CollectShownBandSheets(List<Node> into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -149,9 +149,17 @@ public sealed class DecisionsProvider : Component
 
         foreach (var child in parent.Children)
         {
-            if (child.GetComponent<Decision>() is { BandSheet: { ActiveInHierarchy: true } sheet })
+            if (child.GetComponent<Decision>() is not { } decision)
             {
-                into.Add(sheet);
+                continue;
+            }
+
+            foreach (var sheet in decision.BandSheets)
+            {
+                if (sheet.ActiveInHierarchy)
+                {
+                    into.Add(sheet);
+                }
             }
         }
     }

@@ -67,22 +67,36 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         table.Host.Run(0.5);
     }
 
-    /// <summary>A card for the forest alone with a plain cost and no power when played, in the hand, and food to pay it.</summary>
-    private BirdCardView ForestCard()
+    /// <summary>
+    /// A card with a plain cost and no power when played that lives in the forest and, when <paramref name="wetlandToo"/>,
+    /// in the wetland as well (in no other row), in the hand, with food to pay it and eggs on every bird. The forest is
+    /// emptied, so its first place costs no egg, and the wetland keeps three birds.
+    /// </summary>
+    private BirdCardView ForestCard(bool wetlandToo = false)
     {
         var seat = table.Me.Player;
-        // An empty forest, so the first place costs no egg.
         while (seat.Forest.GetSlotsCount() > 0)
         {
             seat.Forest.RemoveLastBird();
         }
 
+        while (seat.Wet.GetSlotsCount() > 3)
+        {
+            seat.Wet.RemoveLastBird();
+        }
+
+        foreach (var bird in seat.Grass.Concat(seat.Wet))
+        {
+            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
+        }
+
         table.God.Forest!.LoadBirds(seat.Forest, table.Me);
+        table.God.Wetland!.LoadBirds(seat.Wet, table.Me);
         var id = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
         {
             var data = BirdDatabase.Get(i);
             var name = (BirdName)i;
-            return data.HabitatForest && !data.HabitatGrass && !data.HabitatWetlands && data.PowerType != BirdPowerType.Played && data.GetFoodSum() >= 1
+            return data.HabitatForest && !data.HabitatGrass && data.HabitatWetlands == wetlandToo && data.PowerType != BirdPowerType.Played && data.GetFoodSum() >= 1
                 && !seat.HasBirdOnAnyTrack(i) && !seat.P_BirdCards.Contains(i) && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name)
                 && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
         });
@@ -115,10 +129,10 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
         table.Host.Run(0.8);
         Assert.Equal(PayForCardDecision_State.Base, screen.State);
-        Assert.True(screen.BandSheet!.ActiveInHierarchy);
+        Assert.True(screen.BandSheets[0].ActiveInHierarchy);
         Assert.True(Strip.Node.ActiveInHierarchy, "the played bird's strip shows");
         table.Shot($"overview-payment-{width}x{height}");
-        AssertClear("while the bird is paid for", ("the payment", screen.BandSheet), ("the activated birds' strip", Strip.Node), ("the reload button", table.Table.Animations.ReloadButton.Node));
+        AssertClear("while the bird is paid for", ("the payment", screen.BandSheets[0]), ("the activated birds' strip", Strip.Node), ("the reload button", table.Table.Animations.ReloadButton.Node));
 
         // It keeps its top and its middle, so it reads as the same sheet, only smaller; the bird waits in its place.
         var fitted = OnScreen(Overview.Sheet.Find("Box")!);
@@ -137,7 +151,7 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         Assert.NotNull(table.Me.Player.Forest.GetBirdById((int)card.ID));
         table.View.ShowBirdPortraitWhenPlayed(table.Driver, table.Me, (int)card.ID, ActionType.GainFood);
         table.Host.Run(0.5);
-        Assert.False(screen.BandSheet.ActiveInHierarchy);
+        Assert.False(screen.BandSheets[0].ActiveInHierarchy);
         Assert.True(Strip.Node.ActiveInHierarchy);
         table.Shot($"overview-strip-{width}x{height}");
         AssertClear("beside the strip alone", ("the activated birds' strip", Strip.Node));
@@ -145,6 +159,31 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         Strip.Hide();
         table.Host.Run(0.5);
         Assert.Equal(home, OnScreen(Overview.Sheet.Find("Box")!));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_row_for_a_bird_is_picked_in_the_open_overview_above_the_question_that_asks_for_it(int width, int height)
+    {
+        var card = ForestCard(wetlandToo: true);
+        OpenOverview(width, height);
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.8);
+        var choice = screen.ChooseHabitatPanel!;
+        Assert.True(choice.Node.ActiveInHierarchy);
+        Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
+        table.Shot($"overview-habitat-{width}x{height}");
+        AssertClear("while the row is asked for", ("the habitat question", choice.Node), ("the activated birds' strip", Strip.Node));
+
+        // The grassland, where the bird does not live, offers no place; the wetland's first free place, clicked in the
+        // overview, answers the question as its toggle would.
+        Assert.False(Overview.Screen.grassSlots.Find(slot => slot.IsActionSlot)!.IsVisible);
+        table.ClickAndWait(Overview.Screen.wetSlots.Find(slot => slot.IsActionSlot)!.button!.Node);
+        Assert.Equal(ActionType.DrawBirds, screen.HabitatPlayedType);
+        Assert.True(choice.ToggleWetland!.IsOn);
     }
 
     [Fact]
