@@ -187,22 +187,25 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
     }
 
     [Fact]
-    public void Behind_a_questions_own_cards_the_overview_keeps_its_size()
+    public void A_question_that_pushes_the_overview_behind_the_tables_interface_leaves_it_in_sight_above_its_sheet()
     {
-        var card = ForestCard();
-        OpenOverview(1920, 1080);
+        OpenOverview(1280, 720);
         var home = OnScreen(Overview.Sheet.Find("Box")!);
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        table.Start(screen.Show(table.Driver, table.Me, card, null));
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        var show = table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, 1, false, false, [FoodType.Any]));
         table.Host.Run(0.8);
-        Assert.NotEqual(home, OnScreen(Overview.Sheet.Find("Box")!));
+        Assert.True(screen.IsVisible);
+        Assert.Equal(HabitatsOverview_Screen.BehindSortingOrder, Overview.Screen.SortingOrder);
+        table.Shot("overview-birdfeeder-1280x720");
 
-        OverviewInteraction.Set(false);
+        // Behind the interface, the row buttons at the right draw over whatever of the sheet reaches under them.
+        AssertClear("while food is taken", ("the birdfeeder question", screen.BandSheets[0]), ("the activated birds' strip", Strip.Node), ("the row buttons", table.Table.Table.Hud.Find("RowButtons")!));
+
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 4));
+        Strip.Hide();
         table.Host.Run(0.5);
+        Assert.Equal(HabitatsOverview_Screen.InteractiveSortingOrder, Overview.Screen.SortingOrder);
         Assert.Equal(home, OnScreen(Overview.Sheet.Find("Box")!));
-        OverviewInteraction.Set(true);
-        table.Host.Run(0.5);
-        Assert.NotEqual(home, OnScreen(Overview.Sheet.Find("Box")!));
     }
 }

@@ -64,7 +64,7 @@ public sealed class HabitatsOverviewLayout
         box.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC), CornerRadius = 28f, BlocksPointer = true });
         Box = box;
         Ruling(box);
-        Room = Root.AddComponent(new HabitatsOverviewRoom { Screen = Screen, Sheet = Sheet, Box = box });
+        Room = Root.AddComponent(new HabitatsOverviewRoom { Sheet = Sheet, Box = box });
 
         BuildRow(box, ActionType.GainFood, 0, Screen.forestSlots);
         BuildRow(box, ActionType.LayEggs, 1, Screen.grassSlots);

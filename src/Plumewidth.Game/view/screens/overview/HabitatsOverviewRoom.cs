@@ -4,11 +4,11 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// Keeps the open overview clear of what the table lays over the lower part of the window while the overview is in
-/// front and usable: a question's sheet in the band under the front row and the strip of activated birds. The sheet
-/// keeps its top edge and its middle and shrinks into the room above them, so every row, count and button of it
-/// stays in sight and clickable beside the question; it grows back when they go. Behind a question's own cards it
-/// keeps its full size, since that question covers it on purpose.
+/// Keeps the open overview clear of what the table lays over the lower part of the window: a question's sheet in
+/// the band under the front row and the strip of activated birds. The sheet keeps its top edge and its middle and
+/// shrinks into the room above them, so every row, count and button of it stays in sight beside the question (and
+/// clickable, while the overview takes input); it grows back when they go. Pushed behind the table's interface by a
+/// question, the smaller sheet also stays clear of the row buttons at the window's right.
 /// </summary>
 public sealed class HabitatsOverviewRoom : Component
 {
@@ -22,9 +22,6 @@ public sealed class HabitatsOverviewRoom : Component
     public const float GlidePerSecond = 3f;
 
     private readonly List<Node> covers = [];
-
-    /// <summary>The overview, which says whether it is in front.</summary>
-    public HabitatsOverview_Screen? Screen { get; set; }
 
     /// <summary>The sheet, placed by its middle.</summary>
     public Node? Sheet { get; set; }
@@ -44,7 +41,7 @@ public sealed class HabitatsOverviewRoom : Component
     /// <summary>The scale that leaves the room needed by what shows now: 1 when nothing stands in the way.</summary>
     public float Wanted()
     {
-        if (Sheet is not { } sheet || Screen is not { SortingOrder: HabitatsOverview_Screen.InteractiveSortingOrder })
+        if (Sheet is not { } sheet)
         {
             return 1f;
         }
