@@ -410,6 +410,25 @@ public class FoodAnswerTests
         Assert.Equal(0, state.Players[0].Food.Sum);
     }
 
+    /// <summary>The solo opponent holds every food while it has a goal cube and loses nothing; without a cube it holds none, whatever its supply shows.</summary>
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, false)]
+    public void Stealing_to_cache_robs_the_solo_opponent_by_its_goal_cubes_and_takes_nothing_from_it(int cubes, int fish, bool robbed)
+    {
+        var state = SearchTable.Match(2);
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Predator);
+        var solo = state.Players[1];
+        SearchTable.SoloOpponent(solo, cubes);
+        solo.Food.AddFood(FoodType.Fish, fish, true);
+
+        seat.StealFoodFromPlayerAndCache(driver, FoodType.Fish, bird).MoveNext();
+
+        Assert.Equal(robbed ? 1 : 0, bird.GetCachedFoodTypeCount(FoodType.Fish));
+        Assert.Equal((fish, cubes), (solo.Food.Fish, solo.RivalbotPlayerState!.GoalTileActionCubes));
+    }
+
     [Fact]
     public void Discarding_eggs_to_cache_takes_one_from_each_other_bird_of_the_row_and_column_that_has_one()
     {

@@ -231,6 +231,26 @@ public class SupplyPowerAnswerTests
             _ => { },
             t => t.Seat.CacheFoodFromSupplyIfPlayerHasFood(t.Driver, t.Power, 2, NeighborPlayerType.NextOrPreviousPlayer, FoodType.Fish, FoodType.Seed),
             ""),
+        // The solo opponent holds every food while it has a goal cube, and none without, whatever its supply shows.
+        ["food while the next seat is the solo opponent with a goal cube"] = new(
+            Simple,
+            t => SearchTable.SoloOpponent(t.Next, 1),
+            t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextPlayer, FoodType.Fish, FoodType.Seed),
+            "fish=1 food=1"),
+        ["no food while the next seat is the solo opponent without a goal cube"] = new(
+            Simple,
+            t =>
+            {
+                SearchTable.SoloOpponent(t.Next, 0);
+                t.Next.Food.AddFood(FoodType.Seed, 1, true);
+            },
+            t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextPlayer, FoodType.Fish, FoodType.Seed),
+            ""),
+        ["a cache while the previous seat is the solo opponent with a goal cube"] = new(
+            Simple,
+            t => SearchTable.SoloOpponent(t.Previous, 2),
+            t => t.Seat.CacheFoodFromSupplyIfPlayerHasFood(t.Driver, t.Power, 2, NeighborPlayerType.PreviousPlayer, FoodType.Fish, FoodType.Seed),
+            "cached=2"),
         // Two grassland birds under the size and one at it: two birds counted.
         ["food for each smaller bird of the row"] = new(
             Simple,

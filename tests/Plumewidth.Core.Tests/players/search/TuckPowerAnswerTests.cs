@@ -138,6 +138,19 @@ public class TuckPowerAnswerTests
             t => t.Other.Food.AddFood(FoodType.Seed, 1, true),
             t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
             ""),
+        // The solo opponent holds every food while it has a goal cube, and none without, whatever its supply shows.
+        ["a deck card while the previous seat is the solo opponent with a goal cube"] = new(
+            t => SearchTable.SoloOpponent(t.Other, 1),
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            "tucked=1"),
+        ["no deck card while the previous seat is the solo opponent without a goal cube"] = new(
+            t =>
+            {
+                SearchTable.SoloOpponent(t.Other, 0);
+                t.Other.Food.AddFood(FoodType.Fish, 1, true);
+            },
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            ""),
         // Three seed, the food held most, go for three cards; the fish stays.
         ["cards for every unit of the food held most"] = new(
             t =>

@@ -9,30 +9,11 @@ public static class NeighbourFood
     /// <summary>Whether the neighbour of kind <paramref name="neighbour"/> holds <paramref name="food"/>; false for an unknown kind.</summary>
     public static bool Holds(Rules.GameState? state, NeighborPlayerType neighbour, FoodType food)
     {
-        if (state is null)
-        {
-            return false;
-        }
-
-        return neighbour switch
-        {
-            NeighborPlayerType.NextPlayer => SeatHolds(state.NextPlayer, food),
-            NeighborPlayerType.PreviousPlayer => SeatHolds(state.PreviousPlayer, food),
-            NeighborPlayerType.NextOrPreviousPlayer => SeatHolds(state.NextPlayer, food) || SeatHolds(state.PreviousPlayer, food),
-            _ => false,
-        };
+        return state is not null && Rulebook.NeighbourHoldsFood(state, neighbour, food);
     }
 
     /// <summary>Whether one seat holds the food (the solo opponent: whether it has a goal-tile action cube).</summary>
-    public static bool SeatHolds(Rules.Player? seat, FoodType food)
-    {
-        if (seat is null)
-        {
-            return false;
-        }
-
-        return seat.IsRivalbot ? (seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0) > 0 : seat.Food.CountType(food) > 0;
-    }
+    public static bool SeatHolds(Rules.Player? seat, FoodType food) => Rulebook.HoldsFood(seat, food);
 
     /// <summary>The reason shown when the neighbour holds none.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The neighbour kind is unknown.</exception>
