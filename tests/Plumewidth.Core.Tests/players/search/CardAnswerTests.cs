@@ -33,6 +33,28 @@ public class CardAnswerTests
         state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
     }
 
+    /// <summary>This seat holds one wetland bird (the power's) and the other person two; the solo opponent never counts among the fewest.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_seat_with_fewest_wetland_birds_draws_whatever_the_solo_opponents_row_holds(int soloBirds)
+    {
+        var state = SearchTable.Match(3);
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out _);
+        SearchTable.Place(state.Players[1].Wet, Even[0]);
+        SearchTable.Place(state.Players[1].Wet, Even[1]);
+        SearchTable.SoloOpponent(state.Players[2], 0);
+        for (var k = 0; k < soloBirds; k++)
+        {
+            SearchTable.Place(state.Players[2].Wet, Even[k]);
+        }
+
+        SearchTable.Run(seat.PlayersWithFewestHabitatBirdsDrawACard(driver, 1, false, ActionType.DrawBirds));
+
+        Assert.Single(state.Players[0].P_BirdCards);
+        Assert.Empty(state.Players[1].P_BirdCards);
+    }
+
     [Fact]
     public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
     {

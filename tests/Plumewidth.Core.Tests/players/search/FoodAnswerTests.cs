@@ -47,6 +47,7 @@ public class FoodAnswerTests
     {
         { "room", true },
         { "to the grassland", true },
+        { "one place left", true },
         { "full", false },
         { "not last", false },
         { "no row named", false },
@@ -66,9 +67,9 @@ public class FoodAnswerTests
         };
         var seat = Deciding(state, decision, out var driver, out var mover);
         var player = state.Players[0];
-        if (setting == "full")
+        if (setting is "full" or "one place left")
         {
-            foreach (var id in (int[])[1, 2, 3, 4, 5])
+            foreach (var id in setting == "full" ? (int[])[1, 2, 3, 4, 5] : [1, 2, 3, 4])
             {
                 SearchTable.Place(player.Wet, id);
             }
