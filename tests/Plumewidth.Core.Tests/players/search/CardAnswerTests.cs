@@ -144,6 +144,10 @@ public class CardAnswerTests
         { "fish in its cost", false },
         { "lives in the wetland", true },
         { "lives in the wetland", false },
+        { "lives in the forest", true },
+        { "lives in the forest", false },
+        { "lives in the grassland", true },
+        { "lives in the grassland", false },
         { "larger than 60, caching a rodent", true },
         { "larger than 60, caching a rodent", false },
         { "smaller than 60, caching a rodent", true },
@@ -159,6 +163,8 @@ public class CardAnswerTests
             "smaller than 50" => d => d.PlumewidthCM < 50,
             "fish in its cost" => d => d.GetCost(FoodType.Fish) > 0,
             "lives in the wetland" => d => d.CheckHabitat(ActionType.DrawBirds),
+            "lives in the forest" => d => d.CheckHabitat(ActionType.GainFood),
+            "lives in the grassland" => d => d.CheckHabitat(ActionType.LayEggs),
             "larger than 60, caching a rodent" => d => d.PlumewidthCM > 60,
             _ => d => d.PlumewidthCM < 60,
         };
@@ -176,6 +182,8 @@ public class CardAnswerTests
             "smaller than 50" => seat.TuckACardFromDeckIfSmaller(driver, 50, bird),
             "fish in its cost" => seat.TuckCardFromDeckIfFoodInCost(driver, bird, [FoodType.Fish]),
             "lives in the wetland" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.DrawBirds),
+            "lives in the forest" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.GainFood),
+            "lives in the grassland" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.LayEggs),
             "larger than 60, caching a rodent" => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Larger),
             _ => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Smaller),
         });

@@ -146,6 +146,11 @@ public class SupplyPowerAnswerTests
             t => t.Me.Food.AddFood(FoodType.Fruit, 1, true),
             t => t.Seat.GainFoodFromSupplyOrExchange(t.Driver, FoodType.Fruit, FoodType.Fruit, FoodType.Nectar),
             "fruit=-1 nectar=1"),
+        ["no exchange with less fruit than it asks"] = new(
+            Special,
+            t => t.Me.Food.AddFood(FoodType.Fruit, 1, true),
+            t => t.Seat.GainFoodFromSupplyOrExchange(t.Driver, FoodType.Fruit, FoodType.Fruit, FoodType.Nectar, 1, 2, 1),
+            ""),
         ["fruit from the supply when none is held to exchange"] = new(
             Special,
             _ => { },

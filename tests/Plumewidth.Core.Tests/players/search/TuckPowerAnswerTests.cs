@@ -100,6 +100,11 @@ public class TuckPowerAnswerTests
             t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
             "tucked=2",
             NeedsDecision: false),
+        ["one card for the busiest seat's one action"] = new(
+            t => t.Other.ActionIconsState.Update(ActionType.LayEggs),
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "tucked=1",
+            NeedsDecision: false),
         ["deck cards for food asked"] = new(
             t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
             t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),

@@ -1,19 +1,14 @@
 namespace Plumewidth;
 
 /// <summary>
-/// Whether a seat's neighbour holds a food, for the powers that pay out only then: the next seat, the previous seat,
-/// or the next and else the previous one. The solo opponent holds every food while it has goal-tile action cubes.
+/// Whether a seat's neighbour holds a food, for the powers that pay out only then, with the reason and title shown
+/// when it does not; who holds what is the rulebook's (the solo opponent holds every food while it has goal cubes).
 /// </summary>
 public static class NeighbourFood
 {
     /// <summary>Whether the neighbour of kind <paramref name="neighbour"/> holds <paramref name="food"/>; false for an unknown kind.</summary>
-    public static bool Holds(Rules.GameState? state, NeighborPlayerType neighbour, FoodType food)
-    {
-        return state is not null && Rulebook.NeighbourHoldsFood(state, neighbour, food);
-    }
-
-    /// <summary>Whether one seat holds the food (the solo opponent: whether it has a goal-tile action cube).</summary>
-    public static bool SeatHolds(Rules.Player? seat, FoodType food) => Rulebook.HoldsFood(seat, food);
+    public static bool Holds(Rules.GameState? state, NeighborPlayerType neighbour, FoodType food) =>
+        state is not null && Rulebook.NeighbourHoldsFood(state, neighbour, food);
 
     /// <summary>The reason shown when the neighbour holds none.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The neighbour kind is unknown.</exception>
