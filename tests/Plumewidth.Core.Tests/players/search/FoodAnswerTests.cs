@@ -28,6 +28,34 @@ public class FoodAnswerTests
     private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird)
         => Deciding(state, decision, out driver, out powerBird, out _);
 
+    /// <summary>The other seat's lay-eggs actions this round (the solo opponent's goal cubes), and what the power bird caches of the food asked, Any being invertebrate.</summary>
+    [Theory]
+    [InlineData("person", 0, FoodType.Seed, FoodType.Seed, 0)]
+    [InlineData("person", 1, FoodType.Seed, FoodType.Seed, 1)]
+    [InlineData("person", 3, FoodType.Any, FoodType.Invertebrate, 3)]
+    [InlineData("solo opponent", 2, FoodType.Seed, FoodType.Seed, 2)]
+    public void Caching_for_the_busiest_seats_actions_caches_one_food_an_action(string other, int actions, FoodType asked, FoodType cached, int amount)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        if (other == "solo opponent")
+        {
+            SearchTable.SoloOpponent(state.Players[1], actions);
+        }
+        else
+        {
+            for (var k = 0; k < actions; k++)
+            {
+                state.Players[1].ActionIconsState.Update(ActionType.LayEggs);
+            }
+        }
+
+        SearchTable.Run(seat.ChooseOtherPlayerActionsAndCacheFood(driver, ActionType.LayEggs, asked));
+
+        Assert.Equal(amount, bird.GetCachedFoodTypeCount(cached));
+        Assert.Equal(amount, bird.CachedFoodCount);
+    }
+
     [Fact]
     public void Caching_on_a_row_from_the_supply_keeps_three_of_the_food()
     {
