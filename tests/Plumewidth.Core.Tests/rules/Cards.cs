@@ -9,7 +9,7 @@ internal static class Cards
     /// A card from a cost written in food letters (see <see cref="FoodSets.Of"/>): "hh" is two fish, "h/f" one fish
     /// or one fruit, "" nothing specific. Rows are letters too: f forest, g grassland, w wetland.
     /// </summary>
-    public static BirdData Card(string cost, int wild = 0, int id = 1, string rows = "fgw", bool free = false, int points = 0, NestType nest = NestType.Bowl)
+    public static BirdData Card(string cost, int wild = 0, int id = 1, string rows = "fgw", bool free = false, int points = 0, NestType nest = NestType.Bowl, int size = 30)
     {
         var costs = new float[10];
         if (cost.Contains('/', StringComparison.Ordinal))
@@ -28,15 +28,15 @@ internal static class Cards
             }
         }
 
-        return Card(costs, wild, id, rows, free, points, nest);
+        return Card(costs, wild, id, rows, free, points, nest, size);
     }
 
-    /// <summary>A card from its raw costs, indexed by <see cref="FoodType"/>.</summary>
-    public static BirdData Card(float[] costs, int wild, int id, string rows = "fgw", bool free = false, int points = 0, NestType nest = NestType.Bowl)
+    /// <summary>A card from its raw costs, indexed by <see cref="FoodType"/>; <paramref name="size"/> 0 is flightless.</summary>
+    public static BirdData Card(float[] costs, int wild, int id, string rows = "fgw", bool free = false, int points = 0, NestType nest = NestType.Bowl, int size = 30)
         => new(
             points,
             4,
-            30,
+            size,
             (BirdName)id,
             string.Empty,
             nest,

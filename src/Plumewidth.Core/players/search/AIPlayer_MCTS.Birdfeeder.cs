@@ -189,7 +189,7 @@ public partial class AIPlayer_MCTS
     public override IEnumerator PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(GameStateDriver gameStateDriver, int amount, bool discardCardToGainOneMore, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        var fewest = SeatsWithFewestBirds(gameStateDriver.GameState, habitat);
+        var fewest = Rulebook.SeatsWithFewestBirds(gameStateDriver.GameState, habitat);
         if (!fewest.Remove(Player))
         {
             yield break;
@@ -438,33 +438,5 @@ public partial class AIPlayer_MCTS
                 dice.AddFood(face, -dice.CountType(face), true);
             }
         }
-    }
-
-    /// <summary>The seats, in seat order, with the fewest birds in the row; solo opponents are left out.</summary>
-    private static List<Rules.Player> SeatsWithFewestBirds(Rules.GameState gs, ActionType habitat)
-    {
-        var fewest = new List<Rules.Player>();
-        var min = int.MaxValue;
-        foreach (var seat in gs.Players)
-        {
-            if (seat.IsRivalbot || seat.GetTrack(habitat) is not { } row)
-            {
-                continue;
-            }
-
-            var count = row.GetBirdsCount();
-            if (count < min)
-            {
-                min = count;
-                fewest.Clear();
-            }
-
-            if (count == min)
-            {
-                fewest.Add(seat);
-            }
-        }
-
-        return fewest;
     }
 }

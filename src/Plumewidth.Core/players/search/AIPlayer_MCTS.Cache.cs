@@ -176,8 +176,7 @@ public partial class AIPlayer_MCTS
         Rules.Player? victim = null;
         foreach (var seat in OtherSeats(gs))
         {
-            var holds = seat.IsRivalbot ? (seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0) > 0 : seat.Food.CountType(food) > 0;
-            if (holds && (victim is null || seat.TotalBirdsCount > victim.TotalBirdsCount))
+            if (Rulebook.HoldsFood(seat, food) && (victim is null || seat.TotalBirdsCount > victim.TotalBirdsCount))
             {
                 victim = seat;
             }
@@ -190,7 +189,7 @@ public partial class AIPlayer_MCTS
             foreach (var seat in OtherSeats(gs))
             {
                 var birds = seat.IsRivalbot ? 0 : seat.TotalBirdsCount;
-                var supply = seat.IsRivalbot ? seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0 : seat.Food.Sum;
+                var supply = Rulebook.FoodHeld(seat, FoodType.Any);
                 if (birds >= bestBirds && supply > bestSupply)
                 {
                     victim = seat;
@@ -230,7 +229,7 @@ public partial class AIPlayer_MCTS
     public override IEnumerator StealFoodFromPlayerAndCache(GameStateDriver gameStateDriver, FoodType foodType, Rules.Bird? bird)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        var victim = OtherSeats(gameStateDriver.GameState).FirstOrDefault(seat => seat.Food.CountType(foodType) >= 1);
+        var victim = OtherSeats(gameStateDriver.GameState).FirstOrDefault(seat => Rulebook.HoldsFood(seat, foodType));
         if (victim is null || bird is null)
         {
             yield break;
@@ -346,7 +345,7 @@ public partial class AIPlayer_MCTS
 
         var from = Player.GetTrack(fromHabitat);
         var to = decision.ActionType is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds ? Player.GetTrack(decision.ActionType) : null;
-        if (from is null || to is null || ReferenceEquals(from, to) || to.GetSlotsCount() >= Rules.Track.MAX_SLOTS_COUNT)
+        if (from is null || to is null || ReferenceEquals(from, to) || Rulebook.PlacesLeft(to) <= 0)
         {
             yield break;
         }

@@ -194,7 +194,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var n = Math.Min(Rules.Track.MAX_SLOTS_COUNT - row.GetSlotsCount(), gs.BirdsDeckState.Deck.Count + gs.BirdsDeckState.Discard.Count);
+        var n = Math.Min(Rulebook.PlacesLeft(row), gs.BirdsDeckState.Deck.Count + gs.BirdsDeckState.Discard.Count);
         if (n > 0)
         {
             deck.DrawBirdCardsFromDeck(Player.P_BirdCards, n);
@@ -299,7 +299,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var fewest = SeatsWithFewestBirds(gs, habitat);
+        var fewest = Rulebook.SeatsWithFewestBirds(gs, habitat);
         if (fewest.Remove(Player))
         {
             yield return DrawBirds(gameStateDriver, 1);

@@ -278,7 +278,7 @@ public partial class AIPlayer_MCTS
         yield break;
     }
 
-    /// <summary>Only the strict comparisons lay eggs.</summary>
+    /// <summary>Eggs on each bird with room whose size passes the comparison.</summary>
     public override IEnumerator LayEggsOnEachBirdWithPlumewidthLargerOrSmallerThan(GameStateDriver gameStateDriver, int plumewidthCM, int eggsAmount, ComparisionMethod comparisionMethod)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
@@ -289,13 +289,7 @@ public partial class AIPlayer_MCTS
 
         foreach (var bird in Player.ForEachBird().ToList())
         {
-            var fits = comparisionMethod switch
-            {
-                ComparisionMethod.Larger => bird.Data.IsPlumewidthLarger(plumewidthCM),
-                ComparisionMethod.Smaller => bird.Data.IsPlumewidthSmaller(plumewidthCM),
-                _ => false,
-            };
-            if (fits && HasRoom(bird))
+            if (Rulebook.PassesSize(bird.Data, plumewidthCM, comparisionMethod) && HasRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Room(bird)));
             }
@@ -312,7 +306,7 @@ public partial class AIPlayer_MCTS
 
         foreach (var bird in Player.ForEachBird().ToList())
         {
-            if (bird.Data.IsPlumewidthSmaller(plumewidthCM) && HasRoom(bird))
+            if (Rulebook.PassesSize(bird.Data, plumewidthCM, ComparisionMethod.Smaller) && HasRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Room(bird)));
             }
@@ -447,7 +441,7 @@ public partial class AIPlayer_MCTS
         var most = 0;
         foreach (var seat in gs.Players)
         {
-            var count = seat.IsRivalbot ? seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0 : seat.ActionIconsState.GetActionCounter(action);
+            var count = Rulebook.SeatCount(seat, s => s.ActionIconsState.GetActionCounter(action));
             most = Math.Max(most, count);
         }
 

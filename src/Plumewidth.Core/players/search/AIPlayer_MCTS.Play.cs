@@ -226,7 +226,7 @@ public partial class AIPlayer_MCTS
         return eggs;
     }
 
-    private bool RowIsFull(ActionType habitat) => Player.GetTrack(habitat) is not { } row || row.GetSlotsCount() >= Rules.Track.MAX_SLOTS_COUNT;
+    private bool RowIsFull(ActionType habitat) => Player.GetTrack(habitat) is not { } row || Rulebook.PlacesLeft(row) <= 0;
 
     /// <summary>How the seat would pay the card's food now; none when the card is not in the catalogue.</summary>
     private BirdPayment? PlanPayment(GameStateDriver gameStateDriver, int card)

@@ -293,7 +293,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || !NeighbourHolds(gs, neighborPlayerType, foodTypeToCheck))
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || !Rulebook.NeighbourHoldsFood(gs, neighborPlayerType, foodTypeToCheck))
         {
             yield break;
         }
@@ -311,7 +311,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var n = Player.GetAllBirdsInHabitat(habitat).Count(bird => bird.Data.PlumewidthCM < plumewidthToCheck);
+        var n = Player.GetAllBirdsInHabitat(habitat).Count(bird => Rulebook.PassesSize(bird.Data, plumewidthToCheck, ComparisionMethod.Smaller));
         if (n > 0)
         {
             gameStateDriver.AddFoodSupply(Player, foodTypeToGet, n * amountToGetForEachBird);
@@ -323,7 +323,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || !NeighbourHolds(gs, neighborPlayerType, foodTypeToCheck))
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || !Rulebook.NeighbourHoldsFood(gs, neighborPlayerType, foodTypeToCheck))
         {
             yield break;
         }
@@ -331,13 +331,4 @@ public partial class AIPlayer_MCTS
         gameStateDriver.CacheFood(Player, bird, amountToGet, foodTypeToGet, FoodSource.GeneralSupply);
         yield return OnFoodCached(gameStateDriver, bird.ID, amountToGet);
     }
-
-    /// <summary>Whether the seat after, before, or either of them around the current seat holds the food.</summary>
-    private static bool NeighbourHolds(Rules.GameState gs, NeighborPlayerType neighbour, FoodType food) => neighbour switch
-    {
-        NeighborPlayerType.NextPlayer => gs.NextPlayer.Food.CountType(food) >= 1,
-        NeighborPlayerType.PreviousPlayer => gs.PreviousPlayer.Food.CountType(food) >= 1,
-        NeighborPlayerType.NextOrPreviousPlayer => gs.NextPlayer.Food.CountType(food) >= 1 || gs.PreviousPlayer.Food.CountType(food) >= 1,
-        _ => false,
-    };
 }

@@ -311,12 +311,12 @@ public partial class AIPlayer_MCTS
 
     /// <summary>A hunt: the drawn card is tucked when it is smaller than <paramref name="plumewidth"/>, else discarded.</summary>
     public override IEnumerator TuckACardFromDeckIfSmaller(GameStateDriver gameStateDriver, int plumewidth, Rules.Bird? bird)
-        => Hunt(gameStateDriver, bird, data => data.IsPlumewidthSmaller(plumewidth), FoodType.None);
+        => Hunt(gameStateDriver, bird, data => Rulebook.PassesSize(data, plumewidth, ComparisionMethod.Smaller), FoodType.None);
 
     public override IEnumerator TuckCardFromDeckIfFoodInCost(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType[] foodTypes)
     {
         ArgumentNullException.ThrowIfNull(foodTypes);
-        return Hunt(gameStateDriver, bird, data => Array.Exists(foodTypes, food => data.GetCost(food) >= 1), FoodType.None);
+        return Hunt(gameStateDriver, bird, data => Rulebook.CostsAnyOf(data, foodTypes), FoodType.None);
     }
 
     public override IEnumerator TuckCardFromDeckIfLiveInHabitat(GameStateDriver gameStateDriver, Rules.Bird? bird, ActionType habitat)
@@ -326,20 +326,15 @@ public partial class AIPlayer_MCTS
             return Ended();
         }
 
-        return Hunt(gameStateDriver, bird, data => data.CheckHabitat(habitat), FoodType.None);
+        return Hunt(gameStateDriver, bird, data => data.LivesIn(habitat), FoodType.None);
     }
 
-    /// <summary>Only the strict comparisons can succeed; a success also caches one food from the supply.</summary>
+    /// <summary>A hunt by size; a success also caches one food from the supply.</summary>
     public override IEnumerator CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(GameStateDriver gameStateDriver, int plumewidth, FoodType foodType, Rules.Bird? bird, ComparisionMethod comparisionMethod)
         => Hunt(
             gameStateDriver,
             bird,
-            data => comparisionMethod switch
-            {
-                ComparisionMethod.Larger => data.IsPlumewidthLarger(plumewidth),
-                ComparisionMethod.Smaller => data.IsPlumewidthSmaller(plumewidth),
-                _ => false,
-            },
+            data => Rulebook.PassesSize(data, plumewidth, comparisionMethod),
             foodType);
 
     public override IEnumerator DiscardFoodToTuck2CardsFromDeck(GameStateDriver gameStateDriver, FoodType type, Rules.Bird? bird)
@@ -401,7 +396,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.PreviousPlayer.Food.CountType(foodToCheck) < 1)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || !Rulebook.HoldsFood(gs.PreviousPlayer, foodToCheck))
         {
             yield break;
         }

@@ -40,7 +40,14 @@ public static partial class Rulebook
     public static bool HasSpace(bool h, Track track)
     {
         ArgumentNullException.ThrowIfNull(track);
-        return h && track.GetSlotsCount() < RowSlots;
+        return h && PlacesLeft(track) > 0;
+    }
+
+    /// <summary>The slots of the row no bird takes yet: five less those used, a two-slot bird using two.</summary>
+    public static int PlacesLeft(Track row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        return RowSlots - row.GetSlotsCount();
     }
 
     /// <summary>
@@ -132,9 +139,9 @@ public static partial class Rulebook
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(p);
-        var forest = FitsRow(b, ActionType.GainFood, RowSlots - p.Forest.GetSlotsCount());
-        var grass = FitsRow(b, ActionType.LayEggs, RowSlots - p.Grass.GetSlotsCount());
-        var wet = FitsRow(b, ActionType.DrawBirds, RowSlots - p.Wet.GetSlotsCount());
+        var forest = FitsRow(b, ActionType.GainFood, PlacesLeft(p.Forest));
+        var grass = FitsRow(b, ActionType.LayEggs, PlacesLeft(p.Grass));
+        var wet = FitsRow(b, ActionType.DrawBirds, PlacesLeft(p.Wet));
         switch (habitat)
         {
             case ActionType.PlayBird:

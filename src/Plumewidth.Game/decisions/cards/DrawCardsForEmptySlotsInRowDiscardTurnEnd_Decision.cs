@@ -33,7 +33,7 @@ public sealed class DrawCardsForEmptySlotsInRowDiscardTurnEnd_Decision : DrawBir
         var amount = 0;
         if (bird is not null && player.Player is { } seat && seat.GetBirdHabitatReference(bird.ID) is { } row)
         {
-            amount = 5 - row.GetSlotsCount();
+            amount = Rulebook.PlacesLeft(row);
         }
 
         yield return Show(gs, player, amount, false, false, false);

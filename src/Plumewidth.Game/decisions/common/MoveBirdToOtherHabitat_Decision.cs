@@ -108,7 +108,7 @@ public sealed class MoveBirdToOtherHabitat_Decision : Decision
         base.SetGamepadInteractive(value);
     }
 
-    private static bool HasRoom(Rules.Player? seat, ActionType habitat) => seat?.GetTrack(habitat) is { } track && track.GetSlotsCount() < 5;
+    private static bool HasRoom(Rules.Player? seat, ActionType habitat) => seat?.GetTrack(habitat) is { } track && Rulebook.PlacesLeft(track) > 0;
 
     private IEnumerable<(Toggle Toggle, ActionType Habitat)> Toggles()
     {

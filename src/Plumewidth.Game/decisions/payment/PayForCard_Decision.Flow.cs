@@ -100,11 +100,11 @@ public sealed partial class PayForCard_Decision
 
         // A row is full at five used slots; the question is skipped only when no row the bird lives in has room.
         var current = God?.GetCurrentHabitat() ?? ActionType.None;
-        var currentFree = seat.GetTrack(current) is { } track && track.GetSlotsCount() < 5;
+        var currentFree = seat.GetTrack(current) is { } track && Rulebook.PlacesLeft(track) > 0;
         var anyFree = false;
         foreach (var habitat in Habitats)
         {
-            if (data.CheckHabitat(habitat) && seat.GetTrack(habitat)!.GetSlotsCount() < 5)
+            if (data.CheckHabitat(habitat) && Rulebook.PlacesLeft(seat.GetTrack(habitat)!) > 0)
             {
                 anyFree = true;
             }
@@ -357,7 +357,7 @@ public sealed partial class PayForCard_Decision
     /// <summary>Whether the bird may go into <paramref name="habitat"/>: a row with room (or a bird to play on), within the play's limit.</summary>
     public bool CanPlayInHabitat(ActionType habitat)
     {
-        if (Seat?.GetTrack(habitat) is { } track && track.GetSlotsCount() > 4 && !shouldPlayOnBird)
+        if (Seat?.GetTrack(habitat) is { } track && Rulebook.PlacesLeft(track) <= 0 && !shouldPlayOnBird)
         {
             return false;
         }
@@ -365,7 +365,7 @@ public sealed partial class PayForCard_Decision
         return CanPlayInHabitatOnly(habitat);
     }
 
-    private bool IsHabitatFreeToPlay(ActionType habitat) => shouldPlayOnBird || Seat?.GetTrack(habitat)?.GetSlotsCount() < 5;
+    private bool IsHabitatFreeToPlay(ActionType habitat) => shouldPlayOnBird || (Seat?.GetTrack(habitat) is { } track && Rulebook.PlacesLeft(track) > 0);
 
     private void SendCardToHabitat(BirdCardView bird, ActionType habitat, bool cardReturning)
     {
@@ -476,7 +476,7 @@ public sealed partial class PayForCard_Decision
             return;
         }
 
-        var free = 5 - (habitatPlayed is { } row && Seat?.GetTrack(row.HabitatType) is { } track ? track.GetSlotsCount() : 5);
+        var free = habitatPlayed is { } row && Seat?.GetTrack(row.HabitatType) is { } track ? Rulebook.PlacesLeft(track) : 0;
         var on = BirdDatabase.CanPlayBirdHorizontal(birdCard.ID) && free > 1;
         toggle.Node.Active = on;
         toggle.Interactable = on;
@@ -492,7 +492,7 @@ public sealed partial class PayForCard_Decision
             return;
         }
 
-        var free = habitatPlayed is { } row && Seat?.GetTrack(row.HabitatType) is { } track ? 5 - track.GetSlotsCount() : 0;
+        var free = habitatPlayed is { } row && Seat?.GetTrack(row.HabitatType) is { } track ? Rulebook.PlacesLeft(track) : 0;
         playOnTwoSlots = value && BirdDatabase.CanPlayBirdHorizontal(birdCard.ID) && free >= 1;
         if (habitatPlayed is { } habitat)
         {

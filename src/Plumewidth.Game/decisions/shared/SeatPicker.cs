@@ -73,12 +73,7 @@ public sealed class SeatPicker : Component
     }
 
     /// <summary>What a seat counts for a power that counts <paramref name="count"/>: the solo opponent always counts its goal-tile action cubes.</summary>
-    public static int CountOf(Rules.Player seat, Func<Rules.Player, int> count)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        ArgumentNullException.ThrowIfNull(count);
-        return seat.IsRivalbot ? seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0 : count(seat);
-    }
+    public static int CountOf(Rules.Player seat, Func<Rules.Player, int> count) => Rulebook.SeatCount(seat, count);
 
     /// <summary>The seats of the match in seat order, without <paramref name="leaveOut"/> when given.</summary>
     public static List<Rules.Player> SeatsInOrder(Rules.GameState state, Rules.Player? leaveOut)

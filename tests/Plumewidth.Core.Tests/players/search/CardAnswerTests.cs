@@ -33,6 +33,28 @@ public class CardAnswerTests
         state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
     }
 
+    /// <summary>This seat holds one wetland bird (the power's) and the other person two; the solo opponent never counts among the fewest.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_seat_with_fewest_wetland_birds_draws_whatever_the_solo_opponents_row_holds(int soloBirds)
+    {
+        var state = SearchTable.Match(3);
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out _);
+        SearchTable.Place(state.Players[1].Wet, Even[0]);
+        SearchTable.Place(state.Players[1].Wet, Even[1]);
+        SearchTable.SoloOpponent(state.Players[2], 0);
+        for (var k = 0; k < soloBirds; k++)
+        {
+            SearchTable.Place(state.Players[2].Wet, Even[k]);
+        }
+
+        SearchTable.Run(seat.PlayersWithFewestHabitatBirdsDrawACard(driver, 1, false, ActionType.DrawBirds));
+
+        Assert.Single(state.Players[0].P_BirdCards);
+        Assert.Empty(state.Players[1].P_BirdCards);
+    }
+
     [Fact]
     public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
     {
@@ -122,6 +144,10 @@ public class CardAnswerTests
         { "fish in its cost", false },
         { "lives in the wetland", true },
         { "lives in the wetland", false },
+        { "lives in the forest", true },
+        { "lives in the forest", false },
+        { "lives in the grassland", true },
+        { "lives in the grassland", false },
         { "larger than 60, caching a rodent", true },
         { "larger than 60, caching a rodent", false },
         { "smaller than 60, caching a rodent", true },
@@ -137,6 +163,8 @@ public class CardAnswerTests
             "smaller than 50" => d => d.PlumewidthCM < 50,
             "fish in its cost" => d => d.GetCost(FoodType.Fish) > 0,
             "lives in the wetland" => d => d.CheckHabitat(ActionType.DrawBirds),
+            "lives in the forest" => d => d.CheckHabitat(ActionType.GainFood),
+            "lives in the grassland" => d => d.CheckHabitat(ActionType.LayEggs),
             "larger than 60, caching a rodent" => d => d.PlumewidthCM > 60,
             _ => d => d.PlumewidthCM < 60,
         };
@@ -154,6 +182,8 @@ public class CardAnswerTests
             "smaller than 50" => seat.TuckACardFromDeckIfSmaller(driver, 50, bird),
             "fish in its cost" => seat.TuckCardFromDeckIfFoodInCost(driver, bird, [FoodType.Fish]),
             "lives in the wetland" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.DrawBirds),
+            "lives in the forest" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.GainFood),
+            "lives in the grassland" => seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.LayEggs),
             "larger than 60, caching a rodent" => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Larger),
             _ => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Smaller),
         });

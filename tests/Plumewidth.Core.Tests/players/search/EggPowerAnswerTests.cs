@@ -118,6 +118,15 @@ public class EggPowerAnswerTests
             t => t.Put("small", t.Me.Grass, Small[0]),
             t => t.Seat.LayEggsOnEachBirdWithPlumewidthLargerOrSmallerThan(t.Driver, 30, 2, ComparisionMethod.Larger),
             "power=2 small=0"),
+        // A bird the limit's own size is neither larger nor smaller.
+        ["no larger bird at the limit"] = new(
+            t => t.Put("small", t.Me.Grass, Small[0]),
+            t => t.Seat.LayEggsOnEachBirdWithPlumewidthLargerOrSmallerThan(t.Driver, BirdDatabase.Get(Roomy[0]).PlumewidthCM, 2, ComparisionMethod.Larger),
+            "power=0 small=0"),
+        ["no smaller bird at the limit"] = new(
+            t => t.Put("small", t.Me.Grass, Small[0]),
+            t => t.Seat.LayEggsOnEachBirdWithPlumewidthLargerOrSmallerThan(t.Driver, BirdDatabase.Get(Small[0]).PlumewidthCM, 2, ComparisionMethod.Smaller),
+            "power=0 small=0"),
         ["each bird smaller than"] = new(
             t =>
             {

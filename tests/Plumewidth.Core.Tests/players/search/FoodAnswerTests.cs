@@ -28,6 +28,34 @@ public class FoodAnswerTests
     private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird)
         => Deciding(state, decision, out driver, out powerBird, out _);
 
+    /// <summary>The other seat's lay-eggs actions this round (the solo opponent's goal cubes), and what the power bird caches of the food asked, Any being invertebrate.</summary>
+    [Theory]
+    [InlineData("person", 0, FoodType.Seed, FoodType.Seed, 0)]
+    [InlineData("person", 1, FoodType.Seed, FoodType.Seed, 1)]
+    [InlineData("person", 3, FoodType.Any, FoodType.Invertebrate, 3)]
+    [InlineData("solo opponent", 2, FoodType.Seed, FoodType.Seed, 2)]
+    public void Caching_for_the_busiest_seats_actions_caches_one_food_an_action(string other, int actions, FoodType asked, FoodType cached, int amount)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        if (other == "solo opponent")
+        {
+            SearchTable.SoloOpponent(state.Players[1], actions);
+        }
+        else
+        {
+            for (var k = 0; k < actions; k++)
+            {
+                state.Players[1].ActionIconsState.Update(ActionType.LayEggs);
+            }
+        }
+
+        SearchTable.Run(seat.ChooseOtherPlayerActionsAndCacheFood(driver, ActionType.LayEggs, asked));
+
+        Assert.Equal(amount, bird.GetCachedFoodTypeCount(cached));
+        Assert.Equal(amount, bird.CachedFoodCount);
+    }
+
     [Fact]
     public void Caching_on_a_row_from_the_supply_keeps_three_of_the_food()
     {
@@ -47,6 +75,7 @@ public class FoodAnswerTests
     {
         { "room", true },
         { "to the grassland", true },
+        { "one place left", true },
         { "full", false },
         { "not last", false },
         { "no row named", false },
@@ -66,9 +95,9 @@ public class FoodAnswerTests
         };
         var seat = Deciding(state, decision, out var driver, out var mover);
         var player = state.Players[0];
-        if (setting == "full")
+        if (setting is "full" or "one place left")
         {
-            foreach (var id in (int[])[1, 2, 3, 4, 5])
+            foreach (var id in setting == "full" ? (int[])[1, 2, 3, 4, 5] : [1, 2, 3, 4])
             {
                 SearchTable.Place(player.Wet, id);
             }
@@ -408,6 +437,25 @@ public class FoodAnswerTests
         Assert.Equal(robbed == 1 ? second - 1 : second, state.Players[1].Food.Fish);
         Assert.Equal(robbed == 2 ? third - 1 : third, state.Players[2].Food.Fish);
         Assert.Equal(0, state.Players[0].Food.Sum);
+    }
+
+    /// <summary>The solo opponent holds every food while it has a goal cube and loses nothing; without a cube it holds none, whatever its supply shows.</summary>
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, false)]
+    public void Stealing_to_cache_robs_the_solo_opponent_by_its_goal_cubes_and_takes_nothing_from_it(int cubes, int fish, bool robbed)
+    {
+        var state = SearchTable.Match(2);
+        var seat = SearchTable.Seat(state, out var driver);
+        var bird = SearchTable.Place(state.Players[0].Forest, Predator);
+        var solo = state.Players[1];
+        SearchTable.SoloOpponent(solo, cubes);
+        solo.Food.AddFood(FoodType.Fish, fish, true);
+
+        seat.StealFoodFromPlayerAndCache(driver, FoodType.Fish, bird).MoveNext();
+
+        Assert.Equal(robbed ? 1 : 0, bird.GetCachedFoodTypeCount(FoodType.Fish));
+        Assert.Equal((fish, cubes), (solo.Food.Fish, solo.RivalbotPlayerState!.GoalTileActionCubes));
     }
 
     [Fact]

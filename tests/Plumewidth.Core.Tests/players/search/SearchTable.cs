@@ -96,6 +96,13 @@ internal class PowerTable
 /// <summary>Small tables for the search seat's tests.</summary>
 internal static class SearchTable
 {
+    /// <summary>Makes <paramref name="seat"/> the solo opponent with <paramref name="cubes"/> goal cubes, whatever its supply holds.</summary>
+    public static void SoloOpponent(Player seat, int cubes)
+    {
+        seat.P_PlayerType = PlayerType.AI_Rivalbot;
+        seat.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = cubes };
+    }
+
     /// <summary>A base-set match of <paramref name="seats"/> seats, the first one a search seat in its own normal turn.</summary>
     public static GameState Match(int seats = 2)
     {

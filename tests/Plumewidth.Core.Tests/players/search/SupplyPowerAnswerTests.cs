@@ -146,6 +146,11 @@ public class SupplyPowerAnswerTests
             t => t.Me.Food.AddFood(FoodType.Fruit, 1, true),
             t => t.Seat.GainFoodFromSupplyOrExchange(t.Driver, FoodType.Fruit, FoodType.Fruit, FoodType.Nectar),
             "fruit=-1 nectar=1"),
+        ["no exchange with less fruit than it asks"] = new(
+            Special,
+            t => t.Me.Food.AddFood(FoodType.Fruit, 1, true),
+            t => t.Seat.GainFoodFromSupplyOrExchange(t.Driver, FoodType.Fruit, FoodType.Fruit, FoodType.Nectar, 1, 2, 1),
+            ""),
         ["fruit from the supply when none is held to exchange"] = new(
             Special,
             _ => { },
@@ -231,6 +236,26 @@ public class SupplyPowerAnswerTests
             _ => { },
             t => t.Seat.CacheFoodFromSupplyIfPlayerHasFood(t.Driver, t.Power, 2, NeighborPlayerType.NextOrPreviousPlayer, FoodType.Fish, FoodType.Seed),
             ""),
+        // The solo opponent holds every food while it has a goal cube, and none without, whatever its supply shows.
+        ["food while the next seat is the solo opponent with a goal cube"] = new(
+            Simple,
+            t => SearchTable.SoloOpponent(t.Next, 1),
+            t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextPlayer, FoodType.Fish, FoodType.Seed),
+            "fish=1 food=1"),
+        ["no food while the next seat is the solo opponent without a goal cube"] = new(
+            Simple,
+            t =>
+            {
+                SearchTable.SoloOpponent(t.Next, 0);
+                t.Next.Food.AddFood(FoodType.Seed, 1, true);
+            },
+            t => t.Seat.GainFoodFromSupplyIfPlayerHasFood(t.Driver, 1, NeighborPlayerType.NextPlayer, FoodType.Fish, FoodType.Seed),
+            ""),
+        ["a cache while the previous seat is the solo opponent with a goal cube"] = new(
+            Simple,
+            t => SearchTable.SoloOpponent(t.Previous, 2),
+            t => t.Seat.CacheFoodFromSupplyIfPlayerHasFood(t.Driver, t.Power, 2, NeighborPlayerType.PreviousPlayer, FoodType.Fish, FoodType.Seed),
+            "cached=2"),
         // Two grassland birds under the size and one at it: two birds counted.
         ["food for each smaller bird of the row"] = new(
             Simple,

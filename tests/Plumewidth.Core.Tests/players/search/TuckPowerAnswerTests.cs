@@ -100,6 +100,11 @@ public class TuckPowerAnswerTests
             t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
             "tucked=2",
             NeedsDecision: false),
+        ["one card for the busiest seat's one action"] = new(
+            t => t.Other.ActionIconsState.Update(ActionType.LayEggs),
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "tucked=1",
+            NeedsDecision: false),
         ["deck cards for food asked"] = new(
             t => t.Me.Food.AddFood(FoodType.Seed, 3, true),
             t => t.Seat.DiscardFoodToTuckCardsFromDeck(t.Driver, 2, FoodType.Seed, t.Power),
@@ -136,6 +141,19 @@ public class TuckPowerAnswerTests
             "tucked=1"),
         ["no deck card while the previous seat lacks the food"] = new(
             t => t.Other.Food.AddFood(FoodType.Seed, 1, true),
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            ""),
+        // The solo opponent holds every food while it has a goal cube, and none without, whatever its supply shows.
+        ["a deck card while the previous seat is the solo opponent with a goal cube"] = new(
+            t => SearchTable.SoloOpponent(t.Other, 1),
+            t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
+            "tucked=1"),
+        ["no deck card while the previous seat is the solo opponent without a goal cube"] = new(
+            t =>
+            {
+                SearchTable.SoloOpponent(t.Other, 0);
+                t.Other.Food.AddFood(FoodType.Fish, 1, true);
+            },
             t => t.Seat.TuckACardFromDeckIfPreviousPlayerHasFood(t.Driver, t.Power, FoodType.Fish),
             ""),
         // Three seed, the food held most, go for three cards; the fish stays.

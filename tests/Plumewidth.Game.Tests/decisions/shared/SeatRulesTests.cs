@@ -105,7 +105,7 @@ public sealed class SeatRulesTests
         Assert.Equal(stealable, StolenFood.Count(seat, FoodType.Fish));
         Assert.Equal(holdsFish, StolenFood.HasAny(seat, FoodType.Fish));
         Assert.Equal(holdsAny, StolenFood.HasAny(seat, FoodType.Any));
-        Assert.Equal(holdsFish, NeighbourFood.SeatHolds(seat, FoodType.Fish));
+        Assert.Equal(holdsFish, Rulebook.HoldsFood(seat, FoodType.Fish));
     }
 
     [Theory]

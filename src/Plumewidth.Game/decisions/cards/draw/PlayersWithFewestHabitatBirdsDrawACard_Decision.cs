@@ -67,25 +67,9 @@ public sealed class PlayersWithFewestHabitatBirdsDrawACard_Decision : BaseYesNo_
             return;
         }
 
-        var min = int.MaxValue;
-        foreach (var seat in state.Players)
+        foreach (var seat in Rulebook.SeatsWithFewestBirds(state, habitat))
         {
-            if (seat.P_PlayerType is PlayerType.AI_Rivalbot or PlayerType.AI_Rivalbot_Challenge || seat.GetTrack(habitat) is not { } row)
-            {
-                continue;
-            }
-
-            var count = row.GetBirdsCount();
-            if (count < min)
-            {
-                min = count;
-                into.Clear();
-            }
-
-            if (count == min)
-            {
-                into.Add(seat.P_ID ?? string.Empty);
-            }
+            into.Add(seat.P_ID ?? string.Empty);
         }
     }
 

@@ -45,15 +45,7 @@ public sealed class CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger_Deci
 
     public override bool IsHuntSuccessful(BirdData birdData)
     {
-        ArgumentNullException.ThrowIfNull(birdData);
-        return comparisionMethod switch
-        {
-            ComparisionMethod.Smaller => birdData.IsPlumewidthSmaller(plumewidthToCheck),
-            ComparisionMethod.SmallerOrEqual => birdData.IsPlumewidthSmallerOrEqual(plumewidthToCheck),
-            ComparisionMethod.Larger => birdData.IsPlumewidthLarger(plumewidthToCheck),
-            ComparisionMethod.LargerOrEqual => birdData.IsPlumewidthLargerOrEqual(plumewidthToCheck),
-            _ => false,
-        };
+        return Rulebook.PassesSize(birdData, plumewidthToCheck, comparisionMethod);
     }
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)

@@ -36,8 +36,7 @@ public sealed class TuckACardFromDeckIfSmaller_Decision : BaseTuckCardFromDeckIf
     /// <summary>Strictly below the limit; a flightless card (0 cm) passes every positive limit.</summary>
     public override bool IsHuntSuccessful(BirdData birdData)
     {
-        ArgumentNullException.ThrowIfNull(birdData);
-        return birdData.IsPlumewidthSmaller(plumewidth);
+        return Rulebook.PassesSize(birdData, plumewidth, ComparisionMethod.Smaller);
     }
 
     protected override void SaveDecisionState(Rules.NoReturnDecisionState state)

@@ -28,15 +28,6 @@ public sealed class TuckCardFromDeckIfFoodInCost_Decision : BaseTuckCardFromDeck
     /// <summary>A one-of cost counts for each of its foods; wild food and no food never pass.</summary>
     public override bool IsHuntSuccessful(BirdData birdData)
     {
-        ArgumentNullException.ThrowIfNull(birdData);
-        foreach (var type in foodTypesToCheck)
-        {
-            if (type is FoodType.Invertebrate or FoodType.Seed or FoodType.Fruit or FoodType.Fish or FoodType.Rodent or FoodType.Nectar && birdData.GetCost(type) > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Rulebook.CostsAnyOf(birdData, foodTypesToCheck);
     }
 }

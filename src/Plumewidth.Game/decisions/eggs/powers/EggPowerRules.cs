@@ -7,14 +7,7 @@ internal static class EggPowerRules
     public static bool NestMatches(Rules.Bird bird, NestType nest) => bird.Data.NestType == nest || bird.Data.NestType == NestType.Wild;
 
     /// <summary>Whether a bird's size passes the comparison with <paramref name="limit"/> (a flightless bird passes the larger tests).</summary>
-    public static bool SizePasses(Rules.Bird bird, int limit, ComparisionMethod method) => method switch
-    {
-        ComparisionMethod.Smaller => bird.Data.IsPlumewidthSmaller(limit),
-        ComparisionMethod.SmallerOrEqual => bird.Data.IsPlumewidthSmallerOrEqual(limit),
-        ComparisionMethod.Larger => bird.Data.IsPlumewidthLarger(limit),
-        ComparisionMethod.LargerOrEqual => bird.Data.IsPlumewidthLargerOrEqual(limit),
-        _ => false,
-    };
+    public static bool SizePasses(Rules.Bird bird, int limit, ComparisionMethod method) => Rulebook.PassesSize(bird.Data, limit, method);
 
     /// <summary>Whether the bird has room for one more egg in the match state.</summary>
     public static bool HasRoom(Rules.Bird bird) => bird.Eggs < bird.Data.EggLimit;

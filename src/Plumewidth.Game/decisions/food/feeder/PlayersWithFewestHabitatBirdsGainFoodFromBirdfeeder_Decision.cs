@@ -54,22 +54,9 @@ public sealed class PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder_Decision
     {
         ArgumentNullException.ThrowIfNull(gs);
         lowestBirdsPlayers.Clear();
-        var lowest = int.MaxValue;
-        foreach (var seat in gs.GameState.Players)
+        foreach (var seat in Rulebook.SeatsWithFewestBirds(gs.GameState, habitat))
         {
-            if (seat.P_PlayerType is PlayerType.AI_Rivalbot or PlayerType.AI_Rivalbot_Challenge || seat.P_ID is not { } id)
-            {
-                continue;
-            }
-
-            var count = seat.GetTrack(habitat)?.GetBirdsCount() ?? 0;
-            if (count < lowest)
-            {
-                lowest = count;
-                lowestBirdsPlayers.Clear();
-                lowestBirdsPlayers.Add(id);
-            }
-            else if (count == lowest)
+            if (seat.P_ID is { } id)
             {
                 lowestBirdsPlayers.Add(id);
             }

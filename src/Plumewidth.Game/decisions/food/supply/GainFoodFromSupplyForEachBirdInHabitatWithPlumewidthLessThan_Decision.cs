@@ -34,7 +34,7 @@ public sealed class GainFoodFromSupplyForEachBirdInHabitatWithPlumewidthLessThan
 
     /// <summary>The row's birds smaller than the limit; a bird of size 0 counts whenever the limit is above 0.</summary>
     public static int GetBirdsWithMatchingPlumewidthCount(Rules.Player? seat, ActionType habitat, int limit) =>
-        seat?.GetAllBirdsInHabitat(habitat).Count(bird => bird.Data.IsPlumewidthSmaller(limit)) ?? 0;
+        seat?.GetAllBirdsInHabitat(habitat).Count(bird => Rulebook.PassesSize(bird.Data, limit, ComparisionMethod.Smaller)) ?? 0;
 
     public override bool CheckIfRequirementsAreFulfilled() => birdsWithPlumewidthMatchingCount > 0;
 

@@ -1,38 +1,14 @@
 namespace Plumewidth;
 
 /// <summary>
-/// Whether a seat's neighbour holds a food, for the powers that pay out only then: the next seat, the previous seat,
-/// or the next and else the previous one. The solo opponent holds every food while it has goal-tile action cubes.
+/// Whether a seat's neighbour holds a food, for the powers that pay out only then, with the reason and title shown
+/// when it does not; who holds what is the rulebook's (the solo opponent holds every food while it has goal cubes).
 /// </summary>
 public static class NeighbourFood
 {
     /// <summary>Whether the neighbour of kind <paramref name="neighbour"/> holds <paramref name="food"/>; false for an unknown kind.</summary>
-    public static bool Holds(Rules.GameState? state, NeighborPlayerType neighbour, FoodType food)
-    {
-        if (state is null)
-        {
-            return false;
-        }
-
-        return neighbour switch
-        {
-            NeighborPlayerType.NextPlayer => SeatHolds(state.NextPlayer, food),
-            NeighborPlayerType.PreviousPlayer => SeatHolds(state.PreviousPlayer, food),
-            NeighborPlayerType.NextOrPreviousPlayer => SeatHolds(state.NextPlayer, food) || SeatHolds(state.PreviousPlayer, food),
-            _ => false,
-        };
-    }
-
-    /// <summary>Whether one seat holds the food (the solo opponent: whether it has a goal-tile action cube).</summary>
-    public static bool SeatHolds(Rules.Player? seat, FoodType food)
-    {
-        if (seat is null)
-        {
-            return false;
-        }
-
-        return seat.IsRivalbot ? (seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0) > 0 : seat.Food.CountType(food) > 0;
-    }
+    public static bool Holds(Rules.GameState? state, NeighborPlayerType neighbour, FoodType food) =>
+        state is not null && Rulebook.NeighbourHoldsFood(state, neighbour, food);
 
     /// <summary>The reason shown when the neighbour holds none.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The neighbour kind is unknown.</exception>

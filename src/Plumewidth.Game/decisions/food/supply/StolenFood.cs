@@ -10,22 +10,13 @@ namespace Plumewidth;
 public static class StolenFood
 {
     /// <summary>Units of <paramref name="type"/> that can be taken from <paramref name="seat"/>.</summary>
-    public static int Count(Rules.Player seat, FoodType type)
-    {
-        ArgumentNullException.ThrowIfNull(seat);
-        return seat.IsRivalbot ? ((seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0) >= 1 ? 1 : 0) : Math.Max(0, seat.Food.CountType(type));
-    }
+    public static int Count(Rules.Player seat, FoodType type) => Rulebook.FoodHeld(seat, type);
 
     /// <summary>Whether <paramref name="seat"/> has anything to take (of <paramref name="type"/>, or of any food for Any).</summary>
     public static bool HasAny(Rules.Player seat, FoodType type)
     {
         ArgumentNullException.ThrowIfNull(seat);
-        if (seat.IsRivalbot)
-        {
-            return (seat.RivalbotPlayerState?.GoalTileActionCubes ?? 0) >= 1;
-        }
-
-        return type == FoodType.Any ? seat.Food.Sum > 0 : seat.Food.CountType(type) > 0;
+        return Rulebook.HoldsFood(seat, type);
     }
 
     /// <summary>The other seats in seat order.</summary>

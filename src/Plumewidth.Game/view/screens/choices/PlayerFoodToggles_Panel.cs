@@ -97,9 +97,7 @@ public sealed class PlayerFoodToggles_Panel : Component
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(action);
-        var count = player.IsRivalbot
-            ? (player.RivalbotPlayerState?.GoalTileActionCubes > 0 ? 1 : 0)
-            : player.Food.CountType(foodType);
+        var count = Rulebook.FoodHeld(player, foodType);
         if (GetFoodTypeText(foodType) is { } text)
         {
             text.Text = count.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,45 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth;
+
+/// <summary>The tests a power puts a card or a bird to: its size against a limit, and the food its cost names.</summary>
+public static partial class Rulebook
+{
+    private static readonly FoodType[] CostFoods = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar];
+
+    /// <summary>
+    /// Whether the card's size passes the comparison with <paramref name="limit"/>. A flightless card passes both
+    /// larger tests and is smaller than any positive limit; an unknown comparison passes nothing.
+    /// </summary>
+    public static bool PassesSize(BirdData bird, int limit, ComparisionMethod method)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        return method switch
+        {
+            ComparisionMethod.Smaller => bird.IsPlumewidthSmaller(limit),
+            ComparisionMethod.SmallerOrEqual => bird.IsPlumewidthSmallerOrEqual(limit),
+            ComparisionMethod.Larger => bird.IsPlumewidthLarger(limit),
+            ComparisionMethod.LargerOrEqual => bird.IsPlumewidthLargerOrEqual(limit),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Whether the card's cost names at least one of <paramref name="foods"/>, one of a one-of cost included; only
+    /// the six foods a cost can name count, wild food never does.
+    /// </summary>
+    public static bool CostsAnyOf(BirdData bird, IReadOnlyList<FoodType> foods)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        ArgumentNullException.ThrowIfNull(foods);
+        foreach (var food in foods)
+        {
+            if (Array.IndexOf(CostFoods, food) >= 0 && bird.GetCost(food) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
