@@ -258,7 +258,7 @@ public partial class Player
         Bird? best = null;
         foreach (var bird in ForEachBird())
         {
-            if (ReferenceEquals(bird, notMe) || !isCandidate(bird, argument) || bird.Eggs == bird.Data.EggLimit)
+            if (ReferenceEquals(bird, notMe) || !isCandidate(bird, argument) || !Rulebook.HasEggRoom(bird))
             {
                 continue;
             }
@@ -293,7 +293,7 @@ public partial class Player
         var found = new List<Bird>();
         foreach (var bird in ForEachBird())
         {
-            if (IsNestMatch(bird.Data, nestType) && bird.Eggs != bird.Data.EggLimit)
+            if (IsNestMatch(bird.Data, nestType) && Rulebook.HasEggRoom(bird))
             {
                 found.Add(bird);
             }

@@ -503,7 +503,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (HasEggRoom(bird))
+            if (Rulebook.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -517,7 +517,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (player.GetBirdHabitatType(bird.ID) == habitatType && HasEggRoom(bird))
+            if (player.GetBirdHabitatType(bird.ID) == habitatType && Rulebook.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -531,7 +531,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (HasEggRoom(bird) && HasNest(bird, nestType))
+            if (Rulebook.HasEggRoom(bird) && HasNest(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -545,7 +545,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs == 0 && HasEggRoom(bird) && HasNest(bird, nestType))
+            if (bird.Eggs == 0 && Rulebook.HasEggRoom(bird) && HasNest(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -634,8 +634,6 @@ public static partial class RulesEngine
         list.Clear();
         return list;
     }
-
-    private static bool HasEggRoom(Bird bird) => bird.Data.EggLimit - bird.Eggs >= 1;
 
     private static bool HasNest(Bird bird, NestType nestType)
     {

@@ -224,7 +224,7 @@ public sealed class SeatRulesTests
         var bird = new Bird { ID = id };
         bird.Eggs = bird.Data.EggLimit - 1 + belowLimit;
 
-        Assert.Equal(room, EggPowerRules.HasRoom(bird));
+        Assert.Equal(room, Rulebook.HasEggRoom(bird));
     }
 
     public static TheoryData<BirdPowerType, bool, bool, string> Marks => new()

@@ -8,7 +8,4 @@ internal static class EggPowerRules
 
     /// <summary>Whether a bird's size passes the comparison with <paramref name="limit"/> (a flightless bird passes the larger tests).</summary>
     public static bool SizePasses(Rules.Bird bird, int limit, ComparisionMethod method) => Rulebook.PassesSize(bird.Data, limit, method);
-
-    /// <summary>Whether the bird has room for one more egg in the match state.</summary>
-    public static bool HasRoom(Rules.Bird bird) => bird.Eggs < bird.Data.EggLimit;
 }

@@ -39,7 +39,7 @@ public sealed class LayEggOnAnotherBird_Decision : BaseEggPick_Decision
         candidate.GameStateBird is { } rules && rules.ID != bird?.ID && !IsWrongNestType(rules);
 
     public override bool CheckIfRequirementsAreFulfilled() =>
-        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && !IsWrongNestType(b) && EggPowerRules.HasRoom(b));
+        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && !IsWrongNestType(b) && Rulebook.HasEggRoom(b));
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 
