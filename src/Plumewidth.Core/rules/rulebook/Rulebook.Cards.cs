@@ -3,8 +3,8 @@ using Plumewidth.Rules;
 namespace Plumewidth;
 
 /// <summary>
-/// The tests a power puts a card or a bird to: its size against a limit, the food its cost names, and the eggs a
-/// played bird still has room for.
+/// The tests a power puts a card or a bird to: its size against a limit, the food its cost names, its nest, and
+/// the eggs a played bird still has room for.
 /// </summary>
 public static partial class Rulebook
 {
@@ -44,6 +44,13 @@ public static partial class Rulebook
         }
 
         return false;
+    }
+
+    /// <summary>Whether the card's nest is of the kind a power names: that kind itself, or a wild nest, which is every kind.</summary>
+    public static bool NestMatches(BirdData bird, NestType nest)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        return bird.NestType == nest || bird.NestType == NestType.Wild;
     }
 
     /// <summary>

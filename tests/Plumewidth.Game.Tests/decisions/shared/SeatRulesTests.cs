@@ -195,7 +195,7 @@ public sealed class SeatRulesTests
     {
         var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).NestType == nest);
 
-        Assert.Equal(matches, EggPowerRules.NestMatches(new Bird { ID = id }, asked));
+        Assert.Equal(matches, Rulebook.NestMatches(new Bird { ID = id }.Data, asked));
     }
 
     [Theory]

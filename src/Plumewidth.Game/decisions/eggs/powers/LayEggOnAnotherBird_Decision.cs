@@ -31,8 +31,8 @@ public sealed class LayEggOnAnotherBird_Decision : BaseEggPick_Decision
     public bool IsWrongNestType(Rules.Bird other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        var nest = other.Data.NestType;
-        return !(nest == NestType.Wild || nest == _nestType || (_secondNestType != NestType.None && nest == _secondNestType));
+        var data = other.Data;
+        return !(Rulebook.NestMatches(data, _nestType) || (_secondNestType != NestType.None && Rulebook.NestMatches(data, _secondNestType)));
     }
 
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate) =>
