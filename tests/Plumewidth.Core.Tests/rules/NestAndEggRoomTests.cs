@@ -36,4 +36,19 @@ public sealed class NestAndEggRoomTests
         Assert.Equal(room, Rulebook.EggRoom(bird));
         Assert.Equal(room > 0, Rulebook.HasEggRoom(bird));
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 1)]
+    [InlineData(5, 0, 2)]
+    [InlineData(9, 2, 2)]
+    [InlineData(8, 3, 1)]
+    [InlineData(6, 4, 0)]
+    public void A_bird_gets_one_egg_for_every_two_in_the_row_up_to_its_room(int eggsInRow, int eggsOnBird, int laid)
+    {
+        var bird = MatchFixtures.Bird(MatchFixtures.Cards(d => d.EggLimit == 4, 1)[0], eggsOnBird);
+
+        Assert.Equal(laid, Rulebook.EggsForEveryTwo(eggsInRow, bird));
+    }
 }

@@ -408,7 +408,7 @@ public partial class AIPlayer_MCTS
         var sum = Player.GetEggsSum(Player.Wet);
         if (bird is not null && sum >= 2)
         {
-            var eggs = Math.Min(Rulebook.EggRoom(bird), sum / 2);
+            var eggs = Rulebook.EggsForEveryTwo(sum, bird);
             if (eggs > 0)
             {
                 gameStateDriver.AddEggs(Player, bird, eggs);

@@ -65,4 +65,10 @@ public static partial class Rulebook
 
     /// <summary>Whether the played bird has room for one more egg by <see cref="EggRoom"/>.</summary>
     public static bool HasEggRoom(Bird bird) => EggRoom(bird) > 0;
+
+    /// <summary>
+    /// The eggs a power that lays one egg for every two eggs in a row lays on the bird: half the row's eggs, rounded
+    /// down, up to the bird's room.
+    /// </summary>
+    public static int EggsForEveryTwo(int eggsInRow, Bird bird) => Math.Min(EggRoom(bird), Math.Max(0, eggsInRow) / 2);
 }

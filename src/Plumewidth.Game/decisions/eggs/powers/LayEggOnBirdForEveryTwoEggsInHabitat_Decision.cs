@@ -20,8 +20,7 @@ public sealed class LayEggOnBirdForEveryTwoEggsInHabitat_Decision : BaseEggPick_
         ArgumentNullException.ThrowIfNull(playerController);
         ArgumentNullException.ThrowIfNull(bird);
         this.habitat = habitat;
-        var possible = GetEggCountInHabitat(playerController.Player, habitat) / 2;
-        Prepare(gameStateDriver, playerController, bird, Math.Min(possible, Rulebook.EggRoom(bird)));
+        Prepare(gameStateDriver, playerController, bird, Rulebook.EggsForEveryTwo(GetEggCountInHabitat(playerController.Player, habitat), bird));
         return InternalShow(gameStateDriver, playerController, null, null);
     }
 
