@@ -84,6 +84,7 @@ public partial class State
         offered.Clear();
         spans.Clear();
         var total = 0;
+        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
         for (var m = 0; m < scratch.Count; m++)
         {
             var main = scratch[m];
@@ -96,9 +97,17 @@ public partial class State
                     span.Count = CombinationsCount(RowDecisions(main.Action));
                     break;
                 case ActionType.PlayBird:
-                    PlayedDecisions(main);
-                    span = (Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                    offered.AddRange(playedBirdsDecisions);
+                    // A card's plays follow one another and its candidates do not hang on the row or payment, so
+                    // they are asked once for the card and shared by its plays.
+                    var id = main.MainDecisions[0];
+                    if (id != played.Bird)
+                    {
+                        PlayedDecisions(main);
+                        played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                        offered.AddRange(playedBirdsDecisions);
+                    }
+
+                    span = (played.Count, played.Offset, played.Offered);
                     break;
             }
 
@@ -766,6 +775,7 @@ public partial class State
         copyMoves.Clear();
         copyMoves.AddRange(moves);
         moves.Clear();
+        var candidatesOf = -1;
         for (var m = 0; m < copyMoves.Count; m++)
         {
             var move = copyMoves[m];
@@ -777,7 +787,15 @@ public partial class State
                     AddRowCombinations(moves, move, RowDecisions(move.Action));
                     break;
                 case ActionType.PlayBird:
-                    GetMoves_GetBirdPowerDecisions_Played(moves, move);
+                    // The candidates stay those of the card until a play of another card comes.
+                    var id = move.MainDecisions[0];
+                    if (id != candidatesOf)
+                    {
+                        PlayedDecisions(move);
+                        candidatesOf = id;
+                    }
+
+                    AddPlayedCombinations(moves, move);
                     break;
                 default:
                     moves.Add(move);
@@ -1069,9 +1087,10 @@ public partial class State
         }
     }
 
-    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    /// <summary>One copy of the play per candidate of <see cref="playedBirdsDecisions"/>, as they stand; the bare
+    /// play when there is none.</summary>
+    private void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy)
     {
-        PlayedDecisions(moveToCopy);
         if (playedBirdsDecisions.Count == 0)
         {
             movesToAdd.Add(moveToCopy);
