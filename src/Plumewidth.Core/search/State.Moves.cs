@@ -58,7 +58,7 @@ public partial class State
     public void GetMovesNonAlloc(List<Move> moves, bool justRandomMove)
     {
         ArgumentNullException.ThrowIfNull(moves);
-        if (ListMainMoves(moves, justRandomMove))
+        if (ListMainMoves(moves, justRandomMove, false, out _))
         {
             GetMoves_BirdPowers(moves, true);
         }
@@ -73,7 +73,18 @@ public partial class State
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
         ArgumentNullException.ThrowIfNull(scratch);
-        if (!ListMainMoves(scratch, true) || PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
+        if (!ListMainMoves(scratch, true, true, out var gainFood))
+        {
+            return PickAtRandom(scratch, out move);
+        }
+
+        if (gainFood is not null)
+        {
+            move = DrawGainFood(gainFood);
+            return true;
+        }
+
+        if (PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
         {
             return PickAtRandom(scratch, out move);
         }
@@ -150,12 +161,35 @@ public partial class State
     }
 
     /// <summary>
+    /// A gain-food move drawn from <paramref name="options"/>, the main moves of the action, as
+    /// <see cref="TryGetRandomMove"/> draws from a listing of them: every main move stands for the same number of
+    /// combinations of the forest's brown powers, so the draw falls on option <c>index / combinations</c> and on its
+    /// combination <c>index % combinations</c>, with no main move copied out nor counted one by one.
+    /// </summary>
+    private Move DrawGainFood(Move[] options)
+    {
+        if (PlaysWithoutPowers(true) || !StartRowDecisions(ActionType.GainFood))
+        {
+            return options[Random.NextInt(0, options.Length)];
+        }
+
+        var decisions = RowDecisions(ActionType.GainFood);
+        var combinations = CombinationsCount(decisions);
+        var index = Random.NextInt(0, options.Length * combinations);
+        var move = options[index / combinations];
+        SetCombination(ref move, decisions, index % combinations);
+        return move;
+    }
+
+    /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions.
+    /// marker, whose moves carry their decisions. With <paramref name="keepGainFood"/> a playout that draws the
+    /// gain-food action is handed its main moves as <paramref name="gainFood"/>, the list left empty.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepGainFood, out Move[]? gainFood)
     {
+        gainFood = null;
         moves.Clear();
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft <= 0)
@@ -184,7 +218,7 @@ public partial class State
         }
         else
         {
-            while (moves.Count == 0)
+            while (moves.Count == 0 && gainFood is null)
             {
                 switch (Random.NextInt(0, 4))
                 {
@@ -201,7 +235,14 @@ public partial class State
                     case 2:
                         if (seat.Food.Sum < 7 || seat.P_BirdCards.Count > 4)
                         {
-                            GetMoves_GainFood(moves);
+                            if (keepGainFood)
+                            {
+                                gainFood = GainFoodOptions();
+                            }
+                            else
+                            {
+                                GetMoves_GainFood(moves);
+                            }
                         }
 
                         break;
@@ -623,10 +664,20 @@ public partial class State
 
     private void GetMoves_GainFood(List<Move> moves)
     {
+        if (GainFoodOptions() is { } options)
+        {
+            moves.AddRange(options);
+        }
+    }
+
+    /// <summary>The gain-food main moves the seat has, in listing order; none when it holds too much food or the
+    /// forest gives no die it can take.</summary>
+    private Move[]? GainFoodOptions()
+    {
         var seat = SimulatedPlayer;
         if (seat.Food.Sum > 10)
         {
-            return;
+            return null;
         }
 
         var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
@@ -638,17 +689,12 @@ public partial class State
             4 => possibleFoodTypes4,
             _ => null,
         };
-        if (options is null)
-        {
-            return;
-        }
-
-        moves.AddRange(GainFoodMoves(amount, options));
+        return options is null ? null : GainFoodMoves(amount, options);
     }
 
     /// <summary>The gain-food moves for <paramref name="amount"/> dice, one per option in option order, made at the
     /// first listing that asks for them; the option lists never change.</summary>
-    private ReadOnlySpan<Move> GainFoodMoves(int amount, List<int>[] options)
+    private Move[] GainFoodMoves(int amount, List<int>[] options)
     {
         if (gainFoodMoves[amount] is { } made)
         {
@@ -818,10 +864,23 @@ public partial class State
     /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
     private bool StartPowerDecisions(List<Move> moves)
     {
+        ForgetRowDecisions();
+        return AnyMoveTakesDecisions(moves);
+    }
+
+    /// <summary>As <see cref="StartPowerDecisions"/> for main moves that all activate the row of
+    /// <paramref name="action"/>: whether some position of the row has candidates.</summary>
+    private bool StartRowDecisions(ActionType action)
+    {
+        ForgetRowDecisions();
+        return PositionsTakingPart(RowDecisions(action)) > 0;
+    }
+
+    private void ForgetRowDecisions()
+    {
         forestDecisionsReady = false;
         grassDecisionsReady = false;
         wetDecisionsReady = false;
-        return AnyMoveTakesDecisions(moves);
     }
 
     /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
