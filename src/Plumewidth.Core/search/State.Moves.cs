@@ -73,14 +73,14 @@ public partial class State
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
         ArgumentNullException.ThrowIfNull(scratch);
-        if (!ListMainMoves(scratch, true, true, out var gainFood))
+        if (!ListMainMoves(scratch, true, true, out var row))
         {
             return PickAtRandom(scratch, out move);
         }
 
-        if (gainFood is not null)
+        if (row.Count > 0)
         {
-            move = DrawGainFood(gainFood);
+            move = DrawRowMove(row);
             return true;
         }
 
@@ -161,35 +161,49 @@ public partial class State
     }
 
     /// <summary>
-    /// A gain-food move drawn from <paramref name="options"/>, the main moves of the action, as
-    /// <see cref="TryGetRandomMove"/> draws from a listing of them: every main move stands for the same number of
-    /// combinations of the forest's brown powers, so the draw falls on option <c>index / combinations</c> and on its
-    /// combination <c>index % combinations</c>, with no main move copied out nor counted one by one.
+    /// A gain-food or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
+    /// listing of them: every main move stands for the same number of combinations of the row's brown powers, so the
+    /// draw falls on option <c>index / combinations</c> and on its combination <c>index % combinations</c>; only the
+    /// drawn move is written out.
     /// </summary>
-    private Move DrawGainFood(Move[] options)
+    private Move DrawRowMove(in RowMoves row)
     {
-        if (PlaysWithoutPowers(true) || !StartRowDecisions(ActionType.GainFood))
+        int option;
+        var combination = -1;
+        if (PlaysWithoutPowers(true) || !StartRowDecisions(row.Action))
         {
-            return options[Random.NextInt(0, options.Length)];
+            option = Random.NextInt(0, row.Count);
+        }
+        else
+        {
+            var combinations = CombinationsCount(RowDecisions(row.Action));
+            var index = Random.NextInt(0, row.Count * combinations);
+            option = index / combinations;
+            combination = index % combinations;
         }
 
-        var decisions = RowDecisions(ActionType.GainFood);
-        var combinations = CombinationsCount(decisions);
-        var index = Random.NextInt(0, options.Length * combinations);
-        var move = options[index / combinations];
-        SetCombination(ref move, decisions, index % combinations);
+        var move = row.GainFood is { } options ? options[option] : DrawOption(row.DrawAmount, option);
+        if (combination >= 0)
+        {
+            SetCombination(ref move, RowDecisions(row.Action), combination);
+        }
+
         return move;
     }
+
+    /// <summary>The main moves of a row action that a playout drew, left unlisted: the gain-food options as they
+    /// stand, or how many draws the tray gives for the row's amount.</summary>
+    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions. With <paramref name="keepGainFood"/> a playout that draws the
-    /// gain-food action is handed its main moves as <paramref name="gainFood"/>, the list left empty.
+    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food
+    /// or the draw action is handed its main moves as <paramref name="row"/>, the list left empty.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepGainFood, out Move[]? gainFood)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
     {
-        gainFood = null;
+        row = default;
         moves.Clear();
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft <= 0)
@@ -218,7 +232,7 @@ public partial class State
         }
         else
         {
-            while (moves.Count == 0 && gainFood is null)
+            while (moves.Count == 0 && row.Count == 0)
             {
                 switch (Random.NextInt(0, 4))
                 {
@@ -228,16 +242,24 @@ public partial class State
                     case 1:
                         if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
                         {
-                            GetMoves_DrawBirds(moves);
+                            if (keepRows)
+                            {
+                                row = new RowMoves(ActionType.DrawBirds, DrawOptionsCount(out var amount), null, amount);
+                            }
+                            else
+                            {
+                                GetMoves_DrawBirds(moves);
+                            }
                         }
 
                         break;
                     case 2:
                         if (seat.Food.Sum < 7 || seat.P_BirdCards.Count > 4)
                         {
-                            if (keepGainFood)
+                            if (keepRows)
                             {
-                                gainFood = GainFoodOptions();
+                                var options = GainFoodOptions();
+                                row = new RowMoves(ActionType.GainFood, options?.Length ?? 0, options, 0);
                             }
                             else
                             {
@@ -722,88 +744,74 @@ public partial class State
 
     private void GetMoves_DrawBirds(List<Move> moves)
     {
-        var tray = BirdsDeckState.Visible;
-        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        var count = DrawOptionsCount(out var amount);
+        for (var k = 0; k < count; k++)
         {
-            return;
-        }
-
-        int a = tray[0], b = tray[1], c = tray[2];
-        const int D = 0;
-        var all = !isHardAi;
-        switch (RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds))
-        {
-            case 1:
-                foreach (var card in tray)
-                {
-                    AddDraw(moves, card);
-                }
-
-                if (all)
-                {
-                    AddDraw(moves, D);
-                }
-
-                break;
-            case 2:
-                AddDraw(moves, a, b);
-                AddDraw(moves, b, c);
-                AddDraw(moves, a, c);
-                AddDraw(moves, D, c);
-                AddDraw(moves, a, D);
-                AddDraw(moves, D, b);
-                if (all)
-                {
-                    AddDraw(moves, D, D);
-                }
-
-                break;
-            case 3:
-                AddDraw(moves, a, b, c);
-                AddDraw(moves, a, b, D);
-                AddDraw(moves, a, D, c);
-                AddDraw(moves, a, D, D);
-                AddDraw(moves, D, b, c);
-                AddDraw(moves, D, D, c);
-                AddDraw(moves, D, b, D);
-                if (all)
-                {
-                    AddDraw(moves, D, D, D);
-                }
-
-                break;
-            case 4:
-                AddDraw(moves, a, b, c, D);
-                AddDraw(moves, a, b, D, D);
-                AddDraw(moves, a, c, D, D);
-                AddDraw(moves, c, b, D, D);
-                if (all)
-                {
-                    AddDraw(moves, a, D, D, D);
-                    AddDraw(moves, b, D, D, D);
-                    AddDraw(moves, c, D, D, D);
-                    AddDraw(moves, D, D, D, D);
-                }
-
-                break;
+            moves.Add(DrawOption(amount, k));
         }
     }
 
-    private static void AddDraw(List<Move> moves, int first, int second = -1, int third = -1, int fourth = -1)
-    {
-        var move = new Move { Action = ActionType.DrawBirds };
-        move.MainDecisions.Add(first);
-        foreach (var card in (ReadOnlySpan<int>)[second, third, fourth])
-        {
-            if (card < 0)
-            {
-                break;
-            }
+    // The draws of each row amount, 2 to 4, in listing order, a tray position each or a blind card (-1); a hard seat
+    // stops at its count of the amount, before the draws that take more blind cards. With one card to draw, every
+    // card of the tray is a draw of its own, then the blind card.
+    private const int Blind = -1;
 
-            move.MainDecisions.Add(card);
+    private static readonly int[][][] s_drawPatterns =
+    [
+        [],
+        [],
+        [[0, 1], [1, 2], [0, 2], [Blind, 2], [0, Blind], [Blind, 1], [Blind, Blind]],
+        [[0, 1, 2], [0, 1, Blind], [0, Blind, 2], [0, Blind, Blind], [Blind, 1, 2], [Blind, Blind, 2], [Blind, 1, Blind], [Blind, Blind, Blind]],
+        [[0, 1, 2, Blind], [0, 1, Blind, Blind], [0, 2, Blind, Blind], [2, 1, Blind, Blind], [0, Blind, Blind, Blind], [1, Blind, Blind, Blind], [2, Blind, Blind, Blind], [Blind, Blind, Blind, Blind]],
+    ];
+
+    private static readonly int[] s_hardDrawCounts = [0, 0, 6, 7, 4];
+
+    /// <summary>
+    /// How many draw moves the seat has, with the row's amount: none with fewer than three cards in the tray or the
+    /// deck, or an amount outside 1 to 4. With one card each tray card is a draw, and the blind one too but for a
+    /// hard seat; with more, a hard seat leaves out the draws that take the most blind cards.
+    /// </summary>
+    private int DrawOptionsCount(out int amount)
+    {
+        amount = 0;
+        var tray = BirdsDeckState.Visible;
+        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        {
+            return 0;
         }
 
-        moves.Add(move);
+        amount = RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds);
+        if (amount is < 1 or > 4)
+        {
+            return 0;
+        }
+
+        if (amount == 1)
+        {
+            return tray.Count + (isHardAi ? 0 : 1);
+        }
+
+        return isHardAi ? s_hardDrawCounts[amount] : s_drawPatterns[amount].Length;
+    }
+
+    /// <summary>The draw move at <paramref name="index"/> of the listing <see cref="DrawOptionsCount"/> counts.</summary>
+    private Move DrawOption(int amount, int index)
+    {
+        var tray = BirdsDeckState.Visible;
+        var move = new Move { Action = ActionType.DrawBirds };
+        if (amount == 1)
+        {
+            move.MainDecisions.Add(index < tray.Count ? tray[index] : 0);
+            return move;
+        }
+
+        foreach (var position in s_drawPatterns[amount][index])
+        {
+            move.MainDecisions.Add(position == Blind ? 0 : tray[position]);
+        }
+
+        return move;
     }
 
     /// <summary>

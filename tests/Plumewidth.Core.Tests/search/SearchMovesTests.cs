@@ -125,7 +125,11 @@ public sealed class SearchMovesTests : IDisposable
     [InlineData(PlayerDifficultyLevel.Medium, 0, new[] { "10", "11", "12", "0" })]
     [InlineData(PlayerDifficultyLevel.Hard, 0, new[] { "10", "11", "12" })]
     [InlineData(PlayerDifficultyLevel.Medium, 1, new[] { "10 11", "11 12", "10 12", "0 12", "10 0", "0 11", "0 0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 1, new[] { "10 11", "11 12", "10 12", "0 12", "10 0", "0 11" })]
+    [InlineData(PlayerDifficultyLevel.Medium, 3, new[] { "10 11 12", "10 11 0", "10 0 12", "10 0 0", "0 11 12", "0 0 12", "0 11 0", "0 0 0" })]
     [InlineData(PlayerDifficultyLevel.Hard, 3, new[] { "10 11 12", "10 11 0", "10 0 12", "10 0 0", "0 11 12", "0 0 12", "0 11 0" })]
+    [InlineData(PlayerDifficultyLevel.Medium, 5, new[] { "10 11 12 0", "10 11 0 0", "10 12 0 0", "12 11 0 0", "10 0 0 0", "11 0 0 0", "12 0 0 0", "0 0 0 0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 5, new[] { "10 11 12 0", "10 11 0 0", "10 12 0 0", "12 11 0 0" })]
     public void Draws_follow_the_row_amount_and_a_hard_seat_draws_fewer_blind_cards(PlayerDifficultyLevel level, int wetland, string[] expected)
     {
         var match = Match(level);
