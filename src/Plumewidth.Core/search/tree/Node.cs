@@ -129,43 +129,14 @@ public sealed class Node
     {
         var nodes = CollectionsMarshal.AsSpan(children);
         var marked = listed.LegalChildren(this, nodes.Length);
-        if (marked.Length != nodes.Length)
-        {
-            return UCBSelectListedChild(listed, exploration);
-        }
-
+        var byMarks = marked.Length == nodes.Length;
+        var probe = byMarks ? default : listed.Lookup();
         Node? best = null;
         var bestScore = 0.0;
         for (var c = 0; c < nodes.Length; c++)
         {
-            if (!marked[c])
-            {
-                continue;
-            }
-
             var child = nodes[c];
-            var s = child.GetScore(exploration);
-            if (best is null || s > bestScore)
-            {
-                best = child;
-                bestScore = s;
-            }
-
-            child.totalAvails++;
-        }
-
-        return best;
-    }
-
-    /// <summary>The selection of <see cref="UCBSelectChild(ListedMoves, float)"/>, each child's move looked up.</summary>
-    private Node? UCBSelectListedChild(ListedMoves listed, float exploration)
-    {
-        var probe = listed.Lookup();
-        Node? best = null;
-        var bestScore = 0.0;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
-        {
-            if (!probe.Contains(child.moveKey, in child.Move))
+            if (byMarks ? !marked[c] : !probe.Contains(child.moveKey, in child.Move))
             {
                 continue;
             }
