@@ -198,6 +198,28 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_allocates_nothing_and_yields_every_unit()
+    {
+        var food = Of("isffhrrnFS");
+        static int Walk(Food set)
+        {
+            var units = 0;
+            foreach (var unit in set)
+            {
+                units += unit == FoodType.None ? 0 : 1;
+            }
+
+            return units;
+        }
+
+        Walk(food);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var walked = Walk(food);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10, walked);
+    }
+
+    [Fact]
     public void Equal_sets_stay_distinct_keys()
     {
         var first = Of("ss");

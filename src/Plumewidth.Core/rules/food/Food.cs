@@ -385,7 +385,10 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
             CultureInfo.InvariantCulture,
             $"Invertebrate: {i} Seed: {s} Fruit: {f} Fish: {fi} Rodent: {r} InvertebrateSeed: {si} Nectar: {n} NectarFruit: {nf} NectarSeed: {ns}");
 
-    public IEnumerator<FoodType> GetEnumerator() => new UnitWalk(this);
+    /// <summary>A walk over the units that a <c>foreach</c> keeps on the stack, so walking a set allocates nothing.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<FoodType> IEnumerable<FoodType>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -432,14 +435,23 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     }
 
     /// <summary>Walks the units by type and rank, reading the live counters at every step.</summary>
-    private sealed class UnitWalk(Food food) : IEnumerator<FoodType>
+    public struct Enumerator : IEnumerator<FoodType>
     {
-        private FoodType type = FoodType.Invertebrate;
+        private readonly Food food;
+        private FoodType type;
         private int yielded;
 
-        public FoodType Current { get; private set; } = FoodType.None;
+        internal Enumerator(Food food)
+        {
+            this.food = food;
+            type = FoodType.Invertebrate;
+            yielded = 0;
+            Current = FoodType.None;
+        }
 
-        object IEnumerator.Current => Current;
+        public FoodType Current { get; private set; }
+
+        readonly object IEnumerator.Current => Current;
 
         public bool MoveNext()
         {
@@ -460,9 +472,9 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException("A food walk cannot be restarted.");
+        public readonly void Reset() => throw new NotSupportedException("A food walk cannot be restarted.");
 
-        public void Dispose()
+        public readonly void Dispose()
         {
         }
     }

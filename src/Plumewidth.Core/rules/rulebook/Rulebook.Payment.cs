@@ -64,7 +64,7 @@ public static partial class Rulebook
         var nectarInPlay = gameState?.sra ?? Food.SouthreefInLoadedMatch();
         if (!ShouldSuggestNectar(gameState))
         {
-            var foodCopy = playerFood.Clone();
+            var foodCopy = playerFood.Copy(t_supplyCopy ??= new Food());
             var mapCopy = CopyMap(birdsWithCachedFood);
             CalculateFood(playerFood, birdData, pay, false, playerCardsCount, birdsWithCachedFood, nectarInPlay);
             if (pay.EnoughFood && !pay.IsUsingTrade)
@@ -147,6 +147,10 @@ public static partial class Rulebook
 
     [ThreadStatic]
     private static Food? t_probe;
+
+    // The supply as it was before the plan that holds nectar back, for the plan that spends it freely.
+    [ThreadStatic]
+    private static Food? t_supplyCopy;
 
     private static void CalculateFood(Food playerFood, BirdData birdData, BirdPayment pay, bool shouldUseNectar, int playerCardsCount, Dictionary<Food, int>? birdsWithCachedFood, bool nectarInPlay)
     {

@@ -728,7 +728,7 @@ public static partial class RulesEngine
     }
 
     /// <summary>The birds to choose from as a list: the caller's own list as it is, any other sequence copied into
-    /// this thread's scratch list.</summary>
+    /// this thread's scratch list. A row is walked by its own value walk, which allocates nothing.</summary>
     private static List<Bird> Candidates(IEnumerable<Bird> birds)
     {
         ArgumentNullException.ThrowIfNull(birds);
@@ -739,6 +739,16 @@ public static partial class RulesEngine
 
         var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
         scratch.Clear();
+        if (birds is Track row)
+        {
+            foreach (var bird in row)
+            {
+                scratch.Add(bird);
+            }
+
+            return scratch;
+        }
+
         foreach (var bird in birds)
         {
             scratch.Add(bird);

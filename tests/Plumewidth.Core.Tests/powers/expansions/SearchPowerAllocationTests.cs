@@ -18,6 +18,7 @@ public sealed class SearchPowerAllocationTests
     [InlineData(BirdName.Masked_Lapwing_312, true)]
     [InlineData(BirdName.North_Island_Brown_Kiwi_317, true)]
     [InlineData(BirdName.Goldcrest_234, true)]
+    [InlineData(BirdName.Kakapo_297, true)]
     public void A_power_applied_in_a_playout_allocates_nothing_once_the_thread_is_warm(BirdName name, bool use)
     {
         var id = (int)name;
@@ -42,6 +43,50 @@ public sealed class SearchPowerAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// Powers that play a hand card plan its payment and walk the plan: with Southreef the planner's nectar pass walks
+    /// the payment's units, without it the planner keeps the supply as it was for a second plan, and the game-end
+    /// bird that pays with forest eggs picks them from the row itself. Each playout's copy plays the same card.
+    /// </summary>
+    [Theory]
+    [InlineData(BirdName.White_Wagtail_232, true)]
+    [InlineData(BirdName.Goldcrest_234, true)]
+    [InlineData(BirdName.Magpie_Lark_307, true)]
+    [InlineData(BirdName.Magpie_Lark_307, false)]
+    [InlineData(BirdName.Downy_Woodpecker_161, false)]
+    public void A_power_that_plays_a_hand_card_in_a_playout_allocates_nothing_once_the_thread_is_warm(BirdName name, bool southreef)
+    {
+        var id = (int)name;
+        var match = PlayTable(id, southreef);
+        var state = new State(0);
+        var options = new List<ActionDecision>(8);
+
+        (int Eggs, int Food, int Hand, int Bonuses, int Birds) Play()
+        {
+            state.CopyState(match, "S0");
+            var copy = state.SimulatedPlayer;
+            var bird = copy.GetBird(id)!;
+            options.Clear();
+            BirdDatabase.Get(id).GetPowerDecisions!(state, copy, bird, options);
+            var use = options.FindIndex(option => !option.IsEmpty);
+            BirdDatabase.Get(id).ApplyPower!(state, copy, bird, options[use]);
+            return Summary(copy);
+        }
+
+        var first = Play();
+        Assert.Equal(Summary(match.Players[0]).Birds + 1, first.Birds);
+        Play();
+        var results = new (int, int, int, int, int)[10];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < results.Length; k++)
+        {
+            results[k] = Play();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(results, result => Assert.Equal(first, result));
     }
 
     [Fact]
@@ -100,6 +145,30 @@ public sealed class SearchPowerAllocationTests
         match.BonusesDeckState.Deck.AddRange(Enumerable.Range(2, 12));
         match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 40));
         match.BirdsDeckState.Visible.AddRange([60, 61, 62]);
+        return match;
+    }
+
+    /// <summary>As <see cref="Match"/>, with two eggs on the grassland bird too, every action taken this round and a
+    /// hand of cards the supply covers that cost one food of a named kind and live in every habitat.</summary>
+    private static GameState PlayTable(int id, bool southreef)
+    {
+        var match = Match(id);
+        match.sra = southreef;
+        var seat = match.Players[0];
+        seat.Grass.GetBirdByIndex(0)!.Eggs = 2;
+        var icons = seat.ActionIconsState;
+        icons.PlayBirdActionIconsCounter = icons.HabitatForestActionIconsCounter = icons.HabitatGrassActionIconsCounter = icons.HabitatWetlandActionIconsCounter = 1;
+        seat.P_BirdCards.Clear();
+        var cards = Hooks.Cards(
+            d => d.GetFoodSum() == 1 && d.IsEnough(seat.Food) && d.BirdName != (BirdName)id
+                && (d.FoodSeed == 1 || d.FoodInvertebrate == 1 || d.FoodFish == 1 || d.FoodFruit == 1 || d.FoodRodent == 1)
+                && d.LivesIn(ActionType.GainFood) && d.LivesIn(ActionType.LayEggs) && d.LivesIn(ActionType.DrawBirds),
+            4);
+        foreach (var card in cards)
+        {
+            seat.AddBirdCard(card);
+        }
+
         return match;
     }
 
