@@ -50,6 +50,10 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
     /// <summary>The node drawn while the screen is active; it may be unset.</summary>
     public Node? ScreenCanvas { get; set; }
 
+    /// <summary>The screen's sheets in the band under the front row, when it asks its question there; the open
+    /// habitats overview keeps above those that show.</summary>
+    public List<Node> BandSheets { get; } = [];
+
     /// <summary>0 for the scene's own screen, the pool's hand-out number for a copy.</summary>
     public int InstanceIndexer { get; set; }
 

@@ -40,7 +40,9 @@ public static class DecisionLayout
         var canvas = ScreenRoot(screen, dimmed: false);
         var x = Band.Left + ((Band.Width - width) / 2f);
         var y = Band.Bottom - height;
-        return Sheet(canvas, x, y, width, height);
+        var panel = Sheet(canvas, x, y, width, height);
+        screen.BandSheets.Add(panel.Sheet);
+        return panel;
     }
 
     /// <summary>The table dimmed behind the screen and a sheet of <paramref name="width"/> by <paramref name="height"/> in the middle.</summary>

@@ -138,6 +138,32 @@ public sealed class DecisionsProvider : Component
         }
     }
 
+    /// <summary>Adds to <paramref name="into"/> the sheets in the band of every screen on show, copies of the pooled screens among them.</summary>
+    public void CollectShownBandSheets(List<Node> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (DecisionPrefabsParent is not { } parent)
+        {
+            return;
+        }
+
+        foreach (var child in parent.Children)
+        {
+            if (child.GetComponent<Decision>() is not { } decision)
+            {
+                continue;
+            }
+
+            foreach (var sheet in decision.BandSheets)
+            {
+                if (sheet.ActiveInHierarchy)
+                {
+                    into.Add(sheet);
+                }
+            }
+        }
+    }
+
     /// <summary>Tears down every screen; the two resolution screens last, since the others may run inside them.</summary>
     public void Clear()
     {

@@ -297,9 +297,37 @@ public sealed partial class PayForCard_Decision
 
         ChooseHabitatPanel?.Show(playable[0], playable[1], playable[2], met[0], met[1], met[2],
             () => SetBirdHabitat(ActionType.GainFood), () => SetBirdHabitat(ActionType.LayEggs), () => SetBirdHabitat(ActionType.DrawBirds), (int)first);
+
+        // The overview open beside the question offers the first free place of each row the bird may go to.
+        if (God?.HabitatsOverviewScreen is { } overview)
+        {
+            overview.SetInteractive(true);
+            overview.StartBirdSlotSelection(playable[0], playable[1], playable[2]);
+            overview.UnsubscribeActionSlotClick(forestPickedInOverview, grasslandPickedInOverview, wetlandPickedInOverview);
+            overview.SubscribeActionSlotClick(forestPickedInOverview, grasslandPickedInOverview, wetlandPickedInOverview);
+        }
         PlacePortrait(ChooseHabitatPanel?.Node);
         SetButtons(true, true);
         ShowNextImage(false);
+    }
+
+    /// <summary>
+    /// A row's first free place clicked in the overview while the habitat is asked for, on this seat's own mat: it
+    /// answers as that row's toggle of the question would, or, where the question cannot offer the row, warns why
+    /// the bird cannot go there.
+    /// </summary>
+    private void PickInOverview(ActionType habitat)
+    {
+        if (state != PayForCardDecision_State.Base || ChooseHabitatPanel is not { Node.ActiveInHierarchy: true } question
+            || !ReferenceEquals(gameStateDriver?.GameStateView?.ViewingPlayerController, playerController))
+        {
+            return;
+        }
+
+        if (!question.Pick((int)habitat))
+        {
+            SetBirdHabitat(habitat);
+        }
     }
 
     /// <summary>The player picked the row <paramref name="habitat"/> on the habitat choice.</summary>

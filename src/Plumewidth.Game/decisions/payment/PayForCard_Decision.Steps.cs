@@ -434,6 +434,7 @@ public sealed partial class PayForCard_Decision
         }
 
         Hand?.UnsubscribeBirdChosen(birdChosenInHand);
+        God?.HabitatsOverviewScreen?.UnsubscribeActionSlotClick(forestPickedInOverview, grasslandPickedInOverview, wetlandPickedInOverview);
         if (God is { InterfaceVisible: false } god)
         {
             god.HideInterfaceButton?.InvokeClick();

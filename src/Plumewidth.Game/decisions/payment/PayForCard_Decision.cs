@@ -21,6 +21,9 @@ public sealed partial class PayForCard_Decision : Decision
     private readonly Action<BirdCardView> birdChosenInHand;
     private readonly Action<BirdPayment> validate;
     private readonly Action<BirdPayment> changedByHand;
+    private readonly Action forestPickedInOverview;
+    private readonly Action grasslandPickedInOverview;
+    private readonly Action wetlandPickedInOverview;
     private DecisionPanel? panel;
     private BirdCardView? birdCard;
     private BirdPayment birdPayment = new();
@@ -45,6 +48,9 @@ public sealed partial class PayForCard_Decision : Decision
         birdChosenInHand = ShowBird;
         validate = Validate;
         changedByHand = OnPaymentChangedByHand;
+        forestPickedInOverview = () => PickInOverview(ActionType.GainFood);
+        grasslandPickedInOverview = () => PickInOverview(ActionType.LayEggs);
+        wetlandPickedInOverview = () => PickInOverview(ActionType.DrawBirds);
     }
 
     /// <summary>The pause after a play whose bird has no power when played, in seconds.</summary>
@@ -159,6 +165,8 @@ public sealed partial class PayForCard_Decision : Decision
         PlayOnBirdPanel = PlayBirdOnAnotherBird_Panel.Build(canvas);
         PlayOnBirdPanel.Node.Position = new SKPoint(795f, 730f);
         PlayOnBirdPanel.Node.Active = false;
+        // The habitat, on-top and egg questions take the summary's place in the band.
+        BandSheets.AddRange([ChooseHabitatPanel.Node, PlayOnBirdPanel.Node, EggPrice.Node]);
         // The played bird's power portrait stands where every screen stands it, clear of the row and the sheet.
         PortraitAnchor = PortraitHolder;
         SelectBirdToPlayOn = Caption(body, "SelectBirdToPlayOn", string.Empty, new SKPoint(body.Size.Width / 2f, 62f), DecisionLayout.Ink);

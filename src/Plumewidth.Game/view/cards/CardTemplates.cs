@@ -154,7 +154,7 @@ public static class CardTemplates
         // The flat card's marks sit along its foot, below the text panels of the other modes.
         var eggs = root.AddChild("Eggs");
         var strip = Place(eggs, "Egg strip", new SKRect(10, 320, 230, 354));
-        strip.AddComponent(new PaperPatch { CornerRadius = 10f });
+        strip.AddComponent(new EggStrip { Eggs = canvas.EggsIcons });
         for (var i = 0; i < EggSlots; i++)
         {
             var slot = Place(eggs, $"Egg {i}", new SKRect(14 + (i * 30), 323, 42 + (i * 30), 351));

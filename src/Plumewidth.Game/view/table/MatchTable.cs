@@ -49,6 +49,9 @@ public sealed class MatchTable
                 strip.SetPosition(parent, show);
             }
         };
+        // The strip and its reload button stand low in the window, where the open overview makes room for them.
+        Overview.Room.Covers.Add(strip.Node);
+        Overview.Room.Covers.Add(Animations.ReloadButton.Node);
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
         // Under the pause menu, which dims it with the rest of the table.

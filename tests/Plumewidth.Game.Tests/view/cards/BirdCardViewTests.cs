@@ -27,6 +27,45 @@ public class BirdCardViewTests
     }
 
     [Fact]
+    public void A_flat_cards_foot_shows_its_trivia_line_until_an_egg_stands_there_and_then_covers_it_cleanly()
+    {
+        using var cards = new CardsFixture();
+        var twin = cards.Pool.GetBirdCanvas(CardsFixture.BirdWithEggLimit(4));
+        twin.Node.SetParent(cards.Host.Tree.Root);
+        twin.Node.Position = new SKPoint(960f, 540f);
+        twin.Node.Scale = new SKPoint(2.8f, 2.8f);
+
+        // The darkest and the lightest pixel of a stretch of the foot, from left to right in the card's own 240 by
+        // 360 frame.
+        (float Darkest, float Lightest) Foot(int left, int right)
+        {
+            cards.Host.Draw();
+            var (darkest, lightest) = (255f, 0f);
+            for (var x = left; x <= right; x++)
+            {
+                for (var y = CardFaces.FlavourBox.Top + 2; y <= CardFaces.FlavourBox.Bottom - 2; y++)
+                {
+                    var at = cards.Host.Tree.ReferenceToView(twin.Node.WorldMatrix.MapPoint(x - (CardFaces.Width / 2f), y - (CardFaces.Height / 2f)));
+                    var pixel = cards.Host.PixelAt((int)at.X, (int)at.Y);
+                    var light = (pixel.Red + pixel.Green + pixel.Blue) / 3f;
+                    (darkest, lightest) = (Math.Min(darkest, light), Math.Max(lightest, light));
+                }
+            }
+
+            return (darkest, lightest);
+        }
+
+        twin.SetState(CardsFixture.Bird((int)twin.ID, eggs: 0));
+        var bare = Foot((int)CardFaces.FlavourBox.Left, (int)CardFaces.FlavourBox.Right);
+        Assert.True(bare.Darkest < 190f, $"the trivia line reads only faintly: its darkest pixel is {bare.Darkest}");
+
+        // Past the first egg and short of the badges the band is bare paper.
+        twin.SetState(CardsFixture.Bird((int)twin.ID, eggs: 1));
+        var laid = Foot(50, 110);
+        Assert.True(laid.Lightest - laid.Darkest < 3f, $"the line shows through the eggs' band: {laid}");
+    }
+
+    [Fact]
     public void Trivia_shown_in_place_of_the_power_covers_the_printed_trivia_line_so_it_reads_once()
     {
         using var cards = new CardsFixture();

@@ -1,4 +1,5 @@
 using Plumewidth.Scene;
+using Plumewidth.Scene.Hosting;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.View;
@@ -132,6 +133,49 @@ public sealed class AnimationDriverTests : IDisposable
         var picture = OnCard(new SKRect(52, 90, 232, 225));
         Assert.False(landed.IntersectsWith(text), $"the cube {landed} covers the power and trivia {text}");
         Assert.True(picture.Contains(landed), $"the cube {landed} leaves the picture {picture}");
+    }
+
+    [Fact]
+    public void With_the_overview_open_the_cube_flies_under_its_sheet_as_it_lands_under_it()
+    {
+        var overview = table.Match.Overview;
+        overview.Screen.UpdateState();
+        overview.Screen.Show();
+        table.Host.Run(0.5);
+        var box = overview.Sheet.Find("Box")!;
+        var sheet = box.WorldMatrix.MapRect(box.LocalBounds);
+        var cube = Dice.Cube!;
+
+        // From the counter beside the sheet to a bird of the front row, which lies under the sheet.
+        Dice.OnActionChoiceStarted();
+        table.Host.Run(TableAnimationsLayout.CubeFlightSeconds + 0.4);
+        var slot = table.FirstBird(table.Match.Table.Forest);
+        Dice.OnBirdSlotActivated(slot);
+        var over = false;
+        for (var i = 0; i < 60 && !over; i++)
+        {
+            table.Host.Step();
+            over = sheet.Contains(cube.WorldMatrix.MapRect(cube.LocalBounds));
+        }
+
+        Assert.True(over, "the flight never crossed the sheet");
+        Assert.True(Dice.ToSlot.Transitions!.IsPlaying, "the cube had landed");
+
+        // Where it flies over the sheet the picture is the sheet's, with or without the cube.
+        var at = table.Host.Tree.ReferenceToView(HeadlessHost.CentreOf(cube));
+        table.Host.Draw();
+        var seen = table.Host.PixelAt((int)at.X, (int)at.Y);
+        cube.Active = false;
+        table.Host.Draw();
+        var sheetAlone = table.Host.PixelAt((int)at.X, (int)at.Y);
+        cube.Active = true;
+        Assert.Equal(sheetAlone, seen);
+
+        // With the overview closed it flies over the table again.
+        overview.Screen.Hide(true, false);
+        table.Host.Run(TableAnimationsLayout.CubeFlightSeconds + 0.4);
+        Dice.OnTurnFinishedEvent(null);
+        Assert.Same(table.Match.Table.PopupLayer, cube.Parent);
     }
 
     [Fact]

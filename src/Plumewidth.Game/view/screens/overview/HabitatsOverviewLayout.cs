@@ -36,6 +36,9 @@ public sealed class HabitatsOverviewLayout
 
     private HabitatsOverviewLayout(Node layer)
     {
+        // What travels over the table while the overview is open goes under the sheet, as the table does.
+        var beneath = layer.AddChild("Beneath");
+        beneath.Stretch();
         Root = layer.AddChild("HabitatsOverview");
         Root.Stretch();
 
@@ -46,6 +49,7 @@ public sealed class HabitatsOverviewLayout
         Screen.uiRoot = Root;
         Screen.canvas = layer;
         Screen.CanvasGroup = group;
+        Screen.BeneathSheet = beneath;
 
         var dim = Root.AddChild("Dim");
         dim.Stretch();
@@ -60,6 +64,7 @@ public sealed class HabitatsOverviewLayout
         box.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC), CornerRadius = 28f, BlocksPointer = true });
         Box = box;
         Ruling(box);
+        Room = Root.AddComponent(new HabitatsOverviewRoom { Sheet = Sheet, Box = box });
 
         BuildRow(box, ActionType.GainFood, 0, Screen.forestSlots);
         BuildRow(box, ActionType.LayEggs, 1, Screen.grassSlots);
@@ -79,6 +84,9 @@ public sealed class HabitatsOverviewLayout
     public Node Sheet { get; }
 
     public HabitatsOverview_Screen Screen { get; }
+
+    /// <summary>Shrinks the sheet into the room left above a question in the band and the activated birds' strip.</summary>
+    public HabitatsOverviewRoom Room { get; }
 
     public BirdfeederUI Birdfeeder { get; private set; } = null!;
 
@@ -108,6 +116,7 @@ public sealed class HabitatsOverviewLayout
         layer.SiblingIndex = table.HandLayer.SiblingIndex;
         var layout = new HabitatsOverviewLayout(layer);
         layout.Screen.interactiveBelow = table.HandLayer;
+        layout.Room.Decisions = () => table.UIGod.DecisionsProvider;
         table.UIGod.HabitatsOverviewScreen = layout.Screen;
         table.OverviewButton.OnClick.AddListener(layout.Screen.Toggle);
         return layout;

@@ -70,6 +70,9 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
     /// <summary>The overview's own layer; its place among its siblings follows <see cref="SortingOrder"/>.</summary>
     public Node? canvas { get; set; }
 
+    /// <summary>Where what moves over the table travels while the overview is open: under its sheet.</summary>
+    public Node? BeneathSheet { get; set; }
+
     /// <summary>The layer the overview lies just below while it takes input (the hand, which stays usable over it).</summary>
     public Node? interactiveBelow { get; set; }
 

@@ -71,6 +71,19 @@ public sealed class PayForBird_ChooseHabitat_Panel : Component
         }
     }
 
+    /// <summary>Answers as a click on the toggle of habitat 2, 4 or 8 would; false when that toggle is not offered or
+    /// cannot be used.</summary>
+    public bool Pick(int habitat)
+    {
+        if (ToggleFor(habitat) is not { Interactable: true, Node.ActiveInHierarchy: true } toggle)
+        {
+            return false;
+        }
+
+        toggle.SetIsOn(true);
+        return true;
+    }
+
     /// <summary>Switches on the toggle of habitat 2 (forest), 4 (grassland) or 8 (wetland); other values do nothing.</summary>
     public void ToggleHabitatBirdWasPlayedIn(int habitatBirdWasSetIn) => ToggleFor(habitatBirdWasSetIn)?.SetIsOn(true);
 

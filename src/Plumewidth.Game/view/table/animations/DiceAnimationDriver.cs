@@ -51,6 +51,10 @@ public sealed class DiceAnimationDriver : Component
     /// <summary>The layer the cube flies in, above the rows and the resource bar.</summary>
     public Node? FlightLayer { get; set; }
 
+    /// <summary>Where the cube flies instead while something lies over the whole table (the open habitats
+    /// overview): under that, as the places it flies between are; none when nothing does.</summary>
+    public Func<Node?> CoveredFlightLayer { get; set; } = static () => null;
+
     public BackgroundParticles DefaultParticles { get; set; } = new();
 
     public List<BackgroundParticles> BackgroundSpecificParticles { get; } = [];
@@ -327,7 +331,7 @@ public sealed class DiceAnimationDriver : Component
     /// <summary>Lifts the cube into the flight layer, flies it, and leaves it resting under the place it reached.</summary>
     private void Fly(GoalAnimation flight, Node place)
     {
-        if (Cube is { } cube && FlightLayer is { } layer)
+        if (Cube is { } cube && (CoveredFlightLayer() ?? FlightLayer) is { } layer)
         {
             cube.SetParent(layer, keepWorldPosition: true);
         }

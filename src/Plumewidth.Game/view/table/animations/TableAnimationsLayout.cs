@@ -70,6 +70,7 @@ public static class TableAnimationsLayout
         cube.AddComponent(new ActionCube { Colour = CubeColour });
         driver.Cube = cube;
         driver.FlightLayer = table.PopupLayer;
+        driver.CoveredFlightLayer = () => table.UIGod.HabitatsOverviewScreen is { IsActive: true, BeneathSheet: { } beneath } ? beneath : null;
 
         var counter = table.Hud.Find("PlayBirdCubes") ?? table.Hud;
         // While a seat chooses its action the cube waits beside the play-a-bird counter, clear of the resource bar
