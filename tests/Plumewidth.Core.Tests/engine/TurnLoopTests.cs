@@ -235,4 +235,70 @@ public sealed class TurnLoopTests : IDisposable
 
         Assert.Equal(before + 5, SavedForm.Read<GameState>(Assert.Single(sender.Sent)).ChallengeFoodQueueIndex);
     }
+
+    [Theory]
+    [InlineData("a round end kept before the next round was dealt", "S1 choose", 2)]
+    [InlineData("a gift waiting for the seat", "S0 supply 1 Any, S0 choose", 1)]
+    public void A_turn_step_that_hands_the_match_on_asks_for_no_turn_of_its_own_when_that_comes_back(string what, string asked, int round)
+    {
+        // Every seat answers at once by doing nothing, so each chain of routines comes back to the step that started it.
+        var state = SecondRound(1);
+        if (what.Contains("round end", StringComparison.Ordinal))
+        {
+            state.Players[0].P_TokensLeft = 0;
+            state.Players[1].P_TokensLeft = 0;
+        }
+        else
+        {
+            state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        }
+
+        var seats = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, Match(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(asked, string.Join(", ", seats.Table));
+        Assert.Equal(round, state.P_RoundsCounter);
+        Assert.False(host.Runner.HasRoutines(host));
+    }
+
+    [Fact]
+    public void Against_the_solo_opponent_its_turn_end_request_is_played_first_and_then_the_others_in_order()
+    {
+        var state = EngineTable.NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(3, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
+        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
+        bot.RivalbotPlayerState = new RivalbotPlayerState();
+        state.Players.Add(bot);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        // The first seat has spent its cube of this turn; the opponent plays next.
+        state.Players[0].P_TokensLeft = 2;
+        foreach (var target in new[] { "S0", "R" })
+        {
+            state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = target, TurnType = TurnType.GainFoodFromSupplyInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        }
+
+        var seats = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+
+        host.Runner.Start(host, gs.TurnFinished(gs.Players[0]));
+        host.Frames(5);
+
+        Assert.Equal("R supply 1 Any, S0 supply 1 Any, R choose", string.Join(", ", seats.Table));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal(("R", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
+    }
 }
