@@ -433,4 +433,136 @@ public sealed class InterjectionChainTests
         Assert.Equal(held ? [] : ["S1 draw 1 False False False", "S1 choose"], table.Seats.Table);
         Assert.Equal(held ? 1 : 0, step.ScheduledRequests!.Count);
     }
+
+    /// <summary>
+    /// A seat that notes each question into <see cref="Table"/> and answers at once; resolving its end powers it
+    /// uses them, and first or last (by <see cref="GiftFirst"/>) lets <see cref="GiftTo"/> draw a card from the deck
+    /// at once, as a power does.
+    /// </summary>
+    private sealed class ResolvingSeat : BasePlayerController
+    {
+        public ResolvingSeat(Player player, List<string> table)
+        {
+            Player = player;
+            Table = table;
+        }
+
+        public string? GiftTo { get; set; }
+
+        public bool GiftFirst { get; set; }
+
+        public List<string> Table { get; }
+
+        private Player Seat => Player;
+
+        public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction)
+        {
+            Table.Add(Seat.P_ID + " choose");
+            yield break;
+        }
+
+        public override IEnumerator DrawBirdsFromDeck(GameStateDriver gameStateDriver, int amount)
+        {
+            Table.Add(Seat.P_ID + " deck " + amount);
+            yield break;
+        }
+
+        public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => Resolve(gameStateDriver, Seat.GetRoundEndBirdPowersNotUsed(), "round end");
+
+        public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => Resolve(gameStateDriver, Seat.GetGameEndBirdPowersNotUsed(), "game end");
+
+        private IEnumerator Resolve(GameStateDriver gs, List<Bird> waiting, string what)
+        {
+            Table.Add(Seat.P_ID + " " + what + " " + waiting.Count);
+            if (!GiftFirst)
+            {
+                waiting.ForEach(b => b.PowerUsed = true);
+            }
+
+            if (GiftTo is { } other)
+            {
+                GiftTo = null;
+                yield return gs.ImmediateInterjectTurn(this, [other], TurnType.DrawBirdsFromDeckInterjection, null, null, null, 1, ActionType.None, NestType.None, null);
+            }
+
+            waiting.ForEach(b => b.PowerUsed = true);
+        }
+    }
+
+    public static TheoryData<string, string[], int, string> Resolutions => new()
+    {
+        // case, the questions in order, the round the match stands in after, the resolution queued in the state sent with the gift
+        { "round end: powers used, then a gift", ["S0 round end 1", "S1 deck 1", "S1 choose"], 2, "" },
+        { "round end: a gift while the powers wait", ["S0 round end 1", "S1 deck 1", "S1 choose"], 2, "S0 ResolveRoundEndPowersInterjection" },
+        { "round end: powers used, then a gift to a seat with its own", ["S0 round end 1", "S1 deck 1", "S1 round end 1", "S1 choose"], 2, "S1 ResolveRoundEndPowersInterjection" },
+        { "game end: powers used, then a gift", ["S0 game end 1", "S1 deck 1"], 4, "" },
+        { "game end: a gift while the powers wait", ["S0 game end 1", "S1 deck 1"], 4, "S0 ResolveGameEndPowersInterjection" },
+        { "game end: powers used, then a gift to a seat with its own", ["S0 game end 1", "S1 deck 1", "S1 game end 1"], 4, "S1 ResolveGameEndPowersInterjection" },
+    };
+
+    /// <summary>
+    /// A power that starts a chain during a seat's end-power resolution: the chain is played, the resolution goes on
+    /// with whichever seat still has powers waiting (the state sent with the chain keeps that seat's turn queued, so a
+    /// match opened from it goes on the same way), and the round or the match then ends once, with no turn counted.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Resolutions))]
+    public void A_chain_started_while_a_seat_resolves_its_end_powers_returns_to_the_resolution_and_the_round_or_match_ends_once(string what, string[] asked, int round, string queued)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = what.StartsWith("game end", StringComparison.Ordinal) ? 3 : 1;
+
+        // The second seat took the round's last turn, so the first resolves first.
+        state.P_CurrentPlayerID = "S1";
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 0;
+            seat.Moves.Add(new Move());
+        }
+
+        var gameEnd = what.StartsWith("game end", StringComparison.Ordinal);
+        foreach (var seat in state.Players.Take(what.EndsWith("its own", StringComparison.Ordinal) ? 2 : 1))
+        {
+            var bird = MatchFixtures.Bird(gameEnd ? GameEndBird : RoundEndBird);
+            bird.PowerActivated = true;
+            seat.Grass.AddBird(bird, false);
+        }
+
+        var turn = state.P_TurnNumber;
+        var table = new List<string>();
+        var gs = EngineTable.Driver(out _, out _, out var view, out var sender, new Resolving(table) { GiftTo = "S1", GiftFirst = what.Contains("wait", StringComparison.Ordinal) });
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, RoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(asked, table);
+        var gift = SavedForm.Read<GameState>(sender.Sent.Single(t => SavedForm.Read<GameState>(t).P_TurnType == TurnType.DrawBirdsFromDeckInterjection));
+        Assert.Equal(queued, string.Join(", ", gift.InterjectionsQueue.Select(r => r.TargetPlayerId + " " + r.TurnType)));
+        Assert.Equal((round, turn, gameEnd, gameEnd ? 1 : 0), (state.P_RoundsCounter, state.P_TurnNumber, state.P_IsFinished, view.GameFinishedShown));
+        Assert.Equal(gameEnd ? 1 : 0, sender.Sent.Count(t => SavedForm.Read<GameState>(t).P_IsFinished));
+        Assert.All(state.Players, p => Assert.False(gs.GetController(p)!.ResolveRoundEndPowersInProgress || gs.GetController(p)!.ResolveGameEndPowersInProgress));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.False(host.Runner.HasRoutines(host));
+    }
+
+    // A round-end bird whose preview always finds something to do, and a game-end bird marked as having something to do.
+    private static readonly int RoundEndBird = (int)BirdName.Honey_Buzzard_211;
+    private static readonly int GameEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
+
+    private static IEnumerator RoundEnd(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.RoundFinished();
+    }
+
+    private sealed class Resolving(List<string> table) : IPlayerControllerFactory
+    {
+        public string? GiftTo { get; init; }
+
+        public bool GiftFirst { get; init; }
+
+        public BasePlayerController Get(Player player, DLCType activeDLCs)
+            => new ResolvingSeat(player, table) { GiftTo = player.P_ID == "S0" ? GiftTo : null, GiftFirst = GiftFirst };
+    }
 }
