@@ -272,6 +272,37 @@ public sealed class InterjectionChainTests
         Assert.Equal(1, move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0));
     }
 
+    /// <summary>What the interjection gains is recorded in the interrupted move only when the seat gave it to itself.</summary>
+    [Theory]
+    [InlineData("S0", 1)]
+    [InlineData("S1", 0)]
+    public void An_interjection_during_a_move_is_recorded_in_that_move_with_the_step_before_it_only_when_it_is_the_seat_s_own(string target, int fruit)
+    {
+        // The seat's step gained a seed; the interjection's seat gains a fruit from the supply and then thinks over its turn.
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var script = new EngineTable.ScriptedSeats();
+        script.Thinking.Add("S1");
+        var own = new EngineTable.Seat(table.State.Players[0], script);
+        var other = new EngineTable.Seat(table.State.Players[1], script);
+        gs.RegisterController(own.Player, own);
+        gs.RegisterController(other.Player, other);
+        gs.SetCurrentController(own);
+        own.CurrentAction = ActionType.GainFood;
+        own.CurrentTrack = own.Player.Forest;
+        own.CurrentBirdSlotIndex = 0;
+        own.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = -1;
+        gs.AddFoodSupply(own.Player, FoodType.Seed, 1);
+
+        table.Run(gs.EnterInterjection(Supply(target, InterjectionType.Immediate), false));
+
+        Assert.Equal(["GainFoodFromSupply 1"], (target == "S0" ? own : other).Asked);
+        Assert.Equal("S1", table.State.P_CurrentPlayerID);
+        var move = table.State.Players[0].Moves[^1];
+        Assert.Equal((ActionType.GainFood, TurnType.Normal), (move.Action, move.TurnType));
+        Assert.Equal((1, fruit), (move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0), move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Fruit) ?? 0)));
+    }
+
     [Fact]
     public void A_match_opened_in_the_middle_of_a_chain_finishes_the_interrupted_move_with_the_action_it_saved()
     {
