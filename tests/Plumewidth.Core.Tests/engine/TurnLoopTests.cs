@@ -3,6 +3,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Tests.Catalogue.Scoring;
 using Plumewidth.Tests.Players;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -300,5 +301,31 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal("R supply 1 Any, S0 supply 1 Any, R choose", string.Join(", ", seats.Table));
         Assert.Empty(state.InterjectionsQueue);
         Assert.Equal(("R", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
+    }
+
+    /// <summary>
+    /// Back from a bird's power in the gain-food action (forest: a flycatcher at slot 0, a bunting at slot 1; each takes
+    /// a die from the feeder, as the action does): from the first bird to act the action's question comes again, from
+    /// a later bird the bird before it acts again; the birds after then act once more, and what was undone is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(2, new[] { 73, 73, 41 })]
+    [InlineData(3, new[] { 73, 41, 73, 41 })]
+    public void Back_from_a_birds_power_goes_back_one_step_of_the_row_and_the_row_goes_on_from_there(int backAtTake, int[] activated)
+    {
+        var state = SecondRound(1);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Great_Crested_Flycatcher_41), false);
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Indigo_Bunting_73), false);
+        var takes = 0;
+        var seats = new EngineTable.ScriptedSeats();
+        seats.DuringGainFood = (_, _) => seats.BackOnce = ++takes == backAtTake;
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal(activated, ((EngineTable.RecordingView)gs.GameStateView!).Activated);
+        Assert.Equal(5, takes);
+        Assert.Equal(3, seat.Food.Seed);
+        Assert.Equal(("S1", 2), (state.P_CurrentPlayerID, state.P_TurnNumber));
     }
 }
