@@ -328,4 +328,46 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal(3, seat.Food.Seed);
         Assert.Equal(("S1", 2), (state.P_CurrentPlayerID, state.P_TurnNumber));
     }
+
+    /// <summary>
+    /// The end of a row: an action with no row finishes its move at once, and a row run in an interjection turn
+    /// finishes that turn without the turn-end discards, which belong to the seat's own turn, and forgets the moved
+    /// birds and the bird to resume at. Every seat answers at once by doing nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(TurnType.Normal, false, "S1 choose", 1)]
+    [InlineData(TurnType.Normal, true, "S0 discard, S1 choose", 1)]
+    [InlineData(TurnType.GainFoodFromSupplyInterjection, true, "S0 choose", 2)]
+    public void A_row_ends_its_move_with_turn_end_discards_only_in_the_seats_own_turn(TurnType turnType, bool row, string asked, int moves)
+    {
+        var state = SecondRound(1);
+        state.P_TurnType = turnType;
+        state.InterjectionTurnData.ReturnControlTo = "S0";
+        state.InterjectionTurnData.SavedCurrentAction = ActionType.None;
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Activated, 1)[0]), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+        var controller = gs.Players[0];
+        controller.CurrentAction = ActionType.GainFood;
+        controller.CurrentTrack = row ? seat.Forest : null;
+        controller.CurrentBirdSlotIndex = 0;
+        if (row)
+        {
+            seat.P_ContinueFromBirdID = 0;
+            gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(1);
+        }
+
+        host.Runner.Start(host, gs.FlowDriver!.ProcessBirds(gs, controller));
+        host.Frames(3);
+
+        Assert.Equal(asked, string.Join(", ", seats.Table));
+        Assert.Equal((moves, TurnType.Normal), (state.P_MovesCounter, state.P_TurnType));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Assert.Equal(-1, seat.P_ContinueFromBirdID);
+    }
 }
