@@ -249,6 +249,7 @@ public sealed class LoadTests : IDisposable
         var state = EngineTable.NewMatch(2);
         BareSeat.RunToEnd(gs.Load(state));
         var seats = gs.Players.ToList();
+        gs.ChangeCurrentPlayer(state.Players[1]);
         gs.StartOperation(new TurnOperation("step", true));
         var diff = new GameState.Diff();
         var shutdowns = workers.Shutdowns;
