@@ -81,7 +81,14 @@ public sealed class SearchWorkTests : IDisposable
         {
         }
 
-        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force) => Ensured.Add(searchSeat.Player?.P_ID);
+        /// <summary>Whether each look was told to force its worker on, in order.</summary>
+        public List<bool> Forced { get; } = [];
+
+        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force)
+        {
+            Ensured.Add(searchSeat.Player?.P_ID);
+            Forced.Add(force);
+        }
     }
 
     [Fact]
@@ -98,6 +105,26 @@ public sealed class SearchWorkTests : IDisposable
 
         Assert.Equal(["A2"], gs.Players.Where(c => c.IsSearchPlayer && c.ShouldWorkLocally).Select(c => c.Player.P_ID));
         Assert.Equal(["A1", "A2"], workers.Ensured);
+
+        // Looking at the assignment forces no worker on: a seat that another device computes stays idle here.
+        Assert.Equal([false, false], workers.Forced);
+    }
+
+    [Fact]
+    public void No_search_seat_starts_working_while_the_match_is_being_set_up()
+    {
+        var state = EngineTable.NewMatch(1);
+        state.P_RoundsCounter = 2;
+        state.Players.Add(Player.LocalAI_MCTS(7, "A1", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, 1));
+        var gs = EngineTable.Driver();
+        Run(gs.Load(state));
+        var seat = (EngineTable.SearchSeat)gs.Players[1];
+        var started = seat.Started;
+        state.P_SettingUp = true;
+
+        Run(gs.StartAIPlayersWork());
+
+        Assert.Equal((1, 1), (started, seat.Started));
     }
 
     private sealed class Me : IOnlineIdentity
