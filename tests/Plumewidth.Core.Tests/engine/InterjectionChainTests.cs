@@ -329,6 +329,35 @@ public sealed class InterjectionChainTests
         Assert.Equal(ActionType.LayEggs, gs.GameState.Players[0].Moves[^1].Action);
     }
 
+    [Theory]
+    [InlineData(ActionType.PlayBird, "S1 choose")]
+    [InlineData(ActionType.GainFood, "S0 feeder 1 False False [Invertebrate], S1 choose")]
+    public void A_turn_going_on_after_a_chain_finishes_a_bird_play_at_once_and_a_row_at_the_saved_bird(ActionType action, string asked)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.ContinueFromInterjection;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
+        var data = state.InterjectionTurnData;
+        (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex) = ("S0", action, 0);
+        var factory = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
+        var host = new RoutineTestHost();
+
+        host.Runner.Start(host, Opened(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(asked, string.Join(", ", factory.Table));
+        Assert.Equal(action, state.Players[0].Moves[^1].Action);
+        Assert.Equal((TurnType.Normal, 1), (state.P_TurnType, state.P_TurnNumber));
+    }
+
     private static IEnumerator Opened(GameStateDriver gs, GameState state)
     {
         yield return gs.Load(state);

@@ -305,13 +305,15 @@ public sealed class TurnLoopTests : IDisposable
 
     /// <summary>
     /// Back from a bird's power in the gain-food action (forest: a flycatcher at slot 0, a bunting at slot 1; each takes
-    /// a die from the feeder, as the action does): from the first bird to act the action's question comes again, from
+    /// a die from the feeder, as the action does): from the action's own question the action is chosen again, from
+    /// the first bird to act the action's question comes again, from
     /// a later bird the bird before it acts again; the birds after then act once more, and what was undone is gone.
     /// </summary>
     [Theory]
-    [InlineData(2, new[] { 73, 73, 41 })]
-    [InlineData(3, new[] { 73, 41, 73, 41 })]
-    public void Back_from_a_birds_power_goes_back_one_step_of_the_row_and_the_row_goes_on_from_there(int backAtTake, int[] activated)
+    [InlineData(1, new[] { 73, 41 }, 4)]
+    [InlineData(2, new[] { 73, 73, 41 }, 5)]
+    [InlineData(3, new[] { 73, 41, 73, 41 }, 5)]
+    public void Back_from_a_birds_power_goes_back_one_step_of_the_row_and_the_row_goes_on_from_there(int backAtTake, int[] activated, int allTakes)
     {
         var state = SecondRound(1);
         var seat = state.Players[0];
@@ -324,7 +326,7 @@ public sealed class TurnLoopTests : IDisposable
         var (gs, _, _) = Start(state, seats);
 
         Assert.Equal(activated, ((EngineTable.RecordingView)gs.GameStateView!).Activated);
-        Assert.Equal(5, takes);
+        Assert.Equal(allTakes, takes);
         Assert.Equal(3, seat.Food.Seed);
         Assert.Equal(("S1", 2), (state.P_CurrentPlayerID, state.P_TurnNumber));
     }
