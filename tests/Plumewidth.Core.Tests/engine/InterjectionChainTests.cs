@@ -48,14 +48,7 @@ public sealed class InterjectionChainTests
     /// </summary>
     private static Chain Table(int seats, int forest, int cursor, ActionType action = ActionType.GainFood)
     {
-        var state = EngineTable.NewMatch(seats);
-        state.P_TurnType = TurnType.Normal;
-        state.P_RoundsCounter = 1;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
+        var state = EngineTable.SecondRound(seats, 3, TurnType.Normal);
 
         for (var k = 0; k < forest; k++)
         {
@@ -306,15 +299,8 @@ public sealed class InterjectionChainTests
     [Fact]
     public void A_match_opened_in_the_middle_of_a_chain_finishes_the_interrupted_move_with_the_action_it_saved()
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_RoundsCounter = 1;
-        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        var state = EngineTable.SecondRound(2, 3, TurnType.GainFoodFromSupplyInterjection);
         state.CurrentPlayerID = "S1";
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
 
         var data = state.InterjectionTurnData;
         (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex, data.CurrentRequest) = ("S0", ActionType.LayEggs, -1, Supply("S1", InterjectionType.Immediate));
@@ -334,24 +320,14 @@ public sealed class InterjectionChainTests
     [InlineData(ActionType.GainFood, "S0 feeder 1 False False [Invertebrate], S1 choose")]
     public void A_turn_going_on_after_a_chain_finishes_a_bird_play_at_once_and_a_row_at_the_saved_bird(ActionType action, string asked)
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_RoundsCounter = 1;
-        state.P_TurnType = TurnType.ContinueFromInterjection;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
+        var state = EngineTable.SecondRound(2, 3, TurnType.ContinueFromInterjection);
 
         state.Players[0].Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
         var data = state.InterjectionTurnData;
         (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex) = ("S0", action, 0);
         var factory = new AskingSeats();
-        var gs = EngineTable.Driver(out _, out _, out _, out _, factory);
-        var host = new RoutineTestHost();
 
-        host.Runner.Start(host, Opened(gs, state));
-        host.Frames(5);
+        EngineTable.Run(factory, gs => Opened(gs, state));
 
         Assert.Equal(asked, string.Join(", ", factory.Table));
         Assert.Equal(action, state.Players[0].Moves[^1].Action);
@@ -445,14 +421,7 @@ public sealed class InterjectionChainTests
     [Fact]
     public void A_turn_opened_again_at_a_saved_bird_finishes_its_row_once_and_the_next_seat_plays()
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_RoundsCounter = 1;
-        state.P_TurnType = TurnType.Normal;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
+        var state = EngineTable.SecondRound(2, 3, TurnType.Normal);
 
         var first = state.Players[0];
         first.Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);

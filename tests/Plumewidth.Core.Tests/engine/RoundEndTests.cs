@@ -120,16 +120,7 @@ public class RoundEndTests
     /// </summary>
     private static (GameState Dealt, GameState Kept) RoundEndAgainstTheSoloOpponent(int round, Action<GameState>? more = null)
     {
-        var state = EngineTable.NewMatch(1);
-        var bot = Player.LocalAI_Rivalbot(0, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
-        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
-        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
-        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
-        state.Players.Add(bot);
-        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16 })
-        {
-            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
-        }
+        var state = EngineTable.AgainstTheSoloOpponent(0, 3);
 
         state.P_TurnType = TurnType.Normal;
         state.P_RoundsCounter = round;
@@ -266,16 +257,7 @@ public class RoundEndTests
     {
         // The last round against the solo opponent, which has cubes on the round's goal; the first seat holds a
         // round-end bird and a game-end bird whose powers are ready, and the tray is empty.
-        var state = EngineTable.NewMatch(1);
-        var bot = Player.LocalAI_Rivalbot(0, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
-        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
-        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
-        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
-        state.Players.Add(bot);
-        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Birds_in_Forest_1 })
-        {
-            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
-        }
+        var state = EngineTable.AgainstTheSoloOpponent(0, 3);
 
         state.P_TurnType = TurnType.Normal;
         state.P_RoundsCounter = 3;

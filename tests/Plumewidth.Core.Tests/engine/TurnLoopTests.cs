@@ -22,16 +22,8 @@ public sealed class TurnLoopTests : IDisposable
     /// <summary>Round two, the first seat's turn <paramref name="turn"/> (the scripted seats' action list decides the action), an empty tray.</summary>
     private static GameState SecondRound(int turn)
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_TurnType = TurnType.Normal;
-        state.P_RoundsCounter = 1;
+        var state = EngineTable.SecondRound(2, 2, TurnType.Normal);
         state.P_TurnNumber = turn;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 2;
-            seat.Moves.Add(new Move());
-        }
-
         return state;
     }
 
@@ -255,10 +247,7 @@ public sealed class TurnLoopTests : IDisposable
         }
 
         var seats = new AskingSeats();
-        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, Match(gs, state));
-        host.Frames(5);
+        var (_, host) = EngineTable.Run(seats, gs => Match(gs, state));
 
         Assert.Equal(asked, string.Join(", ", seats.Table));
         Assert.Equal(round, state.P_RoundsCounter);
@@ -268,12 +257,7 @@ public sealed class TurnLoopTests : IDisposable
     [Fact]
     public void Against_the_solo_opponent_its_turn_end_request_is_played_first_and_then_the_others_in_order()
     {
-        var state = EngineTable.NewMatch(1);
-        var bot = Player.LocalAI_Rivalbot(3, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
-        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
-        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
-        bot.RivalbotPlayerState = new RivalbotPlayerState();
-        state.Players.Add(bot);
+        var state = EngineTable.AgainstTheSoloOpponent(3, 0);
         state.P_TurnType = TurnType.Normal;
         state.P_RoundsCounter = 1;
         foreach (var seat in state.Players)
