@@ -252,8 +252,14 @@ internal static class EngineTable
         public override IEnumerator DiscardCardsOnTurnEnd(GameStateDriver gameStateDriver)
         {
             Asked.Add("discard " + gameStateDriver.CurrentOperation?.Name);
+            if (script.BackFromDiscardOnce)
+            {
+                script.BackFromDiscardOnce = false;
+                yield return gameStateDriver.Undo();
+                yield break;
+            }
+
             Player.P_DiscardCardsTurnEndCount = 0;
-            yield break;
         }
 
         public override IEnumerator DiscardCardsOnTurnEndKeepOne(GameStateDriver gameStateDriver, int index)
@@ -311,6 +317,9 @@ internal static class EngineTable
 
         /// <summary>The next question to take a food from the supply goes Back once instead of taking it.</summary>
         public bool BackFromSupplyOnce { get; set; }
+
+        /// <summary>The next turn-end discard goes Back once instead of discarding.</summary>
+        public bool BackFromDiscardOnce { get; set; }
 
         /// <summary>The seats that never end their pick of a starting hand or of an action: the match waits there, frame after frame.</summary>
         public HashSet<string> Thinking { get; } = [];

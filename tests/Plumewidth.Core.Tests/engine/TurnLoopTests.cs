@@ -356,4 +356,20 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
         Assert.Equal(-1, seat.P_ContinueFromBirdID);
     }
+
+    [Fact]
+    public void Back_from_the_turn_end_discard_lets_the_rows_last_bird_act_again_and_then_asks_for_the_discard_again()
+    {
+        var state = SecondRound(1);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Indigo_Bunting_73), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new EngineTable.ScriptedSeats { BackFromDiscardOnce = true };
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal([73, 73], ((EngineTable.RecordingView)gs.GameStateView!).Activated);
+        Assert.Equal(["discard DiscardCardsOnTurnEnd", "discard DiscardCardsOnTurnEnd"], ((EngineTable.Seat)gs.Players[0]).Asked);
+        Assert.Equal((2, 0, "S1"), (seat.Food.Seed, seat.P_DiscardCardsTurnEndCount, state.P_CurrentPlayerID));
+    }
 }
