@@ -241,13 +241,15 @@ public sealed class LoadTests : IDisposable
         var view = new TornDownView();
         var workers = new CountedWorkers();
         var feeder = new EngineTable.CountingFeeder();
-        var gs = new GameStateDriver(new EngineTable.RecordingDeck(), feeder, new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
+        var deck = new EngineTable.RecordingDeck();
+        var gs = new GameStateDriver(deck, feeder, new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
         {
             ControllerFactory = new EngineTable.ScriptedSeats(),
             SearchWorkers = workers,
         };
         var state = EngineTable.NewMatch(2);
         BareSeat.RunToEnd(gs.Load(state));
+        deck.OnRefill.Add(_ => { });
         var seats = gs.Players.ToList();
         gs.ChangeCurrentPlayer(state.Players[1]);
         gs.StartOperation(new TurnOperation("step", true));
@@ -273,6 +275,7 @@ public sealed class LoadTests : IDisposable
         }
 
         Assert.Equal(shutdowns + 1, workers.Shutdowns);
+        Assert.Equal(0, deck.OnRefill.SubscribersCount);
         Assert.Same(diff, Assert.Single(view.TornDown));
         Assert.All(seats, c => Assert.Null(c.Player));
         Assert.All(state.Players, p => Assert.Throws<KeyNotFoundException>(() => gs.GetController(p)));
