@@ -55,8 +55,7 @@ internal static class SearchBench
             simulator.UnpauseSimulationThread();
             AIManager.EnsureThreadShouldWork(simulator, false);
 
-            // Warm up: the first passes compile the hot paths and fill the pools.
-            Measure(simulator, 0.5);
+            var warmUp = WarmUp(simulator);
             var (count, allocated, elapsed) = Measure(simulator, seconds);
             RunNow(simulator.PauseSimulationThread());
             var reference = (referenceBefore + ReferenceLoop.PassesPerSecond(ReferenceSeconds)) / 2;
@@ -69,7 +68,7 @@ internal static class SearchBench
             measured += elapsed;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"position={p} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
+                $"position={p} warm_up_seconds={warmUp:F1} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
         }
 
         var perSecond = iterations / measured.TotalSeconds;
@@ -85,6 +84,39 @@ internal static class SearchBench
             $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} reference_per_second={referenceMean:F0} ratio={perSecond / referenceMean:F3} bytes_per_iteration={perIteration:F1}"));
         GameLog.Use(null);
         return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Lets the worker search until its hot paths run fully compiled, and answers how long that took. The runtime
+    /// compiles a hot method again with full optimisation on a background thread, which comes late when the machine
+    /// is busy, so the first position could otherwise be measured mostly on code compiled for a quick start: the
+    /// warm-up lasts at least half a second and then until no method has been compiled for a quarter of a second,
+    /// ten seconds at most. It fills the pools as well.
+    /// </summary>
+    private static double WarmUp(AISimulator simulator)
+    {
+        const double Least = 0.5, Quiet = 0.25, Most = 10;
+        var watch = Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var lastCompile = 0.0;
+        while (watch.Elapsed.TotalSeconds < Most)
+        {
+            Thread.Sleep(20);
+            simulator.TakeIterationsCount();
+            var now = watch.Elapsed.TotalSeconds;
+            var count = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (count != compiled)
+            {
+                compiled = count;
+                lastCompile = now;
+            }
+            else if (now >= Least && now - lastCompile >= Quiet)
+            {
+                break;
+            }
+        }
+
+        return watch.Elapsed.TotalSeconds;
     }
 
     /// <summary>Lets the worker search for <paramref name="seconds"/>, taking its count often so that it never

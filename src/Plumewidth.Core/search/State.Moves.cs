@@ -58,7 +58,7 @@ public partial class State
     public void GetMovesNonAlloc(List<Move> moves, bool justRandomMove)
     {
         ArgumentNullException.ThrowIfNull(moves);
-        if (ListMainMoves(moves, justRandomMove))
+        if (ListMainMoves(moves, justRandomMove, false, out _))
         {
             GetMoves_BirdPowers(moves, true);
         }
@@ -73,7 +73,18 @@ public partial class State
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
         ArgumentNullException.ThrowIfNull(scratch);
-        if (!ListMainMoves(scratch, true) || PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
+        if (!ListMainMoves(scratch, true, true, out var row))
+        {
+            return PickAtRandom(scratch, out move);
+        }
+
+        if (row.Count > 0)
+        {
+            move = DrawRowMove(row);
+            return true;
+        }
+
+        if (PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
         {
             return PickAtRandom(scratch, out move);
         }
@@ -84,6 +95,7 @@ public partial class State
         offered.Clear();
         spans.Clear();
         var total = 0;
+        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
         for (var m = 0; m < scratch.Count; m++)
         {
             var main = scratch[m];
@@ -96,9 +108,17 @@ public partial class State
                     span.Count = CombinationsCount(RowDecisions(main.Action));
                     break;
                 case ActionType.PlayBird:
-                    PlayedDecisions(main);
-                    span = (Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                    offered.AddRange(playedBirdsDecisions);
+                    // A card's plays follow one another and its candidates do not hang on the row or payment, so
+                    // they are asked once for the card and shared by its plays.
+                    var id = main.MainDecisions[0];
+                    if (id != played.Bird)
+                    {
+                        PlayedDecisions(main);
+                        played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                        offered.AddRange(playedBirdsDecisions);
+                    }
+
+                    span = (played.Count, played.Offset, played.Offered);
                     break;
             }
 
@@ -141,12 +161,49 @@ public partial class State
     }
 
     /// <summary>
+    /// A gain-food or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
+    /// listing of them: every main move stands for the same number of combinations of the row's brown powers, so the
+    /// draw falls on option <c>index / combinations</c> and on its combination <c>index % combinations</c>; only the
+    /// drawn move is written out.
+    /// </summary>
+    private Move DrawRowMove(in RowMoves row)
+    {
+        int option;
+        var combination = -1;
+        if (PlaysWithoutPowers(true) || !StartRowDecisions(row.Action))
+        {
+            option = Random.NextInt(0, row.Count);
+        }
+        else
+        {
+            var combinations = CombinationsCount(RowDecisions(row.Action));
+            var index = Random.NextInt(0, row.Count * combinations);
+            option = index / combinations;
+            combination = index % combinations;
+        }
+
+        var move = row.GainFood is { } options ? options[option] : DrawOption(row.DrawAmount, option);
+        if (combination >= 0)
+        {
+            SetCombination(ref move, RowDecisions(row.Action), combination);
+        }
+
+        return move;
+    }
+
+    /// <summary>The main moves of a row action that a playout drew, left unlisted: the gain-food options as they
+    /// stand, or how many draws the tray gives for the row's amount.</summary>
+    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
+
+    /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions.
+    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food
+    /// or the draw action is handed its main moves as <paramref name="row"/>, the list left empty.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
     {
+        row = default;
         moves.Clear();
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft <= 0)
@@ -175,7 +232,7 @@ public partial class State
         }
         else
         {
-            while (moves.Count == 0)
+            while (moves.Count == 0 && row.Count == 0)
             {
                 switch (Random.NextInt(0, 4))
                 {
@@ -185,14 +242,29 @@ public partial class State
                     case 1:
                         if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
                         {
-                            GetMoves_DrawBirds(moves);
+                            if (keepRows)
+                            {
+                                row = new RowMoves(ActionType.DrawBirds, DrawOptionsCount(out var amount), null, amount);
+                            }
+                            else
+                            {
+                                GetMoves_DrawBirds(moves);
+                            }
                         }
 
                         break;
                     case 2:
                         if (seat.Food.Sum < 7 || seat.P_BirdCards.Count > 4)
                         {
-                            GetMoves_GainFood(moves);
+                            if (keepRows)
+                            {
+                                var options = GainFoodOptions();
+                                row = new RowMoves(ActionType.GainFood, options?.Length ?? 0, options, 0);
+                            }
+                            else
+                            {
+                                GetMoves_GainFood(moves);
+                            }
                         }
 
                         break;
@@ -614,10 +686,20 @@ public partial class State
 
     private void GetMoves_GainFood(List<Move> moves)
     {
+        if (GainFoodOptions() is { } options)
+        {
+            moves.AddRange(options);
+        }
+    }
+
+    /// <summary>The gain-food main moves the seat has, in listing order; none when it holds too much food or the
+    /// forest gives no die it can take.</summary>
+    private Move[]? GainFoodOptions()
+    {
         var seat = SimulatedPlayer;
         if (seat.Food.Sum > 10)
         {
-            return;
+            return null;
         }
 
         var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
@@ -629,17 +711,12 @@ public partial class State
             4 => possibleFoodTypes4,
             _ => null,
         };
-        if (options is null)
-        {
-            return;
-        }
-
-        moves.AddRange(GainFoodMoves(amount, options));
+        return options is null ? null : GainFoodMoves(amount, options);
     }
 
     /// <summary>The gain-food moves for <paramref name="amount"/> dice, one per option in option order, made at the
     /// first listing that asks for them; the option lists never change.</summary>
-    private ReadOnlySpan<Move> GainFoodMoves(int amount, List<int>[] options)
+    private Move[] GainFoodMoves(int amount, List<int>[] options)
     {
         if (gainFoodMoves[amount] is { } made)
         {
@@ -667,88 +744,74 @@ public partial class State
 
     private void GetMoves_DrawBirds(List<Move> moves)
     {
-        var tray = BirdsDeckState.Visible;
-        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        var count = DrawOptionsCount(out var amount);
+        for (var k = 0; k < count; k++)
         {
-            return;
-        }
-
-        int a = tray[0], b = tray[1], c = tray[2];
-        const int D = 0;
-        var all = !isHardAi;
-        switch (RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds))
-        {
-            case 1:
-                foreach (var card in tray)
-                {
-                    AddDraw(moves, card);
-                }
-
-                if (all)
-                {
-                    AddDraw(moves, D);
-                }
-
-                break;
-            case 2:
-                AddDraw(moves, a, b);
-                AddDraw(moves, b, c);
-                AddDraw(moves, a, c);
-                AddDraw(moves, D, c);
-                AddDraw(moves, a, D);
-                AddDraw(moves, D, b);
-                if (all)
-                {
-                    AddDraw(moves, D, D);
-                }
-
-                break;
-            case 3:
-                AddDraw(moves, a, b, c);
-                AddDraw(moves, a, b, D);
-                AddDraw(moves, a, D, c);
-                AddDraw(moves, a, D, D);
-                AddDraw(moves, D, b, c);
-                AddDraw(moves, D, D, c);
-                AddDraw(moves, D, b, D);
-                if (all)
-                {
-                    AddDraw(moves, D, D, D);
-                }
-
-                break;
-            case 4:
-                AddDraw(moves, a, b, c, D);
-                AddDraw(moves, a, b, D, D);
-                AddDraw(moves, a, c, D, D);
-                AddDraw(moves, c, b, D, D);
-                if (all)
-                {
-                    AddDraw(moves, a, D, D, D);
-                    AddDraw(moves, b, D, D, D);
-                    AddDraw(moves, c, D, D, D);
-                    AddDraw(moves, D, D, D, D);
-                }
-
-                break;
+            moves.Add(DrawOption(amount, k));
         }
     }
 
-    private static void AddDraw(List<Move> moves, int first, int second = -1, int third = -1, int fourth = -1)
-    {
-        var move = new Move { Action = ActionType.DrawBirds };
-        move.MainDecisions.Add(first);
-        foreach (var card in (ReadOnlySpan<int>)[second, third, fourth])
-        {
-            if (card < 0)
-            {
-                break;
-            }
+    // The draws of each row amount, 2 to 4, in listing order, a tray position each or a blind card (-1); a hard seat
+    // stops at its count of the amount, before the draws that take more blind cards. With one card to draw, every
+    // card of the tray is a draw of its own, then the blind card.
+    private const int Blind = -1;
 
-            move.MainDecisions.Add(card);
+    private static readonly int[][][] s_drawPatterns =
+    [
+        [],
+        [],
+        [[0, 1], [1, 2], [0, 2], [Blind, 2], [0, Blind], [Blind, 1], [Blind, Blind]],
+        [[0, 1, 2], [0, 1, Blind], [0, Blind, 2], [0, Blind, Blind], [Blind, 1, 2], [Blind, Blind, 2], [Blind, 1, Blind], [Blind, Blind, Blind]],
+        [[0, 1, 2, Blind], [0, 1, Blind, Blind], [0, 2, Blind, Blind], [2, 1, Blind, Blind], [0, Blind, Blind, Blind], [1, Blind, Blind, Blind], [2, Blind, Blind, Blind], [Blind, Blind, Blind, Blind]],
+    ];
+
+    private static readonly int[] s_hardDrawCounts = [0, 0, 6, 7, 4];
+
+    /// <summary>
+    /// How many draw moves the seat has, with the row's amount: none with fewer than three cards in the tray or the
+    /// deck, or an amount outside 1 to 4. With one card each tray card is a draw, and the blind one too but for a
+    /// hard seat; with more, a hard seat leaves out the draws that take the most blind cards.
+    /// </summary>
+    private int DrawOptionsCount(out int amount)
+    {
+        amount = 0;
+        var tray = BirdsDeckState.Visible;
+        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        {
+            return 0;
         }
 
-        moves.Add(move);
+        amount = RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds);
+        if (amount is < 1 or > 4)
+        {
+            return 0;
+        }
+
+        if (amount == 1)
+        {
+            return tray.Count + (isHardAi ? 0 : 1);
+        }
+
+        return isHardAi ? s_hardDrawCounts[amount] : s_drawPatterns[amount].Length;
+    }
+
+    /// <summary>The draw move at <paramref name="index"/> of the listing <see cref="DrawOptionsCount"/> counts.</summary>
+    private Move DrawOption(int amount, int index)
+    {
+        var tray = BirdsDeckState.Visible;
+        var move = new Move { Action = ActionType.DrawBirds };
+        if (amount == 1)
+        {
+            move.MainDecisions.Add(index < tray.Count ? tray[index] : 0);
+            return move;
+        }
+
+        foreach (var position in s_drawPatterns[amount][index])
+        {
+            move.MainDecisions.Add(position == Blind ? 0 : tray[position]);
+        }
+
+        return move;
     }
 
     /// <summary>
@@ -766,6 +829,7 @@ public partial class State
         copyMoves.Clear();
         copyMoves.AddRange(moves);
         moves.Clear();
+        var candidatesOf = -1;
         for (var m = 0; m < copyMoves.Count; m++)
         {
             var move = copyMoves[m];
@@ -777,7 +841,15 @@ public partial class State
                     AddRowCombinations(moves, move, RowDecisions(move.Action));
                     break;
                 case ActionType.PlayBird:
-                    GetMoves_GetBirdPowerDecisions_Played(moves, move);
+                    // The candidates stay those of the card until a play of another card comes.
+                    var id = move.MainDecisions[0];
+                    if (id != candidatesOf)
+                    {
+                        PlayedDecisions(move);
+                        candidatesOf = id;
+                    }
+
+                    AddPlayedCombinations(moves, move);
                     break;
                 default:
                     moves.Add(move);
@@ -800,10 +872,23 @@ public partial class State
     /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
     private bool StartPowerDecisions(List<Move> moves)
     {
+        ForgetRowDecisions();
+        return AnyMoveTakesDecisions(moves);
+    }
+
+    /// <summary>As <see cref="StartPowerDecisions"/> for main moves that all activate the row of
+    /// <paramref name="action"/>: whether some position of the row has candidates.</summary>
+    private bool StartRowDecisions(ActionType action)
+    {
+        ForgetRowDecisions();
+        return PositionsTakingPart(RowDecisions(action)) > 0;
+    }
+
+    private void ForgetRowDecisions()
+    {
         forestDecisionsReady = false;
         grassDecisionsReady = false;
         wetDecisionsReady = false;
-        return AnyMoveTakesDecisions(moves);
     }
 
     /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
@@ -1069,9 +1154,10 @@ public partial class State
         }
     }
 
-    private void GetMoves_GetBirdPowerDecisions_Played(List<Move> movesToAdd, Move moveToCopy)
+    /// <summary>One copy of the play per candidate of <see cref="playedBirdsDecisions"/>, as they stand; the bare
+    /// play when there is none.</summary>
+    private void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy)
     {
-        PlayedDecisions(moveToCopy);
         if (playedBirdsDecisions.Count == 0)
         {
             movesToAdd.Add(moveToCopy);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -84,6 +85,51 @@ internal static class EngineTable
         state.BirdFeederState.AddFood(FoodType.Seed, 2, true);
         state.BirdFeederState.AddFood(FoodType.Fish, 3, true);
         return state;
+    }
+
+    /// <summary>A new match of <paramref name="seats"/> seats in its second round, each with <paramref name="cubes"/> cubes and a move begun, in a turn of <paramref name="turnType"/>.</summary>
+    public static GameState SecondRound(int seats, int cubes, TurnType turnType)
+    {
+        var state = NewMatch(seats);
+        state.P_TurnType = turnType;
+        state.P_RoundsCounter = 1;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = cubes;
+            seat.Moves.Add(new Move());
+        }
+
+        return state;
+    }
+
+    /// <summary>
+    /// A new match of one local seat against the solo opponent "R" (medium, <paramref name="cubes"/> cubes left, with
+    /// <paramref name="goalCubes"/> of its cubes on the round's goal) and four round goals on the board.
+    /// </summary>
+    public static GameState AgainstTheSoloOpponent(int cubes, int goalCubes)
+    {
+        var state = NewMatch(1);
+        var bot = Player.LocalAI_Rivalbot(cubes, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
+        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
+        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
+        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = goalCubes };
+        state.Players.Add(bot);
+        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16 })
+        {
+            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
+        }
+
+        return state;
+    }
+
+    /// <summary>Starts <paramref name="routine"/> on a driver seated by <paramref name="seats"/> and plays five frames.</summary>
+    public static (GameStateDriver Driver, RoutineTestHost Host) Run(IPlayerControllerFactory seats, Func<GameStateDriver, IEnumerator> routine)
+    {
+        var gs = Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, routine(gs));
+        host.Frames(5);
+        return (gs, host);
     }
 
     /// <summary>
@@ -206,8 +252,14 @@ internal static class EngineTable
         public override IEnumerator DiscardCardsOnTurnEnd(GameStateDriver gameStateDriver)
         {
             Asked.Add("discard " + gameStateDriver.CurrentOperation?.Name);
+            if (script.BackFromDiscardOnce)
+            {
+                script.BackFromDiscardOnce = false;
+                yield return gameStateDriver.Undo();
+                yield break;
+            }
+
             Player.P_DiscardCardsTurnEndCount = 0;
-            yield break;
         }
 
         public override IEnumerator DiscardCardsOnTurnEndKeepOne(GameStateDriver gameStateDriver, int index)
@@ -265,6 +317,9 @@ internal static class EngineTable
 
         /// <summary>The next question to take a food from the supply goes Back once instead of taking it.</summary>
         public bool BackFromSupplyOnce { get; set; }
+
+        /// <summary>The next turn-end discard goes Back once instead of discarding.</summary>
+        public bool BackFromDiscardOnce { get; set; }
 
         /// <summary>The seats that never end their pick of a starting hand or of an action: the match waits there, frame after frame.</summary>
         public HashSet<string> Thinking { get; } = [];

@@ -48,14 +48,7 @@ public sealed class InterjectionChainTests
     /// </summary>
     private static Chain Table(int seats, int forest, int cursor, ActionType action = ActionType.GainFood)
     {
-        var state = EngineTable.NewMatch(seats);
-        state.P_TurnType = TurnType.Normal;
-        state.P_RoundsCounter = 1;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
+        var state = EngineTable.SecondRound(seats, 3, TurnType.Normal);
 
         for (var k = 0; k < forest; k++)
         {
@@ -272,18 +265,42 @@ public sealed class InterjectionChainTests
         Assert.Equal(1, move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0));
     }
 
+    /// <summary>What the interjection gains is recorded in the interrupted move only when the seat gave it to itself.</summary>
+    [Theory]
+    [InlineData("S0", 1)]
+    [InlineData("S1", 0)]
+    public void An_interjection_during_a_move_is_recorded_in_that_move_with_the_step_before_it_only_when_it_is_the_seat_s_own(string target, int fruit)
+    {
+        // The seat's step gained a seed; the interjection's seat gains a fruit from the supply and then thinks over its turn.
+        var table = Table(2, 1, 0);
+        var gs = table.Driver;
+        var script = new EngineTable.ScriptedSeats();
+        script.Thinking.Add("S1");
+        var own = new EngineTable.Seat(table.State.Players[0], script);
+        var other = new EngineTable.Seat(table.State.Players[1], script);
+        gs.RegisterController(own.Player, own);
+        gs.RegisterController(other.Player, other);
+        gs.SetCurrentController(own);
+        own.CurrentAction = ActionType.GainFood;
+        own.CurrentTrack = own.Player.Forest;
+        own.CurrentBirdSlotIndex = 0;
+        own.ResumeBirdIndexAfterRepeatOrPlayingAnotherBird = -1;
+        gs.AddFoodSupply(own.Player, FoodType.Seed, 1);
+
+        table.Run(gs.EnterInterjection(Supply(target, InterjectionType.Immediate), false));
+
+        Assert.Equal(["GainFoodFromSupply 1"], (target == "S0" ? own : other).Asked);
+        Assert.Equal("S1", table.State.P_CurrentPlayerID);
+        var move = table.State.Players[0].Moves[^1];
+        Assert.Equal((ActionType.GainFood, TurnType.Normal), (move.Action, move.TurnType));
+        Assert.Equal((1, fruit), (move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Seed) ?? 0), move.Operations!.Sum(o => o.TurnData?.CountFoodAdded(FoodType.Fruit) ?? 0)));
+    }
+
     [Fact]
     public void A_match_opened_in_the_middle_of_a_chain_finishes_the_interrupted_move_with_the_action_it_saved()
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_RoundsCounter = 1;
-        state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+        var state = EngineTable.SecondRound(2, 3, TurnType.GainFoodFromSupplyInterjection);
         state.CurrentPlayerID = "S1";
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
 
         var data = state.InterjectionTurnData;
         (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex, data.CurrentRequest) = ("S0", ActionType.LayEggs, -1, Supply("S1", InterjectionType.Immediate));
@@ -296,6 +313,25 @@ public sealed class InterjectionChainTests
 
         Assert.Equal(["S1 supply 1 Any", "S1 choose"], factory.Table);
         Assert.Equal(ActionType.LayEggs, gs.GameState.Players[0].Moves[^1].Action);
+    }
+
+    [Theory]
+    [InlineData(ActionType.PlayBird, "S1 choose")]
+    [InlineData(ActionType.GainFood, "S0 feeder 1 False False [Invertebrate], S1 choose")]
+    public void A_turn_going_on_after_a_chain_finishes_a_bird_play_at_once_and_a_row_at_the_saved_bird(ActionType action, string asked)
+    {
+        var state = EngineTable.SecondRound(2, 3, TurnType.ContinueFromInterjection);
+
+        state.Players[0].Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
+        var data = state.InterjectionTurnData;
+        (data.ReturnControlTo, data.SavedCurrentAction, data.ResumeBirdIndex) = ("S0", action, 0);
+        var factory = new AskingSeats();
+
+        EngineTable.Run(factory, gs => Opened(gs, state));
+
+        Assert.Equal(asked, string.Join(", ", factory.Table));
+        Assert.Equal(action, state.Players[0].Moves[^1].Action);
+        Assert.Equal((TurnType.Normal, 1), (state.P_TurnType, state.P_TurnNumber));
     }
 
     private static IEnumerator Opened(GameStateDriver gs, GameState state)
@@ -385,14 +421,7 @@ public sealed class InterjectionChainTests
     [Fact]
     public void A_turn_opened_again_at_a_saved_bird_finishes_its_row_once_and_the_next_seat_plays()
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_RoundsCounter = 1;
-        state.P_TurnType = TurnType.Normal;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 3;
-            seat.Moves.Add(new Move());
-        }
+        var state = EngineTable.SecondRound(2, 3, TurnType.Normal);
 
         var first = state.Players[0];
         first.Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
@@ -432,5 +461,137 @@ public sealed class InterjectionChainTests
 
         Assert.Equal(held ? [] : ["S1 draw 1 False False False", "S1 choose"], table.Seats.Table);
         Assert.Equal(held ? 1 : 0, step.ScheduledRequests!.Count);
+    }
+
+    /// <summary>
+    /// A seat that notes each question into <see cref="Table"/> and answers at once; resolving its end powers it
+    /// uses them, and first or last (by <see cref="GiftFirst"/>) lets <see cref="GiftTo"/> draw a card from the deck
+    /// at once, as a power does.
+    /// </summary>
+    private sealed class ResolvingSeat : BasePlayerController
+    {
+        public ResolvingSeat(Player player, List<string> table)
+        {
+            Player = player;
+            Table = table;
+        }
+
+        public string? GiftTo { get; set; }
+
+        public bool GiftFirst { get; set; }
+
+        public List<string> Table { get; }
+
+        private Player Seat => Player;
+
+        public override IEnumerator ChooseAction(GameStateDriver gameStateDriver, Func<GameStateDriver, BasePlayerController, ActionType, BirdName, IEnumerator> processAction)
+        {
+            Table.Add(Seat.P_ID + " choose");
+            yield break;
+        }
+
+        public override IEnumerator DrawBirdsFromDeck(GameStateDriver gameStateDriver, int amount)
+        {
+            Table.Add(Seat.P_ID + " deck " + amount);
+            yield break;
+        }
+
+        public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => Resolve(gameStateDriver, Seat.GetRoundEndBirdPowersNotUsed(), "round end");
+
+        public override IEnumerator ResolveGameEndPowers(GameStateDriver gameStateDriver) => Resolve(gameStateDriver, Seat.GetGameEndBirdPowersNotUsed(), "game end");
+
+        private IEnumerator Resolve(GameStateDriver gs, List<Bird> waiting, string what)
+        {
+            Table.Add(Seat.P_ID + " " + what + " " + waiting.Count);
+            if (!GiftFirst)
+            {
+                waiting.ForEach(b => b.PowerUsed = true);
+            }
+
+            if (GiftTo is { } other)
+            {
+                GiftTo = null;
+                yield return gs.ImmediateInterjectTurn(this, [other], TurnType.DrawBirdsFromDeckInterjection, null, null, null, 1, ActionType.None, NestType.None, null);
+            }
+
+            waiting.ForEach(b => b.PowerUsed = true);
+        }
+    }
+
+    public static TheoryData<string, string[], int, string> Resolutions => new()
+    {
+        // case, the questions in order, the round the match stands in after, the resolution queued in the state sent with the gift
+        { "round end: powers used, then a gift", ["S0 round end 1", "S1 deck 1", "S1 choose"], 2, "" },
+        { "round end: a gift while the powers wait", ["S0 round end 1", "S1 deck 1", "S1 choose"], 2, "S0 ResolveRoundEndPowersInterjection" },
+        { "round end: powers used, then a gift to a seat with its own", ["S0 round end 1", "S1 deck 1", "S1 round end 1", "S1 choose"], 2, "S1 ResolveRoundEndPowersInterjection" },
+        { "game end: powers used, then a gift", ["S0 game end 1", "S1 deck 1"], 4, "" },
+        { "game end: a gift while the powers wait", ["S0 game end 1", "S1 deck 1"], 4, "S0 ResolveGameEndPowersInterjection" },
+        { "game end: powers used, then a gift to a seat with its own", ["S0 game end 1", "S1 deck 1", "S1 game end 1"], 4, "S1 ResolveGameEndPowersInterjection" },
+    };
+
+    /// <summary>
+    /// A power that starts a chain during a seat's end-power resolution: the chain is played, the resolution goes on
+    /// with whichever seat still has powers waiting (the state sent with the chain keeps that seat's turn queued, so a
+    /// match opened from it goes on the same way), and the round or the match then ends once, with no turn counted.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Resolutions))]
+    public void A_chain_started_while_a_seat_resolves_its_end_powers_returns_to_the_resolution_and_the_round_or_match_ends_once(string what, string[] asked, int round, string queued)
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = what.StartsWith("game end", StringComparison.Ordinal) ? 3 : 1;
+
+        // The second seat took the round's last turn, so the first resolves first.
+        state.P_CurrentPlayerID = "S1";
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 0;
+            seat.Moves.Add(new Move());
+        }
+
+        var gameEnd = what.StartsWith("game end", StringComparison.Ordinal);
+        foreach (var seat in state.Players.Take(what.EndsWith("its own", StringComparison.Ordinal) ? 2 : 1))
+        {
+            var bird = MatchFixtures.Bird(gameEnd ? GameEndBird : RoundEndBird);
+            bird.PowerActivated = true;
+            seat.Grass.AddBird(bird, false);
+        }
+
+        var turn = state.P_TurnNumber;
+        var table = new List<string>();
+        var gs = EngineTable.Driver(out _, out _, out var view, out var sender, new Resolving(table) { GiftTo = "S1", GiftFirst = what.Contains("wait", StringComparison.Ordinal) });
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, RoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal(asked, table);
+        var gift = SavedForm.Read<GameState>(sender.Sent.Single(t => SavedForm.Read<GameState>(t).P_TurnType == TurnType.DrawBirdsFromDeckInterjection));
+        Assert.Equal(queued, string.Join(", ", gift.InterjectionsQueue.Select(r => r.TargetPlayerId + " " + r.TurnType)));
+        Assert.Equal((round, turn, gameEnd, gameEnd ? 1 : 0), (state.P_RoundsCounter, state.P_TurnNumber, state.P_IsFinished, view.GameFinishedShown));
+        Assert.Equal(gameEnd ? 1 : 0, sender.Sent.Count(t => SavedForm.Read<GameState>(t).P_IsFinished));
+        Assert.All(state.Players, p => Assert.False(gs.GetController(p)!.ResolveRoundEndPowersInProgress || gs.GetController(p)!.ResolveGameEndPowersInProgress));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.False(host.Runner.HasRoutines(host));
+    }
+
+    // A round-end bird whose preview always finds something to do, and a game-end bird marked as having something to do.
+    private static readonly int RoundEndBird = (int)BirdName.Honey_Buzzard_211;
+    private static readonly int GameEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd, 1)[0];
+
+    private static IEnumerator RoundEnd(GameStateDriver gs, GameState state)
+    {
+        yield return gs.Load(state);
+        yield return gs.RoundFinished();
+    }
+
+    private sealed class Resolving(List<string> table) : IPlayerControllerFactory
+    {
+        public string? GiftTo { get; init; }
+
+        public bool GiftFirst { get; init; }
+
+        public BasePlayerController Get(Player player, DLCType activeDLCs)
+            => new ResolvingSeat(player, table) { GiftTo = player.P_ID == "S0" ? GiftTo : null, GiftFirst = GiftFirst };
     }
 }

@@ -204,4 +204,83 @@ public sealed class LoadTests : IDisposable
         {
         }
     }
+
+    /// <summary>Notes the feeder's changes that reach it and the tear-downs it is asked for.</summary>
+    private sealed class TornDownView : EngineTable.RecordingView
+    {
+        public int FeederChanges { get; private set; }
+
+        public List<GameState.Diff?> TornDown { get; } = [];
+
+        public override void OnBirdFeederStateChanged(Food food) => FeederChanges++;
+
+        public override void ReloadClear(GameState.Diff? diff) => TornDown.Add(diff);
+    }
+
+    private sealed class CountedWorkers : ISearchWorkers
+    {
+        public int Shutdowns { get; private set; }
+
+        public void ShutdownAll() => Shutdowns++;
+
+        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Leaving a match lets go of the birdfeeder, whose changes no longer reach the table; tearing it down for a
+    /// reload also stops the search workers, has the table torn down, empties each seat's controller and leaves
+    /// the driver with no seat, service, screen or undo step.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_match_lets_go_of_the_feeder_and_a_reload_tears_down_the_seats_services_and_steps(bool reload)
+    {
+        var view = new TornDownView();
+        var workers = new CountedWorkers();
+        var feeder = new EngineTable.CountingFeeder();
+        var deck = new EngineTable.RecordingDeck();
+        var gs = new GameStateDriver(deck, feeder, new OnlineBonusCardsDeck(), new LocalScoreCalculator(), new OnlineGoalBoard(), new LocalSpentNectarCalculator(), view, new EngineTable.RecordingSender())
+        {
+            ControllerFactory = new EngineTable.ScriptedSeats(),
+            SearchWorkers = workers,
+        };
+        var state = EngineTable.NewMatch(2);
+        BareSeat.RunToEnd(gs.Load(state));
+        deck.OnRefill.Add(_ => { });
+        var seats = gs.Players.ToList();
+        gs.ChangeCurrentPlayer(state.Players[1]);
+        gs.StartOperation(new TurnOperation("step", true));
+        var diff = new GameState.Diff();
+        var shutdowns = workers.Shutdowns;
+
+        if (reload)
+        {
+            gs.ReloadClear(diff);
+        }
+        else
+        {
+            gs.Clear();
+        }
+
+        Assert.Equal((0, 0), (feeder.Changed.SubscribersCount, feeder.Rolled.SubscribersCount));
+        if (!reload)
+        {
+            feeder.ReRoll();
+            Assert.Equal(0, view.FeederChanges);
+            Assert.Equal((2, "step"), (gs.Players.Count, gs.CurrentOperation?.Name));
+            return;
+        }
+
+        Assert.Equal(shutdowns + 1, workers.Shutdowns);
+        Assert.Equal(0, deck.OnRefill.SubscribersCount);
+        Assert.Same(diff, Assert.Single(view.TornDown));
+        Assert.All(seats, c => Assert.Null(c.Player));
+        Assert.All(state.Players, p => Assert.Throws<KeyNotFoundException>(() => gs.GetController(p)));
+        Assert.Equal((null, null), (gs.CurrentPlayerController, gs.PreviousPlayerController));
+        Assert.Equal([null, null, null, null, null, null, null], new object?[] { gs.Deck, gs.BirdFeeder, gs.BonusDeck, gs.ScoreCalculator, gs.GoalBoard, gs.GameStateView, gs.GameStateSender });
+        Assert.Equal((null, 0, null), (gs.CurrentOperation, gs.Operations.Count, gs.FlowDriver));
+    }
 }

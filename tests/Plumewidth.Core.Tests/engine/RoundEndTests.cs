@@ -13,6 +13,7 @@ namespace Plumewidth.Tests.Engine;
 public class RoundEndTests
 {
     private static readonly int GameEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd && d.GameEnd is not null, 1)[0];
+    private static readonly int RoundEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && d.RoundEnd is not null, 1)[0];
 
     /// <summary>Two seats in round <paramref name="round"/>; the first takes the round's last turn, the second has spent its cubes.</summary>
     private static GameState LastTurnOfRound(int round)
@@ -119,16 +120,7 @@ public class RoundEndTests
     /// </summary>
     private static (GameState Dealt, GameState Kept) RoundEndAgainstTheSoloOpponent(int round, Action<GameState>? more = null)
     {
-        var state = EngineTable.NewMatch(1);
-        var bot = Player.LocalAI_Rivalbot(0, "R", PlayerColorName.Yellow, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, 1);
-        bot.RivalbotDifficultySettings = new RivalbotDifficultySettings();
-        bot.RivalbotDifficultySettings.SetDifficultyPreset(PlayerDifficultyLevel.Medium, false, false, false, false);
-        bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 3 };
-        state.Players.Add(bot);
-        foreach (var goal in new[] { GoalTileName.Total_Birds_16, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16 })
-        {
-            state.GoalBoardState.Goals.Add(new Goal { GoalName = goal });
-        }
+        var state = EngineTable.AgainstTheSoloOpponent(0, 3);
 
         state.P_TurnType = TurnType.Normal;
         state.P_RoundsCounter = round;
@@ -247,5 +239,57 @@ public class RoundEndTests
         BareSeat.RunToEnd(gs.UpdateRoundGoals());
 
         Assert.Equal([("S0", 1), ("S1", 0)], state.GoalBoardState.Goals[0].Players.Select(p => (p.ID, p.Count)).Order());
+    }
+
+    public static TheoryData<string> EndSteps => new()
+    {
+        "round goals", "round-end powers", "game-end powers", "round-end birds", "game-end birds",
+        "a seat's round-end birds", "a seat's game-end birds", "round-end powers after an interjection", "game-end powers after an interjection",
+    };
+
+    /// <summary>
+    /// A match already finished is changed by no step of a round end or of the match's end: no goal is scored again,
+    /// no power is resolved again, the tray is not filled and no step is started, even with powers that are ready again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EndSteps))]
+    public void A_finished_match_is_changed_by_no_step_of_a_round_end_or_of_the_matchs_end(string step)
+    {
+        // The last round against the solo opponent, which has cubes on the round's goal; the first seat holds a
+        // round-end bird and a game-end bird whose powers are ready, and the tray is empty.
+        var state = EngineTable.AgainstTheSoloOpponent(0, 3);
+
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 3;
+        var own = state.Players[0];
+        own.P_TokensLeft = 0;
+        own.Forest.AddBird(MatchFixtures.Bird(RoundEndBird), false);
+        own.Forest.AddBird(MatchFixtures.Bird(GameEndBird), false);
+        var gs = EngineTable.Scored(out var sender, new EngineTable.ScriptedSeats());
+        BareSeat.RunToEnd(gs.Load(state));
+        state.P_IsFinished = true;
+        var before = SavedForm.Write(state);
+        var seat = gs.Players[0];
+        var promise = new LastTurnResolveInterjection_Promise();
+
+        BareSeat.RunToEnd(step switch
+        {
+            "round goals" => gs.UpdateRoundGoals(),
+            "round-end powers" => gs.ResolveRoundEndPowers(seat, promise),
+            "game-end powers" => gs.ResolveGameEndPowers(seat, promise),
+            "round-end birds" => gs.UpdateRoundEndBirds(),
+            "game-end birds" => gs.UpdateGameEndBirds(),
+            "a seat's round-end birds" => gs.UpdatePlayerRoundEndBirds(seat),
+            "a seat's game-end birds" => gs.UpdatePlayerGameEndBirds(seat),
+            "round-end powers after an interjection" => gs.SecureResolveRoundEndPowersAfterCurrentInterjection(),
+            _ => gs.SecureResolveGameEndPowersAfterCurrentInterjection(),
+        });
+
+        Assert.Equal(before, SavedForm.Write(state));
+        Assert.False(promise.Used);
+        Assert.Null(gs.CurrentOperation);
+        Assert.Empty(((EngineTable.Seat)seat).Asked);
+        Assert.Empty(sender.Sent);
+        Assert.Empty(state.InterjectionsQueue);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Rules;
+using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -81,7 +82,14 @@ public sealed class SearchWorkTests : IDisposable
         {
         }
 
-        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force) => Ensured.Add(searchSeat.Player?.P_ID);
+        /// <summary>Whether each look was told to force its worker on, in order.</summary>
+        public List<bool> Forced { get; } = [];
+
+        public void EnsureThreadShouldWork(BasePlayerController searchSeat, bool force)
+        {
+            Ensured.Add(searchSeat.Player?.P_ID);
+            Forced.Add(force);
+        }
     }
 
     [Fact]
@@ -98,6 +106,74 @@ public sealed class SearchWorkTests : IDisposable
 
         Assert.Equal(["A2"], gs.Players.Where(c => c.IsSearchPlayer && c.ShouldWorkLocally).Select(c => c.Player.P_ID));
         Assert.Equal(["A1", "A2"], workers.Ensured);
+
+        // Looking at the assignment forces no worker on: a seat that another device computes stays idle here.
+        Assert.Equal([false, false], workers.Forced);
+    }
+
+    [Fact]
+    public void No_search_seat_starts_working_while_the_match_is_being_set_up()
+    {
+        var state = EngineTable.NewMatch(1);
+        state.P_RoundsCounter = 2;
+        state.Players.Add(Player.LocalAI_MCTS(7, "A1", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Hard, 1));
+        var gs = EngineTable.Driver();
+        Run(gs.Load(state));
+        var seat = (EngineTable.SearchSeat)gs.Players[1];
+        var started = seat.Started;
+        state.P_SettingUp = true;
+
+        Run(gs.StartAIPlayersWork());
+
+        Assert.Equal((1, 1), (started, seat.Started));
+    }
+
+    /// <summary>
+    /// A turn of a seat another device plays (a remote person, or a search seat hosted there) is waited for frame
+    /// after frame: nothing is played here meanwhile, and the search seats that follow this device's user work
+    /// here. When the seat is no longer played elsewhere the wait ends without a turn: the state that says so
+    /// starts the turn itself. A search seat hosted by this device is played here at once, its host mark cleared.
+    /// </summary>
+    [Theory]
+    [InlineData("H", "", false)]
+    [InlineData("A1", "H", false)]
+    [InlineData("A1", "me", true)]
+    public void A_turn_played_on_another_device_is_waited_for_and_one_hosted_here_is_played_here(string current, string host, bool played)
+    {
+        var gs = Online(current == "H" ? ["H", "me", "A1"] : ["A1", "me", "A2", "H"]);
+        var state = gs.GameState;
+        state.P_TurnType = TurnType.Normal;
+        var seat = state.GetPlayer(current)!;
+        seat.P_Host = host;
+        var sender = (EngineTable.RecordingSender)gs.GameStateSender!;
+        var frames = new RoutineTestHost();
+        frames.Runner.Start(frames, gs.Process());
+        frames.Frames(3);
+
+        // A turn played here goes on to the remote person's turn, and waits there.
+        Assert.Equal(played, sender.Sent.Count > 0);
+        Assert.True(frames.Runner.HasRoutines(frames));
+        Assert.Equal(played ? string.Empty : host, seat.P_Host);
+        Assert.Equal(["A" + (current == "H" ? 1 : 2)], gs.Players.Where(c => c.ShouldWorkLocally).Select(c => c.Player.P_ID));
+        if (played)
+        {
+            return;
+        }
+
+        // The seat is handed to this device while it waits.
+        if (seat.IsRemoteAI)
+        {
+            seat.P_Host = "me";
+        }
+        else
+        {
+            seat.P_PlayerType = PlayerType.Local;
+        }
+
+        frames.Frames(3);
+
+        Assert.False(frames.Runner.HasRoutines(frames));
+        Assert.Empty(sender.Sent);
     }
 
     private sealed class Me : IOnlineIdentity

@@ -3,6 +3,7 @@ using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Tests.Catalogue.Scoring;
 using Plumewidth.Tests.Players;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -21,16 +22,8 @@ public sealed class TurnLoopTests : IDisposable
     /// <summary>Round two, the first seat's turn <paramref name="turn"/> (the scripted seats' action list decides the action), an empty tray.</summary>
     private static GameState SecondRound(int turn)
     {
-        var state = EngineTable.NewMatch(2);
-        state.P_TurnType = TurnType.Normal;
-        state.P_RoundsCounter = 1;
+        var state = EngineTable.SecondRound(2, 2, TurnType.Normal);
         state.P_TurnNumber = turn;
-        foreach (var seat in state.Players)
-        {
-            seat.P_TokensLeft = 2;
-            seat.Moves.Add(new Move());
-        }
-
         return state;
     }
 
@@ -234,5 +227,149 @@ public sealed class TurnLoopTests : IDisposable
         BareSeat.RunToEnd(gs.SendGameState());
 
         Assert.Equal(before + 5, SavedForm.Read<GameState>(Assert.Single(sender.Sent)).ChallengeFoodQueueIndex);
+    }
+
+    [Theory]
+    [InlineData("a round end kept before the next round was dealt", "S1 choose", 2)]
+    [InlineData("a gift waiting for the seat", "S0 supply 1 Any, S0 choose", 1)]
+    public void A_turn_step_that_hands_the_match_on_asks_for_no_turn_of_its_own_when_that_comes_back(string what, string asked, int round)
+    {
+        // Every seat answers at once by doing nothing, so each chain of routines comes back to the step that started it.
+        var state = SecondRound(1);
+        if (what.Contains("round end", StringComparison.Ordinal))
+        {
+            state.Players[0].P_TokensLeft = 0;
+            state.Players[1].P_TokensLeft = 0;
+        }
+        else
+        {
+            state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        }
+
+        var seats = new AskingSeats();
+        var (_, host) = EngineTable.Run(seats, gs => Match(gs, state));
+
+        Assert.Equal(asked, string.Join(", ", seats.Table));
+        Assert.Equal(round, state.P_RoundsCounter);
+        Assert.False(host.Runner.HasRoutines(host));
+    }
+
+    [Fact]
+    public void Against_the_solo_opponent_its_turn_end_request_is_played_first_and_then_the_others_in_order()
+    {
+        var state = EngineTable.AgainstTheSoloOpponent(3, 0);
+        state.P_TurnType = TurnType.Normal;
+        state.P_RoundsCounter = 1;
+        foreach (var seat in state.Players)
+        {
+            seat.P_TokensLeft = 3;
+            seat.Moves.Add(new Move());
+        }
+
+        // The first seat has spent its cube of this turn; the opponent plays next.
+        state.Players[0].P_TokensLeft = 2;
+        foreach (var target in new[] { "S0", "R" })
+        {
+            state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = target, TurnType = TurnType.GainFoodFromSupplyInterjection, InterjectionType = InterjectionType.OnTurnEnd, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        }
+
+        var seats = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+
+        host.Runner.Start(host, gs.TurnFinished(gs.Players[0]));
+        host.Frames(5);
+
+        Assert.Equal("R supply 1 Any, S0 supply 1 Any, R choose", string.Join(", ", seats.Table));
+        Assert.Empty(state.InterjectionsQueue);
+        Assert.Equal(("R", TurnType.Normal), (state.P_CurrentPlayerID, state.P_TurnType));
+    }
+
+    /// <summary>
+    /// Back from a bird's power in the gain-food action (forest: a flycatcher at slot 0, a bunting at slot 1; each takes
+    /// a die from the feeder, as the action does): from the action's own question the action is chosen again, from
+    /// the first bird to act the action's question comes again, from
+    /// a later bird the bird before it acts again; the birds after then act once more, and what was undone is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(1, new[] { 73, 41 }, 4)]
+    [InlineData(2, new[] { 73, 73, 41 }, 5)]
+    [InlineData(3, new[] { 73, 41, 73, 41 }, 5)]
+    public void Back_from_a_birds_power_goes_back_one_step_of_the_row_and_the_row_goes_on_from_there(int backAtTake, int[] activated, int allTakes)
+    {
+        var state = SecondRound(1);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Great_Crested_Flycatcher_41), false);
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Indigo_Bunting_73), false);
+        var takes = 0;
+        var seats = new EngineTable.ScriptedSeats();
+        seats.DuringGainFood = (_, _) => seats.BackOnce = ++takes == backAtTake;
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal(activated, ((EngineTable.RecordingView)gs.GameStateView!).Activated);
+        Assert.Equal(allTakes, takes);
+        Assert.Equal(3, seat.Food.Seed);
+        Assert.Equal(("S1", 2), (state.P_CurrentPlayerID, state.P_TurnNumber));
+    }
+
+    /// <summary>
+    /// The end of a row: an action with no row finishes its move at once, and a row run in an interjection turn
+    /// finishes that turn without the turn-end discards, which belong to the seat's own turn, and forgets the moved
+    /// birds and the bird to resume at. Every seat answers at once by doing nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(TurnType.Normal, false, "S1 choose", 1)]
+    [InlineData(TurnType.Normal, true, "S0 discard, S1 choose", 1)]
+    [InlineData(TurnType.GainFoodFromSupplyInterjection, true, "S0 choose", 2)]
+    public void A_row_ends_its_move_with_turn_end_discards_only_in_the_seats_own_turn(TurnType turnType, bool row, string asked, int moves)
+    {
+        var state = SecondRound(1);
+        state.P_TurnType = turnType;
+        state.InterjectionTurnData.ReturnControlTo = "S0";
+        state.InterjectionTurnData.SavedCurrentAction = ActionType.None;
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Activated, 1)[0]), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new AskingSeats();
+        var gs = EngineTable.Driver(out _, out _, out _, out _, seats);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, gs.Load(state));
+        host.Frames(2);
+        var controller = gs.Players[0];
+        controller.CurrentAction = ActionType.GainFood;
+        controller.CurrentTrack = row ? seat.Forest : null;
+        controller.CurrentBirdSlotIndex = 0;
+        if (row)
+        {
+            seat.P_ContinueFromBirdID = 0;
+            gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(1);
+        }
+
+        host.Runner.Start(host, gs.FlowDriver!.ProcessBirds(gs, controller));
+        host.Frames(3);
+
+        Assert.Equal(asked, string.Join(", ", seats.Table));
+        Assert.Equal((moves, TurnType.Normal), (state.P_MovesCounter, state.P_TurnType));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Assert.Equal(-1, seat.P_ContinueFromBirdID);
+    }
+
+    [Fact]
+    public void Back_from_the_turn_end_discard_lets_the_rows_last_bird_act_again_and_then_asks_for_the_discard_again()
+    {
+        var state = SecondRound(1);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Indigo_Bunting_73), false);
+        seat.P_DiscardCardsTurnEndCount = 1;
+        var seats = new EngineTable.ScriptedSeats { BackFromDiscardOnce = true };
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal([73, 73], ((EngineTable.RecordingView)gs.GameStateView!).Activated);
+        Assert.Equal(["discard DiscardCardsOnTurnEnd", "discard DiscardCardsOnTurnEnd"], ((EngineTable.Seat)gs.Players[0]).Asked);
+        Assert.Equal((2, 0, "S1"), (seat.Food.Seed, seat.P_DiscardCardsTurnEndCount, state.P_CurrentPlayerID));
     }
 }

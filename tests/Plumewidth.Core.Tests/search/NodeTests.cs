@@ -257,6 +257,54 @@ public class NodeTests
         }
     }
 
+    // The selection reads which children are legal from the marking of the same node with the same listing and
+    // children; after anything else changes between the two it must look the moves up again, as plain lists would.
+    [Theory]
+    [InlineData("the listing refilled")]
+    [InlineData("another node marked")]
+    [InlineData("a child added")]
+    [InlineData("nothing")]
+    public void A_selection_after_a_marking_answers_as_the_plain_lists_whatever_changed_between_them(string change)
+    {
+        var pool = new NodesPool();
+        var listed = new ListedMoves(16);
+        Node hashed = pool.Get(), plain = pool.Get(), other = pool.Get();
+        foreach (var food in change == "a child added" ? [5, 6] : new[] { 1, 2, 3 })
+        {
+            hashed.AddChild(Food(food), 1f, pool);
+            plain.AddChild(Food(food), 1f, pool);
+        }
+
+        foreach (var food in new[] { 9, 2, 3 })
+        {
+            other.AddChild(Food(food), 1f, pool);
+        }
+
+        List<Move> listing = change == "a child added" ? [Food(1), Food(5), Food(6)] : [Food(1), Food(2), Food(3)];
+        listed.Fill(listing);
+        hashed.CountUntried(listed);
+        switch (change)
+        {
+            case "the listing refilled":
+                listing = [Food(2), Food(3)];
+                listed.Fill(listing);
+                break;
+            case "another node marked":
+                other.CountUntried(listed);
+                break;
+            case "a child added":
+                hashed.AddChild(Food(1), 1f, pool);
+                plain.AddChild(Food(1), 1f, pool);
+                break;
+        }
+
+        var hashedPick = hashed.UCBSelectChild(listed, 1.15f);
+        var plainPick = plain.UCBSelectChild(listing, 1.15f);
+
+        Assert.Equal(plainPick!.Move, hashedPick!.Move);
+        Assert.Equal(plain.Children.Select(n => n.TotalAvails), hashed.Children.Select(n => n.TotalAvails));
+    }
+
     public static TheoryData<string, Move[], bool, bool, Move[]> Validations => new()
     {
         { "all legal, hard: draws kept", [Draw(0), Food(2), Draw(5), Food(1)], true, false, [Food(1), Draw(5), Food(2), Draw(0)] },

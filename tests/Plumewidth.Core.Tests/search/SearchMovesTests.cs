@@ -125,7 +125,11 @@ public sealed class SearchMovesTests : IDisposable
     [InlineData(PlayerDifficultyLevel.Medium, 0, new[] { "10", "11", "12", "0" })]
     [InlineData(PlayerDifficultyLevel.Hard, 0, new[] { "10", "11", "12" })]
     [InlineData(PlayerDifficultyLevel.Medium, 1, new[] { "10 11", "11 12", "10 12", "0 12", "10 0", "0 11", "0 0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 1, new[] { "10 11", "11 12", "10 12", "0 12", "10 0", "0 11" })]
+    [InlineData(PlayerDifficultyLevel.Medium, 3, new[] { "10 11 12", "10 11 0", "10 0 12", "10 0 0", "0 11 12", "0 0 12", "0 11 0", "0 0 0" })]
     [InlineData(PlayerDifficultyLevel.Hard, 3, new[] { "10 11 12", "10 11 0", "10 0 12", "10 0 0", "0 11 12", "0 0 12", "0 11 0" })]
+    [InlineData(PlayerDifficultyLevel.Medium, 5, new[] { "10 11 12 0", "10 11 0 0", "10 12 0 0", "12 11 0 0", "10 0 0 0", "11 0 0 0", "12 0 0 0", "0 0 0 0" })]
+    [InlineData(PlayerDifficultyLevel.Hard, 5, new[] { "10 11 12 0", "10 11 0 0", "10 12 0 0", "12 11 0 0" })]
     public void Draws_follow_the_row_amount_and_a_hard_seat_draws_fewer_blind_cards(PlayerDifficultyLevel level, int wetland, string[] expected)
     {
         var match = Match(level);
@@ -202,6 +206,66 @@ public sealed class SearchMovesTests : IDisposable
         var plays = Moves(Copy(match)).Where(m => m.Action == ActionType.PlayBird).ToList();
         Assert.Single(plays);
         Assert.True(plays[0].Bird0.IsSimpleNotEmpty);
+    }
+
+    /// <summary>A card's own when-played candidates on the state, as its power lists them.</summary>
+    private static List<ActionDecision> OwnCandidates(State state, int card)
+    {
+        var candidates = new List<ActionDecision>();
+        var data = BirdDatabase.Get(card);
+        if (data.PowerType == BirdPowerType.Played)
+        {
+            data.GetPowerDecisions?.Invoke(state, state.SimulatedPlayer, null, candidates);
+        }
+
+        return candidates;
+    }
+
+    // A pelican whose power offers one candidate beside a spoonbill whose power offers none, and a jay without a
+    // when-played power, in every order: no card's plays take another card's candidates.
+    [Theory]
+    [InlineData(142, 147, 77)]
+    [InlineData(147, 142, 77)]
+    [InlineData(142, 77, 147)]
+    [InlineData(77, 147, 142)]
+    public void Each_card_is_played_with_its_own_when_played_candidates_whatever_card_is_listed_before_it(int first, int second, int third)
+    {
+        var match = Match();
+        var seat = match.Seat();
+        seat.P_BirdCards.AddRange([first, second, third]);
+        seat.Food.Fish = 3;
+        seat.Food.Invertebrate = 3;
+        seat.Food.Rodent = 3;
+        var state = Copy(match);
+        var own = new[] { first, second, third }.Distinct().ToDictionary(card => card, card => OwnCandidates(state, card));
+        Assert.Contains(own.Values, c => c.Count > 0);
+        Assert.Contains(own.Values, c => c.Count == 0);
+
+        var plays = Moves(state).Where(m => m.Action == ActionType.PlayBird).ToList();
+        Assert.Equal(own.Keys.Order(), plays.Select(m => m.MainDecisions[0]).Distinct().Order());
+        foreach (var play in plays)
+        {
+            var candidates = own[play.MainDecisions[0]];
+            Assert.Equal(candidates.Count == 0 ? [default] : candidates, plays.Where(m => SamePlace(m, play)).Select(m => m.Bird0));
+        }
+
+        // A playout's drawn plays take the same candidates.
+        var drawn = new HashSet<int>();
+        var scratch = new List<Move>();
+        for (var k = 0; k < 400; k++)
+        {
+            if (Copy(match).TryGetRandomMove(scratch, out var move) && move.Action == ActionType.PlayBird)
+            {
+                var candidates = own[move.MainDecisions[0]];
+                Assert.Contains(move.Bird0, candidates.Count == 0 ? [default] : candidates);
+                drawn.Add(move.MainDecisions[0]);
+            }
+        }
+
+        Assert.Equal(own.Count, drawn.Count);
+
+        static bool SamePlace(Move a, Move b)
+            => a.MainDecisions == b.MainDecisions && a.HabitatType == b.HabitatType && a.PlayBirdInTwoSlots == b.PlayBirdInTwoSlots && a.FoodPayment == b.FoodPayment;
     }
 
     [Fact]

@@ -16,10 +16,18 @@ internal sealed class ListedMoves
     private int[] heads;
     private int[] next;
     private bool[] held;
+
+    // By child index, whether the last marking found the child's move listed; valid only for the node it marked,
+    // while that node keeps the same number of children, and until the next listing.
+    private bool[] legal = new bool[ChildrenRoom];
+    private Node? markedNode;
+    private int markedChildren;
     private int shift = 64 - 4;
     private List<Move>? listing;
 
     private const int MinBuckets = 16;
+
+    private const int ChildrenRoom = 64;
 
     /// <summary>A table with room for <paramref name="capacity"/> moves; it grows for a longer listing.</summary>
     public ListedMoves(int capacity) => Allocate(capacity);
@@ -40,6 +48,7 @@ internal sealed class ListedMoves
         }
 
         listing = moves;
+        markedNode = null;
 
         // Twice as many buckets as moves, so that chains stay a step or two long; only those buckets are cleared.
         var buckets = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(2 * span.Length)));
@@ -95,30 +104,54 @@ internal sealed class ListedMoves
     }
 
     /// <summary>
-    /// Flags, by listed index, the moves equal to the move of some node of <paramref name="heldNodes"/>, and answers
-    /// how many listed moves are left unflagged; the flags hold until the next listing or the next call.
+    /// Flags, by listed index, the moves equal to the move of some child of <paramref name="owner"/>, and answers
+    /// how many listed moves are left unflagged; the flags hold until the next listing or the next call. It also
+    /// notes, by child index, which children's moves are listed (<see cref="LegalChildren"/>).
     /// </summary>
-    public int MarkHeld(ReadOnlySpan<Node> heldNodes)
+    public int MarkHeld(Node owner, ReadOnlySpan<Node> heldNodes)
     {
         var listed = CollectionsMarshal.AsSpan(listing);
         var flags = held.AsSpan(0, listed.Length);
         flags.Clear();
-        var unheld = listed.Length;
-        foreach (var node in heldNodes)
+        if (legal.Length < heldNodes.Length)
         {
-            var key = node.MoveKey;
-            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
-            {
-                if (!flags[at - 1] && keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
-                {
-                    flags[at - 1] = true;
-                    unheld--;
-                }
-            }
+            legal = new bool[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)heldNodes.Length)];
         }
 
+        var unheld = listed.Length;
+        for (var c = 0; c < heldNodes.Length; c++)
+        {
+            var node = heldNodes[c];
+            var key = node.MoveKey;
+            var found = false;
+            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+            {
+                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
+                {
+                    found = true;
+                    if (!flags[at - 1])
+                    {
+                        flags[at - 1] = true;
+                        unheld--;
+                    }
+                }
+            }
+
+            legal[c] = found;
+        }
+
+        markedNode = owner;
+        markedChildren = heldNodes.Length;
         return unheld;
     }
+
+    /// <summary>
+    /// Whether each of the <paramref name="childrenCount"/> children of <paramref name="owner"/> has its move listed,
+    /// as the last <see cref="MarkHeld"/> found; empty when that marking was not of this node with this many children
+    /// or the listing has changed since, and the caller must look the moves up.
+    /// </summary>
+    public ReadOnlySpan<bool> LegalChildren(Node owner, int childrenCount)
+        => ReferenceEquals(markedNode, owner) && markedChildren == childrenCount ? legal.AsSpan(0, childrenCount) : default;
 
     /// <summary>The listed move that is <paramref name="index"/>-th, in listing order, among those the last
     /// <see cref="MarkHeld"/> left unflagged.</summary>

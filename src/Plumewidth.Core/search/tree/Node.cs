@@ -118,20 +118,25 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(CollectionsMarshal.AsSpan(children));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, CollectionsMarshal.AsSpan(children));
 
     /// <summary>
-    /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: a child's move
-    /// is looked for through the listing's hash of keys.
+    /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
+    /// are legal is taken from the listing's marking of this node when it still stands (<see cref="CountUntried"/>
+    /// with the same listing and children), else a child's move is looked for through the listing's hash of keys.
     /// </summary>
     internal Node? UCBSelectChild(ListedMoves listed, float exploration)
     {
-        var probe = listed.Lookup();
+        var nodes = CollectionsMarshal.AsSpan(children);
+        var marked = listed.LegalChildren(this, nodes.Length);
+        var byMarks = marked.Length == nodes.Length;
+        var probe = byMarks ? default : listed.Lookup();
         Node? best = null;
         var bestScore = 0.0;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        for (var c = 0; c < nodes.Length; c++)
         {
-            if (!probe.Contains(child.moveKey, in child.Move))
+            var child = nodes[c];
+            if (byMarks ? !marked[c] : !probe.Contains(child.moveKey, in child.Move))
             {
                 continue;
             }
