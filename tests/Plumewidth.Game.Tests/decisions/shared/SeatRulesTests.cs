@@ -195,7 +195,7 @@ public sealed class SeatRulesTests
     {
         var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).NestType == nest);
 
-        Assert.Equal(matches, EggPowerRules.NestMatches(new Bird { ID = id }, asked));
+        Assert.Equal(matches, Rulebook.NestMatches(new Bird { ID = id }.Data, asked));
     }
 
     [Theory]
@@ -224,7 +224,7 @@ public sealed class SeatRulesTests
         var bird = new Bird { ID = id };
         bird.Eggs = bird.Data.EggLimit - 1 + belowLimit;
 
-        Assert.Equal(room, EggPowerRules.HasRoom(bird));
+        Assert.Equal(room, Rulebook.HasEggRoom(bird));
     }
 
     public static TheoryData<BirdPowerType, bool, bool, string> Marks => new()
