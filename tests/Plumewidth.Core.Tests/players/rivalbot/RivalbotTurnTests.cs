@@ -150,12 +150,13 @@ public sealed class RivalbotTurnTests : IDisposable
 
     [Theory]
     // The seats in play order (R the opponent, a digit a person at this device, a a search seat); the seat
-    // whose table the screen comes back to after the move.
+    // whose table the screen comes back to after the move, none when no seat plays at this device.
     [InlineData("0 1 R", "0")]
     [InlineData("0 R 2", "2")]
     [InlineData("R 1 2", "1")]
     [InlineData("0 R a 3", "3")]
     [InlineData("0 a R a", "0")]
+    [InlineData("R a", "")]
     public void After_the_move_screen_the_table_comes_back_for_the_next_seat_of_this_device(string seats, string shownFor)
     {
         var (table, seat) = Turn(10, 1, "", "");
@@ -170,7 +171,8 @@ public sealed class RivalbotTurnTests : IDisposable
 
         Run(seat.ChooseAction(table, Report(table)));
 
-        Assert.Equal(["preview", "animate Turn", "update for " + shownFor], view.Calls);
+        Assert.Equal(shownFor.Length == 0 ? ["preview", "animate Turn"] : ["preview", "animate Turn", "update for " + shownFor], view.Calls);
+        Assert.Equal(Ids("process PlayBird"), string.Join(", ", table.Calls));
     }
 
     private static (FakeTable Table, ScriptedRivalbot Seat) Turn(int entry, int bonusCard, string accepted, string dice)
