@@ -64,6 +64,31 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
     }
 
+    public static TheoryData<string, Food?> Plans => new()
+    {
+        { "no plan", null },
+        { "seed only", new Food { Seed = 2 } },
+        { "fish only", new Food { Fish = 1 } },
+        { "rodent only", new Food { Rodent = 3 } },
+        { "invertebrate-or-seed only", new Food { InvertebrateSeed = 1 } },
+        { "several", new Food { Invertebrate = 1, Fruit = 2, Seed = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void A_planned_birdfeeder_of_any_dice_is_rolled_before_the_scripted_gain(string what, Food? plan)
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(FoodType.Rodent, FoodType.None, plan), 0, 13, [FoodType.Rodent, FoodType.Fish], out var feeder, out var view);
+
+        Play(driver, seat, 1);
+
+        Assert.True((plan is null ? 0 : 1) == feeder.TutorialRolls, what);
+        if (plan is not null)
+        {
+            Assert.Equal(plan, view.BirdFeederState);
+        }
+    }
+
     [Fact]
     public void A_scripted_tray_place_left_empty_is_drawn_from_the_deck()
     {
@@ -105,12 +130,15 @@ public sealed class ScriptedGainTests : IDisposable
     }
 
     private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice)
+        => Table(turn, round, turnNumber, dice, out _, out _);
+
+    private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice, out EngineTable.CountingFeeder feeder, out EngineTable.RecordingView view)
     {
         var state = TutorialTable.Match(("B", PlayerType.AITutorialDumbo_WM), ("P", PlayerType.Local));
         state.P_RoundsCounter = round;
         state.P_TurnNumber = turnNumber;
         Players.Search.SearchTable.Dice(state, dice);
-        var driver = EngineTable.Driver(out var deck, out var feeder, out _);
+        var driver = EngineTable.Driver(out var deck, out feeder, out view);
         driver.GameState = state;
         deck.Load(state);
         feeder.Load(state);
