@@ -64,6 +64,30 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
     }
 
+    [Theory]
+    [InlineData("the turn's own gain", false, ActionType.GainFood, TurnType.Normal, true)]
+    [InlineData("the turn's own gain after an interjection", false, ActionType.GainFood, TurnType.ContinueFromInterjection, true)]
+    [InlineData("a power's gain during the turn", true, ActionType.GainFood, TurnType.Normal, false)]
+    [InlineData("a gain in another row's action", false, ActionType.LayEggs, TurnType.Normal, false)]
+    [InlineData("a gain between turns", false, ActionType.GainFood, TurnType.ResolveBetweenTurnPowerInterjection, false)]
+    public void Only_the_turns_own_gain_food_action_takes_the_scripts_foods(string what, bool byPower, ActionType action, TurnType turnType, bool scripted)
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(FoodType.Rodent), 0, 13, [FoodType.Rodent, FoodType.Fish, FoodType.Seed]);
+        driver.GameState.P_TurnType = turnType;
+
+        IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType chosen, BirdName bird)
+        {
+            c.CurrentAction = action;
+            c.CurrentBird = byPower ? Rules.MatchFixtures.Bird((int)BirdName.Barred_Owl_94) : null;
+            yield return c.GainFoodFromBirdFeeder(d, 2, false);
+        }
+
+        Rivalbot.RivalbotFixtures.Run(seat.ChooseAction(driver, Action));
+
+        // The script takes its one rodent; the search takes the two foods offered.
+        Assert.True((scripted ? 1 : 2) == seat.Player.Food.Sum, what + ": " + Units(seat.Player.Food));
+    }
+
     public static TheoryData<string, Food?> Plans => new()
     {
         { "no plan", null },
