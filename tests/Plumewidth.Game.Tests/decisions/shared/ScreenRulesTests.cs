@@ -53,6 +53,32 @@ public sealed class ScreenRulesTests : IDisposable
     };
 
     [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 2, 0)]
+    [InlineData(2, 1, 1)]
+    public void Seed_paid_off_the_seed_keeping_birds_leaves_each_bird_and_a_refund_caches_it_back(int from184, int from185, int fromSupply)
+    {
+        SupplyTable.SetRow(Seat, ActionType.GainFood, FoodPurse.SeedBirds[0], FoodPurse.SeedBirds[1]);
+        var (first, second) = (Seat.GetBird(FoodPurse.SeedBirds[0])!, Seat.GetBird(FoodPurse.SeedBirds[1])!);
+        first.CacheFood(2, FoodType.Seed);
+        second.CacheFood(3, FoodType.Seed);
+        FoodScreenTable.SetSupply(Seat, FoodType.Seed, FoodType.Fish);
+        var price = new Food();
+        price.AddFood(FoodType.Seed, fromSupply, false);
+
+        Assert.True(table.RunToEnd(FoodPurse.Pay(table.Driver, table.Me, price, from184, from185, ActionType.None), 2));
+
+        Assert.Equal((2 - from184, 3 - from185), (first.GetCachedFoodTypeCount(FoodType.Seed), second.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal((1 - fromSupply, 1), (Seat.Food.Seed, Seat.Food.Fish));
+        Assert.Equal(5 - from184 - from185, FoodPurse.CachedSeed(Seat));
+
+        FoodPurse.Refund(table.Driver, Seat, price, from184, from185, ActionType.None);
+
+        Assert.Equal((2, 3), (first.GetCachedFoodTypeCount(FoodType.Seed), second.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal((1, 1), (Seat.Food.Seed, Seat.Food.Fish));
+    }
+
+    [Theory]
     [InlineData(PlayerType.Local, -1)]
     [InlineData(PlayerType.AI_Rivalbot, 0)]
     [InlineData(PlayerType.AI_Rivalbot_Challenge, 0)]
@@ -62,6 +88,7 @@ public sealed class ScreenRulesTests : IDisposable
         victim.P_PlayerType = kind;
         victim.Food.AddFood(FoodType.Fish, 2, true);
         var before = victim.Food.CountType(FoodType.Fish);
+        var (stolen, victimStolen) = (Seat.P_FoodStolen, victim.P_FoodStolen);
         var targets = new List<string> { "someone else" };
 
         // The first step makes the steal and asks the victim's feeder turn; the turn itself is not played here.
@@ -69,6 +96,9 @@ public sealed class ScreenRulesTests : IDisposable
 
         Assert.Equal(before + lost, victim.Food.CountType(FoodType.Fish));
         Assert.Equal([victim.P_ID!], targets);
+
+        // The thief counts one more food stolen, whoever it was taken from; the victim's count stays.
+        Assert.Equal((stolen + 1, victimStolen), (Seat.P_FoodStolen, victim.P_FoodStolen));
     }
 
     [Theory]
