@@ -198,6 +198,41 @@ public sealed class ScreenRulesTests : IDisposable
 
         Assert.Equal(can, screen.CheckIfCanRepeat());
     }
+    /// <summary>Neither of the two repeating birds repeats the other, whichever of them acts.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_repeating_bird_does_not_repeat_the_other_repeating_bird(int acting)
+    {
+        var repeats = BirdDatabase.BirdsWithRepeatBrownPowerPower;
+        SupplyTable.SetRow(Seat, ActionType.GainFood, repeats[acting], repeats[1 - acting]);
+        var screen = table.Provider.GetDecision<RepeatABrownPowerFromHabitat_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.GetTrack(ActionType.GainFood)!.GetBirdByIndex(0), ActionType.GainFood));
+        table.Host.Run(0.3);
+
+        Assert.False(screen.CheckIfCanRepeat());
+    }
+
+    /// <summary>A hunt for a food in the cost passes a card that prints that food and fails one that prints neither it nor wild food.</summary>
+    [Theory]
+    [InlineData(FoodType.Invertebrate)]
+    [InlineData(FoodType.Seed)]
+    [InlineData(FoodType.Fruit)]
+    [InlineData(FoodType.Rodent)]
+    public void A_hunt_for_a_food_in_the_cost_passes_each_plain_food_printed(FoodType food)
+    {
+        var cards = Enumerable.Range(1, 356).Select(BirdDatabase.Get).ToList();
+        var prints = cards.First(d => d.GetCost(food) > 0);
+        var lacks = cards.First(d => d.GetCost(food) == 0 && d.FoodWild == 0 && d.GetFoodSum() > 0);
+        var screen = table.Provider.GetDecision<TuckCardFromDeckIfFoodInCost_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.ForEachBird().First(), [food]));
+        table.Host.Run(0.2);
+
+        Assert.True(screen.IsHuntSuccessful(prints));
+        Assert.False(screen.IsHuntSuccessful(lacks));
+        screen.Clear();
+    }
+
     [Theory]
     // how many to take (below zero: the whole birdfeeder), whether it must reroll first, the feeder's fish and seed, whether it may reroll
     [InlineData(1, false, 1, 0, true)]
