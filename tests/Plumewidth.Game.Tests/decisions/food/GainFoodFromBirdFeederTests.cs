@@ -278,6 +278,7 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         { -1, [FoodType.Any], [FoodType.Fish, FoodType.Rodent], [FoodType.Fish, FoodType.Rodent], false, false },
         { -1, [FoodType.Fish], [FoodType.Fish, FoodType.Fish, FoodType.Seed], [FoodType.Fish], false, true },
         { -1, [FoodType.Fish], [FoodType.Fish, FoodType.Seed, FoodType.Seed], [FoodType.Fish], false, false },
+        { -1, [FoodType.Any], [FoodType.Fish, FoodType.Fish, FoodType.Fish], [FoodType.Fish], false, true },
     };
 
     /// <summary>
