@@ -108,6 +108,17 @@ public sealed class SeatRulesTests
         Assert.Equal(holdsFish, Rulebook.HoldsFood(seat, FoodType.Fish));
     }
 
+    /// <summary>A person holding food, none of it fish, has food to lose to a steal of any food but not to one of fish.</summary>
+    [Fact]
+    public void A_person_with_other_food_has_nothing_to_lose_to_a_steal_of_one_kind()
+    {
+        var seat = Seat("victim", seed: 2);
+
+        Assert.False(StolenFood.HasAny(seat, FoodType.Fish));
+        Assert.True(StolenFood.HasAny(seat, FoodType.Any));
+        Assert.Equal((0, 2), (StolenFood.Count(seat, FoodType.Fish), StolenFood.Count(seat, FoodType.Seed)));
+    }
+
     [Theory]
     [InlineData(false, 4)]
     [InlineData(true, 2)]
