@@ -197,6 +197,27 @@ public class JournalUndoTests
         Assert.Equal([7, 4], a.P_BonusCards);
     }
 
+    /// <summary>A bird moved out of a row and taken back no longer counts as moved, so the row activates it again.</summary>
+    [Fact]
+    public void Undoing_a_move_takes_the_bird_off_its_row_s_moved_birds()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var a = state.Players[0];
+        var moved = a.Forest.GetBirdByIndex(1)!;
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(First(a).ID);
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("move", false));
+
+        gs.MoveBirdFromHabitatToHabitat(a, ActionType.GainFood, ActionType.DrawBirds, moved);
+        Assert.Contains(moved.ID, gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Run(gs.Undo());
+
+        Assert.Equal([First(a).ID], gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Assert.Same(moved, a.Forest.GetBirdByIndex(1));
+    }
+
     [Fact]
     public void An_empty_journal_reverts_to_false()
     {
