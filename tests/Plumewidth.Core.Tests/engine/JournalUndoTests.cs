@@ -135,6 +135,38 @@ public class JournalUndoTests
         Assert.True(operation.Undone);
     }
 
+    /// <summary>A journal taken back is spent: taking it back again changes nothing and says so.</summary>
+    /// <summary>Every change of the table, and cards drawn off the deck to be tucked, which only the journal held in memory keeps.</summary>
+    public static TheoryData<string, Action<GameStateDriver, Player, Player>> ChangesHeldInMemory
+    {
+        get
+        {
+            var changes = Changes;
+            changes.Add("cards drawn off the deck and tucked", (gs, a, _) => { var drawn = new List<int>(); gs.Deck!.DrawBirdCardsFromDeck(drawn, 2); gs.TuckCardsFromDeck(a, First(a), drawn); });
+            return changes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesHeldInMemory))]
+    public void A_journal_taken_back_once_gives_nothing_back_a_second_time(string change, Action<GameStateDriver, Player, Player> make)
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        state.BirdsDeckState.Deck.AddRange([401, 402]);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        gs.StartOperation(new TurnOperation("root", false));
+        var operation = new TurnOperation(change, false);
+        gs.StartOperation(operation);
+        make(gs, state.Players[0], state.Players[1]);
+
+        Assert.True(operation.RevertChanges(gs, gs.Players[0]));
+        Assert.False(operation.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Equal(before, Saved(state));
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_merged_and_saved_journal_still_undoes_the_change(string change, Action<GameStateDriver, Player, Player> make)
@@ -219,9 +251,14 @@ public class JournalUndoTests
     }
 
     [Fact]
-    public void An_empty_journal_reverts_to_false()
+    public void An_empty_journal_reverts_to_false_and_one_of_cards_drawn_to_tuck_alone_to_true()
     {
-        var gs = EngineTable.Bound(Table(), out _, out _, out _);
+        var state = Table();
+        state.BirdsDeckState.Deck.Add(402);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
         Assert.False(new TurnData().RevertChanges(gs, gs.Players[0]));
+
+        Assert.True(new TurnData { CardsDrawnToTuck = [401] }.RevertChanges(gs, gs.Players[0]));
+        Assert.Equal([401, 402], state.BirdsDeckState.Deck);
     }
 }
