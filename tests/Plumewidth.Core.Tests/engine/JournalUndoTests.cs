@@ -250,6 +250,44 @@ public class JournalUndoTests
         Assert.Same(moved, a.Forest.GetBirdByIndex(1));
     }
 
+    /// <summary>
+    /// Records whose bird or keep-one group is no longer there (a journal read from an older match) are passed
+    /// over, and the records after them are still taken back.
+    /// </summary>
+    [Fact]
+    public void Records_of_birds_or_groups_no_longer_there_are_passed_over_and_the_rest_taken_back()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var a = state.Players[0];
+        var grass = a.Grass.GetBirdByIndex(0)!;
+        a.AddCardToDiscardKeepOneTurnEnd(Roomy[1], 320);
+        const int Gone = 999;
+        var journal = new TurnData
+        {
+            CardsToDiscardKeepOne = [Gone, Roomy[1]],
+            FoodCachingData =
+            [
+                new FoodCachingData { Bird = Gone, Amount = 1, Food = new Food { Seed = 1 } },
+                new FoodCachingData { Bird = First(a).ID, Amount = 1, Food = null! },
+                new FoodCachingData { Bird = First(a).ID, Amount = 1, Food = new Food { Seed = 1 } },
+            ],
+            BirdHabitatChangeData =
+            [
+                new BirdHabitatChangeData { Bird = Gone, FromHabitat = ActionType.GainFood, ToHabitat = ActionType.LayEggs },
+                new BirdHabitatChangeData { Bird = grass.ID, FromHabitat = ActionType.GainFood, ToHabitat = ActionType.LayEggs },
+            ],
+        };
+
+        Assert.True(journal.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Empty(a.DiscardCardsKeepOneTurnEndElements);
+        Assert.Equal(1, First(a).CachedFoodCount);
+        Assert.Equal((3, 0), (a.Forest.GetBirdsCount(), a.Grass.GetBirdsCount()));
+        Assert.Same(grass, a.Forest.GetBirdByIndex(2));
+    }
+
     [Fact]
     public void An_empty_journal_reverts_to_false_and_one_of_cards_drawn_to_tuck_alone_to_true()
     {
