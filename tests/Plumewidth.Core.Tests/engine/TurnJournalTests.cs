@@ -16,6 +16,7 @@ public class TurnJournalTests
             TuckedCards = [new CardTuckingData { Bird = 12, Cards = [40, 41] }],
             CardsRemovedFromHand = [40],
             CardsAdded = [7],
+            CardsDrawnToTuck = [401],
             CardsToDiscardKeepOne = [3],
             CardsToDiscard = 1,
             PlayedBirdsData = [new PlayedBirdsData { Bird = 12, Habitat = ActionType.GainFood }],
@@ -46,6 +47,8 @@ public class TurnJournalTests
         source.Copy(target);
 
         Assert.Equal(SavedForm.Write(source), SavedForm.Write(target));
+        Assert.Equal([401], target.CardsDrawnToTuck);
+        Assert.NotSame(source.CardsDrawnToTuck, target.CardsDrawnToTuck);
         Assert.Same(keptAdded, target.FoodAdded);
         Assert.Same(keptHand, target.CardsRemovedFromHand);
         Assert.Same(source.FoodOtherPlayerData[0].Food, target.FoodOtherPlayerData[0].Food);
@@ -90,6 +93,7 @@ public class TurnJournalTests
         Assert.Same(child.BirdBehindAnotherBirdData, parent.BirdBehindAnotherBirdData);
         Assert.Equal(2, parent.FoodOtherPlayerData.Count);
         Assert.Equal([3, 3], parent.CardsToDiscardKeepOne);
+        Assert.Equal([401, 401], parent.CardsDrawnToTuck);
     }
 
     [Fact]
