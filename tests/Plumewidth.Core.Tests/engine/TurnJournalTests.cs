@@ -126,6 +126,17 @@ public class TurnJournalTests
         Assert.False(new TurnOperation { TurnData = null }.RevertChanges(EngineTable.Driver(), new EngineTable.Seat(Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0))));
     }
 
+    /// <summary>An exhausted deck hands out placeholders (0); they are no cards, so undo must not put them on the deck.</summary>
+    [Fact]
+    public void The_cards_drawn_to_be_tucked_leave_out_the_placeholders_of_an_exhausted_deck()
+    {
+        var journal = new TurnData();
+        journal.AddCardsDrawnToTuck([401, 0]);
+        journal.AddCardsDrawnToTuck([0, 402]);
+
+        Assert.Equal([401, 402], journal.CardsDrawnToTuck);
+    }
+
     [Fact]
     public void A_child_that_played_no_bird_on_a_bird_keeps_the_parents_covered_bird()
     {
