@@ -87,8 +87,8 @@ public class BetweenTurnAndGiftTests
     }
 
     /// <summary>
-    /// At the start of a seat's turn the other seats' pink birds listen to it, each once, its own birds never, and
-    /// what listened to the seat before is dropped.
+    /// At the start of a seat's turn the other seats' pink birds listen to it, each once, its own birds never, nor
+    /// those of a seat record no controller plays, and what listened to the seat before is dropped.
     /// </summary>
     [Fact]
     public void At_a_turn_start_every_other_seat_s_pink_bird_listens_to_the_acting_seat_and_nothing_older_does()
@@ -100,6 +100,9 @@ public class BetweenTurnAndGiftTests
             seat.Player.Forest.AddBird(MatchFixtures.Bird(layer), false);
         }
 
+        var seatless = Player.Local(8, "S3", PlayerColorName.Green, "Owl", "Background1", 3);
+        seatless.Forest.AddBird(MatchFixtures.Bird(layer), false);
+        gs.GameState.Players.Add(seatless);
         var acting = gs.Players[0];
         var stale = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.None, 1)[0]);
         gs.Players[1].Player.Wet.AddBird(stale, false);

@@ -137,6 +137,30 @@ public class TurnJournalTests
         Assert.Equal([401, 402], journal.CardsDrawnToTuck);
     }
 
+    /// <summary>A journal read with more places than cards, or with a list missing, still merges and copies.</summary>
+    [Fact]
+    public void A_journal_read_with_extra_places_or_a_missing_list_merges_and_copies()
+    {
+        var read = SavedForm.Read<TurnData>("{\"crfh\":[40],\"crfhp\":[2,5]}");
+        var child = new TurnData();
+        child.AddCardsRemovedFromHand(41, 0);
+        read.Add(child);
+        var bare = new TurnData { CardsAdded = null! };
+
+        Assert.Equal([2, 0], read.CardsRemovedFromHandPlaces);
+        Assert.Null(bare.Copy(new TurnData()).CardsAdded);
+    }
+
+    [Fact]
+    public void Dice_taken_as_a_set_are_recorded_by_face()
+    {
+        var journal = new TurnData();
+        journal.AddFoodBirdfeeder(new Food { Seed = 1, InvertebrateSeed = 2 }, true);
+        journal.AddFoodBirdfeeder(FoodType.Seed, 1, true);
+
+        Assert.Equal((2, 2, 4), (journal.FoodBirdfeeder.Seed, journal.FoodBirdfeeder.InvertebrateSeed, journal.FoodBirdfeeder.Sum));
+    }
+
     [Fact]
     public void A_child_that_played_no_bird_on_a_bird_keeps_the_parents_covered_bird()
     {
