@@ -250,6 +250,26 @@ public class JournalUndoTests
         Assert.Same(moved, a.Forest.GetBirdByIndex(1));
     }
 
+    /// <summary>A move to something that is no row moves nothing, and its undo leaves the rows alone.</summary>
+    [Fact]
+    public void A_move_to_no_row_moves_nothing_and_undoes_to_the_same_rows()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        var a = state.Players[0];
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("move", false));
+
+        gs.MoveBirdFromHabitatToHabitat(a, ActionType.GainFood, ActionType.PlayBird, a.Forest.GetBirdByIndex(1)!);
+        Assert.Equal(before, Saved(state));
+        Run(gs.Undo());
+
+        Assert.Equal(before, Saved(state));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
+
     /// <summary>
     /// Records whose bird or keep-one group is no longer there (a journal read from an older match) are passed
     /// over, and the records after them are still taken back.
