@@ -12,7 +12,8 @@ public partial class TurnData
     ];
 
     /// <summary>
-    /// Takes back everything the journal holds; true when any step changed something. Eggs and cached food are
+    /// Takes back everything the journal holds and empties it, so that taking it back again changes nothing; true
+    /// when any step changed something. Eggs and cached food are
     /// taken back before the birds played in the operation leave the mat, since they may lie on those birds.
     /// </summary>
     public bool RevertChanges(GameStateDriver gs, BasePlayerController player)
@@ -390,6 +391,7 @@ public partial class TurnData
         }
 
         seat.SpentNectarCounter.AddSpentNectar(sn.h, -sn.sn);
+        sn = new SpentNectarData();
         return true;
     }
 
@@ -405,6 +407,7 @@ public partial class TurnData
             GameStateDriver.ChangeAchievementCounter(seat, record.t, -record.v);
         }
 
+        avcd.Clear();
         return true;
     }
 }

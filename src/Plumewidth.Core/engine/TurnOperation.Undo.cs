@@ -41,7 +41,10 @@ public partial class TurnOperation
         return td?.RevertChanges(gameStateDriver, player) ?? false;
     }
 
-    /// <summary>The between-turn powers this operation triggered become usable again.</summary>
+    /// <summary>
+    /// The between-turn powers this operation triggered become usable again. A request whose bird is no longer on
+    /// its seat's mat is passed over; the requests after it are still taken back.
+    /// </summary>
     public void RevertPowersActivation(GameStateDriver gameStateDriver)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
@@ -60,7 +63,7 @@ public partial class TurnOperation
             var bird = gameStateDriver.GameState?.GetPlayer(request.TargetPlayerId)?.GetBird(request.BirdId);
             if (bird is null)
             {
-                return;
+                continue;
             }
 
             bird.PowerActivated = false;

@@ -57,6 +57,66 @@ public class BetweenTurnAndGiftTests
         Assert.Single(Scheduled(gs));
     }
 
+    private static void RunNested(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            if (!stack.Peek().MoveNext())
+            {
+                stack.Pop();
+            }
+            else if (stack.Peek().Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+            }
+        }
+    }
+
+    private static void RaiseEveryTrigger(GameStateDriver gs, BasePlayerController acting)
+    {
+        foreach (var trigger in new[]
+        {
+            acting.OnGainFoodAction, acting.OnLayEggsAction, acting.OnDrawBirdsAction, acting.OnPredatorSuccess, acting.OnTuckCardAnyReason,
+            acting.OnGainedNectar, acting.OnPlayedWetlandBird, acting.OnPlayedForestBird, acting.OnPlayedGrasslandBird,
+        })
+        {
+            trigger.Invoke(gs, acting);
+        }
+    }
+
+    /// <summary>
+    /// At the start of a seat's turn the other seats' pink birds listen to it, each once, its own birds never, nor
+    /// those of a seat record no controller plays, and what listened to the seat before is dropped.
+    /// </summary>
+    [Fact]
+    public void At_a_turn_start_every_other_seat_s_pink_bird_listens_to_the_acting_seat_and_nothing_older_does()
+    {
+        var gs = Table(3);
+        var layer = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 2)[1];
+        foreach (var seat in gs.Players)
+        {
+            seat.Player.Forest.AddBird(MatchFixtures.Bird(layer), false);
+        }
+
+        var seatless = Player.Local(8, "S3", PlayerColorName.Green, "Owl", "Background1", 3);
+        seatless.Forest.AddBird(MatchFixtures.Bird(layer), false);
+        gs.GameState.Players.Add(seatless);
+        var acting = gs.Players[0];
+        var stale = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.None, 1)[0]);
+        gs.Players[1].Player.Wet.AddBird(stale, false);
+        ResolveBetweenTurnPower_Default_Promise.Register(gs.Players[1], stale, acting.OnLayEggsAction, null);
+        ResolveBetweenTurnPower_Default_Promise.Register(gs.Players[1], stale, acting.OnGainFoodAction, null);
+
+        RunNested(new GameFlowDriver(gs).UpdateBetweenTurnPowers(gs, acting));
+        RaiseEveryTrigger(gs, acting);
+
+        Assert.Equal(["S1 " + layer, "S2 " + layer], Scheduled(gs).Select(r => r.TargetPlayerId + " " + r.BirdId).Order());
+        Assert.All(gs.Players, seat => Assert.Null(seat.CurrentBird));
+        Assert.False(stale.PowerActivated);
+    }
+
     [Fact]
     public void A_used_power_or_a_check_that_says_no_schedules_nothing()
     {

@@ -135,6 +135,38 @@ public class JournalUndoTests
         Assert.True(operation.Undone);
     }
 
+    /// <summary>A journal taken back is spent: taking it back again changes nothing and says so.</summary>
+    /// <summary>Every change of the table, and cards drawn off the deck to be tucked, which only the journal held in memory keeps.</summary>
+    public static TheoryData<string, Action<GameStateDriver, Player, Player>> ChangesHeldInMemory
+    {
+        get
+        {
+            var changes = Changes;
+            changes.Add("cards drawn off the deck and tucked", (gs, a, _) => { var drawn = new List<int>(); gs.Deck!.DrawBirdCardsFromDeck(drawn, 2); gs.TuckCardsFromDeck(a, First(a), drawn); });
+            return changes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesHeldInMemory))]
+    public void A_journal_taken_back_once_gives_nothing_back_a_second_time(string change, Action<GameStateDriver, Player, Player> make)
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        state.BirdsDeckState.Deck.AddRange([401, 402]);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        gs.StartOperation(new TurnOperation("root", false));
+        var operation = new TurnOperation(change, false);
+        gs.StartOperation(operation);
+        make(gs, state.Players[0], state.Players[1]);
+
+        Assert.True(operation.RevertChanges(gs, gs.Players[0]));
+        Assert.False(operation.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Equal(before, Saved(state));
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_merged_and_saved_journal_still_undoes_the_change(string change, Action<GameStateDriver, Player, Player> make)
@@ -197,10 +229,94 @@ public class JournalUndoTests
         Assert.Equal([7, 4], a.P_BonusCards);
     }
 
+    /// <summary>A bird moved out of a row and taken back no longer counts as moved, so the row activates it again.</summary>
     [Fact]
-    public void An_empty_journal_reverts_to_false()
+    public void Undoing_a_move_takes_the_bird_off_its_row_s_moved_birds()
     {
-        var gs = EngineTable.Bound(Table(), out _, out _, out _);
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var a = state.Players[0];
+        var moved = a.Forest.GetBirdByIndex(1)!;
+        gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!.Add(First(a).ID);
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("move", false));
+
+        gs.MoveBirdFromHabitatToHabitat(a, ActionType.GainFood, ActionType.DrawBirds, moved);
+        Assert.Contains(moved.ID, gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Run(gs.Undo());
+
+        Assert.Equal([First(a).ID], gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+        Assert.Same(moved, a.Forest.GetBirdByIndex(1));
+    }
+
+    /// <summary>A move to something that is no row moves nothing, and its undo leaves the rows alone.</summary>
+    [Fact]
+    public void A_move_to_no_row_moves_nothing_and_undoes_to_the_same_rows()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var before = Saved(state);
+        var a = state.Players[0];
+        gs.StartOperation(new TurnOperation("root", false));
+        gs.StartOperation(new TurnOperation("move", false));
+
+        gs.MoveBirdFromHabitatToHabitat(a, ActionType.GainFood, ActionType.PlayBird, a.Forest.GetBirdByIndex(1)!);
+        Assert.Equal(before, Saved(state));
+        Run(gs.Undo());
+
+        Assert.Equal(before, Saved(state));
+        Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(ActionType.GainFood)!);
+    }
+
+    /// <summary>
+    /// Records whose bird or keep-one group is no longer there (a journal read from an older match) are passed
+    /// over, and the records after them are still taken back.
+    /// </summary>
+    [Fact]
+    public void Records_of_birds_or_groups_no_longer_there_are_passed_over_and_the_rest_taken_back()
+    {
+        using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
+        var state = Table();
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var a = state.Players[0];
+        var grass = a.Grass.GetBirdByIndex(0)!;
+        a.AddCardToDiscardKeepOneTurnEnd(Roomy[1], 320);
+        const int Gone = 999;
+        var journal = new TurnData
+        {
+            CardsToDiscardKeepOne = [Gone, Roomy[1]],
+            FoodCachingData =
+            [
+                new FoodCachingData { Bird = Gone, Amount = 1, Food = new Food { Seed = 1 } },
+                new FoodCachingData { Bird = First(a).ID, Amount = 1, Food = null! },
+                new FoodCachingData { Bird = First(a).ID, Amount = 1, Food = new Food { Seed = 1 } },
+            ],
+            BirdHabitatChangeData =
+            [
+                new BirdHabitatChangeData { Bird = Gone, FromHabitat = ActionType.GainFood, ToHabitat = ActionType.LayEggs },
+                new BirdHabitatChangeData { Bird = grass.ID, FromHabitat = ActionType.GainFood, ToHabitat = ActionType.LayEggs },
+            ],
+        };
+
+        Assert.True(journal.RevertChanges(gs, gs.Players[0]));
+
+        Assert.Empty(a.DiscardCardsKeepOneTurnEndElements);
+        Assert.Equal(1, First(a).CachedFoodCount);
+        Assert.Equal((3, 0), (a.Forest.GetBirdsCount(), a.Grass.GetBirdsCount()));
+        Assert.Same(grass, a.Forest.GetBirdByIndex(2));
+    }
+
+    [Fact]
+    public void An_empty_journal_reverts_to_false_and_one_of_cards_drawn_to_tuck_alone_to_true()
+    {
+        var state = Table();
+        state.BirdsDeckState.Deck.Add(402);
+        var gs = EngineTable.Bound(state, out _, out _, out _);
         Assert.False(new TurnData().RevertChanges(gs, gs.Players[0]));
+
+        Assert.True(new TurnData { CardsDrawnToTuck = [401] }.RevertChanges(gs, gs.Players[0]));
+        Assert.Equal([401, 402], state.BirdsDeckState.Deck);
     }
 }

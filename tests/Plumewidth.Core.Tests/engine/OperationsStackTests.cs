@@ -186,7 +186,7 @@ public sealed class OperationsStackTests : IDisposable
     }
 
     [Fact]
-    public void Undo_makes_the_between_turn_powers_it_triggered_usable_again_up_to_a_missing_bird()
+    public void Undo_makes_the_between_turn_powers_it_triggered_usable_again_past_a_missing_bird()
     {
         var first = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 2)[0]);
         var second = MatchFixtures.Bird(MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 2)[1]);
@@ -211,7 +211,7 @@ public sealed class OperationsStackTests : IDisposable
         Run(gs.Undo());
 
         Assert.False(first.PowerActivated || first.PowerUsed || first.PowerSkipped || firstCard.PowerActivated);
-        Assert.True(second.PowerActivated);
+        Assert.False(second.PowerActivated);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class TurnJournalTests
             TuckedCards = [new CardTuckingData { Bird = 12, Cards = [40, 41] }],
             CardsRemovedFromHand = [40],
             CardsAdded = [7],
+            CardsDrawnToTuck = [401],
             CardsToDiscardKeepOne = [3],
             CardsToDiscard = 1,
             PlayedBirdsData = [new PlayedBirdsData { Bird = 12, Habitat = ActionType.GainFood }],
@@ -46,6 +47,8 @@ public class TurnJournalTests
         source.Copy(target);
 
         Assert.Equal(SavedForm.Write(source), SavedForm.Write(target));
+        Assert.Equal([401], target.CardsDrawnToTuck);
+        Assert.NotSame(source.CardsDrawnToTuck, target.CardsDrawnToTuck);
         Assert.Same(keptAdded, target.FoodAdded);
         Assert.Same(keptHand, target.CardsRemovedFromHand);
         Assert.Same(source.FoodOtherPlayerData[0].Food, target.FoodOtherPlayerData[0].Food);
@@ -90,6 +93,7 @@ public class TurnJournalTests
         Assert.Same(child.BirdBehindAnotherBirdData, parent.BirdBehindAnotherBirdData);
         Assert.Equal(2, parent.FoodOtherPlayerData.Count);
         Assert.Equal([3, 3], parent.CardsToDiscardKeepOne);
+        Assert.Equal([401, 401], parent.CardsDrawnToTuck);
     }
 
     [Fact]
@@ -120,6 +124,41 @@ public class TurnJournalTests
         Assert.Equal([-1], journal.CardsRemovedFromHandPlaces);
         Assert.Equal([-1], journal.BonusCardsRemovedFromHandPlaces);
         Assert.False(new TurnOperation { TurnData = null }.RevertChanges(EngineTable.Driver(), new EngineTable.Seat(Player.Local(8, "A", PlayerColorName.Blue, "Fox", "Background1", 0))));
+    }
+
+    /// <summary>An exhausted deck hands out placeholders (0); they are no cards, so undo must not put them on the deck.</summary>
+    [Fact]
+    public void The_cards_drawn_to_be_tucked_leave_out_the_placeholders_of_an_exhausted_deck()
+    {
+        var journal = new TurnData();
+        journal.AddCardsDrawnToTuck([401, 0]);
+        journal.AddCardsDrawnToTuck([0, 402]);
+
+        Assert.Equal([401, 402], journal.CardsDrawnToTuck);
+    }
+
+    /// <summary>A journal read with more places than cards, or with a list missing, still merges and copies.</summary>
+    [Fact]
+    public void A_journal_read_with_extra_places_or_a_missing_list_merges_and_copies()
+    {
+        var read = SavedForm.Read<TurnData>("{\"crfh\":[40],\"crfhp\":[2,5]}");
+        var child = new TurnData();
+        child.AddCardsRemovedFromHand(41, 0);
+        read.Add(child);
+        var bare = new TurnData { CardsAdded = null! };
+
+        Assert.Equal([2, 0], read.CardsRemovedFromHandPlaces);
+        Assert.Null(bare.Copy(new TurnData()).CardsAdded);
+    }
+
+    [Fact]
+    public void Dice_taken_as_a_set_are_recorded_by_face()
+    {
+        var journal = new TurnData();
+        journal.AddFoodBirdfeeder(new Food { Seed = 1, InvertebrateSeed = 2 }, true);
+        journal.AddFoodBirdfeeder(FoodType.Seed, 1, true);
+
+        Assert.Equal((2, 2, 4), (journal.FoodBirdfeeder.Seed, journal.FoodBirdfeeder.InvertebrateSeed, journal.FoodBirdfeeder.Sum));
     }
 
     [Fact]
