@@ -369,6 +369,66 @@ public class FoodAnswerTests
         Assert.Equal(0, state.BirdFeederState.Fish);
     }
 
+    public static TheoryData<string, string> FeederPowerCases => new()
+    {
+        // the power and its table; what changes ("key=change"; what is not named stays as it was)
+        { "a die removed for seed", "dice=-1 seed=2" },
+        { "a die removed for seed, no decision", "" },
+        { "a fish die", "dice=-1 fish=1 food=1" },
+        { "a fish die cached", "dice=-1 cached=1" },
+        { "no fish die to take", "" },
+        { "a fish die for a seed", "dice=-1 fish=1 food=1 seed=-1" },
+        { "a fish die for a seed, no decision", "" },
+        { "no fish die without the seed", "" },
+    };
+
+    /// <summary>The birdfeeder powers take the dice and pay the food they say: a die removed gains seed from the supply,
+    /// a fish die is gained (or cached, for the power's second kind), a seed is paid for a fish die.</summary>
+    [Theory]
+    [MemberData(nameof(FeederPowerCases))]
+    public void A_birdfeeder_power_takes_the_dice_and_pays_the_food_it_says(string power, string changes)
+    {
+        var state = SearchTable.Match();
+        var decision = power.EndsWith("no decision", StringComparison.Ordinal) ? default
+            : power.EndsWith("cached", StringComparison.Ordinal) ? ActionDecision.SpecialNotEmpty
+            : ActionDecision.SimpleNotEmpty;
+        var seat = Deciding(state, decision, out var driver, out var bird);
+        var me = state.Players[0];
+        if (power == "no fish die to take")
+        {
+            SearchTable.Dice(state, FoodType.Seed, FoodType.Rodent, FoodType.Fruit);
+        }
+        else
+        {
+            SearchTable.Dice(state, FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
+        }
+
+        if (power.StartsWith("a fish die for a seed", StringComparison.Ordinal))
+        {
+            me.Food.AddFood(FoodType.Seed, 1, true);
+        }
+
+        Dictionary<string, int> Read() => new()
+        {
+            ["dice"] = state.BirdFeederState.Sum,
+            ["fish"] = me.Food.Fish,
+            ["seed"] = me.Food.Seed,
+            ["food"] = me.Food.Sum - me.Food.Seed,
+            ["cached"] = bird.CachedFoodCount,
+        };
+        var expected = SearchTable.Changed(Read(), changes);
+
+        SearchTable.Run(power switch
+        {
+            _ when power.StartsWith("a die removed", StringComparison.Ordinal) => seat.RemoveFoodBirdfeederGainFoodSupply(driver, 2, FoodType.Seed),
+            _ when power.Contains("for a seed", StringComparison.Ordinal) || power.Contains("without the seed", StringComparison.Ordinal)
+                => seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Seed, 1, FoodType.Fish, 1),
+            _ => seat.GainFoodFromBirdFeederMayCache(driver, 1, FoodType.Fish, bird),
+        });
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
     [Fact]
     public void A_declined_reset_leaves_the_birdfeeder_alone()
     {
