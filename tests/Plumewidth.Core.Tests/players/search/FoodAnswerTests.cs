@@ -322,6 +322,37 @@ public class FoodAnswerTests
         Assert.Equal(3, state.BirdFeederState.Sum);
     }
 
+    /// <summary>A birdfeeder interjection raised by this seat's own power: the power counts as used when a die of the
+    /// food is taken and as declined when none is, the dice showing other foods and unable to be rolled anew.</summary>
+    [Theory]
+    [InlineData(true, null, 1)]
+    [InlineData(false, null, 0)]
+    [InlineData(true, FoodType.Seed, 1)]
+    [InlineData(false, FoodType.Seed, 0)]
+    public void A_birdfeeder_interjection_of_the_seats_own_power_counts_it_used_only_when_a_die_is_taken(bool seedShows, FoodType? named, int seed)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var owner = SearchTable.Place(state.Players[0].Wet, Pink);
+        owner.PowerActivated = true;
+        state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = owner.ID };
+        if (named is { } food)
+        {
+            seat.CurrentBird = owner;
+            seat.CurrentBirdSlotIndex = 0;
+            seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { FoodType = food } };
+        }
+
+        SearchTable.Dice(state, seedShows ? FoodType.Seed : FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false, false, [FoodType.Seed]));
+
+        Assert.Equal(seed, state.Players[0].Food.Seed);
+        Assert.Equal(seedShows, owner.PowerUsed);
+        Assert.Equal(!seedShows, owner.PowerSkipped);
+    }
+
     [Fact]
     public void Taking_no_food_from_the_birdfeeder_is_refused_before_anything_changes()
     {
