@@ -42,6 +42,7 @@ public class TuckPowerAnswerTests
             ["eggs"] = Power.Eggs,
             ["nest"] = Nest?.Eggs ?? 0,
             ["tray"] = State.BirdsDeckState.Visible.Count,
+            ["requests"] = Driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
         };
 
         /// <summary>Moves the hand's cards named by <paramref name="cards"/> to the tray, which held only them.</summary>
@@ -100,21 +101,21 @@ public class TuckPowerAnswerTests
         ["a card for food for every seat"] = new(
             _ => { },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
-            "tucked=1 hand=-1 fish=2 others=2"),
+            "tucked=1 hand=-1 fish=2 others=2 requests=1"),
         // Any food: the decision names it.
         ["a card for the food the decision names"] = new(
             t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { FoodType = FoodType.Fish } },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Any),
-            "tucked=1 hand=-1 fish=2",
+            "tucked=1 hand=-1 fish=2 requests=1",
             NeedsDecision: false),
         ["a card for eggs on the bird, one place left"] = new(
             t => t.Power.Eggs = t.Power.Data.EggLimit - 1,
             t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
-            "tucked=1 hand=-1 eggs=1"),
+            "tucked=1 hand=-1 eggs=1 requests=1"),
         ["a card for eggs on the bird"] = new(
             _ => { },
             t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
-            "tucked=1 hand=-1 eggs=2"),
+            "tucked=1 hand=-1 eggs=2 requests=1"),
         // The other seat laid eggs twice this round: two cards tucked, two drawn.
         ["as many cards as the busiest seat's actions"] = new(
             t =>
