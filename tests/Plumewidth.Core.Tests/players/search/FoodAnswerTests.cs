@@ -322,6 +322,23 @@ public class FoodAnswerTests
         Assert.Equal(3, state.BirdFeederState.Sum);
     }
 
+    /// <summary>An interjection that lists no food, or none at all, takes any food the dice show.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interjection_that_lists_no_food_takes_any_food_up_to_the_amount(bool emptyList)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.Rodent, FoodType.Fruit);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 2, false, false, emptyList ? [] : null));
+
+        Assert.Equal(2, state.Players[0].Food.Sum);
+        Assert.Equal(1, state.BirdFeederState.Sum);
+    }
+
     /// <summary>A birdfeeder interjection raised by this seat's own power: the power counts as used when a die of the
     /// food is taken and as declined when none is, the dice showing other foods and unable to be rolled anew.</summary>
     [Theory]
