@@ -427,6 +427,8 @@ public class FoodAnswerTests
         { "no fish die to take", "" },
         { "a fish die for a seed", "dice=-1 fish=1 food=1 seed=-1" },
         { "a fish die for a seed, no decision", "" },
+        // A seed paid in a row is no nectar spent there.
+        { "a fish die for a seed in the forest", "dice=-1 fish=1 food=1 seed=-1" },
         { "no fish die without the seed", "" },
     };
 
@@ -448,7 +450,7 @@ public class FoodAnswerTests
         }
         else
         {
-            SearchTable.Dice(state, FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
+            SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
         }
 
         if (power.StartsWith("a fish die for a seed", StringComparison.Ordinal))
@@ -463,6 +465,7 @@ public class FoodAnswerTests
             ["seed"] = me.Food.Seed,
             ["food"] = me.Food.Sum - me.Food.Seed,
             ["cached"] = bird.CachedFoodCount,
+            ["nectar"] = me.SpentNectarCounter.Forest + me.SpentNectarCounter.Grass + me.SpentNectarCounter.Wet,
         };
         var expected = SearchTable.Changed(Read(), changes);
 
@@ -470,7 +473,7 @@ public class FoodAnswerTests
         {
             _ when power.StartsWith("a die removed", StringComparison.Ordinal) => seat.RemoveFoodBirdfeederGainFoodSupply(driver, 2, FoodType.Seed),
             _ when power.Contains("for a seed", StringComparison.Ordinal) || power.Contains("without the seed", StringComparison.Ordinal)
-                => seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Seed, 1, FoodType.Fish, 1),
+                => seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Seed, 1, FoodType.Fish, 1, power.EndsWith("forest", StringComparison.Ordinal) ? ActionType.GainFood : ActionType.None),
             _ => seat.GainFoodFromBirdFeederMayCache(driver, 1, FoodType.Fish, bird),
         });
 
