@@ -313,6 +313,16 @@ public sealed class PaymentPlanTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    public void A_seat_keeping_half_of_a_foods_dice_keeps_the_larger_half(int dice, int kept)
+        => Assert.Equal(kept, Rulebook.HalfKept(dice));
+
     private sealed class Shown(ActionType habitat) : IShownHabitat
     {
         public ActionType CurrentHabitat => habitat;

@@ -218,7 +218,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var keep = (n + 1) / 2;
+        var keep = Rulebook.HalfKept(n);
         for (var k = 0; k < keep; k++)
         {
             PMCTS.RulesEngine.GetFoodFromBirdfeeder(gs, Player, foodType, false);

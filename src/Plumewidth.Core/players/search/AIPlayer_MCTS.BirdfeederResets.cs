@@ -169,7 +169,7 @@ public partial class AIPlayer_MCTS
 
         var got = PMCTS.RulesEngine.GetFoodFromBirdfeeder(gs, Player, foodType, false);
         yield return OnGainedFood(gameStateDriver, got);
-        if (decision.IsSimpleNotEmpty || got == FoodType.None || !HasRoom(bird))
+        if (decision.IsSimpleNotEmpty || got == FoodType.None || !Rulebook.HasEggRoom(bird))
         {
             yield break;
         }
@@ -180,7 +180,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Room(bird)));
+        gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Rulebook.EggRoom(bird)));
         var gift = new Rules.Food();
         gift.AddFood(foodType, 1, true);
         gameStateDriver.AddFoodSupplyOtherPlayer(chosen, gift);

@@ -273,7 +273,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var eggs = Math.Clamp(amount, 0, Room(bird));
+        var eggs = Math.Clamp(amount, 0, Rulebook.EggRoom(bird));
         if (eggs == 0)
         {
             yield break;

@@ -16,9 +16,9 @@ public partial class AIPlayer_MCTS
         var decision = GetCurrentBirdPowerDecision(gs);
         if (!decision.IsEmpty && CurrentBird?.Data.PowerType != BirdPowerType.Between)
         {
-            if (Player.GetBird(decision.BirdId) is { } chosen && HasRoom(chosen))
+            if (Player.GetBird(decision.BirdId) is { } chosen && Rulebook.HasEggRoom(chosen))
             {
-                gameStateDriver.AddEggs(Player, chosen, Math.Min(amount, Room(chosen)));
+                gameStateDriver.AddEggs(Player, chosen, Math.Min(amount, Rulebook.EggRoom(chosen)));
             }
 
             yield break;
@@ -33,7 +33,7 @@ public partial class AIPlayer_MCTS
                 yield break;
             }
 
-            if (Player.GetBird(id) is { } bird && HasRoom(bird))
+            if (Player.GetBird(id) is { } bird && Rulebook.HasEggRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, 1);
             }
@@ -43,7 +43,7 @@ public partial class AIPlayer_MCTS
     public override IEnumerator LayEggOnBird(GameStateDriver gameStateDriver, Rules.Bird? bird)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (bird is not null && HasRoom(bird))
+        if (bird is not null && Rulebook.HasEggRoom(bird))
         {
             gameStateDriver.AddEggs(Player, bird, 1);
         }
@@ -76,7 +76,7 @@ public partial class AIPlayer_MCTS
 
         foreach (var bird in Player.GetAllBirdsInColumn(CurrentBirdSlotIndex))
         {
-            if (HasRoom(bird))
+            if (Rulebook.HasEggRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, 1);
             }
@@ -112,7 +112,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var eggs = Math.Min(Room(birdToLayEggsOn), eggsToLayCount);
+        var eggs = Math.Min(Rulebook.EggRoom(birdToLayEggsOn), eggsToLayCount);
         if (eggs > 0)
         {
             gameStateDriver.AddEggs(Player, birdToLayEggsOn, eggs);
@@ -126,14 +126,14 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.Food.CountType(foodType) < 1 || bird is null || !HasRoom(bird))
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.Food.CountType(foodType) < 1 || bird is null || !Rulebook.HasEggRoom(bird))
         {
             yield break;
         }
 
         // Paying a food for a single egg is worth it only when no later round is left to fill the bird.
         var eggs = 2;
-        if (Room(bird) == 1)
+        if (Rulebook.EggRoom(bird) == 1)
         {
             if (gs.P_RoundsCounter < 3)
             {
@@ -159,7 +159,7 @@ public partial class AIPlayer_MCTS
         var held = foodType == FoodType.Any ? Player.Food.Sum : Player.Food.CountType(foodType);
         for (var k = 0; k < Math.Min(amount, held - 1); k++)
         {
-            if (!HasRoom(bird))
+            if (!Rulebook.HasEggRoom(bird))
             {
                 yield break;
             }
@@ -212,7 +212,7 @@ public partial class AIPlayer_MCTS
         var id = PMCTS.RulesEngine.FindBirdToLayEgg(gs, Player, Player.ForEachBird(), null);
         if (id != 0 && Player.GetBird(id) is { } bird)
         {
-            Player.AddEggs(bird, Math.Min(eggsAmount, Room(bird)), true);
+            Player.AddEggs(bird, Math.Min(eggsAmount, Rulebook.EggRoom(bird)), true);
         }
     }
 
@@ -235,7 +235,7 @@ public partial class AIPlayer_MCTS
             gameStateDriver.AddFoodSupplyOtherPlayer(other, gift);
         }
 
-        if (decision.IsSimpleNotEmpty && bird is not null && Room(bird) >= eggsAmount)
+        if (decision.IsSimpleNotEmpty && bird is not null && Rulebook.EggRoom(bird) >= eggsAmount)
         {
             Player.AddEggs(bird, eggsAmount, false);
             yield break;
@@ -269,7 +269,7 @@ public partial class AIPlayer_MCTS
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         foreach (var bird in Player.GetAllBirdsInHabitat(habitat))
         {
-            if (HasRoom(bird))
+            if (Rulebook.HasEggRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, 1);
             }
@@ -289,9 +289,9 @@ public partial class AIPlayer_MCTS
 
         foreach (var bird in Player.ForEachBird().ToList())
         {
-            if (Rulebook.PassesSize(bird.Data, plumewidthCM, comparisionMethod) && HasRoom(bird))
+            if (Rulebook.PassesSize(bird.Data, plumewidthCM, comparisionMethod) && Rulebook.HasEggRoom(bird))
             {
-                gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Room(bird)));
+                gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Rulebook.EggRoom(bird)));
             }
         }
     }
@@ -306,9 +306,9 @@ public partial class AIPlayer_MCTS
 
         foreach (var bird in Player.ForEachBird().ToList())
         {
-            if (Rulebook.PassesSize(bird.Data, plumewidthCM, ComparisionMethod.Smaller) && HasRoom(bird))
+            if (Rulebook.PassesSize(bird.Data, plumewidthCM, ComparisionMethod.Smaller) && Rulebook.HasEggRoom(bird))
             {
-                gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Room(bird)));
+                gameStateDriver.AddEggs(Player, bird, Math.Min(eggsAmount, Rulebook.EggRoom(bird)));
             }
         }
     }
@@ -346,13 +346,13 @@ public partial class AIPlayer_MCTS
     public override IEnumerator ChooseOtherPlayerActionsAndLayEggs(GameStateDriver gameStateDriver, ActionType habitatType, Rules.Bird? bird)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (bird is null || !HasRoom(bird))
+        if (bird is null || !Rulebook.HasEggRoom(bird))
         {
             yield break;
         }
 
         var count = MostActionsTaken(gameStateDriver.GameState, habitatType);
-        var eggs = Math.Min(Room(bird), count);
+        var eggs = Math.Min(Rulebook.EggRoom(bird), count);
         if (eggs > 0)
         {
             gameStateDriver.AddEggs(Player, bird, eggs);
@@ -372,7 +372,7 @@ public partial class AIPlayer_MCTS
 
             foreach (var bird in Player.GetAllBirdsInHabitat(habitat))
             {
-                if (bird.Data.EggLimit > 0)
+                if (Rulebook.HasEggRoom(bird))
                 {
                     gameStateDriver.AddEggs(Player, bird, 1);
                 }
@@ -391,7 +391,7 @@ public partial class AIPlayer_MCTS
         if (bird is not null)
         {
             var count = Player.ForEachBird(other => !ReferenceEquals(other, bird) && other.Data.NestType == NestType.Cavity).Count();
-            var eggs = Math.Min(Room(bird), count);
+            var eggs = Math.Min(Rulebook.EggRoom(bird), count);
             if (eggs > 0)
             {
                 gameStateDriver.AddEggs(Player, bird, eggs);
@@ -408,7 +408,7 @@ public partial class AIPlayer_MCTS
         var sum = Player.GetEggsSum(Player.Wet);
         if (bird is not null && sum >= 2)
         {
-            var eggs = Math.Min(Room(bird), sum / 2);
+            var eggs = Rulebook.EggsForEveryTwo(sum, bird);
             if (eggs > 0)
             {
                 gameStateDriver.AddEggs(Player, bird, eggs);
@@ -417,10 +417,6 @@ public partial class AIPlayer_MCTS
 
         yield break;
     }
-
-    private static int Room(Rules.Bird bird) => bird.Data.EggLimit - bird.Eggs;
-
-    private static bool HasRoom(Rules.Bird bird) => Room(bird) > 0;
 
     /// <summary>One egg on <paramref name="target"/> and the used mark on the power bird, or the skipped mark without a target.</summary>
     private void LayOneOrSkip(GameStateDriver gameStateDriver, Rules.Bird? target, Rules.Bird? powerBird)

@@ -125,7 +125,7 @@ public partial class AIPlayer_MCTS
         }
 
         yield return TuckFromHand(gameStateDriver, bird!, card);
-        var target = HasRoom(bird!) ? bird : Player.ForEachBird(HasRoom).FirstOrDefault();
+        var target = Rulebook.HasEggRoom(bird!) ? bird : Player.ForEachBird(Rulebook.HasEggRoom).FirstOrDefault();
         if (target is not null)
         {
             Player.AddEggs(target, 1, false);
@@ -253,7 +253,7 @@ public partial class AIPlayer_MCTS
         }
 
         yield return TuckFromHand(gameStateDriver, bird, worst);
-        for (var k = 0; k < eggsToLay && HasRoom(bird); k++)
+        for (var k = 0; k < eggsToLay && Rulebook.HasEggRoom(bird); k++)
         {
             gameStateDriver.AddEggs(Player, bird, 1);
         }

@@ -2,7 +2,10 @@ using Plumewidth.Rules;
 
 namespace Plumewidth;
 
-/// <summary>The tests a power puts a card or a bird to: its size against a limit, and the food its cost names.</summary>
+/// <summary>
+/// The tests a power puts a card or a bird to: its size against a limit, the food its cost names, its nest, and
+/// the eggs a played bird still has room for.
+/// </summary>
 public static partial class Rulebook
 {
     private static readonly FoodType[] CostFoods = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar];
@@ -42,4 +45,30 @@ public static partial class Rulebook
 
         return false;
     }
+
+    /// <summary>Whether the card's nest is of the kind a power names: that kind itself, or a wild nest, which is every kind.</summary>
+    public static bool NestMatches(BirdData bird, NestType nest)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        return bird.NestType == nest || bird.NestType == NestType.Wild;
+    }
+
+    /// <summary>
+    /// The eggs a played bird still has room for: its egg limit less the eggs on it, never below 0. A power that lays
+    /// several eggs lays at most this many.
+    /// </summary>
+    public static int EggRoom(Bird bird)
+    {
+        ArgumentNullException.ThrowIfNull(bird);
+        return Math.Max(0, bird.Data.EggLimit - bird.Eggs);
+    }
+
+    /// <summary>Whether the played bird has room for one more egg by <see cref="EggRoom"/>.</summary>
+    public static bool HasEggRoom(Bird bird) => EggRoom(bird) > 0;
+
+    /// <summary>
+    /// The eggs a power that lays one egg for every two eggs in a row lays on the bird: half the row's eggs, rounded
+    /// down, up to the bird's room.
+    /// </summary>
+    public static int EggsForEveryTwo(int eggsInRow, Bird bird) => Math.Min(EggRoom(bird), Math.Max(0, eggsInRow) / 2);
 }

@@ -88,6 +88,12 @@ public static partial class Rulebook
     }
 
     /// <summary>
+    /// The dice a seat keeps when it takes every die of a food and keeps half of them, rounded up: 1 keeps 1, 2 keep 1,
+    /// 3 keep 2. The rest go to the other seats; none kept of none.
+    /// </summary>
+    public static int HalfKept(int dice) => Math.Max(0, (dice + 1) / 2);
+
+    /// <summary>
     /// Nectar is held back only for a seat that is not a search player, alone in the lead of the nectar contest of
     /// the shown row, with more than one action left this round.
     /// </summary>

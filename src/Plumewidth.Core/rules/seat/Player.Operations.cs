@@ -246,7 +246,7 @@ public partial class Player
 
     /// <summary>Among birds of the nest type (or wild) with room for an egg, the one with the fewest eggs, earliest first.</summary>
     public Bird? FindBirdWithNestTypeAndMinEggs(NestType nestType, Bird? notMe)
-        => FindMinEggs(notMe, (int)nestType, static (bird, nest) => IsNestMatch(bird.Data, (NestType)nest));
+        => FindMinEggs(notMe, (int)nestType, static (bird, nest) => Rulebook.NestMatches(bird.Data, (NestType)nest));
 
     /// <summary>Among birds smaller than <paramref name="size"/> with room for an egg, the one with the fewest eggs, earliest first.</summary>
     public Bird? FindBirdWithPlumewidthLessThanAndMinEggs(int size, Bird? notMe)
@@ -258,7 +258,7 @@ public partial class Player
         Bird? best = null;
         foreach (var bird in ForEachBird())
         {
-            if (ReferenceEquals(bird, notMe) || !isCandidate(bird, argument) || bird.Eggs == bird.Data.EggLimit)
+            if (ReferenceEquals(bird, notMe) || !isCandidate(bird, argument) || !Rulebook.HasEggRoom(bird))
             {
                 continue;
             }
@@ -272,14 +272,12 @@ public partial class Player
         return best;
     }
 
-    private static bool IsNestMatch(BirdData data, NestType nestType) => data.NestType == nestType || data.NestType == NestType.Wild;
-
     public List<Bird> FindAllBirdsWithNestType(NestType nestType)
     {
         var found = new List<Bird>();
         foreach (var bird in ForEachBird())
         {
-            if (IsNestMatch(bird.Data, nestType))
+            if (Rulebook.NestMatches(bird.Data, nestType))
             {
                 found.Add(bird);
             }
@@ -293,7 +291,7 @@ public partial class Player
         var found = new List<Bird>();
         foreach (var bird in ForEachBird())
         {
-            if (IsNestMatch(bird.Data, nestType) && bird.Eggs != bird.Data.EggLimit)
+            if (Rulebook.NestMatches(bird.Data, nestType) && Rulebook.HasEggRoom(bird))
             {
                 found.Add(bird);
             }

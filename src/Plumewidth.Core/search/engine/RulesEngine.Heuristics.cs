@@ -503,7 +503,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (HasEggRoom(bird))
+            if (Rulebook.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -517,7 +517,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (player.GetBirdHabitatType(bird.ID) == habitatType && HasEggRoom(bird))
+            if (player.GetBirdHabitatType(bird.ID) == habitatType && Rulebook.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -531,7 +531,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (HasEggRoom(bird) && HasNest(bird, nestType))
+            if (Rulebook.HasEggRoom(bird) && Rulebook.NestMatches(bird.Data, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -545,7 +545,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs == 0 && HasEggRoom(bird) && HasNest(bird, nestType))
+            if (bird.Eggs == 0 && Rulebook.HasEggRoom(bird) && Rulebook.NestMatches(bird.Data, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -587,7 +587,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 1 && !HasNest(bird, nestTypeOtherThan))
+            if (bird.Eggs >= 1 && !Rulebook.NestMatches(bird.Data, nestTypeOtherThan))
             {
                 list.Add(bird.ID);
             }
@@ -601,7 +601,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 2 && HasNest(bird, nestType))
+            if (bird.Eggs >= 2 && Rulebook.NestMatches(bird.Data, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -633,14 +633,6 @@ public static partial class RulesEngine
 
         list.Clear();
         return list;
-    }
-
-    private static bool HasEggRoom(Bird bird) => bird.Data.EggLimit - bird.Eggs >= 1;
-
-    private static bool HasNest(Bird bird, NestType nestType)
-    {
-        var nest = bird.Data.NestType;
-        return nest == nestType || nest == NestType.Wild;
     }
 
     private static int RandomId(List<int> ids) => ids.Count == 0 ? 0 : ids[ExtMethods.RandomRange(0, ids.Count)];

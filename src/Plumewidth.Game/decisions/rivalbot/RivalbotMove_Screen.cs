@@ -393,11 +393,18 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             Node.Active = false;
 
             // Taken down before it was shown: no exit will bring back what the board stood in for, so it comes now.
+            // The overview closed on the way in stays closed, as the table is being cleared, so its row strip comes back.
+            var overviewWasOpen = wasOverviewActive;
+            wasOverviewActive = false;
             if (hudElementsNeedShowing && God is { } host)
             {
                 hudElementsNeedShowing = false;
                 host.HudHandler.ShowImmediate(RoundsTag);
                 host.HudHandler.ShowImmediate(FoodPanelTag);
+                if (overviewWasOpen)
+                {
+                    host.HudHandler.ShowImmediate(TableScene.HabitatsTag);
+                }
             }
         }
     }
@@ -458,6 +465,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             yield return null;
         }
 
+        var hudBack = hudElementsNeedShowing;
         if (hudElementsNeedShowing)
         {
             hudElementsNeedShowing = false;
@@ -471,18 +479,36 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         isVisible = false;
-        Node.Active = false;
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+
+        // This routine ends with the screen's node, so the hand comes in on the table's own clock.
         if (god?.PlayerHandUI is { } hand)
         {
-            yield return hand.ShowHand(false);
+            CoroutineTracker.Start_Coroutine(god, hand.ShowHand(false), out _);
         }
 
-        if (wasOverviewActive)
+        ReopenOverview(god, hudBack);
+        Node.Active = false;
+    }
+
+    /// <summary>
+    /// With the table's interface coming back, the overview closed on the way in opens again; where it cannot, the
+    /// front row's strip it stood over comes back instead. At the end of the match neither does.
+    /// </summary>
+    private void ReopenOverview(UIGod? god, bool hudBack)
+    {
+        var wasOpen = wasOverviewActive;
+        wasOverviewActive = false;
+        if (!wasOpen || !hudBack || god?.HabitatsOverviewScreen is not { } overview)
         {
-            wasOverviewActive = false;
-            god?.HabitatsOverviewScreen?.Show();
+            return;
+        }
+
+        overview.Show();
+        if (!overview.IsActive)
+        {
+            god.HudHandler.Show(TableScene.HabitatsTag);
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class EggMarks
         // A card drawn afresh from the match (the own board shown again after another seat's) has lost its pending
         // eggs until the marks are redrawn, so the room is also counted from the bird and the marks made here.
         var marked = CountOn(rules);
-        var left = Kind == EggMarkKind.Take ? rules.Eggs - marked : rules.Data.EggLimit - rules.Eggs - marked;
+        var left = Kind == EggMarkKind.Take ? rules.Eggs - marked : Rulebook.EggRoom(rules) - marked;
         var room = Math.Min(Kind == EggMarkKind.Take ? bird.AvailableEggs : bird.AvailableEggSlots, left);
         return room > 0 && marked < PerBirdLimit && (Filter is null || Filter(bird));
     }

@@ -31,9 +31,16 @@ public sealed class SpentNectarIcon : Component
 
     public QHButton? button { get; set; }
 
+    /// <summary>Shows the nectar spent and the place; a row with no nectar spent in it earns no place, whatever the
+    /// ranking last said.</summary>
     public void Set(int value, SpentNectarScoringPlaceType spentNectarScoringPlaceType, bool isDraw)
     {
         this.value.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (value <= 0)
+        {
+            spentNectarScoringPlaceType = SpentNectarScoringPlaceType.None;
+        }
+
         switch (spentNectarScoringPlaceType)
         {
             case SpentNectarScoringPlaceType.First:
@@ -92,18 +99,37 @@ public sealed class SpentNectarIcon : Component
             return;
         }
 
+        Cancel(hideAnimation, indicator);
         showAnimation.Bind(Alias, indicator);
         showAnimation.Begin();
     }
 
+    // An indicator still growing in is taken down as well as one fully shown, or it would stand after its place went.
     private void HideIfShown(Node? indicator)
     {
-        if (indicator is null || !IsShown(indicator))
+        if (indicator is null || !(Cancel(showAnimation, indicator) || IsShown(indicator)))
         {
             return;
         }
 
         hideAnimation.Bind(Alias, indicator);
         hideAnimation.Begin();
+    }
+
+    /// <summary>Stops the runs of <paramref name="transition"/> on <paramref name="indicator"/>; true when there were any.</summary>
+    private bool Cancel(StagedTransition transition, Node indicator)
+    {
+        var runs = transition.InFlight;
+        var any = false;
+        for (var i = runs.Count - 1; i >= 0; i--)
+        {
+            if (i < runs.Count && ReferenceEquals(runs[i].Target(Alias), indicator))
+            {
+                runs[i].Cancel();
+                any = true;
+            }
+        }
+
+        return any;
     }
 }

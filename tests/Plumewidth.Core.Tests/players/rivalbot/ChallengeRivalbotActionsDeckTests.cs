@@ -38,6 +38,20 @@ public sealed class ChallengeRivalbotActionsDeckTests : IDisposable
     }
 
     [Fact]
+    public void A_new_challenge_deck_replaces_any_round_lists_the_seat_held()
+    {
+        ExtMethods.SetRandomSeed(2024);
+        var fresh = Deal(DLCType.BASE, new RivalbotDifficultySettings());
+        var state = new RivalbotPlayerState();
+        state.PerRoundActionsDecks.AddRange([Round(7), Round(8, 9)]);
+
+        ExtMethods.SetRandomSeed(2024);
+        new ChallengeRivalbotActionsDeck().SetupNewGame(DLCType.BASE, state, new RivalbotDifficultySettings());
+
+        Assert.Equal(fresh, state.PerRoundActionsDecks.Select(r => r.Cards));
+    }
+
+    [Fact]
     public void A_round_plays_its_list_in_order_starts_it_again_and_a_new_round_takes_the_next_list()
     {
         var state = new RivalbotPlayerState();

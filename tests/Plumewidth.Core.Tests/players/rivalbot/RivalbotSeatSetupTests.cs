@@ -62,6 +62,55 @@ public sealed class RivalbotSeatSetupTests : IDisposable
         Assert.Equal((0, 0, 1), (rivalbot.SpentNectarCounter.Forest, rivalbot.SpentNectarCounter.Grass, rivalbot.SpentNectarCounter.Wet));
     }
 
+    [Theory]
+    // The match kind, the settings' base and Westmarch cards, and whether the name cards 9, 21, 22 and 23 may come.
+    [InlineData(false, true, false, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, false, true, false)]
+    public void A_local_solo_seat_is_dealt_from_every_card_it_can_score_a_challenge_seat_never_a_name_card(bool challenge, bool useBase, bool useWestmarch, bool nameCards)
+    {
+        ExtMethods.SetRandomSeed(11);
+        var dealt = new SortedSet<int>();
+        for (var k = 0; k < 400; k++)
+        {
+            var rivalbot = Rivalbot(PlayerDifficultyLevel.Medium);
+            rivalbot.RivalbotDifficultySettings = new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium)
+            {
+                UseBaseGameBonusCards = useBase,
+                UseWestmarchExpansionBonusCards = useWestmarch,
+            };
+            var state = RivalbotFixtures.State(DLCType.BASE | DLCType.WM_DLC, [], RivalbotFixtures.Human("0"), rivalbot);
+            if (challenge)
+            {
+                AIPlayer_Rivalbot.RivalbotBonusCardSetup(state, rivalbot, true);
+            }
+            else
+            {
+                new AIPlayer_Rivalbot(rivalbot, state.ActiveDLCs).InitialSetup(new FakeTable(state));
+            }
+
+            dealt.Add(Assert.Single(rivalbot.P_BonusCards));
+        }
+
+        Assert.Equal(BonusCardDatabase.GetCards_ForRivalbot(challenge, useBase, useWestmarch), dealt);
+        Assert.Equal(nameCards, dealt.Overlaps([9, 21, 22, 23]));
+        Assert.Equal(useWestmarch, dealt.Contains(101));
+    }
+
+    [Fact]
+    public void Settings_that_allow_no_bonus_card_are_refused()
+    {
+        var rivalbot = Rivalbot(PlayerDifficultyLevel.Medium);
+        rivalbot.RivalbotDifficultySettings = new RivalbotDifficultySettings(PlayerDifficultyLevel.Medium) { UseBaseGameBonusCards = false, UseWestmarchExpansionBonusCards = false };
+        var state = RivalbotFixtures.State(DLCType.BASE, [], rivalbot);
+        state.BonusesDeckState.Deck.AddRange(Enumerable.Range(1, 26));
+
+        Assert.Throws<InvalidOperationException>(() => AIPlayer_Rivalbot.RivalbotBonusCardSetup(state, rivalbot, false));
+        Assert.Empty(rivalbot.P_BonusCards);
+        Assert.Equal(26, state.BonusesDeckState.Deck.Count);
+    }
+
     [Fact]
     public void A_challenge_seat_that_arrives_without_a_deck_gets_its_preset_and_four_round_lists()
     {

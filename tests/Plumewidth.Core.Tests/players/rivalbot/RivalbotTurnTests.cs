@@ -14,6 +14,7 @@ public sealed class RivalbotTurnTests : IDisposable
     private static readonly int L = Bird(b => b.VictoryPoints == 1);
     private static readonly int M = Bird(b => b.VictoryPoints == 4);
     private static readonly int H = Bird(b => b.VictoryPoints == 7);
+    private static readonly int M2 = Bird(b => b.VictoryPoints == 4 && (int)b.BirdName != M);
 
     public RivalbotTurnTests() => CoreServices.Reset();
 
@@ -126,6 +127,54 @@ public sealed class RivalbotTurnTests : IDisposable
         Assert.Equal(Ids("take L, process PlayBird"), string.Join(", ", table.Calls));
     }
 
+    [Theory]
+    // The tray in order, the seat's bonus card, and the birds kept in order. M and M2 are worth the same.
+    [InlineData("M M2 L", 1, "M")]
+    [InlineData("M2 M L", 1, "M2")]
+    [InlineData("L M2 M", 101, "M2 M")]
+    [InlineData("M L M2", 101, "M M2")]
+    public void Of_tray_birds_worth_the_same_the_seat_keeps_the_first_in_tray_order(string tray, int bonusCard, string kept)
+    {
+        var (table, seat) = Turn(9, bonusCard, "L M M2", "");
+        table.Tray.Clear();
+        table.Tray.AddRange(tray.Split(' ').Select(Id));
+
+        Run(seat.ChooseAction(table, Report(table)));
+
+        var state = seat.Player!.RivalbotPlayerState!;
+        Assert.Equal(kept.Split(' ').Select(Id), state.FaceUpBirdsList);
+        Assert.Equal(kept.Split(' ').Sum(t => BirdDatabase.Get(Id(t)).VictoryPoints), state.FaceUpBirdsPoints);
+        Assert.Empty(table.Tray);
+        Assert.Equal(tray.Split(' ').Select(Id).Where(id => !state.FaceUpBirdsList.Contains(id)), table.Discarded);
+    }
+
+    [Theory]
+    // The seats in play order (R the opponent, a digit a person at this device, a a search seat); the seat
+    // whose table the screen comes back to after the move, none when no seat plays at this device.
+    [InlineData("0 1 R", "0")]
+    [InlineData("0 R 2", "2")]
+    [InlineData("R 1 2", "1")]
+    [InlineData("0 R a 3", "3")]
+    [InlineData("0 a R a", "0")]
+    [InlineData("R a", "")]
+    public void After_the_move_screen_the_table_comes_back_for_the_next_seat_of_this_device(string seats, string shownFor)
+    {
+        var (table, seat) = Turn(10, 1, "", "");
+        table.Controllers = [.. seats.Split(' ').Select((token, i) => token switch
+        {
+            "R" => (BasePlayerController)seat,
+            "a" => new PlainSeat(Player.LocalAI_MCTS(8, "search" + i, PlayerColorName.None, "Deer", "Background1", PlayerDifficultyLevel.Easy, 0)),
+            _ => new PlainSeat(Human(token)),
+        })];
+        var view = new FakeView(true, true);
+        table.View = view;
+
+        Run(seat.ChooseAction(table, Report(table)));
+
+        Assert.Equal(shownFor.Length == 0 ? ["preview", "animate Turn"] : ["preview", "animate Turn", "update for " + shownFor], view.Calls);
+        Assert.Equal(Ids("process PlayBird"), string.Join(", ", table.Calls));
+    }
+
     private static (FakeTable Table, ScriptedRivalbot Seat) Turn(int entry, int bonusCard, string accepted, string dice)
     {
         var seat = ScriptedRivalbot.Playing(DLCType.BASE | DLCType.SR_DLC, bonusCard, entry);
@@ -168,6 +217,7 @@ public sealed class RivalbotTurnTests : IDisposable
         "L" => L,
         "M" => M,
         "H" => H,
+        "M2" => M2,
         _ => throw new ArgumentException(token, nameof(token)),
     };
 

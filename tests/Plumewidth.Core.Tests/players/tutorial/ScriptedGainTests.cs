@@ -64,6 +64,55 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
     }
 
+    [Theory]
+    [InlineData("the turn's own gain", false, ActionType.GainFood, TurnType.Normal, true)]
+    [InlineData("the turn's own gain after an interjection", false, ActionType.GainFood, TurnType.ContinueFromInterjection, true)]
+    [InlineData("a power's gain during the turn", true, ActionType.GainFood, TurnType.Normal, false)]
+    [InlineData("a gain in another row's action", false, ActionType.LayEggs, TurnType.Normal, false)]
+    [InlineData("a gain between turns", false, ActionType.GainFood, TurnType.ResolveBetweenTurnPowerInterjection, false)]
+    public void Only_the_turns_own_gain_food_action_takes_the_scripts_foods(string what, bool byPower, ActionType action, TurnType turnType, bool scripted)
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(FoodType.Rodent), 0, 13, [FoodType.Rodent, FoodType.Fish, FoodType.Seed]);
+        driver.GameState.P_TurnType = turnType;
+
+        IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType chosen, BirdName bird)
+        {
+            c.CurrentAction = action;
+            c.CurrentBird = byPower ? Rules.MatchFixtures.Bird((int)BirdName.Barred_Owl_94) : null;
+            yield return c.GainFoodFromBirdFeeder(d, 2, false);
+        }
+
+        Rivalbot.RivalbotFixtures.Run(seat.ChooseAction(driver, Action));
+
+        // The script takes its one rodent; the search takes the two foods offered.
+        Assert.True((scripted ? 1 : 2) == seat.Player.Food.Sum, what + ": " + Units(seat.Player.Food));
+    }
+
+    public static TheoryData<string, Food?> Plans => new()
+    {
+        { "no plan", null },
+        { "seed only", new Food { Seed = 2 } },
+        { "fish only", new Food { Fish = 1 } },
+        { "rodent only", new Food { Rodent = 3 } },
+        { "invertebrate-or-seed only", new Food { InvertebrateSeed = 1 } },
+        { "several", new Food { Invertebrate = 1, Fruit = 2, Seed = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void A_planned_birdfeeder_of_any_dice_is_rolled_before_the_scripted_gain(string what, Food? plan)
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(FoodType.Rodent, FoodType.None, plan), 0, 13, [FoodType.Rodent, FoodType.Fish], out var feeder, out var view);
+
+        Play(driver, seat, 1);
+
+        Assert.True((plan is null ? 0 : 1) == feeder.TutorialRolls, what);
+        if (plan is not null)
+        {
+            Assert.Equal(plan, view.BirdFeederState);
+        }
+    }
+
     [Fact]
     public void A_scripted_tray_place_left_empty_is_drawn_from_the_deck()
     {
@@ -105,12 +154,15 @@ public sealed class ScriptedGainTests : IDisposable
     }
 
     private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice)
+        => Table(turn, round, turnNumber, dice, out _, out _);
+
+    private static (GameStateDriver Driver, GainingOpponent Seat) Table(ScriptedTurn turn, int round, int turnNumber, FoodType[] dice, out EngineTable.CountingFeeder feeder, out EngineTable.RecordingView view)
     {
         var state = TutorialTable.Match(("B", PlayerType.AITutorialDumbo_WM), ("P", PlayerType.Local));
         state.P_RoundsCounter = round;
         state.P_TurnNumber = turnNumber;
         Players.Search.SearchTable.Dice(state, dice);
-        var driver = EngineTable.Driver(out var deck, out var feeder, out _);
+        var driver = EngineTable.Driver(out var deck, out feeder, out view);
         driver.GameState = state;
         deck.Load(state);
         feeder.Load(state);

@@ -50,6 +50,30 @@ public sealed class OneOfEachTests : IDisposable
         Assert.Equal(5 - taken, table.State.BirdFeederState.Sum);
     }
 
+    /// <summary>
+    /// With the two-food die of invertebrate and seed unticked, both its foods are wanted again (fish and rodent are
+    /// ticked); ticking the plain seed die leaves invertebrate alone. A plain die gives a wanted food only of its own
+    /// face, a two-food die while either of its foods is wanted.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { FoodType.Invertebrate, FoodType.Seed }, new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.InvertebrateSeed, FoodType.NectarSeed })]
+    [InlineData(true, new[] { FoodType.Invertebrate }, new[] { FoodType.Invertebrate, FoodType.InvertebrateSeed })]
+    public void A_die_can_be_ticked_while_it_gives_a_food_still_wanted(bool tickSeed, FoodType[] stillWanted, FoodType[] takeable)
+    {
+        OpenAndRoll(FoodType.InvertebrateSeed, FoodType.Seed, FoodType.Fish, FoodType.Fish, FoodType.Rodent);
+        table.ClickAndWait(Screen.DieButton(Screen.Dice.ToList().FindIndex(d => d.Dice!.FoodType == FoodType.InvertebrateSeed)).Node);
+        if (tickSeed)
+        {
+            table.ClickAndWait(Screen.DieButton(Screen.Dice.ToList().FindIndex(d => d.Dice!.FoodType == FoodType.Seed)).Node);
+        }
+
+        Assert.Equal(stillWanted.Order(), Screen.FoodTypesToTake.Order());
+        foreach (var face in DieFoods.FaceOrder.Append(FoodType.Any).Append(FoodType.None))
+        {
+            Assert.True(takeable.Contains(face) == Screen.IsFoodTypeAvailableToTake(face), face + " taken wrongly");
+        }
+    }
+
     [Fact]
     public void After_the_roll_back_unticks_the_last_die_and_skipping_with_food_left_gains_only_what_is_ticked()
     {

@@ -266,7 +266,7 @@ public sealed class PowerRunScreensTests : IDisposable
 
         // The round-end bird is not brown; the other copying bird is offered with five seats.
         Assert.Equal([Chipping, 347], screen.OtherPlayerBirdsAvailable.Select(b => (int)b.BirdName));
-        Assert.Contains("next player", screen.TitleText, StringComparison.Ordinal);
+        Assert.Contains("player to your left", screen.TitleText, StringComparison.Ordinal);
         var chipping = screen.BirdCardChoice!.Cards.OfType<BirdCardView>().Single(c => (int)c.BirdID() == Chipping);
         t.ClickAndWait(chipping.Node);
         Assert.Same(chipping, screen.ChosenBirdCardView);

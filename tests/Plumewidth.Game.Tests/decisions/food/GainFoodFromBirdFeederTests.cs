@@ -264,6 +264,46 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         Assert.True(Screen.RerollButton!.Interactable);
     }
 
+    public static TheoryData<int, FoodType[], FoodType[], FoodType[], bool, bool> Takes => new()
+    {
+        // how many to take (below zero: every wanted die), the foods wanted, the birdfeeder, the dice taken,
+        // whether the birdfeeder may then be rerolled, whether more food can still be had
+        { 2, [FoodType.Any], [FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate], [FoodType.Fish], false, true },
+        { 2, [FoodType.Any], [FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Invertebrate], [FoodType.Fish, FoodType.Rodent], false, false },
+        { 2, [FoodType.Fish], [FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Seed], [FoodType.Fish], false, false },
+        { 2, [FoodType.Any], [FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Seed], [FoodType.Seed], true, true },
+        { 2, [FoodType.Any], [FoodType.Fish, FoodType.Fish, FoodType.Seed], [FoodType.Fish], false, true },
+        { 3, [FoodType.Any], [FoodType.Fish, FoodType.Rodent], [FoodType.Fish, FoodType.Rodent], true, true },
+        { 2, [FoodType.Any], [FoodType.Fish, FoodType.Rodent], [FoodType.Fish, FoodType.Rodent], true, false },
+        { -1, [FoodType.Any], [FoodType.Fish, FoodType.Rodent], [FoodType.Fish, FoodType.Rodent], false, false },
+        { -1, [FoodType.Fish], [FoodType.Fish, FoodType.Fish, FoodType.Seed], [FoodType.Fish], false, true },
+        { -1, [FoodType.Fish], [FoodType.Fish, FoodType.Seed, FoodType.Seed], [FoodType.Fish], false, false },
+        { -1, [FoodType.Any], [FoodType.Fish, FoodType.Fish, FoodType.Fish], [FoodType.Fish], false, true },
+    };
+
+    /// <summary>
+    /// After some dice are taken: a birdfeeder of fewer than two dice or of one face may be rerolled while the amount
+    /// is not reached (a take of every die only before its first die), and a fixed amount may always refill an emptied
+    /// birdfeeder, though that gives no more food. More food can be had by such a reroll or from a wanted die left
+    /// while the amount is not reached.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Takes))]
+    public void After_dice_are_taken_the_reroll_and_more_food_follow_the_amount_left_and_the_dice_left(int amount, FoodType[] wanted, FoodType[] feeder, FoodType[] taken, bool reroll, bool more)
+    {
+        FoodScreenTable.SetFeeder(table, feeder);
+        Forest(amount, false, false, wanted);
+        foreach (var face in taken)
+        {
+            Take(face);
+        }
+
+        Assert.Equal(taken.Length, Screen.FoodChosen.Count);
+        Assert.Equal(reroll, Screen.RerollButton!.Interactable);
+        Assert.Equal(reroll, Screen.CanReroll(Screen.Available));
+        Assert.Equal(more, Screen.CanStillTakeFood());
+    }
+
     [Fact]
     public void The_food_for_a_reroll_pays_cached_seed_and_rolls_while_backing_out_of_it_changes_nothing()
     {

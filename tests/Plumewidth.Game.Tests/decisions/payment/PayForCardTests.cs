@@ -7,7 +7,11 @@ public sealed class PayForCardTests : IDisposable
 {
     private readonly DecisionFixture table = new();
 
-    public void Dispose() => table.Dispose();
+    public void Dispose()
+    {
+        PayForCard_Decision.ClearCanPlayInHabitatOnly();
+        table.Dispose();
+    }
 
     private Player Seat => table.Me.Player;
 
@@ -678,5 +682,33 @@ public sealed class PayForCardTests : IDisposable
         }
 
         Assert.Equal(takes, screen.CanPlayInHabitat(ActionType.GainFood));
+    }
+
+    /// <summary>
+    /// The Eurasian Hobby (forest and grassland) played on top, every row full: it may cover a bird only in a row it
+    /// lives in, and a full row takes it, each only while the play is not held to other rows.
+    /// </summary>
+    [Theory]
+    [InlineData(new ActionType[0], ActionType.GainFood, true)]
+    [InlineData(new ActionType[0], ActionType.LayEggs, true)]
+    [InlineData(new ActionType[0], ActionType.DrawBirds, false)]
+    [InlineData(new[] { ActionType.LayEggs }, ActionType.GainFood, false)]
+    [InlineData(new[] { ActionType.LayEggs }, ActionType.LayEggs, true)]
+    [InlineData(new[] { ActionType.DrawBirds, ActionType.GainFood }, ActionType.GainFood, true)]
+    [InlineData(new[] { ActionType.DrawBirds, ActionType.GainFood }, ActionType.LayEggs, false)]
+    public void A_card_played_on_top_covers_a_bird_only_in_a_row_it_lives_in_and_the_play_may_go_to(ActionType[] heldTo, ActionType row, bool covers)
+    {
+        Rows(5, 5, 5);
+        var (screen, _) = PlayFromTheForest(246);
+        Assert.Equal(PayForCardDecision_State.SelectBirdToPlayOn, screen.State);
+        if (heldTo.Length > 0)
+        {
+            PayForCard_Decision.SetCanPlayInHabitatOnly(heldTo);
+        }
+
+        var allowed = heldTo.Length == 0 || heldTo.Contains(row);
+        Assert.Equal(allowed, PayForCard_Decision.CanPlayInHabitatOnly(row));
+        Assert.Equal(allowed, screen.CanPlayInHabitat(row));
+        Assert.Equal(covers, screen.PlayOnBirdSelectionFilter(CardVisualDatabase.I!.PeekBird(Seat.GetTrack(row)!.GetBirdBySlotIndex(1)!.ID, false)!));
     }
 }

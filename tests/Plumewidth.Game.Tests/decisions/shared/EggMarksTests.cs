@@ -19,9 +19,12 @@ public sealed class EggMarksTests
 
         public int Tokens => 0;
 
-        public void ReserveEgg(bool playSound, bool informOther) => throw new InvalidOperationException("Only asked, never marked.");
+        /// <summary>How many marks were drawn on the card.</summary>
+        public int Drawn { get; private set; }
 
-        public void AddEgg(bool playSound, bool informOther) => throw new InvalidOperationException("Only asked, never marked.");
+        public void ReserveEgg(bool playSound, bool informOther) => Drawn++;
+
+        public void AddEgg(bool playSound, bool informOther) => Drawn++;
 
         public void CacheFood(FoodType foodType, bool informOther) => throw new InvalidOperationException("Not an egg.");
 
@@ -61,5 +64,25 @@ public sealed class EggMarksTests
         var marks = new EggMarks(EggMarkKind.Take) { Owner = owner, Filter = _ => passes };
 
         Assert.Equal(can, marks.CanMark(new Card(bird, 1)));
+    }
+
+    /// <summary>A mark is made and drawn only while the cap is not reached and the bird can take one; else nothing changes.</summary>
+    [Theory]
+    // the cap, the marks made already on other birds, the card's room, whether one more is made
+    [InlineData(2, 1, 1, true)]
+    [InlineData(2, 2, 1, false)]
+    [InlineData(3, 1, 0, false)]
+    public void A_mark_is_made_only_under_the_cap_on_a_bird_with_room(int cap, int made, int cardRoom, bool marks)
+    {
+        var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).EggLimit >= 3);
+        var bird = new Bird { ID = id, Eggs = 2 };
+        var store = Enumerable.Range(0, made).Select(_ => new EggPayment { Bird = new Bird { ID = id, Eggs = 2 }, EggIndex = 0 }).ToList();
+        var eggMarks = new EggMarks(EggMarkKind.Take, store) { Cap = cap };
+        var card = new Card(bird, cardRoom);
+
+        Assert.Equal(marks, eggMarks.Mark(card, playSound: false));
+
+        var added = marks ? 1 : 0;
+        Assert.Equal((made + added, added, added), (eggMarks.Count, eggMarks.CountOn(bird), card.Drawn));
     }
 }

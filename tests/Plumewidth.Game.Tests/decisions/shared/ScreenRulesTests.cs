@@ -53,6 +53,32 @@ public sealed class ScreenRulesTests : IDisposable
     };
 
     [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 2, 0)]
+    [InlineData(2, 1, 1)]
+    public void Seed_paid_off_the_seed_keeping_birds_leaves_each_bird_and_a_refund_caches_it_back(int from184, int from185, int fromSupply)
+    {
+        SupplyTable.SetRow(Seat, ActionType.GainFood, FoodPurse.SeedBirds[0], FoodPurse.SeedBirds[1]);
+        var (first, second) = (Seat.GetBird(FoodPurse.SeedBirds[0])!, Seat.GetBird(FoodPurse.SeedBirds[1])!);
+        first.CacheFood(2, FoodType.Seed);
+        second.CacheFood(3, FoodType.Seed);
+        FoodScreenTable.SetSupply(Seat, FoodType.Seed, FoodType.Fish);
+        var price = new Food();
+        price.AddFood(FoodType.Seed, fromSupply, false);
+
+        Assert.True(table.RunToEnd(FoodPurse.Pay(table.Driver, table.Me, price, from184, from185, ActionType.None), 2));
+
+        Assert.Equal((2 - from184, 3 - from185), (first.GetCachedFoodTypeCount(FoodType.Seed), second.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal((1 - fromSupply, 1), (Seat.Food.Seed, Seat.Food.Fish));
+        Assert.Equal(5 - from184 - from185, FoodPurse.CachedSeed(Seat));
+
+        FoodPurse.Refund(table.Driver, Seat, price, from184, from185, ActionType.None);
+
+        Assert.Equal((2, 3), (first.GetCachedFoodTypeCount(FoodType.Seed), second.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal((1, 1), (Seat.Food.Seed, Seat.Food.Fish));
+    }
+
+    [Theory]
     [InlineData(PlayerType.Local, -1)]
     [InlineData(PlayerType.AI_Rivalbot, 0)]
     [InlineData(PlayerType.AI_Rivalbot_Challenge, 0)]
@@ -62,6 +88,7 @@ public sealed class ScreenRulesTests : IDisposable
         victim.P_PlayerType = kind;
         victim.Food.AddFood(FoodType.Fish, 2, true);
         var before = victim.Food.CountType(FoodType.Fish);
+        var (stolen, victimStolen) = (Seat.P_FoodStolen, victim.P_FoodStolen);
         var targets = new List<string> { "someone else" };
 
         // The first step makes the steal and asks the victim's feeder turn; the turn itself is not played here.
@@ -69,6 +96,9 @@ public sealed class ScreenRulesTests : IDisposable
 
         Assert.Equal(before + lost, victim.Food.CountType(FoodType.Fish));
         Assert.Equal([victim.P_ID!], targets);
+
+        // The thief counts one more food stolen, whoever it was taken from; the victim's count stays.
+        Assert.Equal((stolen + 1, victimStolen), (Seat.P_FoodStolen, victim.P_FoodStolen));
     }
 
     [Theory]
@@ -168,6 +198,41 @@ public sealed class ScreenRulesTests : IDisposable
 
         Assert.Equal(can, screen.CheckIfCanRepeat());
     }
+    /// <summary>Neither of the two repeating birds repeats the other, whichever of them acts.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_repeating_bird_does_not_repeat_the_other_repeating_bird(int acting)
+    {
+        var repeats = BirdDatabase.BirdsWithRepeatBrownPowerPower;
+        SupplyTable.SetRow(Seat, ActionType.GainFood, repeats[acting], repeats[1 - acting]);
+        var screen = table.Provider.GetDecision<RepeatABrownPowerFromHabitat_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.GetTrack(ActionType.GainFood)!.GetBirdByIndex(0), ActionType.GainFood));
+        table.Host.Run(0.3);
+
+        Assert.False(screen.CheckIfCanRepeat());
+    }
+
+    /// <summary>A hunt for a food in the cost passes a card that prints that food and fails one that prints neither it nor wild food.</summary>
+    [Theory]
+    [InlineData(FoodType.Invertebrate)]
+    [InlineData(FoodType.Seed)]
+    [InlineData(FoodType.Fruit)]
+    [InlineData(FoodType.Rodent)]
+    public void A_hunt_for_a_food_in_the_cost_passes_each_plain_food_printed(FoodType food)
+    {
+        var cards = Enumerable.Range(1, 356).Select(BirdDatabase.Get).ToList();
+        var prints = cards.First(d => d.GetCost(food) > 0);
+        var lacks = cards.First(d => d.GetCost(food) == 0 && d.FoodWild == 0 && d.GetFoodSum() > 0);
+        var screen = table.Provider.GetDecision<TuckCardFromDeckIfFoodInCost_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.ForEachBird().First(), [food]));
+        table.Host.Run(0.2);
+
+        Assert.True(screen.IsHuntSuccessful(prints));
+        Assert.False(screen.IsHuntSuccessful(lacks));
+        screen.Clear();
+    }
+
     [Theory]
     // how many to take (below zero: the whole birdfeeder), whether it must reroll first, the feeder's fish and seed, whether it may reroll
     [InlineData(1, false, 1, 0, true)]

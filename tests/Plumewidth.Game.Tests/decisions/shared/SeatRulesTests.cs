@@ -108,6 +108,17 @@ public sealed class SeatRulesTests
         Assert.Equal(holdsFish, Rulebook.HoldsFood(seat, FoodType.Fish));
     }
 
+    /// <summary>A person holding food, none of it fish, has food to lose to a steal of any food but not to one of fish.</summary>
+    [Fact]
+    public void A_person_with_other_food_has_nothing_to_lose_to_a_steal_of_one_kind()
+    {
+        var seat = Seat("victim", seed: 2);
+
+        Assert.False(StolenFood.HasAny(seat, FoodType.Fish));
+        Assert.True(StolenFood.HasAny(seat, FoodType.Any));
+        Assert.Equal((0, 2), (StolenFood.Count(seat, FoodType.Fish), StolenFood.Count(seat, FoodType.Seed)));
+    }
+
     [Theory]
     [InlineData(false, 4)]
     [InlineData(true, 2)]
@@ -195,7 +206,7 @@ public sealed class SeatRulesTests
     {
         var id = Enumerable.Range(1, 170).First(i => BirdDatabase.Get(i).NestType == nest);
 
-        Assert.Equal(matches, EggPowerRules.NestMatches(new Bird { ID = id }, asked));
+        Assert.Equal(matches, Rulebook.NestMatches(new Bird { ID = id }.Data, asked));
     }
 
     [Theory]
@@ -224,7 +235,7 @@ public sealed class SeatRulesTests
         var bird = new Bird { ID = id };
         bird.Eggs = bird.Data.EggLimit - 1 + belowLimit;
 
-        Assert.Equal(room, EggPowerRules.HasRoom(bird));
+        Assert.Equal(room, Rulebook.HasEggRoom(bird));
     }
 
     public static TheoryData<BirdPowerType, bool, bool, string> Marks => new()

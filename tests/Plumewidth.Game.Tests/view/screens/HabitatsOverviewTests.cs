@@ -301,6 +301,37 @@ public sealed class HabitatsOverviewTests : IDisposable
     }
 
     [Fact]
+    public void The_end_screen_leaves_no_controller_ring_over_the_scores()
+    {
+        // The whole mat looked at and closed again, then a pick of mat birds that the match's end cuts short: the
+        // ring stands on the first bird of the row in front, above every layer of the table.
+        var god = match.Table.UIGod;
+        InputRoot.Create(host.Tree.Root);
+        GamepadController.I!.Surroundings = god;
+        Overview.UpdateState();
+        Overview.Show();
+        host.Run(0.5);
+        Overview.Hide(true, false);
+        host.Run(0.5);
+        god.BirdCardSelector!.StartSelection(static _ => { });
+        host.Step();
+        var rings = god.CardSlotSelectables!.Slots;
+        var ring = Assert.Single(rings, r => r.IsSelected);
+        Assert.True(ring.Node.ActiveInHierarchy);
+        Assert.Same(god.CurrentHabitat!.SlotsTaken[0], ring.BoundBirdSlot);
+
+        Start(match.View.GameFinishedScreen!.Show(state));
+        host.Run(2.0);
+        Assert.All(rings, r => Assert.False(r.Node.ActiveInHierarchy || r.IsSelected, $"{r.Node.Name} is left around {r.BoundBirdSlot?.Transform.Name}"));
+        Assert.False(god.BirdCardSelector.IsSelecting);
+
+        // A row shown under the scores brings none back.
+        god.OnHabitatChanged.Invoke(ActionType.LayEggs);
+        host.Step();
+        Assert.All(rings, r => Assert.False(r.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void Going_away_and_back_gives_Accept_and_Back_the_allowances_they_had_and_the_interface_its_state()
     {
         var god = match.Table.UIGod;

@@ -34,6 +34,24 @@ public sealed class TableSceneTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_open_goal_mat_keeps_clear_of_the_pause_button_and_inside_the_window(int width, int height)
+    {
+        using var table = new TableFixture(width, height);
+        table.Table.GoalMat.Show(false);
+        table.Host.Run(1);
+        var sheet = table.Table.GoalMat.Node.Find("Canvas/Sheet")!;
+        Assert.True(sheet.ActiveInHierarchy);
+        var mat = OnScreen(sheet);
+        var pause = OnScreen(table.Table.Hud.Find("PauseButton")!);
+        Assert.False(mat.IntersectsWith(pause), $"the mat {mat} lies under the pause button {pause}");
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(mat), $"the mat {mat} leaves the window");
+    }
+
+    [Theory]
     [InlineData(ActionType.GainFood, "Birdfeeder")]
     [InlineData(ActionType.DrawBirds, "Tray")]
     public void Each_row_in_front_shows_its_six_places_and_its_side_column_clear_of_the_buttons(ActionType habitat, string side)

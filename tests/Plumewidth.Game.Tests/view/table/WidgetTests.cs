@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumewidth.Rules;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Hosting;
@@ -98,6 +99,7 @@ public sealed class WidgetTests
         var state = new GameState { sra = true };
         var a = new Player { P_ID = "A" };
         a.SpentNectarCounter.AddSpentNectar(ActionType.GainFood, 3);
+        a.SpentNectarCounter.AddSpentNectar(ActionType.LayEggs, 2);
         state.SpentNectarScoring.forestScoring.Add(new SpentNectarPlayerScoring("A") { P_Place = SpentNectarScoringPlaceType.First, P_Score = 3 });
         state.SpentNectarScoring.grasslandScoring.Add(new SpentNectarPlayerScoring("A") { P_Place = SpentNectarScoringPlaceType.First });
         state.SpentNectarScoring.grasslandScoring.Add(new SpentNectarPlayerScoring("B") { P_Place = SpentNectarScoringPlaceType.First });
@@ -114,6 +116,57 @@ public sealed class WidgetTests
         a.SpentNectarCounter.AddSpentNectar(ActionType.GainFood, 2);
         icons.Set(a, state);
         Assert.Equal("3", icons.forestSpentNectar.value.Value);
+    }
+
+    /// <summary>Steps of nectar spent, place and tie, each set a twentieth of a second after the last, and the badge
+    /// left in sight: 0 first, 1 tied first, 2 second, 3 tied second, -1 none.</summary>
+    public static TheoryData<string, int> NectarSteps => new()
+    {
+        { "1 First -", 0 },
+        { "0 First -", -1 },
+        { "0 Second =", -1 },
+        { "1 First - | 0 None -", -1 },
+        { "1 First = | 1 First -", 0 },
+        { "2 First - | 1 Second -", 2 },
+        { "1 First - | 0 None - | 1 First -", 0 },
+        { "1 First - | 0 First -", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NectarSteps))]
+    public void Spent_nectar_keeps_in_sight_only_the_badge_of_the_last_place_and_none_for_no_nectar(string steps, int left)
+    {
+        using var host = new HeadlessHost(320, 180);
+        var node = host.Tree.Root.AddChild("G");
+        var icon = node.AddComponent(new SpentNectarIcon
+        {
+            firstPlaceIndicator = Icon(node, 0),
+            firstPlaceDrawIndicator = Icon(node, 1),
+            secondPlaceIndicator = Icon(node, 2),
+            secondPlaceDrawIndicator = Icon(node, 3),
+            showAnimation = TableMotion.PopIn("indicator"),
+            hideAnimation = TableMotion.PopOut("indicator"),
+        });
+        var value = string.Empty;
+        foreach (var step in steps.Split(" | "))
+        {
+            var parts = step.Split(' ');
+            value = parts[0];
+            icon.Set(int.Parse(value, CultureInfo.InvariantCulture), Enum.Parse<SpentNectarScoringPlaceType>(parts[1]), parts[2] == "=");
+            host.Run(0.05);
+        }
+
+        host.Run(0.6);
+        Node?[] badges = [icon.firstPlaceIndicator, icon.firstPlaceDrawIndicator, icon.secondPlaceIndicator, icon.secondPlaceDrawIndicator];
+        for (var k = 0; k < badges.Length; k++)
+        {
+            var badge = badges[k]!;
+            var inSight = badge.Active && badge.Alpha > 0f;
+            Assert.True(inSight == (k == left), $"badge {k} in sight: {inSight}, scale {badge.Scale}");
+            Assert.Equal(k == left, SpentNectarIcon.IsShown(badge));
+        }
+
+        Assert.Equal(value, icon.value.Value);
     }
 
     [Fact]

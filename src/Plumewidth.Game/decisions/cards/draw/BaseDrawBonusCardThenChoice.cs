@@ -161,7 +161,7 @@ public abstract class BaseDrawBonusCardThenChoice : BaseDrawBonusCardFromDeck_De
         {
             foreach (var bird in seat.GetAllBirdsInHabitat(habitat))
             {
-                if (bird.Eggs < bird.Data.EggLimit)
+                if (Rulebook.HasEggRoom(bird))
                 {
                     return true;
                 }

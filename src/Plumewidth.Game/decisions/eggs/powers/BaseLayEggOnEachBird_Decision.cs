@@ -31,7 +31,7 @@ public abstract class BaseLayEggOnEachBird_Decision : BaseEggPick_Decision
 
     /// <summary>The seat's birds of the kind with room, in row order (forest, grassland, wetland, left to right).</summary>
     protected virtual List<Rules.Bird> GetMatchingBirdsWithAvailableEggSlot() =>
-        playerController?.Player is { } seat ? seat.ForEachBird().Where(b => IsOfKind(b) && EggPowerRules.HasRoom(b)).ToList() : [];
+        playerController?.Player is { } seat ? seat.ForEachBird().Where(b => IsOfKind(b) && Rulebook.HasEggRoom(b)).ToList() : [];
 
     /// <summary>Counts the birds and shows the screen; every subclass <c>Show</c> ends here.</summary>
     protected IEnumerator ShowForEach(GameStateDriver gameStateDriver, BasePlayerController playerController)

@@ -137,7 +137,7 @@ public sealed class ChooseHabitatWithNoEggsAndLayEggOnEachBird_Decision : Decisi
 
         foreach (var bird in player.Player.GetAllBirdsInHabitat(_selectedHabitatType))
         {
-            if (!EggPowerRules.HasRoom(bird))
+            if (!Rulebook.HasEggRoom(bird))
             {
                 continue;
             }

@@ -34,10 +34,10 @@ public sealed class DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards_Dec
     }
 
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate) =>
-        candidate.GameStateBird is { } rules && rules.ID != bird?.ID && EggPowerRules.NestMatches(rules, nestType);
+        candidate.GameStateBird is { } rules && rules.ID != bird?.ID && Rulebook.NestMatches(rules.Data, nestType);
 
     public override bool CheckIfRequirementsAreFulfilled() =>
-        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && EggPowerRules.NestMatches(b, nestType) && b.Eggs > 0);
+        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && Rulebook.NestMatches(b.Data, nestType) && b.Eggs > 0);
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NoEggsToDiscardAvailable;
 

@@ -30,7 +30,7 @@ public sealed class DiscardFoodToLay2Eggs_Decision : DiscardFoodType_Decision
         parameters["AMOUNT"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private bool BirdHasRoom => bird is not null && EggPowerRules.HasRoom(bird);
+    private bool BirdHasRoom => bird is not null && Rulebook.HasEggRoom(bird);
 
     public override bool CheckIfRequirementsAreFulfilled() => BirdHasRoom && base.CheckIfRequirementsAreFulfilled();
 

@@ -88,7 +88,7 @@ public sealed class DiscardFoodToLayEggsOnBird_Decision : Decision
 
     private int MarkableInSupply() => foodTypeToDiscard == FoodType.Any ? playerFood.Sum : playerFood.CountType(foodTypeToDiscard);
 
-    private bool BirdHasRoom => birdToLayEggsOn is not null && EggPowerRules.HasRoom(birdToLayEggsOn);
+    private bool BirdHasRoom => birdToLayEggsOn is not null && Rulebook.HasEggRoom(birdToLayEggsOn);
 
     public override bool CheckIfRequirementsAreFulfilled() => MarkableInSupply() + bird184Food + bird185Food > 0 && BirdHasRoom;
 
@@ -271,7 +271,7 @@ public sealed class DiscardFoodToLayEggsOnBird_Decision : Decision
             return;
         }
 
-        var eggs = Math.Min(discardedFood.Count, bird.Data.EggLimit - bird.Eggs);
+        var eggs = Math.Min(discardedFood.Count, Rulebook.EggRoom(bird));
         if (player.CurrentBird?.Data.PowerType == BirdPowerType.Played && God?.NextButton is { } next)
         {
             next.NoBackActive = true;

@@ -23,7 +23,7 @@ public sealed class LayEggOnAnAdjacentBird_Decision : BaseEggPick_Decision
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate) =>
         candidate.GameStateBird is { } rules && rules.ID != bird?.ID && GetAdjacentBirds().Exists(b => b.ID == rules.ID);
 
-    public override bool CheckIfRequirementsAreFulfilled() => GetAdjacentBirds().Exists(EggPowerRules.HasRoom);
+    public override bool CheckIfRequirementsAreFulfilled() => GetAdjacentBirds().Exists(Rulebook.HasEggRoom);
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 

@@ -31,15 +31,15 @@ public sealed class LayEggOnAnotherBird_Decision : BaseEggPick_Decision
     public bool IsWrongNestType(Rules.Bird other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        var nest = other.Data.NestType;
-        return !(nest == NestType.Wild || nest == _nestType || (_secondNestType != NestType.None && nest == _secondNestType));
+        var data = other.Data;
+        return !(Rulebook.NestMatches(data, _nestType) || (_secondNestType != NestType.None && Rulebook.NestMatches(data, _secondNestType)));
     }
 
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate) =>
         candidate.GameStateBird is { } rules && rules.ID != bird?.ID && !IsWrongNestType(rules);
 
     public override bool CheckIfRequirementsAreFulfilled() =>
-        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && !IsWrongNestType(b) && EggPowerRules.HasRoom(b));
+        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.ID != bird?.ID && !IsWrongNestType(b) && Rulebook.HasEggRoom(b));
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 

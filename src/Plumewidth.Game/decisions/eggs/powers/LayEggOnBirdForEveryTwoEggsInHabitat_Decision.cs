@@ -20,8 +20,7 @@ public sealed class LayEggOnBirdForEveryTwoEggsInHabitat_Decision : BaseEggPick_
         ArgumentNullException.ThrowIfNull(playerController);
         ArgumentNullException.ThrowIfNull(bird);
         this.habitat = habitat;
-        var possible = GetEggCountInHabitat(playerController.Player, habitat) / 2;
-        Prepare(gameStateDriver, playerController, bird, Math.Min(possible, Math.Max(0, bird.Data.EggLimit - bird.Eggs)));
+        Prepare(gameStateDriver, playerController, bird, Rulebook.EggsForEveryTwo(GetEggCountInHabitat(playerController.Player, habitat), bird));
         return InternalShow(gameStateDriver, playerController, null, null);
     }
 
@@ -42,10 +41,10 @@ public sealed class LayEggOnBirdForEveryTwoEggsInHabitat_Decision : BaseEggPick_
 
     protected override bool IsComplete => marks.Count >= amountToChoose;
 
-    public override bool CheckIfRequirementsAreFulfilled() => bird is not null && EggPowerRules.HasRoom(bird) && amountToChoose > 0;
+    public override bool CheckIfRequirementsAreFulfilled() => bird is not null && Rulebook.HasEggRoom(bird) && amountToChoose > 0;
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() =>
-        bird is not null && EggPowerRules.HasRoom(bird) ? RequirementNotFulfilledContext.NotEnoughEggs : RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
+        bird is not null && Rulebook.HasEggRoom(bird) ? RequirementNotFulfilledContext.NotEnoughEggs : RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 
     protected override (string Term, Dictionary<string, string> Parameters) Title() =>
         ("Decisions/EggPowers/EveryTwoInHabitat", new Dictionary<string, string>

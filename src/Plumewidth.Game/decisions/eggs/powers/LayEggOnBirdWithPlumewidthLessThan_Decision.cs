@@ -23,7 +23,7 @@ public sealed class LayEggOnBirdWithPlumewidthLessThan_Decision : BaseEggPick_De
         candidate.GameStateBird is { } rules && rules.Data.IsPlumewidthSmaller(plumewidth);
 
     public override bool CheckIfRequirementsAreFulfilled() =>
-        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.Data.IsPlumewidthSmaller(plumewidth) && EggPowerRules.HasRoom(b));
+        playerController?.Player is { } seat && seat.ForEachBird().Any(b => b.Data.IsPlumewidthSmaller(plumewidth) && Rulebook.HasEggRoom(b));
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 

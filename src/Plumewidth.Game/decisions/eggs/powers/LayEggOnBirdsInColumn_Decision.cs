@@ -11,7 +11,7 @@ public sealed class LayEggOnBirdsInColumn_Decision : BaseYesNo_Decision
     public List<Rules.Bird> ColumnBirds() =>
         playerController is { CurrentBirdSlotIndex: >= 0 } player ? player.Player.GetAllBirdsInColumn(player.CurrentBirdSlotIndex) : [];
 
-    public override bool CheckIfRequirementsAreFulfilled() => ColumnBirds().Exists(EggPowerRules.HasRoom);
+    public override bool CheckIfRequirementsAreFulfilled() => ColumnBirds().Exists(Rulebook.HasEggRoom);
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 
@@ -19,7 +19,7 @@ public sealed class LayEggOnBirdsInColumn_Decision : BaseYesNo_Decision
         panel?.SetTitle("Decisions/EggPowers/Column", new Dictionary<string, string>
         {
             ["BIRD"] = playerController?.CurrentBird is { } current ? DecisionLayout.BirdName(current.ID) : string.Empty,
-            ["AMOUNT"] = ColumnBirds().Count(EggPowerRules.HasRoom).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["AMOUNT"] = ColumnBirds().Count(Rulebook.HasEggRoom).ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
 
     public override void OnYesToggleValueChanged(bool value)
@@ -43,7 +43,7 @@ public sealed class LayEggOnBirdsInColumn_Decision : BaseYesNo_Decision
 
         foreach (var bird in player.Player.GetAllBirdsInColumn(player.CurrentBirdSlotIndex))
         {
-            if (!EggPowerRules.HasRoom(bird))
+            if (!Rulebook.HasEggRoom(bird))
             {
                 continue;
             }

@@ -16,7 +16,7 @@ public sealed class LayEggOnCurrentBird_Decision : BaseYesNo_Decision
         yield return Show(gs, player, onFinish, onBack);
     }
 
-    private bool HasRoom => _bird is { } bird && bird.Eggs < bird.Data.EggLimit;
+    private bool HasRoom => _bird is { } bird && Rulebook.HasEggRoom(bird);
 
     public override bool CheckIfRequirementsAreFulfilled() => HasRoom;
 

@@ -16,7 +16,7 @@ public sealed class LayEggOnEachBirdInHabitat_Decision : BaseLayEggOnEachBird_De
     protected override bool IsOfKind(Rules.Bird bird) => playerController?.Player.GetBirdHabitatType(bird.ID) == habitat;
 
     protected override List<Rules.Bird> GetMatchingBirdsWithAvailableEggSlot() =>
-        playerController?.Player is { } seat ? seat.GetAllBirdsInHabitat(habitat).Where(EggPowerRules.HasRoom).ToList() : [];
+        playerController?.Player is { } seat ? seat.GetAllBirdsInHabitat(habitat).Where(Rulebook.HasEggRoom).ToList() : [];
 
     protected override (string Term, Dictionary<string, string> Parameters) Title() =>
         ("Decisions/EggPowers/EachInHabitat", new Dictionary<string, string>

@@ -13,7 +13,7 @@ public sealed class LayEggOnEachBirdWithNestType_Decision : BaseLayEggOnEachBird
         yield return ShowForEach(gameStateDriver, playerController);
     }
 
-    protected override bool IsOfKind(Rules.Bird bird) => EggPowerRules.NestMatches(bird, nestTypeToCheck);
+    protected override bool IsOfKind(Rules.Bird bird) => Rulebook.NestMatches(bird.Data, nestTypeToCheck);
 
     protected override (string Term, Dictionary<string, string> Parameters) Title() =>
         ("Decisions/EggPowers/EachWithNest", new Dictionary<string, string>

@@ -31,7 +31,7 @@ public sealed class LayEggsOnAnyBird_Decision : BaseEggPick_Decision
     /// <summary>The nest matches (a wild nest always does), and the bird did not take the egg just placed.</summary>
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate)
     {
-        if (candidate.GameStateBird is not { } rules || !EggPowerRules.NestMatches(rules, nestType))
+        if (candidate.GameStateBird is not { } rules || !Rulebook.NestMatches(rules.Data, nestType))
         {
             return false;
         }

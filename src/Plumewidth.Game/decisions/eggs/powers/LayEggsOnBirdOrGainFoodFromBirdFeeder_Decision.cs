@@ -55,7 +55,7 @@ public sealed class LayEggsOnBirdOrGainFoodFromBirdFeeder_Decision : Decision
         yield return InternalShow(gameStateDriver, playerController, onFinish, onBack);
     }
 
-    private bool BirdHasRoom => bird is not null && EggPowerRules.HasRoom(bird);
+    private bool BirdHasRoom => bird is not null && Rulebook.HasEggRoom(bird);
 
     public override void OnShow(GameStateDriver gs, BasePlayerController player)
     {

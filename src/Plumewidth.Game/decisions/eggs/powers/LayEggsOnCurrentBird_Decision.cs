@@ -32,14 +32,14 @@ public class LayEggsOnCurrentBird_Decision : BaseEggPick_Decision
     protected new void Prepare(GameStateDriver gs, BasePlayerController player, Rules.Bird? powerBird, int amount)
     {
         base.Prepare(gs, player, powerBird, amount);
-        eggSlotsAvailable = powerBird is null ? 0 : Math.Max(0, powerBird.Data.EggLimit - powerBird.Eggs);
+        eggSlotsAvailable = powerBird is null ? 0 : Rulebook.EggRoom(powerBird);
         amountToChoose = Math.Min(amountToChoose, eggSlotsAvailable);
     }
 
     protected override bool Qualifies(IBirdCardSelectorCandidate candidate) =>
         bird is not null && candidate.GameStateBird is { } rules && rules.ID == bird.ID;
 
-    public override bool CheckIfRequirementsAreFulfilled() => bird is not null && bird.Eggs < bird.Data.EggLimit;
+    public override bool CheckIfRequirementsAreFulfilled() => bird is not null && Rulebook.HasEggRoom(bird);
 
     public override RequirementNotFulfilledContext GetRequirementNotFulfilledContext() => RequirementNotFulfilledContext.NotEnoughSpaceToLayEggs;
 

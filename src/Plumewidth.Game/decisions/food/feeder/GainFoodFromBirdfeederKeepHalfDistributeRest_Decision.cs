@@ -274,7 +274,7 @@ public sealed class GainFoodFromBirdfeederKeepHalfDistributeRest_Decision : Base
         }
 
         var n = foodTypeInBirdfeeder.Sum;
-        keepAmount = (n + 1) / 2;
+        keepAmount = Rulebook.HalfKept(n);
         distributeAmount = n - keepAmount;
     }
 }

@@ -15,7 +15,7 @@ public sealed class RollDiceOutsideBirdfeederLayEgg_Decision : BaseRollDiceOutsi
         yield return InternalShow(gs, player, null, null);
     }
 
-    private bool HasRoom => bird is { } b && b.Eggs < b.Data.EggLimit;
+    private bool HasRoom => bird is not null && Rulebook.HasEggRoom(bird);
 
     public override bool CheckIfRequirementsAreFulfilled() => CanRollAny && HasRoom;
 
@@ -25,7 +25,7 @@ public sealed class RollDiceOutsideBirdfeederLayEgg_Decision : BaseRollDiceOutsi
     /// <summary>The egg goes on the bird when there is still room; the hunt counts either way.</summary>
     protected override IEnumerator OnSuccess(GameStateDriver gs, BasePlayerController player, Rules.Bird bird)
     {
-        if (bird.Eggs < bird.Data.EggLimit)
+        if (Rulebook.HasEggRoom(bird))
         {
             if (CardVisualDatabase.I?.PeekBird(bird.ID, false) is { } card)
             {

@@ -12,10 +12,14 @@ namespace Plumewidth;
 /// </summary>
 public static class GoalAndNectarMatLayout
 {
-    private const float SheetLeft = 60f;
-    private const float SheetTop = 36f;
     private const float SheetWidth = 1800f;
     private const float SheetHeight = 1008f;
+
+    // The sheet is drawn a little smaller about the middle of the screen, so that its top right corner stays clear
+    // of the pause button, which stays above the mat and in use while it is open.
+    private const float SheetScale = 0.94f;
+    private const float SheetLeft = (1920f - (SheetWidth * SheetScale)) / 2f;
+    private const float SheetTop = (1080f - (SheetHeight * SheetScale)) / 2f;
     private const float TrackTop = 330f;
     private const float PortraitSize = 58f;
 
@@ -34,6 +38,7 @@ public static class GoalAndNectarMatLayout
         var clickaway = dim.AddComponent(new MatBackdrop());
 
         var sheet = Place(canvas, "Sheet", SheetLeft, SheetTop, SheetWidth, SheetHeight);
+        sheet.Scale = new SKPoint(SheetScale, SheetScale);
         Sheet(sheet, MatParts.Paper, 28f, true, true);
         var inside = sheet.AddComponent(new MatClickTarget());
 

@@ -189,6 +189,11 @@ public sealed partial class GameFinished_Screen : GamepadScreen
         var god = UIGod.I;
         god?.HudHandler.Hide("startmenu");
         god?.TooltipsHandler?.HideTooltips();
+
+        // The controller's rings are drawn above every layer of the table; a pick of mat birds left running when
+        // the match ended would keep one around a bird, over the scores, and bring it back with each row shown.
+        god?.BirdCardSelector?.FinishSelection();
+        god?.CardSlotSelectables?.Clear();
         if (god?.PlayerHandUI is { } hand)
         {
             CoroutineTracker.Start_Coroutine(god, hand.HideHand(), out _);
