@@ -136,6 +136,35 @@ public class CardAnswerTests
         Assert.Equal([Even[1]], deck.Discard);
     }
 
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(3, 2, 2)]
+    public void The_draft_takes_the_amount_asked_but_no_more_cards_than_are_offered(int amount, int offeredCount, int taken)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var offered = Even.Take(offeredCount).ToList();
+
+        SearchTable.Run(seat.DraftChooseBirdCards(driver, amount, offered, false));
+
+        Assert.Equal(Even.Take(taken), state.Players[0].P_BirdCards);
+        Assert.Equal(offeredCount - taken, offered.Count);
+    }
+
+    [Fact]
+    public void Drawing_from_the_deck_moves_the_amount_from_the_deck_to_the_hand()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var top = state.BirdsDeckState.Deck.Count;
+
+        SearchTable.Run(seat.DrawBirdsFromDeck(driver, 2));
+
+        Assert.Equal(2, state.Players[0].P_BirdCards.Count);
+        Assert.Equal(top - 2, state.BirdsDeckState.Deck.Count);
+        Assert.DoesNotContain(state.Players[0].P_BirdCards, state.BirdsDeckState.Deck.Contains);
+    }
+
     public static TheoryData<string, bool> Hunts => new()
     {
         { "smaller than 50", true },

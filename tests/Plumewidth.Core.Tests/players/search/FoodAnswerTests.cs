@@ -12,6 +12,7 @@ public class FoodAnswerTests
 {
     private static readonly int[] Brown = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && !d.IsPredator && d.EggLimit >= 2 && (int)d.BirdName != Chickadee, 5);
     private static readonly int Predator = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.IsPredator, 1)[0];
+    private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
     private const int Chickadee = 21;
 
     private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder)
@@ -132,6 +133,9 @@ public class FoodAnswerTests
         { "egg", 1, FoodType.Fish, FoodType.Seed, 0 },
         { "full", 1, FoodType.Rodent, FoodType.Rodent, 0 },
         { "egg, no decision", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+        { "cache, no decision", 1, FoodType.Rodent, FoodType.Rodent, 0 },
+        // A between-turns power acts without a decision of its own.
+        { "cache, between turns", 1, FoodType.Rodent, FoodType.Rodent, 1 },
     };
 
     /// <summary>The dice missing from a birdfeeder of three are rolled; a rodent among them caches the amount (or one
@@ -141,7 +145,12 @@ public class FoodAnswerTests
     public void Dice_rolled_beside_the_birdfeeder_give_the_bird_what_they_show(string power, int amount, FoodType first, FoodType second, int gets)
     {
         var state = SearchTable.Match();
-        var seat = Deciding(state, power == "egg, no decision" ? default : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        var seat = Deciding(state, power.EndsWith("no decision", StringComparison.Ordinal) || power.EndsWith("between turns", StringComparison.Ordinal) ? default : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        if (power.EndsWith("between turns", StringComparison.Ordinal))
+        {
+            seat.CurrentBird = SearchTable.Place(state.Players[0].Grass, Pink);
+        }
+
         SearchTable.Dice(state, FoodType.Seed, FoodType.Seed, FoodType.Fish);
         feeder.SetNextRollOutsideBirdfeeder([first, second]);
         if (power == "full")
@@ -150,12 +159,13 @@ public class FoodAnswerTests
         }
 
         var eggs = bird.Eggs;
-        SearchTable.Run(power == "cache"
+        var caches = power.StartsWith("cache", StringComparison.Ordinal);
+        SearchTable.Run(caches
             ? seat.RollDiceOutsideBirdfeederCache(driver, bird, amount, FoodType.Rodent)
             : seat.RollDiceOutsideBirdfeederLayEgg(driver, bird, amount, FoodType.Rodent));
 
-        Assert.Equal(power == "cache" ? gets : 0, bird.GetCachedFoodTypeCount(FoodType.Rodent));
-        Assert.Equal(power == "cache" ? 0 : gets, bird.Eggs - eggs);
+        Assert.Equal(caches ? gets : 0, bird.GetCachedFoodTypeCount(FoodType.Rodent));
+        Assert.Equal(caches ? 0 : gets, bird.Eggs - eggs);
         Assert.Equal(3, state.BirdFeederState.Sum);
     }
 
@@ -312,6 +322,54 @@ public class FoodAnswerTests
         Assert.Equal(3, state.BirdFeederState.Sum);
     }
 
+    /// <summary>An interjection that lists no food, or none at all, takes any food the dice show.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interjection_that_lists_no_food_takes_any_food_up_to_the_amount(bool emptyList)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        SearchTable.Dice(state, FoodType.Seed, FoodType.Rodent, FoodType.Fruit);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 2, false, false, emptyList ? [] : null));
+
+        Assert.Equal(2, state.Players[0].Food.Sum);
+        Assert.Equal(1, state.BirdFeederState.Sum);
+    }
+
+    /// <summary>A birdfeeder interjection raised by this seat's own power: the power counts as used when a die of the
+    /// food is taken and as declined when none is, the dice showing other foods and unable to be rolled anew.</summary>
+    [Theory]
+    [InlineData(true, null, 1)]
+    [InlineData(false, null, 0)]
+    [InlineData(true, FoodType.Seed, 1)]
+    [InlineData(false, FoodType.Seed, 0)]
+    public void A_birdfeeder_interjection_of_the_seats_own_power_counts_it_used_only_when_a_die_is_taken(bool seedShows, FoodType? named, int seed)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var owner = SearchTable.Place(state.Players[0].Wet, Pink);
+        owner.PowerActivated = true;
+        state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = owner.ID };
+        if (named is { } food)
+        {
+            seat.CurrentBird = owner;
+            seat.CurrentBirdSlotIndex = 0;
+            seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { FoodType = food } };
+        }
+
+        SearchTable.Dice(state, seedShows ? FoodType.Seed : FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false, false, [FoodType.Seed]));
+
+        Assert.Equal(seed, state.Players[0].Food.Seed);
+        Assert.Equal(seedShows, owner.PowerUsed);
+        Assert.Equal(!seedShows, owner.PowerSkipped);
+    }
+
     [Fact]
     public void Taking_no_food_from_the_birdfeeder_is_refused_before_anything_changes()
     {
@@ -359,6 +417,69 @@ public class FoodAnswerTests
         Assert.Equal(0, state.BirdFeederState.Fish);
     }
 
+    public static TheoryData<string, string> FeederPowerCases => new()
+    {
+        // the power and its table; what changes ("key=change"; what is not named stays as it was)
+        { "a die removed for seed", "dice=-1 seed=2" },
+        { "a die removed for seed, no decision", "" },
+        { "a fish die", "dice=-1 fish=1 food=1" },
+        { "a fish die cached", "dice=-1 cached=1" },
+        { "no fish die to take", "" },
+        { "a fish die for a seed", "dice=-1 fish=1 food=1 seed=-1" },
+        { "a fish die for a seed, no decision", "" },
+        // A seed paid in a row is no nectar spent there.
+        { "a fish die for a seed in the forest", "dice=-1 fish=1 food=1 seed=-1" },
+        { "no fish die without the seed", "" },
+    };
+
+    /// <summary>The birdfeeder powers take the dice and pay the food they say: a die removed gains seed from the supply,
+    /// a fish die is gained (or cached, for the power's second kind), a seed is paid for a fish die.</summary>
+    [Theory]
+    [MemberData(nameof(FeederPowerCases))]
+    public void A_birdfeeder_power_takes_the_dice_and_pays_the_food_it_says(string power, string changes)
+    {
+        var state = SearchTable.Match();
+        var decision = power.EndsWith("no decision", StringComparison.Ordinal) ? default
+            : power.EndsWith("cached", StringComparison.Ordinal) ? ActionDecision.SpecialNotEmpty
+            : ActionDecision.SimpleNotEmpty;
+        var seat = Deciding(state, decision, out var driver, out var bird);
+        var me = state.Players[0];
+        if (power == "no fish die to take")
+        {
+            SearchTable.Dice(state, FoodType.Seed, FoodType.Rodent, FoodType.Fruit);
+        }
+        else
+        {
+            SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Fruit);
+        }
+
+        if (power.StartsWith("a fish die for a seed", StringComparison.Ordinal))
+        {
+            me.Food.AddFood(FoodType.Seed, 1, true);
+        }
+
+        Dictionary<string, int> Read() => new()
+        {
+            ["dice"] = state.BirdFeederState.Sum,
+            ["fish"] = me.Food.Fish,
+            ["seed"] = me.Food.Seed,
+            ["food"] = me.Food.Sum - me.Food.Seed,
+            ["cached"] = bird.CachedFoodCount,
+            ["nectar"] = me.SpentNectarCounter.Forest + me.SpentNectarCounter.Grass + me.SpentNectarCounter.Wet,
+        };
+        var expected = SearchTable.Changed(Read(), changes);
+
+        SearchTable.Run(power switch
+        {
+            _ when power.StartsWith("a die removed", StringComparison.Ordinal) => seat.RemoveFoodBirdfeederGainFoodSupply(driver, 2, FoodType.Seed),
+            _ when power.Contains("for a seed", StringComparison.Ordinal) || power.Contains("without the seed", StringComparison.Ordinal)
+                => seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Seed, 1, FoodType.Fish, 1, power.EndsWith("forest", StringComparison.Ordinal) ? ActionType.GainFood : ActionType.None),
+            _ => seat.GainFoodFromBirdFeederMayCache(driver, 1, FoodType.Fish, bird),
+        });
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
     [Fact]
     public void A_declined_reset_leaves_the_birdfeeder_alone()
     {
@@ -371,29 +492,89 @@ public class FoodAnswerTests
 
         Assert.True(before.Equals(state.BirdFeederState));
     }
-    public static TheoryData<bool, int, int, bool, int> CacheUpToCases => new()
+    public static TheoryData<bool, int, int, bool, FoodType, int> CacheUpToCases => new()
     {
-        // decided, held, up to, at match end, cached
-        { true, 5, 5, false, 2 },
-        { true, 1, 5, false, 1 },
-        { true, 4, 2, false, 0 },
-        { true, 4, 2, true, 2 },
-        { true, 0, 3, true, 0 },
-        { false, 5, 5, true, 0 },
+        // decided, seed held, up to, at match end, the food asked, cached
+        { true, 5, 5, false, FoodType.Seed, 2 },
+        { true, 1, 5, false, FoodType.Seed, 1 },
+        { true, 4, 2, false, FoodType.Seed, 0 },
+        { true, 4, 2, true, FoodType.Seed, 2 },
+        { true, 0, 3, true, FoodType.Seed, 0 },
+        { false, 5, 5, true, FoodType.Seed, 0 },
+        { true, 5, 3, false, FoodType.Any, 2 },
+        { true, 4, 2, true, FoodType.Any, 2 },
+        { true, 1, 3, true, FoodType.Any, 1 },
+        { false, 5, 5, true, FoodType.Any, 0 },
     };
 
     [Theory]
     [MemberData(nameof(CacheUpToCases))]
-    public void Caching_up_to_an_amount_moves_only_held_food_from_the_supply_onto_the_bird(bool decided, int held, int upTo, bool gameEnd, int cached)
+    public void Caching_up_to_an_amount_moves_only_held_food_from_the_supply_onto_the_bird(bool decided, int held, int upTo, bool gameEnd, FoodType asked, int cached)
     {
         var state = SearchTable.Match();
         var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird);
         state.Players[0].Food.AddFood(FoodType.Seed, held, true);
 
-        SearchTable.Run(seat.CacheUpToAmountOfFoodOnBird(driver, bird, FoodType.Seed, upTo, gameEnd));
+        SearchTable.Run(seat.CacheUpToAmountOfFoodOnBird(driver, bird, asked, upTo, gameEnd));
 
         Assert.Equal(cached, bird.GetCachedFoodTypeCount(FoodType.Seed));
+        Assert.Equal(cached, bird.CachedFoodCount);
         Assert.Equal(held - cached, state.Players[0].Food.Seed);
+        Assert.Equal(held - cached, state.Players[0].Food.Sum);
+    }
+
+    public static TheoryData<string, int, int, int> StealFromSupplyCases => new()
+    {
+        // the table; food the seat gains; food the second and third seats hold afterwards
+        { "the second seat holds two fish", 1, 1, 0 },
+        { "only the third seat holds food", 1, 0, 0 },
+        { "nobody holds food", 0, 0, 0 },
+        { "no decision", 0, 2, 0 },
+        { "the solo opponent with a goal cube", 1, 0, -1 },
+        { "the solo opponent without a goal cube", 0, 1, -1 },
+    };
+
+    /// <summary>One food comes from a seat that holds it, a unit of the seat's supply; the solo opponent holds every
+    /// food while it has a goal cube and loses nothing.</summary>
+    [Theory]
+    [MemberData(nameof(StealFromSupplyCases))]
+    public void Stealing_food_takes_one_unit_from_a_seat_that_holds_it(string table, int gained, int second, int third)
+    {
+        var solo = table.StartsWith("the solo opponent", StringComparison.Ordinal);
+        var state = SearchTable.Match(solo ? 2 : 3);
+        var seat = Deciding(state, table == "no decision" ? default : ActionDecision.SimpleNotEmpty, out var driver, out _);
+        switch (table)
+        {
+            case "the second seat holds two fish" or "no decision":
+                state.Players[1].Food.AddFood(FoodType.Fish, 2, true);
+                break;
+            case "only the third seat holds food":
+                state.Players[2].Food.AddFood(FoodType.Fish, 1, true);
+                break;
+            case "the solo opponent with a goal cube":
+                SearchTable.SoloOpponent(state.Players[1], 1);
+                break;
+            case "the solo opponent without a goal cube":
+                SearchTable.SoloOpponent(state.Players[1], 0);
+                state.Players[1].Food.AddFood(FoodType.Fish, 1, true);
+                break;
+        }
+
+        var before = state.Players.Skip(1).Select(p => p.Food.Sum).Sum();
+
+        // Up to its first step only: the robbed seat's interjected turn after it needs the whole turn loop.
+        seat.StealFoodFromPlayer(driver).MoveNext();
+
+        var mine = state.Players[0].Food;
+        Assert.Equal(gained, mine.Sum);
+        Assert.Equal(gained, mine.Invertebrate + mine.Seed + mine.Fish + mine.Fruit + mine.Rodent + mine.Nectar);
+        Assert.Equal(second, state.Players[1].Food.Sum);
+        Assert.Equal(third, solo ? -1 : state.Players[2].Food.Sum);
+        if (!solo)
+        {
+            Assert.Equal(before - gained, state.Players.Skip(1).Select(p => p.Food.Sum).Sum());
+            Assert.Equal(gained, mine.Fish);
+        }
     }
 
     [Fact]

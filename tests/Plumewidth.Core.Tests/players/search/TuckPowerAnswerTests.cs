@@ -41,7 +41,17 @@ public class TuckPowerAnswerTests
             ["fish"] = Me.Food.Fish,
             ["eggs"] = Power.Eggs,
             ["nest"] = Nest?.Eggs ?? 0,
+            ["tray"] = State.BirdsDeckState.Visible.Count,
+            ["requests"] = Driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
         };
+
+        /// <summary>Moves the hand's cards named by <paramref name="cards"/> to the tray, which held only them.</summary>
+        public void Tray(params int[] cards)
+        {
+            State.BirdsDeckState.Visible.Clear();
+            State.BirdsDeckState.Visible.AddRange(cards);
+            Me.P_BirdCards.RemoveAll(cards.Contains);
+        }
     }
 
     private sealed record Case(Action<Table> Arrange, Func<Table, IEnumerator> Answer, string Changes, bool NeedsDecision = true);
@@ -54,6 +64,11 @@ public class TuckPowerAnswerTests
             _ => { },
             t => t.Seat.TuckUpToCardsFromHandToGainFoodFromSupply(t.Driver, t.Power, 2, 1, FoodType.Fish),
             "tucked=2 hand=-2 fish=1"),
+        // Never more cards than the amount, though the hand has a clearly worst card left.
+        ["up to one hand card for one food"] = new(
+            _ => { },
+            t => t.Seat.TuckUpToCardsFromHandToGainFoodFromSupply(t.Driver, t.Power, 1, 1, FoodType.Fish),
+            "tucked=1 hand=-1 fish=1"),
         // A lone hand card is not clearly the worst: nothing is tucked, so no food comes.
         ["no food without a card tucked"] = new(
             t =>
@@ -68,6 +83,11 @@ public class TuckPowerAnswerTests
             t => SearchTable.Place(t.Me.Wet, Roomy[1]),
             t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
             "tucked=2 hand=-1"),
+        // The power bird alone in the wetland: one card behind it, one drawn.
+        ["one card behind the lone wetland bird"] = new(
+            _ => { },
+            t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
+            "tucked=1"),
         // A lone hand card is not clearly the worst: nothing is tucked, so nothing is drawn.
         ["no card drawn without a card tucked"] = new(
             t =>
@@ -81,15 +101,21 @@ public class TuckPowerAnswerTests
         ["a card for food for every seat"] = new(
             _ => { },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
-            "tucked=1 hand=-1 fish=2 others=2"),
+            "tucked=1 hand=-1 fish=2 others=2 requests=1"),
+        // Any food: the decision names it.
+        ["a card for the food the decision names"] = new(
+            t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { FoodType = FoodType.Fish } },
+            t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Any),
+            "tucked=1 hand=-1 fish=2 requests=1",
+            NeedsDecision: false),
         ["a card for eggs on the bird, one place left"] = new(
             t => t.Power.Eggs = t.Power.Data.EggLimit - 1,
             t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
-            "tucked=1 hand=-1 eggs=1"),
+            "tucked=1 hand=-1 eggs=1 requests=1"),
         ["a card for eggs on the bird"] = new(
             _ => { },
             t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
-            "tucked=1 hand=-1 eggs=2"),
+            "tucked=1 hand=-1 eggs=2 requests=1"),
         // The other seat laid eggs twice this round: two cards tucked, two drawn.
         ["as many cards as the busiest seat's actions"] = new(
             t =>
@@ -165,6 +191,40 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
             "seed=-3 hand=3"),
+        // The tray's clearly worst card goes behind the bird for one unit of the food.
+        ["a tray card for one food"] = new(
+            t =>
+            {
+                t.Tray(Low, Mid, High);
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
+            "tucked=1 seed=-1 tray=-1"),
+        // A lone tray card is not clearly the worst: nothing is tucked, so nothing is paid.
+        ["no food paid without a tray card tucked"] = new(
+            t =>
+            {
+                t.Tray(High);
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
+            ""),
+        ["no tray card without the food"] = new(
+            t =>
+            {
+                t.Tray(Low, Mid, High);
+                t.Me.Food.AddFood(FoodType.Fish, 1, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
+            ""),
+        ["the tray's smallest card"] = new(
+            t => t.Tray(Low, Mid, High),
+            t => t.Seat.TuckASmallestCardFromTray(t.Driver, t.Power),
+            "tucked=1 tray=-1"),
+        ["no tray card from an empty tray"] = new(
+            t => t.Tray(),
+            t => t.Seat.TuckASmallestCardFromTray(t.Driver, t.Power),
+            ""),
         // The bowl nest holding most eggs gives them all up for twice as many deck cards.
         ["twice the eggs of the fullest nest in cards"] = new(
             t => t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2),
