@@ -12,12 +12,12 @@ public sealed class OtherSeatRulesTests
     /// A seat written as letters: "p" a person, "s" the solo opponent; then "w" and "f" for one bird each in the
     /// wetland and forest, "W" for a two-slot wetland bird, "h" for a fish, "c" for a goal cube.
     /// </summary>
-    private static Player Seat(string id, string spec)
+    private static Player Seat(string id, string code)
     {
-        var seat = new Player { P_ID = id, P_PlayerType = spec[0] == 's' ? PlayerType.AI_Rivalbot : PlayerType.Local };
+        var seat = new Player { P_ID = id, P_PlayerType = code[0] == 's' ? PlayerType.AI_Rivalbot : PlayerType.Local };
         var cubes = 0;
         var bird = 1;
-        foreach (var c in spec.AsSpan(1))
+        foreach (var c in code.AsSpan(1))
         {
             switch (c)
             {
@@ -37,7 +37,7 @@ public sealed class OtherSeatRulesTests
                     cubes++;
                     break;
                 default:
-                    throw new ArgumentException("Unknown seat letter " + c, nameof(spec));
+                    throw new ArgumentException("Unknown seat letter " + c, nameof(code));
             }
         }
 
@@ -54,9 +54,9 @@ public sealed class OtherSeatRulesTests
     {
         var state = new GameState();
         var id = 'a';
-        foreach (var spec in seats.Split(' '))
+        foreach (var code in seats.Split(' '))
         {
-            state.Players.Add(Seat((id++).ToString(), spec));
+            state.Players.Add(Seat((id++).ToString(), code));
         }
 
         state.CurrentPlayerID = "a";
