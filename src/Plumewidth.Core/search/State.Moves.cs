@@ -549,14 +549,16 @@ public partial class State
         var hand = SimulatedPlayer.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
-            var data = BirdDatabase.Get(hand[k]);
-            var places = Places(data, playRows);
+            var sheet = PlaySheet.Of(hand[k]);
+            var places = PlacesIn(sheet.Forest, playRows.Forest, playRows.ForestEggs, sheet.Across)
+                + PlacesIn(sheet.Grass, playRows.Grass, playRows.GrassEggs, sheet.Across)
+                + PlacesIn(sheet.Wet, playRows.Wet, playRows.WetEggs, sheet.Across);
             if (places == 0)
             {
                 continue;
             }
 
-            var payments = PaymentOptionsCount(data, playRows.Held, playRows.HeldSum);
+            var payments = PaymentOptionsCount(sheet, playRows.Held, playRows.HeldSum);
             if (payments > 0)
             {
                 cards.Add((k, places * payments));
@@ -742,52 +744,135 @@ public partial class State
     /// foods cover what is missing (two units for each missing food, one for each wild unit) and it costs anything.
     /// <paramref name="heldSum"/> is the sum of <paramref name="held"/>.
     /// </summary>
-    private static int PaymentOptionsCount(BirdData b, ReadOnlySpan<int> held, int heldSum)
+    private static int PaymentOptionsCount(PlaySheet b, ReadOnlySpan<int> held, int heldSum)
     {
-        if (b.FoodNone > 0)
+        if (b.Free)
         {
             return 1;
         }
 
-        if (HasChoiceCost(b))
+        var nectarHeld = held[At(FoodType.Nectar)];
+        if (b.Choice)
         {
-            var options = held[At(FoodType.Nectar)] >= 1 ? 1 : 0;
-            foreach (var food in s_choiceOrder)
+            var options = nectarHeld >= 1 ? 1 : 0;
+            for (var foods = b.ChoiceFoods; foods != 0; foods &= foods - 1)
             {
-                if (Rulebook.IsFoodChoice(CostOf(b, food)) && held[At(food)] >= 1)
-                {
-                    options++;
-                }
+                options += held[System.Numerics.BitOperations.TrailingZeroCount(foods)] >= 1 ? 1 : 0;
             }
 
             return options > 0 ? options : heldSum >= 2 ? 1 : 0;
         }
 
         // Nectar's own cost is taken first, as the payment takes it.
-        var nectarCost = (int)MathF.Ceiling(b.FoodNectar);
-        var nectarTaken = Math.Min(held[At(FoodType.Nectar)], nectarCost);
-        var missing = nectarCost - nectarTaken;
+        var nectarTaken = Math.Min(nectarHeld, b.NectarCost);
+        var missing = b.NectarCost - nectarTaken;
         var left = heldSum - nectarTaken;
-        var cost = nectarCost + Short(held, FoodType.Fish, b.FoodFish, ref missing, ref left)
-            + Short(held, FoodType.Fruit, b.FoodFruit, ref missing, ref left)
-            + Short(held, FoodType.Invertebrate, b.FoodInvertebrate, ref missing, ref left)
-            + Short(held, FoodType.Seed, b.FoodSeed, ref missing, ref left)
-            + Short(held, FoodType.Rodent, b.FoodRodent, ref missing, ref left);
-        var wild = (int)MathF.Ceiling(b.FoodWild);
-        var nectar = held[At(FoodType.Nectar)] - nectarTaken;
+        Short(held[At(FoodType.Fish)], b.FishCost, ref missing, ref left);
+        Short(held[At(FoodType.Fruit)], b.FruitCost, ref missing, ref left);
+        Short(held[At(FoodType.Invertebrate)], b.InvertebrateCost, ref missing, ref left);
+        Short(held[At(FoodType.Seed)], b.SeedCost, ref missing, ref left);
+        Short(held[At(FoodType.Rodent)], b.RodentCost, ref missing, ref left);
+        var nectar = nectarHeld - nectarTaken;
         var forMissing = Math.Min(nectar, missing);
-        var forWild = Math.Min(nectar - forMissing, wild);
-        var need = (2 * (missing - forMissing)) + (wild - forWild);
-        return need <= left - forMissing - forWild && cost + wild > 0 ? 1 : 0;
+        var forWild = Math.Min(nectar - forMissing, b.Wild);
+        var need = (2 * (missing - forMissing)) + (b.Wild - forWild);
+        return need <= left - forMissing - forWild && b.Cost > 0 ? 1 : 0;
 
         // A specific cost: what the supply lacks of it is missing, what it holds leaves the units left.
-        static int Short(ReadOnlySpan<int> held, FoodType food, float amount, ref int missing, ref int left)
+        static void Short(int held, int cost, ref int missing, ref int left)
         {
-            var cost = (int)MathF.Ceiling(amount);
-            var taken = Math.Min(held[At(food)], cost);
+            var taken = Math.Min(held, cost);
             missing += cost - taken;
             left -= taken;
-            return cost;
+        }
+    }
+
+    /// <summary>
+    /// What counting a card's plays reads of the card, worked out once from its data: the rows it lives in, whether
+    /// it may lie across two slots, and its cost as the payment reads it, each food rounded up. Made again when the
+    /// catalogue is rebuilt, since it belongs to one card data.
+    /// </summary>
+    internal sealed class PlaySheet
+    {
+        private static readonly PlaySheet?[] s_sheets = new PlaySheet?[BirdDatabase.Count];
+
+        private PlaySheet(BirdData data)
+        {
+            Data = data;
+            Forest = data.HabitatForest;
+            Grass = data.HabitatGrass;
+            Wet = data.HabitatWetlands;
+            Across = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
+            Free = data.FoodNone > 0;
+            Choice = HasChoiceCost(data);
+            if (Choice)
+            {
+                foreach (var food in s_choiceOrder)
+                {
+                    ChoiceFoods |= Rulebook.IsFoodChoice(CostOf(data, food)) ? 1 << At(food) : 0;
+                }
+            }
+
+            NectarCost = Up(data.FoodNectar);
+            FishCost = Up(data.FoodFish);
+            FruitCost = Up(data.FoodFruit);
+            InvertebrateCost = Up(data.FoodInvertebrate);
+            SeedCost = Up(data.FoodSeed);
+            RodentCost = Up(data.FoodRodent);
+            Wild = Up(data.FoodWild);
+            Cost = NectarCost + FishCost + FruitCost + InvertebrateCost + SeedCost + RodentCost + Wild;
+
+            static int Up(float amount) => (int)MathF.Ceiling(amount);
+        }
+
+        /// <summary>The card data the sheet was worked out from.</summary>
+        public BirdData Data { get; }
+
+        public bool Forest { get; }
+
+        public bool Grass { get; }
+
+        public bool Wet { get; }
+
+        public bool Across { get; }
+
+        public bool Free { get; }
+
+        /// <summary>The cost is one of several foods.</summary>
+        public bool Choice { get; }
+
+        /// <summary>For a one-of cost, its alternatives other than nectar as bits at <see cref="At"/>; else 0.</summary>
+        public int ChoiceFoods { get; }
+
+        public int NectarCost { get; }
+
+        public int FishCost { get; }
+
+        public int FruitCost { get; }
+
+        public int InvertebrateCost { get; }
+
+        public int SeedCost { get; }
+
+        public int RodentCost { get; }
+
+        public int Wild { get; }
+
+        /// <summary>Every unit of the fixed cost, the wild ones too.</summary>
+        public int Cost { get; }
+
+        /// <summary>The sheet of the card <paramref name="id"/> as the catalogue holds it now.</summary>
+        public static PlaySheet Of(int id)
+        {
+            var data = BirdDatabase.Get(id);
+            var sheet = s_sheets[id];
+            if (sheet is null || !ReferenceEquals(sheet.Data, data))
+            {
+                sheet = new PlaySheet(data);
+                s_sheets[id] = sheet;
+            }
+
+            return sheet;
         }
     }
 
