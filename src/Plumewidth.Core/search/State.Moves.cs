@@ -40,12 +40,6 @@ public partial class State
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
 
-    // The hand cards that a playout's bird-play draw can play, by hand position, with their count of plays.
-    private readonly List<(int Card, int Plays)> pickedCards = new(16);
-
-    // What the rows ask and the supply holds when a playout's plays were counted, for writing out the drawn one.
-    private PlayRows playRows;
-
     // The gain-food moves for 1 to 4 dice, by the number of dice.
     private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 
@@ -74,8 +68,7 @@ public partial class State
     /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
     /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
     /// power hooks asked in the same order, but only the picked move is written out, not every combination of
-    /// decisions nor every play and payment. <paramref name="scratch"/> holds a round-end or game-end marker's
-    /// moves. False when no move is left.
+    /// decisions. <paramref name="scratch"/> holds the main moves. False when no move is left.
     /// </summary>
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
@@ -85,93 +78,85 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        move = row.Action == ActionType.PlayBird ? DrawPlayMove(row.Count) : DrawRowMove(row);
-        return true;
-    }
-
-    /// <summary>
-    /// A bird play drawn from the hand's plays that <see cref="CountPlays"/> counted, as <see cref="TryGetRandomMove"/>
-    /// would draw from a listing of them: each play stands for as many moves as its card has when-played candidates
-    /// (at least one), the candidates are asked once for each card in hand order, and only the drawn play is priced
-    /// and written out.
-    /// </summary>
-    private Move DrawPlayMove(int plays)
-    {
-        var cards = pickedCards;
-        var hand = SimulatedPlayer.P_BirdCards;
-        if (PlaysWithoutPowers(true) || !StartPlayDecisions())
+        if (row.Count > 0)
         {
-            var index = Random.NextInt(0, plays);
-            for (var c = 0; ; c++)
-            {
-                var (card, count) = cards[c];
-                if (index < count)
-                {
-                    return WritePlay(BirdDatabase.Get(hand[card]), index);
-                }
-
-                index -= count;
-            }
+            move = DrawRowMove(row);
+            return true;
         }
 
-        // A card's candidates do not hang on the row or payment, so they are asked once for the card and shared by
-        // its plays; the same card twice in a row shares them too, as the listing's plays do.
+        if (PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
+        {
+            return PickAtRandom(scratch, out move);
+        }
+
+        // Each main move stands for as many moves as it has decision combinations.
         var offered = pickedPlayedDecisions;
         var spans = pickedSpans;
         offered.Clear();
         spans.Clear();
         var total = 0;
         var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
-        for (var c = 0; c < cards.Count; c++)
+        for (var m = 0; m < scratch.Count; m++)
         {
-            var (card, count) = cards[c];
-            var id = (int)BirdDatabase.Get(hand[card]).BirdName;
-            if (id != played.Bird)
+            var main = scratch[m];
+            var span = (Count: 1, Offset: 0, Offered: 0);
+            switch (main.Action)
             {
-                PlayedDecisions(id);
-                played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                offered.AddRange(playedBirdsDecisions);
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    span.Count = CombinationsCount(RowDecisions(main.Action));
+                    break;
+                case ActionType.PlayBird:
+                    // A card's plays follow one another and its candidates do not hang on the row or payment, so
+                    // they are asked once for the card and shared by its plays.
+                    var id = main.MainDecisions[0];
+                    if (id != played.Bird)
+                    {
+                        PlayedDecisions(main);
+                        played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                        offered.AddRange(playedBirdsDecisions);
+                    }
+
+                    span = (played.Count, played.Offset, played.Offered);
+                    break;
             }
 
-            spans.Add((played.Count, played.Offset, played.Offered));
-            total += count * played.Count;
+            spans.Add(span);
+            total += span.Count;
         }
 
-        var drawn = Random.NextInt(0, total);
-        for (var c = 0; ; c++)
+        var index = Random.NextInt(0, total);
+        for (var m = 0; m < scratch.Count; m++)
         {
-            var (card, count) = cards[c];
-            var (each, offset, options) = spans[c];
-            if (drawn >= count * each)
+            var (count, offset, options) = spans[m];
+            if (index >= count)
             {
-                drawn -= count * each;
+                index -= count;
                 continue;
             }
 
-            var move = WritePlay(BirdDatabase.Get(hand[card]), drawn / each);
-            if (options > 0)
+            move = scratch[m];
+            switch (move.Action)
             {
-                move.Bird0 = offered[offset + (drawn % each)];
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    SetCombination(ref move, RowDecisions(move.Action), index);
+                    break;
+                case ActionType.PlayBird:
+                    if (options > 0)
+                    {
+                        move.Bird0 = offered[offset + index];
+                    }
+
+                    break;
             }
 
-            return move;
-        }
-    }
-
-    /// <summary>As <see cref="StartPowerDecisions"/> for the counted plays: whether a card of them has a
-    /// when-played power.</summary>
-    private bool StartPlayDecisions()
-    {
-        ForgetRowDecisions();
-        var hand = SimulatedPlayer.P_BirdCards;
-        foreach (var (card, _) in CollectionsMarshal.AsSpan(pickedCards))
-        {
-            if (BirdDatabase.Get(hand[card]).PowerType == BirdPowerType.Played)
-            {
-                return true;
-            }
+            return true;
         }
 
+        move = default;
         return false;
     }
 
@@ -197,12 +182,7 @@ public partial class State
             combination = index % combinations;
         }
 
-        var move = row.Action switch
-        {
-            ActionType.GainFood => row.GainFood![option],
-            ActionType.LayEggs => new Move { Action = ActionType.LayEggs },
-            _ => DrawOption(row.DrawAmount, option),
-        };
+        var move = row.GainFood is { } options ? options[option] : DrawOption(row.DrawAmount, option);
         if (combination >= 0)
         {
             SetCombination(ref move, RowDecisions(row.Action), combination);
@@ -211,16 +191,15 @@ public partial class State
         return move;
     }
 
-    /// <summary>The main moves of the action that a playout drew, left unlisted: the gain-food options as they
-    /// stand, how many draws the tray gives for the row's amount, the one lay-eggs move, or how many bird plays
-    /// the hand has (the cards counted in <see cref="pickedCards"/>).</summary>
+    /// <summary>The main moves of a row action that a playout drew, left unlisted: the gain-food options as they
+    /// stand, or how many draws the tray gives for the row's amount.</summary>
     private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws an action
-    /// is handed its main moves as <paramref name="row"/>, the list left empty.
+    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food
+    /// or the draw action is handed its main moves as <paramref name="row"/>, the list left empty.
     /// </summary>
     private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
     {
@@ -253,23 +232,12 @@ public partial class State
         }
         else
         {
-            // The hand's plays are counted once: a draw that finds none draws again from the same state.
-            var plays = -1;
             while (moves.Count == 0 && row.Count == 0)
             {
                 switch (Random.NextInt(0, 4))
                 {
                     case 0:
-                        if (keepRows)
-                        {
-                            plays = plays < 0 ? CountPlays() : plays;
-                            row = new RowMoves(ActionType.PlayBird, plays, null, 0);
-                        }
-                        else
-                        {
-                            GetMoves_PlayBirds(moves);
-                        }
-
+                        GetMoves_PlayBirds(moves);
                         break;
                     case 1:
                         if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
@@ -301,15 +269,7 @@ public partial class State
 
                         break;
                     default:
-                        if (keepRows)
-                        {
-                            row = new RowMoves(ActionType.LayEggs, 1, null, 0);
-                        }
-                        else
-                        {
-                            GetMoves_LayEggs(moves);
-                        }
-
+                        GetMoves_LayEggs(moves);
                         break;
                 }
             }
@@ -437,169 +397,50 @@ public partial class State
         }
     }
 
-    /// <summary>What the rows ask and the supply holds while the hand's plays are listed or counted: the slots each
-    /// row uses, whether the seat's eggs pay its egg cost, and a count of each food type held at <see cref="At"/>.</summary>
-    private struct PlayRows
-    {
-        public int Forest;
-        public int Grass;
-        public int Wet;
-        public bool ForestEggs;
-        public bool GrassEggs;
-        public bool WetEggs;
-        public int HeldSum;
-        public FoodCounts Held;
-    }
-
-    /// <summary>The rows and supply for this seat's plays; false when its rows have no room for another bird.</summary>
-    private bool StartPlays(ref PlayRows rows)
-    {
-        var seat = SimulatedPlayer;
-        rows.Forest = seat.Forest.GetSlotsCount();
-        rows.Grass = seat.Grass.GetSlotsCount();
-        rows.Wet = seat.Wet.GetSlotsCount();
-        if (rows.Forest + rows.Grass + rows.Wet > MostSlotsForAPlay)
-        {
-            return false;
-        }
-
-        eggsHeld = seat.GetEggsSum();
-        rows.ForestEggs = EggsPaid(rows.Forest);
-        rows.GrassEggs = EggsPaid(rows.Grass);
-        rows.WetEggs = EggsPaid(rows.Wet);
-        var held = new FoodOpt(seat.Food);
-        Span<int> counts = rows.Held;
-        var sum = 0;
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            counts[k] = held.CountType((FoodType)(k + 1));
-            sum += counts[k];
-        }
-
-        rows.HeldSum = sum;
-        return true;
-    }
-
-    /// <summary>How many places the card can be played in: each row that takes it, has room and whose egg cost is
-    /// paid, in one slot and, for a card that may lie across two, in two while the row has room for that.</summary>
-    private static int Places(BirdData data, in PlayRows rows)
-    {
-        var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-        return PlacesIn(data.HabitatForest, rows.Forest, rows.ForestEggs, horizontal)
-            + PlacesIn(data.HabitatGrass, rows.Grass, rows.GrassEggs, horizontal)
-            + PlacesIn(data.HabitatWetlands, rows.Wet, rows.WetEggs, horizontal);
-    }
-
-    private static int PlacesIn(bool allowed, int slots, bool eggsPaid, bool horizontal)
-    {
-        if (!allowed || slots > 4 || !eggsPaid)
-        {
-            return 0;
-        }
-
-        return horizontal && slots <= 3 ? 2 : 1;
-    }
-
     private void GetMoves_PlayBirds(List<Move> moves)
     {
-        var rows = default(PlayRows);
-        if (!StartPlays(ref rows))
+        var seat = SimulatedPlayer;
+        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
+        if (forest + grass + wet > MostSlotsForAPlay)
         {
             return;
         }
 
-        var hand = SimulatedPlayer.P_BirdCards;
+        // What the rows ask and the supply holds is the same for every card of the hand.
+        eggsHeld = seat.GetEggsSum();
+        bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
+        var held = new FoodOpt(seat.Food);
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            heldCounts[k] = held.CountType((FoodType)(k + 1));
+        }
+
+        var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
             var data = BirdDatabase.Get(hand[k]);
 
             // Some row would take the card and its eggs could be paid: only then are its payments worked out.
-            if (Places(data, rows) == 0)
+            if (!((data.HabitatForest && forest <= 4 && forestEggs)
+                || (data.HabitatGrass && grass <= 4 && grassEggs)
+                || (data.HabitatWetlands && wet <= 4 && wetEggs)))
             {
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data, rows.Held);
+            GetMoves_PlayBirds_FoodPayment(data, heldCounts);
             if (foodPaymentList.Count == 0)
             {
                 continue;
             }
 
             var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, rows.Forest, rows.ForestEggs, horizontal);
-            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, rows.Grass, rows.GrassEggs, horizontal);
-            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, rows.Wet, rows.WetEggs, horizontal);
+            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, forest, forestEggs, horizontal);
+            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, grass, grassEggs, horizontal);
+            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, wet, wetEggs, horizontal);
         }
-    }
-
-    /// <summary>
-    /// How many plays the hand has, as <see cref="GetMoves_PlayBirds"/> would list them, each card's counted into
-    /// <see cref="pickedCards"/>: its places times its payment options, which are counted, not built.
-    /// </summary>
-    private int CountPlays()
-    {
-        var cards = pickedCards;
-        cards.Clear();
-        if (!StartPlays(ref playRows))
-        {
-            return 0;
-        }
-
-        var total = 0;
-        var hand = SimulatedPlayer.P_BirdCards;
-        for (var k = 0; k < hand.Count; k++)
-        {
-            var sheet = PlaySheet.Of(hand[k]);
-            var places = PlacesIn(sheet.Forest, playRows.Forest, playRows.ForestEggs, sheet.Across)
-                + PlacesIn(sheet.Grass, playRows.Grass, playRows.GrassEggs, sheet.Across)
-                + PlacesIn(sheet.Wet, playRows.Wet, playRows.WetEggs, sheet.Across);
-            if (places == 0)
-            {
-                continue;
-            }
-
-            var payments = PaymentOptionsCount(sheet, playRows.Held, playRows.HeldSum);
-            if (payments > 0)
-            {
-                cards.Add((k, places * payments));
-                total += places * payments;
-            }
-        }
-
-        return total;
-    }
-
-    /// <summary>The card's play at <paramref name="index"/> among its plays in listing order: by row, in one slot
-    /// before two, then by payment option; the card alone is priced.</summary>
-    private Move WritePlay(BirdData data, int index)
-    {
-        GetMoves_PlayBirds_FoodPayment(data, playRows.Held);
-        var payments = foodPaymentList.Count;
-        var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-        var (row, across) = (ActionType.GainFood, false);
-        var place = index / payments;
-        for (var r = 0; r < 3; r++)
-        {
-            (row, var allowed, var slots, var eggsPaid) = r switch
-            {
-                0 => (ActionType.GainFood, data.HabitatForest, playRows.Forest, playRows.ForestEggs),
-                1 => (ActionType.LayEggs, data.HabitatGrass, playRows.Grass, playRows.GrassEggs),
-                _ => (ActionType.DrawBirds, data.HabitatWetlands, playRows.Wet, playRows.WetEggs),
-            };
-            var places = PlacesIn(allowed, slots, eggsPaid, horizontal);
-            if (place < places)
-            {
-                across = place == 1;
-                break;
-            }
-
-            place -= places;
-        }
-
-        var move = new Move { Action = ActionType.PlayBird, HabitatType = row, PlayBirdInTwoSlots = across };
-        move.MainDecisions.Add((int)data.BirdName);
-        move.FoodPayment = foodPaymentList[index % payments];
-        return move;
     }
 
     /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
@@ -734,145 +575,6 @@ public partial class State
         if (fixedPayment.IsAny)
         {
             options.Add(fixedPayment);
-        }
-    }
-
-    /// <summary>
-    /// How many options <see cref="GetMoves_PlayBirds_FoodPayment"/> gives the card, counted without building them:
-    /// a one-of cost has an option per alternative held (nectar counting as one), or else one when the seat holds
-    /// two units of anything; a fixed cost has its one option when the nectar and the units left after the specific
-    /// foods cover what is missing (two units for each missing food, one for each wild unit) and it costs anything.
-    /// <paramref name="heldSum"/> is the sum of <paramref name="held"/>.
-    /// </summary>
-    private static int PaymentOptionsCount(PlaySheet b, ReadOnlySpan<int> held, int heldSum)
-    {
-        if (b.Free)
-        {
-            return 1;
-        }
-
-        var nectarHeld = held[At(FoodType.Nectar)];
-        if (b.Choice)
-        {
-            var options = nectarHeld >= 1 ? 1 : 0;
-            for (var foods = b.ChoiceFoods; foods != 0; foods &= foods - 1)
-            {
-                options += held[System.Numerics.BitOperations.TrailingZeroCount(foods)] >= 1 ? 1 : 0;
-            }
-
-            return options > 0 ? options : heldSum >= 2 ? 1 : 0;
-        }
-
-        // Nectar's own cost is taken first, as the payment takes it.
-        var nectarTaken = Math.Min(nectarHeld, b.NectarCost);
-        var missing = b.NectarCost - nectarTaken;
-        var left = heldSum - nectarTaken;
-        Short(held[At(FoodType.Fish)], b.FishCost, ref missing, ref left);
-        Short(held[At(FoodType.Fruit)], b.FruitCost, ref missing, ref left);
-        Short(held[At(FoodType.Invertebrate)], b.InvertebrateCost, ref missing, ref left);
-        Short(held[At(FoodType.Seed)], b.SeedCost, ref missing, ref left);
-        Short(held[At(FoodType.Rodent)], b.RodentCost, ref missing, ref left);
-        var nectar = nectarHeld - nectarTaken;
-        var forMissing = Math.Min(nectar, missing);
-        var forWild = Math.Min(nectar - forMissing, b.Wild);
-        var need = (2 * (missing - forMissing)) + (b.Wild - forWild);
-        return need <= left - forMissing - forWild && b.Cost > 0 ? 1 : 0;
-
-        // A specific cost: what the supply lacks of it is missing, what it holds leaves the units left.
-        static void Short(int held, int cost, ref int missing, ref int left)
-        {
-            var taken = Math.Min(held, cost);
-            missing += cost - taken;
-            left -= taken;
-        }
-    }
-
-    /// <summary>
-    /// What counting a card's plays reads of the card, worked out once from its data: the rows it lives in, whether
-    /// it may lie across two slots, and its cost as the payment reads it, each food rounded up. Made again when the
-    /// catalogue is rebuilt, since it belongs to one card data.
-    /// </summary>
-    internal sealed class PlaySheet
-    {
-        private static readonly PlaySheet?[] s_sheets = new PlaySheet?[BirdDatabase.Count];
-
-        private PlaySheet(BirdData data)
-        {
-            Data = data;
-            Forest = data.HabitatForest;
-            Grass = data.HabitatGrass;
-            Wet = data.HabitatWetlands;
-            Across = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            Free = data.FoodNone > 0;
-            Choice = HasChoiceCost(data);
-            if (Choice)
-            {
-                foreach (var food in s_choiceOrder)
-                {
-                    ChoiceFoods |= Rulebook.IsFoodChoice(CostOf(data, food)) ? 1 << At(food) : 0;
-                }
-            }
-
-            NectarCost = Up(data.FoodNectar);
-            FishCost = Up(data.FoodFish);
-            FruitCost = Up(data.FoodFruit);
-            InvertebrateCost = Up(data.FoodInvertebrate);
-            SeedCost = Up(data.FoodSeed);
-            RodentCost = Up(data.FoodRodent);
-            Wild = Up(data.FoodWild);
-            Cost = NectarCost + FishCost + FruitCost + InvertebrateCost + SeedCost + RodentCost + Wild;
-
-            static int Up(float amount) => (int)MathF.Ceiling(amount);
-        }
-
-        /// <summary>The card data the sheet was worked out from.</summary>
-        public BirdData Data { get; }
-
-        public bool Forest { get; }
-
-        public bool Grass { get; }
-
-        public bool Wet { get; }
-
-        public bool Across { get; }
-
-        public bool Free { get; }
-
-        /// <summary>The cost is one of several foods.</summary>
-        public bool Choice { get; }
-
-        /// <summary>For a one-of cost, its alternatives other than nectar as bits at <see cref="At"/>; else 0.</summary>
-        public int ChoiceFoods { get; }
-
-        public int NectarCost { get; }
-
-        public int FishCost { get; }
-
-        public int FruitCost { get; }
-
-        public int InvertebrateCost { get; }
-
-        public int SeedCost { get; }
-
-        public int RodentCost { get; }
-
-        public int Wild { get; }
-
-        /// <summary>Every unit of the fixed cost, the wild ones too.</summary>
-        public int Cost { get; }
-
-        /// <summary>The sheet of the card <paramref name="id"/> as the catalogue holds it now.</summary>
-        public static PlaySheet Of(int id)
-        {
-            var data = BirdDatabase.Get(id);
-            var sheet = s_sheets[id];
-            if (sheet is null || !ReferenceEquals(sheet.Data, data))
-            {
-                sheet = new PlaySheet(data);
-                s_sheets[id] = sheet;
-            }
-
-            return sheet;
         }
     }
 
@@ -1143,7 +845,7 @@ public partial class State
                     var id = move.MainDecisions[0];
                     if (id != candidatesOf)
                     {
-                        PlayedDecisions(id);
+                        PlayedDecisions(move);
                         candidatesOf = id;
                     }
 
@@ -1442,9 +1144,9 @@ public partial class State
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
-    private void PlayedDecisions(int bird)
+    private void PlayedDecisions(in Move play)
     {
-        var data = BirdDatabase.Get(bird);
+        var data = BirdDatabase.Get(play.MainDecisions[0]);
         playedBirdsDecisions.Clear();
         if (data.PowerType == BirdPowerType.Played)
         {
