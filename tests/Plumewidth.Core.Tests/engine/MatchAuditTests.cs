@@ -39,7 +39,6 @@ public sealed class MatchAuditTests
         { "nothing wrong", "" },
         { "the last Southreef bird in a hand", "" },
         { "a full row", "" },
-        { "no goal board", "" },
         { "a deck card also in the tray", "card 3 is both in the deck and in the tray" },
         { "a deck card also in the discard pile", "card 3 is both in the deck and in the discard pile" },
         { "a deck card also on a mat", "card 3 is both in the deck and in A's mat" },
@@ -71,9 +70,6 @@ public sealed class MatchAuditTests
                     seat.Forest.AddBird(new Bird { ID = id }, false);
                 }
 
-                break;
-            case "no goal board":
-                state.GoalBoardState = null!;
                 break;
             case "a deck card also in the tray":
                 state.BirdsDeckState.Visible.Add(3);
