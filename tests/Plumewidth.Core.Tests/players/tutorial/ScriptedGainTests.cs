@@ -82,6 +82,16 @@ public sealed class ScriptedGainTests : IDisposable
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
     }
 
+    [Fact]
+    public void A_scripted_gain_that_names_no_food_leaves_every_food_to_the_search()
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(), 0, 13, [FoodType.Rodent, FoodType.Fish, FoodType.Seed]);
+
+        Play(driver, seat, 2);
+
+        Assert.Equal(2, seat.Player.Food.Sum);
+    }
+
     [Theory]
     [InlineData("the turn's own gain", false, ActionType.GainFood, TurnType.Normal, true)]
     [InlineData("the turn's own gain after an interjection", false, ActionType.GainFood, TurnType.ContinueFromInterjection, true)]
