@@ -185,6 +185,23 @@ public class RoundEndTests
         Assert.Equal(0, SavedForm.Read<GameState>(sender.Sent[0]).P_RoundsCounter);
     }
 
+    /// <summary>A request left in the queue at the round end is played as the end of the turn: after it the round ends, with no second turn for anyone.</summary>
+    [Fact]
+    public void A_request_still_queued_when_the_round_ends_is_followed_by_the_round_end_and_no_other_turn()
+    {
+        var state = LastTurnOfRound(0);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        var sent = sender.Sent.Select(SavedForm.Read<GameState>).ToList();
+        Assert.Equal([(0, 1, TurnType.GainFoodFromSupplyInterjection), (1, 2, TurnType.Normal)], sent.Take(2).Select(s => (s.P_RoundsCounter, s.P_MovesCounter, s.P_TurnType)));
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+    }
+
     [Fact]
     public void A_round_end_drops_what_an_interjection_left_behind()
     {
