@@ -202,6 +202,56 @@ public class RoundEndTests
         Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
     }
 
+    /// <summary>A round-end bird that acts while its seat holds a card.</summary>
+    private const int CardRoundEndBird = 254;
+
+    private sealed class OnlineUser : IOnlineIdentity
+    {
+        public string NakamaId => "me";
+
+        public string SteamId => string.Empty;
+    }
+
+    /// <summary>
+    /// Online, a round that ends after a turn-end chain is carried on by the seat that acted last in the chain, not
+    /// handed back to the seat whose turn the chain followed: here this device's seat answered at the end of a remote
+    /// seat's last turn, and its round-end bird's resolution is entered from its own seat.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "S0")]
+    [InlineData(false, "H")]
+    public void A_round_ending_after_a_turn_end_chain_online_stays_with_the_seat_that_acted_in_the_chain(bool online, string resolvedFrom)
+    {
+        CoreServices.Online = new OnlineUser();
+        try
+        {
+            var state = EngineTable.NewMatch(1);
+            state.Players.Add(online
+                ? Player.Remote(0, "H", PlayerColorName.Blue, "Deer", "Background1", 1, "H", string.Empty)
+                : Player.Local(0, "H", PlayerColorName.Blue, "Deer", "Background1", 1));
+            state.P_RoundsCounter = 1;
+            state.Players[0].P_TokensLeft = 0;
+            state.Players[0].Forest.AddBird(MatchFixtures.Bird(CardRoundEndBird), false);
+            state.Players[0].AddBirdCard(5);
+            var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+            BareSeat.RunToEnd(gs.Load(state));
+            state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+            (state.InterjectionTurnData.WasAnyTurnEnd, state.InterjectionTurnData.ReturnControlTo, state.InterjectionTurnData.SavedCurrentAction) = (true, "H", ActionType.LayEggs);
+            sender.Sent.Clear();
+
+            var host = new RoutineTestHost();
+            host.Runner.Start(host, gs.InterjectionMoveFinished());
+            host.Frames(2);
+
+            var entered = SavedForm.Read<GameState>(sender.Sent[0]);
+            Assert.Equal((TurnType.ResolveRoundEndPowersInterjection, "S0", resolvedFrom), (entered.P_TurnType, entered.CurrentPlayerID, entered.InterjectionTurnData.ReturnControlTo));
+        }
+        finally
+        {
+            CoreServices.Reset();
+        }
+    }
+
     [Fact]
     public void A_round_end_drops_what_an_interjection_left_behind()
     {
