@@ -202,6 +202,23 @@ public class RoundEndTests
         Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
     }
 
+    /// <summary>A request left queued at the last round's end is played first; the match then ends once, with four rounds counted.</summary>
+    [Fact]
+    public void A_request_still_queued_when_the_last_round_ends_is_played_and_the_match_ends_once()
+    {
+        var state = LastTurnOfRound(3);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal((true, 4), (state.P_IsFinished, state.P_RoundsCounter));
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+        Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
+    }
+
     /// <summary>A round-end bird that acts while its seat holds a card.</summary>
     private const int CardRoundEndBird = 254;
 
