@@ -59,6 +59,22 @@ public sealed class SearchWorkTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_device_with_no_seat_in_the_match_leaves_every_search_seat_where_it_works(bool working)
+    {
+        var gs = Online("A1", "H", "A2");
+        foreach (var controller in gs.Players)
+        {
+            controller.ShouldWorkLocally = working;
+        }
+
+        gs.UpdateAIProcessing();
+
+        Assert.All(gs.Players, c => Assert.Equal(working, c.ShouldWorkLocally));
+    }
+
+    [Theory]
     [InlineData(0, 8, 0)]
     [InlineData(0, 7, 1)]
     [InlineData(2, 8, 1)]
