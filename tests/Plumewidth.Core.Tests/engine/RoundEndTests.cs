@@ -222,12 +222,6 @@ public class RoundEndTests
     /// <summary>A round-end bird that acts while its seat holds a card.</summary>
     private const int CardRoundEndBird = 254;
 
-    private sealed class OnlineUser : IOnlineIdentity
-    {
-        public string NakamaId => "me";
-
-        public string SteamId => string.Empty;
-    }
 
     /// <summary>
     /// Online, a round that ends after a turn-end chain is carried on by the seat that acted last in the chain, not
@@ -239,7 +233,7 @@ public class RoundEndTests
     [InlineData(false, "H")]
     public void A_round_ending_after_a_turn_end_chain_online_stays_with_the_seat_that_acted_in_the_chain(bool online, string resolvedFrom)
     {
-        CoreServices.Online = new OnlineUser();
+        CoreServices.Online = new SignedInUser("me");
         try
         {
             var state = EngineTable.NewMatch(1);

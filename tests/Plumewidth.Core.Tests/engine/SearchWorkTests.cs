@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -8,7 +9,7 @@ namespace Plumewidth.Tests.Engine;
 [Collection("Global state")]
 public sealed class SearchWorkTests : IDisposable
 {
-    public SearchWorkTests() => CoreServices.Online = new Me();
+    public SearchWorkTests() => CoreServices.Online = new SignedInUser("me");
 
     public void Dispose() => CoreServices.Reset();
 
@@ -192,10 +193,4 @@ public sealed class SearchWorkTests : IDisposable
         Assert.Empty(sender.Sent);
     }
 
-    private sealed class Me : IOnlineIdentity
-    {
-        public string NakamaId => "me";
-
-        public string SteamId => string.Empty;
-    }
 }
