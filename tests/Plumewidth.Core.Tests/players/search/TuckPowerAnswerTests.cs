@@ -225,6 +225,92 @@ public class TuckPowerAnswerTests
             t => t.Tray(),
             t => t.Seat.TuckASmallestCardFromTray(t.Driver, t.Power),
             ""),
+        // The decision names the hand card and the food.
+        ["the hand card and the food the decision names"] = new(
+            t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Mid, FoodType = FoodType.Fish } },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "tucked=1 hand=-1 fish=1",
+            NeedsDecision: false),
+        ["no tuck for a card the hand does not hold"] = new(
+            t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Roomy[1], FoodType = FoodType.Fish } },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "",
+            NeedsDecision: false),
+        ["no tuck for the hand card of an empty decision"] = new(
+            t => t.Seat.Move = default,
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "",
+            NeedsDecision: false),
+        // One card tucked, one drawn: the hand keeps its size.
+        ["a hand card for a card drawn"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToDrawACard(t.Driver, t.Power),
+            "tucked=1"),
+        ["a hand card for a card drawn, twice"] = new(
+            _ => { },
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "tucked=2",
+            NeedsDecision: false),
+        ["no hand card for a card drawn from a deck of two"] = new(
+            t => t.State.BirdsDeckState.Deck.RemoveRange(2, t.State.BirdsDeckState.Deck.Count - 2),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "",
+            NeedsDecision: false),
+        ["no card for the busiest seat's action from a deck of two"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.State.BirdsDeckState.Deck.RemoveRange(2, t.State.BirdsDeckState.Deck.Count - 2);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
+        ["a hand card for a card drawn, twice, from a deck of three"] = new(
+            t => t.State.BirdsDeckState.Deck.RemoveRange(3, t.State.BirdsDeckState.Deck.Count - 3),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "tucked=2",
+            NeedsDecision: false),
+        ["a card for the busiest seat's action from a deck of three"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.State.BirdsDeckState.Deck.RemoveRange(3, t.State.BirdsDeckState.Deck.Count - 3);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "tucked=1",
+            NeedsDecision: false),
+        ["no card for the busiest seat's action from an empty hand"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.Me.P_BirdCards.Clear();
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
+        // Three seed with a hand of five: the seat may still hold one more card.
+        ["cards for the food held most with a hand of five"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.P_BirdCards.AddRange(Roomy);
+            },
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "seed=-3 hand=3"),
+        ["no cards for the food held most with a hand of six"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.P_BirdCards.AddRange([.. Roomy, Bowl]);
+            },
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "",
+            NeedsDecision: false),
+        ["no cards for two units of the food held most"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 2, true),
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "",
+            NeedsDecision: false),
         // The bowl nest holding most eggs gives them all up for twice as many deck cards.
         ["twice the eggs of the fullest nest in cards"] = new(
             t => t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2),
