@@ -15,10 +15,10 @@ public class FoodAnswerTests
     private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
     private const int Chickadee = 21;
 
-    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder)
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder, int? id = null)
     {
         var seat = SearchTable.Seat(state, out driver, out _, out feeder);
-        powerBird = SearchTable.Place(state.Players[0].Forest, Brown[4]);
+        powerBird = SearchTable.Place(state.Players[0].Forest, id ?? Brown[4]);
         seat.CurrentAction = ActionType.GainFood;
         seat.CurrentBird = powerBird;
         seat.CurrentBirdSlotIndex = 0;
@@ -478,6 +478,87 @@ public class FoodAnswerTests
         });
 
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true);
+
+    private static readonly FoodType F = FoodType.Fish, R = FoodType.Rodent, S = FoodType.Seed;
+
+    /// <summary>The powers that roll the whole birdfeeder first (five seed dice before): the roll, the fish held
+    /// before, the answer, and what changes ("key=change"; what is not named stays as it was). The power bird is a
+    /// predator, so every food it gains or caches and every card it tucks counts a hunt.</summary>
+    private static readonly Dictionary<string, Reset> ResetCases = new()
+    {
+        ["every fish die after the roll"] = new([F, F, R, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, -1, b, [F]), "dice=-2 fish=2 food=2 hunts=2"),
+        ["no fish die after the roll"] = new([R, R, S, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, -1, b, [F]), ""),
+        ["two of the listed foods, the first listed first"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, 2, b, [F, R]), "dice=-2 fish=1 rodent=1 food=2 hunts=2"),
+        ["no more of the listed food than the dice show"] = new([F, S, S, R, R], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, 3, b, [F]), "dice=-1 fish=1 food=1 hunts=1"),
+        ["one listed food cached, the first the dice show"] = new([S, R, R, S, S], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), "dice=-1 cached=1 hunts=1"),
+        ["only the first listed food that shows is cached"] = new([R, F, S, S, S], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), "dice=-1 cached=1 hunts=1"),
+        ["nothing cached when no listed food shows"] = new([S, S, S, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), ""),
+        ["nothing cached, nothing rolled, without a decision"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F]), "", Decided: false),
+        // A two-food die gives each of its foods the single dice did not already give.
+        ["one of each food the new dice show"] = new([F, FoodType.InvertebrateSeed, FoodType.Fruit, F, R], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "fish=1 seed=1 rodent=1 food=5"),
+        ["one of each food, a nectar die beside seed"] = new([FoodType.NectarSeed, S, S, S, S], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "seed=1 nectar=1 food=2"),
+        ["one of each food, a nectar die beside fruit"] = new([FoodType.NectarFruit, FoodType.Fruit, FoodType.Fruit, R, R], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "rodent=1 nectar=1 food=3"),
+        ["one of each food, no roll without a decision"] = new([F, F, F, F, F], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "", Decided: false),
+        // Four fish held and two taken: the two over three pay for two cards behind the bird.
+        ["every fish die, the fish over three tucked as cards"] = new([F, F, R, R, S], 4, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 tucked=2 hunts=1"),
+        ["every fish die, one fish over three tucked"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=1 food=1 tucked=1 hunts=1"),
+        ["every fish die, none over three"] = new([F, F, R, R, S], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=2 food=2"),
+        ["every fish die, three held after: nothing tucked"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=2 food=2"),
+        ["no fish die, no card tucked for fish held before"] = new([R, R, R, S, S], 5, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), ""),
+        ["no card tucked without a decision"] = new([F, F, R, R, S], 4, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "", Decided: false),
+        // Two fish held and two taken: only the one over three is cached.
+        ["every fish die, the one over three cached"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=1 food=1 cached=1 hunts=1"),
+        ["every fish die, three held after: nothing cached"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=2 food=2"),
+        // Taking every die empties the birdfeeder, which is rolled anew.
+        ["every die a fish: all taken and the birdfeeder rolled anew"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "fish=3 food=3 cached=2 hunts=1"),
+    };
+
+    public static TheoryData<string> ResetCaseNames => [.. ResetCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(ResetCaseNames))]
+    public void A_birdfeeder_reset_power_rolls_then_takes_caches_and_tucks_what_it_says(string name)
+    {
+        var @case = ResetCases[name];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out var feeder, Predator);
+        SearchTable.Dice(state, S, S, S, S, S);
+        feeder.SetNextRoll(@case.Roll);
+        var me = state.Players[0];
+        me.Food.AddFood(F, @case.Fish, true);
+        Dictionary<string, int> Read() => new()
+        {
+            ["dice"] = state.BirdFeederState.Sum,
+            ["fish"] = me.Food.Fish,
+            ["seed"] = me.Food.Seed,
+            ["rodent"] = me.Food.Rodent,
+            ["nectar"] = me.Food.Nectar,
+            ["food"] = me.Food.Sum,
+            ["cached"] = bird.CachedFoodCount,
+            ["tucked"] = bird.TuckedCardsCount,
+            ["hunts"] = bird.GetSuccessfullHuntsCount(),
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(@case.Answer(seat, driver, bird));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>After its own roll the caching reset takes what the dice show: dice all of another food are not rolled again.</summary>
+    [Fact]
+    public void A_reset_that_caches_a_food_the_new_dice_lack_rolls_no_second_time()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        feeder.SetNextRoll([S, S, S, S, S]);
+
+        SearchTable.Run(seat.ResetBirdFeederAndCacheFoodType(driver, bird, 1, [F]));
+
+        Assert.Equal((5, 5, 0), (state.BirdFeederState.Seed, state.BirdFeederState.Sum, bird.CachedFoodCount));
     }
 
     [Fact]
