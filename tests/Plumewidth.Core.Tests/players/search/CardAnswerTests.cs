@@ -55,6 +55,73 @@ public class CardAnswerTests
         Assert.Empty(state.Players[1].P_BirdCards);
     }
 
+    private sealed record Asked(int Seats, Action<GameState> Arrange, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, string Requests, bool Decided = true);
+
+    private static void ForestBird(GameState state, params int[] seats)
+    {
+        foreach (var seat in seats)
+        {
+            SearchTable.Place(state.Players[seat].Forest, Even[seat]);
+        }
+    }
+
+    /// <summary>The powers that share with other seats: what this seat gets ("key=change") and the requests left for
+    /// the others, in order, each "seat:turn". The seats' requests are held, so none is played here.</summary>
+    private static readonly Dictionary<string, Asked> AskedCases = new()
+    {
+        ["every seat takes a die, this seat first"] = new(3, _ => { }, (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat last when the dice run short"] = new(3, st => SearchTable.Dice(st, FoodType.Seed, FoodType.Fish), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection S0:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat first with a die for each"] = new(3, st => SearchTable.Dice(st, FoodType.Seed, FoodType.Fish, FoodType.Rodent), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat first when short dice can be rolled anew"] = new(3, st => SearchTable.Dice(st, FoodType.Fish, FoodType.Fish), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat holding eleven food"] = new(2, st => st.Players[0].Food.AddFood(FoodType.Seed, 11, true), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection"),
+        ["no seat takes a die while this seat holds twelve food"] = new(2, st => st.Players[0].Food.AddFood(FoodType.Seed, 12, true), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", ""),
+        ["the fewest forest birds take a die, this seat at once"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "food=1 dice=-1", "S1:BirdFeederFoodInterjection"),
+        ["this seat alone with fewest forest birds takes a die"] = new(3, st => ForestBird(st, 1, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "food=1 dice=-1", ""),
+        ["no die while this seat is not among the fewest forest birds"] = new(3, st => ForestBird(st, 0), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "", ""),
+        ["the fewest forest birds draw, this seat at once"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "hand=1", "S1:DrawBirdsInterjection"),
+        ["the fewest forest birds draw, this seat not among them"] = new(3, st => ForestBird(st, 0, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "", "S1:DrawBirdsInterjection"),
+        ["two cards here and one for every other seat"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "hand=2", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
+        ["two cards here and for others declined"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", "", Decided: false),
+        ["no cards for all from an empty deck"] = new(3, st => st.BirdsDeckState.Deck.Clear(), (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", ""),
+        ["every seat draws a card"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "hand=1", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
+        ["every seat draws a card, declined"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "", "", Decided: false),
+        ["this seat and another draw two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
+        ["this seat and another draw two, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", "", Decided: false),
+        ["no two each from a deck of three"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(3, st.BirdsDeckState.Deck.Count - 3), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
+        ["no two each while this seat holds five cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 5)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
+        ["two each while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
+        // The birdfeeder is rolled anew, two deck cards go behind the bird and another seat takes a die.
+        ["a roll, two cards tucked and a die for another seat"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "dice=4 tucked=2", "S1:BirdFeederFoodInterjection"),
+        ["a roll, two cards tucked and a die for another seat, declined"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "", "", Decided: false),
+    };
+
+    public static TheoryData<string> AskedCaseNames => [.. AskedCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(AskedCaseNames))]
+    public void A_power_shared_with_other_seats_gives_this_seat_its_part_and_asks_the_others_in_order(string name)
+    {
+        var @case = AskedCases[name];
+        var state = SearchTable.Match(@case.Seats);
+        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out _);
+        @case.Arrange(state);
+        driver.HoldImmediateInterjections();
+        var me = state.Players[0];
+        Dictionary<string, int> Read() => new()
+        {
+            ["hand"] = me.P_BirdCards.Count,
+            ["food"] = me.Food.Sum,
+            ["dice"] = state.BirdFeederState.Sum,
+            ["tucked"] = bird.TuckedCardsCount,
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(@case.Answer(seat, driver, bird));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+        Assert.Equal(@case.Requests, string.Join(' ', (driver.CurrentOperation?.ScheduledRequests ?? []).Select(r => r.TargetPlayerId + ":" + r.TurnType)));
+    }
+
     [Fact]
     public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
     {
