@@ -14,6 +14,7 @@ public class FoodAnswerTests
     private static readonly int Predator = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.IsPredator, 1)[0];
     private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
     private const int Chickadee = 21;
+    private const FoodType F = FoodType.Fish, R = FoodType.Rodent, S = FoodType.Seed;
 
     private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder, int? id = null)
     {
@@ -370,6 +371,95 @@ public class FoodAnswerTests
         Assert.Equal(!seedShows, owner.PowerSkipped);
     }
 
+    private sealed record Take(string Asker, FoodType[] Dice, int Amount, List<FoodType>? Listed, string Changes, FoodType[]? NextRoll = null, FoodType Named = FoodType.None);
+
+    /// <summary>The birdfeeder food a seat is asked for: by its own power naming a food ("named"), or in a birdfeeder
+    /// interjection raised by its own pink bird ("interjection"), whose power counts as used once a die is taken or
+    /// the dice are rolled anew for it, and as declined when none is taken. What changes is "key=change".</summary>
+    private static readonly Dictionary<string, Take> TakeCases = new()
+    {
+        ["a named food, up to the amount"] = new("named", [S, S, S, F, R], 2, null, "seed=2 food=2 dice=-2", Named: S),
+        ["a named food, no more than the dice show"] = new("named", [S, F, R], 5, null, "seed=1 food=1 dice=-1", Named: S),
+        ["a named two-food nectar face is not taken"] = new("named", [FoodType.NectarSeed, S, F], 1, null, "", Named: FoodType.NectarSeed),
+        ["the first listed food that shows, and no other after it"] = new("interjection", [S, F, R], 2, [S, F], "seed=1 food=1 dice=-1 used=1"),
+        ["the first listed food twice"] = new("interjection", [S, S, R], 2, [S], "seed=2 food=2 dice=-2 used=1"),
+        // Dice of one face are rolled anew for a food they lack; the roll counts as using the power.
+        ["a roll for a listed food the dice lack, still lacking it"] = new("interjection", [R, R, R], 1, [F], "dice=2 used=1 skipped=1", NextRoll: [S, S, R, R, FoodType.Fruit]),
+        ["a roll for a listed food the dice lack, then taken"] = new("interjection", [R, R, R], 1, [F], "fish=1 food=1 dice=1 used=1", NextRoll: [S, F, R, R, FoodType.Fruit]),
+    };
+
+    public static TheoryData<string> TakeCaseNames => [.. TakeCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(TakeCaseNames))]
+    public void Birdfeeder_food_asked_for_takes_the_named_or_first_listed_food_and_marks_the_asking_power(string name)
+    {
+        var @case = TakeCases[name];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, new ActionDecision { FoodType = @case.Named }, out var driver, out _, out var feeder);
+        var owner = SearchTable.Place(state.Players[0].Wet, Pink);
+        owner.PowerActivated = true;
+        if (@case.Asker == "interjection")
+        {
+            state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+            state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = owner.ID };
+        }
+
+        SearchTable.Dice(state, @case.Dice);
+        if (@case.NextRoll is { } roll)
+        {
+            feeder.SetNextRoll(roll);
+        }
+
+        var me = state.Players[0];
+        Dictionary<string, int> Read() => new()
+        {
+            ["seed"] = me.Food.Seed,
+            ["fish"] = me.Food.Fish,
+            ["food"] = me.Food.Sum,
+            ["dice"] = state.BirdFeederState.Sum,
+            ["used"] = owner.PowerUsed ? 1 : 0,
+            ["skipped"] = owner.PowerSkipped ? 1 : 0,
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, @case.Amount, false, false, @case.Listed));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>The own gain-food action wanting a food the dice lack, dice that cannot be rolled anew: the first face in
+    /// food order is taken instead.</summary>
+    [Fact]
+    public void The_own_gain_food_action_takes_the_first_face_when_nothing_wanted_shows_and_the_dice_cannot_be_rolled()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        seat.CurrentAction = ActionType.GainFood;
+        var move = new PMCTS.Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add((int)FoodType.Fruit);
+        seat.Move = move;
+        SearchTable.Dice(state, F, S, R);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+
+        Assert.Equal((1, 1, 2), (state.Players[0].Food.Seed, state.Players[0].Food.Sum, state.BirdFeederState.Sum));
+    }
+
+    /// <summary>Dice all of one face without the food are rolled anew before the one die is taken.</summary>
+    [Fact]
+    public void A_food_from_the_birdfeeder_is_taken_after_rolling_dice_of_one_other_face_anew()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        SearchTable.Dice(state, S, S, S);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeederMayCache(driver, 1, F, bird));
+
+        Assert.InRange(state.BirdFeederState.Sum, 4, 5);
+        Assert.Equal(5 - state.BirdFeederState.Sum, state.Players[0].Food.Fish);
+    }
+
     [Fact]
     public void Taking_no_food_from_the_birdfeeder_is_refused_before_anything_changes()
     {
@@ -481,8 +571,6 @@ public class FoodAnswerTests
     }
 
     private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true);
-
-    private static readonly FoodType F = FoodType.Fish, R = FoodType.Rodent, S = FoodType.Seed;
 
     /// <summary>The powers that roll the whole birdfeeder first (five seed dice before): the roll, the fish held
     /// before, the answer, and what changes ("key=change"; what is not named stays as it was). The power bird is a
