@@ -15,7 +15,8 @@ public class TuckPowerAnswerTests
     private static readonly int Mid = SearchTable.Cards(d => d.VictoryPoints == 4, 1)[0];
     private static readonly int High = SearchTable.Cards(d => d.VictoryPoints >= 8, 1)[0];
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.NestType != NestType.Bowl && d.NestType != NestType.Wild, 2);
-    private static readonly int Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 1)[0];
+    private static readonly int[] Bowls = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 2);
+    private static readonly int Bowl = Bowls[0];
 
     /// <summary>A table whose search seat uses the power of the wetland's first bird, holding a low, a middling and a high card.</summary>
     private sealed class Table : PowerTable
@@ -316,6 +317,20 @@ public class TuckPowerAnswerTests
             t => t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2),
             t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
             "tucked=4 nest=-2"),
+        // A fuller bird of another nest and an emptier bowl beside it change nothing.
+        ["twice the eggs of the fullest bowl nest beside fuller other nests"] = new(
+            t =>
+            {
+                t.Power.Eggs = 3;
+                SearchTable.Place(t.Me.Grass, Bowls[1], 1);
+                t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2);
+            },
+            t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
+            "tucked=4 nest=-2"),
+        ["no cards without a bowl nest"] = new(
+            t => t.Power.Eggs = 3,
+            t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
+            ""),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
