@@ -122,6 +122,69 @@ public class CardAnswerTests
         Assert.Equal(@case.Requests, string.Join(' ', (driver.CurrentOperation?.ScheduledRequests ?? []).Select(r => r.TargetPlayerId + ":" + r.TurnType)));
     }
 
+    private static readonly int[] BowlCards = SearchTable.Cards(d => d.NestType == NestType.Bowl, 2);
+    private static readonly int CavityCard = SearchTable.Cards(d => d.NestType == NestType.Cavity, 1)[0];
+    private static readonly int[] GroundCards = SearchTable.Cards(d => d.NestType == NestType.Ground, 3);
+
+    /// <summary>A tray card of either nest is taken straight to the hand; a tray with none is first replaced when the
+    /// power allows it. Tray before and after, the hand, and whether the old tray went to the discard pile.</summary>
+    [Theory]
+    [InlineData("bowl beside others", true, true, "ground0 bowl0", "ground0", "bowl0", false)]
+    [InlineData("the second nest", true, true, "ground0 cavity", "ground0", "cavity", false)]
+    [InlineData("the better of two", true, true, "bowl0 bowl1", "", "", false)]
+    [InlineData("none, no new tray", true, false, "ground0 ground1", "ground0 ground1", "", false)]
+    [InlineData("none, a new tray", true, true, "ground0 ground1", "", "", true)]
+    [InlineData("declined", false, true, "ground0 bowl0", "ground0 bowl0", "", false)]
+    public void A_tray_card_of_a_named_nest_goes_to_the_hand_and_a_tray_without_one_may_be_replaced(string table, bool decided, bool canReset, string tray, string trayAfter, string hand, bool replaced)
+    {
+        _ = table;
+        int Card(string name) => name switch
+        {
+            "bowl0" => BowlCards[0],
+            "bowl1" => BowlCards[1],
+            "cavity" => CavityCard,
+            _ => GroundCards[name[^1] - '0'],
+        };
+        int[] Cards(string names) => [.. names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card)];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out _, out var deck);
+        Tray(state, Cards(tray));
+
+        SearchTable.Run(seat.ResetOrRefillTrayDrawBirdWithNestType(driver, 1, NestType.Bowl, NestType.Cavity, canReset));
+
+        var me = state.Players[0];
+        Assert.Equal(replaced, Cards(tray).All(deck.Discard.Contains));
+        Assert.True(me.P_BirdCards.Count <= 1);
+        Assert.All(me.P_BirdCards, c => Assert.Contains(BirdDatabase.Get(c).NestType, new[] { NestType.Bowl, NestType.Cavity }));
+        if (tray == "bowl0 bowl1")
+        {
+            // Of two fitting cards the one the seat values more is taken.
+            var better = Score(state, BowlCards[0]) > Score(state, BowlCards[1]) ? BowlCards[0] : BowlCards[1];
+            Assert.Equal([better], me.P_BirdCards);
+            Assert.Equal(Cards(tray).Where(c => c != better), state.BirdsDeckState.Visible);
+        }
+        else if (!replaced)
+        {
+            Assert.Equal(Cards(hand), me.P_BirdCards);
+            Assert.Equal(Cards(trayAfter), state.BirdsDeckState.Visible);
+        }
+    }
+
+    private static float Score(GameState state, int card) => PMCTS.RulesEngine.GetBirdAIScore(BirdDatabase.Get(card), state.Players[0], state.P_RoundsCounter);
+
+    [Fact]
+    public void Drawing_every_tray_card_empties_the_tray_into_the_hand()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        Tray(state, Low, High, Even[0]);
+
+        SearchTable.Run(seat.DrawAllBirdsFromTray(driver));
+
+        Assert.Equal(new[] { Low, High, Even[0] }.Order(), state.Players[0].P_BirdCards.Order());
+        Assert.Empty(state.BirdsDeckState.Visible);
+    }
+
     [Fact]
     public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
     {
