@@ -90,6 +90,13 @@ public class CardAnswerTests
         ["no two each from a deck of three"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(3, st.BirdsDeckState.Deck.Count - 3), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
         ["no two each while this seat holds five cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 5)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
         ["two each while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
+        ["another seat lays an egg and this seat draws two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
+        ["another seat lays an egg and this seat draws, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", "", Decided: false),
+        ["no egg for another seat with a deck of one"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(1, st.BirdsDeckState.Deck.Count - 1), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
+        ["no egg for another seat while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
+        ["an egg for another seat while this seat holds three cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 3)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
+        ["this seat and another lay an egg"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "eggs=1", "S1:LayEggsInterjection"),
+        ["this seat and another lay an egg, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "", "", Decided: false),
         // The birdfeeder is rolled anew, two deck cards go behind the bird and another seat takes a die.
         ["a roll, two cards tucked and a die for another seat"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "dice=4 tucked=2", "S1:BirdFeederFoodInterjection"),
         ["a roll, two cards tucked and a die for another seat, declined"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "", "", Decided: false),
@@ -113,6 +120,7 @@ public class CardAnswerTests
             ["food"] = me.Food.Sum,
             ["dice"] = state.BirdFeederState.Sum,
             ["tucked"] = bird.TuckedCardsCount,
+            ["eggs"] = me.GetEggsSum(),
         };
         var expected = SearchTable.Changed(Read(), @case.Changes);
 
