@@ -316,10 +316,12 @@ public class PlayAndEggAnswerTests
     }
 
     [Theory]
-    [InlineData(1, 1, 0, 2)]
-    [InlineData(2, 1, 2, 0)]
-    [InlineData(2, 0, 0, 0)]
-    public void Giving_nectar_away_for_eggs_lays_them_on_a_bird_with_room_and_else_takes_the_dice(int room, int nectar, int eggsLaid, int diceTaken)
+    [InlineData(1, 1, 0, 2, false)]
+    [InlineData(2, 1, 2, 0, false)]
+    [InlineData(2, 0, 0, 0, false)]
+    [InlineData(2, 2, 2, 0, false)]
+    [InlineData(2, 1, 0, 2, true)]
+    public void Giving_nectar_away_for_eggs_lays_them_on_a_bird_with_room_and_else_takes_the_dice(int room, int nectar, int eggsLaid, int diceTaken, bool secondOption)
     {
         var dlcs = GameStateDriver.ActiveDLCs;
         GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
@@ -327,17 +329,18 @@ public class PlayAndEggAnswerTests
         {
             var state = SearchTable.Match();
             state.SR_Active = true;
-            var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+            var seat = Deciding(state, secondOption ? ActionDecision.SpecialNotEmpty : ActionDecision.SimpleNotEmpty, out var driver, out var bird);
             bird.Eggs = bird.Data.EggLimit - room;
             state.Players[0].Food.AddFood(FoodType.Nectar, nectar, true);
+            var given = Math.Min(nectar, 1);
             SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Rodent, FoodType.Seed);
 
             SearchTable.Run(seat.GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(driver, bird, 2, FoodType.Nectar, 1, FoodType.Any, 2));
 
             Assert.Equal(bird.Data.EggLimit - room + eggsLaid, bird.Eggs);
-            Assert.Equal(nectar, state.Players[1].Food.Nectar);
-            Assert.Equal(0, state.Players[0].Food.Nectar);
-            Assert.Equal(diceTaken, state.Players[0].Food.Sum);
+            Assert.Equal(given, state.Players[1].Food.Nectar);
+            Assert.Equal(nectar - given, state.Players[0].Food.Nectar);
+            Assert.Equal(diceTaken, state.Players[0].Food.Sum - state.Players[0].Food.Nectar);
             Assert.Equal(5 - diceTaken, state.BirdFeederState.Sum);
         }
         finally
