@@ -333,6 +333,42 @@ public class TuckPowerAnswerTests
             ""),
     };
 
+    /// <summary>Nectar spent on cards counts as nectar spent in the power's row.</summary>
+    [Fact]
+    public void Nectar_spent_on_cards_counts_in_the_powers_row()
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var table = new Table(true);
+            table.State.SR_Active = true;
+            table.Me.Food.AddFood(FoodType.Nectar, 3, true);
+
+            SearchTable.Run(table.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(table.Driver, ActionType.GainFood));
+
+            Assert.Equal((0, 3, 0, 0), (table.Me.Food.Nectar, table.Me.SpentNectarCounter.Forest, table.Me.SpentNectarCounter.Grass, table.Me.SpentNectarCounter.Wet));
+            Assert.Equal(6, table.Me.P_BirdCards.Count);
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
+    }
+
+    /// <summary>A between-turns power that tucks deck cards is marked used.</summary>
+    [Fact]
+    public void A_between_turns_deck_tuck_marks_its_bird_used()
+    {
+        var table = new Table(false);
+        var bird = SearchTable.Place(table.Me.Grass, SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0]);
+        bird.PowerActivated = true;
+
+        SearchTable.Run(table.Seat.TuckCardsFromDeck(table.Driver, 1, bird));
+
+        Assert.Equal((1, true), (bird.TuckedCardsCount, bird.PowerUsed));
+    }
+
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
     [Theory]
