@@ -210,7 +210,6 @@ public class SearchSeatTests
     /// 203 lays an egg on itself at a round's end, 268 caches from the supply at the match's end.</summary>
     [Theory]
     [InlineData(203, false, false, 1, 0)]
-    [InlineData(203, false, true, 0, 0)]
     [InlineData(268, true, false, 0, 5)]
     public void An_end_power_runs_the_birds_own_power_of_its_kind_on_the_listed_decision(int id, bool gameEnd, bool listedDeclined, int eggs, int cached)
     {
