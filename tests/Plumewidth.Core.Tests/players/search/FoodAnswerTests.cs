@@ -636,6 +636,21 @@ public class FoodAnswerTests
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
     }
 
+    /// <summary>The reset that gains an amount of listed foods rolls again while every die shows one face without them,
+    /// so it never ends on five dice of one other food.</summary>
+    [Fact]
+    public void A_reset_that_gains_listed_foods_rolls_again_while_the_dice_show_one_other_face()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        feeder.SetNextRoll([S, S, S, S, S]);
+
+        SearchTable.Run(seat.ResetBirdfeederAndGetFoodType(driver, 1, bird, [F]));
+
+        Assert.True(state.BirdFeederState.Seed < 5 || state.Players[0].Food.Fish == 1);
+        Assert.Equal(5 - state.Players[0].Food.Fish, state.BirdFeederState.Sum);
+    }
+
     /// <summary>After its own roll the caching reset takes what the dice show: dice all of another food are not rolled again.</summary>
     [Fact]
     public void A_reset_that_caches_a_food_the_new_dice_lack_rolls_no_second_time()
