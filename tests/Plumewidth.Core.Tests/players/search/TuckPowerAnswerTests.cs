@@ -226,6 +226,53 @@ public class TuckPowerAnswerTests
             t => t.Tray(),
             t => t.Seat.TuckASmallestCardFromTray(t.Driver, t.Power),
             ""),
+        ["the worst hand card for food"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupply(t.Driver, t.Power, 1, FoodType.Fish),
+            "tucked=1 hand=-1 fish=1"),
+        ["the worst hand card for an egg on the bird"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToLayEggOnBird(t.Driver, t.Power),
+            "tucked=1 hand=-1 eggs=1"),
+        // The bird itself is full: the egg goes to another bird with room.
+        ["the worst hand card for an egg on any bird"] = new(
+            t =>
+            {
+                t.Power.Eggs = t.Power.Data.EggLimit;
+                t.Nest = SearchTable.Place(t.Me.Grass, Bowl);
+            },
+            t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
+            "tucked=1 hand=-1 nest=1"),
+        // A lone hand card is not clearly the worst: each of these powers then tucks nothing and gives nothing.
+        ["no hand card for food without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupply(t.Driver, t.Power, 1, FoodType.Fish),
+            "",
+            NeedsDecision: false),
+        ["no hand card for cards drawn without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "",
+            NeedsDecision: false),
+        ["no hand card for food for every seat without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
+            "",
+            NeedsDecision: false),
+        ["no hand card for eggs without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
+            "",
+            NeedsDecision: false),
+        ["no hand card for the busiest seat's actions without a clearly worst one"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.Me.P_BirdCards.RemoveAll(c => c != High);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
         // The decision names the hand card and the food.
         ["the hand card and the food the decision names"] = new(
             t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Mid, FoodType = FoodType.Fish } },
@@ -354,6 +401,26 @@ public class TuckPowerAnswerTests
         {
             GameStateDriver.ActiveDLCs = dlcs;
         }
+    }
+
+    /// <summary>A between-turns power that tucks a hand card for a card drawn is marked used when it tucks, declined when
+    /// the hand has no clearly worst card.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_between_turns_hand_tuck_for_a_card_is_marked_used_or_declined(bool clearlyWorst)
+    {
+        var table = new Table(false);
+        var bird = SearchTable.Place(table.Me.Grass, SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0]);
+        bird.PowerActivated = true;
+        if (!clearlyWorst)
+        {
+            table.Me.P_BirdCards.RemoveAll(c => c != High);
+        }
+
+        SearchTable.Run(table.Seat.TuckACardFromHandToDrawACard(table.Driver, bird));
+
+        Assert.Equal((clearlyWorst ? 1 : 0, clearlyWorst, !clearlyWorst), (bird.TuckedCardsCount, bird.PowerUsed, bird.PowerSkipped));
     }
 
     /// <summary>A between-turns power that tucks deck cards is marked used.</summary>
