@@ -80,6 +80,19 @@ public class CardAnswerTests
         ["no die while this seat is not among the fewest forest birds"] = new(3, st => ForestBird(st, 0), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "", ""),
         ["the fewest forest birds draw, this seat at once"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "hand=1", "S1:DrawBirdsInterjection"),
         ["the fewest forest birds draw, this seat not among them"] = new(3, st => ForestBird(st, 0, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "", "S1:DrawBirdsInterjection"),
+        ["the fewest forest birds draw, declined"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "", "", Decided: false),
+        ["two drawn and one discarded, declined"] = new(2, _ => { }, (s, d, _) => s.DrawBirdsDiscardAtEndOfTurnIfYouDo(d, 2, 1), "", "", Decided: false),
+        ["two drawn and one discarded, with no card left to draw"] = new(
+            2,
+            st =>
+            {
+                st.BirdsDeckState.Deck.Clear();
+                st.BirdsDeckState.Visible.Clear();
+                st.BirdsDeckState.Discard.Clear();
+            },
+            (s, d, _) => s.DrawBirdsDiscardAtEndOfTurnIfYouDo(d, 2, 1),
+            "",
+            ""),
         ["two cards here and one for every other seat"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "hand=2", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
         ["two cards here and for others declined"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", "", Decided: false),
         ["no cards for all from an empty deck"] = new(3, st => st.BirdsDeckState.Deck.Clear(), (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", ""),

@@ -103,6 +103,35 @@ public class PlayAndEggAnswerTests
         }
     }
 
+    /// <summary>The power that plays another bird only once every action was taken this round: with one action left
+    /// untaken nothing is played.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Another_bird_after_every_action_is_played_only_once_all_four_were_taken(bool allTaken)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[1]);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], 1);
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[1] } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+        foreach (var action in allTaken ? [ActionType.PlayBird, ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds] : new[] { ActionType.PlayBird, ActionType.GainFood, ActionType.LayEggs })
+        {
+            player.ActionIconsState.Update(action);
+        }
+
+        SearchTable.Run(seat.PlayAnotherBirdIfAllActionsUsed(driver, asker));
+
+        Assert.Equal(allTaken, player.Grass.GetBirdById(Grassland[1]) is not null);
+    }
+
     public static TheoryData<string, bool, ActionType> RowCases => new()
     {
         // the card, whether the grassland is full, the row it is played into
