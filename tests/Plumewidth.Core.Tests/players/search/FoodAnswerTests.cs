@@ -664,6 +664,33 @@ public class FoodAnswerTests
         Assert.Equal((5, 5, 0), (state.BirdFeederState.Seed, state.BirdFeederState.Sum, bird.CachedFoodCount));
     }
 
+    /// <summary>Nectar paid for a die counts as nectar spent in the row the power names, and in no row when it names none.</summary>
+    [Theory]
+    [InlineData(ActionType.GainFood, 1)]
+    [InlineData(ActionType.None, 0)]
+    public void Nectar_paid_for_a_die_counts_in_the_row_the_power_names(ActionType row, int spent)
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var state = SearchTable.Match();
+            state.SR_Active = true;
+            var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+            var me = state.Players[0];
+            me.Food.AddFood(FoodType.Nectar, 1, true);
+            SearchTable.Dice(state, F, F, R);
+
+            SearchTable.Run(seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Nectar, 1, F, 1, row));
+
+            Assert.Equal((0, 1, spent), (me.Food.Nectar, me.Food.Fish, me.SpentNectarCounter.Forest + me.SpentNectarCounter.Grass + me.SpentNectarCounter.Wet));
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
+    }
+
     [Fact]
     public void A_declined_reset_leaves_the_birdfeeder_alone()
     {
