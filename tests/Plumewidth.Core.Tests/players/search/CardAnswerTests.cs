@@ -110,6 +110,9 @@ public class CardAnswerTests
         ["an egg for another seat while this seat holds three cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 3)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
         ["this seat and another lay an egg"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "eggs=1", "S1:LayEggsInterjection"),
         ["this seat and another lay an egg, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "", "", Decided: false),
+        // The robbed seat takes a die from the birdfeeder in return.
+        ["a food stolen, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, _) => s.StealFoodFromPlayer(d), "food=1", "S1:BirdFeederFoodInterjection"),
+        ["a food stolen to cache, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, b) => s.StealFoodFromPlayerAndCache(d, FoodType.Fish, b), "", "S1:BirdFeederFoodInterjection"),
         // The birdfeeder is rolled anew, two deck cards go behind the bird and another seat takes a die.
         ["a roll, two cards tucked and a die for another seat"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "dice=4 tucked=2", "S1:BirdFeederFoodInterjection"),
         ["a roll, two cards tucked and a die for another seat, declined"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "", "", Decided: false),
