@@ -110,6 +110,7 @@ public class CardAnswerTests
         ["an egg for another seat while this seat holds three cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 3)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
         ["this seat and another lay an egg"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "eggs=1", "S1:LayEggsInterjection"),
         ["this seat and another lay an egg, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "", "", Decided: false),
+        ["an egg for food here, and every other seat asked"] = new(2, st => st.Players[0].Wet.GetBirdByIndex(0)!.Eggs = 1, (s, d, _) => s.AllPlayersDiscardEggFromHabitatToGainFoodFromSupply(d, 1, ActionType.DrawBirds, FoodType.Fish), "food=1 eggs=-1", "S1:DiscardEggFromHabitatToGainFoodInterjection"),
         // The robbed seat takes a die from the birdfeeder in return.
         ["a food stolen, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, _) => s.StealFoodFromPlayer(d), "food=1", "S1:BirdFeederFoodInterjection"),
         ["a food stolen to cache, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, b) => s.StealFoodFromPlayerAndCache(d, FoodType.Fish, b), "", "S1:BirdFeederFoodInterjection"),
