@@ -46,6 +46,9 @@ public class TuckPowerAnswerTests
             ["requests"] = Driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
         };
 
+        /// <summary>Leaves only the top <paramref name="cards"/> cards in the deck.</summary>
+        public void DeckOf(int cards) => State.BirdsDeckState.Deck.RemoveRange(cards, State.BirdsDeckState.Deck.Count - cards);
+
         /// <summary>Moves the hand's cards named by <paramref name="cards"/> to the tray, which held only them.</summary>
         public void Tray(params int[] cards)
         {
@@ -300,7 +303,7 @@ public class TuckPowerAnswerTests
             "tucked=2",
             NeedsDecision: false),
         ["no hand card for a card drawn from a deck of two"] = new(
-            t => t.State.BirdsDeckState.Deck.RemoveRange(2, t.State.BirdsDeckState.Deck.Count - 2),
+            t => t.DeckOf(2),
             t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
             "",
             NeedsDecision: false),
@@ -308,13 +311,13 @@ public class TuckPowerAnswerTests
             t =>
             {
                 t.Other.ActionIconsState.Update(ActionType.LayEggs);
-                t.State.BirdsDeckState.Deck.RemoveRange(2, t.State.BirdsDeckState.Deck.Count - 2);
+                t.DeckOf(2);
             },
             t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
             "",
             NeedsDecision: false),
         ["a hand card for a card drawn, twice, from a deck of three"] = new(
-            t => t.State.BirdsDeckState.Deck.RemoveRange(3, t.State.BirdsDeckState.Deck.Count - 3),
+            t => t.DeckOf(3),
             t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
             "tucked=2",
             NeedsDecision: false),
@@ -322,7 +325,7 @@ public class TuckPowerAnswerTests
             t =>
             {
                 t.Other.ActionIconsState.Update(ActionType.LayEggs);
-                t.State.BirdsDeckState.Deck.RemoveRange(3, t.State.BirdsDeckState.Deck.Count - 3);
+                t.DeckOf(3);
             },
             t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
             "tucked=1",
