@@ -55,6 +55,9 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, player.Grass.GetBirdsCount());
         Assert.Same(player.Grass.GetBirdById(Grassland[0]), seat.CurrentBird);
         Assert.DoesNotContain(Grassland[0], player.P_BirdCards);
+
+        // A bird a power plays is no play-bird action of the round.
+        Assert.Equal(0, player.ActionIconsState.GetActionCounter(ActionType.PlayBird));
     }
 
     public static TheoryData<int, bool, bool, bool> PlayAnotherCases => new()
