@@ -821,40 +821,15 @@ public partial class State
     /// </summary>
     private void GetMoves_BirdPowers(List<Move> moves, bool mayPlayWithout)
     {
-        if (PlaysWithoutPowers(mayPlayWithout) || !StartPowerDecisions(moves))
+        if (PlaysWithoutPowers(mayPlayWithout))
         {
             return;
         }
 
-        copyMoves.Clear();
-        copyMoves.AddRange(moves);
-        moves.Clear();
-        var candidatesOf = -1;
-        for (var m = 0; m < copyMoves.Count; m++)
+        PlanPowers(moves);
+        if (GatherPowers())
         {
-            var move = copyMoves[m];
-            switch (move.Action)
-            {
-                case ActionType.GainFood:
-                case ActionType.LayEggs:
-                case ActionType.DrawBirds:
-                    AddRowCombinations(moves, move, RowDecisions(move.Action));
-                    break;
-                case ActionType.PlayBird:
-                    // The candidates stay those of the card until a play of another card comes.
-                    var id = move.MainDecisions[0];
-                    if (id != candidatesOf)
-                    {
-                        PlayedDecisions(move);
-                        candidatesOf = id;
-                    }
-
-                    AddPlayedCombinations(moves, move);
-                    break;
-                default:
-                    moves.Add(move);
-                    break;
-            }
+            ExpandPowers(moves);
         }
     }
 
@@ -1144,9 +1119,12 @@ public partial class State
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
-    private void PlayedDecisions(in Move play)
+    private void PlayedDecisions(in Move play) => PlayedDecisions(play.MainDecisions[0]);
+
+    /// <summary>As <see cref="PlayedDecisions(in Move)"/> for the card <paramref name="id"/>.</summary>
+    private void PlayedDecisions(int id)
     {
-        var data = BirdDatabase.Get(play.MainDecisions[0]);
+        var data = BirdDatabase.Get(id);
         playedBirdsDecisions.Clear();
         if (data.PowerType == BirdPowerType.Played)
         {
@@ -1154,20 +1132,20 @@ public partial class State
         }
     }
 
-    /// <summary>One copy of the play per candidate of <see cref="playedBirdsDecisions"/>, as they stand; the bare
-    /// play when there is none.</summary>
-    private void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy)
+    /// <summary>One copy of the play per candidate of <paramref name="candidates"/>; the bare play when there is
+    /// none.</summary>
+    private static void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy, ReadOnlySpan<ActionDecision> candidates)
     {
-        if (playedBirdsDecisions.Count == 0)
+        if (candidates.Length == 0)
         {
             movesToAdd.Add(moveToCopy);
             return;
         }
 
-        for (var k = 0; k < playedBirdsDecisions.Count; k++)
+        foreach (var candidate in candidates)
         {
             var move = moveToCopy;
-            move.Bird0 = playedBirdsDecisions[k];
+            move.Bird0 = candidate;
             movesToAdd.Add(move);
         }
     }

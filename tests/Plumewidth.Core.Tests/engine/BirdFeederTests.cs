@@ -60,6 +60,66 @@ public class BirdFeederTests
     }
 
     [Fact]
+    public void A_preset_roll_outside_the_feeder_is_used_once_and_the_next_one_is_random_again()
+    {
+        var (feeder, _) = Bound(new Food { Seed = 1 });
+
+        var fourFish = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            var outside = new Food();
+            feeder.SetNextRollOutsideBirdfeeder([FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish]);
+            feeder.RollDiceOutsideBirdfeeder(outside);
+            Assert.Equal(new Food { Fish = 4 }, outside);
+            feeder.RollDiceOutsideBirdfeeder(outside);
+            fourFish += outside.Fish == 4 ? 1 : 0;
+            Assert.Equal(4, outside.Sum);
+        }
+
+        Assert.True(fourFish < 20);
+    }
+
+    /// <summary>A challenge's dice come from its stored queue of faces; a stored place outside the queue starts it again.</summary>
+    [Theory]
+    [InlineData(1, "Seed Rodent Fish Seed Rodent", 0)]
+    [InlineData(0, "Fish Seed Rodent Fish Seed", 2)]
+    [InlineData(3, "Fish Seed Rodent Fish Seed", 2)]
+    [InlineData(7, "Fish Seed Rodent Fish Seed", 2)]
+    [InlineData(-2, "Fish Seed Rodent Fish Seed", 2)]
+    public void A_challenge_rolls_the_next_faces_of_its_queue_and_saves_where_it_stopped(int stored, string faces, int saved)
+    {
+        var gs = new GameState { sra = false, BirdFeederState = new Food { Seed = 5 } };
+        gs.ChallengeFoodQueue = [FoodType.Fish, FoodType.Seed, FoodType.Rodent];
+        gs.ChallengeFoodQueueIndex = stored;
+        var feeder = new ChallengeBirdFeeder();
+        feeder.Load(gs);
+
+        feeder.ReRoll();
+        feeder.Save(gs);
+
+        var expected = new Food();
+        foreach (var face in faces.Split(' '))
+        {
+            expected.AddFood(Enum.Parse<FoodType>(face), 1, true);
+        }
+
+        Assert.Equal(expected, gs.BirdFeederState);
+        Assert.Equal(saved, gs.ChallengeFoodQueueIndex);
+    }
+
+    [Fact]
+    public void A_challenge_without_a_stored_queue_rolls_random_faces()
+    {
+        var gs = new GameState { sra = false, BirdFeederState = new Food { Seed = 5 } };
+        var feeder = new ChallengeBirdFeeder();
+        feeder.Load(gs);
+
+        feeder.ReRoll();
+
+        Assert.Equal(5, gs.BirdFeederState.Sum);
+    }
+
+    [Fact]
     public void A_preset_roll_is_used_once_and_the_next_roll_is_random_again()
     {
         var (feeder, gs) = Bound(new Food { Seed = 5 });

@@ -36,6 +36,35 @@ public class BirdsDeckTests
 
     [Theory]
     [MemberData(nameof(Variants))]
+    public void The_discard_pile_comes_back_shuffled_when_the_deck_runs_out(string variant)
+    {
+        var pile = Enumerable.Range(100, 20).ToList();
+        var deck = Bound(variant, Piles([], [], [.. pile]));
+        var hand = new List<int>();
+
+        deck.DrawBirdCardsFromDeck(hand, pile.Count);
+
+        Assert.Equal(pile, hand.Order());
+        Assert.NotEqual(pile, hand);
+    }
+
+    /// <summary>Saving into the bound state, whose deck list already follows every draw, leaves one copy of the draw pile there.</summary>
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Saving_twice_leaves_the_state_holding_the_draw_pile_once(string variant)
+    {
+        var gs = Piles([1, 2, 3], [4], []);
+        var deck = Bound(variant, gs);
+        deck.DrawBirdCardsFromDeck(new List<int>(), 1);
+
+        deck.Save(gs);
+        deck.Save(gs);
+
+        Assert.Equal([2, 3], gs.BirdsDeckState.Deck);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
     public void Drawing_stops_when_deck_and_discard_pile_are_both_empty(string variant)
     {
         var deck = Bound(variant, Piles([4, 5], [], []));

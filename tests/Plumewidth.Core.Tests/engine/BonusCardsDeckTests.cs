@@ -85,6 +85,35 @@ public class BonusCardsDeckTests
         Assert.Equal(2, CardViewRuntimeData.BonusCardsInDeck);
     }
 
+    /// <summary>Saving into the bound state, whose deck list already follows every draw, leaves one copy of the draw pile there.</summary>
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Saving_leaves_the_state_holding_the_draw_pile_once(string variant)
+    {
+        var gs = Piles([5, 6, 7], []);
+        var deck = Bound(variant, gs);
+        deck.DrawBonusCardsFromDeck(new List<int>(), 1);
+
+        deck.Save(gs);
+        deck.Save(gs);
+
+        Assert.Equal([6, 7], gs.BonusesDeckState.Deck);
+    }
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void The_discard_pile_comes_back_shuffled_when_the_deck_runs_out(string variant)
+    {
+        var pile = Enumerable.Range(1, 20).ToList();
+        var deck = Bound(variant, Piles([], [.. pile]));
+        var hand = new List<int>();
+
+        deck.DrawBonusCardsFromDeck(hand, pile.Count);
+
+        Assert.Equal(pile, hand.Order());
+        Assert.NotEqual(pile, hand);
+    }
+
     [Theory]
     [InlineData("en", true, true, true, 36)]
     [InlineData("de", true, true, true, 32)]

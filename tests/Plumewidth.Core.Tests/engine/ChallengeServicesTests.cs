@@ -81,6 +81,31 @@ public class ChallengeServicesTests
     }
 
     [Fact]
+    public void The_nth_reshuffle_of_the_bonus_discard_pile_uses_seed_n()
+    {
+        try
+        {
+            var pile = Enumerable.Range(1, 8).ToList();
+            var gs = new GameState();
+            gs.BonusesDeckState.Discard = [.. pile];
+            var bonus = new ChallengeBonusCardsDeck();
+            bonus.Load(gs);
+            var first = new List<int>();
+            bonus.DrawBonusCardsFromDeck(first, pile.Count);
+            Assert.Equal(Shuffled(pile, 1), first);
+
+            bonus.DiscardCards(pile);
+            var second = new List<int>();
+            bonus.DrawBonusCardsFromDeck(second, pile.Count);
+            Assert.Equal(Shuffled(pile, 2), second);
+        }
+        finally
+        {
+            CoreServices.Reset();
+        }
+    }
+
+    [Fact]
     public void Challenge_dice_come_from_the_queue_which_wraps_after_fifty_faces_and_resumes_at_the_saved_index()
     {
         var faces = new[] { FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed };

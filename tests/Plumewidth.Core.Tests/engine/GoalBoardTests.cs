@@ -1,4 +1,5 @@
 using Plumewidth.Rules;
+using Plumewidth.Tests.Catalogue.Scoring;
 using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
@@ -66,6 +67,48 @@ public class GoalBoardTests
         var online = Sorted(GoalTileName.No_goal_30, 0, 0);
         OnlineGoalBoard.CalculateGreen(online, 2);
         Assert.All(online.Players, p => Assert.Equal((0, 3), (p.Score, p.Place)));
+    }
+
+    /// <summary>The search's states score their goals again on entries an earlier count left; the face without a goal clears them.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_face_without_a_goal_clears_the_points_and_place_an_earlier_count_left_on_the_local_board(bool perItem)
+    {
+        var goal = Sorted(GoalTileName.No_goal_30, 0, 0);
+        goal.Players.ForEach(p => (p.Place, p.Score) = (3, 2));
+
+        if (perItem)
+        {
+            LocalGoalBoard.CalculateBlue(goal);
+        }
+        else
+        {
+            LocalGoalBoard.CalculateGreen(goal, 1);
+        }
+
+        Assert.All(goal.Players, p => Assert.Equal((0, 0), (p.Score, p.Place)));
+    }
+
+    /// <summary>A recount asked to show the bird being placed counts it only on the online board's mat; the local board counts the rows as they stand.</summary>
+    [Theory]
+    [InlineData("local", true, 1)]
+    [InlineData("online", false, 1)]
+    [InlineData("online", true, 2)]
+    public void Only_the_online_board_counts_the_bird_being_placed_and_only_when_asked(string variant, bool addTemp, int forestBirds)
+    {
+        var gs = Seats(3, GoalBoardMode.Blue_PerItem, ("A", 1));
+        gs.GoalBoardState.Goals[3].GoalName = GoalTileName.Birds_in_Forest_1;
+        gs.P_CurrentPlayerID = "A";
+        var placed = MatchFixtures.Cards(b => !BirdDatabase.CountsDoubleToEndOfRoundGoal(b.BirdName) && !gs.Players[0].HasBirdOnAnyTrack((int)b.BirdName), 1)[0];
+        using var preview = new TablePreviewScope().Place(ActionType.GainFood, placed);
+        IGoalBoard board = variant == "local" ? new LocalGoalBoard() : new OnlineGoalBoard();
+        board.Load(gs);
+        var host = new RoutineTestHost();
+
+        host.Runner.Start(host, board.UpdateBonuses(EngineTable.Over(gs), addTemp));
+
+        Assert.Equal(forestBirds, Result(gs, 3, "A").Count);
     }
 
     [Theory]

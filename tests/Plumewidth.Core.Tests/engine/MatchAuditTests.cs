@@ -32,4 +32,74 @@ public sealed class MatchAuditTests
 
         Assert.Equal(fault.Length == 0 ? [] : [fault], audit.Check(state));
     }
+
+    public static TheoryData<string, string> Contents => new()
+    {
+        // what the stored match holds, the fault it is refused with ("" for none)
+        { "nothing wrong", "" },
+        { "the last Southreef bird in a hand", "" },
+        { "a full row", "" },
+        { "a deck card also in the tray", "card 3 is both in the deck and in the tray" },
+        { "a deck card also in the discard pile", "card 3 is both in the deck and in the discard pile" },
+        { "a deck card also on a mat", "card 3 is both in the deck and in A's mat" },
+        { "no bonus card in the bonus deck", "the bonus deck holds 99, which is no bonus card" },
+        { "a negative face-down count", "R has -1 face-down birds" },
+        { "a goal one past the last tile", "which is no goal tile" },
+    };
+
+    /// <summary>A stored or received match is refused for cards or counts the rules cannot hold, and only for those.</summary>
+    [Theory]
+    [MemberData(nameof(Contents))]
+    public void A_stored_match_is_refused_only_for_what_the_rules_cannot_hold(string what, string fault)
+    {
+        var state = GameStateFactory.Empty();
+        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 20));
+        state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
+        var seat = Player.Local(8, "A", PlayerColorName.Blue, "Deer", "Background1", 0);
+        var solo = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Red, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, -1);
+        solo.RivalbotPlayerState = new RivalbotPlayerState();
+        state.Players.AddRange([seat, solo]);
+        switch (what)
+        {
+            case "the last Southreef bird in a hand":
+                seat.P_BirdCards.Add(BirdDatabase.LastSouthreefBird);
+                break;
+            case "a full row":
+                for (var id = 21; id < 21 + Track.MAX_SLOTS_COUNT; id++)
+                {
+                    seat.Forest.AddBird(new Bird { ID = id }, false);
+                }
+
+                break;
+            case "a deck card also in the tray":
+                state.BirdsDeckState.Visible.Add(3);
+                break;
+            case "a deck card also in the discard pile":
+                state.BirdsDeckState.Discard.Add(3);
+                break;
+            case "a deck card also on a mat":
+                seat.Wet.AddBird(new Bird { ID = 3 }, false);
+                break;
+            case "no bonus card in the bonus deck":
+                state.BonusesDeckState.Deck.Add(99);
+                break;
+            case "a negative face-down count":
+                solo.RivalbotPlayerState.FaceDownBirdsCount = -1;
+                break;
+            case "a goal one past the last tile":
+                state.GoalBoardState.Goals[0].GoalName = (GoalTileName)GoalTilesDatabase.Length;
+                break;
+        }
+
+        var faults = MatchAudit.CheckContent(state);
+
+        if (fault.Length == 0)
+        {
+            Assert.Empty(faults);
+        }
+        else
+        {
+            Assert.Contains(faults, f => f.Contains(fault, StringComparison.Ordinal));
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Plumewidth.Rules;
 using Plumewidth.Tests.utilities;
 
@@ -128,6 +129,34 @@ public class PlayerMatsTests
         var error = Assert.Throws<InvalidDataException>(() => PlayerMatsTable.Parse(text));
 
         Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_cell_reads_its_amount_exchanges_and_yes_or_dash_for_each_offer()
+    {
+        var text = new System.Text.StringBuilder("mat\trow\tlevel\tamount\tfood\tnectar\tegg\tcard\texchanges\treroll\n");
+        foreach (var mat in new[] { "Base", "SR" })
+        {
+            foreach (var row in new[] { "forest", "grassland", "wetland" })
+            {
+                for (var level = 0; level < 6; level++)
+                {
+                    var offers = mat == "Base" && row == "wetland" && level == 3 ? "yes\tyes\tyes\tyes\t2\tyes" : "-\t-\t-\t-\t0\t-";
+                    text.Append(CultureInfo.InvariantCulture, $"{mat}\t{row}\t{level}\t{level + 1}\t{offers}\n");
+                }
+            }
+        }
+
+        var mats = new PlayerMatsDatabase(PlayerMatsTable.Parse(text.ToString()));
+
+        var offered = mats.GetTrackAbility(PlayerMatType.Base, ActionType.DrawBirds, 3);
+        Assert.Equal(
+            (4, true, true, true, true, 2, true),
+            (offered.AmountToGain, offered.CanDiscardFoodToGainMore, offered.CanDiscardNectarToGainMore, offered.CanDiscardEggToGainMore, offered.CanDiscardCardToGainMore, offered.MaxExchangesCount, offered.CanDiscardFoodToReRoll));
+        var plain = mats.GetTrackAbility(PlayerMatType.SR, ActionType.DrawBirds, 3);
+        Assert.Equal(
+            (4, false, false, false, false, 0, false),
+            (plain.AmountToGain, plain.CanDiscardFoodToGainMore, plain.CanDiscardNectarToGainMore, plain.CanDiscardEggToGainMore, plain.CanDiscardCardToGainMore, plain.MaxExchangesCount, plain.CanDiscardFoodToReRoll));
     }
 
     [Fact]

@@ -372,4 +372,20 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal(["discard DiscardCardsOnTurnEnd", "discard DiscardCardsOnTurnEnd"], ((EngineTable.Seat)gs.Players[0]).Asked);
         Assert.Equal((2, 0, "S1"), (seat.Food.Seed, seat.P_DiscardCardsTurnEndCount, state.P_CurrentPlayerID));
     }
+
+    [Fact]
+    public void Back_from_the_keep_one_discard_lets_the_rows_last_bird_act_again_and_then_asks_for_that_discard_again()
+    {
+        var state = SecondRound(1);
+        var seat = state.Players[0];
+        seat.Forest.AddBird(MatchFixtures.Bird((int)BirdName.Indigo_Bunting_73), false);
+        seat.AddCardToDiscardKeepOneTurnEnd(73, 150);
+        var seats = new EngineTable.ScriptedSeats { BackFromKeepOneOnce = true };
+
+        var (gs, _, _) = Start(state, seats);
+
+        Assert.Equal([73, 73], ((EngineTable.RecordingView)gs.GameStateView!).Activated);
+        Assert.Equal(["keep one 0 of 73 DiscardCardsOnTurnEndKeepOne", "keep one 0 of 73 DiscardCardsOnTurnEndKeepOne"], ((EngineTable.Seat)gs.Players[0]).Asked);
+        Assert.Equal((2, 0, "S1"), (seat.Food.Seed, seat.DiscardCardsKeepOneTurnEndElements.Count, state.P_CurrentPlayerID));
+    }
 }

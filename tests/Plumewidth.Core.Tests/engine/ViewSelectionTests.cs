@@ -50,4 +50,42 @@ public sealed class ViewSelectionTests
         filter.Value = value;
         return filter;
     }
+
+    /// <summary>After a tutorial every filter of the view is put back where a match starts, whatever the lesson left it at.</summary>
+    [Fact]
+    public void Resetting_a_view_puts_every_filter_back_where_a_new_selection_starts()
+    {
+        var view = new ScreenlessGameStateView();
+        var filters = typeof(IGameStateView).GetProperties().Where(p => IsFilter(p.PropertyType)).ToList();
+        foreach (var filter in filters)
+        {
+            var value = filter.PropertyType.GetProperty("Value")!;
+            var closed = value.PropertyType == typeof(bool) ? false : value.PropertyType.IsValueType ? Activator.CreateInstance(value.PropertyType) : null;
+            value.SetValue(filter.GetValue(view), closed);
+        }
+
+        ViewFilters.ResetToStart(view);
+
+        var start = new ViewSelection();
+        Assert.All(filters, filter =>
+        {
+            var value = filter.PropertyType.GetProperty("Value")!;
+            var expected = value.GetValue(typeof(ViewSelection).GetProperty(filter.Name)!.GetValue(start));
+            Assert.True(Equals(expected, value.GetValue(filter.GetValue(view))), filter.Name);
+        });
+        Assert.Contains(filters, f => f.Name == nameof(IGameStateView.CanChangePaymentFilter));
+    }
+
+    private static bool IsFilter(Type type)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(ObservableFilter<>))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

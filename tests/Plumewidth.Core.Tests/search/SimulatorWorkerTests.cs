@@ -190,17 +190,44 @@ public sealed class SimulatorWorkerTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    /// <summary>Seat "B"'s tree after 300 iterations run on this thread from <paramref name="seed"/>: every node's
-    /// move and counters, depth first; the simulator is shut down and so goes back to the manager for reuse.</summary>
-    private List<(PMCTS.Move Move, int Visits, int Avails, double Wins, int Score)> SearchedTree(GameState match, int seed)
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Hard, 5)]
+    [InlineData(PlayerDifficultyLevel.Easy, 7)]
+    public void Recalling_noted_listings_grows_the_tree_that_listing_every_visit_in_full_grows(PlayerDifficultyLevel level, int seed)
     {
-        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, null, frames.Time);
+        var match = SearchFixtures.Match(level);
+        var recalling = SearchedTree(match, seed, level, forgetNotes: false);
+        var recallable = recalledVisits;
+        var listing = SearchedTree(match, seed, level, forgetNotes: true);
+
+        Assert.True(recallable > 100, "the search noted listings it could recall");
+        Assert.Equal(listing, recalling);
+        Assert.Empty(log.Errors);
+    }
+
+    // The visits of the last searched tree's nodes that would recall their listing, counted after each iteration.
+    private int recalledVisits;
+
+    /// <summary>Seat "B"'s tree after 300 iterations run on this thread from <paramref name="seed"/>: every node's
+    /// move and counters, depth first; the simulator is shut down and so goes back to the manager for reuse. With
+    /// <paramref name="forgetNotes"/> every node forgets its listing notes after each iteration, so that every visit
+    /// lists in full.</summary>
+    private List<(PMCTS.Move Move, int Visits, int Avails, double Wins, int Score)> SearchedTree(
+        GameState match, int seed, PlayerDifficultyLevel level = PlayerDifficultyLevel.Medium, bool forgetNotes = false)
+    {
+        var simulator = AIManager.CreateSimulator(level, null, frames.Time);
         try
         {
             frames.Run(simulator.PauseSimulationThread());
             simulator.ValidateMoves(match, "B");
             ExtMethods.SetRandomSeed(seed);
-            simulator.SearchWhilePaused(300);
+            recalledVisits = 0;
+            for (var k = 0; k < 300; k++)
+            {
+                simulator.SearchWhilePaused(1);
+                Notes(simulator.RootNode!, forgetNotes, ref recalledVisits);
+            }
+
             var nodes = new List<(PMCTS.Move, int, int, double, int)>();
             Walk(simulator.RootNode!, nodes);
             return nodes;
@@ -216,6 +243,23 @@ public sealed class SimulatorWorkerTests : IDisposable
             {
                 nodes.Add((child.Move, child.TotalVisits, child.TotalAvails, child.TotalWins, child.ScoreSum));
                 Walk(child, nodes);
+            }
+        }
+
+        static void Notes(Node node, bool forget, ref int recallable)
+        {
+            if (node.Notes is { } notes && notes.Recallable(node.ChildrenCount))
+            {
+                recallable++;
+                if (forget)
+                {
+                    notes.Forget();
+                }
+            }
+
+            foreach (var child in node.Children)
+            {
+                Notes(child, forget, ref recallable);
             }
         }
     }

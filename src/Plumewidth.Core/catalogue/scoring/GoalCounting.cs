@@ -41,8 +41,14 @@ internal static class GoalCounting
     /// <summary>2 for a bird that counts double toward round goals, else 1.</summary>
     public static int Weight(int birdId) => BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)birdId) ? 2 : 1;
 
+    /// <summary>Every bird, by its weight.</summary>
+    public static readonly CardTally Birds = CardTally.Weighing(static _ => true);
+
+    /// <summary>Every bird, once: for counting the eggs on them.</summary>
+    public static readonly CardTally EveryBird = CardTally.Summing(static _ => 1);
+
     /// <summary>The birds of a row, those that count double twice.</summary>
-    public static int RowBirds(Track row) => MatWalk.Sum(row, 0, static (bird, _) => Weight(bird.ID));
+    public static int RowBirds(Track row) => Birds.Over(row, BirdReading.Card, default);
 
     /// <summary>The row's birds and the bird placed there for a preview, unless that bird already lies on a row of the seat.</summary>
     public static int BirdsInRow(Player player, ActionType habitat, TableAdditions table)
@@ -69,35 +75,19 @@ internal static class GoalCounting
         return count;
     }
 
-    /// <summary>The largest of the three rows' value.</summary>
-    public static int MostOfRows(Player player, Func<Track, int> value)
-        => Math.Max(value(player.Forest), Math.Max(value(player.Grass), value(player.Wet)));
+    /// <summary>The birds in the seat's fullest row.</summary>
+    public static int MostBirdsInARow(Player player)
+        => Math.Max(RowBirds(player.Forest), Math.Max(RowBirds(player.Grass), RowBirds(player.Wet)));
 
     /// <summary>The smallest of the three rows' value.</summary>
     public static int LeastOfRows<TArg>(Player player, TArg arg, Func<Track, TArg, int> value)
         => Math.Min(value(player.Forest, arg), Math.Min(value(player.Grass, arg), value(player.Wet, arg)));
 
     /// <summary>The eggs on a row's birds, eggs being placed included.</summary>
-    public static int EggsInRow(Track row, TableAdditions table) => MatWalk.Sum(row, table, static (bird, table) => table.Eggs(bird));
+    public static int EggsInRow(Track row, TableAdditions table) => EveryBird.Over(row, BirdReading.Eggs, table);
 
-    /// <summary>The weights of the seat's birds that pass the test.</summary>
-    public static int WeighBirds(Player player, Func<Bird, bool> test)
-        => MatWalk.Sum(player, test, static (bird, test) => test(bird) ? Weight(bird.ID) : 0);
-
-    /// <summary>The weights of the seat's birds that pass the test, which also reads the table's additions.</summary>
-    public static int WeighBirds(Player player, TableAdditions table, Func<Bird, TableAdditions, bool> test)
-        => MatWalk.Sum(player, (table, test), static (bird, arg) => arg.test(bird, arg.table) ? Weight(bird.ID) : 0);
-
-    /// <summary>A value added over the seat's birds, each bird once.</summary>
-    public static int SumOverBirds(Player player, Func<Bird, int> value)
-        => MatWalk.Sum(player, value, static (bird, value) => value(bird));
-
-    /// <summary>A value added over the seat's birds that also reads the table's additions.</summary>
-    public static int SumOverBirds(Player player, TableAdditions table, Func<Bird, TableAdditions, int> value)
-        => MatWalk.Sum(player, (table, value), static (bird, arg) => arg.value(bird, arg.table));
-
-    /// <summary>Whether the bird's nest is of the kind; the wild nest is of every kind.</summary>
-    public static bool HasNest(Bird bird, NestType kind) => bird.Data.NestType == kind || bird.Data.NestType == NestType.Wild;
+    /// <summary>Whether the card's nest is of the kind; the wild nest is of every kind.</summary>
+    public static bool HasNest(BirdData card, NestType kind) => card.NestType == kind || card.NestType == NestType.Wild;
 
     /// <summary>A cost in food units, rounded up: an alternative of a one-of cost counts as a whole unit.</summary>
     public static int Units(float amount) => (int)MathF.Ceiling(amount);

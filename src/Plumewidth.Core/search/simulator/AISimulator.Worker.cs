@@ -173,9 +173,8 @@ public sealed partial class AISimulator
         var state = nodeState!;
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
-        state.GetMovesNonAlloc(moves!, false);
-        listedMoves.Fill(moves!);
-        Descend(state, root, root.CountUntried(listedMoves));
+        var untried = Visit(state, root, out var recalled);
+        Descend(state, root, untried, recalled);
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -188,15 +187,14 @@ public sealed partial class AISimulator
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
         var node = root;
         var untried = 0;
+        var recalled = false;
         if (options.Count > 0 && untriedOptions.Count == 0)
         {
             node = root.UCBSelectChild(resultCalculator!.GetExplorationMultiplier()) ?? root;
             if (node != root)
             {
                 state.DoMove(node.Move, true);
-                state.GetMovesNonAlloc(moves!, false);
-                listedMoves.Fill(moves!);
-                untried = node.CountUntried(listedMoves);
+                untried = Visit(state, node, out recalled);
             }
         }
         else if (untriedOptions.Count > 0)
@@ -208,24 +206,52 @@ public sealed partial class AISimulator
             moves!.Clear();
         }
 
-        Descend(state, node, untried);
+        Descend(state, node, untried, recalled);
+    }
+
+    /// <summary>
+    /// Lists the moves at <paramref name="node"/>, whose position <paramref name="state"/> now holds, and marks its
+    /// children against them; the number of listed moves that no child holds. When the node's notes show the same
+    /// listing as its last visit, which left nothing untried, nothing is listed: <paramref name="recalled"/>, and the
+    /// node's noted marking stands for the listing.
+    /// </summary>
+    private int Visit(State state, Node node, out bool recalled)
+    {
+        // A node that still has untried moves lists into the spare notes, which it takes once nothing is untried.
+        var notes = node.Notes ?? spareNotes;
+        var count = node.ChildrenCount;
+        recalled = state.ListUnlessNoted(moves!, notes, notes.Recallable(count));
+        if (recalled)
+        {
+            return 0;
+        }
+
+        listedMoves.Fill(moves!);
+        var untried = node.CountUntried(listedMoves);
+        notes.NoteMarking(listedMoves.LegalChildren(node, count), untried, moves!.Count);
+        if (node.Notes is null && notes.Recallable(count))
+        {
+            node.TakeNotes(notes);
+            spareNotes = new ListingNotes();
+        }
+
+        return untried;
     }
 
     /// <summary>Selects from <paramref name="node"/>, whose listing is in <see cref="moves"/> and hashed with
-    /// <paramref name="untried"/> moves that no child holds, down to a node with an untried move, and goes on.</summary>
-    private void Descend(State state, Node node, int untried)
+    /// <paramref name="untried"/> moves that no child holds, or <paramref name="recalled"/> from its notes, down to a
+    /// node with an untried move, and goes on.</summary>
+    private void Descend(State state, Node node, int untried, bool recalled)
     {
         var legal = moves!;
         var calculator = resultCalculator!;
         var exploration = calculator.GetExplorationMultiplier();
-        while (legal.Count > 0 && untried == 0)
+        while (untried == 0 && (recalled || legal.Count > 0))
         {
-            // The node's listing is still hashed from the listing before the loop or the last pass.
-            node = node.UCBSelectChild(listedMoves, exploration)!;
+            // The node's listing is hashed and marked from the visit before the loop or the last pass, or noted.
+            node = recalled ? node.UCBSelectChild(node.Notes!.Legal, exploration)! : node.UCBSelectChild(listedMoves, exploration)!;
             state.DoMove(node.Move, false);
-            state.GetMovesNonAlloc(legal, false);
-            listedMoves.Fill(legal);
-            untried = node.CountUntried(listedMoves);
+            untried = Visit(state, node, out recalled);
         }
 
         if (untried > 0)

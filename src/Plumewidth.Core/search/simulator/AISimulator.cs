@@ -61,6 +61,11 @@ public sealed partial class AISimulator
     // The last tree listing with its moves' keys hashed, for telling children and legal moves apart; it grows
     // with the longest listing met.
     private readonly ListedMoves listedMoves = new(512);
+
+    // The notes that a node without notes of its own lists into; it takes them once its listing leaves nothing
+    // untried.
+    private ListingNotes spareNotes = new();
+
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);

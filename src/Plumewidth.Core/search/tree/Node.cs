@@ -31,6 +31,16 @@ public sealed class Node
     /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
     internal ulong MoveKey => moveKey;
 
+    // Taken when a listing first leaves no move of the node untried; kept through the pool.
+    private ListingNotes? notes;
+
+    /// <summary>What the node's last listing was made from and what its marking found; none until a listing left
+    /// no move untried.</summary>
+    internal ListingNotes? Notes => notes;
+
+    /// <summary>Gives the node notes of its own, from now on written at each of its listings.</summary>
+    internal void TakeNotes(ListingNotes given) => notes = given;
+
     // Back-propagations since this subtree last became the root's; no decision reads it.
     private int visits;
     private int totalVisits;
@@ -129,29 +139,54 @@ public sealed class Node
     {
         var nodes = CollectionsMarshal.AsSpan(children);
         var marked = listed.LegalChildren(this, nodes.Length);
-        var byMarks = marked.Length == nodes.Length;
-        var probe = byMarks ? default : listed.Lookup();
+        if (marked.Length == nodes.Length)
+        {
+            return UCBSelectChild(marked, exploration);
+        }
+
+        var probe = listed.Lookup();
         Node? best = null;
         var bestScore = 0.0;
-        for (var c = 0; c < nodes.Length; c++)
+        foreach (var child in nodes)
         {
-            var child = nodes[c];
-            if (byMarks ? !marked[c] : !probe.Contains(child.moveKey, in child.Move))
+            if (probe.Contains(child.moveKey, in child.Move))
             {
-                continue;
+                Score(child, exploration, ref best, ref bestScore);
             }
-
-            var s = child.GetScore(exploration);
-            if (best is null || s > bestScore)
-            {
-                best = child;
-                bestScore = s;
-            }
-
-            child.totalAvails++;
         }
 
         return best;
+    }
+
+    /// <summary>As <see cref="UCBSelectChild(List{Move}, float)"/> among the children flagged in
+    /// <paramref name="legalChildren"/>, by child index.</summary>
+    internal Node? UCBSelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
+    {
+        var nodes = CollectionsMarshal.AsSpan(children);
+        Node? best = null;
+        var bestScore = 0.0;
+        for (var c = 0; c < nodes.Length && c < legalChildren.Length; c++)
+        {
+            if (legalChildren[c])
+            {
+                Score(nodes[c], exploration, ref best, ref bestScore);
+            }
+        }
+
+        return best;
+    }
+
+    // Scores a legal child against the best so far, then counts its availability.
+    private static void Score(Node child, float exploration, ref Node? best, ref double bestScore)
+    {
+        var s = child.GetScore(exploration);
+        if (best is null || s > bestScore)
+        {
+            best = child;
+            bestScore = s;
+        }
+
+        child.totalAvails++;
     }
 
     /// <summary>Whether some node of <paramref name="source"/> holds a move equal to <paramref name="value"/>.</summary>
@@ -180,19 +215,10 @@ public sealed class Node
         var bestScore = 0.0;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (!Move.Contains(moves, in child.Move))
+            if (Move.Contains(moves, in child.Move))
             {
-                continue;
+                Score(child, exploration, ref best, ref bestScore);
             }
-
-            var s = child.GetScore(exploration);
-            if (best is null || s > bestScore)
-            {
-                best = child;
-                bestScore = s;
-            }
-
-            child.totalAvails++;
         }
 
         return best;
@@ -205,14 +231,7 @@ public sealed class Node
         var bestScore = 0.0;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            var s = child.GetScore(exploration);
-            if (best is null || s > bestScore)
-            {
-                best = child;
-                bestScore = s;
-            }
-
-            child.totalAvails++;
+            Score(child, exploration, ref best, ref bestScore);
         }
 
         return best;
@@ -264,6 +283,7 @@ public sealed class Node
         children.Clear();
         children.AddRange(newChildren);
         newChildren.Clear();
+        notes?.Forget();
         return pruned;
     }
 
@@ -292,6 +312,7 @@ public sealed class Node
 
         Parent = null;
         children.Clear();
+        notes?.Forget();
         nodesPool.Release(this);
     }
 

@@ -18,7 +18,7 @@ public class GoalCountingTests
         { GoalTileName.Sets_of_Eggs_7, "f:1e2 g:3e1,5e1 w:4e3", 2 },
 
         // Nests: bowl 2, 7, 260; wild 36; cavity 3, 12; ground 1, 4; platform 10.
-        { GoalTileName.Birds_with_Bowl_Nests_with_Egg_8, "f:2e1,36e1,7 g:3e1,260e1", 4 },
+        { GoalTileName.Birds_with_Bowl_Nests_with_Egg_8, "f:2e3,36e1,7 g:3e1,260e1", 4 },
         { GoalTileName.Birds_with_Cavity_Nests_with_Egg_9, "f:3e1,36e1,12", 2 },
         { GoalTileName.Birds_with_Ground_Nests_with_Egg_10, "f:1e1,36e1,4", 2 },
         { GoalTileName.Birds_with_Platform_Nests_with_Egg_11, "f:10e1,36e1,2e1", 2 },
@@ -35,10 +35,13 @@ public class GoalCountingTests
 
         // Powers: 19 and 20 brown, 7 between turns, 259 round end, 2 none, 135 when played.
         { GoalTileName.Brown_Powers_Count_20, "f:19,20,7,259", 2 },
-        { GoalTileName.Birds_with_Tucked_Cards_21, "f:1t1,259t1,2", 3 },
+        { GoalTileName.Birds_with_Tucked_Cards_21, "f:1t2,259t1,2", 3 },
 
-        // Bird 200 across two slots fills two columns.
+        // Bird 200 across two slots fills two columns, yet counts once as a bird and for its eggs and tucked cards.
         { GoalTileName.Filled_Collumns_22, "f:200x,1 g:2,3,4 w:5,6,7", 3 },
+        { GoalTileName.Birds_in_Forest_1, "f:200x,1", 2 },
+        { GoalTileName.Eggs_in_Forest_4, "f:200xe2,1e1", 3 },
+        { GoalTileName.Birds_with_Tucked_Cards_21, "f:200xt1", 1 },
         { GoalTileName.Birds_with_No_Eggs_23, "f:1,2e1,259", 3 },
         { GoalTileName.Birds_Cards_in_Hand_24, "h:3", 3 },
 

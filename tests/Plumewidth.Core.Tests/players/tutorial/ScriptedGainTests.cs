@@ -21,23 +21,41 @@ public sealed class ScriptedGainTests : IDisposable
         CoreServices.Reset();
     }
 
-    public static TheoryData<string, FoodType, FoodType, FoodType[], string, string> Gains => new()
+    private static readonly FoodType[] FiveFish = [FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish];
+
+    public static TheoryData<string, FoodType, FoodType, FoodType[], string, string, FoodType[]> Gains => new()
     {
-        // what, the script's first and second food, the dice, the foods gained, the dice left
-        { "plain dice", FoodType.Seed, FoodType.Seed, [FoodType.Seed, FoodType.Seed, FoodType.Fish], "Seed Seed", "Fish" },
-        { "two-food dice offering seed", FoodType.Seed, FoodType.Rodent, [FoodType.InvertebrateSeed, FoodType.Rodent, FoodType.Fish], "Seed Rodent", "Fish" },
-        { "the plain die before the two-food one", FoodType.Invertebrate, FoodType.None, [FoodType.InvertebrateSeed, FoodType.Invertebrate], "Invertebrate", "InvertebrateSeed" },
-        { "nectar dice offering fruit and seed", FoodType.Fruit, FoodType.Seed, [FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Fish], "Seed Fruit", "Fish" },
-        { "nectar from a nectar-seed die", FoodType.Nectar, FoodType.None, [FoodType.NectarSeed, FoodType.Fish], "Nectar", "Fish" },
-        { "any first takes fruit", FoodType.Any, FoodType.Seed, [FoodType.Fish, FoodType.Fruit, FoodType.Seed], "Seed Fruit", "Fish" },
-        { "no die offers it", FoodType.Seed, FoodType.None, [FoodType.Fish, FoodType.Rodent], "", "Fish Rodent" },
+        // what, the script's first and second food, the dice, the foods gained, the dice left, the faces of the next roll
+        { "plain dice", FoodType.Seed, FoodType.Seed, [FoodType.Seed, FoodType.Seed, FoodType.Fish], "Seed Seed", "Fish", [] },
+        { "two-food dice offering seed", FoodType.Seed, FoodType.Rodent, [FoodType.InvertebrateSeed, FoodType.Rodent, FoodType.Fish], "Seed Rodent", "Fish", [] },
+        { "the plain die before the two-food one", FoodType.Invertebrate, FoodType.None, [FoodType.InvertebrateSeed, FoodType.Invertebrate], "Invertebrate", "InvertebrateSeed", [] },
+        { "nectar dice offering fruit and seed", FoodType.Fruit, FoodType.Seed, [FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Fish], "Seed Fruit", "Fish", [] },
+        { "nectar from a nectar-seed die", FoodType.Nectar, FoodType.None, [FoodType.NectarSeed, FoodType.Fish], "Nectar", "Fish", [] },
+        { "any first takes fruit", FoodType.Any, FoodType.Seed, [FoodType.Fish, FoodType.Fruit, FoodType.Seed], "Seed Fruit", "Fish", [] },
+        { "no die offers it", FoodType.Seed, FoodType.None, [FoodType.Fish, FoodType.Rodent], "", "Fish Rodent", [] },
+
+        // The last die taken is a two-food die: the emptied birdfeeder is rolled anew.
+        { "invertebrate from the last die, invertebrate-or-seed", FoodType.Invertebrate, FoodType.None, [FoodType.InvertebrateSeed], "Invertebrate", "Fish Fish Fish Fish Fish", FiveFish },
+        { "seed from the last die, invertebrate-or-seed", FoodType.Seed, FoodType.None, [FoodType.InvertebrateSeed], "Seed", "Fish Fish Fish Fish Fish", FiveFish },
+        { "fruit from the last die, nectar-or-fruit", FoodType.Fruit, FoodType.None, [FoodType.NectarFruit], "Fruit", "Fish Fish Fish Fish Fish", FiveFish },
+        { "nectar from the last die, nectar-or-fruit", FoodType.Nectar, FoodType.None, [FoodType.NectarFruit], "Nectar", "Fish Fish Fish Fish Fish", FiveFish },
+        { "seed from the last die, nectar-or-seed", FoodType.Seed, FoodType.None, [FoodType.NectarSeed], "Seed", "Fish Fish Fish Fish Fish", FiveFish },
+        { "nectar from the last die, nectar-or-seed", FoodType.Nectar, FoodType.None, [FoodType.NectarSeed], "Nectar", "Fish Fish Fish Fish Fish", FiveFish },
+
+        // No die offers it, but one die alone may be rolled anew: the search rolls it until the food shows.
+        { "no die offers it, the lone die rolled anew", FoodType.Seed, FoodType.None, [FoodType.Fish], "Seed", "Fish Fish Fish Fish", [FoodType.Seed, FoodType.Fish, FoodType.Fish, FoodType.Fish, FoodType.Fish] },
     };
 
     [Theory]
     [MemberData(nameof(Gains))]
-    public void The_scripted_foods_come_from_the_dice_that_offer_them(string what, FoodType first, FoodType second, FoodType[] dice, string gained, string left)
+    public void The_scripted_foods_come_from_the_dice_that_offer_them(string what, FoodType first, FoodType second, FoodType[] dice, string gained, string left, FoodType[] roll)
     {
-        var (driver, seat) = Table(ScriptedTurn.Gain(first, second), 0, 13, dice);
+        var (driver, seat) = Table(ScriptedTurn.Gain(first, second), 0, 13, dice, out var feeder, out _);
+        if (roll.Length > 0)
+        {
+            feeder.SetNextRoll(roll);
+        }
+
         var nectar = 0;
         seat.OnGainedNectar.Add((_, _) => nectar++);
 
@@ -62,6 +80,16 @@ public sealed class ScriptedGainTests : IDisposable
 
         Assert.Equal(scripted ? 1 : 2, seat.Player.Food.Sum);
         Assert.True(!scripted || seat.Player.Food.Rodent == 1);
+    }
+
+    [Fact]
+    public void A_scripted_gain_that_names_no_food_leaves_every_food_to_the_search()
+    {
+        var (driver, seat) = Table(ScriptedTurn.Gain(), 0, 13, [FoodType.Rodent, FoodType.Fish, FoodType.Seed]);
+
+        Play(driver, seat, 2);
+
+        Assert.Equal(2, seat.Player.Food.Sum);
     }
 
     [Theory]

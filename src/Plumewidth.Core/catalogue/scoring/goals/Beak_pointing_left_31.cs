@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds whose beak points left, or both ways.</summary>
 public static class Beak_pointing_left_31
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => card.BeakDirection is BeakDirection.Left or BeakDirection.LeftAndRight);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Beak_pointing_left_31
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.Data.BeakDirection is BeakDirection.Left or BeakDirection.LeftAndRight);
+        => s_tally.Over(player, BirdReading.Card, default);
 }

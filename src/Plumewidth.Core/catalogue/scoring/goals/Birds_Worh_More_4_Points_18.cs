@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds worth 5 points or more.</summary>
 public static class Birds_Worh_More_4_Points_18
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => card.VictoryPoints >= 5);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Birds_Worh_More_4_Points_18
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.Data.VictoryPoints >= 5);
+        => s_tally.Over(player, BirdReading.Card, default);
 }

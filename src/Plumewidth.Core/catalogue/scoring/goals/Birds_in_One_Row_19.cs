@@ -13,5 +13,5 @@ public static class Birds_in_One_Row_19
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.MostOfRows(player, GoalCounting.RowBirds);
+        => GoalCounting.MostBirdsInARow(player);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds with a ground nest, the wild nest included, that hold an egg.</summary>
 public static class Birds_with_Ground_Nests_with_Egg_10
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => GoalCounting.HasNest(card, NestType.Ground));
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Birds_with_Ground_Nests_with_Egg_10
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.WeighBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Ground) && table.Eggs(bird) >= 1);
+        => s_tally.Over(player, BirdReading.AnyEgg, table);
 }

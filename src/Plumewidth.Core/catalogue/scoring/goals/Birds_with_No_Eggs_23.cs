@@ -13,5 +13,5 @@ public static class Birds_with_No_Eggs_23
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.Eggs == 0);
+        => GoalCounting.Birds.Over(player, BirdReading.NoEgg, default);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds with a platform nest, the wild nest included, that hold an egg.</summary>
 public static class Birds_with_Platform_Nests_with_Egg_11
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => GoalCounting.HasNest(card, NestType.Platform));
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Birds_with_Platform_Nests_with_Egg_11
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.WeighBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Platform) && table.Eggs(bird) >= 1);
+        => s_tally.Over(player, BirdReading.AnyEgg, table);
 }

@@ -13,5 +13,5 @@ public static class Birds_with_Tucked_Cards_21
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.TuckedCardsCount >= 1);
+        => GoalCounting.Birds.Over(player, BirdReading.AnyTucked, default);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds whose power acts when they are played, and birds without a power.</summary>
 public static class Birds_with_White_and_No_Powers_26
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => card.PowerType is BirdPowerType.Played or BirdPowerType.None);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Birds_with_White_and_No_Powers_26
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.Data.PowerType is BirdPowerType.Played or BirdPowerType.None);
+        => s_tally.Over(player, BirdReading.Card, default);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds worth 3 points or fewer.</summary>
 public static class Birds_worth_less_or_equal_3_points_34
 {
+    private static readonly CardTally s_tally = CardTally.Weighing(static card => card.VictoryPoints <= 3);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Birds_worth_less_or_equal_3_points_34
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.WeighBirds(player, static bird => bird.Data.VictoryPoints <= 3);
+        => s_tally.Over(player, BirdReading.Card, default);
 }

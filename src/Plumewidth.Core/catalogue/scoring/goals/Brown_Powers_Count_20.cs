@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Birds whose power is used when their row is activated; each counts once.</summary>
 public static class Brown_Powers_Count_20
 {
+    private static readonly CardTally s_tally = CardTally.Summing(static card => card.PowerType == BirdPowerType.Activated ? 1 : 0);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Brown_Powers_Count_20
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.SumOverBirds(player, static bird => bird.Data.PowerType == BirdPowerType.Activated ? 1 : 0);
+        => s_tally.Over(player, BirdReading.Card, default);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Eggs on the birds with a ground nest, the wild nest included.</summary>
 public static class Eggs_in_Ground_Nests_14
 {
+    private static readonly CardTally s_tally = CardTally.Summing(static card => GoalCounting.HasNest(card, NestType.Ground) ? 1 : 0);
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Eggs_in_Ground_Nests_14
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions table)
-        => GoalCounting.SumOverBirds(player, table, static (bird, table) => GoalCounting.HasNest(bird, NestType.Ground) ? table.Eggs(bird) : 0);
+        => s_tally.Over(player, BirdReading.Eggs, table);
 }

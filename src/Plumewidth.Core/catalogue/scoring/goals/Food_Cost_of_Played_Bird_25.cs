@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>The food cost of the seat's birds, each bird's whole cost rounded up.</summary>
 public static class Food_Cost_of_Played_Bird_25
 {
+    private static readonly CardTally s_tally = CardTally.Summing(static card => card.GetFoodSum());
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Food_Cost_of_Played_Bird_25
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.SumOverBirds(player, static bird => bird.Data.GetFoodSum());
+        => s_tally.Over(player, BirdReading.Card, default);
 }

@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Fruit and seed in the cost of the seat's birds, rounded up per bird.</summary>
 public static class Fruit_and_seed_in_food_cost_of_your_birds_29
 {
+    private static readonly CardTally s_tally = CardTally.Summing(static card => GoalCounting.Units(card.FoodFruit + card.FoodSeed));
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Fruit_and_seed_in_food_cost_of_your_birds_29
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.SumOverBirds(player, static bird => GoalCounting.Units(bird.Data.FoodFruit + bird.Data.FoodSeed));
+        => s_tally.Over(player, BirdReading.Card, default);
 }

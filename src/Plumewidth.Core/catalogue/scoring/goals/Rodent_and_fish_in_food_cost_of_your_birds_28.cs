@@ -6,6 +6,8 @@ namespace Plumewidth.GoalTiles;
 /// <summary>Rodents and fish in the cost of the seat's birds, rounded up per bird.</summary>
 public static class Rodent_and_fish_in_food_cost_of_your_birds_28
 {
+    private static readonly CardTally s_tally = CardTally.Summing(static card => GoalCounting.Units(card.FoodRodent + card.FoodFish));
+
     public static IEnumerator Calculate(GameStateDriver driver, Goal state, bool addTemp)
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
@@ -13,5 +15,5 @@ public static class Rodent_and_fish_in_food_cost_of_your_birds_28
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
     private static int CountSeat(Player player, TableAdditions _)
-        => GoalCounting.SumOverBirds(player, static bird => GoalCounting.Units(bird.Data.FoodRodent + bird.Data.FoodFish));
+        => s_tally.Over(player, BirdReading.Card, default);
 }

@@ -1,0 +1,99 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.GoalTiles;
+
+/// <summary>What a goal face reads on a bird besides its card: nothing, its eggs, whether it holds an egg, whether
+/// it holds none, whether it has a tucked card.</summary>
+internal enum BirdReading
+{
+    Card,
+    Eggs,
+    AnyEgg,
+    NoEgg,
+    AnyTucked,
+}
+
+/// <summary>
+/// A goal face's value of each bird card, worked out once from the catalogue into a table by card id and added up
+/// over a seat's birds without calling back per bird: the search counts the round goal after every move. A
+/// weighing value counts a bird that counts double toward round goals twice. The values read only the printed card,
+/// which a rebuilt catalogue gives alike, so the table is made once.
+/// </summary>
+internal sealed class CardTally
+{
+    private readonly Func<BirdData, int> perCard;
+    private readonly bool weighs;
+    private int[]? values;
+
+    private CardTally(Func<BirdData, int> perCard, bool weighs)
+    {
+        this.perCard = perCard;
+        this.weighs = weighs;
+    }
+
+    // The value of each card id, placeholders' id 0 included.
+    private int[] Values => Volatile.Read(ref values) ?? Build();
+
+    /// <summary>The weights of the birds whose card passes the test.</summary>
+    public static CardTally Weighing(Func<BirdData, bool> test) => new(data => test(data) ? 1 : 0, true);
+
+    /// <summary>A value of each card, added as it stands.</summary>
+    public static CardTally Summing(Func<BirdData, int> value) => new(value, false);
+
+    /// <summary>The row's birds, each bird once, by their card's value and what <paramref name="reading"/> finds on
+    /// them; eggs being placed for the table's preview count as eggs.</summary>
+    public int Over(Track row, BirdReading reading, TableAdditions additions)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var values = Values;
+        var sum = 0;
+        Bird? previous = null;
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
+        {
+            // The second slot of a bird lying on two answers that same bird.
+            var bird = row.GetBirdBySlotIndex(slot)!;
+            if (ReferenceEquals(bird, previous))
+            {
+                continue;
+            }
+
+            previous = bird;
+            var value = values[bird.ID];
+            if (value != 0)
+            {
+                sum += value * Read(bird, reading, additions);
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
+    public int Over(Player player, BirdReading reading, TableAdditions additions)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
+    }
+
+    private static int Read(Bird bird, BirdReading reading, TableAdditions additions) => reading switch
+    {
+        BirdReading.Card => 1,
+        BirdReading.Eggs => additions.Eggs(bird),
+        BirdReading.AnyEgg => additions.Eggs(bird) >= 1 ? 1 : 0,
+        BirdReading.NoEgg => bird.Eggs == 0 ? 1 : 0,
+        _ => bird.TuckedCardsCount >= 1 ? 1 : 0,
+    };
+
+    // Threads racing the first use build equal tables; the first one stored is kept.
+    private int[] Build()
+    {
+        var built = new int[BirdDatabase.Count];
+        for (var id = 0; id < built.Length; id++)
+        {
+            var value = perCard(BirdDatabase.Get(id));
+            built[id] = weighs && value != 0 ? value * GoalCounting.Weight(id) : value;
+        }
+
+        return Interlocked.CompareExchange(ref values, built, null) ?? built;
+    }
+}

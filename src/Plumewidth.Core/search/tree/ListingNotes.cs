@@ -1,0 +1,101 @@
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// What a node's last listing was made from and what its marking found, so that a later visit whose listing is
+/// made from the same things skips listing, hashing and marking its moves. The state writes and compares the
+/// listing's side (<see cref="State.ListUnlessNoted"/>): the seat's own figures that the main moves are worked out
+/// from, whether the moves were left bare, and every candidate the powers' hooks gave; the search writes the
+/// marking's side. One per node, kept with it through the pool; forgotten whenever the node's children change
+/// other than by a child added.
+/// </summary>
+internal sealed class ListingNotes
+{
+    private uint[] inputs = [];
+    private int inputsLength = -1;
+    private uint[] candidates = [];
+    private int candidatesLength;
+    private int[] cards = [];
+    private int cardsCount;
+    private bool[] legal = [];
+
+    // The children the marking was of; -1 while the marking does not stand.
+    private int markedChildren = -1;
+
+    /// <summary>The main moves were left without power decisions.</summary>
+    public bool Bare { get; private set; }
+
+    /// <summary>Which rows' actions the main moves hold and whether a played card has a when-played power.</summary>
+    public byte Rows { get; private set; }
+
+    /// <summary>The cards played by the main moves, one entry for each run of plays of a card, in listing order.</summary>
+    public ReadOnlySpan<int> Cards => cards.AsSpan(0, cardsCount);
+
+    /// <summary>By child index, whether the child's move was listed, while the marking stands.</summary>
+    public ReadOnlySpan<bool> Legal => legal.AsSpan(0, Math.Max(0, markedChildren));
+
+    /// <summary>
+    /// The last listing left no move untried among the node's <paramref name="childrenCount"/> children, which it
+    /// still has: the same listing again would mark them the same and select among the same.
+    /// </summary>
+    public bool Recallable(int childrenCount) => markedChildren >= 0 && markedChildren == childrenCount && inputsLength >= 0;
+
+    /// <summary>Whether the figures are the ones noted.</summary>
+    public bool HasInputs(ReadOnlySpan<uint> figures) => inputsLength >= 0 && figures.SequenceEqual(inputs.AsSpan(0, inputsLength));
+
+    /// <summary>Whether the candidates are the ones noted.</summary>
+    public bool HasCandidates(ReadOnlySpan<uint> words) => words.SequenceEqual(candidates.AsSpan(0, candidatesLength));
+
+    /// <summary>Notes a new listing's figures, bareness, plays and rows; the marking no longer stands.</summary>
+    public void NoteListing(ReadOnlySpan<uint> figures, bool bare, ReadOnlySpan<int> playedCards, byte rows, ReadOnlySpan<uint> words)
+    {
+        inputs = Hold(inputs, figures);
+        inputsLength = figures.Length;
+        cards = Hold(cards, playedCards);
+        cardsCount = playedCards.Length;
+        Bare = bare;
+        Rows = rows;
+        NoteCandidates(words);
+    }
+
+    /// <summary>Notes new candidates for the same figures; the marking no longer stands.</summary>
+    public void NoteCandidates(ReadOnlySpan<uint> words)
+    {
+        candidates = Hold(candidates, words);
+        candidatesLength = words.Length;
+        markedChildren = -1;
+    }
+
+    /// <summary>
+    /// Notes the marking of the listing just noted: by child index which of the <paramref name="flags"/>' children
+    /// are legal, when it left no move untried among at least one listed; otherwise no marking stands.
+    /// </summary>
+    public void NoteMarking(ReadOnlySpan<bool> flags, int untried, int listed)
+    {
+        if (untried != 0 || listed == 0 || inputsLength < 0)
+        {
+            markedChildren = -1;
+            return;
+        }
+
+        legal = Hold(legal, flags);
+        markedChildren = flags.Length;
+    }
+
+    /// <summary>Nothing is noted: the next listing is made in full.</summary>
+    public void Forget()
+    {
+        inputsLength = -1;
+        markedChildren = -1;
+    }
+
+    private static T[] Hold<T>(T[] room, ReadOnlySpan<T> values)
+    {
+        if (room.Length < values.Length)
+        {
+            room = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)values.Length)];
+        }
+
+        values.CopyTo(room);
+        return room;
+    }
+}

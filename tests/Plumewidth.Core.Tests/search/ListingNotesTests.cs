@@ -1,0 +1,172 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+using static Plumewidth.Tests.Search.SearchTable;
+using Move = Plumewidth.PMCTS.Move;
+
+namespace Plumewidth.Tests.Search;
+
+/// <summary>
+/// A node's listing notes: a listing is recalled only when it would be the one noted, and whatever is recalled or
+/// listed is what a full listing of the position gives.
+/// </summary>
+[Collection("Global state")]
+public sealed class ListingNotesTests : IDisposable
+{
+    private readonly DLCType sets = GameStateDriver.ActiveDLCs;
+
+    public ListingNotesTests() => GameStateDriver.ActiveDLCs = DLCType.BASE;
+
+    public void Dispose() => GameStateDriver.ActiveDLCs = sets;
+
+    /// <summary>
+    /// A hard seat with a trading heron and a warbler in the forest, a gull whose power names the birds holding
+    /// three eggs in the wetland, a grassland bird holding the eggs beside one holding none, three cards in hand
+    /// (one with a when-played power) and a full tray and deck.
+    /// </summary>
+    private static GameState Table(PlayerDifficultyLevel level = PlayerDifficultyLevel.Hard, int eggs = 3)
+    {
+        var match = Match(level);
+        var seat = match.Seat();
+        seat.Food.Fish = 2;
+        seat.Food.Seed = 1;
+        seat.Food.Invertebrate = 1;
+        seat.Place(ActionType.GainFood, 77);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.LayEggs, 1, eggs);
+        seat.Place(ActionType.LayEggs, 4);
+        seat.Place(ActionType.DrawBirds, 45);
+        seat.P_BirdCards.AddRange([142, 147, 21]);
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Deck.AddRange([30, 31, 32, 33]);
+        return match;
+    }
+
+    private static State Copy(GameState match)
+    {
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        return state;
+    }
+
+    private static List<Move> FullListing(GameState match, int seed)
+    {
+        ExtMethods.SetRandomSeed(seed);
+        var moves = new List<Move>();
+        Copy(match).GetMovesNonAlloc(moves, false);
+        return moves;
+    }
+
+    /// <summary>Lists <paramref name="match"/> against the notes, checks the answer against a full listing made
+    /// with the same draws, notes a marking that leaves nothing untried, and answers whether it was recalled.</summary>
+    private static bool ListAgainst(GameState match, ListingNotes notes, List<Move> noted, int seed)
+    {
+        ExtMethods.SetRandomSeed(seed);
+        var moves = new List<Move>();
+        var recalled = Copy(match).ListUnlessNoted(moves, notes, notes.Recallable(0));
+        var full = FullListing(match, seed);
+        Assert.Equal(full, recalled ? noted : moves);
+        if (!recalled)
+        {
+            notes.NoteMarking([], 0, moves.Count);
+            noted.Clear();
+            noted.AddRange(moves);
+        }
+
+        return recalled;
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing", true },
+        { "the other seat's food", true },
+        { "a food", false },
+        { "a card drawn", false },
+        { "the hand's order", false },
+        { "a tray card", false },
+        { "the deck down to two", false },
+        { "an egg that pays for a row", false },
+        { "a third forest bird", false },
+        { "the eggs moved to another bird", false },
+        { "the other seat mat", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_listing_is_recalled_only_when_nothing_it_is_made_from_changed_and_a_miss_notes_the_new_one(string change, bool recalled)
+    {
+        // Without eggs no row can take a bird that needs one, and the gull has no bird to name.
+        var eggless = change == "an egg that pays for a row";
+        var match = Table(eggs: eggless ? 0 : 3);
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAgainst(match, notes, noted, 1));
+        Assert.Equal(!eggless, noted.Exists(m => m.Action == ActionType.DrawBirds && m.Bird0.BirdId == 1));
+        Assert.Contains(noted, m => m.Action == ActionType.GainFood && !m.Bird0.IsEmpty);
+        Assert.Equal(!eggless, noted.Exists(m => m.Action == ActionType.PlayBird && !m.Bird0.IsEmpty));
+
+        var seat = match.Seat();
+        var tray = match.BirdsDeckState.Visible;
+        switch (change)
+        {
+            case "the other seat's food": match.Players[1].Food.Rodent = 3; break;
+            case "a food": seat.Food.Fish = 3; break;
+            case "a card drawn": seat.P_BirdCards.Add(5); break;
+            case "the hand's order": (seat.P_BirdCards[0], seat.P_BirdCards[1]) = (seat.P_BirdCards[1], seat.P_BirdCards[0]); break;
+            case "a tray card": tray[1] = 13; break;
+            case "the deck down to two": match.BirdsDeckState.Deck.RemoveRange(0, 2); break;
+            case "an egg that pays for a row": seat.Grass.GetBirdByIndex(1)!.Eggs = 1; break;
+            case "a third forest bird": seat.Place(ActionType.GainFood, 3); break;
+            case "the other seat mat": match.sra = true; break;
+            case "the eggs moved to another bird":
+                seat.Grass.GetBirdByIndex(0)!.Eggs = 0;
+                seat.Grass.GetBirdByIndex(1)!.Eggs = 3;
+                break;
+        }
+
+        Assert.Equal(recalled, ListAgainst(match, notes, noted, 2));
+        Assert.True(ListAgainst(match, notes, noted, 3), "the position listed again is recalled");
+    }
+
+    [Fact]
+    public void An_easy_seat_recalls_its_listing_only_when_it_draws_the_same_bareness()
+    {
+        var match = Table(PlayerDifficultyLevel.Easy);
+        match.P_RoundsCounter = 2;
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        ListAgainst(match, notes, noted, 1);
+        var answers = new HashSet<bool>();
+        for (var seed = 2; seed < 40; seed++)
+        {
+            answers.Add(ListAgainst(match, notes, noted, seed));
+        }
+
+        Assert.Equal([false, true], answers.Order());
+    }
+
+    [Fact]
+    public void A_marking_stands_only_for_the_listing_just_noted_with_nothing_untried_and_the_same_children()
+    {
+        var notes = new ListingNotes();
+        var match = Table();
+        ExtMethods.SetRandomSeed(1);
+        var moves = new List<Move>();
+        Copy(match).ListUnlessNoted(moves, notes, false);
+        Assert.False(notes.Recallable(0));
+
+        notes.NoteMarking([true, false], 1, moves.Count);
+        Assert.False(notes.Recallable(2));
+
+        notes.NoteMarking([true, false], 0, moves.Count);
+        Assert.True(notes.Recallable(2));
+        Assert.False(notes.Recallable(3));
+        Assert.Equal([true, false], notes.Legal.ToArray());
+
+        notes.NoteCandidates([]);
+        Assert.False(notes.Recallable(2));
+
+        notes.NoteMarking([true, false], 0, moves.Count);
+        notes.Forget();
+        Assert.False(notes.Recallable(2));
+    }
+}
