@@ -320,6 +320,9 @@ public static class Launcher
             // custom game's set-up, the online menu on it, or the table.
             host.FirstFrameShown += screen.BuildCustomGame;
             host.FirstFrameShown += () => table.Build();
+
+            // While the player finds their way through the menus, the search's hot code gets optimised.
+            host.FirstFrameShown += SearchWarmUp.Begin;
             host.Run();
 
             // The menu's quit and closing the window both end here: what waits to be written is written now.

@@ -144,56 +144,8 @@ internal static class SearchBench
     /// </summary>
     private static GameState MidFirstRound() => Position(4, PlayerDifficultyLevel.Hard, true);
 
-    /// <summary>
-    /// A dealt three-seat match in which every seat has chosen its starting hand and played <paramref name="turns"/>
-    /// random turns, then has four tokens left in the first round; seat "B" is a search seat of
-    /// <paramref name="level"/>. Without <paramref name="allSets"/> only the base game and Fleetnest are in play.
-    /// </summary>
-    internal static GameState Position(int turns, PlayerDifficultyLevel level, bool allSets)
-    {
-        GameStateDriver.ActiveDLCs = allSets ? DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC : DLCType.BASE | DLCType.FN_DLC;
-        var match = GameStateFactory.Empty();
-        match.fna = true;
-        match.wma = allSets;
-        match.sra = allSets;
-        match.P_MatchId = "local_bench";
-        match.Players.Add(Player.Local(8, "A", PlayerColorName.Green, "Deer", "Background1", 0));
-        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", level, 1));
-        match.Players.Add(Player.Local(8, "C", PlayerColorName.Blue, "Owl", "Background1", 2));
-        match.P_CurrentPlayerID = "A";
-        new LocalBirdsDeck().SetupNewGame(match);
-        new LocalBirdFeeder().SetupNewGame(match);
-        new LocalBonusCardsDeck("en").SetupNewGame(match);
-        new LocalGoalBoard().SetupNewGame(match);
-        new LocalSpentNectarCalculator().SetupNewGame(match);
-
-        var options = new List<Move>();
-        var moves = new List<Move>();
-        foreach (var seat in match.Players)
-        {
-            var state = BenchState(120);
-            List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
-            List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
-            match.BirdsDeckState.Deck.RemoveRange(0, 5);
-            match.BonusesDeckState.Deck.RemoveRange(0, 2);
-            state.CopyState(match, seat.P_ID!);
-            options.Clear();
-            state.GetStartingMovesNonAlloc(options, cards, bonuses);
-            state.DoMove(options[ExtMethods.RandomRange(0, options.Count)], true);
-            for (var turn = 0; turn < turns; turn++)
-            {
-                state.GetMovesNonAlloc(moves, true);
-                state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
-            }
-
-            state.SimulatedPlayer.PartialCopy(seat);
-            seat.P_TokensLeft = 4;
-            state.BirdsDeckState.Copy(match.BirdsDeckState);
-            state.BirdFeederState.Copy(match.BirdFeederState);
-        }
-
-        return match;
-    }
+    /// <summary>The warm-up's position, which the fingerprint searches too.</summary>
+    internal static GameState Position(int turns, PlayerDifficultyLevel level, bool allSets) => SearchWarmUp.Position(turns, level, allSets);
 
     /// <summary>
     /// Plays random playouts from the position on this thread, as the worker's rollouts do, and reports the time and
@@ -260,19 +212,7 @@ internal static class SearchBench
         EngineRandom.InitState(seed);
     }
 
-    private static State BenchState(int targetScore) => new(
-        targetScore,
-        new List<Move>(),
-        new List<int>(),
-        new List<ActionDecision>(),
-        new State.HabitatBirdsDecisions(),
-        new State.HabitatBirdsDecisions(),
-        new State.HabitatBirdsDecisions(),
-        AISimulator.FoodOptions(1),
-        AISimulator.FoodOptions(2),
-        AISimulator.FoodOptions(3),
-        AISimulator.FoodOptions(4),
-        new List<FoodOpt>());
+    private static State BenchState(int targetScore) => SearchWarmUp.PlayoutState(targetScore);
 
     private static int CountNodes(Node? node)
     {

@@ -8,22 +8,7 @@ namespace Plumewidth.Tests.Search;
 internal static class SearchFixtures
 {
     /// <summary>An empty search state with its own scratch buffers.</summary>
-    public static State NewState(int targetScore)
-    {
-        return new State(
-            targetScore,
-            new List<Move>(),
-            new List<int>(),
-            new List<ActionDecision>(),
-            new State.HabitatBirdsDecisions(),
-            new State.HabitatBirdsDecisions(),
-            new State.HabitatBirdsDecisions(),
-            AISimulator.FoodOptions(1),
-            AISimulator.FoodOptions(2),
-            AISimulator.FoodOptions(3),
-            AISimulator.FoodOptions(4),
-            new List<FoodOpt>());
-    }
+    public static State NewState(int targetScore) => SearchWarmUp.PlayoutState(targetScore);
 
     /// <summary>A seat of the given difficulty with birds in the forest.</summary>
     public static Player Seat(PlayerDifficultyLevel difficulty, params int[] forest)

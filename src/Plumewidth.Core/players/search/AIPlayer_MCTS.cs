@@ -32,6 +32,9 @@ public partial class AIPlayer_MCTS : BasePlayerController
     {
         ArgumentNullException.ThrowIfNull(player);
         Player = player;
+
+        // A real search starts here: the warm-up gives way to it.
+        SearchWarmUp.Stop();
         AiSimulator = PMCTS.AIManager.CreateSimulator(player.P_DifficultyLevel, resultCalculator);
     }
 

@@ -268,6 +268,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     /// <summary>The application ends, by the menu or by closing its window: nothing still waiting may be lost.</summary>
     public static void OnApplicationQuit()
     {
+        SearchWarmUp.Stop();
         Storage.Save.I?.FlushPendingWrite();
         BundledServer.Stop();
     }

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// Times the decisions a hard seat makes one after another in a fresh process, as a player meets them: each run is a
+/// new process that searches ten mid-first-round positions in turn, every one until the hard seat's iteration target
+/// for it, as the seat waits for it at the table. The first of them runs on whatever the runtime has compiled so far,
+/// the later ones on fully compiled code; the bench prints each decision's wall time and rate, and for every run the
+/// first decision beside the mean of the fifth to the tenth. With <c>--title S</c> each process first stands S
+/// seconds, as the game's title does, with the game's search warm-up running.
+/// </summary>
+internal static class FirstMoveBench
+{
+    private const int Decisions = 10;
+    private const int PollMilliseconds = 5;
+
+    public static int Run(string[] args)
+    {
+        if (Array.IndexOf(args, "--child") >= 0)
+        {
+            return Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+        }
+
+        var runs = Option(args, "--runs", 3);
+        var title = Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture);
+        var firsts = new List<double>();
+        var laters = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title])
+            {
+                info.ArgumentList.Add(word);
+            }
+
+            using var child = Process.Start(info) ?? throw new InvalidOperationException("a first-move process did not start");
+            var seconds = new List<double>();
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                Console.WriteLine("run=" + run + " " + line);
+                var at = line.IndexOf(" seconds=", StringComparison.Ordinal);
+                if (line.StartsWith("decision=", StringComparison.Ordinal) && at >= 0)
+                {
+                    var value = line[(at + 9)..].Split(' ')[0];
+                    seconds.Add(double.Parse(value, CultureInfo.InvariantCulture));
+                }
+            }
+
+            child.WaitForExit();
+            if (child.ExitCode != 0 || seconds.Count != Decisions)
+            {
+                Console.WriteLine("run=" + run + " failed");
+                return 1;
+            }
+
+            var later = seconds.Skip(4).Average();
+            firsts.Add(seconds[0]);
+            laters.Add(later);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run={run} first_seconds={seconds[0]:F3} fifth_to_tenth_seconds={later:F3} first_over_later={seconds[0] / later:F2}"));
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"runs={runs} title_seconds={title} first_seconds={firsts.Average():F3} fifth_to_tenth_seconds={laters.Average():F3} first_over_later={firsts.Average() / laters.Average():F2}"));
+        return 0;
+    }
+
+    private static int Child(int seed, double title)
+    {
+        var started = Stopwatch.StartNew();
+        if (title > 0)
+        {
+            SearchWarmUp.Begin();
+            Thread.Sleep(TimeSpan.FromSeconds(title));
+        }
+
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        for (var decision = 1; decision <= Decisions; decision++)
+        {
+            SearchBench.SeedBoth((seed * 100) + decision);
+            var match = SearchBench.Position(4, PlayerDifficultyLevel.Hard, true);
+            SearchWarmUp.Stop();
+            var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+            SearchBench.RunNow(simulator.PauseSimulationThread());
+            simulator.ValidateMoves(match, "B");
+            var target = simulator.ResultCalculator!.GetTargetIterationsCount(PlayerDifficultyLevel.Hard, 0, simulator.RootState);
+            simulator.ThreadBaseIterationsCount = target;
+            simulator.TotalIterationsCount = 0;
+            var watch = Stopwatch.StartNew();
+            AIManager.EnsureThreadShouldWork(simulator, true);
+            simulator.UnpauseSimulationThread();
+            while (simulator.TotalIterationsCount < target)
+            {
+                Thread.Sleep(PollMilliseconds);
+            }
+
+            var seconds = watch.Elapsed.TotalSeconds;
+            var count = simulator.TotalIterationsCount;
+            SearchBench.RunNow(simulator.PauseSimulationThread());
+            AIManager.ShutdownAll();
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"decision={decision} warm_up_iterations={SearchWarmUp.Iterations} seconds={seconds:F3} iterations={count} iterations_per_second={count / seconds:F0} since_start={started.Elapsed.TotalSeconds:F1} methods_compiled={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+        }
+
+        return 0;
+    }
+
+    private static T Option<T>(string[] args, string name, T fallback)
+        where T : IParsable<T>
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && T.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    }
+}
