@@ -87,7 +87,9 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData("h", "nn", "n")]
     [InlineData("hs", "snn", "sn")]
     [InlineData("hs", "sn", "sn")]
-    public void A_lone_leader_pays_a_missing_food_with_one_nectar_and_keeps_the_rest(string cost, string supply, string food)
+    [InlineData("f/s", "nnn", "n")]
+    [InlineData("f/s", "n", "n")]
+    public void A_lone_leader_pays_a_missing_food_or_a_one_of_cost_with_one_nectar_and_keeps_the_rest(string cost, string supply, string food)
     {
         var pay = Plan(Card(cost), supply, LeadingSeat(3));
         Assert.Equal(Of(food).ToString(), pay.Food.ToString());
