@@ -265,7 +265,11 @@ internal static class EngineTable
         public override IEnumerator DiscardCardsOnTurnEndKeepOne(GameStateDriver gameStateDriver, int index)
         {
             Asked.Add($"keep one {index} of {Player.DiscardCardsKeepOneTurnEndElements[index].BirdID} " + gameStateDriver.CurrentOperation?.Name);
-            yield break;
+            if (script.BackFromKeepOneOnce)
+            {
+                script.BackFromKeepOneOnce = false;
+                yield return gameStateDriver.Undo();
+            }
         }
 
         public override IEnumerator ResolveRoundEndPowers(GameStateDriver gameStateDriver) => Resolve(Player.GetRoundEndBirdPowersNotUsed(), "round end");
@@ -320,6 +324,9 @@ internal static class EngineTable
 
         /// <summary>The next turn-end discard goes Back once instead of discarding.</summary>
         public bool BackFromDiscardOnce { get; set; }
+
+        /// <summary>The next turn-end discard that keeps one card goes Back once instead of answering.</summary>
+        public bool BackFromKeepOneOnce { get; set; }
 
         /// <summary>The seats that never end their pick of a starting hand or of an action: the match waits there, frame after frame.</summary>
         public HashSet<string> Thinking { get; } = [];

@@ -1,6 +1,7 @@
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Localisation;
+using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
@@ -111,12 +112,6 @@ public sealed class GameStateFactoryTests : IDisposable
         public string GetDefaultBackgroundName() => "Background4";
     }
 
-    private sealed class Identity : IOnlineIdentity
-    {
-        public string NakamaId => "me";
-
-        public string SteamId => "steam-me";
-    }
 
     [Theory]
     [InlineData(true, PlayerColorName.Purple, "Heron", "Background4", "Wren", "steam-me")]
@@ -126,7 +121,7 @@ public sealed class GameStateFactoryTests : IDisposable
         if (signedIn)
         {
             CoreServices.Profile = new Profile();
-            CoreServices.Online = new Identity();
+            CoreServices.Online = new SignedInUser("me", "steam-me");
         }
 
         var seat = GameStateFactory.Online_Matchmaking("me", 2, 20).Players[0];

@@ -256,4 +256,44 @@ public sealed class InterjectionTurnTests
         Assert.Equal(["pick of 5 cards"], seat.Asked);
         Assert.Equal(("FirstTurnOrder", true, true), (gs.CurrentOperation!.Name, gs.CurrentOperation.UndoParent, gs.CurrentOperation.Coroutine is not null));
     }
+
+    /// <summary>A search seat without a simulator, so that nothing runs a search; it notes the move it carries out when its row's bird asks for feeder food, and waits there.</summary>
+    private sealed class IdleSearchSeat : AIPlayer_MCTS
+    {
+        public IdleSearchSeat(Player player) => Player = player;
+
+        public List<PMCTS.Move> Carried { get; } = [];
+
+        public override IEnumerator GainFoodFromBirdFeeder(GameStateDriver gameStateDriver, int amount, bool discardACardToGainOneMore, bool discardFoodToReroll = false, List<FoodType>? types = null)
+        {
+            Carried.Add(MoveInProgress);
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void After_a_chain_a_search_seat_goes_on_with_the_move_it_was_carrying_out()
+    {
+        var state = EngineTable.NewMatch(2);
+        state.P_RoundsCounter = 1;
+        state.P_TurnType = TurnType.ContinueFromInterjection;
+        state.Players[1].Forest.AddBird(MatchFixtures.Bird(Flycatcher), false);
+        var gs = EngineTable.Driver(out var deck, out var feeder, out _);
+        gs.GameState = state;
+        deck.Load(state);
+        feeder.Load(state);
+        gs.RegisterController(state.Players[0], new AskingSeat(state.Players[0]));
+        var search = new IdleSearchSeat(state.Players[1]);
+        gs.RegisterController(state.Players[1], search);
+        gs.ChangeCurrentPlayer(state.Players[1]);
+        var move = new PMCTS.Move { Action = ActionType.GainFood, HabitatType = ActionType.GainFood };
+        (state.InterjectionTurnData.SavedCurrentAction, state.InterjectionTurnData.ResumeBirdIndex, state.InterjectionTurnData.CurrentAIMove) = (ActionType.GainFood, 0, move);
+
+        Turn(gs, search, frames: 1);
+
+        Assert.Equal([move], search.Carried);
+    }
 }

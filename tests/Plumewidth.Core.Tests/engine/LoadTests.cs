@@ -142,19 +142,13 @@ public sealed class LoadTests : IDisposable
         Assert.Equal(2, state.GoalBoardState.Goals[0].Players.Single(p => p.ID == "S0").Count);
     }
 
-    private sealed class Me : IOnlineIdentity
-    {
-        public string NakamaId => "me";
-
-        public string SteamId => string.Empty;
-    }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void An_invited_user_who_has_no_seat_yet_is_shown_the_table_with_a_seat_of_their_own_beside_the_others_invited(bool listsStopShort)
     {
-        CoreServices.Online = new Me();
+        CoreServices.Online = new SignedInUser("me");
         var state = EngineTable.NewMatch(0);
         state.Players.Add(Player.Remote(8, "host", PlayerColorName.Blue, "Fox", "Background1", 0, "host", string.Empty));
         state.Players.Add(Player.LocalAI_MCTS(8, "A1", PlayerColorName.Red, "Fox", "Background2", PlayerDifficultyLevel.Easy, 1));

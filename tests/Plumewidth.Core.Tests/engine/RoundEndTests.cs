@@ -185,6 +185,84 @@ public class RoundEndTests
         Assert.Equal(0, SavedForm.Read<GameState>(sender.Sent[0]).P_RoundsCounter);
     }
 
+    /// <summary>A request left in the queue at the round end is played as the end of the turn: after it the round ends, with no second turn for anyone.</summary>
+    [Fact]
+    public void A_request_still_queued_when_the_round_ends_is_followed_by_the_round_end_and_no_other_turn()
+    {
+        var state = LastTurnOfRound(0);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        var sent = sender.Sent.Select(SavedForm.Read<GameState>).ToList();
+        Assert.Equal([(0, 1, TurnType.GainFoodFromSupplyInterjection), (1, 2, TurnType.Normal)], sent.Take(2).Select(s => (s.P_RoundsCounter, s.P_MovesCounter, s.P_TurnType)));
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+    }
+
+    /// <summary>A request left queued at the last round's end is played first; the match then ends once, with four rounds counted.</summary>
+    [Fact]
+    public void A_request_still_queued_when_the_last_round_ends_is_played_and_the_match_ends_once()
+    {
+        var state = LastTurnOfRound(3);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+
+        Assert.Equal((true, 4), (state.P_IsFinished, state.P_RoundsCounter));
+        Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
+        Assert.Equal(["game end 1"], Seat(gs, "S1").Asked);
+    }
+
+    /// <summary>A round-end bird that acts while its seat holds a card.</summary>
+    private const int CardRoundEndBird = 254;
+
+
+    /// <summary>
+    /// Online, a round that ends after a turn-end chain is carried on by the seat that acted last in the chain, not
+    /// handed back to the seat whose turn the chain followed: here this device's seat answered at the end of a remote
+    /// seat's last turn, and its round-end bird's resolution is entered from its own seat.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "S0")]
+    [InlineData(false, "H")]
+    public void A_round_ending_after_a_turn_end_chain_online_stays_with_the_seat_that_acted_in_the_chain(bool online, string resolvedFrom)
+    {
+        CoreServices.Online = new SignedInUser("me");
+        try
+        {
+            var state = EngineTable.NewMatch(1);
+            state.Players.Add(online
+                ? Player.Remote(0, "H", PlayerColorName.Blue, "Deer", "Background1", 1, "H", string.Empty)
+                : Player.Local(0, "H", PlayerColorName.Blue, "Deer", "Background1", 1));
+            state.P_RoundsCounter = 1;
+            state.Players[0].P_TokensLeft = 0;
+            state.Players[0].Forest.AddBird(MatchFixtures.Bird(CardRoundEndBird), false);
+            state.Players[0].AddBirdCard(5);
+            var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+            BareSeat.RunToEnd(gs.Load(state));
+            state.P_TurnType = TurnType.GainFoodFromSupplyInterjection;
+            (state.InterjectionTurnData.WasAnyTurnEnd, state.InterjectionTurnData.ReturnControlTo, state.InterjectionTurnData.SavedCurrentAction) = (true, "H", ActionType.LayEggs);
+            sender.Sent.Clear();
+
+            var host = new RoutineTestHost();
+            host.Runner.Start(host, gs.InterjectionMoveFinished());
+            host.Frames(2);
+
+            var entered = SavedForm.Read<GameState>(sender.Sent[0]);
+            Assert.Equal((TurnType.ResolveRoundEndPowersInterjection, "S0", resolvedFrom), (entered.P_TurnType, entered.CurrentPlayerID, entered.InterjectionTurnData.ReturnControlTo));
+        }
+        finally
+        {
+            CoreServices.Reset();
+        }
+    }
+
     [Fact]
     public void A_round_end_drops_what_an_interjection_left_behind()
     {

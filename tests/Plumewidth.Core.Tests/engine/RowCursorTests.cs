@@ -108,7 +108,7 @@ public class RowCursorTests
     [InlineData(ActionType.GainFood)]
     [InlineData(ActionType.LayEggs)]
     [InlineData(ActionType.DrawBirds)]
-    public void Each_row_keeps_its_own_moved_birds_until_all_three_are_cleared(ActionType action)
+    public void Each_row_keeps_its_own_moved_birds_until_all_three_are_cleared_and_no_row_has_none(ActionType action)
     {
         var controller = Seat("");
         var seat = controller.Player;
@@ -123,6 +123,8 @@ public class RowCursorTests
         controller.CurrentTrack = seat.GetTrack(action);
 
         Assert.Equal([Array.IndexOf(rows, action) + 1], GameFlowDriver.GetMovedBirdIDs(gs, controller)!);
+        controller.CurrentTrack = null;
+        Assert.Null(GameFlowDriver.GetMovedBirdIDs(gs, controller));
         flow.ClearAllHabitatsMovedBirds();
         Assert.All(rows, row => Assert.Empty(gs.MovedToAnotherHabitatBirdIDs(row)!));
         Assert.Null(gs.MovedToAnotherHabitatBirdIDs(ActionType.PlayBird));

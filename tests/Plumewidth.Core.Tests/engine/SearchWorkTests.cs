@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Rules;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -8,7 +9,7 @@ namespace Plumewidth.Tests.Engine;
 [Collection("Global state")]
 public sealed class SearchWorkTests : IDisposable
 {
-    public SearchWorkTests() => CoreServices.Online = new Me();
+    public SearchWorkTests() => CoreServices.Online = new SignedInUser("me");
 
     public void Dispose() => CoreServices.Reset();
 
@@ -56,6 +57,22 @@ public sealed class SearchWorkTests : IDisposable
         gs.UpdateAIProcessing();
 
         Assert.Equal(local, gs.Players.Where(c => c.ShouldWorkLocally).Select(c => c.Player.P_ID));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_device_with_no_seat_in_the_match_leaves_every_search_seat_where_it_works(bool working)
+    {
+        var gs = Online("A1", "H", "A2");
+        foreach (var controller in gs.Players)
+        {
+            controller.ShouldWorkLocally = working;
+        }
+
+        gs.UpdateAIProcessing();
+
+        Assert.All(gs.Players, c => Assert.Equal(working, c.ShouldWorkLocally));
     }
 
     [Theory]
@@ -176,10 +193,4 @@ public sealed class SearchWorkTests : IDisposable
         Assert.Empty(sender.Sent);
     }
 
-    private sealed class Me : IOnlineIdentity
-    {
-        public string NakamaId => "me";
-
-        public string SteamId => string.Empty;
-    }
 }

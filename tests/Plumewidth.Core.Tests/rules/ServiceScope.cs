@@ -16,7 +16,7 @@ internal sealed class ServiceScope : IDisposable
 
     public ServiceScope(string? signedIn = null)
     {
-        CoreServices.Online = signedIn is null ? null : new Identity(signedIn);
+        CoreServices.Online = signedIn is null ? null : new SignedInUser(signedIn, "steam-" + signedIn);
         CoreServices.Profile = null;
         CoreServices.Portraits = null;
         GameLog.Use(log);
@@ -32,10 +32,5 @@ internal sealed class ServiceScope : IDisposable
         CoreServices.Online = online;
         CoreServices.Profile = profile;
         CoreServices.Portraits = portraits;
-    }
-
-    private sealed record Identity(string NakamaId) : IOnlineIdentity
-    {
-        public string SteamId => "steam-" + NakamaId;
     }
 }

@@ -113,6 +113,109 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_move_is_the_one_the_full_listing_picks_and_leaves_the_generator_where_the_listing_does_over_many_tables()
+    {
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        BirdName[] across = [BirdName.Grey_Heron_200, BirdName.Roller_208, BirdName.Long_tailed_Tit_223, BirdName.Common_Blackbird_224];
+        var seen = new Dictionary<string, int>();
+        for (var seed = 0; seed < 150; seed++)
+        {
+            // Every table's hand also holds a card that may lie across two slots, and its supply some nectar; every
+            // third table's rows hold four birds where they held three, room for one bird in one slot only.
+            var table = Table(seed, true, true);
+            var seat = table.Seat();
+            seat.P_BirdCards.Add((int)across[seed % across.Length]);
+            seat.Food.Nectar = seed % 3;
+            foreach (var row in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+            {
+                if (seed % 3 == 0 && seat.GetTrack(row)!.GetSlotsCount() == 3)
+                {
+                    var deck = table.BirdsDeckState.Deck;
+                    seat.Place(row, deck[^1]);
+                    deck.RemoveAt(deck.Count - 1);
+                }
+            }
+
+            DrawsAsListed(table, seed * 100, 12, seen);
+        }
+
+        // The draws reached every kind of move and play, not just a few.
+        foreach (var kind in (string[])["PlayBird", "GainFood", "LayEggs", "DrawBirds", "across two slots", "in one slot", "with a decision", "without a decision", "paid with a wild cost"])
+        {
+            Assert.True(seen.GetValueOrDefault(kind) >= 10, kind + ": " + seen.GetValueOrDefault(kind));
+        }
+    }
+
+    [Fact]
+    public void Every_card_alone_in_hand_is_drawn_as_the_full_listing_picks_it_from_supplies_short_of_its_cost_and_just_covering_it()
+    {
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var seen = new Dictionary<string, int>();
+        var random = new Random(7);
+        foreach (var card in BirdDatabase.GetBirds(true, true, true, true, true))
+        {
+            // Its own cost, less one unit of some food or more of another, with or without nectar.
+            var data = BirdDatabase.Get(card);
+            for (var supply = 0; supply < 6; supply++)
+            {
+                var table = Table(card + supply, true, true);
+                var seat = table.Seat();
+                seat.P_BirdCards.Clear();
+                seat.P_BirdCards.Add(card);
+                var food = seat.Food;
+                food.CopyFrom(Dice(Near(data.FoodInvertebrate), Near(data.FoodSeed), Near(data.FoodFruit), Near(data.FoodFish), Near(data.FoodRodent)));
+                food.Nectar = random.Next(3);
+                DrawsAsListed(table, (card * 10) + supply, 6, seen);
+            }
+        }
+
+        foreach (var kind in (string[])["PlayBird", "paid with a wild cost", "with a decision"])
+        {
+            Assert.True(seen.GetValueOrDefault(kind) >= 100, kind + ": " + seen.GetValueOrDefault(kind));
+        }
+
+        int Near(float cost) => Math.Max(0, (int)MathF.Ceiling(cost) + random.Next(-1, 2) + (random.Next(4) == 0 ? 1 : 0));
+    }
+
+    /// <summary>Draws a playout move from a copy of the table under each of <paramref name="draws"/> seeds and
+    /// picks one from the full listing under the same seed: the same move, and the generator left at the same
+    /// place. Counts the kinds of move drawn into <paramref name="seen"/>.</summary>
+    private static void DrawsAsListed(GameState table, int firstSeed, int draws, Dictionary<string, int> seen)
+    {
+        var listed = new List<Move>();
+        var scratch = new List<Move>();
+        var state = new State(0);
+        for (var draw = 0; draw < draws; draw++)
+        {
+            state.CopyState(table, "S0");
+            ExtMethods.SetRandomSeed(firstSeed + draw);
+            state.GetMovesNonAlloc(listed, true);
+            Move? picked = listed.Count == 0 ? null : listed[ExtMethods.RandomRange(0, listed.Count)];
+            var afterListing = ExtMethods.RandomRange(0, int.MaxValue);
+
+            state.CopyState(table, "S0");
+            ExtMethods.SetRandomSeed(firstSeed + draw);
+            Move? drawn = state.TryGetRandomMove(scratch, out var move) ? move : null;
+            Assert.Equal(picked, drawn);
+            Assert.Equal(afterListing, ExtMethods.RandomRange(0, int.MaxValue));
+            if (drawn is not { } d)
+            {
+                continue;
+            }
+
+            Count(d.Action.ToString());
+            if (d.Action == ActionType.PlayBird)
+            {
+                Count(d.PlayBirdInTwoSlots ? "across two slots" : "in one slot");
+                Count(d.Bird0.IsEmpty ? "without a decision" : "with a decision");
+                Count(BirdDatabase.Get(d.MainDecisions[0]).FoodWild > 0 ? "paid with a wild cost" : "without a wild cost");
+            }
+        }
+
+        void Count(string kind) => seen[kind] = seen.GetValueOrDefault(kind) + 1;
+    }
+
+    [Fact]
     public void The_round_goal_counts_every_seats_board_as_it_stands_after_each_move_whatever_a_power_did_to_another_seat()
     {
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
