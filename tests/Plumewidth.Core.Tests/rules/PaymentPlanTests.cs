@@ -83,6 +83,32 @@ public sealed class PaymentPlanTests : IDisposable
         Assert.True(pay.EnoughFood);
     }
 
+    [Theory]
+    [InlineData("h", "nn", "n")]
+    [InlineData("hs", "snn", "sn")]
+    [InlineData("hs", "sn", "sn")]
+    [InlineData("f/s", "nnn", "n")]
+    [InlineData("f/s", "n", "n")]
+    public void A_lone_leader_pays_a_missing_food_or_a_one_of_cost_with_one_nectar_and_keeps_the_rest(string cost, string supply, string food)
+    {
+        var pay = Plan(Card(cost), supply, LeadingSeat(3));
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.True(pay.EnoughFood);
+        Assert.False(pay.IsUsingTrade);
+    }
+
+    [Theory]
+    [InlineData("h", "n", 0, "n")]
+    [InlineData("hh", "n", 2, "n")]
+    [InlineData("h", "nn", 0, "n")]
+    [InlineData("h", "", 2, "")]
+    public void Held_back_nectar_still_stands_in_for_each_missing_food_it_can(string cost, string supply, int wildLeft, string paid)
+    {
+        var pay = new BirdPayment();
+        Assert.Equal(wildLeft, Rulebook.SubstractAndCountWild(Card(cost), Of(supply), pay, false, 0));
+        Assert.Equal(Of(paid).ToString(), pay.Food.ToString());
+    }
+
     [Fact]
     public void A_search_state_holds_nectar_back_for_the_lead_its_last_update_found_before_anything_read_it()
     {

@@ -33,6 +33,8 @@ public sealed class SizeCostAndPlacesTests
     [InlineData("h/f", "f", true)]
     [InlineData("i/s/r", "s", true)]
     [InlineData("i/s/r", "h", false)]
+    [InlineData("ii", "i", true)]
+    [InlineData("i/s", "i", true)]
     [InlineData("n", "n", true)]
     [InlineData("", "i s f h r n", false)]
     [InlineData("hh", "", false)]
