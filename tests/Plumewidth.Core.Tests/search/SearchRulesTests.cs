@@ -325,6 +325,10 @@ public sealed class SearchRulesTests : IDisposable
     {
         var state = Match();
         state.sra = true;
+
+        // Whatever the feeder held before, plain nectar included, is gone after the roll.
+        state.BirdFeederState = Dice(seed: 2, fish: 1);
+        state.BirdFeederState.Nectar = 2;
         var seen = new Food();
         for (var k = 0; k < 100; k++)
         {
