@@ -187,12 +187,13 @@ public partial class State
         }
 
         var chance = MathF.Min(pink.Count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        if (Random.NextValue() >= chance)
+        var random = Random;
+        if (random.NextValue() >= chance)
         {
             return;
         }
 
-        var bird = seat.GetBird(pink[Random.NextInt(0, pink.Count)]);
+        var bird = seat.GetBird(pink[random.NextInt(0, pink.Count)]);
         if (bird is not null)
         {
             RulesEngine.ApplyBird(this, seat, bird, default);
@@ -208,7 +209,8 @@ public partial class State
         }
 
         var seat = SimulatedPlayer;
-        var random = Random;
+        var generator = Random;
+        var random = generator.Take();
         for (var k = 0; k < Players.Count; k++)
         {
             var other = Players[k];
@@ -230,6 +232,8 @@ public partial class State
                 other.SpentNectarCounter.Wet++;
             }
         }
+
+        generator.Keep(random);
     }
 
     /// <summary>
@@ -246,7 +250,8 @@ public partial class State
         GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
         var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
-        var random = Random;
+        var generator = Random;
+        var random = generator.Take();
         for (var k = 0; k < entries.Count; k++)
         {
             var entry = entries[k];
@@ -255,6 +260,8 @@ public partial class State
                 entry.Count += random.NextInt(0, 4);
             }
         }
+
+        generator.Keep(random);
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not
         // hang on whether anything read the scores between the two.

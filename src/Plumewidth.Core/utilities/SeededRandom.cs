@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Plumewidth;
 
 /// <summary>
@@ -30,7 +32,72 @@ public sealed class SeededRandom
     public static SeededRandom Unseeded() => new(Random.Shared.NextInt64());
 
     /// <summary>The next 32 random bits.</summary>
-    public uint NextUInt32()
+    public uint NextUInt32() => Step(ref s0, ref s1, ref s2, ref s3);
+
+    /// <summary>A double in [0, 1).</summary>
+    public double NextDouble()
+    {
+        var high = NextUInt32();
+        return Unit(high, NextUInt32());
+    }
+
+    /// <summary>A draw of <see cref="NextDouble"/> narrowed to float, so a draw just below 1 gives 1.</summary>
+    public float NextValue() => (float)NextDouble();
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public float NextFloatInclusive() => (float)(NextUInt32() / (double)uint.MaxValue);
+
+    /// <summary>An integer with min ≤ result &lt; max; min itself when the range is empty.</summary>
+    public int NextInt(int min, int max) => max <= min ? min : InRange(NextUInt32(), min, max);
+
+    /// <summary>
+    /// The generator's position taken out for a run of draws in one method, so that the draws keep it in registers
+    /// instead of reading and writing the generator at each; <see cref="Keep"/> puts it back. Draws from the run
+    /// give what the same draws from the generator would.
+    /// </summary>
+    public Run Take() => new(s0, s1, s2, s3);
+
+    /// <summary>Puts back the position a run taken by <see cref="Take"/> has reached.</summary>
+    public void Keep(in Run run)
+    {
+        s0 = run.S0;
+        s1 = run.S1;
+        s2 = run.S2;
+        s3 = run.S3;
+    }
+
+    /// <summary>A generator's position held as a local for a run of draws; see <see cref="Take"/>.</summary>
+    public struct Run
+    {
+        internal uint S0;
+        internal uint S1;
+        internal uint S2;
+        internal uint S3;
+
+        internal Run(uint s0, uint s1, uint s2, uint s3)
+        {
+            S0 = s0;
+            S1 = s1;
+            S2 = s2;
+            S3 = s3;
+        }
+
+        /// <inheritdoc cref="SeededRandom.NextUInt32"/>
+        public uint NextUInt32() => Step(ref S0, ref S1, ref S2, ref S3);
+
+        /// <inheritdoc cref="SeededRandom.NextValue"/>
+        public float NextValue()
+        {
+            var high = NextUInt32();
+            return (float)Unit(high, NextUInt32());
+        }
+
+        /// <inheritdoc cref="SeededRandom.NextInt"/>
+        public int NextInt(int min, int max) => max <= min ? min : InRange(NextUInt32(), min, max);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Step(ref uint s0, ref uint s1, ref uint s2, ref uint s3)
     {
         var result = RotateLeft(s1 * 5, 7) * 9;
         var t = s1 << 9;
@@ -43,26 +110,10 @@ public sealed class SeededRandom
         return result;
     }
 
-    /// <summary>A double in [0, 1).</summary>
-    public double NextDouble() => (((ulong)NextUInt32() << 21) ^ (NextUInt32() >> 11)) * (1.0 / (1UL << 53));
+    // 53 bits from two draws, the first the high part.
+    private static double Unit(uint high, uint low) => (((ulong)high << 21) ^ (low >> 11)) * (1.0 / (1UL << 53));
 
-    /// <summary>A draw of <see cref="NextDouble"/> narrowed to float, so a draw just below 1 gives 1.</summary>
-    public float NextValue() => (float)NextDouble();
-
-    /// <summary>A float in [0, 1], both ends included.</summary>
-    public float NextFloatInclusive() => (float)(NextUInt32() / (double)uint.MaxValue);
-
-    /// <summary>An integer with min ≤ result &lt; max; min itself when the range is empty.</summary>
-    public int NextInt(int min, int max)
-    {
-        if (max <= min)
-        {
-            return min;
-        }
-
-        var span = (ulong)((long)max - min);
-        return (int)(min + (long)((NextUInt32() * span) >> 32));
-    }
+    private static int InRange(uint bits, int min, int max) => (int)(min + (long)((bits * (ulong)((long)max - min)) >> 32));
 
     private static uint RotateLeft(uint value, int count) => (value << count) | (value >> (32 - count));
 

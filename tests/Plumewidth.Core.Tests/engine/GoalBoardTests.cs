@@ -265,4 +265,46 @@ public class GoalBoardTests
         Assert.Equal((0, 5, 0), Result(gs, 3, "R"));
         Assert.Equal((2, 3, 2), Result(gs, 3, "A"));
     }
+    // Counts whose every order is sorted both ways; ties in many shapes, and one list past the short lists' length.
+    [Theory]
+    [InlineData(new[] { 1, 1 })]
+    [InlineData(new[] { 2, 1 })]
+    [InlineData(new[] { 2, 2, 3 })]
+    [InlineData(new[] { 1, 2, 3 })]
+    [InlineData(new[] { 4, 4, 4 })]
+    [InlineData(new[] { 0, 1, 1, 2 })]
+    [InlineData(new[] { 3, 3, 5, 5, 1 })]
+    [InlineData(new[] { 2, 2, 2, 0, 0, 7 })]
+    public void Sorting_the_entries_orders_ties_as_the_lists_own_sort_does(int[] counts)
+    {
+        foreach (var order in Orders(counts.Length))
+        {
+            var entries = order.Select(k => new GoalPlayer { ID = "S" + k, Count = counts[k] }).ToList();
+            var expected = entries.ToList();
+            expected.Sort((a, b) => b.Count.CompareTo(a.Count));
+            GoalBoardBase.SortByCountDescending(entries);
+            Assert.Equal(expected.Select(e => e.ID), entries.Select(e => e.ID));
+        }
+
+        var many = Enumerable.Range(0, 20).Select(k => new GoalPlayer { ID = "S" + k, Count = k % 3 }).ToList();
+        GoalBoardBase.SortByCountDescending(many);
+        Assert.Equal(many.Select(e => e.Count).OrderByDescending(c => c), many.Select(e => e.Count));
+    }
+
+    private static IEnumerable<int[]> Orders(int length)
+    {
+        if (length == 0)
+        {
+            yield return [];
+            yield break;
+        }
+
+        foreach (var rest in Orders(length - 1))
+        {
+            for (var at = 0; at <= rest.Length; at++)
+            {
+                yield return [.. rest[..at], length - 1, .. rest[at..]];
+            }
+        }
+    }
 }

@@ -254,6 +254,26 @@ public sealed class TurnLoopTests : IDisposable
         Assert.False(host.Runner.HasRoutines(host));
     }
 
+    /// <summary>
+    /// A seat without cubes whose saved place is its row's first bird was kept in its last turn, not at the round's
+    /// end: the turn goes on, even with no screen of it kept yet, and the round is not ended under it.
+    /// </summary>
+    [Fact]
+    public void A_last_turn_kept_at_its_rows_first_bird_goes_on_and_does_not_end_the_round()
+    {
+        var state = SecondRound(1);
+        state.Players[0].P_TokensLeft = 0;
+        state.Players[1].P_TokensLeft = 0;
+        state.Players[0].P_ContinueFromBirdID = 0;
+
+        var seats = new AskingSeats();
+        var (_, host) = EngineTable.Run(seats, gs => Match(gs, state));
+
+        Assert.Equal("S0 choose", string.Join(", ", seats.Table));
+        Assert.Equal(1, state.P_RoundsCounter);
+        Assert.False(host.Runner.HasRoutines(host));
+    }
+
     [Fact]
     public void Against_the_solo_opponent_its_turn_end_request_is_played_first_and_then_the_others_in_order()
     {

@@ -211,11 +211,13 @@ public class NodeTests
     }
 
     [Theory]
-    [InlineData(1, 4, 12)]
-    [InlineData(2, 30, 40)]
-    [InlineData(3, 0, 9)]
-    [InlineData(4, 60, 700)]
-    public void The_hashed_listing_finds_the_same_untried_moves_and_the_same_selection_as_comparing_every_pair(int seed, int childCount, int listedCount)
+    [InlineData(1, 4, 12, false)]
+    [InlineData(2, 30, 40, false)]
+    [InlineData(3, 0, 9, false)]
+    [InlineData(4, 60, 700, false)]
+    [InlineData(5, 150, 400, true)]
+    [InlineData(6, 20, 30, true)]
+    public void The_hashed_listing_finds_the_same_untried_moves_and_the_same_selection_as_comparing_every_pair(int seed, int childCount, int listedCount, bool afterAnother)
     {
         var random = new Random(seed);
         Move Any() => random.Next(3) == 0 ? Draw(random.Next(4), random.Next(1, 90)) : Food(random.Next(1, 80));
@@ -234,13 +236,26 @@ public class NodeTests
         var listing = new List<Move>();
         for (var m = 0; m < listedCount; m++)
         {
-            listing.Add(m % 7 == 3 && m > 0 ? listing[random.Next(m)] : Any());
+            // After another node, most children are listed, so that answers taken from that node's children show.
+            listing.Add(afterAnother && m < childCount ? hashedRoot.Children[m].Move : m % 7 == 3 && m > 0 ? listing[random.Next(m)] : Any());
+        }
+
+        // A node marked just before, with other children, leaves nothing of its own behind.
+        var another = pool.Get();
+        for (var c = 0; c < childCount / 2; c++)
+        {
+            another.AddChild(Any(), 1f, pool);
         }
 
         var listed = new ListedMoves(16);
         for (var pass = 0; pass < 3; pass++)
         {
             listed.Fill(listing);
+            if (afterAnother)
+            {
+                another.CountUntried(listed);
+            }
+
             List<Move> plainUntried = [];
             plainRoot.GetUntriedMovesNonAlloc(listing, plainUntried);
             var untried = hashedRoot.CountUntried(listed);

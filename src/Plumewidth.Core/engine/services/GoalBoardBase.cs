@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth;
@@ -176,6 +177,53 @@ public abstract class GoalBoardBase : IGoalBoard
 
     /// <summary>Orders the entries for <see cref="PlaceAndScoreMajority"/>, highest count first; the search's states
     /// sort their entries with it too, so that they order tied seats as a match does.</summary>
-    internal static void SortByCountDescending(List<Rules.GoalPlayer> players) =>
-        players.Sort(static (a, b) => b.Count.CompareTo(a.Count));
+    /// <remarks>A table's few entries are ordered here as the list's own sort orders so few, ties included, without
+    /// its call through a comparison for each pair; longer lists go to that sort.</remarks>
+    internal static void SortByCountDescending(List<Rules.GoalPlayer> players)
+    {
+        var entries = CollectionsMarshal.AsSpan(players);
+        switch (entries.Length)
+        {
+            case < 2:
+                return;
+            case 2:
+                SwapIfLower(entries, 0, 1);
+                return;
+            case 3:
+                SwapIfLower(entries, 0, 1);
+                SwapIfLower(entries, 0, 2);
+                SwapIfLower(entries, 1, 2);
+                return;
+            case <= SmallSortLength:
+                // Each entry moves up past those with a lower count, so ties keep their order.
+                for (var k = 1; k < entries.Length; k++)
+                {
+                    var entry = entries[k];
+                    var at = k - 1;
+                    while (at >= 0 && entry.Count > entries[at].Count)
+                    {
+                        entries[at + 1] = entries[at];
+                        at--;
+                    }
+
+                    entries[at + 1] = entry;
+                }
+
+                return;
+            default:
+                players.Sort(static (a, b) => b.Count.CompareTo(a.Count));
+                return;
+        }
+    }
+
+    /// <summary>The longest list the list's own sort orders by moving each entry up in turn.</summary>
+    private const int SmallSortLength = 16;
+
+    private static void SwapIfLower(Span<Rules.GoalPlayer> entries, int first, int second)
+    {
+        if (entries[first].Count < entries[second].Count)
+        {
+            (entries[first], entries[second]) = (entries[second], entries[first]);
+        }
+    }
 }

@@ -28,11 +28,14 @@ public static partial class RulesEngine
         // move. No die shows plain nectar.
         var rolledBuffer = default(FaceCounts);
         Span<int> rolled = rolledBuffer;
-        var random = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
+        var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
+        var random = generator.Take();
         for (var k = 0; k < FeederDice; k++)
         {
             rolled[(int)faces[random.NextInt(0, faces.Length)]]++;
         }
+
+        generator.Keep(random);
 
         feeder.Invertebrate = rolled[(int)FoodType.Invertebrate];
         feeder.Seed = rolled[(int)FoodType.Seed];

@@ -20,6 +20,7 @@ internal sealed class ListedMoves
     // By child index, whether the last marking found the child's move listed; valid only for the node it marked,
     // while that node keeps the same number of children, and until the next listing.
     private bool[] legal = new bool[ChildrenRoom];
+    private ulong[] childKeys = new ulong[ChildrenRoom];
     private Node? markedNode;
     private int markedChildren;
     private int shift = 64 - 4;
@@ -118,11 +119,24 @@ internal sealed class ListedMoves
             legal = new bool[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)heldNodes.Length)];
         }
 
+        if (childKeys.Length < heldNodes.Length)
+        {
+            childKeys = new ulong[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)heldNodes.Length)];
+        }
+
+        // The children lie apart in memory: their keys are read in a loop of their own, whose reads do not wait for
+        // one another, before the lookups that branch on them.
+        var ownKeys = childKeys.AsSpan(0, heldNodes.Length);
+        for (var c = 0; c < ownKeys.Length; c++)
+        {
+            ownKeys[c] = heldNodes[c].MoveKey;
+        }
+
         var unheld = listed.Length;
         for (var c = 0; c < heldNodes.Length; c++)
         {
             var node = heldNodes[c];
-            var key = node.MoveKey;
+            var key = ownKeys[c];
             var found = false;
             for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
             {

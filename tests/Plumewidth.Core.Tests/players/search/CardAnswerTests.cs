@@ -55,6 +55,161 @@ public class CardAnswerTests
         Assert.Empty(state.Players[1].P_BirdCards);
     }
 
+    private sealed record Asked(int Seats, Action<GameState> Arrange, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, string Requests, bool Decided = true);
+
+    private static void ForestBird(GameState state, params int[] seats)
+    {
+        foreach (var seat in seats)
+        {
+            SearchTable.Place(state.Players[seat].Forest, Even[seat]);
+        }
+    }
+
+    /// <summary>The powers that share with other seats: what this seat gets ("key=change") and the requests left for
+    /// the others, in order, each "seat:turn". The seats' requests are held, so none is played here.</summary>
+    private static readonly Dictionary<string, Asked> AskedCases = new()
+    {
+        ["every seat takes a die, this seat first"] = new(3, _ => { }, (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat last when the dice run short"] = new(3, st => SearchTable.Dice(st, FoodType.Seed, FoodType.Fish), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection S0:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat first with a die for each"] = new(3, st => SearchTable.Dice(st, FoodType.Seed, FoodType.Fish, FoodType.Rodent), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat first when short dice can be rolled anew"] = new(3, st => SearchTable.Dice(st, FoodType.Fish, FoodType.Fish), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection S2:BirdFeederFoodInterjection"),
+        ["every seat takes a die, this seat holding eleven food"] = new(2, st => st.Players[0].Food.AddFood(FoodType.Seed, 11, true), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", "S0:BirdFeederFoodInterjection S1:BirdFeederFoodInterjection"),
+        ["no seat takes a die while this seat holds twelve food"] = new(2, st => st.Players[0].Food.AddFood(FoodType.Seed, 12, true), (s, d, _) => s.AllPlayersGainFoodFromBirdfeeder(d), "", ""),
+        ["the fewest forest birds take a die, this seat at once"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "food=1 dice=-1", "S1:BirdFeederFoodInterjection"),
+        ["this seat alone with fewest forest birds takes a die"] = new(3, st => ForestBird(st, 1, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "food=1 dice=-1", ""),
+        ["no die while this seat is not among the fewest forest birds"] = new(3, st => ForestBird(st, 0), (s, d, _) => s.PlayersWithFewestHabitatBirdsGainFoodFromBirdfeeder(d, 1, false, ActionType.GainFood), "", ""),
+        ["the fewest forest birds draw, this seat at once"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "hand=1", "S1:DrawBirdsInterjection"),
+        ["the fewest forest birds draw, this seat not among them"] = new(3, st => ForestBird(st, 0, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "", "S1:DrawBirdsInterjection"),
+        ["the fewest forest birds draw, declined"] = new(3, st => ForestBird(st, 2), (s, d, _) => s.PlayersWithFewestHabitatBirdsDrawACard(d, 1, false, ActionType.GainFood), "", "", Decided: false),
+        ["two drawn and one discarded, declined"] = new(2, _ => { }, (s, d, _) => s.DrawBirdsDiscardAtEndOfTurnIfYouDo(d, 2, 1), "", "", Decided: false),
+        ["two drawn and one discarded, with no card left to draw"] = new(
+            2,
+            st =>
+            {
+                st.BirdsDeckState.Deck.Clear();
+                st.BirdsDeckState.Visible.Clear();
+                st.BirdsDeckState.Discard.Clear();
+            },
+            (s, d, _) => s.DrawBirdsDiscardAtEndOfTurnIfYouDo(d, 2, 1),
+            "",
+            ""),
+        ["two cards here and one for every other seat"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "hand=2", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
+        ["two cards here and for others declined"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", "", Decided: false),
+        ["no cards for all from an empty deck"] = new(3, st => st.BirdsDeckState.Deck.Clear(), (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", ""),
+        ["every seat draws a card"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "hand=1", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
+        ["every seat draws a card, declined"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "", "", Decided: false),
+        ["this seat and another draw two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
+        ["this seat and another draw two, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", "", Decided: false),
+        ["no two each from a deck of three"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(3, st.BirdsDeckState.Deck.Count - 3), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
+        ["no two each while this seat holds five cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 5)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
+        ["two each while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
+        ["another seat lays an egg and this seat draws two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
+        ["another seat lays an egg and this seat draws, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", "", Decided: false),
+        ["no egg for another seat with a deck of one"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(1, st.BirdsDeckState.Deck.Count - 1), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
+        ["no egg for another seat while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
+        ["an egg for another seat while this seat holds three cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 3)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
+        ["this seat and another lay an egg"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "eggs=1", "S1:LayEggsInterjection"),
+        ["this seat and another lay an egg, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "", "", Decided: false),
+        ["an egg for food here, and every other seat asked"] = new(2, st => st.Players[0].Wet.GetBirdByIndex(0)!.Eggs = 1, (s, d, _) => s.AllPlayersDiscardEggFromHabitatToGainFoodFromSupply(d, 1, ActionType.DrawBirds, FoodType.Fish), "food=1 eggs=-1", "S1:DiscardEggFromHabitatToGainFoodInterjection"),
+        // The robbed seat takes a die from the birdfeeder in return.
+        ["a food stolen, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, _) => s.StealFoodFromPlayer(d), "food=1", "S1:BirdFeederFoodInterjection"),
+        ["a food stolen to cache, the robbed seat takes a die"] = new(2, st => st.Players[1].Food.AddFood(FoodType.Fish, 2, true), (s, d, b) => s.StealFoodFromPlayerAndCache(d, FoodType.Fish, b), "", "S1:BirdFeederFoodInterjection"),
+        // The birdfeeder is rolled anew, two deck cards go behind the bird and another seat takes a die.
+        ["a roll, two cards tucked and a die for another seat"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "dice=4 tucked=2", "S1:BirdFeederFoodInterjection"),
+        ["a roll, two cards tucked and a die for another seat, declined"] = new(2, st => SearchTable.Dice(st, FoodType.Seed), (s, d, b) => s.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(d, b, 2, 1), "", "", Decided: false),
+    };
+
+    public static TheoryData<string> AskedCaseNames => [.. AskedCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(AskedCaseNames))]
+    public void A_power_shared_with_other_seats_gives_this_seat_its_part_and_asks_the_others_in_order(string name)
+    {
+        var @case = AskedCases[name];
+        var state = SearchTable.Match(@case.Seats);
+        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out _);
+        @case.Arrange(state);
+        driver.HoldImmediateInterjections();
+        var me = state.Players[0];
+        Dictionary<string, int> Read() => new()
+        {
+            ["hand"] = me.P_BirdCards.Count,
+            ["food"] = me.Food.Sum,
+            ["dice"] = state.BirdFeederState.Sum,
+            ["tucked"] = bird.TuckedCardsCount,
+            ["eggs"] = me.GetEggsSum(),
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(@case.Answer(seat, driver, bird));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+        Assert.Equal(@case.Requests, string.Join(' ', (driver.CurrentOperation?.ScheduledRequests ?? []).Select(r => r.TargetPlayerId + ":" + r.TurnType)));
+    }
+
+    private static readonly int[] BowlCards = SearchTable.Cards(d => d.NestType == NestType.Bowl, 2);
+    private static readonly int CavityCard = SearchTable.Cards(d => d.NestType == NestType.Cavity, 1)[0];
+    private static readonly int[] GroundCards = SearchTable.Cards(d => d.NestType == NestType.Ground, 3);
+
+    /// <summary>A tray card of either nest is taken straight to the hand; a tray with none is first replaced when the
+    /// power allows it. Tray before and after, the hand, and whether the old tray went to the discard pile.</summary>
+    [Theory]
+    [InlineData("bowl beside others", true, true, "ground0 bowl0", "ground0", "bowl0", false)]
+    [InlineData("the second nest", true, true, "ground0 cavity", "ground0", "cavity", false)]
+    [InlineData("the better of two", true, true, "bowl0 bowl1", "", "", false)]
+    [InlineData("none, no new tray", true, false, "ground0 ground1", "ground0 ground1", "", false)]
+    [InlineData("none, a new tray", true, true, "ground0 ground1", "", "", true)]
+    [InlineData("declined", false, true, "ground0 bowl0", "ground0 bowl0", "", false)]
+    public void A_tray_card_of_a_named_nest_goes_to_the_hand_and_a_tray_without_one_may_be_replaced(string table, bool decided, bool canReset, string tray, string trayAfter, string hand, bool replaced)
+    {
+        _ = table;
+        int Card(string name) => name switch
+        {
+            "bowl0" => BowlCards[0],
+            "bowl1" => BowlCards[1],
+            "cavity" => CavityCard,
+            _ => GroundCards[name[^1] - '0'],
+        };
+        int[] Cards(string names) => [.. names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card)];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out _, out var deck);
+        Tray(state, Cards(tray));
+
+        SearchTable.Run(seat.ResetOrRefillTrayDrawBirdWithNestType(driver, 1, NestType.Bowl, NestType.Cavity, canReset));
+
+        var me = state.Players[0];
+        Assert.Equal(replaced, Cards(tray).All(deck.Discard.Contains));
+        Assert.True(me.P_BirdCards.Count <= 1);
+        Assert.All(me.P_BirdCards, c => Assert.Contains(BirdDatabase.Get(c).NestType, new[] { NestType.Bowl, NestType.Cavity }));
+        if (tray == "bowl0 bowl1")
+        {
+            // Of two fitting cards the one the seat values more is taken.
+            var better = Score(state, BowlCards[0]) > Score(state, BowlCards[1]) ? BowlCards[0] : BowlCards[1];
+            Assert.Equal([better], me.P_BirdCards);
+            Assert.Equal(Cards(tray).Where(c => c != better), state.BirdsDeckState.Visible);
+        }
+        else if (!replaced)
+        {
+            Assert.Equal(Cards(hand), me.P_BirdCards);
+            Assert.Equal(Cards(trayAfter), state.BirdsDeckState.Visible);
+        }
+    }
+
+    private static float Score(GameState state, int card) => PMCTS.RulesEngine.GetBirdAIScore(BirdDatabase.Get(card), state.Players[0], state.P_RoundsCounter);
+
+    [Fact]
+    public void Drawing_every_tray_card_empties_the_tray_into_the_hand()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        Tray(state, Low, High, Even[0]);
+
+        SearchTable.Run(seat.DrawAllBirdsFromTray(driver));
+
+        Assert.Equal(new[] { Low, High, Even[0] }.Order(), state.Players[0].P_BirdCards.Order());
+        Assert.Empty(state.BirdsDeckState.Visible);
+    }
+
     [Fact]
     public void The_draw_action_takes_the_moves_tray_cards_and_draws_blind_for_zero_and_for_a_card_gone_from_the_tray()
     {

@@ -82,6 +82,15 @@ public class EggPowerAnswerTests
             },
             t => t.Seat.DiscardFoodToLay2Eggs(t.Driver, FoodType.Seed, t.Power),
             "power=0 seed=0"),
+        // One place left on the bird: one egg, and only its one unit of food paid.
+        ["eggs for food, no more than the bird has room for"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 4, true);
+                t.Power.Eggs = t.Power.Data.EggLimit - 1;
+            },
+            t => t.Seat.DiscardFoodToLayEggsOnBird(t.Driver, 3, FoodType.Seed, t.Power, false),
+            "power=limit seed=-1"),
         // Three seed asked for three eggs: one unit of the food stays.
         ["eggs for food, one unit kept"] = new(
             t => t.Me.Food.AddFood(FoodType.Seed, 3, true),

@@ -14,11 +14,12 @@ public class FoodAnswerTests
     private static readonly int Predator = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.IsPredator, 1)[0];
     private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
     private const int Chickadee = 21;
+    private const FoodType F = FoodType.Fish, R = FoodType.Rodent, S = FoodType.Seed;
 
-    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder)
+    private static ScriptedSearchSeat Deciding(GameState state, ActionDecision decision, out GameStateDriver driver, out Bird powerBird, out EngineTable.CountingFeeder feeder, int? id = null)
     {
         var seat = SearchTable.Seat(state, out driver, out _, out feeder);
-        powerBird = SearchTable.Place(state.Players[0].Forest, Brown[4]);
+        powerBird = SearchTable.Place(state.Players[0].Forest, id ?? Brown[4]);
         seat.CurrentAction = ActionType.GainFood;
         seat.CurrentBird = powerBird;
         seat.CurrentBirdSlotIndex = 0;
@@ -370,6 +371,95 @@ public class FoodAnswerTests
         Assert.Equal(!seedShows, owner.PowerSkipped);
     }
 
+    private sealed record Take(string Asker, FoodType[] Dice, int Amount, List<FoodType>? Listed, string Changes, FoodType[]? NextRoll = null, FoodType Named = FoodType.None);
+
+    /// <summary>The birdfeeder food a seat is asked for: by its own power naming a food ("named"), or in a birdfeeder
+    /// interjection raised by its own pink bird ("interjection"), whose power counts as used once a die is taken or
+    /// the dice are rolled anew for it, and as declined when none is taken. What changes is "key=change".</summary>
+    private static readonly Dictionary<string, Take> TakeCases = new()
+    {
+        ["a named food, up to the amount"] = new("named", [S, S, S, F, R], 2, null, "seed=2 food=2 dice=-2", Named: S),
+        ["a named food, no more than the dice show"] = new("named", [S, F, R], 5, null, "seed=1 food=1 dice=-1", Named: S),
+        ["a named two-food nectar face is not taken"] = new("named", [FoodType.NectarSeed, S, F], 1, null, "", Named: FoodType.NectarSeed),
+        ["the first listed food that shows, and no other after it"] = new("interjection", [S, F, R], 2, [S, F], "seed=1 food=1 dice=-1 used=1"),
+        ["the first listed food twice"] = new("interjection", [S, S, R], 2, [S], "seed=2 food=2 dice=-2 used=1"),
+        // Dice of one face are rolled anew for a food they lack; the roll counts as using the power.
+        ["a roll for a listed food the dice lack, still lacking it"] = new("interjection", [R, R, R], 1, [F], "dice=2 used=1 skipped=1", NextRoll: [S, S, R, R, FoodType.Fruit]),
+        ["a roll for a listed food the dice lack, then taken"] = new("interjection", [R, R, R], 1, [F], "fish=1 food=1 dice=1 used=1", NextRoll: [S, F, R, R, FoodType.Fruit]),
+    };
+
+    public static TheoryData<string> TakeCaseNames => [.. TakeCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(TakeCaseNames))]
+    public void Birdfeeder_food_asked_for_takes_the_named_or_first_listed_food_and_marks_the_asking_power(string name)
+    {
+        var @case = TakeCases[name];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, new ActionDecision { FoodType = @case.Named }, out var driver, out _, out var feeder);
+        var owner = SearchTable.Place(state.Players[0].Wet, Pink);
+        owner.PowerActivated = true;
+        if (@case.Asker == "interjection")
+        {
+            state.P_TurnType = TurnType.BirdFeederFoodInterjection;
+            state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = owner.ID };
+        }
+
+        SearchTable.Dice(state, @case.Dice);
+        if (@case.NextRoll is { } roll)
+        {
+            feeder.SetNextRoll(roll);
+        }
+
+        var me = state.Players[0];
+        Dictionary<string, int> Read() => new()
+        {
+            ["seed"] = me.Food.Seed,
+            ["fish"] = me.Food.Fish,
+            ["food"] = me.Food.Sum,
+            ["dice"] = state.BirdFeederState.Sum,
+            ["used"] = owner.PowerUsed ? 1 : 0,
+            ["skipped"] = owner.PowerSkipped ? 1 : 0,
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, @case.Amount, false, false, @case.Listed));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>The own gain-food action wanting a food the dice lack, dice that cannot be rolled anew: the first face in
+    /// food order is taken instead.</summary>
+    [Fact]
+    public void The_own_gain_food_action_takes_the_first_face_when_nothing_wanted_shows_and_the_dice_cannot_be_rolled()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        seat.CurrentAction = ActionType.GainFood;
+        var move = new PMCTS.Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add((int)FoodType.Fruit);
+        seat.Move = move;
+        SearchTable.Dice(state, F, S, R);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+
+        Assert.Equal((1, 1, 2), (state.Players[0].Food.Seed, state.Players[0].Food.Sum, state.BirdFeederState.Sum));
+    }
+
+    /// <summary>Dice all of one face without the food are rolled anew before the one die is taken.</summary>
+    [Fact]
+    public void A_food_from_the_birdfeeder_is_taken_after_rolling_dice_of_one_other_face_anew()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        SearchTable.Dice(state, S, S, S);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeederMayCache(driver, 1, F, bird));
+
+        Assert.InRange(state.BirdFeederState.Sum, 4, 5);
+        Assert.Equal(5 - state.BirdFeederState.Sum, state.Players[0].Food.Fish);
+    }
+
     [Fact]
     public void Taking_no_food_from_the_birdfeeder_is_refused_before_anything_changes()
     {
@@ -478,6 +568,127 @@ public class FoodAnswerTests
         });
 
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true);
+
+    /// <summary>The powers that roll the whole birdfeeder first (five seed dice before): the roll, the fish held
+    /// before, the answer, and what changes ("key=change"; what is not named stays as it was). The power bird is a
+    /// predator, so every food it gains or caches and every card it tucks counts a hunt.</summary>
+    private static readonly Dictionary<string, Reset> ResetCases = new()
+    {
+        ["every fish die after the roll"] = new([F, F, R, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, -1, b, [F]), "dice=-2 fish=2 food=2 hunts=2"),
+        ["no fish die after the roll"] = new([R, R, S, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, -1, b, [F]), ""),
+        ["two of the listed foods, the first listed first"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, 2, b, [F, R]), "dice=-2 fish=1 rodent=1 food=2 hunts=2"),
+        ["no more of the listed food than the dice show"] = new([F, S, S, R, R], 0, (s, d, b) => s.ResetBirdfeederAndGetFoodType(d, 3, b, [F]), "dice=-1 fish=1 food=1 hunts=1"),
+        ["one listed food cached, the first the dice show"] = new([S, R, R, S, S], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), "dice=-1 cached=1 hunts=1"),
+        ["only the first listed food that shows is cached"] = new([R, F, S, S, S], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), "dice=-1 cached=1 hunts=1"),
+        ["nothing cached when no listed food shows"] = new([S, S, S, S, FoodType.Fruit], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F, R]), ""),
+        ["nothing cached, nothing rolled, without a decision"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdFeederAndCacheFoodType(d, b, 1, [F]), "", Decided: false),
+        // A two-food die gives each of its foods the single dice did not already give.
+        ["one of each food the new dice show"] = new([F, FoodType.InvertebrateSeed, FoodType.Fruit, F, R], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "fish=1 seed=1 rodent=1 food=5"),
+        ["one of each food, a nectar die beside seed"] = new([FoodType.NectarSeed, S, S, S, S], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "seed=1 nectar=1 food=2"),
+        ["one of each food, a nectar die beside fruit"] = new([FoodType.NectarFruit, FoodType.Fruit, FoodType.Fruit, R, R], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "rodent=1 nectar=1 food=3"),
+        ["one of each food, no roll without a decision"] = new([F, F, F, F, F], 0, (s, d, _) => s.ResetBirdfeederAndGetOneOfEachFoodType(d), "", Decided: false),
+        // Four fish held and two taken: the two over three pay for two cards behind the bird.
+        ["every fish die, the fish over three tucked as cards"] = new([F, F, R, R, S], 4, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 tucked=2 hunts=1"),
+        ["every fish die, one fish over three tucked"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=1 food=1 tucked=1 hunts=1"),
+        ["every fish die, none over three"] = new([F, F, R, R, S], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=2 food=2"),
+        ["every fish die, three held after: nothing tucked"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "dice=-2 fish=2 food=2"),
+        ["no fish die, no card tucked for fish held before"] = new([R, R, R, S, S], 5, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), ""),
+        ["no card tucked without a decision"] = new([F, F, R, R, S], 4, (s, d, b) => s.ResetBirdfeederGetAllOfTypeAndDiscardAnyToTuckCard(d, F, b), "", Decided: false),
+        // Two fish held and two taken: only the one over three is cached.
+        ["every fish die, the one over three cached"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=1 food=1 cached=1 hunts=1"),
+        ["every fish die, three held after: nothing cached"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=2 food=2"),
+        // Taking every die empties the birdfeeder, which is rolled anew.
+        ["every die a fish: all taken and the birdfeeder rolled anew"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "fish=3 food=3 cached=2 hunts=1"),
+    };
+
+    public static TheoryData<string> ResetCaseNames => [.. ResetCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(ResetCaseNames))]
+    public void A_birdfeeder_reset_power_rolls_then_takes_caches_and_tucks_what_it_says(string name)
+    {
+        var @case = ResetCases[name];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out var feeder, Predator);
+        SearchTable.Dice(state, S, S, S, S, S);
+        feeder.SetNextRoll(@case.Roll);
+        var me = state.Players[0];
+        me.Food.AddFood(F, @case.Fish, true);
+        Dictionary<string, int> Read() => new()
+        {
+            ["dice"] = state.BirdFeederState.Sum,
+            ["fish"] = me.Food.Fish,
+            ["seed"] = me.Food.Seed,
+            ["rodent"] = me.Food.Rodent,
+            ["nectar"] = me.Food.Nectar,
+            ["food"] = me.Food.Sum,
+            ["cached"] = bird.CachedFoodCount,
+            ["tucked"] = bird.TuckedCardsCount,
+            ["hunts"] = bird.GetSuccessfullHuntsCount(),
+        };
+        var expected = SearchTable.Changed(Read(), @case.Changes);
+
+        SearchTable.Run(@case.Answer(seat, driver, bird));
+
+        Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>The reset that gains an amount of listed foods rolls again while every die shows one face without them,
+    /// so it never ends on five dice of one other food.</summary>
+    [Fact]
+    public void A_reset_that_gains_listed_foods_rolls_again_while_the_dice_show_one_other_face()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        feeder.SetNextRoll([S, S, S, S, S]);
+
+        SearchTable.Run(seat.ResetBirdfeederAndGetFoodType(driver, 1, bird, [F]));
+
+        Assert.True(state.BirdFeederState.Seed < 5 || state.Players[0].Food.Fish == 1);
+        Assert.Equal(5 - state.Players[0].Food.Fish, state.BirdFeederState.Sum);
+    }
+
+    /// <summary>After its own roll the caching reset takes what the dice show: dice all of another food are not rolled again.</summary>
+    [Fact]
+    public void A_reset_that_caches_a_food_the_new_dice_lack_rolls_no_second_time()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder);
+        feeder.SetNextRoll([S, S, S, S, S]);
+
+        SearchTable.Run(seat.ResetBirdFeederAndCacheFoodType(driver, bird, 1, [F]));
+
+        Assert.Equal((5, 5, 0), (state.BirdFeederState.Seed, state.BirdFeederState.Sum, bird.CachedFoodCount));
+    }
+
+    /// <summary>Nectar paid for a die counts as nectar spent in the row the power names, and in no row when it names none.</summary>
+    [Theory]
+    [InlineData(ActionType.GainFood, 1)]
+    [InlineData(ActionType.None, 0)]
+    public void Nectar_paid_for_a_die_counts_in_the_row_the_power_names(ActionType row, int spent)
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var state = SearchTable.Match();
+            state.SR_Active = true;
+            var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+            var me = state.Players[0];
+            me.Food.AddFood(FoodType.Nectar, 1, true);
+            SearchTable.Dice(state, F, F, R);
+
+            SearchTable.Run(seat.DiscardFoodToGainFoodFromBirdFeeder(driver, FoodType.Nectar, 1, F, 1, row));
+
+            Assert.Equal((0, 1, spent), (me.Food.Nectar, me.Food.Fish, me.SpentNectarCounter.Forest + me.SpentNectarCounter.Grass + me.SpentNectarCounter.Wet));
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, player.Grass.GetBirdsCount());
         Assert.Same(player.Grass.GetBirdById(Grassland[0]), seat.CurrentBird);
         Assert.DoesNotContain(Grassland[0], player.P_BirdCards);
+
+        // A bird a power plays is no play-bird action of the round.
+        Assert.Equal(0, player.ActionIconsState.GetActionCounter(ActionType.PlayBird));
     }
 
     public static TheoryData<int, bool, bool, bool> PlayAnotherCases => new()
@@ -101,6 +104,35 @@ public class PlayAndEggAnswerTests
             Assert.Same(placed, seat.CurrentBird);
             Assert.DoesNotContain(Grassland[1], player.P_BirdCards);
         }
+    }
+
+    /// <summary>The power that plays another bird only once every action was taken this round: with one action left
+    /// untaken nothing is played.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Another_bird_after_every_action_is_played_only_once_all_four_were_taken(bool allTaken)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[1]);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], 1);
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[1] } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+        foreach (var action in allTaken ? [ActionType.PlayBird, ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds] : new[] { ActionType.PlayBird, ActionType.GainFood, ActionType.LayEggs })
+        {
+            player.ActionIconsState.Update(action);
+        }
+
+        SearchTable.Run(seat.PlayAnotherBirdIfAllActionsUsed(driver, asker));
+
+        Assert.Equal(allTaken, player.Grass.GetBirdById(Grassland[1]) is not null);
     }
 
     public static TheoryData<string, bool, ActionType> RowCases => new()
@@ -316,10 +348,12 @@ public class PlayAndEggAnswerTests
     }
 
     [Theory]
-    [InlineData(1, 1, 0, 2)]
-    [InlineData(2, 1, 2, 0)]
-    [InlineData(2, 0, 0, 0)]
-    public void Giving_nectar_away_for_eggs_lays_them_on_a_bird_with_room_and_else_takes_the_dice(int room, int nectar, int eggsLaid, int diceTaken)
+    [InlineData(1, 1, 0, 2, false)]
+    [InlineData(2, 1, 2, 0, false)]
+    [InlineData(2, 0, 0, 0, false)]
+    [InlineData(2, 2, 2, 0, false)]
+    [InlineData(2, 1, 0, 2, true)]
+    public void Giving_nectar_away_for_eggs_lays_them_on_a_bird_with_room_and_else_takes_the_dice(int room, int nectar, int eggsLaid, int diceTaken, bool secondOption)
     {
         var dlcs = GameStateDriver.ActiveDLCs;
         GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
@@ -327,17 +361,18 @@ public class PlayAndEggAnswerTests
         {
             var state = SearchTable.Match();
             state.SR_Active = true;
-            var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+            var seat = Deciding(state, secondOption ? ActionDecision.SpecialNotEmpty : ActionDecision.SimpleNotEmpty, out var driver, out var bird);
             bird.Eggs = bird.Data.EggLimit - room;
             state.Players[0].Food.AddFood(FoodType.Nectar, nectar, true);
+            var given = Math.Min(nectar, 1);
             SearchTable.Dice(state, FoodType.Fish, FoodType.Fish, FoodType.Rodent, FoodType.Rodent, FoodType.Seed);
 
             SearchTable.Run(seat.GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(driver, bird, 2, FoodType.Nectar, 1, FoodType.Any, 2));
 
             Assert.Equal(bird.Data.EggLimit - room + eggsLaid, bird.Eggs);
-            Assert.Equal(nectar, state.Players[1].Food.Nectar);
-            Assert.Equal(0, state.Players[0].Food.Nectar);
-            Assert.Equal(diceTaken, state.Players[0].Food.Sum);
+            Assert.Equal(given, state.Players[1].Food.Nectar);
+            Assert.Equal(nectar - given, state.Players[0].Food.Nectar);
+            Assert.Equal(diceTaken, state.Players[0].Food.Sum - state.Players[0].Food.Nectar);
             Assert.Equal(5 - diceTaken, state.BirdFeederState.Sum);
         }
         finally

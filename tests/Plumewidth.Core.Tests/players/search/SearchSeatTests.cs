@@ -155,6 +155,32 @@ public class SearchSeatTests
         Assert.Equal(4, state.BonusesDeckState.Discard[^1]);
     }
 
+    /// <summary>The bonus card kept at the start: the one the move names when it is offered, else the first offered; the
+    /// other offered card is discarded, and with none offered none is kept.</summary>
+    [Theory]
+    [InlineData("4 5", 5, 5, 4)]
+    [InlineData("4 5", 9, 4, 5)]
+    [InlineData("4 5", 0, 4, 5)]
+    [InlineData("", 0, 0, 0)]
+    public void The_starting_bonus_card_is_the_named_one_offered_else_the_first_offered(string offered, int named, int kept, int discarded)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var move = new PMCTS.Move();
+        if (named > 0)
+        {
+            move.EggsPayment.Add(named);
+        }
+
+        seat.Moves.Enqueue(move);
+        var bonusDiscard = state.BonusesDeckState.Discard.Count;
+
+        SearchTable.Run(seat.PickStartingCardsAndPay(driver, [], [.. offered.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)]));
+
+        Assert.Equal(kept == 0 ? [] : [kept], state.Players[0].P_BonusCards);
+        Assert.Equal(discarded == 0 ? [] : [discarded], state.BonusesDeckState.Discard.Skip(bonusDiscard));
+    }
+
     [Fact]
     public void End_of_round_powers_resolve_in_row_order_pass_over_birds_already_resolved_and_end_with_no_move()
     {
@@ -180,6 +206,30 @@ public class SearchSeatTests
         Assert.Equal(default, seat.Move);
     }
 
+    /// <summary>Each end power runs the bird's own power of that kind, on the decision the search lists for the bird:
+    /// 203 lays an egg on itself at a round's end, 268 caches from the supply at the match's end.</summary>
+    [Theory]
+    [InlineData(203, false, false, 1, 0)]
+    [InlineData(268, true, false, 0, 5)]
+    public void An_end_power_runs_the_birds_own_power_of_its_kind_on_the_listed_decision(int id, bool gameEnd, bool listedDeclined, int eggs, int cached)
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = gameEnd ? TurnType.ResolveGameEndPowersInterjection : TurnType.ResolveRoundEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var me = state.Players[0];
+        me.Food.AddFood(FoodType.Seed, 3, true);
+        me.Food.AddFood(FoodType.Fish, 3, true);
+        var bird = SearchTable.Place(me.Forest, id);
+        var move = new PMCTS.Move { Bird0 = listedDeclined ? default : ActionDecision.SimpleNotEmpty };
+        move.MainDecisions.Add(id);
+        seat.Moves.Enqueue(move);
+
+        SearchTable.Run(gameEnd ? seat.ResolveGameEndPowers(driver) : seat.ResolveRoundEndPowers(driver));
+
+        Assert.Equal((eggs, cached), (bird.Eggs, bird.CachedFoodCount));
+        Assert.True(bird.PowerUsed);
+    }
+
     public static TheoryData<TurnType, ActionType, int, string, int> Lookups => new()
     {
         // turn, action, slot of the current bird (-9: none), kind of the current bird, expected: 0..4 = BirdN, 7 = empty, 8 = plain yes
@@ -187,9 +237,11 @@ public class SearchSeatTests
         { TurnType.Normal, ActionType.GainFood, -9, "brown", 7 },
         { TurnType.Normal, ActionType.GainFood, -1, "brown", 7 },
         { TurnType.ContinueFromInterjection, ActionType.GainFood, 2, "brown", 2 },
+        { TurnType.Normal, ActionType.GainFood, 4, "brown", 4 },
         { TurnType.Normal, ActionType.GainFood, 5, "brown", 8 },
         { TurnType.BirdFeederFoodInterjection, ActionType.GainFood, 2, "brown", 7 },
         { TurnType.ResolveRoundEndPowersInterjection, ActionType.None, 0, "listed", 1 },
+        { TurnType.ResolveRoundEndPowersInterjection, ActionType.None, 0, "listed fifth", 4 },
         { TurnType.ResolveRoundEndPowersInterjection, ActionType.None, 0, "unlisted", 8 },
     };
 
@@ -204,13 +256,18 @@ public class SearchSeatTests
         ActionDecision[] decisions = [.. Enumerable.Range(0, 5).Select(n => new ActionDecision { BirdId = 100 + n })];
         (move.Bird0, move.Bird1, move.Bird2, move.Bird3, move.Bird4) = (decisions[0], decisions[1], decisions[2], decisions[3], decisions[4]);
         move.MainDecisions.Add(9);
+        if (kind == "listed fifth")
+        {
+            move.MainDecisions.AddRange([9, 9, 9]);
+        }
+
         move.MainDecisions.Add(RoundEnd);
         seat.Move = move;
         seat.CurrentAction = action;
         seat.CurrentBirdSlotIndex = slot;
         seat.CurrentBird = slot == -9 ? null
             : kind == "brown" ? SearchTable.Place(state.Players[0].Forest, Brown)
-            : SearchTable.Place(state.Players[0].Forest, kind == "listed" ? RoundEnd : RoundEnds[1]);
+            : SearchTable.Place(state.Players[0].Forest, kind.StartsWith("listed", StringComparison.Ordinal) ? RoundEnd : RoundEnds[1]);
 
         var got = seat.GetCurrentBirdPowerDecision(state);
 

@@ -13,6 +13,7 @@ public class SupplyPowerAnswerTests
 {
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40, 3);
     private static readonly int[] Small = SearchTable.Cards(d => d.PlumewidthCM is > 0 and < 30, 2);
+    private static readonly int Pink = SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];
 
     /// <summary>A three-seat table whose search seat uses the power of the forest's first bird; the next seat is the
     /// second, the previous one the third.</summary>
@@ -41,7 +42,17 @@ public class SupplyPowerAnswerTests
             ["eggs"] = Power.Eggs,
             ["giver"] = Giver?.Eggs ?? 0,
             ["cached"] = Power.GetCachedFood().Sum,
+            ["used"] = Seat.CurrentBird is { PowerUsed: true } ? 1 : 0,
         };
+
+        /// <summary>Makes an activated between-turns bird of the grassland the running bird.</summary>
+        public Bird BetweenTurns()
+        {
+            var bird = SearchTable.Place(Me.Grass, Pink);
+            bird.PowerActivated = true;
+            Seat.CurrentBird = bird;
+            return bird;
+        }
     }
 
     private static readonly ActionDecision Simple = ActionDecision.SimpleNotEmpty;
@@ -256,6 +267,35 @@ public class SupplyPowerAnswerTests
             t => SearchTable.SoloOpponent(t.Previous, 2),
             t => t.Seat.CacheFoodFromSupplyIfPlayerHasFood(t.Driver, t.Power, 2, NeighborPlayerType.PreviousPlayer, FoodType.Fish, FoodType.Seed),
             "cached=2"),
+        ["one more of a food gained this turn"] = new(
+            Simple,
+            t =>
+            {
+                // The turn's food action came before the power's own step.
+                t.Driver.CurrentOperation!.TurnData!.FoodAdded.AddFood(FoodType.Fish, 1, true);
+                t.Driver.StartOperation(new TurnOperation("power", false));
+            },
+            t => t.Seat.Gain1FoodFromSupplyGainedThisTurn(t.Driver, 1),
+            "fish=1 food=1"),
+        ["nothing more without food gained this turn"] = new(
+            Simple,
+            _ => { },
+            t => t.Seat.Gain1FoodFromSupplyGainedThisTurn(t.Driver, 1),
+            "",
+            NeedsDecision: false),
+        // A between-turns power that gains or caches is marked used, so that it does not fire again.
+        ["a named food for a between-turns power"] = new(
+            Simple,
+            t => t.BetweenTurns(),
+            t => t.Seat.GainFoodFromSupply(t.Driver, 1, FoodType.Fish),
+            "fish=1 food=1 used=1",
+            NeedsDecision: false),
+        ["a cache for a between-turns power"] = new(
+            Simple,
+            t => t.BetweenTurns(),
+            t => t.Seat.GainFoodFromSupplyAndCache(t.Driver, t.Seat.CurrentBird, 1, FoodType.Fish),
+            "used=1",
+            NeedsDecision: false),
         // Two grassland birds under the size and one at it: two birds counted.
         ["food for each smaller bird of the row"] = new(
             Simple,

@@ -15,7 +15,8 @@ public class TuckPowerAnswerTests
     private static readonly int Mid = SearchTable.Cards(d => d.VictoryPoints == 4, 1)[0];
     private static readonly int High = SearchTable.Cards(d => d.VictoryPoints >= 8, 1)[0];
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.NestType != NestType.Bowl && d.NestType != NestType.Wild, 2);
-    private static readonly int Bowl = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 1)[0];
+    private static readonly int[] Bowls = SearchTable.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 2);
+    private static readonly int Bowl = Bowls[0];
 
     /// <summary>A table whose search seat uses the power of the wetland's first bird, holding a low, a middling and a high card.</summary>
     private sealed class Table : PowerTable
@@ -44,6 +45,9 @@ public class TuckPowerAnswerTests
             ["tray"] = State.BirdsDeckState.Visible.Count,
             ["requests"] = Driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
         };
+
+        /// <summary>Leaves only the top <paramref name="cards"/> cards in the deck.</summary>
+        public void DeckOf(int cards) => State.BirdsDeckState.Deck.RemoveRange(cards, State.BirdsDeckState.Deck.Count - cards);
 
         /// <summary>Moves the hand's cards named by <paramref name="cards"/> to the tray, which held only them.</summary>
         public void Tray(params int[] cards)
@@ -225,12 +229,215 @@ public class TuckPowerAnswerTests
             t => t.Tray(),
             t => t.Seat.TuckASmallestCardFromTray(t.Driver, t.Power),
             ""),
+        ["the worst hand card for food"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupply(t.Driver, t.Power, 1, FoodType.Fish),
+            "tucked=1 hand=-1 fish=1"),
+        ["the worst hand card for an egg on the bird"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToLayEggOnBird(t.Driver, t.Power),
+            "tucked=1 hand=-1 eggs=1"),
+        // The bird itself is full: the egg goes to another bird with room.
+        ["the worst hand card for an egg on any bird"] = new(
+            t =>
+            {
+                t.Power.Eggs = t.Power.Data.EggLimit;
+                t.Nest = SearchTable.Place(t.Me.Grass, Bowl);
+            },
+            t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
+            "tucked=1 hand=-1 nest=1"),
+        // A lone hand card is not clearly the worst: each of these powers then tucks nothing and gives nothing.
+        ["no hand card for food without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupply(t.Driver, t.Power, 1, FoodType.Fish),
+            "",
+            NeedsDecision: false),
+        ["no hand card for cards drawn without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "",
+            NeedsDecision: false),
+        ["no hand card for food for every seat without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
+            "",
+            NeedsDecision: false),
+        ["no hand card for eggs without a clearly worst one"] = new(
+            t => t.Me.P_BirdCards.RemoveAll(c => c != High),
+            t => t.Seat.TuckFromHandLayEggsOnThisBirdAllOtherPlayersLayEggs(t.Driver, t.Power, 2, 1),
+            "",
+            NeedsDecision: false),
+        ["no hand card for the busiest seat's actions without a clearly worst one"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.Me.P_BirdCards.RemoveAll(c => c != High);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
+        // The decision names the hand card and the food.
+        ["the hand card and the food the decision names"] = new(
+            t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Mid, FoodType = FoodType.Fish } },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "tucked=1 hand=-1 fish=1",
+            NeedsDecision: false),
+        ["no tuck for a card the hand does not hold"] = new(
+            t => t.Seat.Move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Roomy[1], FoodType = FoodType.Fish } },
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "",
+            NeedsDecision: false),
+        ["no tuck for the hand card of an empty decision"] = new(
+            t => t.Seat.Move = default,
+            t => t.Seat.TuckACardFromHandToGainFoodFromSupplyOr(t.Driver, t.Power, FoodType.Seed, FoodType.Fruit),
+            "",
+            NeedsDecision: false),
+        // One card tucked, one drawn: the hand keeps its size.
+        ["a hand card for a card drawn"] = new(
+            _ => { },
+            t => t.Seat.TuckACardFromHandToDrawACard(t.Driver, t.Power),
+            "tucked=1"),
+        ["a hand card for a card drawn, twice"] = new(
+            _ => { },
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "tucked=2",
+            NeedsDecision: false),
+        ["no hand card for a card drawn from a deck of two"] = new(
+            t => t.DeckOf(2),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "",
+            NeedsDecision: false),
+        ["no card for the busiest seat's action from a deck of two"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.DeckOf(2);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
+        ["a hand card for a card drawn, twice, from a deck of three"] = new(
+            t => t.DeckOf(3),
+            t => t.Seat.TuckCardsFromHandToDrawCards(t.Driver, 2, t.Power),
+            "tucked=2",
+            NeedsDecision: false),
+        ["a card for the busiest seat's action from a deck of three"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.DeckOf(3);
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "tucked=1",
+            NeedsDecision: false),
+        ["no card for the busiest seat's action from an empty hand"] = new(
+            t =>
+            {
+                t.Other.ActionIconsState.Update(ActionType.LayEggs);
+                t.Me.P_BirdCards.Clear();
+            },
+            t => t.Seat.ChooseOtherPlayerActionsAndTuckDrawCards(t.Driver, t.Power, ActionType.LayEggs),
+            "",
+            NeedsDecision: false),
+        // Three seed with a hand of five: the seat may still hold one more card.
+        ["cards for the food held most with a hand of five"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.P_BirdCards.AddRange(Roomy);
+            },
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "seed=-3 hand=3"),
+        ["no cards for the food held most with a hand of six"] = new(
+            t =>
+            {
+                t.Me.Food.AddFood(FoodType.Seed, 3, true);
+                t.Me.P_BirdCards.AddRange([.. Roomy, Bowl]);
+            },
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "",
+            NeedsDecision: false),
+        ["no cards for two units of the food held most"] = new(
+            t => t.Me.Food.AddFood(FoodType.Seed, 2, true),
+            t => t.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(t.Driver, ActionType.GainFood),
+            "",
+            NeedsDecision: false),
         // The bowl nest holding most eggs gives them all up for twice as many deck cards.
         ["twice the eggs of the fullest nest in cards"] = new(
             t => t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2),
             t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
             "tucked=4 nest=-2"),
+        // A fuller bird of another nest and an emptier bowl beside it change nothing.
+        ["twice the eggs of the fullest bowl nest beside fuller other nests"] = new(
+            t =>
+            {
+                t.Power.Eggs = 3;
+                SearchTable.Place(t.Me.Grass, Bowls[1], 1);
+                t.Nest = SearchTable.Place(t.Me.Grass, Bowl, 2);
+            },
+            t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
+            "tucked=4 nest=-2"),
+        ["no cards without a bowl nest"] = new(
+            t => t.Power.Eggs = 3,
+            t => t.Seat.DiscardAllEggsFromBirdWithNestTypeToTuckTwiceAsManyCards(t.Driver, t.Power, NestType.Bowl),
+            ""),
     };
+
+    /// <summary>Nectar spent on cards counts as nectar spent in the power's row.</summary>
+    [Fact]
+    public void Nectar_spent_on_cards_counts_in_the_powers_row()
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var table = new Table(true);
+            table.State.SR_Active = true;
+            table.Me.Food.AddFood(FoodType.Nectar, 3, true);
+
+            SearchTable.Run(table.Seat.DiscardAnyNumberOfAnyFoodToDrawThatManyCards(table.Driver, ActionType.GainFood));
+
+            Assert.Equal((0, 3, 0, 0), (table.Me.Food.Nectar, table.Me.SpentNectarCounter.Forest, table.Me.SpentNectarCounter.Grass, table.Me.SpentNectarCounter.Wet));
+            Assert.Equal(6, table.Me.P_BirdCards.Count);
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
+    }
+
+    /// <summary>A between-turns power that tucks a hand card for a card drawn is marked used when it tucks, declined when
+    /// the hand has no clearly worst card.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_between_turns_hand_tuck_for_a_card_is_marked_used_or_declined(bool clearlyWorst)
+    {
+        var table = new Table(false);
+        var bird = SearchTable.Place(table.Me.Grass, SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0]);
+        bird.PowerActivated = true;
+        if (!clearlyWorst)
+        {
+            table.Me.P_BirdCards.RemoveAll(c => c != High);
+        }
+
+        SearchTable.Run(table.Seat.TuckACardFromHandToDrawACard(table.Driver, bird));
+
+        Assert.Equal((clearlyWorst ? 1 : 0, clearlyWorst, !clearlyWorst), (bird.TuckedCardsCount, bird.PowerUsed, bird.PowerSkipped));
+    }
+
+    /// <summary>A between-turns power that tucks deck cards is marked used.</summary>
+    [Fact]
+    public void A_between_turns_deck_tuck_marks_its_bird_used()
+    {
+        var table = new Table(false);
+        var bird = SearchTable.Place(table.Me.Grass, SearchTable.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0]);
+        bird.PowerActivated = true;
+
+        SearchTable.Run(table.Seat.TuckCardsFromDeck(table.Driver, 1, bird));
+
+        Assert.Equal((1, true), (bird.TuckedCardsCount, bird.PowerUsed));
+    }
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
