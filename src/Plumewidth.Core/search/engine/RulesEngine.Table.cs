@@ -23,9 +23,9 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(gameState);
         var feeder = gameState.BirdFeederState;
         var faces = gameState.sra ? s_southreefDieFaces : s_baseDieFaces;
+        feeder.Clear();
 
-        // The dice are tallied by face and every counter of the feeder is written once: the search rolls after every
-        // move. No die shows plain nectar.
+        // The dice are tallied by face and the feeder is written once: the search rolls after every move.
         var rolledBuffer = default(FaceCounts);
         Span<int> rolled = rolledBuffer;
         var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
@@ -45,7 +45,6 @@ public static partial class RulesEngine
         feeder.InvertebrateSeed = rolled[(int)FoodType.InvertebrateSeed];
         feeder.NectarFruit = rolled[(int)FoodType.NectarFruit];
         feeder.NectarSeed = rolled[(int)FoodType.NectarSeed];
-        feeder.Nectar = 0;
     }
 
     /// <summary>A count for each food type, by its number, held as a local of the roll.</summary>
