@@ -92,8 +92,13 @@ public partial class State
                 }
 
                 var decision = DecisionAt(in move, k);
+                if (decision.IsEmpty)
+                {
+                    continue;
+                }
+
                 var bird = row.GetBirdByIndex(k)!;
-                if (!decision.IsEmpty && bird.Data.PowerType == BirdPowerType.Activated)
+                if (bird.Data.PowerType == BirdPowerType.Activated)
                 {
                     RulesEngine.ApplyBird(this, seat, bird, decision);
                 }

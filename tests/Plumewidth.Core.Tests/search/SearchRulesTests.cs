@@ -141,6 +141,50 @@ public sealed class SearchRulesTests : IDisposable
         Assert.Equal(2, swan.Eggs);
     }
 
+    [Theory]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5)]
+    [InlineData(GoalTileName.Birds_with_No_Eggs_23)]
+    [InlineData(GoalTileName.Birds_in_Forest_1)]
+    public void Laying_eggs_puts_each_egg_where_a_fresh_pick_over_the_seat_would(GoalTileName goal)
+    {
+        // The action gathers the seat's birds once; each egg must still land where a pick made right then would put it.
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            var laid = Row(goal);
+            var picked = Row(goal);
+            ExtMethods.SetRandomSeed(seed);
+            RulesEngine.ApplyAction(laid.State, laid.Seat, ActionType.LayEggs, default);
+            var eggs = laid.Seat.GetEggsSum() - picked.Seat.GetEggsSum();
+            Assert.True(eggs >= 2);
+
+            ExtMethods.SetRandomSeed(seed);
+            for (var k = 0; k < eggs; k++)
+            {
+                var id = RulesEngine.FindBirdToLayEgg(picked.State, picked.Seat, picked.Seat.ForEachBird(), null);
+                picked.Seat.AddEggs(picked.Seat.GetBird(id)!, 1, false);
+            }
+
+            Assert.Equal(EggsByBird(picked.Seat), EggsByBird(laid.Seat));
+        }
+
+        static (GameState State, Player Seat) Row(GoalTileName goal)
+        {
+            var state = Match();
+            state.GoalBoardState.Goals[0].GoalName = goal;
+            state.GoalBoardState.Goals[1].GoalName = GoalTileName.Eggs_in_Forest_4;
+            var seat = state.Seat();
+            seat.Place(ActionType.GainFood, 2);
+            seat.Place(ActionType.GainFood, 4, eggs: 1);
+            seat.Place(ActionType.LayEggs, 1, eggs: 1);
+            seat.Place(ActionType.LayEggs, 5);
+            seat.Place(ActionType.LayEggs, 9);
+            seat.Place(ActionType.DrawBirds, 47);
+            return (state, seat);
+        }
+
+        static string EggsByBird(Player seat) => string.Join(' ', seat.ForEachBird().Select(bird => bird.ID + ":" + bird.Eggs));
+    }
+
     [Fact]
     public void Another_action_is_refused_with_its_name()
     {
@@ -281,6 +325,10 @@ public sealed class SearchRulesTests : IDisposable
     {
         var state = Match();
         state.sra = true;
+
+        // Whatever the feeder held before, plain nectar included, is gone after the roll.
+        state.BirdFeederState = Dice(seed: 2, fish: 1);
+        state.BirdFeederState.Nectar = 2;
         var seen = new Food();
         for (var k = 0; k < 100; k++)
         {

@@ -52,6 +52,20 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>Walks the real birds by value, so a walk allocates nothing.</summary>
     public BirdWalk GetEnumerator() => new(this);
 
+    /// <summary>Appends the real birds to <paramref name="birds"/>, left to right, as a walk of the row yields them.</summary>
+    public void AddBirdsTo(List<Bird> birds)
+    {
+        ArgumentNullException.ThrowIfNull(birds);
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            var bird = Birds[k];
+            if (bird.ID != 0)
+            {
+                birds.Add(bird);
+            }
+        }
+    }
+
     IEnumerator<Bird> IEnumerable<Bird>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

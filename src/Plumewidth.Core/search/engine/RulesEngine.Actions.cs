@@ -81,15 +81,16 @@ public static partial class RulesEngine
         if (eggsToPay > 0)
         {
             var list = EggScratch();
+            var birds = SeatCandidates(player);
             for (var k = 0; k < eggsToPay; k++)
             {
-                var from = FindBirdToRemoveEgg(gameState, player, player.ForEachBird(), list);
+                var from = FindBirdToRemoveEgg(gameState, player, birds, list);
                 if (from == 0)
                 {
                     throw new InvalidOperationException();
                 }
 
-                player.AddEggs(player.GetBird(from)!, -1, false);
+                player.AddEggs(FirstWithId(birds, from), -1, false);
             }
         }
 
@@ -258,15 +259,18 @@ public static partial class RulesEngine
     {
         var eggs = AmountToGain(gameState, player, ActionType.LayEggs);
         var list = EggScratch();
+
+        // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
+        var birds = eggs > 0 ? SeatCandidates(player) : null;
         for (var k = 0; k < eggs; k++)
         {
-            var id = FindBirdToLayEgg(gameState, player, player.ForEachBird(), list);
+            var id = FindBirdToLayEgg(gameState, player, birds!, list);
             if (id == 0)
             {
                 break;
             }
 
-            player.AddEggs(player.GetBird(id)!, 1, false);
+            player.AddEggs(FirstWithId(birds!, id), 1, false);
         }
 
         player.ActionIconsState.HabitatGrassActionIconsCounter++;
@@ -380,6 +384,21 @@ public static partial class RulesEngine
         return cell.AmountToGain;
     }
 
+    /// <summary>The first bird of <paramref name="birds"/> with the id, which the caller knows is among them; in the
+    /// seat's row order this is the bird <see cref="Player.GetBird"/> finds.</summary>
+    private static Bird FirstWithId(List<Bird> birds, int id)
+    {
+        for (var k = 0; k < birds.Count; k++)
+        {
+            if (birds[k].ID == id)
+            {
+                return birds[k];
+            }
+        }
+
+        throw new InvalidOperationException("No bird with id " + id + " among the candidates.");
+    }
+
     private static List<int> EggScratch() => t_eggBirds ??= new List<int>(BirdListCapacity);
 
     private static void Pay(Player player, FoodType type, int amount)
@@ -410,10 +429,16 @@ public static partial class RulesEngine
     {
         var deck = deckState.Deck;
         var tray = deckState.Visible;
-        while (tray.Count < TraySize && deck.Count > 0)
+        // The top cards in deck order, taken from the deck in one shift.
+        var dealt = Math.Min(TraySize - tray.Count, deck.Count);
+        if (dealt > 0)
         {
-            tray.Add(deck[0]);
-            deck.RemoveAt(0);
+            for (var k = 0; k < dealt; k++)
+            {
+                tray.Add(deck[k]);
+            }
+
+            deck.RemoveRange(0, dealt);
         }
     }
 }

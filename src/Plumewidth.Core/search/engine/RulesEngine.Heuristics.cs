@@ -517,7 +517,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (player.GetBirdHabitatType(bird.ID) == habitatType && Rulebook.HasEggRoom(bird))
+            if (Rulebook.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
             {
                 list.Add(bird.ID);
             }
@@ -746,6 +746,18 @@ public static partial class RulesEngine
             scratch.Add(bird);
         }
 
+        return scratch;
+    }
+
+    /// <summary>The seat's birds, forest, grassland, wetland, each left to right: what a walk of
+    /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly.</summary>
+    private static List<Bird> SeatCandidates(Player player)
+    {
+        var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
+        scratch.Clear();
+        player.Forest.AddBirdsTo(scratch);
+        player.Grass.AddBirdsTo(scratch);
+        player.Wet.AddBirdsTo(scratch);
         return scratch;
     }
 
