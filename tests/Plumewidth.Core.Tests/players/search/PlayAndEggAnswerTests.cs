@@ -228,6 +228,23 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, raised);
     }
 
+    /// <summary>A power that plays a bird into a row passes over a better hand card that cannot live there.</summary>
+    [Fact]
+    public void A_power_plays_into_its_row_only_a_hand_card_that_may_live_there()
+    {
+        var forestOnly = SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && !d.CheckHabitat(ActionType.LayEggs) && d.VictoryPoints >= 5 && d.FoodWild == 0 && d.FoodNone == 0, 1)[0];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+        var player = state.Players[0];
+        player.P_BirdCards.AddRange([forestOnly, Grassland[0]]);
+        Feed(player, 6);
+
+        SearchTable.Run(seat.DiscardFoodToPlayBirdInHabitat(driver, ActionType.LayEggs));
+
+        Assert.NotNull(player.Grass.GetBirdById(Grassland[0]));
+        Assert.Equal([forestOnly], player.P_BirdCards);
+    }
+
     [Fact]
     public void Discarding_food_to_play_a_bird_keeps_one_food_over_the_payment()
     {
