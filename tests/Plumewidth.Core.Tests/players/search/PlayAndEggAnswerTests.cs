@@ -229,7 +229,7 @@ public class PlayAndEggAnswerTests
     }
 
     /// <summary>A bird whose rodents may be paid with hand cards, played by the turn's play: the spare hand card tucked
-    /// behind it leaves the hand and is tucked in the turn's journal.</summary>
+    /// behind it leaves the hand and is tucked in the turn's journal, and the tuck counts the predator's hunt.</summary>
     [Fact]
     public void Hand_cards_tucked_as_a_plays_cost_are_journalled_as_leaving_the_hand_and_tucked()
     {
@@ -251,7 +251,8 @@ public class PlayAndEggAnswerTests
         SearchTable.Run(seat.PlayBird(driver));
 
         var journal = driver.CurrentOperation!.TurnData!;
-        Assert.Equal(1, player.GetTrack(habitat)!.GetBirdById(Hawk)!.TuckedCardsCount);
+        var hawk = player.GetTrack(habitat)!.GetBirdById(Hawk)!;
+        Assert.Equal((1, 1), (hawk.TuckedCardsCount, hawk.GetSuccessfullHuntsCount()));
         Assert.Contains(low, journal.CardsRemovedFromHand);
         Assert.Single(journal.TuckedCards);
     }
