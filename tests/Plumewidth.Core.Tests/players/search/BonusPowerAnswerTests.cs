@@ -15,12 +15,14 @@ public class BonusPowerAnswerTests
 
     public static TheoryData<string, string, string> Cases => new()
     {
-        // the power, the decision (none, first or second kind), and what changes
+        // the power, the decision (none, first or second kind; the bird deck emptied first where it says so), and what changes
         { "card or egg", "first", "bonus=1 hand=1" },
         { "card or egg", "second", "bonus=1 eggs=1" },
+        { "card or egg", "first, the deck empty", "bonus=1 eggs=1" },
         { "die, card or egg", "none", "bonus=1 food=1 feeder=-1" },
         { "die, card or egg", "first", "bonus=1 hand=1" },
         { "die, card or egg", "second", "bonus=1 eggs=1" },
+        { "die, card or egg", "first, the deck empty", "bonus=1 eggs=1" },
         { "three cards, one kept", "first", "bonus=1 hand=1 discarded=2" },
         { "die", "first", "bonus=1 food=1 feeder=-1" },
         { "from the discard pile", "first", "bonus=1 bonusDiscard=-1" },
@@ -32,9 +34,14 @@ public class BonusPowerAnswerTests
     public void A_bonus_power_gives_one_bonus_card_and_the_one_thing_chosen(string power, string decision, string changes)
     {
         var state = SearchTable.Match();
-        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, decision switch { "first" => Simple, "second" => Special, _ => default }, out var driver, out var bird);
+        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, decision switch { "first" or "first, the deck empty" => Simple, "second" => Special, _ => default }, out var driver, out var bird);
         var me = state.Players[0];
         SearchTable.Dice(state, FoodType.Seed, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.Invertebrate);
+        if (decision.EndsWith("the deck empty", StringComparison.Ordinal))
+        {
+            state.BirdsDeckState.Deck.Clear();
+        }
+
         if (power == "from the discard pile")
         {
             var card = state.BonusesDeckState.Deck[0];

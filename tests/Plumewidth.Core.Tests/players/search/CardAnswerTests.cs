@@ -232,6 +232,31 @@ public class CardAnswerTests
         Assert.Equal(deckBefore - 2, state.BirdsDeckState.Deck.Count);
     }
 
+    /// <summary>In the seat's own draw turn the draw takes the card its move lists; a power of the row drawing in that
+    /// turn without a decision of its own takes the best tray card instead.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_own_draw_turn_only_the_action_takes_the_listed_card(bool powerRunning)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        Tray(state, Low, High);
+        var move = new PMCTS.Move { Action = ActionType.DrawBirds };
+        move.MainDecisions.Add(Low);
+        seat.Move = move;
+        seat.CurrentAction = ActionType.DrawBirds;
+        if (powerRunning)
+        {
+            seat.CurrentBird = SearchTable.Place(state.Players[0].Wet, Hunter);
+            seat.CurrentBirdSlotIndex = 0;
+        }
+
+        SearchTable.Run(seat.DrawBirds(driver, 1));
+
+        Assert.Equal([powerRunning ? High : Low], state.Players[0].P_BirdCards);
+    }
+
     [Fact]
     public void A_draw_interjection_of_another_seats_power_draws_the_amount_best_tray_card_first()
     {
@@ -244,6 +269,27 @@ public class CardAnswerTests
 
         Assert.Equal([High, Low], state.Players[0].P_BirdCards);
         Assert.Empty(state.BirdsDeckState.Visible);
+    }
+
+    /// <summary>A power's draw on its plain yes takes the best tray cards; on a decision with fields it draws blind
+    /// from the deck and leaves the tray as it is, whatever tray card the turn's own move names.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_powers_draw_takes_the_best_tray_cards_or_on_a_decision_with_fields_draws_blind(bool valued)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, valued ? new ActionDecision { IsEmpty = false } : ActionDecision.SimpleNotEmpty, out var driver, out _, out _);
+        Tray(state, Low, High);
+        var move = seat.Move;
+        move.MainDecisions.Add(Low);
+        seat.Move = move;
+        var top = state.BirdsDeckState.Deck.Take(2).ToArray();
+
+        SearchTable.Run(seat.DrawBirds(driver, 2));
+
+        Assert.Equal(valued ? top : [High, Low], state.Players[0].P_BirdCards);
+        Assert.Equal(valued ? [Low, High] : [], state.BirdsDeckState.Visible);
     }
 
     [Theory]

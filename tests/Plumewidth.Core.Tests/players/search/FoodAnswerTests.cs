@@ -636,6 +636,20 @@ public class FoodAnswerTests
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
     }
 
+    /// <summary>Removing a die for seed rolls a birdfeeder of one face anew first, then removes a die of the new roll.</summary>
+    [Fact]
+    public void Removing_a_die_for_seed_rolls_dice_of_one_face_anew_first()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out var feeder);
+        SearchTable.Dice(state, S, S, S, S, S);
+        feeder.SetNextRoll([F, F, R, R, S]);
+
+        SearchTable.Run(seat.RemoveFoodBirdfeederGainFoodSupply(driver, 1, S));
+
+        Assert.Equal((4, 1, 1), (state.BirdFeederState.Sum, state.BirdFeederState.Seed, state.Players[0].Food.Seed));
+    }
+
     /// <summary>The reset that gains an amount of listed foods rolls again while every die shows one face without them,
     /// so it never ends on five dice of one other food.</summary>
     [Fact]

@@ -228,6 +228,52 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, raised);
     }
 
+    /// <summary>A bird whose rodents may be paid with hand cards, played by the turn's play: the spare hand card tucked
+    /// behind it leaves the hand and is tucked in the turn's journal, and the tuck counts the predator's hunt.</summary>
+    [Fact]
+    public void Hand_cards_tucked_as_a_plays_cost_are_journalled_as_leaving_the_hand_and_tucked()
+    {
+        const int Hawk = (int)BirdName.Eurasian_Sparrowhawk_239;
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        var low = SearchTable.Cards(d => d.VictoryPoints <= 1, 1)[0];
+        var high = SearchTable.Cards(d => d.VictoryPoints >= 8, 1)[0];
+        player.P_BirdCards.AddRange([Hawk, low, high]);
+        Feed(player, 1);
+        var payment = new BirdPayment();
+        Rulebook.CalcutateFood(player.Food.Clone(), BirdDatabase.Get(Hawk), payment, state, 0, null);
+        var habitat = ((ActionType[])[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds]).First(h => BirdDatabase.Get(Hawk).CheckHabitat(h));
+        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = habitat, FoodPayment = new PMCTS.FoodOpt(payment.Food) };
+        move.MainDecisions.Add(Hawk);
+        seat.Move = move;
+
+        SearchTable.Run(seat.PlayBird(driver));
+
+        var journal = driver.CurrentOperation!.TurnData!;
+        var hawk = player.GetTrack(habitat)!.GetBirdById(Hawk)!;
+        Assert.Equal((1, 1), (hawk.TuckedCardsCount, hawk.GetSuccessfullHuntsCount()));
+        Assert.Contains(low, journal.CardsRemovedFromHand);
+        Assert.Single(journal.TuckedCards);
+    }
+
+    /// <summary>A power that plays a bird into a row passes over a better hand card that cannot live there.</summary>
+    [Fact]
+    public void A_power_plays_into_its_row_only_a_hand_card_that_may_live_there()
+    {
+        var forestOnly = SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && !d.CheckHabitat(ActionType.LayEggs) && d.VictoryPoints >= 5 && d.FoodWild == 0 && d.FoodNone == 0, 1)[0];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+        var player = state.Players[0];
+        player.P_BirdCards.AddRange([forestOnly, Grassland[0]]);
+        Feed(player, 6);
+
+        SearchTable.Run(seat.DiscardFoodToPlayBirdInHabitat(driver, ActionType.LayEggs));
+
+        Assert.NotNull(player.Grass.GetBirdById(Grassland[0]));
+        Assert.Equal([forestOnly], player.P_BirdCards);
+    }
+
     [Fact]
     public void Discarding_food_to_play_a_bird_keeps_one_food_over_the_payment()
     {

@@ -207,10 +207,13 @@ public class SearchSeatTests
     }
 
     /// <summary>Each end power runs the bird's own power of that kind, on the decision the search lists for the bird:
-    /// 203 lays an egg on itself at a round's end, 268 caches from the supply at the match's end.</summary>
+    /// 203 lays an egg in its egg-free row at a round's end whatever the decision says, 268 caches from the supply at
+    /// the match's end only when its listed decision is not a decline.</summary>
     [Theory]
     [InlineData(203, false, false, 1, 0)]
+    [InlineData(203, false, true, 1, 0)]
     [InlineData(268, true, false, 0, 5)]
+    [InlineData(268, true, true, 0, 0)]
     public void An_end_power_runs_the_birds_own_power_of_its_kind_on_the_listed_decision(int id, bool gameEnd, bool listedDeclined, int eggs, int cached)
     {
         var state = SearchTable.Match();
