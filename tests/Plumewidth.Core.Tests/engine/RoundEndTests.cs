@@ -173,13 +173,7 @@ public class RoundEndTests
     [Fact]
     public void A_request_still_queued_when_the_round_ends_is_played_before_the_next_round_is_dealt()
     {
-        var state = LastTurnOfRound(0);
-        state.Players[0].P_TokensLeft = 0;
-        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, LoadedRoundEnd(gs, state));
-        host.Frames(5);
+        var (gs, sender, _) = RequestQueuedAtRoundEnd(0);
 
         Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
         Assert.Equal(0, SavedForm.Read<GameState>(sender.Sent[0]).P_RoundsCounter);
@@ -189,13 +183,7 @@ public class RoundEndTests
     [Fact]
     public void A_request_still_queued_when_the_round_ends_is_followed_by_the_round_end_and_no_other_turn()
     {
-        var state = LastTurnOfRound(0);
-        state.Players[0].P_TokensLeft = 0;
-        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, LoadedRoundEnd(gs, state));
-        host.Frames(5);
+        var (gs, sender, _) = RequestQueuedAtRoundEnd(0);
 
         var sent = sender.Sent.Select(SavedForm.Read<GameState>).ToList();
         Assert.Equal([(0, 1, TurnType.GainFoodFromSupplyInterjection), (1, 2, TurnType.Normal)], sent.Take(2).Select(s => (s.P_RoundsCounter, s.P_MovesCounter, s.P_TurnType)));
@@ -206,13 +194,7 @@ public class RoundEndTests
     [Fact]
     public void A_request_still_queued_when_the_last_round_ends_is_played_and_the_match_ends_once()
     {
-        var state = LastTurnOfRound(3);
-        state.Players[0].P_TokensLeft = 0;
-        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
-        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
-        var host = new RoutineTestHost();
-        host.Runner.Start(host, LoadedRoundEnd(gs, state));
-        host.Frames(5);
+        var (gs, _, state) = RequestQueuedAtRoundEnd(3);
 
         Assert.Equal((true, 4), (state.P_IsFinished, state.P_RoundsCounter));
         Assert.Equal(["GainFoodFromSupply 1"], Seat(gs, "S0").Asked);
@@ -222,6 +204,18 @@ public class RoundEndTests
     /// <summary>A round-end bird that acts while its seat holds a card.</summary>
     private const int CardRoundEndBird = 254;
 
+    /// <summary>The last turn of round <paramref name="round"/> over with a gift for the first seat still queued, played to the round's end.</summary>
+    private static (GameStateDriver Driver, EngineTable.RecordingSender Sender, GameState State) RequestQueuedAtRoundEnd(int round)
+    {
+        var state = LastTurnOfRound(round);
+        state.Players[0].P_TokensLeft = 0;
+        state.InterjectionsQueue.AddRequest(new InterjectionRequest { TargetPlayerId = "S0", TurnType = TurnType.GainFoodFromSupplyInterjection, Args_Amount = 1, Args_FoodTypes = [FoodType.Any] });
+        var gs = EngineTable.Driver(out _, out _, out _, out var sender);
+        var host = new RoutineTestHost();
+        host.Runner.Start(host, LoadedRoundEnd(gs, state));
+        host.Frames(5);
+        return (gs, sender, state);
+    }
 
     /// <summary>
     /// Online, a round that ends after a turn-end chain is carried on by the seat that acted last in the chain, not
