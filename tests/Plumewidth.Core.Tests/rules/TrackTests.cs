@@ -77,6 +77,19 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void Tucking_a_list_keeps_every_card_and_untucking_takes_one_copy_of_each_back()
+    {
+        var bird = NewBird(89);
+        bird.TuckCard(4);
+        bird.TuckCards([7, 5, 7]);
+        Assert.Equal([4, 7, 5, 7], bird.GetTuckedCards());
+
+        bird.UntuckCards([7, 4]);
+        Assert.Equal([5, 7], bird.GetTuckedCards());
+        Assert.Equal(2, bird.TuckedCardsCount);
+    }
+
+    [Fact]
     public void Bird_comparison_and_copy()
     {
         var bird = NewBird(40, 1);
