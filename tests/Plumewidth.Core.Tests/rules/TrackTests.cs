@@ -191,6 +191,15 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void Removing_from_a_saved_row_of_only_a_blank_slot_finds_no_bird_and_empties_it()
+    {
+        var track = SavedForm.Read<Track>("""{"Birds":[{"id":0}]}""");
+
+        Assert.Null(track.RemoveLastBird());
+        Assert.Equal((0, 0), (track.GetSlotsCount(), track.GetBirdsCount()));
+    }
+
+    [Fact]
     public void Containment_is_by_object()
     {
         var track = RowWithTwoSlotBird();
@@ -347,5 +356,26 @@ public sealed class TrackTests : IDisposable
         Assert.Equal([10, 20], mine.Select(b => b.ID));
         Assert.Equal((3, 2), (mine.GetSlotsCount(), mine.GetBirdsCount()));
         Assert.True(mine.IsBirdOnTwoSlots((BirdName)20));
+    }
+
+    [Fact]
+    public void Updating_twice_from_the_same_newer_row_keeps_the_shared_birds_tucked_cards_and_food()
+    {
+        var mine = new Track();
+        mine.AddBird(NewBird(10), false);
+        var other = new Track();
+        other.AddBird(NewBird(10), false);
+        var taken = NewBird(30, 1);
+        taken.TuckCards([4, 5]);
+        taken.CacheFood(2, FoodType.Fish);
+        other.AddBird(taken, false);
+
+        mine.Update(other);
+        mine.Update(other);
+
+        var shared = mine.GetBirdById(30)!;
+        Assert.Same(taken, shared);
+        Assert.Equal([4, 5], shared.GetTuckedCards());
+        Assert.Equal((1, 2), (shared.Eggs, shared.GetCachedFoodTypeCount(FoodType.Fish)));
     }
 }
