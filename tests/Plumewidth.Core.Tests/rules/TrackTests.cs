@@ -155,6 +155,21 @@ public sealed class TrackTests : IDisposable
         Assert.Equal(1, track.GetBirdsCount());
     }
 
+    [Fact]
+    public void Adding_a_rows_birds_to_a_list_appends_the_real_birds_in_order_after_what_it_holds()
+    {
+        var track = RowWithTwoSlotBird();
+        track.AddBird(NewBird(30), false);
+        var before = NewBird(5);
+        var birds = new List<Bird> { before };
+
+        track.AddBirdsTo(birds);
+        new Track().AddBirdsTo(birds);
+
+        Assert.Equal([before, .. track], birds);
+        Assert.Equal([5, 10, 200, 30], birds.Select(b => b.ID));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-4)]
