@@ -206,6 +206,16 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_row_keeps_the_lowest_card_id_with_its_eggs()
+    {
+        var track = SavedForm.Read<Track>("""{"Birds":[{"id":1,"e":2},{"id":0},{"id":2}]}""");
+
+        Assert.Equal([1, 2], track.Select(b => b.ID));
+        Assert.Equal(2, track.GetBirdById(1)!.Eggs);
+        Assert.True(track.IsBirdOnTwoSlots((BirdName)1));
+    }
+
+    [Fact]
     public void Removing_from_a_saved_row_of_only_a_blank_slot_finds_no_bird_and_empties_it()
     {
         var track = SavedForm.Read<Track>("""{"Birds":[{"id":0}]}""");
