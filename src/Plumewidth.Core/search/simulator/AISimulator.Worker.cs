@@ -110,11 +110,12 @@ public sealed partial class AISimulator
             {
                 isThreadPaused.Set(true);
                 Thread.Sleep(IdleSleepMilliseconds);
-                AIManager.AskForGrant(this);
                 if (self.StopRequested || isDisposed.Value)
                 {
                     return false;
                 }
+
+                AIManager.AskForGrant(this, self);
 
                 if (shouldThreadPause.Value)
                 {
