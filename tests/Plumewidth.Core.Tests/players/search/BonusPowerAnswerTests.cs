@@ -24,6 +24,19 @@ public class BonusPowerAnswerTests
         { "die, card or egg", "second", "bonus=1 eggs=1" },
         { "die, card or egg", "first, the deck empty", "bonus=1 eggs=1" },
         { "three cards, one kept", "first", "bonus=1 hand=1 discarded=2" },
+        { "three cards, one kept", "first, the deck empty", "bonus=1" },
+        { "three cards, one kept", "first, the bonus deck empty", "" },
+        { "two drawn, the worst of all discarded", "first", "bonus=1 bonusDiscard=1" },
+        { "two drawn, the worst of all discarded", "none", "" },
+        { "the worst swapped for one of two", "first, a bonus card held", "bonusDiscard=2" },
+        { "the worst swapped for one of two", "second, a bonus card held", "bonusDiscard=2" },
+        { "the worst swapped for one of two", "first", "" },
+        { "the worst swapped for one of two", "none, a bonus card held", "" },
+        { "nectar for three, one kept", "first, two nectar held", "bonus=1 food=-2 bonusDiscard=2" },
+        { "nectar for three, one kept", "first, one nectar held", "" },
+        { "nectar for three, one kept", "none", "bonus=1" },
+        { "half the food for more, one kept", "second, six food held", "bonus=1 food=-3 bonusDiscard=3" },
+        { "half the food for more, one kept", "second, four food held", "" },
         { "die", "first", "bonus=1 food=1 feeder=-1" },
         { "from the discard pile", "first", "bonus=1 bonusDiscard=-1" },
     };
@@ -34,13 +47,29 @@ public class BonusPowerAnswerTests
     public void A_bonus_power_gives_one_bonus_card_and_the_one_thing_chosen(string power, string decision, string changes)
     {
         var state = SearchTable.Match();
-        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, decision switch { "first" or "first, the deck empty" => Simple, "second" => Special, _ => default }, out var driver, out var bird);
+        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, decision.Split(',')[0] switch { "first" => Simple, "second" => Special, _ => default }, out var driver, out var bird);
         var me = state.Players[0];
         SearchTable.Dice(state, FoodType.Seed, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.Invertebrate);
         if (decision.EndsWith("the deck empty", StringComparison.Ordinal))
         {
             state.BirdsDeckState.Deck.Clear();
         }
+
+        if (decision.EndsWith("the bonus deck empty", StringComparison.Ordinal))
+        {
+            state.BonusesDeckState.Deck.Clear();
+        }
+
+        if (decision.EndsWith("a bonus card held", StringComparison.Ordinal))
+        {
+            me.AddBonusCard(state.BonusesDeckState.Deck[^1]);
+            state.BonusesDeckState.Deck.RemoveAt(state.BonusesDeckState.Deck.Count - 1);
+        }
+
+        me.AddFood(FoodType.Nectar, decision.EndsWith("two nectar held", StringComparison.Ordinal) ? 2 : decision.EndsWith("one nectar held", StringComparison.Ordinal) ? 1 : 0);
+        var food = decision.EndsWith("six food held", StringComparison.Ordinal) ? 3 : decision.EndsWith("four food held", StringComparison.Ordinal) ? 2 : 0;
+        me.AddFood(FoodType.Seed, food);
+        me.AddFood(FoodType.Fish, food);
 
         if (power == "from the discard pile")
         {
@@ -67,6 +96,9 @@ public class BonusPowerAnswerTests
             "die, card or egg" => seat.DrawBonusCardThenGainFoodLayEggOrDrawCardDecision(driver),
             "three cards, one kept" => seat.DrawBonusCardThenDrawBirdsKeepOne(driver),
             "die" => seat.DrawBonusCardThenGainFoodBirdfeeder(driver),
+            "two drawn, the worst of all discarded" => seat.DrawBonusCardsThenDiscardFromAll(driver, 2, 1),
+            "the worst swapped for one of two" => seat.DiscardBonusCardThenDrawKeepAndDiscardOthers(driver, 2, 1),
+            "nectar for three, one kept" or "half the food for more, one kept" => seat.DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(driver),
             _ => seat.GetBonusCardFromDiscardedDeck(driver),
         });
 
