@@ -36,8 +36,17 @@ public class BonusPowerAnswerTests
         { "nectar for three, one kept", "first, one nectar held", "" },
         { "nectar for three, one kept", "none", "bonus=1" },
         { "half the food for more, one kept", "second, six food held", "bonus=1 food=-3 bonusDiscard=3" },
+        { "half the food for more, one kept", "second, six food held, three bonus cards left", "" },
         { "half the food for more, one kept", "second, four food held", "" },
         { "die", "first", "bonus=1 food=1 feeder=-1" },
+        { "die", "first, the birdfeeder empty", "bonus=1 food=1 feeder=4" },
+        { "die", "first, the bonus deck empty", "" },
+        { "die, card or egg", "none, the birdfeeder empty", "bonus=1 food=1 feeder=4" },
+        { "two drawn, one kept", "first", "bonus=1 bonusDiscard=1" },
+        { "two drawn, one kept", "second", "bonus=1 bonusDiscard=1" },
+        { "two drawn, one kept", "none", "" },
+        { "one drawn", "second", "bonus=1" },
+        { "two drawn, one kept", "second, one bonus card left", "bonus=1" },
         { "from the discard pile", "first", "bonus=1 bonusDiscard=-1" },
     };
 
@@ -67,9 +76,23 @@ public class BonusPowerAnswerTests
         }
 
         me.AddFood(FoodType.Nectar, decision.EndsWith("two nectar held", StringComparison.Ordinal) ? 2 : decision.EndsWith("one nectar held", StringComparison.Ordinal) ? 1 : 0);
-        var food = decision.EndsWith("six food held", StringComparison.Ordinal) ? 3 : decision.EndsWith("four food held", StringComparison.Ordinal) ? 2 : 0;
-        me.AddFood(FoodType.Seed, food);
-        me.AddFood(FoodType.Fish, food);
+        // Two units each of the first foods: three kinds for six food, two for four.
+        var pairs = decision.Contains("six food held", StringComparison.Ordinal) ? 3 : decision.Contains("four food held", StringComparison.Ordinal) ? 2 : 0;
+        foreach (var unit in new[] { FoodType.Seed, FoodType.Fish, FoodType.Fruit }.Take(pairs))
+        {
+            me.AddFood(unit, 2);
+        }
+        if (decision.EndsWith("bonus cards left", StringComparison.Ordinal) || decision.EndsWith("bonus card left", StringComparison.Ordinal))
+        {
+            var left = decision.Contains("three", StringComparison.Ordinal) ? 3 : 1;
+            state.BonusesDeckState.Deck.RemoveRange(left, state.BonusesDeckState.Deck.Count - left);
+            state.BonusesDeckState.Discard.Clear();
+        }
+
+        if (decision.EndsWith("the birdfeeder empty", StringComparison.Ordinal))
+        {
+            SearchTable.Dice(state);
+        }
 
         if (power == "from the discard pile")
         {
@@ -96,6 +119,8 @@ public class BonusPowerAnswerTests
             "die, card or egg" => seat.DrawBonusCardThenGainFoodLayEggOrDrawCardDecision(driver),
             "three cards, one kept" => seat.DrawBonusCardThenDrawBirdsKeepOne(driver),
             "die" => seat.DrawBonusCardThenGainFoodBirdfeeder(driver),
+            "two drawn, one kept" => seat.DrawBonusCards(driver, 2),
+            "one drawn" => seat.DrawBonusCards(driver, 1),
             "two drawn, the worst of all discarded" => seat.DrawBonusCardsThenDiscardFromAll(driver, 2, 1),
             "the worst swapped for one of two" => seat.DiscardBonusCardThenDrawKeepAndDiscardOthers(driver, 2, 1),
             "nectar for three, one kept" or "half the food for more, one kept" => seat.DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(driver),
@@ -103,5 +128,32 @@ public class BonusPowerAnswerTests
         });
 
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>Of two bonus cards drawn to keep one, the first kind keeps the first drawn and the second kind the
+    /// second; the other goes to the bonus discard pile.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Of_two_bonus_cards_the_decisions_kind_picks_the_one_kept(bool swap, bool second)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.PowerSeat(state, ActionType.GainFood, Roomy, second ? Special : Simple, out var driver, out _);
+        var me = state.Players[0];
+        var deck = state.BonusesDeckState.Deck;
+        if (swap)
+        {
+            me.AddBonusCard(deck[^1]);
+            deck.RemoveAt(deck.Count - 1);
+        }
+
+        var top = deck.Take(2).ToArray();
+
+        SearchTable.Run(swap ? seat.DiscardBonusCardThenDrawKeepAndDiscardOthers(driver, 2, 1) : seat.DrawBonusCards(driver, 2));
+
+        Assert.Equal([top[second ? 1 : 0]], me.P_BonusCards);
+        Assert.Contains(top[second ? 0 : 1], state.BonusesDeckState.Discard);
     }
 }
