@@ -901,6 +901,19 @@ public class FoodAnswerTests
         Assert.Equal((fish, cubes), (solo.Food.Fish, solo.RivalbotPlayerState!.GoalTileActionCubes));
     }
 
+    /// <summary>On an empty decision the egg discard for food takes no egg and caches nothing.</summary>
+    [Fact]
+    public void Discarding_eggs_to_cache_on_an_empty_decision_changes_nothing()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, default, out var driver, out var bird);
+        var inRow = SearchTable.Place(state.Players[0].Forest, Brown[0], 2);
+
+        SearchTable.Run(seat.DiscardEggsFromColumnAndRowToCacheFood(driver, bird, FoodType.Seed, 3));
+
+        Assert.Equal((2, 0), (inRow.Eggs, bird.CachedFoodCount));
+    }
+
     [Fact]
     public void Discarding_eggs_to_cache_takes_one_from_each_other_bird_of_the_row_and_column_that_has_one()
     {
