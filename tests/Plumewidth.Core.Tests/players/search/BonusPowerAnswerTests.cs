@@ -28,12 +28,16 @@ public class BonusPowerAnswerTests
         { "three cards, one kept", "first, the bonus deck empty", "" },
         { "two drawn, the worst of all discarded", "first", "bonus=1 bonusDiscard=1" },
         { "two drawn, the worst of all discarded", "none", "" },
+        { "two drawn, the worst of all discarded", "first, two bonus cards left", "bonus=1 bonusDiscard=1" },
+        { "the worst swapped for two of four", "first, a bonus card held", "bonus=1 bonusDiscard=3" },
+        { "the worst swapped for two of four", "first, a bonus card held, one bonus card left", "bonus=1" },
         { "the worst swapped for one of two", "first, a bonus card held", "bonusDiscard=2" },
         { "the worst swapped for one of two", "second, a bonus card held", "bonusDiscard=2" },
         { "the worst swapped for one of two", "first", "" },
         { "the worst swapped for one of two", "none, a bonus card held", "" },
         { "nectar for three, one kept", "first, two nectar held", "bonus=1 food=-2 bonusDiscard=2" },
         { "nectar for three, one kept", "first, one nectar held", "" },
+        { "nectar for three, one kept", "first, two nectar held, two bonus cards left", "" },
         { "nectar for three, one kept", "none", "bonus=1" },
         { "half the food for more, one kept", "second, six food held", "bonus=1 food=-3 bonusDiscard=3" },
         { "half the food for more, one kept", "second, six food held, three bonus cards left", "" },
@@ -69,13 +73,13 @@ public class BonusPowerAnswerTests
             state.BonusesDeckState.Deck.Clear();
         }
 
-        if (decision.EndsWith("a bonus card held", StringComparison.Ordinal))
+        if (decision.Contains("a bonus card held", StringComparison.Ordinal))
         {
             me.AddBonusCard(state.BonusesDeckState.Deck[^1]);
             state.BonusesDeckState.Deck.RemoveAt(state.BonusesDeckState.Deck.Count - 1);
         }
 
-        me.AddFood(FoodType.Nectar, decision.EndsWith("two nectar held", StringComparison.Ordinal) ? 2 : decision.EndsWith("one nectar held", StringComparison.Ordinal) ? 1 : 0);
+        me.AddFood(FoodType.Nectar, decision.Contains("two nectar held", StringComparison.Ordinal) ? 2 : decision.Contains("one nectar held", StringComparison.Ordinal) ? 1 : 0);
         // Two units each of the first foods: three kinds for six food, two for four.
         var pairs = decision.Contains("six food held", StringComparison.Ordinal) ? 3 : decision.Contains("four food held", StringComparison.Ordinal) ? 2 : 0;
         foreach (var unit in new[] { FoodType.Seed, FoodType.Fish, FoodType.Fruit }.Take(pairs))
@@ -84,7 +88,7 @@ public class BonusPowerAnswerTests
         }
         if (decision.EndsWith("bonus cards left", StringComparison.Ordinal) || decision.EndsWith("bonus card left", StringComparison.Ordinal))
         {
-            var left = decision.Contains("three", StringComparison.Ordinal) ? 3 : 1;
+            var left = decision.Contains("three bonus", StringComparison.Ordinal) ? 3 : decision.Contains("two bonus", StringComparison.Ordinal) ? 2 : 1;
             state.BonusesDeckState.Deck.RemoveRange(left, state.BonusesDeckState.Deck.Count - left);
             state.BonusesDeckState.Discard.Clear();
         }
@@ -123,6 +127,7 @@ public class BonusPowerAnswerTests
             "one drawn" => seat.DrawBonusCards(driver, 1),
             "two drawn, the worst of all discarded" => seat.DrawBonusCardsThenDiscardFromAll(driver, 2, 1),
             "the worst swapped for one of two" => seat.DiscardBonusCardThenDrawKeepAndDiscardOthers(driver, 2, 1),
+            "the worst swapped for two of four" => seat.DiscardBonusCardThenDrawKeepAndDiscardOthers(driver, 4, 2),
             "nectar for three, one kept" or "half the food for more, one kept" => seat.DrawBonusCardThanDiscardFoodToDrawMoreKeepOne(driver),
             _ => seat.GetBonusCardFromDiscardedDeck(driver),
         });

@@ -24,12 +24,13 @@ public class DrawPowerAnswerTests
         { "two drawn, one kept, one tucked", "first", "hand=1 tucked=1 deck=-2" },
         { "two drawn, one kept, one tucked", "none", "" },
         { "two drawn, one kept, one tucked", "first, one card in the deck", "hand=1 deck=-1" },
-        { "two drawn, one kept, one given", "first", "hand=1 deck=-2" },
+        { "two drawn, one kept, one given", "first", "hand=1 deck=-2 requests=1" },
         { "two drawn, one kept, one given", "first, no other seat", "hand=1 deck=-2 discard=1" },
         { "two drawn, one kept, one given", "first, five cards in hand", "" },
         { "two drawn, one kept, one given", "none", "" },
         { "a card for each empty slot", "first", "hand=4 owed=3 deck=-4" },
         { "a card for each empty slot", "none", "" },
+        { "a card for each empty slot", "first, the row full", "" },
         { "two cards for an egg", "the power bird", "eggs=-1 hand=2 deck=-2" },
         { "two cards for an egg", "the power bird, no egg on it", "" },
         { "two cards for an egg", "none", "" },
@@ -42,6 +43,7 @@ public class DrawPowerAnswerTests
         { "the tray dealt anew, the best taken", "none", "" },
         { "two tray cards of the wetland", "first", "hand=2 tray=-2" },
         { "two tray cards of the wetland", "first, one of the wetland in the tray", "hand=1 tray=-1" },
+        { "two tray cards of the wetland", "first, three of the wetland in the tray", "hand=2 tray=-2" },
         { "two tray cards of the wetland", "none", "" },
         { "a small tray card tucked", "first", "tucked=1 tray=-1" },
         { "a small tray card tucked", "first, only large cards in the tray", "" },
@@ -76,6 +78,20 @@ public class DrawPowerAnswerTests
             bird.Eggs = setting.EndsWith("no egg on it", StringComparison.Ordinal) ? 0 : 1;
         }
 
+        switch (power)
+        {
+            case "the tray dealt anew, the best taken":
+                Tray(state, Dry[0], Dry[1], Dry[2]);
+                break;
+            case "two tray cards of the wetland":
+                Tray(state, setting.Contains("one of the wetland", StringComparison.Ordinal) ? [Wetland[0], Dry[0], Dry[1]]
+                    : setting.Contains("three of the wetland", StringComparison.Ordinal) ? [Wetland[0], Wetland[1], Wetland[2]] : [Wetland[0], Dry[0], Wetland[1]]);
+                break;
+            case "a small tray card tucked":
+                Tray(state, setting.Contains("only large", StringComparison.Ordinal) ? [Large[0], Large[1]] : [Large[0], Small[0], Large[1]]);
+                break;
+        }
+
         switch (setting)
         {
             case "first, one card in the deck":
@@ -92,31 +108,30 @@ public class DrawPowerAnswerTests
                 me.P_BirdCards.AddRange(deckState.Deck.Take(4));
                 deckState.Deck.RemoveRange(0, 4);
                 break;
-        }
+            case "first, the row full":
+                foreach (var card in deckState.Deck.Take(4).ToList())
+                {
+                    SearchTable.Place(me.Wet, card);
+                    deckState.Deck.Remove(card);
+                }
 
-        if (power == "three from the discard pile" && !setting.EndsWith("empty", StringComparison.Ordinal))
-        {
-            deckState.Discard.AddRange(deckState.Deck.Take(5));
-            deckState.Deck.RemoveRange(0, 5);
+                break;
         }
 
         switch (power)
         {
-            case "the tray dealt anew, the best taken":
-                Tray(state, Dry[0], Dry[1], Dry[2]);
-                break;
-            case "two tray cards of the wetland":
-                Tray(state, setting.Contains("one of the wetland", StringComparison.Ordinal) ? [Wetland[0], Dry[0], Dry[1]] : [Wetland[0], Dry[0], Wetland[1]]);
-                break;
-            case "a small tray card tucked":
-                Tray(state, setting.Contains("only large", StringComparison.Ordinal) ? [Large[0], Large[1]] : [Large[0], Small[0], Large[1]]);
-                break;
             case "seed cached by the drawn cards' cost":
                 Top(state, TwoSeed[0], OneSeed[0]);
                 break;
             case "three drawn, one of the wetland kept":
                 Top(state, setting.Contains("none of the wetland", StringComparison.Ordinal) ? [Dry[0], Dry[1], Dry[2]] : [Dry[0], Wetland[0], Dry[1]]);
                 break;
+        }
+
+        if (power == "three from the discard pile" && !setting.EndsWith("empty", StringComparison.Ordinal))
+        {
+            deckState.Discard.AddRange(deckState.Deck.Take(5));
+            deckState.Deck.RemoveRange(0, 5);
         }
 
         Dictionary<string, int> Read() => new()
@@ -129,6 +144,7 @@ public class DrawPowerAnswerTests
             ["deck"] = deckState.Deck.Count,
             ["tray"] = deckState.Visible.Count,
             ["discard"] = deckState.Discard.Count,
+            ["requests"] = driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
         };
         var expected = SearchTable.Changed(Read(), changes);
 
@@ -147,6 +163,27 @@ public class DrawPowerAnswerTests
         });
 
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
+    }
+
+    /// <summary>The discard pile is shuffled before the power draws from its bottom: with the generator's seed fixed,
+    /// the cards drawn and the order left are those of the shuffled pile, not of the pile as it was discarded.</summary>
+    [Fact]
+    public void The_discard_pile_is_shuffled_before_the_power_draws_from_it()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.PowerSeat(state, ActionType.DrawBirds, Power, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
+        var pile = state.BirdsDeckState.Deck.Take(10).ToList();
+        state.BirdsDeckState.Deck.RemoveRange(0, 10);
+        state.BirdsDeckState.Discard.AddRange(pile);
+        ExtMethods.SetRandomSeed(7);
+        var shuffled = new List<int>(pile);
+        shuffled.Shuffle();
+        ExtMethods.SetRandomSeed(7);
+
+        SearchTable.Run(seat.ShuffleDiscardDrawCardsChooseOrTuck(driver, 3, 1, bird));
+
+        Assert.Contains(Assert.Single(state.Players[0].P_BirdCards), shuffled.Take(3));
+        Assert.Equal(shuffled.Skip(3), state.BirdsDeckState.Discard.Take(7));
     }
 
     private static void Tray(GameState state, params int[] cards)
