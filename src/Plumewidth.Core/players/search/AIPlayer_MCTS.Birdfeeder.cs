@@ -59,7 +59,13 @@ public partial class AIPlayer_MCTS
 
         gameStateDriver.BirdFeeder?.ReRoll();
         yield return TuckCardsFromDeck(gameStateDriver, 2, bird);
-        if (Shows(gs, foodType) && PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is { } chosen)
+        if (!Shows(gs, foodType))
+        {
+            yield break;
+        }
+
+        var chosen = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (chosen is not null)
         {
             yield return gameStateDriver.ImmediateInterjectTurn(this, [chosen.P_ID ?? string.Empty], TurnType.BirdFeederFoodInterjection, [CurrentBird?.ID ?? 0], [foodType], [foodType], 1, ActionType.None, NestType.None, null);
         }
@@ -229,7 +235,8 @@ public partial class AIPlayer_MCTS
         var counts = new List<int>();
         for (var k = 0; k < n - keep; k++)
         {
-            if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is not { } other)
+            var other = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+            if (other is null)
             {
                 continue;
             }
@@ -272,7 +279,8 @@ public partial class AIPlayer_MCTS
     private IEnumerator TakeWantedFoods(GameStateDriver gameStateDriver, int amount)
     {
         var gs = gameStateDriver.GameState;
-        if (gameStateDriver.BirdFeeder is not { } feeder)
+        var feeder = gameStateDriver.BirdFeeder;
+        if (feeder is null)
         {
             yield break;
         }
@@ -374,9 +382,10 @@ public partial class AIPlayer_MCTS
         var took = false;
         foreach (var food in types)
         {
+            var feeder = gameStateDriver.BirdFeeder;
             if (food != FoodType.Any)
             {
-                while (!Shows(gs, food) && gs.BirdFeederState.CanReroll() && gameStateDriver.BirdFeeder is { } feeder)
+                while (!Shows(gs, food) && gs.BirdFeederState.CanReroll() && feeder is not null)
                 {
                     MarkFoodInterjectionBirdAsUsed(gs);
                     feeder.ReRoll();
