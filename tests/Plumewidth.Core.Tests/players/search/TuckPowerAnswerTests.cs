@@ -204,6 +204,16 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
             "tucked=1 seed=-1 tray=-1"),
+        // Card 1 may be the tray's clearly worst card too: a hard seat scores its favourite birds far higher.
+        ["the first card of the catalogue from the tray for one food"] = new(
+            t =>
+            {
+                t.Me.P_DifficultyLevel = PlayerDifficultyLevel.Hard;
+                t.Tray(1, HardDefaultResultCalculator.BestBirdsToPlayIds[8]);
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
+            "tucked=1 seed=-1 tray=-1"),
         // A lone tray card is not clearly the worst: nothing is tucked, so nothing is paid.
         ["no food paid without a tray card tucked"] = new(
             t =>
