@@ -102,6 +102,30 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
             ""),
+        // The hand's worst card behind each bird of the power bird's row, left to right, while one is clearly worst.
+        ["the worst hand cards behind the power's row"] = new(
+            t => SearchTable.Place(t.Me.Wet, Roomy[1]),
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            "tucked=2 hand=-2"),
+        ["no hand card behind the power's row from a hand of one"] = new(
+            t =>
+            {
+                SearchTable.Place(t.Me.Wet, Roomy[1]);
+                t.Me.P_BirdCards.Clear();
+                t.Me.P_BirdCards.Add(Low);
+            },
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            ""),
+        ["a deck card behind every bird of the row"] = new(
+            t => SearchTable.Place(t.Me.Wet, Roomy[1]),
+            t => t.Seat.TuckCardFromDeckBehindEveryBirdInHabitat(t.Driver, ActionType.DrawBirds),
+            "tucked=2"),
+        // With the deck and its discard pile empty the hunt draws nothing and tucks nothing.
+        ["no hunt without a card to draw"] = new(
+            t => t.DeckOf(0),
+            t => t.Seat.TuckACardFromDeckIfSmaller(t.Driver, 1000, t.Power),
+            "",
+            NeedsDecision: false),
         ["a card for food for every seat"] = new(
             _ => { },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
