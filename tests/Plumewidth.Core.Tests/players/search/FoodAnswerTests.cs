@@ -489,6 +489,26 @@ public class FoodAnswerTests
         Assert.Equal(2, state.BirdFeederState.Sum);
     }
 
+    /// <summary>Half the dice of the food, rounded up, are kept; the rest go to the other seat as one gift whatever
+    /// their number, and a declined power takes nothing: seed dice shown, decided, seed kept, seed given, gifts.</summary>
+    [Theory]
+    [InlineData(1, true, 1, 0, 0)]
+    [InlineData(4, true, 2, 2, 1)]
+    [InlineData(4, false, 0, 0, 0)]
+    public void Keeping_half_of_the_dice_of_a_food_sends_the_rest_to_the_other_seat_as_one_gift(int seedDice, bool decided, int kept, int given, int gifts)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird);
+        SearchTable.Dice(state, [.. Enumerable.Repeat(FoodType.Seed, seedDice), .. Enumerable.Repeat(FoodType.Fish, 5 - seedDice)]);
+
+        SearchTable.Run(seat.GainFoodFromBirdfeederKeepHalfDistributeRest(driver, FoodType.Seed, bird));
+
+        Assert.Equal(kept, state.Players[0].Food.Seed);
+        Assert.Equal(given, state.Players[1].Food.Seed);
+        Assert.Equal(gifts, driver.CurrentOperation?.ScheduledRequests?.Count ?? 0);
+        Assert.Equal(decided ? 0 : seedDice, state.BirdFeederState.Seed);
+    }
+
     [Theory]
     [InlineData(4, 2, 2, 4)]
     [InlineData(0, 2, 0, 2)]
@@ -570,7 +590,7 @@ public class FoodAnswerTests
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
     }
 
-    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true);
+    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true, bool SecondOption = false);
 
     /// <summary>The powers that roll the whole birdfeeder first (five seed dice before): the roll, the fish held
     /// before, the answer, and what changes ("key=change"; what is not named stays as it was). The power bird is a
@@ -600,6 +620,13 @@ public class FoodAnswerTests
         // Two fish held and two taken: only the one over three is cached.
         ["every fish die, the one over three cached"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=1 food=1 cached=1 hunts=1"),
         ["every fish die, three held after: nothing cached"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=2 food=2"),
+        // The second option gives the fish taken to the other seat for two eggs on the bird; the first keeps it. No
+        // hunt is counted for these: the take names no gaining bird.
+        ["a fish die given away for eggs"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 others=1 eggs=2", SecondOption: true),
+        ["a fish die kept"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1"),
+        ["a fish die kept by a full bird"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
+        ["no fish die to give away"] = new([R, R, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", SecondOption: true),
+        ["no fish given away, nothing rolled, without a decision"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", Decided: false),
         // Taking every die empties the birdfeeder, which is rolled anew.
         ["every die a fish: all taken and the birdfeeder rolled anew"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "fish=3 food=3 cached=2 hunts=1"),
     };
@@ -612,8 +639,13 @@ public class FoodAnswerTests
     {
         var @case = ResetCases[name];
         var state = SearchTable.Match();
-        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out var feeder, Predator);
+        var seat = Deciding(state, !@case.Decided ? default : @case.SecondOption ? ActionDecision.SpecialNotEmpty : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder, Predator);
         SearchTable.Dice(state, S, S, S, S, S);
+        if (name.Contains("full bird", StringComparison.Ordinal))
+        {
+            bird.Eggs = bird.Data.EggLimit;
+        }
+
         feeder.SetNextRoll(@case.Roll);
         var me = state.Players[0];
         me.Food.AddFood(F, @case.Fish, true);
@@ -628,6 +660,8 @@ public class FoodAnswerTests
             ["cached"] = bird.CachedFoodCount,
             ["tucked"] = bird.TuckedCardsCount,
             ["hunts"] = bird.GetSuccessfullHuntsCount(),
+            ["eggs"] = bird.Eggs,
+            ["others"] = state.Players[1].Food.Sum,
         };
         var expected = SearchTable.Changed(Read(), @case.Changes);
 
