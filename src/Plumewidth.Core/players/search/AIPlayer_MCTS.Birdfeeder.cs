@@ -47,6 +47,12 @@ public partial class AIPlayer_MCTS
         gameStateDriver.BirdFeeder?.Reload(gs);
     }
 
+    /// <summary>The faces a die is removed from, least useful first; while seed is the food needed most, the
+    /// invertebrate-or-seed face comes right after the faces of one food.</summary>
+    private static readonly FoodType[] RemovalOrder = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed, FoodType.InvertebrateSeed];
+
+    private static readonly FoodType[] RemovalOrderWhenSeedIsNeeded = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed];
+
     /// <summary>Two cards and one food: <paramref name="cardsAmount"/> and <paramref name="foodAmount"/> are not read.</summary>
     public override IEnumerator ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int cardsAmount, int foodAmount, FoodType foodType = FoodType.Any)
     {
@@ -95,22 +101,12 @@ public partial class AIPlayer_MCTS
 
         var need = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         var southreef = gs.SR_Active;
-        FoodType[] order;
-        if (need == FoodType.Seed)
+        if (need != FoodType.Seed && dice.CountType(need) == dice.Sum)
         {
-            order = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed];
-        }
-        else
-        {
-            if (dice.CountType(need) == dice.Sum)
-            {
-                yield break;
-            }
-
-            order = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed, FoodType.InvertebrateSeed];
+            yield break;
         }
 
-        foreach (var face in order)
+        foreach (var face in need == FoodType.Seed ? RemovalOrderWhenSeedIsNeeded : RemovalOrder)
         {
             var nectarFace = face is FoodType.NectarFruit or FoodType.NectarSeed;
             if (face == need || (nectarFace && (!southreef || need == FoodType.Nectar)) || dice.CountType(face) < 1)
