@@ -290,6 +290,37 @@ public class FoodAnswerTests
         Assert.Equal(0, seat.Move.MainDecisions.Count);
     }
 
+    public static TheoryData<FoodType[], FoodType, FoodType, FoodType> OwnTakeCases => new()
+    {
+        // the dice, the food the move wants, the food gained, the face whose die leaves
+        { [FoodType.NectarFruit, F, F, R, R], FoodType.Fruit, FoodType.Nectar, FoodType.NectarFruit },
+        { [FoodType.NectarSeed, F, F, R, R], S, FoodType.Nectar, FoodType.NectarSeed },
+        // Nothing wanted shows and the dice cannot be rolled anew: a nectar die first, else the first face.
+        { [FoodType.NectarFruit, FoodType.NectarSeed], F, FoodType.Nectar, FoodType.NectarFruit },
+        { [FoodType.NectarSeed, F], R, FoodType.Nectar, FoodType.NectarSeed },
+        { [F, FoodType.InvertebrateSeed], R, F, F },
+    };
+
+    /// <summary>The own gain-food action gains one food from a die that shows it, and that die leaves the birdfeeder.</summary>
+    [Theory]
+    [MemberData(nameof(OwnTakeCases))]
+    public void The_own_gain_food_action_gains_the_food_of_the_die_it_takes(FoodType[] dice, FoodType wanted, FoodType gained, FoodType face)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        seat.CurrentAction = ActionType.GainFood;
+        var move = new PMCTS.Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add((int)wanted);
+        seat.Move = move;
+        SearchTable.Dice(state, dice);
+        var before = state.BirdFeederState.CountType(face);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+
+        Assert.Equal((1, 1), (state.Players[0].Food.Sum, state.Players[0].Food.CountType(gained)));
+        Assert.Equal((before - 1, dice.Length - 1), (state.BirdFeederState.CountType(face), state.BirdFeederState.Sum));
+    }
+
     [Fact]
     public void A_brown_forest_power_answered_yes_takes_every_die_offering_its_food()
     {
@@ -682,6 +713,26 @@ public class FoodAnswerTests
         SearchTable.Run(seat.RemoveFoodBirdfeederGainFoodSupply(driver, 1, S));
 
         Assert.Equal((4, 1, 1), (state.BirdFeederState.Sum, state.BirdFeederState.Seed, state.Players[0].Food.Seed));
+    }
+
+    /// <summary>When every die, rolled anew, shows the food the seat needs most (fish, the one it holds none of), no
+    /// die is removed and no seed gained.</summary>
+    [Fact]
+    public void Removing_a_die_for_seed_gains_nothing_when_every_die_shows_the_food_needed_most()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out var feeder);
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, S, FoodType.Fruit, R])
+        {
+            state.Players[0].Food.AddFood(food, 1, true);
+        }
+
+        SearchTable.Dice(state, F, F);
+        feeder.SetNextRoll([F, F, F, F, F]);
+
+        SearchTable.Run(seat.RemoveFoodBirdfeederGainFoodSupply(driver, 1, S));
+
+        Assert.Equal((5, 1), (state.BirdFeederState.Fish, state.Players[0].Food.Seed));
     }
 
     /// <summary>The reset that gains an amount of listed foods rolls again while every die shows one face without them,
