@@ -167,6 +167,7 @@ public class PlayAndEggAnswerTests
         SearchTable.Run(seat.PlayAnotherBird(driver, discount));
 
         Assert.Equal(played, player.Grass.GetBirdById(Grassland[1]) is not null);
+        Assert.Equal(grass + (played ? 1 : 0), player.Grass.GetSlotsCount());
         Assert.Equal(eggsLeft, player.GetEggsSum());
     }
 
@@ -207,6 +208,34 @@ public class PlayAndEggAnswerTests
         SearchTable.Run(seat.PlayAnotherBird(driver));
 
         Assert.NotNull(player.GetTrack(row)!.GetBirdById(played));
+    }
+
+    /// <summary>Another bird whose only row is full is not played.</summary>
+    [Fact]
+    public void Another_bird_is_not_played_when_no_row_where_it_may_live_has_room()
+    {
+        var state = SearchTable.Match();
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(ForestOnly);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], 3);
+        foreach (var filler in SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && (int)d.BirdName != ForestOnly && (int)d.BirdName != Roomy[0], Track.MAX_SLOTS_COUNT - 1))
+        {
+            SearchTable.Place(player.Forest, filler);
+        }
+
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = ForestOnly } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+
+        SearchTable.Run(seat.PlayAnotherBird(driver));
+
+        Assert.Equal([ForestOnly], player.P_BirdCards);
+        Assert.Equal(Track.MAX_SLOTS_COUNT, player.Forest.GetSlotsCount());
     }
 
     [Fact]
@@ -368,19 +397,26 @@ public class PlayAndEggAnswerTests
         ["two forest eggs discarded"] = new((s, d) => s.DiscardEggsFromHabitatToPlayBirdInHabitat(d, 2, ActionType.GainFood, ActionType.LayEggs), 0, 2, false, false, false),
     };
 
-    /// <summary>The situations: the grassland birds already there, the power bird's eggs (the only eggs on the mat),
-    /// and whether every power plays. "card 1" plays the catalogue's first card; "no card for the row" holds only a
-    /// forest card; "no food" holds none.</summary>
-    private static readonly Dictionary<string, (int Grass, int Eggs, bool Played)> PlaySituations = new()
+    /// <summary>A situation: the grassland birds already there, the eggs of the power bird (the forest's only bird)
+    /// and of a wetland bird, and which powers play.</summary>
+    private sealed record PlaySituation(int Grass, int Eggs, int WetlandEggs, Func<string, bool> Plays);
+
+    /// <summary>"card 1" plays the catalogue's first card; "only the card in hand" leaves no card to discard; "no card
+    /// for the row" holds only a forest card; "no food" holds none.</summary>
+    private static readonly Dictionary<string, PlaySituation> PlaySituations = new()
     {
-        ["ready"] = (0, 2, true),
-        ["card 1"] = (0, 2, true),
-        ["one egg owed"] = (1, 2, true),
-        ["undecided"] = (0, 2, false),
-        ["row full"] = (Track.MAX_SLOTS_COUNT, 2, false),
-        ["eggs short"] = (3, 1, false),
-        ["no card for the row"] = (0, 2, false),
-        ["no food"] = (0, 2, false),
+        ["ready"] = new(0, 3, 0, _ => true),
+        ["card 1"] = new(0, 3, 0, _ => true),
+        ["one egg owed"] = new(1, 3, 0, _ => true),
+        ["exactly the egg owed"] = new(1, 1, 0, p => p is "a second bird" or "a card discarded" or "a food discarded"),
+        ["the power bird without eggs"] = new(0, 0, 2, p => p is not ("an egg of the power bird discarded" or "two forest eggs discarded")),
+        ["one forest egg"] = new(0, 1, 4, p => p != "two forest eggs discarded"),
+        ["only the card in hand"] = new(0, 3, 0, p => p != "a card discarded"),
+        ["undecided"] = new(0, 3, 0, _ => false),
+        ["row full"] = new(Track.MAX_SLOTS_COUNT, 3, 0, _ => false),
+        ["eggs short"] = new(3, 1, 0, _ => false),
+        ["no card for the row"] = new(0, 3, 0, _ => false),
+        ["no food"] = new(0, 3, 0, _ => false),
     };
 
     public static TheoryData<string, string> PlayCases
@@ -401,18 +437,29 @@ public class PlayAndEggAnswerTests
     }
 
     /// <summary>A played bird takes one place of the row, becomes the current bird, leaves the hand and is paid for
-    /// in food and eggs; a bird not played changes nothing.</summary>
+    /// in food, eggs and a discarded card; a bird not played changes nothing.</summary>
     [Theory]
     [MemberData(nameof(PlayCases))]
     public void A_power_that_plays_a_bird_pays_for_it_and_places_it_or_changes_nothing(string power, string situation)
     {
-        var (ask, (grass, eggs, played)) = (PlayPowers[power], PlaySituations[situation]);
+        var (ask, at) = (PlayPowers[power], PlaySituations[situation]);
+        var (grass, played) = (at.Grass, at.Plays(power));
         var card = situation == "card 1" ? 1 : Grassland[0];
         var state = SearchTable.Match();
         var seat = Deciding(state, situation == "undecided" ? default : new ActionDecision { BirdId = card }, out var driver, out var powerBird);
         var player = state.Players[0];
-        powerBird.Eggs = eggs;
-        player.P_BirdCards.AddRange(situation == "no card for the row" ? [ForestOnly] : [card, ForestOnly]);
+        powerBird.Eggs = at.Eggs;
+        if (at.WetlandEggs > 0)
+        {
+            SearchTable.Place(player.Wet, Roomy[0], at.WetlandEggs);
+        }
+
+        player.P_BirdCards.AddRange(situation switch
+        {
+            "no card for the row" => [ForestOnly],
+            "only the card in hand" => [card],
+            _ => [card, ForestOnly],
+        });
         if (situation != "no food")
         {
             Feed(player, 3);
@@ -436,7 +483,8 @@ public class PlayAndEggAnswerTests
         Assert.Equal(played, placed is not null);
         Assert.Equal(grass + (played ? 1 : 0), player.Grass.GetSlotsCount());
         Assert.Equal(played ? placed : powerBird, seat.CurrentBird);
-        Assert.Equal(played ? ask.Discards ? [] : [ForestOnly] : hand, player.P_BirdCards);
+        Assert.Equal(played ? hand.Where(c => c != card && !(ask.Discards && c == ForestOnly)) : hand, player.P_BirdCards);
+        Assert.Equal(played && ask.Discards ? [ForestOnly] : [], ((Engine.EngineTable.RecordingDeck)driver.Deck!).Discard);
         Assert.Equal(played ? food - cost.Food.Sum - ask.Food : food, player.Food.Sum);
         Assert.Equal(played ? mat - rowEggs - ask.Eggs : mat, player.GetEggsSum());
         Assert.Equal(played && ask.Told ? 1 : 0, told);
