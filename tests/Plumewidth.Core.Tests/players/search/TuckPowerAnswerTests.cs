@@ -107,6 +107,11 @@ public class TuckPowerAnswerTests
             t => SearchTable.Place(t.Me.Wet, Roomy[1]),
             t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
             "tucked=2 hand=-2"),
+        // The power bird alone in its row: one card, though the hand has another clearly worst card.
+        ["the worst hand card behind the power bird alone in its row"] = new(
+            _ => { },
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            "tucked=1 hand=-1"),
         ["no hand card behind the power's row from a hand of one"] = new(
             t =>
             {
@@ -280,6 +285,11 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
             "tucked=1 hand=-1 nest=1"),
+        // Every bird full: the card is tucked and no egg is laid.
+        ["the worst hand card and no egg when no bird has room"] = new(
+            t => t.Power.Eggs = t.Power.Data.EggLimit,
+            t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
+            "tucked=1 hand=-1"),
         // A lone hand card is not clearly the worst: each of these powers then tucks nothing and gives nothing.
         ["no hand card for food without a clearly worst one"] = new(
             t => t.Me.P_BirdCards.RemoveAll(c => c != High),
