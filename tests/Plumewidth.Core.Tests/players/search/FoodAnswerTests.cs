@@ -656,6 +656,8 @@ public class FoodAnswerTests
         ["a fish die given away for eggs"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 others=1 eggs=2", SecondOption: true),
         ["a fish die kept"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1"),
         ["a fish die kept by a full bird"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
+        // The solo opponent is never given food, so the fish is kept and no egg laid.
+        ["a fish die kept beside the solo opponent"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
         ["no fish die to give away"] = new([R, R, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", SecondOption: true),
         ["no fish given away, nothing rolled, without a decision"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", Decided: false),
         // Taking every die empties the birdfeeder, which is rolled anew.
@@ -675,6 +677,11 @@ public class FoodAnswerTests
         if (name.Contains("full bird", StringComparison.Ordinal))
         {
             bird.Eggs = bird.Data.EggLimit;
+        }
+
+        if (name.Contains("solo opponent", StringComparison.Ordinal))
+        {
+            SearchTable.SoloOpponent(state.Players[1], 0);
         }
 
         feeder.SetNextRoll(@case.Roll);
