@@ -38,6 +38,24 @@ public class PlayAndEggAnswerTests
         }
     }
 
+    /// <summary>A fed search seat resolving the end of the match, whose game-end bird in the wetland asks it to play
+    /// <paramref name="card"/> from its hand; a forest bird holds <paramref name="eggs"/> eggs.</summary>
+    private static ScriptedSearchSeat AskedForAnotherBird(GameState state, int card, int eggs, out GameStateDriver driver)
+    {
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(card);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], eggs);
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = card } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+        return seat;
+    }
+
     [Fact]
     public void A_second_bird_is_played_only_from_the_hand_so_a_repeated_decision_places_it_once()
     {
@@ -147,22 +165,12 @@ public class PlayAndEggAnswerTests
     public void Another_bird_costs_the_rows_eggs_less_the_powers_discount(int grass, int discount, int eggs, bool played, int eggsLeft)
     {
         var state = SearchTable.Match();
-        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
-        var seat = SearchTable.Seat(state, out var driver);
+        var seat = AskedForAnotherBird(state, Grassland[1], eggs, out var driver);
         var player = state.Players[0];
-        Feed(player, 3);
-        player.P_BirdCards.Add(Grassland[1]);
-        var asker = SearchTable.Place(player.Wet, GameEnd);
-        SearchTable.Place(player.Forest, Roomy[0], eggs);
         foreach (var filler in Filler.Take(grass))
         {
             SearchTable.Place(player.Grass, filler);
         }
-
-        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = Grassland[1] } };
-        move.MainDecisions.Add(GameEnd);
-        seat.Move = move;
-        seat.CurrentBird = asker;
 
         SearchTable.Run(seat.PlayAnotherBird(driver, discount));
 
@@ -215,22 +223,12 @@ public class PlayAndEggAnswerTests
     public void Another_bird_is_not_played_when_no_row_where_it_may_live_has_room()
     {
         var state = SearchTable.Match();
-        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
-        var seat = SearchTable.Seat(state, out var driver);
+        var seat = AskedForAnotherBird(state, ForestOnly, 3, out var driver);
         var player = state.Players[0];
-        Feed(player, 3);
-        player.P_BirdCards.Add(ForestOnly);
-        var asker = SearchTable.Place(player.Wet, GameEnd);
-        SearchTable.Place(player.Forest, Roomy[0], 3);
         foreach (var filler in SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && (int)d.BirdName != ForestOnly && (int)d.BirdName != Roomy[0], Track.MAX_SLOTS_COUNT - 1))
         {
             SearchTable.Place(player.Forest, filler);
         }
-
-        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = ForestOnly } };
-        move.MainDecisions.Add(GameEnd);
-        seat.Move = move;
-        seat.CurrentBird = asker;
 
         SearchTable.Run(seat.PlayAnotherBird(driver));
 
