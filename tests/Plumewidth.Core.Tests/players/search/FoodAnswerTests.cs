@@ -654,6 +654,7 @@ public class FoodAnswerTests
         // The second option gives the fish taken to the other seat for two eggs on the bird; the first keeps it. No
         // hunt is counted for these: the take names no gaining bird.
         ["a fish die given away for eggs"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 others=1 eggs=2", SecondOption: true),
+        ["a fish die given away for one egg"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 1), "dice=-1 others=1 eggs=1", SecondOption: true),
         ["a fish die kept"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1"),
         ["a fish die kept by a full bird"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
         // The solo opponent is never given food, so the fish is kept and no egg laid.
