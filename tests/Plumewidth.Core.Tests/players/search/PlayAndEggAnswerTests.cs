@@ -405,7 +405,7 @@ public class PlayAndEggAnswerTests
     {
         ["ready"] = new(0, 3, 0, _ => true),
         ["card 1"] = new(0, 3, 0, _ => true),
-        ["one egg owed"] = new(1, 3, 0, _ => true),
+        ["one egg owed"] = new(1, 2, 0, _ => true),
         ["exactly the egg owed"] = new(1, 1, 0, p => p is "a second bird" or "a card discarded" or "a food discarded"),
         ["the power bird without eggs"] = new(0, 0, 2, p => p is not ("an egg of the power bird discarded" or "two forest eggs discarded")),
         ["one forest egg"] = new(0, 1, 4, p => p != "two forest eggs discarded"),
