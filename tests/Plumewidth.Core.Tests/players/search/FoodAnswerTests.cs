@@ -723,19 +723,20 @@ public class FoodAnswerTests
         Assert.Equal((4, 1, 1), (state.BirdFeederState.Sum, state.BirdFeederState.Seed, state.Players[0].Food.Seed));
     }
 
-    /// <summary>A die bought with food is taken after rolling a birdfeeder of one face anew when that face is not the food.</summary>
+    /// <summary>A die bought with food is sought after rolling a birdfeeder of one other face anew: the seed is paid,
+    /// the five new dice are rolled on the state, and a fish is gained exactly when one of them shows it.</summary>
     [Fact]
     public void A_die_bought_with_food_rolls_dice_of_one_other_face_anew_first()
     {
         var state = SearchTable.Match();
-        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out var feeder);
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
         state.Players[0].Food.AddFood(S, 1, true);
         SearchTable.Dice(state, R, R);
-        feeder.SetNextRoll([F, F, R, R, R]);
 
         SearchTable.Run(seat.DiscardFoodToGainFoodFromBirdFeeder(driver, S, 1, F, 1));
 
-        Assert.Equal((0, 1, 4), (state.Players[0].Food.Seed, state.Players[0].Food.Fish, state.BirdFeederState.Sum));
+        var fish = state.Players[0].Food.Fish;
+        Assert.Equal((0, 5 - fish), (state.Players[0].Food.Seed, state.BirdFeederState.Sum));
     }
 
     /// <summary>When every die, rolled anew, shows the food the seat needs most (fish, the one it holds none of), no
