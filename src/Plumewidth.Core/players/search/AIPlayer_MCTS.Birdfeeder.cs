@@ -47,6 +47,12 @@ public partial class AIPlayer_MCTS
         gameStateDriver.BirdFeeder?.Reload(gs);
     }
 
+    /// <summary>The faces a die is removed from, least useful first; while seed is the food needed most, the
+    /// invertebrate-or-seed face comes right after the faces of one food.</summary>
+    private static readonly FoodType[] RemovalOrder = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed, FoodType.InvertebrateSeed];
+
+    private static readonly FoodType[] RemovalOrderWhenSeedIsNeeded = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed];
+
     /// <summary>Two cards and one food: <paramref name="cardsAmount"/> and <paramref name="foodAmount"/> are not read.</summary>
     public override IEnumerator ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(GameStateDriver gameStateDriver, Rules.Bird? bird, int cardsAmount, int foodAmount, FoodType foodType = FoodType.Any)
     {
@@ -59,7 +65,13 @@ public partial class AIPlayer_MCTS
 
         gameStateDriver.BirdFeeder?.ReRoll();
         yield return TuckCardsFromDeck(gameStateDriver, 2, bird);
-        if (Shows(gs, foodType) && PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is { } chosen)
+        if (!Shows(gs, foodType))
+        {
+            yield break;
+        }
+
+        var chosen = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (chosen is not null)
         {
             yield return gameStateDriver.ImmediateInterjectTurn(this, [chosen.P_ID ?? string.Empty], TurnType.BirdFeederFoodInterjection, [CurrentBird?.ID ?? 0], [foodType], [foodType], 1, ActionType.None, NestType.None, null);
         }
@@ -89,22 +101,12 @@ public partial class AIPlayer_MCTS
 
         var need = PMCTS.RulesEngine.GetMostNeededFood(Player, gs.P_RoundsCounter, gs.sra);
         var southreef = gs.SR_Active;
-        FoodType[] order;
-        if (need == FoodType.Seed)
+        if (need != FoodType.Seed && dice.CountType(need) == dice.Sum)
         {
-            order = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed];
-        }
-        else
-        {
-            if (dice.CountType(need) == dice.Sum)
-            {
-                yield break;
-            }
-
-            order = [FoodType.Invertebrate, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.NectarFruit, FoodType.NectarSeed, FoodType.Seed, FoodType.InvertebrateSeed];
+            yield break;
         }
 
-        foreach (var face in order)
+        foreach (var face in need == FoodType.Seed ? RemovalOrderWhenSeedIsNeeded : RemovalOrder)
         {
             var nectarFace = face is FoodType.NectarFruit or FoodType.NectarSeed;
             if (face == need || (nectarFace && (!southreef || need == FoodType.Nectar)) || dice.CountType(face) < 1)
@@ -229,7 +231,8 @@ public partial class AIPlayer_MCTS
         var counts = new List<int>();
         for (var k = 0; k < n - keep; k++)
         {
-            if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is not { } other)
+            var other = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+            if (other is null)
             {
                 continue;
             }
@@ -272,7 +275,8 @@ public partial class AIPlayer_MCTS
     private IEnumerator TakeWantedFoods(GameStateDriver gameStateDriver, int amount)
     {
         var gs = gameStateDriver.GameState;
-        if (gameStateDriver.BirdFeeder is not { } feeder)
+        var feeder = gameStateDriver.BirdFeeder;
+        if (feeder is null)
         {
             yield break;
         }
@@ -374,9 +378,10 @@ public partial class AIPlayer_MCTS
         var took = false;
         foreach (var food in types)
         {
+            var feeder = gameStateDriver.BirdFeeder;
             if (food != FoodType.Any)
             {
-                while (!Shows(gs, food) && gs.BirdFeederState.CanReroll() && gameStateDriver.BirdFeeder is { } feeder)
+                while (!Shows(gs, food) && gs.BirdFeederState.CanReroll() && feeder is not null)
                 {
                     MarkFoodInterjectionBirdAsUsed(gs);
                     feeder.ReRoll();

@@ -175,7 +175,8 @@ public partial class AIPlayer_MCTS
         }
 
         // The eggs are the price of the gift: without a seat to give the food to, the seat keeps it.
-        if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is not { } chosen)
+        var chosen = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (chosen is null)
         {
             yield break;
         }

@@ -42,7 +42,13 @@ public partial class AIPlayer_MCTS
         }
 
         var eggs = EggCost(habitat, CurrentBird);
-        if (Player.GetEggsSum() < eggs || PlanPayment(gameStateDriver, card) is not { EnoughFood: true } payment)
+        if (Player.GetEggsSum() < eggs)
+        {
+            yield break;
+        }
+
+        var payment = PlanPayment(gameStateDriver, card);
+        if (payment is not { EnoughFood: true })
         {
             yield break;
         }
@@ -69,17 +75,26 @@ public partial class AIPlayer_MCTS
         }
 
         var eggs = EggCost(type, null);
-        if (Player.GetEggsSum() < eggs || BestPlayableCard(gameStateDriver, type) is not { } pick)
+        if (Player.GetEggsSum() < eggs)
         {
             yield break;
         }
 
+        var best = BestPlayableCard(gameStateDriver, type);
+        if (best is null)
+        {
+            yield break;
+        }
+
+        var pick = best.Value;
+
         PlaceBird(gameStateDriver, pick.Card, type, eggs, new PMCTS.FoodOpt(pick.Payment.Food), false, null);
         yield return AnnouncePlay(gameStateDriver, pick.Card, type);
-        if (LowestScoredHandCard(gameStateDriver.GameState) is { } worst)
+        var worst = LowestScoredHandCard(gameStateDriver.GameState);
+        if (worst is not null)
         {
-            gameStateDriver.DiscardCardFromHand(Player, worst);
-            gameStateDriver.Deck?.DiscardCard(worst);
+            gameStateDriver.DiscardCardFromHand(Player, worst.Value);
+            gameStateDriver.Deck?.DiscardCard(worst.Value);
         }
     }
 
@@ -92,10 +107,18 @@ public partial class AIPlayer_MCTS
         }
 
         var eggs = EggCost(type, null);
-        if (Player.GetEggsSum() < eggs || BestPlayableCard(gameStateDriver, type) is not { } pick)
+        if (Player.GetEggsSum() < eggs)
         {
             yield break;
         }
+
+        var best = BestPlayableCard(gameStateDriver, type);
+        if (best is null)
+        {
+            yield break;
+        }
+
+        var pick = best.Value;
 
         // One food must be left over to discard.
         if (Player.Food.Sum < pick.Payment.Food.Sum + 1)
@@ -122,13 +145,21 @@ public partial class AIPlayer_MCTS
         }
 
         var eggs = EggCost(type, null);
-        if (Player.GetEggsSum() - 1 < eggs || BestPlayableCard(gameStateDriver, type) is not { } pick)
+        if (Player.GetEggsSum() - 1 < eggs)
         {
             yield break;
         }
 
+        var best = BestPlayableCard(gameStateDriver, type);
+        if (best is null)
+        {
+            yield break;
+        }
+
+        var pick = best.Value;
         powerBird.Eggs--;
-        if (PlanPayment(gameStateDriver, pick.Card) is not { } payment)
+        var payment = PlanPayment(gameStateDriver, pick.Card);
+        if (payment is null)
         {
             yield break;
         }
@@ -152,11 +183,13 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        if (BestPlayableCard(gameStateDriver, habitatToPlayBirdIn) is not { } pick)
+        var best = BestPlayableCard(gameStateDriver, habitatToPlayBirdIn);
+        if (best is null)
         {
             yield break;
         }
 
+        var pick = best.Value;
         var payment = PlanPayment(gameStateDriver, pick.Card) ?? pick.Payment;
         var ids = new List<int>();
         for (var k = 0; k < eggsToDiscardCount; k++)
@@ -216,7 +249,8 @@ public partial class AIPlayer_MCTS
     {
         foreach (var id in currentMove.EggsPayment)
         {
-            if (eggs > 0 && Player.GetBird(id) is { Eggs: > 0 } giver)
+            var giver = Player.GetBird(id);
+            if (eggs > 0 && giver is { Eggs: > 0 })
             {
                 Player.AddEggs(giver, -1, false);
                 eggs--;
@@ -226,7 +260,11 @@ public partial class AIPlayer_MCTS
         return eggs;
     }
 
-    private bool RowIsFull(ActionType habitat) => Player.GetTrack(habitat) is not { } row || Rulebook.PlacesLeft(row) <= 0;
+    private bool RowIsFull(ActionType habitat)
+    {
+        var row = Player.GetTrack(habitat);
+        return row is null || Rulebook.PlacesLeft(row) <= 0;
+    }
 
     /// <summary>How the seat would pay the card's food now; none when the card is not in the catalogue.</summary>
     private BirdPayment? PlanPayment(GameStateDriver gameStateDriver, int card)
@@ -284,14 +322,27 @@ public partial class AIPlayer_MCTS
             }
 
             var score = PMCTS.RulesEngine.GetBirdAIScore(data, Player, gs.P_RoundsCounter);
-            if (score > bestScore && PlanPayment(gameStateDriver, card) is { EnoughFood: true } payment)
+            if (score <= bestScore)
+            {
+                continue;
+            }
+
+            var payment = PlanPayment(gameStateDriver, card);
+            if (payment is { EnoughFood: true })
             {
                 bestScore = score;
                 best = (card, payment);
             }
         }
 
-        return best is { } found && PlanPayment(gameStateDriver, found.Card) is { } again ? (found.Card, again) : best;
+        if (best is null)
+        {
+            return null;
+        }
+
+        // The payment is planned anew for the card chosen.
+        var again = PlanPayment(gameStateDriver, best.Value.Card);
+        return again is null ? best : (best.Value.Card, again);
     }
 
     /// <summary>The first of grassland, wetland and forest where the card may live and that has room.</summary>
@@ -349,7 +400,13 @@ public partial class AIPlayer_MCTS
         }
 
         var eggs = Math.Max(0, EggCost(habitat, null) - eggDiscountAmount);
-        if (Player.GetEggsSum() < eggs || PlanPayment(gameStateDriver, card) is not { EnoughFood: true } payment)
+        if (Player.GetEggsSum() < eggs)
+        {
+            yield break;
+        }
+
+        var payment = PlanPayment(gameStateDriver, card);
+        if (payment is not { EnoughFood: true })
         {
             yield break;
         }

@@ -59,7 +59,13 @@ public partial class AIPlayer_MCTS
         }
 
         var id = PMCTS.RulesEngine.FindBirdToRemoveEgg(gs, Player, Player.ForEachBird(other => !ReferenceEquals(other, bird)), null);
-        if (id < 1 || Player.GetBird(id) is not { } giver)
+        if (id < 1)
+        {
+            yield break;
+        }
+
+        var giver = Player.GetBird(id);
+        if (giver is null)
         {
             yield break;
         }
@@ -92,7 +98,8 @@ public partial class AIPlayer_MCTS
 
         gameStateDriver.AddFoodSupply(Player, food, amount);
         yield return OnGainedFood(gameStateDriver, food);
-        if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is { } other)
+        var other = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (other is not null)
         {
             var gift = new Rules.Food();
             gift.AddFood(food, amount, true);
@@ -199,7 +206,8 @@ public partial class AIPlayer_MCTS
         var available = new Rules.Food();
         foreach (var operation in gameStateDriver.Operations)
         {
-            if (operation.TurnData?.FoodAdded is { } added)
+            var added = operation.TurnData?.FoodAdded;
+            if (added is not null)
             {
                 available.AddFood(added, false);
             }

@@ -14,7 +14,13 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.P_BirdCards.Count == 0 || bird is null || Player.GetBirdHabitatReference(bird.ID) is not { } row)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.P_BirdCards.Count == 0 || bird is null)
+        {
+            yield break;
+        }
+
+        var row = Player.GetBirdHabitatReference(bird.ID);
+        if (row is null)
         {
             yield break;
         }
@@ -50,7 +56,8 @@ public partial class AIPlayer_MCTS
     public override IEnumerator TuckACardFromHandToGainFoodFromSupply(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount, FoodType type)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (TuckWorstFromHandWanted(gameStateDriver, bird) is not { } card)
+        var card = TuckWorstFromHandWanted(gameStateDriver, bird);
+        if (card < 0)
         {
             yield break;
         }
@@ -106,7 +113,8 @@ public partial class AIPlayer_MCTS
     public override IEnumerator TuckACardFromHandToLayEggOnBird(GameStateDriver gameStateDriver, Rules.Bird? bird)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (TuckWorstFromHandWanted(gameStateDriver, bird) is not { } card)
+        var card = TuckWorstFromHandWanted(gameStateDriver, bird);
+        if (card < 0)
         {
             yield break;
         }
@@ -119,7 +127,8 @@ public partial class AIPlayer_MCTS
     public override IEnumerator TuckACardFromHandToLayEggOnAnyBird(GameStateDriver gameStateDriver, Rules.Bird? bird, int amount)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (TuckWorstFromHandWanted(gameStateDriver, bird) is not { } card)
+        var card = TuckWorstFromHandWanted(gameStateDriver, bird);
+        if (card < 0)
         {
             yield break;
         }
@@ -476,7 +485,13 @@ public partial class AIPlayer_MCTS
     public override IEnumerator TuckCardFromDeckBehindEveryBirdInHabitat(GameStateDriver gameStateDriver, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty || Player.GetTrack(habitat) is not { } row)
+        if (GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty)
+        {
+            yield break;
+        }
+
+        var row = Player.GetTrack(habitat);
+        if (row is null)
         {
             yield break;
         }
@@ -493,17 +508,11 @@ public partial class AIPlayer_MCTS
     /// <summary>The hand's clearly worst card, or -1 when the hand's cards score too much alike.</summary>
     private int WorstHandCard(Rules.GameState gs) => PMCTS.RulesEngine.GetWorstBird(gs, Player, Player.P_BirdCards);
 
-    /// <summary>The worst hand card when the decision says to tuck; none otherwise.</summary>
-    private int? TuckWorstFromHandWanted(GameStateDriver gameStateDriver, Rules.Bird? bird)
+    /// <summary>The worst hand card when the decision says to tuck; -1 otherwise, as when no hand card is clearly worst.</summary>
+    private int TuckWorstFromHandWanted(GameStateDriver gameStateDriver, Rules.Bird? bird)
     {
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null)
-        {
-            return null;
-        }
-
-        var worst = WorstHandCard(gs);
-        return worst < 0 ? null : worst;
+        return GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null ? -1 : WorstHandCard(gs);
     }
 
     private IEnumerator TuckFromHand(GameStateDriver gameStateDriver, Rules.Bird bird, int card)
@@ -535,7 +544,8 @@ public partial class AIPlayer_MCTS
     private IEnumerator Hunt(GameStateDriver gameStateDriver, Rules.Bird? bird, Func<BirdData, bool> passes, FoodType cache)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (bird is null || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (bird is null || deck is null)
         {
             yield break;
         }

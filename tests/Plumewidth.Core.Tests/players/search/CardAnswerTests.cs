@@ -147,6 +147,24 @@ public class CardAnswerTests
         Assert.Equal(@case.Requests, string.Join(' ', (driver.CurrentOperation?.ScheduledRequests ?? []).Select(r => r.TargetPlayerId + ":" + r.TurnType)));
     }
 
+    /// <summary>After the birdfeeder is rolled anew, another seat is asked to take a die only when one shows the
+    /// power's food; the two cards are tucked either way.</summary>
+    [Theory]
+    [InlineData(FoodType.Seed, 1)]
+    [InlineData(FoodType.Fish, 0)]
+    public void Another_seat_takes_a_die_for_the_tuck_only_when_the_roll_shows_the_powers_food(FoodType rolled, int requests)
+    {
+        var state = SearchTable.Match(2);
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
+        ((Engine.EngineTable.CountingFeeder)driver.BirdFeeder!).SetNextRoll([rolled, FoodType.Rodent, FoodType.Rodent, FoodType.Fruit, FoodType.Fruit]);
+        driver.HoldImmediateInterjections();
+
+        SearchTable.Run(seat.ChooseOtherPlayerToGainFoodFromBirdFeederTuckCardsFromDeckIfYouDo(driver, bird, 2, 1, FoodType.Seed));
+
+        Assert.Equal(2, bird.TuckedCardsCount);
+        Assert.Equal(requests, driver.CurrentOperation?.ScheduledRequests?.Count ?? 0);
+    }
+
     private static readonly int[] BowlCards = SearchTable.Cards(d => d.NestType == NestType.Bowl, 2);
     private static readonly int CavityCard = SearchTable.Cards(d => d.NestType == NestType.Cavity, 1)[0];
     private static readonly int[] GroundCards = SearchTable.Cards(d => d.NestType == NestType.Ground, 3);

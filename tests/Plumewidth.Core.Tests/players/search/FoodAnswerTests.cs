@@ -327,6 +327,37 @@ public class FoodAnswerTests
         Assert.Equal(0, seat.Move.MainDecisions.Count);
     }
 
+    public static TheoryData<FoodType[], FoodType, FoodType, FoodType> OwnTakeCases => new()
+    {
+        // the dice, the food the move wants, the food gained, the face whose die leaves
+        { [FoodType.NectarFruit, F, F, R, R], FoodType.Fruit, FoodType.Nectar, FoodType.NectarFruit },
+        { [FoodType.NectarSeed, F, F, R, R], S, FoodType.Nectar, FoodType.NectarSeed },
+        // Nothing wanted shows and the dice cannot be rolled anew: a nectar die first, else the first face.
+        { [FoodType.NectarFruit, FoodType.NectarSeed], F, FoodType.Nectar, FoodType.NectarFruit },
+        { [FoodType.NectarSeed, F], R, FoodType.Nectar, FoodType.NectarSeed },
+        { [F, FoodType.InvertebrateSeed], R, F, F },
+    };
+
+    /// <summary>The own gain-food action gains one food from a die that shows it, and that die leaves the birdfeeder.</summary>
+    [Theory]
+    [MemberData(nameof(OwnTakeCases))]
+    public void The_own_gain_food_action_gains_the_food_of_the_die_it_takes(FoodType[] dice, FoodType wanted, FoodType gained, FoodType face)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        seat.CurrentAction = ActionType.GainFood;
+        var move = new PMCTS.Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add((int)wanted);
+        seat.Move = move;
+        SearchTable.Dice(state, dice);
+        var before = state.BirdFeederState.CountType(face);
+
+        SearchTable.Run(seat.GainFoodFromBirdFeeder(driver, 1, false));
+
+        Assert.Equal((1, 1), (state.Players[0].Food.Sum, state.Players[0].Food.CountType(gained)));
+        Assert.Equal((before - 1, dice.Length - 1), (state.BirdFeederState.CountType(face), state.BirdFeederState.Sum));
+    }
+
     [Fact]
     public void A_brown_forest_power_answered_yes_takes_every_die_offering_its_food()
     {
@@ -526,6 +557,26 @@ public class FoodAnswerTests
         Assert.Equal(2, state.BirdFeederState.Sum);
     }
 
+    /// <summary>Half the dice of the food, rounded up, are kept; the rest go to the other seat as one gift whatever
+    /// their number, and a declined power takes nothing: seed dice shown, decided, seed kept, seed given, gifts.</summary>
+    [Theory]
+    [InlineData(1, true, 1, 0, 0)]
+    [InlineData(4, true, 2, 2, 1)]
+    [InlineData(4, false, 0, 0, 0)]
+    public void Keeping_half_of_the_dice_of_a_food_sends_the_rest_to_the_other_seat_as_one_gift(int seedDice, bool decided, int kept, int given, int gifts)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird);
+        SearchTable.Dice(state, [.. Enumerable.Repeat(FoodType.Seed, seedDice), .. Enumerable.Repeat(FoodType.Fish, 5 - seedDice)]);
+
+        SearchTable.Run(seat.GainFoodFromBirdfeederKeepHalfDistributeRest(driver, FoodType.Seed, bird));
+
+        Assert.Equal(kept, state.Players[0].Food.Seed);
+        Assert.Equal(given, state.Players[1].Food.Seed);
+        Assert.Equal(gifts, driver.CurrentOperation?.ScheduledRequests?.Count ?? 0);
+        Assert.Equal(decided ? 0 : seedDice, state.BirdFeederState.Seed);
+    }
+
     [Theory]
     [InlineData(4, 2, 2, 4)]
     [InlineData(0, 2, 0, 2)]
@@ -607,7 +658,7 @@ public class FoodAnswerTests
         Assert.Equal(string.Join(' ', expected), string.Join(' ', Read()));
     }
 
-    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true);
+    private sealed record Reset(FoodType[] Roll, int Fish, Func<ScriptedSearchSeat, GameStateDriver, Bird, System.Collections.IEnumerator> Answer, string Changes, bool Decided = true, bool SecondOption = false);
 
     /// <summary>The powers that roll the whole birdfeeder first (five seed dice before): the roll, the fish held
     /// before, the answer, and what changes ("key=change"; what is not named stays as it was). The power bird is a
@@ -637,6 +688,16 @@ public class FoodAnswerTests
         // Two fish held and two taken: only the one over three is cached.
         ["every fish die, the one over three cached"] = new([F, F, R, R, S], 2, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=1 food=1 cached=1 hunts=1"),
         ["every fish die, three held after: nothing cached"] = new([F, F, R, R, S], 1, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "dice=-2 fish=2 food=2"),
+        // The second option gives the fish taken to the other seat for two eggs on the bird; the first keeps it. No
+        // hunt is counted for these: the take names no gaining bird.
+        ["a fish die given away for eggs"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 others=1 eggs=2", SecondOption: true),
+        ["a fish die given away for one egg"] = new([R, F, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 1), "dice=-1 others=1 eggs=1", SecondOption: true),
+        ["a fish die kept"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1"),
+        ["a fish die kept by a full bird"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
+        // The solo opponent is never given food, so the fish is kept and no egg laid.
+        ["a fish die kept beside the solo opponent"] = new([R, F, F, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "dice=-1 fish=1 food=1", SecondOption: true),
+        ["no fish die to give away"] = new([R, R, R, S, S], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", SecondOption: true),
+        ["no fish given away, nothing rolled, without a decision"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetOneOfTypeCanGiveToOtherPlayerToLayEggsOnThisBird(d, F, b, 2), "", Decided: false),
         // Taking every die empties the birdfeeder, which is rolled anew.
         ["every die a fish: all taken and the birdfeeder rolled anew"] = new([F, F, F, F, F], 0, (s, d, b) => s.ResetBirdfeederGetAllOfTypeMayCache(d, F, b), "fish=3 food=3 cached=2 hunts=1"),
     };
@@ -649,8 +710,18 @@ public class FoodAnswerTests
     {
         var @case = ResetCases[name];
         var state = SearchTable.Match();
-        var seat = Deciding(state, @case.Decided ? ActionDecision.SimpleNotEmpty : default, out var driver, out var bird, out var feeder, Predator);
+        var seat = Deciding(state, !@case.Decided ? default : @case.SecondOption ? ActionDecision.SpecialNotEmpty : ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var feeder, Predator);
         SearchTable.Dice(state, S, S, S, S, S);
+        if (name.Contains("full bird", StringComparison.Ordinal))
+        {
+            bird.Eggs = bird.Data.EggLimit;
+        }
+
+        if (name.Contains("solo opponent", StringComparison.Ordinal))
+        {
+            SearchTable.SoloOpponent(state.Players[1], 0);
+        }
+
         feeder.SetNextRoll(@case.Roll);
         var me = state.Players[0];
         me.Food.AddFood(F, @case.Fish, true);
@@ -665,6 +736,8 @@ public class FoodAnswerTests
             ["cached"] = bird.CachedFoodCount,
             ["tucked"] = bird.TuckedCardsCount,
             ["hunts"] = bird.GetSuccessfullHuntsCount(),
+            ["eggs"] = bird.Eggs,
+            ["others"] = state.Players[1].Food.Sum,
         };
         var expected = SearchTable.Changed(Read(), @case.Changes);
 
@@ -685,6 +758,42 @@ public class FoodAnswerTests
         SearchTable.Run(seat.RemoveFoodBirdfeederGainFoodSupply(driver, 1, S));
 
         Assert.Equal((4, 1, 1), (state.BirdFeederState.Sum, state.BirdFeederState.Seed, state.Players[0].Food.Seed));
+    }
+
+    /// <summary>A die bought with food is sought after rolling a birdfeeder of one other face anew: the seed is paid,
+    /// the five new dice are rolled on the state, and a fish is gained exactly when one of them shows it.</summary>
+    [Fact]
+    public void A_die_bought_with_food_rolls_dice_of_one_other_face_anew_first()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _);
+        state.Players[0].Food.AddFood(S, 1, true);
+        SearchTable.Dice(state, R, R);
+
+        SearchTable.Run(seat.DiscardFoodToGainFoodFromBirdFeeder(driver, S, 1, F, 1));
+
+        var fish = state.Players[0].Food.Fish;
+        Assert.Equal((0, 5 - fish), (state.Players[0].Food.Seed, state.BirdFeederState.Sum));
+    }
+
+    /// <summary>When every die, rolled anew, shows the food the seat needs most (fish, the one it holds none of), no
+    /// die is removed and no seed gained.</summary>
+    [Fact]
+    public void Removing_a_die_for_seed_gains_nothing_when_every_die_shows_the_food_needed_most()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out var feeder);
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, S, FoodType.Fruit, R])
+        {
+            state.Players[0].Food.AddFood(food, 1, true);
+        }
+
+        SearchTable.Dice(state, F, F);
+        feeder.SetNextRoll([F, F, F, F, F]);
+
+        SearchTable.Run(seat.RemoveFoodBirdfeederGainFoodSupply(driver, 1, S));
+
+        Assert.Equal((5, 1), (state.BirdFeederState.Fish, state.Players[0].Food.Seed));
     }
 
     /// <summary>The reset that gains an amount of listed foods rolls again while every die shows one face without them,

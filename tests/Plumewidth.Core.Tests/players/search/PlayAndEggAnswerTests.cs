@@ -1,3 +1,4 @@
+using System.Collections;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 
@@ -35,6 +36,24 @@ public class PlayAndEggAnswerTests
         {
             seat.Food.AddFood(food, each, true);
         }
+    }
+
+    /// <summary>A fed search seat resolving the end of the match, whose game-end bird in the wetland asks it to play
+    /// <paramref name="card"/> from its hand; a forest bird holds <paramref name="eggs"/> eggs.</summary>
+    private static ScriptedSearchSeat AskedForAnotherBird(GameState state, int card, int eggs, out GameStateDriver driver)
+    {
+        state.P_TurnType = TurnType.ResolveGameEndPowersInterjection;
+        var seat = SearchTable.Seat(state, out driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(card);
+        var asker = SearchTable.Place(player.Wet, GameEnd);
+        SearchTable.Place(player.Forest, Roomy[0], eggs);
+        var move = new PMCTS.Move { Bird0 = new ActionDecision { BirdId = card } };
+        move.MainDecisions.Add(GameEnd);
+        seat.Move = move;
+        seat.CurrentBird = asker;
+        return seat;
     }
 
     [Fact]
@@ -135,6 +154,31 @@ public class PlayAndEggAnswerTests
         Assert.Equal(allTaken, player.Grass.GetBirdById(Grassland[1]) is not null);
     }
 
+    /// <summary>Another bird costs the row's eggs less the power's discount, never below none: the grassland birds
+    /// already there, the discount, the eggs held, whether it is played and the eggs left.</summary>
+    [Theory]
+    [InlineData(1, 0, 1, true, 0)]
+    [InlineData(1, 1, 1, true, 1)]
+    [InlineData(3, 0, 1, false, 1)]
+    [InlineData(3, 1, 1, true, 0)]
+    [InlineData(0, 1, 1, true, 1)]
+    public void Another_bird_costs_the_rows_eggs_less_the_powers_discount(int grass, int discount, int eggs, bool played, int eggsLeft)
+    {
+        var state = SearchTable.Match();
+        var seat = AskedForAnotherBird(state, Grassland[1], eggs, out var driver);
+        var player = state.Players[0];
+        foreach (var filler in Filler.Take(grass))
+        {
+            SearchTable.Place(player.Grass, filler);
+        }
+
+        SearchTable.Run(seat.PlayAnotherBird(driver, discount));
+
+        Assert.Equal(played, player.Grass.GetBirdById(Grassland[1]) is not null);
+        Assert.Equal(grass + (played ? 1 : 0), player.Grass.GetSlotsCount());
+        Assert.Equal(eggsLeft, player.GetEggsSum());
+    }
+
     public static TheoryData<string, bool, ActionType> RowCases => new()
     {
         // the card, whether the grassland is full, the row it is played into
@@ -172,6 +216,24 @@ public class PlayAndEggAnswerTests
         SearchTable.Run(seat.PlayAnotherBird(driver));
 
         Assert.NotNull(player.GetTrack(row)!.GetBirdById(played));
+    }
+
+    /// <summary>Another bird whose only row is full is not played.</summary>
+    [Fact]
+    public void Another_bird_is_not_played_when_no_row_where_it_may_live_has_room()
+    {
+        var state = SearchTable.Match();
+        var seat = AskedForAnotherBird(state, ForestOnly, 3, out var driver);
+        var player = state.Players[0];
+        foreach (var filler in SearchTable.Cards(d => d.CheckHabitat(ActionType.GainFood) && (int)d.BirdName != ForestOnly && (int)d.BirdName != Roomy[0], Track.MAX_SLOTS_COUNT - 1))
+        {
+            SearchTable.Place(player.Forest, filler);
+        }
+
+        SearchTable.Run(seat.PlayAnotherBird(driver));
+
+        Assert.Equal([ForestOnly], player.P_BirdCards);
+        Assert.Equal(Track.MAX_SLOTS_COUNT, player.Forest.GetSlotsCount());
     }
 
     [Fact]
@@ -226,6 +288,29 @@ public class PlayAndEggAnswerTests
         Assert.NotNull(player.Grass.GetBirdById(Grassland[0]));
         Assert.Equal(giverEggsAfter, giver.Eggs);
         Assert.Equal(1, raised);
+    }
+
+    /// <summary>A named bird without an egg gives none; the next named bird pays the egg owed.</summary>
+    [Fact]
+    public void The_turns_play_takes_no_egg_from_a_named_bird_without_one()
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        player.P_BirdCards.Add(Grassland[0]);
+        var empty = SearchTable.Place(player.Forest, Roomy[1]);
+        var giver = SearchTable.Place(player.Forest, Roomy[0], 2);
+        SearchTable.Place(player.Grass, Filler[0]);
+        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs };
+        move.MainDecisions.Add(Grassland[0]);
+        move.EggsPayment.AddRange([empty.ID, giver.ID]);
+        seat.Move = move;
+
+        SearchTable.Run(seat.PlayBird(driver));
+
+        Assert.NotNull(player.Grass.GetBirdById(Grassland[0]));
+        Assert.Equal((0, 1), (empty.Eggs, giver.Eggs));
     }
 
     /// <summary>A bird whose rodents may be paid with hand cards, played by the turn's play: the spare hand card tucked
@@ -294,6 +379,113 @@ public class PlayAndEggAnswerTests
         SearchTable.Run(seat.DiscardFoodToPlayBirdInHabitat(driver, ActionType.LayEggs));
         Assert.Equal(1, player.Grass.GetBirdsCount());
         Assert.Equal(0, player.Food.Sum);
+    }
+
+    /// <summary>A power that plays a further bird into the grassland: the food units it costs beyond the bird's food,
+    /// the eggs it takes beyond the row's egg cost, whether the row's egg cost is owed, whether a hand card is discarded
+    /// and whether the play is told to the other seats.</summary>
+    private sealed record PlayPower(Func<ScriptedSearchSeat, GameStateDriver, IEnumerator> Answer, int Food, int Eggs, bool RowCost, bool Discards, bool Told);
+
+    private static readonly Dictionary<string, PlayPower> PlayPowers = new()
+    {
+        ["a second bird"] = new((s, d) => s.PlaySecondBirdInHabitat(d, ActionType.LayEggs), 0, 0, true, false, true),
+        ["a card discarded"] = new((s, d) => s.DiscardCardToPlayBirdInHabitat(d, ActionType.LayEggs), 0, 0, true, true, false),
+        ["a food discarded"] = new((s, d) => s.DiscardFoodToPlayBirdInHabitat(d, ActionType.LayEggs), 1, 0, true, false, false),
+        ["an egg of the power bird discarded"] = new((s, d) => s.DiscardEggToPlayBirdInHabitat(d, ActionType.LayEggs), 0, 1, true, false, false),
+        ["two forest eggs discarded"] = new((s, d) => s.DiscardEggsFromHabitatToPlayBirdInHabitat(d, 2, ActionType.GainFood, ActionType.LayEggs), 0, 2, false, false, false),
+    };
+
+    /// <summary>A situation: the grassland birds already there, the eggs of the power bird (the forest's only bird)
+    /// and of a wetland bird, and which powers play.</summary>
+    private sealed record PlaySituation(int Grass, int Eggs, int WetlandEggs, Func<string, bool> Plays);
+
+    /// <summary>"card 1" plays the catalogue's first card; "only the card in hand" leaves no card to discard; "no card
+    /// for the row" holds only a forest card; "no food" holds none.</summary>
+    private static readonly Dictionary<string, PlaySituation> PlaySituations = new()
+    {
+        ["ready"] = new(0, 3, 0, _ => true),
+        ["card 1"] = new(0, 3, 0, _ => true),
+        ["one egg owed"] = new(1, 2, 0, _ => true),
+        ["exactly the egg owed"] = new(1, 1, 0, p => p is "a second bird" or "a card discarded" or "a food discarded"),
+        ["the power bird without eggs"] = new(0, 0, 2, p => p is not ("an egg of the power bird discarded" or "two forest eggs discarded")),
+        ["one forest egg"] = new(0, 1, 4, p => p != "two forest eggs discarded"),
+        ["only the card in hand"] = new(0, 3, 0, p => p != "a card discarded"),
+        ["undecided"] = new(0, 3, 0, _ => false),
+        ["row full"] = new(Track.MAX_SLOTS_COUNT, 3, 0, _ => false),
+        ["eggs short"] = new(3, 1, 0, _ => false),
+        ["no card for the row"] = new(0, 3, 0, _ => false),
+        ["no food"] = new(0, 3, 0, _ => false),
+    };
+
+    public static TheoryData<string, string> PlayCases
+    {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (var power in PlayPowers.Keys)
+            {
+                foreach (var situation in PlaySituations.Keys)
+                {
+                    cases.Add(power, situation);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    /// <summary>A played bird takes one place of the row, becomes the current bird, leaves the hand and is paid for
+    /// in food, eggs and a discarded card; a bird not played changes nothing.</summary>
+    [Theory]
+    [MemberData(nameof(PlayCases))]
+    public void A_power_that_plays_a_bird_pays_for_it_and_places_it_or_changes_nothing(string power, string situation)
+    {
+        var (ask, at) = (PlayPowers[power], PlaySituations[situation]);
+        var (grass, played) = (at.Grass, at.Plays(power));
+        var card = situation == "card 1" ? 1 : Grassland[0];
+        var state = SearchTable.Match();
+        var seat = Deciding(state, situation == "undecided" ? default : new ActionDecision { BirdId = card }, out var driver, out var powerBird);
+        var player = state.Players[0];
+        powerBird.Eggs = at.Eggs;
+        if (at.WetlandEggs > 0)
+        {
+            SearchTable.Place(player.Wet, Roomy[0], at.WetlandEggs);
+        }
+
+        player.P_BirdCards.AddRange(situation switch
+        {
+            "no card for the row" => [ForestOnly],
+            "only the card in hand" => [card],
+            _ => [card, ForestOnly],
+        });
+        if (situation != "no food")
+        {
+            Feed(player, 3);
+        }
+
+        foreach (var filler in Filler.Take(grass))
+        {
+            SearchTable.Place(player.Grass, filler);
+        }
+
+        var cost = new BirdPayment();
+        Rulebook.CalcutateFood(player.Food.Clone(), BirdDatabase.Get(card), cost, state, 0, null);
+        var rowEggs = ask.RowCost ? Rulebook.EggsRequiredToPlayABird(grass, null) : 0;
+        var (hand, food, mat) = (player.P_BirdCards.ToList(), player.Food.Sum, player.GetEggsSum());
+        var told = 0;
+        seat.OnPlayedGrasslandBird.Add((_, _) => told++);
+
+        SearchTable.Run(ask.Answer(seat, driver));
+
+        var placed = player.Grass.GetBirdById(card);
+        Assert.Equal(played, placed is not null);
+        Assert.Equal(grass + (played ? 1 : 0), player.Grass.GetSlotsCount());
+        Assert.Equal(played ? placed : powerBird, seat.CurrentBird);
+        Assert.Equal(played ? hand.Where(c => c != card && !(ask.Discards && c == ForestOnly)) : hand, player.P_BirdCards);
+        Assert.Equal(played && ask.Discards ? [ForestOnly] : [], ((Engine.EngineTable.RecordingDeck)driver.Deck!).Discard);
+        Assert.Equal(played ? food - cost.Food.Sum - ask.Food : food, player.Food.Sum);
+        Assert.Equal(played ? mat - rowEggs - ask.Eggs : mat, player.GetEggsSum());
+        Assert.Equal(played && ask.Told ? 1 : 0, told);
     }
 
     [Fact]

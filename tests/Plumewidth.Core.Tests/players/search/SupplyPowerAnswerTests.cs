@@ -101,6 +101,12 @@ public class SupplyPowerAnswerTests
             },
             t => t.Seat.DiscardEggOtherBirdsGainFoodFromSupply(t.Driver, t.Power, 2, FoodType.Fish),
             "giver=-1 fish=2 food=2"),
+        // The mat's only egg may pay, and card 1 may give it.
+        ["the mat's only egg, on card 1, for food"] = new(
+            Simple,
+            t => t.Giver = SearchTable.Place(t.Me.Grass, 1, 1),
+            t => t.Seat.DiscardEggOtherBirdsGainFoodFromSupply(t.Driver, t.Power, 2, FoodType.Fish),
+            "giver=-1 fish=2 food=2"),
         ["no egg of another bird, no food"] = new(
             Simple,
             t => t.Power.Eggs = 2,

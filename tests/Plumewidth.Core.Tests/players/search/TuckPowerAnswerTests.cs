@@ -102,6 +102,35 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.TuckCardsBehindBirdsDrawCardIfYouDo(t.Driver, 1, ActionType.DrawBirds),
             ""),
+        // The hand's worst card behind each bird of the power bird's row, left to right, while one is clearly worst.
+        ["the worst hand cards behind the power's row"] = new(
+            t => SearchTable.Place(t.Me.Wet, Roomy[1]),
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            "tucked=2 hand=-2"),
+        // The power bird alone in its row: one card, though the hand has another clearly worst card.
+        ["the worst hand card behind the power bird alone in its row"] = new(
+            _ => { },
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            "tucked=1 hand=-1"),
+        ["no hand card behind the power's row from a hand of one"] = new(
+            t =>
+            {
+                SearchTable.Place(t.Me.Wet, Roomy[1]);
+                t.Me.P_BirdCards.Clear();
+                t.Me.P_BirdCards.Add(Low);
+            },
+            t => t.Seat.TuckCardsBehindBirds(t.Driver, 1, t.Power),
+            ""),
+        ["a deck card behind every bird of the row"] = new(
+            t => SearchTable.Place(t.Me.Wet, Roomy[1]),
+            t => t.Seat.TuckCardFromDeckBehindEveryBirdInHabitat(t.Driver, ActionType.DrawBirds),
+            "tucked=2"),
+        // With the deck and its discard pile empty the hunt draws nothing and tucks nothing.
+        ["no hunt without a card to draw"] = new(
+            t => t.DeckOf(0),
+            t => t.Seat.TuckACardFromDeckIfSmaller(t.Driver, 1000, t.Power),
+            "",
+            NeedsDecision: false),
         ["a card for food for every seat"] = new(
             _ => { },
             t => t.Seat.TuckCardBehindBirdAllPlayersGainFoodIfYouDo(t.Driver, t.Power, 2, FoodType.Fish),
@@ -204,6 +233,16 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
             "tucked=1 seed=-1 tray=-1"),
+        // Card 1 may be the tray's clearly worst card too: a hard seat scores its favourite birds far higher.
+        ["the first card of the catalogue from the tray for one food"] = new(
+            t =>
+            {
+                t.Me.P_DifficultyLevel = PlayerDifficultyLevel.Hard;
+                t.Tray(1, HardDefaultResultCalculator.BestBirdsToPlayIds[8]);
+                t.Me.Food.AddFood(FoodType.Seed, 2, true);
+            },
+            t => t.Seat.DiscardFoodToTuckCardFromTray(t.Driver, FoodType.Seed, t.Power),
+            "tucked=1 seed=-1 tray=-1"),
         // A lone tray card is not clearly the worst: nothing is tucked, so nothing is paid.
         ["no food paid without a tray card tucked"] = new(
             t =>
@@ -246,6 +285,11 @@ public class TuckPowerAnswerTests
             },
             t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
             "tucked=1 hand=-1 nest=1"),
+        // Every bird full: the card is tucked and no egg is laid.
+        ["the worst hand card and no egg when no bird has room"] = new(
+            t => t.Power.Eggs = t.Power.Data.EggLimit,
+            t => t.Seat.TuckACardFromHandToLayEggOnAnyBird(t.Driver, t.Power, 1),
+            "tucked=1 hand=-1"),
         // A lone hand card is not clearly the worst: each of these powers then tucks nothing and gives nothing.
         ["no hand card for food without a clearly worst one"] = new(
             t => t.Me.P_BirdCards.RemoveAll(c => c != High),
