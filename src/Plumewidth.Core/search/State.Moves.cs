@@ -23,9 +23,6 @@ public partial class State
     private static readonly FoodType[] s_replacedByNectarOrder =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
-    private static readonly FoodType[] s_choiceOrder =
-        [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
-
     private static readonly FoodType[] s_mostOrder =
     [
         FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent,
@@ -417,54 +414,59 @@ public partial class State
             heldCounts[k] = held.CountType((FoodType)(k + 1));
         }
 
+        // Rows that have a free slot and whose egg cost the seat's eggs cover, as the figures' row bits.
+        var open = (forest <= 4 && forestEggs ? PlayFigures.ForestRow : 0)
+            | (grass <= 4 && grassEggs ? PlayFigures.GrassRow : 0)
+            | (wet <= 4 && wetEggs ? PlayFigures.WetRow : 0);
         var hand = seat.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
-            var data = BirdDatabase.Get(hand[k]);
+            var id = hand[k];
+            ref readonly var card = ref PlayFigures.Of(id);
 
             // Some row would take the card and its eggs could be paid: only then are its payments worked out.
-            if (!((data.HabitatForest && forest <= 4 && forestEggs)
-                || (data.HabitatGrass && grass <= 4 && grassEggs)
-                || (data.HabitatWetlands && wet <= 4 && wetEggs)))
+            var rows = card.Rows & open;
+            if (rows == 0)
             {
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data, heldCounts);
+            GetMoves_PlayBirds_FoodPayment(in card, heldCounts);
             if (foodPaymentList.Count == 0)
             {
                 continue;
             }
 
-            var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, forest, forestEggs, horizontal);
-            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, grass, grassEggs, horizontal);
-            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, wet, wetEggs, horizontal);
+            var horizontal = card.Horizontal;
+            TryRow(moves, id, ActionType.GainFood, (rows & PlayFigures.ForestRow) != 0, forest, horizontal);
+            TryRow(moves, id, ActionType.LayEggs, (rows & PlayFigures.GrassRow) != 0, grass, horizontal);
+            TryRow(moves, id, ActionType.DrawBirds, (rows & PlayFigures.WetRow) != 0, wet, horizontal);
         }
     }
 
     /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
     private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
 
-    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, int slots, bool eggsPaid, bool horizontal)
+    /// <summary>The card's plays into a row that has room and whose egg cost is paid, when <paramref name="open"/>.</summary>
+    private void TryRow(List<Move> moves, int id, ActionType row, bool open, int slots, bool horizontal)
     {
-        if (!allowed || slots > 4 || !eggsPaid)
+        if (!open)
         {
             return;
         }
 
-        GetMoves_PlayBirdsInternal(moves, data, row, false);
+        GetMoves_PlayBirdsInternal(moves, id, row, false);
         if (horizontal && slots <= 3)
         {
-            GetMoves_PlayBirdsInternal(moves, data, row, true);
+            GetMoves_PlayBirdsInternal(moves, id, row, true);
         }
     }
 
     /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
-    private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
+    private void GetMoves_PlayBirdsInternal(List<Move> moves, int id, ActionType trackType, bool playHorizontal)
     {
         var move = new Move { Action = ActionType.PlayBird, HabitatType = trackType, PlayBirdInTwoSlots = playHorizontal };
-        move.MainDecisions.Add((int)birdData.BirdName);
+        move.MainDecisions.Add(id);
         foreach (var payment in CollectionsMarshal.AsSpan(foodPaymentList))
         {
             move.FoodPayment = payment;
@@ -480,12 +482,12 @@ public partial class State
     /// count for each food type at <see cref="At"/>.
     /// </summary>
     /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
-    /// food type, and packed into a food set only for an option.</remarks>
-    private void GetMoves_PlayBirds_FoodPayment(BirdData b, ReadOnlySpan<int> held)
+    /// food type, and packed into a food set only for an option; the card's cost is read from its figures.</remarks>
+    private void GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held)
     {
         var options = foodPaymentList;
         options.Clear();
-        if (b.FoodNone > 0)
+        if (card.Kind == PlayFigures.Free)
         {
             options.Add(default);
             return;
@@ -497,18 +499,19 @@ public partial class State
         Span<int> payment = paymentBuffer;
         held.CopyTo(supply);
 
-        if (HasChoiceCost(b))
+        if (card.Kind == PlayFigures.Choice)
         {
             if (supply[At(FoodType.Nectar)] >= 1)
             {
                 options.Add(Unit(FoodType.Nectar));
             }
 
-            foreach (var food in s_choiceOrder)
+            var order = PlayFigures.ChoiceOrder;
+            for (var k = 0; k < order.Length; k++)
             {
-                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply[At(food)] >= 1)
+                if ((card.ChoiceFoods & (1 << k)) != 0 && supply[At(order[k])] >= 1)
                 {
-                    options.Add(Unit(food));
+                    options.Add(Unit(order[k]));
                 }
             }
 
@@ -533,8 +536,8 @@ public partial class State
             return;
         }
 
-        var wild = (int)MathF.Ceiling(b.FoodWild);
-        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, supply, payment);
+        int wild = card.Wild;
+        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(in card, supply, payment);
         ChangeFoodToNectar(supply, payment, ref missing, ref wild);
 
         // What nectar could not cover is paid with the food held most, two for each missing food.
@@ -579,20 +582,18 @@ public partial class State
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
-    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, Span<int> supply, Span<int> payment)
+    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(in PlayFigures card, Span<int> supply, Span<int> payment)
     {
-        // The foods of the pay order, each cost rounded up as BirdData.GetCost gives it.
-        var missing = Take(supply, payment, FoodType.Nectar, b.FoodNectar);
-        missing += Take(supply, payment, FoodType.Fish, b.FoodFish);
-        missing += Take(supply, payment, FoodType.Fruit, b.FoodFruit);
-        missing += Take(supply, payment, FoodType.Invertebrate, b.FoodInvertebrate);
-        missing += Take(supply, payment, FoodType.Seed, b.FoodSeed);
-        return missing + Take(supply, payment, FoodType.Rodent, b.FoodRodent);
+        // The foods of the pay order, each cost in whole units.
+        var missing = Take(supply, payment, At(FoodType.Nectar), card.Nectar);
+        missing += Take(supply, payment, At(FoodType.Fish), card.Fish);
+        missing += Take(supply, payment, At(FoodType.Fruit), card.Fruit);
+        missing += Take(supply, payment, At(FoodType.Invertebrate), card.Invertebrate);
+        missing += Take(supply, payment, At(FoodType.Seed), card.Seed);
+        return missing + Take(supply, payment, At(FoodType.Rodent), card.Rodent);
 
-        static int Take(Span<int> supply, Span<int> payment, FoodType food, float amount)
+        static int Take(Span<int> supply, Span<int> payment, int at, int cost)
         {
-            var cost = (int)MathF.Ceiling(amount);
-            var at = At(food);
             var taken = Math.Min(supply[at], cost);
             if (taken > 0)
             {
@@ -886,7 +887,7 @@ public partial class State
                     wet = true;
                     break;
                 case ActionType.PlayBird:
-                    if (BirdDatabase.Get(moves[m].MainDecisions[0]).PowerType == BirdPowerType.Played)
+                    if (PlayFigures.Of(moves[m].MainDecisions[0]).Played)
                     {
                         return true;
                     }
@@ -1207,21 +1208,6 @@ public partial class State
         2 => move.Bird2,
         3 => move.Bird3,
         _ => move.Bird4,
-    };
-
-    private static bool HasChoiceCost(BirdData b)
-        => Rulebook.IsFoodChoice(b.FoodFish) || Rulebook.IsFoodChoice(b.FoodFruit) || Rulebook.IsFoodChoice(b.FoodInvertebrate)
-            || Rulebook.IsFoodChoice(b.FoodRodent) || Rulebook.IsFoodChoice(b.FoodSeed) || Rulebook.IsFoodChoice(b.FoodNectar);
-
-    private static float CostOf(BirdData b, FoodType food) => food switch
-    {
-        FoodType.Fish => b.FoodFish,
-        FoodType.Fruit => b.FoodFruit,
-        FoodType.Invertebrate => b.FoodInvertebrate,
-        FoodType.Seed => b.FoodSeed,
-        FoodType.Rodent => b.FoodRodent,
-        FoodType.Nectar => b.FoodNectar,
-        _ => 0,
     };
 
     private static FoodOpt Unit(FoodType food)
