@@ -32,7 +32,7 @@ internal readonly struct PlayFigures
     {
         Rows = (byte)((data.HabitatForest ? ForestRow : 0) | (data.HabitatGrass ? GrassRow : 0) | (data.HabitatWetlands ? WetRow : 0));
         Horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-        Played = data.PowerType == BirdPowerType.Played;
+        Power = data.PowerType;
         Kind = data.FoodNone > 0 ? Free : IsChoiceCost(data) ? Choice : Fixed;
         for (var k = 0; k < ChoiceOrder.Length; k++)
         {
@@ -61,8 +61,11 @@ internal readonly struct PlayFigures
     /// <summary>The card may lie across two slots of a row.</summary>
     public bool Horizontal { get; }
 
+    /// <summary>The card's power type.</summary>
+    public BirdPowerType Power { get; }
+
     /// <summary>The card's power is a when-played one.</summary>
-    public bool Played { get; }
+    public bool Played => Power == BirdPowerType.Played;
 
     /// <summary><see cref="Free"/>, <see cref="Choice"/> or <see cref="Fixed"/>.</summary>
     public byte Kind { get; }

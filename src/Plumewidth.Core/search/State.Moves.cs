@@ -947,34 +947,39 @@ public partial class State
         }
     }
 
+    /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
-        for (var k = 0; k < PositionsPerRow; k++)
+        var position = 0;
+        foreach (var bird in track)
         {
-            GetMoves_GetBirdPowerDecisions_Activated(track, k, decisions.GetByIndex(k)!);
+            if (position == PositionsPerRow)
+            {
+                break;
+            }
+
+            ActivatedDecisions(bird, decisions.GetByIndex(position++)!);
+        }
+
+        while (position < PositionsPerRow)
+        {
+            decisions.GetByIndex(position++)!.Clear();
         }
     }
 
     /// <summary>
-    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A
-    /// position without a bird, or whose bird's power is not brown, keeps an empty list.
+    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A bird
+    /// whose power is not brown keeps an empty list.
     /// </summary>
-    private void GetMoves_GetBirdPowerDecisions_Activated(Track track, int birdIndex, List<ActionDecision> birdDecisions)
+    private void ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions)
     {
         birdDecisions.Clear();
-        var bird = track.GetBirdByIndex(birdIndex);
-        if (bird is null)
+        if (PlayFigures.Of(bird.ID).Power != BirdPowerType.Activated)
         {
             return;
         }
 
-        var data = bird.Data;
-        if (data.PowerType != BirdPowerType.Activated)
-        {
-            return;
-        }
-
-        data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
+        bird.Data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
@@ -1170,14 +1175,13 @@ public partial class State
                 break;
             }
 
-            var data = bird.Data;
-            if (data.PowerType != type)
+            if (PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }
 
             var list = decisions.GetByIndex(taken)!;
-            data.GetPowerDecisions?.Invoke(this, seat, bird, list);
+            bird.Data.GetPowerDecisions?.Invoke(this, seat, bird, list);
             if (list.Count > 0)
             {
                 getMovesOperationsList.Add(bird.ID);

@@ -27,6 +27,7 @@ public sealed class PlayFiguresTests
             var rows = (card.HabitatForest ? 1 : 0) | (card.HabitatGrass ? 2 : 0) | (card.HabitatWetlands ? 4 : 0);
             Assert.True(rows == figures.Rows, $"card {id}: rows {figures.Rows}, record {rows}");
             Assert.True(BirdDatabase.CanPlayBirdHorizontal(card.BirdName) == figures.Horizontal, $"card {id}: two slots");
+            Assert.True(card.PowerType == figures.Power, $"card {id}: power {figures.Power}, record {card.PowerType}");
             Assert.True((card.PowerType == BirdPowerType.Played) == figures.Played, $"card {id}: when-played power");
             foreach (var (food, cost, units) in Costs)
             {

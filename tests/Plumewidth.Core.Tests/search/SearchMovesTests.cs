@@ -172,6 +172,15 @@ public sealed class SearchMovesTests : IDisposable
 
         // Laying eggs activates no brown bird: the move stays single.
         Assert.Single(Moves(state), m => m.Action == ActionType.LayEggs);
+
+        // The same state copied from a forest of one heron keeps nothing of the positions it no longer has.
+        var shorter = Match();
+        shorter.Seat().Food.Fish = 1;
+        shorter.Seat().Place(ActionType.GainFood, 77);
+        state.CopyState(shorter, "S0");
+        var again = Moves(state).Where(m => m.Action == ActionType.GainFood).ToList();
+        Assert.Equal(Moves(Copy(shorter)).Where(m => m.Action == ActionType.GainFood), again);
+        Assert.All(again, m => Assert.True(m.Bird1.IsEmpty && m.Bird2.IsEmpty));
     }
 
     [Theory]
