@@ -37,6 +37,11 @@ public partial class State
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
 
+    // The hand cards a playout's play count holds, their payments one after another, and the rows' slots then.
+    private readonly List<PricedCard> pricedCards = new(16);
+    private readonly List<FoodOpt> pricedPayments = new(32);
+    private (int Forest, int Grass, int Wet) playSlots;
+
     // The gain-food moves for 1 to 4 dice, by the number of dice.
     private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 
@@ -75,90 +80,13 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        if (row.Count > 0)
-        {
-            move = DrawRowMove(row);
-            return true;
-        }
-
-        if (PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
-        {
-            return PickAtRandom(scratch, out move);
-        }
-
-        // Each main move stands for as many moves as it has decision combinations.
-        var offered = pickedPlayedDecisions;
-        var spans = pickedSpans;
-        offered.Clear();
-        spans.Clear();
-        var total = 0;
-        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
-        for (var m = 0; m < scratch.Count; m++)
-        {
-            var main = scratch[m];
-            var span = (Count: 1, Offset: 0, Offered: 0);
-            switch (main.Action)
-            {
-                case ActionType.GainFood:
-                case ActionType.LayEggs:
-                case ActionType.DrawBirds:
-                    span.Count = CombinationsCount(RowDecisions(main.Action));
-                    break;
-                case ActionType.PlayBird:
-                    // A card's plays follow one another and its candidates do not hang on the row or payment, so
-                    // they are asked once for the card and shared by its plays.
-                    var id = main.MainDecisions[0];
-                    if (id != played.Bird)
-                    {
-                        PlayedDecisions(main);
-                        played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                        offered.AddRange(playedBirdsDecisions);
-                    }
-
-                    span = (played.Count, played.Offset, played.Offered);
-                    break;
-            }
-
-            spans.Add(span);
-            total += span.Count;
-        }
-
-        var index = Random.NextInt(0, total);
-        for (var m = 0; m < scratch.Count; m++)
-        {
-            var (count, offset, options) = spans[m];
-            if (index >= count)
-            {
-                index -= count;
-                continue;
-            }
-
-            move = scratch[m];
-            switch (move.Action)
-            {
-                case ActionType.GainFood:
-                case ActionType.LayEggs:
-                case ActionType.DrawBirds:
-                    SetCombination(ref move, RowDecisions(move.Action), index);
-                    break;
-                case ActionType.PlayBird:
-                    if (options > 0)
-                    {
-                        move.Bird0 = offered[offset + index];
-                    }
-
-                    break;
-            }
-
-            return true;
-        }
-
-        move = default;
-        return false;
+        // Every action a playout draws is handed over unlisted.
+        move = row.Action == ActionType.PlayBird ? DrawPlay(row.Count) : DrawRowMove(row);
+        return true;
     }
 
     /// <summary>
-    /// A gain-food or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
+    /// A gain-food, lay-eggs or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
     /// listing of them: every main move stands for the same number of combinations of the row's brown powers, so the
     /// draw falls on option <c>index / combinations</c> and on its combination <c>index % combinations</c>; only the
     /// drawn move is written out.
@@ -179,7 +107,12 @@ public partial class State
             combination = index % combinations;
         }
 
-        var move = row.GainFood is { } options ? options[option] : DrawOption(row.DrawAmount, option);
+        var move = row.Action switch
+        {
+            ActionType.GainFood => row.GainFood![option],
+            ActionType.DrawBirds => DrawOption(row.DrawAmount, option),
+            _ => new Move { Action = ActionType.LayEggs },
+        };
         if (combination >= 0)
         {
             SetCombination(ref move, RowDecisions(row.Action), combination);
@@ -188,15 +121,99 @@ public partial class State
         return move;
     }
 
-    /// <summary>The main moves of a row action that a playout drew, left unlisted: the gain-food options as they
-    /// stand, or how many draws the tray gives for the row's amount.</summary>
+    /// <summary>
+    /// A bird play drawn from the <paramref name="count"/> plays <see cref="CountPlays"/> counted, as
+    /// <see cref="TryGetRandomMove"/> draws from a listing of them: each play stands for as many moves as its card's
+    /// when-played power has candidates, the candidates asked once for each run of plays of one card; only the drawn
+    /// play is written out.
+    /// </summary>
+    private Move DrawPlay(int count)
+    {
+        var cards = CollectionsMarshal.AsSpan(pricedCards);
+        if (PlaysWithoutPowers(true) || !StartPlayDecisions(cards))
+        {
+            var pick = Random.NextInt(0, count);
+            foreach (ref readonly var card in cards)
+            {
+                var plays = card.Places * card.Payments;
+                if (pick < plays)
+                {
+                    return PricedPlay(in card, pick);
+                }
+
+                pick -= plays;
+            }
+
+            throw new InvalidOperationException("A counted play lies beyond the plays counted.");
+        }
+
+        var offered = pickedPlayedDecisions;
+        var spans = pickedSpans;
+        offered.Clear();
+        spans.Clear();
+        var total = 0;
+        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
+        foreach (ref readonly var card in cards)
+        {
+            if (card.Id != played.Bird)
+            {
+                PlayedDecisions(card.Id);
+                played = (card.Id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                offered.AddRange(playedBirdsDecisions);
+            }
+
+            spans.Add((played.Count, played.Offset, played.Offered));
+            total += card.Places * card.Payments * played.Count;
+        }
+
+        var index = Random.NextInt(0, total);
+        for (var c = 0; c < cards.Length; c++)
+        {
+            var (candidates, offset, options) = spans[c];
+            var plays = cards[c].Places * cards[c].Payments * candidates;
+            if (index >= plays)
+            {
+                index -= plays;
+                continue;
+            }
+
+            var move = PricedPlay(in cards[c], index / candidates);
+            if (options > 0)
+            {
+                move.Bird0 = offered[offset + (index % candidates)];
+            }
+
+            return move;
+        }
+
+        throw new InvalidOperationException("A counted play lies beyond the plays counted.");
+    }
+
+    /// <summary>Forgets the rows' decision lists of the last listing; whether some counted play's card has a
+    /// when-played power.</summary>
+    private bool StartPlayDecisions(ReadOnlySpan<PricedCard> cards)
+    {
+        ForgetRowDecisions();
+        foreach (ref readonly var card in cards)
+        {
+            if (PlayFigures.Of(card.Id).Played)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The main moves of an action that a playout drew, left unlisted: the gain-food options as they
+    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted.</summary>
     private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food
-    /// or the draw action is handed its main moves as <paramref name="row"/>, the list left empty.
+    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
+    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty.
     /// </summary>
     private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
     {
@@ -234,7 +251,15 @@ public partial class State
                 switch (Random.NextInt(0, 4))
                 {
                     case 0:
-                        GetMoves_PlayBirds(moves);
+                        if (keepRows)
+                        {
+                            row = new RowMoves(ActionType.PlayBird, CountPlays(), null, 0);
+                        }
+                        else
+                        {
+                            GetMoves_PlayBirds(moves);
+                        }
+
                         break;
                     case 1:
                         if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
@@ -266,7 +291,15 @@ public partial class State
 
                         break;
                     default:
-                        GetMoves_LayEggs(moves);
+                        if (keepRows)
+                        {
+                            row = new RowMoves(ActionType.LayEggs, 1, null, 0);
+                        }
+                        else
+                        {
+                            GetMoves_LayEggs(moves);
+                        }
+
                         break;
                 }
             }
@@ -396,29 +429,15 @@ public partial class State
 
     private void GetMoves_PlayBirds(List<Move> moves)
     {
-        var seat = SimulatedPlayer;
-        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
-        if (forest + grass + wet > MostSlotsForAPlay)
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
+        if (!StartPlays(heldCounts, out var open))
         {
             return;
         }
 
-        // What the rows ask and the supply holds is the same for every card of the hand.
-        eggsHeld = seat.GetEggsSum();
-        bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
-        var held = new FoodOpt(seat.Food);
-        var heldBuffer = default(FoodCounts);
-        Span<int> heldCounts = heldBuffer;
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            heldCounts[k] = held.CountType((FoodType)(k + 1));
-        }
-
-        // Rows that have a free slot and whose egg cost the seat's eggs cover, as the figures' row bits.
-        var open = (forest <= 4 && forestEggs ? PlayFigures.ForestRow : 0)
-            | (grass <= 4 && grassEggs ? PlayFigures.GrassRow : 0)
-            | (wet <= 4 && wetEggs ? PlayFigures.WetRow : 0);
-        var hand = seat.P_BirdCards;
+        var (forest, grass, wet) = playSlots;
+        var hand = SimulatedPlayer.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
             var id = hand[k];
@@ -443,6 +462,131 @@ public partial class State
             TryRow(moves, id, ActionType.DrawBirds, (rows & PlayFigures.WetRow) != 0, wet, horizontal);
         }
     }
+
+    /// <summary>
+    /// What every card's plays share: the rows' slots into <see cref="playSlots"/>, the rows that have room and whose
+    /// egg cost the seat's eggs cover as <paramref name="open"/> row bits, and the seat's food as counts into
+    /// <paramref name="held"/>. False when the rows hold too many birds for another.
+    /// </summary>
+    private bool StartPlays(Span<int> held, out int open)
+    {
+        open = 0;
+        var seat = SimulatedPlayer;
+        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
+        playSlots = (forest, grass, wet);
+        if (forest + grass + wet > MostSlotsForAPlay)
+        {
+            return false;
+        }
+
+        eggsHeld = seat.GetEggsSum();
+        var food = new FoodOpt(seat.Food);
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            held[k] = food.CountType((FoodType)(k + 1));
+        }
+
+        open = (forest <= 4 && EggsPaid(forest) ? PlayFigures.ForestRow : 0)
+            | (grass <= 4 && EggsPaid(grass) ? PlayFigures.GrassRow : 0)
+            | (wet <= 4 && EggsPaid(wet) ? PlayFigures.WetRow : 0);
+        return true;
+    }
+
+    /// <summary>
+    /// The playout's bird plays, counted and not written out: for each hand card that <see cref="GetMoves_PlayBirds"/>
+    /// would list, in the same order, its payments into <see cref="pricedPayments"/> and how many rows and slot
+    /// choices it has into <see cref="pricedCards"/>. The number of play moves the listing would hold.
+    /// </summary>
+    private int CountPlays()
+    {
+        pricedCards.Clear();
+        pricedPayments.Clear();
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
+        if (!StartPlays(heldCounts, out var open))
+        {
+            return 0;
+        }
+
+        var (forest, grass, wet) = playSlots;
+        var total = 0;
+        var hand = SimulatedPlayer.P_BirdCards;
+        for (var k = 0; k < hand.Count; k++)
+        {
+            var id = hand[k];
+            ref readonly var card = ref PlayFigures.Of(id);
+            var rows = card.Rows & open;
+            if (rows == 0)
+            {
+                continue;
+            }
+
+            GetMoves_PlayBirds_FoodPayment(in card, heldCounts);
+            var payments = foodPaymentList.Count;
+            if (payments == 0)
+            {
+                continue;
+            }
+
+            var horizontal = card.Horizontal;
+            var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
+                + Places(rows, PlayFigures.GrassRow, grass, horizontal)
+                + Places(rows, PlayFigures.WetRow, wet, horizontal);
+            pricedCards.Add(new PricedCard(id, rows, places, pricedPayments.Count, payments));
+            pricedPayments.AddRange(foodPaymentList);
+            total += places * payments;
+        }
+
+        return total;
+
+        // A row the card may go into gives one place, and one more across two slots where two are free.
+        static int Places(int rows, int row, int slots, bool horizontal)
+            => (rows & row) == 0 ? 0 : horizontal && slots <= 3 ? 2 : 1;
+    }
+
+    /// <summary>The play at <paramref name="index"/> of the card's plays, in the order <see cref="GetMoves_PlayBirds"/>
+    /// lists them: by row, then on one slot before across two, then by payment.</summary>
+    private Move PricedPlay(in PricedCard card, int index)
+    {
+        var place = index / card.Payments;
+        var (forest, grass, wet) = playSlots;
+        var horizontal = PlayFigures.Of(card.Id).Horizontal;
+        var move = new Move { Action = ActionType.PlayBird, FoodPayment = pricedPayments[card.PaymentOffset + (index % card.Payments)] };
+        move.MainDecisions.Add(card.Id);
+        foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
+            [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
+        {
+            if ((card.Rows & bit) == 0)
+            {
+                continue;
+            }
+
+            move.HabitatType = row;
+            if (place == 0)
+            {
+                return move;
+            }
+
+            if (horizontal && slots <= 3)
+            {
+                if (place == 1)
+                {
+                    move.PlayBirdInTwoSlots = true;
+                    return move;
+                }
+
+                place--;
+            }
+
+            place--;
+        }
+
+        throw new InvalidOperationException("A counted play lies beyond the card's rows.");
+    }
+
+    /// <summary>A hand card the playout's play count holds: its rows open to it, its places in them, and where its
+    /// payments lie in <see cref="pricedPayments"/>.</summary>
+    private readonly record struct PricedCard(int Id, int Rows, int Places, int PaymentOffset, int Payments);
 
     /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
     private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
@@ -845,15 +989,8 @@ public partial class State
             && P_RoundsCounter > 1;
     }
 
-    /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
-    private bool StartPowerDecisions(List<Move> moves)
-    {
-        ForgetRowDecisions();
-        return AnyMoveTakesDecisions(moves);
-    }
-
-    /// <summary>As <see cref="StartPowerDecisions"/> for main moves that all activate the row of
-    /// <paramref name="action"/>: whether some position of the row has candidates.</summary>
+    /// <summary>Forgets the rows' decision lists of the last listing; for main moves that all activate the row of
+    /// <paramref name="action"/>, whether some position of the row has candidates.</summary>
     private bool StartRowDecisions(ActionType action)
     {
         ForgetRowDecisions();
@@ -865,53 +1002,6 @@ public partial class State
         forestDecisionsReady = false;
         grassDecisionsReady = false;
         wetDecisionsReady = false;
-    }
-
-    /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
-    /// list stays as it is otherwise.</summary>
-    private bool AnyMoveTakesDecisions(List<Move> moves)
-    {
-        bool forest = false, grass = false, wet = false;
-        for (var m = 0; m < moves.Count; m++)
-        {
-            var action = moves[m].Action;
-            switch (action)
-            {
-                case ActionType.GainFood:
-                    forest = true;
-                    break;
-                case ActionType.LayEggs:
-                    grass = true;
-                    break;
-                case ActionType.DrawBirds:
-                    wet = true;
-                    break;
-                case ActionType.PlayBird:
-                    if (PlayFigures.Of(moves[m].MainDecisions[0]).Played)
-                    {
-                        return true;
-                    }
-
-                    break;
-            }
-        }
-
-        return (forest && HasAny(RowDecisions(ActionType.GainFood)))
-            || (grass && HasAny(RowDecisions(ActionType.LayEggs)))
-            || (wet && HasAny(RowDecisions(ActionType.DrawBirds)));
-
-        static bool HasAny(HabitatBirdsDecisions decisions)
-        {
-            for (var k = 0; k < PositionsPerRow; k++)
-            {
-                if (decisions.GetByIndex(k)!.Count > 0)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
     }
 
     /// <summary>The candidate lists of a row's positions, built once per generation from the state before the move.</summary>
