@@ -450,8 +450,8 @@ public partial class State
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(in card, heldCounts);
-            if (foodPaymentList.Count == 0)
+            foodPaymentList.Clear();
+            if (GetMoves_PlayBirds_FoodPayment(in card, heldCounts, foodPaymentList) == 0)
             {
                 continue;
             }
@@ -521,8 +521,8 @@ public partial class State
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(in card, heldCounts);
-            var payments = foodPaymentList.Count;
+            var offset = pricedPayments.Count;
+            var payments = GetMoves_PlayBirds_FoodPayment(in card, heldCounts, pricedPayments);
             if (payments == 0)
             {
                 continue;
@@ -532,8 +532,7 @@ public partial class State
             var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
                 + Places(rows, PlayFigures.GrassRow, grass, horizontal)
                 + Places(rows, PlayFigures.WetRow, wet, horizontal);
-            pricedCards.Add(new PricedCard(id, rows, places, pricedPayments.Count, payments));
-            pricedPayments.AddRange(foodPaymentList);
+            pricedCards.Add(new PricedCard(id, rows, places, offset, payments));
             total += places * payments;
         }
 
@@ -619,7 +618,7 @@ public partial class State
     }
 
     /// <summary>
-    /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
+    /// The payment options of one card appended to <paramref name="options"/>, answering how many: the empty payment for a free card; one unit of an alternative
     /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
     /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
     /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply, a
@@ -627,14 +626,13 @@ public partial class State
     /// </summary>
     /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
     /// food type, and packed into a food set only for an option; the card's cost is read from its figures.</remarks>
-    private void GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held)
+    private static int GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held, List<FoodOpt> options)
     {
-        var options = foodPaymentList;
-        options.Clear();
+        var start = options.Count;
         if (card.Kind == PlayFigures.Free)
         {
             options.Add(default);
-            return;
+            return 1;
         }
 
         var supplyBuffer = default(FoodCounts);
@@ -659,9 +657,9 @@ public partial class State
                 }
             }
 
-            if (options.Count > 0)
+            if (options.Count > start)
             {
-                return;
+                return options.Count - start;
             }
 
             for (var k = 0; k < 2; k++)
@@ -669,7 +667,7 @@ public partial class State
                 var most = HeldMost(supply);
                 if (supply[most] < 1)
                 {
-                    return;
+                    return 0;
                 }
 
                 supply[most]--;
@@ -677,7 +675,7 @@ public partial class State
             }
 
             options.Add(Pack(payment));
-            return;
+            return 1;
         }
 
         int wild = card.Wild;
@@ -709,7 +707,7 @@ public partial class State
             var most = HeldMost(supply);
             if (supply[most] < 1)
             {
-                return;
+                return 0;
             }
 
             supply[most]--;
@@ -719,10 +717,13 @@ public partial class State
         }
 
         var fixedPayment = Pack(payment);
-        if (fixedPayment.IsAny)
+        if (!fixedPayment.IsAny)
         {
-            options.Add(fixedPayment);
+            return 0;
         }
+
+        options.Add(fixedPayment);
+        return 1;
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
