@@ -20,15 +20,6 @@ public partial class State
 
     private const int PositionsPerRow = 5;
 
-    private static readonly FoodType[] s_replacedByNectarOrder =
-        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
-
-    private static readonly FoodType[] s_mostOrder =
-    [
-        FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent,
-        FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed,
-    ];
-
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
@@ -769,21 +760,22 @@ public partial class State
             nectar -= forMissing + forWild;
         }
 
-        foreach (var food in s_replacedByNectarOrder)
+        // Invertebrate, seed, fruit, fish and rodent, which are the first five counts in that order.
+        for (var food = 0; food < 5; food++)
         {
             if (nectar < 1)
             {
                 return;
             }
 
-            var count = Math.Min(nectar, payment[At(food)]);
+            var count = Math.Min(nectar, payment[food]);
             if (count <= 0)
             {
                 continue;
             }
 
-            payment[At(food)] -= count;
-            supply[At(food)] += count;
+            payment[food] -= count;
+            supply[food] += count;
             supply[at] -= count;
             payment[at] += count;
             nectar -= count;
@@ -805,20 +797,31 @@ public partial class State
     }
 
     /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
-    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer.</remarks>
+    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer. The
+    /// order is fruit, fish, invertebrate, seed, rodent, the invertebrate-or-seed face, nectar and the two nectar faces.</remarks>
     private static int HeldMost(ReadOnlySpan<int> counts)
     {
-        var best = At(s_mostOrder[0]);
-        for (var k = 1; k < s_mostOrder.Length; k++)
+        var c = counts[..FoodKinds];
+        var best = At(FoodType.Fruit);
+        var most = c[best];
+        Beats(c, At(FoodType.Fish), ref best, ref most);
+        Beats(c, At(FoodType.Invertebrate), ref best, ref most);
+        Beats(c, At(FoodType.Seed), ref best, ref most);
+        Beats(c, At(FoodType.Rodent), ref best, ref most);
+        Beats(c, At(FoodType.InvertebrateSeed), ref best, ref most);
+        Beats(c, At(FoodType.Nectar), ref best, ref most);
+        Beats(c, At(FoodType.NectarFruit), ref best, ref most);
+        Beats(c, At(FoodType.NectarSeed), ref best, ref most);
+        return best;
+
+        static void Beats(ReadOnlySpan<int> counts, int at, ref int best, ref int most)
         {
-            var at = At(s_mostOrder[k]);
-            if (counts[at] > counts[best])
+            if (counts[at] > most)
             {
                 best = at;
+                most = counts[at];
             }
         }
-
-        return best;
     }
 
     /// <summary>The food set of counts 0 to 255, packed as <see cref="FoodOpt"/> packs them.</summary>
