@@ -36,7 +36,7 @@ public partial class State
     // The gain-food moves for 1 to 4 dice, by the number of dice.
     private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 
-    // The eggs on the seat's birds while its plays are listed.
+    // The eggs on the seat's birds while its plays are listed, counted only as far as the dearest row with room asks.
     private int eggsHeld;
 
     // Which rows' decision lists have been built during this generation.
@@ -470,7 +470,21 @@ public partial class State
             return false;
         }
 
-        eggsHeld = seat.GetEggsSum();
+        // The eggs are counted only as far as the dearest row with room asks, which is all the comparisons read.
+        var need = Math.Max(EggsAsked(forest), Math.Max(EggsAsked(grass), EggsAsked(wet)));
+        eggsHeld = 0;
+        if (need > 0)
+        {
+            foreach (var bird in seat.ForEachBird())
+            {
+                eggsHeld += bird.Eggs;
+                if (eggsHeld >= need)
+                {
+                    break;
+                }
+            }
+        }
+
         var food = new FoodOpt(seat.Food);
         for (var k = 0; k < FoodKinds; k++)
         {
@@ -482,6 +496,9 @@ public partial class State
             | (wet <= 4 && EggsPaid(wet) ? PlayFigures.WetRow : 0);
         return true;
     }
+
+    /// <summary>The eggs a bird costs in a row of <paramref name="slots"/> slots; nothing for a row without room.</summary>
+    private static int EggsAsked(int slots) => slots <= 4 ? Rulebook.EggsRequiredToPlayABird(slots, null) : 0;
 
     /// <summary>
     /// The playout's bird plays, counted and not written out: for each hand card that <see cref="GetMoves_PlayBirds"/>
