@@ -11,7 +11,8 @@ namespace Plumewidth.Bench;
 /// for it, as the seat waits for it at the table. The first of them runs on whatever the runtime has compiled so far,
 /// the later ones on fully compiled code; the bench prints each decision's wall time and rate, and for every run the
 /// first decision beside the mean of the fifth to the tenth. With <c>--title S</c> each process first stands S
-/// seconds, as the game's title does, with the game's search warm-up running.
+/// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
+/// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -22,7 +23,12 @@ internal static class FirstMoveBench
     {
         if (Array.IndexOf(args, "--child") >= 0)
         {
-            return Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+        }
+
+        if (Array.IndexOf(args, "--setup") >= 0)
+        {
+            return Setups(Option(args, "--runs", 3));
         }
 
         var runs = Option(args, "--runs", 3);
@@ -107,6 +113,63 @@ internal static class FirstMoveBench
                 $"decision={decision} warm_up_iterations={SearchWarmUp.Iterations} seconds={seconds:F3} iterations={count} iterations_per_second={count / seconds:F0} since_start={started.Elapsed.TotalSeconds:F1} methods_compiled={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
         }
 
+        return 0;
+    }
+
+    /// <summary>Runs <paramref name="runs"/> fresh processes that each time one set-up choice, and prints their times.</summary>
+    private static int Setups(int runs)
+    {
+        var times = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture)])
+            {
+                info.ArgumentList.Add(word);
+            }
+
+            using var child = Process.Start(info) ?? throw new InvalidOperationException("a set-up process did not start");
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                Console.WriteLine("run=" + run + " " + line);
+                var at = line.IndexOf(" seconds=", StringComparison.Ordinal);
+                if (line.StartsWith("setup ", StringComparison.Ordinal) && at >= 0)
+                {
+                    times.Add(double.Parse(line[(at + 9)..].Split(' ')[0], CultureInfo.InvariantCulture));
+                }
+            }
+
+            child.WaitForExit();
+            if (child.ExitCode != 0 || times.Count != run + 1)
+            {
+                Console.WriteLine("run=" + run + " failed");
+                return 1;
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3}"));
+        return 0;
+    }
+
+    /// <summary>A three-seat match dealt and not yet set up, the hard seat "B" choosing from five birds and two bonus
+    /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
+    private static int SetupChild(int seed)
+    {
+        SearchBench.SeedBoth(seed);
+        var match = SearchWarmUp.Dealt(PlayerDifficultyLevel.Hard, true);
+        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+        List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
+        match.BirdsDeckState.Deck.RemoveRange(0, 5);
+        match.BonusesDeckState.Deck.RemoveRange(0, 2);
+
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+        var watch = Stopwatch.StartNew();
+        SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
+        var searched = simulator.TotalIterationsCount;
+        SearchBench.RunNow(simulator.GetStartingMove());
+        var seconds = watch.Elapsed.TotalSeconds;
+        AIManager.ShutdownAll();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"setup seconds={seconds:F3} iterations={searched} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)}"));
         return 0;
     }
 

@@ -122,6 +122,22 @@ public sealed class MatchStateTests
         Assert.True(sourceSeats == 0 || ReferenceEquals(firstSeat, target.Players[0]));
     }
 
+    /// <summary>Whoever holds a score line of the target, as the end-of-match screen does, sees the newer values.</summary>
+    [Fact]
+    public void CopyFillsTheTargetsOwnScoreLinesAndDropsTheSpareOnes()
+    {
+        var source = Seats("A", "A");
+        source.Scores.Add(new PlayerScore { ID = "A", Score = 41, EggsPoints = 6 });
+        var target = Seats(string.Empty);
+        target.Scores.AddRange([new PlayerScore { ID = "old", Score = 3 }, new PlayerScore { ID = "spare" }]);
+        var held = target.Scores[0];
+
+        source.Copy(target);
+
+        Assert.Same(held, Assert.Single(target.Scores));
+        Assert.Equal(("A", 41, 6), (held.ID, held.Score, held.EggsPoints));
+    }
+
     [Fact]
     public void CopyCarriesEverySavedValueButTheParentMatchAndDebugFlag()
     {

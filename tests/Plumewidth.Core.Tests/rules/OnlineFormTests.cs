@@ -172,6 +172,22 @@ public sealed class OnlineFormTests : IDisposable
         Assert.Equal(["A", "N", string.Empty], state.GetPlayers());
     }
 
+    /// <summary>Seats outside the invitation slots share slot -1: a newcomer takes the free one, not the user's.</summary>
+    [Fact]
+    public void AReceivedSeatWithAnUnknownIdPassesOverAnOccupiedSeatOfItsSlot()
+    {
+        var state = Match(("A", -1), (string.Empty, -1));
+        var a = state.Players[0];
+        var free = state.Players[1];
+
+        state.UpdateFromMatchState(Match(("A", -1), ("N", -1)).AsMultiTypeDictionary("test"), 1, out _);
+
+        Assert.Equal(["A", "N"], state.GetPlayers());
+        Assert.Same(a, state.GetPlayer("A"));
+        Assert.Same(free, state.GetPlayer("N"));
+        Assert.Empty(services.Errors);
+    }
+
     [Fact]
     public void ASeatPlacedAfterReceivedSeatsThatNeverJoinedIsKept()
     {

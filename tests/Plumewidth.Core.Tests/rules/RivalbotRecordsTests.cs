@@ -108,6 +108,28 @@ public sealed class RivalbotRecordsTests : IDisposable
         Assert.Equal(PlayerDifficultyLevel.Custom, RivalbotDifficultySettings.CheckPresetDifficultyLevel(null, dlcs));
     }
 
+    /// <summary>The opponent's settings window opens by copying the seat's settings into the record it edits.</summary>
+    [Fact]
+    public void Settings_copied_into_a_record_fill_that_record()
+    {
+        var source = new RivalbotDifficultySettings
+        {
+            FaceDownCardsPoints = 2,
+            UseRivalplumeCard = true,
+            UseRazivCard = true,
+            StartingSpentNectarCount = 6,
+            UseBaseGameBonusCards = false,
+            UseWestmarchExpansionBonusCards = true,
+            IsRivalbotsHoardVariant = true,
+            RivalbotsHoardTokensPerEggCount = 7,
+        };
+        var edited = new RivalbotDifficultySettings(PlayerDifficultyLevel.Easy);
+
+        Assert.Same(edited, source.Copy(edited));
+
+        Assert.Equal((2, 6, 7, true, true, false, true, true), Values(edited));
+    }
+
     [Fact]
     public void A_copied_player_state_holds_exactly_the_sources_values()
     {

@@ -118,6 +118,20 @@ public sealed class AIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_told_to_stop_decides_no_grant_when_it_asks_late()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var stopped = new SearchWorker(null);
+        stopped.RequestStop();
+
+        AIManager.AskForGrant(medium, stopped);
+        Assert.Equal("--", Grants(hard, medium));
+
+        AIManager.AskForGrant(medium, new SearchWorker(null));
+        Assert.Equal("W-", Grants(hard, medium));
+    }
+
+    [Fact]
     public void Seats_computed_elsewhere_are_left_out()
     {
         var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);

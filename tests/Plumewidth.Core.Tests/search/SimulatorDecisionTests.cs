@@ -101,7 +101,8 @@ public sealed class SimulatorDecisionTests : IDisposable
         frames.Run(simulator.StartWork(match, "B", cards, bonuses));
         var waited = frames.Time.GetUtcNow() - start;
 
-        // The shipped target, 45,000 × 1.5, lies above the hard cap, so the set-up search always ends by time.
+        // The shipped target is 45,000 × 1.5; the worker does not reach its cap in the frames this takes, so the
+        // set-up search ends by time.
         Assert.InRange(waited.TotalMilliseconds, 24_000, 24_300);
         Assert.Equal(67_500, simulator.ThreadBaseIterationsCount);
 
@@ -112,6 +113,27 @@ public sealed class SimulatorDecisionTests : IDisposable
         Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
         Assert.Equal(0, root.Visits);
         Assert.True(root.TotalVisits > 0);
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+    }
+
+    [Fact]
+    public void A_hard_setup_search_ends_as_soon_as_its_worker_idles_at_the_cap()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var (cards, bonuses) = SearchFixtures.Offer(match);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
+        simulator.ThreadMaxIterationsCount = 300;
+        var start = frames.Time.GetUtcNow();
+
+        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
+        var waited = frames.Time.GetUtcNow() - start;
+
+        // The target (67,500) lies above this cap: the wait ends with the cap's iterations, long before the 24 s.
+        Assert.True(waited.TotalMilliseconds < 20_000, "waited " + waited.TotalMilliseconds + " ms");
+        Assert.InRange(simulator.TotalIterationsCount, 301, 400);
+        frames.Run(simulator.GetStartingMove());
+        Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
+        Assert.True(simulator.RootNode!.TotalVisits > 0);
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }
 

@@ -76,6 +76,13 @@ public sealed class SimulatorWorkerTests : IDisposable
         Assert.Equal(0, probe.Results);
         Assert.False(simulator.CanWork);
 
+        // A pause held while it waits, and released, gives it no grant either.
+        frames.Run(simulator.PauseSimulationThread());
+        Thread.Sleep(40);
+        simulator.UnpauseSimulationThread();
+        Thread.Sleep(60);
+        Assert.Equal(0, probe.Results);
+
         // The seat's decision forces the grant while the worker sleeps between its own requests.
         AIManager.EnsureThreadShouldWork(simulator, true);
         SearchFrames.Until(() => probe.Results > 0, "the forced worker searches");

@@ -121,21 +121,7 @@ public static class SearchWarmUp
     /// </summary>
     internal static GameState Position(int turns, PlayerDifficultyLevel level, bool allSets)
     {
-        GameStateDriver.ActiveDLCs = allSets ? DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC : DLCType.BASE | DLCType.FN_DLC;
-        var match = GameStateFactory.Empty();
-        match.fna = true;
-        match.wma = allSets;
-        match.sra = allSets;
-        match.P_MatchId = "local_bench";
-        match.Players.Add(Player.Local(8, "A", PlayerColorName.Green, "Deer", "Background1", 0));
-        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", level, 1));
-        match.Players.Add(Player.Local(8, "C", PlayerColorName.Blue, "Owl", "Background1", 2));
-        match.P_CurrentPlayerID = "A";
-        new LocalBirdsDeck().SetupNewGame(match);
-        new LocalBirdFeeder().SetupNewGame(match);
-        new LocalBonusCardsDeck("en").SetupNewGame(match);
-        new LocalGoalBoard().SetupNewGame(match);
-        new LocalSpentNectarCalculator().SetupNewGame(match);
+        var match = Dealt(level, allSets);
 
         var options = new List<Move>();
         var moves = new List<Move>();
@@ -162,6 +148,30 @@ public static class SearchWarmUp
             state.BirdFeederState.Copy(match.BirdFeederState);
         }
 
+        return match;
+    }
+
+    /// <summary>
+    /// A three-seat match dealt and not yet set up, seat "A" to move and seat "B" a search seat of
+    /// <paramref name="level"/>; the card sets as <see cref="Position"/> has them, drawn from the calling flow.
+    /// </summary>
+    internal static GameState Dealt(PlayerDifficultyLevel level, bool allSets)
+    {
+        GameStateDriver.ActiveDLCs = allSets ? DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC : DLCType.BASE | DLCType.FN_DLC;
+        var match = GameStateFactory.Empty();
+        match.fna = true;
+        match.wma = allSets;
+        match.sra = allSets;
+        match.P_MatchId = "local_bench";
+        match.Players.Add(Player.Local(8, "A", PlayerColorName.Green, "Deer", "Background1", 0));
+        match.Players.Add(Player.LocalAI_MCTS(8, "B", PlayerColorName.Red, "Fox", "Background2", level, 1));
+        match.Players.Add(Player.Local(8, "C", PlayerColorName.Blue, "Owl", "Background1", 2));
+        match.P_CurrentPlayerID = "A";
+        new LocalBirdsDeck().SetupNewGame(match);
+        new LocalBirdFeeder().SetupNewGame(match);
+        new LocalBonusCardsDeck("en").SetupNewGame(match);
+        new LocalGoalBoard().SetupNewGame(match);
+        new LocalSpentNectarCalculator().SetupNewGame(match);
         return match;
     }
 

@@ -142,9 +142,10 @@ public static class AIManager
 
     /// <summary>
     /// A waiting worker's request for a grant: re-decides like an unforced call, except that a forced grant the
-    /// seat's decision gave the worker while it slept stays. Only the decision that forced it takes it back.
+    /// seat's decision gave the worker while it slept stays. Only the decision that forced it takes it back. A
+    /// <paramref name="worker"/> told to stop asks for nothing.
     /// </summary>
-    internal static void AskForGrant(AISimulator instance)
+    internal static void AskForGrant(AISimulator instance, SearchWorker worker)
     {
         if (Interlocked.CompareExchange(ref Guard.isExecutingEnsure, 1, 0) != 0)
         {
@@ -153,7 +154,12 @@ public static class AIManager
 
         try
         {
-            Decide(instance, false, true);
+            // A worker stopped while it slept asks for nothing: a shutdown stops its workers under the guard, and
+            // the seats registered after it are not this worker's to decide.
+            if (!worker.StopRequested)
+            {
+                Decide(instance, false, true);
+            }
         }
         finally
         {

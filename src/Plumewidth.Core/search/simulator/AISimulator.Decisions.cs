@@ -57,8 +57,10 @@ public sealed partial class AISimulator
             ThreadBaseIterationsCount = (int)(target * 1.5f);
         }
 
+        // A hard seat's target lies above its cap: once the worker idles at the cap the search is over, and the
+        // table does not wait out the rest of the time for a count that grows only by the idle steps.
         var started = clock.GetTimestamp();
-        while (TotalIterationsCount < ThreadBaseIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
+        while (TotalIterationsCount < ThreadBaseIterationsCount && TotalIterationsCount <= ThreadMaxIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
         {
             yield return Wait.RealSeconds(BudgetPollSeconds);
             EnsureThreadState(true);

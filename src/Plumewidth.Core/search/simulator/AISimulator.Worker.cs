@@ -104,24 +104,25 @@ public sealed partial class AISimulator
             n = totalIterationsCount.TakeAndIncrement();
         }
 
-        while (!CanWork && !ForcedCanWork)
-        {
-            isThreadPaused.Set(true);
-            Thread.Sleep(IdleSleepMilliseconds);
-            AIManager.AskForGrant(this);
-            if (self.StopRequested || isDisposed.Value)
-            {
-                return false;
-            }
-
-            if (shouldThreadPause.Value)
-            {
-                break;
-            }
-        }
-
         while (true)
         {
+            while (!CanWork && !ForcedCanWork)
+            {
+                isThreadPaused.Set(true);
+                Thread.Sleep(IdleSleepMilliseconds);
+                if (self.StopRequested || isDisposed.Value)
+                {
+                    return false;
+                }
+
+                AIManager.AskForGrant(this, self);
+
+                if (shouldThreadPause.Value)
+                {
+                    break;
+                }
+            }
+
             while (shouldThreadPause.Value)
             {
                 isThreadPaused.Set(true);
@@ -132,9 +133,10 @@ public sealed partial class AISimulator
                 }
             }
 
-            // Cleared before the request is read again: a pause the main thread sees acknowledged holds.
+            // Cleared before the request is read again: a pause the main thread sees acknowledged holds. A worker
+            // released from a pause it took while waiting for a grant goes back to waiting: it has none yet.
             isThreadPaused.Set(false);
-            if (!shouldThreadPause.Value)
+            if (!shouldThreadPause.Value && (CanWork || ForcedCanWork))
             {
                 return true;
             }
