@@ -23,8 +23,8 @@ public partial class State
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
-    // The candidates of every when-played power asked while a playout's move is drawn, and for each main move its
-    // count of moves and where its candidates start.
+    // The candidates of every when-played power asked while a playout's play is drawn, and for each counted card how
+    // many moves each of its plays stands for and where its candidates start.
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
 
@@ -61,7 +61,8 @@ public partial class State
     /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
     /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
     /// power hooks asked in the same order, but only the picked move is written out, not every combination of
-    /// decisions. <paramref name="scratch"/> holds the main moves. False when no move is left.
+    /// decisions. <paramref name="scratch"/> holds the marker moves of a round end or the game end when one is due.
+    /// False when no move is left.
     /// </summary>
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
