@@ -238,6 +238,8 @@ public partial class State
         }
         else
         {
+            // The seat stays as it is while actions are drawn, so a play count that found no play is not made again.
+            var noPlays = false;
             while (moves.Count == 0 && row.Count == 0)
             {
                 switch (Random.NextInt(0, 4))
@@ -245,7 +247,11 @@ public partial class State
                     case 0:
                         if (keepRows)
                         {
-                            row = new RowMoves(ActionType.PlayBird, CountPlays(), null, 0);
+                            if (!noPlays)
+                            {
+                                row = new RowMoves(ActionType.PlayBird, CountPlays(), null, 0);
+                                noPlays = row.Count == 0;
+                            }
                         }
                         else
                         {
