@@ -478,7 +478,8 @@ public partial class State
         }
 
         // The eggs are counted only as far as the dearest row with room asks, which is all the comparisons read.
-        var need = Math.Max(EggsAsked(forest), Math.Max(EggsAsked(grass), EggsAsked(wet)));
+        int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
+        var need = Math.Max(forestEggs, Math.Max(grassEggs, wetEggs));
         eggsHeld = 0;
         if (need > 0)
         {
@@ -498,9 +499,9 @@ public partial class State
             held[k] = food.CountType((FoodType)(k + 1));
         }
 
-        open = (forest <= 4 && EggsPaid(forest) ? PlayFigures.ForestRow : 0)
-            | (grass <= 4 && EggsPaid(grass) ? PlayFigures.GrassRow : 0)
-            | (wet <= 4 && EggsPaid(wet) ? PlayFigures.WetRow : 0);
+        open = (forest <= 4 && eggsHeld >= forestEggs ? PlayFigures.ForestRow : 0)
+            | (grass <= 4 && eggsHeld >= grassEggs ? PlayFigures.GrassRow : 0)
+            | (wet <= 4 && eggsHeld >= wetEggs ? PlayFigures.WetRow : 0);
         return true;
     }
 
