@@ -55,6 +55,10 @@ public sealed class SeatOperationsTests : IDisposable
         Assert.Equal(0, stale.Eggs);
         Assert.Equal(["Player.AddEggs The bird you're trying to add eggs to a bird (old reference?). You do have a bird with this ID in your habitats."], services.Errors);
         Assert.Throws<InvalidOperationException>(() => seat.AddEggs(MatchFixtures.Bird(id + 1), 1, true));
+
+        // Without the check the egg goes on the bird given, on the rows or not.
+        seat.AddEggs(stale, 1, false);
+        Assert.Equal((1, 1), (onRow.Eggs, stale.Eggs));
     }
 
     [Fact]
@@ -87,6 +91,105 @@ public sealed class SeatOperationsTests : IDisposable
         Assert.Same(wildBird, seat.FindBirdWithNestTypeAndMinEggs(NestType.Bowl, null));
         Assert.Equal(2, seat.FindAllBirdsWithNestType(NestType.Bowl).Count);
         Assert.Equal([wildBird], seat.FindAllBirdsWithNestTypeThatHaveEggSlotAvailable(NestType.Bowl));
+    }
+
+    [Fact]
+    public void EggFindersTakeTheFewestEggsAmongMatchingBirdsWithRoomTheEarliestOnATie()
+    {
+        // Forest: a bowl bird with 2 eggs, a full bowl bird with 1. Grassland: a bowl bird with 1. Wetland: a cavity
+        // bird with none, a bowl bird with 1.
+        var roomy = MatchFixtures.Cards(d => d.NestType == NestType.Bowl && d.EggLimit >= 3, 3);
+        var seat = new Player();
+        var two = MatchFixtures.Bird(roomy[0], 2);
+        var full = MatchFixtures.Bird(MatchFixtures.Cards(d => d.NestType == NestType.Bowl && d.EggLimit == 1, 1)[0], 1);
+        var first = MatchFixtures.Bird(roomy[1], 1);
+        var cavity = MatchFixtures.Bird(MatchFixtures.Cards(d => d.NestType == NestType.Cavity && d.EggLimit >= 1, 1)[0]);
+        var last = MatchFixtures.Bird(roomy[2], 1);
+        seat.Forest.AddBird(two, false);
+        seat.Forest.AddBird(full, false);
+        seat.Grass.AddBird(first, false);
+        seat.Wet.AddBird(cavity, false);
+        seat.Wet.AddBird(last, false);
+
+        Assert.Same(first, seat.FindBirdWithNestTypeAndMinEggs(NestType.Bowl, null));
+        Assert.Same(last, seat.FindBirdWithNestTypeAndMinEggs(NestType.Bowl, first));
+        Assert.Same(cavity, seat.FindBirdWithNestTypeAndMinEggs(NestType.Cavity, null));
+        Assert.Null(seat.FindBirdWithNestTypeAndMinEggs(NestType.Cavity, cavity));
+
+        var size = first.Data.PlumewidthCM;
+        var smaller = new[] { two, first, cavity, last }.Where(b => b.Data.IsPlumewidthSmaller(size + 1)).OrderBy(b => b.Eggs).First();
+        Assert.Same(smaller, seat.FindBirdWithPlumewidthLessThanAndMinEggs(size + 1, null));
+        Assert.Null(seat.FindBirdWithPlumewidthLessThanAndMinEggs(0, null));
+    }
+
+    public static TheoryData<ActionType, int[]> Habitats => new()
+    {
+        { ActionType.GainFood, [1, 2] },
+        { ActionType.LayEggs, [3] },
+        { ActionType.DrawBirds, [4, 5] },
+        { ActionType.PlayBird, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Habitats))]
+    public void EachBirdIsFoundInTheRowOfItsHabitat(ActionType habitat, int[] ids)
+    {
+        var seat = new Player();
+        Row(seat.Forest, 1, 2);
+        Row(seat.Grass, 3);
+        Row(seat.Wet, 4, 5);
+        foreach (var bird in seat.ForEachBird())
+        {
+            bird.Eggs = bird.ID;
+        }
+
+        Assert.Equal(ids, seat.GetAllBirdsInHabitat(habitat).Select(b => b.ID));
+        var row = seat.GetTrack(habitat);
+        Assert.Equal(ids.Sum(), row is null ? 0 : seat.GetEggsSum(row));
+        foreach (var id in ids)
+        {
+            Assert.Equal((habitat, true), (seat.GetBirdHabitatType(id), seat.HasBirdOnAnyTrack(id)));
+            Assert.Same(row, seat.GetBirdHabitatReference(id));
+            Assert.Same(row!.GetBirdById(id), seat.GetBird(id));
+        }
+
+        Assert.Equal((ActionType.None, false, null), (seat.GetBirdHabitatType(6), seat.HasBirdOnAnyTrack(6), seat.GetBirdHabitatReference(6)));
+        Assert.Null(seat.GetBird(6));
+        Assert.Equal(5, seat.GetPlayedBirdsSum());
+    }
+
+    [Fact]
+    public void AColumnHoldsTheBirdInThatSlotOfEachRowABirdOnTwoSlotsInBoth()
+    {
+        // Forest: A on two slots, then B. Grassland: C. Wetland empty.
+        var seat = new Player();
+        var a = MatchFixtures.Bird(11);
+        seat.Forest.AddBird(a, true);
+        var b = MatchFixtures.Bird(12);
+        seat.Forest.AddBird(b, false);
+        var c = Row(seat.Grass, 21)[0];
+
+        Assert.Equal([a, c], seat.GetAllBirdsInColumn(0));
+        Assert.Equal([a], seat.GetAllBirdsInColumn(1));
+        Assert.Equal([b], seat.GetAllBirdsInColumn(2));
+        Assert.Empty(seat.GetAllBirdsInColumn(3));
+    }
+
+    [Fact]
+    public void PredatorsAndBirdsOfAPowerTypeAreCountedOverEveryRow()
+    {
+        var predators = MatchFixtures.Cards(d => d.IsPredator, 2);
+        var others = MatchFixtures.Cards(d => !d.IsPredator && d.PowerType == BirdPowerType.GameEnd, 1);
+        var seat = new Player();
+        Row(seat.Forest, predators[0]);
+        Row(seat.Grass, others[0]);
+        Row(seat.Wet, predators[1]);
+        var found = new List<int> { 7 };
+
+        seat.FindAllBirdsWithPowerType(BirdPowerType.GameEnd, found);
+
+        Assert.Equal(2, seat.PredatorsCount());
+        Assert.Equal([7, .. new[] { predators[0], others[0], predators[1] }.Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.GameEnd)], found);
     }
 
     [Fact]
@@ -223,6 +326,17 @@ public sealed class SeatOperationsTests : IDisposable
         seat.AddFood(FoodType.Seed, 1);
 
         Assert.Equal((2, 1, 0), (seat.Food.Invertebrate, seat.Food.Seed, seat.Food.InvertebrateSeed));
+    }
+
+    [Fact]
+    public void TakingMoreFoodThanTheSeatHoldsIsRefused()
+    {
+        var seat = new Player();
+        seat.AddFood(FoodType.Fish, 1);
+
+        Assert.Throws<InvalidOperationException>(() => seat.AddFood(FoodType.Fish, -2));
+        seat.AddFood(FoodType.Fish, -1);
+        Assert.Equal(0, seat.GetFoodSum());
     }
 
     [Fact]

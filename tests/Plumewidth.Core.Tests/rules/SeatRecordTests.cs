@@ -61,6 +61,7 @@ public sealed class SeatRecordTests
 
         Assert.Equal(source.P_ID, target.P_ID);
         Assert.Equal(source.P_BirdCards, target.P_BirdCards);
+        Assert.Equal(source.P_BonusCards, target.P_BonusCards);
         Assert.Equal(source.Forest.GetBirdByIndex(0)!.ID, target.Forest.GetBirdByIndex(0)!.ID);
         Assert.Equal(source.P_Username, target.P_Username);
         Assert.Equal(4, target.P_Slot);
@@ -163,10 +164,12 @@ public sealed class SeatRecordTests
     [Fact]
     public void FactoriesSetKindSlotAndLook()
     {
+        var local = Player.Local(6, "l", PlayerColorName.Yellow, "Owl", "Background3", 1);
         var remote = Player.Remote(7, "r", PlayerColorName.Green, "Fox", "Background9", 2, "Ann", "s1");
         var ai = Player.LocalAI_MCTS(8, "m", PlayerColorName.Red, "Deer", "Background2", PlayerDifficultyLevel.Hard, 3);
         var bot = Player.LocalAI_Rivalbot(8, "b", PlayerColorName.Red, "Rivalbot", "Background2", PlayerDifficultyLevel.Easy, 4);
 
+        Assert.Equal((PlayerType.Local, 1, "l", 6, PlayerColorName.Yellow, "Owl", "Background3"), (local.P_PlayerType, local.P_Slot, local.P_ID, local.P_TokensLeft, local.P_Color, local.P_ProfilePicture, local.P_Background));
         Assert.Equal((PlayerType.Remote, 2, "Ann", "s1", 7, "Fox"), (remote.P_PlayerType, remote.P_Slot, remote.P_Username, remote.P_SteamID, remote.P_TokensLeft, remote.P_ProfilePicture));
         Assert.Equal((PlayerType.AI_MCTS, PlayerDifficultyLevel.Hard, 3), (ai.P_PlayerType, ai.P_DifficultyLevel, ai.P_Slot));
         Assert.Equal((PlayerType.AI_Rivalbot, PlayerDifficultyLevel.Easy), (bot.P_PlayerType, bot.P_DifficultyLevel));

@@ -89,6 +89,7 @@ public sealed class SeatRoutineTests : IDisposable
         Assert.True(seat.HasAnyGameEndBirdsWithNotActivatedPowers());
 
         first.PowerActivated = true;
+        Assert.Equal((1, 1), (seat.GetGameEndBirdPowersCount(), seat.GetGameEndBirdPowersNotUsedCount()));
         Assert.Equal([first], seat.GetGameEndBirdPowersNotUsed());
         Assert.Equal([second], seat.GetGameEndBirdsNotActivated());
         first.PowerActivated = false;
@@ -217,6 +218,28 @@ public sealed class SeatRoutineTests : IDisposable
         RunToEnd(Player.PlayedBird(driver, new Controller(), activated));
 
         Assert.Equal(told ? 1 : 0, view.Told);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PlayedBirdRunsTheWhenPlayedPowerAndTellsTheTableOnlyForSuchAPower(bool whenPlayed)
+    {
+        var view = new TableView(developerView: false);
+        var driver = Plumewidth.Tests.Engine.EngineTable.Over(null, view);
+        var id = whenPlayed ? (int)BirdName.Carolina_Wren_136 : MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated, 1)[0];
+
+        var routine = Player.PlayedBird(driver, new Controller(), id);
+        var steps = new List<object?>();
+        while (routine.MoveNext())
+        {
+            steps.Add(routine.Current);
+        }
+
+        // Every card has a when-played routine, an idle one for the others: the card's own is the one run.
+        var own = BirdDatabase.Get(id).Played!(driver, new Controller());
+        Assert.Equal(own.GetType(), Assert.Single(steps)?.GetType());
+        Assert.Equal(whenPlayed ? 1 : 0, view.Told);
     }
 
     private sealed class Controller : BasePlayerController

@@ -155,6 +155,21 @@ public sealed class TrackTests : IDisposable
         Assert.Equal(1, track.GetBirdsCount());
     }
 
+    [Fact]
+    public void Adding_a_rows_birds_to_a_list_appends_the_real_birds_in_order_after_what_it_holds()
+    {
+        var track = RowWithTwoSlotBird();
+        track.AddBird(NewBird(30), false);
+        var before = NewBird(5);
+        var birds = new List<Bird> { before };
+
+        track.AddBirdsTo(birds);
+        new Track().AddBirdsTo(birds);
+
+        Assert.Equal([before, .. track], birds);
+        Assert.Equal([5, 10, 200, 30], birds.Select(b => b.ID));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-4)]
@@ -188,6 +203,25 @@ public sealed class TrackTests : IDisposable
         var track = SavedForm.Read<Track>("""{"Birds":[{"id":0},{"id":10}]}""");
         Assert.Equal(0, track.GetBirdBySlotIndex(0)!.ID);
         Assert.Equal(10, track.GetBirdBySlotIndex(1)!.ID);
+    }
+
+    [Fact]
+    public void A_saved_row_keeps_the_lowest_card_id_with_its_eggs()
+    {
+        var track = SavedForm.Read<Track>("""{"Birds":[{"id":1,"e":2},{"id":0},{"id":2}]}""");
+
+        Assert.Equal([1, 2], track.Select(b => b.ID));
+        Assert.Equal(2, track.GetBirdById(1)!.Eggs);
+        Assert.True(track.IsBirdOnTwoSlots((BirdName)1));
+    }
+
+    [Fact]
+    public void Removing_from_a_saved_row_of_only_a_blank_slot_finds_no_bird_and_empties_it()
+    {
+        var track = SavedForm.Read<Track>("""{"Birds":[{"id":0}]}""");
+
+        Assert.Null(track.RemoveLastBird());
+        Assert.Equal((0, 0), (track.GetSlotsCount(), track.GetBirdsCount()));
     }
 
     [Fact]
@@ -347,5 +381,26 @@ public sealed class TrackTests : IDisposable
         Assert.Equal([10, 20], mine.Select(b => b.ID));
         Assert.Equal((3, 2), (mine.GetSlotsCount(), mine.GetBirdsCount()));
         Assert.True(mine.IsBirdOnTwoSlots((BirdName)20));
+    }
+
+    [Fact]
+    public void Updating_twice_from_the_same_newer_row_keeps_the_shared_birds_tucked_cards_and_food()
+    {
+        var mine = new Track();
+        mine.AddBird(NewBird(10), false);
+        var other = new Track();
+        other.AddBird(NewBird(10), false);
+        var taken = NewBird(30, 1);
+        taken.TuckCards([4, 5]);
+        taken.CacheFood(2, FoodType.Fish);
+        other.AddBird(taken, false);
+
+        mine.Update(other);
+        mine.Update(other);
+
+        var shared = mine.GetBirdById(30)!;
+        Assert.Same(taken, shared);
+        Assert.Equal([4, 5], shared.GetTuckedCards());
+        Assert.Equal((1, 2), (shared.Eggs, shared.GetCachedFoodTypeCount(FoodType.Fish)));
     }
 }

@@ -13,18 +13,20 @@ public partial class AIPlayer_MCTS
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
         var decision = GetCurrentBirdPowerDecision(gs);
-        if (decision.IsEmpty || gameStateDriver.BonusDeck is not { } deck)
+        var deck = gameStateDriver.BonusDeck;
+        if (decision.IsEmpty || deck is null)
         {
             yield break;
         }
 
         var drawn = new List<int>();
         deck.DrawBonusCardsFromDeck(drawn, amount);
+        var current = gs.CurrentPlayer;
         if (amount == 2 && drawn.Count == 2)
         {
             KeepBonus(drawn, decision.IsSimpleNotEmpty ? drawn[0] : drawn[1]);
         }
-        else if (gs.CurrentPlayer is { } current)
+        else if (current is not null)
         {
             KeepBest(gs, current, drawn);
         }
@@ -37,7 +39,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gameStateDriver.BonusDeck is not { } deck || BonusCardsLeft(gs) < amountToDraw)
+        var deck = gameStateDriver.BonusDeck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || deck is null || BonusCardsLeft(gs) < amountToDraw)
         {
             yield break;
         }
@@ -63,7 +66,8 @@ public partial class AIPlayer_MCTS
         var gs = gameStateDriver.GameState;
         var decision = GetCurrentBirdPowerDecision(gs);
         gameStateDriver.BonusDeck?.DrawBonusCardsFromDeck(Player.P_BonusCards, 1);
-        if (decision.IsSimpleNotEmpty && gameStateDriver.Deck is { IsEmpty: false } deck)
+        var deck = gameStateDriver.Deck;
+        if (decision.IsSimpleNotEmpty && deck is { IsEmpty: false })
         {
             deck.DrawBirdCardsFromDeck(Player.P_BirdCards, 1);
         }
@@ -79,13 +83,15 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (gs.BonusesDeckState.Deck.Count == 0 || gameStateDriver.BonusDeck is not { } bonusDeck)
+        var bonusDeck = gameStateDriver.BonusDeck;
+        if (gs.BonusesDeckState.Deck.Count == 0 || bonusDeck is null)
         {
             yield break;
         }
 
         bonusDeck.DrawBonusCardsFromDeck(Player.P_BonusCards, 1);
-        if (gameStateDriver.Deck is not { IsEmpty: false } deck)
+        var deck = gameStateDriver.Deck;
+        if (deck is not { IsEmpty: false })
         {
             yield break;
         }
@@ -118,7 +124,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (gs.BonusesDeckState.Deck.Count == 0 || gameStateDriver.BonusDeck is not { } deck)
+        var deck = gameStateDriver.BonusDeck;
+        if (gs.BonusesDeckState.Deck.Count == 0 || deck is null)
         {
             yield break;
         }
@@ -157,7 +164,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (gameStateDriver.BonusDeck is not { IsEmpty: false } deck)
+        var deck = gameStateDriver.BonusDeck;
+        if (deck is not { IsEmpty: false })
         {
             yield break;
         }
@@ -220,7 +228,8 @@ public partial class AIPlayer_MCTS
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
         var decision = GetCurrentBirdPowerDecision(gs);
-        if (decision.IsEmpty || Player.P_BonusCards.Count == 0 || gameStateDriver.BonusDeck is not { IsEmpty: false } deck)
+        var deck = gameStateDriver.BonusDeck;
+        if (decision.IsEmpty || Player.P_BonusCards.Count == 0 || deck is not { IsEmpty: false })
         {
             yield break;
         }
@@ -237,11 +246,12 @@ public partial class AIPlayer_MCTS
         var keep = Math.Min(amountToKeep, draw);
         var drawn = new List<int>();
         deck.DrawBonusCardsFromDeck(drawn, draw);
+        var current = gs.CurrentPlayer;
         if (draw == 2 && keep == 1 && drawn.Count == 2)
         {
             KeepBonus(drawn, decision.IsSimpleNotEmpty ? drawn[0] : drawn[1]);
         }
-        else if (gs.CurrentPlayer is { } current)
+        else if (current is not null)
         {
             for (var k = 0; k < keep; k++)
             {
@@ -302,7 +312,8 @@ public partial class AIPlayer_MCTS
     private void LayEggDirectly(Rules.GameState gs)
     {
         var id = PMCTS.RulesEngine.FindBirdToLayEgg(gs, Player, Player.ForEachBird(), []);
-        if (id != 0 && Player.GetBird(id) is { } bird)
+        var bird = Player.GetBird(id);
+        if (id != 0 && bird is not null)
         {
             Player.AddEggs(bird, 1, true);
         }

@@ -72,7 +72,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var count = MostActionsTaken(gameStateDriver.GameState, ActionType.LayEggs);
-        if (count >= 1 && CurrentBird is { } bird)
+        var bird = CurrentBird;
+        if (count >= 1 && bird is not null)
         {
             gameStateDriver.CacheFood(Player, bird, count, foodType == FoodType.Any ? FoodType.Invertebrate : foodType, FoodSource.GeneralSupply);
             yield return OnFoodCached(gameStateDriver, bird.ID, count);
@@ -103,7 +104,8 @@ public partial class AIPlayer_MCTS
     public override IEnumerator CacheFoodOnBirdBasedOnCardsFromTrayCost(GameStateDriver gameStateDriver, Rules.Bird? bird, FoodType foodToCache, int cardToDrawCount)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty || bird is null || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gameStateDriver.GameState).IsEmpty || bird is null || deck is null)
         {
             yield break;
         }
@@ -132,7 +134,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var decision = GetCurrentBirdPowerDecision(gameStateDriver.GameState);
-        if (decision.IsEmpty || bird is null || Player.GetBirdHabitatReference(bird.ID) is not { } row)
+        var row = bird is null ? null : Player.GetBirdHabitatReference(bird.ID);
+        if (decision.IsEmpty || bird is null || row is null)
         {
             yield break;
         }
@@ -290,7 +293,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var decision = GetCurrentBirdPowerDecision(gameStateDriver.GameState);
-        if (decision.IsEmpty || Player.GetBird(decision.BirdIdSecond) is not { } target)
+        var target = Player.GetBird(decision.BirdIdSecond);
+        if (decision.IsEmpty || target is null)
         {
             yield break;
         }
@@ -306,7 +310,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var decision = GetCurrentBirdPowerDecision(gameStateDriver.GameState);
-        if (decision.IsEmpty || otherPlayer?.GetBird(decision.BirdIdSecond) is not { } target)
+        var target = otherPlayer?.GetBird(decision.BirdIdSecond);
+        if (decision.IsEmpty || target is null)
         {
             yield break;
         }
@@ -320,7 +325,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var decision = GetCurrentBirdPowerDecision(gameStateDriver.GameState);
-        if (decision.IsEmpty || Player.GetBird(decision.BirdIdSecond) is not { } target)
+        var target = Player.GetBird(decision.BirdIdSecond);
+        if (decision.IsEmpty || target is null)
         {
             yield break;
         }
@@ -369,7 +375,8 @@ public partial class AIPlayer_MCTS
 
     private IEnumerator RunBrownPower(GameStateDriver gameStateDriver, Rules.Bird target)
     {
-        if (target.Data.Activated is { } power)
+        var power = target.Data.Activated;
+        if (power is not null)
         {
             yield return power(gameStateDriver, this);
         }

@@ -33,9 +33,10 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
+        var deck = gameStateDriver.Deck;
         foreach (var card in currentMove.MainDecisions)
         {
-            if (card != 0 && gameStateDriver.Deck is { } deck && deck.Visible.Contains(card))
+            if (card != 0 && deck is not null && deck.Visible.Contains(card))
             {
                 deck.TakeVisible(card);
                 gameStateDriver.AddBirdCardVisible(Player, card);
@@ -59,7 +60,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || gameStateDriver.Deck is not { IsEmpty: false } deck)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || deck is not { IsEmpty: false })
         {
             yield break;
         }
@@ -88,7 +90,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gameStateDriver.Deck is not { } deck || !deck.CanDrawFromDeckAmount(2) || Player.P_BirdCards.Count > 4)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || deck is null || !deck.CanDrawFromDeckAmount(2) || Player.P_BirdCards.Count > 4)
         {
             yield break;
         }
@@ -118,7 +121,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gameStateDriver.Deck is not { } deck || !deck.CanDrawFromDeckAmount(amountDraw))
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || deck is null || !deck.CanDrawFromDeckAmount(amountDraw))
         {
             yield break;
         }
@@ -137,8 +141,9 @@ public partial class AIPlayer_MCTS
             }
         }
 
-        if (pick is { } chosen)
+        if (pick is not null)
         {
+            var chosen = pick.Value;
             drawn.Remove(chosen);
             if (PMCTS.RulesEngine.ShouldTuckCard(gs, Player, chosen) && bird is not null)
             {
@@ -189,7 +194,9 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || gameStateDriver.Deck is not { IsEmpty: false } deck || Player.GetBirdHabitatReference(bird.ID) is not { } row)
+        var deck = gameStateDriver.Deck;
+        var row = bird is null ? null : Player.GetBirdHabitatReference(bird.ID);
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || deck is not { IsEmpty: false } || row is null)
         {
             yield break;
         }
@@ -206,7 +213,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var decision = GetCurrentBirdPowerDecision(gameStateDriver.GameState);
-        if (decision.IsEmpty || Player.GetBird(decision.BirdId) is not { Eggs: > 0 } bird)
+        var bird = Player.GetBird(decision.BirdId);
+        if (decision.IsEmpty || bird is not { Eggs: > 0 })
         {
             yield break;
         }
@@ -221,7 +229,8 @@ public partial class AIPlayer_MCTS
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
         var decision = GetCurrentBirdPowerDecision(gs);
-        if (decision.IsEmpty || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (decision.IsEmpty || deck is null)
         {
             yield break;
         }
@@ -316,7 +325,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gameStateDriver.Deck is not { } deck || !deck.CanDrawFromDeckAmount(2 * cardsAmount))
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || deck is null || !deck.CanDrawFromDeckAmount(2 * cardsAmount))
         {
             yield break;
         }
@@ -351,7 +361,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Deck.Count <= 2 || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Deck.Count <= 2 || deck is null)
         {
             yield break;
         }
@@ -364,7 +375,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || amount == 0 || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || amount == 0 || deck is null)
         {
             yield break;
         }
@@ -392,7 +404,12 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        bool Fits(int card) => BirdDatabase.Get(card).NestType is var nest && (nest == firstNestType || nest == secondNestType);
+        bool Fits(int card)
+        {
+            var nest = BirdDatabase.Get(card).NestType;
+            return nest == firstNestType || nest == secondNestType;
+        }
+
         if (canResetTray && !gs.BirdsDeckState.Visible.Exists(Fits))
         {
             gameStateDriver.Deck?.DiscardAllVisibleAndRefill();
@@ -410,7 +427,8 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || gameStateDriver.Deck is not { } deck)
+        var deck = gameStateDriver.Deck;
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || bird is null || deck is null)
         {
             yield break;
         }

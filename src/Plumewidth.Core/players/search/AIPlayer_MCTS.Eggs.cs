@@ -16,7 +16,8 @@ public partial class AIPlayer_MCTS
         var decision = GetCurrentBirdPowerDecision(gs);
         if (!decision.IsEmpty && CurrentBird?.Data.PowerType != BirdPowerType.Between)
         {
-            if (Player.GetBird(decision.BirdId) is { } chosen && Rulebook.HasEggRoom(chosen))
+            var chosen = Player.GetBird(decision.BirdId);
+            if (chosen is not null && Rulebook.HasEggRoom(chosen))
             {
                 gameStateDriver.AddEggs(Player, chosen, Math.Min(amount, Rulebook.EggRoom(chosen)));
             }
@@ -33,7 +34,8 @@ public partial class AIPlayer_MCTS
                 yield break;
             }
 
-            if (Player.GetBird(id) is { } bird && Rulebook.HasEggRoom(bird))
+            var bird = Player.GetBird(id);
+            if (bird is not null && Rulebook.HasEggRoom(bird))
             {
                 gameStateDriver.AddEggs(Player, bird, 1);
             }
@@ -98,7 +100,8 @@ public partial class AIPlayer_MCTS
         }
 
         var id = PMCTS.RulesEngine.FindBirdToLayEgg(gameStateDriver.GameState, Player, neighbours, null);
-        if (id != 0 && Player.GetBird(id) is { } chosen)
+        var chosen = Player.GetBird(id);
+        if (id != 0 && chosen is not null)
         {
             gameStateDriver.AddEggs(Player, chosen, 1);
         }
@@ -204,13 +207,15 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is { } other)
+        var other = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (other is not null)
         {
             yield return gameStateDriver.OtherPlayerAtTurnStartLayEggs(this, other, eggsAmount);
         }
 
         var id = PMCTS.RulesEngine.FindBirdToLayEgg(gs, Player, Player.ForEachBird(), null);
-        if (id != 0 && Player.GetBird(id) is { } bird)
+        var bird = Player.GetBird(id);
+        if (id != 0 && bird is not null)
         {
             Player.AddEggs(bird, Math.Min(eggsAmount, Rulebook.EggRoom(bird)), true);
         }
@@ -228,7 +233,8 @@ public partial class AIPlayer_MCTS
         }
 
         Player.AddFood(foodTypeToGive, -amountToGive);
-        if (PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs) is { } other)
+        var other = PMCTS.RulesEngine.SelectPlayerToGiveBonus(gs);
+        if (other is not null)
         {
             var gift = new Rules.Food();
             gift.AddFood(foodTypeToGive, 1, true);
@@ -320,7 +326,8 @@ public partial class AIPlayer_MCTS
         Rules.Bird? previous = null;
         for (var k = 0; k < amount; k++)
         {
-            if (Player.FindBirdWithNestTypeAndMinEggs(nestType, previous) is { } bird)
+            var bird = Player.FindBirdWithNestTypeAndMinEggs(nestType, previous);
+            if (bird is not null)
             {
                 gameStateDriver.AddEggs(Player, bird, 1);
                 previous = bird;

@@ -59,7 +59,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
     public override IEnumerator StartAIThread(GameStateDriver gameStateDriver)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (AiSimulator is not { } simulator)
+        var simulator = AiSimulator;
+        if (simulator is null)
         {
             yield break;
         }
@@ -168,7 +169,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
             return CurrentBirdSlotIndex > 4 ? PMCTS.ActionDecision.SimpleNotEmpty : DecisionAt(RowPosition(CurrentBirdSlotIndex));
         }
 
-        if (CurrentBird is not { } bird || bird.Data.PowerType is not (BirdPowerType.RoundEnd or BirdPowerType.GameEnd))
+        var bird = CurrentBird;
+        if (bird is null || bird.Data.PowerType is not (BirdPowerType.RoundEnd or BirdPowerType.GameEnd))
         {
             return default;
         }
@@ -198,7 +200,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
     /// <summary>In a birdfeeder interjection, notes that the power of this seat's bird that raised it was used.</summary>
     public void MarkFoodInterjectionBirdAsUsed(Rules.GameState gs)
     {
-        if (FoodInterjectionBird(gs) is { } bird)
+        var bird = FoodInterjectionBird(gs);
+        if (bird is not null)
         {
             bird.PowerUsed = true;
         }
@@ -207,7 +210,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
     /// <summary>In a birdfeeder interjection, notes that the power of this seat's bird that raised it was declined.</summary>
     public void MarkFoodInterjectionBirdAsSkipped(Rules.GameState gs)
     {
-        if (FoodInterjectionBird(gs) is { } bird)
+        var bird = FoodInterjectionBird(gs);
+        if (bird is not null)
         {
             bird.PowerSkipped = true;
         }
@@ -217,7 +221,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
     protected virtual IEnumerator SearchNextMove(GameStateDriver gameStateDriver)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (AiSimulator is not { } simulator)
+        var simulator = AiSimulator;
+        if (simulator is null)
         {
             yield break;
         }
@@ -231,7 +236,8 @@ public partial class AIPlayer_MCTS : BasePlayerController
     protected virtual IEnumerator SearchStartingMove(GameStateDriver gameStateDriver, List<int> cards, List<int> bonuses)
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
-        if (AiSimulator is not { } simulator)
+        var simulator = AiSimulator;
+        if (simulator is null)
         {
             yield break;
         }
@@ -289,7 +295,17 @@ public partial class AIPlayer_MCTS : BasePlayerController
     /// repeated power runs for another bird.
     /// </summary>
     private int RowPosition(int slot)
-        => CurrentTrack?.GetBirdBySlotIndex(slot) is { } atSlot && CurrentTrack.GetBirdIndex(atSlot.ID) is >= 0 and var index ? index : slot;
+    {
+        var track = CurrentTrack;
+        var atSlot = track?.GetBirdBySlotIndex(slot);
+        if (track is null || atSlot is null)
+        {
+            return slot;
+        }
+
+        var index = track.GetBirdIndex(atSlot.ID);
+        return index >= 0 ? index : slot;
+    }
 
     private PMCTS.ActionDecision DecisionAt(int position) => position switch
     {
@@ -307,11 +323,13 @@ public partial class AIPlayer_MCTS : BasePlayerController
     private Rules.Bird? FoodInterjectionBird(Rules.GameState gs)
     {
         ArgumentNullException.ThrowIfNull(gs);
-        if (gs.P_TurnType != TurnType.BirdFeederFoodInterjection || gs.InterjectionTurnData is not { } data || data.Bird == 999999)
+        var data = gs.InterjectionTurnData;
+        if (gs.P_TurnType != TurnType.BirdFeederFoodInterjection || data is null || data.Bird == 999999)
         {
             return null;
         }
 
-        return Player.GetBird(data.Bird) is { PowerActivated: true } bird ? bird : null;
+        var bird = Player.GetBird(data.Bird);
+        return bird is { PowerActivated: true } ? bird : null;
     }
 }

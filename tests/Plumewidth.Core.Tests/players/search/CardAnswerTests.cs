@@ -292,6 +292,22 @@ public class CardAnswerTests
         Assert.Equal(valued ? [Low, High] : [], state.BirdsDeckState.Visible);
     }
 
+    /// <summary>With the tray empty a power's draw takes the deck's top cards blind: no deck card is taken as a tray
+    /// card, so none is journalled as leaving the tray (an undone turn would put it there).</summary>
+    [Fact]
+    public void With_the_tray_empty_a_powers_draw_takes_the_decks_top_cards_and_journals_no_tray_card()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out _);
+        Tray(state);
+        var top = state.BirdsDeckState.Deck.Take(2).ToArray();
+
+        SearchTable.Run(seat.DrawBirds(driver, 2));
+
+        Assert.Equal(top, state.Players[0].P_BirdCards);
+        Assert.Empty(driver.CurrentOperation!.TurnData!.CardsRemovedVisible);
+    }
+
     [Theory]
     [InlineData(1, 1, 0)]
     [InlineData(2, 2, 1)]

@@ -191,6 +191,43 @@ public class FoodAnswerTests
         Assert.Equal(Predator, seat.RepeatedPowerBirdId);
     }
 
+    /// <summary>A repeated or copied brown power runs only for the bird its decision names, one of the row or of the
+    /// other seat; an empty decision or a plain yes that names no bird runs nothing. A repeated power acts on the
+    /// repeated bird, a copied one on the copying bird.</summary>
+    [Theory]
+    [InlineData("repeat", "the bird", "the named bird")]
+    [InlineData("repeat", "none", "nothing")]
+    [InlineData("repeat", "plain yes", "nothing")]
+    [InlineData("repeat a predator", "the bird", "the named bird")]
+    [InlineData("repeat a predator", "none", "nothing")]
+    [InlineData("repeat a predator", "plain yes", "nothing")]
+    [InlineData("copy", "the bird", "the copying bird")]
+    [InlineData("copy", "none", "nothing")]
+    [InlineData("copy", "plain yes", "nothing")]
+    public void A_repeated_or_copied_power_runs_only_for_the_bird_its_decision_names(string power, string decision, string caches)
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, decision switch
+        {
+            "the bird" => new ActionDecision { BirdIdSecond = Chickadee },
+            "plain yes" => ActionDecision.SimpleNotEmpty,
+            _ => default,
+        }, out var driver, out var repeater);
+        var other = state.Players[1];
+        var chickadee = SearchTable.Place((power == "copy" ? other : state.Players[0]).Forest, Chickadee);
+
+        SearchTable.Run(power switch
+        {
+            "repeat" => seat.RepeatABrownPowerFromHabitat(driver, repeater, ActionType.GainFood),
+            "repeat a predator" => seat.RepeatAPredatorPowerFromHabitat(driver, repeater, ActionType.GainFood),
+            _ => seat.CopyBrownPowerFromOtherPlayerHabitat(driver, other, (BirdName)repeater.ID, ActionType.GainFood, NeighborPlayerType.NextPlayer),
+        });
+
+        var ran = caches != "nothing";
+        Assert.Equal((caches == "the named bird" ? 1 : 0, caches == "the copying bird" ? 1 : 0), (chickadee.GetCachedFoodTypeCount(FoodType.Seed), repeater.GetCachedFoodTypeCount(FoodType.Seed)));
+        Assert.Equal(ran ? Chickadee : 0, power == "copy" ? seat.CopiedPowerBirdId : seat.RepeatedPowerBirdId);
+    }
+
     [Fact]
     public void Nectar_gained_from_the_supply_raises_the_nectar_event()
     {
@@ -862,6 +899,19 @@ public class FoodAnswerTests
 
         Assert.Equal(robbed ? 1 : 0, bird.GetCachedFoodTypeCount(FoodType.Fish));
         Assert.Equal((fish, cubes), (solo.Food.Fish, solo.RivalbotPlayerState!.GoalTileActionCubes));
+    }
+
+    /// <summary>On an empty decision the egg discard for food takes no egg and caches nothing.</summary>
+    [Fact]
+    public void Discarding_eggs_to_cache_on_an_empty_decision_changes_nothing()
+    {
+        var state = SearchTable.Match();
+        var seat = Deciding(state, default, out var driver, out var bird);
+        var inRow = SearchTable.Place(state.Players[0].Forest, Brown[0], 2);
+
+        SearchTable.Run(seat.DiscardEggsFromColumnAndRowToCacheFood(driver, bird, FoodType.Seed, 3));
+
+        Assert.Equal((2, 0), (inRow.Eggs, bird.CachedFoodCount));
     }
 
     [Fact]

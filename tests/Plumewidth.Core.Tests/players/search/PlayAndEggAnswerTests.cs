@@ -427,6 +427,30 @@ public class PlayAndEggAnswerTests
         }
     }
 
+    /// <summary>Giving nectar away for the dice with the birdfeeder empty rolls it anew and takes two dice.</summary>
+    [Fact]
+    public void Giving_nectar_away_for_the_dice_rolls_an_empty_birdfeeder_first()
+    {
+        var dlcs = GameStateDriver.ActiveDLCs;
+        GameStateDriver.ActiveDLCs = DLCType.SR_DLC;
+        try
+        {
+            var state = SearchTable.Match();
+            state.SR_Active = true;
+            var seat = Deciding(state, ActionDecision.SpecialNotEmpty, out var driver, out var bird);
+            state.Players[0].Food.AddFood(FoodType.Nectar, 1, true);
+            SearchTable.Dice(state);
+
+            SearchTable.Run(seat.GiveFoodToOtherPlayerToLayEggsOnBirdOrGainFoodFromBirdFeeder(driver, bird, 2, FoodType.Nectar, 1, FoodType.Any, 2));
+
+            Assert.Equal((2, 3), (state.Players[0].Food.Sum, state.BirdFeederState.Sum));
+        }
+        finally
+        {
+            GameStateDriver.ActiveDLCs = dlcs;
+        }
+    }
+
     [Fact]
     public void A_habitat_without_eggs_gets_one_egg_on_each_bird_and_only_the_first_such_row()
     {

@@ -326,6 +326,30 @@ public class SearchSeatTests
         Assert.True(brown.PowerSkipped);
     }
 
+    /// <summary>Only in a birdfeeder interjection, and only when the bird named by its request has its power
+    /// activated, is that bird's power marked used or declined.</summary>
+    [Theory]
+    [InlineData(TurnType.BirdFeederFoodInterjection, true, true)]
+    [InlineData(TurnType.BirdFeederFoodInterjection, false, false)]
+    [InlineData(TurnType.Normal, true, false)]
+    [InlineData(TurnType.DrawBirdsInterjection, true, false)]
+    public void The_food_marks_touch_the_interjections_bird_only_in_a_birdfeeder_interjection_with_its_power_activated(TurnType turn, bool activated, bool marked)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out _);
+        var used = SearchTable.Place(state.Players[0].Forest, Brown);
+        var declined = SearchTable.Place(state.Players[0].Grass, RoundEnd);
+        used.PowerActivated = declined.PowerActivated = activated;
+        state.P_TurnType = turn;
+
+        state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = used.ID };
+        seat.MarkFoodInterjectionBirdAsUsed(state);
+        state.InterjectionTurnData.CurrentRequest = new InterjectionRequest { BirdId = declined.ID };
+        seat.MarkFoodInterjectionBirdAsSkipped(state);
+
+        Assert.Equal((marked, marked), (used.PowerUsed, declined.PowerSkipped));
+    }
+
     [Fact]
     public void An_interjection_keeps_the_interrupted_search_seats_move_in_the_interjection_record()
     {
