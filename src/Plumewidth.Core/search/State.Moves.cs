@@ -20,30 +20,23 @@ public partial class State
 
     private const int PositionsPerRow = 5;
 
-    private static readonly FoodType[] s_replacedByNectarOrder =
-        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
-
-    private static readonly FoodType[] s_choiceOrder =
-        [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
-
-    private static readonly FoodType[] s_mostOrder =
-    [
-        FoodType.Fruit, FoodType.Fish, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent,
-        FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed,
-    ];
-
     private static readonly FoodType[] s_setupFoods =
         [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
 
-    // The candidates of every when-played power asked while a playout's move is drawn, and for each main move its
-    // count of moves and where its candidates start.
+    // The candidates of every when-played power asked while a playout's play is drawn, and for each counted card how
+    // many moves each of its plays stands for and where its candidates start.
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
+
+    // The hand cards a playout's play count holds, their payments one after another, and the rows' slots then.
+    private readonly List<PricedCard> pricedCards = new(16);
+    private readonly List<FoodOpt> pricedPayments = new(32);
+    private (int Forest, int Grass, int Wet) playSlots;
 
     // The gain-food moves for 1 to 4 dice, by the number of dice.
     private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 
-    // The eggs on the seat's birds while its plays are listed.
+    // The eggs on the seat's birds while its plays are listed, counted only as far as the dearest row with room asks.
     private int eggsHeld;
 
     // Which rows' decision lists have been built during this generation.
@@ -68,7 +61,8 @@ public partial class State
     /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
     /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
     /// power hooks asked in the same order, but only the picked move is written out, not every combination of
-    /// decisions. <paramref name="scratch"/> holds the main moves. False when no move is left.
+    /// decisions. <paramref name="scratch"/> holds the marker moves of a round end or the game end when one is due.
+    /// False when no move is left.
     /// </summary>
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
@@ -78,90 +72,13 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        if (row.Count > 0)
-        {
-            move = DrawRowMove(row);
-            return true;
-        }
-
-        if (PlaysWithoutPowers(true) || !StartPowerDecisions(scratch))
-        {
-            return PickAtRandom(scratch, out move);
-        }
-
-        // Each main move stands for as many moves as it has decision combinations.
-        var offered = pickedPlayedDecisions;
-        var spans = pickedSpans;
-        offered.Clear();
-        spans.Clear();
-        var total = 0;
-        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
-        for (var m = 0; m < scratch.Count; m++)
-        {
-            var main = scratch[m];
-            var span = (Count: 1, Offset: 0, Offered: 0);
-            switch (main.Action)
-            {
-                case ActionType.GainFood:
-                case ActionType.LayEggs:
-                case ActionType.DrawBirds:
-                    span.Count = CombinationsCount(RowDecisions(main.Action));
-                    break;
-                case ActionType.PlayBird:
-                    // A card's plays follow one another and its candidates do not hang on the row or payment, so
-                    // they are asked once for the card and shared by its plays.
-                    var id = main.MainDecisions[0];
-                    if (id != played.Bird)
-                    {
-                        PlayedDecisions(main);
-                        played = (id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                        offered.AddRange(playedBirdsDecisions);
-                    }
-
-                    span = (played.Count, played.Offset, played.Offered);
-                    break;
-            }
-
-            spans.Add(span);
-            total += span.Count;
-        }
-
-        var index = Random.NextInt(0, total);
-        for (var m = 0; m < scratch.Count; m++)
-        {
-            var (count, offset, options) = spans[m];
-            if (index >= count)
-            {
-                index -= count;
-                continue;
-            }
-
-            move = scratch[m];
-            switch (move.Action)
-            {
-                case ActionType.GainFood:
-                case ActionType.LayEggs:
-                case ActionType.DrawBirds:
-                    SetCombination(ref move, RowDecisions(move.Action), index);
-                    break;
-                case ActionType.PlayBird:
-                    if (options > 0)
-                    {
-                        move.Bird0 = offered[offset + index];
-                    }
-
-                    break;
-            }
-
-            return true;
-        }
-
-        move = default;
-        return false;
+        // Every action a playout draws is handed over unlisted.
+        move = row.Action == ActionType.PlayBird ? DrawPlay(row.Count) : DrawRowMove(row);
+        return true;
     }
 
     /// <summary>
-    /// A gain-food or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
+    /// A gain-food, lay-eggs or draw move drawn from the row's main moves, as <see cref="TryGetRandomMove"/> draws from a
     /// listing of them: every main move stands for the same number of combinations of the row's brown powers, so the
     /// draw falls on option <c>index / combinations</c> and on its combination <c>index % combinations</c>; only the
     /// drawn move is written out.
@@ -182,7 +99,12 @@ public partial class State
             combination = index % combinations;
         }
 
-        var move = row.GainFood is { } options ? options[option] : DrawOption(row.DrawAmount, option);
+        var move = row.Action switch
+        {
+            ActionType.GainFood => row.GainFood![option],
+            ActionType.DrawBirds => DrawOption(row.DrawAmount, option),
+            _ => new Move { Action = ActionType.LayEggs },
+        };
         if (combination >= 0)
         {
             SetCombination(ref move, RowDecisions(row.Action), combination);
@@ -191,15 +113,99 @@ public partial class State
         return move;
     }
 
-    /// <summary>The main moves of a row action that a playout drew, left unlisted: the gain-food options as they
-    /// stand, or how many draws the tray gives for the row's amount.</summary>
+    /// <summary>
+    /// A bird play drawn from the <paramref name="count"/> plays <see cref="CountPlays"/> counted, as
+    /// <see cref="TryGetRandomMove"/> draws from a listing of them: each play stands for as many moves as its card's
+    /// when-played power has candidates, the candidates asked once for each run of plays of one card; only the drawn
+    /// play is written out.
+    /// </summary>
+    private Move DrawPlay(int count)
+    {
+        var cards = CollectionsMarshal.AsSpan(pricedCards);
+        if (PlaysWithoutPowers(true) || !StartPlayDecisions(cards))
+        {
+            var pick = Random.NextInt(0, count);
+            foreach (ref readonly var card in cards)
+            {
+                var plays = card.Places * card.Payments;
+                if (pick < plays)
+                {
+                    return PricedPlay(in card, pick);
+                }
+
+                pick -= plays;
+            }
+
+            throw new InvalidOperationException("A counted play lies beyond the plays counted.");
+        }
+
+        var offered = pickedPlayedDecisions;
+        var spans = pickedSpans;
+        offered.Clear();
+        spans.Clear();
+        var total = 0;
+        var played = (Bird: -1, Count: 1, Offset: 0, Offered: 0);
+        foreach (ref readonly var card in cards)
+        {
+            if (card.Id != played.Bird)
+            {
+                PlayedDecisions(card.Id);
+                played = (card.Id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
+                offered.AddRange(playedBirdsDecisions);
+            }
+
+            spans.Add((played.Count, played.Offset, played.Offered));
+            total += card.Places * card.Payments * played.Count;
+        }
+
+        var index = Random.NextInt(0, total);
+        for (var c = 0; c < cards.Length; c++)
+        {
+            var (candidates, offset, options) = spans[c];
+            var plays = cards[c].Places * cards[c].Payments * candidates;
+            if (index >= plays)
+            {
+                index -= plays;
+                continue;
+            }
+
+            var move = PricedPlay(in cards[c], index / candidates);
+            if (options > 0)
+            {
+                move.Bird0 = offered[offset + (index % candidates)];
+            }
+
+            return move;
+        }
+
+        throw new InvalidOperationException("A counted play lies beyond the plays counted.");
+    }
+
+    /// <summary>Forgets the rows' decision lists of the last listing; whether some counted play's card has a
+    /// when-played power.</summary>
+    private bool StartPlayDecisions(ReadOnlySpan<PricedCard> cards)
+    {
+        ForgetRowDecisions();
+        foreach (ref readonly var card in cards)
+        {
+            if (PlayFigures.Of(card.Id).Played)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The main moves of an action that a playout drew, left unlisted: the gain-food options as they
+    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted.</summary>
     private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
-    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food
-    /// or the draw action is handed its main moves as <paramref name="row"/>, the list left empty.
+    /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
+    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty.
     /// </summary>
     private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
     {
@@ -232,12 +238,26 @@ public partial class State
         }
         else
         {
+            // The seat stays as it is while actions are drawn, so a play count that found no play is not made again.
+            var noPlays = false;
             while (moves.Count == 0 && row.Count == 0)
             {
                 switch (Random.NextInt(0, 4))
                 {
                     case 0:
-                        GetMoves_PlayBirds(moves);
+                        if (keepRows)
+                        {
+                            if (!noPlays)
+                            {
+                                row = new RowMoves(ActionType.PlayBird, CountPlays(), null, 0);
+                                noPlays = row.Count == 0;
+                            }
+                        }
+                        else
+                        {
+                            GetMoves_PlayBirds(moves);
+                        }
+
                         break;
                     case 1:
                         if (seat.P_BirdCards.Count < 6 || seat.Food.Sum > 5)
@@ -269,7 +289,15 @@ public partial class State
 
                         break;
                     default:
-                        GetMoves_LayEggs(moves);
+                        if (keepRows)
+                        {
+                            row = new RowMoves(ActionType.LayEggs, 1, null, 0);
+                        }
+                        else
+                        {
+                            GetMoves_LayEggs(moves);
+                        }
+
                         break;
                 }
             }
@@ -399,72 +427,205 @@ public partial class State
 
     private void GetMoves_PlayBirds(List<Move> moves)
     {
-        var seat = SimulatedPlayer;
-        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
-        if (forest + grass + wet > MostSlotsForAPlay)
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
+        if (!StartPlays(heldCounts, out var open))
         {
             return;
         }
 
-        // What the rows ask and the supply holds is the same for every card of the hand.
-        eggsHeld = seat.GetEggsSum();
-        bool forestEggs = EggsPaid(forest), grassEggs = EggsPaid(grass), wetEggs = EggsPaid(wet);
-        var held = new FoodOpt(seat.Food);
-        var heldBuffer = default(FoodCounts);
-        Span<int> heldCounts = heldBuffer;
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            heldCounts[k] = held.CountType((FoodType)(k + 1));
-        }
-
-        var hand = seat.P_BirdCards;
+        var (forest, grass, wet) = playSlots;
+        var hand = SimulatedPlayer.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
         {
-            var data = BirdDatabase.Get(hand[k]);
+            var id = hand[k];
+            ref readonly var card = ref PlayFigures.Of(id);
 
             // Some row would take the card and its eggs could be paid: only then are its payments worked out.
-            if (!((data.HabitatForest && forest <= 4 && forestEggs)
-                || (data.HabitatGrass && grass <= 4 && grassEggs)
-                || (data.HabitatWetlands && wet <= 4 && wetEggs)))
+            var rows = card.Rows & open;
+            if (rows == 0)
             {
                 continue;
             }
 
-            GetMoves_PlayBirds_FoodPayment(data, heldCounts);
-            if (foodPaymentList.Count == 0)
+            foodPaymentList.Clear();
+            if (GetMoves_PlayBirds_FoodPayment(in card, heldCounts, foodPaymentList) == 0)
             {
                 continue;
             }
 
-            var horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-            TryRow(moves, data, ActionType.GainFood, data.HabitatForest, forest, forestEggs, horizontal);
-            TryRow(moves, data, ActionType.LayEggs, data.HabitatGrass, grass, grassEggs, horizontal);
-            TryRow(moves, data, ActionType.DrawBirds, data.HabitatWetlands, wet, wetEggs, horizontal);
+            var horizontal = card.Horizontal;
+            TryRow(moves, id, ActionType.GainFood, (rows & PlayFigures.ForestRow) != 0, forest, horizontal);
+            TryRow(moves, id, ActionType.LayEggs, (rows & PlayFigures.GrassRow) != 0, grass, horizontal);
+            TryRow(moves, id, ActionType.DrawBirds, (rows & PlayFigures.WetRow) != 0, wet, horizontal);
         }
     }
+
+    /// <summary>
+    /// What every card's plays share: the rows' slots into <see cref="playSlots"/>, the rows that have room and whose
+    /// egg cost the seat's eggs cover as <paramref name="open"/> row bits, and the seat's food as counts into
+    /// <paramref name="held"/>. False when the rows hold too many birds for another.
+    /// </summary>
+    private bool StartPlays(Span<int> held, out int open)
+    {
+        open = 0;
+        var seat = SimulatedPlayer;
+        int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
+        playSlots = (forest, grass, wet);
+        if (forest + grass + wet > MostSlotsForAPlay)
+        {
+            return false;
+        }
+
+        // The eggs are counted only as far as the dearest row with room asks, which is all the comparisons read.
+        int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
+        var need = Math.Max(forestEggs, Math.Max(grassEggs, wetEggs));
+        eggsHeld = 0;
+        if (need > 0)
+        {
+            foreach (var bird in seat.ForEachBird())
+            {
+                eggsHeld += bird.Eggs;
+                if (eggsHeld >= need)
+                {
+                    break;
+                }
+            }
+        }
+
+        var food = new FoodOpt(seat.Food);
+        for (var k = 0; k < FoodKinds; k++)
+        {
+            held[k] = food.CountType((FoodType)(k + 1));
+        }
+
+        open = (forest <= 4 && eggsHeld >= forestEggs ? PlayFigures.ForestRow : 0)
+            | (grass <= 4 && eggsHeld >= grassEggs ? PlayFigures.GrassRow : 0)
+            | (wet <= 4 && eggsHeld >= wetEggs ? PlayFigures.WetRow : 0);
+        return true;
+    }
+
+    /// <summary>The eggs a bird costs in a row of <paramref name="slots"/> slots; nothing for a row without room.</summary>
+    private static int EggsAsked(int slots) => slots <= 4 ? Rulebook.EggsRequiredToPlayABird(slots, null) : 0;
+
+    /// <summary>
+    /// The playout's bird plays, counted and not written out: for each hand card that <see cref="GetMoves_PlayBirds"/>
+    /// would list, in the same order, its payments into <see cref="pricedPayments"/> and how many rows and slot
+    /// choices it has into <see cref="pricedCards"/>. The number of play moves the listing would hold.
+    /// </summary>
+    private int CountPlays()
+    {
+        pricedCards.Clear();
+        pricedPayments.Clear();
+        var heldBuffer = default(FoodCounts);
+        Span<int> heldCounts = heldBuffer;
+        if (!StartPlays(heldCounts, out var open))
+        {
+            return 0;
+        }
+
+        var (forest, grass, wet) = playSlots;
+        var total = 0;
+        var hand = SimulatedPlayer.P_BirdCards;
+        for (var k = 0; k < hand.Count; k++)
+        {
+            var id = hand[k];
+            ref readonly var card = ref PlayFigures.Of(id);
+            var rows = card.Rows & open;
+            if (rows == 0)
+            {
+                continue;
+            }
+
+            var offset = pricedPayments.Count;
+            var payments = GetMoves_PlayBirds_FoodPayment(in card, heldCounts, pricedPayments);
+            if (payments == 0)
+            {
+                continue;
+            }
+
+            var horizontal = card.Horizontal;
+            var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
+                + Places(rows, PlayFigures.GrassRow, grass, horizontal)
+                + Places(rows, PlayFigures.WetRow, wet, horizontal);
+            pricedCards.Add(new PricedCard(id, rows, places, offset, payments));
+            total += places * payments;
+        }
+
+        return total;
+
+        // A row the card may go into gives one place, and one more across two slots where two are free.
+        static int Places(int rows, int row, int slots, bool horizontal)
+            => (rows & row) == 0 ? 0 : horizontal && slots <= 3 ? 2 : 1;
+    }
+
+    /// <summary>The play at <paramref name="index"/> of the card's plays, in the order <see cref="GetMoves_PlayBirds"/>
+    /// lists them: by row, then on one slot before across two, then by payment.</summary>
+    private Move PricedPlay(in PricedCard card, int index)
+    {
+        var place = index / card.Payments;
+        var (forest, grass, wet) = playSlots;
+        var horizontal = PlayFigures.Of(card.Id).Horizontal;
+        var move = new Move { Action = ActionType.PlayBird, FoodPayment = pricedPayments[card.PaymentOffset + (index % card.Payments)] };
+        move.MainDecisions.Add(card.Id);
+        foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
+            [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
+        {
+            if ((card.Rows & bit) == 0)
+            {
+                continue;
+            }
+
+            move.HabitatType = row;
+            if (place == 0)
+            {
+                return move;
+            }
+
+            if (horizontal && slots <= 3)
+            {
+                if (place == 1)
+                {
+                    move.PlayBirdInTwoSlots = true;
+                    return move;
+                }
+
+                place--;
+            }
+
+            place--;
+        }
+
+        throw new InvalidOperationException("A counted play lies beyond the card's rows.");
+    }
+
+    /// <summary>A hand card the playout's play count holds: its rows open to it, its places in them, and where its
+    /// payments lie in <see cref="pricedPayments"/>.</summary>
+    private readonly record struct PricedCard(int Id, int Rows, int Places, int PaymentOffset, int Payments);
 
     /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
     private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
 
-    private void TryRow(List<Move> moves, BirdData data, ActionType row, bool allowed, int slots, bool eggsPaid, bool horizontal)
+    /// <summary>The card's plays into a row that has room and whose egg cost is paid, when <paramref name="open"/>.</summary>
+    private void TryRow(List<Move> moves, int id, ActionType row, bool open, int slots, bool horizontal)
     {
-        if (!allowed || slots > 4 || !eggsPaid)
+        if (!open)
         {
             return;
         }
 
-        GetMoves_PlayBirdsInternal(moves, data, row, false);
+        GetMoves_PlayBirdsInternal(moves, id, row, false);
         if (horizontal && slots <= 3)
         {
-            GetMoves_PlayBirdsInternal(moves, data, row, true);
+            GetMoves_PlayBirdsInternal(moves, id, row, true);
         }
     }
 
     /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
-    private void GetMoves_PlayBirdsInternal(List<Move> moves, BirdData birdData, ActionType trackType, bool playHorizontal)
+    private void GetMoves_PlayBirdsInternal(List<Move> moves, int id, ActionType trackType, bool playHorizontal)
     {
         var move = new Move { Action = ActionType.PlayBird, HabitatType = trackType, PlayBirdInTwoSlots = playHorizontal };
-        move.MainDecisions.Add((int)birdData.BirdName);
+        move.MainDecisions.Add(id);
         foreach (var payment in CollectionsMarshal.AsSpan(foodPaymentList))
         {
             move.FoodPayment = payment;
@@ -473,22 +634,21 @@ public partial class State
     }
 
     /// <summary>
-    /// The payment options of one card into the payment list: nothing for a free card; one unit of an alternative
+    /// The payment options of one card appended to <paramref name="options"/>, answering how many: the empty payment for a free card; one unit of an alternative
     /// the seat holds for a one-of cost (nectar first), else two of the food held most; for a fixed cost the one
     /// payment that spends nectar first, a nectar covering one missing food or one wild unit, and the food held most
     /// for the rest. A cost the seat cannot pay gives no option. <paramref name="held"/> is the seat's supply, a
     /// count for each food type at <see cref="At"/>.
     /// </summary>
     /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
-    /// food type, and packed into a food set only for an option.</remarks>
-    private void GetMoves_PlayBirds_FoodPayment(BirdData b, ReadOnlySpan<int> held)
+    /// food type, and packed into a food set only for an option; the card's cost is read from its figures.</remarks>
+    private static int GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held, List<FoodOpt> options)
     {
-        var options = foodPaymentList;
-        options.Clear();
-        if (b.FoodNone > 0)
+        var start = options.Count;
+        if (card.Kind == PlayFigures.Free)
         {
             options.Add(default);
-            return;
+            return 1;
         }
 
         var supplyBuffer = default(FoodCounts);
@@ -497,24 +657,25 @@ public partial class State
         Span<int> payment = paymentBuffer;
         held.CopyTo(supply);
 
-        if (HasChoiceCost(b))
+        if (card.Kind == PlayFigures.Choice)
         {
             if (supply[At(FoodType.Nectar)] >= 1)
             {
                 options.Add(Unit(FoodType.Nectar));
             }
 
-            foreach (var food in s_choiceOrder)
+            var order = PlayFigures.ChoiceOrder;
+            for (var k = 0; k < order.Length; k++)
             {
-                if (Rulebook.IsFoodChoice(CostOf(b, food)) && supply[At(food)] >= 1)
+                if ((card.ChoiceFoods & (1 << k)) != 0 && supply[At(order[k])] >= 1)
                 {
-                    options.Add(Unit(food));
+                    options.Add(Unit(order[k]));
                 }
             }
 
-            if (options.Count > 0)
+            if (options.Count > start)
             {
-                return;
+                return options.Count - start;
             }
 
             for (var k = 0; k < 2; k++)
@@ -522,7 +683,7 @@ public partial class State
                 var most = HeldMost(supply);
                 if (supply[most] < 1)
                 {
-                    return;
+                    return 0;
                 }
 
                 supply[most]--;
@@ -530,11 +691,11 @@ public partial class State
             }
 
             options.Add(Pack(payment));
-            return;
+            return 1;
         }
 
-        var wild = (int)MathF.Ceiling(b.FoodWild);
-        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(b, supply, payment);
+        int wild = card.Wild;
+        var missing = GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(in card, supply, payment);
         ChangeFoodToNectar(supply, payment, ref missing, ref wild);
 
         // What nectar could not cover is paid with the food held most, two for each missing food.
@@ -562,7 +723,7 @@ public partial class State
             var most = HeldMost(supply);
             if (supply[most] < 1)
             {
-                return;
+                return 0;
             }
 
             supply[most]--;
@@ -572,27 +733,28 @@ public partial class State
         }
 
         var fixedPayment = Pack(payment);
-        if (fixedPayment.IsAny)
+        if (!fixedPayment.IsAny)
         {
-            options.Add(fixedPayment);
+            return 0;
         }
+
+        options.Add(fixedPayment);
+        return 1;
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
-    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(BirdData b, Span<int> supply, Span<int> payment)
+    private static int GetMoves_PlayBirds_FoodPayment_SubstractAndCountWild(in PlayFigures card, Span<int> supply, Span<int> payment)
     {
-        // The foods of the pay order, each cost rounded up as BirdData.GetCost gives it.
-        var missing = Take(supply, payment, FoodType.Nectar, b.FoodNectar);
-        missing += Take(supply, payment, FoodType.Fish, b.FoodFish);
-        missing += Take(supply, payment, FoodType.Fruit, b.FoodFruit);
-        missing += Take(supply, payment, FoodType.Invertebrate, b.FoodInvertebrate);
-        missing += Take(supply, payment, FoodType.Seed, b.FoodSeed);
-        return missing + Take(supply, payment, FoodType.Rodent, b.FoodRodent);
+        // The foods of the pay order, each cost in whole units.
+        var missing = Take(supply, payment, At(FoodType.Nectar), card.Nectar);
+        missing += Take(supply, payment, At(FoodType.Fish), card.Fish);
+        missing += Take(supply, payment, At(FoodType.Fruit), card.Fruit);
+        missing += Take(supply, payment, At(FoodType.Invertebrate), card.Invertebrate);
+        missing += Take(supply, payment, At(FoodType.Seed), card.Seed);
+        return missing + Take(supply, payment, At(FoodType.Rodent), card.Rodent);
 
-        static int Take(Span<int> supply, Span<int> payment, FoodType food, float amount)
+        static int Take(Span<int> supply, Span<int> payment, int at, int cost)
         {
-            var cost = (int)MathF.Ceiling(amount);
-            var at = At(food);
             var taken = Math.Min(supply[at], cost);
             if (taken > 0)
             {
@@ -623,21 +785,22 @@ public partial class State
             nectar -= forMissing + forWild;
         }
 
-        foreach (var food in s_replacedByNectarOrder)
+        // Invertebrate, seed, fruit, fish and rodent, which are the first five counts in that order.
+        for (var food = 0; food < 5; food++)
         {
             if (nectar < 1)
             {
                 return;
             }
 
-            var count = Math.Min(nectar, payment[At(food)]);
+            var count = Math.Min(nectar, payment[food]);
             if (count <= 0)
             {
                 continue;
             }
 
-            payment[At(food)] -= count;
-            supply[At(food)] += count;
+            payment[food] -= count;
+            supply[food] += count;
             supply[at] -= count;
             payment[at] += count;
             nectar -= count;
@@ -659,20 +822,31 @@ public partial class State
     }
 
     /// <summary>Where <see cref="FoodOpt.IHaveTheMostOf"/> would answer for the same counts.</summary>
-    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer.</remarks>
+    /// <remarks>The counts are never negative, so the first of the order that no later one exceeds is the answer. The
+    /// order is fruit, fish, invertebrate, seed, rodent, the invertebrate-or-seed face, nectar and the two nectar faces.</remarks>
     private static int HeldMost(ReadOnlySpan<int> counts)
     {
-        var best = At(s_mostOrder[0]);
-        for (var k = 1; k < s_mostOrder.Length; k++)
+        var c = counts[..FoodKinds];
+        var best = At(FoodType.Fruit);
+        var most = c[best];
+        Beats(c, At(FoodType.Fish), ref best, ref most);
+        Beats(c, At(FoodType.Invertebrate), ref best, ref most);
+        Beats(c, At(FoodType.Seed), ref best, ref most);
+        Beats(c, At(FoodType.Rodent), ref best, ref most);
+        Beats(c, At(FoodType.InvertebrateSeed), ref best, ref most);
+        Beats(c, At(FoodType.Nectar), ref best, ref most);
+        Beats(c, At(FoodType.NectarFruit), ref best, ref most);
+        Beats(c, At(FoodType.NectarSeed), ref best, ref most);
+        return best;
+
+        static void Beats(ReadOnlySpan<int> counts, int at, ref int best, ref int most)
         {
-            var at = At(s_mostOrder[k]);
-            if (counts[at] > counts[best])
+            if (counts[at] > most)
             {
                 best = at;
+                most = counts[at];
             }
         }
-
-        return best;
     }
 
     /// <summary>The food set of counts 0 to 255, packed as <see cref="FoodOpt"/> packs them.</summary>
@@ -844,15 +1018,8 @@ public partial class State
             && P_RoundsCounter > 1;
     }
 
-    /// <summary>Forgets the rows' decision lists of the last listing; whether any main move takes decisions.</summary>
-    private bool StartPowerDecisions(List<Move> moves)
-    {
-        ForgetRowDecisions();
-        return AnyMoveTakesDecisions(moves);
-    }
-
-    /// <summary>As <see cref="StartPowerDecisions"/> for main moves that all activate the row of
-    /// <paramref name="action"/>: whether some position of the row has candidates.</summary>
+    /// <summary>Forgets the rows' decision lists of the last listing; for main moves that all activate the row of
+    /// <paramref name="action"/>, whether some position of the row has candidates.</summary>
     private bool StartRowDecisions(ActionType action)
     {
         ForgetRowDecisions();
@@ -864,53 +1031,6 @@ public partial class State
         forestDecisionsReady = false;
         grassDecisionsReady = false;
         wetDecisionsReady = false;
-    }
-
-    /// <summary>Whether some move activates a row with a brown power or plays a bird with a when-played power; the
-    /// list stays as it is otherwise.</summary>
-    private bool AnyMoveTakesDecisions(List<Move> moves)
-    {
-        bool forest = false, grass = false, wet = false;
-        for (var m = 0; m < moves.Count; m++)
-        {
-            var action = moves[m].Action;
-            switch (action)
-            {
-                case ActionType.GainFood:
-                    forest = true;
-                    break;
-                case ActionType.LayEggs:
-                    grass = true;
-                    break;
-                case ActionType.DrawBirds:
-                    wet = true;
-                    break;
-                case ActionType.PlayBird:
-                    if (BirdDatabase.Get(moves[m].MainDecisions[0]).PowerType == BirdPowerType.Played)
-                    {
-                        return true;
-                    }
-
-                    break;
-            }
-        }
-
-        return (forest && HasAny(RowDecisions(ActionType.GainFood)))
-            || (grass && HasAny(RowDecisions(ActionType.LayEggs)))
-            || (wet && HasAny(RowDecisions(ActionType.DrawBirds)));
-
-        static bool HasAny(HabitatBirdsDecisions decisions)
-        {
-            for (var k = 0; k < PositionsPerRow; k++)
-            {
-                if (decisions.GetByIndex(k)!.Count > 0)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
     }
 
     /// <summary>The candidate lists of a row's positions, built once per generation from the state before the move.</summary>
@@ -946,34 +1066,39 @@ public partial class State
         }
     }
 
+    /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
-        for (var k = 0; k < PositionsPerRow; k++)
+        var position = 0;
+        foreach (var bird in track)
         {
-            GetMoves_GetBirdPowerDecisions_Activated(track, k, decisions.GetByIndex(k)!);
+            if (position == PositionsPerRow)
+            {
+                break;
+            }
+
+            ActivatedDecisions(bird, decisions.GetByIndex(position++)!);
+        }
+
+        while (position < PositionsPerRow)
+        {
+            decisions.GetByIndex(position++)!.Clear();
         }
     }
 
     /// <summary>
-    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A
-    /// position without a bird, or whose bird's power is not brown, keeps an empty list.
+    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A bird
+    /// whose power is not brown keeps an empty list.
     /// </summary>
-    private void GetMoves_GetBirdPowerDecisions_Activated(Track track, int birdIndex, List<ActionDecision> birdDecisions)
+    private void ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions)
     {
         birdDecisions.Clear();
-        var bird = track.GetBirdByIndex(birdIndex);
-        if (bird is null)
+        if (PlayFigures.Of(bird.ID).Power != BirdPowerType.Activated)
         {
             return;
         }
 
-        var data = bird.Data;
-        if (data.PowerType != BirdPowerType.Activated)
-        {
-            return;
-        }
-
-        data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
+        bird.Data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
@@ -1169,14 +1294,13 @@ public partial class State
                 break;
             }
 
-            var data = bird.Data;
-            if (data.PowerType != type)
+            if (PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }
 
             var list = decisions.GetByIndex(taken)!;
-            data.GetPowerDecisions?.Invoke(this, seat, bird, list);
+            bird.Data.GetPowerDecisions?.Invoke(this, seat, bird, list);
             if (list.Count > 0)
             {
                 getMovesOperationsList.Add(bird.ID);
@@ -1207,21 +1331,6 @@ public partial class State
         2 => move.Bird2,
         3 => move.Bird3,
         _ => move.Bird4,
-    };
-
-    private static bool HasChoiceCost(BirdData b)
-        => Rulebook.IsFoodChoice(b.FoodFish) || Rulebook.IsFoodChoice(b.FoodFruit) || Rulebook.IsFoodChoice(b.FoodInvertebrate)
-            || Rulebook.IsFoodChoice(b.FoodRodent) || Rulebook.IsFoodChoice(b.FoodSeed) || Rulebook.IsFoodChoice(b.FoodNectar);
-
-    private static float CostOf(BirdData b, FoodType food) => food switch
-    {
-        FoodType.Fish => b.FoodFish,
-        FoodType.Fruit => b.FoodFruit,
-        FoodType.Invertebrate => b.FoodInvertebrate,
-        FoodType.Seed => b.FoodSeed,
-        FoodType.Rodent => b.FoodRodent,
-        FoodType.Nectar => b.FoodNectar,
-        _ => 0,
     };
 
     private static FoodOpt Unit(FoodType food)

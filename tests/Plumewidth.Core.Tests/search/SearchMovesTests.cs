@@ -55,6 +55,15 @@ public sealed class SearchMovesTests : IDisposable
         { 48, Dice(seed: 2, fruit: 1), ["Seed Fruit"] },
         { 48, Dice(seed: 1), [] },
 
+        // Two wild from a supply of ties: the food held most goes first, ties to fruit, fish, invertebrate, seed,
+        // rodent and the invertebrate-or-seed face in that order.
+        { 160, Dice(invertebrate: 1, seed: 1, fruit: 1, fish: 1, rodent: 1, invertebrateSeed: 1), ["Fruit Fish"] },
+        { 160, Dice(invertebrate: 1, seed: 1, fish: 1, rodent: 1, invertebrateSeed: 1), ["Invertebrate Fish"] },
+        { 160, Dice(invertebrate: 1, seed: 1, rodent: 1, invertebrateSeed: 1), ["Invertebrate Seed"] },
+        { 160, Dice(seed: 1, rodent: 1, invertebrateSeed: 1), ["Seed Rodent"] },
+        { 160, Dice(rodent: 1, invertebrateSeed: 1), ["Rodent InvertebrateSeed"] },
+        { 160, Dice(seed: 1, rodent: 2), ["Seed Rodent"] },
+
         // Too little food, and a free card.
         { 2, Dice(seed: 4), ["Seed Seed Seed Seed"] },
         { 2, Dice(seed: 3), [] },
@@ -172,6 +181,15 @@ public sealed class SearchMovesTests : IDisposable
 
         // Laying eggs activates no brown bird: the move stays single.
         Assert.Single(Moves(state), m => m.Action == ActionType.LayEggs);
+
+        // The same state copied from a forest of one heron keeps nothing of the positions it no longer has.
+        var shorter = Match();
+        shorter.Seat().Food.Fish = 1;
+        shorter.Seat().Place(ActionType.GainFood, 77);
+        state.CopyState(shorter, "S0");
+        var again = Moves(state).Where(m => m.Action == ActionType.GainFood).ToList();
+        Assert.Equal(Moves(Copy(shorter)).Where(m => m.Action == ActionType.GainFood), again);
+        Assert.All(again, m => Assert.True(m.Bird1.IsEmpty && m.Bird2.IsEmpty));
     }
 
     [Theory]

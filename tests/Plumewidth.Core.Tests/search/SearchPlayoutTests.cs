@@ -177,6 +177,38 @@ public sealed class SearchPlayoutTests : IDisposable
         int Near(float cost) => Math.Max(0, (int)MathF.Ceiling(cost) + random.Next(-1, 2) + (random.Next(4) == 0 ? 1 : 0));
     }
 
+    [Fact]
+    public void A_card_that_may_lie_across_two_slots_is_drawn_as_listed_in_rows_of_every_length()
+    {
+        // Rows of none to four birds, their eggs paying for any row, and food for any cost: the play count gives
+        // two places in a row with two free slots and one in a row with one.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        BirdName[] across = [BirdName.Grey_Heron_200, BirdName.Roller_208, BirdName.Long_tailed_Tit_223, BirdName.Common_Blackbird_224];
+        for (var slots = 0; slots <= 4; slots++)
+        {
+            var seen = new Dictionary<string, int>();
+            foreach (var card in across)
+            {
+                var table = Match();
+                var seat = table.Seat();
+                foreach (var row in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+                {
+                    for (var k = 0; k < slots; k++)
+                    {
+                        seat.Place(row, 34 + k, eggs: 2);
+                    }
+                }
+
+                seat.P_BirdCards.Add((int)card);
+                seat.Food.CopyFrom(Dice(2, 2, 2, 2, 2));
+                DrawsAsListed(table, (int)card * 100, 40, seen);
+            }
+
+            Assert.True(seen.GetValueOrDefault("in one slot") > 0, $"{slots} slots: in one slot");
+            Assert.Equal(slots <= 3, seen.GetValueOrDefault("across two slots") > 0);
+        }
+    }
+
     /// <summary>Draws a playout move from a copy of the table under each of <paramref name="draws"/> seeds and
     /// picks one from the full listing under the same seed: the same move, and the generator left at the same
     /// place. Counts the kinds of move drawn into <paramref name="seen"/>.</summary>

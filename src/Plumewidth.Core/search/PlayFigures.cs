@@ -1,0 +1,122 @@
+using Plumewidth.Rules;
+
+namespace Plumewidth.PMCTS;
+
+/// <summary>
+/// What the listing of bird plays reads of a card, worked out once per card id and kept side by side in one flat
+/// table: the rows it may live in, whether it lies across two slots, the shape of its food cost and its power type.
+/// The catalogue's records are read only to build the table; every listing then reads a few bytes per hand card.
+/// </summary>
+internal readonly struct PlayFigures
+{
+    /// <summary>The card is free: it costs no food at all.</summary>
+    public const byte Free = 0;
+
+    /// <summary>The card's cost is one of several foods.</summary>
+    public const byte Choice = 1;
+
+    /// <summary>The card's cost is a fixed set of foods, wild units among them.</summary>
+    public const byte Fixed = 2;
+
+    /// <summary>Rows as bits: forest 1, grassland 2, wetland 4.</summary>
+    public const byte ForestRow = 1;
+
+    public const byte GrassRow = 2;
+
+    public const byte WetRow = 4;
+
+    // Every card's figures by id; the catalogue's card table never changes, so neither does this one.
+    private static readonly PlayFigures[] s_table = Build();
+
+    private PlayFigures(BirdData data)
+    {
+        Rows = (byte)((data.HabitatForest ? ForestRow : 0) | (data.HabitatGrass ? GrassRow : 0) | (data.HabitatWetlands ? WetRow : 0));
+        Horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
+        Power = data.PowerType;
+        Kind = data.FoodNone > 0 ? Free : IsChoiceCost(data) ? Choice : Fixed;
+        for (var k = 0; k < ChoiceOrder.Length; k++)
+        {
+            if (Rulebook.IsFoodChoice(CostOf(data, ChoiceOrder[k])))
+            {
+                ChoiceFoods |= (byte)(1 << k);
+            }
+        }
+
+        Nectar = Units(data.FoodNectar);
+        Fish = Units(data.FoodFish);
+        Fruit = Units(data.FoodFruit);
+        Invertebrate = Units(data.FoodInvertebrate);
+        Seed = Units(data.FoodSeed);
+        Rodent = Units(data.FoodRodent);
+        Wild = Units(data.FoodWild);
+    }
+
+    /// <summary>The foods of a one-of cost in the order its options are listed, bit k for the k-th.</summary>
+    public static ReadOnlySpan<FoodType> ChoiceOrder =>
+        [FoodType.Fish, FoodType.Fruit, FoodType.Invertebrate, FoodType.Seed, FoodType.Rodent];
+
+    /// <summary>The rows the card may live in, as <see cref="ForestRow"/>, <see cref="GrassRow"/> and <see cref="WetRow"/>.</summary>
+    public byte Rows { get; }
+
+    /// <summary>The card may lie across two slots of a row.</summary>
+    public bool Horizontal { get; }
+
+    /// <summary>The card's power type.</summary>
+    public BirdPowerType Power { get; }
+
+    /// <summary>The card's power is a when-played one.</summary>
+    public bool Played => Power == BirdPowerType.Played;
+
+    /// <summary><see cref="Free"/>, <see cref="Choice"/> or <see cref="Fixed"/>.</summary>
+    public byte Kind { get; }
+
+    /// <summary>For a one-of cost, which foods of <see cref="ChoiceOrder"/> are among its alternatives.</summary>
+    public byte ChoiceFoods { get; }
+
+    // Each cost rounded up to whole units, as the card's own cost reads it.
+    public byte Nectar { get; }
+
+    public byte Fish { get; }
+
+    public byte Fruit { get; }
+
+    public byte Invertebrate { get; }
+
+    public byte Seed { get; }
+
+    public byte Rodent { get; }
+
+    public byte Wild { get; }
+
+    /// <summary>The figures of the card <paramref name="id"/>.</summary>
+    /// <exception cref="IndexOutOfRangeException">For an id outside the catalogue.</exception>
+    public static ref readonly PlayFigures Of(int id) => ref s_table[id];
+
+    private static PlayFigures[] Build()
+    {
+        var table = new PlayFigures[BirdDatabase.Count];
+        for (var id = 0; id < table.Length; id++)
+        {
+            table[id] = new PlayFigures(BirdDatabase.Get(id));
+        }
+
+        return table;
+    }
+
+    private static bool IsChoiceCost(BirdData b)
+        => Rulebook.IsFoodChoice(b.FoodFish) || Rulebook.IsFoodChoice(b.FoodFruit) || Rulebook.IsFoodChoice(b.FoodInvertebrate)
+            || Rulebook.IsFoodChoice(b.FoodRodent) || Rulebook.IsFoodChoice(b.FoodSeed) || Rulebook.IsFoodChoice(b.FoodNectar);
+
+    private static float CostOf(BirdData b, FoodType food) => food switch
+    {
+        FoodType.Fish => b.FoodFish,
+        FoodType.Fruit => b.FoodFruit,
+        FoodType.Invertebrate => b.FoodInvertebrate,
+        FoodType.Seed => b.FoodSeed,
+        FoodType.Rodent => b.FoodRodent,
+        FoodType.Nectar => b.FoodNectar,
+        _ => 0,
+    };
+
+    private static byte Units(float cost) => (byte)(int)MathF.Ceiling(cost);
+}

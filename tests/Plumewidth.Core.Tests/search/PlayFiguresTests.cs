@@ -1,0 +1,71 @@
+using Plumewidth.PMCTS;
+using Plumewidth.Rules;
+
+namespace Plumewidth.Tests.Search;
+
+/// <summary>The per-card figures the bird-play listing reads in place of the card records.</summary>
+public sealed class PlayFiguresTests
+{
+    private static readonly (FoodType Food, Func<BirdData, float> Cost, Func<PlayFigures, int> Units)[] Costs =
+    [
+        (FoodType.Nectar, b => b.FoodNectar, f => f.Nectar),
+        (FoodType.Fish, b => b.FoodFish, f => f.Fish),
+        (FoodType.Fruit, b => b.FoodFruit, f => f.Fruit),
+        (FoodType.Invertebrate, b => b.FoodInvertebrate, f => f.Invertebrate),
+        (FoodType.Seed, b => b.FoodSeed, f => f.Seed),
+        (FoodType.Rodent, b => b.FoodRodent, f => f.Rodent),
+        (FoodType.None, b => b.FoodWild, f => f.Wild),
+    ];
+
+    [Fact]
+    public void Every_card_has_the_rows_cost_and_power_of_its_record()
+    {
+        for (var id = 0; id < BirdDatabase.Count; id++)
+        {
+            var card = BirdDatabase.Get(id);
+            var figures = PlayFigures.Of(id);
+            var rows = (card.HabitatForest ? 1 : 0) | (card.HabitatGrass ? 2 : 0) | (card.HabitatWetlands ? 4 : 0);
+            Assert.True(rows == figures.Rows, $"card {id}: rows {figures.Rows}, record {rows}");
+            Assert.True(BirdDatabase.CanPlayBirdHorizontal(card.BirdName) == figures.Horizontal, $"card {id}: two slots");
+            Assert.True(card.PowerType == figures.Power, $"card {id}: power {figures.Power}, record {card.PowerType}");
+            Assert.True((card.PowerType == BirdPowerType.Played) == figures.Played, $"card {id}: when-played power");
+            foreach (var (food, cost, units) in Costs)
+            {
+                Assert.True((int)MathF.Ceiling(cost(card)) == units(figures), $"card {id}: {food} cost {cost(card)}, units {units(figures)}");
+            }
+
+            var choice = Costs.Any(c => c.Food != FoodType.None && Rulebook.IsFoodChoice(c.Cost(card)));
+            var kind = card.FoodNone > 0 ? PlayFigures.Free : choice ? PlayFigures.Choice : PlayFigures.Fixed;
+            Assert.True(kind == figures.Kind, $"card {id}: cost kind {figures.Kind}, record {kind}");
+            for (var k = 0; k < PlayFigures.ChoiceOrder.Length; k++)
+            {
+                var alternative = Rulebook.IsFoodChoice(Costs.First(c => c.Food == PlayFigures.ChoiceOrder[k]).Cost(card));
+                Assert.True(alternative == ((figures.ChoiceFoods & (1 << k)) != 0), $"card {id}: {PlayFigures.ChoiceOrder[k]} as an alternative");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_catalogue_holds_every_cost_kind_and_row_shape_the_figures_tell_apart()
+    {
+        // The check above is only as strong as the cards it walks: each kind of cost and a card for each row shows up.
+        var kinds = new HashSet<byte>();
+        var rows = new HashSet<byte>();
+        var anyWild = false;
+        var anyNectar = false;
+        var anyHorizontal = false;
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            var figures = PlayFigures.Of(id);
+            kinds.Add(figures.Kind);
+            rows.Add(figures.Rows);
+            anyWild |= figures.Wild > 0;
+            anyNectar |= figures.Nectar > 0;
+            anyHorizontal |= figures.Horizontal;
+        }
+
+        Assert.Equal([PlayFigures.Free, PlayFigures.Choice, PlayFigures.Fixed], kinds.Order());
+        Assert.Superset(new HashSet<byte> { 1, 2, 4, 7 }, rows);
+        Assert.True(anyWild && anyNectar && anyHorizontal);
+    }
+}
