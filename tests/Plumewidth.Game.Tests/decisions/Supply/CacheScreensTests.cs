@@ -197,7 +197,7 @@ public sealed class CacheScreensTests : IDisposable
         Assert.Equal(1, keeper.GetCachedFoodTypeCount(FoodType.Seed));
     }
 
-    /// <summary>Supply (one unit per letter: f fish, s seed, n nectar, r rodent), seed cached on bird 184, the food asked, whether it can be asked.</summary>
+    /// <summary>Supply (one unit per letter: f fish, s seed, n nectar, i invertebrate, u fruit, r rodent), seed cached on bird 184, the food asked, whether it can be asked.</summary>
     public static TheoryData<string, int, FoodType, bool> CacheUpToRequirements() => new()
     {
         { "", 0, FoodType.Any, false },
@@ -211,6 +211,8 @@ public sealed class CacheScreensTests : IDisposable
         { "rn", 0, FoodType.Nectar, true },
         { "r", 0, FoodType.Nectar, false },
         { "r", 0, FoodType.Rodent, true },
+        { "i", 0, FoodType.Invertebrate, true },
+        { "u", 0, FoodType.Fruit, true },
         { "fsnr", 1, FoodType.None, false },
     };
 
@@ -218,7 +220,7 @@ public sealed class CacheScreensTests : IDisposable
     [MemberData(nameof(CacheUpToRequirements))]
     public void Cache_up_to_an_amount_can_be_asked_only_with_a_unit_of_the_food_and_cached_seed_counts_only_for_seed_or_any(string supply, int cachedSeed, FoodType food, bool asked)
     {
-        FoodScreenTable.SetSupply(Seat, [.. supply.Select(c => c switch { 'f' => FoodType.Fish, 's' => FoodType.Seed, 'n' => FoodType.Nectar, _ => FoodType.Rodent })]);
+        FoodScreenTable.SetSupply(Seat, [.. supply.Select(c => c switch { 'f' => FoodType.Fish, 's' => FoodType.Seed, 'n' => FoodType.Nectar, 'i' => FoodType.Invertebrate, 'u' => FoodType.Fruit, _ => FoodType.Rodent })]);
         if (cachedSeed > 0)
         {
             var keeper = new Bird { ID = 184 };
