@@ -96,6 +96,43 @@ public sealed class BonusThenBenefitTests : IDisposable
         Assert.Single(Seat.P_BonusCards, id => id == card);
     }
 
+    /// <summary>The row a bird sits on (none when null), whether its eggs are at its limit, whether the egg benefit can be chosen.</summary>
+    public static TheoryData<ActionType?, bool, bool> EggBenefit() => new()
+    {
+        { null, false, false },
+        { ActionType.GainFood, true, false },
+        { ActionType.DrawBirds, true, false },
+        { ActionType.GainFood, false, true },
+        { ActionType.LayEggs, false, true },
+        { ActionType.DrawBirds, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EggBenefit))]
+    public void The_egg_benefit_after_the_bonus_card_can_be_chosen_only_with_a_bird_with_room_on_any_row(ActionType? row, bool full, bool offered)
+    {
+        foreach (var habitat in (ReadOnlySpan<ActionType>)[ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds])
+        {
+            SupplyTable.SetRow(Seat, habitat, habitat == row ? [99] : []);
+        }
+
+        if (row is { } at && full)
+        {
+            var bird = Seat.GetTrack(at)!.GetBirdById(99)!;
+            bird.Eggs = bird.Data.EggLimit;
+        }
+
+        var screen = table.Provider.GetDecision<DrawBonusCardThenDrawCardOrLayEgg_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me));
+        table.Host.Run(0.6);
+        DrawTheCard(screen);
+        table.Accept();
+        table.Host.Run(0.3);
+        Assert.True(screen.ChoicePanel!.Active);
+        Assert.Equal(offered, screen.Buttons[3].Interactable);
+        Assert.True(screen.Buttons[2].Interactable);
+    }
+
     [Fact]
     public void A_resume_at_the_choice_offers_it_again_without_a_second_draw_and_skipping_keeps_only_the_card()
     {

@@ -197,6 +197,43 @@ public sealed class CacheScreensTests : IDisposable
         Assert.Equal(1, keeper.GetCachedFoodTypeCount(FoodType.Seed));
     }
 
+    /// <summary>Supply (one unit per letter: f fish, s seed, n nectar, i invertebrate, u fruit, r rodent), seed cached on bird 184, the food asked, whether it can be asked.</summary>
+    public static TheoryData<string, int, FoodType, bool> CacheUpToRequirements() => new()
+    {
+        { "", 0, FoodType.Any, false },
+        { "f", 0, FoodType.Any, true },
+        { "", 1, FoodType.Any, true },
+        { "f", 0, FoodType.Seed, false },
+        { "s", 0, FoodType.Seed, true },
+        { "", 1, FoodType.Seed, true },
+        { "f", 0, FoodType.Fish, true },
+        { "s", 1, FoodType.Fish, false },
+        { "rn", 0, FoodType.Nectar, true },
+        { "r", 0, FoodType.Nectar, false },
+        { "r", 0, FoodType.Rodent, true },
+        { "i", 0, FoodType.Invertebrate, true },
+        { "u", 0, FoodType.Fruit, true },
+        { "fsnr", 1, FoodType.None, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheUpToRequirements))]
+    public void Cache_up_to_an_amount_can_be_asked_only_with_a_unit_of_the_food_and_cached_seed_counts_only_for_seed_or_any(string supply, int cachedSeed, FoodType food, bool asked)
+    {
+        FoodScreenTable.SetSupply(Seat, [.. supply.Select(c => c switch { 'f' => FoodType.Fish, 's' => FoodType.Seed, 'n' => FoodType.Nectar, 'i' => FoodType.Invertebrate, 'u' => FoodType.Fruit, _ => FoodType.Rodent })]);
+        if (cachedSeed > 0)
+        {
+            var keeper = new Bird { ID = 184 };
+            Seat.Forest.AddBird(keeper, false);
+            keeper.CacheFood(cachedSeed, FoodType.Seed);
+        }
+
+        var screen = table.Provider.GetDecision<CacheUpToAmountOfFoodOnBird_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, Seat.GetBird(Nutcracker), 2, food));
+        table.Host.Run(0.2);
+        Assert.Equal(asked, screen.CheckIfRequirementsAreFulfilled());
+    }
+
     [Fact]
     public void The_general_supply_cache_uses_a_counter_above_eight_and_back_after_cache_all_clears_it()
     {

@@ -168,10 +168,13 @@ public sealed class SeatRulesTests
         }
 
         state.Players.Add(SoloOpponent("d", 1));
-        var drawing = new List<string>();
+        // The list is reused between asks: what an earlier ask found is replaced, and without a match nothing is found.
+        var drawing = new List<string> { "earlier" };
         PlayersWithFewestHabitatBirdsDrawACard_Decision.CheckLowestBirdPlayers(state, ActionType.DrawBirds, drawing);
 
         Assert.Equal(fewest, drawing);
+        PlayersWithFewestHabitatBirdsDrawACard_Decision.CheckLowestBirdPlayers(null, ActionType.DrawBirds, drawing);
+        Assert.Empty(drawing);
     }
 
     [Theory]
