@@ -99,6 +99,11 @@ public sealed class FeederStepTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(1, Seat.Food.Fish);
         Assert.Empty(screen.LowestBirdsPlayers);
+
+        // Asked again, the list holds the seats found then, not those added to what an earlier ask found.
+        screen.CheckLowestBirdPlayers(table.Driver);
+        screen.CheckLowestBirdPlayers(table.Driver);
+        Assert.Equal([Seat.P_ID!], screen.LowestBirdsPlayers);
     }
 
     [Theory]
