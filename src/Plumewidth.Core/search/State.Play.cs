@@ -17,6 +17,9 @@ public partial class State
     /// <summary>The chance, tried for each row in turn, that another seat spends a nectar there.</summary>
     private const float NectarSpendingChance = 0.2f;
 
+    /// <summary><see cref="NectarSpendingChance"/> as the cut a draw's bits are compared with.</summary>
+    private static readonly ulong s_nectarSpendingCut = SeededRandom.ValueCut(NectarSpendingChance);
+
     /// <summary>An entry of the current goal above this count is left alone by the perturbation.</summary>
     private const int MostCountToRaise = 4;
 
@@ -219,17 +222,19 @@ public partial class State
                 continue;
             }
 
-            if (random.NextValue() < NectarSpendingChance)
+            // The counter is read before the draws, so that fetching it overlaps them.
+            var counter = other.SpentNectarCounter;
+            if (random.NextValueBelow(s_nectarSpendingCut))
             {
-                other.SpentNectarCounter.Forest++;
+                counter.Forest++;
             }
-            else if (random.NextValue() < NectarSpendingChance)
+            else if (random.NextValueBelow(s_nectarSpendingCut))
             {
-                other.SpentNectarCounter.Grass++;
+                counter.Grass++;
             }
-            else if (random.NextValue() < NectarSpendingChance)
+            else if (random.NextValueBelow(s_nectarSpendingCut))
             {
-                other.SpentNectarCounter.Wet++;
+                counter.Wet++;
             }
         }
 

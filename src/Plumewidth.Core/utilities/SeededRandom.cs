@@ -94,6 +94,41 @@ public sealed class SeededRandom
 
         /// <inheritdoc cref="SeededRandom.NextInt"/>
         public int NextInt(int min, int max) => max <= min ? min : InRange(NextUInt32(), min, max);
+
+        /// <summary>
+        /// Whether <see cref="NextValue"/> would fall below the bound that <paramref name="cut"/> stands for, from the
+        /// same two draws: compared as the draws' 53 bits with <see cref="ValueCut"/> of that bound, so the answer
+        /// is known without turning the draws into a float first.
+        /// </summary>
+        public bool NextValueBelow(ulong cut)
+        {
+            var high = NextUInt32();
+            return Bits(high, NextUInt32()) < cut;
+        }
+    }
+
+    /// <summary>
+    /// The cut for <see cref="Run.NextValueBelow"/>: the least 53 bits of a draw whose <see cref="NextValue"/> is
+    /// <paramref name="bound"/> or more, 2^53 when no draw reaches it. A value draw is below the bound exactly when
+    /// its bits are below the cut, since turning the bits into a float never makes a larger one smaller.
+    /// </summary>
+    public static ulong ValueCut(float bound)
+    {
+        ulong low = 0, high = 1UL << 53;
+        while (low < high)
+        {
+            var middle = low + ((high - low) / 2);
+            if ((float)(middle * UnitScale) < bound)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -110,8 +145,12 @@ public sealed class SeededRandom
         return result;
     }
 
+    private const double UnitScale = 1.0 / (1UL << 53);
+
     // 53 bits from two draws, the first the high part.
-    private static double Unit(uint high, uint low) => (((ulong)high << 21) ^ (low >> 11)) * (1.0 / (1UL << 53));
+    private static ulong Bits(uint high, uint low) => ((ulong)high << 21) ^ (low >> 11);
+
+    private static double Unit(uint high, uint low) => Bits(high, low) * UnitScale;
 
     private static int InRange(uint bits, int min, int max) => (int)(min + (long)((bits * (ulong)((long)max - min)) >> 32));
 

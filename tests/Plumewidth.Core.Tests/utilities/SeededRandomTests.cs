@@ -44,4 +44,45 @@ public sealed class SeededRandomTests
             [plain.NextUInt32(), plain.NextUInt32(), plain.NextUInt32()],
             [taken.NextUInt32(), taken.NextUInt32(), taken.NextUInt32()]);
     }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.02f)]
+    [InlineData(0.35f)]
+    [InlineData(0.75f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(1e-30f)]
+    public void A_value_draw_is_below_a_bound_exactly_when_its_bits_are_below_the_bounds_cut(float bound)
+    {
+        var cut = SeededRandom.ValueCut(bound);
+        const double scale = 1.0 / (1UL << 53);
+
+        // The cut is where the float of the bits first reaches the bound.
+        Assert.InRange(cut, 0UL, 1UL << 53);
+        if (cut > 0)
+        {
+            Assert.True((float)((cut - 1) * scale) < bound);
+        }
+
+        if (cut < 1UL << 53)
+        {
+            Assert.False((float)(cut * scale) < bound);
+        }
+
+        // And it answers as the value draw does, draw for draw, leaving the generator where the value draw does.
+        var plain = new SeededRandom(17);
+        var taken = new SeededRandom(17);
+        var run = taken.Take();
+        for (var k = 0; k < 2000; k++)
+        {
+            Assert.Equal(plain.NextValue() < bound, run.NextValueBelow(cut));
+        }
+
+        taken.Keep(run);
+        Assert.Equal(plain.NextUInt32(), taken.NextUInt32());
+    }
 }
