@@ -153,24 +153,34 @@ public partial class State
     public void SimulateOtherPlayers_DeckChanges()
     {
         var piles = BirdsDeckState;
-        piles.Discard.AddRange(piles.Visible);
-        piles.Visible.Clear();
-        if (piles.Deck.Count == 0)
+        var tray = piles.Visible;
+        var deck = piles.Deck;
+        var discard = piles.Discard;
+
+        // The tray's few cards one by one: a general range copy costs more than the cards.
+        var shown = tray.Count;
+        for (var k = 0; k < shown; k++)
         {
-            piles.Deck.AddRange(piles.Discard);
-            piles.Discard.Clear();
+            discard.Add(tray[k]);
+        }
+
+        tray.Clear();
+        if (deck.Count == 0)
+        {
+            deck.AddRange(discard);
+            discard.Clear();
         }
 
         // The top cards in deck order, taken from the deck in one shift.
-        var dealt = Math.Min(3 - piles.Visible.Count, piles.Deck.Count);
+        var dealt = Math.Min(3, deck.Count);
         if (dealt > 0)
         {
             for (var k = 0; k < dealt; k++)
             {
-                piles.Visible.Add(piles.Deck[k]);
+                tray.Add(deck[k]);
             }
 
-            piles.Deck.RemoveRange(0, dealt);
+            deck.RemoveRange(0, dealt);
         }
     }
 
