@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -17,43 +16,52 @@ public static partial class RulesEngine
     private static readonly FoodType[] s_southreefDieFaces =
         [FoodType.Invertebrate, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed];
 
+    // The same faces as tallies: a die showing a face adds one to that face's four bits, at four times its number.
+    private static readonly ulong[] s_baseDieTallies = Tallies(s_baseDieFaces);
+
+    private static readonly ulong[] s_southreefDieTallies = Tallies(s_southreefDieFaces);
+
     /// <summary>Empties the birdfeeder and rolls all five dice, from the Southreef die set when the match uses it.</summary>
     public static void RerollBirdfeeder(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         var feeder = gameState.BirdFeederState;
-        var faces = gameState.sra ? s_southreefDieFaces : s_baseDieFaces;
+        var tallies = gameState.sra ? s_southreefDieTallies : s_baseDieTallies;
         feeder.Clear();
 
-        // The dice are tallied by face and the feeder is written once: the search rolls after every move.
-        var rolledBuffer = default(FaceCounts);
-        Span<int> rolled = rolledBuffer;
+        // The dice are tallied by face in one word and the feeder is written once: the search rolls after every move.
+        var rolled = 0UL;
         var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
         var random = generator.Take();
         for (var k = 0; k < FeederDice; k++)
         {
-            rolled[(int)faces[random.NextInt(0, faces.Length)]]++;
+            rolled += tallies[random.NextInt(0, tallies.Length)];
         }
 
         generator.Keep(random);
 
-        feeder.Invertebrate = rolled[(int)FoodType.Invertebrate];
-        feeder.Seed = rolled[(int)FoodType.Seed];
-        feeder.Fruit = rolled[(int)FoodType.Fruit];
-        feeder.Fish = rolled[(int)FoodType.Fish];
-        feeder.Rodent = rolled[(int)FoodType.Rodent];
-        feeder.InvertebrateSeed = rolled[(int)FoodType.InvertebrateSeed];
-        feeder.NectarFruit = rolled[(int)FoodType.NectarFruit];
-        feeder.NectarSeed = rolled[(int)FoodType.NectarSeed];
+        feeder.Invertebrate = Tallied(rolled, FoodType.Invertebrate);
+        feeder.Seed = Tallied(rolled, FoodType.Seed);
+        feeder.Fruit = Tallied(rolled, FoodType.Fruit);
+        feeder.Fish = Tallied(rolled, FoodType.Fish);
+        feeder.Rodent = Tallied(rolled, FoodType.Rodent);
+        feeder.InvertebrateSeed = Tallied(rolled, FoodType.InvertebrateSeed);
+        feeder.NectarFruit = Tallied(rolled, FoodType.NectarFruit);
+        feeder.NectarSeed = Tallied(rolled, FoodType.NectarSeed);
     }
 
-    /// <summary>A count for each food type, by its number, held as a local of the roll.</summary>
-    /// <remarks>A local array rather than a stack allocation, so the roll goes through the runtime's tiers and is
-    /// recompiled with the profile of the playouts.</remarks>
-    [InlineArray((int)FoodType.NectarSeed + 1)]
-    private struct FaceCounts
+    /// <summary>The dice of a face in a tally; five dice never fill its four bits.</summary>
+    private static int Tallied(ulong rolled, FoodType face) => (int)(rolled >> (4 * (int)face)) & 0xF;
+
+    private static ulong[] Tallies(FoodType[] faces)
     {
-        private int first;
+        var tallies = new ulong[faces.Length];
+        for (var k = 0; k < faces.Length; k++)
+        {
+            tallies[k] = 1UL << (4 * (int)faces[k]);
+        }
+
+        return tallies;
     }
 
     /// <summary>The first wanted food, in list order, that some die of the feeder offers; none when no die does.</summary>
