@@ -144,9 +144,17 @@ public partial class State
         SimulateOtherPlayers_DeckChanges();
         SimulateOtherPlayers_BirdFeederChanges();
         SimulateOtherPlayers_BetweenPowersActivations();
-        SimulateOtherPlayers_NectarSpending();
+        if (!sra)
+        {
+            GoalsUpdate();
+            return;
+        }
+
+        // The counters are noted for the nectar update while the spending has them at hand: the goal update in
+        // between leaves them alone.
+        var moved = SpendNectar(true);
         GoalsUpdate();
-        SpentNectarUpdate();
+        SpentNectarUpdate(moved);
     }
 
     /// <summary>The tray goes to the discard pile and is dealt afresh from the deck; an empty deck takes the pile back first.</summary>
@@ -216,39 +224,68 @@ public partial class State
     /// <summary>With Southreef, each other seat may spend one nectar in the forest, else the grassland, else the wetland.</summary>
     public void SimulateOtherPlayers_NectarSpending()
     {
-        if (!sra)
+        if (sra)
         {
-            return;
+            SpendNectar(false);
         }
+    }
 
+    /// <summary>
+    /// The other seats' nectar spending; when <paramref name="note"/> is set, each seat's counters are then noted as
+    /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered.
+    /// </summary>
+    private int SpendNectar(bool note)
+    {
         var seat = SimulatedPlayer;
+        var players = Players;
+        var count = players.Count;
+        var noted = rankedNectar;
+        var fits = 3 * count <= noted.Length;
+        var noting = note && fits;
+        var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
         var generator = Random;
         var random = generator.Take();
-        for (var k = 0; k < Players.Count; k++)
+        for (var k = 0; k < count; k++)
         {
-            var other = Players[k];
-            if (ReferenceEquals(other, seat))
-            {
-                continue;
-            }
+            var other = players[k];
 
             // The counter is read before the draws, so that fetching it overlaps them.
             var counter = other.SpentNectarCounter;
-            if (random.NextValueBelow(s_nectarSpendingCut))
+            if (!ReferenceEquals(other, seat))
             {
-                counter.Forest++;
+                if (random.NextValueBelow(s_nectarSpendingCut))
+                {
+                    counter.Forest++;
+                }
+                else if (random.NextValueBelow(s_nectarSpendingCut))
+                {
+                    counter.Grass++;
+                }
+                else if (random.NextValueBelow(s_nectarSpendingCut))
+                {
+                    counter.Wet++;
+                }
             }
-            else if (random.NextValueBelow(s_nectarSpendingCut))
+
+            if (noting)
             {
-                counter.Grass++;
-            }
-            else if (random.NextValueBelow(s_nectarSpendingCut))
-            {
-                counter.Wet++;
+                var at = 3 * k;
+                int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
+                rows |= (noted[at] != forest ? 1 : 0) | (noted[at + 1] != grass ? 2 : 0) | (noted[at + 2] != wet ? 4 : 0);
+                noted[at] = forest;
+                noted[at + 1] = grass;
+                noted[at + 2] = wet;
             }
         }
 
         generator.Keep(random);
+        if (note)
+        {
+            // With too many seats to note, none are noted.
+            rankedNectarSeats = fits ? count : -1;
+        }
+
+        return rows;
     }
 
     /// <summary>
@@ -343,7 +380,16 @@ public partial class State
     /// </summary>
     public void SpentNectarUpdate()
     {
-        if (!sra || MovedNectarRows() is not (var rows and not 0))
+        if (sra)
+        {
+            SpentNectarUpdate(MovedNectarRows());
+        }
+    }
+
+    /// <summary>The update of <see cref="SpentNectarUpdate()"/> for the rows <see cref="MovedNectarRows"/> answered.</summary>
+    private void SpentNectarUpdate(int rows)
+    {
+        if (rows == 0)
         {
             return;
         }

@@ -308,6 +308,61 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Contains("First", once);
     }
 
+    [Fact]
+    public void The_other_seats_turns_stood_in_for_at_once_match_their_parts_played_one_by_one()
+    {
+        // Three seats with nectar in play; the seat spends nectar of its own between the turns, in one row or another.
+        var match = Table();
+        match.sra = true;
+        match.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+        match.Seat().Place(ActionType.LayEggs, 1);
+        var spends = new (ActionType Row, int Nectar)[]
+        {
+            (ActionType.GainFood, 0), (ActionType.LayEggs, 2), (ActionType.GainFood, 1), (ActionType.DrawBirds, 3),
+            (ActionType.DrawBirds, 0), (ActionType.LayEggs, 1), (ActionType.GainFood, 0), (ActionType.GainFood, 4),
+        };
+
+        string Pass(bool whole)
+        {
+            ExtMethods.SetRandomSeed(5);
+            var state = Copy(match);
+            var seat = state.SimulatedPlayer;
+            var seen = new List<string>();
+            foreach (var (row, nectar) in spends)
+            {
+                seat.SpentNectarCounter.AddSpentNectar(row, nectar);
+                if (whole)
+                {
+                    state.SimulateOtherPlayers();
+                }
+                else
+                {
+                    state.SimulateOtherPlayers_DeckChanges();
+                    state.SimulateOtherPlayers_BirdFeederChanges();
+                    state.SimulateOtherPlayers_BetweenPowersActivations();
+                    state.SimulateOtherPlayers_NectarSpending();
+                    state.GoalsUpdate();
+                    state.SpentNectarUpdate();
+                }
+
+                var copy = state.Copy(null);
+                var counters = copy.Players.Select(p => $"{p.SpentNectarCounter.Forest}/{p.SpentNectarCounter.Grass}/{p.SpentNectarCounter.Wet}");
+                var majorities = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds }
+                    .Select(h => string.Join(",", copy.SpentNectarScoring.GetPlayersScoring(h).Select(e => $"{e.ID}:{e.Place}/{e.Score}")));
+                seen.Add(string.Join(" ", counters.Concat(majorities).Append(string.Join(",", copy.BirdsDeckState.Visible))));
+            }
+
+            return string.Join(" | ", seen);
+        }
+
+        var parts = Pass(false);
+        Assert.Equal(parts, Pass(true));
+
+        // The other seats did spend, and the majorities were ranked.
+        Assert.NotEqual("0/0/0", parts.Split(" | ")[^1].Split(' ')[1]);
+        Assert.Contains("First", parts);
+    }
+
     // Eggs in the forest, the seat played for first; the others hold five or more, so none of them is raised.
     [Theory]
     [InlineData(new[] { 2, 5, 7 }, new[] { 2, 1, 0 }, new[] { 0, 1, 4 })]
