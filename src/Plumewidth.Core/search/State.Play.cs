@@ -271,7 +271,7 @@ public partial class State
             {
                 var at = 3 * k;
                 int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
-                rows |= (noted[at] != forest ? 1 : 0) | (noted[at + 1] != grass ? 2 : 0) | (noted[at + 2] != wet ? 4 : 0);
+                rows |= (noted[at] != forest ? 1 : 0) | ((noted[at + 1] != grass ? 1 : 0) << 1) | ((noted[at + 2] != wet ? 1 : 0) << 2);
                 noted[at] = forest;
                 noted[at + 1] = grass;
                 noted[at + 2] = wet;
@@ -434,7 +434,7 @@ public partial class State
             var counter = players[k].SpentNectarCounter;
             var at = 3 * k;
             int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
-            rows |= (noted[at] != forest ? 1 : 0) | (noted[at + 1] != grass ? 2 : 0) | (noted[at + 2] != wet ? 4 : 0);
+            rows |= (noted[at] != forest ? 1 : 0) | ((noted[at + 1] != grass ? 1 : 0) << 1) | ((noted[at + 2] != wet ? 1 : 0) << 2);
             noted[at] = forest;
             noted[at + 1] = grass;
             noted[at + 2] = wet;
