@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -165,11 +166,18 @@ public partial class State
         var deck = piles.Deck;
         var discard = piles.Discard;
 
-        // The tray's few cards one by one: a general range copy costs more than the cards.
+        // The tray's few cards are moved as spans: a general range copy costs more than the cards.
         var shown = tray.Count;
-        for (var k = 0; k < shown; k++)
+        if (shown > 0)
         {
-            discard.Add(tray[k]);
+            var at = discard.Count;
+            CollectionsMarshal.SetCount(discard, at + shown);
+            var from = CollectionsMarshal.AsSpan(tray);
+            var to = CollectionsMarshal.AsSpan(discard)[at..];
+            for (var k = 0; k < from.Length; k++)
+            {
+                to[k] = from[k];
+            }
         }
 
         tray.Clear();
@@ -183,9 +191,12 @@ public partial class State
         var dealt = Math.Min(3, deck.Count);
         if (dealt > 0)
         {
-            for (var k = 0; k < dealt; k++)
+            CollectionsMarshal.SetCount(tray, dealt);
+            var top = CollectionsMarshal.AsSpan(deck);
+            var dealtTo = CollectionsMarshal.AsSpan(tray);
+            for (var k = 0; k < dealtTo.Length; k++)
             {
-                tray.Add(deck[k]);
+                dealtTo[k] = top[k];
             }
 
             deck.RemoveRange(0, dealt);
