@@ -94,6 +94,37 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal([30, 31, 32], state.VisibleBirdCards);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(11)]
+    [InlineData(700)]
+    public void Dealing_the_tray_takes_the_decks_top_cards_and_leaves_the_rest_in_order(int length)
+    {
+        var match = Match();
+        match.BirdsDeckState.Visible.AddRange([1, 2]);
+        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, length));
+        var state = Copy(match);
+        var piles = state.BirdsDeckState;
+        var dealt = Math.Min(3, length);
+        var left = Enumerable.Range(100 + dealt, length - dealt).ToList();
+        state.SimulateOtherPlayers_DeckChanges();
+        Assert.Equal(Enumerable.Range(100, dealt), piles.Visible);
+        Assert.Equal(left, piles.Deck);
+        Assert.Equal([1, 2], piles.Discard);
+
+        // Again from what is left, the dealt tray now after the first on the discard pile.
+        if (left.Count > 0)
+        {
+            state.SimulateOtherPlayers_DeckChanges();
+            var again = Math.Min(3, left.Count);
+            Assert.Equal(left.Take(again), piles.Visible);
+            Assert.Equal(left.Skip(again), piles.Deck);
+            Assert.Equal([1, 2, .. Enumerable.Range(100, dealt)], piles.Discard);
+        }
+    }
+
     [Fact]
     public void A_row_action_applies_the_chosen_brown_powers_and_skips_empty_decisions()
     {
