@@ -367,12 +367,13 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         foreach (var bird in player.ForEachBird())
         {
-            var data = bird.Data;
-            if (data.PowerType != type)
+            // The power type from the figures table: most birds are passed over without reading their card's record.
+            if (PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }
 
+            var data = bird.Data;
             var position = move.MainDecisions.IndexOf(bird.ID);
             var decision = position switch
             {
