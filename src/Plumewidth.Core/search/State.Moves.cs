@@ -149,7 +149,16 @@ public partial class State
         {
             if (card.Id != played.Bird)
             {
-                PlayedDecisions(card.Id);
+                // Most cards have no when-played power, which the figures tell without the card's own record.
+                if (PlayFigures.Of(card.Id).Played)
+                {
+                    PlayedDecisions(card.Id);
+                }
+                else
+                {
+                    playedBirdsDecisions.Clear();
+                }
+
                 played = (card.Id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
                 offered.AddRange(playedBirdsDecisions);
             }

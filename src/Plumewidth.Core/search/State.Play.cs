@@ -58,7 +58,11 @@ public partial class State
             seat.P_TokensLeft--;
             seat.P_DiscardCardsTurnEndCount = 0;
             RulesEngine.RoundEnd(this, seat, move);
-            DiscardCardsOnTurnEnd();
+            if (seat.P_DiscardCardsTurnEndCount > 0)
+            {
+                DiscardCardsOnTurnEnd();
+            }
+
             SimulateOtherPlayers();
             seat.Food.Nectar = 0;
             seat.ActionIconsState.Clear();
@@ -109,7 +113,12 @@ public partial class State
             }
         }
 
-        DiscardCardsOnTurnEnd();
+        // Few moves ask for discards, so the call is made only for those.
+        if (seat.P_DiscardCardsTurnEndCount > 0)
+        {
+            DiscardCardsOnTurnEnd();
+        }
+
         SimulateOtherPlayers();
     }
 

@@ -142,18 +142,23 @@ public sealed class SearchRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GoalTileName.Eggs_in_Grassland_5)]
-    [InlineData(GoalTileName.Birds_with_No_Eggs_23)]
-    [InlineData(GoalTileName.Birds_in_Forest_1)]
-    public void Laying_eggs_puts_each_egg_where_a_fresh_pick_over_the_seat_would(GoalTileName goal)
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_with_No_Eggs_23, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Birds_with_No_Eggs_23, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Sets_of_Eggs_7, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Easy)]
+    public void Laying_eggs_puts_each_egg_where_a_fresh_pick_over_the_seat_would(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)
     {
-        // The action gathers the seat's birds once; each egg must still land where a pick made right then would put it.
+        // The action gathers the seat's birds once; each egg must still land where a pick made right then would put
+        // it, with the same draws.
         for (var seed = 1; seed <= 12; seed++)
         {
-            var laid = Row(goal);
-            var picked = Row(goal);
+            var laid = EggRows(goal, next, level);
+            var picked = EggRows(goal, next, level);
             ExtMethods.SetRandomSeed(seed);
             RulesEngine.ApplyAction(laid.State, laid.Seat, ActionType.LayEggs, default);
+            var drawAfterAction = ExtMethods.RandomRange(0, int.MaxValue);
             var eggs = laid.Seat.GetEggsSum() - picked.Seat.GetEggsSum();
             Assert.True(eggs >= 2);
 
@@ -165,25 +170,58 @@ public sealed class SearchRulesTests : IDisposable
             }
 
             Assert.Equal(EggsByBird(picked.Seat), EggsByBird(laid.Seat));
+            Assert.Equal(drawAfterAction, ExtMethods.RandomRange(0, int.MaxValue));
         }
-
-        static (GameState State, Player Seat) Row(GoalTileName goal)
-        {
-            var state = Match();
-            state.GoalBoardState.Goals[0].GoalName = goal;
-            state.GoalBoardState.Goals[1].GoalName = GoalTileName.Eggs_in_Forest_4;
-            var seat = state.Seat();
-            seat.Place(ActionType.GainFood, 2);
-            seat.Place(ActionType.GainFood, 4, eggs: 1);
-            seat.Place(ActionType.LayEggs, 1, eggs: 1);
-            seat.Place(ActionType.LayEggs, 5);
-            seat.Place(ActionType.LayEggs, 9);
-            seat.Place(ActionType.DrawBirds, 47);
-            return (state, seat);
-        }
-
-        static string EggsByBird(Player seat) => string.Join(' ', seat.ForEachBird().Select(bird => bird.ID + ":" + bird.Eggs));
     }
+
+    [Theory]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Birds_with_No_Eggs_23, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Sets_of_Eggs_7, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    public void Paying_eggs_for_a_bird_takes_each_egg_where_a_fresh_pick_over_the_seat_would(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)
+    {
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            var paid = EggRows(goal, next, level, stocked: true);
+            var picked = EggRows(goal, next, level, stocked: true);
+            paid.Seat.P_BirdCards.Add(3);
+            ExtMethods.SetRandomSeed(seed);
+            RulesEngine.PlayBird(paid.State, paid.Seat, 3, ActionType.DrawBirds, 2, default, false, true, null);
+            var drawAfterPlay = ExtMethods.RandomRange(0, int.MaxValue);
+
+            // The bird played joins the seat before the eggs are paid.
+            picked.Seat.Place(ActionType.DrawBirds, 3);
+            ExtMethods.SetRandomSeed(seed);
+            for (var k = 0; k < 2; k++)
+            {
+                var id = RulesEngine.FindBirdToRemoveEgg(picked.State, picked.Seat, picked.Seat.ForEachBird(), null);
+                picked.Seat.AddEggs(picked.Seat.GetBird(id)!, -1, false);
+            }
+
+            Assert.Equal(EggsByBird(picked.Seat), EggsByBird(paid.Seat));
+            Assert.Equal(drawAfterPlay, ExtMethods.RandomRange(0, int.MaxValue));
+        }
+    }
+
+    /// <summary>Six birds over the three rows, two of them with an egg; <paramref name="stocked"/> adds three more eggs.</summary>
+    private static (GameState State, Player Seat) EggRows(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level, bool stocked = false)
+    {
+        var state = Match(level);
+        state.GoalBoardState.Goals[0].GoalName = goal;
+        state.GoalBoardState.Goals[1].GoalName = next;
+        var seat = state.Seat();
+        var more = stocked ? 1 : 0;
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.GainFood, 4, eggs: 1 + more);
+        seat.Place(ActionType.LayEggs, 1, eggs: 1);
+        seat.Place(ActionType.LayEggs, 5);
+        seat.Place(ActionType.LayEggs, 9, eggs: more);
+        seat.Place(ActionType.DrawBirds, 47, eggs: more);
+        return (state, seat);
+    }
+
+    private static string EggsByBird(Player seat) => string.Join(' ', seat.ForEachBird().Select(bird => bird.ID + ":" + bird.Eggs));
 
     [Fact]
     public void Another_action_is_refused_with_its_name()

@@ -177,7 +177,17 @@ public static partial class RulesEngine
         {
             while (true)
             {
-                var food = GetPossibleFoodType(feeder, wanted);
+                // The first wanted food that some die offers, read from the list in place.
+                var food = FoodType.None;
+                for (var k = 0; k < wanted.Count; k++)
+                {
+                    if (feeder.CountTypeInclusive((FoodType)wanted[k]) > 0)
+                    {
+                        food = (FoodType)wanted[k];
+                        break;
+                    }
+                }
+
                 if (food != FoodType.None)
                 {
                     TakeWantedDie(feeder, player, food);
@@ -185,7 +195,7 @@ public static partial class RulesEngine
                     break;
                 }
 
-                if (feeder.CanReroll())
+                if (MayReroll(feeder))
                 {
                     RerollBirdfeeder(gameState);
                     continue;
@@ -197,6 +207,27 @@ public static partial class RulesEngine
         }
 
         player.ActionIconsState.HabitatForestActionIconsCounter++;
+    }
+
+    /// <summary>As <see cref="Food.CanReroll"/>, from the nine counters read at once: fewer than two dice, or dice of
+    /// one face only and no counter below 0.</summary>
+    private static bool MayReroll(Food feeder)
+    {
+        int i = feeder.Invertebrate, s = feeder.Seed, f = feeder.Fruit, fi = feeder.Fish, r = feeder.Rodent;
+        int si = feeder.InvertebrateSeed, n = feeder.Nectar, nf = feeder.NectarFruit, ns = feeder.NectarSeed;
+        if (i + s + f + fi + r + si + n + nf + ns < 2)
+        {
+            return true;
+        }
+
+        if ((i | s | f | fi | r | si | n | nf | ns) < 0)
+        {
+            return false;
+        }
+
+        var faces = (i > 0 ? 1 : 0) + (s > 0 ? 1 : 0) + (f > 0 ? 1 : 0) + (fi > 0 ? 1 : 0) + (r > 0 ? 1 : 0)
+            + (si > 0 ? 1 : 0) + (n > 0 ? 1 : 0) + (nf > 0 ? 1 : 0) + (ns > 0 ? 1 : 0);
+        return faces == 1;
     }
 
     /// <summary>The die for a wanted food that the feeder offers: a two-food die first, where one fits.</summary>
@@ -336,12 +367,13 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         foreach (var bird in player.ForEachBird())
         {
-            var data = bird.Data;
-            if (data.PowerType != type)
+            // The power type from the figures table: most birds are passed over without reading their card's record.
+            if (PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }
 
+            var data = bird.Data;
             var position = move.MainDecisions.IndexOf(bird.ID);
             var decision = position switch
             {

@@ -503,7 +503,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (Rulebook.HasEggRoom(bird))
+            if (CardFigures.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -517,7 +517,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (Rulebook.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
+            if (CardFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
             {
                 list.Add(bird.ID);
             }
@@ -531,7 +531,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (Rulebook.HasEggRoom(bird) && Rulebook.NestMatches(bird.Data, nestType))
+            if (CardFigures.HasEggRoom(bird) && CardFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -545,7 +545,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs == 0 && Rulebook.HasEggRoom(bird) && Rulebook.NestMatches(bird.Data, nestType))
+            if (bird.Eggs == 0 && CardFigures.HasEggRoom(bird) && CardFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -587,7 +587,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 1 && !Rulebook.NestMatches(bird.Data, nestTypeOtherThan))
+            if (bird.Eggs >= 1 && !CardFigures.NestMatches(bird, nestTypeOtherThan))
             {
                 list.Add(bird.ID);
             }
@@ -601,7 +601,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 2 && Rulebook.NestMatches(bird.Data, nestType))
+            if (bird.Eggs >= 2 && CardFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
