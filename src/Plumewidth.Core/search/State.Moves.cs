@@ -1105,32 +1105,7 @@ public partial class State
         }
     }
 
-    /// <summary>
-    /// One copy of the move per combination of the positions' candidates, position 0 varying slowest. Every position
-    /// up to the last one with candidates takes part; a position without any carries the empty decision, so the
-    /// brown powers to the right of a bird that is not brown still decide.
-    /// </summary>
-    private static void AddRowCombinations(List<Move> moves, Move move, HabitatBirdsDecisions decisions)
-    {
-        var last = -1;
-        for (var k = 0; k < PositionsPerRow; k++)
-        {
-            if (decisions.GetByIndex(k)!.Count > 0)
-            {
-                last = k;
-            }
-        }
-
-        if (last < 0)
-        {
-            moves.Add(move);
-            return;
-        }
-
-        GetMoves_Special_ConstructMoves(moves, move, decisions, last + 1);
-    }
-
-    /// <summary>How many copies <see cref="AddRowCombinations"/> makes of a row move: one per combination.</summary>
+    /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
         var count = 1;
@@ -1144,7 +1119,7 @@ public partial class State
     }
 
     /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
-    /// <see cref="AddRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    /// <see cref="WriteRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
     private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
     {
         for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
@@ -1254,24 +1229,6 @@ public partial class State
         if (data.PowerType == BirdPowerType.Played)
         {
             data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
-        }
-    }
-
-    /// <summary>One copy of the play per candidate of <paramref name="candidates"/>; the bare play when there is
-    /// none.</summary>
-    private static void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy, ReadOnlySpan<ActionDecision> candidates)
-    {
-        if (candidates.Length == 0)
-        {
-            movesToAdd.Add(moveToCopy);
-            return;
-        }
-
-        foreach (var candidate in candidates)
-        {
-            var move = moveToCopy;
-            move.Bird0 = candidate;
-            movesToAdd.Add(move);
         }
     }
 
