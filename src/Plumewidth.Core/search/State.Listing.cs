@@ -105,60 +105,63 @@ public partial class State
     /// </summary>
     private void NoteFigures()
     {
-        listingFiguresLength = 0;
         var seat = SimulatedPlayer;
+        var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
+
+        // Room for every figure at most: the rows and their egg costs, the nine foods, the hand and its length, the
+        // gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
+        var room = 18 + hand.Length + BirdsDeckState.Visible.Count;
+        if (listingFigures.Length < room)
+        {
+            listingFigures = new uint[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)room)];
+        }
+
+        var figures = listingFigures.AsSpan();
+        var length = 0;
         int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
-        Figure(forest);
-        Figure(grass);
-        Figure(wet);
+        figures[length++] = (uint)forest;
+        figures[length++] = (uint)grass;
+        figures[length++] = (uint)wet;
         if (forest + grass + wet <= MostSlotsForAPlay)
         {
             eggsHeld = seat.GetEggsSum();
-            Figure((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
+            figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
         var food = seat.Food;
-        Figure(food.Invertebrate);
-        Figure(food.Seed);
-        Figure(food.Fruit);
-        Figure(food.Fish);
-        Figure(food.Rodent);
-        Figure(food.InvertebrateSeed);
-        Figure(food.Nectar);
-        Figure(food.NectarFruit);
-        Figure(food.NectarSeed);
-        var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
-        Figure(hand.Length);
+        figures[length++] = (uint)food.Invertebrate;
+        figures[length++] = (uint)food.Seed;
+        figures[length++] = (uint)food.Fruit;
+        figures[length++] = (uint)food.Fish;
+        figures[length++] = (uint)food.Rodent;
+        figures[length++] = (uint)food.InvertebrateSeed;
+        figures[length++] = (uint)food.Nectar;
+        figures[length++] = (uint)food.NectarFruit;
+        figures[length++] = (uint)food.NectarSeed;
+        figures[length++] = (uint)hand.Length;
         foreach (var card in hand)
         {
-            Figure(card);
+            figures[length++] = (uint)card;
         }
 
-        Figure(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
+        figures[length++] = (uint)(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
         var tray = CollectionsMarshal.AsSpan(BirdsDeckState.Visible);
         if (tray.Length < 3 || BirdsDeckState.Deck.Count < 3)
         {
-            Figure(-1);
+            figures[length++] = unchecked((uint)-1);
+            listingFiguresLength = length;
             return;
         }
 
-        Figure(RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds));
-        Figure(isHardAi ? 1 : 0);
-        Figure(tray.Length);
+        figures[length++] = (uint)RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds);
+        figures[length++] = isHardAi ? 1u : 0u;
+        figures[length++] = (uint)tray.Length;
         foreach (var card in tray)
         {
-            Figure(card);
+            figures[length++] = (uint)card;
         }
 
-        void Figure(int value)
-        {
-            if (listingFiguresLength == listingFigures.Length)
-            {
-                Array.Resize(ref listingFigures, 2 * listingFigures.Length);
-            }
-
-            listingFigures[listingFiguresLength++] = (uint)value;
-        }
+        listingFiguresLength = length;
     }
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>
