@@ -105,60 +105,63 @@ public partial class State
     /// </summary>
     private void NoteFigures()
     {
-        listingFiguresLength = 0;
         var seat = SimulatedPlayer;
+        var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
+
+        // Room for every figure at most: the rows and their egg costs, the nine foods, the hand and its length, the
+        // gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
+        var room = 18 + hand.Length + BirdsDeckState.Visible.Count;
+        if (listingFigures.Length < room)
+        {
+            listingFigures = new uint[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)room)];
+        }
+
+        var figures = listingFigures.AsSpan();
+        var length = 0;
         int forest = seat.Forest.GetSlotsCount(), grass = seat.Grass.GetSlotsCount(), wet = seat.Wet.GetSlotsCount();
-        Figure(forest);
-        Figure(grass);
-        Figure(wet);
+        figures[length++] = (uint)forest;
+        figures[length++] = (uint)grass;
+        figures[length++] = (uint)wet;
         if (forest + grass + wet <= MostSlotsForAPlay)
         {
             eggsHeld = seat.GetEggsSum();
-            Figure((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
+            figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
         var food = seat.Food;
-        Figure(food.Invertebrate);
-        Figure(food.Seed);
-        Figure(food.Fruit);
-        Figure(food.Fish);
-        Figure(food.Rodent);
-        Figure(food.InvertebrateSeed);
-        Figure(food.Nectar);
-        Figure(food.NectarFruit);
-        Figure(food.NectarSeed);
-        var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
-        Figure(hand.Length);
+        figures[length++] = (uint)food.Invertebrate;
+        figures[length++] = (uint)food.Seed;
+        figures[length++] = (uint)food.Fruit;
+        figures[length++] = (uint)food.Fish;
+        figures[length++] = (uint)food.Rodent;
+        figures[length++] = (uint)food.InvertebrateSeed;
+        figures[length++] = (uint)food.Nectar;
+        figures[length++] = (uint)food.NectarFruit;
+        figures[length++] = (uint)food.NectarSeed;
+        figures[length++] = (uint)hand.Length;
         foreach (var card in hand)
         {
-            Figure(card);
+            figures[length++] = (uint)card;
         }
 
-        Figure(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
+        figures[length++] = (uint)(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
         var tray = CollectionsMarshal.AsSpan(BirdsDeckState.Visible);
         if (tray.Length < 3 || BirdsDeckState.Deck.Count < 3)
         {
-            Figure(-1);
+            figures[length++] = unchecked((uint)-1);
+            listingFiguresLength = length;
             return;
         }
 
-        Figure(RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds));
-        Figure(isHardAi ? 1 : 0);
-        Figure(tray.Length);
+        figures[length++] = (uint)RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds);
+        figures[length++] = isHardAi ? 1u : 0u;
+        figures[length++] = (uint)tray.Length;
         foreach (var card in tray)
         {
-            Figure(card);
+            figures[length++] = (uint)card;
         }
 
-        void Figure(int value)
-        {
-            if (listingFiguresLength == listingFigures.Length)
-            {
-                Array.Resize(ref listingFigures, 2 * listingFigures.Length);
-            }
-
-            listingFigures[listingFiguresLength++] = (uint)value;
-        }
+        listingFiguresLength = length;
     }
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>
@@ -263,24 +266,34 @@ public partial class State
     /// Writes the main moves of <paramref name="moves"/> out with every combination of the gathered candidates: a
     /// row move with its row's, a play with its card's when-played ones.
     /// </summary>
+    /// <remarks>The written-out listing is counted first and then written in place, each move copied straight from
+    /// the main moves into its slot and its decisions set there: a move copied through a local is read back while
+    /// its parts are still being stored, and waits for them.</remarks>
     private void ExpandPowers(List<Move> moves)
     {
         copyMoves.Clear();
         copyMoves.AddRange(moves);
-        moves.Clear();
+        var main = CollectionsMarshal.AsSpan(copyMoves);
         var played = CollectionsMarshal.AsSpan(gatheredPlayed);
         var ends = CollectionsMarshal.AsSpan(gatheredEnds);
+
+        // Every move of a row has as many combinations as the row's positions give; 0 until the row is asked.
+        int forest = 0, grass = 0, wet = 0;
+        var total = 0;
         var card = -1;
         var last = -1;
-        for (var m = 0; m < copyMoves.Count; m++)
+        foreach (ref readonly var move in main)
         {
-            var move = copyMoves[m];
             switch (move.Action)
             {
                 case ActionType.GainFood:
+                    total += forest = forest > 0 ? forest : CombinationsCount(RowDecisions(ActionType.GainFood));
+                    break;
                 case ActionType.LayEggs:
+                    total += grass = grass > 0 ? grass : CombinationsCount(RowDecisions(ActionType.LayEggs));
+                    break;
                 case ActionType.DrawBirds:
-                    AddRowCombinations(moves, move, RowDecisions(move.Action));
+                    total += wet = wet > 0 ? wet : CombinationsCount(RowDecisions(ActionType.DrawBirds));
                     break;
                 case ActionType.PlayBird:
                     var id = move.MainDecisions[0];
@@ -290,14 +303,121 @@ public partial class State
                         last = id;
                     }
 
-                    var start = card == 0 ? 0 : ends[card - 1];
-                    AddPlayedCombinations(moves, move, played[start..ends[card]]);
+                    total += Math.Max(1, ends[card] - (card == 0 ? 0 : ends[card - 1]));
                     break;
                 default:
-                    moves.Add(move);
+                    total++;
                     break;
             }
         }
+
+        CollectionsMarshal.SetCount(moves, total);
+        var written = CollectionsMarshal.AsSpan(moves);
+        var at = 0;
+        card = -1;
+        last = -1;
+        foreach (ref readonly var move in main)
+        {
+            switch (move.Action)
+            {
+                case ActionType.GainFood:
+                case ActionType.LayEggs:
+                case ActionType.DrawBirds:
+                    at = WriteRowCombinations(written, at, in move, RowDecisions(move.Action));
+                    break;
+                case ActionType.PlayBird:
+                    var id = move.MainDecisions[0];
+                    if (id != last)
+                    {
+                        card++;
+                        last = id;
+                    }
+
+                    var candidates = played[(card == 0 ? 0 : ends[card - 1])..ends[card]];
+                    if (candidates.Length == 0)
+                    {
+                        written[at++] = move;
+                        break;
+                    }
+
+                    foreach (var candidate in candidates)
+                    {
+                        ref var slot = ref written[at++];
+                        slot = move;
+                        slot.Bird0 = candidate;
+                    }
+
+                    break;
+                default:
+                    written[at++] = move;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The row move <paramref name="template"/> written from <paramref name="at"/> once per combination of the row's
+    /// candidates, position 0 varying slowest; where the next move goes. Every position up to the last one with
+    /// candidates takes part, and one without any carries the empty decision, so the brown powers to the right of a
+    /// bird that is not brown still decide.
+    /// </summary>
+    private static int WriteRowCombinations(Span<Move> written, int at, in Move template, HabitatBirdsDecisions decisions)
+    {
+        var positions = PositionsTakingPart(decisions);
+        if (positions == 0)
+        {
+            written[at] = template;
+            return at + 1;
+        }
+
+        var d0 = Candidates(decisions.decisionsBird0, positions, 0);
+        var d1 = Candidates(decisions.decisionsBird1, positions, 1);
+        var d2 = Candidates(decisions.decisionsBird2, positions, 2);
+        var d3 = Candidates(decisions.decisionsBird3, positions, 3);
+        var d4 = Candidates(decisions.decisionsBird4, positions, 4);
+        for (var i0 = 0; i0 < Math.Max(1, d0.Length); i0++)
+        {
+            for (var i1 = 0; i1 < Math.Max(1, d1.Length); i1++)
+            {
+                for (var i2 = 0; i2 < Math.Max(1, d2.Length); i2++)
+                {
+                    for (var i3 = 0; i3 < Math.Max(1, d3.Length); i3++)
+                    {
+                        for (var i4 = 0; i4 < Math.Max(1, d4.Length); i4++)
+                        {
+                            ref var slot = ref written[at++];
+                            slot = template;
+                            slot.Bird0 = Pick(d0, i0);
+                            if (positions > 1)
+                            {
+                                slot.Bird1 = Pick(d1, i1);
+                                if (positions > 2)
+                                {
+                                    slot.Bird2 = Pick(d2, i2);
+                                    if (positions > 3)
+                                    {
+                                        slot.Bird3 = Pick(d3, i3);
+                                        if (positions > 4)
+                                        {
+                                            slot.Bird4 = Pick(d4, i4);
+                                        }
+                                    }
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return at;
+
+        // The lists of the positions that take part; the others do not vary the move. A position that takes part
+        // without candidates carries the empty decision.
+        static ReadOnlySpan<ActionDecision> Candidates(List<ActionDecision> list, int positions, int position)
+            => position < positions ? CollectionsMarshal.AsSpan(list) : default;
+
+        static ActionDecision Pick(ReadOnlySpan<ActionDecision> list, int index) => list.Length == 0 ? default : list[index];
     }
 
     /// <summary>The gathered candidates as words, in a fixed order: those that the written-out listing reads.</summary>

@@ -28,9 +28,11 @@ public partial class State
     private readonly List<ActionDecision> pickedPlayedDecisions = new(32);
     private readonly List<(int Count, int Offset, int Offered)> pickedSpans = new(64);
 
-    // The hand cards a playout's play count holds, their payments one after another, and the rows' slots then.
+    // The hand cards a playout's play count holds, the seat's food counts they were priced with, the payments of
+    // the drawn play's card, and the rows' slots then.
     private readonly List<PricedCard> pricedCards = new(16);
-    private readonly List<FoodOpt> pricedPayments = new(32);
+    private FoodCounts pricedHeld;
+    private readonly List<FoodOpt> pricedPayments = new(8);
     private (int Forest, int Grass, int Wet) playSlots;
 
     // The gain-food moves for 1 to 4 dice, by the number of dice.
@@ -519,15 +521,14 @@ public partial class State
 
     /// <summary>
     /// The playout's bird plays, counted and not written out: for each hand card that <see cref="GetMoves_PlayBirds"/>
-    /// would list, in the same order, its payments into <see cref="pricedPayments"/> and how many rows and slot
-    /// choices it has into <see cref="pricedCards"/>. The number of play moves the listing would hold.
+    /// would list, in the same order, how many payments, rows and slot choices it has into <see cref="pricedCards"/>,
+    /// the food counts into <see cref="pricedHeld"/>. The number of play moves the listing would hold.
     /// </summary>
+    /// <remarks>The payments are only counted here; those of the one card a play is drawn for are written out then.</remarks>
     private int CountPlays()
     {
         pricedCards.Clear();
-        pricedPayments.Clear();
-        var heldBuffer = default(FoodCounts);
-        Span<int> heldCounts = heldBuffer;
+        Span<int> heldCounts = pricedHeld;
         if (!StartPlays(heldCounts, out var open))
         {
             return 0;
@@ -546,8 +547,7 @@ public partial class State
                 continue;
             }
 
-            var offset = pricedPayments.Count;
-            var payments = GetMoves_PlayBirds_FoodPayment(in card, heldCounts, pricedPayments);
+            var payments = PaymentsCount(in card, heldCounts);
             if (payments == 0)
             {
                 continue;
@@ -557,7 +557,7 @@ public partial class State
             var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
                 + Places(rows, PlayFigures.GrassRow, grass, horizontal)
                 + Places(rows, PlayFigures.WetRow, wet, horizontal);
-            pricedCards.Add(new PricedCard(id, rows, places, offset, payments));
+            pricedCards.Add(new PricedCard(id, rows, places, payments));
             total += places * payments;
         }
 
@@ -574,8 +574,11 @@ public partial class State
     {
         var place = index / card.Payments;
         var (forest, grass, wet) = playSlots;
-        var horizontal = PlayFigures.Of(card.Id).Horizontal;
-        var move = new Move { Action = ActionType.PlayBird, FoodPayment = pricedPayments[card.PaymentOffset + (index % card.Payments)] };
+        ref readonly var figures = ref PlayFigures.Of(card.Id);
+        var horizontal = figures.Horizontal;
+        pricedPayments.Clear();
+        GetMoves_PlayBirds_FoodPayment(in figures, pricedHeld, pricedPayments);
+        var move = new Move { Action = ActionType.PlayBird, FoodPayment = pricedPayments[index % card.Payments] };
         move.MainDecisions.Add(card.Id);
         foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
             [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
@@ -608,9 +611,9 @@ public partial class State
         throw new InvalidOperationException("A counted play lies beyond the card's rows.");
     }
 
-    /// <summary>A hand card the playout's play count holds: its rows open to it, its places in them, and where its
-    /// payments lie in <see cref="pricedPayments"/>.</summary>
-    private readonly record struct PricedCard(int Id, int Rows, int Places, int PaymentOffset, int Payments);
+    /// <summary>A hand card the playout's play count holds: its rows open to it, its places in them, and how many
+    /// payment options it has.</summary>
+    private readonly record struct PricedCard(int Id, int Rows, int Places, int Payments);
 
     /// <summary>The seat's eggs cover the egg cost of a row that uses <paramref name="slots"/> slots.</summary>
     private bool EggsPaid(int slots) => eggsHeld >= Rulebook.EggsRequiredToPlayABird(slots, null);
@@ -651,7 +654,7 @@ public partial class State
     /// </summary>
     /// <remarks>Every hand card is priced at every listing, so the counts are worked on as plain numbers, one per
     /// food type, and packed into a food set only for an option; the card's cost is read from its figures.</remarks>
-    private static int GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held, List<FoodOpt> options)
+    internal static int GetMoves_PlayBirds_FoodPayment(in PlayFigures card, ReadOnlySpan<int> held, List<FoodOpt> options)
     {
         var start = options.Count;
         if (card.Kind == PlayFigures.Free)
@@ -749,6 +752,77 @@ public partial class State
 
         options.Add(fixedPayment);
         return 1;
+    }
+
+    /// <summary>
+    /// How many payment options <see cref="GetMoves_PlayBirds_FoodPayment"/> gives the card from the supply
+    /// <paramref name="held"/>, worked out from the counts without writing an option out.
+    /// </summary>
+    /// <remarks>A fixed cost takes what the supply holds of each specific food, then nectar for what is missing and
+    /// for the wild units; whatever is still asked then, two units for each missing food and one for each wild unit,
+    /// is paid one unit of any food at a time, so it is paid exactly when that many units are left. Nectar put in
+    /// place of foods already chosen changes which foods pay, not how many units.</remarks>
+    internal static int PaymentsCount(in PlayFigures card, ReadOnlySpan<int> held)
+    {
+        if (card.Kind == PlayFigures.Free)
+        {
+            return 1;
+        }
+
+        var supply = held[..FoodKinds];
+        var nectar = supply[At(FoodType.Nectar)];
+        if (card.Kind == PlayFigures.Choice)
+        {
+            var options = nectar >= 1 ? 1 : 0;
+            var order = PlayFigures.ChoiceOrder;
+            for (var k = 0; k < order.Length; k++)
+            {
+                if ((card.ChoiceFoods & (1 << k)) != 0 && supply[At(order[k])] >= 1)
+                {
+                    options++;
+                }
+            }
+
+            // Else two units of the food held most, one at a time.
+            return options > 0 ? options : Units(supply) >= 2 ? 1 : 0;
+        }
+
+        int paid = 0, missing = 0;
+        Take(nectar, card.Nectar, ref paid, ref missing);
+        Take(supply[At(FoodType.Fish)], card.Fish, ref paid, ref missing);
+        Take(supply[At(FoodType.Fruit)], card.Fruit, ref paid, ref missing);
+        Take(supply[At(FoodType.Invertebrate)], card.Invertebrate, ref paid, ref missing);
+        Take(supply[At(FoodType.Seed)], card.Seed, ref paid, ref missing);
+        Take(supply[At(FoodType.Rodent)], card.Rodent, ref paid, ref missing);
+        var spare = nectar - Math.Min(nectar, (int)card.Nectar);
+        var forMissing = Math.Min(spare, missing);
+        var forWild = Math.Min(spare - forMissing, (int)card.Wild);
+        paid += forMissing + forWild;
+        var need = (2 * (missing - forMissing)) + card.Wild - forWild;
+        if (need > 0)
+        {
+            return Units(supply) - paid >= need ? 1 : 0;
+        }
+
+        return paid > 0 ? 1 : 0;
+
+        static void Take(int held, int cost, ref int paid, ref int missing)
+        {
+            var taken = Math.Min(held, cost);
+            paid += taken;
+            missing += cost - taken;
+        }
+
+        static int Units(ReadOnlySpan<int> counts)
+        {
+            var units = 0;
+            foreach (var count in counts)
+            {
+                units += count;
+            }
+
+            return units;
+        }
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
@@ -1114,32 +1188,7 @@ public partial class State
         }
     }
 
-    /// <summary>
-    /// One copy of the move per combination of the positions' candidates, position 0 varying slowest. Every position
-    /// up to the last one with candidates takes part; a position without any carries the empty decision, so the
-    /// brown powers to the right of a bird that is not brown still decide.
-    /// </summary>
-    private static void AddRowCombinations(List<Move> moves, Move move, HabitatBirdsDecisions decisions)
-    {
-        var last = -1;
-        for (var k = 0; k < PositionsPerRow; k++)
-        {
-            if (decisions.GetByIndex(k)!.Count > 0)
-            {
-                last = k;
-            }
-        }
-
-        if (last < 0)
-        {
-            moves.Add(move);
-            return;
-        }
-
-        GetMoves_Special_ConstructMoves(moves, move, decisions, last + 1);
-    }
-
-    /// <summary>How many copies <see cref="AddRowCombinations"/> makes of a row move: one per combination.</summary>
+    /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
         var count = 1;
@@ -1153,7 +1202,7 @@ public partial class State
     }
 
     /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
-    /// <see cref="AddRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    /// <see cref="WriteRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
     private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
     {
         for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
@@ -1263,24 +1312,6 @@ public partial class State
         if (data.PowerType == BirdPowerType.Played)
         {
             data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
-        }
-    }
-
-    /// <summary>One copy of the play per candidate of <paramref name="candidates"/>; the bare play when there is
-    /// none.</summary>
-    private static void AddPlayedCombinations(List<Move> movesToAdd, Move moveToCopy, ReadOnlySpan<ActionDecision> candidates)
-    {
-        if (candidates.Length == 0)
-        {
-            movesToAdd.Add(moveToCopy);
-            return;
-        }
-
-        foreach (var candidate in candidates)
-        {
-            var move = moveToCopy;
-            move.Bird0 = candidate;
-            movesToAdd.Add(move);
         }
     }
 

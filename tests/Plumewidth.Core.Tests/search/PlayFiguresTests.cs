@@ -68,4 +68,46 @@ public sealed class PlayFiguresTests
         Assert.Superset(new HashSet<byte> { 1, 2, 4, 7 }, rows);
         Assert.True(anyWild && anyNectar && anyHorizontal);
     }
+
+    [Fact]
+    public void Every_card_counts_as_many_payments_as_it_writes_out()
+    {
+        // Supplies by food type, invertebrate to the nectar-or-seed face: the empty one, single units, nectar alone,
+        // the dice faces alone, and a spread of small mixed supplies.
+        List<int[]> supplies =
+        [
+            new int[9],
+            [1, 0, 0, 0, 0, 0, 0, 0, 0],
+            [0, 0, 0, 0, 0, 0, 1, 0, 0],
+            [0, 0, 0, 0, 0, 0, 2, 0, 0],
+            [0, 0, 0, 0, 0, 0, 5, 0, 0],
+            [0, 0, 0, 0, 0, 1, 0, 1, 1],
+            [0, 0, 0, 0, 0, 3, 0, 0, 0],
+            [2, 2, 2, 2, 2, 0, 0, 0, 0],
+            [1, 1, 1, 1, 1, 1, 1, 1, 1],
+        ];
+        var random = new Random(7);
+        for (var k = 0; k < 400; k++)
+        {
+            supplies.Add(Enumerable.Range(0, 9).Select(_ => random.Next(0, 4) == 0 ? random.Next(0, 4) : 0).ToArray());
+        }
+
+        var options = new List<FoodOpt>();
+        var counts = new HashSet<int>();
+        for (var id = 0; id < BirdDatabase.Count; id++)
+        {
+            ref readonly var figures = ref PlayFigures.Of(id);
+            foreach (var supply in supplies)
+            {
+                options.Clear();
+                var written = State.GetMoves_PlayBirds_FoodPayment(in figures, supply, options);
+                var counted = State.PaymentsCount(in figures, supply);
+                Assert.True(written == counted, $"card {id}, supply [{string.Join(' ', supply)}]: {written} written, {counted} counted");
+                counts.Add(counted);
+            }
+        }
+
+        // Unpayable, single and several options all come up.
+        Assert.Superset(new HashSet<int> { 0, 1, 2, 3 }, counts);
+    }
 }
