@@ -3,9 +3,10 @@ using Plumewidth.Rules;
 namespace Plumewidth.PMCTS;
 
 /// <summary>
-/// What the listing of bird plays reads of a card, worked out once per card id and kept side by side in one flat
-/// table: the rows it may live in, whether it lies across two slots, the shape of its food cost and its power type.
-/// The catalogue's records are read only to build the table; every listing then reads a few bytes per hand card.
+/// What the search's listings and picks read of a card, worked out once per card id and kept side by side in one flat
+/// table: the rows it may live in, whether it lies across two slots, the shape of its food cost, its power type, its
+/// egg limit and its nest. The catalogue's records are read only to build the table; a listing then reads a few bytes
+/// per hand card, and an egg pick a few per bird of the seat.
 /// </summary>
 internal readonly struct PlayFigures
 {
@@ -49,6 +50,8 @@ internal readonly struct PlayFigures
         Seed = Units(data.FoodSeed);
         Rodent = Units(data.FoodRodent);
         Wild = Units(data.FoodWild);
+        EggLimit = (byte)Math.Clamp(data.EggLimit, 0, byte.MaxValue);
+        Nest = data.NestType;
     }
 
     /// <summary>The foods of a one-of cost in the order its options are listed, bit k for the k-th.</summary>
@@ -88,9 +91,24 @@ internal readonly struct PlayFigures
 
     public byte Wild { get; }
 
+    /// <summary>The most eggs the card holds.</summary>
+    public byte EggLimit { get; }
+
+    public NestType Nest { get; }
+
     /// <summary>The figures of the card <paramref name="id"/>.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside the catalogue.</exception>
     public static ref readonly PlayFigures Of(int id) => ref s_table[id];
+
+    /// <summary>Whether a bird of the card has room for one more egg, as <see cref="Rulebook.HasEggRoom"/> tells.</summary>
+    public static bool HasEggRoom(Bird bird) => Of(bird.ID).EggLimit > bird.Eggs;
+
+    /// <summary>Whether the card's nest counts as <paramref name="nest"/>, as <see cref="Rulebook.NestMatches"/> tells.</summary>
+    public static bool NestMatches(Bird bird, NestType nest)
+    {
+        var own = Of(bird.ID).Nest;
+        return own == nest || own == NestType.Wild;
+    }
 
     private static PlayFigures[] Build()
     {

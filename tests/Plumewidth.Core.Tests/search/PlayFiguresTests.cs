@@ -3,7 +3,7 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Search;
 
-/// <summary>The per-card figures the bird-play listing reads in place of the card records.</summary>
+/// <summary>The per-card figures the search's listings and egg picks read in place of the card records.</summary>
 public sealed class PlayFiguresTests
 {
     private static readonly (FoodType Food, Func<BirdData, float> Cost, Func<PlayFigures, int> Units)[] Costs =
@@ -109,5 +109,26 @@ public sealed class PlayFiguresTests
 
         // Unpayable, single and several options all come up.
         Assert.Superset(new HashSet<int> { 0, 1, 2, 3 }, counts);
+    }
+
+    [Fact]
+    public void Every_card_answers_room_and_nest_as_its_record_does()
+    {
+        var nests = Enum.GetValues<NestType>();
+        for (var id = 0; id < BirdDatabase.Count; id++)
+        {
+            var card = BirdDatabase.Get(id);
+            for (var eggs = 0; eggs <= card.EggLimit + 1; eggs++)
+            {
+                var bird = new Bird { ID = id, Eggs = eggs };
+                Assert.True(Rulebook.HasEggRoom(bird) == PlayFigures.HasEggRoom(bird), $"card {id}: room with {eggs} eggs");
+            }
+
+            foreach (var nest in nests)
+            {
+                var bird = new Bird { ID = id };
+                Assert.True(Rulebook.NestMatches(card, nest) == PlayFigures.NestMatches(bird, nest), $"card {id}: {nest} nest");
+            }
+        }
     }
 }

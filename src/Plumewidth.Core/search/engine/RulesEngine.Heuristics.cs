@@ -503,7 +503,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (CardFigures.HasEggRoom(bird))
+            if (PlayFigures.HasEggRoom(bird))
             {
                 list.Add(bird.ID);
             }
@@ -517,7 +517,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (CardFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
+            if (PlayFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
             {
                 list.Add(bird.ID);
             }
@@ -531,7 +531,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (CardFigures.HasEggRoom(bird) && CardFigures.NestMatches(bird, nestType))
+            if (PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -545,7 +545,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs == 0 && CardFigures.HasEggRoom(bird) && CardFigures.NestMatches(bird, nestType))
+            if (bird.Eggs == 0 && PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
@@ -587,7 +587,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 1 && !CardFigures.NestMatches(bird, nestTypeOtherThan))
+            if (bird.Eggs >= 1 && !PlayFigures.NestMatches(bird, nestTypeOtherThan))
             {
                 list.Add(bird.ID);
             }
@@ -601,7 +601,7 @@ public static partial class RulesEngine
         var list = Fresh(returnList);
         foreach (var bird in birds)
         {
-            if (bird.Eggs >= 2 && CardFigures.NestMatches(bird, nestType))
+            if (bird.Eggs >= 2 && PlayFigures.NestMatches(bird, nestType))
             {
                 list.Add(bird.ID);
             }
