@@ -289,12 +289,7 @@ public partial class State
 
             if (noting)
             {
-                var at = 3 * k;
-                int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
-                rows |= (noted[at] != forest ? 1 : 0) | ((noted[at + 1] != grass ? 1 : 0) << 1) | ((noted[at + 2] != wet ? 1 : 0) << 2);
-                noted[at] = forest;
-                noted[at + 1] = grass;
-                noted[at + 2] = wet;
+                rows |= NoteNectar(noted, k, counter);
             }
         }
 
@@ -451,16 +446,24 @@ public partial class State
         var rows = rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
         for (var k = 0; k < count; k++)
         {
-            var counter = players[k].SpentNectarCounter;
-            var at = 3 * k;
-            int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
-            rows |= (noted[at] != forest ? 1 : 0) | ((noted[at + 1] != grass ? 1 : 0) << 1) | ((noted[at + 2] != wet ? 1 : 0) << 2);
-            noted[at] = forest;
-            noted[at + 1] = grass;
-            noted[at + 2] = wet;
+            rows |= NoteNectar(noted, k, players[k].SpentNectarCounter);
         }
 
         rankedNectarSeats = count;
+        return rows;
+    }
+
+    /// <summary>Notes seat <paramref name="seat"/>'s three nectar counters and answers the rows whose counter moved
+    /// since the last note, as bits: forest 1, grassland 2, wetland 4.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int NoteNectar(int[] noted, int seat, SpentNectarCounter counter)
+    {
+        var at = 3 * seat;
+        int forest = counter.Forest, grass = counter.Grass, wet = counter.Wet;
+        var rows = (noted[at] != forest ? 1 : 0) | ((noted[at + 1] != grass ? 1 : 0) << 1) | ((noted[at + 2] != wet ? 1 : 0) << 2);
+        noted[at] = forest;
+        noted[at + 1] = grass;
+        noted[at + 2] = wet;
         return rows;
     }
 }
