@@ -224,20 +224,23 @@ public sealed class Node
     /// are legal is taken from the listing's marking of this node when it still stands (<see cref="CountUntried"/>
     /// with the same listing and children), else a child's move is looked for through the listing's hash of keys.
     /// </summary>
-    internal Node? UCBSelectChild(ListedMoves listed, float exploration)
+    internal Node? UCBSelectChild(ListedMoves listed, float exploration) => ChildOrNone(SelectChild(listed, exploration));
+
+    /// <summary>The index of the child <see cref="UCBSelectChild(ListedMoves, float)"/> selects, -1 for none.</summary>
+    internal int SelectChild(ListedMoves listed, float exploration)
     {
-        var nodes = CollectionsMarshal.AsSpan(children);
-        var marked = listed.LegalChildren(this, nodes.Length);
-        if (marked.Length == nodes.Length)
+        var count = children.Count;
+        var marked = listed.LegalChildren(this, count);
+        if (marked.Length == count)
         {
-            return UCBSelectChild(marked, exploration);
+            return SelectChild(marked, exploration);
         }
 
         var probe = listed.Lookup();
         var keys = HeldChildren;
-        Node? best = null;
+        var best = -1;
         var bestScore = 0.0;
-        for (var c = 0; c < nodes.Length; c++)
+        for (var c = 0; c < count; c++)
         {
             if (probe.Contains(keys[c].Key, in heldMoves[c]))
             {
@@ -248,15 +251,25 @@ public sealed class Node
         return best;
     }
 
+    /// <summary>The child at index <paramref name="c"/>.</summary>
+    internal Node ChildAt(int c) => children[c];
+
+    /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
+    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, children.Count)[c];
+
+    private Node? ChildOrNone(int c) => c < 0 ? null : children[c];
+
     /// <summary>As <see cref="UCBSelectChild(List{Move}, float)"/> among the children flagged in
     /// <paramref name="legalChildren"/>, by child index.</summary>
-    internal Node? UCBSelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
+    internal Node? UCBSelectChild(ReadOnlySpan<bool> legalChildren, float exploration) => ChildOrNone(SelectChild(legalChildren, exploration));
+
+    /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
+    internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
     {
-        var nodes = CollectionsMarshal.AsSpan(children);
-        var count = Math.Min(nodes.Length, legalChildren.Length);
+        var count = Math.Min(children.Count, legalChildren.Length);
         if (count > ScoredRoom)
         {
-            Node? best = null;
+            var best = -1;
             var bestScore = 0.0;
             for (var c = 0; c < count; c++)
             {
@@ -294,20 +307,20 @@ public sealed class Node
             }
         }
 
-        return chosen < 0 ? null : nodes[chosen];
+        return chosen;
     }
 
     // The most children scored in one pass before the best is taken; a node with more scores them one by one.
     private const int ScoredRoom = 64;
 
     // Scores the legal child at index c against the best so far, then counts its availability.
-    private void Score(int c, float exploration, ref Node? best, ref double bestScore)
+    private void Score(int c, float exploration, ref int best, ref double bestScore)
     {
         ref var seen = ref held[c];
         var s = ScoreOf(in seen, exploration);
-        if (best is null || s > bestScore)
+        if (best < 0 || s > bestScore)
         {
-            best = children[c];
+            best = c;
             bestScore = s;
         }
 
@@ -336,30 +349,30 @@ public sealed class Node
     public Node? UCBSelectChild(List<Move> moves, float exploration)
     {
         ArgumentNullException.ThrowIfNull(moves);
-        Node? best = null;
+        var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < children.Count; c++)
         {
-            if (Move.Contains(moves, in children[c].Move))
+            if (Move.Contains(moves, in heldMoves[c]))
             {
                 Score(c, exploration, ref best, ref bestScore);
             }
         }
 
-        return best;
+        return ChildOrNone(best);
     }
 
     /// <summary>The same selection with every child counted as legal.</summary>
     public Node? UCBSelectChild(float exploration)
     {
-        Node? best = null;
+        var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < children.Count; c++)
         {
             Score(c, exploration, ref best, ref bestScore);
         }
 
-        return best;
+        return ChildOrNone(best);
     }
 
     /// <summary>
