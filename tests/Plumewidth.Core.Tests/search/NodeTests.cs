@@ -388,6 +388,100 @@ public class NodeTests
         Assert.Equal(30, child.AvgScore);
     }
 
+    // The tree keeps each child's move and what the selection reads of it beside the children; whatever changes the
+    // children, every child must keep its move and a selection must score it by its own visits, wins and
+    // availability, here counted apart by the test.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Selections_score_each_child_by_its_own_counts_through_validation_updates_and_a_new_root(int seed)
+    {
+        const float Exploration = 1.15f;
+        var random = new Random(seed);
+        var pool = new NodesPool();
+        var listed = new ListedMoves(16);
+        var root = pool.Get();
+        var counts = new Dictionary<Node, (int Visits, double Wins, int Avails)>();
+        var movesOf = new Dictionary<Node, Move>();
+        var food = 0;
+        for (var step = 0; step < 400; step++)
+        {
+            var kids = root.Children.ToList();
+            var roll = random.Next(20);
+            if (kids.Count < 3 || roll == 0)
+            {
+                var child = Child(root, pool, random.Next(4) == 0 ? Draw(++food) : Food(++food), random.Next(0, 3), random.Next(2));
+                counts[child] = (child.TotalVisits, child.TotalWins, 0);
+                movesOf[child] = child.Move;
+            }
+            else if (roll == 1)
+            {
+                // Some children become illegal: the rest keep their counts in a new order of places.
+                List<Move> legal = [.. kids.Where(_ => random.Next(4) != 0).Select(c => c.Move)];
+                root.ValidateMoves(pool, legal, [], random.Next(2) == 0);
+            }
+            else if (roll == 2)
+            {
+                // One child becomes the root, as after a move is played: its subtree and counts stay.
+                var kept = kids[random.Next(kids.Count)];
+                root.Release(pool, kept);
+                kept.Parent = null;
+                Assert.Equal((counts[kept].Avails, movesOf[kept]), (kept.TotalAvails, kept.Move));
+                root = kept;
+            }
+            else
+            {
+                List<Move> legal = [.. kids.Where(_ => random.Next(3) != 0).Select(c => c.Move)];
+                Node? expected = null;
+                var bestScore = 0.0;
+                foreach (var child in kids.Where(c => legal.Contains(c.Move)))
+                {
+                    var (visits, wins, avails) = counts[child];
+                    var score = wins / visits + Math.Sqrt(Math.Log(avails) / visits) * Exploration;
+                    if (expected is null || score > bestScore)
+                    {
+                        (expected, bestScore) = (child, score);
+                    }
+
+                    counts[child] = (visits, wins, avails + 1);
+                }
+
+                // By the plain list, by the marking of the listing, or by looking each move up in the listing.
+                Node? picked;
+                if (roll % 3 == 0)
+                {
+                    picked = root.UCBSelectChild(legal, Exploration);
+                }
+                else
+                {
+                    listed.Fill(legal);
+                    if (roll % 3 == 1)
+                    {
+                        root.CountUntried(listed);
+                    }
+
+                    picked = root.UCBSelectChild(listed, Exploration);
+                }
+
+                Assert.Same(expected, picked);
+                if (picked is not null)
+                {
+                    var won = random.Next(2);
+                    picked.Update(won, 10, Exploration);
+                    var (visits, wins, avails) = counts[picked];
+                    counts[picked] = (visits + 1, wins + won, avails);
+                }
+            }
+
+            foreach (var child in root.Children)
+            {
+                Assert.Equal(movesOf[child], child.Move);
+                Assert.Equal(counts[child], (child.TotalVisits, child.TotalWins, child.TotalAvails));
+            }
+        }
+    }
+
     [Fact]
     public void The_pool_keeps_at_most_its_maximum_and_makes_nodes_when_empty()
     {

@@ -217,11 +217,14 @@ public sealed partial class AISimulator
     /// listing as its last visit, which left nothing untried, nothing is listed: <paramref name="recalled"/>, and the
     /// node's noted marking stands for the listing.
     /// </summary>
-    private int Visit(State state, Node node, out bool recalled)
+    private int Visit(State state, Node node, out bool recalled) => Visit(state, node, node.Notes, node.ChildrenCount, out recalled);
+
+    /// <summary>As <see cref="Visit(State, Node, out bool)"/>, given what the node's <see cref="Node.Notes"/> and
+    /// <see cref="Node.ChildrenCount"/> are.</summary>
+    private int Visit(State state, Node node, ListingNotes? own, int count, out bool recalled)
     {
         // A node that still has untried moves lists into the spare notes, which it takes once nothing is untried.
-        var notes = node.Notes ?? spareNotes;
-        var count = node.ChildrenCount;
+        var notes = own ?? spareNotes;
         recalled = state.ListUnlessNoted(moves!, notes, notes.Recallable(count));
         if (recalled)
         {
@@ -231,7 +234,7 @@ public sealed partial class AISimulator
         listedMoves.Fill(moves!);
         var untried = node.CountUntried(listedMoves);
         notes.NoteMarking(listedMoves.LegalChildren(node, count), untried, moves!.Count);
-        if (node.Notes is null && notes.Recallable(count))
+        if (own is null && notes.Recallable(count))
         {
             node.TakeNotes(notes);
             spareNotes = new ListingNotes();
@@ -251,9 +254,16 @@ public sealed partial class AISimulator
         while (untried == 0 && (recalled || legal.Count > 0))
         {
             // The node's listing is hashed and marked from the visit before the loop or the last pass, or noted.
-            node = recalled ? node.UCBSelectChild(node.Notes!.Legal, exploration)! : node.UCBSelectChild(listedMoves, exploration)!;
-            state.DoMove(node.Move, false);
-            untried = Visit(state, node, out recalled);
+            var chosen = recalled ? node.SelectChild(node.Notes!.Legal, exploration) : node.SelectChild(listedMoves, exploration);
+            var child = node.ChildAt(chosen);
+
+            // What the visit reads first of the chosen child is read before its move is played, which takes its move
+            // from the node and so need not wait for the child: the child's memory is reached while the move plays.
+            var own = child.Notes;
+            var count = child.ChildrenCount;
+            state.DoMove(node.ChildMove(chosen), false);
+            node = child;
+            untried = Visit(state, node, own, count, out recalled);
         }
 
         if (untried > 0)

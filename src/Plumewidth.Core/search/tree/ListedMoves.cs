@@ -20,7 +20,6 @@ internal sealed class ListedMoves
     // By child index, whether the last marking found the child's move listed; valid only for the node it marked,
     // while that node keeps the same number of children, and until the next listing.
     private bool[] legal = new bool[ChildrenRoom];
-    private ulong[] childKeys = new ulong[ChildrenRoom];
     private Node? markedNode;
     private int markedChildren;
     private int shift = 64 - 4;
@@ -107,40 +106,33 @@ internal sealed class ListedMoves
     /// <summary>
     /// Flags, by listed index, the moves equal to the move of some child of <paramref name="owner"/>, and answers
     /// how many listed moves are left unflagged; the flags hold until the next listing or the next call. It also
-    /// notes, by child index, which children's moves are listed (<see cref="LegalChildren"/>).
+    /// notes, by child index, which children's moves are listed (<see cref="LegalChildren"/>). The children are
+    /// given by their moves, <paramref name="heldMoves"/>, and those moves' keys in <paramref name="heldKeys"/>.
     /// </summary>
-    public int MarkHeld(Node owner, ReadOnlySpan<Node> heldNodes)
+    public int MarkHeld(Node owner, ReadOnlySpan<Node.HeldChild> heldKeys, ReadOnlySpan<Move> heldMoves)
     {
         var listed = CollectionsMarshal.AsSpan(listing);
         var flags = held.AsSpan(0, listed.Length);
         flags.Clear();
-        if (legal.Length < heldNodes.Length)
+        var count = heldKeys.Length;
+        if (heldMoves.Length != count)
         {
-            legal = new bool[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)heldNodes.Length)];
+            throw new ArgumentException("Every child needs its key and its move.", nameof(heldMoves));
         }
 
-        if (childKeys.Length < heldNodes.Length)
+        if (legal.Length < count)
         {
-            childKeys = new ulong[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)heldNodes.Length)];
-        }
-
-        // The children lie apart in memory: their keys are read in a loop of their own, whose reads do not wait for
-        // one another, before the lookups that branch on them.
-        var ownKeys = childKeys.AsSpan(0, heldNodes.Length);
-        for (var c = 0; c < ownKeys.Length; c++)
-        {
-            ownKeys[c] = heldNodes[c].MoveKey;
+            legal = new bool[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count)];
         }
 
         var unheld = listed.Length;
-        for (var c = 0; c < heldNodes.Length; c++)
+        for (var c = 0; c < count; c++)
         {
-            var node = heldNodes[c];
-            var key = ownKeys[c];
+            var key = heldKeys[c].Key;
             var found = false;
             for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
             {
-                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in node.Move))
+                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in heldMoves[c]))
                 {
                     found = true;
                     if (!flags[at - 1])
@@ -155,7 +147,7 @@ internal sealed class ListedMoves
         }
 
         markedNode = owner;
-        markedChildren = heldNodes.Length;
+        markedChildren = count;
         return unheld;
     }
 

@@ -11,17 +11,39 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 public sealed class Node
 {
-    private const int ChildrenCapacity = 50;
+    private const int ChildrenCapacity = 4;
 
-    /// <summary>The move from the parent to this node; for a root, the move chosen to reach it (stale for a fresh one).</summary>
-    public Move Move;
+    /// <summary>
+    /// The move from the parent to this node; for a root, the move chosen to reach it (stale for a fresh one). A
+    /// child's move is kept by its parent, beside the other children's.
+    /// </summary>
+    public ref readonly Move Move
+    {
+        get
+        {
+            var parent = HeldBy();
+            if (parent is not null)
+            {
+                return ref parent.heldMoves[placeInParent];
+            }
+
+            return ref (ownMove ?? NoMove)[0];
+        }
+    }
+
+    // The move of a node that no parent holds, written when it is let go as the kept child of a released node; one
+    // slot, made once and kept through the pool.
+    private Move[]? ownMove;
+
+    private static readonly Move[] NoMove = new Move[1];
 
     public Node? Parent;
 
     /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
     public bool IsProbabilityNode;
 
-    // Most nodes stay leaves, so the room for 50 children is reserved at the first child, not at creation.
+    // Most nodes stay leaves and many keep only a few children, so the room for children is made at the first child,
+    // for a few, and doubles as they come.
     private readonly List<Node> children = [];
 
     // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
@@ -30,6 +52,32 @@ public sealed class Node
 
     /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
     internal ulong MoveKey => moveKey;
+
+    // By child index beside the list, each child's move key and the counters its selection score reads, copied
+    // wherever they change: marking a listing against the children and scoring them read this one array instead of
+    // every child. Kept in step with the list wherever the list changes.
+    private HeldChild[] held = [];
+
+    // By child index beside the list, each child's move: the children's moves live here, where the marking compares
+    // them without reading the children themselves.
+    private Move[] heldMoves = [];
+
+    // This node's index among its parent's children.
+    private int placeInParent;
+
+    /// <summary>What a node keeps of each child beside its children.</summary>
+    internal struct HeldChild
+    {
+        /// <summary>The child's <see cref="MoveKey"/>.</summary>
+        public ulong Key;
+
+        /// <summary>The child's win rate and total visits, as its updates leave them.</summary>
+        public double WinRate;
+        public int Visits;
+
+        /// <summary>The child's availability, counted here alone while the child is held.</summary>
+        public int Avails;
+    }
 
     // Taken when a listing first leaves no move of the node untried; kept through the pool.
     private ListingNotes? notes;
@@ -60,7 +108,8 @@ public sealed class Node
 
     public int TotalVisits => totalVisits;
 
-    public int TotalAvails => totalAvails;
+    /// <summary>The selections at which this node's move was legal since it was added.</summary>
+    public int TotalAvails => HeldBy() is { } parent ? parent.held[placeInParent].Avails : totalAvails;
 
     public double TotalWins => totalWins;
 
@@ -78,7 +127,6 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(nodesPool);
         _ = exploration;
         var child = nodesPool.Get();
-        child.Move = m;
         child.moveKey = Move.KeyOf(in m);
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
@@ -87,16 +135,32 @@ public sealed class Node
             children.Capacity = ChildrenCapacity;
         }
 
+        var at = children.Count;
+        if (held.Length == at)
+        {
+            Array.Resize(ref held, Math.Max(ChildrenCapacity, 2 * at));
+            Array.Resize(ref heldMoves, held.Length);
+        }
+
         children.Add(child);
+        heldMoves[at] = m;
+        Hold(at);
         return child;
     }
+
+    /// <summary>The children's move keys and selection counters, by child index.</summary>
+    internal ReadOnlySpan<HeldChild> HeldChildren => held.AsSpan(0, children.Count);
 
     /// <summary>
     /// The selection score: win rate plus the exploration term over the availability count. No guard: at a child's
     /// first selection its availability is 0 and the score is NaN, which never beats a current best.
     /// </summary>
     public double GetScore(float exploration)
-        => winRate + Math.Sqrt(Math.Log(totalAvails) / totalVisits) * exploration;
+        => winRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
+
+    // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
+    private static double ScoreOf(in HeldChild seen, float exploration)
+        => seen.WinRate + Math.Sqrt(Math.Log(seen.Avails) / seen.Visits) * exploration;
 
     public void Update(float result, int score, float exploration)
     {
@@ -106,6 +170,31 @@ public sealed class Node
         totalWins += result;
         scoreSum += score;
         winRate = totalWins / totalVisits;
+        if (HeldBy() is { } parent)
+        {
+            ref var seen = ref parent.held[placeInParent];
+            seen.WinRate = winRate;
+            seen.Visits = totalVisits;
+        }
+    }
+
+    // The parent that holds this node among its children, where its availability is counted; none for a root or a
+    // node in the pool, whose own field counts it.
+    private Node? HeldBy()
+        => Parent is { } parent && (uint)placeInParent < (uint)parent.children.Count && ReferenceEquals(parent.children[placeInParent], this)
+            ? parent
+            : null;
+
+    // The child at index c leaves what this node holds of it: its own field counts its availability from now on.
+    private void LetGo(int c) => children[c].totalAvails = held[c].Avails;
+
+    // Copies the key and the counters the selection reads of the child at index c beside the list, and tells it its
+    // index; its move is already there.
+    private void Hold(int c)
+    {
+        var child = children[c];
+        child.placeInParent = c;
+        held[c] = new HeldChild { Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -128,65 +217,114 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, CollectionsMarshal.AsSpan(children));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, HeldChildren, heldMoves.AsSpan(0, children.Count));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
     /// are legal is taken from the listing's marking of this node when it still stands (<see cref="CountUntried"/>
     /// with the same listing and children), else a child's move is looked for through the listing's hash of keys.
     /// </summary>
-    internal Node? UCBSelectChild(ListedMoves listed, float exploration)
+    internal Node? UCBSelectChild(ListedMoves listed, float exploration) => ChildOrNone(SelectChild(listed, exploration));
+
+    /// <summary>The index of the child <see cref="UCBSelectChild(ListedMoves, float)"/> selects, -1 for none.</summary>
+    internal int SelectChild(ListedMoves listed, float exploration)
     {
-        var nodes = CollectionsMarshal.AsSpan(children);
-        var marked = listed.LegalChildren(this, nodes.Length);
-        if (marked.Length == nodes.Length)
+        var count = children.Count;
+        var marked = listed.LegalChildren(this, count);
+        if (marked.Length == count)
         {
-            return UCBSelectChild(marked, exploration);
+            return SelectChild(marked, exploration);
         }
 
         var probe = listed.Lookup();
-        Node? best = null;
+        var keys = HeldChildren;
+        var best = -1;
         var bestScore = 0.0;
-        foreach (var child in nodes)
+        for (var c = 0; c < count; c++)
         {
-            if (probe.Contains(child.moveKey, in child.Move))
+            if (probe.Contains(keys[c].Key, in heldMoves[c]))
             {
-                Score(child, exploration, ref best, ref bestScore);
+                Score(c, exploration, ref best, ref bestScore);
             }
         }
 
         return best;
     }
+
+    /// <summary>The child at index <paramref name="c"/>.</summary>
+    internal Node ChildAt(int c) => children[c];
+
+    /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
+    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, children.Count)[c];
+
+    private Node? ChildOrNone(int c) => c < 0 ? null : children[c];
 
     /// <summary>As <see cref="UCBSelectChild(List{Move}, float)"/> among the children flagged in
     /// <paramref name="legalChildren"/>, by child index.</summary>
-    internal Node? UCBSelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
+    internal Node? UCBSelectChild(ReadOnlySpan<bool> legalChildren, float exploration) => ChildOrNone(SelectChild(legalChildren, exploration));
+
+    /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
+    internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
     {
-        var nodes = CollectionsMarshal.AsSpan(children);
-        Node? best = null;
-        var bestScore = 0.0;
-        for (var c = 0; c < nodes.Length && c < legalChildren.Length; c++)
+        var count = Math.Min(children.Count, legalChildren.Length);
+        if (count > ScoredRoom)
+        {
+            var best = -1;
+            var bestScore = 0.0;
+            for (var c = 0; c < count; c++)
+            {
+                if (legalChildren[c])
+                {
+                    Score(c, exploration, ref best, ref bestScore);
+                }
+            }
+
+            return best;
+        }
+
+        // Every legal child is scored first and the best taken after, so that the reads and the arithmetic of one
+        // child do not wait on the comparison of the one before.
+        Span<double> scores = stackalloc double[ScoredRoom];
+        var counts = held.AsSpan(0, count);
+        for (var c = 0; c < counts.Length; c++)
         {
             if (legalChildren[c])
             {
-                Score(nodes[c], exploration, ref best, ref bestScore);
+                ref var seen = ref counts[c];
+                scores[c] = ScoreOf(in seen, exploration);
+                seen.Avails++;
             }
         }
 
-        return best;
+        var chosen = -1;
+        var chosenScore = 0.0;
+        for (var c = 0; c < count; c++)
+        {
+            if (legalChildren[c] && (chosen < 0 || scores[c] > chosenScore))
+            {
+                chosen = c;
+                chosenScore = scores[c];
+            }
+        }
+
+        return chosen;
     }
 
-    // Scores a legal child against the best so far, then counts its availability.
-    private static void Score(Node child, float exploration, ref Node? best, ref double bestScore)
+    // The most children scored in one pass before the best is taken; a node with more scores them one by one.
+    private const int ScoredRoom = 64;
+
+    // Scores the legal child at index c against the best so far, then counts its availability.
+    private void Score(int c, float exploration, ref int best, ref double bestScore)
     {
-        var s = child.GetScore(exploration);
-        if (best is null || s > bestScore)
+        ref var seen = ref held[c];
+        var s = ScoreOf(in seen, exploration);
+        if (best < 0 || s > bestScore)
         {
-            best = child;
+            best = c;
             bestScore = s;
         }
 
-        child.totalAvails++;
+        seen.Avails++;
     }
 
     /// <summary>Whether some node of <paramref name="source"/> holds a move equal to <paramref name="value"/>.</summary>
@@ -211,30 +349,30 @@ public sealed class Node
     public Node? UCBSelectChild(List<Move> moves, float exploration)
     {
         ArgumentNullException.ThrowIfNull(moves);
-        Node? best = null;
+        var best = -1;
         var bestScore = 0.0;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        for (var c = 0; c < children.Count; c++)
         {
-            if (Move.Contains(moves, in child.Move))
+            if (Move.Contains(moves, in heldMoves[c]))
             {
-                Score(child, exploration, ref best, ref bestScore);
+                Score(c, exploration, ref best, ref bestScore);
             }
         }
 
-        return best;
+        return ChildOrNone(best);
     }
 
     /// <summary>The same selection with every child counted as legal.</summary>
     public Node? UCBSelectChild(float exploration)
     {
-        Node? best = null;
+        var best = -1;
         var bestScore = 0.0;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        for (var c = 0; c < children.Count; c++)
         {
-            Score(child, exploration, ref best, ref bestScore);
+            Score(c, exploration, ref best, ref bestScore);
         }
 
-        return best;
+        return ChildOrNone(best);
     }
 
     /// <summary>
@@ -248,6 +386,11 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(possibleMoves);
         ArgumentNullException.ThrowIfNull(newChildren);
         newChildren.Clear();
+        for (var c = 0; c < children.Count; c++)
+        {
+            LetGo(c);
+        }
+
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
             if (Move.Contains(possibleMoves, in child.Move))
@@ -280,9 +423,24 @@ public sealed class Node
             newChildren.RemoveRange(kept, newChildren.Count - kept);
         }
 
+        // The kept children keep their order, so each move moves down to its new place before anything overwrites it.
+        var place = 0;
+        for (var c = 0; c < children.Count && place < newChildren.Count; c++)
+        {
+            if (ReferenceEquals(children[c], newChildren[place]))
+            {
+                heldMoves[place++] = heldMoves[c];
+            }
+        }
+
         children.Clear();
         children.AddRange(newChildren);
         newChildren.Clear();
+        for (var c = 0; c < children.Count; c++)
+        {
+            Hold(c);
+        }
+
         notes?.Forget();
         return pruned;
     }
@@ -305,8 +463,15 @@ public sealed class Node
         totalWins = 0;
         scoreSum = 0;
         winRate = double.NaN;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        for (var c = 0; c < children.Count; c++)
         {
+            LetGo(c);
+            var child = children[c];
+            if (ReferenceEquals(child, exceptChild))
+            {
+                (child.ownMove ??= new Move[1])[0] = heldMoves[c];
+            }
+
             child.Release(nodesPool, exceptChild);
         }
 
