@@ -296,12 +296,7 @@ public partial class State
                     total += wet = wet > 0 ? wet : CombinationsCount(RowDecisions(ActionType.DrawBirds));
                     break;
                 case ActionType.PlayBird:
-                    var id = move.MainDecisions[0];
-                    if (id != last)
-                    {
-                        card++;
-                        last = id;
-                    }
+                    NextCard(move.MainDecisions[0], ref card, ref last);
 
                     total += Math.Max(1, ends[card] - (card == 0 ? 0 : ends[card - 1]));
                     break;
@@ -326,12 +321,7 @@ public partial class State
                     at = WriteRowCombinations(written, at, in move, RowDecisions(move.Action));
                     break;
                 case ActionType.PlayBird:
-                    var id = move.MainDecisions[0];
-                    if (id != last)
-                    {
-                        card++;
-                        last = id;
-                    }
+                    NextCard(move.MainDecisions[0], ref card, ref last);
 
                     var candidates = played[(card == 0 ? 0 : ends[card - 1])..ends[card]];
                     if (candidates.Length == 0)
@@ -470,6 +460,17 @@ public partial class State
             }
 
             candidateWords[candidateWordsLength++] = value;
+        }
+    }
+
+    /// <summary>Moves <paramref name="card"/> on to the next hand card's plays when <paramref name="id"/> is not the
+    /// card of the play before (<paramref name="last"/>): a card's plays lie together in the main moves.</summary>
+    private static void NextCard(int id, ref int card, ref int last)
+    {
+        if (id != last)
+        {
+            card++;
+            last = id;
         }
     }
 }
