@@ -454,7 +454,9 @@ public static class Launcher
                 content.Notices.Add(title, code, message);
             });
             settingsRead(Save.I!);
-            tree.Root.AddChild("Main").AddComponent(loader);
+            var main = tree.Root.AddChild("Main");
+            main.AddComponent(loader);
+            main.AddComponent(new Plumewidth.Online.LeaderboardManager());
             started?.Invoke(loader);
         }));
     }

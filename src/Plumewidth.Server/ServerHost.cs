@@ -59,7 +59,7 @@ public sealed class ServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = options.MaxMessageBytes;
-            k.Listen(System.Net.IPAddress.Parse(options.Host), options.Port);
+            k.Listen(System.Net.IPAddress.Parse(options.Host), options.Port, listen => listen.Use(PlainErrorsAsJson.Middleware));
         });
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
 

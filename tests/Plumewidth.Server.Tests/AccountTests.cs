@@ -12,20 +12,20 @@ public sealed class AccountTests
         await using var server = await TestServer.StartAsync();
         var client = server.NewClient();
         var vars = new Dictionary<string, string> { ["platform"] = "Linux" };
-        var first = await client.AuthenticateDeviceAsync("device|one-device-id", "Zoë", true, vars);
+        var first = await client.AuthenticateDeviceAsync("device|one-device-id", "Zoe", true, vars);
         Assert.True(first.Created);
-        Assert.Equal("Zoë", first.Username);
+        Assert.Equal("Zoe", first.Username);
         Assert.Equal("Linux", first.Vars["platform"]);
         Assert.False(first.HasExpired(DateTime.UtcNow.AddHours(1)));
 
         var second = await client.AuthenticateDeviceAsync("device|one-device-id", "Other", true);
-        Assert.Equal((first.UserId, "Zoë", false), (second.UserId, second.Username, second.Created));
+        Assert.Equal((first.UserId, "Zoe", false), (second.UserId, second.Username, second.Created));
 
         // A taken name, in any case, or none at all, still makes the account, under a name of its own.
-        var taken = await client.AuthenticateDeviceAsync("device|two-device-id", "zoË", true);
+        var taken = await client.AuthenticateDeviceAsync("device|two-device-id", "zoE", true);
         var unnamed = await client.AuthenticateDeviceAsync("device|three-device-id", null, true);
         Assert.True(taken.Created && unnamed.Created);
-        Assert.NotEqual("zoË", taken.Username);
+        Assert.NotEqual("zoE", taken.Username);
         Assert.NotEqual(taken.Username, unnamed.Username);
         Assert.Equal(10, unnamed.Username.Length);
 
@@ -38,15 +38,71 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync();
         var (client, session) = await server.SignInAsync("Ada");
-        await server.SignInAsync("Bo");
+        await server.SignInAsync("Boa");
 
         await client.UpdateAccountAsync(session, "Adeline");
         var refreshed = await client.SessionRefreshAsync(session);
         Assert.Equal((session.UserId, "Adeline"), (refreshed.UserId, refreshed.Username));
 
-        var clash = await Assert.ThrowsAsync<ApiResponseException>(() => client.UpdateAccountAsync(refreshed, "BO"));
+        var clash = await Assert.ThrowsAsync<ApiResponseException>(() => client.UpdateAccountAsync(refreshed, "BOA"));
         Assert.Equal(409, clash.StatusCode);
         Assert.Equal("Adeline", (await client.GetAccountAsync(refreshed)).User.Username);
+    }
+
+    [Fact]
+    public async Task Names_follow_the_games_rule_and_a_look_alike_of_a_taken_name_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (client, session) = await server.SignInAsync("Anna-Lee");
+        await server.SignInAsync("Bill.90");
+        var (otherClient, other) = await server.SignInAsync("Heron");
+
+        // What the game's name field refuses, the server refuses too: short names, other characters, other scripts.
+        foreach (var name in new[] { "A", "ab", "_-.", "Anna_Lee", "\u0661\u0662\u0663", "Zo\u00eb", "\u0410nna-Lee" })
+        {
+            Assert.Equal(400, (await Assert.ThrowsAsync<ApiResponseException>(() => otherClient.UpdateAccountAsync(other, name))).StatusCode);
+            Assert.Equal(400, (await Assert.ThrowsAsync<ApiResponseException>(
+                () => server.NewClient().AuthenticateDeviceAsync("device|" + Guid.NewGuid().ToString("N"), name, true))).StatusCode);
+        }
+
+        // A name that differs from a taken one only by case or by characters drawn alike passes for it: a rename to
+        // it is refused, and a new account asking for it gets a name of its own.
+        foreach (var name in new[] { "ANNA-LEE", "Anna-1ee", "BiII.90", "BILL.9O", "bIl1.90" })
+        {
+            Assert.Equal(409, (await Assert.ThrowsAsync<ApiResponseException>(() => otherClient.UpdateAccountAsync(other, name))).StatusCode);
+            var signUp = await server.NewClient().AuthenticateDeviceAsync("device|" + Guid.NewGuid().ToString("N"), name, true);
+            Assert.NotEqual(name, signUp.Username);
+        }
+
+        // A name of one's own may change its case, and an unlike name is free.
+        await client.UpdateAccountAsync(session, "anna-lee");
+        await otherClient.UpdateAccountAsync(other, "Anna-Leo");
+        Assert.Equal("Anna-Leo", (await otherClient.GetAccountAsync(other)).User.Username);
+    }
+
+    [Fact]
+    public async Task An_account_named_under_an_earlier_looser_rule_signs_in_is_found_and_keeps_its_look_taken()
+    {
+        await using var server = await TestServer.StartAsync();
+        await server.SignInAsync("Placeholder", "old-device-id");
+
+        // The account as a server of the first layout stored it, under a name with a Cyrillic A.
+        await server.RestartAsync(() =>
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            using var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(server.Folder, Storage.ServerDatabase.FileName)};Pooling=false");
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "DROP INDEX users_by_look; ALTER TABLE users DROP COLUMN username_look; " +
+                "UPDATE users SET username = '\u0410nna-Lee', username_key = '\u0410NNA-LEE'; PRAGMA user_version = 1;";
+            command.ExecuteNonQuery();
+        });
+
+        var (_, session) = await server.SignInAsync("Anything", "old-device-id");
+        Assert.Equal("\u0410nna-Lee", session.Username);
+        var heron = await server.PlayerAsync("Heron");
+        Assert.Equal(session.UserId, await heron.RpcAsync("rpcGetUserIdCaseInsensitive", "\u0410nna-Lee"));
+        Assert.Equal(409, (await Assert.ThrowsAsync<ApiResponseException>(() => heron.Client.UpdateAccountAsync(heron.Session, "Anna-Lee"))).StatusCode);
     }
 
     [Fact]
@@ -65,9 +121,9 @@ public sealed class AccountTests
         var metadata = JsonNode.Parse((await ada.Client.GetAccountAsync(ada.Session)).User.Metadata)!;
         Assert.Equal(("Heron", "Background4", 3), ((string?)metadata["Portrait"], (string?)metadata["Background"], (int)metadata["Color"]!));
 
-        var bo = await server.PlayerAsync("Bo");
-        var users = await bo.Client.GetUsersAsync(bo.Session, [ada.Id], ["bo"]);
-        Assert.Equal(["Ada", "Bo"], users.Users.Select(u => u.Username).Order());
+        var bo = await server.PlayerAsync("Boa");
+        var users = await bo.Client.GetUsersAsync(bo.Session, [ada.Id], ["boa"]);
+        Assert.Equal(["Ada", "Boa"], users.Users.Select(u => u.Username).Order());
         Assert.Equal(ada.Id, await bo.RpcAsync("rpcGetUserIdCaseInsensitive", "aDA"));
         Assert.Equal(string.Empty, await bo.RpcAsync("rpcGetUserIdCaseInsensitive", "Nobody"));
         Assert.Equal("50", await bo.RpcAsync("rpcGetUserKarma", ada.Id));

@@ -66,7 +66,7 @@ public sealed class BadInputTests
     {
         await using var server = await TestServer.StartAsync();
         var ada = await server.PlayerAsync("Ada");
-        var bo = await server.PlayerAsync("Bo");
+        var bo = await server.PlayerAsync("Boa");
         var token = ada.Session.AuthToken;
         var parts = token.Split('.');
         var boClaims = bo.Session.AuthToken.Split('.')[1];
@@ -98,14 +98,14 @@ public sealed class BadInputTests
         }
 
         // The wrong server key cannot sign in; an expired session cannot call, nor open a socket.
-        var wrongKey = await RefusedAsync(() => server.NewClient("not-the-key").AuthenticateDeviceAsync("device|some-device-id", "Cy"), "server key");
+        var wrongKey = await RefusedAsync(() => server.NewClient("not-the-key").AuthenticateDeviceAsync("device|some-device-id", "Cyd"), "server key");
         Assert.Equal(401, wrongKey.StatusCode);
         server.Clock.Advance(server.Options.SessionLifetime + TimeSpan.FromMinutes(1));
         Assert.Equal(401, (await RefusedAsync(() => ada.RpcAsync("rpcGetUserKarma", ada.Id), "expired")).StatusCode);
         await Assert.ThrowsAnyAsync<Exception>(() => ada.ConnectAsync());
 
         Assert.Equal(before, server.Snapshot());
-        var fresh = await server.PlayerAsync("Cy");
+        var fresh = await server.PlayerAsync("Cyd");
         Assert.Equal("50", await fresh.RpcAsync("rpcGetUserKarma", ada.Id));
     }
 
@@ -137,6 +137,18 @@ public sealed class BadInputTests
         using var http = new HttpClient();
         await AssertJsonErrorAsync(await http.GetAsync($"http://127.0.0.1:{server.Host.Port}/v2/storage"), HttpStatusCode.NotFound);
         await AssertJsonErrorAsync(await http.DeleteAsync($"http://127.0.0.1:{server.Host.Port}/v2/account"), HttpStatusCode.NotFound);
+
+        // What the web server refuses before any route sees it is answered in JSON too, on a connection's first
+        // request and on a later one.
+        await AssertJsonErrorAsync(await http.GetAsync($"http://127.0.0.1:{server.Host.Port}/v2/rpc/rpcGetUserKarma%00x"), HttpStatusCode.BadRequest, "NUL");
+        using var raw = new System.Net.Sockets.TcpClient();
+        await raw.ConnectAsync(IPAddress.Loopback, server.Host.Port);
+        var stream = raw.GetStream();
+        await stream.WriteAsync("GET /healthcheck HTTP/1.1\r\nHost: x\r\n\r\nGET /v2/a%00 HTTP/1.1\r\nHost: x\r\n\r\n"u8.ToArray());
+        var answer = await new StreamReader(stream).ReadToEndAsync();
+        Assert.StartsWith("HTTP/1.1 200 OK", answer, StringComparison.Ordinal);
+        Assert.Contains("HTTP/1.1 400 Bad Request", answer, StringComparison.Ordinal);
+        Assert.EndsWith("{\"code\":3,\"message\":\"The request is malformed.\"}", answer, StringComparison.Ordinal);
         Assert.Equal(before, server.Snapshot());
     }
 
@@ -174,7 +186,7 @@ public sealed class BadInputTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
         var moved = States.Next(seated, b.Id, 3);
@@ -182,7 +194,7 @@ public sealed class BadInputTests
         await a.SendAsync(matchId, 4, moved.ToJsonString());
         await a.NextAsync();
         await b.NextAsync();
-        var stranger = await server.PlayerAsync("Cy");
+        var stranger = await server.PlayerAsync("Cyd");
         var before = server.Snapshot();
 
         var fewerMoves = States.Next(seated, a.Id, 1);

@@ -10,7 +10,7 @@ public sealed class ClockTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
 
@@ -53,7 +53,7 @@ public sealed class ClockTests
         server.Clock.Advance(TimeSpan.FromDays(10));
         Assert.Equal(0, server.Host.Matches.SweepClocks());
 
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id, 2).ToJsonString());
         await a.NextAsync();

@@ -13,7 +13,7 @@ public sealed class GameFormTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         await b.RpcAsync("rpcChangeColor", "3");
         await b.RpcAsync("rpcChangePortrait", "Heron");
         var matchId = await a.RpcAsync("rpcCreateMatch", Matchmaking.Realtime);
@@ -29,7 +29,7 @@ public sealed class GameFormTests
         var text = Encoding.UTF8.GetString(message.State);
         var seated = SavedForm.Read<GameState>(text);
         var seat = seated.Players[1];
-        Assert.Equal((b.Id, "Bo", PlayerColorName.Yellow, "Heron"), (seat.P_ID, seat.P_Username, seat.P_Color, seat.P_ProfilePicture));
+        Assert.Equal((b.Id, "Boa", PlayerColorName.Yellow, "Heron"), (seat.P_ID, seat.P_Username, seat.P_Color, seat.P_ProfilePicture));
         Assert.Equal((matchId, 300, a.Id), (seated.P_MatchId, seated.TimeoutSecondsRemaining, seated.P_CurrentPlayerID));
         Assert.All(seated.GoalBoardState.Goals, goal => Assert.Contains(goal.Players, p => p.ID == b.Id));
 
@@ -56,7 +56,7 @@ public sealed class GameFormTests
 
         // Bo chose the creator's red, Cy the face Bo is given; Di and Ed chose nothing.
         GameState seated = created;
-        foreach (var (name, colour, face) in new[] { ("Bo", "1", ""), ("Cy", "", "Fox"), ("Di", "", ""), ("Ed", "", "") })
+        foreach (var (name, colour, face) in new[] { ("Boa", "1", ""), ("Cyd", "", "Fox"), ("Dia", "", ""), ("Edd", "", "") })
         {
             var joiner = await server.PlayerAsync(name);
             if (colour.Length > 0)

@@ -11,7 +11,7 @@ public sealed class MatchSocketTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var (matchId, created) = await Matchmaking.CreateAsync(a, 2);
         Assert.Equal(300, (int)created["TimeoutSecondsRemaining"]!);
         Assert.Equal("kept", (string?)created["FutureKey"]);
@@ -22,7 +22,7 @@ public sealed class MatchSocketTests
         var (code, seated, sender) = await b.NextAsync();
         Assert.Equal((2L, null), (code, sender));
         var seat = ((JsonArray)seated["Players"]!)[1]!.AsObject();
-        Assert.Equal((b.Id, "Bo"), ((string?)seat["ID"], (string?)seat["Username"]));
+        Assert.Equal((b.Id, "Boa"), ((string?)seat["ID"], (string?)seat["Username"]));
         Assert.Equal(b.Id, (string?)((JsonArray)((JsonArray)seated["GoalBoardState"]!["Goals"]!)[0]!["Players"]!)[1]!["ID"]);
         Assert.True(await a.QuietAsync());
 
@@ -66,7 +66,7 @@ public sealed class MatchSocketTests
         var players = new List<Player>();
         for (var i = 0; i < 5; i++)
         {
-            players.Add(await server.PlayerAsync("P" + i));
+            players.Add(await server.PlayerAsync("Seat" + i));
         }
 
         var (matchId, state) = await Matchmaking.CreateAsync(players[0], 5, Matchmaking.Async);
@@ -99,7 +99,7 @@ public sealed class MatchSocketTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada", "device-of-ada");
-        var b = await server.PlayerAsync("Bo", "device-of-bo");
+        var b = await server.PlayerAsync("Boa", "device-of-bo");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
 
@@ -132,7 +132,7 @@ public sealed class MatchSocketTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var c = await server.PlayerAsync("Cy");
+        var c = await server.PlayerAsync("Cyd");
         var (matchId, created) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         await c.JoinAsync(matchId);
         await c.SendAsync(matchId, 2, "_");

@@ -26,8 +26,8 @@ public sealed class ProcedureTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
-        var stranger = await server.PlayerAsync("Cy");
+        var b = await server.PlayerAsync("Boa");
+        var stranger = await server.PlayerAsync("Cyd");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         Assert.DoesNotContain("local", matchId, StringComparison.OrdinalIgnoreCase);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
@@ -38,7 +38,7 @@ public sealed class ProcedureTests
             ((string?)summary["MatchId"], (bool)summary["CanSubmitTurn"]!, (string?)summary["GameMode"], (bool)summary["PlayerForfeit"]!,
                 (bool)summary["IsFinished"]!, (bool)summary["isReady"]!, (int)summary["PlayerCount"]!));
         Assert.Equal(259_200, (int)summary["TimeoutSecondsRemaining"]!);
-        Assert.Equal(["Creator", "Bo"], ((JsonArray)summary["PlayerNames"]!).Select(n => (string?)n));
+        Assert.Equal(["Creator", "Boa"], ((JsonArray)summary["PlayerNames"]!).Select(n => (string?)n));
         Assert.False((bool)JsonNode.Parse(await b.RpcAsync("rpcGetMatchStatus", matchId))!["CanSubmitTurn"]!);
         Assert.Equal(string.Empty, await stranger.RpcAsync("rpcGetMatchStatus", matchId));
         Assert.Equal(string.Empty, await stranger.RpcAsync("rpcGetMatchGameState", matchId));
@@ -115,9 +115,9 @@ public sealed class ProcedureTests
         Assert.Equal((other, true), ((string?)JsonNode.Parse(cancel.Content)!["MatchId"], (bool)JsonNode.Parse(cancel.Content)!["HostCanceled"]!));
 
         // A user may invite only themselves, as an invitation that came from outside is taken up; nobody else.
-        var stranger = await server.PlayerAsync("Cy");
+        var stranger = await server.PlayerAsync("Cyd");
         var third = await host.RpcAsync("rpcCreateMatch", CustomQuery);
-        Assert.Equal("Cy", (string?)JsonNode.Parse(await stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{third}}","UserId":"{{stranger.Id}}"}"""))!["username"]);
+        Assert.Equal("Cyd", (string?)JsonNode.Parse(await stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{third}}","UserId":"{{stranger.Id}}"}"""))!["username"]);
         await stranger.JoinAsync(third);
         var refused = await Assert.ThrowsAsync<ApiResponseException>(() =>
             stranger.RpcAsync("rpcInvitePlayerToCustomGame", $$"""{"MatchId":"{{matchId}}","UserId":"{{host.Id}}"}"""));
@@ -129,7 +129,7 @@ public sealed class ProcedureTests
     {
         await using var server = await TestServer.StartAsync();
         var ada = await server.PlayerAsync("Ada");
-        var bo = await server.PlayerAsync("Bo");
+        var bo = await server.PlayerAsync("Boa");
         var challenge = JsonNode.Parse(await ada.RpcAsync("rpcGetCurrentChallenge"))!;
         var week = (string)challenge["WeekNumber"]!;
         Assert.Equal(long.Parse(week) - 1, long.Parse((string)challenge["PreviousWeekNumber"]!));
@@ -139,13 +139,13 @@ public sealed class ProcedureTests
         Assert.Equal(string.Empty, (string?)challenge["GameStateString"]);
 
         await ada.Client.WriteLeaderboardRecordAsync(ada.Session, week, 70, 0, """{"Portrait":"Heron","Nickname":"Ada"}""", ApiOperator.BEST);
-        await bo.Client.WriteLeaderboardRecordAsync(bo.Session, week, 90, 0, """{"Portrait":"Owl","Nickname":"Bo"}""");
-        await bo.Client.WriteLeaderboardRecordAsync(bo.Session, week, 10, 0, """{"Portrait":"Owl","Nickname":"Bo"}""");
+        await bo.Client.WriteLeaderboardRecordAsync(bo.Session, week, 90, 0, """{"Portrait":"Owl","Nickname":"Boa"}""");
+        await bo.Client.WriteLeaderboardRecordAsync(bo.Session, week, 10, 0, """{"Portrait":"Owl","Nickname":"Boa"}""");
         var top = await ada.Client.ListLeaderboardRecordsAsync(ada.Session, week, null, null, 1);
-        Assert.Equal(("90", "Bo", "1"), (top.Records.Single().Score, top.Records.Single().Username, top.Records.Single().Rank));
+        Assert.Equal(("90", "Boa", "1"), (top.Records.Single().Score, top.Records.Single().Username, top.Records.Single().Rank));
 
         var again = JsonNode.Parse(await bo.RpcAsync("rpcGetCurrentChallenge"))!;
-        Assert.Equal((90, "Bo", "Owl"), ((int)again["CurrentLeaderboard"]!["score"]!, (string?)again["CurrentLeaderboard"]!["metadata"]!["Nickname"],
+        Assert.Equal((90, "Boa", "Owl"), ((int)again["CurrentLeaderboard"]!["score"]!, (string?)again["CurrentLeaderboard"]!["metadata"]!["Nickname"],
             (string?)again["CurrentLeaderboard"]!["metadata"]!["Portrait"]));
     }
 
@@ -154,7 +154,7 @@ public sealed class ProcedureTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
 
@@ -180,7 +180,7 @@ public sealed class ProcedureTests
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
-        var b = await server.PlayerAsync("Bo");
+        var b = await server.PlayerAsync("Boa");
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
         var last = States.Next(seated, string.Empty, 40);

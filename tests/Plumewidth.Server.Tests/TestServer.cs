@@ -42,11 +42,12 @@ public sealed class TestServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Stops the server and starts a new one on the same database, port and clock.</summary>
-    public async Task RestartAsync()
+    /// <summary>Stops the server and starts a new one on the same database, port and clock, doing <paramref name="between"/> while it is down.</summary>
+    public async Task RestartAsync(Action? between = null)
     {
         var port = Host.Port;
         await Host.DisposeAsync();
+        between?.Invoke();
         Options.Port = port;
         Host = await ServerHost.StartAsync(Options, Clock, _ => { });
     }

@@ -23,16 +23,18 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
             throw ApiException.BadInput(idProblem);
         }
 
-        if (!string.IsNullOrEmpty(username) && NameRules.NameProblem(username) is { } nameProblem)
-        {
-            throw ApiException.BadInput(nameProblem);
-        }
-
         CheckVars(vars);
         var existing = database.Read(c => ByDevice(c, deviceId!));
         if (existing is not null)
         {
+            // The name asked for is only a new account's: an account keeps the name it has, even one made under
+            // an earlier, looser rule.
             return Issue(existing, vars, created: false);
+        }
+
+        if (!string.IsNullOrEmpty(username) && NameRules.NameProblem(username) is { } nameProblem)
+        {
+            throw ApiException.BadInput(nameProblem);
         }
 
         if (!create)
@@ -57,8 +59,8 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
             var name = string.IsNullOrEmpty(username) || NameTaken(c, username, null) ? FreeName(c) : username;
             var id = Guid.NewGuid().ToString("D");
             ServerDatabase.Execute(c,
-                "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $name, $key, $karma, $now, $now)",
-                ("$id", id), ("$name", name), ("$key", NameKey(name)), ("$karma", options.StartingKarma), ("$now", now));
+                "INSERT INTO users (id, username, username_key, username_look, karma, created, updated) VALUES ($id, $name, $key, $look, $karma, $now, $now)",
+                ("$id", id), ("$name", name), ("$key", NameKey(name)), ("$look", NameRules.LookKey(name)), ("$karma", options.StartingKarma), ("$now", now));
             ServerDatabase.Execute(c, "INSERT INTO devices (id, user_id) VALUES ($device, $id)", ("$device", DeviceKey(deviceId!)), ("$id", id));
             return (ById(c, id)!, true);
         });
@@ -111,7 +113,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     public UserRecord? FindByName(string name) => database.Read(c => ByName(c, name));
 
-    /// <summary>Renames the user; a name another account holds, in any case, is refused.</summary>
+    /// <summary>Renames the user; a name another account holds, in any case or in a look-alike, is refused.</summary>
     public void Rename(UserRecord user, string? username)
     {
         if (NameRules.NameProblem(username) is { } problem)
@@ -126,8 +128,8 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
                 throw ApiException.Conflict("That user name is taken.");
             }
 
-            ServerDatabase.Execute(c, "UPDATE users SET username = $name, username_key = $key, updated = $now WHERE id = $id",
-                ("$name", username), ("$key", NameKey(username!)), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id));
+            ServerDatabase.Execute(c, "UPDATE users SET username = $name, username_key = $key, username_look = $look, updated = $now WHERE id = $id",
+                ("$name", username), ("$key", NameKey(username!)), ("$look", NameRules.LookKey(username!)), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id));
         });
     }
 
@@ -160,9 +162,10 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     private static string Prefixed() => string.Join(", ", UserRecord.Columns.Split(", ").Select(c => "u." + c));
 
+    /// <summary>Whether another account has this name, in any case, or a name that looks the same.</summary>
     private static bool NameTaken(SqliteConnection c, string name, string? exceptId) =>
-        ServerDatabase.Scalar(c, "SELECT 1 FROM users WHERE username_key = $key AND id IS NOT $except",
-            ("$key", NameKey(name)), ("$except", exceptId)) is not null;
+        ServerDatabase.Scalar(c, "SELECT 1 FROM users WHERE (username_key = $key OR username_look = $look) AND id IS NOT $except",
+            ("$key", NameKey(name)), ("$look", NameRules.LookKey(name)), ("$except", exceptId)) is not null;
 
     /// <summary>
     /// A device id signs its user in, like a password: only its hash is kept, so the database cannot sign anyone in.

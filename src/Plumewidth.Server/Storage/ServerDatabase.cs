@@ -10,7 +10,7 @@ namespace Plumewidth.Server.Storage;
 public sealed class ServerDatabase : IDisposable
 {
     /// <summary>The layout this build writes; older files are brought up to it step by step at open.</summary>
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
     public const string FileName = "plumewidth-server.db";
 
@@ -93,6 +93,13 @@ public sealed class ServerDatabase : IDisposable
             """,
             "CREATE INDEX leaderboard_by_score ON leaderboard_records(board, score DESC, subscore DESC, updated)",
         ],
+        [
+            // How a name looks, so that a new name cannot pass for one that is taken. Names kept from before may
+            // share a look, so it is not unique.
+            "ALTER TABLE users ADD COLUMN username_look TEXT NOT NULL DEFAULT ''",
+            "UPDATE users SET username_look = name_look(username)",
+            "CREATE INDEX users_by_look ON users(username_look)",
+        ],
     ];
 
     private readonly SqliteConnection connection;
@@ -115,6 +122,7 @@ public sealed class ServerDatabase : IDisposable
         Execute("PRAGMA synchronous=FULL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
+        connection.CreateFunction("name_look", (string name) => Accounts.NameRules.LookKey(name), isDeterministic: true);
         Migrate();
     }
 

@@ -96,7 +96,7 @@ public sealed class RemoteProcedures
     private string UserIdByName(string payload)
     {
         var name = payload.Trim();
-        if (NameRules.NameProblem(name) is { } problem)
+        if (NameRules.LookupProblem(name) is { } problem)
         {
             throw ApiException.BadInput(problem);
         }

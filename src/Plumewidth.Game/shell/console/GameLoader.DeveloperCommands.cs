@@ -1,5 +1,6 @@
 using System.Collections;
 using Plumewidth.Developer;
+using Plumewidth.Online;
 using Plumewidth.Runtime.Routines;
 
 namespace Plumewidth.Shell;
@@ -7,6 +8,9 @@ namespace Plumewidth.Shell;
 /// <summary>The session controller's side of the developer console: its commands, switches and test hooks.</summary>
 public sealed partial class GameLoader : IConsoleSession
 {
+    /// <summary>The leaderboard the test operations send to.</summary>
+    public const string TestLeaderboard = "TutorialHighscore";
+
     IRoutineHost IConsoleSession.RoutineHost => this;
 
     /// <summary>The table's interface, hidden and shown again by toggle_ui.</summary>
@@ -29,6 +33,12 @@ public sealed partial class GameLoader : IConsoleSession
             DeveloperConsole.AddCommand(command);
         }
     }
+
+    /// <summary>Sends the score 5 to the tutorial's test leaderboard.</summary>
+    public static void SendTestLeaderboard() => LeaderboardManager.I?.SendScore(TestLeaderboard, 5);
+
+    /// <summary>Sends the score 6 with the details 1, 1, 2, 1, 1 to the tutorial's test leaderboard.</summary>
+    public static void SendTestLeaderboardDetails() => LeaderboardManager.I?.SendScore(TestLeaderboard, 6, [1, 1, 2, 1, 1]);
 
     /// <summary>Files "Just a test" as a silent user report.</summary>
     public static void TestSilentReport() => DebugHost.Report("Just a test");
