@@ -38,6 +38,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public ServerDatabase Database => app.Services.GetRequiredService<ServerDatabase>();
 
+    public SocketHub Sockets => app.Services.GetRequiredService<SocketHub>();
+
     public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
@@ -137,6 +139,7 @@ public sealed class ServerHost : IAsyncDisposable
 
         var stopping = new CancellationTokenSource();
         var matches = app.Services.GetRequiredService<MatchService>();
+        var hub = app.Services.GetRequiredService<SocketHub>();
         var clockLoop = Task.Run(async () =>
         {
             using var timer = new PeriodicTimer(options.ClockInterval);
@@ -147,6 +150,7 @@ public sealed class ServerHost : IAsyncDisposable
                     try
                     {
                         matches.SweepClocks();
+                        hub.CloseExpired(clock.GetUtcNow().ToUnixTimeSeconds());
                     }
                     catch (Exception e) when (e is not OperationCanceledException)
                     {

@@ -41,7 +41,10 @@ public sealed class ServerOptions
 
     public int KarmaForLeaving { get; set; } = -10;
 
-    /// <summary>How often the turn clocks are looked at.</summary>
+    /// <summary>The sockets one account may have open at once; one more is refused.</summary>
+    public int MaxSocketsPerUser { get; set; } = 16;
+
+    /// <summary>How often the turn clocks, and the sockets' sessions, are looked at.</summary>
     public TimeSpan ClockInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>The message of the day handed to every client at sign-in.</summary>

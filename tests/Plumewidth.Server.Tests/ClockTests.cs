@@ -53,6 +53,9 @@ public sealed class ClockTests
         server.Clock.Advance(TimeSpan.FromDays(10));
         Assert.Equal(0, server.Host.Matches.SweepClocks());
 
+        // Ten days on, Ada's session has ended with her socket: she signs in again and rejoins.
+        a = await server.PlayerAsync(null, "device-of-ada");
+        await a.JoinAsync(matchId);
         var b = await server.PlayerAsync("Boa");
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id, 2).ToJsonString());

@@ -87,6 +87,14 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         return Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
     }
 
+    /// <summary>The user a session token belongs to and when the session ends, in Unix seconds; a 401 when it does not hold.</summary>
+    public (UserRecord User, long ExpiresAt) AuthenticateSession(string? token)
+    {
+        var claims = tokens.Check(token, refresh: false);
+        var user = Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
+        return (user, claims.ExpiresAt);
+    }
+
     public UserRecord? Find(string id) => database.Read(c => ById(c, id));
 
     public List<UserRecord> FindMany(IReadOnlyCollection<string> ids, IReadOnlyCollection<string> usernames) => database.Read(c =>

@@ -10,10 +10,12 @@ namespace Plumewidth.Server.Realtime;
 /// One open socket: its user, the matches it joined and a queue of outgoing messages that one writer sends in
 /// order, so that a slow reader never holds up the match it is in.
 /// </summary>
-public sealed class ClientSocket(WebSocket socket, UserRecord user)
+public sealed class ClientSocket(WebSocket socket, UserRecord user, long sessionEnds = long.MaxValue)
 {
     /// <summary>Messages waiting beyond this mean the reader has stopped; the socket is then closed.</summary>
     private const int MaxQueued = 1024;
+
+    private (WebSocketCloseStatus Status, string Reason)? closing;
 
     private readonly Channel<string> outgoing = Channel.CreateBounded<string>(new BoundedChannelOptions(MaxQueued)
     {
@@ -29,6 +31,9 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user)
 
     public WebSocket Socket { get; } = socket;
 
+    /// <summary>When the session the socket was opened with ends, in Unix seconds; the socket is closed then.</summary>
+    public long SessionEnds { get; } = sessionEnds;
+
     public void Enqueue(string message)
     {
         if (!outgoing.Writer.TryWrite(message))
@@ -39,12 +44,11 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user)
 
     public void Complete() => outgoing.Writer.TryComplete();
 
-    /// <summary>Starts the closing handshake; the receive loop ends when the client answers it.</summary>
-    public void Close()
+    /// <summary>Starts the closing handshake once the queued messages are sent; the receive loop ends when the client answers it.</summary>
+    public void Close(WebSocketCloseStatus status = WebSocketCloseStatus.EndpointUnavailable, string reason = "Server stopping")
     {
+        closing ??= (status, reason);
         Complete();
-        _ = Socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "Server stopping", CancellationToken.None)
-            .ContinueWith(t => Socket.Abort(), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     /// <summary>Sends queued messages until the queue is completed or the socket fails.</summary>
@@ -55,6 +59,11 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user)
             await foreach (var message in outgoing.Reader.ReadAllAsync(stop))
             {
                 await Socket.SendAsync(Encoding.UTF8.GetBytes(message), WebSocketMessageType.Text, true, stop);
+            }
+
+            if (closing is var (status, reason) && Socket.State == WebSocketState.Open)
+            {
+                await Socket.CloseOutputAsync(status, reason, stop);
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)

@@ -14,21 +14,32 @@ namespace Plumewidth.Server.Realtime;
 /// The realtime socket: a session token checked before the upgrade, then envelopes read one whole message at a
 /// time (joins, leaves and match messages) and answered through the hub.
 /// </summary>
-public sealed class SocketEndpoint(AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, ILogger<SocketEndpoint> logger)
+public sealed class SocketEndpoint(AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, TimeProvider clock, ILogger<SocketEndpoint> logger)
 {
     public const string JoinRejected = "Match join rejected";
 
     public async Task HandleAsync(HttpContext context)
     {
-        var user = accounts.Authenticate(context.Request.Query["token"].ToString());
+        var (user, sessionEnds) = accounts.AuthenticateSession(context.Request.Query["token"].ToString());
+        if (hub.SocketsOf(user.Id) >= options.MaxSocketsPerUser)
+        {
+            throw TooManySockets();
+        }
+
         if (!context.WebSockets.IsWebSocketRequest)
         {
             throw ApiException.BadInput("This address takes a WebSocket.");
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var client = new ClientSocket(socket, user);
-        hub.Add(client);
+        var client = new ClientSocket(socket, user, sessionEnds);
+        if (!hub.TryAdd(client, options.MaxSocketsPerUser))
+        {
+            // Another socket of the same user took the last place while this one was being opened.
+            await socket.CloseAsync(WebSocketCloseStatus.PolicyViolation, TooManySockets().Message, context.RequestAborted);
+            return;
+        }
+
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         var sending = client.SendLoopAsync(stop.Token);
         try
@@ -72,7 +83,12 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
 
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
+                // The client's answer to a close of ours needs none back.
+                if (socket.State == WebSocketState.CloseReceived)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
+                }
+
                 return;
             }
 
@@ -80,9 +96,20 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
     }
 
+    private ApiException TooManySockets() =>
+        ApiException.TooMany($"This account has {options.MaxSocketsPerUser} sockets open, the most it may have; close one first.");
+
     private void Handle(ClientSocket client, ReadOnlySpan<byte> message)
     {
         string? cid = null;
+        if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
+        {
+            // The session ended while the socket was open: nothing more is taken on it.
+            client.Enqueue(Error(null, 16, SocketHub.SessionEnded));
+            client.Close(WebSocketCloseStatus.PolicyViolation, SocketHub.SessionEnded);
+            return;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(message.ToArray());

@@ -9,6 +9,8 @@ namespace Plumewidth.Server.Realtime;
 /// <summary>Every open socket by user and by match; it shapes the outgoing envelopes and queues them.</summary>
 public sealed class SocketHub : IMatchRelay
 {
+    public const string SessionEnded = "The session has expired; sign in again.";
+
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byUser = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byMatch = new(StringComparer.Ordinal);
 
@@ -17,6 +19,35 @@ public sealed class SocketHub : IMatchRelay
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
 
     public void Add(ClientSocket socket) => byUser.GetOrAdd(socket.User.Id, _ => new()).TryAdd(socket, 0);
+
+    /// <summary>The sockets a user has open.</summary>
+    public int SocketsOf(string userId) => byUser.TryGetValue(userId, out var sockets) ? sockets.Count : 0;
+
+    /// <summary>Adds the socket unless its user has <paramref name="most"/> open already; two at once cannot both pass the bound.</summary>
+    public bool TryAdd(ClientSocket socket, int most)
+    {
+        var sockets = byUser.GetOrAdd(socket.User.Id, _ => new());
+        lock (sockets)
+        {
+            return sockets.Count < most && sockets.TryAdd(socket, 0);
+        }
+    }
+
+    /// <summary>Closes every socket whose session has ended by <paramref name="now"/> (Unix seconds); answers how many.</summary>
+    public int CloseExpired(long now)
+    {
+        var closed = 0;
+        foreach (var socket in byUser.Values.SelectMany(s => s.Keys))
+        {
+            if (socket.SessionEnds <= now)
+            {
+                socket.Close(System.Net.WebSockets.WebSocketCloseStatus.PolicyViolation, SessionEnded);
+                closed++;
+            }
+        }
+
+        return closed;
+    }
 
     public void Remove(ClientSocket socket)
     {

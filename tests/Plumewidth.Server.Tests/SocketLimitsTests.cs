@@ -1,0 +1,98 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Nakama;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>What a socket may do past its session and how many one account may hold.</summary>
+public sealed class SocketLimitsTests
+{
+    [Fact]
+    public async Task A_socket_is_closed_when_its_session_ends_and_takes_nothing_after()
+    {
+        await using var server = await TestServer.StartAsync(o =>
+        {
+            o.SessionLifetime = TimeSpan.FromHours(1);
+            o.ClockInterval = TimeSpan.FromMilliseconds(50);
+        });
+        var ada = await server.PlayerAsync("Ada");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2, Matchmaking.Async);
+        var closed = new TaskCompletionSource();
+        ada.Socket!.Closed += _ => closed.TrySetResult();
+
+        server.Clock.Advance(TimeSpan.FromMinutes(59));
+        await Task.Delay(300);
+        Assert.False(closed.Task.IsCompleted);
+        await ada.SendAsync(matchId, 0, "_");
+        Assert.Equal(0L, (await ada.NextAsync()).OpCode);
+
+        server.Clock.Advance(TimeSpan.FromMinutes(2));
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public async Task A_message_on_a_socket_whose_session_ended_is_refused_even_before_the_sweep()
+    {
+        await using var server = await TestServer.StartAsync(o => o.SessionLifetime = TimeSpan.FromHours(1));
+        var ada = await server.PlayerAsync("Ada");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2, Matchmaking.Async);
+        var closed = new TaskCompletionSource();
+        ada.Socket!.Closed += _ => closed.TrySetResult();
+
+        server.Clock.Advance(TimeSpan.FromHours(2));
+        await ada.SendAsync(matchId, 0, "_");
+        Assert.Contains("expired", (await ada.NextErrorAsync()).Message, StringComparison.Ordinal);
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(await ada.QuietAsync());
+    }
+
+    [Fact]
+    public async Task One_account_holds_a_bounded_number_of_sockets_and_the_next_is_refused_with_a_clear_error()
+    {
+        await using var server = await TestServer.StartAsync(o => o.MaxSocketsPerUser = 3);
+        var ada = await server.PlayerAsync("Ada");
+        var open = new List<ISocket>();
+        for (var i = 0; i < 3; i++)
+        {
+            open.Add(await server.OpenSocketAsync(ada.Client, ada.Session));
+        }
+
+        // Many at once past the bound: none of them gets in.
+        var late = await Task.WhenAll(Enumerable.Range(0, 8).Select(async _ =>
+        {
+            try
+            {
+                await server.OpenSocketAsync(ada.Client, ada.Session);
+                return true;
+            }
+            catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+            {
+                return false;
+            }
+        }));
+        Assert.DoesNotContain(true, late);
+        Assert.Equal(3, server.Host.Sockets.SocketsOf(ada.Id));
+
+        using var http = new HttpClient();
+        var refusal = await http.GetAsync($"http://127.0.0.1:{server.Host.Port}/ws?token={ada.Session.AuthToken}");
+        Assert.Equal(HttpStatusCode.TooManyRequests, refusal.StatusCode);
+        Assert.Contains("3 sockets open", (string?)JsonNode.Parse(await refusal.Content.ReadAsStringAsync())!["message"], StringComparison.Ordinal);
+
+        // Another account is not held back, and a socket closed makes room.
+        var boa = await server.PlayerAsync("Boa");
+        await server.OpenSocketAsync(boa.Client, boa.Session);
+        await open[0].CloseAsync();
+        await WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) == 2);
+        await server.OpenSocketAsync(ada.Client, ada.Session);
+    }
+
+    private static async Task WaitForAsync(Func<bool> condition)
+    {
+        for (var i = 0; i < 100 && !condition(); i++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.True(condition());
+    }
+}
