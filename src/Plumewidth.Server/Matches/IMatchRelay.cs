@@ -12,6 +12,9 @@ public interface IMatchRelay
     /// <summary>Whether the user has a socket in the match, and so hears its states as they come.</summary>
     bool IsInMatch(string matchId, string userId);
 
+    /// <summary>Takes the user's sockets out of the match: they hear it no more and may not send to it.</summary>
+    void Drop(string matchId, string userId);
+
     /// <summary>Pushes stored notifications, as JSON objects, to every socket of the user.</summary>
     void Notify(string userId, IReadOnlyList<string> notifications);
 }

@@ -101,6 +101,7 @@ public sealed partial class MatchService
         if (joined)
         {
             match.Members.Remove(user.Id);
+            relay.Drop(match.Id, user.Id);
         }
     }
 

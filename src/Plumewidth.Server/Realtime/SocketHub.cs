@@ -101,6 +101,22 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
+    public void Drop(string matchId, string userId)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return;
+        }
+
+        foreach (var socket in sockets.Keys)
+        {
+            if (socket.User.Id == userId)
+            {
+                Leave(matchId, socket);
+            }
+        }
+    }
+
     /// <summary>Tells the match's other sockets that this one came in, as the realtime protocol's presence event.</summary>
     public void AnnounceJoin(string matchId, ClientSocket socket) => Announce(matchId, socket, "joins");
 
