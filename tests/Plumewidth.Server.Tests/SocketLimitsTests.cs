@@ -51,27 +51,20 @@ public sealed class SocketLimitsTests
     {
         await using var server = await TestServer.StartAsync(o => o.MaxSocketsPerUser = 3);
         var ada = await server.PlayerAsync("Ada");
-        var open = new List<ISocket>();
-        for (var i = 0; i < 3; i++)
-        {
-            open.Add(await server.OpenSocketAsync(ada.Client, ada.Session));
-        }
-
-        // Many at once past the bound: none of them gets in.
-        var late = await Task.WhenAll(Enumerable.Range(0, 8).Select(async _ =>
+        // Many at once, from none open: as many get in as the bound allows, no more.
+        var attempts = await Task.WhenAll(Enumerable.Range(0, 12).Select(async _ =>
         {
             try
             {
-                await server.OpenSocketAsync(ada.Client, ada.Session);
-                return true;
+                return await server.OpenSocketAsync(ada.Client, ada.Session);
             }
             catch (Exception e) when (e is not Xunit.Sdk.XunitException)
             {
-                return false;
+                return null;
             }
         }));
-        Assert.DoesNotContain(true, late);
-        Assert.Equal(3, server.Host.Sockets.SocketsOf(ada.Id));
+        var open = attempts.OfType<ISocket>().ToList();
+        Assert.Equal((3, 3), (open.Count, server.Host.Sockets.SocketsOf(ada.Id)));
 
         using var http = new HttpClient();
         var refusal = await http.GetAsync($"http://127.0.0.1:{server.Host.Port}/ws?token={ada.Session.AuthToken}");

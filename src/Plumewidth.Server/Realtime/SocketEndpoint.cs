@@ -21,24 +21,30 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
     public async Task HandleAsync(HttpContext context)
     {
         var (user, sessionEnds) = accounts.AuthenticateSession(context.Request.Query["token"].ToString());
-        if (hub.SocketsOf(user.Id) >= options.MaxSocketsPerUser)
+        if (!hub.TryReserve(user.Id, options.MaxSocketsPerUser))
         {
-            throw TooManySockets();
+            throw ApiException.TooMany($"This account has {options.MaxSocketsPerUser} sockets open, the most it may have; close one first.");
         }
 
-        if (!context.WebSockets.IsWebSocketRequest)
+        WebSocket socket;
+        try
         {
-            throw ApiException.BadInput("This address takes a WebSocket.");
+            if (!context.WebSockets.IsWebSocketRequest)
+            {
+                throw ApiException.BadInput("This address takes a WebSocket.");
+            }
+
+            socket = await context.WebSockets.AcceptWebSocketAsync();
+        }
+        catch
+        {
+            hub.Release(user.Id);
+            throw;
         }
 
-        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        using var accepted = socket;
         var client = new ClientSocket(socket, user, sessionEnds);
-        if (!hub.TryAdd(client, options.MaxSocketsPerUser))
-        {
-            // Another socket of the same user took the last place while this one was being opened.
-            await socket.CloseAsync(WebSocketCloseStatus.PolicyViolation, TooManySockets().Message, context.RequestAborted);
-            return;
-        }
+        hub.Admit(client);
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         var sending = client.SendLoopAsync(stop.Token);
@@ -95,9 +101,6 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             Handle(client, buffer.WrittenSpan);
         }
     }
-
-    private ApiException TooManySockets() =>
-        ApiException.TooMany($"This account has {options.MaxSocketsPerUser} sockets open, the most it may have; close one first.");
 
     private void Handle(ClientSocket client, ReadOnlySpan<byte> message)
     {

@@ -14,22 +14,67 @@ public sealed class SocketHub : IMatchRelay
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byUser = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byMatch = new(StringComparer.Ordinal);
 
+    // Places held for sockets being opened, by user; read and written under the lock of the user's socket set.
+    private readonly Dictionary<string, int> reserved = new(StringComparer.Ordinal);
+
     public int OpenSockets => byUser.Values.Sum(s => s.Count);
 
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
 
-    public void Add(ClientSocket socket) => byUser.GetOrAdd(socket.User.Id, _ => new()).TryAdd(socket, 0);
-
     /// <summary>The sockets a user has open.</summary>
     public int SocketsOf(string userId) => byUser.TryGetValue(userId, out var sockets) ? sockets.Count : 0;
 
-    /// <summary>Adds the socket unless its user has <paramref name="most"/> open already; two at once cannot both pass the bound.</summary>
-    public bool TryAdd(ClientSocket socket, int most)
+    /// <summary>
+    /// Holds a place for one more socket of the user unless <paramref name="most"/> are open or being opened, so
+    /// that many opened at once cannot all pass the bound. <see cref="Admit"/> or <see cref="Release"/> ends the hold.
+    /// </summary>
+    public bool TryReserve(string userId, int most)
+    {
+        var sockets = byUser.GetOrAdd(userId, _ => new());
+        lock (sockets)
+        {
+            var held = reserved.GetValueOrDefault(userId);
+            if (sockets.Count + held >= most)
+            {
+                return false;
+            }
+
+            reserved[userId] = held + 1;
+            return true;
+        }
+    }
+
+    /// <summary>Gives up a place held for a socket that did not open.</summary>
+    public void Release(string userId)
+    {
+        var sockets = byUser.GetOrAdd(userId, _ => new());
+        lock (sockets)
+        {
+            Unhold(userId);
+        }
+    }
+
+    /// <summary>Adds an opened socket in the place held for it.</summary>
+    public void Admit(ClientSocket socket)
     {
         var sockets = byUser.GetOrAdd(socket.User.Id, _ => new());
         lock (sockets)
         {
-            return sockets.Count < most && sockets.TryAdd(socket, 0);
+            sockets.TryAdd(socket, 0);
+            Unhold(socket.User.Id);
+        }
+    }
+
+    private void Unhold(string userId)
+    {
+        var held = reserved.GetValueOrDefault(userId);
+        if (held <= 1)
+        {
+            reserved.Remove(userId);
+        }
+        else
+        {
+            reserved[userId] = held - 1;
         }
     }
 
