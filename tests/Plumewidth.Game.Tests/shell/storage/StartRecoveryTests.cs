@@ -21,11 +21,13 @@ public sealed class StartRecoveryTests : IDisposable
         save.SaveMatch("local_2", NewMatch(), true, null);
         save.FlushPendingWrite();
 
-        // A third match is saved and the game stops before the delayed settings write lists it.
+        // A third match's file is there, but the settings do not list it, as an older version's delayed settings
+        // write could leave them after a stop.
+        var listing = File.ReadAllText(_rig.SettingsPath);
         var newest = NewMatch();
         newest.P_TurnNumber = 7;
         save.SaveMatch("local_3", newest, true, null);
-        Assert.True(save.IsWritePending);
+        File.WriteAllText(_rig.SettingsPath, listing);
         File.SetLastWriteTimeUtc(Path.Combine(_rig.Folder, "local_3"), DateTime.UtcNow.AddMinutes(1));
 
         // The first match's listing was lost as well, long after its file was written; and a finished match was
