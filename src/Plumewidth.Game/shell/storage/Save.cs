@@ -320,6 +320,12 @@ public sealed partial class Save
     /// <summary>True for the complete text of a file that a stop cut off before it took its place.</summary>
     private static bool IsWholeFile(string fileName, string text)
     {
+        // A move file that was not yet in place when the stop came is a move that never happened.
+        if (string.Equals(fileName, StorageDataManager.MoveFileName, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
         try
         {
             if (string.Equals(fileName, StorageDataManager.SettingsFileName, StringComparison.OrdinalIgnoreCase))

@@ -91,6 +91,19 @@ public sealed class MoveSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_move_file_killed_before_it_took_its_place_is_a_move_that_never_happened()
+    {
+        var save = _rig.Boot();
+        var (match, _) = PlayBird(save);
+        var moved = "{\"local_1\":" + System.Text.Json.JsonSerializer.Serialize(SavedForm.Write(match)) + "}";
+        File.WriteAllText(Path.Combine(_rig.Folder, StorageDataManager.MoveFileName + StorageDataManagerDRMFree.TemporarySuffix), moved);
+
+        Assert.Equal((0, false, 0), Restart());
+        Assert.DoesNotContain(_rig.FileNames(), f => f.StartsWith(StorageDataManager.MoveFileName, StringComparison.Ordinal));
+        Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
     public void A_move_file_that_cannot_be_read_is_set_aside_and_changes_nothing()
     {
         var save = _rig.Boot();
