@@ -218,7 +218,8 @@ public sealed partial class Save
             GameSaves.Remove(saved);
             ArchivedGameSaves.Add(saved);
 
-            Autosave();
+            // The match's end is a move of its own: its place in the archive is written at once.
+            SaveNow();
             completion?.Invoke();
         });
     }
