@@ -404,6 +404,11 @@ public static class Launcher
             {
                 info.Close();
             }
+            else if (popup is YesNoMenuAnnouncementPopup { IsVisible: true } offer)
+            {
+                // An offer such as the tutorial's is put off, as a player who only wants to watch would.
+                offer.No();
+            }
         }
 
         return announcements.IsRunning;

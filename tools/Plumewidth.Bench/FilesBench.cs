@@ -14,7 +14,10 @@ namespace Plumewidth.Bench;
 /// first 3 s after a new match's first save, before the delayed settings write lists it (<c>--new-match DIR ID</c>);
 /// SIGTERM and SIGINT in that time, which must quit as the menu does and write the listing (<c>--signalled DIR ID</c>);
 /// truncated, garbage and wrong-shaped settings; and matches whose content is out of range, which must be refused
-/// and left as they are. The last line ends with <c>kills=N lost=M</c>.
+/// and left as they are; kills in the middle of a bird played, an atlas filter changed and a tutorial step done,
+/// after which the match, the atlas, the achievements and the tutorial must agree (<c>--moves DIR KIND</c>); kills
+/// while voice-overs are written (<c>--voice DIR en</c>); emptied and oversized settings and matches, an unknown
+/// bird on a mat, damaged achievements and device ids. The last line ends with <c>kills=N lost=M disagree=D</c>.
 /// </summary>
 internal static partial class FilesBench
 {
@@ -25,6 +28,16 @@ internal static partial class FilesBench
         if (args.Length == 2 && args[0] == "--writer")
         {
             return Writer(args[1]);
+        }
+
+        if (args.Length == 3 && args[0] == "--moves")
+        {
+            return MoveWriter(args[1], args[2]);
+        }
+
+        if (args.Length == 3 && args[0] == "--voice")
+        {
+            return VoiceWriter(args[1]);
         }
 
         if (args.Length == 3 && args[0] is "--new-match" or "--signalled")
@@ -116,10 +129,14 @@ internal static partial class FilesBench
         KillsAfterFirstSave(kills, random, tally);
         Signalled("SIGTERM", 15, random, tally);
         Signalled("SIGINT", 2, random, tally);
+        KillsInMoves(kills, random, tally);
+        KillsWhileSpeaking(Math.Max(3, kills / 2), random, tally);
         DamagedSettings(tally);
         OutOfRangeMatches(tally);
-        Console.WriteLine($"{tally.Summary} kills={tally.Kills} lost={tally.Lost}");
-        return tally.Failed || tally.Lost > 0 ? 1 : 0;
+        DamagedAchievements(tally);
+        DamagedDeviceIds(tally);
+        Console.WriteLine($"{tally.Summary} kills={tally.Kills} lost={tally.Lost} disagree={tally.Disagree}");
+        return tally.Failed || tally.Lost > 0 || tally.Disagree > 0 ? 1 : 0;
     }
 
     /// <summary>Reads the folder as a start of the game would; the settings must parse and the match must load.</summary>

@@ -135,6 +135,8 @@ internal static partial class FilesBench
             ("garbage", _ => "\u0000\u0017\u0003 this was never a settings file", "UI/Storage/SettingsReset"),
             ("wrong_shape", _ => "{\"GameSettings\":\"loud\",\"GameSaves\":5}", "UI/Storage/SettingsPartlyReset"),
             ("wrong_nested_value", good => good.Replace("\"MusicVolumeDb\":", "\"MusicVolumeDb\":\"loud\",\"x\":", StringComparison.Ordinal), "UI/Storage/SettingsPartlyReset"),
+            ("emptied", _ => string.Empty, "UI/Storage/SettingsReset"),
+            ("oversized", good => good + new string(' ', (int)StorageDataManager.MaxReadBytes), "UI/Storage/SettingsReset"),
         };
         var passed = 0;
         foreach (var (name, damage, expected) in cases)
@@ -203,6 +205,8 @@ internal static partial class FilesBench
             ("hand_of_wrong_values", match => match["Players"]![0]!["BirdCards"] = new JsonArray("a", -5), true),
             ("bird_365_in_deck", match => match["BirdsDeckState"]!["Deck"]![0] = 365, true),
             ("goal_tile_99", match => match["GoalBoardState"]!["Goals"]![0]!["GoalName"] = 99, true),
+            ("bird_minus_1_on_mat", match => match["Players"]![0]!["Forest"]!["Birds"]![0]!["id"] = -1, true),
+            ("oversized", match => match["Padding"] = new string(' ', (int)StorageDataManager.MaxReadBytes), true),
         };
         var refused = 0;
         foreach (var (name, damage, shouldRefuse) in cases)
@@ -355,6 +359,9 @@ internal static partial class FilesBench
         public int Kills { get; set; }
 
         public int Lost { get; set; }
+
+        /// <summary>Starts after a kill at which the match, the atlas, the achievements and the tutorial did not agree.</summary>
+        public int Disagree { get; set; }
 
         public bool Failed { get; set; }
 

@@ -482,7 +482,8 @@ public sealed class TutorialDriver : Module
                 return;
         }
 
-        save.Autosave();
+        // A step done is written at once, with whatever achievement it reached.
+        save.SaveNow();
     }
 
     private List<Scene.Node> FirstTaskNodes()

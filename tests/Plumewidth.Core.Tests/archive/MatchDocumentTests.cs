@@ -107,6 +107,8 @@ public class MatchDocumentTests
             { Rich(s => s.Players[0].P_TokensLeft = -1), "user-0 has -1 action cubes" },
             { Edited(d => d["Players"]![4]!["Forest"]!["Birds"]![0]!["cf"]!["s"] = -3), "user-4's bird 14 caches a negative amount" },
             { Edited(LongRow), "a row of user-1 holds 6 slots, of 5" },
+            { Edited(d => d["Players"]![0]!["Forest"]!["Birds"]![0]!["id"] = -1), "user-0's mat holds -1, which is no bird card" },
+            { Edited(d => d["Players"]![0]!["Forest"]!["Birds"]![0]!["id"] = 365), "user-0's mat holds 365, which is no bird card" },
             { Rich(s => s.Players[1].AddBonusCard(99)), "user-1's bonus cards holds 99, which is no bonus card" },
             { Rich(s => s.BonusesDeckState.Discard.Add(-3)), "the bonus discard pile holds -3, which is no bonus card" },
             { Rich(s => s.GoalBoardState.Goals[0].GoalName = (GoalTileName)99), "the goal of round 1 is 99, which is no goal tile" },

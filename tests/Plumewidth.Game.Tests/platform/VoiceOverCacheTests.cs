@@ -166,4 +166,30 @@ public sealed class VoiceOverCacheTests : IDisposable
         Assert.Null(WaveFile.Read("RIFF\0\0\0\0WAVE"u8, "z"));
         Assert.Null(WaveFile.Read("OggS and more bytes"u8, "z"));
     }
+
+    [Fact]
+    public void The_start_removes_the_half_written_files_that_stops_left_and_keeps_the_rest()
+    {
+        var data = Path.Combine(folder, "data");
+        var cache = Path.Combine(data, VoiceOverCache.FolderName);
+        new VoiceOverCache(cache, Trivia("Nożyce"), new FakeSpeech()).Get(Bird, "pl");
+        var kept = Assert.Single(Directory.GetFiles(cache, "*", SearchOption.AllDirectories));
+        var left = new[] { kept + "." + Guid.NewGuid().ToString("N") + ".tmp", Path.Combine(cache, "en", "a_bird_1-0123456789ab.wav." + Guid.NewGuid().ToString("N") + ".tmp") };
+        Directory.CreateDirectory(Path.Combine(cache, "en"));
+        foreach (var file in left)
+        {
+            File.WriteAllBytes(file, [1, 2, 3]);
+        }
+
+        try
+        {
+            VoiceOverCache.Install(new GeneratedBirdBundles { PictureScale = 0.25f }, data, EmbeddedTexts.Load(), new FakeSpeech());
+        }
+        finally
+        {
+            BirdAudioManager.HasVoiceOvers = false;
+        }
+
+        Assert.Equal([kept], Directory.GetFiles(cache, "*", SearchOption.AllDirectories));
+    }
 }

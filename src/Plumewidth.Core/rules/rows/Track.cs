@@ -381,7 +381,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         _birdsCount = 0;
         for (var k = 0; k < Birds.Count; k++)
         {
-            if (Birds[k].ID < 1)
+            // A placeholder is read as a fresh one. A negative id is no placeholder but a card that does not exist,
+            // and stays for the match's check to refuse, as any other id outside the catalogue is.
+            if (Birds[k].ID == 0)
             {
                 Birds[k] = new Bird();
             }

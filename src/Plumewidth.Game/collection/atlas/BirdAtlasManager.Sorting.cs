@@ -192,6 +192,7 @@ public sealed partial class BirdAtlasManager
         ComputeFilteredSet();
         ShowStatus("UI/Atlas/NoFilteredBirds");
         StartSort(_currentSortType, _sortedDescending, sortAfterFilter: true);
+        SaveFilters();
     }
 
     /// <summary>Restores the sort and filters of the saved state and shows the birds that pass; once, at opening.</summary>
@@ -218,7 +219,7 @@ public sealed partial class BirdAtlasManager
         StartSort(atlas.LastSortType, _sortedDescending, sortAfterFilter: true);
     }
 
-    /// <summary>Writes the sort and the filter state into the saved state and asks for a save.</summary>
+    /// <summary>Writes the sort and the filter state into the saved state and saves it.</summary>
     public void SaveFilters()
     {
         if (Storage.Save.I is not { } save)
@@ -237,7 +238,17 @@ public sealed partial class BirdAtlasManager
         Replace(atlas.ActiveBeakDirectionFilters, _activeBeakDirectionFilters);
         Replace(atlas.ActiveFilters, _activeFilters);
         atlas.UnlockedBirdsFilter = _unlockedBirdsFilter;
-        save.Autosave();
+
+        // Written at once, so that the atlas opens as it was left even after a stop; a move still being played
+        // writes it with its own save.
+        if (save.IsMoveOpen)
+        {
+            save.Autosave();
+        }
+        else
+        {
+            save.SaveNow();
+        }
     }
 
     /// <summary>

@@ -142,15 +142,17 @@ public sealed class StartCardDraftInterjection_Decision : Decision
             }
 
             player.PlayReportedEarly = bird.ID;
-            if (gs.GameStateSender is { } sender)
-            {
-                yield return sender.SendTurnProgress(gs, player);
-            }
 
+            // The atlas has the bird before the turn's progress is saved, so that both are written together.
             if (Storage.Save.I is { } save)
             {
                 save.BirdAtlasSave.Add(bird.ID);
                 save.Autosave();
+            }
+
+            if (gs.GameStateSender is { } sender)
+            {
+                yield return sender.SendTurnProgress(gs, player);
             }
 
             seat.NoReturnStatesHandler.Remove(this);

@@ -129,7 +129,7 @@ public sealed partial class PayForCard_Decision
             yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
         }
 
-        Unlock(card.ID);
+        Unlock(card.ID, IsTutorial);
         backedFromWhenPlayed = false;
     }
 
@@ -166,7 +166,7 @@ public sealed partial class PayForCard_Decision
         card.Played(!IsTutorial);
 
         yield return Runtime.Routines.Wait.Seconds(AfterPlayBirdDelay);
-        Unlock(card.ID);
+        Unlock(card.ID, IsTutorial);
         backedFromWhenPlayed = false;
     }
 
@@ -211,11 +211,18 @@ public sealed partial class PayForCard_Decision
 
     /// <summary>The played bird calls, or reads its trivia when the settings ask for that; before it is unlocked,
     /// so a bird new to the player still counts as new. The tutorial's birds only call.</summary>
-    private static void Unlock(BirdName id)
+    private static void Unlock(BirdName id, bool tutorial)
     {
         if (Storage.Save.I is { } save)
         {
             save.BirdAtlasSave.Add((int)id);
+
+            // The bird joins the atlas with the save of the match that holds it; a tutorial's match is never saved.
+            if (!tutorial)
+            {
+                save.OpenMove();
+            }
+
             save.Autosave();
         }
     }

@@ -7,12 +7,16 @@ namespace Plumewidth.Platform;
 /// <summary>
 /// The local game services' record of achievement progress: percent by key, in the file "Achievements" of the data
 /// folder, as one JSON object. It is written through the storage, so a stop during a write leaves the old file whole.
+/// Once the settings are read, a change is written with the move that made it (see <see cref="Save.AddMovePart"/>),
+/// so that a stop never leaves progress for a move the match does not hold, nor a move without its progress.
 /// </summary>
-public sealed class AchievementProgressFile
+public sealed class AchievementProgressFile : IMovePart
 {
     private readonly StorageDataManager storage;
     private readonly SortedDictionary<string, double> percents = new(StringComparer.Ordinal);
     private bool unwritten;
+    private string? unwrittenText;
+    private bool offDisk;
 
     public AchievementProgressFile(StorageDataManager storage) => this.storage = storage ?? throw new ArgumentNullException(nameof(storage));
 
@@ -22,7 +26,11 @@ public sealed class AchievementProgressFile
     /// <summary>The percent of a key, 0 when it was never reported.</summary>
     public double PercentOf(string key) => percents.TryGetValue(key, out var value) ? value : 0;
 
-    /// <summary>Reads the file; none when it exists and cannot be read, which leaves the record empty.</summary>
+    /// <summary>
+    /// Reads the file, keeping every entry that can be read; none when it was sound or is not there, else what is
+    /// wrong with it. An emptied file, one far too large to be the game's, one that is not JSON or not a record, or
+    /// one holding values that are not percents is damage.
+    /// </summary>
     public string? Read()
     {
         percents.Clear();
@@ -36,7 +44,7 @@ public sealed class AchievementProgressFile
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            return null;
+            return storage.HasFile(StorageDataManager.AchievementsFileName) ? "the achievements file is empty" : null;
         }
 
         try
@@ -47,12 +55,22 @@ public sealed class AchievementProgressFile
                 return "the achievements file holds no record";
             }
 
+            var skipped = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var value) && double.IsFinite(value))
                 {
                     percents[entry.Name] = Math.Clamp(value, 0, 100);
                 }
+                else
+                {
+                    skipped++;
+                }
+            }
+
+            if (skipped > 0)
+            {
+                return "the achievements file holds values that are not percents";
             }
         }
         catch (JsonException)
@@ -62,6 +80,27 @@ public sealed class AchievementProgressFile
         }
 
         return null;
+    }
+
+    public string FileName => StorageDataManager.AchievementsFileName;
+
+    /// <summary>A damaged file that no copy could be kept of is not written over: progress is kept in memory only.</summary>
+    public void KeepOffDisk() => offDisk = true;
+
+    /// <summary>The record must be written even if nothing changes again, such as over a damaged file set aside.</summary>
+    public void MarkUnwritten()
+    {
+        unwritten = true;
+        unwrittenText = Text();
+        Save.I?.AddMovePart(this);
+    }
+
+    string? IMovePart.Unwritten() => unwrittenText;
+
+    void IMovePart.Written()
+    {
+        unwritten = false;
+        unwrittenText = null;
     }
 
     /// <summary>Keeps a key's percent and writes the file; the completion gets an error text, or none.</summary>
@@ -84,6 +123,23 @@ public sealed class AchievementProgressFile
         }
 
         percents[key] = value;
+        if (offDisk)
+        {
+            completion(null);
+            return;
+        }
+
+        if (Save.I is { } save)
+        {
+            // Written with the settings and the match of the move that made it: at the move's save, else soon after.
+            unwritten = true;
+            unwrittenText = Text();
+            save.AddMovePart(this);
+            save.Autosave();
+            completion(null);
+            return;
+        }
+
         string? error = null;
         storage.Save(StorageDataManager.AchievementsFileName, Text(), null, failure => error = "the achievements file cannot be written (" + failure + ")");
         unwritten = error is not null;

@@ -51,6 +51,14 @@ public sealed class AchievementsMenu_Screen : LocalMenu_Screen
     public void Refresh()
     {
         var percents = new Dictionary<string, double>(StringComparer.Ordinal);
+
+        // Progress waits to be written with its move; outside a move, what waits is written first, so that the
+        // file read here holds it.
+        if (Storage.Save.I is { IsMoveOpen: false } save)
+        {
+            save.SaveNow();
+        }
+
         if (StorageDataManager.Instance is { Initialized: true } storage)
         {
             var file = new AchievementProgressFile(storage);

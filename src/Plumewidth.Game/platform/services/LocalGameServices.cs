@@ -80,10 +80,22 @@ public sealed class LocalGameServices : IGameServicesKit, IPlayGamesClient
         var file = new AchievementProgressFile(ready);
         if (file.Read() is { } problem)
         {
-            // A damaged record is kept as it is on disk; nothing is written over it in this run.
-            authenticated = false;
-            AuthStatusChanged?.Invoke(KitAuthStatus.NotAvailable, problem);
-            return;
+            // A damaged record is set aside and told; tracking goes on from what could be read, and the file is
+            // written anew only once its copy is kept.
+            var copy = Save.CopyNameFor(StorageDataManager.AchievementsFileName);
+            var copied = ready.HasFile(StorageDataManager.AchievementsFileName) && ready.KeepCopy(StorageDataManager.AchievementsFileName, copy);
+            Runtime.Logging.GameLog.Error("[Achievements] The file " + StorageDataManager.AchievementsFileName + " is damaged (" + problem + "); "
+                + (copied ? "a copy is kept as " + copy + " and tracking goes on from what could be read." : "tracking goes on from what could be read, and the file is not written over."));
+            Save.TellDamaged(StorageDataManager.AchievementsFileName, copied ? copy : null);
+            if (copied)
+            {
+                file.MarkUnwritten();
+                Save.I?.Autosave();
+            }
+            else
+            {
+                file.KeepOffDisk();
+            }
         }
 
         record = file;

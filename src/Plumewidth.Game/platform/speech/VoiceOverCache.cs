@@ -16,6 +16,9 @@ public sealed class VoiceOverCache
     /// <summary>The folder under the data folder.</summary>
     public const string FolderName = "VoiceOvers";
 
+    /// <summary>Ends the name of a voice-over file while it is being written.</summary>
+    private const string TemporaryEnd = ".tmp";
+
     private readonly SpokenTrivia trivia;
     private readonly ISpeechSynthesiser speech;
 
@@ -38,12 +41,48 @@ public sealed class VoiceOverCache
         ArgumentNullException.ThrowIfNull(bundles);
         ArgumentNullException.ThrowIfNull(speech);
         var cache = new VoiceOverCache(Path.Combine(dataFolder, FolderName), new SpokenTrivia(SpokenTrivia.ReadTable(), cards), speech);
+        cache.RemoveLeftovers();
         bundles.VoiceOvers = cache;
         BirdAudioManager.HasVoiceOvers = speech.IsAvailable;
         GameLog.Info(speech.IsAvailable
             ? $"[VoiceOver] The birds read their trivia aloud; what is spoken is kept in {cache.Folder}."
             : $"[VoiceOver] No {EspeakSpeech.ProgramName} was found, so a bird gives its call instead of reading its trivia.");
         return cache;
+    }
+
+    /// <summary>
+    /// Removes the half-written files that a stop during <see cref="Keep"/> left beside their final names; none of
+    /// them is ever read, so without this they would pile up with each stop. Run before anything is spoken.
+    /// </summary>
+    public int RemoveLeftovers()
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return 0;
+            }
+
+            foreach (var left in Directory.EnumerateFiles(Folder, "*" + TemporaryEnd, SearchOption.AllDirectories))
+            {
+                if (left.EndsWith(TemporaryEnd, StringComparison.Ordinal) && left.Contains(".wav.", StringComparison.Ordinal) && TryDelete(left))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"[VoiceOver] {Folder} could not be looked through: {exception.Message}");
+        }
+
+        if (removed > 0)
+        {
+            GameLog.Info($"[VoiceOver] Removed {removed} half-written voice-over files left by a stop.");
+        }
+
+        return removed;
     }
 
     /// <summary>Whether voice-overs not yet kept can be spoken.</summary>
@@ -118,7 +157,7 @@ public sealed class VoiceOverCache
     private static void Keep(string path, AudioClip clip)
     {
         var folder = Path.GetDirectoryName(path)!;
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + TemporaryEnd;
         try
         {
             Directory.CreateDirectory(folder);
@@ -146,15 +185,17 @@ public sealed class VoiceOverCache
         }
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             GameLog.Warning($"[VoiceOver] {path} could not be removed: {exception.Message}");
+            return false;
         }
     }
 }

@@ -31,6 +31,9 @@ public sealed class DeveloperConsole : Component
     public const string WrongCountForGiven = ": Wrong count of arguments values for given arguments.";
     public const string WrongCountForObligatory = ": Wrong count of arguments values obligatory arguments.";
 
+    /// <summary>Begins the refusal of a line holding a word that no argument of its command takes.</summary>
+    public const string UnusedWord = ": No argument takes the word ";
+
     private const string EnableName = "enable";
 
     private static readonly Scoped<List<ConsoleCommand>> registry = Scoped<List<ConsoleCommand>>.MadeFresh(CreateRegistry);
@@ -322,7 +325,8 @@ public sealed class DeveloperConsole : Component
     /// <summary>
     /// Reads a command's arguments from the words of its line. Obligatory values are taken by position from the
     /// second word on, whatever those words are; an optional key takes the word after its first occurrence, its
-    /// letter case aside. Words that no key takes are ignored.
+    /// letter case aside. A word that no key takes refuses the line, since what it meant would silently not be
+    /// done (an index given without its key); the enable command's words are its password and are not checked.
     /// </summary>
     public static bool TryReadArguments(ConsoleCommand command, string[] words, out List<CommandArgument> arguments, out string problem)
     {
@@ -331,6 +335,7 @@ public sealed class DeveloperConsole : Component
         arguments = [];
         problem = "";
         var counter = 1;
+        var taken = new bool[words.Length];
         foreach (var key in command.Arguments)
         {
             if (ConsoleCommand.IsOptional(key))
@@ -348,6 +353,7 @@ public sealed class DeveloperConsole : Component
                 }
 
                 arguments.Add(new CommandArgument(key, words[at + 1]));
+                taken[at] = taken[at + 1] = true;
             }
             else
             {
@@ -358,7 +364,20 @@ public sealed class DeveloperConsole : Component
                 }
 
                 arguments.Add(new CommandArgument(key, words[counter]));
+                taken[counter] = true;
                 counter++;
+            }
+        }
+
+        if (!string.Equals(command.Name, EnableName, StringComparison.Ordinal))
+        {
+            for (var k = 1; k < words.Length; k++)
+            {
+                if (!taken[k] && words[k].Length > 0)
+                {
+                    problem = UnusedWord + words[k] + ConsoleArguments.Aborting;
+                    return false;
+                }
             }
         }
 

@@ -13,6 +13,11 @@ public static class SeatCommands
 {
     public const string NoBirdForEggs = "No bird available to lay eggs. Aborting command...";
 
+    /// <summary>The most of one food a seat may be given here: far beyond any match, and far from overflowing a count.</summary>
+    public const int MostFood = 999;
+
+    private static readonly FoodType[] EveryFood = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent];
+
     /// <summary>The highest bird id.</summary>
     public static int LastBirdId => BirdDatabase.Count - 1;
 
@@ -22,8 +27,8 @@ public static class SeatCommands
     public static void Command_AddFood(DeveloperConsole console, List<CommandArgument> arguments)
     {
         if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
-            || !TryInt(console, arguments, "-amount", 1, int.MaxValue, out var amount)
-            || !TryEnum<FoodType>(console, Find(arguments, "-foodType"), "-foodType", IsSupplyFood, out var type))
+            || !TryEnum<FoodType>(console, Find(arguments, "-foodType"), "-foodType", IsSupplyFood, out var type)
+            || !TryInt(console, arguments, "-amount", 1, MostFood - seat.Food.CountType(type), out var amount))
         {
             return;
         }
@@ -34,13 +39,23 @@ public static class SeatCommands
 
     public static void Command_AddEveryFood(DeveloperConsole console, List<CommandArgument> arguments)
     {
-        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
-            || !TryInt(console, arguments, "-amount", 1, int.MaxValue, out var amount))
+        if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match)
         {
             return;
         }
 
-        foreach (var type in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        var most = 0;
+        foreach (var type in EveryFood)
+        {
+            most = Math.Max(most, seat.Food.CountType(type));
+        }
+
+        if (!TryInt(console, arguments, "-amount", 1, MostFood - most, out var amount))
+        {
+            return;
+        }
+
+        foreach (var type in EveryFood)
         {
             seat.AddFood(type, amount);
         }
@@ -164,14 +179,19 @@ public static class SeatCommands
 
     public static void Command_AddSpentNectar(DeveloperConsole console, List<CommandArgument> arguments)
     {
+        // Only the three rows count spent nectar, and a row's count stays from none to the most food a seat may hold.
         if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
-            || !TryInt(console, arguments, "-amount", int.MinValue, int.MaxValue, out var amount)
-            || !TryEnum<ActionType>(console, Find(arguments, "-actionType"), "-actionType", static _ => true, out var habitat))
+            || !TryEnum<ActionType>(console, Find(arguments, "-actionType"), "-actionType", static a => a is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds, out var habitat))
         {
             return;
         }
 
-        // The counter refuses anything but the three row actions; that failure ends the command unchanged.
+        var spent = seat.SpentNectarCounter.GetSpentNectar(habitat);
+        if (!TryInt(console, arguments, "-amount", -spent, MostFood - spent, out var amount))
+        {
+            return;
+        }
+
         seat.SpentNectarCounter.AddSpentNectar(habitat, amount);
         match.Refresh();
     }

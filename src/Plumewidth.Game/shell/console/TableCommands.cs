@@ -14,6 +14,8 @@ public static class TableCommands
 {
     public const string WrongOrder = "Optional parameters set in wrong order.";
 
+    public const string NoFeeder = "This match's birdfeeder takes no preset roll. Aborting command...";
+
     private static readonly (string Key, string Name)[] BirdDeckSlots =
     [
         ("-top_deck", "TopDeckBirdIdArgumentKey"),
@@ -187,23 +189,46 @@ public static class TableCommands
 
     public static void Command_SetNextBirdfeederRoll(DeveloperConsole console, List<CommandArgument> arguments)
     {
-        if (ConsoleMatch.Get(console) is not { } match || ReadDice(console, arguments, FeederDice) is not { } faces)
+        if (ConsoleMatch.Get(console) is not { } match || ReadDice(console, arguments, FeederDice, DieFaces(match.State)) is not { } faces)
         {
             return;
         }
 
-        // A weekly challenge's feeder refuses a preset; the failure goes to the log with nothing changed.
-        match.Driver.BirdFeeder?.SetNextRoll(faces);
+        PresetRoll(console, match, feeder => feeder.SetNextRoll(faces));
+    }
+
+    /// <summary>The faces the dice of this match have: the Southreef dice replace the base ones when that set is in play.</summary>
+    private static FoodType[] DieFaces(GameState state) => state.sra
+        ? [FoodType.Invertebrate, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed]
+        : [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed];
+
+    /// <summary>A weekly challenge's feeder takes no preset: the console says so, with nothing changed.</summary>
+    private static void PresetRoll(DeveloperConsole console, ConsoleMatch match, Action<IBirdFeeder> preset)
+    {
+        if (match.Driver.BirdFeeder is not { } feeder)
+        {
+            console.AddConsoleLine(NoFeeder);
+            return;
+        }
+
+        try
+        {
+            preset(feeder);
+        }
+        catch (NotSupportedException)
+        {
+            console.AddConsoleLine(NoFeeder);
+        }
     }
 
     public static void Command_SetNextOutsideBirdfeederRoll(DeveloperConsole console, List<CommandArgument> arguments)
     {
-        if (ConsoleMatch.Get(console) is not { } match || ReadDice(console, arguments, OutsideDice) is not { } faces)
+        if (ConsoleMatch.Get(console) is not { } match || ReadDice(console, arguments, OutsideDice, DieFaces(match.State)) is not { } faces)
         {
             return;
         }
 
-        match.Driver.BirdFeeder?.SetNextRollOutsideBirdfeeder(faces);
+        PresetRoll(console, match, feeder => feeder.SetNextRollOutsideBirdfeeder(faces));
     }
 
     /// <summary>
@@ -261,7 +286,7 @@ public static class TableCommands
     }
 
     /// <summary>The faces of the dice in order; a die that is not given is left to chance as Any.</summary>
-    private static FoodType[]? ReadDice(DeveloperConsole console, List<CommandArgument> arguments, (string Key, string Name)[] dice)
+    private static FoodType[]? ReadDice(DeveloperConsole console, List<CommandArgument> arguments, (string Key, string Name)[] dice, FoodType[] allowed)
     {
         var faces = new FoodType[dice.Length];
         for (var k = 0; k < dice.Length; k++)
@@ -272,7 +297,7 @@ public static class TableCommands
                 continue;
             }
 
-            if (!TryEnum<FoodType>(console, text, dice[k].Name, static f => f is not (FoodType.Any or FoodType.None), out faces[k]))
+            if (!TryEnum<FoodType>(console, text, dice[k].Name, f => Array.IndexOf(allowed, f) >= 0, out faces[k]))
             {
                 return null;
             }

@@ -20,6 +20,12 @@ public sealed partial class GameLoader
     {
         ArgumentNullException.ThrowIfNull(error);
         CloseWaitPopups();
+        if (error is Online.AccountSubsystems.DamagedDeviceIdException damaged)
+        {
+            OnFileDamaged(Storage.StorageDataManager.DeviceIdFileName, damaged.CopyName);
+            return;
+        }
+
         if (OnlineErrorKind.Classify(error) is not var (title, code))
         {
             return;

@@ -153,6 +153,7 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
         CoreServices.SearchSeatHost = new Analytics.SearchSeatShell();
         Storage.Save.WriteFailed += OnWriteFailed;
         Storage.Save.MatchUnreadable += OnMatchUnreadable;
+        Storage.Save.FileDamaged += OnFileDamaged;
         Platform.ApplicationSignals.LowMemory += OnLowMemoryDetected;
     }
 
@@ -451,6 +452,15 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
 
     private void OnMatchUnreadable(string matchId, string reason) =>
         StorageErrorPopup.Invoke(Translate("UI/Storage/DamagedTitle"), matchId, Translate("UI/Storage/Damaged"));
+
+    /// <summary>The achievements or the device id were found damaged: the player is told which file, and where its copy is.</summary>
+    private void OnFileDamaged(string fileName, string? copyName)
+    {
+        var (title, message) = string.Equals(fileName, Storage.StorageDataManager.DeviceIdFileName, StringComparison.Ordinal)
+            ? ("UI/Storage/DeviceIdDamagedTitle", copyName is null ? "UI/Storage/DeviceIdDamagedNoCopy" : "UI/Storage/DeviceIdDamaged")
+            : ("UI/Storage/AchievementsDamagedTitle", copyName is null ? "UI/Storage/AchievementsDamagedNoCopy" : "UI/Storage/AchievementsDamaged");
+        StorageErrorPopup.Invoke(Translate(title), copyName ?? fileName, Translate(message));
+    }
 
     private void SetDriver(GameStateDriver driver)
     {

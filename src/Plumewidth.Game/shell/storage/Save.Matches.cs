@@ -45,37 +45,66 @@ public sealed partial class Save
         if (summary is not null && summary.PreviousContent == json)
         {
             UpdateInfo(summary, state);
-            callback?.Invoke(summary, index);
-            Autosave();
+            Commit(matchId, null, () => callback?.Invoke(summary, index), null);
             return;
         }
 
-        storage.Save(
+        // The summary is put in place before the write, so that the settings written with the match list it.
+        var created = summary is null;
+        var place = created ? -1 : GameSaves.IndexOf(summary!);
+        var restore = created ? null : Restorer(summary!);
+        var listed = summary ?? new GameSave { MatchId = matchId, IsLocal = true };
+        if (!created)
+        {
+            GameSaves.Remove(listed);
+        }
+
+        listed.TurnNumber = state.P_TurnNumber;
+        listed.TokensLeft = CubesLeftShown(state);
+        listed.RoundNumber = state.P_RoundsCounter;
+        listed.CanSubmitTurn = true;
+        listed.GamePlayedDate = (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+        GameSaves.Insert(0, listed);
+        UpdateInfo(listed, state);
+        Commit(
             matchId,
             json,
             () =>
             {
-                if (summary is null)
+                listed.PreviousContent = json;
+                callback?.Invoke(listed, index);
+            },
+            (name, reason) =>
+            {
+                // Nothing of the move was written: the list shows the match as it was.
+                GameSaves.Remove(listed);
+                if (restore is not null)
                 {
-                    summary = new GameSave { MatchId = matchId, IsLocal = true };
-                }
-                else
-                {
-                    GameSaves.Remove(summary);
+                    restore();
+                    GameSaves.Insert(Math.Min(place, GameSaves.Count), listed);
                 }
 
-                summary.TurnNumber = state.P_TurnNumber;
-                summary.TokensLeft = CubesLeftShown(state);
-                summary.RoundNumber = state.P_RoundsCounter;
-                summary.CanSubmitTurn = true;
-                summary.PreviousContent = json;
-                summary.GamePlayedDate = (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
-                GameSaves.Insert(0, summary);
-                UpdateInfo(summary, state);
-                callback?.Invoke(summary, index);
-                Autosave();
-            },
-            reason => SaveFail(matchId, reason));
+                SaveFail(name, reason);
+            });
+    }
+
+    /// <summary>What a save changes in a summary, to be put back when the save fails.</summary>
+    private static Action Restorer(GameSave summary)
+    {
+        var (turn, tokens, round, submit, date, count, portraits, state) = (summary.TurnNumber, summary.TokensLeft, summary.RoundNumber,
+            summary.CanSubmitTurn, summary.GamePlayedDate, summary.PlayerCount, summary.Portraits.ToList(), summary.GameState);
+        return () =>
+        {
+            summary.TurnNumber = turn;
+            summary.TokensLeft = tokens;
+            summary.RoundNumber = round;
+            summary.CanSubmitTurn = submit;
+            summary.GamePlayedDate = date;
+            summary.PlayerCount = count;
+            summary.Portraits.Clear();
+            summary.Portraits.AddRange(portraits);
+            summary.GameState = state;
+        };
     }
 
     /// <summary>
@@ -189,7 +218,8 @@ public sealed partial class Save
             GameSaves.Remove(saved);
             ArchivedGameSaves.Add(saved);
 
-            Autosave();
+            // The match's end is a move of its own: its place in the archive is written at once.
+            SaveNow();
             completion?.Invoke();
         });
     }

@@ -69,6 +69,21 @@ public sealed partial class Save
     /// <summary>Raised when a stored match cannot be read: its id and the reason. The file is left as it is.</summary>
     public static event Action<string, string>? MatchUnreadable { add => matchUnreadableSlot.Value += value; remove => matchUnreadableSlot.Value -= value; }
 
+    private static readonly Scoped<Action<string, string?>?> fileDamagedSlot = new(default(Action<string, string?>?));
+
+    /// <summary>
+    /// Raised when a file other than a match or the settings (the achievements, the device id) was found damaged:
+    /// its name and the name of the copy kept of it, none when no copy could be made.
+    /// </summary>
+    public static event Action<string, string?>? FileDamaged { add => fileDamagedSlot.Value += value; remove => fileDamagedSlot.Value -= value; }
+
+    /// <summary>Tells the shell that a file was found damaged and where its copy is.</summary>
+    public static void TellDamaged(string fileName, string? copyName) => fileDamagedSlot.Value?.Invoke(fileName, copyName);
+
+    /// <summary>The name for a copy of a damaged file, by the time it was found.</summary>
+    public static string CopyNameFor(string fileName) => fileName + StorageDataManagerDRMFree.CopyMark
+        + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The settings text last known to be in the file.</summary>
     public string? PreviousContent { get; private set; }
 
@@ -118,6 +133,7 @@ public sealed partial class Save
         StorageDataManager.Instance = null;
         writeFailedSlot.Value = null;
         matchUnreadableSlot.Value = null;
+        fileDamagedSlot.Value = null;
         Clock = TimeProvider.System;
     }
 
@@ -246,6 +262,7 @@ public sealed partial class Save
     {
         var storage = StorageDataManager.Instance!;
         storage.FinishInterruptedWrites(IsWholeFile);
+        FinishInterruptedMove(storage);
         storage.Load(
             StorageDataManager.SettingsFileName,
             content => LoadSuccess(content, writeHost, readFailed: false),
@@ -281,6 +298,12 @@ public sealed partial class Save
         {
             GameLog.Error("[Save] The settings file cannot be read, so the settings start anew.");
         }
+        else if (StorageDataManager.Instance!.HasFile(StorageDataManager.SettingsFileName))
+        {
+            // The game never writes an empty settings file: one that is there and empty was damaged.
+            GameLog.Error("[Save] The settings file is empty, so the settings start anew.");
+            damage = SettingsDamage.Unreadable;
+        }
 
         record.WriteHost = writeHost;
         record.PreviousContent = content;
@@ -297,6 +320,12 @@ public sealed partial class Save
     /// <summary>True for the complete text of a file that a stop cut off before it took its place.</summary>
     private static bool IsWholeFile(string fileName, string text)
     {
+        // A move file that was not yet in place when the stop came is a move that never happened.
+        if (string.Equals(fileName, StorageDataManager.MoveFileName, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
         try
         {
             if (string.Equals(fileName, StorageDataManager.SettingsFileName, StringComparison.OrdinalIgnoreCase))
@@ -324,8 +353,7 @@ public sealed partial class Save
     private void KeepCopyOfDamagedSettings(SettingsDamage damage)
     {
         var storage = StorageDataManager.Instance!;
-        var copy = StorageDataManager.SettingsFileName + StorageDataManagerDRMFree.CopyMark
-            + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+        var copy = CopyNameFor(StorageDataManager.SettingsFileName);
         var copied = storage.HasFile(StorageDataManager.SettingsFileName) && storage.KeepCopy(StorageDataManager.SettingsFileName, copy);
         KeepCopyBeforeWrite = !copied;
         Damage = new SettingsDamageReport(damage, copied ? copy : null);
@@ -334,49 +362,18 @@ public sealed partial class Save
     private IEnumerator DelayedWrite()
     {
         yield return Wait.RealSeconds(DelayedWriteSeconds);
+
+        // What a move changed waits for the move's own save, so that the two are written together.
+        for (var held = 0f; IsMoveOpen && held < MoveHoldSeconds; held += MoveHoldStep)
+        {
+            yield return Wait.RealSeconds(MoveHoldStep);
+        }
+
         var success = PendingSuccess;
         PendingWrite = null;
         PendingSuccess = null;
         Write(success);
     }
 
-    private void Write(Action? onSuccess)
-    {
-        var storage = StorageDataManager.Instance;
-        if (storage is null)
-        {
-            GameLog.Error("[Save] StorageDataManager.Instance is null. The settings are not written.");
-            return;
-        }
-
-        var text = SavedForm.Write(this);
-        if (text == PreviousContent)
-        {
-            return;
-        }
-
-        if (KeepCopyBeforeWrite)
-        {
-            var copy = StorageDataManager.SettingsFileName + StorageDataManagerDRMFree.CopyMark
-                + Clock.GetUtcNow().UtcDateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
-            if (!storage.KeepCopy(StorageDataManager.SettingsFileName, copy))
-            {
-                GameLog.Error("[Save] The unreadable settings file is left in place, since no copy of it could be kept.");
-                writeFailedSlot.Value?.Invoke(StorageDataManager.SettingsFileName, StorageFailure.Failed);
-                return;
-            }
-
-            KeepCopyBeforeWrite = false;
-        }
-
-        storage.Save(
-            StorageDataManager.SettingsFileName,
-            text,
-            () =>
-            {
-                PreviousContent = text;
-                onSuccess?.Invoke();
-            },
-            reason => SaveFail(StorageDataManager.SettingsFileName, reason));
-    }
+    private void Write(Action? onSuccess) => Commit(null, null, onSuccess, null);
 }

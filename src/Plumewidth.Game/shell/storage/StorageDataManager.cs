@@ -21,6 +21,12 @@ public abstract class StorageDataManager
     /// <summary>The file that holds this device's id for the game server.</summary>
     public const string DeviceIdFileName = "DeviceId";
 
+    /// <summary>The file that holds a move's files while they are written together.</summary>
+    public const string MoveFileName = "Move";
+
+    /// <summary>The largest file the game reads: far beyond any it writes, so a larger one is damage and is not read.</summary>
+    public const long MaxReadBytes = 32L * 1024 * 1024;
+
     /// <summary>What <see cref="ExistsAsync"/> answers.</summary>
     public enum ESaveFileExists
     {
@@ -41,12 +47,18 @@ public abstract class StorageDataManager
 
     /// <summary>
     /// True for a name that stays a file of this folder: letters, digits, '_', '-' and '.', not starting with '.',
-    /// not the settings file, the achievements file or the device id, not one of the storage's own helper names and not a Windows device name. A match id
+    /// not the settings file, the achievements file, the device id or the move file, not one of the storage's own helper names and not a Windows device name. A match id
     /// from elsewhere (an online match) is checked with this before it names a file.
     /// </summary>
     public static bool IsPlainFileName(string? name) => IsStorableName(name) && !IsSettingsName(name!)
         && !string.Equals(name, AchievementsFileName, StringComparison.OrdinalIgnoreCase)
-        && !string.Equals(name, DeviceIdFileName, StringComparison.OrdinalIgnoreCase);
+        && !string.Equals(name, DeviceIdFileName, StringComparison.OrdinalIgnoreCase)
+        && !string.Equals(name, MoveFileName, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>True for a file that a move may write: a match, the settings or the achievements.</summary>
+    public static bool IsMovePartName(string? name) => IsPlainFileName(name)
+        || string.Equals(name, SettingsFileName, StringComparison.Ordinal)
+        || string.Equals(name, AchievementsFileName, StringComparison.Ordinal);
 
     public abstract void Initialize(ConsoleUser user, Action? completion);
 

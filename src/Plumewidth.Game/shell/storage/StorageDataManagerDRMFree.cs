@@ -202,6 +202,15 @@ public sealed class StorageDataManagerDRMFree : StorageDataManager
         string? text;
         try
         {
+            var size = new FileInfo(PathOf(fileName)).Length;
+            if (size > MaxReadBytes)
+            {
+                // Read whole, such a file would take the memory of many games; it cannot be one the game wrote.
+                GameLog.Error("[Save] " + fileName + " is " + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes, far more than any file the game writes, and is not read.");
+                result(null);
+                return;
+            }
+
             text = Ascii.GetString(File.ReadAllBytes(PathOf(fileName)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
@@ -262,7 +271,7 @@ public sealed class StorageDataManagerDRMFree : StorageDataManager
     {
         try
         {
-            return Ascii.GetString(File.ReadAllBytes(path));
+            return new FileInfo(path).Length > MaxReadBytes ? null : Ascii.GetString(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

@@ -127,17 +127,44 @@ public sealed class GameServicesTests : IDisposable
         Assert.Empty(second.Loaded);
     }
 
-    [Fact]
-    public void A_damaged_record_fails_the_sign_in_and_is_left_on_disk_as_it_was()
+    [Theory]
+    [InlineData("", "", 0)]
+    [InlineData("{\"Score120\":", "", 0)]
+    [InlineData("[1, 2]", "", 0)]
+    [InlineData("{\"Score120\":40,\"FinishMatch\":\"lots\"}", "Score120", 40)]
+    public void A_damaged_record_is_kept_aside_and_told_and_tracking_goes_on_from_what_could_be_read(string damaged, string readable, double percent)
     {
         var path = Path.Combine(data.Path, StorageDataManager.AchievementsFileName);
-        File.WriteAllText(path, "{\"Score120\":");
-        var outcome = SignIn();
-        host.Run(GameServicesWrapper.KitSignInDelay + 0.5);
-        Assert.Equal((0, 1), (outcome.Succeeded, outcome.Failed));
-        Assert.Contains(log, line => line.StartsWith("Failed login with error : ", StringComparison.Ordinal));
-        ConsoleManager.I.ReportAchievement("Score120", 1f);
-        Assert.Equal("{\"Score120\":", File.ReadAllText(path));
+        File.WriteAllText(path, damaged);
+        var told = new List<(string File, string? Copy)>();
+        void Tell(string file, string? copy) => told.Add((file, copy));
+        Save.FileDamaged += Tell;
+        try
+        {
+            var outcome = SignIn();
+            host.Run(GameServicesWrapper.KitSignInDelay + 0.5);
+            Assert.Equal((1, 0), (outcome.Succeeded, outcome.Failed));
+            var (file, copy) = Assert.Single(told);
+            Assert.Equal(StorageDataManager.AchievementsFileName, file);
+            Assert.Equal(damaged, File.ReadAllText(Path.Combine(data.Path, copy!)));
+            Assert.Contains(log, line => line.Contains("The file Achievements is damaged", StringComparison.Ordinal));
+            if (readable.Length > 0)
+            {
+                Assert.Equal(percent, services.Record!.PercentOf(readable), 3);
+            }
+
+            // Tracking goes on, and the next run reads what this one wrote.
+            ConsoleManager.I.ReportAchievement("TenHunts", 0.5f);
+            var again = new LocalGameServices(() => data.Storage);
+            again.Authenticate();
+            Assert.Equal(50, again.Record!.PercentOf("TenHunts"), 3);
+            Assert.Equal(percent, again.Record.PercentOf(readable.Length > 0 ? readable : "Score120"), 3);
+            Assert.Single(told);
+        }
+        finally
+        {
+            Save.FileDamaged -= Tell;
+        }
     }
 
     [Fact]

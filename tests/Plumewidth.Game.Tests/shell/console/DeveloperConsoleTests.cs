@@ -186,9 +186,13 @@ public sealed class DeveloperConsoleTests : IDisposable
     public static TheoryData<string, string[]?, string> Lines => new()
     {
         // Obligatory values are taken by position, whatever they are; optional keys match without regard to case.
-        { "add_eggs --birdIndex 1 2", ["-amount=--birdIndex", "--birdIndex=1"], "" },
+        { "add_eggs --birdIndex 1", ["-amount=--birdIndex", "--birdIndex=1"], "" },
         { "add_eggs 2 --HABITATINDEX 1", ["-amount=2", "--habitatIndex=1"], "" },
-        { "add_eggs 2 --birdIndex 4 --habitatIndex 0 stray", ["-amount=2", "--habitatIndex=0", "--birdIndex=4"], "" },
+        { "add_eggs 2 --birdIndex 4 --habitatIndex 0", ["-amount=2", "--habitatIndex=0", "--birdIndex=4"], "" },
+
+        // A word that no key takes would be silently left undone: the line is refused, naming it.
+        { "add_eggs 2 --birdIndex 4 --habitatIndex 0 stray", null, DeveloperConsole.UnusedWord + "stray" + ConsoleArguments.Aborting },
+        { "add_eggs --birdIndex 1 2", null, DeveloperConsole.UnusedWord + "2" + ConsoleArguments.Aborting },
         { "add_eggs 2 --habitatIndex", null, DeveloperConsole.WrongCountForGiven },
         { "add_eggs", null, DeveloperConsole.WrongCountForObligatory },
         { "add_food  Fish", ["-foodType=", "-amount=Fish"], "" },

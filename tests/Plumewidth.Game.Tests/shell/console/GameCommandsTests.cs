@@ -41,6 +41,48 @@ public sealed class GameCommandsTests
         Assert.Equal(15, table.Stored().GetPlayer(table.Me.P_ID)!.Food.Sum);
     }
 
+    /// <summary>Lines that a command once took without a word, each of which must be answered and leave the match as it was.</summary>
+    [Theory]
+    [InlineData("set_deck 365")]
+    [InlineData("set_deck -1")]
+    [InlineData("change_tray -1 99999 5")]
+    [InlineData("set_next_birdfeeder_roll 7 7 7 7 7")]
+    [InlineData("set_next_birdfeeder_roll 9 9 9 9 9 9")]
+    [InlineData("discard_birds 999999")]
+    [InlineData("add_spent_nectar 0 5")]
+    [InlineData("add_spent_nectar Forest -5")]
+    [InlineData("add_bird 365")]
+    [InlineData("add_food Seed 2147483647")]
+    public void A_command_it_cannot_carry_out_answers_why_and_changes_nothing(string line)
+    {
+        using var table = new ConsoleTable();
+        var before = table.Snapshot();
+
+        var answer = table.Run(line);
+
+        Assert.NotEmpty(answer);
+        Assert.Equal(before, table.Snapshot());
+    }
+
+    [Fact]
+    public void Food_added_over_and_over_is_held_at_a_count_the_match_file_can_be_opened_with()
+    {
+        using var table = new ConsoleTable();
+        Assert.Equal([ConsoleArguments.WrongValue("-amount")], table.Run("add_every_food 2147483647"));
+        Assert.Empty(table.Run("add_every_food 900"));
+        Assert.Equal([ConsoleArguments.WrongValue("-amount")], table.Run("add_every_food 900"));
+        Assert.Equal([ConsoleArguments.WrongValue("-amount")], table.Run("add_food Fish 999999999"));
+        Assert.Empty(table.Run("add_spent_nectar GainFood 7"));
+
+        foreach (var type in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            Assert.InRange(table.Me.Food.CountType(type), 0, SeatCommands.MostFood);
+        }
+
+        var stored = GameStateArchive.MatchDocument.Read(File.ReadAllText(table.MatchFile));
+        Assert.True(stored.IsValid, stored.Error);
+    }
+
     [Fact]
     public void Eggs_go_to_the_first_bird_with_more_room_than_asked_or_to_the_bird_named()
     {

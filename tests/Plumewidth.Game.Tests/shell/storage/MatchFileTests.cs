@@ -45,7 +45,7 @@ public sealed class MatchFileTests : IDisposable
         var state = NewMatch();
         var writes = 0;
         Save.SaveMatch("local_1", state, true, null);
-        _rig.Storage.BeforeReplace = _ => writes++;
+        _rig.Storage.BeforeReplace = name => writes += name == "local_1" ? 1 : 0;
         var answered = 0;
         Save.SaveMatch("local_1", state, true, (_, _) => answered++);
         Assert.Equal((0, 1), (writes, answered));
@@ -58,7 +58,7 @@ public sealed class MatchFileTests : IDisposable
         Assert.Equal([("local_1", StorageFailure.Failed)], failures);
         Assert.Equal(1, answered);
 
-        _rig.Storage.BeforeReplace = _ => writes++;
+        _rig.Storage.BeforeReplace = name => writes += name == "local_1" ? 1 : 0;
         Save.SaveMatch("local_1", state, true, (_, _) => answered++);
         Assert.Equal((1, 2), (writes, answered));
         Assert.Equal(5, Save.GameSaves[0].TurnNumber);

@@ -21,11 +21,13 @@ public sealed class StartRecoveryTests : IDisposable
         save.SaveMatch("local_2", NewMatch(), true, null);
         save.FlushPendingWrite();
 
-        // A third match is saved and the game stops before the delayed settings write lists it.
+        // A third match's file is there, but the settings do not list it, as an older version's delayed settings
+        // write could leave them after a stop.
+        var listing = File.ReadAllText(_rig.SettingsPath);
         var newest = NewMatch();
         newest.P_TurnNumber = 7;
         save.SaveMatch("local_3", newest, true, null);
-        Assert.True(save.IsWritePending);
+        File.WriteAllText(_rig.SettingsPath, listing);
         File.SetLastWriteTimeUtc(Path.Combine(_rig.Folder, "local_3"), DateTime.UtcNow.AddMinutes(1));
 
         // The first match's listing was lost as well, long after its file was written; and a finished match was
@@ -59,6 +61,7 @@ public sealed class StartRecoveryTests : IDisposable
     [InlineData("{\"GameSettings\":{\"Language\":\"de\"")]
     [InlineData("\u0000\u0000\u0000\u0000")]
     [InlineData("[1,2,3]")]
+    [InlineData("")]
     public void Unreadable_settings_are_copied_aside_at_once_and_the_matches_are_listed_from_their_files(string content)
     {
         var save = _rig.Boot();
@@ -73,7 +76,33 @@ public sealed class StartRecoveryTests : IDisposable
         Assert.NotNull(copy);
         Assert.Equal(content, File.ReadAllText(Path.Combine(_rig.Folder, copy), Encoding.ASCII));
         Assert.Equal(["local_1", "local_2"], again.GameSaves.Select(s => s.MatchId).Order(StringComparer.Ordinal));
-        Assert.Contains(_rig.Errors, e => e.Contains("settings file cannot be read", StringComparison.Ordinal));
+        Assert.Contains(_rig.Errors, e => e.Contains(content.Length == 0 ? "settings file is empty" : "settings file cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Files_far_larger_than_any_the_game_writes_are_refused_unread_as_damage()
+    {
+        var save = _rig.Boot();
+        save.SaveMatch("local_1", NewMatch(), true, null);
+        save.SaveMatch("local_2", NewMatch(), true, null);
+        var huge = new string(' ', (int)StorageDataManager.MaxReadBytes + 1);
+        var match = Path.Combine(_rig.Folder, "local_2");
+        File.WriteAllText(match, "{\"Players\":[]}" + huge, Encoding.ASCII);
+        File.WriteAllText(_rig.SettingsPath, "{}" + huge, Encoding.ASCII);
+
+        var again = _rig.Boot();
+        Assert.Equal(SettingsDamage.Unreadable, again.Damage?.Damage);
+        Assert.Equal(StorageDataManager.MaxReadBytes + 3, new FileInfo(Path.Combine(_rig.Folder, again.Damage!.CopyName!)).Length);
+        Assert.Equal(["local_1"], again.GameSaves.Select(s => s.MatchId));
+
+        var told = new List<string>();
+        Save.MatchUnreadable += (id, _) => told.Add(id);
+        GameState? loaded = NewMatch();
+        again.LoadMatch("local_2", s => loaded = s);
+        Assert.Null(loaded);
+        Assert.Equal(["local_2"], told);
+        Assert.Equal(StorageDataManager.MaxReadBytes + 15, new FileInfo(match).Length);
+        Assert.Contains(_rig.Errors, e => e.Contains("Settings is " + (StorageDataManager.MaxReadBytes + 3) + " bytes, far more than any file the game writes", StringComparison.Ordinal));
     }
 
     [Theory]
