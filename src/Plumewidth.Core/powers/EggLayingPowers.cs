@@ -63,7 +63,7 @@ internal static class EggLayingPowers
             for (var k = 0; k < count; k++)
             {
                 var bird = track.GetBirdByIndex(k)!;
-                if (bird.Eggs <= bird.Data.EggLimit - 3 && (best is null || bird.Eggs < best.Eggs))
+                if (Rulebook.EggRoom(bird) >= 3 && (best is null || bird.Eggs < best.Eggs))
                 {
                     best = bird;
                 }
@@ -88,7 +88,7 @@ internal static class EggLayingPowers
     /// <summary>One egg on <paramref name="bird"/> when it has room.</summary>
     public static void LayIfRoom(Rules.Player player, Rules.Bird bird)
     {
-        if (bird.Eggs < bird.Data.EggLimit)
+        if (Rulebook.HasEggRoom(bird))
         {
             player.AddEggs(bird, 1, false);
         }

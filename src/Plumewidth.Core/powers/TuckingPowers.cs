@@ -92,7 +92,7 @@ internal static class TuckingPowers
     /// <summary>The worst card is tucked, then an egg laid on <paramref name="bird"/> while it has room.</summary>
     public static void ApplyTuckToLayHere(Rules.GameState gameState, Rules.Player player, Rules.Bird bird, ActionDecision decision)
     {
-        if (TuckWorst(gameState, player, bird, decision) && bird.Eggs < bird.Data.EggLimit)
+        if (TuckWorst(gameState, player, bird, decision) && Rulebook.HasEggRoom(bird))
         {
             player.AddEggs(bird, 1, false);
         }

@@ -223,8 +223,8 @@ internal static class EggTradePowers
         }
     }
 
-    /// <summary>How many more eggs the bird can hold.</summary>
-    public static int Room(Rules.Bird bird) => bird.Data.EggLimit - bird.Eggs;
+    /// <summary>How many more eggs the bird can hold, never below 0, as <see cref="Rulebook.EggRoom"/> tells.</summary>
+    public static int Room(Rules.Bird bird) => Rulebook.EggRoom(bird);
 
     private static void LayOneInSlot(Rules.Player player, Rules.Track row, int column)
     {

@@ -107,8 +107,7 @@ internal static class RoundEndPowers
             mates--;
         }
 
-        int room = bird.Data.EggLimit - bird.Eggs;
-        return Math.Max(0, Math.Min(mates, room));
+        return Math.Max(0, Math.Min(mates, Rulebook.EggRoom(bird)));
     }
 
     private static bool RowWithoutEggs(Track row)

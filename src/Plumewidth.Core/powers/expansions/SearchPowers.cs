@@ -35,7 +35,7 @@ internal static class SearchPowers
     }
 
     /// <summary>The free egg places of a bird.</summary>
-    public static int Room(Bird bird) => Math.Max(0, bird.Data.EggLimit - bird.Eggs);
+    public static int Room(Bird bird) => Rulebook.EggRoom(bird);
 
     /// <summary>Lays up to <paramref name="amount"/> eggs on a bird, never beyond its limit.</summary>
     public static void LayUpTo(Player player, Bird bird, int amount)
