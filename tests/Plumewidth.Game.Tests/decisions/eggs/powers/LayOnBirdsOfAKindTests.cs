@@ -149,4 +149,27 @@ public sealed class LayOnBirdsOfAKindTests : IDisposable
         Assert.True(t.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal([1, 1, 1], table.EggsOf(birds[0], birds[1], birds[2]));
     }
+
+    [Fact]
+    public void A_full_bird_of_the_nest_or_the_size_is_left_out_of_the_one_egg_on_each_screens()
+    {
+        // The nest and size screens count their birds in the shared base: a bowl bird of each size, one of them full.
+        var small = EggPowerTable.Birds(1, d => d.NestType == NestType.Bowl && d.EggLimit >= 2 && !d.IsFlightless && d.PlumewidthCM < 40)[0];
+        var full = EggPowerTable.Birds(1, d => d.NestType == NestType.Bowl && d.EggLimit >= 2 && !d.IsFlightless && d.PlumewidthCM < 40, small)[0];
+        table = EggPowerTable.Create([(small, 0), (full, BirdDatabase.Get(full).EggLimit)]);
+        var t = table.Fixture;
+        var nest = t.Provider.GetDecision<LayEggOnEachBirdWithNestType_Decision>()!;
+        t.Start(nest.Show(t.Driver, t.Me, NestType.Bowl));
+        t.Host.Run(0.3);
+        Assert.Equal([small], nest.MatchingBirds.Select(b => b.ID));
+        Assert.False(nest.BirdSelectionFilter(table.Card(full)));
+        t.Back();
+        t.Host.Run(0.3);
+
+        var size = t.Provider.GetDecision<LayEggsOnEachBirdWithPlumewidthLargerOrSmallerThan_Decision>()!;
+        t.Start(size.Show(t.Driver, t.Me, 40, ComparisionMethod.Smaller));
+        t.Host.Run(0.3);
+        Assert.Equal([small], size.MatchingBirds.Select(b => b.ID));
+        Assert.False(size.BirdSelectionFilter(table.Card(full)));
+    }
 }
