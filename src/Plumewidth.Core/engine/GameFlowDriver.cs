@@ -11,6 +11,9 @@ public partial class GameFlowDriver
 
     private readonly GameStateDriver owner;
 
+    /// <summary>The moves of the current seat refused one after another; back to 0 once a move is applied.</summary>
+    private int refusedInARow;
+
     /// <summary>The script of the turns of <paramref name="owner"/>'s match.</summary>
     public GameFlowDriver(GameStateDriver owner) => this.owner = owner;
 
@@ -184,8 +187,31 @@ public partial class GameFlowDriver
 
     private sealed record DecisionKey(string ID) : Rules.IDecisionKey;
 
+    /// <summary>
+    /// The seat's chosen turn, judged by the rulebook before anything is applied. A refused move changes nothing: it
+    /// is logged with the seat and the move, and the seat is asked again. A seat refused a second time in a row is
+    /// not asked a third time: the refusal is logged as an error and the seat takes the gain-food action, which is
+    /// always open, so no seat can hold the match in a loop of refusals.
+    /// </summary>
     private IEnumerator OnActionChosen(GameStateDriver gameStateDriver, BasePlayerController player, ActionType action, BirdName birdSelectedToPlayId)
     {
+        if (gameStateDriver.GameState is { P_IsFinished: false } gs && player.Player is { } seat
+            && !Rulebook.IsTurnMoveAllowed(gs, seat, action, birdSelectedToPlayId))
+        {
+            refusedInARow++;
+            if (refusedInARow < 2)
+            {
+                GameLog.Warning($"[TurnProcessing] Refused the move of seat {seat.P_ID}: {action} {birdSelectedToPlayId}. The seat is asked again.");
+                yield return player.ChooseAction(gameStateDriver, OnActionChosen);
+                yield break;
+            }
+
+            GameLog.Error($"[TurnProcessing] Refused the move of seat {seat.P_ID} a second time in a row: {action} {birdSelectedToPlayId}. The seat gains food instead.");
+            action = ActionType.GainFood;
+            birdSelectedToPlayId = BirdName.None;
+        }
+
+        refusedInARow = 0;
         player.CurrentAction = action;
         player.BirdSelectedToPlayId = birdSelectedToPlayId;
         yield return ProcessAction(gameStateDriver, player);

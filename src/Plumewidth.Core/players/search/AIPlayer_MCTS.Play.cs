@@ -1,4 +1,5 @@
 using System.Collections;
+using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth;
 
@@ -23,6 +24,13 @@ public partial class AIPlayer_MCTS
         }
 
         var habitat = currentMove.HabitatType;
+        if (!Rulebook.IsPlayAllowed(Player, card, habitat, FoodOf(currentMove.FoodPayment)))
+        {
+            // The move changes nothing: the bird stays in the hand and the turn ends with its cube spent.
+            GameLog.Error(LogPrefix + $"Refused the play of seat {Player.P_ID}: {(BirdName)card} in {habitat} paying [{currentMove.FoodPayment}].");
+            yield break;
+        }
+
         var eggs = PayNamedEggs(EggCost(habitat, null));
         var tucked = new List<int>();
         PlaceBird(gameStateDriver, card, habitat, eggs, currentMove.FoodPayment, currentMove.PlayBirdInTwoSlots, tucked);
@@ -298,6 +306,17 @@ public partial class AIPlayer_MCTS
         }
 
         PMCTS.RulesEngine.PlayBird(gameStateDriver.GameState, Player, card, habitat, eggs, payment, twoSlots, false, onTuck);
+    }
+
+    private static Rules.Food FoodOf(PMCTS.FoodOpt payment)
+    {
+        var food = new Rules.Food();
+        foreach (var unit in payment)
+        {
+            food.AddFood(unit, 1, true);
+        }
+
+        return food;
     }
 
     /// <summary>Makes the placed bird current and lets the driver record the play and run its when-played power.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Players.Search;
 
@@ -36,6 +37,14 @@ public class PlayAndEggAnswerTests
         {
             seat.Food.AddFood(food, each, true);
         }
+    }
+
+    /// <summary>The payment the rulebook plans for the card from the seat's supply, as a search move carries it.</summary>
+    private static PMCTS.FoodOpt Payment(GameState state, Player seat, int card)
+    {
+        var payment = new BirdPayment();
+        Rulebook.CalcutateFood(seat.Food.Clone(), BirdDatabase.Get(card), payment, state, 0, null);
+        return new PMCTS.FoodOpt(payment.Food);
     }
 
     /// <summary>A fed search seat resolving the end of the match, whose game-end bird in the wetland asks it to play
@@ -275,7 +284,7 @@ public class PlayAndEggAnswerTests
             SearchTable.Place(player.Grass, Filler[k]);
         }
 
-        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs };
+        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs, FoodPayment = Payment(state, player, Grassland[0]) };
         move.MainDecisions.Add(Grassland[0]);
         move.EggsPayment.Add(giver.ID);
         move.EggsPayment.Add(giver.ID);
@@ -290,6 +299,53 @@ public class PlayAndEggAnswerTests
         Assert.Equal(1, raised);
     }
 
+    /// <summary>A turn's play the rules refuse, by its payment or by its row, changes nothing and is logged with the seat and the move.</summary>
+    [Theory]
+    [InlineData("unpaid")]
+    [InlineData("short")]
+    [InlineData("wrong row")]
+    public void The_turns_play_the_rules_refuse_leaves_the_bird_in_the_hand_and_the_food_as_it_was(string fault)
+    {
+        var state = SearchTable.Match();
+        var seat = SearchTable.Seat(state, out var driver);
+        var player = state.Players[0];
+        Feed(player, 3);
+        var card = fault == "wrong row" ? SearchTable.Cards(d => !d.CheckHabitat(ActionType.GainFood) && d.PowerType != BirdPowerType.Played && d.FoodNone == 0, 1)[0] : Grassland[0];
+        player.P_BirdCards.Add(card);
+        var paid = Payment(state, player, card);
+        if (fault == "short")
+        {
+            paid.AddFood(paid.IHaveTheMostOf(), -1);
+        }
+
+        var move = new PMCTS.Move
+        {
+            Action = ActionType.PlayBird,
+            HabitatType = fault == "wrong row" ? ActionType.GainFood : ActionType.LayEggs,
+            FoodPayment = fault == "unpaid" ? default : paid,
+        };
+        move.MainDecisions.Add(card);
+        seat.Move = move;
+        var food = player.Food.Clone();
+        var log = new RecordingLogger();
+        GameLog.Use(log);
+        try
+        {
+            SearchTable.Run(seat.PlayBird(driver));
+        }
+        finally
+        {
+            GameLog.Use(null);
+        }
+
+        Assert.Contains(card, player.P_BirdCards);
+        Assert.Equal(0, player.Forest.GetBirdsCount() + player.Grass.GetBirdsCount() + player.Wet.GetBirdsCount());
+        Assert.Equal(food.Sum, player.Food.Sum);
+        var refusal = Assert.Single(log.At(Microsoft.Extensions.Logging.LogLevel.Error));
+        Assert.Contains(player.P_ID!, refusal, StringComparison.Ordinal);
+        Assert.Contains(((BirdName)card).ToString(), refusal, StringComparison.Ordinal);
+    }
+
     /// <summary>A named bird without an egg gives none; the next named bird pays the egg owed.</summary>
     [Fact]
     public void The_turns_play_takes_no_egg_from_a_named_bird_without_one()
@@ -302,7 +358,7 @@ public class PlayAndEggAnswerTests
         var empty = SearchTable.Place(player.Forest, Roomy[1]);
         var giver = SearchTable.Place(player.Forest, Roomy[0], 2);
         SearchTable.Place(player.Grass, Filler[0]);
-        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs };
+        var move = new PMCTS.Move { Action = ActionType.PlayBird, HabitatType = ActionType.LayEggs, FoodPayment = Payment(state, player, Grassland[0]) };
         move.MainDecisions.Add(Grassland[0]);
         move.EggsPayment.AddRange([empty.ID, giver.ID]);
         seat.Move = move;
