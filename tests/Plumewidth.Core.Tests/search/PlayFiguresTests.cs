@@ -131,4 +131,64 @@ public sealed class PlayFiguresTests
             }
         }
     }
+
+    [Fact]
+    public void Every_payment_the_search_lists_is_one_the_rules_allow_and_it_lists_one_exactly_when_the_rules_can_pay()
+    {
+        // Supplies of the six foods a seat holds (invertebrate, seed, fruit, fish, rodent, nectar): the empty one,
+        // single units, nectar alone, two of each, and a spread of small mixed supplies.
+        FoodType[] foods = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar];
+        List<int[]> supplies = [new int[6], [0, 0, 0, 0, 0, 1], [0, 0, 0, 0, 0, 3], [2, 2, 2, 2, 2, 0], [1, 1, 1, 1, 1, 1], [0, 2, 0, 0, 0, 0], [0, 0, 0, 1, 0, 1]];
+        for (var f = 0; f < 6; f++)
+        {
+            var single = new int[6];
+            single[f] = 1;
+            supplies.Add(single);
+        }
+
+        var random = new Random(11);
+        for (var k = 0; k < 300; k++)
+        {
+            supplies.Add(Enumerable.Range(0, 6).Select(_ => random.Next(0, 3) == 0 ? random.Next(0, 4) : 0).ToArray());
+        }
+
+        var options = new List<FoodOpt>();
+        var listed = new HashSet<int>();
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            var card = BirdDatabase.Get(id);
+            ref readonly var figures = ref PlayFigures.Of(id);
+            foreach (var supply in supplies)
+            {
+                var held = new int[9];
+                var seat = new Player();
+                for (var f = 0; f < 6; f++)
+                {
+                    held[(int)foods[f] - 1] = supply[f];
+                    seat.Food.AddFood(foods[f], supply[f], true);
+                }
+
+                options.Clear();
+                State.GetMoves_PlayBirds_FoodPayment(in figures, held, options);
+                var where = $"card {id}, supply [{string.Join(' ', supply)}]";
+                var canPay = Rulebook.CanPayFoodForBird(card, seat).Can;
+                Assert.True(options.Count > 0 == canPay, $"{where}: {options.Count} payments listed, the rules can pay: {canPay}");
+                foreach (var option in options)
+                {
+                    var payment = new Food();
+                    foreach (var unit in option)
+                    {
+                        payment.AddFood(unit, 1, true);
+                    }
+
+                    Assert.True(Rulebook.PaysFoodCost(card, seat.Food, payment), $"{where}: the rules refuse the listed payment [{option}]");
+                }
+
+                listed.Add(options.Count);
+            }
+        }
+
+        // Unpayable, single and several options all come up.
+        Assert.Superset(new HashSet<int> { 0, 1, 2 }, listed);
+    }
 }
