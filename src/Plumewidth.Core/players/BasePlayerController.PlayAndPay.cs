@@ -37,6 +37,13 @@ public abstract partial class BasePlayerController
             yield break;
         }
 
+        if (!Rulebook.FitsRow(BirdDatabase.Get(birdID), habitat, Rulebook.PlacesLeft(track)))
+        {
+            // Nothing is placed or paid: the card does not live in that row, or the row is full.
+            GameLog.Error($"Refused the play of seat {seat.P_ID}: {(BirdName)birdID} in {habitat}, a row it may not go in.");
+            yield break;
+        }
+
         var bird = new Rules.Bird { ID = birdID };
         track.AddBird(bird, playBirdHorizontally);
         TakePayment(gameStateDriver, seat, bird, cost, eggs, birdsPayment, callback);

@@ -2,6 +2,7 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Tests.Rules;
 using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
@@ -133,6 +134,51 @@ public sealed class MoveJudgeTests
             var (action, bird) = moves[0];
             Assert.Contains($"{action} {bird}", refusals[0], StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_bird_played_into_a_row_it_may_not_go_in_is_neither_placed_nor_paid(bool wrongRow, bool allowed)
+    {
+        var wetland = MatchFixtures.Cards(d => d.CheckHabitat(ActionType.DrawBirds) && !d.CheckHabitat(ActionType.GainFood), 1)[0];
+        var state = EngineTable.NewMatch(1);
+        var seat = state.Players[0];
+        seat.P_BirdCards.Add(wetland);
+        seat.Food.AddFood(FoodType.Seed, 2, true);
+        if (!wrongRow && !allowed)
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                seat.Wet.AddBird(new Bird { ID = 200 + k }, false);
+            }
+        }
+
+        var gs = EngineTable.Bound(state, out _, out _, out _);
+        var log = new RecordingLogger();
+        GameLog.Use(log);
+        try
+        {
+            var host = new RoutineTestHost();
+            var cost = new Food();
+            cost.AddFood(FoodType.Seed, -1, false);
+            host.Runner.Start(host, gs.Players[0].InternalPlayBirdAndPay(gs, wrongRow ? ActionType.GainFood : ActionType.DrawBirds, wetland, cost, [], [], false, null, new TurnOperation("play", true)));
+            host.Frames(5);
+        }
+        finally
+        {
+            GameLog.Use(null);
+        }
+
+        Assert.Equal(allowed, seat.GetBird(wetland) is not null);
+        if (!allowed)
+        {
+            Assert.Equal(2, seat.Food.Seed);
+        }
+
+        var refusals = log.At(LogLevel.Error).Where(t => t.Contains("Refused the play", StringComparison.Ordinal)).ToList();
+        Assert.Equal(allowed ? 0 : 1, refusals.Count);
     }
 
     private static IEnumerator Match(GameStateDriver gs, GameState state)
