@@ -64,11 +64,16 @@ public sealed class PlayAndPayTests : IDisposable
         var table = new Table();
         table.Seat.Player.AddFood(FoodType.Nectar, 2);
 
-        table.Play(ActionType.DrawBirds, Cost(FoodType.Nectar, 2));
+        // A row the played card lives in, and another row.
+        ActionType[] rows = [ActionType.DrawBirds, ActionType.GainFood, ActionType.LayEggs];
+        var row = rows.First(r => BirdDatabase.Get(table.Played).CheckHabitat(r));
+        var other = rows.First(r => r != row);
+
+        table.Play(row, Cost(FoodType.Nectar, 2));
 
         Assert.Equal(0, table.Seat.Player.Food.Nectar);
-        Assert.Equal(2, table.Seat.Player.SpentNectarCounter.GetSpentNectar(ActionType.DrawBirds));
-        Assert.Equal(0, table.Seat.Player.SpentNectarCounter.GetSpentNectar(ActionType.GainFood));
+        Assert.Equal(2, table.Seat.Player.SpentNectarCounter.GetSpentNectar(row));
+        Assert.Equal(0, table.Seat.Player.SpentNectarCounter.GetSpentNectar(other));
     }
 
     [Fact]
