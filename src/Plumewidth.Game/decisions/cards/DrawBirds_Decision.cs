@@ -181,12 +181,22 @@ public partial class DrawBirds_Decision : Decision
         God?.NextButton?.UpdateNextImage(cardsTakenCount == amountToChoose, true);
     }
 
-    /// <summary>A tray card clicked: picked, or given back when it was picked.</summary>
+    /// <summary>A tray card clicked: picked, or given back when it was picked. A card drawn off the deck and still on
+    /// show goes to the hand first, so the tray takes the click at once rather than waiting for the card's own.</summary>
     public void OnCardSelected(CardView card)
     {
-        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || card is not BirdCardView bird)
+        if (discardFoodToResetTrayInProgress || card is not BirdCardView bird)
         {
             return;
+        }
+
+        if (isDrawingCardFromDeck)
+        {
+            FinishDrawingFromDeck();
+            if (isDrawingCardFromDeck)
+            {
+                return;
+            }
         }
 
         var picked = picker.IsPicked(card);

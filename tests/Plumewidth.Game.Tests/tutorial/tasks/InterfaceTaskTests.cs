@@ -203,7 +203,7 @@ public sealed class InterfaceTaskTests : IDisposable
     }
 
     [Fact]
-    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked_which_accept_then_confirms()
+    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked()
     {
         table.View.FoodFromSupplyFilter.Value = false;
         var screen = table.Table.Provider.GetDecision<TakeFoodFromSupply_Decision>()!;
@@ -217,11 +217,11 @@ public sealed class InterfaceTaskTests : IDisposable
         table.Table.Accept();
         Assert.True(screen.IsVisible);
 
+        // The asked No declines with its one click, as it does outside the tutorial.
         table.Table.ClickAndWait(screen.toggleNo!.Node);
         Assert.Equal(1, table.Successes);
-        table.Table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table.Table, skip: true);
         Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.False(table.Table.God.SkipPowerPopup!.IsVisible);
         Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
     }
 
