@@ -23,28 +23,81 @@ internal static class OnlineBench
     /// <summary>The socket read limit the client library has by default, which a large state must pass.</summary>
     private const long LibraryReadLimit = 256 * 1024;
 
-    public static int Run(string[] args)
+    /// <summary>The runs a command line asks for, in their order: a game process of one run, or one or more whole runs.</summary>
+    internal enum Part
     {
-        if (args.Contains("--challenge") || args.Contains("--challenge-client"))
-        {
-            return OnlineChallengeBench.Run(args);
-        }
+        Client,
+        CustomClient,
+        ChallengeClient,
+        Custom,
+        Challenge,
+        Matches,
+    }
 
+    /// <summary>
+    /// What a command line asks for. A game process started by a run is that process alone; otherwise the custom
+    /// games and the week's challenge each run when named, one after the other, and the matchmade matches when
+    /// neither is named.
+    /// </summary>
+    internal static List<Part> Parts(string[] args)
+    {
         if (args.Length > 0 && args[0] == "--client")
         {
-            return OnlineBenchClient.Run(args[1..]);
+            return [Part.Client];
         }
 
         if (args.Length > 0 && args[0] == "--custom-client")
         {
-            return OnlineCustomBenchClient.Run(args[1..]);
+            return [Part.CustomClient];
         }
 
+        if (args.Contains("--challenge-client"))
+        {
+            return [Part.ChallengeClient];
+        }
+
+        var parts = new List<Part>();
         if (args.Contains("--custom"))
         {
-            return OnlineCustomBench.Run(args);
+            parts.Add(Part.Custom);
         }
 
+        if (args.Contains("--challenge"))
+        {
+            parts.Add(Part.Challenge);
+        }
+
+        return parts.Count > 0 ? parts : [Part.Matches];
+    }
+
+    public static int Run(string[] args)
+    {
+        var failed = 0;
+        var parts = Parts(args);
+        foreach (var part in parts)
+        {
+            var code = part switch
+            {
+                Part.Client => OnlineBenchClient.Run(args[1..]),
+                Part.CustomClient => OnlineCustomBenchClient.Run(args[1..]),
+                Part.ChallengeClient or Part.Challenge => OnlineChallengeBench.Run(args),
+                Part.Custom => OnlineCustomBench.Run(args),
+                _ => RunMatches(args),
+            };
+            failed = failed == 0 ? code : failed;
+        }
+
+        // Several whole runs end on one line of their own that says how they went together.
+        if (parts.Count > 1)
+        {
+            Console.WriteLine(Invariant($"runs={parts.Count} failed={(failed == 0 ? 0 : 1)}"));
+        }
+
+        return failed;
+    }
+
+    private static int RunMatches(string[] args)
+    {
         var matches = Option(args, "--matches", 5);
         var clients = Option(args, "--clients", 3);
         var mode = Text(args, "--mode", "live");
