@@ -163,6 +163,23 @@ public static class InGamePopupsLayout
         loader.WaitForAI = Wait("WaitForAI", "Popups/Wait/ForSearchSeat");
         loader.WaitForHost = BuildLeavableWait(parent, "WaitForHost", "Popups/Wait/ForHost", "Popups/Wait/StopWaiting");
         loader.WaitForHost.Node.Z = z;
+
+        // Over the wait for a move, which it tells of when a move waits to be sent.
+        loader.Reconnecting = BuildReconnecting(parent);
+        loader.Reconnecting.Node.Z = z + 1f;
+    }
+
+    /// <summary>The connection to the server is being made again: what happened, when the next try is, and a button to try now.</summary>
+    public static ReconnectingPopup BuildReconnecting(Node parent)
+    {
+        var (root, group, sheet) = Frame(parent, "Reconnecting", 1000f, 440f, Accent);
+        var popup = new ReconnectingPopup { CanvasGroup = group };
+        popup.Message = Block(sheet, "Text", 60f, 40f, 880f, 120f, MatTexts.Translate("UI/Online/ReconnectingNow"), 34f, TextAlign.Centre);
+        popup.MoveNote = Block(sheet, "Move", 60f, 170f, 880f, 80f, MatTexts.Translate("UI/Online/ReconnectingMove"), 28f, TextAlign.Centre);
+        popup.MoveNote.Node.Active = false;
+        Dots(sheet, 410f, 260f);
+        OkButton(sheet, 1000f, 440f, "UI/Online/ReconnectNow", popup.AskNow);
+        return Finish(root, popup);
     }
 
     /// <summary>A wait the player may give up: its text, the waiting dots and a button that ends it with failure.</summary>
