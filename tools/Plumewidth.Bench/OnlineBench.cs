@@ -14,6 +14,9 @@ namespace Plumewidth.Bench;
 /// </summary>
 internal static class OnlineBench
 {
+    /// <summary>How long the server stays down in the long outage: well over the game's first reconnection tries.</summary>
+    internal static readonly TimeSpan LongOutage = TimeSpan.FromSeconds(30);
+
     /// <summary>How long a match may go without any process's state moving on before it counts as stalled.</summary>
     private static readonly TimeSpan StallTime = TimeSpan.FromMinutes(3);
 
@@ -159,8 +162,11 @@ internal static class OnlineBench
 
     private sealed record Outcome(bool Finished, int Errors, bool Stalled, int Lost, int Moves, long LargestState, double Seconds, string Note);
 
-    /// <summary>A fault of the fault runs, done once when the match has made as many moves.</summary>
-    private sealed record Fault(int AtMoves, string What, Action<List<ClientRun>> Do);
+    /// <summary>
+    /// A fault of the fault runs, done once when the match has made as many moves; a settled one waits until every
+    /// process has the last move, so that the seat whose turn it is stands in the middle of that turn.
+    /// </summary>
+    private sealed record Fault(int AtMoves, string What, Action<List<ClientRun>> Do, bool Settled = false);
 
     /// <summary>
     /// One match: the first process creates it by matchmaking, and each further one starts once the one before is
@@ -186,11 +192,30 @@ internal static class OnlineBench
 
             var faults = plan.Faults ? Faults(plan, gone) : [];
             var stalled = false;
+            var outage = (Start: DateTime.MaxValue, End: DateTime.MaxValue);
             while (!seats.All(r => r.Exited))
             {
                 Thread.Sleep(200);
+                if (plan.Server.DownUntil is not null && outage.Start == DateTime.MaxValue)
+                {
+                    outage.Start = DateTime.UtcNow;
+                }
+
+                if (plan.Server.RestartWhenDue())
+                {
+                    outage.End = DateTime.UtcNow;
+                    var during = seats.Sum(r => r.MovesWhileAway(outage.Start, outage.End));
+                    notes.Add(Invariant($"server back after {(outage.End - outage.Start).TotalSeconds:F0} s, {during} move(s) made while it was down"));
+                    if (during == 0)
+                    {
+                        seats[0].Problems.Add("no move was made while the server was down");
+                        seats[0].AddError();
+                    }
+                }
+
                 var moves = seats.Max(r => r.Moves);
-                if (faults.Count > 0 && moves >= faults[0].AtMoves)
+                var settled = seats.Min(r => r.Moves) == moves;
+                if (faults.Count > 0 && moves >= faults[0].AtMoves && plan.Server.DownUntil is null && (settled || !faults[0].Settled))
                 {
                     notes.Add(Invariant($"{faults[0].What} at move {moves}"));
                     faults[0].Do(seats);
@@ -217,13 +242,15 @@ internal static class OnlineBench
 
     /// <summary>
     /// The faults of one match, spread over its middle (a match makes about 25 moves a seat): a dropped socket,
-    /// the server killed with SIGKILL and started again on its database, and a game process killed the same way
-    /// and started again, which opens the match from the server as a player does.
+    /// the server killed with SIGKILL and kept down for longer than the game's first tries to reconnect while the
+    /// seat whose turn it is makes its move, the server killed and started again at once on its database, and a game
+    /// process killed the same way and started again, which opens the match from the server as a player does.
     /// </summary>
     private static List<Fault> Faults(MatchPlan plan, List<ClientRun> gone) =>
     [
         new(plan.Seats * 6, "socket of seat 2 dropped", seats => seats[1].Tell("drop")),
-        new(plan.Seats * 11, "server killed and restarted", _ => plan.Server.KillAndRestart()),
+        new(plan.Seats * 8, Invariant($"server killed and kept down {LongOutage.TotalSeconds:F0} s"), _ => plan.Server.KillFor(LongOutage), Settled: true),
+        new(plan.Seats * 12, "server killed and restarted", _ => plan.Server.KillAndRestart()),
         new(plan.Seats * 16, "process of seat 1 killed and restarted", seats =>
         {
             var killed = seats[0];
@@ -327,6 +354,20 @@ internal static class OnlineBench
         public string MatchId { get; private set; } = string.Empty;
 
         public int Errors { get; private set; }
+
+        public void AddError() => Errors++;
+
+        // When this process made a move of its own while its match socket was down.
+        private readonly List<DateTime> awayMoves = [];
+
+        /// <summary>How many moves this process made while its socket was down, between the given times.</summary>
+        public int MovesWhileAway(DateTime from, DateTime to)
+        {
+            lock (awayMoves)
+            {
+                return awayMoves.Count(t => t >= from && t <= to);
+            }
+        }
 
         public int Lost { get; private set; }
 
@@ -455,6 +496,13 @@ internal static class OnlineBench
                     break;
                 case "final":
                     Final = words[1];
+                    break;
+                case "away-move":
+                    lock (awayMoves)
+                    {
+                        awayMoves.Add(DateTime.UtcNow);
+                    }
+
                     break;
                 case "lost":
                     Lost++;

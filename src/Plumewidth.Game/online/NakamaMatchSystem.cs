@@ -514,6 +514,12 @@ public sealed class NakamaMatchSystem
         }
 
         IsReconnecting = true;
+        if (unconfirmed is { } sent && sent.MatchId == CurrentGame.P_MatchId && !pending.Exists(p => p.Code != NakamaGod.OperationCode.TurnProgress))
+        {
+            pending.Insert(0, sent);
+        }
+
+        unconfirmed = null;
         CoroutineTracker.Start_Coroutine(host, Reconnecting_(CurrentGame.P_MatchId));
     }
 
@@ -587,7 +593,7 @@ public sealed class NakamaMatchSystem
     public IEnumerator AskStatusAsync(NakamaGod.OperationCode status, string matchId)
     {
         UIGod.DebugLog(string.Format(CultureInfo.InvariantCulture, "AskStatus: {0} | MatchID: {1}", status, matchId));
-        yield return Send(matchId, status, "_");
+        yield return Send(matchId, status, "_", -1);
     }
 
     public IEnumerator SubmitTurnAsync(NakamaGod.OperationCode opCode, GameState state)
@@ -606,16 +612,16 @@ public sealed class NakamaMatchSystem
             yield break;
         }
 
-        yield return Send(state.P_MatchId, opCode, text);
+        yield return Send(state.P_MatchId, opCode, text, state.P_MovesCounter);
     }
 
-    private IEnumerator Send(string matchId, NakamaGod.OperationCode code, string text)
+    private IEnumerator Send(string matchId, NakamaGod.OperationCode code, string text, int moves)
     {
         // A state while the socket is down, or while what was kept before it still waits, is kept behind it.
         var keeps = code is not NakamaGod.OperationCode.Status and not NakamaGod.OperationCode.PlayerJoining && matchId.Length > 0;
         if (keeps && (IsReconnecting || pending.Count > 0 || CurrentSocket is not { IsConnected: true }))
         {
-            Keep(matchId, code, text);
+            Keep(new Outgoing(matchId, code, text, moves));
             yield break;
         }
 
@@ -627,26 +633,39 @@ public sealed class NakamaMatchSystem
             if (keeps && IsConnectionLoss(failure))
             {
                 GameLog.Info("[Nakama] Kept to send once the server answers: " + failure.Message);
-                Keep(matchId, code, text);
+                Keep(new Outgoing(matchId, code, text, moves));
                 yield break;
             }
 
             GameLog.Error("[Nakama] " + failure);
             OnlineFatalError.Invoke(failure);
+            yield break;
+        }
+
+        if (keeps && code != NakamaGod.OperationCode.TurnProgress)
+        {
+            unconfirmed = new Outgoing(matchId, code, text, moves);
         }
     }
 
+    /// <summary>A state to go to the server: its match, code, text and move count.</summary>
+    private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves);
+
+    // The last whole turn that went on the socket and whose echo has not come: a server that went down just then
+    // may never have had it, so it goes again on the next socket (the server takes the same state twice alike).
+    private Outgoing? unconfirmed;
+
     // States made while the server could not be reached, in their order, for the match they belong to.
-    private readonly List<(string MatchId, NakamaGod.OperationCode Code, string Text)> pending = [];
+    private readonly List<Outgoing> pending = [];
 
     /// <summary>How many states wait to be sent once the server answers again.</summary>
     public int PendingCount => pending.Count;
 
     // A later state holds everything of an earlier turn progress, which then need not go at all.
-    private void Keep(string matchId, NakamaGod.OperationCode code, string text)
+    private void Keep(Outgoing state)
     {
-        pending.RemoveAll(p => p.MatchId != matchId || p.Code == NakamaGod.OperationCode.TurnProgress);
-        pending.Add((matchId, code, text));
+        pending.RemoveAll(p => p.MatchId != state.MatchId || p.Code == NakamaGod.OperationCode.TurnProgress);
+        pending.Add(state);
         if (IsReconnecting)
         {
             ReconnectNow();
@@ -665,7 +684,7 @@ public sealed class NakamaMatchSystem
         pending.RemoveAll(p => p.MatchId != matchId);
         while (pending.Count > 0)
         {
-            var (_, code, text) = pending[0];
+            var (_, code, text, moves) = pending[0];
             var socket = CurrentSocket;
             var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
             yield return send.Wait();
@@ -679,13 +698,14 @@ public sealed class NakamaMatchSystem
             pending.RemoveAt(0);
             if (code != NakamaGod.OperationCode.TurnProgress)
             {
-                owedEcho = true;
+                owedEcho = moves;
+                unconfirmed = null;
             }
         }
     }
 
-    // A whole turn kept through an outage went and its echo has not come yet.
-    private bool owedEcho;
+    // The move count of a whole turn kept through an outage that went and whose echo has not come yet; -1 for none.
+    private int owedEcho = -1;
 
     /// <summary>
     /// The server's state came after a move kept through an outage was sent, without that move's echo: the server
@@ -740,7 +760,8 @@ public sealed class NakamaMatchSystem
 
         if (fromMe && code is NakamaGod.OperationCode.PlayerInput or NakamaGod.OperationCode.CreateNewGame or NakamaGod.OperationCode.PlayerJoinedOk)
         {
-            owedEcho = false;
+            owedEcho = -1;
+            unconfirmed = null;
         }
 
         if (fromMe && code == NakamaGod.OperationCode.PlayerInput)
@@ -750,10 +771,11 @@ public sealed class NakamaMatchSystem
 
         var parsed = SavedForm.Read<GameState>(text);
         var received = GameStateRecovery.CheckVersion(parsed, text) ?? throw new InvalidDataException("The received text is not a match state.");
-        var notTaken = code == NakamaGod.OperationCode.Status && owedEcho && string.IsNullOrEmpty(senderId);
-        if (notTaken)
+        // The server's state, asked for after a kept move went, without the move's echo and short of its count.
+        var notTaken = code == NakamaGod.OperationCode.Status && owedEcho >= 0 && string.IsNullOrEmpty(senderId) && received.P_MovesCounter < owedEcho;
+        if (code == NakamaGod.OperationCode.Status && string.IsNullOrEmpty(senderId))
         {
-            owedEcho = false;
+            owedEcho = -1;
         }
 
         if (fromMe && code == NakamaGod.OperationCode.PlayerInput && received.P_IsFinished)

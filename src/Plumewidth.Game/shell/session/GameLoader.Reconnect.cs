@@ -37,19 +37,12 @@ public sealed partial class GameLoader
         }
 
         popup.Tell(seconds, moveWaits);
-        if (!popup.IsVisible)
-        {
-            Show(popup);
-        }
     }
 
     /// <summary>The match socket is back: the notice of it closes.</summary>
     public void OnReconnected()
     {
-        if (Reconnecting is { IsVisible: true } popup)
-        {
-            popup.Success();
-        }
+        Reconnecting?.Hide();
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
+using Plumewidth.Scene;
 using Plumewidth.Scene.Text;
 
 namespace Plumewidth;
 
 /// <summary>
-/// Shown over the table while the connection to the game server is made again: what happened, when the next try
-/// is and whether a move waits to be sent; the player may try at once. It closes when the server is back.
+/// A band along the top of the table while the connection to the game server is made again: what happened, when
+/// the next try is and whether a move waits to be sent, with a button to try at once. It leaves the table free, so
+/// that the player may go on with the turn; the move is kept until the server takes it. It goes when the server is back.
 /// </summary>
-public sealed class ReconnectingPopup : WaitPopup
+public sealed class ReconnectingPopup : Component
 {
     /// <summary>What happened and when the next try is.</summary>
     public RichTextBlock? Message { get; set; }
@@ -14,10 +16,15 @@ public sealed class ReconnectingPopup : WaitPopup
     /// <summary>Told only while a move of the player's waits to be sent.</summary>
     public RichTextBlock? MoveNote { get; set; }
 
+    /// <summary>The band itself, shown and hidden.</summary>
+    public Node? Band { get; set; }
+
+    public bool IsVisible => Band is { Active: true };
+
     /// <summary>The player asked to try at once.</summary>
     public event Action? TryNow;
 
-    /// <summary>Writes the popup's lines: the wait before the next try (0 while one is under way) and whether a move waits.</summary>
+    /// <summary>Shows the band with its lines: the wait before the next try (0 while one is under way) and whether a move waits.</summary>
     public void Tell(int seconds, bool moveWaits)
     {
         if (Message is { } message)
@@ -31,11 +38,21 @@ public sealed class ReconnectingPopup : WaitPopup
         {
             note.Node.Active = moveWaits;
         }
+
+        if (Band is { } band)
+        {
+            band.Active = true;
+        }
     }
 
-    public override void GamepadAccept() => AskNow();
-
-    public override void Submit() => AskNow();
+    /// <summary>The server is back.</summary>
+    public void Hide()
+    {
+        if (Band is { } band)
+        {
+            band.Active = false;
+        }
+    }
 
     /// <summary>The player's "Try now".</summary>
     public void AskNow() => TryNow?.Invoke();
