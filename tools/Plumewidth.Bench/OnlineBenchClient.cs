@@ -119,6 +119,7 @@ internal sealed class OnlineBenchClient
         hub.NakamaMatchSystem.TimedOutYourFault.Add(_ => clock = true);
         hub.NakamaMatchSystem.TimedOutSomeoneElseFault.Add(_ => clock = true);
         var lastMoves = -1;
+        var wasAway = false;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromMinutes(30))
         {
@@ -135,6 +136,12 @@ internal sealed class OnlineBenchClient
             }
 
             var away = KeepSocket();
+            if (away != wasAway)
+            {
+                wasAway = away;
+                Console.WriteLine(OnlineBench.Invariant($"socket {(away ? "down" : "back")} at move {Current.MovesCounter}, the turn of {(Current.P_CurrentPlayerID == hub.m_nakamaId ? "this seat" : "another seat")}"));
+            }
+
             if (Seated && (Current.MovesCounter != lastMoves || Current.P_IsFinished))
             {
                 if (away && lastMoves >= 0 && Current.MovesCounter > lastMoves && Current.P_CurrentPlayerID != hub.m_nakamaId)
