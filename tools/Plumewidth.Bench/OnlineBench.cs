@@ -192,20 +192,14 @@ internal static class OnlineBench
 
             var faults = plan.Faults ? Faults(plan, gone) : [];
             var stalled = false;
-            var outage = (Start: DateTime.MaxValue, End: DateTime.MaxValue);
             while (!seats.All(r => r.Exited))
             {
                 Thread.Sleep(200);
-                if (plan.Server.DownUntil is not null && outage.Start == DateTime.MaxValue)
-                {
-                    outage.Start = DateTime.UtcNow;
-                }
-
                 if (plan.Server.RestartWhenDue())
                 {
-                    outage.End = DateTime.UtcNow;
-                    var during = seats.Sum(r => r.MovesWhileAway(outage.Start, outage.End));
-                    notes.Add(Invariant($"server back after {(outage.End - outage.Start).TotalSeconds:F0} s, {during} move(s) made while it was down"));
+                    var (start, end) = (plan.Server.DownSince, DateTime.UtcNow);
+                    var during = seats.Sum(r => r.MovesWhileAway(start, end));
+                    notes.Add(Invariant($"server back after {(end - start).TotalSeconds:F0} s, {during} move(s) made while it was down"));
                     if (during == 0)
                     {
                         seats[0].Problems.Add("no move was made while the server was down");

@@ -120,6 +120,7 @@ internal sealed class OnlineBenchClient
         hub.NakamaMatchSystem.TimedOutSomeoneElseFault.Add(_ => clock = true);
         var lastMoves = -1;
         var wasAway = false;
+        var keptMoves = 0;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromMinutes(30))
         {
@@ -142,13 +143,17 @@ internal sealed class OnlineBenchClient
                 Console.WriteLine(OnlineBench.Invariant($"socket {(away ? "down" : "back")} at move {Current.MovesCounter}, the turn of {(Current.P_CurrentPlayerID == hub.m_nakamaId ? "this seat" : "another seat")}"));
             }
 
+            // A move finished while the server is away waits in the game for it; the table moves on only once the
+            // server has taken it.
+            var kept = hub.NakamaMatchSystem.KeptMoves;
+            if (away && kept > keptMoves)
+            {
+                Console.WriteLine(OnlineBench.Invariant($"away-move {Current.MovesCounter}"));
+            }
+
+            keptMoves = kept;
             if (Seated && (Current.MovesCounter != lastMoves || Current.P_IsFinished))
             {
-                if (away && lastMoves >= 0 && Current.MovesCounter > lastMoves && Current.P_CurrentPlayerID != hub.m_nakamaId)
-                {
-                    Console.WriteLine(OnlineBench.Invariant($"away-move {Current.MovesCounter}"));
-                }
-
                 lastMoves = Current.MovesCounter;
                 hands.Progressed();
                 Audit();

@@ -42,9 +42,13 @@ internal sealed class OnlineBenchServer : IDisposable
     /// <summary>Kills the server with SIGKILL and keeps it down for a while, the match going on meanwhile.</summary>
     public void KillFor(TimeSpan time)
     {
+        DownSince = DateTime.UtcNow;
         Stop();
-        DownUntil = DateTime.UtcNow + time;
+        DownUntil = DownSince + time;
     }
+
+    /// <summary>When the server was last killed by <see cref="KillFor"/>.</summary>
+    public DateTime DownSince { get; private set; } = DateTime.MaxValue;
 
     /// <summary>Starts a server killed by <see cref="KillFor"/> again on its database once its time is up; true when it did.</summary>
     public bool RestartWhenDue()

@@ -661,6 +661,9 @@ public sealed class NakamaMatchSystem
     /// <summary>How many states wait to be sent once the server answers again.</summary>
     public int PendingCount => pending.Count;
 
+    /// <summary>How many whole turns (not progress within one) wait to be sent once the server answers again.</summary>
+    public int KeptMoves => pending.Count(p => p.Code != NakamaGod.OperationCode.TurnProgress);
+
     // A later state holds everything of an earlier turn progress, which then need not go at all.
     private void Keep(Outgoing state)
     {
