@@ -9,8 +9,9 @@ namespace Plumewidth.Bench;
 /// in, matchmakes and plays its seat on the headless host by the monkey's injected input until the match ends,
 /// auditing every state it receives; at the end every process must hold the same final state. One seat of the first
 /// five-seat match sends a state over 256 KiB, which the server keeps and relays for the rest of that match. With
-/// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server killed and restarted on its
-/// database, and a game process killed and started again; nothing the server echoed may be lost.
+/// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server down for 30 s while a seat makes
+/// its move, the server killed and restarted at once on its database, and a game process killed and started again;
+/// nothing the server echoed may be lost.
 /// </summary>
 internal static class OnlineBench
 {
