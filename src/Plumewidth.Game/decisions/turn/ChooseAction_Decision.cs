@@ -235,6 +235,22 @@ public partial class ChooseAction_Decision : Decision
         Finish();
     }
 
+    /// <summary>
+    /// In a tutorial, a card the step does not ask for is the step's to refuse, with its own warning, before the
+    /// hand weighs its cost; true when it was refused so.
+    /// </summary>
+    public bool RefusedByTutorial(BirdName bird)
+    {
+        if (!IsVisible || finished || shownDriver?.GameStateView is not LocalGameStateView { IsTutorial: true } view || view.BirdFilter.Allow(bird))
+        {
+            return false;
+        }
+
+        God?.PlayerHandUI?.ExitCardPreview();
+        view.BirdFilter.Chosen.Invoke(bird);
+        return true;
+    }
+
     /// <summary>A bird chosen from the hand, after the hand's own play checks.</summary>
     public void PlayBird(BirdCardView bird)
     {

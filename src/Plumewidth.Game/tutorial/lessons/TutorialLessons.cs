@@ -125,6 +125,7 @@ public sealed class TutorialLessons : ITutorialLessons
         {
             var go = Add<GoToHabitatTask>(node, provider, "GoToGrassland");
             go.Habitat = chapter.Action;
+            go.WarningPopup = Warning(node, "GoTo" + chapter.Action, 0, "GoTo/" + chapter.Action);
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
             // The row buttons stay hidden on a first start until this hint brings them in.
@@ -183,14 +184,16 @@ public sealed class TutorialLessons : ITutorialLessons
     private static void Steer(LessonScript script, int turn, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
     {
         var action = ActionOf(move.Kind);
-        var warning = Warning(node, action, index);
         var suffix = index == 0 ? string.Empty : (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (move.Kind == ScriptedTurnKind.PlayBird && move.Bird != BirdName.None)
         {
             var play = Add<ChooseBirdCardTask>(node, provider, "Play" + move.Bird + suffix);
             play.Bird = move.Bird;
             play.Habitat = move.Habitat;
-            play.WarningPopup = warning;
+
+            // The warning names the bird asked for and its row.
+            play.WarningPopup = Warning(node, "Play" + move.Bird, index, "Play/" + move.Bird);
+            play.WarnOnHeldButtons = true;
             play.HideRangerOnSuccess = true;
             AddHintIf(play, hint, texts);
 
@@ -201,7 +204,7 @@ public sealed class TutorialLessons : ITutorialLessons
 
         var act = Add<ChooseActionTask>(node, provider, "Choose" + action + suffix);
         act.AllowedAction = action;
-        act.WarningPopup = warning;
+        act.WarningPopup = Warning(node, action, index);
         act.HideRangerOnSuccess = true;
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
@@ -219,6 +222,11 @@ public sealed class TutorialLessons : ITutorialLessons
             // The words stand at the top right, clear of the food and egg screens along the bottom; the tray's
             // screen reaches up there, and its title says what to do.
             var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            accept.WarnOnHeldButtons = true;
+
+            // Eggs are laid in full: the chapters after count on them.
+            accept.RefuseSkip = move.Kind == ScriptedTurnKind.LayEggs;
+            accept.WarningPopup = move.Kind == ScriptedTurnKind.LayEggs ? Warning(node, "LayAll", index, "LayAll") : Warning(node, "Confirm", index, "Confirm");
             if (move.Kind != ScriptedTurnKind.DrawFromTray)
             {
                 AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
@@ -240,6 +248,7 @@ public sealed class TutorialLessons : ITutorialLessons
             var roll = Add<RerollBirdfeederTask>(node, provider, "Reroll" + suffix);
             (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
             roll.WarningPopup = Warning(node, "Reroll", 0);
+            roll.WarnOnHeldButtons = true;
             steered = true;
         }
 
@@ -250,12 +259,14 @@ public sealed class TutorialLessons : ITutorialLessons
             var take = Add<ChooseFoodTask>(node, provider, "Take" + food + suffix + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             take.Food = face;
             take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
+            take.WarnOnHeldButtons = true;
             if (face != food)
             {
                 // A two-food die: the food is then named on its panel.
                 var pick = Add<ChooseSpecificFoodOnFoodDiceTask>(node, provider, "Name" + food + suffix);
                 pick.Food = food;
                 pick.WarningPopup = take.WarningPopup;
+                pick.WarnOnHeldButtons = true;
             }
 
             steered = true;
@@ -270,6 +281,7 @@ public sealed class TutorialLessons : ITutorialLessons
             var draw = Add<ChooseBirdCardTask>(node, provider, "Draw" + card + suffix);
             draw.Bird = card;
             draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
+            draw.WarnOnHeldButtons = true;
             steered = true;
         }
 
