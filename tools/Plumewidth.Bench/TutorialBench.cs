@@ -118,8 +118,8 @@ internal static class TutorialBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         var kinds = string.Concat(tally.WrongKinds.Select(k => $" wrong_{k.Key}={k.Value}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} wrong_picks={tally.WrongPicks}{kinds}"));
-        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
+        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 ? 0 : 1;
     }
 
     /// <summary>Plays from chapter <paramref name="start"/> until chapter <paramref name="until"/> is over.</summary>
@@ -164,6 +164,8 @@ internal static class TutorialBench
             var progress = (-1, -1, false);
             var pictured = new HashSet<BaseHint>();
             var overHidden = new HashSet<BaseHint>();
+            var aimed = new HashSet<BaseHint>();
+            var noticed = new HashSet<string>();
             var still = Stopwatch.StartNew();
             TaskOrder? order = null;
             for (var input = 0; input < 40000; input++)
@@ -263,6 +265,31 @@ internal static class TutorialBench
                     outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1} speaks while the interface is hidden");
                 }
 
+                // Each hint's arrows, once its words are out: on screen, clear of the bubble, on what the step asks
+                // for. And no arrow over the round's notice.
+                if (driver?.HintAnnouncer is HintAnnouncerChooser { LastUsed: { IsVisible: true, IsRevealing: false } bubble } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                    && task.Hints[task.HintIndex - 1] is { } spoken && (spoken.ArrowName.Length > 0 || spoken.ArrowName2.Length > 0) && aimed.Add(spoken))
+                {
+                    host.Run(1.2);
+                    if (ReferenceEquals(driver.CurrentTask, task) && task.Hints[task.HintIndex - 1] == spoken)
+                    {
+                        tally.ArrowsChecked++;
+                        foreach (var miss in Arrows.Check(host.Tree.Root, table.Table.Hud, table.Table.UIGod, task, spoken, bubble))
+                        {
+                            tally.ArrowsOff++;
+                            outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1}: {miss}");
+                        }
+                    }
+                }
+
+                // The arrows step aside in the frame after the notice comes up.
+                if (GamepadController.I?.IsTopNewTurnPopup() == true && Arrows.Shown(host.Tree.Root).Any() && Settled(host)
+                    && GamepadController.I?.IsTopNewTurnPopup() == true && Arrows.Shown(host.Tree.Root).FirstOrDefault() is { } over && noticed.Add(over + "@" + state?.P_TurnNumber))
+                {
+                    tally.ArrowsOff++;
+                    outcome.Faults.Add($"the {over} arrow stays on over the round's notice (turn {state?.P_TurnNumber})");
+                }
+
                 // The hint on screen is the last one announced.
                 if (folder is not null && driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
                     && pictured.Add(task.Hints[task.HintIndex - 1]))
@@ -317,6 +344,14 @@ internal static class TutorialBench
         }
 
         return outcome;
+    }
+
+    /// <summary>Lets two frames pass; true, for use inside a condition.</summary>
+    private static bool Settled(HeadlessHost host)
+    {
+        host.Step();
+        host.Step();
+        return true;
     }
 
     private static bool ClosingQuestionUp(TutorialDriver driver) =>
@@ -387,6 +422,11 @@ internal static class TutorialBench
         public int Stalls { get; set; }
 
         public int Locks { get; set; }
+
+        /// <summary>Hints whose arrows were checked, and arrows off their target, out of view, covered or over the notice.</summary>
+        public int ArrowsChecked { get; set; }
+
+        public int ArrowsOff { get; set; }
 
         public int WrongPicks { get; set; }
 

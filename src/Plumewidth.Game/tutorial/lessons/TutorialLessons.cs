@@ -205,7 +205,11 @@ public sealed class TutorialLessons : ITutorialLessons
         var act = Add<ChooseActionTask>(node, provider, "Choose" + action + suffix);
         act.AllowedAction = action;
         act.WarningPopup = Warning(node, action, index);
-        act.HideRangerOnSuccess = true;
+
+        // Where the script steers the picks that follow, the words stay up while their panel is open: the first
+        // pick says them again, with the arrow on what is picked from.
+        var steered = move.Kind == ScriptedTurnKind.LayEggs || Steers(script, turn, move);
+        act.HideRangerOnSuccess = !steered;
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
@@ -215,7 +219,7 @@ public sealed class TutorialLessons : ITutorialLessons
         // the second food and bird among them.
         var open = Add<ResetFiltersTask>(node, provider, "Open" + suffix);
         open.LockFilters = move.Kind is ScriptedTurnKind.GainFood or ScriptedTurnKind.DrawFromTray && Steers(script, turn, move);
-        if (SteerPicks(script, turn, move, suffix, node, provider))
+        if (SteerPicks(script, turn, move, suffix, node, provider, hint, texts))
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
             // whatever the match asks next, a power's choice between turns say.
@@ -223,6 +227,7 @@ public sealed class TutorialLessons : ITutorialLessons
             // screen reaches up there, and its title says what to do.
             var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
             accept.WarnOnHeldButtons = true;
+            accept.HideRangerOnSuccess = true;
 
             // Eggs are laid in full: the chapters after count on them.
             accept.RefuseSkip = move.Kind == ScriptedTurnKind.LayEggs;
@@ -240,15 +245,27 @@ public sealed class TutorialLessons : ITutorialLessons
         move.PlannedFeeder is not null || script.FoodsOf(turn, move).Count > 0 || script.TrayCardsOf(turn, move).Count > 0;
 
     /// <summary>The steps of the script's own picks in a move: the birdfeeder's planned roll, the foods, the tray cards.</summary>
-    private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider)
+    private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider, string? hint, TextLibrary texts)
     {
         var steered = false;
+
+        // The first pick says the move's words again, pointing at where it is picked from; the picks after it
+        // leave them up.
+        void Say(Task pick, string arrow)
+        {
+            if (!steered && hint is not null)
+            {
+                AddHint(pick, LessonHints.Make(hint, HintMode.Small, arrow), texts);
+            }
+        }
+
         if (move.Kind == ScriptedTurnKind.GainFood && move.PlannedFeeder is { } planned)
         {
             var roll = Add<RerollBirdfeederTask>(node, provider, "Reroll" + suffix);
             (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
             roll.WarningPopup = Warning(node, "Reroll", 0);
             roll.WarnOnHeldButtons = true;
+            Say(roll, TableScene.BirdfeederArrow);
             steered = true;
         }
 
@@ -260,6 +277,7 @@ public sealed class TutorialLessons : ITutorialLessons
             take.Food = face;
             take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
             take.WarnOnHeldButtons = true;
+            Say(take, TableScene.BirdfeederArrow);
             if (face != food)
             {
                 // A two-food die: the food is then named on its panel.
@@ -282,6 +300,7 @@ public sealed class TutorialLessons : ITutorialLessons
             draw.Bird = card;
             draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
             draw.WarnOnHeldButtons = true;
+            Say(draw, TableScene.TrayArrow);
             steered = true;
         }
 
@@ -331,9 +350,11 @@ public sealed class TutorialLessons : ITutorialLessons
         }
     }
 
-    private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts)
+    private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts) => AddHint(task, LessonHints.Make(term, mode), texts);
+
+    private static void AddHint(Task task, BaseHint made, TextLibrary texts)
     {
-        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(LessonHints.Make(term, mode));
+        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(made);
         hint.Texts = texts;
         task.Hints.Add(hint);
     }

@@ -56,6 +56,9 @@ public sealed partial class TableScene
     // The rows whose first free place each arrow place follows.
     private readonly Dictionary<Node, HabitatUI> freePlaces = [];
 
+    /// <summary>The hand's arrow place, which gives way to a row button while the bird asked for goes to another row.</summary>
+    private Node? handPlace;
+
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
 
@@ -154,6 +157,7 @@ public sealed partial class TableScene
         handRest.Size = new SKSize(240f, 10f);
         handRest.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
         var hand = handRest.AddChild("HandArrowPlace");
+        handPlace = hand;
         hand.Size = handRest.Size;
         hand.AddComponent(new HandArrowPlace { Hand = Hand });
         var cubes = Food.Node.Find("Line7")!;
@@ -171,13 +175,30 @@ public sealed partial class TableScene
             (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
             (BackButton.Node.Find("Box")!, BackArrow, Look),
             (TrayPlace, TrayArrow, Look),
-            (GoalsLayer, GoalsArrow, Look),
             (Food.Node, FoodPanelArrow, Look),
             (cubes, CubesArrow, Look)])
         {
             var tag = target.AddComponent(new Tutorial.ArrowTag { Name = key, Type = type });
             tag.RegisterWith(UIGod.ArrowHandler);
         }
+    }
+
+    /// <summary>
+    /// The goals arrow points at the first tile, on the left, whose round the words speak of: an unscaled place over
+    /// that tile, so that the arrow keeps its size.
+    /// </summary>
+    private void PlaceGoalsArrow()
+    {
+        var tile = GoalTiles.GoalTileSlots[0].Node;
+        var place = GoalsLayer.AddChild("FirstGoal");
+        if (GoalsLayer.WorldMatrix.TryInvert(out var toLayer))
+        {
+            var rect = SKMatrix.Concat(toLayer, tile.WorldMatrix).MapRect(new SKRect(0f, 0f, tile.Size.Width, tile.Size.Height));
+            place.Position = new SKPoint(rect.Left, rect.Top);
+            place.Size = new SKSize(rect.Width, rect.Height);
+        }
+
+        place.AddComponent(new Tutorial.ArrowTag { Name = GoalsArrow, Type = Look }).RegisterWith(UIGod.ArrowHandler);
     }
 
     /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
@@ -202,6 +223,15 @@ public sealed partial class TableScene
         point.Position = new SKPoint(32f, 32f);
         point.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Next });
         var arrow = node.AddComponent<Tutorial.Arrow>();
+        var follow = node.AddComponent(new RowPlaceArrow
+        {
+            Glyph = glyph,
+            Point = point,
+            RowOf = place => freePlaces.TryGetValue(place, out var row) && rowButtons.TryGetValue(row.HabitatType, out var button) ? (row.HabitatType, button.Node)
+                : place == handPlace && Decision.CurrentActiveDecision is ChooseAction_Decision { AskedRow: { } asked } && rowButtons.TryGetValue(asked, out var way) ? (asked, way.Node)
+                : null,
+            ShownWith = place => place == TrayPlace ? ActionType.DrawBirds : place == Birdfeeder.Node ? ActionType.GainFood : null,
+        });
         var grow = new StagedTransition();
         grow.Bind("arrow", node);
         grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
@@ -223,6 +253,7 @@ public sealed partial class TableScene
             };
             glyph.Position = at;
             point.Rotation = turn;
+            follow.OnPlace = (at, turn);
             node.Active = true;
             grow.Begin();
         });
