@@ -514,6 +514,9 @@ internal static class TutorialBench
 
             switch (task)
             {
+                case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count
+                    && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
+                    return Click(portrait.Node);
                 case GoToHabitatTask go when god.GetCurrentHabitat() != go.Habitat:
                     // Once the words that ask for the row are out and its buttons show, another row first.
                     if (!wrongRow.Contains(go) && go.HintIndex >= go.Hints.Count)

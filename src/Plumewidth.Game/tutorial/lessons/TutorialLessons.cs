@@ -116,6 +116,11 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
+        if (chapter.Part == TutorialPartName.Opponent)
+        {
+            LookAtOpponent(node, provider, texts);
+        }
+
         if (!asks)
         {
             return first;
@@ -175,6 +180,21 @@ public sealed class TutorialLessons : ITutorialLessons
         }
 
         return first;
+    }
+
+    /// <summary>
+    /// A look at the opponent's mat through its portrait, and back through the learner's own: the portraits are how a
+    /// match shows every seat's birds.
+    /// </summary>
+    private static void LookAtOpponent(Node node, TaskProvider provider, TextLibrary texts)
+    {
+        foreach (var (seat, name) in (ReadOnlySpan<(string, string)>)[(TutorialStates.OpponentSeat, "LookAtOpponent"), (TutorialStates.LearnerSeat, "BackHome")])
+        {
+            var look = Add<ClickPlayerPortraitTask>(node, provider, name);
+            look.PlayerID = seat;
+            look.WarningPopup = Warning(node, name, 0, "Portrait/" + name);
+            AddHint(look, "Tutorial/Lessons/Opponent/" + name, HintMode.SmallLeftDown, texts);
+        }
     }
 
     /// <summary>
