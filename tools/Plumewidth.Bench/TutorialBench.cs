@@ -514,6 +514,11 @@ internal static class TutorialBench
 
             switch (task)
             {
+                case ShowOverviewTask showing when showing.HintIndex >= showing.Hints.Count && (god.HabitatsOverviewScreen is { IsActive: true }) != showing.Open
+                    && Find(host.Tree.Root, "OverviewButton") is { } button:
+                    host.Click(button);
+                    host.Run(0.8);
+                    return true;
                 case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count
                     && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
                     return Click(portrait.Node);

@@ -16,6 +16,7 @@ internal static class LessonHints
         [Term(TutorialPartName.StructureOfTheGame, 2)] = new(Arrow: TableScene.CubesArrow, Picture: TutorialPictures.Rounds, Mode: Large),
         [Term(TutorialPartName.StructureOfTheGame, 3)] = new(Picture: TutorialPictures.Scoring, Mode: Large),
         [Term(TutorialPartName.HabitatNavigation, 2)] = new(Arrow: TableScene.GrasslandButtonArrow),
+        ["Tutorial/Lessons/HabitatNavigation/OpenOverview"] = new(Arrow: TableScene.OverviewArrow),
         [Term(TutorialPartName.ABirdCard, 1)] = new(Arrow: TableScene.HandArrow, Bird: BirdName.Red_Bellied_Woodpecker_29),
         [Term(TutorialPartName.ABirdCard, 3)] = new(Bird: BirdName.None),
         [Term(TutorialPartName.GainingFood, 1)] = new(Arrow: TableScene.BirdfeederArrow),

@@ -135,6 +135,15 @@ public sealed class TutorialLessons : ITutorialLessons
 
             // The row buttons stay hidden on a first start until this hint brings them in.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
+
+            // The overview shows the three rows at once; it is opened and closed again with its button.
+            foreach (var (open, name) in (ReadOnlySpan<(bool, string)>)[(true, "OpenOverview"), (false, "CloseOverview")])
+            {
+                var overview = Add<ShowOverviewTask>(node, provider, name);
+                overview.Open = open;
+                AddHint(overview, "Tutorial/Lessons/HabitatNavigation/" + name, HintMode.SmallLeft, texts);
+            }
+
             return first;
         }
 

@@ -46,6 +46,7 @@ public sealed partial class TableScene
     public const string GoalsArrow = "goals";
     public const string FoodPanelArrow = "foodpanel";
     public const string CubesArrow = "cubes";
+    public const string OverviewArrow = "overview";
 
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
@@ -172,6 +173,7 @@ public sealed partial class TableScene
             (Birdfeeder.Node, BirdfeederArrow, Click),
             (hand, HandArrow, Click),
             (UIGod.PauseButton!.Node.Find("Box")!, PauseArrow, Click),
+            (OverviewButton.Node.Find("Box") ?? OverviewButton.Node, OverviewArrow, Click),
             (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
             (BackButton.Node.Find("Box")!, BackArrow, Look),
             (TrayPlace, TrayArrow, Look),
@@ -205,7 +207,7 @@ public sealed partial class TableScene
     private static ArrowSide SideOf(string? key) => key switch
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
-        GoalsArrow or PauseArrow => ArrowSide.Below,
+        GoalsArrow or PauseArrow or OverviewArrow => ArrowSide.Below,
         HandArrow or AcceptArrow or BackArrow => ArrowSide.Above,
         ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
         _ => ArrowSide.Left,
