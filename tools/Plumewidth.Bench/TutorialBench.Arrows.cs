@@ -15,7 +15,10 @@ internal static class Arrows
 {
     /// <summary>The keys of the arrows shown now, each with its place.</summary>
     public static IEnumerable<string> Shown(Node root) =>
-        Tags(root).Where(t => t.IsVisible && t.Arrow is { Node: { ActiveInHierarchy: true } a } && a.Parent == t.Node && a.Find("Glyph") is { ActiveInHierarchy: true }).Select(t => t.Name);
+        Tags(root).Where(t => t.IsVisible && t.Arrow is { Node: { ActiveInHierarchy: true } a } && On(a, t) && a.Find("Glyph") is { ActiveInHierarchy: true }).Select(t => t.Name);
+
+    /// <summary>The arrow stands on the tag's place, or beside a row button on its way there.</summary>
+    private static bool On(Node arrow, ArrowTag tag) => arrow.Parent == tag.Node || arrow.GetComponent<RowPlaceArrow>() is { AtButton: true } follow && follow.Place == tag.Node;
 
     /// <summary>What is wrong with the arrows of <paramref name="hint"/>, the one on screen in <paramref name="task"/>.</summary>
     public static List<string> Check(Node root, Node canvas, UIGod god, Task task, BaseHint hint, HintAnnouncer bubble)
@@ -27,7 +30,7 @@ internal static class Arrows
         var glyphs = new Dictionary<string, SKRect>(StringComparer.Ordinal);
         foreach (var key in new[] { hint.ArrowName, hint.ArrowName2 }.Where(k => k.Length > 0))
         {
-            if (!tags.TryGetValue(key, out var tag) || !tag.IsVisible || tag.Arrow is not { Node: { ActiveInHierarchy: true } arrow } || arrow.Parent != tag.Node
+            if (!tags.TryGetValue(key, out var tag) || !tag.IsVisible || tag.Arrow is not { Node: { ActiveInHierarchy: true } arrow } || !On(arrow, tag)
                 || arrow.Find("Glyph") is not { } glyph)
             {
                 misses.Add($"the {key} arrow is not shown");

@@ -59,7 +59,7 @@ public sealed class TableHudKeysTests : IDisposable
             god.ArrowHandler.Show(key);
             table.Host.Run(0.6);
             var arrow = Assert.Single(both, a => a.Node.Active);
-            var target = arrow.Node.Parent!;
+            var target = arrow.Node.GetComponent<RowPlaceArrow>() is { AtButton: true, Place: { } place0 } ? place0 : arrow.Node.Parent!;
             Assert.Equal(key, target.GetComponent<ArrowTag>()?.Name);
             Assert.Equal(1f, arrow.Node.Scale.X, 2);
             var glyph = Bounds(arrow.Node.Find("Glyph")!);

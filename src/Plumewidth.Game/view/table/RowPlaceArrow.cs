@@ -33,9 +33,13 @@ internal sealed class RowPlaceArrow : Component
     /// <summary>Whether the arrow stands at a row button now, away from its place.</summary>
     public bool AtButton { get; private set; }
 
+    /// <summary>The place the arrow was last shown on; while it stands at a row button it hangs under that button,
+    /// so that it is drawn over the table rather than under the row on screen.</summary>
+    public Node? Place { get; set; }
+
     protected override void OnUpdate()
     {
-        if (Glyph is null || Point is null || Node.Parent is not { } place)
+        if (Glyph is null || Point is null || Place is not { } place)
         {
             return;
         }
@@ -44,33 +48,24 @@ internal sealed class RowPlaceArrow : Component
         var elsewhere = ShownWith?.Invoke(place) is { } seenWith && god is not null && god.GetCurrentHabitat() != seenWith && god.HabitatsOverviewScreen is not { IsActive: true };
         Hidden = elsewhere || GamepadController.I?.IsTopNewTurnPopup() == true;
         Glyph.Active = !Hidden;
-        if (RowOf?.Invoke(place) is not var (row, button))
+        var way = RowOf?.Invoke(place);
+        var away = way is not null && god is not null && god.GetCurrentHabitat() != way.Value.Row && god.HabitatsOverviewScreen is not { IsActive: true };
+        if (away && Node.Parent != way!.Value.Button)
         {
+            // Left of the button, pointing right at it.
+            var button = way.Value.Button;
+            Node.SetParent(button);
+            Node.Position = SKPoint.Empty;
+            Glyph.Position = new SKPoint(-76f, (button.Size.Height / 2f) - 32f);
+            Point.Rotation = 0f;
+            AtButton = true;
+        }
+        else if (!away && AtButton)
+        {
+            Node.SetParent(place);
+            Node.Position = SKPoint.Empty;
+            (Glyph.Position, Point.Rotation) = OnPlace;
             AtButton = false;
-            return;
         }
-
-        var away = god is not null && god.GetCurrentHabitat() != row && god.HabitatsOverviewScreen is not { IsActive: true };
-        if (!away)
-        {
-            if (AtButton)
-            {
-                AtButton = false;
-                (Glyph.Position, Point.Rotation) = OnPlace;
-            }
-
-            return;
-        }
-
-        // Left of the button, pointing right at it, in the arrow's own frame; not while it grows from nothing.
-        if (!Node.WorldMatrix.TryInvert(out var toArrow))
-        {
-            return;
-        }
-
-        var beside = button.WorldMatrix.MapPoint(new SKPoint(-76f, (button.Size.Height / 2f) - 32f));
-        Glyph.Position = toArrow.MapPoint(beside);
-        Point.Rotation = 0f;
-        AtButton = true;
     }
 }

@@ -256,6 +256,7 @@ public sealed partial class TableScene
             glyph.Position = at;
             point.Rotation = turn;
             follow.OnPlace = (at, turn);
+            follow.Place = node.Parent;
             node.Active = true;
             grow.Begin();
         });
