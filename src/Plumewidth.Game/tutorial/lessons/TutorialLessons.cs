@@ -26,7 +26,8 @@ public sealed class TutorialLessons : ITutorialLessons
 
     internal static IReadOnlyList<LessonChapter> Base { get; } =
     [
-        new(TutorialPartName.StructureOfTheGame, Forest, true, 3),
+        // The guide's welcome comes first: the first turn's notice is not shown over an empty table before it.
+        new(TutorialPartName.StructureOfTheGame, Forest, false, 3),
         new(TutorialPartName.HabitatNavigation, Forest, false, 2, Grassland),
         new(TutorialPartName.ABirdCard, Grassland, false, 3),
         new(TutorialPartName.GainingFood, Forest, false, 2, ActionType.GainFood),
