@@ -514,12 +514,13 @@ internal static class TutorialBench
 
             switch (task)
             {
-                case ShowOverviewTask showing when showing.HintIndex >= showing.Hints.Count && (god.HabitatsOverviewScreen is { IsActive: true }) != showing.Open
+                // The words that ask for it are read first, as a learner would.
+                case ShowOverviewTask showing when showing.HintIndex >= showing.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false } && (god.HabitatsOverviewScreen is { IsActive: true }) != showing.Open
                     && Find(host.Tree.Root, "OverviewButton") is { } button:
                     host.Click(button);
                     host.Run(0.8);
                     return true;
-                case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count
+                case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
                     return Click(portrait.Node);
                 case GoToHabitatTask go when god.GetCurrentHabitat() != go.Habitat:
