@@ -263,9 +263,15 @@ public partial class DrawBirds_Decision : Decision
             }
 
             if (God is { InterfaceVisible: true } && cardsTakenCount < amountToChoose && !isDrawingCardFromDeck
-                && gs?.GameStateView?.BirdDeckFilter is { IsAllowed: true } filter && !discardFoodToResetTrayInProgress)
+                && gs?.GameStateView?.BirdDeckFilter is { } filter && !discardFoodToResetTrayInProgress)
             {
+                // A refused click is told too, so that a tutorial step that forbids the deck can say so.
                 filter.Chosen.Invoke(true);
+                if (!filter.IsAllowed)
+                {
+                    return;
+                }
+
                 isDrawingCardFromDeck = true;
                 CoroutineTracker.Start_Coroutine(this, InternalOnDeckSelected(), out _);
             }

@@ -87,6 +87,7 @@ public sealed partial class TableScene
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
         GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
+        PlaceGoalsArrow();
         GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
         UIGod.TutorialCardPresenter = BuildCardPresenter(Hud);
         PopupLayer = Hud.AddChild("Popups");

@@ -62,7 +62,7 @@ public sealed partial class PlayerHandUI
     public void TryPlay(BirdCardView bird)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        if (player?.Player is not { } seat)
+        if (player?.Player is not { } seat || (Decision.CurrentActiveDecision is ChooseAction_Decision choose && choose.RefusedByTutorial(bird.ID)))
         {
             return;
         }
