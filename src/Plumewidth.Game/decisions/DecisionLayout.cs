@@ -42,6 +42,9 @@ public static class DecisionLayout
         var y = Band.Bottom - height;
         var panel = Sheet(canvas, x, y, width, height);
         screen.BandSheets.Add(panel.Sheet);
+
+        // The player acts on this sheet while the table stays in view: an enlarged card keeps off it.
+        panel.Sheet.AddComponent<KeptClear>();
         return panel;
     }
 

@@ -37,6 +37,9 @@ public sealed partial class TableScene
         var layer = Hud.AddChild("Tooltips");
         layer.Stretch();
         var anchors = layer.AddComponent<TooltipAnchors>();
+
+        // After the bubbles have gone to what they explain, they are kept apart and off the guide's words.
+        layer.AddComponent(new TooltipSpacing { Handler = handler });
         Node Anchored(string name, Node target, SKPoint at)
         {
             var node = layer.AddChild(name);
