@@ -123,13 +123,13 @@ public sealed class CardMagnifier : Visual
     /// <summary>
     /// What the enlarged copy of <paramref name="card"/> must not cover, in this node's coordinates: every shown
     /// part marked to be kept clear and the other bonus cards of a choice (they are read against each other); and
-    /// what it had better not cover: the other cards of its choice.
+    /// what it had better not cover: the other cards offered beside it.
     /// </summary>
     private (List<SKRect> Must, List<SKRect> Better) KeepClearOf(CardView card, SKMatrix toLocal)
     {
         var must = KeptClear.Collect(Tree!, toLocal, forHelp: false);
         var better = new List<SKRect>();
-        if (card.State is CardViewState.Choice && card.Node.Parent?.Parent is { } choice)
+        if (UIGod.I?.PlayerHandUI?.Contains(card) != true && card.Node.Parent?.Parent is { } choice)
         {
             // A choice's cards stand in places of their own, so they are found from the place's parent down.
             var others = new List<CardView>();
@@ -170,7 +170,7 @@ public sealed class CardMagnifier : Visual
     {
         foreach (var child in node.Children)
         {
-            if (child.GetComponent<CardView>() is { State: CardViewState.Choice } found)
+            if (child.GetComponent<CardView>() is { } found)
             {
                 into.Add(found);
             }

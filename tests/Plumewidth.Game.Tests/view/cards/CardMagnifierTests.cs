@@ -55,6 +55,26 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
+    public void Each_of_two_bonus_cards_to_choose_from_is_enlarged_clear_of_the_other()
+    {
+        var screen = StartingChoice(2);
+        table.Host.Click(screen.CardTypeToggle!.Node);
+        table.Host.Run(0.5);
+
+        foreach (var (card, other) in new[] { (screen.BonusViews[0], screen.BonusViews[1]), (screen.BonusViews[1], screen.BonusViews[0]) })
+        {
+            table.Host.MoveTo(HeadlessHost.CentreOf(card.Node));
+            table.Host.Step();
+            Assert.Same(card, Magnifier.Shown);
+            var face = other.Face!.Node;
+            var otherOnScreen = face.WorldMatrix.MapRect(face.LocalBounds);
+            Assert.False(Magnifier.ShownRect.IntersectsWith(otherOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the other bonus card at {otherOnScreen}");
+        }
+
+        table.Shot("magnified-bonus-choice");
+    }
+
+    [Fact]
     public void A_card_shown_face_down_is_never_enlarged()
     {
         var screen = StartingChoice(0);
