@@ -20,13 +20,37 @@ public sealed partial class TableScene
     {
         foreach (var row in (HabitatUI[])[Forest, Grassland, Wetland])
         {
+            SlotPlate? firstTrade = null;
             for (var k = 0; k < row.Slots.Count; k++)
             {
                 if (row.Slots[k].ActionIcon?.GetComponent<SlotPlate>() is { } plate)
                 {
                     plate.Reward = PlayerMatsDatabase.Instance.GetTrackAbility(mat, row.HabitatType, k);
+                    if (firstTrade is null && SlotPlate.TradeOf(row.HabitatType, plate.Reward) is not null)
+                    {
+                        firstTrade = plate;
+                    }
                 }
             }
+
+            PlaceTradeTooltip(row.HabitatType, firstTrade);
+        }
+    }
+
+    // The row's help bubble on the trade for one more (and on the many-coloured sign of any food) stands under the
+    // first place that offers it; a row without one has no such bubble.
+    private static void PlaceTradeTooltip(ActionType habitat, SlotPlate? plate)
+    {
+        if (UIGod.I?.TooltipsHandler?.GetTooltipByName(TooltipsHandler.GetHabitatType(habitat), TradeTooltip) is not { } tooltip)
+        {
+            return;
+        }
+
+        tooltip.Node.Active = plate is not null;
+        if (plate is not null && SlotPlate.TradeOf(habitat, plate.Reward) is { } icon)
+        {
+            tooltip.Term = SlotPlate.TradeTermOf(habitat, icon);
+            tooltip.SetPosition(plate.Node.WorldMatrix.MapPoint(plate.TradePoint));
         }
     }
 

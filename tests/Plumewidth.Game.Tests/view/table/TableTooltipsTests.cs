@@ -89,6 +89,51 @@ public sealed class TableTooltipsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ActionType.GainFood, "grassButton", "wetlandButton")]
+    [InlineData(ActionType.DrawBirds, "forestButton", "grassButton")]
+    public void Help_opened_with_a_row_already_in_front_explains_only_the_other_rows_buttons(ActionType row, string first, string second)
+    {
+        using var table = new TableFixture(1280, 720);
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var buttons = OpenBubbles(table).Where(t => t.Name.EndsWith("Button", StringComparison.Ordinal)).Select(t => t.Name).Order().ToList();
+        Assert.Equal([first, second], buttons);
+    }
+
+    [Theory]
+    [InlineData(ActionType.GainFood, "bird card", "food")]
+    [InlineData(ActionType.LayEggs, "any kind", "any food")]
+    [InlineData(ActionType.DrawBirds, "egg", "card")]
+    public void Each_rows_help_explains_its_trade_for_one_more_under_the_first_place_that_offers_it(ActionType row, string gives, string gets)
+    {
+        using var table = new TableFixture(1280, 720);
+        var tooltips = table.God.TooltipsHandler!;
+        table.Table.SetMat(PlayerMatType.Base);
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        tooltips.AddSlotTooltips();
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var trade = OpenBubbles(table).SingleOrDefault(t => t.Name == TableScene.TradeTooltip && t.Type == TooltipsHandler.GetHabitatType(row));
+        Assert.True(trade is not null, "no bubble on the trade of " + row);
+        Assert.Contains(gives, trade.ShownText, StringComparison.Ordinal);
+        Assert.Contains(gets, trade.ShownText, StringComparison.Ordinal);
+
+        // It points at the first place whose plate shows a trade.
+        var shownRow = row switch { ActionType.GainFood => table.Table.Forest, ActionType.LayEggs => table.Table.Grassland, _ => table.Table.Wetland };
+        var plate = shownRow.Slots.Select(s => s.ActionIcon?.GetComponent<SlotPlate>()).First(p => SlotPlate.TradeOf(row, p?.Reward) is not null)!;
+        var at = plate.Node.WorldMatrix.MapPoint(plate.TradePoint);
+        Assert.True(SKPoint.Distance(at, trade.Node.WorldPosition) < 1f, $"the bubble points at {trade.Node.WorldPosition}, the trade is at {at}");
+    }
+
     [Fact]
     public void Under_the_guides_words_the_bubbles_move_clear_of_them_and_of_each_other()
     {
