@@ -39,18 +39,24 @@ public sealed partial class TableScene
 
     // The row's help bubble on the trade for one more (and on the many-coloured sign of any food) stands under the
     // first place that offers it; a row without one has no such bubble.
-    private static void PlaceTradeTooltip(ActionType habitat, SlotPlate? plate)
+    private void PlaceTradeTooltip(ActionType habitat, SlotPlate? plate)
     {
-        if (UIGod.I?.TooltipsHandler?.GetTooltipByName(TooltipsHandler.GetHabitatType(habitat), TradeTooltip) is not { } tooltip)
+        // Held here, not looked up by its group: the overview's rows have groups of the same kinds.
+        if (!tradeTooltips.TryGetValue(habitat, out var tooltip))
         {
             return;
         }
 
-        tooltip.Node.Active = plate is not null;
         if (plate is not null && SlotPlate.TradeOf(habitat, plate.Reward) is { } icon)
         {
             tooltip.Term = SlotPlate.TradeTermOf(habitat, icon);
-            tooltip.SetPosition(plate.Node.WorldMatrix.MapPoint(plate.TradePoint));
+            tooltipAnchors?.Add(tooltip.Node, plate.Node, plate.TradePoint);
+        }
+        else
+        {
+            // A row without a trade anchors its bubble to nothing shown, so it never opens.
+            tooltip.Node.Active = false;
+            tooltipAnchors?.Add(tooltip.Node, tooltip.Node, SKPoint.Empty);
         }
     }
 

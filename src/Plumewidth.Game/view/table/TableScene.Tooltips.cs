@@ -12,6 +12,9 @@ public sealed partial class TableScene
     // The bubbles beside the buttons on the right are set smaller than the rest, so that two fit down the column.
     private const float SmallBubbleText = 24f;
 
+    private readonly Dictionary<ActionType, Tooltip> tradeTooltips = [];
+    private TooltipAnchors? tooltipAnchors;
+
     /// <summary>The name of each row's bubble on the trade a place offers for one more.</summary>
     public const string TradeTooltip = "SlotTrade";
 
@@ -90,10 +93,13 @@ public sealed partial class TableScene
             var tag = row.Node.AddChild("SlotTooltips").AddComponent(new TooltipTag { Type = TooltipsHandler.GetHabitatType(row.HabitatType), Handler = handler });
             tag.Node.AddChild("HabitatSlot").AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
 
-            // The mat puts it under the first place with a trade for one more, and words it for that trade.
-            var trade = tag.Node.AddChild(TradeTooltip);
-            trade.AddComponent(new Tooltip { Type = tag.Type, Name = TradeTooltip, Term = "Tooltips/SlotTrade/CardForFood", MaxWidth = 380f, Below = true });
+            // The mat puts it under the first place with a trade for one more, and words it for that trade; it
+            // stands in the layer over the interface, as the other bubbles do.
+            var trade = Anchored(TradeTooltip + row.HabitatType, row.Node, SKPoint.Empty);
+            tradeTooltips[row.HabitatType] = trade.AddComponent(new Tooltip { Type = tag.Type, Name = TradeTooltip, Term = "Tooltips/SlotTrade/CardForFood", MaxWidth = 380f, Below = true });
         }
+
+        tooltipAnchors = anchors;
 
         // The hide-interface button is there at the action choice and in every decision; its bubble says what it does now.
         var hide = UIGod.HideInterfaceButton!.Node;

@@ -158,6 +158,11 @@ public sealed class TableTooltipsTests : IDisposable
         for (var i = 0; i < rects.Count; i++)
         {
             Assert.False(rects[i].Rect.IntersectsWith(words), $"{rects[i].Name} {rects[i].Rect} lies under the guide's words {words}");
+            foreach (var button in (Node[])[table.God.TooltipsButton.Node, table.God.HideInterfaceButton!.Node])
+            {
+                Assert.False(rects[i].Rect.IntersectsWith(OnScreen(button)), $"{rects[i].Name} {rects[i].Rect} covers {button.Name}");
+            }
+
             Assert.True(table.Host.Tree.VisibleBounds.Contains(rects[i].Rect), $"{rects[i].Name} {rects[i].Rect} leaves the window");
             for (var j = i + 1; j < rects.Count; j++)
             {
