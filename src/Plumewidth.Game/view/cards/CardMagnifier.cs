@@ -10,9 +10,9 @@ namespace Plumewidth;
 /// are offered (the starting choice, the hand, the tray and every pick of cards), so that its power and its line of
 /// natural history can be read on a small window. It stands over every screen, takes no pointer, and leaves alone a
 /// card shown face down and a card already shown as large. It keeps clear of what the player must read or act on (a
-/// decision's sheet, the guide's bubble, the help bubbles, the tray while cards are drawn, the other cards of a
-/// choice of bonus cards), shrinking to fit beside them or not showing at all; Back (Escape) puts it away until the
-/// pointer comes onto a card again.
+/// decision's sheet with the tray's cards while cards are drawn, unless the card is on that sheet, the guide's bubble,
+/// the help bubbles, the other cards of a choice of bonus cards), shrinking to fit beside them or not showing at all;
+/// Back (Escape) puts it away until the pointer comes onto a card again.
 /// </summary>
 public sealed class CardMagnifier : Visual
 {
@@ -127,7 +127,7 @@ public sealed class CardMagnifier : Visual
     /// </summary>
     private (List<SKRect> Must, List<SKRect> Better) KeepClearOf(CardView card, SKMatrix toLocal)
     {
-        var must = KeptClear.Collect(Tree!, toLocal, forHelp: false);
+        var must = KeptClear.Collect(Tree!, toLocal, forHelp: false, within: card.Node);
         var better = new List<SKRect>();
         if (UIGod.I?.PlayerHandUI?.Contains(card) != true && card.Node.Parent?.Parent is { } choice)
         {

@@ -6,8 +6,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// Marks a part of the screen that the player reads or acts on (a decision's sheet, the guide's bubble, a help
-/// bubble, the tray while cards are drawn): while it is shown, the enlarged card stands clear of it, and so do the
-/// help bubbles when <see cref="FromHelp"/> is set.
+/// bubble): while it is shown, an enlarged card from elsewhere stands clear of it, and so do the help bubbles when
+/// <see cref="FromHelp"/> is set.
 /// </summary>
 public sealed class KeptClear : Component
 {
@@ -28,8 +28,11 @@ public sealed class KeptClear : Component
     /// <summary>Its rectangle in the coordinates of <paramref name="toLocal"/>.</summary>
     public SKRect RectIn(SKMatrix toLocal) => toLocal.PreConcat(Node.WorldMatrix).MapRect(Node.LocalBounds);
 
-    /// <summary>The rectangles of every shown part of <paramref name="tree"/>, in the coordinates of <paramref name="toLocal"/>.</summary>
-    public static List<SKRect> Collect(SceneTree tree, SKMatrix toLocal, bool forHelp)
+    /// <summary>
+    /// The rectangles of every shown part of <paramref name="tree"/>, in the coordinates of <paramref name="toLocal"/>;
+    /// a part that holds <paramref name="within"/> is left out, as a sheet is for the cards on it.
+    /// </summary>
+    public static List<SKRect> Collect(SceneTree tree, SKMatrix toLocal, bool forHelp, Node? within = null)
     {
         ArgumentNullException.ThrowIfNull(tree);
         var found = new List<SKRect>();
@@ -40,7 +43,7 @@ public sealed class KeptClear : Component
 
         foreach (var part in parts)
         {
-            if ((!forHelp || part.FromHelp) && part.IsShown)
+            if ((!forHelp || part.FromHelp) && part.IsShown && (within is null || !Holds(part.Node, within)))
             {
                 var rect = part.RectIn(toLocal);
                 if (rect.Width > 0f && rect.Height > 0f)
@@ -74,6 +77,19 @@ public sealed class KeptClear : Component
         }
 
         joined = null;
+    }
+
+    private static bool Holds(Node part, Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, part))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Transparent(Node node)

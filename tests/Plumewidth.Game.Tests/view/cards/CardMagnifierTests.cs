@@ -171,6 +171,37 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
+    public void While_cards_are_drawn_a_hand_card_is_enlarged_clear_of_the_tray_and_a_tray_card_over_its_own_sheet()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        var sheet = draw.ScreenCanvas!.Find("Sheet")!;
+        var sheetOnScreen = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
+
+        // Each hand card under the pointer: enlarged off the draw screen's sheet, or not at all.
+        foreach (var card in hand.BirdsCards)
+        {
+            table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+            table.Host.Run(0.3);
+            if (Magnifier.Shown is not null)
+            {
+                Assert.False(Magnifier.ShownRect.IntersectsWith(sheetOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the tray's sheet at {sheetOnScreen}");
+            }
+        }
+
+        // A tray card is still enlarged, over the sheet it stands on.
+        var tray = draw.TraySlots[1].Card!;
+        table.Host.MoveTo(HeadlessHost.CentreOf(tray.Node));
+        table.Host.Run(0.3);
+        Assert.Same(tray, Magnifier.Shown);
+        table.Shot("magnified-tray-card");
+    }
+
+    [Fact]
     public void Back_puts_the_enlarged_card_away_until_the_pointer_comes_onto_a_card_again()
     {
         var hand = table.God.PlayerHandUI!;
