@@ -160,6 +160,9 @@ public static class TutorialScene
         text.Colour = theme.Ink;
         var reveal = textNode.AddComponent(new TeleType { TextComponent = text, FadeSpeed = RevealSpeed });
         var bubble = sheet.AddComponent(new SpeechBubble { HintText = text, TeleType = reveal });
+
+        // The guide's words stay readable: neither an enlarged card nor a help bubble covers them.
+        sheet.AddComponent(new KeptClear { FromHelp = true });
         announcer.SpeechBubble = bubble;
 
         // The picture stands at the words' right, above the next button; the words narrow while it shows.

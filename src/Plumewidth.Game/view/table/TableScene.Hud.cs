@@ -107,6 +107,12 @@ public sealed partial class TableScene
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
         UIGod.HideInterfaceButton.OnClick.AddListener(UIGod.ToggleInterface);
         UIGod.PauseButton = RoundButton(Hud, "PauseButton", MenuGlyphs.Pause, new SKPoint(-20f, 22f));
+
+        // A help bubble moved out of another's way never lands on the buttons at the top.
+        foreach (var button in (Node[])[OverviewButton.Node, UIGod.TooltipsButton.Node, UIGod.HideInterfaceButton.Node, UIGod.PauseButton.Node])
+        {
+            button.AddComponent(new KeptClear { FromHelp = true });
+        }
         TagForHud(Food.Node, FoodPanelTag);
         TagForHud(GoalsLayer.Parent!, RoundsTag);
         TagForHud(OverviewButton.Node, OverviewButtonTag);

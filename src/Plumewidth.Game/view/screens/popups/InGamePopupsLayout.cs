@@ -408,6 +408,30 @@ public static class InGamePopupsLayout
         return Finish(root, popup);
     }
 
+    /// <summary>The room between two buttons of a row of buttons.</summary>
+    public const float ButtonGap = 40f;
+
+    /// <summary>Lays the shown buttons of <paramref name="row"/> side by side, <paramref name="gap"/> apart, centred on the row's origin.</summary>
+    public static void CentreShownButtons(Node row, float gap)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var width = -gap;
+        foreach (var button in row.Children)
+        {
+            width += button.Active ? button.Size.Width + gap : 0f;
+        }
+
+        var left = -width / 2f;
+        foreach (var button in row.Children)
+        {
+            if (button.Active)
+            {
+                button.Position = new SKPoint(left + (button.Size.Width / 2f), button.Position.Y);
+                left += button.Size.Width + gap;
+            }
+        }
+    }
+
     public static GameFinished_Screen BuildGameFinished(Node parent, LocalSaveGameToArchive_Popup? keepOrDelete)
     {
         ArgumentNullException.ThrowIfNull(parent);
