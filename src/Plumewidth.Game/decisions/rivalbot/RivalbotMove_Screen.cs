@@ -383,7 +383,10 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             god.IsRivalbotPopup = false;
         }
 
-        if (isVisible && !Hiding)
+        // An exit past its fade is still on its way out: a second exit would be cut short when the first one takes
+        // the screen's node down, and would leave the board marked as leaving, so that the next move finds it
+        // refusing to come up and waits for Continue over an empty table.
+        if (isVisible && !Hiding && exit is not { IsRunning: true })
         {
             Showing = false;
             exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);

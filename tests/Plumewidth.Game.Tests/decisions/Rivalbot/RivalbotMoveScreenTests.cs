@@ -34,6 +34,39 @@ public sealed class RivalbotMoveScreenTests
         Assert.False(table.God.IsRivalbotPopup);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void The_nectar_update_straight_after_the_rounds_last_turn_comes_up_whole(int framesPerSecond)
+    {
+        // At an ordinary frame rate the round's end clears the table while the last turn's board is still leaving.
+        using var table = new SoloTable(seed: 8, southreef: true);
+        var frame = 1d / framesPerSecond;
+        var turn = table.StartTurn();
+        Assert.True(Run(table, frame, () => table.Screen.AcceptsInput && table.Screen.IsWaitingToContinue));
+        table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+        Assert.True(Run(table, frame, () => !turn.IsRunning));
+        var end = table.StartRoundEnd();
+        Assert.True(Run(table, frame, () => table.Screen.AcceptsInput && table.Screen.IsWaitingToContinue));
+
+        var screen = table.Screen;
+        Assert.False(screen.Hiding);
+        Assert.True(screen.rivalbotObjects!.ActiveInHierarchy);
+        Assert.True(screen.nectarPanel!.Node.ActiveInHierarchy);
+        Assert.True(screen.continueHint!.ActiveInHierarchy);
+        Assert.True(table.PlayThrough(end));
+    }
+
+    private static bool Run(SoloTable table, double frame, Func<bool> done)
+    {
+        for (var i = 0; i < 3000 && !done(); i++)
+        {
+            table.Host.Step(frame);
+        }
+
+        return done();
+    }
+
     [Fact]
     public void The_supply_and_goals_the_board_stands_in_for_come_back_when_it_goes_and_its_portrait_stops_thinking_once_it_has_moved()
     {
