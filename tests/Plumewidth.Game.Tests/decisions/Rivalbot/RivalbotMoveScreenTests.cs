@@ -148,6 +148,40 @@ public sealed class RivalbotMoveScreenTests
         Assert.True(table.PlayThrough(turn));
     }
 
+    [Fact]
+    public void Once_the_players_table_is_cleared_the_rivalbots_board_stands_whole_over_it_until_it_leaves()
+    {
+        using var table = new SoloTable();
+        var me = table.Me.Player;
+        me.P_TokensLeft = 5;
+        table.View.Food!.Set(me, table.State);
+        var cubes = table.View.Food.Tokens;
+        var supply = table.Table.Table.Food.Node;
+        var canvas = table.Screen.panelCanvas!;
+        var sheet = table.Screen.rivalbotObjects!;
+        var turn = table.StartTurn();
+        var bare = new List<string>();
+        for (var frame = 0; frame < 1200 && !table.Screen.AcceptsInput; frame++)
+        {
+            table.Host.Step(1d / 30);
+            var cleared = cubes.Value != "5";
+            var covered = sheet.ActiveInHierarchy && canvas.ActiveInHierarchy && canvas.Alpha > 0.95f;
+            if (cleared && supply.ActiveInHierarchy)
+            {
+                bare.Add(frame + ": the supply shown emptied");
+            }
+
+            if (cleared && !covered)
+            {
+                bare.Add(frame + ": the emptied table shown without the board");
+            }
+        }
+
+        Assert.True(table.Screen.AcceptsInput);
+        Assert.Empty(bare);
+        Assert.True(table.PlayThrough(turn));
+    }
+
     /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
     public static TheoryData<int, bool> Deals => new()
     {

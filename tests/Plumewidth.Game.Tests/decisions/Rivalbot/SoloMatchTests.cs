@@ -66,6 +66,58 @@ public sealed class SoloMatchTests
         Assert.True(table.State.P_IsFinished, $"the match stopped at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber}");
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_counts_the_rivalbots_board_shows_at_a_rounds_last_move_are_the_counts_the_round_scores(int seed)
+    {
+        using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
+        foreach (var goal in table.State.GoalBoardState.Goals)
+        {
+            goal.GoalName = GoalTileName.Cubes_on_play_a_bird_33;
+        }
+
+        // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
+        foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
+        {
+            table.State.Players[0].GetTrack(ActionType.GainFood)!.AddBird(new Rules.Bird { ID = id }, false);
+        }
+
+        var hand = new SeatHand(table, new Random(seed));
+        var match = table.Start(table.Driver.Process());
+        var sliders = table.Screen.turnPanel!.playersGoalsSliders;
+        var shown = new Dictionary<int, string>();
+        var rounds = new List<string>();
+        var round = 0;
+        for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
+        {
+            table.Host.Step(1d / 30);
+            if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput)
+            {
+                if (table.Rivalbot.MoveType == RivalbotMoveType.Turn)
+                {
+                    shown[table.State.P_RoundsCounter] = string.Join(" ", sliders.Take(2).Select(slider => slider.pointsText?.Text));
+                }
+
+                table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+            }
+
+            if (table.State.P_RoundsCounter != round)
+            {
+                var scored = table.State.GoalBoardState.Goals[round].Players;
+                var counts = table.State.Players.Select(seat => scored.Find(entry => entry.ID == seat.P_ID)?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                rounds.Add($"round {round + 1}: shown {shown.GetValueOrDefault(round)}, scored {string.Join(" ", counts)}");
+                round = table.State.P_RoundsCounter;
+            }
+
+            hand.Step();
+        }
+
+        Assert.True(table.State.P_IsFinished);
+        Assert.Equal(4, rounds.Count);
+        Assert.All(rounds, line => Assert.Equal(line[(line.IndexOf("shown ", StringComparison.Ordinal) + 6)..line.IndexOf(',', StringComparison.Ordinal)], line[(line.IndexOf("scored ", StringComparison.Ordinal) + 7)..]));
+    }
+
     // What the match waits on that the pointer cannot reach: the top screen of the input stack not drawn, or the
     // Rivalbot's Continue with no Accept button to click or no board to see. None when all is on screen.
     private static string? NothingToPress(SoloTable table)
