@@ -316,7 +316,8 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     /// board wiped.
     /// </summary>
     /// <param name="playerController">The Rivalbot's seat, whose bonus card, cards and eggs the board shows at once.</param>
-    public void Cover(BasePlayerController? playerController = null)
+    /// <param name="itsMove">The board comes up for the Rivalbot's own move rather than for a look at it.</param>
+    public void Cover(BasePlayerController? playerController = null, bool itsMove = false)
     {
         // A board on its way out is not taken over again (PreShow refuses it), so it is not put back up either.
         if (Hiding)
@@ -342,6 +343,7 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
 
         // The board comes up laid out, not as an empty sheet, and the supply it stands in for goes with the table.
         rivalbotController = playerController as AIPlayer_Rivalbot;
+        SetTitle(rivalbotController?.MoveType ?? RivalbotMoveType.Turn, itsMove);
         SetBonusCard(seat);
         Board?.SetDrawCards(seat);
         Board?.SetPlayBirds(seat);
