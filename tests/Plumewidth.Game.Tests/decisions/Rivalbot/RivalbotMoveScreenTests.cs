@@ -322,6 +322,9 @@ public sealed class RivalbotMoveScreenTests
         var headers = table.Table.Table.PlayersUI.Players;
         table.ClickAndWait(headers[1].Node);
         Assert.True(table.RunUntil(() => table.Screen.IsIdle && table.Screen.IsVisible, 10));
+
+        // The look hides the seat's own answers, not the board it looks at.
+        Assert.True(Drawn(table.Screen.rivalbotObjects!), "the board is not drawn");
         Assert.False(table.Screen.IsPointerBlocked);
         Assert.False(table.God.AcceptButton.IsUiOnly);
         table.Shot("rivalbot-preview");
@@ -337,6 +340,18 @@ public sealed class RivalbotMoveScreenTests
     {
         yield return table.Screen.PreShow(table.Driver, table.Rivalbot);
         yield return table.Screen.Show(table.Driver, table.Rivalbot);
+    }
+
+    // Switched on and not faded out, down to the table's root.
+    private static bool Drawn(Plumewidth.Scene.Node node)
+    {
+        var alpha = 1f;
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            alpha *= at.Alpha;
+        }
+
+        return node.ActiveInHierarchy && alpha > 0.95f;
     }
 
     private static void Press(SoloTable table, GamepadButtons button)
