@@ -182,6 +182,31 @@ public sealed class RivalbotMoveScreenTests
         Assert.True(table.PlayThrough(turn));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_last_action_of_the_round_asks_to_spend_nectar_only_of_a_seat_that_holds_some(int nectar, bool warned)
+    {
+        using var table = new SoloTable(southreef: true, rivalbotToMove: false);
+        var me = table.Me.Player;
+        me.P_TokensLeft = 1;
+        me.Food.AddFood(FoodType.Nectar, nectar - me.Food.CountType(FoodType.Nectar), true);
+        var shown = false;
+        var announce = table.Start(table.View.AnnouncePlayer(table.Driver, table.Me));
+        for (var frame = 0; frame < 1200 && announce.IsRunning; frame++)
+        {
+            table.Host.Step();
+            shown |= table.View.NectarWarning_Popup!.IsVisible;
+            if (GamepadController.I?.screenStack.Peek() is AwaitablePopup { IsVisible: true } popup)
+            {
+                popup.HideNow();
+            }
+        }
+
+        Assert.False(announce.IsRunning);
+        Assert.Equal(warned, shown);
+    }
+
     /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
     public static TheoryData<int, bool> Deals => new()
     {
