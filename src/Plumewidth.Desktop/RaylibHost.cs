@@ -76,7 +76,8 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     ];
 
     private readonly SceneTree tree;
-    private readonly HashSet<KeyboardKey> tapped = [];
+    private readonly List<KeyboardKey> tapped = [];
+    private readonly KeyPresses keyPresses = new();
     private GRGlInterface? gl;
     private GRContext? context;
     private GRBackendRenderTarget? target;
@@ -434,18 +435,20 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         var keyboard = tree.Actions.Keyboard;
         foreach (var (raylibKey, key) in Keys)
         {
-            var pressed = WasPressed(raylibKey);
+            // Every press in the window's queue counts, also two of one key in one frame.
+            var presses = tapped.Count(k => k == raylibKey);
+            if (presses == 0 && Raylib.IsKeyPressed(raylibKey))
+            {
+                presses = 1;
+            }
 
             // Alt+Enter belongs to the window, so it neither accepts nor submits.
-            if (pressed && !(alt && key == Key.Enter))
+            if (alt && key == Key.Enter)
             {
-                keyboard.Press(key);
+                presses = 0;
             }
 
-            if (Raylib.IsKeyReleased(raylibKey) || (pressed && !Raylib.IsKeyDown(raylibKey)))
-            {
-                keyboard.Release(key);
-            }
+            keyPresses.Read(keyboard, key, presses, Raylib.IsKeyReleased(raylibKey), Raylib.IsKeyDown(raylibKey));
         }
 
         // The characters typed this frame, with the system's own key repeat, as code points.

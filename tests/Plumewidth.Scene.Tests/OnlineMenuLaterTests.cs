@@ -45,6 +45,33 @@ public sealed class OnlineMenuLaterTests : IDisposable
         Assert.Same(list, loader.OnlineMatchesList);
     }
 
+    [Fact]
+    public void A_match_opened_from_the_online_menu_gives_the_title_its_buttons_back_for_the_way_to_the_main_menu()
+    {
+        InputRoot.Create(host.Tree.Root);
+        var texts = MenuTexts.Load();
+        var screen = TitleScreen.Build(host.Tree.Root, texts);
+        var loader = host.Tree.Root.AddChild("Main").AddComponent(new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats) { ModuleScenes = screen.Modules });
+        host.Run(0.3);
+        OnlinePopups.Attach(host.Tree.Root, loader, screen, texts);
+        screen.BuildCustomGame();
+        var menu = loader.OnlineMatchesList!.Node.GetComponentInParent<OnlineMenu_Screen>()!;
+        loader.OnlineEntered.Invoke();
+        host.Run(0.3);
+        Assert.False(screen.Custom.Node.Active);
+
+        // "Open" on a match under way: the table takes over from the online menu, which closes.
+        loader.AnimateFromOnlineToGame();
+        host.Run(0.3);
+        Assert.False(menu.CanvasGroup!.Node.ActiveInHierarchy);
+
+        // Whatever way leads back from the table, the title stands with its buttons, and they answer.
+        Assert.All([screen.Custom.Node, screen.Online.Node, screen.Solo.Node, screen.Options.Node], n => Assert.True(n.ActiveInHierarchy));
+        screen.Custom.Click();
+        host.Run(0.3);
+        Assert.True(screen.CustomGame.Screen.Node.ActiveInHierarchy);
+    }
+
     private int TopOf(Node node)
     {
         while (node.Parent is { } parent && parent != host.Tree.Root)

@@ -9,11 +9,15 @@ namespace Plumewidth.Bench;
 /// in, matchmakes and plays its seat on the headless host by the monkey's injected input until the match ends,
 /// auditing every state it receives; at the end every process must hold the same final state. One seat of the first
 /// five-seat match sends a state over 256 KiB, which the server keeps and relays for the rest of that match. With
-/// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server killed and restarted on its
-/// database, and a game process killed and started again; nothing the server echoed may be lost.
+/// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server down for 30 s while a seat makes
+/// its move, the server killed and restarted at once on its database, and a game process killed and started again;
+/// nothing the server echoed may be lost.
 /// </summary>
 internal static class OnlineBench
 {
+    /// <summary>How long the server stays down in the long outage: well over the game's first reconnection tries.</summary>
+    internal static readonly TimeSpan LongOutage = TimeSpan.FromSeconds(30);
+
     /// <summary>How long a match may go without any process's state moving on before it counts as stalled.</summary>
     private static readonly TimeSpan StallTime = TimeSpan.FromMinutes(3);
 
@@ -23,28 +27,81 @@ internal static class OnlineBench
     /// <summary>The socket read limit the client library has by default, which a large state must pass.</summary>
     private const long LibraryReadLimit = 256 * 1024;
 
-    public static int Run(string[] args)
+    /// <summary>The runs a command line asks for, in their order: a game process of one run, or one or more whole runs.</summary>
+    internal enum Part
     {
-        if (args.Contains("--challenge") || args.Contains("--challenge-client"))
-        {
-            return OnlineChallengeBench.Run(args);
-        }
+        Client,
+        CustomClient,
+        ChallengeClient,
+        Custom,
+        Challenge,
+        Matches,
+    }
 
+    /// <summary>
+    /// What a command line asks for. A game process started by a run is that process alone; otherwise the custom
+    /// games and the week's challenge each run when named, one after the other, and the matchmade matches when
+    /// neither is named.
+    /// </summary>
+    internal static List<Part> Parts(string[] args)
+    {
         if (args.Length > 0 && args[0] == "--client")
         {
-            return OnlineBenchClient.Run(args[1..]);
+            return [Part.Client];
         }
 
         if (args.Length > 0 && args[0] == "--custom-client")
         {
-            return OnlineCustomBenchClient.Run(args[1..]);
+            return [Part.CustomClient];
         }
 
+        if (args.Contains("--challenge-client"))
+        {
+            return [Part.ChallengeClient];
+        }
+
+        var parts = new List<Part>();
         if (args.Contains("--custom"))
         {
-            return OnlineCustomBench.Run(args);
+            parts.Add(Part.Custom);
         }
 
+        if (args.Contains("--challenge"))
+        {
+            parts.Add(Part.Challenge);
+        }
+
+        return parts.Count > 0 ? parts : [Part.Matches];
+    }
+
+    public static int Run(string[] args)
+    {
+        var failed = 0;
+        var parts = Parts(args);
+        foreach (var part in parts)
+        {
+            var code = part switch
+            {
+                Part.Client => OnlineBenchClient.Run(args[1..]),
+                Part.CustomClient => OnlineCustomBenchClient.Run(args[1..]),
+                Part.ChallengeClient or Part.Challenge => OnlineChallengeBench.Run(args),
+                Part.Custom => OnlineCustomBench.Run(args),
+                _ => RunMatches(args),
+            };
+            failed = failed == 0 ? code : failed;
+        }
+
+        // Several whole runs end on one line of their own that says how they went together.
+        if (parts.Count > 1)
+        {
+            Console.WriteLine(Invariant($"runs={parts.Count} failed={(failed == 0 ? 0 : 1)}"));
+        }
+
+        return failed;
+    }
+
+    private static int RunMatches(string[] args)
+    {
         var matches = Option(args, "--matches", 5);
         var clients = Option(args, "--clients", 3);
         var mode = Text(args, "--mode", "live");
@@ -106,8 +163,11 @@ internal static class OnlineBench
 
     private sealed record Outcome(bool Finished, int Errors, bool Stalled, int Lost, int Moves, long LargestState, double Seconds, string Note);
 
-    /// <summary>A fault of the fault runs, done once when the match has made as many moves.</summary>
-    private sealed record Fault(int AtMoves, string What, Action<List<ClientRun>> Do);
+    /// <summary>
+    /// A fault of the fault runs, done once when the match has made as many moves; a settled one waits until every
+    /// process has the last move, so that the seat whose turn it is stands in the middle of that turn.
+    /// </summary>
+    private sealed record Fault(int AtMoves, string What, Action<List<ClientRun>> Do, bool Settled = false);
 
     /// <summary>
     /// One match: the first process creates it by matchmaking, and each further one starts once the one before is
@@ -136,8 +196,21 @@ internal static class OnlineBench
             while (!seats.All(r => r.Exited))
             {
                 Thread.Sleep(200);
+                if (plan.Server.RestartWhenDue())
+                {
+                    var (start, end) = (plan.Server.DownSince, DateTime.UtcNow);
+                    var during = seats.Sum(r => r.MovesWhileAway(start, end));
+                    notes.Add(Invariant($"server back after {(end - start).TotalSeconds:F0} s, {during} move(s) made while it was down"));
+                    if (during == 0)
+                    {
+                        seats[0].Problems.Add("no move was made while the server was down");
+                        seats[0].AddError();
+                    }
+                }
+
                 var moves = seats.Max(r => r.Moves);
-                if (faults.Count > 0 && moves >= faults[0].AtMoves)
+                var settled = seats.Min(r => r.Moves) == moves;
+                if (faults.Count > 0 && moves >= faults[0].AtMoves && plan.Server.DownUntil is null && (settled || !faults[0].Settled))
                 {
                     notes.Add(Invariant($"{faults[0].What} at move {moves}"));
                     faults[0].Do(seats);
@@ -164,13 +237,15 @@ internal static class OnlineBench
 
     /// <summary>
     /// The faults of one match, spread over its middle (a match makes about 25 moves a seat): a dropped socket,
-    /// the server killed with SIGKILL and started again on its database, and a game process killed the same way
-    /// and started again, which opens the match from the server as a player does.
+    /// the server killed with SIGKILL and kept down for longer than the game's first tries to reconnect while the
+    /// seat whose turn it is makes its move, the server killed and started again at once on its database, and a game
+    /// process killed the same way and started again, which opens the match from the server as a player does.
     /// </summary>
     private static List<Fault> Faults(MatchPlan plan, List<ClientRun> gone) =>
     [
         new(plan.Seats * 6, "socket of seat 2 dropped", seats => seats[1].Tell("drop")),
-        new(plan.Seats * 11, "server killed and restarted", _ => plan.Server.KillAndRestart()),
+        new(plan.Seats * 8, Invariant($"server killed and kept down {LongOutage.TotalSeconds:F0} s"), _ => plan.Server.KillFor(LongOutage), Settled: true),
+        new(plan.Seats * 12, "server killed and restarted", _ => plan.Server.KillAndRestart()),
         new(plan.Seats * 16, "process of seat 1 killed and restarted", seats =>
         {
             var killed = seats[0];
@@ -274,6 +349,20 @@ internal static class OnlineBench
         public string MatchId { get; private set; } = string.Empty;
 
         public int Errors { get; private set; }
+
+        public void AddError() => Errors++;
+
+        // When this process made a move of its own while its match socket was down.
+        private readonly List<DateTime> awayMoves = [];
+
+        /// <summary>How many moves this process made while its socket was down, between the given times.</summary>
+        public int MovesWhileAway(DateTime from, DateTime to)
+        {
+            lock (awayMoves)
+            {
+                return awayMoves.Count(t => t >= from && t <= to);
+            }
+        }
 
         public int Lost { get; private set; }
 
@@ -402,6 +491,13 @@ internal static class OnlineBench
                     break;
                 case "final":
                     Final = words[1];
+                    break;
+                case "away-move":
+                    lock (awayMoves)
+                    {
+                        awayMoves.Add(DateTime.UtcNow);
+                    }
+
                     break;
                 case "lost":
                     Lost++;

@@ -17,22 +17,17 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// One game process of the online bench: the game's table, session controller and hub on the headless host, signed
 /// in with its own data folder against the bench's server, playing its seat by injected input. It says on its
-/// output where it is ("seated", "moves", "echo", "final") and what went wrong ("error", "lost"). A process started
-/// with <c>--rejoin</c> opens its match from the server, as a player does after the game was closed; one whose match
-/// socket is gone for good (the server went away) opens it again the same way.
+/// output where it is ("seated", "moves", "echo", "final", "away-move" for a move made while its match socket was
+/// down) and what went wrong ("error", "lost"). A process started with <c>--rejoin</c> opens its match from the
+/// server, as a player does after the game was closed. While the server is away the game reconnects by itself and
+/// the seat plays on; nothing here opens the match again for it.
 /// </summary>
 internal sealed class OnlineBenchClient
 {
     private const int FramesPerInput = 7;
 
-    /// <summary>How long the match socket may be down before the match is opened again from the server.</summary>
-    private static readonly TimeSpan ReopenAfter = TimeSpan.FromSeconds(3);
-
     /// <summary>How long after the socket was last down or dropped the game's reports of it are only noted.</summary>
     private static readonly TimeSpan Aftermath = TimeSpan.FromSeconds(15);
-
-    /// <summary>How long a reopening may take before it is tried again.</summary>
-    private static readonly TimeSpan ReopenPatience = TimeSpan.FromSeconds(15);
 
     private readonly HeadlessHost host;
     private readonly NakamaGod hub;
@@ -54,8 +49,6 @@ internal sealed class OnlineBenchClient
     private int echoedMoves = -1;
     private bool finishedEchoed;
     private string matchId = string.Empty;
-    private DateTime socketDownSince = DateTime.MaxValue;
-    private DateTime reopenedAt = DateTime.MinValue;
     private DateTime lastTrouble = DateTime.MinValue;
     private int reported;
 
@@ -126,6 +119,8 @@ internal sealed class OnlineBenchClient
         hub.NakamaMatchSystem.TimedOutYourFault.Add(_ => clock = true);
         hub.NakamaMatchSystem.TimedOutSomeoneElseFault.Add(_ => clock = true);
         var lastMoves = -1;
+        var wasAway = false;
+        var keptMoves = 0;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromMinutes(30))
         {
@@ -141,7 +136,22 @@ internal sealed class OnlineBenchClient
                 return;
             }
 
-            var recovering = KeepSocket();
+            var away = KeepSocket();
+            if (away != wasAway)
+            {
+                wasAway = away;
+                Console.WriteLine(OnlineBench.Invariant($"socket {(away ? "down" : "back")} at move {Current.MovesCounter}, the turn of {(Current.P_CurrentPlayerID == hub.m_nakamaId ? "this seat" : "another seat")}"));
+            }
+
+            // A move finished while the server is away waits in the game for it; the table moves on only once the
+            // server has taken it.
+            var kept = hub.NakamaMatchSystem.KeptMoves;
+            if (away && kept > keptMoves)
+            {
+                Console.WriteLine(OnlineBench.Invariant($"away-move {Current.MovesCounter}"));
+            }
+
+            keptMoves = kept;
             if (Seated && (Current.MovesCounter != lastMoves || Current.P_IsFinished))
             {
                 lastMoves = Current.MovesCounter;
@@ -155,9 +165,10 @@ internal sealed class OnlineBenchClient
                 }
             }
 
-            if (Seated && !recovering && loader.Driver?.CurrentPlayerController is LocalPlayer)
+            // The seat plays on while the server is away: the game keeps its move until the server takes it.
+            if (Seated && loader.Driver?.CurrentPlayerController is LocalPlayer)
             {
-                if (sendLarge && IsOwnNormalTurn())
+                if (sendLarge && !away && IsOwnNormalTurn())
                 {
                     SendLargeState();
                     sendLarge = false;
@@ -200,9 +211,8 @@ internal sealed class OnlineBenchClient
     }
 
     /// <summary>
-    /// Keeps the match socket: told to drop it, it closes it under the game, which reconnects by itself; when it is
-    /// gone for good (the game gives up while the server is away), the match is opened again from the server, as a
-    /// player would from the list. Answers whether the match is being opened again.
+    /// Watches the match socket: told to drop it, it closes it under the game, which reconnects by itself, as it
+    /// does while the server is away. Answers whether the socket is down.
     /// </summary>
     private bool KeepSocket()
     {
@@ -217,27 +227,12 @@ internal sealed class OnlineBenchClient
             }
         }
 
-        var now = DateTime.UtcNow;
-        if (socket is { IsConnected: true } && Seated)
+        if (hub.NakamaMatchSystem.CurrentSocket is { IsConnected: true } && !hub.NakamaMatchSystem.IsReconnecting)
         {
-            socketDownSince = DateTime.MaxValue;
             return false;
         }
 
-        lastTrouble = now;
-
-        if (socketDownSince == DateTime.MaxValue)
-        {
-            socketDownSince = now;
-        }
-
-        if (now - socketDownSince > ReopenAfter && now - reopenedAt > ReopenPatience && matchId.Length > 0)
-        {
-            Console.WriteLine("opening the match again from the server");
-            reopenedAt = now;
-            hub.LoadExistingMatch(matchId);
-        }
-
+        lastTrouble = DateTime.UtcNow;
         return true;
     }
 

@@ -36,6 +36,35 @@ internal sealed class OnlineBenchServer : IDisposable
         ServerLoadBench.ReadPort(process);
     }
 
+    /// <summary>When the server killed by <see cref="KillFor"/> is to start again; none while it runs.</summary>
+    public DateTime? DownUntil { get; private set; }
+
+    /// <summary>Kills the server with SIGKILL and keeps it down for a while, the match going on meanwhile.</summary>
+    public void KillFor(TimeSpan time)
+    {
+        DownSince = DateTime.UtcNow;
+        Stop();
+        DownUntil = DownSince + time;
+    }
+
+    /// <summary>When the server was last killed by <see cref="KillFor"/>.</summary>
+    public DateTime DownSince { get; private set; } = DateTime.MaxValue;
+
+    /// <summary>Starts a server killed by <see cref="KillFor"/> again on its database once its time is up; true when it did.</summary>
+    public bool RestartWhenDue()
+    {
+        if (DownUntil is not { } due || DateTime.UtcNow < due)
+        {
+            return false;
+        }
+
+        DownUntil = null;
+        process.Dispose();
+        process = Launch(Port);
+        ServerLoadBench.ReadPort(process);
+        return true;
+    }
+
     public void Stop()
     {
         if (!process.HasExited)

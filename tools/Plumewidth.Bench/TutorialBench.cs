@@ -117,8 +117,9 @@ internal static class TutorialBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} errors={tally.Errors} stalls={tally.Stalls} wrong_picks={tally.WrongPicks}"));
-        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 ? 0 : 1;
+        var kinds = string.Concat(tally.WrongKinds.Select(k => $" wrong_{k.Key}={k.Value}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
+        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 ? 0 : 1;
     }
 
     /// <summary>Plays from chapter <paramref name="start"/> until chapter <paramref name="until"/> is over.</summary>
@@ -163,6 +164,8 @@ internal static class TutorialBench
             var progress = (-1, -1, false);
             var pictured = new HashSet<BaseHint>();
             var overHidden = new HashSet<BaseHint>();
+            var aimed = new HashSet<BaseHint>();
+            var noticed = new HashSet<string>();
             var still = Stopwatch.StartNew();
             TaskOrder? order = null;
             for (var input = 0; input < 40000; input++)
@@ -233,6 +236,13 @@ internal static class TutorialBench
                 else if (++since > StallInputs && still.Elapsed.TotalSeconds > StallSeconds)
                 {
                     tally.Stalls++;
+
+                    // A step that refuses every move but the one it asks for, and that move cannot be made: a lock.
+                    if (task?.WarningPopup is not null)
+                    {
+                        tally.Locks++;
+                    }
+
                     if (Trace && driver?.HintAnnouncer is { } ch)
                     {
                         Console.WriteLine($"    away {HintAnnouncerBase.IsTopCickaway} decision {Decision.CurrentActiveDecision?.GetType().Name} visible {Decision.CurrentActiveDecision?.IsVisible} newturn {GamepadController.I?.IsTopNewTurnPopup()} popup {GamepadController.I?.IsTopAPopup()}");
@@ -253,6 +263,31 @@ internal static class TutorialBench
                     && !table.Table.UIGod.InterfaceVisible && !table.Table.UIGod.IsViewingAway && overHidden.Add(task.Hints[task.HintIndex - 1]))
                 {
                     outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1} speaks while the interface is hidden");
+                }
+
+                // Each hint's arrows, once its words are out: on screen, clear of the bubble, on what the step asks
+                // for. And no arrow over the round's notice.
+                if (driver?.HintAnnouncer is HintAnnouncerChooser { LastUsed: { IsVisible: true, IsRevealing: false } bubble } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                    && task.Hints[task.HintIndex - 1] is { } spoken && (spoken.ArrowName.Length > 0 || spoken.ArrowName2.Length > 0) && aimed.Add(spoken))
+                {
+                    host.Run(1.2);
+                    if (ReferenceEquals(driver.CurrentTask, task) && task.Hints[task.HintIndex - 1] == spoken)
+                    {
+                        tally.ArrowsChecked++;
+                        foreach (var miss in Arrows.Check(host.Tree.Root, table.Table.Hud, table.Table.UIGod, task, spoken, bubble))
+                        {
+                            tally.ArrowsOff++;
+                            outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1}: {miss}");
+                        }
+                    }
+                }
+
+                // The arrows step aside in the frame after the notice comes up.
+                if (GamepadController.I?.IsTopNewTurnPopup() == true && Arrows.Shown(host.Tree.Root).Any() && Settled(host)
+                    && GamepadController.I?.IsTopNewTurnPopup() == true && Arrows.Shown(host.Tree.Root).FirstOrDefault() is { } over && noticed.Add(over + "@" + state?.P_TurnNumber))
+                {
+                    tally.ArrowsOff++;
+                    outcome.Faults.Add($"the {over} arrow stays on over the round's notice (turn {state?.P_TurnNumber})");
                 }
 
                 // The hint on screen is the last one announced.
@@ -309,6 +344,14 @@ internal static class TutorialBench
         }
 
         return outcome;
+    }
+
+    /// <summary>Lets two frames pass; true, for use inside a condition.</summary>
+    private static bool Settled(HeadlessHost host)
+    {
+        host.Step();
+        host.Step();
+        return true;
     }
 
     private static bool ClosingQuestionUp(TutorialDriver driver) =>
@@ -378,7 +421,23 @@ internal static class TutorialBench
 
         public int Stalls { get; set; }
 
+        public int Locks { get; set; }
+
+        /// <summary>Hints whose arrows were checked, and arrows off their target, out of view, covered or over the notice.</summary>
+        public int ArrowsChecked { get; set; }
+
+        public int ArrowsOff { get; set; }
+
         public int WrongPicks { get; set; }
+
+        /// <summary>Refused moves by kind: another row, another card, Back, a skip.</summary>
+        public SortedDictionary<string, int> WrongKinds { get; } = new(StringComparer.Ordinal);
+
+        public void Wrong(string kind)
+        {
+            WrongPicks++;
+            WrongKinds[kind] = WrongKinds.GetValueOrDefault(kind) + 1;
+        }
 
         public int Pictures { get; set; }
 
@@ -406,7 +465,12 @@ internal static class TutorialBench
     private sealed class Learner(HeadlessHost host, MatchTable table)
     {
         private readonly HashSet<Task> tried = [];
+        private readonly HashSet<Task> wrongRow = [];
+        private readonly HashSet<Task> wrongCard = [];
+        private readonly HashSet<Task> wrongBack = [];
+        private readonly HashSet<Task> wrongSkip = [];
         private int asks;
+        private int rowWaits;
 
         public bool Act(Task? task, Tally tally, List<string> faults)
         {
@@ -450,7 +514,36 @@ internal static class TutorialBench
 
             switch (task)
             {
+                // The words that ask for it are read first, as a learner would.
+                case ShowOverviewTask showing when showing.HintIndex >= showing.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false } && (god.HabitatsOverviewScreen is { IsActive: true }) != showing.Open
+                    && Find(host.Tree.Root, "OverviewButton") is { } button:
+                    host.Click(button);
+                    host.Run(0.8);
+                    return true;
+                case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
+                    return Click(portrait.Node);
                 case GoToHabitatTask go when god.GetCurrentHabitat() != go.Habitat:
+                    // Once the words that ask for the row are out and its buttons show, another row first.
+                    if (!wrongRow.Contains(go) && go.HintIndex >= go.Hints.Count)
+                    {
+                        if (WrongRow(go, god, faults))
+                        {
+                            wrongRow.Add(go);
+                            tally.Wrong("row");
+                            return true;
+                        }
+
+                        // The row buttons come in a moment after the words that bring them.
+                        if (++rowWaits < 60)
+                        {
+                            return true;
+                        }
+
+                        faults.Add($"{go.Node.Parent?.Name}/{go.Node.Name}: the row buttons never showed");
+                        wrongRow.Add(go);
+                    }
+
                     Walk(god, go.Habitat);
                     return true;
                 case ChooseActionTask act when act.AllowedAction != ActionType.Any && ChoosingAction():
@@ -477,10 +570,36 @@ internal static class TutorialBench
                         return true;
                     }
 
+                    if (wrongCard.Add(play) && god.PlayerHandUI?.BirdsCards.FirstOrDefault(c => c.ID != play.Bird) is { } otherCard)
+                    {
+                        // Another card of the hand, clicked twice as a play would be.
+                        WrongClick(play, otherCard.Node, faults, twice: true);
+                        tally.Wrong("card");
+                        return true;
+                    }
+
                     return PlayCard(god, c => play.Bird == BirdName.Any || c.ID == play.Bird);
                 case ChooseBirdCardTask draw when Decision.CurrentActiveDecision is DrawBirds_Decision { IsVisible: true } tray:
+                    if (wrongCard.Add(draw) && Find(tray.Node, "DeckSlot") is { } deck)
+                    {
+                        // The deck instead of the tray card the step names.
+                        WrongClick(draw, deck, faults);
+                        tally.Wrong("card");
+                        return true;
+                    }
+
+                    if (WrongBack(draw, god, tally, faults))
+                    {
+                        return true;
+                    }
+
                     return ClickIn(tray.Node, n => n.GetComponent<BirdCardView>() is { } card && card.ID == draw.Bird);
-                case RerollBirdfeederTask when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true, RerollButton: { } reroll }:
+                case RerollBirdfeederTask roll when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true, RerollButton: { } reroll }:
+                    if (WrongBack(roll, god, tally, faults))
+                    {
+                        return true;
+                    }
+
                     host.Click(reroll.Node);
                     host.Run(1.5);
                     return true;
@@ -499,6 +618,11 @@ internal static class TutorialBench
                         return true;
                     }
 
+                    if (WrongBack(take, god, tally, faults))
+                    {
+                        return true;
+                    }
+
                     return feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType == take.Food) is { } die && Click(die.Node);
                 case ChooseSpecificFoodOnFoodDiceTask name when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
                     foreach (var face in new[] { FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed })
@@ -511,6 +635,14 @@ internal static class TutorialBench
                     }
 
                     return false;
+                case ClickDecisionAcceptButtonTask early when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count == 0
+                    && wrongSkip.Add(early) && god.AcceptButton.StateHandler.Button?.Node is { ActiveInHierarchy: true } skip:
+                    // Accept before any egg is laid, and Skip on the question that may follow, as a hasty learner would.
+                    WrongSkip(early, skip, god, faults);
+                    tally.Wrong("skip");
+                    return true;
+                case ClickDecisionAcceptButtonTask held when Decision.CurrentActiveDecision is { IsVisible: true } && WrongBack(held, god, tally, faults):
+                    return true;
                 case ClickDecisionAcceptButtonTask when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count < lay.AmountToChoose
                     && Walk(host.Tree.Root).FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<BirdCardView>() is IBirdCardSelectorCandidate c && c.AvailableEggSlots > 0 && lay.BirdSelectionFilter(c)) is { } nest:
                     return Click(nest);
@@ -547,11 +679,90 @@ internal static class TutorialBench
             }
         }
 
+        /// <summary>Goes to a row the step does not ask for, by its button, and checks that the warning shows and the camera comes back.</summary>
+        private bool WrongRow(GoToHabitatTask go, UIGod god, List<string> faults)
+        {
+            var from = god.GetCurrentHabitat();
+            var wrong = new[] { ActionType.DrawBirds, ActionType.GainFood, ActionType.LayEggs }.First(r => r != from && r != go.Habitat);
+            var button = wrong switch { ActionType.GainFood => god.HabitatButton_Forest, ActionType.LayEggs => god.HabitatButton_Grassland, _ => god.HabitatButton_Wetland };
+            if (button?.Node is not { ActiveInHierarchy: true } node)
+            {
+                return false;
+            }
+
+            host.Click(node);
+            host.Run(1.5);
+            if (go.WarningPopup is not { IsVisible: true } warning)
+            {
+                faults.Add($"{go.Node.Parent?.Name}/{go.Node.Name}: going to the {wrong} row showed no warning");
+                return true;
+            }
+
+            if (god.GetCurrentHabitat() != from)
+            {
+                faults.Add($"{go.Node.Parent?.Name}/{go.Node.Name}: the refused {wrong} row stayed on screen");
+            }
+
+            Dismiss(warning);
+            return true;
+        }
+
+        /// <summary>Presses Back once in a step that holds it: the warning must show and nothing be undone.</summary>
+        private bool WrongBack(Task task, UIGod god, Tally tally, List<string> faults)
+        {
+            // Back greyed out, after a point of no return, is no move to refuse.
+            if (!wrongBack.Add(task) || god.BackButton.StateHandler.Button is not { IsInteractable: true, Node: { ActiveInHierarchy: true } back })
+            {
+                return false;
+            }
+
+            WrongClick(task, back, faults);
+            tally.Wrong("back");
+            return true;
+        }
+
+        /// <summary>
+        /// Accept with no egg laid: the step must refuse it with its warning. Where the skip question comes up
+        /// instead, the learner answers Skip, as a person did, and the chapters after show whether that locks.
+        /// </summary>
+        private void WrongSkip(Task task, Node accept, UIGod god, List<string> faults)
+        {
+            var saved = Snapshot(task);
+            host.Click(accept);
+            host.Run(0.8);
+            if (god.SkipPowerPopup is SkipPower_Popup { IsVisible: true } question)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Accept with no egg laid went on to the skip question");
+                question.Skip();
+                host.Run(0.8);
+                return;
+            }
+
+            if (task.WarningPopup is not { IsVisible: true } warning)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Accept with no egg laid showed no warning");
+                return;
+            }
+
+            if (Snapshot(task) is var after && after != saved)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a refused skip changed the match ({saved} -> {after})");
+            }
+
+            Dismiss(warning);
+        }
+
         /// <summary>Clicks something the step refuses and checks that its warning shows and the match stands still.</summary>
-        private void WrongClick(Task task, Node wrong, List<string> faults)
+        private void WrongClick(Task task, Node wrong, List<string> faults, bool twice = false)
         {
             var saved = Snapshot(task);
             host.Click(wrong);
+            if (twice)
+            {
+                host.Run(0.5);
+                host.Click(wrong);
+            }
+
             host.Run(0.5);
             if (task.WarningPopup is not { IsVisible: true } warning)
             {

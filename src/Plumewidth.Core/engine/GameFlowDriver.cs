@@ -249,6 +249,10 @@ public partial class GameFlowDriver
             },
         };
         gameStateDriver.StartOperation(operation);
+
+        // The row's own action is the mat's: no bird asks for it, whatever bird a play taken back or a power left
+        // as the seat's current one.
+        player.CurrentBird = null;
         yield return PlayerMatsDatabase.Choose(player.CurrentAction)(gameStateDriver, player);
         if (operation.Undone)
         {

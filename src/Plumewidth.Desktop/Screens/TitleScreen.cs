@@ -269,7 +269,13 @@ public sealed class TitleScreen
             online = false;
             front(true);
         };
-        loader.AnimateFromOnlineToGameEvent.AddListener(() => online = false);
+        // The table takes over and the online menu closes: the title stands ready for the way back, as it does
+        // when a match starts from the set-up, since nothing of the online menu will bring it back.
+        loader.AnimateFromOnlineToGameEvent.AddListener(() =>
+        {
+            online = false;
+            front(true);
+        });
 
         // The set-up brings the title back on its way out; over the online menu it stays away.
         WhenCustomGameBuilt(view => view.Screen.OnGamepadBack += () =>

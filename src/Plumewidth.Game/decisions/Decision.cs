@@ -329,6 +329,22 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         accept.StateHandler.Button?.Click();
     }
 
+    /// <summary>
+    /// "No, skip it" clicked: the power is declined there and then, through Accept as a click on the standing Yes
+    /// accepts it, and without the skip question, since the click itself was the answer. Nothing happens while
+    /// Accept is not open to the player (the tutorial holds it, or another question is up).
+    /// </summary>
+    protected void DeclineAtOnce()
+    {
+        if (!IsVisible || God?.AcceptButton is not { IsButtonOnClickBlocked: false } accept || !accept.State.State)
+        {
+            return;
+        }
+
+        forceFinish = true;
+        accept.StateHandler.Button?.Click();
+    }
+
     /// <summary>Removes the Accept and Back listeners that <see cref="OnShow"/> added.</summary>
     protected void RemoveButtonListeners()
     {

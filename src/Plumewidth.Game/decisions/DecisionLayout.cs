@@ -42,6 +42,9 @@ public static class DecisionLayout
         var y = Band.Bottom - height;
         var panel = Sheet(canvas, x, y, width, height);
         screen.BandSheets.Add(panel.Sheet);
+
+        // The player acts on this sheet while the table stays in view: an enlarged card keeps off it.
+        panel.Sheet.AddComponent<KeptClear>();
         return panel;
     }
 
@@ -50,7 +53,11 @@ public static class DecisionLayout
     {
         ArgumentNullException.ThrowIfNull(screen);
         var canvas = ScreenRoot(screen, dimmed: true);
-        return Sheet(canvas, (Canvas.Width - width) / 2f, Math.Max(40f, ((Canvas.Height - height) / 2f) - 40f), width, height);
+        var panel = Sheet(canvas, (Canvas.Width - width) / 2f, Math.Max(40f, ((Canvas.Height - height) / 2f) - 40f), width, height);
+
+        // A card of the hand enlarged keeps off the cards offered here; those on the sheet are enlarged over it.
+        panel.Sheet.AddComponent<KeptClear>();
+        return panel;
     }
 
     /// <summary>The screen's drawn root, shown only while the screen is active; made once.</summary>

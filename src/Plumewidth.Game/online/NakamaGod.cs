@@ -161,6 +161,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         NakamaMatchSystem.OnMatchesLoaded.Add(OnMatchesLoaded);
         NakamaMatchSystem.OnMatchSavedOnServer.Add(OnMatchSavedOnServer);
         NakamaMatchSystem.OnlineFatalError.Add(OnOnlineFatalError);
+        NakamaMatchSystem.Reconnecting.Add((_, seconds) => GameLoader.Instance?.OnReconnecting(seconds, NakamaMatchSystem.PendingCount > 0 || SubmittingTurn));
+        NakamaMatchSystem.Reconnected.Add(() => GameLoader.Instance?.OnReconnected());
+        NakamaMatchSystem.MoveNotTaken.Add(OnMoveNotTaken);
         NakamaMatchSystem.TimedOutYourFault.Add(state => GameLoader.Instance?.OnOnlineMatchTimedOutYourFault(state));
         NakamaMatchSystem.TimedOutSomeoneElseFault.Add(state => GameLoader.Instance?.OnOnlineMatchTimedOutSomeoneElseFault(state));
         NakamaAccountSystem.PlayerLoggedIn.Add(OnPlayerLoggedIn);
@@ -198,6 +201,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         }
 
         CoroutineTracker.Stop_All_Coroutines(hub);
+        hub.NakamaMatchSystem.StopReconnecting();
         hub.NakamaMatchSystem.CloseSocket();
         if (hub.NakamaMatchSystem.CurrentGame is not { } game)
         {
@@ -478,6 +482,21 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     }
 
     private void OnMatchSavedOnServer() => GameLoader.Instance?.HideWaitWhileLoadingPopup();
+
+    // The server holds the match without the move made through the outage: the table is set up again from the
+    // server's state, so that this table and the others agree, and the player is told why.
+    private void OnMoveNotTaken(GameState state)
+    {
+        GameLoader.Instance?.OnMoveNotTaken();
+        if (GameLoader.Instance is { IsOnlineGameLoaded: true })
+        {
+            LoadExistingMatchInGame(state, state);
+        }
+        else
+        {
+            NakamaMatchSystem.CurrentGame = state;
+        }
+    }
 
     private void OnKarmaUpdated(int karma)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using Nakama;
@@ -211,8 +212,17 @@ public sealed class NakamaMatchSystem
     /// <summary>Closes the socket in use, makes a new one and joins the match; <paramref name="joined"/>[0] tells whether it worked.</summary>
     public IEnumerator CreateSocketAndJoinMatch(string matchId, bool clearGame, Action? onRetry, bool[] joined)
     {
+        // Asked for by the player or the game itself: a reconnection under way gives way to it.
+        StopReconnecting();
+        return CreateSocketAndJoinMatch(matchId, clearGame, onRetry, joined, quiet: false);
+    }
+
+    // Quiet, a failure is kept in joinFailure for the reconnection to judge, rather than raised as an online error.
+    private IEnumerator CreateSocketAndJoinMatch(string matchId, bool clearGame, Action? onRetry, bool[] joined, bool quiet)
+    {
         ArgumentNullException.ThrowIfNull(joined);
         joined[0] = false;
+        joinFailure = null;
         CloseSocket();
         SocketMatchId = string.Empty;
         present.Clear();
@@ -233,7 +243,7 @@ public sealed class NakamaMatchSystem
         }
         catch (Exception e)
         {
-            Failed(e);
+            Failed(e, quiet);
             yield break;
         }
 
@@ -282,7 +292,16 @@ public sealed class NakamaMatchSystem
                 yield break;
             }
 
-            Failed(failure);
+            Failed(failure, quiet);
+            yield break;
+        }
+
+        // What was made while the server could not be reached goes first, so that the state asked for next holds it.
+        var resent = new bool[1];
+        yield return SendingPending(matchId, resent);
+        if (!resent[0])
+        {
+            Failed(joinFailure ?? new WebSocketException(WebSocketError.ConnectionClosedPrematurely), quiet);
             yield break;
         }
 
@@ -311,14 +330,24 @@ public sealed class NakamaMatchSystem
         return true;
     }
 
-    // A socket that could not connect or join is let go first, so that its closing starts no new attempt: a
-    // server that is down is reported once, not in a loop of reconnections.
-    private void Failed(Exception failure)
+    // A socket that could not connect or join is let go first, so that its closing starts no new attempt of its own:
+    // the reconnection's growing waits decide when the next one is.
+    private void Failed(Exception failure, bool quiet)
     {
         CloseSocket();
+        joinFailure = failure;
+        if (quiet)
+        {
+            GameLog.Info("[SOCKET] Not back yet: " + failure.Message);
+            return;
+        }
+
         OnlineFatalError.Invoke(failure);
         GameLog.Error("Socket exception " + failure);
     }
+
+    // The failure of the last join, kept for the reconnection.
+    private Exception? joinFailure;
 
     // The socket last let go, so that a join still under way on it ends quietly.
     private ISocket? letGo;
@@ -352,8 +381,23 @@ public sealed class NakamaMatchSystem
         }
     }
 
-    // The socket's events come on its receive thread: each is queued for the frame loop at once.
-    private void OnSocketError(Exception e) => mainThread.Post(() => OnlineFatalError.Invoke(e));
+    // The socket's events come on its receive thread: each is queued for the frame loop at once. A broken
+    // connection is not told as an error: its closing starts the reconnection, which the player is shown.
+    private void OnSocketError(Exception e) => mainThread.Post(() =>
+    {
+        if (IsConnectionLoss(e) && CurrentGame.P_MatchId.Length > 0)
+        {
+            GameLog.Info("[SOCKET] Connection lost: " + e.Message);
+            return;
+        }
+
+        OnlineFatalError.Invoke(e);
+    });
+
+    /// <summary>Whether a failure is the connection to the server breaking or not being there, which trying again mends.</summary>
+    public static bool IsConnectionLoss(Exception e) =>
+        e is WebSocketException or System.Net.Sockets.SocketException or IOException or HttpRequestException or TimeoutException or TaskCanceledException
+        || (e.InnerException is { } inner && IsConnectionLoss(inner));
 
     private void OnSocketConnected() => mainThread.Post(Socket_Connected);
 
@@ -426,21 +470,130 @@ public sealed class NakamaMatchSystem
 
     private void Socket_Closed()
     {
-        CoroutineTracker.Start_Coroutine(host, ReCreateSocket());
         GameLog.Info("[SOCKET] Closed");
+        StartReconnecting();
     }
 
-    private IEnumerator ReCreateSocket()
+    /// <summary>The first wait before trying the match socket again, in seconds; each further one doubles it.</summary>
+    public const float FirstReconnectWait = 1f;
+
+    /// <summary>The longest wait between two tries of the match socket, in seconds.</summary>
+    public const float LongestReconnectWait = 16f;
+
+    /// <summary>The wait after the given failed try (counted from 1): 1, 2, 4, 8, then 16 seconds for every later one.</summary>
+    public static float ReconnectWait(int tries) => Math.Min(LongestReconnectWait, FirstReconnectWait * MathF.Pow(2f, Math.Min(tries, 8) - 1));
+
+    /// <summary>Whether the match socket is being made again after it was lost.</summary>
+    public bool IsReconnecting { get; private set; }
+
+    /// <summary>
+    /// A try of the match socket failed: the number of tries so far and the whole seconds until the next, told again
+    /// each second of the wait (0 while a try is under way).
+    /// </summary>
+    public GenericEvent<int, int> Reconnecting { get; } = new();
+
+    /// <summary>The match socket is back and the match was read again from the server.</summary>
+    public GenericEvent Reconnected { get; } = new();
+
+    private bool tryNow;
+
+    /// <summary>The player acted while the socket is down: the next try is made at once, not after its wait.</summary>
+    public void ReconnectNow()
     {
-        CloseSocket();
-        yield return CreateSocketAndJoinMatch(CurrentGame.P_MatchId, clearGame: false, onRetry: null, new bool[1]);
+        if (IsReconnecting)
+        {
+            tryNow = true;
+        }
+    }
+
+    private void StartReconnecting()
+    {
+        if (IsReconnecting || CurrentGame.P_MatchId.Length == 0)
+        {
+            return;
+        }
+
+        IsReconnecting = true;
+        if (unconfirmed is { } sent && sent.MatchId == CurrentGame.P_MatchId && !pending.Exists(p => p.Code != NakamaGod.OperationCode.TurnProgress))
+        {
+            pending.Insert(0, sent);
+        }
+
+        unconfirmed = null;
+        CoroutineTracker.Start_Coroutine(host, Reconnecting_(CurrentGame.P_MatchId));
+    }
+
+    // Tries the socket again and again, with a wait that grows up to its longest, until the server takes the join:
+    // what was kept to send goes first, then the match is read from the server. Only a refused join ends it, as
+    // the match is then no longer there to play; so do leaving the match and opening another.
+    private IEnumerator Reconnecting_(string matchId)
+    {
+        var generation = ++reconnections;
+        try
+        {
+            for (var tries = 1; ; tries++)
+            {
+                tryNow = false;
+                var joined = new bool[1];
+                yield return CreateSocketAndJoinMatch(matchId, clearGame: false, onRetry: null, joined, quiet: true);
+                if (generation != reconnections || CurrentGame.P_MatchId != matchId)
+                {
+                    yield break;
+                }
+
+                if (joined[0])
+                {
+                    GameLog.Info("[SOCKET] Back after " + tries.ToString(CultureInfo.InvariantCulture) + " tries");
+                    Reconnected.Invoke();
+                    yield break;
+                }
+
+                if (joinFailure is { Message: JoinRejected } refused)
+                {
+                    pending.Clear();
+                    OnlineFatalError.Invoke(refused);
+                    yield break;
+                }
+
+                var wait = ReconnectWait(tries);
+                for (var left = wait; left > 0f && !tryNow; left -= 0.1f)
+                {
+                    Reconnecting.Invoke(tries, (int)MathF.Ceiling(left - 0.001f));
+                    yield return Wait.RealSeconds(0.1f);
+                    if (generation != reconnections || CurrentGame.P_MatchId != matchId)
+                    {
+                        yield break;
+                    }
+                }
+
+                Reconnecting.Invoke(tries, 0);
+            }
+        }
+        finally
+        {
+            if (generation == reconnections)
+            {
+                IsReconnecting = false;
+            }
+        }
+    }
+
+    // Counts the reconnections started or stopped, so that an older one ends when a newer one or a leave overtakes it.
+    private int reconnections;
+
+    /// <summary>Stops trying the match socket again: the match is left or another is opened.</summary>
+    public void StopReconnecting()
+    {
+        reconnections++;
+        IsReconnecting = false;
+        tryNow = false;
     }
 
     /// <summary>Asks the match for its state ("_" with the given code).</summary>
     public IEnumerator AskStatusAsync(NakamaGod.OperationCode status, string matchId)
     {
         UIGod.DebugLog(string.Format(CultureInfo.InvariantCulture, "AskStatus: {0} | MatchID: {1}", status, matchId));
-        yield return Send(matchId, status, "_");
+        yield return Send(matchId, status, "_", -1);
     }
 
     public IEnumerator SubmitTurnAsync(NakamaGod.OperationCode opCode, GameState state)
@@ -459,20 +612,109 @@ public sealed class NakamaMatchSystem
             yield break;
         }
 
-        yield return Send(state.P_MatchId, opCode, text);
+        yield return Send(state.P_MatchId, opCode, text, state.P_MovesCounter);
     }
 
-    private IEnumerator Send(string matchId, NakamaGod.OperationCode code, string text)
+    private IEnumerator Send(string matchId, NakamaGod.OperationCode code, string text, int moves)
     {
+        // A state while the socket is down, or while what was kept before it still waits, is kept behind it.
+        var keeps = code is not NakamaGod.OperationCode.Status and not NakamaGod.OperationCode.PlayerJoining && matchId.Length > 0;
+        if (keeps && (IsReconnecting || pending.Count > 0 || CurrentSocket is not { IsConnected: true }))
+        {
+            Keep(new Outgoing(matchId, code, text, moves));
+            yield break;
+        }
+
         var socket = CurrentSocket;
         var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
         yield return send.Wait();
         if (send.Failure is { } failure)
         {
+            if (keeps && IsConnectionLoss(failure))
+            {
+                GameLog.Info("[Nakama] Kept to send once the server answers: " + failure.Message);
+                Keep(new Outgoing(matchId, code, text, moves));
+                yield break;
+            }
+
             GameLog.Error("[Nakama] " + failure);
             OnlineFatalError.Invoke(failure);
+            yield break;
+        }
+
+        if (keeps && code != NakamaGod.OperationCode.TurnProgress)
+        {
+            unconfirmed = new Outgoing(matchId, code, text, moves);
         }
     }
+
+    /// <summary>A state to go to the server: its match, code, text and move count.</summary>
+    private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves);
+
+    // The last whole turn that went on the socket and whose echo has not come: a server that went down just then
+    // may never have had it, so it goes again on the next socket (the server takes the same state twice alike).
+    private Outgoing? unconfirmed;
+
+    // States made while the server could not be reached, in their order, for the match they belong to.
+    private readonly List<Outgoing> pending = [];
+
+    /// <summary>How many states wait to be sent once the server answers again.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>How many whole turns (not progress within one) wait to be sent once the server answers again.</summary>
+    public int KeptMoves => pending.Count(p => p.Code != NakamaGod.OperationCode.TurnProgress);
+
+    // A later state holds everything of an earlier turn progress, which then need not go at all.
+    private void Keep(Outgoing state)
+    {
+        pending.RemoveAll(p => p.MatchId != state.MatchId || p.Code == NakamaGod.OperationCode.TurnProgress);
+        pending.Add(state);
+        if (IsReconnecting)
+        {
+            ReconnectNow();
+        }
+        else
+        {
+            StartReconnecting();
+        }
+    }
+
+    // The kept states go, in order, on the socket just joined; resent[0] tells whether all went. A whole turn sent
+    // this way is owed an echo before the state asked for next: without it, the server did not take the move.
+    private IEnumerator SendingPending(string matchId, bool[] resent)
+    {
+        resent[0] = true;
+        pending.RemoveAll(p => p.MatchId != matchId);
+        while (pending.Count > 0)
+        {
+            var (_, code, text, moves) = pending[0];
+            var socket = CurrentSocket;
+            var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
+            yield return send.Wait();
+            if (send.Failure is { } failure)
+            {
+                joinFailure = failure;
+                resent[0] = false;
+                yield break;
+            }
+
+            pending.RemoveAt(0);
+            if (code != NakamaGod.OperationCode.TurnProgress)
+            {
+                owedEcho = moves;
+                unconfirmed = null;
+            }
+        }
+    }
+
+    // The move count of a whole turn kept through an outage that went and whose echo has not come yet; -1 for none.
+    private int owedEcho = -1;
+
+    /// <summary>
+    /// The server's state came after a move kept through an outage was sent, without that move's echo: the server
+    /// did not take it, and the table is to be put back as the server holds the match.
+    /// </summary>
+    public GenericEvent<GameState> MoveNotTaken { get; } = new();
 
     public void SubmitTurn() => CoroutineTracker.Start_Coroutine(host, SubmitTurnAsync(NakamaGod.OperationCode.PlayerInput, CurrentGame));
 
@@ -519,6 +761,12 @@ public sealed class NakamaMatchSystem
             return;
         }
 
+        if (fromMe && code is NakamaGod.OperationCode.PlayerInput or NakamaGod.OperationCode.CreateNewGame or NakamaGod.OperationCode.PlayerJoinedOk)
+        {
+            owedEcho = -1;
+            unconfirmed = null;
+        }
+
         if (fromMe && code == NakamaGod.OperationCode.PlayerInput)
         {
             OnMatchSavedOnServer.Invoke();
@@ -526,6 +774,13 @@ public sealed class NakamaMatchSystem
 
         var parsed = SavedForm.Read<GameState>(text);
         var received = GameStateRecovery.CheckVersion(parsed, text) ?? throw new InvalidDataException("The received text is not a match state.");
+        // The server's state, asked for after a kept move went, without the move's echo and short of its count.
+        var notTaken = code == NakamaGod.OperationCode.Status && owedEcho >= 0 && string.IsNullOrEmpty(senderId) && received.P_MovesCounter < owedEcho;
+        if (code == NakamaGod.OperationCode.Status && string.IsNullOrEmpty(senderId))
+        {
+            owedEcho = -1;
+        }
+
         if (fromMe && code == NakamaGod.OperationCode.PlayerInput && received.P_IsFinished)
         {
             return;
@@ -541,6 +796,13 @@ public sealed class NakamaMatchSystem
         if (code == NakamaGod.OperationCode.GameTimeOut || (received.TimeoutSecondsRemaining <= 0 && !received.IsCustomGame))
         {
             EndHandling(received.P_CurrentPlayerID, received, code);
+            return;
+        }
+
+        if (notTaken && received.P_MatchId == CurrentGame.P_MatchId)
+        {
+            GameLog.Warning("[Online] The server did not take the move kept through the outage; the table goes back to the server's state.");
+            MoveNotTaken.Invoke(received);
             return;
         }
 

@@ -82,7 +82,8 @@ public static class TutorialScene
     public static SKRect FrameOf(HintMode mode) => mode switch
     {
         HintMode.Large => SKRect.Create(510f, 320f, 900f, 300f),
-        HintMode.Small => SKRect.Create(1120f, 150f, 560f, 230f),
+        // Clear of the arrow that stands beside a row's button.
+        HintMode.Small => SKRect.Create(1050f, 150f, 560f, 230f),
         HintMode.SmallLeft => SKRect.Create(60f, 150f, 560f, 230f),
         _ => SKRect.Create(60f, 560f, 560f, 230f),
     };
@@ -159,6 +160,9 @@ public static class TutorialScene
         text.Colour = theme.Ink;
         var reveal = textNode.AddComponent(new TeleType { TextComponent = text, FadeSpeed = RevealSpeed });
         var bubble = sheet.AddComponent(new SpeechBubble { HintText = text, TeleType = reveal });
+
+        // The guide's words stay readable: neither an enlarged card nor a help bubble covers them.
+        sheet.AddComponent(new KeptClear { FromHelp = true });
         announcer.SpeechBubble = bubble;
 
         // The picture stands at the words' right, above the next button; the words narrow while it shows.

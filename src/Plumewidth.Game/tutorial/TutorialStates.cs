@@ -11,6 +11,12 @@ public static class TutorialStates
 {
     private const string Prefix = "Plumewidth.Game.tutorial.";
 
+    /// <summary>The learner's seat in the base tutorial's states.</summary>
+    public const string LearnerSeat = "P";
+
+    /// <summary>The opponent's seat in the base tutorial's states.</summary>
+    public const string OpponentSeat = "B";
+
     /// <summary>The document of that name, or none when the game carries no such state.</summary>
     public static GameStateProvider? Find(string name)
     {

@@ -185,6 +185,7 @@ internal static class EngineTable
                 action = ActionType.GainFood;
             }
 
+            script.BeforeAction?.Invoke(this);
             yield return processAction(gameStateDriver, this, action, Player.P_BirdCards.Count > 0 ? (BirdName)Player.P_BirdCards[0] : BirdName.None);
         }
 
@@ -333,6 +334,9 @@ internal static class EngineTable
 
         /// <summary>Runs inside each gain-food action, after the food is gained.</summary>
         public Action<GameStateDriver, BasePlayerController>? DuringGainFood { get; set; }
+
+        /// <summary>Runs as a seat has chosen its action, just before the action is played.</summary>
+        public Action<BasePlayerController>? BeforeAction { get; set; }
 
         public BasePlayerController Get(Player player, DLCType activeDLCs) => player.P_PlayerType switch
         {

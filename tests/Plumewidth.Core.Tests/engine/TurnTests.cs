@@ -265,4 +265,22 @@ public class TurnTests
         Assert.Equal([Cardinal, Cardinal], view.Activated);
         Assert.Equal(3, state.P_TurnNumber);
     }
+
+    [Fact]
+    public void The_rows_own_action_is_asked_by_no_bird_the_first_time_nor_after_Back_from_the_first_birds_power()
+    {
+        // The row's action is the mat's, whichever bird sits in the row: a screen titles it with no bird's name.
+        const int Cardinal = (int)BirdName.Northern_Cardinal_71;
+        var state = LastTurn(row => row.AddBird(MatchFixtures.Bird(Cardinal), false));
+        state.Players[0].P_TokensLeft = 2;
+        var askers = new List<int>();
+        var seats = new EngineTable.ScriptedSeats { BackFromSupplyOnce = true, DuringGainFood = (_, seat) => askers.Add(seat.CurrentBird?.ID ?? 0) };
+
+        // A bird left as the seat's current one before the action (as a play taken back leaves it) asks nothing.
+        seats.BeforeAction = seat => seat.CurrentBird = seat.Player.Forest.GetBirdBySlotIndex(0);
+        Play(state, out var view, seats);
+
+        Assert.Equal([0, 0], askers);
+        Assert.Equal([Cardinal, Cardinal], view.Activated);
+    }
 }

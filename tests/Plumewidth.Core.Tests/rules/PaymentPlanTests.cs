@@ -76,7 +76,7 @@ public sealed class PaymentPlanTests : IDisposable
     [InlineData(1, PlayerType.Local, "n")]
     [InlineData(3, PlayerType.AI_MCTS, "n")]
     [InlineData(3, PlayerType.AITutorialDumbo_SR, "h")]
-    public void Nectar_is_held_back_only_by_a_lone_leader_with_actions_to_spare(int tokensLeft, PlayerType type, string food)
+    public void Nectar_is_held_back_by_a_person_with_actions_to_spare_and_spent_by_a_computer_seat(int tokensLeft, PlayerType type, string food)
     {
         var pay = Plan(Card("h"), "hnn", LeadingSeat(tokensLeft, type));
         Assert.Equal(Of(food).ToString(), pay.Food.ToString());
@@ -110,7 +110,7 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
-    public void A_search_state_holds_nectar_back_for_the_lead_its_last_update_found_before_anything_read_it()
+    public void A_search_state_plans_a_persons_card_as_the_match_does_before_and_after_a_nectar_update()
     {
         var match = new GameState { sra = true, CurrentPlayerID = "seat" };
         match.Players.Add(new Player { P_ID = "seat", P_TokensLeft = 3, P_PlayerType = PlayerType.Local });
@@ -118,7 +118,8 @@ public sealed class PaymentPlanTests : IDisposable
         var state = new PMCTS.State(0);
         state.CopyState(match, "seat");
         state.CurrentPlayerID = "seat";
-        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", state).Food.ToString());
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", state).Food.ToString());
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", match).Food.ToString());
 
         state.Players[0].SpentNectarCounter.Grass = 2;
         state.SpentNectarUpdate();
@@ -126,14 +127,55 @@ public sealed class PaymentPlanTests : IDisposable
     }
 
     [Fact]
-    public void A_shared_lead_a_seat_behind_or_no_shown_row_spends_nectar_freely()
+    public void A_shared_lead_a_seat_behind_or_no_shown_row_still_keeps_nectar_for_a_card_its_food_pays()
     {
-        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3, sharedLead: true)).Food.ToString());
         var behind = LeadingSeat(3);
         behind.SpentNectarScoring.GetPlayerScoring(ActionType.LayEggs, "seat", true)!.P_Place = SpentNectarScoringPlaceType.Second;
-        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", behind).Food.ToString());
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", behind).Food.ToString());
         CoreServices.ShownHabitat = null;
-        Assert.Equal(Of("n").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3)).Food.ToString());
+        Assert.Equal(Of("h").ToString(), Plan(Card("h"), "hnn", LeadingSeat(3)).Food.ToString());
+    }
+
+    /// <summary>A match in which the seat trails the nectar contest of every row, as a new player does.</summary>
+    private static GameState TrailingSeat(int tokensLeft, PlayerType type)
+    {
+        var state = new GameState { sra = true, CurrentPlayerID = "seat" };
+        state.Players.Add(new Player { P_ID = "seat", P_TokensLeft = tokensLeft, P_PlayerType = type });
+        state.Players.Add(new Player { P_ID = "other", P_TokensLeft = tokensLeft, P_PlayerType = PlayerType.AI_MCTS });
+        foreach (var row in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+        {
+            state.SpentNectarScoring.GetPlayerScoring(row, "other", true)!.P_Place = SpentNectarScoringPlaceType.First;
+            state.SpentNectarScoring.GetPlayerScoring(row, "seat", true)!.P_Place = SpentNectarScoringPlaceType.Second;
+        }
+
+        return state;
+    }
+
+    // A person's first proposal pays a card with the food it asks for and keeps nectar, wherever the seat stands in
+    // the nectar contest; nectar goes in only for food the supply lacks. On the round's last action nectar left over
+    // is cleared at the round's end, so it is spent; a computer seat spends it freely.
+    [Theory]
+    [InlineData("ii", 0, "iin", 3, PlayerType.Local, "ii", true)]
+    [InlineData("ii", 0, "iinn", 3, PlayerType.Local, "ii", true)]
+    [InlineData("s", 1, "ssn", 3, PlayerType.Local, "ss", true)]
+    [InlineData("h", 0, "hn", 3, PlayerType.Local, "h", true)]
+    [InlineData("hs", 0, "hsn", 2, PlayerType.Local, "hs", true)]
+    [InlineData("h", 1, "hfn", 3, PlayerType.Local, "hf", true)]
+    [InlineData("f/s", 0, "sn", 3, PlayerType.Local, "s", true)]
+    [InlineData("hs", 0, "hn", 3, PlayerType.Local, "hn", true)]
+    [InlineData("ii", 0, "in", 3, PlayerType.Local, "in", true)]
+    [InlineData("hh", 0, "hss", 3, PlayerType.Local, "hss", true)]
+    [InlineData("hh", 0, "hssn", 3, PlayerType.Local, "hn", true)]
+    [InlineData("i", 0, "n", 3, PlayerType.Local, "n", true)]
+    [InlineData("ii", 0, "i", 3, PlayerType.Local, "i", false)]
+    [InlineData("ii", 0, "iin", 1, PlayerType.Local, "in", true)]
+    [InlineData("ii", 0, "iinn", 3, PlayerType.AI_MCTS, "nn", true)]
+    public void A_persons_proposal_spends_the_exact_food_and_keeps_nectar(string cost, int wild, string supply, int tokensLeft, PlayerType type, string food, bool enough)
+    {
+        var pay = Plan(Card(cost, wild), supply, TrailingSeat(tokensLeft, type));
+        Assert.Equal(Of(food).ToString(), pay.Food.ToString());
+        Assert.Equal(enough, pay.EnoughFood);
     }
 
     [Fact]

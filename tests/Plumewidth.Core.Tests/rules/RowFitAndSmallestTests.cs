@@ -34,6 +34,24 @@ public sealed class RowFitAndSmallestTests
     [Fact]
     public void No_card_fits_no_row() => Assert.False(Rulebook.FitsRow(null, ActionType.GainFood, 5));
 
+    [Theory]
+    [InlineData("w", 0, 0, 0, ActionType.DrawBirds)]
+    [InlineData("f", 4, 5, 5, ActionType.GainFood)]
+    [InlineData("g", 0, 0, 5, ActionType.LayEggs)]
+    [InlineData("w", 0, 0, 5, ActionType.None)]
+    [InlineData("fw", 0, 0, 0, ActionType.None)]
+    [InlineData("fw", 5, 0, 0, ActionType.DrawBirds)]
+    [InlineData("fw", 0, 3, 5, ActionType.GainFood)]
+    [InlineData("fgw", 5, 5, 4, ActionType.DrawBirds)]
+    [InlineData("fgw", 5, 4, 4, ActionType.None)]
+    [InlineData("fgw", 5, 5, 5, ActionType.None)]
+    public void The_only_row_a_card_fits_is_named_and_a_choice_of_rows_or_none_names_none(string rows, int forest, int grass, int wet, ActionType only)
+    {
+        var seat = Seat(forest: forest, grass: grass, wet: wet);
+        Assert.Equal(only, Rulebook.OnlyRowFor(Card("", rows: rows), seat));
+        Assert.Equal(ActionType.None, Rulebook.OnlyRowFor(null, seat));
+    }
+
     /// <summary>Catalogue cards by role: S1 and S2 share the least flying size, M is larger, L the largest; F1 and F2 are flightless.</summary>
     private static readonly Dictionary<string, int> Role = Roles();
 

@@ -28,8 +28,8 @@ public class CardFacesTests
     }
 
     [Theory]
-    [InlineData(2, new[] { "BirdCards/Names/2", "BirdCards/Fluffs/2" })]
-    [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Powers/7", "BirdCards/Fluffs/7" })]
+    [InlineData(2, new[] { "BirdCards/Names/2" })]
+    [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Powers/7" })]
     public void Texts_the_tables_lack_are_reported_by_term(int id, string[] terms)
     {
         using var face = CardFaces.Compose(id, new TextLibrary(), 0.5f);

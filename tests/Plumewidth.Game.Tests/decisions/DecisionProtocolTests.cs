@@ -111,7 +111,9 @@ public sealed class DecisionProtocolTests : IDisposable
         var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, null, null, null, null, true));
         table.Host.Run(0.3);
-        table.ClickAndWait(screen.toggleNo!.Node);
+        // No stands, as it does when the power cannot be used: Accept then asks the skip question.
+        screen.Toggles!.SetWithoutNotify(false);
+        screen.OnYesToggleValueChanged(false);
         table.Accept();
         var popup = (SkipPower_Popup)table.God.SkipPowerPopup!;
         Assert.True(table.RunUntil(() => popup.IsVisible, 2));

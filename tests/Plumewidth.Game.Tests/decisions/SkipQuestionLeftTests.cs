@@ -23,7 +23,9 @@ public sealed class SkipQuestionLeftTests : IDisposable
                 var yesNo = table.Provider.GetDecision<GenericYesNo_Decision>()!;
                 table.Start(yesNo.Show(table.Driver, table.Me, null, null, null, null, true));
                 table.Host.Run(0.3);
-                table.ClickAndWait(yesNo.toggleNo!.Node);
+                // No stands, as it does when the power cannot be used: Accept then asks the skip question.
+                yesNo.Toggles!.SetWithoutNotify(false);
+                yesNo.OnYesToggleValueChanged(false);
                 break;
             case "draw":
                 table.Start(table.Provider.GetDecision<DrawBirds_Decision>()!.Show(table.Driver, table.Me, 1, false, false, false));

@@ -180,6 +180,14 @@ public sealed class CustomGameTests : IAsyncLifetime
         Assert.False(screen.Players[1].HasJoined);
         Assert.True(screen.CanStart);
 
+        // Joined, the invitee wears looks no other seat of the set-up wears, the host's among them.
+        rig.Frames(2);
+        Assert.All(screen.Players.Where(p => !ReferenceEquals(p, seat) && p.IsActive), other =>
+        {
+            Assert.NotEqual(other.ColorName, seat.ColorName);
+            Assert.NotEqual(other.PortraitName, seat.PortraitName);
+        });
+
         // Coming in again after a lost connection is not a second acceptance.
         await peerSocket.LeaveMatchAsync(matchId);
         await peerSocket.JoinMatchAsync(matchId);

@@ -176,7 +176,7 @@ public sealed class NakamaMatchSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_dropped_socket_rejoins_and_asks_for_the_state_once_and_a_server_that_is_down_is_told_once()
+    public void A_dropped_socket_rejoins_and_asks_for_the_state_once_and_a_server_that_is_down_is_tried_again_with_a_growing_wait_until_it_answers()
     {
         var sockets = rig.SocketsMade;
         rig.DropSockets();
@@ -184,11 +184,63 @@ public sealed class NakamaMatchSystemTests : IDisposable
         Assert.Equal(("m1", (long)Status, "_"), Assert.Single(rig.Sent));
         Assert.Empty(seen);
 
-        rig.JoinFailure = new InvalidOperationException("down");
+        // The server goes away for a minute: it is tried again after 1, 2, 4, 8 and then every 16 seconds, the player
+        // told each time when the next try is, and nothing is told as an error.
+        var waits = new List<int>();
+        var matches = rig.Hub.NakamaMatchSystem;
+        matches.Reconnecting.Add((tries, seconds) =>
+        {
+            if (waits.Count < tries)
+            {
+                waits.Add(seconds);
+            }
+        });
+        var back = 0;
+        matches.Reconnected.Add(() => back++);
+        rig.Sent.Clear();
+        rig.JoinFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely);
         rig.DropSockets();
+        sockets = rig.SocketsMade;
+        rig.Seconds(60);
+        Assert.Equal([1, 2, 4, 8, 16, 16], waits.Take(6));
+        Assert.InRange(rig.SocketsMade - sockets, 5, 7);
+        Assert.True(matches.IsReconnecting);
+        Assert.Empty(seen);
+        Assert.Empty(rig.Sent);
+
+        // The server is back: the next try joins and reads the match from it.
+        rig.JoinFailure = null;
+        rig.Seconds(17);
+        Assert.False(matches.IsReconnecting);
+        Assert.Equal(1, back);
+        Assert.Equal(("m1", (long)Status, "_"), Assert.Single(rig.Sent));
+        Assert.Empty(seen);
+
+        // A match that no longer takes the user is told once, and not tried again.
+        rig.JoinFailure = new InvalidOperationException(NakamaMatchSystem.JoinRejected);
         rig.DropSockets();
-        Assert.Equal(sockets + 2, rig.SocketsMade);
+        sockets = rig.SocketsMade;
+        rig.Seconds(40);
+        Assert.Equal(sockets, rig.SocketsMade);
         Assert.Equal(["error"], seen);
+        Assert.False(matches.IsReconnecting);
+    }
+
+    [Fact]
+    public void The_player_acting_while_the_server_is_away_tries_it_again_at_once()
+    {
+        var matches = rig.Hub.NakamaMatchSystem;
+        rig.JoinFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely);
+        rig.DropSockets();
+        rig.Seconds(20);
+        var sockets = rig.SocketsMade;
+
+        // Well inside the 16 seconds' wait, a move is made: the next try comes in the same second.
+        matches.SubmitTurn();
+        rig.Seconds(0.5);
+        Assert.Equal(sockets + 1, rig.SocketsMade);
+        Assert.Equal(1, matches.PendingCount);
+        Assert.Empty(seen);
     }
 
     // A live two-seat match of this user and another, with time left on the clock.

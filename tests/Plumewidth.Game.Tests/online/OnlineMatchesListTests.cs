@@ -179,6 +179,37 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.Empty(list.Matches);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_match_the_user_removed_is_no_longer_among_their_matches_on_the_server_so_a_restarted_game_does_not_list_it(bool custom)
+    {
+        var game = custom ? await CustomGameWithPeerAndUser() : await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var matchSystem = rig.Hub.NakamaMatchSystem;
+        list.UpdateList(matchSystem, [game]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        list.RemoveSave(list.Matches[0]);
+        Assert.True(rig.Until(() => list.Matches.Count == 0));
+
+        // A game started again has only the server's list of the user's matches to go by.
+        var session = rig.Hub.NakamaAccountSystem.CurrentSession!;
+        var listed = string.Empty;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        do
+        {
+            rig.Frames(2);
+            await Task.Delay(50);
+            listed = (await rig.Client.RpcAsync(session, "rpcFindPlayerMatches", "{\"MatchName\":\"Plumewidth\"}")).Payload ?? string.Empty;
+        }
+        while (listed.Contains(game, StringComparison.Ordinal) && DateTime.UtcNow < until);
+
+        Assert.DoesNotContain(game, listed, StringComparison.Ordinal);
+
+        // The other player is told the match is over for the one who left.
+        var summary = (await peer.RpcAsync(peerSession, "rpcGetMatchStatus", game)).Payload;
+        Assert.True(SavedForm.Read<GameSave>(summary)!.PlayerForfeit);
+    }
+
     [Fact]
     public async Task A_timed_out_match_played_on_offline_is_stored_under_a_local_id_and_a_later_fetch_keeps_it()
     {
@@ -266,6 +297,33 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         await socket.JoinMatchAsync(matchId);
         await socket.SendMatchStateAsync(matchId, (long)PlayerJoining, SavedForm.Write(first));
         await seated.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        await socket.CloseAsync();
+        return matchId;
+    }
+
+    // The peer hosts a custom game, the user takes its invitation into the second seat and the host starts it.
+    private async Task<string> CustomGameWithPeerAndUser()
+    {
+        var me = rig.Hub.m_nakamaId;
+        var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", "{\"MatchName\":\"Plumewidth\",\"Type\":\"CUSTOMGAME\",\"Version\":\"20\"}")).Payload;
+        await peerSocket.JoinMatchAsync(matchId);
+        await peer.RpcAsync(peerSession, "rpcInvitePlayerToCustomGame", System.Text.Json.JsonSerializer.Serialize(new { MatchId = matchId, UserId = me }));
+        var socket = NakamaGod.DefaultSocket(rig.Client);
+        await socket.ConnectAsync(rig.Hub.NakamaAccountSystem.CurrentSession!, false, 30, "en");
+        var started = new TaskCompletionSource<string>();
+        socket.ReceivedMatchState += m => started.TrySetResult(System.Text.Encoding.UTF8.GetString(m.State));
+        await socket.JoinMatchAsync(matchId);
+        var state = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        state.P_MatchId = matchId;
+        state.P_MatchType = "CUSTOMGAME";
+        state.P_SettingUp = true;
+        state.P_CustomHost = peerSession.UserId;
+        state.Players[0].P_Slot = 0;
+        state.Players[1].P_Slot = 1;
+        state.SentInvites.PlayerIDs.Add(me);
+        state.SentInvites.PlayerSlots.Add(1);
+        await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(state));
+        await started.Task.WaitAsync(TimeSpan.FromSeconds(30));
         await socket.CloseAsync();
         return matchId;
     }

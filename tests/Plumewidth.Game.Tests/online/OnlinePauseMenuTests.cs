@@ -36,12 +36,13 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
     [Fact]
     public void Over_an_online_match_the_pause_menu_offers_no_new_start_and_closes_up_its_buttons()
     {
-        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        var texts = new TextLibrary([TextTable.Parse("term\ten\nMenus/Pause/Saved\tfrom the main menu\nMenus/Pause/SavedOnline\tfrom Play online\n", "t.tsv")]);
         var pause = PauseMenuView.Build(rig.Tree.Root.AddChild("Hud"), texts, null);
         var (replayAt, menuAt) = (pause.Replay.Node.Position, pause.MainMenu.Node.Position);
 
         pause.Screen.Pause();
         Assert.True(pause.Replay.Node.Active);
+        Assert.Equal("from the main menu", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Widgets.Label>()!.Text);
         Assert.Equal(menuAt, pause.MainMenu.Node.Position);
         pause.Screen.Pause();
 
@@ -51,5 +52,10 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         Assert.False(pause.Replay.Node.Active);
         Assert.Equal(replayAt, pause.MainMenu.Node.Position);
         Assert.False(pause.OnlineMatches.Panel!.Active);
+
+        // It is continued from the online menu, not from the main menu's matches under way.
+        Assert.Equal("from Play online", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Widgets.Label>()!.Text);
     }
+
+    private static IEnumerable<Scene.Node> Descendants(Scene.Node node) => node.Children.SelectMany(Descendants).Prepend(node);
 }

@@ -227,6 +227,65 @@ public sealed class OnlineSessionTests : IDisposable
         Assert.False(loader.IsOnlineGameLoaded);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_move_made_while_the_server_is_away_counts_only_once_the_server_took_it(bool taken)
+    {
+        var told = new List<string>();
+        loader.OnlineFatalError.AddListener((title, _, _) => told.Add(title));
+        loader.Reconnecting = InGamePopupsLayout.BuildReconnecting(rig.Tree.Root);
+        rig.Deliver(CreateNewGame, SavedForm.Write(Seated(OnlineRig.Me)), OnlineRig.Me);
+        rig.Seconds(2);
+        var before = loader.Driver!.GameState.P_MovesCounter;
+
+        // The server goes away; the player makes a move all the same.
+        rig.JoinFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely);
+        rig.DropSockets();
+        rig.Sent.Clear();
+        var moved = loader.Driver.GameState;
+        moved.P_MovesCounter = before + 1;
+        moved.P_CurrentPlayerID = Other;
+        CoroutineTracker.Start_Coroutine(rig.Hub, rig.Hub.Send(moved, null, null));
+        rig.Seconds(10);
+
+        // Nothing went, nothing is told as an error: the move waits, the wait for it and the reconnection show.
+        Assert.Empty(rig.Sent);
+        Assert.Empty(told);
+        Assert.True(loader.WaitWhileLoading!.IsVisible);
+        Assert.True(loader.Reconnecting.IsVisible);
+        Assert.True(loader.Reconnecting.MoveNote!.Node.Active);
+
+        // The server is back: at the next try the move goes first, then the match is read from the server.
+        rig.JoinFailure = null;
+        Assert.True(rig.Until(() => !rig.Hub.NakamaMatchSystem.IsReconnecting, 30));
+        Assert.Equal([(long)PlayerInput, (long)Status], rig.Sent.Select(m => m.Code));
+        Assert.Equal(before + 1, SavedForm.Read<GameState>(rig.Sent[0].Text).P_MovesCounter);
+        Assert.False(loader.Reconnecting.IsVisible);
+        var server = Seated(OnlineRig.Me);
+        server.P_MovesCounter = before;
+        if (taken)
+        {
+            rig.Deliver(PlayerInput, rig.Sent[0].Text, OnlineRig.Me);
+            rig.Deliver(Status, rig.Sent[0].Text, null);
+            rig.Seconds(1);
+            Assert.Equal(before + 1, loader.Driver!.GameState.P_MovesCounter);
+            Assert.Empty(told);
+        }
+        else
+        {
+            // The server answers with the match as it held it: the table goes back to it, and the player is told.
+            rig.Deliver(Status, SavedForm.Write(server), null);
+            rig.Seconds(2);
+            Assert.Equal(before, loader.Driver!.GameState.P_MovesCounter);
+            Assert.Equal(OnlineRig.Me, loader.Driver.GameState.P_CurrentPlayerID);
+            Assert.Equal(["UI/Online/MoveNotTakenTitle"], told);
+        }
+
+        Assert.False(loader.WaitWhileLoading.IsVisible);
+        Assert.False(rig.Hub.SubmittingTurn);
+    }
+
     internal static GameState Seated(string current, int seats = 2)
     {
         var gs = GameStateFactory.Online_Matchmaking(OnlineRig.Me, seats, NakamaMatchSystem.MATCH_VERSION);

@@ -19,7 +19,7 @@ internal sealed class ServerAndPeer : IAsyncDisposable
         Clock = clock;
     }
 
-    public ServerHost Server { get; }
+    public ServerHost Server { get; private set; }
 
     public string Folder { get; }
 
@@ -71,6 +71,13 @@ internal sealed class ServerAndPeer : IAsyncDisposable
         Xunit.Assert.True(Rig.Until(() => Rig.Hub.m_nakamaId.Length > 0 && listed, 30));
         return list;
     }
+
+    /// <summary>Stops the server, as a server that went away; <see cref="StartAgainAsync"/> brings it back.</summary>
+    public async Task StopAsync() => await Server.DisposeAsync();
+
+    /// <summary>Starts the server again on its port and data folder.</summary>
+    public async Task StartAgainAsync() =>
+        Server = await ServerHost.StartAsync(new ServerOptions { Port = Server.Port, DataFolder = Folder, ClockInterval = TimeSpan.FromHours(1) }, Clock, _ => { });
 
     /// <summary>A client of the server that gives up a failed call at once rather than retrying it.</summary>
     public Client NewClient() => new("http", "127.0.0.1", Server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };

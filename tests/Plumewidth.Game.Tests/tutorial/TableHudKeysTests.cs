@@ -59,15 +59,25 @@ public sealed class TableHudKeysTests : IDisposable
             god.ArrowHandler.Show(key);
             table.Host.Run(0.6);
             var arrow = Assert.Single(both, a => a.Node.Active);
-            var target = arrow.Node.Parent!;
+            var target = arrow.Node.GetComponent<RowPlaceArrow>() is { AtButton: true, Place: { } place0 } ? place0 : arrow.Node.Parent!;
             Assert.Equal(key, target.GetComponent<ArrowTag>()?.Name);
             Assert.Equal(1f, arrow.Node.Scale.X, 2);
             var glyph = Bounds(arrow.Node.Find("Glyph")!);
             var place = Bounds(target);
+
+            // A free place of a row out of view gives way to that row's button, beside which the arrow stands.
+            var atButton = arrow.Node.GetComponent<RowPlaceArrow>() is { AtButton: true };
+            if (atButton)
+            {
+                var button = key switch { "forestplace" => god.HabitatButton_Forest, "grasslandplace" => god.HabitatButton_Grassland, _ => god.HabitatButton_Wetland };
+                Assert.NotEqual(god.GetCurrentHabitat(), key switch { "forestplace" => ActionType.GainFood, "grasslandplace" => ActionType.LayEggs, _ => ActionType.DrawBirds });
+                place = Bounds(button!.Node);
+            }
+
             var near = place;
             near.Inflate(24f, 24f);
             Assert.True(near.IntersectsWith(glyph), $"the arrow of {key} at {glyph} is far from its place {place}");
-            Assert.True(key.EndsWith("place", StringComparison.Ordinal) ? place.Contains(glyph) : !place.IntersectsWith(glyph), $"the arrow of {key} at {glyph} covers its place {place}");
+            Assert.True(key.EndsWith("place", StringComparison.Ordinal) && !atButton ? place.Contains(glyph) : !place.IntersectsWith(glyph), $"the arrow of {key} at {glyph} covers its place {place}");
             god.ArrowHandler.Hide(key);
             Assert.False(arrow.Node.Active);
         }

@@ -138,6 +138,28 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal([card], chosen);
     }
 
+    [Fact]
+    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table()
+    {
+        table.Deal([1, 4, 18], []);
+        var card = table.Hand.BirdsCards[1];
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+        Assert.True(card.HandSelectionAnimationRoot.Position.Y < -50f);
+
+        // A click well away from the hand and from every control.
+        table.Host.Click(new SKPoint(640f, 120f));
+        table.Host.Run(0.8);
+        Assert.Null(table.Hand.SelectedCard);
+        Assert.True(card.HandSelectionAnimationRoot.Position.Y > -50f, $"the card still stands lifted at {card.HandSelectionAnimationRoot.Position}");
+
+        // It is picked up again by the next click on it.
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+    }
+
     /// <summary>
     /// A card the hand lets go of (a refused play, a warning, a pick elsewhere) must take a click again: a press on
     /// it selects it anew and a second click chooses it, or the asked card can never be played.

@@ -94,8 +94,9 @@ public static partial class Rulebook
     public static int HalfKept(int dice) => Math.Max(0, (dice + 1) / 2);
 
     /// <summary>
-    /// Nectar is held back only for a seat that is not a search player, alone in the lead of the nectar contest of
-    /// the shown row, with more than one action left this round.
+    /// A person's seat holds nectar back while it has more than one action left this round: the first proposal pays
+    /// a card with the food it asks for, and nectar only stands in for food the supply lacks. On the round's last
+    /// action the nectar left would be cleared at the round's end, so it is spent; a computer seat spends it freely.
     /// </summary>
     private static bool ShouldSuggestNectar(GameState? gameState)
     {
@@ -110,41 +111,7 @@ public static partial class Rulebook
         }
 
         var player = gameState.CurrentPlayer;
-        if (player is null || player.P_TokensLeft <= 1 || player.IsAI)
-        {
-            return true;
-        }
-
-        // Without a table there is no shown row to defend.
-        var habitat = CoreServices.ShownHabitat?.CurrentHabitat ?? ActionType.None;
-        if (habitat is not (ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds))
-        {
-            return true;
-        }
-
-        gameState.SettleScores();
-        var scoring = gameState.SpentNectarScoring;
-        if (scoring is null)
-        {
-            return true;
-        }
-
-        var own = scoring.GetPlayerScoring(habitat, player.P_ID, true);
-        if (own?.P_Place != SpentNectarScoringPlaceType.First)
-        {
-            return true;
-        }
-
-        var leaders = 0;
-        foreach (var entry in scoring.GetPlayersScoring(habitat))
-        {
-            if (entry.P_Place == SpentNectarScoringPlaceType.First)
-            {
-                leaders++;
-            }
-        }
-
-        return leaders > 1;
+        return player is null || player.P_TokensLeft <= 1 || player.IsAI;
     }
 
     // The planner's working sets, reused by each thread: the search plans payments on its workers in every playout.

@@ -57,6 +57,32 @@ public static partial class Rulebook
     public static bool FitsRow(BirdData? bird, ActionType habitat, int placesLeft) => bird is not null && placesLeft > 0 && bird.LivesIn(habitat);
 
     /// <summary>
+    /// The one row of the seat's mat that the card fits (<see cref="FitsRow"/>), or <see cref="ActionType.None"/> when
+    /// it fits none or more than one: where a card refused in one row can only go, the table can take it there.
+    /// </summary>
+    public static ActionType OnlyRowFor(BirdData? bird, Player seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var only = ActionType.None;
+        foreach (var (habitat, row) in (ReadOnlySpan<(ActionType, Track)>)[(ActionType.GainFood, seat.Forest), (ActionType.LayEggs, seat.Grass), (ActionType.DrawBirds, seat.Wet)])
+        {
+            if (!FitsRow(bird, habitat, PlacesLeft(row)))
+            {
+                continue;
+            }
+
+            if (only != ActionType.None)
+            {
+                return ActionType.None;
+            }
+
+            only = habitat;
+        }
+
+        return only;
+    }
+
+    /// <summary>
     /// The least size among the cards that fly, <see cref="int.MaxValue"/> when none does: a flightless card never sets
     /// the smallest size.
     /// </summary>

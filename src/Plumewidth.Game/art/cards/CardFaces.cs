@@ -7,7 +7,7 @@ namespace Plumewidth.Game;
 
 /// <summary>
 /// Composes a bird's card face once into an image: name and Latin name, the food cost, habitats, points, nest, egg
-/// limit, the picture with the bird's size beneath, the power banner and text box, and the line of natural history.
+/// limit, the picture with the bird's size in its corner, and the power banner with its text box down to the foot.
 /// The layout is drawn in a 240 by 360 frame and scaled as a whole.
 /// </summary>
 public static partial class CardFaces
@@ -15,8 +15,17 @@ public static partial class CardFaces
     public const float Width = 240;
     public const float Height = 360;
 
-    /// <summary>Where the face prints the bird's trivia line.</summary>
+    /// <summary>The card's foot, beneath the power's own lines: the bird's trivia, shown in place of the power on
+    /// request, reaches down over it. The face itself gives the foot to the power, so that the power reads at the
+    /// size the table shows the cards.</summary>
     public static readonly SKRect FlavourBox = new(18, 322, 222, 352);
+
+    /// <summary>The power's banner and text, beneath the picture and down to the card's foot.</summary>
+    public static readonly SKRect PowerBox = new(10, 230, 230, 352);
+
+    /// <summary>The power's text: the largest size, kept whenever the text fits, and the least it shrinks to.</summary>
+    internal const float PowerTextSize = 21f;
+    internal const float PowerTextMinSize = 9f;
 
     private const float Corner = 14;
     private const float IconSize = 30;
@@ -58,7 +67,6 @@ public static partial class CardFaces
         DrawSidebar(canvas, text, bird);
         DrawSize(canvas, text, bird);
         DrawPower(canvas, text, id, bird, Term);
-        text.Block("flavour text", Term($"BirdCards/Fluffs/{id}"), fonts.BodyItalic, 10, 7.5f, FlavourBox, SoftInk);
         return new CardFace(surface.Snapshot(), clipped, missing);
     }
 
@@ -168,38 +176,43 @@ public static partial class CardFaces
         _ => null,
     };
 
+    /// <summary>Where the bird's size is printed: a label in the picture's top left corner, which leaves the
+    /// width of the card beneath the picture to the power.</summary>
+    internal static readonly SKRect SizeLabel = new(54, 92, 134, 110);
+
     private static void DrawSize(SKCanvas canvas, CardText text, BirdData bird)
     {
-        const float Arrow = 16;
-        const float Top = 229;
+        const float Arrow = 14;
+        var label = SizeLabel;
+        using var pill = new SKPaint { Color = Paper.WithAlpha(0xe0), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRoundRect(label, 8), pill);
+        var top = label.MidY - (Arrow / 2);
+        Icons.Draw(canvas, "plumewidth_left", label.Left + 3, top, Arrow);
+        Icons.Draw(canvas, "plumewidth_right", label.Right - 3 - Arrow, top, Arrow);
         if (bird.IsFlightless)
         {
-            Icons.Draw(canvas, "plumewidth_left", 110 - Arrow, Top, Arrow);
-            Icons.Draw(canvas, "asterisk", 134 - (Arrow / 2), Top, Arrow);
-            Icons.Draw(canvas, "plumewidth_right", 158, Top, Arrow);
+            Icons.Draw(canvas, "asterisk", label.MidX - (Arrow / 2), top, Arrow);
             return;
         }
 
-        var label = bird.PlumewidthCM.ToString(CultureInfo.InvariantCulture) + " cm";
-        Icons.Draw(canvas, "plumewidth_left", 100 - Arrow, Top, Arrow);
-        text.Line("size", label, CardFonts.System.BodyBold, 12, 9, new SKRect(102, Top, 166, Top + Arrow), Ink);
-        Icons.Draw(canvas, "plumewidth_right", 168, Top, Arrow);
+        var size = bird.PlumewidthCM.ToString(CultureInfo.InvariantCulture) + " cm";
+        text.Line("size", size, CardFonts.System.BodyBold, 12, 9, new SKRect(label.Left + Arrow + 3, label.Top, label.Right - Arrow - 3, label.Bottom), Ink);
     }
 
     private static void DrawPower(SKCanvas canvas, CardText text, int id, BirdData bird, Func<string, string> term)
     {
         var header = bird.BirdPowerHeader;
-        var box = new SKRect(10, 250, 230, 318);
+        var box = PowerBox;
         using var ground = new SKPaint { Color = PowerColours.Ground(header), IsAntialias = true };
         canvas.DrawRoundRect(new SKRoundRect(box, 8), ground);
         if (header == BirdPowerHeader.None)
             return;
         using var banner = new SKPaint { Color = PowerColours.Banner(header), IsAntialias = true };
         var band = new SKRoundRect();
-        band.SetRectRadii(new SKRect(box.Left, box.Top, box.Right, box.Top + 22), [new SKPoint(8, 8), new SKPoint(8, 8), SKPoint.Empty, SKPoint.Empty]);
+        band.SetRectRadii(new SKRect(box.Left, box.Top, box.Right, box.Top + 20), [new SKPoint(8, 8), new SKPoint(8, 8), SKPoint.Empty, SKPoint.Empty]);
         canvas.DrawRoundRect(band, banner);
-        text.Line("power banner", term(BirdPowerHeaderTranslator.ToToken(header)), CardFonts.System.BodyBold, 12, 8, new SKRect(box.Left + 8, box.Top, box.Right - 8, box.Top + 22), Paper);
-        text.IconBlock("power", term($"BirdCards/Powers/{id}"), CardFonts.System.Body, 11.5f, 7.5f, new SKRect(box.Left + 8, box.Top + 24, box.Right - 8, box.Bottom - 3), Ink);
+        text.Line("power banner", term(BirdPowerHeaderTranslator.ToToken(header)), CardFonts.System.BodyBold, 13, 8, new SKRect(box.Left + 8, box.Top, box.Right - 8, box.Top + 20), Paper);
+        text.IconBlock("power", term($"BirdCards/Powers/{id}"), CardFonts.System.Body, PowerTextSize, PowerTextMinSize, new SKRect(box.Left + 6, box.Top + 21, box.Right - 6, box.Bottom - 2), Ink);
     }
 
     [GeneratedRegex("<sprite(?:=\"[^\"]*\")? name=\"(?<name>[a-z_]+)\">|/")]

@@ -181,12 +181,22 @@ public partial class DrawBirds_Decision : Decision
         God?.NextButton?.UpdateNextImage(cardsTakenCount == amountToChoose, true);
     }
 
-    /// <summary>A tray card clicked: picked, or given back when it was picked.</summary>
+    /// <summary>A tray card clicked: picked, or given back when it was picked. A card drawn off the deck and still on
+    /// show goes to the hand first, so the tray takes the click at once rather than waiting for the card's own.</summary>
     public void OnCardSelected(CardView card)
     {
-        if (isDrawingCardFromDeck || discardFoodToResetTrayInProgress || card is not BirdCardView bird)
+        if (discardFoodToResetTrayInProgress || card is not BirdCardView bird)
         {
             return;
+        }
+
+        if (isDrawingCardFromDeck)
+        {
+            FinishDrawingFromDeck();
+            if (isDrawingCardFromDeck)
+            {
+                return;
+            }
         }
 
         var picked = picker.IsPicked(card);
@@ -253,9 +263,15 @@ public partial class DrawBirds_Decision : Decision
             }
 
             if (God is { InterfaceVisible: true } && cardsTakenCount < amountToChoose && !isDrawingCardFromDeck
-                && gs?.GameStateView?.BirdDeckFilter is { IsAllowed: true } filter && !discardFoodToResetTrayInProgress)
+                && gs?.GameStateView?.BirdDeckFilter is { } filter && !discardFoodToResetTrayInProgress)
             {
+                // A refused click is told too, so that a tutorial step that forbids the deck can say so.
                 filter.Chosen.Invoke(true);
+                if (!filter.IsAllowed)
+                {
+                    return;
+                }
+
                 isDrawingCardFromDeck = true;
                 CoroutineTracker.Start_Coroutine(this, InternalOnDeckSelected(), out _);
             }

@@ -5,7 +5,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// The shape of an optional power that asks one question: use it (Yes) or not (No). Yes starts on whenever the
-/// power can be used; accepting No counts as skipping the power and asks the skip question first.
+/// power can be used. A click on No declines the power at once; Accept with No standing (the power could not be
+/// used) asks the skip question first.
 /// </summary>
 public abstract class BaseYesNo_Decision : Decision
 {
@@ -38,7 +39,7 @@ public abstract class BaseYesNo_Decision : Decision
     {
         Toggles = YesNoToggles.Build(parent, at);
         Toggles.YesChanged += OnYesToggleValueChanged;
-        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
+        Toggles.AnswerOnClick(AcceptStandingAnswer, DeclineAtOnce);
         Toggles.YesChanged += TellTutorial;
         Toggles.ChosenAgain += TellTutorial;
         return Toggles;

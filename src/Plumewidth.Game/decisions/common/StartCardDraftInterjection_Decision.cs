@@ -30,7 +30,7 @@ public sealed class StartCardDraftInterjection_Decision : Decision
         panel = DecisionLayout.Panel(this, 1000f, 200f);
         Toggles = YesNoToggles.Build(panel.Body, new SKPoint(panel.Body.Size.Width / 2f, 56f), "Decisions/CardDraft/Yes", "Decisions/CardDraft/No");
         Toggles.YesChanged += OnYesToggleValueChanged;
-        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
+        Toggles.AnswerOnClick(AcceptStandingAnswer, DeclineAtOnce);
     }
 
     public IEnumerator Show(GameStateDriver gs, BasePlayerController player)

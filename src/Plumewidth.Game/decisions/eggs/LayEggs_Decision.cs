@@ -341,11 +341,20 @@ public sealed partial class LayEggs_Decision : Decision
 
     private static void EndPick() => God?.BirdCardSelector?.FinishSelection();
 
+    /// <summary>Every egg asked for is placed, or no nest has room for another: Accept finishes without the skip question.</summary>
+    public bool IsAnswerComplete
+    {
+        get
+        {
+            var seat = _player?.Player;
+            var roomLeft = seat is not null && seat.GetEggsSum() + _eggGain.Count < seat.GetEggLimit();
+            return _eggGain.Count >= _amountToChoose || !roomLeft;
+        }
+    }
+
     public override void Finish()
     {
-        var seat = _player?.Player;
-        var roomLeft = seat is not null && seat.GetEggsSum() + _eggGain.Count < seat.GetEggLimit();
-        if (HoldForSkipQuestion(_eggGain.Count >= _amountToChoose || !roomLeft))
+        if (HoldForSkipQuestion(IsAnswerComplete))
         {
             return;
         }

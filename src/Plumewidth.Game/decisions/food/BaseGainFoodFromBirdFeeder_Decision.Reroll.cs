@@ -61,6 +61,8 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision
             amountToChoose = DieFoods.CountMatching(rolled, foodTypes);
         }
 
+        // A new roll is laid from the left: no die of it stood anywhere before.
+        dice?.ForgetPlaces();
         Set(rolled);
         isRerolling = false;
         SetDiscardFoodToRerollButtonInteractable();

@@ -227,6 +227,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         God?.BackButton.State.SetActive(true);
         SetOverviewInteractive(false);
         available = gs.GameState.BirdFeederState.Clone();
+        dice?.ForgetPlaces();
         if (takingAll)
         {
             amountToChoose += DieFoods.CountMatching(available, foodTypes);
@@ -248,7 +249,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
             feederEntries.Add(new DieEntry(face, !locked && DieFoods.IsUsable(face, foodTypes), OnChosenDice));
         }
 
-        dice?.Lay(feederEntries);
+        dice?.LayInPlace(feederEntries);
         // A taken die shows the food it gave: for a two-food die, the one food chosen from it.
         var chosenEntries = new List<DieEntry>();
         foreach (var given in foodChosenNoReturn)

@@ -12,6 +12,9 @@ public sealed class DiceRow
 {
     private readonly List<(Node Node, DiceUI_Image Image, QHButton Button)> dice = [];
 
+    // The face shown at each place at the last in-place lay, none for an empty place; empty before the first.
+    private readonly List<FoodType?> places = [];
+
     private DiceRow(Node root) => Root = root;
 
     /// <summary>The row's node.</summary>
@@ -79,11 +82,7 @@ public sealed class DiceRow
                 break;
             }
 
-            var (node, image, button) = dice[i++];
-            image.Set(entry.Face, entry.OnClick, null);
-            button.Interactable = entry.Interactable;
-            image.SetMaterial(!entry.Interactable && entry.Face != FoodType.Any);
-            node.Active = true;
+            Show(i++, entry);
         }
 
         for (; i < dice.Count; i++)
@@ -92,6 +91,50 @@ public sealed class DiceRow
         }
     }
 
+    /// <summary>
+    /// Lays the row out from <paramref name="entries"/> keeping each die where a die of its face stood at the last
+    /// lay: a die taken out leaves its place empty rather than letting the dice to its right slide under the
+    /// pointer, and a die given back or newly shown fills the leftmost empty place. <see cref="ForgetPlaces"/>
+    /// starts afresh from the left.
+    /// </summary>
+    public void LayInPlace(IEnumerable<DieEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var pending = entries.Take(dice.Count).ToList();
+        var placed = new DieEntry?[dice.Count];
+        for (var p = 0; p < dice.Count && places.Count == dice.Count; p++)
+        {
+            var index = places[p] is { } face ? pending.FindIndex(e => e.Face == face) : -1;
+            if (index >= 0)
+            {
+                placed[p] = pending[index];
+                pending.RemoveAt(index);
+            }
+        }
+
+        foreach (var entry in pending)
+        {
+            placed[Array.FindIndex(placed, e => e is null)] = entry;
+        }
+
+        places.Clear();
+        for (var p = 0; p < dice.Count; p++)
+        {
+            places.Add(placed[p]?.Face);
+            if (placed[p] is { } entry)
+            {
+                Show(p, entry);
+            }
+            else
+            {
+                dice[p].Node.Active = false;
+            }
+        }
+    }
+
+    /// <summary>The next <see cref="LayInPlace"/> lays the dice from the left, as for a birdfeeder seen anew.</summary>
+    public void ForgetPlaces() => places.Clear();
+
     /// <summary>Hides every image.</summary>
     public void HideAll()
     {
@@ -99,6 +142,15 @@ public sealed class DiceRow
         {
             node.Active = false;
         }
+    }
+
+    private void Show(int index, DieEntry entry)
+    {
+        var (node, image, button) = dice[index];
+        image.Set(entry.Face, entry.OnClick, null);
+        button.Interactable = entry.Interactable;
+        image.SetMaterial(!entry.Interactable && entry.Face != FoodType.Any);
+        node.Active = true;
     }
 
     /// <summary>The first image that is shown and can be clicked, if any.</summary>

@@ -22,6 +22,10 @@ public sealed class YesNoToggles : Component
     /// <summary>Raised with the answer when the player clicks the answer that is on already.</summary>
     public event Action<bool>? ChosenAgain;
 
+    /// <summary>Raised after <see cref="YesChanged"/> whenever No is clicked, whether it was on already or not: a
+    /// declined power is declined by that one click, as a click on the standing Yes accepts it.</summary>
+    public event Action? NoChosen;
+
     public bool IsYes => ToggleYes.IsOn;
 
     /// <summary>The pair side by side, centred on <paramref name="at"/>, labelled with <paramref name="yesTerm"/> and <paramref name="noTerm"/>.</summary>
@@ -45,11 +49,34 @@ public sealed class YesNoToggles : Component
             if (on)
             {
                 pair.YesChanged?.Invoke(false);
+                pair.NoChosen?.Invoke();
             }
         };
         pair.ToggleYes.ChosenAgain += () => pair.ChosenAgain?.Invoke(true);
-        pair.ToggleNo.ChosenAgain += () => pair.ChosenAgain?.Invoke(false);
+        pair.ToggleNo.ChosenAgain += () =>
+        {
+            pair.ChosenAgain?.Invoke(false);
+            pair.NoChosen?.Invoke();
+        };
         return pair;
+    }
+
+    /// <summary>
+    /// Makes one click answer the question: a click on the standing Yes runs <paramref name="accept"/>, a click on
+    /// No, on or not, runs <paramref name="decline"/>.
+    /// </summary>
+    public void AnswerOnClick(Action accept, Action decline)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        ArgumentNullException.ThrowIfNull(decline);
+        ChosenAgain += yes =>
+        {
+            if (yes)
+            {
+                accept();
+            }
+        };
+        NoChosen += decline;
     }
 
     /// <summary>Shows <paramref name="yes"/> without telling the listeners.</summary>

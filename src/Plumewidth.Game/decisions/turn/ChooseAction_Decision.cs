@@ -80,15 +80,17 @@ public partial class ChooseAction_Decision : Decision
 
     /// <summary>
     /// The hint gives way to the habitats overview, which has its own action places, and stays away while no action
-    /// may be chosen yet, as while the tutorial's guide is still speaking.
+    /// may be chosen yet, as while the tutorial's guide is still speaking. Nor does it speak of every move while the
+    /// tutorial allows only one: the guide's words say which.
     /// </summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (hint?.Node.Parent is { } strip && IsVisible && !finished)
         {
-            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true }
-                && gameStateDriver?.GameStateView?.ActionFilter.Value is not ActionType.None;
+            var view = gameStateDriver?.GameStateView;
+            var open = view is LocalGameStateView { IsTutorial: true } ? view.ActionFilter.Value == ActionType.Any : view?.ActionFilter.Value is not ActionType.None;
+            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true } && open;
         }
     }
 
@@ -233,6 +235,34 @@ public partial class ChooseAction_Decision : Decision
 
         SelectedAction = action;
         Finish();
+    }
+
+    /// <summary>The one bird a tutorial step asks to play now, if one is named.</summary>
+    public BirdName? AskedBird =>
+        IsVisible && !finished && shownDriver?.GameStateView is LocalGameStateView { IsTutorial: true } view && view.BirdFilter.Value is not (BirdName.Any or BirdName.None)
+            ? view.BirdFilter.Value
+            : null;
+
+    /// <summary>The one row a tutorial step asks the bird to be played in, if one is named.</summary>
+    public ActionType? AskedRow =>
+        AskedBird is not null && shownDriver?.GameStateView?.HabitatFilter.Value is { } row && row is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds
+            ? row
+            : null;
+
+    /// <summary>
+    /// In a tutorial, a card the step does not ask for is the step's to refuse, with its own warning, before the
+    /// hand weighs its cost; true when it was refused so.
+    /// </summary>
+    public bool RefusedByTutorial(BirdName bird)
+    {
+        if (!IsVisible || finished || shownDriver?.GameStateView is not LocalGameStateView { IsTutorial: true } view || view.BirdFilter.Allow(bird))
+        {
+            return false;
+        }
+
+        God?.PlayerHandUI?.ExitCardPreview();
+        view.BirdFilter.Chosen.Invoke(bird);
+        return true;
     }
 
     /// <summary>A bird chosen from the hand, after the hand's own play checks.</summary>

@@ -333,20 +333,7 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         {
             if (invitee.Looks is { } looks)
             {
-                SetPlayerColor(looks.GetDefaultColor());
-                SetPlayerPortrait(looks.GetDefaultHumanPortraitName());
-                SetPlayerBackground(looks.GetDefaultBackgroundName());
-
-                // A look another seat wears already gives way, as the server's seating does for the match.
-                if (ColourHolder(ColorName) is not null)
-                {
-                    SetPlayerColor(FreeColour());
-                }
-
-                if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } portrait)
-                {
-                    SetPlayerPortrait(portrait);
-                }
+                WearInviteeLooks(looks.GetDefaultColor(), looks.GetDefaultHumanPortraitName(), looks.GetDefaultBackgroundName());
             }
 
             SetUsername(invitee.Username);
@@ -365,10 +352,26 @@ public sealed class CustomGamePlayer_Panel : IChooseColor, IChoosePortrait, ICho
         }
 
         HasJoined = true;
-        SetPlayerColor((PlayerColorName)invite.Color);
-        SetPlayerPortrait(invite.Portrait);
-        SetPlayerBackground(invite.Background);
+        WearInviteeLooks((PlayerColorName)invite.Color, invite.Portrait, invite.Background);
         SetUsername(invite.username);
+    }
+
+    // The invitee's own looks, except that a colour or portrait another seat wears already gives way, as the
+    // server's seating does for the match: no two seats of the set-up look alike.
+    private void WearInviteeLooks(PlayerColorName colour, string portrait, string background)
+    {
+        SetPlayerColor(colour);
+        SetPlayerPortrait(portrait);
+        SetPlayerBackground(background);
+        if (ColourHolder(ColorName) is not null)
+        {
+            SetPlayerColor(FreeColour());
+        }
+
+        if (PortraitHolder(PortraitName) is not null && FreePortrait() is { } free)
+        {
+            SetPlayerPortrait(free);
+        }
     }
 
     // An invited seat keeps its invitee: its type is not changed from here.

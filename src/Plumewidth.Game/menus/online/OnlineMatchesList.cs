@@ -575,6 +575,8 @@ public sealed class OnlineMatchesList : MatchesList
         {
             Ask(MatchRemovePopupLooseKarma, null, () => MatchSystem?.ForfeitMatch(save.MatchId, () =>
             {
+                // Given up, the match also leaves the user's list on the server, or it comes back with the next start.
+                MatchSystem?.RemovePlayerFromMatch(save.MatchId);
                 OnRemoveSaveConfrimed(match);
                 NakamaGod.I?.NakamaAccountSystem.RefreshKarma();
             }));
@@ -595,7 +597,8 @@ public sealed class OnlineMatchesList : MatchesList
         {
             if (NakamaMatchSystem.IsMatchCustom(save.GameMode))
             {
-                MatchSystem?.ForfeitMatch(save.MatchId, null);
+                var matchId = save.MatchId;
+                MatchSystem?.ForfeitMatch(matchId, () => MatchSystem?.RemovePlayerFromMatch(matchId));
             }
             else
             {

@@ -94,7 +94,8 @@ public sealed class PauseMenuView
         var screen = root.AddComponent(new PauseMenu_Screen());
         screen.CanvasGroup = group;
         screen.GamepadAssigments.DefaultSelection.Add(resume);
-        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit) { Replay = again, OnlineMatches = online };
+        var (question, startAgain, keepPlaying) = BuildReplayQuestion(box, texts, theme, size);
+        var view = new PauseMenuView(screen, canvas, resume, options, menu, quit) { Replay = again, OnlineMatches = online, ReplayQuestion = question, ReplayYes = startAgain, ReplayNo = keepPlaying };
         canvas.Active = false;
 
         // An online match cannot be started again from here; the player's other online matches are offered beside.
@@ -103,8 +104,12 @@ public sealed class PauseMenuView
             canvas.Active = true;
             var remote = Shell.GameLoader.Instance is { IsOnlineGameLoaded: true };
 
-            // A tutorial's match is not kept among the matches under way: its chapter is where it goes on.
-            subtitle.Text = Shell.GameLoader.Instance is { TutorialShown: not null } ? texts.Translate("Menus/Pause/SavedTutorial") : saved;
+            // A tutorial's match is not kept among the matches under way: its chapter is where it goes on. An online
+            // match is kept on the server and goes on from the online menu.
+            subtitle.Text = Shell.GameLoader.Instance is { TutorialShown: not null } ? texts.Translate("Menus/Pause/SavedTutorial")
+                : remote ? texts.Translate("Menus/Pause/SavedOnline")
+                : saved;
+            question.Active = false;
 
             // In a chapter under way the button starts the chapter again; once the guide is done, the match.
             var chapter = Shell.GameLoader.Instance?.TutorialShown is { CurrentChapter: not Tutorial.TutorialPartName.None };
@@ -136,7 +141,23 @@ public sealed class PauseMenuView
         };
         resume.OnClick.AddListener(screen.Pause);
         menu.OnClick.AddListener(screen.HidePauseGoingToMenu);
-        again.OnClick.AddListener(screen.HidePauseGoingToMenuReplay);
+        // A chapter under way starts again at once; a match only once the player said so, as its start is given up.
+        again.OnClick.AddListener(() =>
+        {
+            if (Shell.GameLoader.Instance?.TutorialShown is { CurrentChapter: not Tutorial.TutorialPartName.None })
+            {
+                screen.HidePauseGoingToMenuReplay();
+                return;
+            }
+
+            question.Active = true;
+        });
+        startAgain.OnClick.AddListener(() =>
+        {
+            question.Active = false;
+            screen.HidePauseGoingToMenuReplay();
+        });
+        keepPlaying.OnClick.AddListener(() => question.Active = false);
         screen.OnGoingToReplay += () =>
         {
             canvas.Active = false;
@@ -151,6 +172,30 @@ public sealed class PauseMenuView
         options.OnClick.AddListener(() => view.OptionsMenu?.Screen.Show());
         pauseButton?.OnClick.AddListener(screen.Pause);
         return view;
+    }
+
+    /// <summary>Asks before a match is started again: shown over the menu's buttons.</summary>
+    public Node ReplayQuestion { get; private set; } = null!;
+
+    /// <summary>Starts the match again.</summary>
+    public QHButton ReplayYes { get; private set; } = null!;
+
+    /// <summary>Closes the question, leaving the match as it is.</summary>
+    public QHButton ReplayNo { get; private set; } = null!;
+
+    private static (Node Question, QHButton Yes, QHButton No) BuildReplayQuestion(Node box, TextLibrary texts, Theme theme, SKSize size)
+    {
+        var question = MenuParts.Box(box, "ReplayQuestion", new SKRect(0f, 0f, size.Width, size.Height));
+        MenuParts.Sheet(question, theme.Paper).BlocksPointer = true;
+        MenuParts.Text(question, "Title", new SKRect(40f, 60f, size.Width - 40f, 140f), texts.Translate("Menus/Pause/ReplayQuestionTitle"), FontRole.Title, theme.SubtitleTextSize, theme.Ink);
+        MatParts.Block(question, "Text", 50f, 170f, size.Width - 100f, 230f, texts.Translate("Menus/Pause/ReplayQuestion"), theme.SmallTextSize + 6f, TextAlign.Centre);
+        var width = 460f;
+        var left = (size.Width - width) / 2f;
+        var height = theme.ButtonSize.Height;
+        var yes = MenuParts.Button(question, "StartAgain", new SKRect(left, 450f, left + width, 450f + height), texts.Translate("Menus/Pause/ReplayYes"));
+        var no = MenuParts.Button(question, "KeepPlaying", new SKRect(left, 560f, left + width, 560f + height), texts.Translate("Menus/Pause/ReplayNo"));
+        question.Active = false;
+        return (question, yes, no);
     }
 
     /// <summary>The player's other online matches, beside the menu in an online match.</summary>

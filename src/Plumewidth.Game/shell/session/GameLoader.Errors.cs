@@ -32,7 +32,7 @@ public sealed partial class GameLoader
         }
 
         GameLog.Info("[Nakama] exception of type " + error.GetType().Name);
-        OnlineFatalError.Invoke(title, Code(code), Translate(OnlineErrorKind.MessageTerm(code, NetworkAvailable())));
+        OnlineFatalError.Invoke(title, Code(code), Translate(OnlineErrorKind.MessageTerm((title, code), NetworkAvailable())));
     }
 
     /// <summary>A failed sign-in: the wait for it ends, and any code but 8 (which has its own popups) is shown.</summary>

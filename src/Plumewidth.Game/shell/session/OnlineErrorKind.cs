@@ -42,11 +42,40 @@ public static class OnlineErrorKind
     // A game-server call that came back with an error response, as the client library or the game reports it.
     private static bool IsServerResponse(Exception e) => e.GetType() == typeof(ServerResponseException) || e.GetType() == typeof(global::Nakama.ApiResponseException);
 
+    /// <summary>Told when an open connection to the game server broke off.</summary>
+    public const string ConnectionLostTerm = "UI/OnlineError/ConnectionLost";
+
+    /// <summary>Told when the game server took too long to answer.</summary>
+    public const string NoAnswerTerm = "UI/OnlineError/NoAnswer";
+
+    /// <summary>Told when the game server would not let the user do what was asked.</summary>
+    public const string NotAllowedTerm = "UI/OnlineError/NotAllowed";
+
+    /// <summary>Told when what came from the game server could not be read.</summary>
+    public const string UnreadableTerm = "UI/OnlineError/Unreadable";
+
+    /// <summary>Told when the game server answered a request with a refusal.</summary>
+    public const string ServerRefusedTerm = "UI/OnlineError/ServerRefused";
+
+    /// <summary>Told for a failure of no known kind.</summary>
+    public const string UnexpectedTerm = "UI/OnlineError/Unexpected";
+
     /// <summary>
-    /// The message term for a code: for 128, no internet only when the machine has no network and the server is
-    /// not on it, else that the server could not be reached; the general one for any other code.
+    /// The message term for a failure as <see cref="Classify"/> placed it, saying what happened: for 128, no internet
+    /// only when the machine has no network and the server is not on it, else that the server could not be reached;
+    /// for a server's refusal, that it refused; for the other codes, what their kind of failure means.
     /// </summary>
-    public static string MessageTerm(int code, bool networkAvailable) => code == 128 ? UnreachableTerm(networkAvailable) : ScriptExceptionTerm;
+    public static string MessageTerm((string Title, int Code) kind, bool networkAvailable) => kind switch
+    {
+        ("Server Error", 128) => UnreachableTerm(networkAvailable),
+        ("Server Error", _) => ServerRefusedTerm,
+        (_, 128) => UnreachableTerm(networkAvailable),
+        (_, 64) => ConnectionLostTerm,
+        (_, 32) => NoAnswerTerm,
+        (_, 256) => NotAllowedTerm,
+        (_, 512 or 1024) => UnreadableTerm,
+        _ => UnexpectedTerm,
+    };
 
     /// <summary>Why the server did not answer, as far as the game can tell: no network, or no server on it.</summary>
     public static string UnreachableTerm(bool networkAvailable) => networkAvailable ? ServerUnreachableTerm : NoInternetTerm;

@@ -18,7 +18,8 @@ public sealed class PlayerCredentials : IPlayerProfile
 
     public PlayerColorName GetDefaultColor() => DefaultColorName == PlayerColorName.None ? PlayerColorName.Red : DefaultColorName;
 
-    public string GetDefaultPortraitName() => DefaultPortraitName.Length == 0 ? "Rivalbot" : DefaultPortraitName;
+    /// <summary>The portrait of the player's seat in an online match: the one their profile shows them.</summary>
+    public string GetDefaultPortraitName() => GetDefaultHumanPortraitName();
 
     public string GetDefaultHumanPortraitName() => DefaultPortraitName.Length == 0 ? "Fox" : DefaultPortraitName;
 

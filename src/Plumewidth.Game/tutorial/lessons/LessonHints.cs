@@ -16,10 +16,11 @@ internal static class LessonHints
         [Term(TutorialPartName.StructureOfTheGame, 2)] = new(Arrow: TableScene.CubesArrow, Picture: TutorialPictures.Rounds, Mode: Large),
         [Term(TutorialPartName.StructureOfTheGame, 3)] = new(Picture: TutorialPictures.Scoring, Mode: Large),
         [Term(TutorialPartName.HabitatNavigation, 2)] = new(Arrow: TableScene.GrasslandButtonArrow),
+        ["Tutorial/Lessons/HabitatNavigation/OpenOverview"] = new(Arrow: TableScene.OverviewArrow),
         [Term(TutorialPartName.ABirdCard, 1)] = new(Arrow: TableScene.HandArrow, Bird: BirdName.Red_Bellied_Woodpecker_29),
         [Term(TutorialPartName.ABirdCard, 3)] = new(Bird: BirdName.None),
         [Term(TutorialPartName.GainingFood, 1)] = new(Arrow: TableScene.BirdfeederArrow),
-        [Term(TutorialPartName.GainingFood, 2)] = new(Arrow: TableScene.ForestButtonArrow, Arrow2: TableScene.AcceptArrow),
+        [Term(TutorialPartName.GainingFood, 2)] = new(Arrow: TableScene.ForestPlaceArrow, Arrow2: TableScene.AcceptArrow),
         [Term(TutorialPartName.PlayingABird, 1)] = new(Arrow: TableScene.FoodPanelArrow, Bird: BirdName.Red_Bellied_Woodpecker_29),
         [Term(TutorialPartName.PlayingABird, 2)] = new(Arrow: TableScene.HandArrow, Bird: BirdName.None),
         [Term(TutorialPartName.WhenActivatedPower, 2)] = new(Arrow: TableScene.ForestPlaceArrow, Arrow2: TableScene.AcceptArrow),
@@ -37,10 +38,10 @@ internal static class LessonHints
         [Term(TutorialPartName.TrayReplacement, 1)] = new(Arrow2: TableScene.TrayArrow),
         [Term(TutorialPartName.TrayReplacement, 2)] = new(Arrow: TableScene.WetlandPlaceArrow, Arrow2: TableScene.TrayArrow),
         [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 1)] = new(Arrow: TableScene.HandArrow),
-        [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 2)] = new(Arrow: TableScene.HandArrow),
+        [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 2)] = new(Arrow: TableScene.GrasslandPlaceArrow),
         [Term(TutorialPartName.BonusCards, 1)] = new(Arrow: TableScene.HandArrow),
         [Term(TutorialPartName.BonusCards, 2)] = new(Arrow: TableScene.HandArrow),
-        [Term(TutorialPartName.OnceBetweenTurnsPower, 2)] = new(Arrow: TableScene.GrasslandPlaceArrow),
+        [Term(TutorialPartName.OnceBetweenTurnsPower, 2)] = new(Arrow: TableScene.HandArrow),
         ["Tutorial/Lessons/BaseGame/Farewell"] = new(Arrow: TableScene.PauseArrow),
         [Term(TutorialPartName.Introduction_WM, 2)] = new(Arrow: TableScene.WetlandPlaceArrow, Arrow2: TableScene.TrayArrow),
         [Term(TutorialPartName.BirdsTwoFields_WM, 1)] = new(Bird: BirdName.Turtle_Dove_229),
@@ -87,6 +88,10 @@ internal static class LessonHints
         hint.ArrowName2 = dress.Arrow2;
         return hint;
     }
+
+    /// <summary>The words of <paramref name="term"/> again, with only the arrow at <paramref name="arrow"/>: said once
+    /// more while the panel of their move is open.</summary>
+    public static BaseHint Make(string term, HintMode mode, string arrow) => new Hint { TextLoc = term, HintMode = mode, ArrowName = arrow };
 
     private static string Term(TutorialPartName part, int index) => "Tutorial/Lessons/" + part + "/" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -26,7 +26,8 @@ public sealed class TutorialLessons : ITutorialLessons
 
     internal static IReadOnlyList<LessonChapter> Base { get; } =
     [
-        new(TutorialPartName.StructureOfTheGame, Forest, true, 3),
+        // The guide's welcome comes first: the first turn's notice is not shown over an empty table before it.
+        new(TutorialPartName.StructureOfTheGame, Forest, false, 3),
         new(TutorialPartName.HabitatNavigation, Forest, false, 2, Grassland),
         new(TutorialPartName.ABirdCard, Grassland, false, 3),
         new(TutorialPartName.GainingFood, Forest, false, 2, ActionType.GainFood),
@@ -116,6 +117,11 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
+        if (chapter.Part == TutorialPartName.Opponent)
+        {
+            LookAtOpponent(node, provider, texts);
+        }
+
         if (!asks)
         {
             return first;
@@ -125,10 +131,20 @@ public sealed class TutorialLessons : ITutorialLessons
         {
             var go = Add<GoToHabitatTask>(node, provider, "GoToGrassland");
             go.Habitat = chapter.Action;
+            go.WarningPopup = Warning(node, "GoTo" + chapter.Action, 0, "GoTo/" + chapter.Action);
             AddHint(go, chapter.HintTerm(chapter.Hints), HintMode.SmallLeft, texts);
 
             // The row buttons stay hidden on a first start until this hint brings them in.
             go.Hints[^1].HUDName2 = TableScene.ActionsPanelTag;
+
+            // The overview shows the three rows at once; it is opened and closed again with its button.
+            foreach (var (open, name) in (ReadOnlySpan<(bool, string)>)[(true, "OpenOverview"), (false, "CloseOverview")])
+            {
+                var overview = Add<ShowOverviewTask>(node, provider, name);
+                overview.Open = open;
+                AddHint(overview, "Tutorial/Lessons/HabitatNavigation/" + name, HintMode.SmallLeft, texts);
+            }
+
             return first;
         }
 
@@ -177,20 +193,37 @@ public sealed class TutorialLessons : ITutorialLessons
     }
 
     /// <summary>
+    /// A look at the opponent's mat through its portrait, and back through the learner's own: the portraits are how a
+    /// match shows every seat's birds.
+    /// </summary>
+    private static void LookAtOpponent(Node node, TaskProvider provider, TextLibrary texts)
+    {
+        foreach (var (seat, name) in (ReadOnlySpan<(string, string)>)[(TutorialStates.OpponentSeat, "LookAtOpponent"), (TutorialStates.LearnerSeat, "BackHome")])
+        {
+            var look = Add<ClickPlayerPortraitTask>(node, provider, name);
+            look.PlayerID = seat;
+            look.WarningPopup = Warning(node, name, 0, "Portrait/" + name);
+            AddHint(look, "Tutorial/Lessons/Opponent/" + name, HintMode.SmallLeftDown, texts);
+        }
+    }
+
+    /// <summary>
     /// The steps of one scripted move: the action, and for a play the bird and its row the script names. Every other
     /// pick is refused with the move's warning; what the move leaves open is the learner's own choice.
     /// </summary>
     private static void Steer(LessonScript script, int turn, ScriptedTurn move, int index, string? hint, Node node, TaskProvider provider, TextLibrary texts)
     {
         var action = ActionOf(move.Kind);
-        var warning = Warning(node, action, index);
         var suffix = index == 0 ? string.Empty : (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (move.Kind == ScriptedTurnKind.PlayBird && move.Bird != BirdName.None)
         {
             var play = Add<ChooseBirdCardTask>(node, provider, "Play" + move.Bird + suffix);
             play.Bird = move.Bird;
             play.Habitat = move.Habitat;
-            play.WarningPopup = warning;
+
+            // The warning names the bird asked for and its row.
+            play.WarningPopup = Warning(node, "Play" + move.Bird, index, "Play/" + move.Bird);
+            play.WarnOnHeldButtons = true;
             play.HideRangerOnSuccess = true;
             AddHintIf(play, hint, texts);
 
@@ -201,8 +234,12 @@ public sealed class TutorialLessons : ITutorialLessons
 
         var act = Add<ChooseActionTask>(node, provider, "Choose" + action + suffix);
         act.AllowedAction = action;
-        act.WarningPopup = warning;
-        act.HideRangerOnSuccess = true;
+        act.WarningPopup = Warning(node, action, index);
+
+        // Where the script steers the picks that follow, the words stay up while their panel is open: the first
+        // pick says them again, with the arrow on what is picked from.
+        var steered = move.Kind == ScriptedTurnKind.LayEggs || Steers(script, turn, move);
+        act.HideRangerOnSuccess = !steered;
 
         // The first free place of a row lies on its left, so the bubble that asks for it stands on the right.
         AddHintIf(act, hint, texts);
@@ -212,13 +249,19 @@ public sealed class TutorialLessons : ITutorialLessons
         // the second food and bird among them.
         var open = Add<ResetFiltersTask>(node, provider, "Open" + suffix);
         open.LockFilters = move.Kind is ScriptedTurnKind.GainFood or ScriptedTurnKind.DrawFromTray && Steers(script, turn, move);
-        if (SteerPicks(script, turn, move, suffix, node, provider))
+        if (SteerPicks(script, turn, move, suffix, node, provider, hint, texts))
         {
             // The picks are confirmed with Accept, and Back may not undo them; then the table is open again for
             // whatever the match asks next, a power's choice between turns say.
             // The words stand at the top right, clear of the food and egg screens along the bottom; the tray's
             // screen reaches up there, and its title says what to do.
             var accept = Add<ClickDecisionAcceptButtonTask>(node, provider, "Accept" + suffix);
+            accept.WarnOnHeldButtons = true;
+            accept.HideRangerOnSuccess = true;
+
+            // Eggs are laid in full: the chapters after count on them.
+            accept.RefuseSkip = move.Kind == ScriptedTurnKind.LayEggs;
+            accept.WarningPopup = move.Kind == ScriptedTurnKind.LayEggs ? Warning(node, "LayAll", index, "LayAll") : Warning(node, "Confirm", index, "Confirm");
             if (move.Kind != ScriptedTurnKind.DrawFromTray)
             {
                 AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
@@ -232,14 +275,27 @@ public sealed class TutorialLessons : ITutorialLessons
         move.PlannedFeeder is not null || script.FoodsOf(turn, move).Count > 0 || script.TrayCardsOf(turn, move).Count > 0;
 
     /// <summary>The steps of the script's own picks in a move: the birdfeeder's planned roll, the foods, the tray cards.</summary>
-    private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider)
+    private static bool SteerPicks(LessonScript script, int turn, ScriptedTurn move, string suffix, Node node, TaskProvider provider, string? hint, TextLibrary texts)
     {
         var steered = false;
+
+        // The first pick says the move's words again, pointing at where it is picked from; the picks after it
+        // leave them up.
+        void Say(Task pick, string arrow)
+        {
+            if (!steered && hint is not null)
+            {
+                AddHint(pick, LessonHints.Make(hint, HintMode.Small, arrow), texts);
+            }
+        }
+
         if (move.Kind == ScriptedTurnKind.GainFood && move.PlannedFeeder is { } planned)
         {
             var roll = Add<RerollBirdfeederTask>(node, provider, "Reroll" + suffix);
             (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
             roll.WarningPopup = Warning(node, "Reroll", 0);
+            roll.WarnOnHeldButtons = true;
+            Say(roll, TableScene.BirdfeederArrow);
             steered = true;
         }
 
@@ -250,12 +306,15 @@ public sealed class TutorialLessons : ITutorialLessons
             var take = Add<ChooseFoodTask>(node, provider, "Take" + food + suffix + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             take.Food = face;
             take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
+            take.WarnOnHeldButtons = true;
+            Say(take, TableScene.BirdfeederArrow);
             if (face != food)
             {
                 // A two-food die: the food is then named on its panel.
                 var pick = Add<ChooseSpecificFoodOnFoodDiceTask>(node, provider, "Name" + food + suffix);
                 pick.Food = food;
                 pick.WarningPopup = take.WarningPopup;
+                pick.WarnOnHeldButtons = true;
             }
 
             steered = true;
@@ -270,6 +329,8 @@ public sealed class TutorialLessons : ITutorialLessons
             var draw = Add<ChooseBirdCardTask>(node, provider, "Draw" + card + suffix);
             draw.Bird = card;
             draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
+            draw.WarnOnHeldButtons = true;
+            Say(draw, TableScene.TrayArrow);
             steered = true;
         }
 
@@ -319,9 +380,11 @@ public sealed class TutorialLessons : ITutorialLessons
         }
     }
 
-    private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts)
+    private static void AddHint(Task task, string term, HintMode mode, TextLibrary texts) => AddHint(task, LessonHints.Make(term, mode), texts);
+
+    private static void AddHint(Task task, BaseHint made, TextLibrary texts)
     {
-        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(LessonHints.Make(term, mode));
+        var hint = task.Node.AddChild("Hint " + task.Hints.Count).AddComponent(made);
         hint.Texts = texts;
         task.Hints.Add(hint);
     }

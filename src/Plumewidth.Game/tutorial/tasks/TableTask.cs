@@ -12,6 +12,8 @@ public abstract class TableTask : Task
 {
     private bool running;
     private bool holding;
+    private Scene.Widgets.Button? heldAccept;
+    private Scene.Widgets.Button? heldBack;
 
     /// <summary>Started and not yet completed; handlers and routines that arrive later do nothing.</summary>
     protected bool IsRunning => running;
@@ -19,6 +21,12 @@ public abstract class TableTask : Task
     protected IGameStateView? View => _gs?.GameStateView;
 
     protected static UIGod? God => UIGod.I;
+
+    /// <summary>
+    /// A press of Accept or Back that the task holds is answered with its warning, as any other refused move is,
+    /// rather than by nothing at all.
+    /// </summary>
+    public bool WarnOnHeldButtons { get; set; }
 
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
     {
@@ -36,6 +44,7 @@ public abstract class TableTask : Task
 
         running = false;
         Restore();
+        UnwatchHeldButtons();
         base.InvokeSuccess();
         Completed();
     }
@@ -68,16 +77,71 @@ public abstract class TableTask : Task
     }
 
     /// <summary>Neither Accept nor Back can end the decision on screen.</summary>
-    protected static void BlockNextAndBack()
+    protected void BlockNextAndBack()
     {
         BlockNextButtonClick();
         BlockBackButtonClick();
+        WatchHeldButtons(accept: true, back: true);
     }
 
-    protected static void UnblockNextAndBack()
+    protected void UnblockNextAndBack()
     {
+        UnwatchHeldButtons();
         UnblockNextButtonClick(false);
         UnblockBackButtonClick();
+    }
+
+    /// <summary>Hears the presses of the buttons the task holds, for <see cref="WarnOnHeldButtons"/>.</summary>
+    protected void WatchHeldButtons(bool accept, bool back)
+    {
+        if (God is not { } god)
+        {
+            return;
+        }
+
+        if (accept && heldAccept is null && god.AcceptButton.StateHandler.Button is { } acceptButton)
+        {
+            heldAccept = acceptButton;
+            acceptButton.Clicked += OnHeldAccept;
+        }
+
+        if (back && heldBack is null && god.BackButton.StateHandler.Button is { } backButton)
+        {
+            heldBack = backButton;
+            backButton.Clicked += OnHeldBack;
+        }
+    }
+
+    protected void UnwatchHeldButtons()
+    {
+        if (heldAccept is not null)
+        {
+            heldAccept.Clicked -= OnHeldAccept;
+            heldAccept = null;
+        }
+
+        if (heldBack is not null)
+        {
+            heldBack.Clicked -= OnHeldBack;
+            heldBack = null;
+        }
+    }
+
+    /// <summary>A held Accept was pressed; a task that lets Accept through on its own terms answers it itself.</summary>
+    protected virtual void OnHeldAccept()
+    {
+        if (WarnOnHeldButtons && God?.AcceptButton.IsButtonOnClickBlocked == true)
+        {
+            Warn();
+        }
+    }
+
+    private void OnHeldBack()
+    {
+        if (WarnOnHeldButtons && God?.BackButton.IsButtonOnClickBlocked == true)
+        {
+            Warn();
+        }
     }
 
     /// <summary>Blocks Accept and Back once, remembering it, for a task that may end before it got to block them.</summary>

@@ -72,10 +72,52 @@ public sealed class BirdCardSelector : Component
         previousHabitat?.StartSelection();
         StartSelectionEvent.Invoke(Listener, candidateFilter);
         FollowRows(true);
+        TurnToACandidate(UIGod.I, candidateFilter);
         if (GamepadController.I is { } controller && controller.HasController() && HabitatsOverviewScreen?.Invoke() is { } overview)
         {
             overview.TrySelectDefault();
         }
+    }
+
+    /// <summary>
+    /// The question is put where it can be answered: when no bird of the row in front passes the pick's filter, the
+    /// table turns to the nearest row that holds one (the grassland before the far row). A row that can answer, a
+    /// pick without a filter, or a mat with no bird to pick leaves the table where it is.
+    /// </summary>
+    private static void TurnToACandidate(UIGod? god, Predicate<IBirdCardSelectorCandidate>? filter)
+    {
+        if (god is null || filter is null || god.CurrentHabitat is not { } front || HasCandidate(front, filter))
+        {
+            return;
+        }
+
+        ReadOnlySpan<ActionType> nearest = front.HabitatType switch
+        {
+            ActionType.GainFood => [ActionType.LayEggs, ActionType.DrawBirds],
+            ActionType.LayEggs => [ActionType.GainFood, ActionType.DrawBirds],
+            _ => [ActionType.LayEggs, ActionType.GainFood],
+        };
+        foreach (var habitat in nearest)
+        {
+            if (god.GetHabitat(habitat) is { } row && HasCandidate(row, filter))
+            {
+                god.GoTo(habitat);
+                return;
+            }
+        }
+    }
+
+    private static bool HasCandidate(HabitatUI row, Predicate<IBirdCardSelectorCandidate> filter)
+    {
+        foreach (var slot in row.SlotsTaken)
+        {
+            if (slot.Card is IBirdCardSelectorCandidate candidate && filter(candidate))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Ends the running pick; nothing without one.</summary>

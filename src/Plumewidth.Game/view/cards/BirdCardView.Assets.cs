@@ -161,6 +161,8 @@ public sealed partial class BirdCardView
     /// trivia settings ask for it and voice-overs exist, a voice-over.</summary>
     public void Played(bool playVoiceOver)
     {
+        // A bird played while a tutorial runs reads no trivia, whichever screen played it.
+        playVoiceOver &= UIGod.I is not { TutorialLoaded: true };
         if (CardVisualDatabase.I?.CardAnimationMode == CardAnimationMode.WhenPlayed)
         {
             LoadAssets(view => view.AnimateBird(true));

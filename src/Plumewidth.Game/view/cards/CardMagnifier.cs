@@ -9,7 +9,10 @@ namespace Plumewidth;
 /// Shows the face-up card under the pointer, or the one the gamepad has selected, large beside it wherever cards
 /// are offered (the starting choice, the hand, the tray and every pick of cards), so that its power and its line of
 /// natural history can be read on a small window. It stands over every screen, takes no pointer, and leaves alone a
-/// card shown face down and a card already shown as large.
+/// card shown face down and a card already shown as large. It keeps clear of what the player must read or act on (a
+/// decision's sheet with the tray's cards while cards are drawn, unless the card is on that sheet, the guide's bubble,
+/// the help bubbles, the other cards of a choice of bonus cards), shrinking to fit beside them or not showing at all;
+/// Back (Escape) puts it away until the pointer comes onto a card again.
 /// </summary>
 public sealed class CardMagnifier : Visual
 {
@@ -22,7 +25,13 @@ public sealed class CardMagnifier : Visual
     /// <summary>The gap between the card and its enlarged copy, and the least margin to the canvas's edge.</summary>
     public const float Gap = 24f;
 
+    // A shown card never comes down below this share of its full height to fit beside what it must keep clear of.
+    private static readonly float[] Heights = [1f, 0.85f, 0.7f, 0.55f];
+
     private CardView? focused;
+
+    // The card Back put away: it stays away while the pointer (or the focus) stays on it.
+    private CardView? dismissed;
 
     /// <summary>The card shown enlarged now, if any.</summary>
     public CardView? Shown { get; private set; }
@@ -73,8 +82,18 @@ public sealed class CardMagnifier : Visual
             card = bound;
         }
 
+        var dismiss = Tree.Actions.Map.GetButtonDown(InputConsts.Action.Back) || Tree.Actions.Keyboard.WentDown(Key.Escape);
+        if (dismiss && (Shown ?? card) is { } away)
+        {
+            dismissed = away;
+        }
+        else if (!ReferenceEquals(dismissed, card))
+        {
+            dismissed = null;
+        }
+
         Shown = null;
-        if (card is null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
+        if (card is null || dismissed is not null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
         {
             return;
         }
@@ -88,8 +107,44 @@ public sealed class CardMagnifier : Visual
             return;
         }
 
-        Shown = card;
-        ShownRect = Place(onScreen, bounds.Width / bounds.Height, Node.LocalBounds);
+        // Clear of the other cards of its choice where there is room for that, and always clear of what the
+        // player must read or act on.
+        var aspect = bounds.Width / bounds.Height;
+        var (must, better) = KeepClearOf(card, toLocal);
+        var place = better.Count > 0 ? Place(onScreen, aspect, Node.LocalBounds, [.. must, .. better]) : null;
+        place ??= Place(onScreen, aspect, Node.LocalBounds, must);
+        if (place is { } found)
+        {
+            Shown = card;
+            ShownRect = found;
+        }
+    }
+
+    /// <summary>
+    /// What the enlarged copy of <paramref name="card"/> must not cover, in this node's coordinates: every shown
+    /// part marked to be kept clear and the other bonus cards of a choice (they are read against each other); and
+    /// what it had better not cover: the other cards offered beside it.
+    /// </summary>
+    private (List<SKRect> Must, List<SKRect> Better) KeepClearOf(CardView card, SKMatrix toLocal)
+    {
+        var must = KeptClear.Collect(Tree!, toLocal, forHelp: false, within: card.Node);
+        var better = new List<SKRect>();
+        if (UIGod.I?.PlayerHandUI?.Contains(card) != true && card.Node.Parent?.Parent is { } choice)
+        {
+            // A choice's cards stand in places of their own, so they are found from the place's parent down.
+            var others = new List<CardView>();
+            ChoiceCards(choice, 3, others);
+            foreach (var other in others)
+            {
+                if (!ReferenceEquals(other, card) && IsOffered(other) && other.Face?.Node is { } face)
+                {
+                    var rect = toLocal.PreConcat(face.WorldMatrix).MapRect(face.LocalBounds);
+                    (card is BonusCardView && other is BonusCardView ? must : better).Add(rect);
+                }
+            }
+        }
+
+        return (must, better);
     }
 
     // A card takes the pointer itself or through a collider of its own below it.
@@ -109,6 +164,122 @@ public sealed class CardMagnifier : Visual
         }
 
         return null;
+    }
+
+    private static void ChoiceCards(Node node, int depth, List<CardView> into)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.GetComponent<CardView>() is { } found)
+            {
+                into.Add(found);
+            }
+            else if (depth > 1)
+            {
+                ChoiceCards(child, depth - 1, into);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The enlarged card's place clear of <paramref name="keepClear"/>: its usual place when that covers none of them,
+    /// else the nearest place beside, above or below the card that covers none, as large as can be; none when even a
+    /// smaller copy finds no such place.
+    /// </summary>
+    public static SKRect? Place(SKRect card, float aspect, SKRect canvas, IReadOnlyList<SKRect> keepClear)
+    {
+        ArgumentNullException.ThrowIfNull(keepClear);
+        var usual = Place(card, aspect, canvas);
+        if (usual.Height > card.Height && Clear(usual, keepClear))
+        {
+            return usual;
+        }
+
+        var full = Math.Min(ShownHeight, canvas.Height - (2f * Gap));
+        foreach (var share in Heights)
+        {
+            var height = full * share;
+            var width = height * aspect;
+            if (height <= card.Height * 1.2f)
+            {
+                break;
+            }
+
+            // Beside the card first, on the side with more room, level with it where that is clear.
+            var rightFirst = canvas.Right - card.Right >= card.Left - canvas.Left;
+            foreach (var right in (ReadOnlySpan<bool>)[rightFirst, !rightFirst])
+            {
+                var left = right ? card.Right + Gap : card.Left - Gap - width;
+                if (left < canvas.Left + Gap || left + width > canvas.Right - Gap)
+                {
+                    continue;
+                }
+
+                var top = Nearest(card.MidY - (height / 2f), height, canvas.Top + Gap, canvas.Bottom - Gap, keepClear, rect => SKRect.Create(left, rect, width, height), vertical: true);
+                if (top is { } found)
+                {
+                    return SKRect.Create(left, found, width, height);
+                }
+            }
+
+            foreach (var above in (ReadOnlySpan<bool>)[true, false])
+            {
+                var top = above ? card.Top - Gap - height : card.Bottom + Gap;
+                if (top < canvas.Top + Gap || top + height > canvas.Bottom - Gap)
+                {
+                    continue;
+                }
+
+                var left = Nearest(card.MidX - (width / 2f), width, canvas.Left + Gap, canvas.Right - Gap, keepClear, at => SKRect.Create(at, top, width, height), vertical: false);
+                if (left is { } found)
+                {
+                    return SKRect.Create(found, top, width, height);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Clear(SKRect place, IReadOnlyList<SKRect> keepClear)
+    {
+        foreach (var part in keepClear)
+        {
+            if (place.IntersectsWith(part))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Of the starts along one axis that put the copy just past an edge of something to keep clear of (or at the
+    // wanted start), the one nearest the wanted start whose copy covers nothing and stays within the bounds.
+    private static float? Nearest(float wanted, float length, float low, float high, IReadOnlyList<SKRect> keepClear, Func<float, SKRect> at, bool vertical)
+    {
+        var starts = new List<float>(1 + (2 * keepClear.Count)) { Math.Clamp(wanted, low, Math.Max(low, high - length)) };
+        foreach (var part in keepClear)
+        {
+            starts.Add((vertical ? part.Bottom : part.Right) + Gap);
+            starts.Add((vertical ? part.Top : part.Left) - Gap - length);
+        }
+
+        float? best = null;
+        foreach (var start in starts)
+        {
+            if (start < low || start + length > high || !Clear(at(start), keepClear))
+            {
+                continue;
+            }
+
+            if (best is null || Math.Abs(start - wanted) < Math.Abs(best.Value - wanted))
+            {
+                best = start;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>

@@ -80,15 +80,15 @@ public static class CardTemplates
         view.Habitat = Area(visible, "Habitats", new SKRect(130, 50, 230, 82));
         view.VictoryPoints = Area(visible, "Points", new SKRect(8, 90, 48, 130));
         view.Nest = Area(visible, "Nest", new SKRect(8, 136, 48, 174));
-        view.Plumewidth = Area(visible, "Size", new SKRect(84, 229, 184, 245));
+        view.Plumewidth = Area(visible, "Size", Game.CardFaces.SizeLabel);
         view.BirdCardBottom = Area(visible, "Bottom", new SKRect(10, 322, 230, 352));
-        view.PlumewidthContainer = Container(visible, "Size check", new SKRect(84, 226, 184, 248));
+        view.PlumewidthContainer = Container(visible, "Size check", SKRect.Inflate(Game.CardFaces.SizeLabel, 2f, 2f));
         view.HabitatContainer = Container(visible, "Habitat check", new SKRect(130, 48, 230, 84));
         view.FoodCostContainer = Container(visible, "Food check", new SKRect(10, 48, 160, 84));
         view.NotMatchingConditionIcon = Area(visible, "Not matching", new SKRect(96, 130, 144, 178));
         view.NotMatchingConditionIcon.Active = false;
-        view.BirdPowerTextMesh = Area(visible, "Power text", new SKRect(10, 250, 230, 318));
-        view.DescriptionPower = Area(visible, "Power", new SKRect(10, 250, 230, 318));
+        view.BirdPowerTextMesh = Area(visible, "Power text", Game.CardFaces.PowerBox);
+        view.DescriptionPower = Area(visible, "Power", Game.CardFaces.PowerBox);
         view.DescriptionTrivia = TriviaBlock(visible, faces.Term($"BirdCards/Fluffs/{(int)id}"), faces.Sprites);
         view.DescriptionTrivia.Active = BirdCardView.ToggleTriviaValue;
         view.DescriptionPower.Active = !BirdCardView.ToggleTriviaValue;
@@ -302,7 +302,7 @@ public static class CardTemplates
     {
         // The block reaches over the face's own trivia line down to the card's foot, so that the sentence, shown
         // larger in place of the power, is not printed a second time beneath.
-        var node = Place(parent, "Trivia", new SKRect(10, 250, 230, Game.CardFaces.FlavourBox.Bottom + 2f));
+        var node = Place(parent, "Trivia", new SKRect(Game.CardFaces.PowerBox.Left, Game.CardFaces.PowerBox.Top, Game.CardFaces.PowerBox.Right, Game.CardFaces.FlavourBox.Bottom + 2f));
         node.AddComponent(new PaperPatch { CornerRadius = 8f, Fill = new SKColor(0xee, 0xe6, 0xd2) });
         var text = Place(node, "Trivia text", new SKRect(8, 4, 212, node.Size.Height - 4f), new SKPoint(110f, (node.Size.Height) / 2f));
         text.AddComponent(new RichTextBlock { Text = "<i>" + trivia + "</i>", TextSize = 13f, MinTextSize = 8f, Colour = Ink, Sprites = sprites, VerticalAlign = TextVerticalAlign.Middle });

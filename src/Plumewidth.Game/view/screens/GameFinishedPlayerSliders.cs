@@ -11,7 +11,8 @@ namespace Plumewidth;
 /// <summary>
 /// One seat's row on the end-of-match screen: a bar stacked from the seven kinds of points, grown one kind at a
 /// time, with a marker at its end that shows the points just added and at last the total. A kind in which the
-/// seat, or any seat, has fewer than five points gets a little extra length, so that even none shows.
+/// seat, or any seat, has fewer than five points gets a little extra length, so that a few points show; a kind in
+/// which the seat has none gets no segment.
 /// </summary>
 public sealed class GameFinishedPlayerSliders : Component
 {
@@ -43,9 +44,14 @@ public sealed class GameFinishedPlayerSliders : Component
     /// <summary>The length of the bar reached so far.</summary>
     public float lastSliderValue { get; private set; }
 
-    /// <summary>The length of a category's segment: its points, widened when they or the category's lowest are small.</summary>
-    public static float SegmentLength(int points, int categoryMinimum, float fullScale) =>
-        points + (points < SLIDER_EXTRUDE_MAX_POINTS || categoryMinimum < SLIDER_EXTRUDE_MAX_POINTS ? ZERO_POINTS_SLIDER_MULTIPLIER * fullScale : 0f);
+    /// <summary>
+    /// The length of a category's segment: its points, widened when they or the category's lowest are small; a
+    /// category without points has no segment at all.
+    /// </summary>
+    public static float SegmentLength(int points, int categoryMinimum, float fullScale) => points + Widening(points, categoryMinimum, fullScale);
+
+    private static float Widening(int points, int categoryMinimum, float fullScale) =>
+        points > 0 && (points < SLIDER_EXTRUDE_MAX_POINTS || categoryMinimum < SLIDER_EXTRUDE_MAX_POINTS) ? ZERO_POINTS_SLIDER_MULTIPLIER * fullScale : 0f;
 
     public void Initialize(Player player, PlayerScore playerScore, float maxSliderValue, IReadOnlyList<int> categoriesMinimums)
     {
@@ -82,7 +88,7 @@ public sealed class GameFinishedPlayerSliders : Component
         var bar = Bar(categoryIndex);
         var points = ScoreCategories.Points(playerScore, categoryIndex);
         SetBar(bar, lastSliderValue);
-        var extra = points < SLIDER_EXTRUDE_MAX_POINTS || currentCategoryMin < SLIDER_EXTRUDE_MAX_POINTS ? ZERO_POINTS_SLIDER_MULTIPLIER * (bar?.Max ?? 0f) : 0f;
+        var extra = Widening(points, currentCategoryMin, bar?.Max ?? 0f);
         var target = lastSliderValue + points;
         float highest = currentCategoryMax;
         var total = onePointAnimationTime * currentCategoryMax;

@@ -82,7 +82,15 @@ public sealed class GameFinishedPointsSlider : Component
         var bars = LabelBars();
         for (var k = 0; k < ScoreCategories.Count; k++)
         {
-            SetText(labels[k], ScoreCategories.Points(playerScore, k).ToString(CultureInfo.InvariantCulture));
+            var points = ScoreCategories.Points(playerScore, k);
+            SetText(labels[k], points.ToString(CultureInfo.InvariantCulture));
+
+            // A category without points has no segment to name.
+            if (labels[k] is { } label)
+            {
+                label.Node.Active = points > 0;
+            }
+
             if (bars[k] is { } bar)
             {
                 bar.Max = maxTotalPoints;
@@ -104,7 +112,7 @@ public sealed class GameFinishedPointsSlider : Component
             var minimum = k < categoriesMinimums.Count ? categoriesMinimums[k] : 0;
             var length = GameFinishedPlayerSliders.SegmentLength(ScoreCategories.Points(playerScore, k), minimum, maxTotalPoints);
             var bar = bars[k];
-            if (bar is not null && (k < ScoreCategories.Count - 1 || bar.Node.ActiveInHierarchy))
+            if (bar is not null)
             {
                 bar.Value = start + (length / 2f);
             }

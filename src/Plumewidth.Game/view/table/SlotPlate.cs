@@ -42,6 +42,36 @@ public sealed class SlotPlate : Visual
         _ => "birdcard",
     };
 
+    /// <summary>The icon of what a place lets the player give for one more of the row's reward, or none.</summary>
+    public static string? TradeOf(ActionType habitat, TrackAbilityData? reward) => reward is null ? null : habitat switch
+    {
+        ActionType.GainFood when reward.CanDiscardCardToGainMore => "birdcard",
+        ActionType.LayEggs when reward.CanDiscardFoodToGainMore => "food_any",
+        ActionType.LayEggs when reward.CanDiscardCardToGainMore => "birdcard",
+        ActionType.DrawBirds when reward.CanDiscardEggToGainMore => "icon_egg",
+        ActionType.DrawBirds when reward.CanDiscardNectarToGainMore => "food_nectar",
+        _ => null,
+    };
+
+    /// <summary>The help bubble's term that explains a place's trade of <paramref name="icon"/> for one more.</summary>
+    public static string TradeTermOf(ActionType habitat, string icon) => icon switch
+    {
+        "food_any" => "Tooltips/SlotTrade/AnyFood",
+        "icon_egg" => "Tooltips/SlotTrade/Egg",
+        "food_nectar" => "Tooltips/SlotTrade/Nectar",
+        _ => habitat == ActionType.LayEggs ? "Tooltips/SlotTrade/CardForEgg" : "Tooltips/SlotTrade/CardForFood",
+    };
+
+    /// <summary>Where on the plate the trade's line stands, in the plate's own units.</summary>
+    public SKPoint TradePoint
+    {
+        get
+        {
+            var rect = Node.LocalBounds;
+            return new SKPoint(rect.MidX, rect.Bottom - (rect.Height * 0.2f) + (rect.Width * 0.16f));
+        }
+    }
+
     public override long? DrawKey => kept.Key(Current);
 
     private Look Current => new(Node.LocalBounds, Habitat, IsEndSlot, Lit, Reward is not null, Reward?.AmountToGain ?? 1, Reward?.CanDiscardCardToGainMore ?? false,
@@ -134,15 +164,7 @@ public sealed class SlotPlate : Visual
         }
 
         // The trade that gives one more, as a small line under the cluster: what is given, an arrow, a plus one.
-        var give = Habitat switch
-        {
-            ActionType.GainFood when Reward.CanDiscardCardToGainMore => "birdcard",
-            ActionType.LayEggs when Reward.CanDiscardFoodToGainMore => "food_any",
-            ActionType.LayEggs when Reward.CanDiscardCardToGainMore => "birdcard",
-            ActionType.DrawBirds when Reward.CanDiscardEggToGainMore => "icon_egg",
-            ActionType.DrawBirds when Reward.CanDiscardNectarToGainMore => "food_nectar",
-            _ => null,
-        };
+        var give = TradeOf(Habitat, Reward);
         if (give is null)
         {
             return;

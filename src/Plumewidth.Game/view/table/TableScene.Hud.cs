@@ -46,6 +46,7 @@ public sealed partial class TableScene
     public const string GoalsArrow = "goals";
     public const string FoodPanelArrow = "foodpanel";
     public const string CubesArrow = "cubes";
+    public const string OverviewArrow = "overview";
 
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
@@ -55,6 +56,9 @@ public sealed partial class TableScene
 
     // The rows whose first free place each arrow place follows.
     private readonly Dictionary<Node, HabitatUI> freePlaces = [];
+
+    /// <summary>The hand's arrow place, which gives way to a row button while the bird asked for goes to another row.</summary>
+    private Node? handPlace;
 
     private readonly Dictionary<ActionType, QHButton> rowButtons = [];
     private Node playBirdPanel = null!;
@@ -103,6 +107,12 @@ public sealed partial class TableScene
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
         UIGod.HideInterfaceButton.OnClick.AddListener(UIGod.ToggleInterface);
         UIGod.PauseButton = RoundButton(Hud, "PauseButton", MenuGlyphs.Pause, new SKPoint(-20f, 22f));
+
+        // A help bubble moved out of another's way never lands on the buttons at the top.
+        foreach (var button in (Node[])[OverviewButton.Node, UIGod.TooltipsButton.Node, UIGod.HideInterfaceButton.Node, UIGod.PauseButton.Node])
+        {
+            button.AddComponent(new KeptClear { FromHelp = true });
+        }
         TagForHud(Food.Node, FoodPanelTag);
         TagForHud(GoalsLayer.Parent!, RoundsTag);
         TagForHud(OverviewButton.Node, OverviewButtonTag);
@@ -154,6 +164,7 @@ public sealed partial class TableScene
         handRest.Size = new SKSize(240f, 10f);
         handRest.AnchorTo(AnchorPoint.Bottom, new SKPoint(-120f, -250f));
         var hand = handRest.AddChild("HandArrowPlace");
+        handPlace = hand;
         hand.Size = handRest.Size;
         hand.AddComponent(new HandArrowPlace { Hand = Hand });
         var cubes = Food.Node.Find("Line7")!;
@@ -168,10 +179,10 @@ public sealed partial class TableScene
             (Birdfeeder.Node, BirdfeederArrow, Click),
             (hand, HandArrow, Click),
             (UIGod.PauseButton!.Node.Find("Box")!, PauseArrow, Click),
+            (OverviewButton.Node.Find("Box") ?? OverviewButton.Node, OverviewArrow, Click),
             (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
             (BackButton.Node.Find("Box")!, BackArrow, Look),
             (TrayPlace, TrayArrow, Look),
-            (GoalsLayer, GoalsArrow, Look),
             (Food.Node, FoodPanelArrow, Look),
             (cubes, CubesArrow, Look)])
         {
@@ -180,11 +191,29 @@ public sealed partial class TableScene
         }
     }
 
+    /// <summary>
+    /// The goals arrow points at the first tile, on the left, whose round the words speak of: an unscaled place over
+    /// that tile, so that the arrow keeps its size.
+    /// </summary>
+    private void PlaceGoalsArrow()
+    {
+        var tile = GoalTiles.GoalTileSlots[0].Node;
+        var place = GoalsLayer.AddChild("FirstGoal");
+        if (GoalsLayer.WorldMatrix.TryInvert(out var toLayer))
+        {
+            var rect = SKMatrix.Concat(toLayer, tile.WorldMatrix).MapRect(new SKRect(0f, 0f, tile.Size.Width, tile.Size.Height));
+            place.Position = new SKPoint(rect.Left, rect.Top);
+            place.Size = new SKSize(rect.Width, rect.Height);
+        }
+
+        place.AddComponent(new Tutorial.ArrowTag { Name = GoalsArrow, Type = Look }).RegisterWith(UIGod.ArrowHandler);
+    }
+
     /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
     private static ArrowSide SideOf(string? key) => key switch
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
-        GoalsArrow or PauseArrow => ArrowSide.Below,
+        GoalsArrow or PauseArrow or OverviewArrow => ArrowSide.Below,
         HandArrow or AcceptArrow or BackArrow => ArrowSide.Above,
         ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
         _ => ArrowSide.Left,
@@ -202,6 +231,15 @@ public sealed partial class TableScene
         point.Position = new SKPoint(32f, 32f);
         point.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Next });
         var arrow = node.AddComponent<Tutorial.Arrow>();
+        var follow = node.AddComponent(new RowPlaceArrow
+        {
+            Glyph = glyph,
+            Point = point,
+            RowOf = place => freePlaces.TryGetValue(place, out var row) && rowButtons.TryGetValue(row.HabitatType, out var button) ? (row.HabitatType, button.Node)
+                : place == handPlace && Decision.CurrentActiveDecision is ChooseAction_Decision { AskedRow: { } asked } && rowButtons.TryGetValue(asked, out var way) ? (asked, way.Node)
+                : null,
+            ShownWith = place => place == TrayPlace ? ActionType.DrawBirds : place == Birdfeeder.Node ? ActionType.GainFood : null,
+        });
         var grow = new StagedTransition();
         grow.Bind("arrow", node);
         grow.Stage("show").Scale("arrow", new SKPoint(1f, 1f), 0.3f, Ease.OutBack).StartPoint = SKPoint.Empty;
@@ -223,6 +261,8 @@ public sealed partial class TableScene
             };
             glyph.Position = at;
             point.Rotation = turn;
+            follow.OnPlace = (at, turn);
+            follow.Place = node.Parent;
             node.Active = true;
             grow.Begin();
         });

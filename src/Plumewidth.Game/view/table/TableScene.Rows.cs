@@ -20,13 +20,43 @@ public sealed partial class TableScene
     {
         foreach (var row in (HabitatUI[])[Forest, Grassland, Wetland])
         {
+            SlotPlate? firstTrade = null;
             for (var k = 0; k < row.Slots.Count; k++)
             {
                 if (row.Slots[k].ActionIcon?.GetComponent<SlotPlate>() is { } plate)
                 {
                     plate.Reward = PlayerMatsDatabase.Instance.GetTrackAbility(mat, row.HabitatType, k);
+                    if (firstTrade is null && SlotPlate.TradeOf(row.HabitatType, plate.Reward) is not null)
+                    {
+                        firstTrade = plate;
+                    }
                 }
             }
+
+            PlaceTradeTooltip(row.HabitatType, firstTrade);
+        }
+    }
+
+    // The row's help bubble on the trade for one more (and on the many-coloured sign of any food) stands under the
+    // first place that offers it; a row without one has no such bubble.
+    private void PlaceTradeTooltip(ActionType habitat, SlotPlate? plate)
+    {
+        // Held here, not looked up by its group: the overview's rows have groups of the same kinds.
+        if (!tradeTooltips.TryGetValue(habitat, out var tooltip))
+        {
+            return;
+        }
+
+        if (plate is not null && SlotPlate.TradeOf(habitat, plate.Reward) is { } icon)
+        {
+            tooltip.Term = SlotPlate.TradeTermOf(habitat, icon);
+            tooltipAnchors?.Add(tooltip.Node, plate.Node, plate.TradePoint);
+        }
+        else
+        {
+            // A row without a trade anchors its bubble to nothing shown, so it never opens.
+            tooltip.Node.Active = false;
+            tooltipAnchors?.Add(tooltip.Node, tooltip.Node, SKPoint.Empty);
         }
     }
 

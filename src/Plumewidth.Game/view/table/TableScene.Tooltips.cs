@@ -12,6 +12,12 @@ public sealed partial class TableScene
     // The bubbles beside the buttons on the right are set smaller than the rest, so that two fit down the column.
     private const float SmallBubbleText = 24f;
 
+    private readonly Dictionary<ActionType, Tooltip> tradeTooltips = [];
+    private TooltipAnchors? tooltipAnchors;
+
+    /// <summary>The name of each row's bubble on the trade a place offers for one more.</summary>
+    public const string TradeTooltip = "SlotTrade";
+
     // How far left of its button's middle a row button's bubble stands: its beak ends near the button's left end.
     private const float RowBubbleShift = 215f;
 
@@ -37,6 +43,9 @@ public sealed partial class TableScene
         var layer = Hud.AddChild("Tooltips");
         layer.Stretch();
         var anchors = layer.AddComponent<TooltipAnchors>();
+
+        // After the bubbles have gone to what they explain, they are kept apart and off the guide's words.
+        layer.AddComponent(new TooltipSpacing { Handler = handler });
         Node Anchored(string name, Node target, SKPoint at)
         {
             var node = layer.AddChild(name);
@@ -69,6 +78,9 @@ public sealed partial class TableScene
                 Below = true,
                 ChangeFontSizeMobile = true,
                 FontSizeMobile = SmallBubbleText,
+
+                // The row in front needs no button to go to it: its bubble would only lie over the others'.
+                DontShowInHabitat = row,
             });
         }
 
@@ -80,7 +92,14 @@ public sealed partial class TableScene
         {
             var tag = row.Node.AddChild("SlotTooltips").AddComponent(new TooltipTag { Type = TooltipsHandler.GetHabitatType(row.HabitatType), Handler = handler });
             tag.Node.AddChild("HabitatSlot").AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
+
+            // The mat puts it under the first place with a trade for one more, and words it for that trade; it
+            // stands in the layer over the interface, as the other bubbles do.
+            var trade = Anchored(TradeTooltip + row.HabitatType, row.Node, SKPoint.Empty);
+            tradeTooltips[row.HabitatType] = trade.AddComponent(new Tooltip { Type = tag.Type, Name = TradeTooltip, Term = "Tooltips/SlotTrade/CardForFood", MaxWidth = 380f, Below = true });
         }
+
+        tooltipAnchors = anchors;
 
         // The hide-interface button is there at the action choice and in every decision; its bubble says what it does now.
         var hide = UIGod.HideInterfaceButton!.Node;

@@ -112,8 +112,7 @@ public sealed class DeckDrawTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me));
         table.Host.Run(0.5);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        DrawTestSteps.SkipFromPopup(table);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Equal(hand, Seat.P_BirdCards.Count);
         Assert.Equal(scheduled, Requests());

@@ -27,18 +27,16 @@ public sealed class TrayDrawTests : IDisposable
         table.ClickAndWait(screen.Choice!.Cards.First().Node);
         Assert.Equal(tray.Count, screen.CardsTaken.Count);
 
-        table.ClickAndWait(screen.toggleNo!.Node);
-        Assert.Empty(screen.CardsTaken);
         if (take)
         {
-            table.ClickAndWait(screen.toggleYes!.Node);
-            Assert.Equal(tray.Count, screen.CardsTaken.Count);
             table.Accept();
         }
         else
         {
-            table.Accept();
-            DrawTestSteps.SkipFromPopup(table);
+            // "No, skip it" declines with its one click: the tray stays and no skip question follows.
+            table.ClickAndWait(screen.toggleNo!.Node);
+            Assert.Empty(screen.CardsTaken);
+            Assert.False(table.God.SkipPowerPopup!.IsVisible);
         }
 
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));

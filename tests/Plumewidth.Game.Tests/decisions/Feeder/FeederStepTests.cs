@@ -67,8 +67,7 @@ public sealed class FeederStepTests : IDisposable
         show = table.Start(table.Me.DiscardFoodToGainFoodFromBirdFeeder(table.Driver, FoodType.Nectar, 1, FoodType.Any, 2, ActionType.GainFood));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(1, Seat.Food.Nectar);
         Assert.False(Feeder.IsVisible);

@@ -89,8 +89,7 @@ public sealed class KeepHalfTests : IDisposable
         Assert.False(Question.WasAllFoodDistributed);
 
         table.ClickAndWait(Question.toggleNo!.Node);
-        table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(5, table.State.BirdFeederState.Sum);
         Assert.All(table.State.Players, seat => Assert.Equal(0, seat.Food.Sum));

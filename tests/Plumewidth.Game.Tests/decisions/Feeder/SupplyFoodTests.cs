@@ -135,8 +135,7 @@ public sealed class SupplyFoodTests : IDisposable
         show = table.Start(table.Me.GainFoodFromSupply(table.Driver, 1, FoodType.Fish));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(2, Seat.Food.Fish);
         Assert.True(between.PowerSkipped);

@@ -38,8 +38,7 @@ public sealed class ExchangeScreensTests : IDisposable
         var show = table.Start(table.Me.Discard1FoodToGain1FoodFromSupply(table.Driver, FoodType.Invertebrate, FoodType.Nectar));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((1, 0), (Seat.Food.Invertebrate, Seat.Food.Nectar));
     }

@@ -164,8 +164,7 @@ public sealed class SupplyGainScreensTests : IDisposable
         var show = table.Start(table.Me.AllPlayersGainFoodFromSupply(table.Driver, 1, FoodType.Fish));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table, skip: true);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.All(table.State.Players, seat => Assert.Equal(0, seat.Food.Fish));
 

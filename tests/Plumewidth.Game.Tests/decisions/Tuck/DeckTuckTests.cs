@@ -77,7 +77,7 @@ public sealed class DeckTuckTests : IDisposable
     }
 
     [Fact]
-    public void No_asks_to_skip_and_then_tucks_nothing()
+    public void No_declines_at_once_and_tucks_nothing()
     {
         var bird = ForestBird();
         var deck = table.State.BirdsDeckState.Deck.Count;
@@ -85,9 +85,7 @@ public sealed class DeckTuckTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me, 1, bird));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.toggleNo!.Node);
-        table.Accept();
-        Assert.True(show.IsRunning);
-        SkipFromPopup();
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Empty(bird.GetTuckedCards());
         Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);

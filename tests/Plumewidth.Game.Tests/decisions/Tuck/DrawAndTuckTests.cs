@@ -49,7 +49,7 @@ public sealed class DrawAndTuckTests : IDisposable
     }
 
     [Fact]
-    public void No_asks_to_skip_and_draws_nothing()
+    public void No_declines_at_once_and_draws_nothing()
     {
         var bird = PowerBird();
         var deck = table.State.BirdsDeckState.Deck.Count;
@@ -57,10 +57,7 @@ public sealed class DrawAndTuckTests : IDisposable
         var show = table.Start(screen.Show(table.Driver, table.Me, bird));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.Toggles!.ToggleNo.Node);
-        table.Accept();
-        var popup = (SkipPower_Popup)table.God.SkipPowerPopup!;
-        Assert.True(table.RunUntil(() => popup.Node.Find("Skip") is { } s && s.ActiveInHierarchy, 2));
-        table.ClickAndWait(popup.Node.Find("Skip")!);
+        Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
         Assert.Empty(bird.GetTuckedCards());

@@ -56,6 +56,33 @@ public sealed class DrawBirdsTests : IDisposable
     }
 
     [Fact]
+    public void With_a_drawn_card_on_show_the_next_tray_click_is_taken_at_once_and_the_card_joins_the_hand()
+    {
+        var screen = Screen;
+        var show = ShowDraw(3);
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.5);
+        var first = Assert.Single(screen.cardsFromDeck);
+        Assert.True(screen.isDrawingCardFromDeck);
+
+        // The tray answers the next click: the card on show goes to the hand and the tray card is picked.
+        var trayCard = (BirdCardView)screen.TraySlots[0].Card!;
+        table.ClickAndWait(trayCard.Node);
+        Assert.False(screen.isDrawingCardFromDeck);
+        Assert.Contains(first, Seat.P_BirdCards);
+        Assert.Equal(2, screen.cardsTakenCount);
+
+        // The deck draws again at once, and Accept takes the card on show with the pick.
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.5);
+        Assert.Equal(2, screen.cardsFromDeck.Count);
+        var second = screen.cardsFromDeck[1];
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Equal(3, new[] { first, second, (int)trayCard.ID }.Count(Seat.P_BirdCards.Contains));
+    }
+
+    [Fact]
     public void A_tray_card_clicked_while_the_table_comes_back_to_the_seat_is_taken_once()
     {
         var screen = Screen;

@@ -18,7 +18,7 @@ public sealed class YesNoAndSeatTests : IDisposable
     }
 
     [Fact]
-    public void A_generic_yes_no_reports_yes_before_it_shows_and_every_change_after_and_no_needs_the_skip_confirmation()
+    public void A_generic_yes_no_reports_yes_before_it_shows_and_a_click_on_no_declines_at_once()
     {
         var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
         var answers = new List<bool>();
@@ -33,23 +33,15 @@ public sealed class YesNoAndSeatTests : IDisposable
 
         Assert.DoesNotContain("Decisions/", screen.toggleYes!.Text, StringComparison.Ordinal);
         table.ClickAndWait(screen.toggleNo!.Node);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2), "a click on \"No, skip it\" left the question up");
+        Assert.False(Popup.IsVisible);
         Assert.Equal([true, false], answers);
-        table.Accept();
-        AnswerSkip(skip: false);
-        Assert.True(screen.IsVisible);
-        Assert.False(screen.IsYesChosen);
-        Assert.False(screen.ForceFinish);
-        Assert.Equal(0, finished);
-
-        table.Accept();
-        AnswerSkip(skip: true);
-        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal(1, finished);
         Assert.False(screen.IsYesChosen);
     }
 
     [Fact]
-    public void Clicking_the_answer_that_stands_takes_it_as_accept_does()
+    public void One_click_on_either_answer_takes_it_and_declining_asks_no_skip_question()
     {
         var screen = table.Provider.GetDecision<GenericYesNo_Decision>()!;
         var finished = 0;
@@ -61,15 +53,12 @@ public sealed class YesNoAndSeatTests : IDisposable
         Assert.Equal(1, finished);
         Assert.True(screen.IsYesChosen);
 
-        // No clicked once only changes the answer; clicked again it asks the skip question, as Accept does.
+        var popupShown = false;
         show = table.Start(screen.Show(table.Driver, table.Me, null, null, () => finished++, null, backButtonActive: true));
         table.Host.Run(0.3);
         table.ClickAndWait(screen.toggleNo!.Node);
-        Assert.False(Popup.IsVisible);
-        Assert.True(screen.IsVisible);
-        table.ClickAndWait(screen.toggleNo.Node);
-        AnswerSkip(skip: true);
-        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.True(table.RunUntil(() => (popupShown |= Popup.IsVisible) || !show.IsRunning, 2), "a click on No left the question up");
+        Assert.False(popupShown, "declining asked the skip question");
         Assert.Equal(2, finished);
         Assert.False(screen.IsYesChosen);
     }

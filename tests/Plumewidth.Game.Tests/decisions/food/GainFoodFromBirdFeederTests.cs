@@ -58,6 +58,35 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
     }
 
     [Fact]
+    public void A_taken_die_leaves_its_place_empty_so_a_second_quick_click_there_takes_no_other_die()
+    {
+        FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.Seed, FoodType.Invertebrate);
+        var show = Forest(2);
+        var before = Screen.Dice.Select(d => (d.Node.Active, d.FoodType, d.Node.WorldPosition)).ToList();
+        Assert.Equal(5, before.Count(d => d.Active));
+
+        // Two quick clicks on the first die's place: the first takes that die, the second finds an empty place.
+        var first = Screen.DieButton(0).Node;
+        var taken = before[0].FoodType;
+        var point = first.WorldPosition;
+        table.ClickAndWait(first);
+        Assert.False(Screen.Dice[0].Node.Active);
+        table.ClickAndWait(first);
+        Assert.Equal([taken], Screen.FoodChosen.Select(f => f.Die));
+        for (var i = 1; i < 5; i++)
+        {
+            Assert.Equal(before[i], (Screen.Dice[i].Node.Active, Screen.Dice[i].FoodType, Screen.Dice[i].Node.WorldPosition));
+        }
+
+        // Given back, the die returns to its own place.
+        table.ClickAndWait(Screen.ChosenDice.First(d => d.Node.Active && d.Button!.Interactable).Node);
+        Assert.Equal(before, Screen.Dice.Select(d => (d.Node.Active, d.FoodType, d.Node.WorldPosition)).ToList());
+        Assert.Equal(point, Screen.Dice[0].Node.WorldPosition);
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+    }
+
+    [Fact]
     public void Back_cancels_an_open_two_food_choice_first_then_returns_every_taken_die_and_leaves()
     {
         FoodScreenTable.SetFeeder(table, FoodType.Fish, FoodType.Fish, FoodType.NectarSeed, FoodType.Rodent, FoodType.Fruit);

@@ -43,6 +43,34 @@ public sealed class EggPaymentTests : IDisposable
     }
 
     [Fact]
+    public void Asked_for_an_egg_while_the_shown_row_has_none_the_table_turns_to_the_nearest_row_with_one()
+    {
+        var (_, view) = OnlyBirdWithEggs(1);
+        var home = table.God.GetCurrentHabitat();
+        var away = home == ActionType.DrawBirds ? ActionType.GainFood : ActionType.DrawBirds;
+        table.God.GoTo(away);
+        table.Host.Run(1.0);
+        var screen = table.Provider.GetDecision<DiscardEggs_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, null, null));
+        table.Host.Run(1.0);
+        Assert.Equal(home, table.God.GetCurrentHabitat());
+        table.ClickAndWait(view.Node);
+        Assert.True(table.God.AcceptButton.State.State);
+
+        // A row that holds an egg keeps the table where it is.
+        table.Back();
+        table.Host.Run(0.3);
+        Assert.Equal(home, table.God.GetCurrentHabitat());
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        show = table.Start(screen.Show(table.Driver, table.Me, 1, null, null));
+        table.Host.Run(1.0);
+        Assert.Equal(home, table.God.GetCurrentHabitat());
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+    }
+
+    [Fact]
     public void Marked_eggs_leave_the_birds_only_at_the_commit_and_before_the_opener_hears_of_it()
     {
         var (bird, view) = OnlyBirdWithEggs(3);

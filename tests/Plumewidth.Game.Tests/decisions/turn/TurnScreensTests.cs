@@ -106,6 +106,48 @@ public sealed class TurnScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_that_fits_only_another_row_is_taken_there_by_its_play_click_and_played_there()
+    {
+        var seat = table.Me.Player;
+        while (seat.Wet.GetSlotsCount() > 2)
+        {
+            seat.Wet.RemoveLastBird();
+        }
+
+        table.God.Wetland!.LoadBirds(seat.Wet, table.Me);
+        var id = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
+        {
+            var data = BirdDatabase.Get(i);
+            var name = (BirdName)i;
+            return data is { HabitatWetlands: true, HabitatForest: false, HabitatGrass: false } && !seat.HasBirdOnAnyTrack(i)
+                && !seat.P_BirdCards.Contains(i) && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name)
+                && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
+        });
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            seat.Food.AddFood(food, 3, false);
+        }
+
+        seat.Wet.GetBirdByIndex(0)!.Eggs = 0;
+        seat.Forest.First(b => b.Data.EggLimit >= 2).Eggs = 2;
+        seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        Face(ActionType.GainFood);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        var (_, show) = ShowChoice();
+        Assert.Equal(ActionType.DrawBirds, Rulebook.OnlyRowFor(BirdDatabase.Get(id), seat));
+
+        // The first click lifts the card; the second, which would play it, takes the table to the wetland and plays it there.
+        var card = CardVisualDatabase.I.PeekBird(id, false)!;
+        table.ClickAndWait(card.Node);
+        table.ClickAndWait(card.Node);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3), "the play was refused in the forest");
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        Assert.Equal([(ActionType.PlayBird, (BirdName)id)], chosen);
+        Assert.False(CannotPlayBirdWarningsManager.I?.CannotPlayInHabitatPopup?.IsVisible == true);
+    }
+
+    [Fact]
     public void A_resumed_turn_goes_on_with_the_saved_bird_play()
     {
         var seat = table.Me.Player;

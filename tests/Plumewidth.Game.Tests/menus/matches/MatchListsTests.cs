@@ -178,6 +178,19 @@ public sealed class MatchListsTests : IDisposable
         host.Click(table.Table.UIGod.PauseButton!.Node);
         host.Run(0.2);
         host.Click(table.PauseMenu.Replay.Node);
+
+        // Nothing starts before the player says so: keeping on plays on, starting again deals the new match.
+        host.Run(0.5);
+        Assert.True(table.PauseMenu.ReplayQuestion.ActiveInHierarchy);
+        Assert.Equal(id, loader.Driver!.GameState.P_MatchId);
+        host.Click(table.PauseMenu.ReplayNo.Node);
+        host.Run(0.2);
+        Assert.False(table.PauseMenu.ReplayQuestion.Active);
+        Assert.True(table.PauseMenu.Canvas.Active);
+        Assert.Equal(id, loader.Driver!.GameState.P_MatchId);
+        host.Click(table.PauseMenu.Replay.Node);
+        host.Run(0.2);
+        host.Click(table.PauseMenu.ReplayYes.Node);
         Assert.True(RunUntil(() => loader.IsGameLoaded && loader.Driver!.GameState.P_MatchId != id, 10), "no new match started");
 
         var again = loader.Driver!.GameState;

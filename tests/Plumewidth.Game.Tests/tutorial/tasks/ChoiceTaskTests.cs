@@ -83,6 +83,37 @@ public sealed class ChoiceTaskTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, ActionType.GainFood, true)]
+    [InlineData(true, ActionType.GainFood, false)]
+    [InlineData(true, ActionType.PlayBird, false)]
+    [InlineData(true, ActionType.Any, true)]
+    public void The_turns_general_hint_stays_away_while_the_tutorial_allows_a_single_action(bool tutorial, ActionType allowed, bool shown)
+    {
+        table.View.IsTutorial = tutorial;
+        var (screen, _) = ShowActionChoice();
+        table.View.ActionFilter.Value = allowed;
+        table.Table.Host.Run(0.2);
+        var strip = Walk(screen.Node).First(n => n.Name == "Hint" && n.Find("Text") is not null);
+        Assert.Equal(shown, strip.Active);
+    }
+
+    [Fact]
+    public void Another_card_of_the_hand_is_refused_by_the_step_with_its_warning_before_the_hand_weighs_its_cost()
+    {
+        var cards = table.God.PlayerHandUI!.BirdsCards;
+        var (screen, _) = ShowActionChoice();
+        table.Start<ChooseBirdCardTask>(t => t.Bird = cards[0].ID);
+        table.Table.Host.Step();
+        table.God.PlayerHandUI.TryPlay(cards[1]);
+        table.Table.Host.Run(0.5);
+        table.DismissWarning();
+        Assert.True(screen.IsVisible);
+        Assert.Equal(0, table.Successes);
+    }
+
+    private static IEnumerable<Scene.Node> Walk(Scene.Node node) => [node, .. node.Children.SelectMany(Walk)];
+
+    [Theory]
     [InlineData(ActionType.LayEggs, ActionType.LayEggs)]
     [InlineData(ActionType.PlayBird | ActionType.GainFood, ActionType.Any)]
     [InlineData(ActionType.None, ActionType.Any)]

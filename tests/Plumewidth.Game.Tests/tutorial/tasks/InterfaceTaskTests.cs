@@ -121,6 +121,57 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.False(table.God.BackButton.IsButtonOnClickBlocked);
     }
 
+    [Theory]
+    [InlineData(ActionType.GainFood, ActionType.DrawBirds)]
+    [InlineData(ActionType.DrawBirds, ActionType.GainFood)]
+    public void The_habitat_task_refuses_another_row_with_its_warning_and_the_camera_goes_back(ActionType from, ActionType wrong)
+    {
+        table.God.GoTo(from);
+        table.Table.Host.Run(1.5);
+        table.Start<GoToHabitatTask>(t => t.Habitat = ActionType.LayEggs);
+        table.God.GoTo(wrong);
+        table.Table.Host.Run(1.5);
+        table.DismissWarning();
+        Assert.Equal(from, table.God.GetCurrentHabitat());
+        Assert.Equal(0, table.Successes);
+
+        table.God.GoTo(ActionType.LayEggs);
+        Assert.Equal(1, table.Successes);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_step_that_holds_accept_and_back_answers_their_press_with_its_warning_and_the_screen_stays(bool warns, bool back)
+    {
+        FoodScreenTable.SetFeeder(table.Table, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Seed);
+        var show = table.Table.Start(table.Table.Me.GainFoodFromBirdFeeder(table.Table.Driver, 1, false, false, [FoodType.Any]));
+        table.Table.Host.Run(0.4);
+        table.Start<ChooseFoodTask>(t => (t.Food, t.WarnOnHeldButtons) = (FoodType.Seed, warns));
+        if (back)
+        {
+            table.Table.Back();
+        }
+        else
+        {
+            table.Table.Accept();
+        }
+
+        table.Table.Host.Run(0.5);
+        Assert.Equal(warns, table.Warning.IsVisible);
+        if (warns)
+        {
+            table.DismissWarning();
+        }
+
+        Assert.True(Feeder.IsVisible);
+        Assert.False(Feeder.WentBack);
+        Assert.Empty(Feeder.FoodChosen);
+        Assert.Equal(0, table.Successes);
+        Assert.False(show.IsRunning && !Feeder.IsVisible);
+    }
+
     [Fact]
     public void A_confirm_task_waiting_for_its_hints_takes_accept_only_after_the_last_one_even_with_no_decision_up()
     {
@@ -203,7 +254,7 @@ public sealed class InterfaceTaskTests : IDisposable
     }
 
     [Fact]
-    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked_which_accept_then_confirms()
+    public void The_yes_no_task_refuses_the_other_answer_and_goes_on_with_the_one_asked()
     {
         table.View.FoodFromSupplyFilter.Value = false;
         var screen = table.Table.Provider.GetDecision<TakeFoodFromSupply_Decision>()!;
@@ -217,11 +268,11 @@ public sealed class InterfaceTaskTests : IDisposable
         table.Table.Accept();
         Assert.True(screen.IsVisible);
 
+        // The asked No declines with its one click, as it does outside the tutorial.
         table.Table.ClickAndWait(screen.toggleNo!.Node);
         Assert.Equal(1, table.Successes);
-        table.Table.Accept();
-        FoodScreenTable.AnswerSkipQuestion(table.Table, skip: true);
         Assert.True(table.Table.RunUntil(() => !show.IsRunning, 2));
+        Assert.False(table.Table.God.SkipPowerPopup!.IsVisible);
         Assert.Equal(fish, table.Table.Me.Player.Food.Fish);
     }
 

@@ -27,7 +27,7 @@ public class BirdCardViewTests
     }
 
     [Fact]
-    public void A_flat_cards_foot_shows_its_trivia_line_until_an_egg_stands_there_and_then_covers_it_cleanly()
+    public void A_flat_cards_foot_is_the_powers_and_an_egg_standing_there_covers_it_cleanly()
     {
         using var cards = new CardsFixture();
         var twin = cards.Pool.GetBirdCanvas(CardsFixture.BirdWithEggLimit(4));
@@ -55,9 +55,9 @@ public class BirdCardViewTests
             return (darkest, lightest);
         }
 
+        // The foot belongs to the power's box: the face prints no trivia line of its own there.
         twin.SetState(CardsFixture.Bird((int)twin.ID, eggs: 0));
-        var bare = Foot((int)CardFaces.FlavourBox.Left, (int)CardFaces.FlavourBox.Right);
-        Assert.True(bare.Darkest < 190f, $"the trivia line reads only faintly: its darkest pixel is {bare.Darkest}");
+        Assert.True(CardFaces.PowerBox.Contains(CardFaces.FlavourBox));
 
         // Past the first egg and short of the badges the band is bare paper.
         twin.SetState(CardsFixture.Bird((int)twin.ID, eggs: 1));

@@ -55,6 +55,26 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
+    public void Each_of_two_bonus_cards_to_choose_from_is_enlarged_clear_of_the_other()
+    {
+        var screen = StartingChoice(2);
+        table.Host.Click(screen.CardTypeToggle!.Node);
+        table.Host.Run(0.5);
+
+        foreach (var (card, other) in new[] { (screen.BonusViews[0], screen.BonusViews[1]), (screen.BonusViews[1], screen.BonusViews[0]) })
+        {
+            table.Host.MoveTo(HeadlessHost.CentreOf(card.Node));
+            table.Host.Step();
+            Assert.Same(card, Magnifier.Shown);
+            var face = other.Face!.Node;
+            var otherOnScreen = face.WorldMatrix.MapRect(face.LocalBounds);
+            Assert.False(Magnifier.ShownRect.IntersectsWith(otherOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the other bonus card at {otherOnScreen}");
+        }
+
+        table.Shot("magnified-bonus-choice");
+    }
+
+    [Fact]
     public void A_card_shown_face_down_is_never_enlarged()
     {
         var screen = StartingChoice(0);
@@ -117,6 +137,129 @@ public sealed class CardMagnifierTests : IDisposable
         Assert.True(Magnifier.Shown == card, $"shown {Magnifier.Shown?.Node.Name ?? "nothing"}, hovered {table.Host.Tree.Pointer.Hovered?.GetType().Name ?? "nothing"}");
         Assert.True(Canvas.Contains(Magnifier.ShownRect), $"{Magnifier.ShownRect} runs off the canvas; magnifier bounds {Magnifier.Node.LocalBounds}");
         table.Shot("magnified-hand");
+    }
+
+    /// <summary>The hand shown, the pointer resting on its last bird, and the forest's dice panel opened under it.</summary>
+    private (CardView Card, SKRect Sheet) HoveredHandCardUnderTheForestPanel()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var card = hand.BirdsCards[^1];
+        table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+        table.Host.Run(0.3);
+        Assert.Same(card, Magnifier.Shown);
+        table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, 2, false, false, [FoodType.Any]));
+        table.Host.Run(0.5);
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        Assert.True(screen.IsVisible);
+        var sheet = screen.ScreenCanvas!.Find("Sheet")!;
+        return (card, sheet.WorldMatrix.MapRect(sheet.LocalBounds));
+    }
+
+    [Fact]
+    public void A_card_enlarged_while_a_panel_opens_under_the_still_pointer_stands_clear_of_the_panel()
+    {
+        var (card, sheet) = HoveredHandCardUnderTheForestPanel();
+
+        // The pointer has not moved: the card is still the one to read, and the panel the one to act on.
+        table.Host.Step();
+        Assert.Same(card, Magnifier.Shown);
+        Assert.False(Magnifier.ShownRect.IntersectsWith(sheet), $"the enlarged card at {Magnifier.ShownRect} covers the panel at {sheet}");
+        Assert.True(Canvas.Contains(Magnifier.ShownRect), $"{Magnifier.ShownRect} runs off the canvas");
+        table.Shot("magnified-beside-panel");
+    }
+
+    [Fact]
+    public void While_cards_are_drawn_a_hand_card_is_enlarged_clear_of_the_tray_and_a_tray_card_over_its_own_sheet()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        var sheet = draw.ScreenCanvas!.Find("Sheet")!;
+        var sheetOnScreen = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
+
+        // Each hand card under the pointer: enlarged off the draw screen's sheet, or not at all.
+        foreach (var card in hand.BirdsCards)
+        {
+            table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+            table.Host.Run(0.3);
+            if (Magnifier.Shown is not null)
+            {
+                Assert.False(Magnifier.ShownRect.IntersectsWith(sheetOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the tray's sheet at {sheetOnScreen}");
+            }
+        }
+
+        // A tray card is still enlarged, over the sheet it stands on.
+        var tray = draw.TraySlots[1].Card!;
+        table.Host.MoveTo(HeadlessHost.CentreOf(tray.Node));
+        table.Host.Run(0.3);
+        Assert.Same(tray, Magnifier.Shown);
+        table.Shot("magnified-tray-card");
+    }
+
+    [Fact]
+    public void Back_puts_the_enlarged_card_away_until_the_pointer_comes_onto_a_card_again()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var card = hand.BirdsCards[^1];
+        var other = hand.BirdsCards[0];
+        table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+        table.Host.Run(0.3);
+        Assert.Same(card, Magnifier.Shown);
+
+        table.Host.Tree.Actions.Keyboard.Press(Scene.Input.Key.Escape);
+        table.Host.Step();
+        table.Host.Tree.Actions.Keyboard.Release(Scene.Input.Key.Escape);
+        table.Host.Run(1);
+        Assert.Null(Magnifier.Shown);
+
+        // Onto the table and back onto a card: it is shown again.
+        table.Host.MoveTo(Away);
+        table.Host.Step();
+        table.Host.MoveTo(other.HandSelectionAnimationRoot.WorldPosition);
+        table.Host.Run(0.3);
+        Assert.Same(other, Magnifier.Shown);
+    }
+
+    public static TheoryData<string, SKRect, SKRect[], string> KeptClearPlaces => new()
+    {
+        // A hand card under the band's panel: beside the card on its roomier side, lifted above the panel and a little smaller.
+        { "a hand card under a panel", SKRect.Create(1200f, 800f, 180f, 270f), [SKRect.Create(240f, 620f, 1440f, 220f)], "left" },
+        // The guide's bubble on the right of the card: the copy goes to its left.
+        { "a card with the guide on its right", SKRect.Create(900f, 700f, 180f, 270f), [SKRect.Create(1120f, 80f, 760f, 900f)], "left" },
+        // The two bonus cards of a choice side by side: the copy of the left one stays off the right one.
+        { "the left of two bonus cards", SKRect.Create(700f, 400f, 180f, 270f), [SKRect.Create(920f, 400f, 180f, 270f)], "left" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptClearPlaces))]
+    public void The_enlarged_card_finds_a_place_clear_of_what_must_be_kept_clear(string where, SKRect card, SKRect[] keepClear, string side)
+    {
+        var shown = CardMagnifier.Place(card, 2f / 3f, Canvas, keepClear);
+
+        Assert.True(shown is not null, where + ": no place found");
+        var place = shown.Value;
+        Assert.True(Canvas.Contains(place), $"{where}: {place} runs off the canvas");
+        Assert.False(place.IntersectsWith(card), $"{where}: {place} covers the card");
+        Assert.All(keepClear, part => Assert.False(place.IntersectsWith(part), $"{where}: {place} covers {part}"));
+        Assert.True(place.Height > 1.5f * card.Height, $"{where}: {place} is hardly larger than the card");
+        var found = place.Left >= card.Right ? "right" : place.Right <= card.Left ? "left" : place.Bottom <= card.Top ? "above" : "below";
+        Assert.Equal(side, found);
+    }
+
+    [Fact]
+    public void With_no_clear_place_the_card_is_not_enlarged()
+    {
+        // Everything around the card must stay in view.
+        var card = SKRect.Create(870f, 405f, 180f, 270f);
+        SKRect[] around = [SKRect.Create(0f, 0f, 1920f, 400f), SKRect.Create(0f, 680f, 1920f, 400f), SKRect.Create(0f, 0f, 860f, 1080f), SKRect.Create(1060f, 0f, 860f, 1080f)];
+        Assert.Null(CardMagnifier.Place(card, 2f / 3f, Canvas, around));
     }
 
     public static TheoryData<string, SKRect, SKRect, string> Places => new()

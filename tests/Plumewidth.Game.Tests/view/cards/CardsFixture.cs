@@ -10,12 +10,14 @@ internal sealed class CardsFixture : IDisposable
 {
     private static readonly Lazy<TextLibrary> Texts = new(EmbeddedTexts.Load);
 
-    public CardsFixture(IBirdBundleSource? bundles = null)
+    /// <summary>A small window and small faces by default; a test that reads what a player reads passes the
+    /// window's size and the faces' scale of the real table.</summary>
+    public CardsFixture(IBirdBundleSource? bundles = null, int width = 640, int height = 360, float faceScale = 0.5f)
     {
         Reset();
         GameLog.Use(new ErrorLines(Errors));
-        Host = new HeadlessHost(640, 360);
-        Pool = CardPool.Create(Host.Tree.Root, Texts.Value, faceScale: 0.5f);
+        Host = new HeadlessHost(width, height);
+        Pool = CardPool.Create(Host.Tree.Root, Texts.Value, faceScale: faceScale);
         if (bundles is not null)
         {
             Pool.BundleSource = bundles;

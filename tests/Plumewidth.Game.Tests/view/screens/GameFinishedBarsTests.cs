@@ -9,11 +9,12 @@ public sealed class GameFinishedBarsTests : IDisposable
     public void Dispose() => table.Dispose();
 
     [Theory]
-    [InlineData(0, 10, 2.8f)]
+    [InlineData(0, 10, 0f)]
+    [InlineData(0, 0, 0f)]
     [InlineData(10, 0, 12.8f)]
     [InlineData(10, 5, 10f)]
     [InlineData(4, 7, 6.8f)]
-    public void A_small_share_of_points_is_widened_so_that_it_shows(int points, int categoryMinimum, float length) =>
+    public void A_small_share_of_points_is_widened_so_that_it_shows_and_none_has_no_segment(int points, int categoryMinimum, float length) =>
         Assert.Equal(length, GameFinishedPlayerSliders.SegmentLength(points, categoryMinimum, 100f), 3);
 
     [Fact]
@@ -38,10 +39,37 @@ public sealed class GameFinishedBarsTests : IDisposable
             Assert.Equal(skipped.lastSliderValue, grown.lastSliderValue, 3);
         }
 
-        // Birds 12, bonus 0 widened by 0.028 of the scale, goals 9: the bar ends past 21 by that much.
-        Assert.Equal(21f + (0.028f * 41f * 1.14f), grown.lastSliderValue, 2);
+        // Birds 12, bonus 0 (no segment), goals 9: the bar ends at 21.
+        Assert.Equal(21f, grown.lastSliderValue, 2);
         Assert.Equal("21" + GameFinishedPointsSlider.ICON_FEATHER, grown.pointsSlider!.mainPointsText!.Text);
         Assert.Throws<InvalidOperationException>(() => grown.SetValues(7, false, scores[1], 0));
+    }
+
+    [Fact]
+    public void Each_label_stands_over_its_own_segment_and_a_category_without_points_has_none_even_for_a_row_set_up_unseen()
+    {
+        var state = MatFixture.Match(1);
+        var score = new PlayerScore { ID = "S0", BirdPoints = 20, BonusCardPoints = 0, GoalsPoints = 6, EggsPoints = 0, SpentNectarPoints = 3, Score = 29 };
+        var row = GameFinishedSlidersLayout.BuildRow(table.Table, 0, 0f, 0f);
+        table.Host.Step();
+
+        // The screen sets its rows up before it is shown.
+        table.Table.Active = false;
+        var scale = 29f * 1.14f;
+        row.Initialize(state.Players[0], score, scale, [20, 0, 6, 0, 0, 0, 3]);
+        table.Table.Active = true;
+        table.Host.Step();
+
+        var marker = row.pointsSlider!;
+        Assert.False(marker.bonusPointsText!.Node.Active);
+        Assert.False(marker.eggsPointsText!.Node.Active);
+        Assert.True(marker.birdsPointsText!.Node.Active);
+        Assert.True(marker.spentNectarPointsText!.Node.Active);
+
+        // Birds 20, goals 6, nectar 3 widened: the nectar label in the middle of the last segment, not at the left end.
+        var nectar = 3f + (0.028f * scale);
+        Assert.Equal(20f + 6f + (nectar / 2f), marker.spentNectarPointsSlider!.Value, 2);
+        Assert.Equal(10f, marker.birdsPointsSlider!.Value, 2);
     }
 
     [Fact]

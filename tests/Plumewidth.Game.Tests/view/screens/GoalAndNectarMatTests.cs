@@ -132,6 +132,33 @@ public sealed class GoalAndNectarMatTests : IDisposable
     }
 
     [Fact]
+    public void A_round_end_after_the_nectar_tab_was_looked_at_and_the_table_cleared_shows_the_goals_page_alone()
+    {
+        // The player looks at the nectar tab and closes the mat; the table is cleared for the next seat's turn.
+        var state = Scored(3, 1);
+        state.sra = true;
+        mat.Set(state, null);
+        mat.Show(true);
+        table.Host.Run(0.3);
+        Assert.True(mat.IsVisible);
+        Assert.True(mat.nectarPanel!.Node.Active);
+        table.God.BackButtonMenu.StateHandler.Button!.Click();
+        table.Host.Run(0.3);
+        mat.Clear();
+
+        var ended = table.Start(mat.OnRoundFinished(Driver(state), null));
+        table.Host.Run(0.5);
+        Assert.True(mat.GoalsToggle!.IsOn);
+        Assert.True(mat.goalsPanel!.Node.ActiveInHierarchy);
+        Assert.False(mat.nectarPanel.Node.Active, "the spent-nectar page is drawn over the round's goals");
+        mat.Submit();
+        table.Host.Step();
+        mat.Submit();
+        table.Host.Run(0.6);
+        Assert.True(ended());
+    }
+
+    [Fact]
     public void A_player_opening_the_mat_sees_it_after_two_frames_and_closes_it_with_back()
     {
         var opened = new List<bool>();

@@ -349,6 +349,17 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.True(ended());
         Assert.True(screen.CanContinue);
         Assert.False(screen.replayButton!.Active);
+
+        // The buttons left close up round the middle: no gap where the replay button was.
+        var shown = screen.buttonsPanel!.Children.Where(b => b.Active).Select(b => b.WorldMatrix.MapRect(b.LocalBounds)).OrderBy(r => r.Left).ToList();
+        Assert.Equal(3, shown.Count);
+        for (var i = 1; i < shown.Count; i++)
+        {
+            Assert.Equal(InGamePopupsLayout.ButtonGap, shown[i].Left - shown[i - 1].Right, 1);
+        }
+
+        var middle = screen.buttonsPanel.WorldMatrix.MapPoint(SkiaSharp.SKPoint.Empty).X;
+        Assert.Equal(middle - shown[0].Left, shown[^1].Right - middle, 1);
     }
 
     [Fact]

@@ -89,6 +89,109 @@ public sealed class TableTooltipsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ActionType.GainFood, "grassButton", "wetlandButton")]
+    [InlineData(ActionType.DrawBirds, "forestButton", "grassButton")]
+    public void Help_opened_with_a_row_already_in_front_explains_only_the_other_rows_buttons(ActionType row, string first, string second)
+    {
+        using var table = new TableFixture(1280, 720);
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var buttons = OpenBubbles(table).Where(t => t.Name.EndsWith("Button", StringComparison.Ordinal)).Select(t => t.Name).Order().ToList();
+        Assert.Equal([first, second], buttons);
+    }
+
+    [Theory]
+    [InlineData(ActionType.GainFood, "bird card", "food")]
+    [InlineData(ActionType.LayEggs, "any kind", "any food")]
+    [InlineData(ActionType.DrawBirds, "egg", "card")]
+    public void Each_rows_help_explains_its_trade_for_one_more_under_the_first_place_that_offers_it(ActionType row, string gives, string gets)
+    {
+        using var table = new TableFixture(1280, 720);
+        var tooltips = table.God.TooltipsHandler!;
+        table.Table.SetMat(PlayerMatType.Base);
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        tooltips.AddSlotTooltips();
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var trade = OpenBubbles(table).SingleOrDefault(t => t.Name == TableScene.TradeTooltip && t.Type == TooltipsHandler.GetHabitatType(row));
+        Assert.True(trade is not null, "no bubble on the trade of " + row);
+        Assert.Contains(gives, trade.ShownText, StringComparison.Ordinal);
+        Assert.Contains(gets, trade.ShownText, StringComparison.Ordinal);
+
+        // It points at the first place whose plate shows a trade.
+        var shownRow = row switch { ActionType.GainFood => table.Table.Forest, ActionType.LayEggs => table.Table.Grassland, _ => table.Table.Wetland };
+        var plate = shownRow.Slots.Select(s => s.ActionIcon?.GetComponent<SlotPlate>()).First(p => SlotPlate.TradeOf(row, p?.Reward) is not null)!;
+        var at = plate.Node.WorldMatrix.MapPoint(plate.TradePoint);
+        Assert.True(SKPoint.Distance(at, trade.Node.WorldPosition) < 1f, $"the bubble points at {trade.Node.WorldPosition}, the trade is at {at}");
+    }
+
+    [Fact]
+    public void Under_the_guides_words_the_bubbles_move_clear_of_them_and_of_each_other()
+    {
+        using var table = new TableFixture(1280, 720);
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        table.Host.Step();
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+        var hand = OpenBubbles(table).Single(t => t.Name == "hand").BubbleNode!.GetComponent<TooltipBubble>()!;
+
+        // The guide's words laid over the hand's bubble, as a lesson's bubble lies over the table.
+        var under = hand.DrawnWorldRect;
+        var guide = table.Table.Hud.AddChild("GuideWords");
+        guide.Position = new SKPoint(under.Left - 40f, under.MidY - 60f);
+        guide.Size = new SKSize(under.Width + 80f, 120f);
+        guide.AddComponent(new KeptClear { FromHelp = true });
+        table.Host.Run(0.5);
+
+        var words = OnScreen(guide);
+        var rects = OpenBubbles(table).Select(t => (t.Name, Rect: t.BubbleNode!.GetComponent<TooltipBubble>()!.DrawnWorldRect)).ToList();
+        Assert.Contains(rects, r => r.Name == "hand");
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Assert.False(rects[i].Rect.IntersectsWith(words), $"{rects[i].Name} {rects[i].Rect} lies under the guide's words {words}");
+            foreach (var button in (Node[])[table.God.TooltipsButton.Node, table.God.HideInterfaceButton!.Node])
+            {
+                Assert.False(rects[i].Rect.IntersectsWith(OnScreen(button)), $"{rects[i].Name} {rects[i].Rect} covers {button.Name}");
+            }
+
+            Assert.True(table.Host.Tree.VisibleBounds.Contains(rects[i].Rect), $"{rects[i].Name} {rects[i].Rect} leaves the window");
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].Rect.IntersectsWith(rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} covers {rects[j].Name} {rects[j].Rect}");
+            }
+        }
+    }
+
+    public static TheoryData<string, SKRect[], SKRect[], SKPoint[]> Layouts => new()
+    {
+        { "apart already", [SKRect.Create(10f, 10f, 100f, 50f), SKRect.Create(300f, 10f, 100f, 50f)], [], [default, default] },
+        { "the second on the first", [SKRect.Create(100f, 100f, 200f, 60f), SKRect.Create(150f, 130f, 200f, 60f)], [], [default, new SKPoint(0f, 42f)] },
+        { "under the guide", [SKRect.Create(400f, 300f, 200f, 60f)], [SKRect.Create(300f, 250f, 600f, 80f)], [new SKPoint(0f, 330f + TooltipSpacing.Margin - 300f)] },
+        { "no room anywhere stays", [SKRect.Create(0f, 0f, 1000f, 1000f)], [SKRect.Create(0f, 0f, 1000f, 1000f)], [default] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Bubbles_laid_in_turn_take_the_least_move_that_leaves_them_clear(string what, SKRect[] bubbles, SKRect[] guide, SKPoint[] expected)
+    {
+        var offsets = TooltipSpacing.Lay(bubbles, guide, SKRect.Create(0f, 0f, 1000f, 1000f));
+
+        Assert.Equal(expected.Length, offsets.Length);
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            Assert.True(Math.Abs(expected[i].X - offsets[i].X) < 0.01f && Math.Abs(expected[i].Y - offsets[i].Y) < 0.01f, $"{what}: bubble {i} moved {offsets[i]}, not {expected[i]}");
+        }
+    }
+
     [Fact]
     public void The_hide_interface_bubble_says_what_the_button_does_next()
     {

@@ -33,7 +33,7 @@ public sealed class Draw2CardsFromDeckKeepOneTuckOther_Decision : DraftBirdDraw_
         ArgumentNullException.ThrowIfNull(sheet);
         Toggles = YesNoToggles.Build(sheet.Body, new SKPoint(sheet.Body.Size.Width / 2f, 180f));
         Toggles.YesChanged += OnYesToggleValueChanged;
-        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
+        Toggles.AnswerOnClick(AcceptStandingAnswer, DeclineAtOnce);
         Toggles.Node.Active = false;
     }
 

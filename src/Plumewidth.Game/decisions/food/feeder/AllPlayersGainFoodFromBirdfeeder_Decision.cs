@@ -51,7 +51,7 @@ public sealed class AllPlayersGainFoodFromBirdfeeder_Decision : Decision
         ButtonsPanel.Size = panel.Body.Size;
         Toggles = YesNoToggles.Build(ButtonsPanel, new SKPoint(panel.Body.Size.Width / 2f, 56f));
         Toggles.YesChanged += OnYesToggleValueChanged;
-        Toggles.ChosenAgain += _ => AcceptStandingAnswer();
+        Toggles.AnswerOnClick(AcceptStandingAnswer, DeclineAtOnce);
         var seats = DecisionLayout.ScreenRoot(this, dimmed: false).AddChild("StartingSeat");
         seats.Position = new SKPoint(DecisionLayout.Band.MidX, DecisionLayout.Band.Bottom - 214f);
         ChooseStartingPlayerForFoodInterjectionPanel = ChooseStartingPlayerForFoodInterjection_Panel.Build(seats);

@@ -60,10 +60,10 @@ public sealed class ChooseBirdCardTask : TableTask
             view.BirdFilter.Value = BirdName.None;
             view.ActionFilter.Value = ActionType.None;
             view.HabitatFilter.Value = ActionType.Any;
+            view.BirdDeckFilter.Chosen.Remove(onDeck);
             if (CanDrawFromDeck)
             {
                 view.BirdDeckFilter.Value = false;
-                view.BirdDeckFilter.Chosen.Remove(onDeck);
             }
         }
 
@@ -85,10 +85,7 @@ public sealed class ChooseBirdCardTask : TableTask
 
         view.BirdFilter.Value = Bird;
         view.BirdDeckFilter.Value = CanDrawFromDeck;
-        if (CanDrawFromDeck)
-        {
-            view.BirdDeckFilter.Chosen.Add(onDeck);
-        }
+        view.BirdDeckFilter.Chosen.Add(onDeck);
 
         view.BirdFilter.Chosen.Add(onBird);
         view.ActionFilter.Value = ActionType.PlayBird;
@@ -114,7 +111,18 @@ public sealed class ChooseBirdCardTask : TableTask
         }
     }
 
-    private void OnDeck(bool value) => InvokeSuccess();
+    /// <summary>The deck drawn from completes the task where it may be; elsewhere the click is refused with the warning.</summary>
+    private void OnDeck(bool value)
+    {
+        if (CanDrawFromDeck)
+        {
+            InvokeSuccess();
+        }
+        else
+        {
+            Warn();
+        }
+    }
 
     private void OnDiscard(bool value) => Warn(DiscardPopup);
 

@@ -17,6 +17,12 @@ public sealed class ClickDecisionAcceptButtonTask : TableTask
 
     public bool CanSkip { get; set; }
 
+    /// <summary>
+    /// Accept on eggs not all laid is refused with the warning rather than let through to the skip question: the
+    /// steps that follow count on the eggs.
+    /// </summary>
+    public bool RefuseSkip { get; set; }
+
     public override void TaskStart(GameStateDriver? manager, IHintAnnouncer hintAnnouncer)
     {
         base.TaskStart(manager, hintAnnouncer);
@@ -32,6 +38,7 @@ public sealed class ClickDecisionAcceptButtonTask : TableTask
         }
 
         BlockBackButtonClick();
+        WatchHeldButtons(accept: false, back: true);
         if (CanSkip)
         {
             god.AcceptButton.onClick.AddListener(acceptButtonClicked);
@@ -55,5 +62,14 @@ public sealed class ClickDecisionAcceptButtonTask : TableTask
         UnblockBackButtonClick();
     }
 
-    private void AcceptButtonClicked() => InvokeSuccess();
+    private void AcceptButtonClicked()
+    {
+        if (!CanSkip && RefuseSkip && Decision.CurrentActiveDecision is LayEggs_Decision { IsAnswerComplete: false })
+        {
+            Warn();
+            return;
+        }
+
+        InvokeSuccess();
+    }
 }

@@ -6,6 +6,8 @@ public sealed class GoToHabitatTask : TableTask
     private readonly Action<ActionType> onHabitatChanged;
     private readonly Action onBack;
     private Scene.Widgets.Button? backButton;
+    private ActionType shown;
+    private bool turningBack;
 
     public GoToHabitatTask()
     {
@@ -30,6 +32,7 @@ public sealed class GoToHabitatTask : TableTask
             view.ActionFilter.Value = ActionType.None;
         }
 
+        shown = god.GetCurrentHabitat();
         god.OnHabitatChanged.Add(onHabitatChanged);
         BlockNextAndBack();
 
@@ -64,6 +67,43 @@ public sealed class GoToHabitatTask : TableTask
         if (habitat == Habitat)
         {
             InvokeSuccess();
+            return;
+        }
+
+        if (turningBack || habitat is not (ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds))
+        {
+            return;
+        }
+
+        // Another row is refused: the warning names the one asked for, and the camera goes back to where it was.
+        Warn();
+        if (God is { } god && shown is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds)
+        {
+            turningBack = true;
+            try
+            {
+                GoTo(god, shown);
+            }
+            finally
+            {
+                turningBack = false;
+            }
+        }
+    }
+
+    private static void GoTo(UIGod god, ActionType row)
+    {
+        switch (row)
+        {
+            case ActionType.GainFood:
+                god.GoToForest(false);
+                break;
+            case ActionType.LayEggs:
+                god.GoToGrassland(false);
+                break;
+            default:
+                god.GoToWetland(false);
+                break;
         }
     }
 

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// The place in the hand the guide's arrow points at: above the bird that may be played now, the first with its
+/// The place in the hand the guide's arrow points at: above the bird a tutorial step names, else the one that may be played now, the first with its
 /// outline shown, or above the middle of the hand when none is. It follows the card as the fan moves.
 /// </summary>
 public sealed class HandArrowPlace : Component
@@ -18,10 +18,12 @@ public sealed class HandArrowPlace : Component
             return;
         }
 
+        // The bird a tutorial step names comes first, playable in the row on screen or not: the words speak of it.
+        var asked = Decision.CurrentActiveDecision is ChooseAction_Decision choose ? choose.AskedBird : null;
         var x = 0f;
         foreach (var card in Hand.BirdsCards)
         {
-            if (card.Node.ActiveInHierarchy && card.IsOutlineShown())
+            if (card.Node.ActiveInHierarchy && (asked is { } bird ? card.ID == bird : card.IsOutlineShown()))
             {
                 x = toRest.MapPoint(card.Node.WorldPosition).X - (Node.Size.Width / 2f);
                 break;

@@ -203,6 +203,10 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
         {
             Tap(hand);
         }
+        else if (selectingFinger is null && IsClickOnEmptyTable(finger) && !hand.HandHandlingLocked && !IsPopupOnTop)
+        {
+            hand.TapDeselect();
+        }
         else if (ReferenceEquals(finger, selectingFinger))
         {
             if (_enteredTranslateMode && _aboutToPlay && hand.SelectedCard is { } card)
@@ -229,6 +233,14 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
         }
 
         selectionCandidate = null;
+    }
+
+    // Pressed and let go on nothing that takes the pointer, without a swipe between.
+    private bool IsClickOnEmptyTable(Finger finger)
+    {
+        const float stillness = 12f;
+        var moved = finger.Position - finger.StartPosition;
+        return !finger.StartedOverGui && Tree?.HitTest(finger.Position) is null && moved.Length <= stillness;
     }
 
     private void Tap(PlayerHandUI hand)

@@ -62,7 +62,7 @@ public sealed partial class PlayerHandUI
     public void TryPlay(BirdCardView bird)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        if (player?.Player is not { } seat)
+        if (player?.Player is not { } seat || (Decision.CurrentActiveDecision is ChooseAction_Decision choose && choose.RefusedByTutorial(bird.ID)))
         {
             return;
         }
@@ -91,6 +91,11 @@ public sealed partial class PlayerHandUI
             if (success)
             {
                 Succeed(bird, payment, rowHasSlot);
+                return;
+            }
+
+            if (!habitatOk && TakeToOnlyRow(bird, data, seat))
+            {
                 return;
             }
         }
@@ -197,6 +202,43 @@ public sealed partial class PlayerHandUI
     {
         DeselectAllCards();
         FilterAllCardsNegative();
+    }
+
+    /// <summary>
+    /// A bird refused in the front row that fits one other row only: the table turns to that row and the play is
+    /// tried there once the camera has arrived, rather than telling the player where the bird lives. Answers whether
+    /// the table turned.
+    /// </summary>
+    private bool TakeToOnlyRow(BirdCardView bird, BirdData data, Player seat)
+    {
+        if (UIGod.I is not { } god || Rulebook.OnlyRowFor(data, seat) is var only && (only == ActionType.None || only == god.GetCurrentHabitat()))
+        {
+            return false;
+        }
+
+        god.GoTo(only);
+        if (god.GetCurrentHabitat() != only)
+        {
+            // The row is locked (the tutorial keeps the player in one row): the notice says why instead.
+            return false;
+        }
+
+        CoroutineTracker.Start_Coroutine(god, PlayOnceThere(god, bird, only), out _, forceUpdates: true);
+        return true;
+    }
+
+    private IEnumerator PlayOnceThere(UIGod god, BirdCardView bird, ActionType row)
+    {
+        yield return null;
+        while (god.IsCameraBlending())
+        {
+            yield return null;
+        }
+
+        if (god.GetCurrentHabitat() == row && birdsCards.Contains(bird) && !HandTable.IsOverviewOpen)
+        {
+            TryPlay(bird);
+        }
     }
 
     private void Succeed(BirdCardView bird, BirdPayment payment, bool rowHasSlot)

@@ -290,9 +290,13 @@ public sealed partial class PlayerHandUI : Component
         }
     }
 
-    /// <summary>Nothing: a tap beside the hand keeps its selection.</summary>
+    /// <summary>A click on the empty table puts the lifted card back into the fan.</summary>
     public void TapDeselect()
     {
+        if (selectedCard is not null && !IsAboutToPlay && !IsInCardPreview)
+        {
+            Deselect();
+        }
     }
 
     protected override void OnCreated()

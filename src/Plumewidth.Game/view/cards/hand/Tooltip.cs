@@ -213,6 +213,11 @@ public class Tooltip : Component
             bubble.Text = HandTexts.Translate(term);
         }
 
+        if (bubbleNode.GetComponent<KeptClear>() is null)
+        {
+            bubbleNode.AddComponent<KeptClear>();
+        }
+
         bubbleNode.Position = new SKPoint(0f, Below ? 14f : -14f);
         bubbleNode.Z = 10f;
         bubbleNode.Active = false;

@@ -12,11 +12,12 @@ public sealed class TooltipAnchors : Component
 {
     private readonly List<(Node Bubble, Node Target, SKPoint At)> anchors = [];
 
-    /// <summary>Puts <paramref name="bubble"/> at <paramref name="at"/> of <paramref name="target"/>, in the target's own coordinates.</summary>
+    /// <summary>Puts <paramref name="bubble"/> at <paramref name="at"/> of <paramref name="target"/>, in the target's own coordinates; a bubble kept already moves to the new target.</summary>
     public void Add(Node bubble, Node target, SKPoint at)
     {
         ArgumentNullException.ThrowIfNull(bubble);
         ArgumentNullException.ThrowIfNull(target);
+        anchors.RemoveAll(a => ReferenceEquals(a.Bubble, bubble));
         anchors.Add((bubble, target, at));
         Follow(bubble, target, at);
     }

@@ -31,6 +31,23 @@ public sealed class TooltipBubble : Visual
 
     public float BeakSize { get; set; } = 14f;
 
+    /// <summary>How far the bubble is moved, in its own units, to keep clear of other bubbles and the guide's words.</summary>
+    public SKPoint Nudge { get; set; }
+
+    /// <summary>Where the bubble is drawn before any nudge, in its node's units: kept in the window, on the far side of its target when its own side has no room.</summary>
+    public SKRect PlacedRect => Placed(out _, out _);
+
+    /// <summary>Where the bubble is drawn, in world units.</summary>
+    public SKRect DrawnWorldRect
+    {
+        get
+        {
+            var rect = PlacedRect;
+            rect.Offset(Nudge);
+            return Node.WorldMatrix.MapRect(rect);
+        }
+    }
+
     /// <summary>Lays the text out and sizes the node to it.</summary>
     public void Refresh()
     {
@@ -47,6 +64,23 @@ public sealed class TooltipBubble : Visual
 
         Node.Size = new SKSize(MathF.Ceiling(layout.Format.Width + (2f * Padding)), MathF.Ceiling(layout.Size.Height + (2f * Padding)));
         Node.Pivot = new SKPoint(0.5f, BeakDown ? 1f : 0f);
+    }
+
+    private SKRect Placed(out float beakX, out bool beakDown)
+    {
+        var rect = Node.LocalBounds;
+        beakX = rect.MidX;
+        rect.Offset(ShiftIntoView(rect), 0f);
+        beakX = Math.Clamp(beakX, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
+        beakDown = BeakDown;
+        if (FlipIntoView(rect) is { } flipped)
+        {
+            // No room on its side of the target: the bubble goes to the other side, its beak still on the target.
+            rect = flipped;
+            beakDown = !beakDown;
+        }
+
+        return rect;
     }
 
     // How far the bubble slides sideways to stay inside the window; its beak slides along it towards the target.
@@ -110,17 +144,9 @@ public sealed class TooltipBubble : Visual
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Refresh();
-        var rect = Node.LocalBounds;
-        var beakX = rect.MidX;
-        rect.Offset(ShiftIntoView(rect), 0f);
-        beakX = Math.Clamp(beakX, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
-        var beakDown = BeakDown;
-        if (FlipIntoView(rect) is { } flipped)
-        {
-            // No room on its side of the target: the bubble goes to the other side, its beak still on the target.
-            rect = flipped;
-            beakDown = !beakDown;
-        }
+        var rect = Placed(out var beakX, out var beakDown);
+        rect.Offset(Nudge);
+        beakX = Math.Clamp(beakX + Nudge.X, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
 
         var radius = 14f;
         using var builder = new SKPathBuilder();

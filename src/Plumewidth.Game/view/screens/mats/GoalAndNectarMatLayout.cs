@@ -57,11 +57,13 @@ public static class GoalAndNectarMatLayout
         BuildGoals(goals);
         BuildNectar(nectar);
         GoalAndNectarMat_Screen? screenOfTabs = null;
+        // Choosing a tab shows its page alone, whatever a clearing that set both tabs off quietly left shown.
         goalsTab.Changed += on =>
         {
             goalsPage.Active = on;
             if (on)
             {
+                nectarPage.Active = false;
                 title.Text = MatTexts.Translate("GoalMat/Title");
                 rule.Text = screenOfTabs?.GoalsRule ?? string.Empty;
             }
@@ -71,6 +73,7 @@ public static class GoalAndNectarMatLayout
             nectarPage.Active = on;
             if (on)
             {
+                goalsPage.Active = false;
                 title.Text = MatTexts.Translate("GoalMat/NectarTitle");
                 rule.Text = MatTexts.Translate("GoalMat/NectarRule");
             }

@@ -340,6 +340,12 @@ public sealed partial class GameFinished_Screen : GamepadScreen
             replayButton.Active = !HasArchivedCopy() && !gameState.Players.Any(p => p.IsRemote) && WeekChallenges is not { IsWeekChallenge: true } && !WasTutorialSession;
         }
 
+        // Without the replay button the others close up, centred, rather than keep its place empty.
+        if (buttonsPanel is not null)
+        {
+            InGamePopupsLayout.CentreShownButtons(buttonsPanel, InGamePopupsLayout.ButtonGap);
+        }
+
         if (buttonsPanel is not null)
         {
             buttonsPanel.Active = true;

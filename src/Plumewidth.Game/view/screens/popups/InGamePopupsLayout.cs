@@ -163,6 +163,34 @@ public static class InGamePopupsLayout
         loader.WaitForAI = Wait("WaitForAI", "Popups/Wait/ForSearchSeat");
         loader.WaitForHost = BuildLeavableWait(parent, "WaitForHost", "Popups/Wait/ForHost", "Popups/Wait/StopWaiting");
         loader.WaitForHost.Node.Z = z;
+
+        // Over the waits, which it tells of when a move waits to be sent.
+        loader.Reconnecting = BuildReconnecting(parent);
+        loader.Reconnecting.Node.Z = z + 1f;
+    }
+
+    /// <summary>
+    /// The connection to the server is being made again: a band along the top of the table, which it leaves free to
+    /// play on, saying what happened and when the next try is, with a button to try now.
+    /// </summary>
+    public static ReconnectingPopup BuildReconnecting(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.AddChild("Reconnecting");
+        root.Z = 56f;
+        var canvas = root.AddChild("Canvas");
+        canvas.Size = new SKSize(Width, Height);
+        var band = Place(canvas, "Band", (Width - 1240f) / 2f, 24f, 1240f, 150f);
+        Sheet(band, Paper, 22f, true, true);
+        Sheet(Place(band, "Stripe", 0f, 0f, 1240f, 10f), Accent, 5f, false);
+        var popup = root.AddComponent(new ReconnectingPopup { Band = band });
+        popup.Message = Block(band, "Text", 36f, 18f, 900f, 64f, MatTexts.Translate("UI/Online/ReconnectingNow"), 30f, TextAlign.Left);
+        popup.MoveNote = Block(band, "Move", 36f, 84f, 900f, 50f, MatTexts.Translate("UI/Online/ReconnectingMove"), 24f, TextAlign.Left);
+        popup.MoveNote.Node.Active = false;
+        var button = Centred(band, "TryNow", 1090f, 75f, 240f, 76f).AddComponent(new Button { Text = MatTexts.Translate("UI/Online/ReconnectNow") });
+        button.Clicked += popup.AskNow;
+        band.Active = false;
+        return popup;
     }
 
     /// <summary>A wait the player may give up: its text, the waiting dots and a button that ends it with failure.</summary>
@@ -378,6 +406,30 @@ public static class InGamePopupsLayout
         popup.MaybeLaterButton = later;
         popup.GamepadAssigments.DefaultSelection.Add(rate);
         return Finish(root, popup);
+    }
+
+    /// <summary>The room between two buttons of a row of buttons.</summary>
+    public const float ButtonGap = 40f;
+
+    /// <summary>Lays the shown buttons of <paramref name="row"/> side by side, <paramref name="gap"/> apart, centred on the row's origin.</summary>
+    public static void CentreShownButtons(Node row, float gap)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var width = -gap;
+        foreach (var button in row.Children)
+        {
+            width += button.Active ? button.Size.Width + gap : 0f;
+        }
+
+        var left = -width / 2f;
+        foreach (var button in row.Children)
+        {
+            if (button.Active)
+            {
+                button.Position = new SKPoint(left + (button.Size.Width / 2f), button.Position.Y);
+                left += button.Size.Width + gap;
+            }
+        }
     }
 
     public static GameFinished_Screen BuildGameFinished(Node parent, LocalSaveGameToArchive_Popup? keepOrDelete)

@@ -13,7 +13,7 @@ public sealed class EggYesNoTests : IDisposable
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void One_egg_on_the_power_bird_yes_lays_it_and_counts_a_pink_power_no_asks_to_skip_and_lays_none(bool yes, int eggs)
+    public void One_egg_on_the_power_bird_yes_lays_it_and_counts_a_pink_power_one_click_on_no_lays_none(bool yes, int eggs)
     {
         var pink = EggPowerTable.Birds(1, d => d.PowerType == BirdPowerType.Between && d.EggLimit >= 2)[0];
         table = EggPowerTable.Create([(pink, 0)]);
@@ -23,19 +23,17 @@ public sealed class EggYesNoTests : IDisposable
         var show = t.Start(screen.Show(t.Driver, t.Me, table.Bird(pink), null, null));
         t.Host.Run(0.3);
         Assert.True(screen.IsYesChosen);
-        if (!yes)
+        if (yes)
+        {
+            t.Accept();
+        }
+        else
         {
             t.ClickAndWait(screen.toggleNo!.Node);
         }
 
-        t.Accept();
-        if (!yes)
-        {
-            Assert.True(screen.IsVisible);
-            FoodScreenTable.AnswerSkipQuestion(t, skip: true);
-        }
-
-        Assert.True(t.RunUntil(() => !show.IsRunning, 2));
+        Assert.True(t.RunUntil(() => !show.IsRunning, 2), "the answer took more than its one click");
+        Assert.False(t.God.SkipPowerPopup!.IsVisible);
         Assert.Equal((eggs, before + eggs), (table.Bird(pink).Eggs, t.Me.Player.P_EggsLayedUsingPinkPowers));
     }
 
@@ -50,15 +48,13 @@ public sealed class EggYesNoTests : IDisposable
         var screen = t.Provider.GetDecision<AllPlayersDiscardEggFromHabitatToGainFoodFromSupply_Decision>()!;
         var show = t.Start(screen.Show(t.Driver, t.Me, 1, ActionType.LayEggs, FoodType.Any));
         t.Host.Run(0.3);
-        if (!yes)
+        if (yes)
+        {
+            t.Accept();
+        }
+        else
         {
             t.ClickAndWait(screen.toggleNo!.Node);
-        }
-
-        t.Accept();
-        if (!yes)
-        {
-            FoodScreenTable.AnswerSkipQuestion(t, skip: true);
         }
 
         Assert.True(t.RunUntil(() => !show.IsRunning, 2));
