@@ -329,6 +329,23 @@ internal static class MatchesBench
     {
         private readonly Stopwatch _sinceLastState = Stopwatch.StartNew();
 
+        /// <summary>The state handed over before, with every search seat a person's.</summary>
+        private GameState? held;
+
+        private static GameState AsPeople(GameState gs)
+        {
+            var copy = SavedForm.Read<GameState>(SavedForm.Write(gs));
+            foreach (var seat in copy.Players)
+            {
+                if (seat.IsRemoteAI)
+                {
+                    seat.P_PlayerType = PlayerType.Remote;
+                }
+            }
+
+            return copy;
+        }
+
         /// <summary>How long ago the driver last handed over a state.</summary>
         public TimeSpan SinceLastState => _sinceLastState.Elapsed;
 
@@ -347,6 +364,23 @@ internal static class MatchesBench
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the saved state does not load: {refused.Error}"));
                 }
+
+                // Each step is one that a server and the other seats take from the seat that made it, were the
+                // seats people playing online.
+                var next = AsPeople(gs);
+                if (held is not null)
+                {
+                    // The seat the step was waited on from made it.
+                    // The solo opponent's steps are sent by the device of a person at the table.
+                    var mover = held.Players.Find(p => p.P_ID == held.CurrentPlayerID && !p.IsRivalbot)?.P_ID
+                        ?? held.Players.Find(p => !p.IsRivalbot)?.P_ID ?? string.Empty;
+                    foreach (var fault in MatchSuccession.Check(held, next, mover))
+                    {
+                        faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the step of {mover} would be refused online: {fault} [{held.TurnType} {held.CurrentPlayerID} {held.InterjectionTurnData?.CurrentRequest?.TargetPlayerId} -> {next.TurnType} {next.CurrentPlayerID} {next.InterjectionTurnData?.CurrentRequest?.TargetPlayerId}; p={player?.Player?.P_ID} prev={previousPlayer?.Player?.P_ID}]"));
+                    }
+                }
+
+                held = next;
             }
 
             yield break;

@@ -60,6 +60,17 @@ public sealed class MatchAudit
         return faults;
     }
 
+    /// <summary>
+    /// Every bird card the match holds anywhere (deck, tray, discard pile, hands, mats, tucked, carried by an
+    /// interjection) and the solo opponent's face-down count. Cards named twice or not of the catalogue are left to
+    /// <see cref="CheckContent"/>.
+    /// </summary>
+    public static HashSet<int> CardsHeld(GameState state, out int faceDown)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return [.. WalkCards(state, [], out faceDown, out _).Keys];
+    }
+
     private void CheckCards(GameState state, List<string> faults)
     {
         var seen = WalkCards(state, faults, out var faceDown, out var inTransit);

@@ -1,0 +1,398 @@
+using System.Globalization;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth;
+
+/// <summary>
+/// Whether a match state sent by a seat may follow the state held before it. A sent state carries the whole table
+/// (the deck order too) but neither the turn's journal of choices nor the random seed, so the turn cannot be played
+/// again to compare; what is checked is what any turn keeps:
+/// <list type="bullet">
+/// <item>the state passes the content audit of a stored match;</item>
+/// <item>it comes from the seat whose turn it is, from a seat an interjection of the held state waits on, or, on the
+/// turn of an artificial seat, from a seated player whose device hosts it;</item>
+/// <item>the same seats sit at the table and the counters only move on: more moves or more progress, the round the
+/// same or the next one, and the next one only once every seat but the movers has spent its turns;</item>
+/// <item>every bird card and bonus card is still in the match, none more, none fewer;</item>
+/// <item>the seats that did not move keep their birds, their scores within the round, and gain or lose no more food,
+/// eggs, cards or tokens than the powers of one turn can give them;</item>
+/// <item>the movers lose no bird from their mats, play no more than three, and gain no more food than one turn
+/// gives.</item>
+/// </list>
+/// A state sent again unchanged (after an outage) is taken as what it is, the held state itself.
+/// </summary>
+public static class MatchSuccession
+{
+    /// <summary>The most birds one turn puts on a seat's mat: the bird played and the birds its powers play.</summary>
+    public const int MostBirdsPlayedInATurn = 3;
+
+    /// <summary>The most food the powers of one turn take from a seat that does not move.</summary>
+    private const int MostFoodTaken = 3;
+
+    /// <summary>The most moves one message may carry: the sender's step and the steps of the artificial seats it hosts.</summary>
+    private const int MostMovesPerSeat = 40;
+
+    /// <summary>What makes <paramref name="next"/>, sent by <paramref name="senderId"/>, no successor of <paramref name="held"/>; empty when it is one.</summary>
+    public static List<string> Check(GameState held, GameState next, string senderId)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        ArgumentNullException.ThrowIfNull(next);
+        var faults = new List<string>();
+        if (next.Players is null || next.Players.Count != held.Players.Count)
+        {
+            faults.Add(Text($"it has {next.Players?.Count ?? 0} seats, the match {held.Players.Count}"));
+            return faults;
+        }
+
+        faults.AddRange(MatchAudit.CheckContent(next));
+        if (faults.Count > 0)
+        {
+            return faults;
+        }
+
+        if (!MayMove(held, senderId))
+        {
+            faults.Add(Text($"it is not the turn of {senderId}: the match waits on {Awaited(held)}"));
+            return faults;
+        }
+
+        foreach (var seat in held.Players)
+        {
+            if (!string.IsNullOrEmpty(seat.P_ID) && Seat(next, seat.P_ID) is null)
+            {
+                faults.Add(Text($"seat {seat.P_ID} is gone"));
+            }
+        }
+
+        if (faults.Count > 0)
+        {
+            return faults;
+        }
+
+        CheckCounters(held, next, faults);
+        if (faults.Count > 0 || IsSameTable(held, next))
+        {
+            return faults;
+        }
+
+        CheckCards(held, next, faults);
+        var newRound = next.RoundsCounter != held.RoundsCounter;
+        foreach (var before in held.Players)
+        {
+            var after = Seat(next, before.P_ID)!;
+            if (IsMover(before, senderId))
+            {
+                CheckMover(before, after, newRound, faults);
+            }
+            else
+            {
+                CheckBystander(held, next, before, after, newRound, faults);
+            }
+        }
+
+        CheckScores(next, faults);
+        return faults;
+    }
+
+    /// <summary>Whether the held state lets <paramref name="senderId"/> move: its turn, an interjection it answers, or a hosted artificial seat's turn.</summary>
+    public static bool MayMove(GameState held, string senderId)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        if (string.IsNullOrEmpty(senderId) || Seat(held, senderId) is not { } seat || seat.IsRemoteAI || seat.IsRivalbot)
+        {
+            return false;
+        }
+
+        if (string.Equals(held.CurrentPlayerID, senderId, StringComparison.Ordinal) || WaitsOn(held, senderId))
+        {
+            return true;
+        }
+
+        return Seat(held, held.CurrentPlayerID) is { } current && (current.IsRemoteAI || current.IsRivalbot);
+    }
+
+    private static bool WaitsOn(GameState held, string id)
+    {
+        if (held.InterjectionTurnData?.CurrentRequest is { } answering && string.Equals(answering.TargetPlayerId, id, StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        foreach (var request in held.InterjectionsQueue)
+        {
+            if (string.Equals(request.TargetPlayerId, id, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string Awaited(GameState held)
+    {
+        var ids = new List<string> { held.CurrentPlayerID };
+        if (held.InterjectionTurnData?.CurrentRequest?.TargetPlayerId is { Length: > 0 } target)
+        {
+            ids.Add(target);
+        }
+
+        return string.Join(", ", ids.Distinct(StringComparer.Ordinal));
+    }
+
+    /// <summary>The sender and the artificial seats its device plays change what one turn changes; the others only what powers give them.</summary>
+    private static bool IsMover(Player seat, string senderId) =>
+        string.Equals(seat.P_ID, senderId, StringComparison.Ordinal) || seat.IsRemoteAI || seat.IsRivalbot;
+
+    private static void CheckCounters(GameState held, GameState next, List<string> faults)
+    {
+        if (next.MovesCounter < held.MovesCounter || next.ProgressNumber < held.ProgressNumber)
+        {
+            faults.Add(Text($"it is older than the match: move {next.MovesCounter}, progress {next.ProgressNumber}, against {held.MovesCounter} and {held.ProgressNumber}"));
+            return;
+        }
+
+        if (next.MovesCounter == held.MovesCounter && next.ProgressNumber == held.ProgressNumber && !IsSameTable(held, next))
+        {
+            faults.Add(Text($"it does not move the match on from move {held.MovesCounter}, progress {held.ProgressNumber}, yet changes the table"));
+            return;
+        }
+
+        if (next.MovesCounter - held.MovesCounter > MostMovesPerSeat * held.Players.Count)
+        {
+            faults.Add(Text($"it moves {next.MovesCounter - held.MovesCounter} moves on at once"));
+        }
+
+        if (held.IsFinished && !IsSameTable(held, next))
+        {
+            faults.Add("the match is over");
+        }
+
+        if (next.RoundsCounter < held.RoundsCounter)
+        {
+            faults.Add(Text($"it goes back to round {next.RoundsCounter + 1} from round {held.RoundsCounter + 1}"));
+        }
+        else if (next.RoundsCounter > held.RoundsCounter + 1)
+        {
+            faults.Add(Text($"it skips from round {held.RoundsCounter + 1} to round {next.RoundsCounter + 1}"));
+        }
+        else if (next.RoundsCounter == held.RoundsCounter + 1)
+        {
+            // A round ends once every seat has spent its turns: the seats that did not move must have none left.
+            foreach (var seat in held.Players)
+            {
+                if (seat.P_TokensLeft > 0 && !IsMoverOf(held, seat))
+                {
+                    faults.Add(Text($"it ends round {held.RoundsCounter + 1} while {seat.P_ID} has {seat.P_TokensLeft} turns left in it"));
+                }
+            }
+        }
+        else if (next.TurnNumber < held.TurnNumber)
+        {
+            faults.Add(Text($"it goes back to turn {next.TurnNumber} from turn {held.TurnNumber}"));
+        }
+    }
+
+    /// <summary>A seat whose own turns may have been spent in the message: the one whose turn it was, or an artificial seat.</summary>
+    private static bool IsMoverOf(GameState held, Player seat) =>
+        string.Equals(seat.P_ID, held.CurrentPlayerID, StringComparison.Ordinal) || seat.IsRemoteAI || seat.IsRivalbot;
+
+    private static void CheckCards(GameState held, GameState next, List<string> faults)
+    {
+        var before = MatchAudit.CardsHeld(held, out var faceDownBefore);
+        var after = MatchAudit.CardsHeld(next, out var faceDownAfter);
+        var made = after.Where(card => !before.Contains(card)).Take(5).ToList();
+        var gone = before.Where(card => !after.Contains(card)).Take(5).ToList();
+        if (made.Count > 0)
+        {
+            faults.Add("bird cards came from nowhere: " + string.Join(", ", made));
+        }
+
+        if (gone.Count > 0 || faceDownAfter != faceDownBefore)
+        {
+            // The solo opponent's face-down cards leave unnamed, one for one.
+            var lost = before.Count(card => !after.Contains(card));
+            if (lost != faceDownAfter - faceDownBefore || made.Count > 0)
+            {
+                faults.Add("bird cards went out of the match: " + string.Join(", ", gone));
+            }
+        }
+
+        var bonusBefore = BonusCards(held);
+        var bonusAfter = BonusCards(next);
+        if (!bonusBefore.SequenceEqual(bonusAfter))
+        {
+            faults.Add(Text($"the bonus cards are not the same: {bonusAfter.Count} of {bonusBefore.Count}"));
+        }
+    }
+
+    private static List<int> BonusCards(GameState state)
+    {
+        var cards = new List<int>(state.BonusesDeckState.Deck);
+        cards.AddRange(state.BonusesDeckState.Discard);
+        foreach (var seat in state.Players)
+        {
+            cards.AddRange(seat.P_BonusCards);
+        }
+
+        cards.Sort();
+        return cards;
+    }
+
+    private static void CheckMover(Player before, Player after, bool newRound, List<string> faults)
+    {
+        var had = Birds(before);
+        var has = Birds(after);
+        var lost = had.Where(bird => !has.Contains(bird)).ToList();
+        if (lost.Count > 0)
+        {
+            faults.Add(Text($"birds left {before.P_ID}'s mat: {string.Join(", ", lost)}"));
+        }
+
+        var played = has.Count(bird => !had.Contains(bird));
+        if (played > MostBirdsPlayedInATurn * Turns(before))
+        {
+            faults.Add(Text($"{before.P_ID} played {played} birds in one turn"));
+        }
+
+        var gained = after.Food.Sum - before.Food.Sum;
+        var most = MostFoodGained(before, after, newRound) * Turns(before);
+        if (gained > most)
+        {
+            faults.Add(Text($"{before.P_ID} gained {gained} food in one turn, of at most {most}"));
+        }
+    }
+
+    /// <summary>The turns one message may carry of a seat: one of its own, or the run of an artificial seat's turns to the next person.</summary>
+    private static int Turns(Player seat) => seat.IsRemoteAI || seat.IsRivalbot ? GameState.BaseTokens : 1;
+
+    /// <summary>
+    /// The food a turn may bring a seat: the food action's dice and its trade, and one power of each bird on the
+    /// mat, each worth two at most; a round's end adds one more power of each bird.
+    /// </summary>
+    private static int MostFoodGained(Player before, Player after, bool newRound)
+    {
+        var birds = Math.Max(before.GetPlayedBirdsSum(), after.GetPlayedBirdsSum());
+        return 6 + (2 * birds * (newRound ? 2 : 1));
+    }
+
+    /// <summary>
+    /// A seat that did not move keeps its birds, and its goal scores until the round ends; what the powers of the
+    /// movers (and its own, reacting to them) give it is bounded by one power of each bird at the table.
+    /// </summary>
+    private static void CheckBystander(GameState held, GameState next, Player before, Player after, bool newRound, List<string> faults)
+    {
+        var id = before.P_ID;
+        if (!Birds(before).SequenceEqual(Birds(after)))
+        {
+            faults.Add(Text($"the birds of {id}, who did not move, changed"));
+        }
+
+        var bound = 4 + (2 * TableBirds(held, next) * (newRound ? 2 : 1));
+        // A mover's power may take a unit from the others (one each); unspent nectar goes when the round ends.
+        Bounded(id, "food", before.Food.Sum, after.Food.Sum, bound, MostFoodTaken + (newRound ? before.Food.CountType(FoodType.Nectar) : 0), faults);
+        Bounded(id, "eggs", Eggs(before), Eggs(after), bound, 0, faults);
+        Bounded(id, "bird cards in hand", before.P_BirdCards.Count, after.P_BirdCards.Count, bound, bound, faults);
+        Bounded(id, "bonus cards", before.P_BonusCards.Count, after.P_BonusCards.Count, bound, bound, faults);
+        Bounded(id, "tucked cards", Tucked(before), Tucked(after), bound, 0, faults);
+        Bounded(id, "cached food", Cached(before), Cached(after), bound, 0, faults);
+        // Scores follow the table (a goal's places move as the others' counts do): they move by no more than it.
+        Bounded(id, "points", Score(held, id), Score(next, id), bound, bound, faults);
+        for (var k = 0; k < held.GoalBoardState.Goals.Count && k < next.GoalBoardState.Goals.Count; k++)
+        {
+            Bounded(id, "goal points", GoalScore(held.GoalBoardState.Goals[k], id), GoalScore(next.GoalBoardState.Goals[k], id), bound, bound, faults);
+        }
+    }
+
+    private static int Score(GameState state, string? id) => state.Scores.Find(s => string.Equals(s.ID, id, StringComparison.Ordinal))?.Score ?? 0;
+
+    private static int GoalScore(Goal goal, string? id) => goal.Players.Find(p => string.Equals(p.ID, id, StringComparison.Ordinal))?.Score ?? 0;
+
+    private static void Bounded(string? id, string what, int before, int after, int gain, int loss, List<string> faults)
+    {
+        if (after - before > gain)
+        {
+            faults.Add(Text($"{id}, who did not move, gained {after - before} {what}, of at most {gain}"));
+        }
+        else if (before - after > loss)
+        {
+            faults.Add(Text($"{id}, who did not move, lost {before - after} {what}, of at most {loss}"));
+        }
+    }
+
+    /// <summary>No score of the match is below nothing.</summary>
+    private static void CheckScores(GameState next, List<string> faults)
+    {
+        foreach (var score in next.Scores)
+        {
+            if (score.Score < 0)
+            {
+                faults.Add(Text($"the score of {score.ID} is {score.Score}"));
+            }
+        }
+
+        foreach (var goal in next.GoalBoardState.Goals)
+        {
+            foreach (var entry in goal.Players)
+            {
+                if (entry.Score < 0 || entry.Count < 0)
+                {
+                    faults.Add(Text($"the goal score of {entry.ID} is {entry.Score}"));
+                }
+            }
+        }
+
+        foreach (var seat in next.Players)
+        {
+            if (seat.P_MaxScore < 0)
+            {
+                faults.Add(Text($"the score of {seat.P_ID} is {seat.P_MaxScore}"));
+            }
+        }
+    }
+
+    private static int TableBirds(GameState held, GameState next) =>
+        Math.Max(held.Players.Sum(p => p.GetPlayedBirdsSum()), next.Players.Sum(p => p.GetPlayedBirdsSum()));
+
+    private static List<int> Birds(Player seat)
+    {
+        var birds = new List<int>();
+        foreach (var bird in seat.ForEachBird())
+        {
+            birds.Add(bird.ID);
+        }
+
+        birds.Sort();
+        return birds;
+    }
+
+    private static int Eggs(Player seat) => seat.ForEachBird().Sum(b => b.Eggs);
+
+    private static int Tucked(Player seat) => seat.ForEachBird().Sum(b => b.TuckedCardsCount);
+
+    private static int Cached(Player seat) => seat.ForEachBird().Sum(b => b.CachedFoodCount);
+
+    private static Player? Seat(GameState state, string? id) =>
+        string.IsNullOrEmpty(id) ? null : state.Players.Find(p => string.Equals(p.P_ID, id, StringComparison.Ordinal));
+
+    /// <summary>The table as the rules see it, without the stamps that the server and the clock change (the turn clock, the match id).</summary>
+    private static bool IsSameTable(GameState held, GameState next) => string.Equals(Table(held), Table(next), StringComparison.Ordinal);
+
+    private static string Table(GameState state) => string.Join(
+        "\n",
+        SavedForm.Write(state.Players),
+        SavedForm.Write(state.BirdsDeckState),
+        SavedForm.Write(state.BonusesDeckState),
+        SavedForm.Write(state.BirdFeederState),
+        SavedForm.Write(state.GoalBoardState),
+        SavedForm.Write(state.Scores),
+        SavedForm.Write(state.InterjectionsQueue),
+        state.CurrentPlayerID,
+        state.TurnType.ToString(),
+        state.RoundsCounter.ToString(CultureInfo.InvariantCulture),
+        state.TurnNumber.ToString(CultureInfo.InvariantCulture),
+        state.IsFinished ? "finished" : "playing");
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
