@@ -58,7 +58,8 @@ public sealed class ClockTests
         await a.JoinAsync(matchId);
         var b = await server.PlayerAsync("Boa");
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
-        await a.SendAsync(matchId, 4, States.Next(seated, b.Id, 2).ToJsonString());
+        // Boa took the seat that was to move, and with it the turn.
+        await b.SendAsync(matchId, 4, States.Next(seated, a.Id, 2).ToJsonString());
         await a.NextAsync();
         await server.RestartAsync();
         server.Clock.Advance(TimeSpan.FromHours(71));

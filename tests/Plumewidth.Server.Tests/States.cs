@@ -17,7 +17,7 @@ public static class States
 
         for (var g = 0; g < 4; g++)
         {
-            goals.Add(new JsonObject { ["GoalName"] = g, ["Players"] = new JsonArray { new JsonObject { ["ID"] = creatorId, ["Score"] = 0 } } });
+            goals.Add(new JsonObject { ["GoalName"] = g + 1, ["Players"] = new JsonArray { new JsonObject { ["ID"] = creatorId, ["Score"] = 0 } } });
         }
 
         return new JsonObject

@@ -774,6 +774,13 @@ public sealed class NakamaMatchSystem
 
         var parsed = SavedForm.Read<GameState>(text);
         var received = GameStateRecovery.CheckVersion(parsed, text) ?? throw new InvalidDataException("The received text is not a match state.");
+        if (Refuses(code, received, senderId, fromMe) is { } refusal)
+        {
+            // Nothing of it is shown or stored: the table stays as it was.
+            GameLog.Error("[Online] Refused a match state from " + (string.IsNullOrEmpty(senderId) ? "the server" : senderId) + ": " + refusal);
+            return;
+        }
+
         // The server's state, asked for after a kept move went, without the move's echo and short of its count.
         var notTaken = code == NakamaGod.OperationCode.Status && owedEcho >= 0 && string.IsNullOrEmpty(senderId) && received.P_MovesCounter < owedEcho;
         if (code == NakamaGod.OperationCode.Status && string.IsNullOrEmpty(senderId))
@@ -839,6 +846,25 @@ public sealed class NakamaMatchSystem
                 OnMatchMakingSuceeded.Invoke(CurrentGame);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Why a received state may not be shown, or none: it must pass the content audit of a stored match, and a move
+    /// or progress of another seat in the match on the table must follow the state held here as one step the rules
+    /// allow that seat.
+    /// </summary>
+    private string? Refuses(NakamaGod.OperationCode code, GameState received, string? senderId, bool fromMe)
+    {
+        var faults = MatchAudit.CheckContent(received);
+        if (faults.Count == 0 && !fromMe && !string.IsNullOrEmpty(senderId)
+            && code is NakamaGod.OperationCode.PlayerInput or NakamaGod.OperationCode.TurnProgress
+            && received.P_MatchId.Length > 0 && received.P_MatchId == CurrentGame.P_MatchId && !CurrentGame.P_SettingUp
+            && CurrentGame.Players.Count > 0 && CurrentGame.Players.TrueForAll(p => !string.IsNullOrEmpty(p.P_ID)))
+        {
+            faults = MatchSuccession.Check(CurrentGame, received, senderId);
+        }
+
+        return faults.Count == 0 ? null : string.Join("; ", faults.Take(3));
     }
 
     private void EndHandling(string id, GameState received, NakamaGod.OperationCode code)

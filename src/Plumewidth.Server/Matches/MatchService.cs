@@ -238,6 +238,13 @@ public sealed partial class MatchService(
         }
 
         state.Set("MatchId", match.Id);
+        if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
+        {
+            // A move or its progress must be one the rules allow the sender from the held state; a refused one is
+            // neither stored nor relayed, and the sender is told why.
+            MoveJudge.Judge(heldText, state.Write(), user.Id);
+        }
+
         if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
         {
             state.Set("SettingUp", false);

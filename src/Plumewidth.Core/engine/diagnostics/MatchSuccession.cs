@@ -80,7 +80,12 @@ public static class MatchSuccession
         var newRound = next.RoundsCounter != held.RoundsCounter;
         foreach (var before in held.Players)
         {
-            var after = Seat(next, before.P_ID)!;
+            if (Seat(next, before.P_ID) is not { } after)
+            {
+                // An empty seat, which nobody plays yet.
+                continue;
+            }
+
             if (IsMover(before, senderId))
             {
                 CheckMover(before, after, newRound, faults);

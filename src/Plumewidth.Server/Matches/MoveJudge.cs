@@ -1,0 +1,51 @@
+using Plumewidth.GameStateArchive;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Matches;
+
+/// <summary>
+/// The rules' word on a state a seated player sends as its move or its progress: the state must read as a match
+/// that passes the content audit of a stored one and follow the state the server holds as one step of the sender
+/// may (see <see cref="MatchSuccession"/>). A refusal names what is wrong; the caller then stores and relays nothing.
+/// </summary>
+public static class MoveJudge
+{
+    /// <summary>The most faults one refusal names.</summary>
+    private const int FaultsTold = 3;
+
+    /// <summary>Throws a refusal when <paramref name="sentText"/>, from <paramref name="senderId"/>, may not follow <paramref name="heldText"/>.</summary>
+    public static void Judge(string heldText, string sentText, string senderId)
+    {
+        GameState sent;
+        try
+        {
+            sent = Read(sentText);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw ApiException.BadInput("The move was refused: it is not a match state: " + e.Message);
+        }
+
+        GameState held;
+        try
+        {
+            held = Read(heldText);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A held state the rules cannot read (one stored before they judged here): nothing to compare with.
+            return;
+        }
+
+        var faults = MatchSuccession.Check(held, sent, senderId);
+        if (faults.Count > 0)
+        {
+            throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
+        }
+    }
+
+    private static GameState Read(string text) =>
+        GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text) ?? throw new InvalidDataException("It holds no match.");
+}
