@@ -294,6 +294,22 @@ public static class MatchSuccession
             faults.Add(Text($"the birds of {id}, who did not move, changed"));
         }
 
+        // What it holds only grows: no card leaves its hand, no egg, tucked card or cached food leaves its birds.
+        var taken = before.P_BirdCards.Where(card => !after.P_BirdCards.Contains(card)).ToList();
+        if (taken.Count > 0)
+        {
+            faults.Add(Text($"cards left the hand of {id}, who did not move: {string.Join(", ", taken)}"));
+        }
+
+        foreach (var bird in before.ForEachBird())
+        {
+            var now = after.ForEachBird().FirstOrDefault(b => b.ID == bird.ID);
+            if (now is not null && (now.Eggs < bird.Eggs || now.CachedFoodCount < bird.CachedFoodCount || bird.GetTuckedCards().Exists(card => !now.GetTuckedCards().Contains(card))))
+            {
+                faults.Add(Text($"bird {bird.ID} of {id}, who did not move, lost eggs, cached food or tucked cards"));
+            }
+        }
+
         var bound = 4 + (2 * TableBirds(held, next) * (newRound ? 2 : 1));
         // A mover's power may take a unit from the others (one each); unspent nectar goes when the round ends.
         Bounded(id, "food", before.Food.Sum, after.Food.Sum, bound, MostFoodTaken + (newRound ? before.Food.CountType(FoodType.Nectar) : 0), faults);
