@@ -102,13 +102,14 @@ internal static class OnlineBench
 
     private static int RunMatches(string[] args)
     {
-        var matches = Option(args, "--matches", 5);
-        var clients = Option(args, "--clients", 3);
+        var forge = args.Contains("--forge");
+        var matches = Option(args, "--matches", forge ? 1 : 5);
+        var clients = Option(args, "--clients", forge ? 2 : 3);
         var mode = Text(args, "--mode", "live");
         var faults = args.Contains("--faults");
         if (mode is not ("live" or "async"))
         {
-            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async [--faults]");
+            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async [--faults] [--forge]");
             return 2;
         }
 
@@ -125,13 +126,17 @@ internal static class OnlineBench
         Console.WriteLine(Invariant($"online {mode}{(faults ? " with faults" : string.Empty)}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match); match {large + 1} carries a state over 256 KiB"));
         var data = Directory.CreateTempSubdirectory("plumewidth-online-bench-");
         using var server = new OnlineBenchServer(serverDll, Path.Combine(data.FullName, "server"));
-        int finished = 0, errors = 0, stalls = 0, lost = 0;
+        int finished = 0, errors = 0, stalls = 0, lost = 0, forgeries = 0, refused = 0, stored = 0, relayed = 0;
         long largest = 0;
         try
         {
             for (var k = 0; k < matches; k++)
             {
-                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large));
+                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large, forge && k == 0));
+                forgeries += outcome.Forged.Count;
+                refused += outcome.Forged.Refused;
+                stored += outcome.Forged.Stored;
+                relayed += outcome.Forged.Relayed;
                 largest = Math.Max(largest, outcome.LargestState);
                 finished += outcome.Finished ? 1 : 0;
                 errors += outcome.Errors;
@@ -154,14 +159,22 @@ internal static class OnlineBench
         }
 
         Console.WriteLine(Invariant($"largest state={largest / 1024.0:F0} KiB"));
-        Console.WriteLine(Invariant($"matches={matches} finished={finished} errors={errors} stalls={stalls} lost={lost}"));
-        return finished == matches && errors + stalls + lost == 0 ? 0 : 1;
+        var forged = forge ? Invariant($" forgeries={forgeries} refused={refused} stored={stored} relayed={relayed}") : string.Empty;
+        Console.WriteLine(Invariant($"matches={matches} finished={finished} errors={errors} stalls={stalls} lost={lost}{forged}"));
+        var forgeriesHeld = !forge || (forgeries > 0 && refused == forgeries && stored + relayed == 0);
+        return finished == matches && errors + stalls + lost == 0 && forgeriesHeld ? 0 : 1;
     }
 
     /// <summary>What one match is to be: its server, place in the run, seats, clock, faults and whether it carries the large state.</summary>
-    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large);
+    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large, bool Forge = false);
 
-    private sealed record Outcome(bool Finished, int Errors, bool Stalled, int Lost, int Moves, long LargestState, double Seconds, string Note);
+    /// <summary>The forged states of a match: how many were sent, refused by the server, found stored and heard relayed.</summary>
+    private sealed record Forgeries(int Count, int Refused, int Stored, int Relayed);
+
+    private sealed record Outcome(bool Finished, int Errors, bool Stalled, int Lost, int Moves, long LargestState, double Seconds, string Note)
+    {
+        public Forgeries Forged { get; init; } = new(0, 0, 0, 0);
+    }
 
     /// <summary>
     /// A fault of the fault runs, done once when the match has made as many moves; a settled one waits until every
@@ -183,7 +196,8 @@ internal static class OnlineBench
         {
             for (var s = 0; s < plan.Seats; s++)
             {
-                var run = ClientRun.Start(plan, s, plan.Large && s == 0 ? ["--large"] : []);
+                string[] extra = plan.Large && s == 0 ? ["--large"] : plan.Forge && s == 0 ? ["--forge"] : [];
+                var run = ClientRun.Start(plan, s, extra);
                 seats.Add(run);
                 if (!run.WaitFor("seated ", TimeSpan.FromSeconds(60)))
                 {
@@ -304,7 +318,13 @@ internal static class OnlineBench
         // Processes that all told a final state but not the same one lost something between them; one that told
         // none did not finish, which its own error line says.
         var differ = finals.All(f => f is not null) && !same;
-        return new Outcome(same && !stalled, errors, stalled, lost + (differ ? 1 : 0), seats.Max(r => r.Moves), largest, seconds, note);
+        var forged = new Forgeries(all.Sum(r => r.Forged), all.Sum(r => r.ForgedRefused), all.Sum(r => r.ForgedStored), all.Sum(r => r.ForgedRelayed));
+        if (plan.Forge)
+        {
+            note += Invariant($" (forged {forged.Count}, refused {forged.Refused}: {string.Join(", ", all.SelectMany(r => r.ForgeLines))})");
+        }
+
+        return new Outcome(same && !stalled, errors, stalled, lost + (differ ? 1 : 0), seats.Max(r => r.Moves), largest, seconds, note) { Forged = forged };
     }
 
     /// <summary>One game process and what it has said on its output.</summary>
@@ -365,6 +385,17 @@ internal static class OnlineBench
         }
 
         public int Lost { get; private set; }
+
+        public int Forged { get; private set; }
+
+        public int ForgedRefused { get; private set; }
+
+        public int ForgedStored { get; private set; }
+
+        public int ForgedRelayed { get; private set; }
+
+        /// <summary>Each forgery's kind and how it went, in order.</summary>
+        public List<string> ForgeLines { get; } = [];
 
         public int Moves { get; private set; }
 
@@ -501,6 +532,20 @@ internal static class OnlineBench
                     break;
                 case "lost":
                     Lost++;
+                    Problems.Add(line);
+                    break;
+                case "forged":
+                    var forged = words[1].Split(' ', 3);
+                    Forged++;
+                    ForgedRefused += forged[1] == "refused" ? 1 : 0;
+                    ForgeLines.Add(forged[0] + " " + forged[1]);
+                    break;
+                case "forge-stored":
+                    ForgedStored++;
+                    Problems.Add(line);
+                    break;
+                case "forge-relayed":
+                    ForgedRelayed++;
                     Problems.Add(line);
                     break;
                 case "error":

@@ -52,6 +52,14 @@ internal sealed class OnlineBenchClient
     private DateTime lastTrouble = DateTime.MinValue;
     private int reported;
 
+    /// <summary>The server's port when this seat sends forged states beside its game (0: it does not).</summary>
+    private int forgePort;
+    private bool forgedOutOfTurn;
+    private bool forgedOwnTurn;
+
+    /// <summary>The first whole turn heard, which the forger replays once the match has moved on.</summary>
+    private string? firstTurn;
+
     private OnlineBenchClient(HeadlessHost host, NakamaGod hub, Shell.GameLoader loader, MatchesBench.CountingLogger log, int seats, ConcurrentQueue<(long, string)> relayed)
     {
         this.host = host;
@@ -108,6 +116,7 @@ internal sealed class OnlineBenchClient
         Console.WriteLine("seated " + hub.m_nakamaId + " " + client.matchId);
         client.ListenToInput();
         var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu };
+        client.forgePort = args.Contains("--forge") ? OnlineBench.Option(args, "--port", 7350) : 0;
         client.Play(hands, args.Contains("--large"));
         return 0;
     }
@@ -163,6 +172,11 @@ internal sealed class OnlineBenchClient
                     Finish();
                     return;
                 }
+            }
+
+            if (forgePort > 0 && Seated && !away)
+            {
+                Forge();
             }
 
             // The seat plays on while the server is away: the game keeps its move until the server takes it.
@@ -264,6 +278,16 @@ internal sealed class OnlineBenchClient
                 continue;
             }
 
+            if (OnlineForger.KindOf(message.Text) is { } forged)
+            {
+                Console.WriteLine("forge-relayed " + forged);
+            }
+
+            if (message.Code == (long)NakamaGod.OperationCode.PlayerInput)
+            {
+                firstTurn ??= message.Text;
+            }
+
             var copy = SavedForm.Read<GameState>(message.Text);
             if (audit is null && copy.Players.All(p => !string.IsNullOrEmpty(p.P_ID)))
             {
@@ -323,6 +347,35 @@ internal sealed class OnlineBenchClient
         {
             Console.WriteLine((excused ? "noted while reconnecting: " : "error logged: ") + log.Errors[reported]);
         }
+    }
+
+    /// <summary>
+    /// The forgeries: once while another seat is to move, a state sent out of turn; once on this seat's own turn
+    /// from the second round on (when the other seat has laid eggs, or from the third round), the others, each from
+    /// the state the server holds then. The game's own socket and table are left alone.
+    /// </summary>
+    private void Forge()
+    {
+        if (Current.P_TurnType != TurnType.Normal || Current.MovesCounter < seats || Current.P_IsFinished)
+        {
+            return;
+        }
+
+        var own = Current.P_CurrentPlayerID == hub.m_nakamaId;
+        var eggs = Current.Players.Exists(p => p.P_ID != hub.m_nakamaId && p.ForEachBird().Any(b => b.Eggs > 0));
+        var due = own ? !forgedOwnTurn && firstTurn is not null && Current.RoundsCounter >= 1 && (eggs || Current.RoundsCounter >= 2) : !forgedOutOfTurn;
+        if (!due || hub.NakamaAccountSystem.CurrentSession is not { } session)
+        {
+            return;
+        }
+
+        using (var forger = OnlineForger.Open(forgePort, session, matchId))
+        {
+            forger.Send(own ? OnlineForger.OwnTurnKinds : OnlineForger.OutOfTurnKinds, firstTurn);
+        }
+
+        forgedOwnTurn |= own;
+        forgedOutOfTurn |= !own;
     }
 
     private bool IsOwnNormalTurn() =>

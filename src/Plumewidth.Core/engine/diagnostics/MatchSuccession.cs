@@ -15,8 +15,9 @@ namespace Plumewidth;
 /// <item>the same seats sit at the table and the counters only move on: more moves or more progress, the round the
 /// same or the next one, and the next one only once every seat but the movers has spent its turns;</item>
 /// <item>every bird card and bonus card is still in the match, none more, none fewer;</item>
-/// <item>the seats that did not move keep their birds, their scores within the round, and gain or lose no more food,
-/// eggs, cards or tokens than the powers of one turn can give them;</item>
+/// <item>the seats that did not move keep their birds, every card of their hands and every egg, tucked card and
+/// cached food of their birds, and gain no more food, eggs, cards or points than the powers of one turn give;</item>
+/// <item>no score is below nothing, and no goal gives more than its first place;</item>
 /// <item>the movers lose no bird from their mats, play no more than three, and gain no more food than one turn
 /// gives.</item>
 /// </list>
@@ -26,6 +27,9 @@ public static class MatchSuccession
 {
     /// <summary>The most birds one turn puts on a seat's mat: the bird played and the birds its powers play.</summary>
     public const int MostBirdsPlayedInATurn = 3;
+
+    /// <summary>The most points one round goal gives a seat: first place of the last round, or the cap per item.</summary>
+    private static readonly int MostGoalPoints = Math.Max(GoalBoardBase.PerItemCap, GoalBoardBase.GreenScoring.Cast<int>().Max());
 
     /// <summary>The most food the powers of one turn take from a seat that does not move.</summary>
     private const int MostFoodTaken = 3;
@@ -320,15 +324,9 @@ public static class MatchSuccession
         Bounded(id, "cached food", Cached(before), Cached(after), bound, 0, faults);
         // Scores follow the table (a goal's places move as the others' counts do): they move by no more than it.
         Bounded(id, "points", Score(held, id), Score(next, id), bound, bound, faults);
-        for (var k = 0; k < held.GoalBoardState.Goals.Count && k < next.GoalBoardState.Goals.Count; k++)
-        {
-            Bounded(id, "goal points", GoalScore(held.GoalBoardState.Goals[k], id), GoalScore(next.GoalBoardState.Goals[k], id), bound, bound, faults);
-        }
     }
 
     private static int Score(GameState state, string? id) => state.Scores.Find(s => string.Equals(s.ID, id, StringComparison.Ordinal))?.Score ?? 0;
-
-    private static int GoalScore(Goal goal, string? id) => goal.Players.Find(p => string.Equals(p.ID, id, StringComparison.Ordinal))?.Score ?? 0;
 
     private static void Bounded(string? id, string what, int before, int after, int gain, int loss, List<string> faults)
     {
@@ -357,9 +355,9 @@ public static class MatchSuccession
         {
             foreach (var entry in goal.Players)
             {
-                if (entry.Score < 0 || entry.Count < 0)
+                if (entry.Score < 0 || entry.Count < 0 || entry.Score > MostGoalPoints)
                 {
-                    faults.Add(Text($"the goal score of {entry.ID} is {entry.Score}"));
+                    faults.Add(Text($"the goal score of {entry.ID} is {entry.Score}, of at most {MostGoalPoints}"));
                 }
             }
         }
