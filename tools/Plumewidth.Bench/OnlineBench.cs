@@ -122,8 +122,10 @@ internal static class OnlineBench
         // Two- and five-seat matches among those of the asked size; matchmaking seats no one in an empty seat, so each
         // match gets as many game processes as it has seats.
         var sizes = Enumerable.Range(0, matches).Select(k => (k % 5) switch { 1 => 2, 3 => 5, _ => clients }).ToList();
-        var large = sizes.IndexOf(sizes.Max());
-        Console.WriteLine(Invariant($"online {mode}{(faults ? " with faults" : string.Empty)}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match); match {large + 1} carries a state over 256 KiB"));
+        // A forging run's match carries no large state: its forger sends the forgeries instead.
+        var large = forge ? -1 : sizes.IndexOf(sizes.Max());
+        var carries = large >= 0 ? Invariant($"match {large + 1} carries a state over 256 KiB") : "seat 1 of match 1 also sends forged states";
+        Console.WriteLine(Invariant($"online {mode}{(faults ? " with faults" : string.Empty)}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match); {carries}"));
         var data = Directory.CreateTempSubdirectory("plumewidth-online-bench-");
         using var server = new OnlineBenchServer(serverDll, Path.Combine(data.FullName, "server"));
         int finished = 0, errors = 0, stalls = 0, lost = 0, forgeries = 0, refused = 0, stored = 0, relayed = 0;
