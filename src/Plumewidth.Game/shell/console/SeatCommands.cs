@@ -88,7 +88,7 @@ public static class SeatCommands
             return;
         }
 
-        var laid = Math.Min(amount, Math.Max(0, bird.Data.EggLimit - bird.Eggs));
+        var laid = Math.Min(amount, Rulebook.EggRoom(bird));
         if (laid > 0)
         {
             seat.AddEggs(bird, laid, true);
@@ -395,7 +395,7 @@ public static class SeatCommands
         Bird? anyRoom = null;
         foreach (var bird in seat.ForEachBird())
         {
-            var room = bird.Data.EggLimit - bird.Eggs;
+            var room = Rulebook.EggRoom(bird);
             if (room > amount)
             {
                 return bird;

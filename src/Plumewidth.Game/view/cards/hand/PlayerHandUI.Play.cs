@@ -55,9 +55,9 @@ public sealed partial class PlayerHandUI
     }
 
     /// <summary>
-    /// The checks before a bird is played from the hand: habitat and place, eggs, food. A bird that passes goes to
-    /// the screen waiting for a bird; a bird that fails, or one played with no screen waiting, opens the notice
-    /// that says why.
+    /// The rulebook decides whether a bird may be played from the hand, into the row on show or, with the overview
+    /// open, into any row. A bird it allows goes to the screen waiting for a bird; a bird it refuses, or one played
+    /// with no screen waiting, opens the notice that says why: habitat and place, eggs, food.
     /// </summary>
     public void TryPlay(BirdCardView bird)
     {
@@ -72,7 +72,6 @@ public sealed partial class PlayerHandUI
         var onAnother = BirdDatabase.CanPlayOnAnotherBird(bird.ID);
         var discardsOld = BirdDatabase.DiscardsOldBirdAndPaysFoodCostWhenPlayedOnTop(bird.ID);
         Rulebook.CalcutateFood(seat.Food.Clone(), data, payment, null, seat.P_BirdCards.Count, seat.GetAllBirdsWithUsableCachedFood());
-        var played = seat.GetPlayedBirdsSum() > 0;
         bool habitatOk;
         bool slotOk;
         bool success;
@@ -84,9 +83,14 @@ public sealed partial class PlayerHandUI
             var rowHasSlot = row is { SlotsLeft: > 0 };
             habitatOk = UIGod.I?.CanPlayInCurrentHabitat((int)bird.ID) == true
                 || (onAnother && taken > 0 && data.CheckHabitat(UIGod.I!.GetCurrentHabitat()));
-            var eggsOk = seat.GetEggsSum() >= payment.EggsCost || (onAnother && played);
-            var foodOk = payment.EnoughFood || (onAnother && played && !discardsOld);
-            success = habitatOk && eggsOk && foodOk;
+            var habitat = UIGod.I?.GetCurrentHabitat() ?? ActionType.None;
+            success = habitat is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds && Rulebook.CanPlay(data, seat, player.CurrentBird, habitat) is { Can: true } allowed
+                && habitat switch
+                {
+                    ActionType.GainFood => allowed.CanPlayInForest,
+                    ActionType.LayEggs => allowed.CanPlayInGrass,
+                    _ => allowed.CanPlayInWetlands,
+                };
             slotOk = rowHasSlot || onAnother;
             if (success)
             {
@@ -121,11 +125,9 @@ public sealed partial class PlayerHandUI
                 payment.EggsCost = 0;
             }
 
-            var eggsOk = seat.GetEggsSum() >= payment.EggsCost || (onAnother && played && !discardsOld);
-            var foodOk = payment.EnoughFood || (onAnother && played && !discardsOld);
             habitatOk = true;
             slotOk = fits;
-            if (fits && eggsOk && foodOk)
+            if (Rulebook.CanPlay(data, seat, player.CurrentBird).Can)
             {
                 Succeed(bird, payment, fits);
                 return;
