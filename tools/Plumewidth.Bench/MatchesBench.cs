@@ -187,6 +187,18 @@ internal static class MatchesBench
                 }
             }
 
+            // The last state, the finished match, goes out as every step before it.
+            if (state.P_IsFinished)
+            {
+                for (var frame = 0; frame < 1000 && host.Runner.HasRoutines(host); frame++)
+                {
+                    host.Frame();
+                }
+
+                host.Runner.Start(host, sender.Send(state, null, null));
+                host.Frame();
+            }
+
             if (!state.P_IsFinished && result.Faults.Count == 0)
             {
                 result.Faults.Add($"the match stopped unfinished at round {state.P_RoundsCounter}, turn {state.P_TurnNumber}");
@@ -352,15 +364,22 @@ internal static class MatchesBench
         public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
         {
             _sinceLastState.Restart();
+            Judge(gs, false);
+            yield break;
+        }
+
+        private void Judge(GameState gs, bool progress)
+        {
             if (faults.Count < 20)
             {
-                foreach (var fault in audit.Check(gs))
+                // Progress within a step is not audited: the cards of a choice under way are held by the choice.
+                foreach (var fault in progress ? [] : audit.Check(gs))
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: {fault}"));
                 }
 
                 // Every state handed over is one that a save may write: the loader must take it back.
-                if (GameStateArchive.MatchDocument.Read(SavedForm.Write(gs)) is { IsValid: false } refused)
+                if (!progress && GameStateArchive.MatchDocument.Read(SavedForm.Write(gs)) is { IsValid: false } refused)
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the saved state does not load: {refused.Error}"));
                 }
@@ -376,18 +395,20 @@ internal static class MatchesBench
                         ?? held.Players.Find(p => !p.IsRivalbot)?.P_ID ?? string.Empty;
                     foreach (var fault in MatchSuccession.Check(held, next, mover))
                     {
-                        faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the step of {mover} would be refused online: {fault} [{held.TurnType} {held.CurrentPlayerID} {held.InterjectionTurnData?.CurrentRequest?.TargetPlayerId} -> {next.TurnType} {next.CurrentPlayerID} {next.InterjectionTurnData?.CurrentRequest?.TargetPlayerId}; p={player?.Player?.P_ID} prev={previousPlayer?.Player?.P_ID}]"));
+                        faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the step of {mover} would be refused online: {fault} ({held.TurnType} to {next.TurnType}{(progress ? ", progress" : string.Empty)})"));
                     }
                 }
 
                 held = next;
             }
-
-            yield break;
         }
 
+        /// <summary>Progress inside a step goes out as online, one progress on, and is judged as a step.</summary>
         public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
         {
+            gsd.GameState.P_ProgressNumber++;
+            Judge(gsd.GameState, true);
+
             yield break;
         }
     }

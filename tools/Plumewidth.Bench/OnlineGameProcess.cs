@@ -66,6 +66,9 @@ internal sealed class OnlineGameProcess : IDisposable
         {
             var socket = NakamaGod.DefaultSocket(client);
             socket.ReceivedMatchState += m => made.Relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
+
+            // A move of the game's own that the server refuses is a fault of the run.
+            socket.ReceivedError += e => Console.WriteLine("error the server refused a state of this seat: " + e.Message.ReplaceLineEndings(" "));
             return socket;
         }));
         made.Loader = new Shell.GameLoader(made.Table.View, seats ?? Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };

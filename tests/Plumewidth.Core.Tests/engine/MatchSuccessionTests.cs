@@ -62,7 +62,7 @@ public sealed class MatchSuccessionTests
         { "a round skipped", Mover, "it skips from round 2 to round 4" },
         { "the round ended with turns left", Mover, "it ends round 2 while user-0 has 8 turns left in it" },
         { "an older state", Mover, "it is older than the match" },
-        { "a changed table without moving on", Mover, "it does not move the match on" },
+        { "a step that follows its own progress", Mover, "" },
         { "a seat replaced", Mover, "seat user-0 is gone" },
     };
 
@@ -142,9 +142,10 @@ public sealed class MatchSuccessionTests
                 case "an older state":
                     state.MovesCounter--;
                     break;
-                case "a changed table without moving on":
+                case "a step that follows its own progress":
                     state.ProgressNumber--;
                     mover.Food.AddFood(FoodType.Seed, 1, true);
+                    state.CurrentPlayerID = "user-2";
                     break;
                 case "a seat replaced":
                     other.P_ID = "user-9";

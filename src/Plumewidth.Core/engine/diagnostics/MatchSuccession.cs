@@ -21,7 +21,8 @@ namespace Plumewidth;
 /// <item>the movers lose no bird from their mats, play no more than three, and gain no more food than one turn
 /// gives.</item>
 /// </list>
-/// A state sent again unchanged (after an outage) is taken as what it is, the held state itself.
+/// A state with the counters of the held one is no older: a step that follows its own progress, and the last count
+/// of a match, go out so. A state sent again unchanged (after an outage) is taken as what it is, the held state.
 /// </summary>
 public static class MatchSuccession
 {
@@ -159,12 +160,6 @@ public static class MatchSuccession
         if (next.MovesCounter < held.MovesCounter || next.ProgressNumber < held.ProgressNumber)
         {
             faults.Add(Text($"it is older than the match: move {next.MovesCounter}, progress {next.ProgressNumber}, against {held.MovesCounter} and {held.ProgressNumber}"));
-            return;
-        }
-
-        if (next.MovesCounter == held.MovesCounter && next.ProgressNumber == held.ProgressNumber && !IsSameTable(held, next))
-        {
-            faults.Add(Text($"it does not move the match on from move {held.MovesCounter}, progress {held.ProgressNumber}, yet changes the table"));
             return;
         }
 
@@ -322,8 +317,12 @@ public static class MatchSuccession
         Bounded(id, "bonus cards", before.P_BonusCards.Count, after.P_BonusCards.Count, bound, bound, faults);
         Bounded(id, "tucked cards", Tucked(before), Tucked(after), bound, 0, faults);
         Bounded(id, "cached food", Cached(before), Cached(after), bound, 0, faults);
-        // Scores follow the table (a goal's places move as the others' counts do): they move by no more than it.
-        Bounded(id, "points", Score(held, id), Score(next, id), bound, bound, faults);
+        // Scores follow the table (a goal's places move as the others' counts do): they move by no more than it,
+        // but for the last count of a match, which adds what only the end scores (the bonus cards, say).
+        if (!next.IsFinished)
+        {
+            Bounded(id, "points", Score(held, id), Score(next, id), bound, bound, faults);
+        }
     }
 
     private static int Score(GameState state, string? id) => state.Scores.Find(s => string.Equals(s.ID, id, StringComparison.Ordinal))?.Score ?? 0;
