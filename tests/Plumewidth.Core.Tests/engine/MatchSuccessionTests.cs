@@ -58,6 +58,8 @@ public sealed class MatchSuccessionTests
         { "a deck card also in the mover's hand", Mover, "card 301 is both in the deck and in user-1's hand" },
         { "a card from nowhere in the mover's hand", Mover, "bird cards came from nowhere: 330" },
         { "a deck card gone", Mover, "bird cards went out of the match: 302" },
+        { "a card of the mover's hand gone", Mover, "bird cards went out of the match: 121" },
+        { "the set-up's unkept cards gone", Mover, "" },
         { "a bird off the mover's mat", Mover, "birds left user-1's mat: 11" },
         { "a round skipped", Mover, "it skips from round 2 to round 4" },
         { "the round ended with turns left", Mover, "it ends round 2 while user-0 has 8 turns left in it" },
@@ -125,6 +127,15 @@ public sealed class MatchSuccessionTests
                     break;
                 case "a card from nowhere in the mover's hand":
                     mover.AddBirdCard(330);
+                    break;
+                case "a card of the mover's hand gone":
+                    mover.P_BirdCards.Remove(121);
+                    break;
+                case "the set-up's unkept cards gone":
+                    held.TurnType = TurnType.FirstTurn;
+                    state.TurnType = TurnType.FirstTurn;
+                    mover.P_BirdCards.Remove(121);
+                    mover.P_BonusCards.Clear();
                     break;
                 case "a deck card gone":
                     state.BirdsDeckState.Deck.Remove(302);
