@@ -56,6 +56,7 @@ public sealed class NakamaMatchSystemTests : IDisposable
     public void A_received_message_does_what_its_code_and_sender_call_for(string what, NakamaGod.OperationCode code, string? sender, string expected)
     {
         var before = Seated();
+        before.P_CurrentPlayerID = Other;
         rig.Hub.NakamaMatchSystem.CurrentGame = before;
         var next = Seated();
         next.P_MovesCounter = 5;
@@ -64,6 +65,46 @@ public sealed class NakamaMatchSystemTests : IDisposable
         Assert.True(expected == string.Join(" ", seen), what + ": " + string.Join(" ", seen));
         var merged = expected.Contains("updated", StringComparison.Ordinal);
         Assert.Equal(merged ? 5 : 0, rig.Hub.NakamaMatchSystem.CurrentGame.P_MovesCounter);
+    }
+
+    public static TheoryData<string, NakamaGod.OperationCode, string?> Forged => new()
+    {
+        // A state the rules do not allow is neither shown nor kept, whoever relays it.
+        { "another's move out of turn", PlayerInput, Other },
+        { "another's move that gives me 99 fruit", PlayerInput, Other },
+        { "another's progress that takes a card from nowhere", TurnProgress, Other },
+        { "a state with a card in two places", Status, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forged))]
+    public void A_received_state_the_rules_do_not_allow_is_not_shown(string what, NakamaGod.OperationCode code, string? sender)
+    {
+        var before = Seated();
+        before.BirdsDeckState.Deck.AddRange([3, 4]);
+        before.P_CurrentPlayerID = what.Contains("out of turn", StringComparison.Ordinal) ? OnlineRig.Me : Other;
+        rig.Hub.NakamaMatchSystem.CurrentGame = before;
+        var next = SavedForm.Read<GameState>(SavedForm.Write(before));
+        next.P_MovesCounter = 5;
+        var me = next.Players.Find(p => p.P_ID == OnlineRig.Me)!;
+        switch (what)
+        {
+            case "another's move that gives me 99 fruit":
+                me.Food.AddFood(FoodType.Fruit, 99, true);
+                break;
+            case "another's progress that takes a card from nowhere":
+                next.Players.Find(p => p.P_ID == Other)!.AddBirdCard(5);
+                break;
+            case "a state with a card in two places":
+                me.AddBirdCard(3);
+                break;
+        }
+
+        rig.Deliver(code, SavedForm.Write(next), sender);
+
+        Assert.True(seen.Count == 0, what + ": " + string.Join(" ", seen));
+        Assert.Equal(0, rig.Hub.NakamaMatchSystem.CurrentGame.P_MovesCounter);
+        Assert.Empty(rig.Hub.NakamaMatchSystem.CurrentGame.Players.Find(p => p.P_ID == OnlineRig.Me)!.P_BirdCards);
     }
 
     [Fact]
