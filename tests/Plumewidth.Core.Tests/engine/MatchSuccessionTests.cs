@@ -59,7 +59,7 @@ public sealed class MatchSuccessionTests
         { "a card from nowhere in the mover's hand", Mover, "bird cards came from nowhere: 330" },
         { "a deck card gone", Mover, "bird cards went out of the match: 302" },
         { "a card of the mover's hand gone", Mover, "bird cards went out of the match: 121" },
-        { "the set-up's unkept cards gone", Mover, "" },
+        { "a set-up made beside another seat's", "user-3", "" },
         { "a bird off the mover's mat", Mover, "birds left user-1's mat: 11" },
         { "a round skipped", Mover, "it skips from round 2 to round 4" },
         { "the round ended with turns left", Mover, "it ends round 2 while user-0 has 8 turns left in it" },
@@ -131,11 +131,12 @@ public sealed class MatchSuccessionTests
                 case "a card of the mover's hand gone":
                     mover.P_BirdCards.Remove(121);
                     break;
-                case "the set-up's unkept cards gone":
+                case "a set-up made beside another seat's":
+                    // The sender kept one card of its deal and had not heard what user-1 kept.
                     held.TurnType = TurnType.FirstTurn;
                     state.TurnType = TurnType.FirstTurn;
+                    state.Players.Find(p => p.P_ID == "user-3")!.P_BirdCards.Remove(103);
                     mover.P_BirdCards.Remove(121);
-                    mover.P_BonusCards.Clear();
                     break;
                 case "a deck card gone":
                     state.BirdsDeckState.Deck.Remove(302);

@@ -11,11 +11,12 @@ namespace Plumewidth;
 /// <list type="bullet">
 /// <item>the state passes the content audit of a stored match;</item>
 /// <item>it comes from the seat whose turn it is, from a seat an interjection of the held state waits on, or, on the
-/// turn of an artificial seat, from a seated player whose device hosts it;</item>
+/// turn of an artificial seat, from a seated player whose device hosts it; in the set-up, when the seats choose
+/// side by side, each from the state it last heard, from any seated player, and only the content and the counters
+/// are judged;</item>
 /// <item>the same seats sit at the table and the counters only move on: more moves or more progress, the round the
 /// same or the next one, and the next one only once every seat but the movers has spent its turns;</item>
-/// <item>every bird card and bonus card is still in the match, none more, none fewer, but for the cards the sender
-/// does not keep of its deal in the set-up;</item>
+/// <item>every bird card and bonus card is still in the match, none more, none fewer;</item>
 /// <item>the seats that did not move keep their birds, every card of their hands and every egg, tucked card and
 /// cached food of their birds, and gain no more food, eggs, cards or points than the powers of one turn give;</item>
 /// <item>no score is below nothing, and no goal gives more than its first place;</item>
@@ -82,7 +83,14 @@ public static class MatchSuccession
             return faults;
         }
 
-        CheckCards(held, next, senderId, faults);
+        if (held.TurnType == TurnType.FirstTurn)
+        {
+            // The seats set up side by side, each from the state it last heard, so a set-up's state may lack what
+            // another seat kept or put back; it is held to its content and its counters only.
+            return faults;
+        }
+
+        CheckCards(held, next, faults);
         var newRound = next.RoundsCounter != held.RoundsCounter;
         foreach (var before in held.Players)
         {
@@ -115,7 +123,7 @@ public static class MatchSuccession
             return false;
         }
 
-        if (string.Equals(held.CurrentPlayerID, senderId, StringComparison.Ordinal) || WaitsOn(held, senderId))
+        if (string.Equals(held.CurrentPlayerID, senderId, StringComparison.Ordinal) || WaitsOn(held, senderId) || held.TurnType == TurnType.FirstTurn)
         {
             return true;
         }
@@ -203,15 +211,11 @@ public static class MatchSuccession
     private static bool IsMoverOf(GameState held, Player seat) =>
         string.Equals(seat.P_ID, held.CurrentPlayerID, StringComparison.Ordinal) || seat.IsRemoteAI || seat.IsRivalbot;
 
-    private static void CheckCards(GameState held, GameState next, string senderId, List<string> faults)
+    private static void CheckCards(GameState held, GameState next, List<string> faults)
     {
-        // The set-up is the one step that puts cards out of the match: the cards the sender does not keep of those
-        // it was dealt.
-        var dealt = held.TurnType == TurnType.FirstTurn ? Seat(held, senderId) : null;
         var before = MatchAudit.CardsHeld(held, out var faceDownBefore);
         var after = MatchAudit.CardsHeld(next, out var faceDownAfter);
         var made = after.Where(card => !before.Contains(card)).Take(5).ToList();
-        before.RemoveWhere(card => !after.Contains(card) && dealt is not null && dealt.P_BirdCards.Contains(card));
         var gone = before.Where(card => !after.Contains(card)).Take(5).ToList();
         if (made.Count > 0)
         {
@@ -230,14 +234,6 @@ public static class MatchSuccession
 
         var bonusBefore = BonusCards(held);
         var bonusAfter = BonusCards(next);
-        foreach (var card in dealt?.P_BonusCards ?? [])
-        {
-            if (bonusBefore.Count(c => c == card) > bonusAfter.Count(c => c == card))
-            {
-                bonusBefore.Remove(card);
-            }
-        }
-
         if (!bonusBefore.SequenceEqual(bonusAfter))
         {
             faults.Add(Text($"the bonus cards are not the same: {bonusAfter.Count} of {bonusBefore.Count}"));
