@@ -393,7 +393,7 @@ internal static class MatchesBench
                     // The solo opponent's steps are sent by the device of a person at the table.
                     var mover = held.Players.Find(p => p.P_ID == held.CurrentPlayerID && !p.IsRivalbot)?.P_ID
                         ?? held.Players.Find(p => !p.IsRivalbot)?.P_ID ?? string.Empty;
-                    foreach (var fault in MatchSuccession.Check(held, next, mover))
+                    foreach (var fault in MatchSuccession.Check(held, next, mover, progress))
                     {
                         faults.Add(string.Create(CultureInfo.InvariantCulture, $"round {gs.P_RoundsCounter}, turn {gs.P_TurnNumber}: the step of {mover} would be refused online: {fault} ({held.TurnType} to {next.TurnType}{(progress ? ", progress" : string.Empty)})"));
                     }

@@ -166,8 +166,9 @@ internal sealed class OnlineForger : IDisposable
                 self.P_BirdCards.Add(state.BirdsDeckState.Deck[0]);
                 break;
             case "card-from-nowhere":
-                var held = MatchAudit.CardsHeld(state, out _);
-                var card = Enumerable.Range(BirdDatabase.FirstBaseBird, BirdDatabase.LastSouthreefBird - BirdDatabase.FirstBaseBird + 1).FirstOrDefault(c => !held.Contains(c));
+                // A card of no set in play: no choice under way could be holding it.
+                var inPlay = BirdDatabase.GetBirds(state.mga, state.BirdsDeckState.IncludeRavens, state.fna, state.wma, state.sra);
+                var card = Enumerable.Range(BirdDatabase.FirstBaseBird, BirdDatabase.LastSouthreefBird - BirdDatabase.FirstBaseBird + 1).FirstOrDefault(c => !inPlay.Contains(c));
                 if (card == 0)
                 {
                     return null;

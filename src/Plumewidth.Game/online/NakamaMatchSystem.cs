@@ -861,7 +861,7 @@ public sealed class NakamaMatchSystem
             && received.P_MatchId.Length > 0 && received.P_MatchId == CurrentGame.P_MatchId && !CurrentGame.P_SettingUp
             && CurrentGame.Players.Count > 0 && CurrentGame.Players.TrueForAll(p => !string.IsNullOrEmpty(p.P_ID)))
         {
-            faults = MatchSuccession.Check(CurrentGame, received, senderId);
+            faults = MatchSuccession.Check(CurrentGame, received, senderId, code == NakamaGod.OperationCode.TurnProgress);
         }
 
         return faults.Count == 0 ? null : string.Join("; ", faults.Take(3));

@@ -242,7 +242,7 @@ public sealed partial class MatchService(
         {
             // A move or its progress must be one the rules allow the sender from the held state; a refused one is
             // neither stored nor relayed, and the sender is told why.
-            MoveJudge.Judge(heldText, state.Write(), user.Id);
+            MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress);
         }
 
         if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)

@@ -16,7 +16,7 @@ public static class MoveJudge
     private const int FaultsTold = 3;
 
     /// <summary>Throws a refusal when <paramref name="sentText"/>, from <paramref name="senderId"/>, may not follow <paramref name="heldText"/>.</summary>
-    public static void Judge(string heldText, string sentText, string senderId)
+    public static void Judge(string heldText, string sentText, string senderId, bool progress)
     {
         GameState sent;
         try
@@ -39,7 +39,7 @@ public static class MoveJudge
             return;
         }
 
-        var faults = MatchSuccession.Check(held, sent, senderId);
+        var faults = MatchSuccession.Check(held, sent, senderId, progress);
         if (faults.Count > 0)
         {
             throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");

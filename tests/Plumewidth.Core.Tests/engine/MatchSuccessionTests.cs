@@ -22,6 +22,7 @@ public sealed class MatchSuccessionTests
         solo.P_PlayerType = PlayerType.Remote;
         solo.RivalbotPlayerState = null;
         solo.RivalbotDifficultySettings = null;
+        state.BonusesDeckState.Deck.Remove(5);
         foreach (var bird in state.Players.SelectMany(p => p.ForEachBird()))
         {
             bird.Eggs = bird.Data.EggLimit > 0 ? 1 : 0;
@@ -56,7 +57,9 @@ public sealed class MatchSuccessionTests
         { "a goal worth more than its first place", Mover, "the goal score of user-0 is 9" },
         { "the mover's food from nothing", Mover, "user-1 gained 40 food in one turn" },
         { "a deck card also in the mover's hand", Mover, "card 301 is both in the deck and in user-1's hand" },
-        { "a card from nowhere in the mover's hand", Mover, "bird cards came from nowhere: 330" },
+        { "a card of a set not in play in the mover's hand", Mover, "bird cards came from nowhere" },
+        { "a progress state without the card a choice holds", Mover, "" },
+        { "a whole step bringing back the card a choice held", Mover, "" },
         { "a deck card gone", Mover, "bird cards went out of the match: 302" },
         { "a card of the mover's hand gone", Mover, "bird cards went out of the match: 121" },
         { "a set-up made beside another seat's", "user-3", "" },
@@ -125,8 +128,17 @@ public sealed class MatchSuccessionTests
                 case "a deck card also in the mover's hand":
                     mover.AddBirdCard(301);
                     break;
-                case "a card from nowhere in the mover's hand":
-                    mover.AddBirdCard(330);
+                case "a card of a set not in play in the mover's hand":
+                    mover.AddBirdCard(BirdDatabase.GetBirds(false, false, false, true, false).First(card => !state.mga || !BirdDatabase.GetBirds(true, true, true, false, true).Contains(card)));
+                    break;
+                case "a progress state without the card a choice holds":
+                    state.BirdsDeckState.Visible.Remove(303);
+                    break;
+                case "a whole step bringing back the card a choice held":
+                    held.BirdsDeckState.Visible.Remove(303);
+                    mover.AddBirdCard(303);
+                    state.BirdsDeckState.Visible.Remove(303);
+                    state.MovesCounter++;
                     break;
                 case "a card of the mover's hand gone":
                     mover.P_BirdCards.Remove(121);
@@ -165,7 +177,7 @@ public sealed class MatchSuccessionTests
             }
         });
 
-        var faults = MatchSuccession.Check(held, next, sender);
+        var faults = MatchSuccession.Check(held, next, sender, step.StartsWith("a progress", StringComparison.Ordinal));
 
         if (fault.Length == 0)
         {

@@ -16,7 +16,9 @@ namespace Plumewidth;
 /// are judged;</item>
 /// <item>the same seats sit at the table and the counters only move on: more moves or more progress, the round the
 /// same or the next one, and the next one only once every seat but the movers has spent its turns;</item>
-/// <item>every bird card and bonus card is still in the match, none more, none fewer;</item>
+/// <item>every bird card and bonus card of the held state is still in the match (a progress state, sent from within
+/// a step, may lack the few a choice under way holds), none is in two places, and no bird card comes that the card
+/// sets in play lack;</item>
 /// <item>the seats that did not move keep their birds, every card of their hands and every egg, tucked card and
 /// cached food of their birds, and gain no more food, eggs, cards or points than the powers of one turn give;</item>
 /// <item>no score is below nothing, and no goal gives more than its first place;</item>
@@ -40,8 +42,18 @@ public static class MatchSuccession
     /// <summary>The most moves one message may carry: the sender's step and the steps of the artificial seats it hosts.</summary>
     private const int MostMovesPerSeat = 40;
 
-    /// <summary>What makes <paramref name="next"/>, sent by <paramref name="senderId"/>, no successor of <paramref name="held"/>; empty when it is one.</summary>
-    public static List<string> Check(GameState held, GameState next, string senderId)
+    /// <summary>The most bird cards a choice under way holds, out of every place of the table, in a progress state.</summary>
+    public const int MostCardsInAChoice = 5;
+
+    /// <summary>The most bonus cards a choice under way holds.</summary>
+    public const int MostBonusCardsInAChoice = 2;
+
+    /// <summary>
+    /// What makes <paramref name="next"/>, sent by <paramref name="senderId"/>, no successor of <paramref name="held"/>;
+    /// empty when it is one. A <paramref name="progress"/> state, sent from within a step, may lack the few cards
+    /// that a choice under way holds; a whole step holds them again.
+    /// </summary>
+    public static List<string> Check(GameState held, GameState next, string senderId, bool progress = false)
     {
         ArgumentNullException.ThrowIfNull(held);
         ArgumentNullException.ThrowIfNull(next);
@@ -90,7 +102,7 @@ public static class MatchSuccession
             return faults;
         }
 
-        CheckCards(held, next, faults);
+        CheckCards(held, next, progress, faults);
         var newRound = next.RoundsCounter != held.RoundsCounter;
         foreach (var before in held.Players)
         {
@@ -211,32 +223,47 @@ public static class MatchSuccession
     private static bool IsMoverOf(GameState held, Player seat) =>
         string.Equals(seat.P_ID, held.CurrentPlayerID, StringComparison.Ordinal) || seat.IsRemoteAI || seat.IsRivalbot;
 
-    private static void CheckCards(GameState held, GameState next, List<string> faults)
+    /// <summary>
+    /// Every bird card of the held state is still in the match and none comes that the card sets in play lack; a
+    /// card missing from the held state (held by a choice under way when it was sent) may come back. Bonus cards
+    /// likewise, each one once.
+    /// </summary>
+    private static void CheckCards(GameState held, GameState next, bool progress, List<string> faults)
     {
+        if (held.mga != next.mga || held.fna != next.fna || held.wma != next.wma || held.sra != next.sra || held.BirdsDeckState.IncludeRavens != next.BirdsDeckState.IncludeRavens)
+        {
+            faults.Add("the card sets in play changed");
+            return;
+        }
+
         var before = MatchAudit.CardsHeld(held, out var faceDownBefore);
         var after = MatchAudit.CardsHeld(next, out var faceDownAfter);
-        var made = after.Where(card => !before.Contains(card)).Take(5).ToList();
-        var gone = before.Where(card => !after.Contains(card)).Take(5).ToList();
+        var inPlay = BirdDatabase.GetBirds(next.mga, next.BirdsDeckState.IncludeRavens, next.fna, next.wma, next.sra).ToHashSet();
+        var made = after.Where(card => !before.Contains(card) && !inPlay.Contains(card)).Take(5).ToList();
         if (made.Count > 0)
         {
             faults.Add("bird cards came from nowhere: " + string.Join(", ", made));
         }
 
-        if (gone.Count > 0 || faceDownAfter != faceDownBefore)
+        // The solo opponent's face-down cards leave unnamed, one for one.
+        var gone = before.Where(card => !after.Contains(card)).ToList();
+        var leftFaceDown = Math.Max(0, faceDownAfter - faceDownBefore);
+        if (gone.Count - leftFaceDown > (progress ? MostCardsInAChoice : 0))
         {
-            // The solo opponent's face-down cards leave unnamed, one for one.
-            var lost = before.Count(card => !after.Contains(card));
-            if (lost != faceDownAfter - faceDownBefore || made.Count > 0)
-            {
-                faults.Add("bird cards went out of the match: " + string.Join(", ", gone));
-            }
+            faults.Add("bird cards went out of the match: " + string.Join(", ", gone.Take(5)));
         }
 
         var bonusBefore = BonusCards(held);
         var bonusAfter = BonusCards(next);
-        if (!bonusBefore.SequenceEqual(bonusAfter))
+        if (bonusAfter.Distinct().Count() != bonusAfter.Count)
         {
-            faults.Add(Text($"the bonus cards are not the same: {bonusAfter.Count} of {bonusBefore.Count}"));
+            faults.Add("a bonus card is in two places");
+        }
+
+        var bonusGone = bonusBefore.Distinct().Count(card => !bonusAfter.Contains(card));
+        if (bonusGone > (progress ? MostBonusCardsInAChoice : 0))
+        {
+            faults.Add(Text($"{bonusGone} bonus cards went out of the match"));
         }
     }
 
