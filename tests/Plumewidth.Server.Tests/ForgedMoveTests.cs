@@ -17,8 +17,15 @@ public sealed class ForgedMoveTests
         var ada = await server.PlayerAsync("Ada");
         var boa = await server.PlayerAsync("Boa");
         var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
-        var seated = await Matchmaking.JoinAsync(boa, matchId, [ada]);
-        Assert.Equal(ada.Id, (string?)seated["CurrentPlayerID"]);
+        var joined = await Matchmaking.JoinAsync(boa, matchId, [ada]);
+        Assert.Equal(ada.Id, (string?)joined["CurrentPlayerID"]);
+
+        // The set-up is done: Ada's turn of the first round.
+        var seated = States.Next(joined, ada.Id);
+        seated["TurnType"] = (int)TurnType.Normal;
+        await ada.SendAsync(matchId, 4, seated.ToJsonString());
+        Assert.Equal((4L, ada.Id), Pick(await boa.NextAsync()));
+        Assert.Equal((4L, ada.Id), Pick(await ada.NextAsync()));
         var before = server.Snapshot();
 
         var forgeries = new (string Name, Player Sender, string Text)[]
@@ -32,12 +39,26 @@ public sealed class ForgedMoveTests
             ("the other seat's food", ada, Forge(seated, (state, _) => Seat(state, boa.Id).Food.AddFood(FoodType.Fruit, 99, true))),
             ("food from nothing", ada, Forge(seated, (state, _) => Seat(state, ada.Id).Food.AddFood(FoodType.Seed, 40, true))),
             ("a round skipped", ada, Forge(seated, (state, _) => state.RoundsCounter += 2)),
-            ("a card from nowhere", ada, Forge(seated, (state, _) => Seat(state, ada.Id).AddBirdCard(5))),
+            ("a card in two hands", ada, Forge(seated, (state, _) =>
+            {
+                Seat(state, ada.Id).AddBirdCard(5);
+                Seat(state, boa.Id).AddBirdCard(5);
+            })),
         };
         foreach (var (name, sender, text) in forgeries)
         {
             await sender.SendAsync(matchId, 4, text);
-            Assert.StartsWith("The move was refused", (await sender.NextErrorAsync()).Message, StringComparison.Ordinal);
+            Exception? refusal = null;
+            try
+            {
+                refusal = await sender.NextErrorAsync();
+            }
+            catch (OperationCanceledException)
+            {
+            }
+
+            Assert.True(refusal is not null, name + ": no error came back");
+            Assert.StartsWith("The move was refused", refusal.Message, StringComparison.Ordinal);
             Assert.True(await ada.QuietAsync() && await boa.QuietAsync(), name);
         }
 

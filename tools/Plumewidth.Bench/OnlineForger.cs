@@ -135,12 +135,19 @@ internal sealed class OnlineForger : IDisposable
                 other.Food.AddFood(FoodType.Fruit, 99, true);
                 break;
             case "other-eggs":
-                if (other.ForEachBird().FirstOrDefault(b => b.Eggs > 0) is not { } laid)
+                // An egg taken off a bird of the other seat; with none laid yet, a bird of it filled past its limit.
+                if (other.ForEachBird().FirstOrDefault(b => b.Eggs > 0) is { } laid)
+                {
+                    laid.Eggs--;
+                }
+                else if (other.ForEachBird().FirstOrDefault() is { } empty)
+                {
+                    empty.Eggs = empty.Data.EggLimit + 1;
+                }
+                else
                 {
                     return null;
                 }
-
-                laid.Eggs--;
                 break;
             case "other-cards":
                 if (other.P_BirdCards.Count == 0)
