@@ -49,13 +49,15 @@ public sealed class OnlineServerTests : IAsyncLifetime
         await MatchWithPeer();
 
         // A state over the library's usual 256 KiB reaches the hub whole.
+        // Its bulk is a key the game does not read, so that the state stays one the rules allow.
         var big = SavedForm.Read<GameState>(SavedForm.Write(rig.Hub.NakamaMatchSystem.CurrentGame));
         big.P_ProgressNumber += 1;
-        big.BirdsDeckState.Discard.AddRange(Enumerable.Repeat(123, 120_000));
-        var text = SavedForm.Write(big);
+        var padded = System.Text.Json.Nodes.JsonNode.Parse(SavedForm.Write(big))!.AsObject();
+        padded["Padding"] = new string('p', 420_000);
+        var text = padded.ToJsonString();
         Assert.True(Encoding.UTF8.GetByteCount(text) > 400_000);
         await peerSocket.SendMatchStateAsync(matchId, (long)TurnProgress, text);
-        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.BirdsDeckState.Discard.Count >= 120_000, 20));
+        Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.P_ProgressNumber >= big.P_ProgressNumber, 20));
 
         // The peer's five minutes run out on the server's clock.
         serverClock.Advance(301);

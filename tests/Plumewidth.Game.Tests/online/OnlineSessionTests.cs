@@ -48,8 +48,10 @@ public sealed class OnlineSessionTests : IDisposable
 
         // Another seat's progress is merged into the one state object that the hub and the driver share. (With no
         // seat in view, as here without a table, every change reloads the table.)
+        // It is the last turn of the round: every seat has spent its turns.
         var progress = Seated(OnlineRig.Me);
         progress.P_ProgressNumber = 3;
+        progress.Players.ForEach(p => p.P_TokensLeft = 0);
         rig.Deliver(TurnProgress, SavedForm.Write(progress), Other);
         rig.Seconds(0.5);
         Assert.Same(rig.Hub.NakamaMatchSystem.CurrentGame, loader.Driver!.GameState);
