@@ -938,7 +938,19 @@ public sealed class NakamaMatchSystem
         CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchStatus", matchId, static text => SavedForm.Read<GameSave>(text), callback));
 
     public void LoadGameStateFromServer(string matchId, Action<GameState?> callback) =>
-        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchGameState", matchId, static text => GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text), callback));
+        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchGameState", matchId, static text => Audited(GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text)), callback));
+
+    /// <summary>The state as read when its content passes the audit of a stored match; a reason why not otherwise.</summary>
+    /// <exception cref="InvalidDataException">Its cards or counts break the rules.</exception>
+    private static GameState? Audited(GameState? state)
+    {
+        if (state is not null && MatchAudit.CheckContent(state) is { Count: > 0 } faults)
+        {
+            throw new InvalidDataException("The match from the server breaks the rules: " + string.Join("; ", faults.Take(3)));
+        }
+
+        return state;
+    }
 
     public void RefreshMatchFromServer(string matchId, Action<GameSave, int>? callback, int index, bool save) =>
         LoadGameSaveFromServer(matchId, summary =>
