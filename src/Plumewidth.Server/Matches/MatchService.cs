@@ -244,6 +244,11 @@ public sealed partial class MatchService(
             // neither stored nor relayed, and the sender is told why.
             MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress);
         }
+        else
+        {
+            // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
+            MoveJudge.Audit(state.Write());
+        }
 
         if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
         {

@@ -46,6 +46,26 @@ public static class MoveJudge
         }
     }
 
+    /// <summary>Throws a refusal when <paramref name="sentText"/> is no match state or its content breaks the rules.</summary>
+    public static void Audit(string sentText)
+    {
+        GameState sent;
+        try
+        {
+            sent = Read(sentText);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw ApiException.BadInput("The state was refused: it is not a match state: " + e.Message);
+        }
+
+        var faults = MatchAudit.CheckContent(sent);
+        if (faults.Count > 0)
+        {
+            throw ApiException.BadInput("The state was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
+        }
+    }
+
     private static GameState Read(string text) =>
         GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text) ?? throw new InvalidDataException("It holds no match.");
 }
