@@ -393,6 +393,47 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.Contains(storage.Errors, e => e.Contains("not a plain file name", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_reconnecting_band_keeps_clear_of_a_question_and_goes_back_to_the_top_once_it_is_answered()
+    {
+        var band = InGamePopupsLayout.BuildReconnecting(table.Table);
+        band.Tell(4, moveWaits: true);
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band!.Position.Y);
+
+        // The first turn's question of what to keep stands over most of the screen, its title at the top; a question
+        // in the band over the hand leaves the top free.
+        var canvas = table.Table.AddChild("Question");
+        canvas.Size = new SKSize(1920f, 1080f);
+        var keep = Sheet(canvas, 180f, 90f, 1560f, 820f);
+        var panel = Sheet(canvas, 370f, 640f, 1180f, 200f);
+        panel.Active = false;
+        table.Host.Step();
+        var shown = Rect(band.Band);
+        Assert.False(shown.IntersectsWith(Rect(keep)), $"{shown} covers the question's {Rect(keep)}");
+        Assert.InRange(shown.Bottom, 0f, 1080f);
+
+        keep.Active = false;
+        panel.Active = true;
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band.Position.Y);
+
+        panel.Active = false;
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band.Position.Y);
+    }
+
+    private static Scene.Node Sheet(Scene.Node canvas, float x, float y, float width, float height)
+    {
+        var sheet = canvas.AddChild("Sheet");
+        sheet.Position = new SKPoint(x, y);
+        sheet.Size = new SKSize(width, height);
+        sheet.AddComponent<KeptClear>();
+        return sheet;
+    }
+
+    private static SKRect Rect(Scene.Node node) => SKRect.Create(node.Position, node.Size);
+
     private static GameState Finished(params (string Id, int Points)[] seats)
     {
         var state = MatFixture.Match(0);
