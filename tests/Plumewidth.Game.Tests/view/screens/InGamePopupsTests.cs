@@ -100,6 +100,31 @@ public sealed class InGamePopupsTests : IDisposable
         table.Host.Run(0.5);
     }
 
+    /// <summary>The round-end notice names the power passed over and not the one that had nothing to act on.</summary>
+    [Fact]
+    public void The_round_end_notice_names_the_power_passed_over_and_not_the_one_that_could_not_act()
+    {
+        var state = MatFixture.Match(2);
+        var seat = state.Players[0];
+        var kinds = Enumerable.Range(1, BirdDatabase.LastSouthreefBird).Select(BirdDatabase.Get)
+            .Where(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName)).Take(2).ToList();
+        var passed = new Bird { ID = (int)kinds[0].BirdName, PowerActivated = true };
+        var idle = new Bird { ID = (int)kinds[1].BirdName };
+        seat.Forest.AddBird(passed, false);
+        seat.Wet.AddBird(idle, false);
+        Player.PassOver([passed]);
+
+        var popup = popups.RoundEndPowersNotActivated;
+        table.Start(popup.Show(Driver(state), new Seat(seat)));
+        table.Host.Run(0.5);
+
+        var text = popup.BirdsText!.Text;
+        Assert.Contains(CoreServices.Localisation!.Translate("BirdCards/Names/" + (int)kinds[0].BirdName), text, StringComparison.Ordinal);
+        Assert.DoesNotContain(CoreServices.Localisation.Translate("BirdCards/Names/" + (int)kinds[1].BirdName), text, StringComparison.Ordinal);
+        popup.Continue();
+        table.Host.Run(0.5);
+    }
+
     /// <summary>The mean lightness of the cube's middle.</summary>
     private static double Shade(SKBitmap bitmap, Scene.Node cube)
     {
