@@ -214,7 +214,7 @@ public sealed partial class PlayerHandUI
         var n = Math.Max(count, HandMinimumForFaking);
         var lastShown = CurvePoint(n > 1 ? (float)(count - 1) / (n - 1) : 0f, widening).X * spread;
         var shift = Math.Min(0f, right - lastShown);
-        return new SKPoint((point.X * spread) + shift, point.Y * growth);
+        return new SKPoint((point.X * spread) + shift, point.Y);
     }
 
     private void Place(CardView card, int index, float rotation, float t, float widening, int count, bool editor, bool cardCountChanged)

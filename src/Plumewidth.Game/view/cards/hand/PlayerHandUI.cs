@@ -98,7 +98,7 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>How much higher the fan stands for each unit its cards grow over <see cref="CardScale"/>, so that the
     /// power of a grown card that may be played stands above the window's bottom edge, and the fan's top below the
     /// turn's hint.</summary>
-    private const float RiseForGrowth = 267f;
+    private const float RiseForGrowth = 230f;
 
     public float MoveToPositionTime { get; set; } = 0.5f;
 
