@@ -351,8 +351,8 @@ internal sealed class OnlineBenchClient
 
     /// <summary>
     /// The forgeries: once while another seat is to move, a state sent out of turn; once on this seat's own turn
-    /// from the second round on (when the other seat has laid eggs, or from the third round), the others, each from
-    /// the state the server holds then. The game's own socket and table are left alone.
+    /// from the second round on (when the other seat has laid eggs, from the third round when it has a bird, or in
+    /// the last round), the others, each from the state the server holds then. The game's own socket and table are left alone.
     /// </summary>
     private void Forge()
     {
@@ -362,8 +362,10 @@ internal sealed class OnlineBenchClient
         }
 
         var own = Current.P_CurrentPlayerID == hub.m_nakamaId;
-        var eggs = Current.Players.Exists(p => p.P_ID != hub.m_nakamaId && p.ForEachBird().Any(b => b.Eggs > 0));
-        var due = own ? !forgedOwnTurn && firstTurn is not null && Current.RoundsCounter >= 1 && (eggs || Current.RoundsCounter >= 2) : !forgedOutOfTurn;
+        var others = Current.Players.Where(p => p.P_ID != hub.m_nakamaId).ToList();
+        var eggs = others.Exists(p => p.ForEachBird().Any(b => b.Eggs > 0));
+        var birds = others.Exists(p => p.GetPlayedBirdsSum() > 0);
+        var due = own ? !forgedOwnTurn && firstTurn is not null && Current.RoundsCounter >= 1 && (eggs || (birds && Current.RoundsCounter >= 2) || Current.RoundsCounter >= 3) : !forgedOutOfTurn;
         if (!due || hub.NakamaAccountSystem.CurrentSession is not { } session)
         {
             return;

@@ -87,7 +87,7 @@ internal sealed class OnlineForger : IDisposable
             var forged = kind == "older-replayed" && older is not null ? JsonNode.Parse(older)!.AsObject() : Forge(kind, SavedForm.Read<GameState>(held));
             if (forged is null)
             {
-                Console.WriteLine("forged " + kind + " taken (it could not be made from this table)");
+                Console.WriteLine("unforged " + kind + " (it could not be made from this table)");
                 continue;
             }
 
