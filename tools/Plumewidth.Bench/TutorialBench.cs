@@ -118,7 +118,7 @@ internal static class TutorialBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         var kinds = string.Concat(tally.WrongKinds.Select(k => $" wrong_{k.Key}={k.Value}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} voiceovers={tally.VoiceOvers} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
         return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 ? 0 : 1;
     }
 
@@ -148,6 +148,15 @@ internal static class TutorialBench
             TutorialScene.Register(scenes, texts, new TutorialLessons());
             var loader = new GameLoader(table.View, LocalMatch.AllSeats, table.View) { TutorialScenes = scenes };
             TutorialStates.Install(loader);
+            // The birds can read their trivia here, so that one asked to in a tutorial is caught.
+            BirdAudioManager.ResetInstance();
+            BirdAudioManager.HasVoiceOvers = true;
+            var sounds = host.Tree.Root.AddChild("Sounds").AddComponent(new BirdAudioManager());
+            sounds.VoiceOverAsked += bird =>
+            {
+                tally.VoiceOvers++;
+                outcome.Faults.Add($"{bird} was asked to read its trivia in chapter {start}");
+            };
             var holder = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
             host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(save, texts, SystemLanguage.English, holder, () =>
             {
@@ -330,6 +339,8 @@ internal static class TutorialBench
             CannotPlayBirdWarningsManager.ResetInstance();
             CardVisualDatabase.ResetInstance();
             HintAnnouncerBase.ResetFlags();
+            BirdAudioManager.HasVoiceOvers = false;
+            BirdAudioManager.ResetInstance();
             Save.Reset();
             CoreServices.Reset();
             Directory.Delete(save, recursive: true);
@@ -422,6 +433,9 @@ internal static class TutorialBench
         public int Stalls { get; set; }
 
         public int Locks { get; set; }
+
+        /// <summary>Birds asked to read their trivia: none may be, in a tutorial.</summary>
+        public int VoiceOvers { get; set; }
 
         /// <summary>Hints whose arrows were checked, and arrows off their target, out of view, covered or over the notice.</summary>
         public int ArrowsChecked { get; set; }
