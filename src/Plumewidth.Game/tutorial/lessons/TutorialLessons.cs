@@ -183,6 +183,13 @@ public sealed class TutorialLessons : ITutorialLessons
                 // on its own screen; the guide says how to finish each.
                 wait.DecisionHint = wait.Node.AddChild("Screen hint").AddComponent(new Hint { TextLoc = ScreenTerm, Texts = texts, HintMode = HintMode.Small });
 
+                // A bird is paid as the lesson has it, the food the chapters after count on: a food picked by hand
+                // on the payment's change-food panel is refused in words.
+                if (moves[k].Move.Kind == ScriptedTurnKind.PlayBird)
+                {
+                    wait.PaymentWarning = Warning(node, "Pay", k, "Pay");
+                }
+
                 // The learner's turn starts closed, as a chapter begun from its own start does, until the next step
                 // opens what it asks for; an early click on a card is refused rather than played unsteered.
                 Add<ResetFiltersTask>(node, provider, "Close" + (k + 2)).LockFilters = true;

@@ -98,6 +98,10 @@ public sealed partial class UIGod : Component, IShownHabitat
 
     public GenericEvent<bool> GoalsOpened { get; } = new();
 
+    /// <summary>Raised when a tutorial refuses a food picked or put back by hand on the payment's change-food panel:
+    /// the lesson's payment stands, and the step says so.</summary>
+    public GenericEvent<FoodType> PaymentFoodRefused { get; } = new();
+
     public GenericEvent<bool> HabitatsOverviewOpened { get; } = new();
 
     public GenericEvent EndRoundContinueClicked { get; } = new();

@@ -312,4 +312,18 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.True(table.God.InterfaceVisible);
         Assert.True(button.Interactable);
     }
+
+    [Fact]
+    public void While_the_turn_is_awaited_a_food_refused_on_the_payment_shows_the_payment_warning_and_only_while_it_runs()
+    {
+        var task = table.Start<WaitForPlayerTurnTask>(t => t.PaymentWarning = t.WarningPopup);
+        table.God.PaymentFoodRefused.Invoke(FoodType.Seed);
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+
+        task.InvokeSuccess();
+        table.God.PaymentFoodRefused.Invoke(FoodType.Seed);
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
+    }
 }

@@ -11,13 +11,18 @@ public sealed class WaitForPlayerTurnTask : TableTask
 {
     private readonly Action onStarted;
     private readonly Action<bool> onDecisionShowing;
+    private readonly Action<FoodType> onPaymentFoodRefused;
     private bool decisionHintUp;
 
     public WaitForPlayerTurnTask()
     {
         onStarted = OnPlayerTurnStarted;
         onDecisionShowing = OnDecisionShowing;
+        onPaymentFoodRefused = _ => Warn(PaymentWarning);
     }
+
+    /// <summary>Shown when a food is picked by hand for the payment that the lesson has fixed; none says nothing.</summary>
+    public AwaitablePopup? PaymentWarning { get; set; }
 
     /// <summary>The words for a screen of the learner's that comes up while the task waits; none says nothing.</summary>
     public BaseHint? DecisionHint { get; set; }
@@ -32,6 +37,11 @@ public sealed class WaitForPlayerTurnTask : TableTask
 
         God?.PlayerTurnStarted.Add(onStarted);
         God?.DecisionShowing.Add(onDecisionShowing);
+        if (PaymentWarning is not null)
+        {
+            God?.PaymentFoodRefused.Add(onPaymentFoodRefused);
+        }
+
         SetHabitatButtons(false);
         if (GamepadController.I?.IsTopNewTurnPopup() == true)
         {
@@ -47,6 +57,7 @@ public sealed class WaitForPlayerTurnTask : TableTask
     {
         God?.PlayerTurnStarted.Remove(onStarted);
         God?.DecisionShowing.Remove(onDecisionShowing);
+        God?.PaymentFoodRefused.Remove(onPaymentFoodRefused);
         SetHabitatButtons(true);
         if (decisionHintUp)
         {
