@@ -17,7 +17,9 @@ internal static class LessonHints
         [Term(TutorialPartName.StructureOfTheGame, 3)] = new(Picture: TutorialPictures.Scoring, Mode: Large),
         [Term(TutorialPartName.HabitatNavigation, 2)] = new(Arrow: TableScene.GrasslandButtonArrow),
         ["Tutorial/Lessons/HabitatNavigation/OpenOverview"] = new(Arrow: TableScene.OverviewArrow),
-        [Term(TutorialPartName.ABirdCard, 1)] = new(Arrow: TableScene.HandArrow, Bird: BirdName.Red_Bellied_Woodpecker_29),
+        // The hand is pointed at while both cards are in it; the card is shown large after, the arrow gone.
+        [Term(TutorialPartName.ABirdCard, 1)] = new(Arrow: TableScene.HandArrow),
+        [Term(TutorialPartName.ABirdCard, 2)] = new(Bird: BirdName.Red_Bellied_Woodpecker_29),
         [Term(TutorialPartName.ABirdCard, 3)] = new(Bird: BirdName.None),
         [Term(TutorialPartName.GainingFood, 1)] = new(Arrow: TableScene.BirdfeederArrow),
         [Term(TutorialPartName.GainingFood, 2)] = new(Arrow: TableScene.ForestPlaceArrow, Arrow2: TableScene.AcceptArrow),

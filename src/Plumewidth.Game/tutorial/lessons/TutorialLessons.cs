@@ -271,7 +271,7 @@ public sealed class TutorialLessons : ITutorialLessons
             accept.WarningPopup = move.Kind == ScriptedTurnKind.LayEggs ? Warning(node, "LayAll", index, "LayAll") : Warning(node, "Confirm", index, "Confirm");
             if (move.Kind != ScriptedTurnKind.DrawFromTray)
             {
-                AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+                AddHint(accept, LessonHints.Make(move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, TableScene.AcceptArrow), texts);
             }
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
