@@ -99,7 +99,11 @@ internal static class Arrows
             (TableScene.HandArrow, Row(task) is { } row && god.GetCurrentHabitat() != row ? null
                 : god.PlayerHandUI?.BirdsCards.FirstOrDefault(c => c.ID == play.Bird) is { } card ? Bounds(card.Node) : null),
         ChooseBirdCardTask => (TableScene.TrayArrow, null),
-        ChooseFoodTask or RerollBirdfeederTask => (TableScene.BirdfeederArrow, null),
+        ChooseFoodTask { Food: not (FoodType.Any or FoodType.None) } => (TableScene.DieArrow, null),
+        RerollBirdfeederTask => (TableScene.BirdfeederArrow, null),
+        ClickTooltipsTask => (TableScene.TooltipsArrow, null),
+        ClickHideInterfaceTask => (TableScene.HideInterfaceArrow, null),
+        OpenGoalsTask { Open: true } => (TableScene.GoalsArrow, null),
         _ => null,
     };
 

@@ -267,8 +267,8 @@ internal static class TutorialBench
                 }
 
                 // The words on screen speak of the hand, the food and the goal board: none of them may be hidden
-                // while the learner is at home.
-                if (driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                // while the learner is at home, but in the steps that hide the interface and bring it back.
+                if (driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } and not ClickHideInterfaceTask && task.HintIndex <= task.Hints.Count
                     && !table.Table.UIGod.InterfaceVisible && !table.Table.UIGod.IsViewingAway && overHidden.Add(task.Hints[task.HintIndex - 1]))
                 {
                     outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1} speaks while the interface is hidden");
@@ -534,6 +534,21 @@ internal static class TutorialBench
                     host.Click(button);
                     host.Run(0.8);
                     return true;
+                // The table's buttons the guide teaches, each pressed once its words are out.
+                case ClickTooltipsTask help when help.HintIndex >= help.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && (god.TooltipsHandler?.TooltipsOpen == true) != help.Open && god.TooltipsButton?.Node is { ActiveInHierarchy: true } helpButton:
+                    return Click(helpButton);
+                case ClickHideInterfaceTask hide when hide.HintIndex >= hide.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && god.InterfaceVisible == hide.Open && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } hideButton:
+                    return Click(hideButton);
+                case OpenGoalsTask goals when goals.HintIndex >= goals.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && (god.GoalAndNectarMatUI_Screen?.IsVisible == true) != goals.Open:
+                    if (goals.Open)
+                    {
+                        return table.Table.GoalsLayer.Parent is { ActiveInHierarchy: true } board && Click(board);
+                    }
+
+                    return god.GoalAndNectarMatUI_Screen?.Node is { } mat && Find(mat, "Close") is { } close && Click(close);
                 case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
                     return Click(portrait.Node);

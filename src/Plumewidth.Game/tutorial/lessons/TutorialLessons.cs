@@ -117,10 +117,18 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
+        // What a chapter says beyond its count: words that need no move of their own.
+        foreach (var extra in ExtraWords(chapter.Part))
+        {
+            AddHint(read, "Tutorial/Lessons/" + chapter.Part + "/" + extra, HintMode.Small, texts);
+        }
+
         if (chapter.Part == TutorialPartName.Opponent)
         {
             LookAtOpponent(node, provider, texts);
         }
+
+        TeachButtons(chapter.Part, node, provider, texts);
 
         if (!asks)
         {
@@ -161,6 +169,11 @@ public sealed class TutorialLessons : ITutorialLessons
             // The guide's last words wait until the round's scores are read and the goals closed, and the next
             // round's first turn is announced, so that they cover neither.
             Add<HideTurnStartPopupTask>(node, provider, "NextRound");
+
+            // Then how the match's end adds up the score, part by part.
+            var score = Add<ReadTask>(node, provider, "FinalScore");
+            AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore1", HintMode.Small, texts);
+            AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore2", HintMode.Small, texts);
             return first;
         }
 
@@ -197,6 +210,48 @@ public sealed class TutorialLessons : ITutorialLessons
         }
 
         return first;
+    }
+
+    /// <summary>The terms, under the chapter's own, of what its reading says after its counted words.</summary>
+    private static string[] ExtraWords(TutorialPartName part) => part switch
+    {
+        // A match of one's own begins with a choice the tutorial makes for the learner.
+        TutorialPartName.StructureOfTheGame => ["Opening"],
+        TutorialPartName.ResettingBirdfeeder => ["TwoFoods"],
+        _ => [],
+    };
+
+    /// <summary>
+    /// The buttons of the table a chapter has the learner press, each pressed again to undo it: the help labels and
+    /// the hidden interface beside the first cards, the goal mat before the round's last move.
+    /// </summary>
+    private static void TeachButtons(TutorialPartName part, Node node, TaskProvider provider, TextLibrary texts)
+    {
+        (Func<ReachStateTask> Make, string Name)[] steps = part switch
+        {
+            TutorialPartName.ABirdCard =>
+            [
+                (() => Add<ClickTooltipsTask>(node, provider, "OpenHelp"), "OpenHelp"),
+                (() => Add<ClickTooltipsTask>(node, provider, "CloseHelp"), "CloseHelp"),
+                (() => Add<ClickHideInterfaceTask>(node, provider, "HideInterface"), "HideInterface"),
+                (() => Add<ClickHideInterfaceTask>(node, provider, "ShowInterface"), "ShowInterface"),
+            ],
+            TutorialPartName.EndOfRoundGoals =>
+            [
+                (() => Add<OpenGoalsTask>(node, provider, "OpenGoals"), "OpenGoals"),
+                (() => Add<OpenGoalsTask>(node, provider, "CloseGoals"), "CloseGoals"),
+            ],
+            _ => [],
+        };
+        for (var k = 0; k < steps.Length; k++)
+        {
+            var step = steps[k].Make();
+
+            // Each pair opens first and closes after; the interface, which stands open, is hidden first and
+            // shown after.
+            step.Open = k % 2 == 0 ^ step is ClickHideInterfaceTask;
+            AddHint(step, "Tutorial/Lessons/" + part + "/" + steps[k].Name, HintMode.SmallLeftDown, texts);
+        }
     }
 
     /// <summary>
@@ -314,7 +369,14 @@ public sealed class TutorialLessons : ITutorialLessons
             take.Food = face;
             take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
             take.WarnOnHeldButtons = true;
-            Say(take, TableScene.BirdfeederArrow);
+
+            // The arrow goes to the die to take; a second food has the words said again over its own die.
+            if (steered && hint is not null)
+            {
+                AddHint(take, LessonHints.Make(hint, HintMode.Small, TableScene.DieArrow), texts);
+            }
+
+            Say(take, TableScene.DieArrow);
             if (face != food)
             {
                 // A two-food die: the food is then named on its panel.

@@ -47,6 +47,14 @@ public sealed partial class TableScene
     public const string FoodPanelArrow = "foodpanel";
     public const string CubesArrow = "cubes";
     public const string OverviewArrow = "overview";
+    public const string TooltipsArrow = "tooltips";
+    public const string HideInterfaceArrow = "hidebutton";
+
+    /// <summary>The die of the food a step asks to take, on the birdfeeder's screen.</summary>
+    public const string DieArrow = "die";
+
+    /// <summary>The button of the birdfeeder's screen that gives a card from the hand for one more food.</summary>
+    public const string DiscardArrow = "discard";
 
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
@@ -102,6 +110,10 @@ public sealed partial class TableScene
         BuildResources();
         BuildRowButtons();
         (_, GoalsLayer) = Pinned(Hud, "Goals", new SKSize(500f, 130f), AnchorPoint.Top, new SKPoint(40f, 0f));
+
+        // A click on the goal board opens the goal mat, as the gamepad's goals button does, on whatever screen asks.
+        var board = GoalsLayer.Parent!.AddComponent<QHButton>();
+        board.OnClick.AddListener(() => GamepadController.I?.ShowGoals());
         OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
         UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
@@ -180,6 +192,8 @@ public sealed partial class TableScene
             (hand, HandArrow, Click),
             (UIGod.PauseButton!.Node.Find("Box")!, PauseArrow, Click),
             (OverviewButton.Node.Find("Box") ?? OverviewButton.Node, OverviewArrow, Click),
+            (UIGod.TooltipsButton!.Node.Find("Box")!, TooltipsArrow, Click),
+            (UIGod.HideInterfaceButton!.Node.Find("Box")!, HideInterfaceArrow, Click),
             (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
             (BackButton.Node.Find("Box")!, BackArrow, Look),
             (TrayPlace, TrayArrow, Look),
@@ -209,12 +223,43 @@ public sealed partial class TableScene
         place.AddComponent(new Tutorial.ArrowTag { Name = GoalsArrow, Type = Look }).RegisterWith(UIGod.ArrowHandler);
     }
 
+    /// <summary>
+    /// The arrow places on the screens of the table, over their sheets: the die a step asks to take and the
+    /// birdfeeder screen's discard button. Each follows what it points at while that is on screen.
+    /// </summary>
+    private void PlaceScreenArrows()
+    {
+        var layer = Hud.AddChild("ScreenArrowPlaces");
+        layer.Stretch();
+        foreach (var (name, key, type, find) in (ReadOnlySpan<(string, string, Tutorial.ArrowType, Func<Node?>)>)[
+            ("DiePlace", DieArrow, Click, DieToTake),
+            ("DiscardPlace", DiscardArrow, Look, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.DiscardCardToGainFoodButton?.Node : null)])
+        {
+            var place = layer.AddChild(name);
+            place.Size = new SKSize(80f, 80f);
+            place.AddComponent(new FollowedPlace { Target = find });
+            place.AddComponent(new Tutorial.ArrowTag { Name = key, Type = type }).RegisterWith(UIGod.ArrowHandler);
+        }
+    }
+
+    /// <summary>The first die on the birdfeeder's screen that shows the food the tutorial's step asks for.</summary>
+    private static Node? DieToTake()
+    {
+        if (Decision.CurrentActiveDecision is not BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder
+            || feeder.GameStateDriver?.GameStateView?.FoodFilter.Value is not { } wanted || wanted is FoodType.Any or FoodType.None)
+        {
+            return null;
+        }
+
+        return feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType == wanted)?.Node;
+    }
+
     /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
     private static ArrowSide SideOf(string? key) => key switch
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
-        GoalsArrow or PauseArrow or OverviewArrow => ArrowSide.Below,
-        HandArrow or AcceptArrow or BackArrow => ArrowSide.Above,
+        GoalsArrow or PauseArrow or OverviewArrow or TooltipsArrow or HideInterfaceArrow => ArrowSide.Below,
+        HandArrow or AcceptArrow or BackArrow or DieArrow => ArrowSide.Above,
         ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
         _ => ArrowSide.Left,
     };

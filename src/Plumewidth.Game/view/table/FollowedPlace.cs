@@ -1,0 +1,26 @@
+using Plumewidth.Scene;
+using SkiaSharp;
+
+namespace Plumewidth;
+
+/// <summary>
+/// An arrow place that stands centred over another node wherever that one is drawn, a die or a button of a screen,
+/// keeping its own size so that the arrow shown on it keeps its place beside it. While there is nothing to follow
+/// it stays where it was last.
+/// </summary>
+internal sealed class FollowedPlace : Component
+{
+    /// <summary>What the place stands over now; none while there is nothing to point at.</summary>
+    public Func<Node?>? Target { get; set; }
+
+    protected override void OnUpdate()
+    {
+        if (Target?.Invoke() is not { ActiveInHierarchy: true } target || Node.Parent is not { } parent || !parent.WorldMatrix.TryInvert(out var toParent))
+        {
+            return;
+        }
+
+        var rect = SKMatrix.Concat(toParent, target.WorldMatrix).MapRect(new SKRect(0f, 0f, target.Size.Width, target.Size.Height));
+        Node.Position = new SKPoint(rect.MidX - (Node.Size.Width / 2f), rect.MidY - (Node.Size.Height / 2f));
+    }
+}
