@@ -517,6 +517,15 @@ internal static class TutorialBench
                 return true;
             }
 
+            // A goal mat opened from the goal board is closed again with its own button before the step goes on.
+            if (task is ChooseActionTask or ChooseBirdCardTask or GoToHabitatTask && god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } openMat
+                && Find(openMat.Node, "Close") is { } closeMat)
+            {
+                host.Click(closeMat);
+                host.Run(0.8);
+                return true;
+            }
+
             // A hidden interface hides the hand and the row buttons too; the learner brings it back with its button.
             if (task is ChooseActionTask or ChooseBirdCardTask && !god.InterfaceVisible && !god.IsViewingAway
                 && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } shower)
@@ -633,7 +642,9 @@ internal static class TutorialBench
                     host.Run(1.5);
                     return true;
                 case ChooseFoodTask take when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
-                    if (tried.Add(take) && (asks++ % 3) == 0 && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
+                    // A second food is always tried wrongly first: the step after a taken die holds as firmly.
+                    var second = feeder.FoodChosen.Count > 0;
+                    if (tried.Add(take) && ((asks++ % 3) == 0 || second) && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
                     {
                         // The dice taken count only at Accept: the screen's own row of dice taken must not change.
                         var taken = feeder.FoodChosen.Count;
@@ -643,7 +654,7 @@ internal static class TutorialBench
                             faults.Add($"{take.Node.Parent?.Name}/{take.Node.Name}: a refused die was taken");
                         }
 
-                        tally.WrongPicks++;
+                        tally.Wrong(second ? "second_food" : "food");
                         return true;
                     }
 
