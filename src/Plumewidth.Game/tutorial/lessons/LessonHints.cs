@@ -22,7 +22,6 @@ internal static class LessonHints
         [Term(TutorialPartName.ABirdCard, 2)] = new(Bird: BirdName.Red_Bellied_Woodpecker_29),
         [Term(TutorialPartName.ABirdCard, 3)] = new(Bird: BirdName.None),
         ["Tutorial/Lessons/ABirdCard/OpenHelp"] = new(Arrow: TableScene.TooltipsArrow),
-        ["Tutorial/Lessons/ABirdCard/CloseHelp"] = new(Arrow: TableScene.TooltipsArrow),
         ["Tutorial/Lessons/ABirdCard/HideInterface"] = new(Arrow: TableScene.HideInterfaceArrow),
         ["Tutorial/Lessons/ABirdCard/ShowInterface"] = new(Arrow: TableScene.HideInterfaceArrow),
         ["Tutorial/Lessons/ResettingBirdfeeder/TwoFoods"] = new(Picture: TutorialPictures.TwoFoodDie, Mode: Large),

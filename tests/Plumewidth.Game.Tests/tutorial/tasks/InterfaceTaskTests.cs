@@ -305,7 +305,9 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.False(table.God.InterfaceVisible);
         Assert.False(button.Interactable);
 
-        table.Start<ClickHideInterfaceTask>(t => t.Open = true);
+        // The words that ask to bring it back speak over the hidden interface and leave it hidden.
+        table.Start<ClickHideInterfaceTask>(t => t.Open = true, hints: 1);
+        Assert.False(table.God.InterfaceVisible);
         Assert.True(button.Interactable);
         table.Table.ClickAndWait(button.Node);
         Assert.Equal(2, table.Successes);
