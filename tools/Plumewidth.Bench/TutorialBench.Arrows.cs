@@ -100,7 +100,7 @@ internal static class Arrows
                 : god.PlayerHandUI?.BirdsCards.FirstOrDefault(c => c.ID == play.Bird) is { } card ? Bounds(card.Node) : null),
         ChooseBirdCardTask => (TableScene.TrayArrow, null),
         ChooseFoodTask { Food: not (FoodType.Any or FoodType.None) } => (TableScene.DieArrow, null),
-        RerollBirdfeederTask => (TableScene.BirdfeederArrow, null),
+        RerollBirdfeederTask => (TableScene.RerollArrow, null),
         ClickTooltipsTask => (TableScene.TooltipsArrow, null),
         ClickHideInterfaceTask => (TableScene.HideInterfaceArrow, null),
         OpenGoalsTask { Open: true } => (TableScene.GoalsArrow, null),

@@ -21,6 +21,9 @@ public sealed class TutorialLessons : ITutorialLessons
     /// <summary>The words once the steered picks are made, before Accept.</summary>
     internal const string AcceptTerm = "Tutorial/Lessons/ConfirmPicks";
 
+    /// <summary>The words that show the birdfeeder screen's discard button, which the lesson leaves alone.</summary>
+    internal const string DiscardTerm = "Tutorial/Lessons/DiscardForFood";
+
     /// <summary>The words of a steered egg laying: where the birds are and how to end it.</summary>
     internal const string LayEggsTerm = "Tutorial/Lessons/LayOnYourBirds";
 
@@ -357,7 +360,14 @@ public sealed class TutorialLessons : ITutorialLessons
             (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
             roll.WarningPopup = Warning(node, "Reroll", 0);
             roll.WarnOnHeldButtons = true;
-            Say(roll, TableScene.BirdfeederArrow);
+
+            // The screen's other button is shown first, and left alone: a card from the hand for one more die.
+            if (hint is not null)
+            {
+                AddHint(roll, LessonHints.Make(DiscardTerm, HintMode.Small, TableScene.DiscardArrow), texts);
+            }
+
+            Say(roll, TableScene.RerollArrow);
             steered = true;
         }
 

@@ -4,9 +4,9 @@ using SkiaSharp;
 namespace Plumewidth;
 
 /// <summary>
-/// An arrow place that stands centred over another node wherever that one is drawn, a die or a button of a screen,
-/// keeping its own size so that the arrow shown on it keeps its place beside it. While there is nothing to follow
-/// it stays where it was last.
+/// An arrow place that stands over another node wherever that one is drawn, a die or a button of a screen, and takes
+/// its size, so that the arrow shown on it stands beside it. While there is nothing to follow it stays where it was
+/// last.
 /// </summary>
 internal sealed class FollowedPlace : Component
 {
@@ -20,7 +20,8 @@ internal sealed class FollowedPlace : Component
             return;
         }
 
-        var rect = SKMatrix.Concat(toParent, target.WorldMatrix).MapRect(new SKRect(0f, 0f, target.Size.Width, target.Size.Height));
-        Node.Position = new SKPoint(rect.MidX - (Node.Size.Width / 2f), rect.MidY - (Node.Size.Height / 2f));
+        var rect = SKMatrix.Concat(toParent, target.WorldMatrix).MapRect(target.LocalBounds);
+        Node.Position = new SKPoint(rect.Left, rect.Top);
+        Node.Size = new SKSize(rect.Width, rect.Height);
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class TableScene
     /// <summary>The button of the birdfeeder's screen that gives a card from the hand for one more food.</summary>
     public const string DiscardArrow = "discard";
 
+    /// <summary>The birdfeeder screen's button that rolls the birdfeeder again.</summary>
+    public const string RerollArrow = "reroll";
+
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
     private const Tutorial.ArrowType Look = Tutorial.ArrowType.DirectionCanvas;
@@ -233,7 +236,8 @@ public sealed partial class TableScene
         layer.Stretch();
         foreach (var (name, key, type, find) in (ReadOnlySpan<(string, string, Tutorial.ArrowType, Func<Node?>)>)[
             ("DiePlace", DieArrow, Click, DieToTake),
-            ("DiscardPlace", DiscardArrow, Look, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.DiscardCardToGainFoodButton?.Node : null)])
+            ("DiscardPlace", DiscardArrow, Look, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.DiscardCardToGainFoodButton?.Node : null),
+            ("RerollPlace", RerollArrow, Click, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.RerollButton?.Node : null)])
         {
             var place = layer.AddChild(name);
             place.Size = new SKSize(80f, 80f);
@@ -259,7 +263,10 @@ public sealed partial class TableScene
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
         GoalsArrow or PauseArrow or OverviewArrow or TooltipsArrow or HideInterfaceArrow => ArrowSide.Below,
-        HandArrow or AcceptArrow or BackArrow or DieArrow => ArrowSide.Above,
+        HandArrow or BackArrow or DieArrow or RerollArrow => ArrowSide.Above,
+
+        // Over the word that Accept cannot be taken back, which stands right over the button.
+        AcceptArrow => ArrowSide.AboveNote,
         ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
         _ => ArrowSide.Left,
     };
@@ -301,6 +308,7 @@ public sealed partial class TableScene
                 ArrowSide.Right => (new SKPoint(target.Width + 12f, (target.Height / 2f) - 32f), 180f),
                 ArrowSide.Below => (new SKPoint((target.Width / 2f) - 32f, target.Height + 12f), -90f),
                 ArrowSide.Above => (new SKPoint((target.Width / 2f) - 32f, -76f), 90f),
+                ArrowSide.AboveNote => (new SKPoint((target.Width / 2f) - 32f, -150f), 90f),
                 ArrowSide.Inside => (new SKPoint((target.Width / 2f) - 32f, 24f), 90f),
                 _ => (new SKPoint(-76f, (target.Height / 2f) - 32f), 0f),
             };
@@ -334,6 +342,7 @@ public sealed partial class TableScene
         Right,
         Below,
         Above,
+        AboveNote,
         Inside,
     }
 
