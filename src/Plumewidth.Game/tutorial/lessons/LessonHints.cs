@@ -40,6 +40,7 @@ internal static class LessonHints
         [Term(TutorialPartName.ResettingBirdfeeder, 2)] = new(Picture: TutorialPictures.Reroll, Mode: Large),
         [Term(TutorialPartName.ResettingBirdfeeder, 3)] = new(Arrow: TableScene.ForestPlaceArrow),
         [Term(TutorialPartName.Opponent, 1)] = new(Arrow: TableScene.PlayersArrow),
+        ["Tutorial/Lessons/Opponent/LookAtOpponent"] = new(Arrow: TableScene.PlayersArrow),
         [Term(TutorialPartName.Opponent, 2)] = new(Arrow: TableScene.WetlandPlaceArrow, Arrow2: TableScene.TrayArrow),
         [Term(TutorialPartName.EndOfRoundGoals, 1)] = new(Arrow2: TableScene.CubesArrow),
         [Term(TutorialPartName.EndOfRoundGoals, 2)] = new(Arrow: TableScene.GrasslandPlaceArrow, Arrow2: TableScene.GoalsArrow),

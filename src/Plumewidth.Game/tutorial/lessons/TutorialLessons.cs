@@ -409,7 +409,7 @@ public sealed class TutorialLessons : ITutorialLessons
             draw.Bird = card;
             draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
             draw.WarnOnHeldButtons = true;
-            Say(draw, TableScene.TrayArrow);
+            Say(draw, TableScene.TrayCardArrow);
             steered = true;
         }
 

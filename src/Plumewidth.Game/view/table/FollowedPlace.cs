@@ -22,6 +22,17 @@ internal sealed class FollowedPlace : Component
 
         var rect = SKMatrix.Concat(toParent, target.WorldMatrix).MapRect(target.LocalBounds);
         Node.Position = new SKPoint(rect.Left, rect.Top);
-        Node.Size = new SKSize(rect.Width, rect.Height);
+        var size = new SKSize(rect.Width, rect.Height);
+        if (size == Node.Size)
+        {
+            return;
+        }
+
+        // An arrow shown on the place before it took this size stands beside it again.
+        Node.Size = size;
+        foreach (var child in Node.Children)
+        {
+            child.GetComponent<RowPlaceArrow>()?.Relayout();
+        }
     }
 }

@@ -59,6 +59,9 @@ public sealed partial class TableScene
     /// <summary>The birdfeeder screen's button that rolls the birdfeeder again.</summary>
     public const string RerollArrow = "reroll";
 
+    /// <summary>The card of the draw screen's tray that a step asks to take.</summary>
+    public const string TrayCardArrow = "traycard";
+
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
     private const Tutorial.ArrowType Look = Tutorial.ArrowType.DirectionCanvas;
@@ -237,7 +240,8 @@ public sealed partial class TableScene
         foreach (var (name, key, type, find) in (ReadOnlySpan<(string, string, Tutorial.ArrowType, Func<Node?>)>)[
             ("DiePlace", DieArrow, Click, DieToTake),
             ("DiscardPlace", DiscardArrow, Look, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.DiscardCardToGainFoodButton?.Node : null),
-            ("RerollPlace", RerollArrow, Click, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.RerollButton?.Node : null)])
+            ("RerollPlace", RerollArrow, Click, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.RerollButton?.Node : null),
+            ("TrayCardPlace", TrayCardArrow, Click, TrayCardToTake)])
         {
             var place = layer.AddChild(name);
             place.Size = new SKSize(80f, 80f);
@@ -258,12 +262,48 @@ public sealed partial class TableScene
         return feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType == wanted)?.Node;
     }
 
+    /// <summary>The card on the draw screen's tray that the tutorial's step names.</summary>
+    private static Node? TrayCardToTake()
+    {
+        if (Decision.CurrentActiveDecision is not DrawBirds_Decision { IsVisible: true } draw
+            || draw.GameStateDriver?.GameStateView?.BirdFilter.Value is not { } wanted || wanted is BirdName.Any or BirdName.None)
+        {
+            return null;
+        }
+
+        return FirstCard(draw.Node, wanted);
+    }
+
+    private static Node? FirstCard(Node node, BirdName wanted)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.GetComponent<BirdCardView>() is { } card && card.ID == wanted)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FirstCard(child, wanted) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
     private static ArrowSide SideOf(string? key) => key switch
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
         GoalsArrow or PauseArrow or OverviewArrow or TooltipsArrow or HideInterfaceArrow => ArrowSide.Below,
         HandArrow or BackArrow or DieArrow or RerollArrow => ArrowSide.Above,
+        TrayCardArrow => ArrowSide.Below,
 
         // Over the word that Accept cannot be taken back, which stands right over the button.
         AcceptArrow => ArrowSide.AboveNote,
@@ -302,8 +342,24 @@ public sealed partial class TableScene
                 place.Position = free.Node.Position - new SKPoint(SlotSize.Width / 2f, SlotSize.Height / 2f);
             }
 
-            var target = node.Parent?.Size ?? SKSize.Empty;
-            var (at, turn) = SideOf(node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name) switch
+            var (at, turn) = Layout(node.Parent);
+            glyph.Position = at;
+            point.Rotation = turn;
+            follow.OnPlace = (at, turn);
+            follow.Place = node.Parent;
+            node.Active = true;
+            grow.Begin();
+        });
+        follow.Layout = Layout;
+        arrow.OnHide.Add(() => node.Active = false);
+        node.Active = false;
+        return arrow;
+
+        // Beside its place on the side its key asks for, turned to point at it.
+        static (SKPoint At, float Turn) Layout(Node? place)
+        {
+            var target = place?.Size ?? SKSize.Empty;
+            return SideOf(place?.GetComponent<Tutorial.ArrowTag>()?.Name) switch
             {
                 ArrowSide.Right => (new SKPoint(target.Width + 12f, (target.Height / 2f) - 32f), 180f),
                 ArrowSide.Below => (new SKPoint((target.Width / 2f) - 32f, target.Height + 12f), -90f),
@@ -312,16 +368,7 @@ public sealed partial class TableScene
                 ArrowSide.Inside => (new SKPoint((target.Width / 2f) - 32f, 24f), 90f),
                 _ => (new SKPoint(-76f, (target.Height / 2f) - 32f), 0f),
             };
-            glyph.Position = at;
-            point.Rotation = turn;
-            follow.OnPlace = (at, turn);
-            follow.Place = node.Parent;
-            node.Active = true;
-            grow.Begin();
-        });
-        arrow.OnHide.Add(() => node.Active = false);
-        node.Active = false;
-        return arrow;
+        }
     }
 
     /// <summary>
