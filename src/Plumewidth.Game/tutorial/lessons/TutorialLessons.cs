@@ -253,6 +253,7 @@ public sealed class TutorialLessons : ITutorialLessons
             // Each pair opens first and closes after; the interface, which stands open, is hidden first and
             // shown after.
             step.Open = k % 2 == 0 ^ step is ClickHideInterfaceTask;
+            step.WarningPopup = Warning(node, steps[k].Name, 0, "Button/" + steps[k].Name);
             AddHint(step, "Tutorial/Lessons/" + part + "/" + steps[k].Name, HintMode.SmallLeftDown, texts);
         }
     }

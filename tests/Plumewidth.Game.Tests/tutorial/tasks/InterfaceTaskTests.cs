@@ -294,6 +294,36 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
     }
 
+    [Theory]
+    [InlineData("goals")]
+    [InlineData("tooltips")]
+    [InlineData("interface")]
+    public void A_button_step_refuses_a_place_of_the_table_with_its_warning_until_its_button_is_pressed(string kind)
+    {
+        ReachStateTask task = kind switch
+        {
+            "goals" => table.Start<OpenGoalsTask>(t => t.Open = true),
+            "tooltips" => table.Start<ClickTooltipsTask>(t => t.Open = true),
+            _ => table.Start<ClickHideInterfaceTask>(),
+        };
+        table.View.ActionFilter.Chosen.Invoke(ActionType.GainFood);
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+        Assert.Equal(0, table.Successes);
+
+        var watched = kind switch
+        {
+            "goals" => table.God.GoalsOpened,
+            "tooltips" => table.God.TooltipsButtonClicked,
+            _ => table.God.HideInterfaceButtonClicked,
+        };
+        watched.Invoke(task.Open);
+        Assert.Equal(1, table.Successes);
+        table.View.ActionFilter.Chosen.Invoke(ActionType.GainFood);
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
+    }
+
     [Fact]
     public void Hiding_the_interface_completes_its_task_and_keeps_it_hidden_until_a_later_task_shows_it_again()
     {
