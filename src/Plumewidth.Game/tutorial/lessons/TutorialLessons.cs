@@ -204,6 +204,9 @@ public sealed class TutorialLessons : ITutorialLessons
                 if (moves[k].Move.Kind == ScriptedTurnKind.PlayBird)
                 {
                     wait.PaymentWarning = Warning(node, "Pay", k, "Pay");
+
+                    // And the bird is played: the chapters after count on it, so Back does not give it back.
+                    wait.PlayWarning = Warning(node, "KeepPlay", k, "KeepPlay");
                 }
 
                 // The learner's turn starts closed, as a chapter begun from its own start does, until the next step

@@ -102,6 +102,13 @@ public sealed partial class UIGod : Component, IShownHabitat
     /// the lesson's payment stands, and the step says so.</summary>
     public GenericEvent<FoodType> PaymentFoodRefused { get; } = new();
 
+    /// <summary>Whether a tutorial's lesson counts on the bird being played, so that Back on its payment may not
+    /// give the card back to the hand.</summary>
+    public bool TutorialHoldsPlay { get; set; }
+
+    /// <summary>Raised when a tutorial refuses that Back: the step says what it asks for instead.</summary>
+    public GenericEvent PlayCancelRefused { get; } = new();
+
     public GenericEvent<bool> HabitatsOverviewOpened { get; } = new();
 
     public GenericEvent EndRoundContinueClicked { get; } = new();

@@ -346,6 +346,26 @@ public sealed class InterfaceTaskTests : IDisposable
     }
 
     [Fact]
+    public void While_the_turn_is_awaited_after_a_play_the_play_is_held_and_a_refused_back_warns_until_the_task_ends()
+    {
+        var task = table.Start<WaitForPlayerTurnTask>(t => t.PlayWarning = t.WarningPopup);
+        Assert.True(table.God.TutorialHoldsPlay);
+        table.God.PlayCancelRefused.Invoke();
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+
+        task.InvokeSuccess();
+        Assert.False(table.God.TutorialHoldsPlay);
+        table.God.PlayCancelRefused.Invoke();
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
+
+        // Without a warning of its own the task leaves Back to cancel the play, as in any match.
+        table.Start<WaitForPlayerTurnTask>();
+        Assert.False(table.God.TutorialHoldsPlay);
+    }
+
+    [Fact]
     public void While_the_turn_is_awaited_a_food_refused_on_the_payment_shows_the_payment_warning_and_only_while_it_runs()
     {
         var task = table.Start<WaitForPlayerTurnTask>(t => t.PaymentWarning = t.WarningPopup);

@@ -12,6 +12,7 @@ public sealed class WaitForPlayerTurnTask : TableTask
     private readonly Action onStarted;
     private readonly Action<bool> onDecisionShowing;
     private readonly Action<FoodType> onPaymentFoodRefused;
+    private readonly Action onPlayCancelRefused;
     private bool decisionHintUp;
 
     public WaitForPlayerTurnTask()
@@ -19,7 +20,14 @@ public sealed class WaitForPlayerTurnTask : TableTask
         onStarted = OnPlayerTurnStarted;
         onDecisionShowing = OnDecisionShowing;
         onPaymentFoodRefused = _ => Warn(PaymentWarning);
+        onPlayCancelRefused = () => Warn(PlayWarning);
     }
+
+    /// <summary>
+    /// Shown when Back on the bird's payment would give the card back to the hand, which the lesson's next steps
+    /// count on; none lets Back cancel the play as in any match.
+    /// </summary>
+    public AwaitablePopup? PlayWarning { get; set; }
 
     /// <summary>Shown when a food is picked by hand for the payment that the lesson has fixed; none says nothing.</summary>
     public AwaitablePopup? PaymentWarning { get; set; }
@@ -42,6 +50,12 @@ public sealed class WaitForPlayerTurnTask : TableTask
             God?.PaymentFoodRefused.Add(onPaymentFoodRefused);
         }
 
+        if (PlayWarning is not null && God is { } god)
+        {
+            god.TutorialHoldsPlay = true;
+            god.PlayCancelRefused.Add(onPlayCancelRefused);
+        }
+
         SetHabitatButtons(false);
         if (GamepadController.I?.IsTopNewTurnPopup() == true)
         {
@@ -58,6 +72,12 @@ public sealed class WaitForPlayerTurnTask : TableTask
         God?.PlayerTurnStarted.Remove(onStarted);
         God?.DecisionShowing.Remove(onDecisionShowing);
         God?.PaymentFoodRefused.Remove(onPaymentFoodRefused);
+        if (PlayWarning is not null && God is { } god)
+        {
+            god.TutorialHoldsPlay = false;
+            god.PlayCancelRefused.Remove(onPlayCancelRefused);
+        }
+
         SetHabitatButtons(true);
         if (decisionHintUp)
         {
