@@ -54,6 +54,10 @@ public sealed partial class PlayerHandUI
         }
     }
 
+    /// <summary>Set by a tutorial step that plays no bird: it answers a card played from the hand itself, true when
+    /// it refused the card.</summary>
+    public Func<BirdCardView, bool>? TutorialRefusal { get; set; }
+
     /// <summary>
     /// The rulebook decides whether a bird may be played from the hand, into the row on show or, with the overview
     /// open, into any row. A bird it allows goes to the screen waiting for a bird; a bird it refuses, or one played
@@ -62,6 +66,11 @@ public sealed partial class PlayerHandUI
     public void TryPlay(BirdCardView bird)
     {
         ArgumentNullException.ThrowIfNull(bird);
+        if (TutorialRefusal?.Invoke(bird) == true)
+        {
+            return;
+        }
+
         if (player?.Player is not { } seat || (Decision.CurrentActiveDecision is ChooseAction_Decision choose && choose.RefusedByTutorial(bird.ID)))
         {
             return;
