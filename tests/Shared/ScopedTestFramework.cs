@@ -3,16 +3,15 @@ using Plumewidth.Runtime.Scopes;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestFramework("Plumewidth.Game.Tests.ScopedTestFramework", "Plumewidth.Game.Tests")]
-
-namespace Plumewidth.Game.Tests;
+namespace Plumewidth.Testing;
 
 /// <summary>
 /// Runs every test in a state scope of its own, inside one for its class and one for its collection: the table's
 /// locator, the input dispatchers, the services, the log, the shared generators and the other process-wide values
 /// start afresh for each test and are gone after it, whatever the test or its fixture forgot to put back. A class
 /// fixture's values are seen by each of its class's tests, a collection fixture's by the collection's. Each scope
-/// is opened inside the one it belongs to, not inside whatever scope the runner's flow happens to carry.
+/// is opened inside the one it belongs to, not inside whatever scope the runner's flow happens to carry. A test
+/// project takes it with <c>[assembly: TestFramework("Plumewidth.Testing.ScopedTestFramework", "its assembly")]</c>.
 /// </summary>
 public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
