@@ -64,14 +64,47 @@ internal static partial class ServerLoadBench
     private static Outcome Measure(string serverDll, int clients, int moves, int stateBytes)
     {
         var data = Directory.CreateTempSubdirectory("plumewidth-load-");
+        try
+        {
+            // Every user of the bench signs up from loopback.
+            var outcome = Drive([serverDll, "--port", "0", "--data", data.FullName],
+                new() { ["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture) },
+                clients, "error: ", (port, first, group, size, latencies, errors) => PlayAsync(port, first, size, moves, stateBytes, latencies, errors));
+            return outcome with { EnvelopeBytes = EnvelopeBytes(stateBytes) };
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The same users, groups and moves through the plain echo in a process of its own: each mover in turn sends
+    /// a message of the relay's length, timed until every socket of its group (the sender too) has it whole.
+    /// </summary>
+    private static Outcome MeasureEcho(int clients, int moves, int messageBytes) =>
+        Drive([typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"], [], clients, "echo error: ",
+            (port, first, group, size, latencies, errors) => EchoAsync(port, group, size, moves, messageBytes, latencies, errors));
+
+    private delegate Task Group(int port, int firstUser, int group, int seats, ConcurrentBag<double> latencies, ConcurrentBag<string> errors);
+
+    /// <summary>
+    /// Starts a server program, plays every group against it at once and answers the times, the server's memory
+    /// and processor time, and the processor time this process used meanwhile.
+    /// </summary>
+    private static Outcome Drive(string[] program, Dictionary<string, string> environment, int clients, string errorPrefix, Group play)
+    {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[serverDll, "--port", "0", "--data", data.FullName])
+        foreach (var word in program)
         {
             info.ArgumentList.Add(word);
         }
 
-        // Every user of the bench signs up from loopback.
-        info.Environment["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture);
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         using var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -85,10 +118,10 @@ internal static partial class ServerLoadBench
             var wall = Stopwatch.StartNew();
             var tasks = new List<Task>();
             var offset = 0;
-            foreach (var size in groups)
+            for (var g = 0; g < groups.Count; g++)
             {
-                var first = offset;
-                tasks.Add(Task.Run(() => PlayAsync(port, first, size, moves, stateBytes, latencies, errors)));
+                var (first, group, size) = (offset, g, groups[g]);
+                tasks.Add(Task.Run(() => play(port, first, group, size, latencies, errors)));
                 offset += size;
             }
 
@@ -97,61 +130,7 @@ internal static partial class ServerLoadBench
             var cpu = CpuSeconds(process.Id);
             foreach (var error in errors.Take(5))
             {
-                Console.WriteLine("error: " + error);
-            }
-
-            var sorted = latencies.Order().ToArray();
-            return new Outcome(groups.Count, sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99), rss, cpu, errors.Count)
-            {
-                ClientCpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu).TotalSeconds,
-                Seconds = wall.Elapsed.TotalSeconds,
-                EnvelopeBytes = EnvelopeBytes(stateBytes),
-            };
-        }
-        finally
-        {
-            process.Kill();
-            process.WaitForExit();
-            data.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>
-    /// The same users, groups and moves through the plain echo in a process of its own: each mover in turn sends
-    /// a message of the relay's length, timed until every socket of its group (the sender too) has it whole.
-    /// </summary>
-    private static Outcome MeasureEcho(int clients, int moves, int messageBytes)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"])
-        {
-            info.ArgumentList.Add(word);
-        }
-
-        using var process = Process.Start(info)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        try
-        {
-            var port = ReadPort(process);
-            var errors = new ConcurrentBag<string>();
-            var latencies = new ConcurrentBag<double>();
-            var groups = Groups(clients);
-            var clientCpu = Process.GetCurrentProcess().TotalProcessorTime;
-            var wall = Stopwatch.StartNew();
-            var tasks = new List<Task>();
-            for (var g = 0; g < groups.Count; g++)
-            {
-                var (group, size) = (g, groups[g]);
-                tasks.Add(Task.Run(() => EchoAsync(port, group, size, moves, messageBytes, latencies, errors)));
-            }
-
-            Task.WaitAll([.. tasks]);
-            var rss = ResidentMb(process.Id);
-            var cpu = CpuSeconds(process.Id);
-            foreach (var error in errors.Take(5))
-            {
-                Console.WriteLine("echo error: " + error);
+                Console.WriteLine(errorPrefix + error);
             }
 
             var sorted = latencies.Order().ToArray();
