@@ -14,8 +14,6 @@ var configuration = new ConfigurationBuilder()
     .Build();
 var options = new ServerOptions();
 configuration.GetSection("Server").Bind(options);
-ThreadPool.GetMinThreads(out var workers, out var completions);
-ThreadPool.SetMinThreads(Math.Max(workers, options.MinimumWorkerThreads), completions);
 await using var host = await ServerHost.StartAsync(options, TimeProvider.System);
 await host.WaitForShutdownAsync();
 return 0;

@@ -44,13 +44,6 @@ public sealed class ServerOptions
     /// <summary>The sockets one account may have open at once; one more is refused.</summary>
     public int MaxSocketsPerUser { get; set; } = 16;
 
-    /// <summary>
-    /// Worker threads kept ready beyond the processors: a state is answered only once it is on disk, and each
-    /// match waiting for its commit holds a thread meanwhile, so that many matches moving at once would otherwise
-    /// queue behind the pool's slow growth.
-    /// </summary>
-    public int MinimumWorkerThreads { get; set; } = 1024;
-
     /// <summary>How often the turn clocks, and the sockets' sessions, are looked at.</summary>
     public TimeSpan ClockInterval { get; set; } = TimeSpan.FromSeconds(1);
 
