@@ -69,7 +69,7 @@ internal static partial class ServerLoadBench
             // Every user of the bench signs up from loopback.
             var outcome = Drive([serverDll, "--port", "0", "--data", data.FullName],
                 new() { ["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture) },
-                clients, "error: ", (port, first, group, size, latencies, errors) => PlayAsync(port, first, size, moves, stateBytes, latencies, errors));
+                clients, "error: ", (port, first, group, size, start, latencies, errors) => PlayAsync(port, first, size, moves, stateBytes, start, latencies, errors));
             return outcome with { EnvelopeBytes = EnvelopeBytes(stateBytes) };
         }
         finally
@@ -84,9 +84,34 @@ internal static partial class ServerLoadBench
     /// </summary>
     private static Outcome MeasureEcho(int clients, int moves, int messageBytes) =>
         Drive([typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"], [], clients, "echo error: ",
-            (port, first, group, size, latencies, errors) => EchoAsync(port, group, size, moves, messageBytes, latencies, errors));
+            (port, first, group, size, start, latencies, errors) => EchoAsync(port, group, size, moves, messageBytes, start, latencies, errors));
 
-    private delegate Task Group(int port, int firstUser, int group, int seats, ConcurrentBag<double> latencies, ConcurrentBag<string> errors);
+    private delegate Task Group(int port, int firstUser, int group, int seats, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors);
+
+    /// <summary>
+    /// Where every group waits, seated, until all are: the moves are timed with every user connected at once,
+    /// and no move shares the server with the others' sign-ins.
+    /// </summary>
+    private sealed class StartLine(int groups)
+    {
+        private readonly TaskCompletionSource all = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int waiting = groups;
+
+        /// <summary>Says this group is ready (or has failed) and waits for the others; a second call only waits.</summary>
+        public Task ArriveAsync(ref bool arrived)
+        {
+            if (!arrived)
+            {
+                arrived = true;
+                if (Interlocked.Decrement(ref waiting) == 0)
+                {
+                    all.SetResult();
+                }
+            }
+
+            return all.Task;
+        }
+    }
 
     /// <summary>
     /// Starts a server program, plays every group against it at once and answers the times, the server's memory
@@ -118,10 +143,11 @@ internal static partial class ServerLoadBench
             var wall = Stopwatch.StartNew();
             var tasks = new List<Task>();
             var offset = 0;
+            var start = new StartLine(groups.Count);
             for (var g = 0; g < groups.Count; g++)
             {
                 var (first, group, size) = (offset, g, groups[g]);
-                tasks.Add(Task.Run(() => play(port, first, group, size, latencies, errors)));
+                tasks.Add(Task.Run(() => play(port, first, group, size, start, latencies, errors)));
                 offset += size;
             }
 
@@ -147,9 +173,10 @@ internal static partial class ServerLoadBench
         }
     }
 
-    private static async Task EchoAsync(int port, int group, int seats, int moves, int messageBytes, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
+    private static async Task EchoAsync(int port, int group, int seats, int moves, int messageBytes, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
     {
         var peers = new List<EchoPeer>();
+        var arrived = false;
         try
         {
             for (var i = 0; i < seats; i++)
@@ -159,6 +186,7 @@ internal static partial class ServerLoadBench
 
             // Every member is in the group before the first move, as every member has joined the match.
             await Task.Delay(200);
+            await start.ArriveAsync(ref arrived);
             var message = Encoding.UTF8.GetBytes(new string('e', messageBytes));
             for (var move = 1; move <= moves; move++)
             {
@@ -186,6 +214,7 @@ internal static partial class ServerLoadBench
         }
         finally
         {
+            await start.ArriveAsync(ref arrived);
             foreach (var peer in peers)
             {
                 await peer.CloseAsync();
@@ -231,8 +260,9 @@ internal static partial class ServerLoadBench
         return groups;
     }
 
-    private static async Task PlayAsync(int port, int first, int seats, int moves, int stateBytes, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
+    private static async Task PlayAsync(int port, int first, int seats, int moves, int stateBytes, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
     {
+        var arrived = false;
         var users = new List<User>();
         try
         {
@@ -259,6 +289,7 @@ internal static partial class ServerLoadBench
                 }
             }
 
+            await start.ArriveAsync(ref arrived);
             for (var move = 1; move <= moves; move++)
             {
                 var mover = users[move % users.Count];
@@ -289,6 +320,8 @@ internal static partial class ServerLoadBench
         }
         finally
         {
+            // A group that failed lets the others start; all close once every group has played.
+            await start.ArriveAsync(ref arrived);
             foreach (var user in users)
             {
                 await user.CloseAsync();
