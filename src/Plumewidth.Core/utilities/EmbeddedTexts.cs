@@ -11,13 +11,21 @@ public static class EmbeddedTexts
     /// <summary>A library of every built-in table, in file-name order.</summary>
     public static TextLibrary Load() => Load(typeof(EmbeddedTexts).Assembly, Folder);
 
+    // Every table is read once a process: a table never changes once read, so the libraries share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Assembly, string), TextTable[]> Read = new();
+
     /// <summary>A library of the tables embedded in <paramref name="assembly"/> whose resource names start with
-    /// <paramref name="prefix"/> and end with .tsv, in name order.</summary>
+    /// <paramref name="prefix"/> and end with .tsv, in name order. Each call gives a library of its own.</summary>
     public static TextLibrary Load(Assembly assembly, string prefix)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         ArgumentNullException.ThrowIfNull(prefix);
-        var library = new TextLibrary();
+        return new TextLibrary(Read.GetOrAdd((assembly, prefix), static key => ReadTables(key.Item1, key.Item2)));
+    }
+
+    private static TextTable[] ReadTables(Assembly assembly, string prefix)
+    {
+        var tables = new List<TextTable>();
         var names = assembly.GetManifestResourceNames()
             .Where(name => name.StartsWith(prefix, StringComparison.Ordinal) && name.EndsWith(".tsv", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
@@ -25,9 +33,9 @@ public static class EmbeddedTexts
         {
             using var stream = assembly.GetManifestResourceStream(name)
                 ?? throw new TextTableException($"{name}: the table cannot be opened.");
-            library.Add(TextTable.Read(stream, name[prefix.Length..]));
+            tables.Add(TextTable.Read(stream, name[prefix.Length..]));
         }
 
-        return library;
+        return [.. tables];
     }
 }

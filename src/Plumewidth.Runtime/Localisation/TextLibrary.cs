@@ -43,6 +43,9 @@ public sealed class TextLibrary
 
     public IEnumerable<string> Terms => owners.Keys;
 
+    /// <summary>The loaded tables in the order they were added; a table never changes once read.</summary>
+    public IReadOnlyList<TextTable> Tables => tables;
+
     /// <summary>Adds a table's terms; a term that another table already holds is an error.</summary>
     public void Add(TextTable table)
     {

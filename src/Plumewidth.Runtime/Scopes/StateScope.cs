@@ -67,6 +67,17 @@ public sealed class StateScope : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the scope and lets go of every value given in it, for a host whose sessions end for good: work of
+    /// the session that is still running (a timer, a thread left waiting) keeps the scope, and would otherwise
+    /// keep all that the session made. Such work reads the values a fresh scope starts from afterwards.
+    /// </summary>
+    public void Release()
+    {
+        Dispose();
+        values.Clear();
+    }
+
     internal T Read<T>(Scoped<T> slot)
     {
         for (var scope = this; scope is not null; scope = scope.outer)

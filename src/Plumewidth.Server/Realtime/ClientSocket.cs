@@ -8,7 +8,8 @@ namespace Plumewidth.Server.Realtime;
 
 /// <summary>
 /// One open socket: its user, the matches it joined and a queue of outgoing messages that one writer sends in
-/// order, so that a slow reader never holds up the match it is in.
+/// order, so that a slow reader never holds up the match it is in. A message is queued as its UTF-8 bytes, so that
+/// one envelope sent to a whole match is encoded once and shared by every socket that sends it.
 /// </summary>
 public sealed class ClientSocket(WebSocket socket, UserRecord user, long sessionEnds = long.MaxValue)
 {
@@ -17,7 +18,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
 
     private (WebSocketCloseStatus Status, string Reason)? closing;
 
-    private readonly Channel<string> outgoing = Channel.CreateBounded<string>(new BoundedChannelOptions(MaxQueued)
+    private readonly Channel<ReadOnlyMemory<byte>> outgoing = Channel.CreateBounded<ReadOnlyMemory<byte>>(new BoundedChannelOptions(MaxQueued)
     {
         SingleReader = true,
         FullMode = BoundedChannelFullMode.Wait,
@@ -34,7 +35,10 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
     /// <summary>When the session the socket was opened with ends, in Unix seconds; the socket is closed then.</summary>
     public long SessionEnds { get; } = sessionEnds;
 
-    public void Enqueue(string message)
+    public void Enqueue(string message) => Enqueue(Encoding.UTF8.GetBytes(message));
+
+    /// <summary>Queues a text message already encoded as UTF-8; the bytes must not change afterwards.</summary>
+    public void Enqueue(ReadOnlyMemory<byte> message)
     {
         if (!outgoing.Writer.TryWrite(message))
         {
@@ -58,7 +62,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
         {
             await foreach (var message in outgoing.Reader.ReadAllAsync(stop))
             {
-                await Socket.SendAsync(Encoding.UTF8.GetBytes(message), WebSocketMessageType.Text, true, stop);
+                await Socket.SendAsync(message, WebSocketMessageType.Text, true, stop);
             }
 
             if (closing is var (status, reason) && Socket.State == WebSocketState.Open)

@@ -65,44 +65,71 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
     }
 
+    // What an idle socket holds while it waits for its next message; a longer message is read into a pooled
+    // buffer that goes back to the pool once it is handled, so that thousands of sockets do not each keep one.
+    private const int IdleBufferBytes = 4 * 1024;
+
     private async Task ReceiveLoopAsync(ClientSocket client, CancellationToken stop)
     {
         var socket = client.Socket;
-        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        var idle = new byte[IdleBufferBytes];
         while (socket.State == WebSocketState.Open)
         {
-            buffer.ResetWrittenCount();
-            ValueWebSocketReceiveResult result;
-            do
+            var buffer = idle;
+            var written = 0;
+            try
             {
-                result = await socket.ReceiveAsync(buffer.GetMemory(16 * 1024), stop);
-                buffer.Advance(result.Count);
-                if (buffer.WrittenCount > options.MaxMessageBytes)
+                ValueWebSocketReceiveResult result;
+                do
                 {
-                    client.Enqueue(Error(null, 3, "The message is over the size limit."));
-                    await Task.Delay(100, stop);
-                    await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", stop);
+                    if (written == buffer.Length)
+                    {
+                        var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
+                        buffer.AsSpan(0, written).CopyTo(larger);
+                        if (!ReferenceEquals(buffer, idle))
+                        {
+                            ArrayPool<byte>.Shared.Return(buffer);
+                        }
+
+                        buffer = larger;
+                    }
+
+                    result = await socket.ReceiveAsync(buffer.AsMemory(written), stop);
+                    written += result.Count;
+                    if (written > options.MaxMessageBytes)
+                    {
+                        client.Enqueue(Error(null, 3, "The message is over the size limit."));
+                        await Task.Delay(100, stop);
+                        await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", stop);
+                        return;
+                    }
+                }
+                while (!result.EndOfMessage);
+
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    // The client's answer to a close of ours needs none back.
+                    if (socket.State == WebSocketState.CloseReceived)
+                    {
+                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
+                    }
+
                     return;
                 }
-            }
-            while (!result.EndOfMessage);
 
-            if (result.MessageType == WebSocketMessageType.Close)
+                Handle(client, buffer.AsMemory(0, written));
+            }
+            finally
             {
-                // The client's answer to a close of ours needs none back.
-                if (socket.State == WebSocketState.CloseReceived)
+                if (!ReferenceEquals(buffer, idle))
                 {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
+                    ArrayPool<byte>.Shared.Return(buffer);
                 }
-
-                return;
             }
-
-            Handle(client, buffer.WrittenSpan);
         }
     }
 
-    private void Handle(ClientSocket client, ReadOnlySpan<byte> message)
+    private void Handle(ClientSocket client, ReadOnlyMemory<byte> message)
     {
         string? cid = null;
         if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
@@ -115,7 +142,8 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
 
         try
         {
-            using var document = JsonDocument.Parse(message.ToArray());
+            // Read in place: the buffer is not reused until this message is handled.
+            using var document = JsonDocument.Parse(message);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

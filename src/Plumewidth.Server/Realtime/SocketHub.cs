@@ -173,8 +173,8 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        var envelope = "{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
-            + ",\"" + kind + "\":[" + PresenceJson(socket.Presence) + "]}}";
+        var envelope = Encoding.UTF8.GetBytes("{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
+            + ",\"" + kind + "\":[" + PresenceJson(socket.Presence) + "]}}");
         foreach (var other in sockets.Keys)
         {
             if (!ReferenceEquals(other, socket))
@@ -214,7 +214,7 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        string? envelope = null;
+        byte[]? envelope = null;
         foreach (var socket in sockets.Keys)
         {
             if (socket.User.Id == userId)
@@ -231,7 +231,7 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        var envelope = "{\"notifications\":{\"notifications\":[" + string.Join(',', notifications) + "]}}";
+        var envelope = Encoding.UTF8.GetBytes("{\"notifications\":{\"notifications\":[" + string.Join(',', notifications) + "]}}");
         foreach (var socket in sockets.Keys)
         {
             socket.Enqueue(envelope);
@@ -241,18 +241,30 @@ public sealed class SocketHub : IMatchRelay
     public static string PresenceJson(Presence p) => JsonSerializer.Serialize(
         new Dictionary<string, string> { ["user_id"] = p.UserId, ["session_id"] = p.SessionId, ["username"] = p.Username }, WireJson.Options);
 
-    /// <summary>A match message: the data as padded base64 of its UTF-8 bytes, and the sender unless the server sent it.</summary>
-    private static string MatchData(string matchId, OpCode opCode, string data, Presence? sender)
+    /// <summary>
+    /// A match message: the data as padded base64 of its UTF-8 bytes, and the sender unless the server sent it;
+    /// written straight as the UTF-8 bytes that go on the wire.
+    /// </summary>
+    internal static byte[] MatchData(string matchId, OpCode opCode, string data, Presence? sender)
     {
-        var builder = new StringBuilder(data.Length * 4 / 3 + 256);
-        builder.Append("{\"match_data\":{\"match_id\":\"").Append(matchId)
-            .Append("\",\"op_code\":\"").Append((int)opCode)
-            .Append("\",\"data\":\"").Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(data))).Append('"');
-        if (sender is not null)
+        var head = Encoding.UTF8.GetBytes(string.Concat("{\"match_data\":{\"match_id\":\"", matchId, "\",\"op_code\":\"",
+            ((int)opCode).ToString(System.Globalization.CultureInfo.InvariantCulture), "\",\"data\":\""));
+        var tail = Encoding.UTF8.GetBytes(sender is null ? "\"}}" : "\",\"presence\":" + PresenceJson(sender) + "}}");
+        var dataBytes = Encoding.UTF8.GetByteCount(data);
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(dataBytes);
+        try
         {
-            builder.Append(",\"presence\":").Append(PresenceJson(sender));
+            Encoding.UTF8.GetBytes(data, rented);
+            var encoded = System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(dataBytes);
+            var envelope = new byte[head.Length + encoded + tail.Length];
+            head.CopyTo(envelope, 0);
+            System.Buffers.Text.Base64.EncodeToUtf8(rented.AsSpan(0, dataBytes), envelope.AsSpan(head.Length, encoded), out _, out var written);
+            tail.CopyTo(envelope, head.Length + written);
+            return envelope;
         }
-
-        return builder.Append("}}").ToString();
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 }

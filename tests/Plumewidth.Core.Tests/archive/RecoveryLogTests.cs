@@ -6,7 +6,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Archive;
 
-[Collection("Global state")]
 public sealed class RecoveryLogTests : IDisposable
 {
     private readonly RecordingLogger log = new();

@@ -6,7 +6,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Between-turn promises and the gifts to other seats, scheduled on the operation of the power that runs.</summary>
-[Collection("Global state")]
 public class BetweenTurnAndGiftTests
 {
     private static readonly int Between = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 1)[0];

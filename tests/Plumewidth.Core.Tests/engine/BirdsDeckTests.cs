@@ -3,7 +3,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public class BirdsDeckTests
 {
     public static TheoryData<string> Variants => ["local", "online"];

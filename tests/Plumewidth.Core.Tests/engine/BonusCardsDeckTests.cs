@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public class BonusCardsDeckTests
 {
     public static TheoryData<string> Variants => ["local", "online"];

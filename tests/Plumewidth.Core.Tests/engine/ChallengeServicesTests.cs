@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public class ChallengeServicesTests
 {
     /// <summary>A challenge table as the challenge start sets it up from the record's seed.</summary>

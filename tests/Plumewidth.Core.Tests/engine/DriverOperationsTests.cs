@@ -5,7 +5,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public sealed class DriverOperationsTests : IDisposable
 {
     private readonly RecordingLogger log = new();

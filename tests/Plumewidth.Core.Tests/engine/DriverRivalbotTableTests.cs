@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>The running match as the solo opponent reads and moves it: the bonus under way and the triggers it raises.</summary>
-[Collection("Global state")]
 public class DriverRivalbotTableTests
 {
     /// <summary>Each kind of bonus names the bird of its own bonus under way, never another kind's; none under way is 0.</summary>

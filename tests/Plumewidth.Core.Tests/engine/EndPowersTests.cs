@@ -9,7 +9,6 @@ namespace Plumewidth.Tests.Engine;
 /// The powers of the round's and the match's end: the pass that marks which of them have something to do, and
 /// the seat whose resolution comes next after a resolution turn is interrupted.
 /// </summary>
-[Collection("Global state")]
 public class EndPowersTests
 {
     // A round-end power that can act while its owner holds a card, and a game-end power, which always can.

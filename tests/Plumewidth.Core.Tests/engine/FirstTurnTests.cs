@@ -6,7 +6,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>The set-up turns: each seat in turn picks its starting hand, and the normal turns start after the last seat's.</summary>
-[Collection("Global state")]
 public class FirstTurnTests
 {
     /// <summary>A new match of two seats; the seat W takes its time over its pick, so the match waits there.</summary>

@@ -5,7 +5,6 @@ using Plumewidth.Tests.utilities;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public class GoalBoardTests
 {
     private static Goal Sorted(GoalTileName face, params int[] counts) => new()

@@ -11,7 +11,6 @@ namespace Plumewidth.Tests.Engine;
 /// next and in what order, and where control goes when the chain ends. Every seat answers at once by doing nothing,
 /// so a normal turn ends the run at its choice of action.
 /// </summary>
-[Collection("Global state")]
 public sealed class InterjectionChainTests
 {
     private const int Flycatcher = (int)BirdName.Great_Crested_Flycatcher_41;

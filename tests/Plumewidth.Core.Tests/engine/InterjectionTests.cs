@@ -9,7 +9,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Interjection turns inside whole matches played from the last round.</summary>
-[Collection("Global state")]
 public sealed class InterjectionTests : IDisposable
 {
     private static readonly int Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 1)[0];

@@ -9,7 +9,6 @@ namespace Plumewidth.Tests.Engine;
 /// The start of one turn: which question an interjection's seat is asked, with which of the request's arguments and on
 /// what step; the other seats' between-turn powers listening to it; a turn resumed at a saved bird.
 /// </summary>
-[Collection("Global state")]
 public sealed class InterjectionTurnTests
 {
     private const int Avocet = 8;

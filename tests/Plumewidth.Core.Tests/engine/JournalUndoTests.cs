@@ -6,7 +6,6 @@ using Plumewidth.Tests.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Every kind of change made through the driver is taken back by undo, to the same saved text.</summary>
-[Collection("Global state")]
 public class JournalUndoTests
 {
     private const int Cassowary = (int)BirdName.Southern_Cassowary_341;

@@ -10,7 +10,6 @@ using Plumewidth.Tests.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Binding a state: the seats' controllers, the current seat, and the states that cannot be played.</summary>
-[Collection("Global state")]
 public sealed class LoadTests : IDisposable
 {
     private readonly RecordingLogger log = new();

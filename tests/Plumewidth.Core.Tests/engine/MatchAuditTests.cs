@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>The audit of a running match's cards: a card in flight to a seat is held; a card nobody holds is named.</summary>
-[Collection("Global state")]
 public sealed class MatchAuditTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Whole matches of scripted seats on the screenless view, from set-up, and from any state that was sent.</summary>
-[Collection("Global state")]
 public class MatchRunTests
 {
     private const int CubesPerSeat = 8 + 7 + 6 + 5;

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Who moves next: the seat order, and against the solo opponent the cubes left.</summary>
-[Collection("Global state")]
 public class NextSeatTests
 {
     /// <summary>Seats by id with their cubes; an id starting with R is the solo opponent.</summary>

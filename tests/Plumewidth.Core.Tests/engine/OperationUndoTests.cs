@@ -4,7 +4,6 @@ using Plumewidth.Tests.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Undoing an operation: the powers it set off become usable again, and the operation is marked undone.</summary>
-[Collection("Global state")]
 public class OperationUndoTests
 {
     private static readonly int[] Birds = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Between, 3);

@@ -6,7 +6,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Engine;
 
-[Collection("Global state")]
 public sealed class OperationsStackTests : IDisposable
 {
     private readonly RecordingLogger log = new();

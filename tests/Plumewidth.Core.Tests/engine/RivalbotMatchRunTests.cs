@@ -6,7 +6,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>A scripted seat against the solo opponent, played by the driver from set-up to final score.</summary>
-[Collection("Global state")]
 public sealed class RivalbotMatchRunTests : IDisposable
 {
     public RivalbotMatchRunTests() => CoreServices.Reset();

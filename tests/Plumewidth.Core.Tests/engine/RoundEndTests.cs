@@ -9,7 +9,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>The last turn of a round, played by two scripted seats, and what the round end then deals.</summary>
-[Collection("Global state")]
 public class RoundEndTests
 {
     private static readonly int GameEndBird = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.GameEnd && d.GameEnd is not null, 1)[0];

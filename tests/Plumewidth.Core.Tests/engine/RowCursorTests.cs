@@ -4,7 +4,6 @@ using Plumewidth.Tests.Rules;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Which bird of an activated row acts: the last one to act, the movers passed over, where Back goes, and the moved birds.</summary>
-[Collection("Global state")]
 public class RowCursorTests
 {
     private static readonly int[] Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 3);

@@ -6,7 +6,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>Which search seats this device computes in an online match, and which workers a load starts.</summary>
-[Collection("Global state")]
 public sealed class SearchWorkTests : IDisposable
 {
     public SearchWorkTests() => CoreServices.Online = new SignedInUser("me");

@@ -12,7 +12,6 @@ namespace Plumewidth.Tests.Engine;
 /// The steps of the turn loop around one normal turn of the first of two seats; the second seat thinks over its
 /// own turn for good, so the match stops there.
 /// </summary>
-[Collection("Global state")]
 public sealed class TurnLoopTests : IDisposable
 {
     public TurnLoopTests() => CoreServices.Reset();

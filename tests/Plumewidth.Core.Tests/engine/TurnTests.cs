@@ -7,7 +7,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Engine;
 
 /// <summary>One turn and its row activation, played on the last cube of the match so that the match ends after it.</summary>
-[Collection("Global state")]
 public class TurnTests
 {
     private static readonly int[] Brown = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.Activated && !BirdDatabase.IsBirdWithMoveToOtherHabitatPower(d.BirdName), 3);

@@ -3,7 +3,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Players;
 
-[Collection("Global state")]
 public sealed class PlayAndPayTests : IDisposable
 {
     private static readonly int[] Quiet = MatchFixtures.Cards(d => d.PowerType != BirdPowerType.Played && d.EggLimit >= 3 && !d.IsFlightless, 6);

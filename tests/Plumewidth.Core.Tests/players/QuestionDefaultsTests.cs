@@ -7,7 +7,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Players;
 
-[Collection("Global state")]
 public sealed class QuestionDefaultsTests
 {
     /// <summary>The overridable routines with a real base answer: the hooks and two questions.</summary>

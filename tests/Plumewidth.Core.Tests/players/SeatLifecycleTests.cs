@@ -3,7 +3,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Players;
 
-[Collection("Global state")]
 public sealed class SeatLifecycleTests : IDisposable
 {
     private readonly LogRecorder log = new();

@@ -3,7 +3,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Players;
 
-[Collection("Global state")]
 public sealed class TriggerTests
 {
     private static readonly int Predator = MatchFixtures.Cards(d => d.IsPredator, 1)[0];

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Powers;
 
-[Collection("Global state")]
 public class BetweenTurnPowerTests
 {
     private static readonly string[] s_events =

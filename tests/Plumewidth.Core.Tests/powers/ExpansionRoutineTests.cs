@@ -4,7 +4,6 @@ namespace Plumewidth.Tests.Powers;
 
 /// <summary>The live routines of the Westmarch and Southreef birds that act at round end, game end, between turns,
 /// when played, or by playing or copying another bird.</summary>
-[Collection("Global state")]
 public class ExpansionRoutineTests
 {
     /// <summary>The seat's current bird, in an expected argument list.</summary>

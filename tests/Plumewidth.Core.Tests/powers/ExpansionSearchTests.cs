@@ -5,7 +5,6 @@ using Plumewidth.Tests.Search;
 namespace Plumewidth.Tests.Powers;
 
 /// <summary>The search options and their effects of the expansion round-end, game-end, pink, white and play-or-copy birds.</summary>
-[Collection("Global state")]
 public class ExpansionSearchTests
 {
     private static readonly ActionDecision Simple = ActionDecision.SimpleNotEmpty;

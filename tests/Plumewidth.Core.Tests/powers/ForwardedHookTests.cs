@@ -5,7 +5,6 @@ using Plumewidth.Runtime.Json;
 namespace Plumewidth.Tests.Powers;
 
 /// <summary>Cards whose search hooks hand over to another card's act exactly like it, for the same bird.</summary>
-[Collection("Global state")]
 public class ForwardedHookTests
 {
     public static TheoryData<int, int> Pairs => new()

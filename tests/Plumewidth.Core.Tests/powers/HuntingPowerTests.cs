@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Powers;
 
-[Collection("Global state")]
 public class HuntingPowerTests
 {
     private static readonly int[] DeckHunters = [89, 90, 91, 92, 93, 94, 95, 96, 97, 98];

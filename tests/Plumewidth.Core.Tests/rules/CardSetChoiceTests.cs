@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class CardSetChoiceTests
 {
     public static TheoryData<DLCType> EveryChoice()

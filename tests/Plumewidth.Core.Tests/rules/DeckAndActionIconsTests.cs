@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public class DeckAndActionIconsTests
 {
     [Fact]

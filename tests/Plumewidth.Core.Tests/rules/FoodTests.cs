@@ -4,7 +4,6 @@ using static Plumewidth.Tests.Rules.FoodSets;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class FoodTests : IDisposable
 {
     private readonly ContentScope content = ContentScope.Southreef();

@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public class InterjectionRecordsTests
 {
     private static InterjectionRequest Request(string target, InterjectionType when, int bird = 57) => new()

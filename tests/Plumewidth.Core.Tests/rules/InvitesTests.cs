@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public class InvitesTests
 {
     private static AcceptedInvites Accepted(params (string Id, string Name, string Portrait, int Color)[] users)

@@ -5,7 +5,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class MatchStateTests
 {
     private static GameState Seats(string current, params string[] ids)

@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class MatchUpdateTests : IDisposable
 {
     private readonly ServiceScope services = new("me");

@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public class NoReturnStatesTests
 {
     private static Seat SeatTaking(ActionType action) => new() { CurrentAction = action };

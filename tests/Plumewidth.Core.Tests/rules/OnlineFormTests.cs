@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class OnlineFormTests : IDisposable
 {
     private readonly ServiceScope services = new();

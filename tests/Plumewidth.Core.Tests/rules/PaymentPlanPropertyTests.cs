@@ -5,7 +5,6 @@ namespace Plumewidth.Tests.Rules;
 
 /// <summary>On generated supplies, caches, hands and costs, a plan never spends what the seat lacks, and a plan
 /// that claims enough food pays the whole cost.</summary>
-[Collection("Global state")]
 public sealed class PaymentPlanPropertyTests : IDisposable
 {
     private static readonly FoodType[] Counted =

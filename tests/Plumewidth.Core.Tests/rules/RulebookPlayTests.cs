@@ -3,7 +3,6 @@ using static Plumewidth.Tests.Rules.Cards;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class RulebookPlayTests : IDisposable
 {
     private readonly ContentScope content = ContentScope.Southreef();

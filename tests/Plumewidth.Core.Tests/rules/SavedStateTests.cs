@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public class SavedStateTests
 {
     private static readonly string[] StateKeys =

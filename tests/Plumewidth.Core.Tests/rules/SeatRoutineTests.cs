@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class SeatRoutineTests : IDisposable
 {
     private readonly ServiceScope services = new();

@@ -5,7 +5,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Rules;
 
-[Collection("Global state")]
 public sealed class TrackTests : IDisposable
 {
     private readonly RecordingLogger log = new();

@@ -6,7 +6,7 @@ using Plumewidth.Tests.Engine;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>The registry and scheduler of the simulators.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class AIManagerTests : IDisposable
 {
     private readonly SharedLog log = new();

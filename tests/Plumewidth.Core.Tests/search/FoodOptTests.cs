@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Search;
 
-[Collection("Global state")]
 public class FoodOptTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Plumewidth.Tests.Search;
 /// A node's listing notes: a listing is recalled only when it would be the one noted, and whatever is recalled or
 /// listed is what a full listing of the position gives.
 /// </summary>
-[Collection("Global state")]
 public sealed class ListingNotesTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;

@@ -4,7 +4,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>The medium seat's random step before its final choice; it reseeds the random store.</summary>
-[Collection("Global state")]
 public sealed class NodeMediumChoiceTests : IDisposable
 {
     public void Dispose() => ExtMethods.ResetRandom();

@@ -5,7 +5,6 @@ using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Tests.Search;
 
-[Collection("Global state")]
 public sealed class SearchMovesTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;

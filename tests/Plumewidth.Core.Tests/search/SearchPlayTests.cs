@@ -5,7 +5,6 @@ using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Tests.Search;
 
-[Collection("Global state")]
 public sealed class SearchPlayTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;
@@ -490,7 +489,6 @@ public sealed class SearchPlayTests : IDisposable
     }
 }
 
-[Collection("Global state")]
 public sealed class SearchAllocationTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;

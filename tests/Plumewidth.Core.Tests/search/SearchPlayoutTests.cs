@@ -6,7 +6,6 @@ using Move = Plumewidth.PMCTS.Move;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>Whole playouts from varied tables: every move keeps the table sound.</summary>
-[Collection("Global state")]
 public sealed class SearchPlayoutTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;

@@ -4,7 +4,6 @@ using static Plumewidth.Tests.Search.SearchTable;
 
 namespace Plumewidth.Tests.Search;
 
-[Collection("Global state")]
 public sealed class SearchRulesTests : IDisposable
 {
     private readonly DLCType sets = GameStateDriver.ActiveDLCs;

@@ -7,7 +7,7 @@ using Move = Plumewidth.PMCTS.Move;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>The decisions the search seat asks of its simulator, on a test clock.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class SimulatorDecisionTests : IDisposable
 {
     private readonly SharedLog log = new();

@@ -5,7 +5,7 @@ using Plumewidth.Runtime.Logging;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>The simulator's worker: the pause handshake, the cap, stopping, errors and replacements.</summary>
-[Collection("Global state")]
+[Collection("Real time")]
 public sealed class SimulatorWorkerTests : IDisposable
 {
     private readonly SharedLog log = new();

@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Scopes;
 namespace Plumewidth.Tests.Search;
 
 /// <summary>The generator a search state holds for its draws.</summary>
-[Collection("Global state")]
 public sealed class StateRandomTests : IDisposable
 {
     public void Dispose() => ExtMethods.ResetRandom();

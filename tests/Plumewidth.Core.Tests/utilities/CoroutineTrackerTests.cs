@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Scopes;
 
 namespace Plumewidth.Tests.utilities;
 
-[Collection("Global state")]
 public sealed class CoroutineTrackerTests : IDisposable
 {
     private readonly RoutineTestHost host = new();

@@ -3,7 +3,6 @@ using Plumewidth.Runtime.Nodes;
 
 namespace Plumewidth.Tests.utilities;
 
-[Collection("Global state")]
 public sealed class ExtMethodsRandomTests : IDisposable
 {
     public ExtMethodsRandomTests() => CoreServices.Reset();

@@ -206,7 +206,6 @@ public class GenericEventTests
     }
 }
 
-[Collection("Global state")]
 public sealed class GenericEventLogTests : IDisposable
 {
     private readonly RecordingLogger log = new();

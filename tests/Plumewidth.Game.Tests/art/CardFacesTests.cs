@@ -114,4 +114,52 @@ public class CardFacesTests
         Assert.NotEqual(IntPtr.Zero, other.Handle);
         Assert.Same(other, ImageLevels.For(kept.Image, kept.Image.Width / 2f));
     }
+
+    // A scale no other test composes at, so that nothing outside this test holds these faces.
+    private const float SharedScale = 0.2f;
+
+    [Fact]
+    public void Caches_of_the_same_texts_share_one_face_which_the_last_to_let_go_disposes()
+    {
+        var mine = new CardFaceCache(EmbeddedTexts.Load());
+        var theirs = new CardFaceCache(EmbeddedTexts.Load());
+        var face = mine.Get(21, SharedScale);
+        Assert.Same(face, theirs.Get(21, SharedScale));
+
+        // Other tables, or the same tables in another language, are other pictures.
+        using var empty = new CardFaceCache(new TextLibrary());
+        Assert.NotSame(face, empty.Get(21, SharedScale));
+        var names = TextTable.Parse("term\ten\tfr\nBirdCards/Names/21\tSwift\tMartinet\n", "names.tsv");
+        using var english = new CardFaceCache(new TextLibrary([names]));
+        using var alsoEnglish = new CardFaceCache(new TextLibrary([names]));
+        using var french = new CardFaceCache(new TextLibrary([names]) { CurrentLanguage = "fr" });
+        Assert.Same(english.Get(21, SharedScale), alsoEnglish.Get(21, SharedScale));
+        Assert.NotSame(english.Get(21, SharedScale), french.Get(21, SharedScale));
+
+        mine.Release(21);
+        Assert.NotEqual(IntPtr.Zero, face.Image.Handle);
+        Assert.Same(face, theirs.Get(21, SharedScale));
+        theirs.Dispose();
+        Assert.Equal(IntPtr.Zero, face.Image.Handle);
+
+        // Once all have let go, the next request composes it afresh.
+        using var later = new CardFaceCache(EmbeddedTexts.Load());
+        Assert.NotSame(face, later.Get(21, SharedScale));
+        mine.Dispose();
+    }
+
+    [Fact]
+    public void Libraries_of_the_same_texts_share_their_bonus_faces()
+    {
+        using var mine = new CardFaceLibrary(EmbeddedTexts.Load(), SharedScale);
+        var face = mine.Bonus(3);
+        using (var theirs = new CardFaceLibrary(EmbeddedTexts.Load(), SharedScale))
+        {
+            Assert.Same(face, theirs.Bonus(3));
+        }
+
+        Assert.NotEqual(IntPtr.Zero, face.Image.Handle);
+        mine.Clear();
+        Assert.Equal(IntPtr.Zero, face.Image.Handle);
+    }
 }

@@ -107,6 +107,42 @@ public class StateScopeTests
         Assert.Equal(2, slot.Value);
     }
 
+    [Fact]
+    public async Task A_released_scope_lets_go_of_its_values_though_work_it_started_still_runs()
+    {
+        var slot = new Scoped<object?>(null);
+        var go = new TaskCompletionSource();
+        Task<object?> stray;
+        WeakReference given;
+        using (var scope = StateScope.Begin())
+        {
+            given = GiveInto(slot);
+            stray = Task.Run(async () =>
+            {
+                await go.Task;
+                return slot.Value;
+            });
+            GC.Collect();
+            Assert.True(given.IsAlive);
+            scope.Release();
+        }
+
+        // The work left running holds the scope, not what was given in it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(given.IsAlive);
+        go.SetResult();
+        Assert.Null(await stray);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference GiveInto(Scoped<object?> slot)
+    {
+        var value = new byte[1024];
+        slot.Value = value;
+        return new WeakReference(value);
+    }
+
     private static async Task GiveAsync(Scoped<int> slot, int value)
     {
         await Task.Yield();

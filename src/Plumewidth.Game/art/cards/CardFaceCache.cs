@@ -4,12 +4,13 @@ namespace Plumewidth.Game;
 
 /// <summary>
 /// Keeps each card face composed once per scale, so a table of cards draws images rather than recomposing them.
-/// A change of language calls for <see cref="Clear"/>.
+/// A change of language calls for <see cref="Clear"/>. The faces come from the process's shared faces, so caches
+/// of the same texts hold one picture of a card between them.
 /// </summary>
 public sealed class CardFaceCache : IDisposable
 {
     private readonly TextLibrary _texts;
-    private readonly Dictionary<(int Id, float Scale), CardFace> _faces = [];
+    private readonly Dictionary<(int Id, float Scale), (CardFace Face, SharedCardFaces.Key Key)> _faces = [];
     private readonly Lock _lock = new();
 
     public CardFaceCache(TextLibrary texts)
@@ -23,13 +24,14 @@ public sealed class CardFaceCache : IDisposable
     {
         lock (_lock)
         {
-            if (!_faces.TryGetValue((id, scale), out var face))
+            if (!_faces.TryGetValue((id, scale), out var held))
             {
-                face = CardFaces.Compose(id, _texts, scale);
-                _faces[(id, scale)] = face;
+                var key = SharedCardFaces.KeyOf(SharedCardFaces.Kind.Bird, id, scale, _texts);
+                held = (SharedCardFaces.Take(key, () => CardFaces.Compose(id, _texts, scale)), key);
+                _faces[(id, scale)] = held;
             }
 
-            return face;
+            return held.Face;
         }
     }
 
@@ -43,8 +45,8 @@ public sealed class CardFaceCache : IDisposable
         {
             foreach (var key in _faces.Keys.ToArray())
             {
-                if (key.Id == id && _faces.Remove(key, out var face))
-                    face.Dispose();
+                if (key.Id == id && _faces.Remove(key, out var held))
+                    SharedCardFaces.Return(held.Key);
             }
         }
     }
@@ -66,8 +68,8 @@ public sealed class CardFaceCache : IDisposable
     {
         lock (_lock)
         {
-            foreach (var face in _faces.Values)
-                face.Dispose();
+            foreach (var held in _faces.Values)
+                SharedCardFaces.Return(held.Key);
             _faces.Clear();
         }
     }

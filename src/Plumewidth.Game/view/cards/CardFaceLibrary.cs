@@ -15,7 +15,7 @@ public sealed class CardFaceLibrary : IDisposable
     public const float DefaultScale = 1.5f;
 
     private readonly CardFaceCache birds;
-    private readonly Dictionary<int, CardFace> bonuses = [];
+    private readonly Dictionary<int, (CardFace Face, SharedCardFaces.Key Key)> bonuses = [];
     private readonly Lock bonusLock = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private SKImage? back;
@@ -62,13 +62,14 @@ public sealed class CardFaceLibrary : IDisposable
     {
         lock (bonusLock)
         {
-            if (!bonuses.TryGetValue(id, out var face))
+            if (!bonuses.TryGetValue(id, out var held))
             {
-                face = BonusCardFaces.Compose(id, Texts, Scale);
-                bonuses[id] = face;
+                var key = SharedCardFaces.KeyOf(SharedCardFaces.Kind.Bonus, id, Scale, Texts);
+                held = (SharedCardFaces.Take(key, () => BonusCardFaces.Compose(id, Texts, Scale)), key);
+                bonuses[id] = held;
             }
 
-            return Note(face);
+            return Note(held.Face);
         }
     }
 
@@ -104,9 +105,9 @@ public sealed class CardFaceLibrary : IDisposable
         birds.Clear();
         lock (bonusLock)
         {
-            foreach (var face in bonuses.Values)
+            foreach (var held in bonuses.Values)
             {
-                face.Dispose();
+                SharedCardFaces.Return(held.Key);
             }
 
             bonuses.Clear();

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
-[Collection("Global state")]
 public class BonusCardCatalogueTests
 {
     private static readonly int[] s_nameCards = [9, 21, 22, 23];

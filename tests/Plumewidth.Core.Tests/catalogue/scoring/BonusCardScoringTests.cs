@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
-[Collection("Global state")]
 public class BonusCardScoringTests
 {
     /// <summary>Card, mat (see <see cref="Mats"/>), expected count and points. Bird facts are in the comments.</summary>
@@ -180,7 +179,7 @@ public class BonusCardScoringTests
 
     [Theory]
     [MemberData(nameof(PreviewCases))]
-    public async Task A_bird_placed_for_a_preview_counts_where_the_table_may_be_read(string mat, PlayerType type, bool onTableThread, int count)
+    public void A_bird_placed_for_a_preview_counts_where_the_table_may_be_read(string mat, PlayerType type, bool onTableThread, int count)
     {
         using var table = new TablePreviewScope().Place(ActionType.GainFood, 24);
         var seat = Mats.Seat(mat, type: type);
@@ -192,7 +191,10 @@ public class BonusCardScoringTests
         }
         else
         {
-            await Task.Run(() => calculate(Mats.Match(seat), seat, state));
+            // A thread of its own: a pool thread could be the very one this test runs on.
+            var other = new Thread(() => calculate(Mats.Match(seat), seat, state));
+            other.Start();
+            other.Join();
         }
 
         Assert.Equal(count, state.Count);

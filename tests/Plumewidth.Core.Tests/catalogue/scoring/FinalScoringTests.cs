@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
-[Collection("Global state")]
 public class FinalScoringTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
-[Collection("Global state")]
 public class GoalCountingTests
 {
     /// <summary>Face, mat (see <see cref="Mats"/>) and the seat's count. 259 and 260 count double.</summary>

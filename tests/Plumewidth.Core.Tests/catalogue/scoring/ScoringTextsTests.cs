@@ -2,7 +2,6 @@ using Plumewidth.Runtime.Localisation;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
-[Collection("Global state")]
 public class ScoringTextsTests
 {
     private static readonly TextLibrary s_texts = EmbeddedTexts.Load();

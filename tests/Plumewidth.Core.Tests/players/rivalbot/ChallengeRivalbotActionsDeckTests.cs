@@ -4,7 +4,6 @@ using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class ChallengeRivalbotActionsDeckTests : IDisposable
 {
     public ChallengeRivalbotActionsDeckTests() => CoreServices.Reset();

@@ -5,7 +5,6 @@ using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
 namespace Plumewidth.Tests.Players.Rivalbot;
 
 /// <summary>The questions the match's driver puts to the solo opponent reach its own answers on the driver's table.</summary>
-[Collection("Global state")]
 public sealed class RivalbotDriverTests : IDisposable
 {
     public RivalbotDriverTests() => CoreServices.Reset();

@@ -4,7 +4,6 @@ using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotHoardTests : IDisposable
 {
     private static readonly int Brown = Bird(BirdPowerType.Activated);

@@ -3,7 +3,6 @@ using Plumewidth.Tests.Rules;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotIgnoredQuestionsTests : IDisposable
 {
     public RivalbotIgnoredQuestionsTests() => CoreServices.Reset();

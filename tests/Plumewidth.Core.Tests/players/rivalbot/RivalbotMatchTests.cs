@@ -4,7 +4,6 @@ using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotMatchTests : IDisposable
 {
     public RivalbotMatchTests() => CoreServices.Reset();

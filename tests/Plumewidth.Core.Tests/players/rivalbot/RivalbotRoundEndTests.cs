@@ -3,7 +3,6 @@ using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotRoundEndTests : IDisposable
 {
     private const DLCType Southreef = DLCType.BASE | DLCType.SR_DLC;

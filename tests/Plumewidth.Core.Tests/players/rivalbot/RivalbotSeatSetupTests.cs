@@ -2,7 +2,6 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotSeatSetupTests : IDisposable
 {
     public RivalbotSeatSetupTests() => CoreServices.Reset();

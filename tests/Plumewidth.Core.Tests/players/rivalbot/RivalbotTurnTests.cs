@@ -4,7 +4,6 @@ using static Plumewidth.Tests.Players.Rivalbot.RivalbotFixtures;
 
 namespace Plumewidth.Tests.Players.Rivalbot;
 
-[Collection("Global state")]
 public sealed class RivalbotTurnTests : IDisposable
 {
     private const string Pink = "trigger PlayedForestBird, trigger PlayedGrasslandBird, trigger PlayedWetlandBird, trigger LayEggsAction, "

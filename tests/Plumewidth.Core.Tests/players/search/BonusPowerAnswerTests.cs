@@ -5,7 +5,6 @@ using Plumewidth.Rules;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>The search seat's answers to the powers that give a bonus card and then a bird card, an egg or a die.</summary>
-[Collection("Global state")]
 public class BonusPowerAnswerTests
 {
     private static readonly int Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated, 1)[0];

@@ -5,7 +5,6 @@ using Plumewidth.Tests.Rules;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>The search seat's answers on cards: drawing, the draft, discards owed, tucking and bonus cards.</summary>
-[Collection("Global state")]
 public class CardAnswerTests
 {
     private static readonly int[] Even = SearchTable.Cards(d => d.VictoryPoints == 4, 3);

@@ -7,7 +7,6 @@ namespace Plumewidth.Tests.Players.Search;
 /// The search seat's answers to the powers that draw bird cards from the deck, the tray or the discard pile and
 /// keep, tuck, give or discard them, or cache food by what they draw: how many cards end where.
 /// </summary>
-[Collection("Global state")]
 public class DrawPowerAnswerTests
 {
     private static readonly int Power = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && d.EggLimit >= 3 && !d.CheckHabitat(ActionType.GainFood), 1)[0];

@@ -9,7 +9,6 @@ namespace Plumewidth.Tests.Players.Search;
 /// The search seat's answers to the egg powers: which birds may take an egg, how many each takes, and that nothing is
 /// laid past a bird's limit or without the power's decision.
 /// </summary>
-[Collection("Global state")]
 public class EggPowerAnswerTests
 {
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40 && d.NestType is not (NestType.Cavity or NestType.Wild or NestType.Bowl), 3);

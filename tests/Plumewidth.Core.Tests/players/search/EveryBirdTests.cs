@@ -17,7 +17,6 @@ namespace Plumewidth.Tests.Players.Search;
 /// the rival's turn, round-end and game-end birds as the match closes. The bare table repeats it with the owner's
 /// food and hand spent and no card left to draw.
 /// </summary>
-[Collection("Global state")]
 public sealed class EveryBirdTests : IDisposable
 {
     // Plain birds that fill the rows, a brown helper for the birds that repeat or copy a neighbour, and the rival's

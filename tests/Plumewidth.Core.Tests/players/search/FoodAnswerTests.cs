@@ -7,7 +7,6 @@ using Plumewidth.Tests.Engine;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>The search seat's answers on food: caching, moving and repeating, the supply, the birdfeeder and its resets.</summary>
-[Collection("Global state")]
 public class FoodAnswerTests
 {
     private static readonly int[] Brown = SearchTable.Cards(d => d.PowerType == BirdPowerType.Activated && !d.IsPredator && d.EggLimit >= 2 && (int)d.BirdName != Chickadee, 5);

@@ -6,7 +6,6 @@ using Plumewidth.Runtime.Logging;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>The search seat's answers that play further birds and lay eggs.</summary>
-[Collection("Global state")]
 public class PlayAndEggAnswerTests
 {
     private static readonly int[] Grassland = SearchTable.Cards(d => d.CheckHabitat(ActionType.LayEggs) && d.CheckHabitat(ActionType.DrawBirds) && d.PowerType != BirdPowerType.Played && d.FoodWild == 0 && d.FoodNone == 0, 2);

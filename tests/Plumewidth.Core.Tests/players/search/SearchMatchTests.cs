@@ -7,7 +7,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>Search seats with their real simulators play whole matches through the real driver.</summary>
-[Collection("Global state")]
 public sealed class SearchMatchTests : IDisposable
 {
     private readonly SharedLog log = new();

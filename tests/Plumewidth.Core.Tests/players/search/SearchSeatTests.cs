@@ -10,7 +10,6 @@ using Plumewidth.Tests.utilities;
 namespace Plumewidth.Tests.Players.Search;
 
 /// <summary>The search seat's spine: its turn through the real driver, the starting hand, end-of-round resolution and the decision lookup.</summary>
-[Collection("Global state")]
 public class SearchSeatTests
 {
     private const int Pelican = 142;

@@ -8,7 +8,6 @@ namespace Plumewidth.Tests.Players.Search;
 /// The search seat's answers to the powers that take food from the general supply: what it gains, pays, exchanges or
 /// caches, and what it needs first (a neighbour's food, an egg, a food to give up).
 /// </summary>
-[Collection("Global state")]
 public class SupplyPowerAnswerTests
 {
     private static readonly int[] Roomy = SearchTable.Cards(d => d.EggLimit >= 4 && d.PowerType == BirdPowerType.Activated && d.PlumewidthCM >= 40, 3);

@@ -8,7 +8,6 @@ namespace Plumewidth.Tests.Players.Search;
 /// The search seat's answers to the tuck powers: how many cards go behind its birds, what is paid for them, and what
 /// comes back (food, eggs, cards drawn), the power's decision given or empty.
 /// </summary>
-[Collection("Global state")]
 public class TuckPowerAnswerTests
 {
     private static readonly int Low = SearchTable.Cards(d => d.VictoryPoints <= 1, 1)[0];

@@ -10,7 +10,6 @@ namespace Plumewidth.Tests.Players.Tutorial;
 /// A scripted gain-food turn of an expansion tutorial's opponent takes its script's foods from the dice that offer
 /// them, early in the match, and leaves every other gain to the search.
 /// </summary>
-[Collection("Global state")]
 public sealed class ScriptedGainTests : IDisposable
 {
     public ScriptedGainTests() => CoreServices.Reset();

@@ -7,7 +7,6 @@ using static Plumewidth.Tests.Players.Tutorial.TutorialTable;
 namespace Plumewidth.Tests.Players.Tutorial;
 
 /// <summary>The tutorials' scripted opponents play their scripts in real matches, and the search wherever the script is silent.</summary>
-[Collection("Global state")]
 public sealed class TutorialOpponentTests : IDisposable
 {
     private readonly SharedLog log = new();

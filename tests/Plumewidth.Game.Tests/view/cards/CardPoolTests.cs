@@ -70,7 +70,8 @@ public class CardPoolTests
     [Fact]
     public void An_unload_pass_lets_go_of_the_faces_of_birds_with_no_view_left_and_keeps_those_still_shown()
     {
-        using var cards = new CardsFixture();
+        // Faces are shared by every pool of the same texts: at a scale no other test uses, no other pool holds these.
+        using var cards = new CardsFixture(faceScale: 0.45f);
         var faces = cards.Pool.Faces!;
         var gone = cards.Pool.PeekBird(1, true)!;
         var oldFace = faces.Bird(1).Image;

@@ -3,16 +3,15 @@ using Plumewidth.Runtime.Scopes;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestFramework("Plumewidth.Game.Tests.ScopedTestFramework", "Plumewidth.Game.Tests")]
-
-namespace Plumewidth.Game.Tests;
+namespace Plumewidth.Testing;
 
 /// <summary>
 /// Runs every test in a state scope of its own, inside one for its class and one for its collection: the table's
 /// locator, the input dispatchers, the services, the log, the shared generators and the other process-wide values
 /// start afresh for each test and are gone after it, whatever the test or its fixture forgot to put back. A class
 /// fixture's values are seen by each of its class's tests, a collection fixture's by the collection's. Each scope
-/// is opened inside the one it belongs to, not inside whatever scope the runner's flow happens to carry.
+/// is opened inside the one it belongs to, not inside whatever scope the runner's flow happens to carry. A test
+/// project takes it with <c>[assembly: TestFramework("Plumewidth.Testing.ScopedTestFramework", "its assembly")]</c>.
 /// </summary>
 public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
@@ -63,8 +62,45 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
     {
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
-            using var scope = StateScope.BeginInside(classScope);
-            return await base.RunTestCaseAsync(testCase);
+            // Whatever of the test is left running once it ends (a timer, a waiting thread) holds its scope:
+            // released, the scope no longer keeps the test's tables, hosts and pictures alive with it.
+            var scope = StateScope.BeginInside(classScope);
+            try
+            {
+                return await base.RunTestCaseAsync(testCase);
+            }
+            finally
+            {
+                scope.Release();
+                NativeMemory.CollectIfHigh();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pictures, surfaces and sounds the tests make are native memory the collector does not see, freed only
+    /// when their owners are collected: with many tests side by side the process would grow by gigabytes before
+    /// the collector thought it worth a look. Once the process holds more than its share, a full collection with
+    /// the finalizers run gives that memory back; it is tried again only some tests later, so that a run that
+    /// truly needs the memory is not slowed by collection after each test.
+    /// </summary>
+    private static class NativeMemory
+    {
+        private const long High = 1200L * 1024 * 1024;
+        private const int TestsBetween = 8;
+        private static int untilNext;
+
+        public static void CollectIfHigh()
+        {
+            if (Interlocked.Decrement(ref untilNext) > 0 || Environment.WorkingSet < High)
+            {
+                return;
+            }
+
+            Interlocked.Exchange(ref untilNext, TestsBetween);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
         }
     }
 }
