@@ -155,6 +155,20 @@ internal static class FirstMoveBench
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
     private static int SetupChild(int seed)
     {
+        var process = Stopwatch.StartNew();
+        var first = SetupOnce(seed);
+        var processSeconds = process.Elapsed.TotalSeconds;
+        var again = SetupOnce(seed);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice}"));
+        return 0;
+    }
+
+    /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
+    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice) SetupOnce(int seed)
+    {
+        var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
         var match = SearchWarmUp.Dealt(PlayerDifficultyLevel.Hard, true);
         List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
@@ -163,14 +177,16 @@ internal static class FirstMoveBench
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
 
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+        var dealSeconds = deal.Elapsed.TotalSeconds;
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
+        var searchSeconds = watch.Elapsed.TotalSeconds;
         var searched = simulator.TotalIterationsCount;
         SearchBench.RunNow(simulator.GetStartingMove());
         var seconds = watch.Elapsed.TotalSeconds;
+        var chosen = simulator.CurrentMove;
         AIManager.ShutdownAll();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"setup seconds={seconds:F3} iterations={searched} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)}"));
-        return 0;
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen));
     }
 
     private static T Option<T>(string[] args, string name, T fallback)

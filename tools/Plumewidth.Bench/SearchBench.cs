@@ -6,6 +6,7 @@ using Microsoft.Extensions.Logging;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
 using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Bench;
@@ -230,12 +231,33 @@ internal static class SearchBench
         return count;
     }
 
-    /// <summary>Runs a routine that yields only frames, a millisecond a frame.</summary>
+    /// <summary>Runs a routine on this thread as the table's scheduler would, a millisecond a frame: a nested routine
+    /// runs in place, and a wait of real seconds lasts as long as the table would wait it, so that a decision is timed
+    /// as a player meets it.</summary>
     internal static void RunNow(IEnumerator routine)
     {
-        while (routine.MoveNext())
+        var chain = new Stack<IEnumerator>();
+        chain.Push(routine);
+        while (chain.TryPeek(out var top))
         {
-            Thread.Sleep(1);
+            if (!top.MoveNext())
+            {
+                chain.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    chain.Push(nested);
+                    break;
+                case SecondsWait { RealTime: true } wait:
+                    Thread.Sleep(TimeSpan.FromSeconds(wait.Seconds));
+                    break;
+                default:
+                    Thread.Sleep(1);
+                    break;
+            }
         }
     }
 
