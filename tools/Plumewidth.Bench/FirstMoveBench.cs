@@ -12,7 +12,9 @@ namespace Plumewidth.Bench;
 /// the later ones on fully compiled code; the bench prints each decision's wall time and rate, and for every run the
 /// first decision beside the mean of the fifth to the tenth. With <c>--title S</c> each process first stands S
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
-/// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option.
+/// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
+/// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
+/// difference is the runtime's compiling, and the two choices must agree.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -120,6 +122,7 @@ internal static class FirstMoveBench
     private static int Setups(int runs)
     {
         var times = new List<double>();
+        var warmed = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -136,6 +139,8 @@ internal static class FirstMoveBench
                 if (line.StartsWith("setup ", StringComparison.Ordinal) && at >= 0)
                 {
                     times.Add(double.Parse(line[(at + 9)..].Split(' ')[0], CultureInfo.InvariantCulture));
+                    var again = line.IndexOf(" warmed_seconds=", StringComparison.Ordinal);
+                    warmed.Add(again >= 0 ? double.Parse(line[(again + 16)..].Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN);
                 }
             }
 
@@ -147,7 +152,7 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3}"));
         return 0;
     }
 
@@ -162,7 +167,7 @@ internal static class FirstMoveBench
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice}"));
-        return 0;
+        return first.Choice == again.Choice ? 0 : 1;
     }
 
     /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
