@@ -123,8 +123,11 @@ internal static class FirstMoveBench
     {
         var times = new List<double>();
         var warmed = new List<double>();
+        var references = new List<double>();
         for (var run = 0; run < runs; run++)
         {
+            // The machine's own speed just before each process, for comparing runs on a loaded machine.
+            references.Add(ReferenceLoop.PassesPerSecond(0.5));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture)])
             {
@@ -152,7 +155,7 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
