@@ -53,7 +53,6 @@ internal static class SearchBench
         long secondBytes = 0;
         double secondOutside = 0;
         var secondMeasured = TimeSpan.Zero;
-        using var sampler = new AllocationSampler();
         for (var p = 0; p < positions; p++)
         {
             SeedBoth(seed + p);
@@ -66,24 +65,30 @@ internal static class SearchBench
             AIManager.EnsureThreadShouldWork(simulator, false);
 
             var warmUp = WarmUp(simulator);
-            sampler.Start();
             var (count, allocated, elapsed) = Measure(simulator, seconds);
             RunNow(simulator.PauseSimulationThread());
-            sampler.Stop();
-            var firstTypes = sampler.Describe(12);
             var nodes = CountNodes(simulator.RootNode);
 
             // The second decision: the first one's choice becomes the root, the rest of its tree goes back to the
-            // pool, and the worker searches on below the new root as it does while the other seats play.
+            // pool, and the worker searches on below the new root as it does while the other seats play. Only this
+            // decision is sampled by type: listening to the runtime's reports slows the first one's count.
             simulator.UnpauseSimulationThread();
             RunNow(simulator.GetNextMove(match, "B"));
             var pooled = simulator.PooledNodes;
-            sampler.Start();
-            var (secondCount, secondAllocated, secondElapsed) = Measure(simulator, seconds);
-            RunNow(simulator.PauseSimulationThread());
-            sampler.Stop();
-            var outside = sampler.ShareOutsideNodes() * secondAllocated;
-            var secondTypes = sampler.Describe(12);
+            long secondCount, secondAllocated;
+            TimeSpan secondElapsed;
+            double outside;
+            string secondTypes;
+            using (var sampler = new AllocationSampler())
+            {
+                sampler.Start();
+                (secondCount, secondAllocated, secondElapsed) = Measure(simulator, seconds);
+                RunNow(simulator.PauseSimulationThread());
+                sampler.Stop();
+                outside = sampler.ShareOutsideNodes() * secondAllocated;
+                secondTypes = sampler.Describe(12);
+            }
+
             var reference = (referenceBefore + ReferenceLoop.PassesPerSecond(ReferenceSeconds)) / 2;
             referenceSum += reference;
             AIManager.ShutdownAll();
@@ -101,7 +106,6 @@ internal static class SearchBench
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"position={p} second_decision pooled_nodes={pooled} iterations={secondCount} iterations_per_second={secondCount / secondElapsed.TotalSeconds:F0} bytes_per_iteration={(double)secondAllocated / Math.Max(1, secondCount):F1} bytes_per_iteration_outside_nodes={outside / Math.Max(1, secondCount):F1}"));
-            Console.WriteLine($"position={p} first_decision_allocations {firstTypes}");
             Console.WriteLine($"position={p} second_decision_allocations {secondTypes}");
         }
 
