@@ -12,7 +12,9 @@ namespace Plumewidth.Bench;
 /// the later ones on fully compiled code; the bench prints each decision's wall time and rate, and for every run the
 /// first decision beside the mean of the fifth to the tenth. With <c>--title S</c> each process first stands S
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
-/// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option.
+/// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
+/// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
+/// difference is the runtime's compiling, and the two choices must agree.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -120,8 +122,12 @@ internal static class FirstMoveBench
     private static int Setups(int runs)
     {
         var times = new List<double>();
+        var warmed = new List<double>();
+        var references = new List<double>();
         for (var run = 0; run < runs; run++)
         {
+            // The machine's own speed just before each process, for comparing runs on a loaded machine.
+            references.Add(ReferenceLoop.PassesPerSecond(0.5));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture)])
             {
@@ -136,6 +142,8 @@ internal static class FirstMoveBench
                 if (line.StartsWith("setup ", StringComparison.Ordinal) && at >= 0)
                 {
                     times.Add(double.Parse(line[(at + 9)..].Split(' ')[0], CultureInfo.InvariantCulture));
+                    var again = line.IndexOf(" warmed_seconds=", StringComparison.Ordinal);
+                    warmed.Add(again >= 0 ? double.Parse(line[(again + 16)..].Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN);
                 }
             }
 
@@ -147,7 +155,7 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
@@ -155,6 +163,20 @@ internal static class FirstMoveBench
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
     private static int SetupChild(int seed)
     {
+        var process = Stopwatch.StartNew();
+        var first = SetupOnce(seed);
+        var processSeconds = process.Elapsed.TotalSeconds;
+        var again = SetupOnce(seed);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice}"));
+        return first.Choice == again.Choice ? 0 : 1;
+    }
+
+    /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
+    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice) SetupOnce(int seed)
+    {
+        var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
         var match = SearchWarmUp.Dealt(PlayerDifficultyLevel.Hard, true);
         List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
@@ -163,14 +185,16 @@ internal static class FirstMoveBench
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
 
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+        var dealSeconds = deal.Elapsed.TotalSeconds;
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
+        var searchSeconds = watch.Elapsed.TotalSeconds;
         var searched = simulator.TotalIterationsCount;
         SearchBench.RunNow(simulator.GetStartingMove());
         var seconds = watch.Elapsed.TotalSeconds;
+        var chosen = simulator.CurrentMove;
         AIManager.ShutdownAll();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"setup seconds={seconds:F3} iterations={searched} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)}"));
-        return 0;
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen));
     }
 
     private static T Option<T>(string[] args, string name, T fallback)

@@ -6,19 +6,24 @@ using Microsoft.Extensions.Logging;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
+using Plumewidth.Runtime.Routines;
 using Move = Plumewidth.PMCTS.Move;
 
 namespace Plumewidth.Bench;
 
 /// <summary>
 /// Measures one search worker: a hard seat's simulator searches positions from the middle of the first round of
-/// matches with every set in play, and the bench counts its iterations and the bytes they allocate. Any error the
-/// search logs fails the run, as do fewer than 10,000 iterations a second or more than 1,000 bytes an iteration.
+/// matches with every set in play, and the bench counts its iterations and the bytes they allocate. Then the seat
+/// takes its choice, which hands the rest of the tree to the node pool, and the worker searches on below the chosen
+/// move as a second decision: its bytes an iteration are told apart, by sampled type, into the tree's own nodes and
+/// everything else. Any error the search logs fails the run, as do fewer than 10,000 iterations a second, more than
+/// 1,000 bytes an iteration, or a second decision that allocates a byte an iteration outside the tree's nodes.
 /// </summary>
 internal static class SearchBench
 {
     private const double MinIterationsPerSecond = 10_000;
     private const double MaxBytesPerIteration = 1_000;
+    private const double MaxBytesOutsideNodes = 1;
     private const double ReferenceSeconds = 0.5;
 
     public static int Run(string[] args)
@@ -44,6 +49,10 @@ internal static class SearchBench
         long bytes = 0;
         var measured = TimeSpan.Zero;
         double referenceSum = 0;
+        long secondIterations = 0;
+        long secondBytes = 0;
+        double secondOutside = 0;
+        var secondMeasured = TimeSpan.Zero;
         for (var p = 0; p < positions; p++)
         {
             SeedBoth(seed + p);
@@ -58,17 +67,46 @@ internal static class SearchBench
             var warmUp = WarmUp(simulator);
             var (count, allocated, elapsed) = Measure(simulator, seconds);
             RunNow(simulator.PauseSimulationThread());
+            var nodes = CountNodes(simulator.RootNode);
+
+            // The second decision: the first one's choice becomes the root, the rest of its tree goes back to the
+            // pool, and the worker searches on below the new root as it does while the other seats play. Only this
+            // decision is sampled by type: listening to the runtime's reports slows the first one's count.
+            simulator.UnpauseSimulationThread();
+            RunNow(simulator.GetNextMove(match, "B"));
+            var pooled = simulator.PooledNodes;
+            long secondCount, secondAllocated;
+            TimeSpan secondElapsed;
+            double outside;
+            string secondTypes;
+            using (var sampler = new AllocationSampler())
+            {
+                sampler.Start();
+                (secondCount, secondAllocated, secondElapsed) = Measure(simulator, seconds);
+                RunNow(simulator.PauseSimulationThread());
+                sampler.Stop();
+                outside = sampler.ShareOutsideNodes() * secondAllocated;
+                secondTypes = sampler.Describe(12);
+            }
+
             var reference = (referenceBefore + ReferenceLoop.PassesPerSecond(ReferenceSeconds)) / 2;
             referenceSum += reference;
-            var nodes = CountNodes(simulator.RootNode);
             AIManager.ShutdownAll();
 
             iterations += count;
             bytes += allocated;
             measured += elapsed;
+            secondIterations += secondCount;
+            secondBytes += secondAllocated;
+            secondOutside += outside;
+            secondMeasured += secondElapsed;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"position={p} warm_up_seconds={warmUp:F1} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"position={p} second_decision pooled_nodes={pooled} iterations={secondCount} iterations_per_second={secondCount / secondElapsed.TotalSeconds:F0} bytes_per_iteration={(double)secondAllocated / Math.Max(1, secondCount):F1} bytes_per_iteration_outside_nodes={outside / Math.Max(1, secondCount):F1}"));
+            Console.WriteLine($"position={p} second_decision_allocations {secondTypes}");
         }
 
         var perSecond = iterations / measured.TotalSeconds;
@@ -81,9 +119,13 @@ internal static class SearchBench
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
+            $"second_decisions={positions} iterations={secondIterations} iterations_per_second={secondIterations / secondMeasured.TotalSeconds:F0} bytes_per_iteration={(double)secondBytes / Math.Max(1, secondIterations):F1} bytes_per_iteration_outside_nodes={secondOutside / Math.Max(1, secondIterations):F1}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
             $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} reference_per_second={referenceMean:F0} ratio={perSecond / referenceMean:F3} bytes_per_iteration={perIteration:F1}"));
         GameLog.Use(null);
-        return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration ? 0 : 1;
+        var outsideNodes = secondOutside / Math.Max(1, secondIterations);
+        return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration && outsideNodes <= MaxBytesOutsideNodes ? 0 : 1;
     }
 
     /// <summary>
@@ -230,12 +272,33 @@ internal static class SearchBench
         return count;
     }
 
-    /// <summary>Runs a routine that yields only frames, a millisecond a frame.</summary>
+    /// <summary>Runs a routine on this thread as the table's scheduler would, a millisecond a frame: a nested routine
+    /// runs in place, and a wait of real seconds lasts as long as the table would wait it, so that a decision is timed
+    /// as a player meets it.</summary>
     internal static void RunNow(IEnumerator routine)
     {
-        while (routine.MoveNext())
+        var chain = new Stack<IEnumerator>();
+        chain.Push(routine);
+        while (chain.TryPeek(out var top))
         {
-            Thread.Sleep(1);
+            if (!top.MoveNext())
+            {
+                chain.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    chain.Push(nested);
+                    break;
+                case SecondsWait { RealTime: true } wait:
+                    Thread.Sleep(TimeSpan.FromSeconds(wait.Seconds));
+                    break;
+                default:
+                    Thread.Sleep(1);
+                    break;
+            }
         }
     }
 

@@ -117,6 +117,37 @@ public sealed class SimulatorDecisionTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_setup_choice_sees_within_a_few_frames_that_its_worker_reached_the_cap()
+    {
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
+        var (cards, bonuses) = SearchFixtures.Offer(match);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
+        simulator.ThreadMaxIterationsCount = 300;
+        const double Frame = 0.02;
+
+        // The frames are counted from the first one that finds the worker past its cap: the table should not wait
+        // out a long poll once the search is over.
+        var handle = frames.Host.Runner.Start(frames.Host, simulator.StartWork(match, "B", cards, bonuses));
+        var framesPastCap = -1;
+        for (var frame = 0; !handle.IsDone; frame++)
+        {
+            Assert.True(frame < 3000, "the set-up search did not end");
+            Thread.Sleep(1);
+            if (framesPastCap < 0 && simulator.TotalIterationsCount > simulator.ThreadMaxIterationsCount)
+            {
+                framesPastCap = 0;
+            }
+
+            frames.Host.Frame(Frame);
+            framesPastCap += framesPastCap >= 0 ? 1 : 0;
+        }
+
+        Assert.InRange(framesPastCap, 0, 3);
+        frames.Run(simulator.GetStartingMove());
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+    }
+
+    [Fact]
     public void A_hard_setup_search_ends_as_soon_as_its_worker_idles_at_the_cap()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);

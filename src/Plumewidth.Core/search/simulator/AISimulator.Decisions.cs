@@ -14,7 +14,9 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 public sealed partial class AISimulator
 {
-    private const float BudgetPollSeconds = 0.25f;
+    // How often a waiting decision looks whether its search is done: the table waits on average half of it past
+    // the target, so it is kept near a frame.
+    private const float BudgetPollSeconds = 0.02f;
     private const int ExtraSearchFrames = 30;
 
     private PlayerDifficultyLevel Difficulty => rootState?.SimulatedPlayer?.P_DifficultyLevel ?? PlayerDifficultyLevel.Easy;

@@ -92,6 +92,9 @@ public sealed partial class AISimulator
     /// <summary>Times the budgets of a reused simulator on <paramref name="source"/>.</summary>
     internal void UseClock(TimeProvider source) => clock = source;
 
+    /// <summary>The free nodes in the simulator's pool; for tools.</summary>
+    internal int PooledNodes => nodesPool.Count;
+
     /// <summary>The move last chosen; read by the search seat.</summary>
     public Move CurrentMove { get => currentMove; set => currentMove = value; }
 
