@@ -4,13 +4,15 @@ namespace Plumewidth.Game;
 
 /// <summary>
 /// Keeps each card face composed once per scale, so a table of cards draws images rather than recomposing them.
-/// A change of language calls for <see cref="Clear"/>.
+/// Faces may be composed on several threads at once: each face has its own lock, so one thread composing a face
+/// holds up only those that want that same face. A change of language calls for <see cref="Clear"/>.
 /// </summary>
 public sealed class CardFaceCache : IDisposable
 {
     private readonly TextLibrary _texts;
-    private readonly Dictionary<(int Id, float Scale), CardFace> _faces = [];
+    private readonly Dictionary<(int Id, float Scale), Slot> _faces = [];
     private readonly Lock _lock = new();
+    private bool _disposed;
 
     public CardFaceCache(TextLibrary texts)
     {
@@ -19,17 +21,18 @@ public sealed class CardFaceCache : IDisposable
     }
 
     /// <summary>The face of a bird at a scale; owned by the cache, so the caller must not dispose it.</summary>
-    public CardFace Get(int id, float scale = 1)
+    public CardFace Get(int id, float scale = 1) => SlotOf(id, scale)?.Face ?? CardFaces.Compose(id, _texts, scale);
+
+    /// <summary>Composes the face of a bird at a scale unless it is held already, and gives it; none once the cache
+    /// is disposed or the face was let go of meanwhile.</summary>
+    public CardFace? Prepare(int id, float scale = 1) => SlotOf(id, scale)?.Prepared;
+
+    /// <summary>Whether the face of a bird at a scale is composed and held.</summary>
+    public bool Holds(int id, float scale = 1)
     {
         lock (_lock)
         {
-            if (!_faces.TryGetValue((id, scale), out var face))
-            {
-                face = CardFaces.Compose(id, _texts, scale);
-                _faces[(id, scale)] = face;
-            }
-
-            return face;
+            return _faces.TryGetValue((id, scale), out var slot) && slot.IsComposed;
         }
     }
 
@@ -39,14 +42,18 @@ public sealed class CardFaceCache : IDisposable
     /// </summary>
     public void Release(int id)
     {
+        List<Slot> dropped = [];
         lock (_lock)
         {
             foreach (var key in _faces.Keys.ToArray())
             {
-                if (key.Id == id && _faces.Remove(key, out var face))
-                    face.Dispose();
+                if (key.Id == id && _faces.Remove(key, out var slot))
+                    dropped.Add(slot);
             }
         }
+
+        foreach (var slot in dropped)
+            slot.Drop();
     }
 
     /// <summary>How many faces are composed and held.</summary>
@@ -56,7 +63,7 @@ public sealed class CardFaceCache : IDisposable
         {
             lock (_lock)
             {
-                return _faces.Count;
+                return _faces.Values.Count(slot => slot.IsComposed);
             }
         }
     }
@@ -64,13 +71,83 @@ public sealed class CardFaceCache : IDisposable
     /// <summary>Drops every composed face, as when the texts change language.</summary>
     public void Clear()
     {
+        Slot[] dropped;
         lock (_lock)
         {
-            foreach (var face in _faces.Values)
-                face.Dispose();
+            dropped = [.. _faces.Values];
             _faces.Clear();
+        }
+
+        foreach (var slot in dropped)
+            slot.Drop();
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _disposed = true;
+        }
+
+        Clear();
+    }
+
+    private Slot? SlotOf(int id, float scale)
+    {
+        lock (_lock)
+        {
+            if (_disposed)
+                return null;
+            if (!_faces.TryGetValue((id, scale), out var slot))
+            {
+                slot = new Slot(() => CardFaces.Compose(id, _texts, scale));
+                _faces[(id, scale)] = slot;
+            }
+
+            return slot;
         }
     }
 
-    public void Dispose() => Clear();
+    /// <summary>One face, composed by whichever thread first wants it while the others wait.</summary>
+    private sealed class Slot(Func<CardFace> compose)
+    {
+        private readonly Lock _gate = new();
+        private CardFace? _face;
+        private bool _dropped;
+
+        public bool IsComposed => Volatile.Read(ref _face) is not null;
+
+        // A face let go of is composed again for whoever still asks, as a new request would.
+        public CardFace Face
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _dropped ? compose() : _face ??= compose();
+                }
+            }
+        }
+
+        public CardFace? Prepared
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _dropped ? null : _face ??= compose();
+                }
+            }
+        }
+
+        public void Drop()
+        {
+            lock (_gate)
+            {
+                _dropped = true;
+                _face?.Dispose();
+                _face = null;
+            }
+        }
+    }
 }

@@ -178,8 +178,31 @@ public sealed partial class BirdAtlasManager
         }
     }
 
+    /// <summary>The faces of the found birds are composed ahead in grid order, so that scrolling finds them ready
+    /// instead of composing a row of faces on one frame.</summary>
+    private void ComposeFacesAhead()
+    {
+        if (CardVisualDatabase.I?.Faces is not { } faces)
+        {
+            return;
+        }
+
+        var ids = new List<int>(_visibleBirds.Count);
+        foreach (var id in _visibleBirds)
+        {
+            if (IsUnlocked(id))
+            {
+                ids.Add(id);
+            }
+        }
+
+        var scale = Tree?.ViewMatrix.ScaleX ?? 1f;
+        faces.ComposeAhead(ids, CardGeometry.CardSize.Width * cardScale * scale);
+    }
+
     private void FullClear()
     {
+        CardVisualDatabase.I?.Faces?.ComposeAhead([], 0f);
         if (CardVisualDatabase.I is null)
         {
             return;
@@ -239,6 +262,7 @@ public sealed partial class BirdAtlasManager
         }
 
         _rowLength = (_visibleBirds.Count + _columnLength - 1) / _columnLength;
+        ComposeFacesAhead();
         if (_rowLength >= 2)
         {
             _cameraValue = (y_Space_toAdd * (_rowLength - 1)) - startPos_y;
