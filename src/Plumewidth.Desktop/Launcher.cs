@@ -55,6 +55,9 @@ public static class Launcher
         // So are the sound cues' takes, which the sound is connected to once the window is open.
         _ = System.Threading.Tasks.Task.Run(CueSounds.PrepareAll);
 
+        // And the birds perched on the title's scenery, with the catalogue they come from, while the window opens.
+        MenuScene.DrawBirdsAhead();
+
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
