@@ -56,7 +56,7 @@ public static class Launcher
         _ = System.Threading.Tasks.Task.Run(CueSounds.PrepareAll);
 
         // And the birds perched on the title's scenery, with the catalogue they come from, while the window opens.
-        MenuScene.DrawBirdsAhead();
+        MenuScene.DrawBirdsAhead(options.ShotPath is null ? new SkiaSharp.SKSizeI(options.Width, options.Height) : null);
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.

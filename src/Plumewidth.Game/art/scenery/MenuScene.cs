@@ -30,19 +30,23 @@ public static class MenuScene
     ];
 
     private static Task<SKImage>[]? drawingAhead;
+    private static SKSizeI? sceneryAhead;
 
     public static Node Build() => Build(TimeProvider.System);
 
     /// <summary>
     /// Draws the perched birds on other threads, the catalogue they come from read on the way, for the scene's
-    /// next build to take; the game calls it at its start, so that the pictures are ready by its first frame.
+    /// next build to take, and has that build paint its scenery ahead at <paramref name="windowPixels"/>; the game
+    /// calls it at its start, so that the pictures are ready by its first frame.
     /// </summary>
-    public static void DrawBirdsAhead()
+    public static void DrawBirdsAhead(SKSizeI? windowPixels = null)
     {
         if (drawingAhead is not null)
         {
             return;
         }
+
+        sceneryAhead = windowPixels;
 
         var drawing = new Task<SKImage>[Birds.Length];
         for (var i = 0; i < Birds.Length; i++)
@@ -76,7 +80,14 @@ public static class MenuScene
         var root = new Node(Name);
         var backdrop = root.AddChild("Backdrop");
         backdrop.AddComponent<FillView>();
-        backdrop.AddComponent(new PaintedImage(MenuScenery.Draw));
+        var scenery = backdrop.AddComponent(new PaintedImage(MenuScenery.Draw));
+
+        // The scenery fills the window: at the size it first opens at, it is painted while the window opens.
+        if (sceneryAhead is { } pixels)
+        {
+            sceneryAhead = null;
+            scenery.PaintAhead(pixels);
+        }
         Node? cardinal = null;
         var ahead = Interlocked.Exchange(ref drawingAhead, null);
         for (var i = 0; i < Birds.Length; i++)
