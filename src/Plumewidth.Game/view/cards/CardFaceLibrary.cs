@@ -140,6 +140,9 @@ public sealed class CardFaceLibrary : IDisposable
     /// <summary>Lets go of a bird's face once no card view of it is left.</summary>
     public void ReleaseBird(int id) => birds.Release(id);
 
+    /// <summary>Whether the face of a bird is composed and held.</summary>
+    public bool Holds(int id) => birds.Holds(id, Scale);
+
     /// <summary>How many bird faces are held.</summary>
     public int BirdFaceCount => birds.Count;
 
