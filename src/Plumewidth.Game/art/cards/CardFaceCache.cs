@@ -24,8 +24,9 @@ public sealed class CardFaceCache : IDisposable
     public CardFace Get(int id, float scale = 1) => SlotOf(id, scale)?.Face ?? CardFaces.Compose(id, _texts, scale);
 
     /// <summary>Composes the face of a bird at a scale unless it is held already, and gives it; none once the cache
-    /// is disposed or the face was let go of meanwhile.</summary>
-    public CardFace? Prepare(int id, float scale = 1) => SlotOf(id, scale)?.Prepared;
+    /// is disposed or the face was let go of meanwhile. <paramref name="with"/> runs on the face before anyone can
+    /// let go of it, as the halved copies are made.</summary>
+    public CardFace? Prepare(int id, float scale = 1, Action<CardFace>? with = null) => SlotOf(id, scale)?.Prepare(with);
 
     /// <summary>Whether the face of a bird at a scale is composed and held.</summary>
     public bool Holds(int id, float scale = 1)
@@ -129,14 +130,15 @@ public sealed class CardFaceCache : IDisposable
             }
         }
 
-        public CardFace? Prepared
+        public CardFace? Prepare(Action<CardFace>? with)
         {
-            get
+            lock (_gate)
             {
-                lock (_gate)
-                {
-                    return _dropped ? null : _face ??= compose();
-                }
+                if (_dropped)
+                    return null;
+                _face ??= compose();
+                with?.Invoke(_face);
+                return _face;
             }
         }
 

@@ -117,10 +117,9 @@ public sealed class CardFaceLibrary : IDisposable
 
             try
             {
-                if (birds.Prepare(id, Scale) is { } face)
+                if (birds.Prepare(id, Scale, face => ImageLevels.For(face.Image, width)) is { } face)
                 {
                     Note(face);
-                    ImageLevels.For(face.Image, width);
 
                     // Noted once composed, so that a pass which took the list meanwhile leaves it to the next.
                     lock (aheadGate)
