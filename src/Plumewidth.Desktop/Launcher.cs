@@ -55,6 +55,9 @@ public static class Launcher
         // So are the sound cues' takes, which the sound is connected to once the window is open.
         _ = System.Threading.Tasks.Task.Run(CueSounds.PrepareAll);
 
+        // The fonts are looked up on another thread while the texts are read; the scene waits for them if it must.
+        _ = System.Threading.Tasks.Task.Run(static () => FontLibrary.System);
+
         // And the birds perched on the title's scenery, with the catalogue they come from, while the window opens.
         MenuScene.DrawBirdsAhead(options.ShotPath is null ? new SkiaSharp.SKSizeI(options.Width, options.Height) : null);
 
