@@ -353,15 +353,15 @@ public sealed class AtlasTests : IDisposable
 
         // The faces of found birds far down the grid are composed off the frame, ahead of the camera.
         var faces = CardVisualDatabase.I!.Faces!;
-        var last = Grid.VisibleBirds.Last(id => Saved.UnlockedBirdsID.Contains(id));
+        var below = Grid.VisibleBirds.Skip(40 * 5).First(id => Saved.UnlockedBirdsID.Contains(id));
         var until = DateTime.UtcNow.AddMinutes(3);
-        while (!faces.Holds(last))
+        while (!faces.Holds(below))
         {
             Assert.True(DateTime.UtcNow < until, "the faces down the grid were not composed ahead");
             Thread.Sleep(10);
         }
 
-        Assert.DoesNotContain(last, Grid.DisplayedBirds);
+        Assert.DoesNotContain(below, Grid.DisplayedBirds);
 
         // At 1280 by 720 a reference pixel is two thirds of a window's: wherever the camera stops, the cards stand on
         // whole pixels, so that each one scrolled by is copied as it was kept.

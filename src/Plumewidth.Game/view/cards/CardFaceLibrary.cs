@@ -115,6 +115,12 @@ public sealed class CardFaceLibrary : IDisposable
                 width = aheadWidth;
             }
 
+            // A face held already was halved when it was composed ahead, or is drawn and halved where it shows.
+            if (birds.Holds(id, Scale))
+            {
+                continue;
+            }
+
             try
             {
                 if (birds.Prepare(id, Scale, face => ImageLevels.For(face.Image, width)) is { } face)
