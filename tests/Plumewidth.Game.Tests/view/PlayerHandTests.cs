@@ -57,6 +57,29 @@ public sealed class PlayerHandTests : IDisposable
         Assert.True(hand.Node.WorldPosition.X + xs[0] - (cardWidth / 2f) >= -0.5f);
     }
 
+    /// <summary>A grown hand keeps right of a part that stands in its lower left corner, as the online card does, and
+    /// a few cards still stand apart there.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void A_grown_hand_keeps_right_of_the_edge_it_is_given(int count)
+    {
+        table.Hand.LeftEdge = () => 360f;
+        table.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = table.Hand;
+        var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
+        var xs = hand.Cards.Select(c => hand.Node.WorldPosition.X + c.Node.Position.X).ToList();
+        Assert.True(xs[0] - (cardWidth / 2f) >= 359.5f, $"the first card's left edge is at {xs[0] - (cardWidth / 2f)}");
+        Assert.True(xs[^1] + (cardWidth / 2f) <= 1560.5f, $"the last card's right edge is at {xs[^1] + (cardWidth / 2f)}");
+        if (count <= 4)
+        {
+            var gap = xs.Zip(xs.Skip(1), (a, b) => b - a).Min();
+            Assert.True(gap >= cardWidth, $"cards {gap} apart, {cardWidth} wide");
+        }
+    }
+
     /// <summary>At 1280 by 720 the hand's cards are shown larger than on a full-size window, so that their power
     /// reads at the same size in pixels, and the power of a card that may be played stands above the window's bottom
     /// edge.</summary>

@@ -191,10 +191,15 @@ public sealed partial class PlayerHandUI
     /// buttons stand beyond it.</summary>
     private const float GrownFanRightEdge = 1560f;
 
+    /// <summary>The left edge, on the reference canvas, that a grown fan keeps right of, besides the window's: a part
+    /// of the table that stands in the hand's lower left corner at times.</summary>
+    public Func<float>? LeftEdge { get; set; }
+
     /// <summary>
     /// Where a card of a fan of <paramref name="count"/> stands, from the hand's origin: on the curve, or, where the
-    /// cards are shown larger than <see cref="CardScale"/>, on the curve spread as much wider as the cards grew (as
-    /// far as the window's width allows) and moved left where its last card would reach the corner's buttons.
+    /// cards are shown larger than <see cref="CardScale"/>, on the part of the curve the cards held take, spread as
+    /// much wider as the cards grew (as far as the room between <see cref="LeftEdge"/> and the corner's buttons
+    /// allows), its cards moved along to stand within that room.
     /// </summary>
     public SKPoint FanPoint(float t, float widening, int count)
     {
@@ -206,14 +211,22 @@ public sealed partial class PlayerHandUI
         }
 
         var width = CardGeometry.CardSize.Width * ShownCardScale;
-        var left = (Tree?.VisibleBounds.Left ?? 0f) - CentreX + (width / 2f);
+        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
+        var left = edge - CentreX + (width / 2f);
         var right = GrownFanRightEdge - CentreX - (width / 2f);
-        var first = CurvePoint(0f, widening).X;
-        var last = CurvePoint(1f, widening).X;
-        var spread = last > first ? Math.Min(growth, (right - left) / (last - first)) : 1f;
+        // The cards held take the first part of the curve: that part is spread, so that a few cards keep apart.
         var n = Math.Max(count, HandMinimumForFaking);
-        var lastShown = CurvePoint(n > 1 ? (float)(count - 1) / (n - 1) : 0f, widening).X * spread;
-        var shift = Math.Min(0f, right - lastShown);
+        var first = CurvePoint(0f, widening).X;
+        var last = CurvePoint(n > 1 ? (float)(Math.Max(count, 1) - 1) / (n - 1) : 0f, widening).X;
+        var spread = last > first ? Math.Max(0f, Math.Min(growth, (right - left) / (last - first))) : growth;
+        var firstShown = first * spread;
+        var lastShown = last * spread;
+        var shift = lastShown > right ? right - lastShown : 0f;
+        if (firstShown + shift < left)
+        {
+            shift = left - firstShown;
+        }
+
         return new SKPoint((point.X * spread) + shift, point.Y);
     }
 

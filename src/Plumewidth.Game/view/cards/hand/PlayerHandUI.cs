@@ -354,17 +354,21 @@ public sealed partial class PlayerHandUI : Component
             Node.Position = target;
         }
 
-        // A window made smaller or larger shows the cards at another size: the fan is laid out again for it.
+        // A window made smaller or larger shows the cards at another size, and the part the fan keeps right of may
+        // come or go: the fan is laid out again for it.
         var scale = ShownCardScale;
-        if (Math.Abs(scale - laidOutScale) > 0.001f)
+        var edge = LeftEdge?.Invoke() ?? float.NegativeInfinity;
+        if (Math.Abs(scale - laidOutScale) > 0.001f || !edge.Equals(laidOutEdge))
         {
             laidOutScale = scale;
+            laidOutEdge = edge;
             RepositionHidden(true);
         }
     }
 
-    // The cards' size the fan was last laid out for.
+    // The cards' size and the left edge the fan was last laid out for.
     private float laidOutScale = float.NaN;
+    private float laidOutEdge = float.NaN;
 
     protected override void OnDestroyed()
     {
