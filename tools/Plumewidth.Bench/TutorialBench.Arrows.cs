@@ -98,8 +98,12 @@ internal static class Arrows
         ChooseBirdCardTask { Bird: not (BirdName.Any or BirdName.None) } play when Decision.CurrentActiveDecision is ChooseAction_Decision =>
             (TableScene.HandArrow, Row(task) is { } row && god.GetCurrentHabitat() != row ? null
                 : god.PlayerHandUI?.BirdsCards.FirstOrDefault(c => c.ID == play.Bird) is { } card ? Bounds(card.Node) : null),
-        ChooseBirdCardTask => (TableScene.TrayArrow, null),
-        ChooseFoodTask or RerollBirdfeederTask => (TableScene.BirdfeederArrow, null),
+        ChooseBirdCardTask => (TableScene.TrayCardArrow, null),
+        ChooseFoodTask { Food: not (FoodType.Any or FoodType.None) } => (TableScene.DieArrow, null),
+        RerollBirdfeederTask => (TableScene.RerollArrow, null),
+        ClickTooltipsTask => (TableScene.TooltipsArrow, null),
+        ClickHideInterfaceTask => (TableScene.HideInterfaceArrow, null),
+        OpenGoalsTask { Open: true } => (TableScene.GoalsArrow, null),
         _ => null,
     };
 

@@ -118,7 +118,7 @@ internal static class TutorialBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         var kinds = string.Concat(tally.WrongKinds.Select(k => $" wrong_{k.Key}={k.Value}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} voiceovers={tally.VoiceOvers} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
         return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 ? 0 : 1;
     }
 
@@ -148,6 +148,15 @@ internal static class TutorialBench
             TutorialScene.Register(scenes, texts, new TutorialLessons());
             var loader = new GameLoader(table.View, LocalMatch.AllSeats, table.View) { TutorialScenes = scenes };
             TutorialStates.Install(loader);
+            // The birds can read their trivia here, so that one asked to in a tutorial is caught.
+            BirdAudioManager.ResetInstance();
+            BirdAudioManager.HasVoiceOvers = true;
+            var sounds = host.Tree.Root.AddChild("Sounds").AddComponent(new BirdAudioManager());
+            sounds.VoiceOverAsked += bird =>
+            {
+                tally.VoiceOvers++;
+                outcome.Faults.Add($"{bird} was asked to read its trivia in chapter {start}");
+            };
             var holder = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
             host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(save, texts, SystemLanguage.English, holder, () =>
             {
@@ -258,8 +267,8 @@ internal static class TutorialBench
                 }
 
                 // The words on screen speak of the hand, the food and the goal board: none of them may be hidden
-                // while the learner is at home.
-                if (driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } && task.HintIndex <= task.Hints.Count
+                // while the learner is at home, but in the steps that hide the interface and bring it back.
+                if (driver?.HintAnnouncer is { IsVisible: true } && task is { HintIndex: >= 1 } and not ClickHideInterfaceTask && task.HintIndex <= task.Hints.Count
                     && !table.Table.UIGod.InterfaceVisible && !table.Table.UIGod.IsViewingAway && overHidden.Add(task.Hints[task.HintIndex - 1]))
                 {
                     outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1} speaks while the interface is hidden");
@@ -330,6 +339,8 @@ internal static class TutorialBench
             CannotPlayBirdWarningsManager.ResetInstance();
             CardVisualDatabase.ResetInstance();
             HintAnnouncerBase.ResetFlags();
+            BirdAudioManager.HasVoiceOvers = false;
+            BirdAudioManager.ResetInstance();
             Save.Reset();
             CoreServices.Reset();
             Directory.Delete(save, recursive: true);
@@ -423,6 +434,9 @@ internal static class TutorialBench
 
         public int Locks { get; set; }
 
+        /// <summary>Birds asked to read their trivia: none may be, in a tutorial.</summary>
+        public int VoiceOvers { get; set; }
+
         /// <summary>Hints whose arrows were checked, and arrows off their target, out of view, covered or over the notice.</summary>
         public int ArrowsChecked { get; set; }
 
@@ -503,6 +517,15 @@ internal static class TutorialBench
                 return true;
             }
 
+            // A goal mat opened from the goal board is closed again with its own button before the step goes on.
+            if (task is ChooseActionTask or ChooseBirdCardTask or GoToHabitatTask && god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } openMat
+                && Find(openMat.Node, "Close") is { } closeMat)
+            {
+                host.Click(closeMat);
+                host.Run(0.8);
+                return true;
+            }
+
             // A hidden interface hides the hand and the row buttons too; the learner brings it back with its button.
             if (task is ChooseActionTask or ChooseBirdCardTask && !god.InterfaceVisible && !god.IsViewingAway
                 && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } shower)
@@ -520,6 +543,21 @@ internal static class TutorialBench
                     host.Click(button);
                     host.Run(0.8);
                     return true;
+                // The table's buttons the guide teaches, each pressed once its words are out.
+                case ClickTooltipsTask help when help.HintIndex >= help.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && (god.TooltipsHandler?.TooltipsOpen == true) != help.Open && god.TooltipsButton?.Node is { ActiveInHierarchy: true } helpButton:
+                    return Click(helpButton);
+                case ClickHideInterfaceTask hide when hide.HintIndex >= hide.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && god.InterfaceVisible == hide.Open && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } hideButton:
+                    return Click(hideButton);
+                case OpenGoalsTask goals when goals.HintIndex >= goals.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
+                    && (god.GoalAndNectarMatUI_Screen?.IsVisible == true) != goals.Open:
+                    if (goals.Open)
+                    {
+                        return table.Table.GoalsLayer.Parent is { ActiveInHierarchy: true } board && Click(board);
+                    }
+
+                    return god.GoalAndNectarMatUI_Screen?.Node is { } mat && Find(mat, "Close") is { } close && Click(close);
                 case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
                     return Click(portrait.Node);
@@ -604,7 +642,9 @@ internal static class TutorialBench
                     host.Run(1.5);
                     return true;
                 case ChooseFoodTask take when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder:
-                    if (tried.Add(take) && (asks++ % 3) == 0 && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
+                    // A second food is always tried wrongly first: the step after a taken die holds as firmly.
+                    var second = feeder.FoodChosen.Count > 0;
+                    if (tried.Add(take) && ((asks++ % 3) == 0 || second) && feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != take.Food && d.FoodType != FoodType.None) is { } other)
                     {
                         // The dice taken count only at Accept: the screen's own row of dice taken must not change.
                         var taken = feeder.FoodChosen.Count;
@@ -614,7 +654,7 @@ internal static class TutorialBench
                             faults.Add($"{take.Node.Parent?.Name}/{take.Node.Name}: a refused die was taken");
                         }
 
-                        tally.WrongPicks++;
+                        tally.Wrong(second ? "second_food" : "food");
                         return true;
                     }
 

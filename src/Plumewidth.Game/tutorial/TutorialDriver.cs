@@ -134,6 +134,9 @@ public sealed class TutorialDriver : Module
         _finished = false;
         if (wholeRunOpening is { } opening && UIGod.I is { } table)
         {
+            // The whole run opens as its first chapter does from its own start: the guide's welcome comes before
+            // any notice of the first turn.
+            table.TutorialShowAnnouncePopup = opening.ShowAnnouncePopup;
             table.GoTo(opening.Habitat);
         }
 

@@ -168,4 +168,34 @@ public sealed class VoiceOverPlayTests : IDisposable
         view.Played(playVoiceOver: true);
         Assert.Equal("Mallard_46_call_main", output.Started[^1]);
     }
+
+    [Fact]
+    public void While_a_tutorial_runs_no_bird_reads_its_trivia_however_it_is_asked()
+    {
+        var birds = Start(new FakeSpeech());
+        Settings.VoiceOver = "pl";
+        Settings.TriviaActivationEveryBirdPlayed = true;
+        var table = cards!.Host.Tree.Root.AddChild("Table").AddComponent(new UIGod());
+        table.TutorialLoaded = true;
+        var asked = new List<BirdName>();
+        birds.VoiceOverAsked += asked.Add;
+        var view = cards.Pool.PeekBird(BirdName.Mallard_46, true)!;
+        view.LoadBirdAssets(false, birds, null);
+        RunUntil(() => birds.Get(BirdName.Mallard_46) is not null);
+
+        // Played as a match plays it, the card's own reading, and the audio manager asked directly.
+        view.Played(playVoiceOver: true);
+        view.PlayVoiceOver();
+        birds.PlayVoiceOver(BirdName.Mallard_46, forcePlay: false, isRetry: false);
+        cards.Host.Run(0.3);
+        Assert.Empty(Voices());
+        Assert.Empty(asked);
+
+        // Out of the tutorial the same card reads.
+        table.TutorialLoaded = false;
+        view.PlayVoiceOver();
+        RunUntil(() => Voices().Any());
+        Assert.Equal([BirdName.Mallard_46], asked);
+        UIGod.ResetInstance();
+    }
 }

@@ -74,8 +74,10 @@ public sealed class TableHudKeysTests : IDisposable
                 place = Bounds(button!.Node);
             }
 
+            // The confirm arrow stands over the word that Accept cannot be taken back, which sits right over the
+            // button: it may stand that much higher.
             var near = place;
-            near.Inflate(24f, 24f);
+            near.Inflate(24f, key == "accept" ? 96f : 24f);
             Assert.True(near.IntersectsWith(glyph), $"the arrow of {key} at {glyph} is far from its place {place}");
             Assert.True(key.EndsWith("place", StringComparison.Ordinal) && !atButton ? place.Contains(glyph) : !place.IntersectsWith(glyph), $"the arrow of {key} at {glyph} covers its place {place}");
             god.ArrowHandler.Hide(key);

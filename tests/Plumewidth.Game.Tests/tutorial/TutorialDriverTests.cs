@@ -173,6 +173,20 @@ public sealed class TutorialDriverTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_whole_run_shows_the_first_turns_notice_only_where_its_first_chapter_asks_for_it(bool shown)
+    {
+        Chapters(3, tasksEach: 1);
+        driver.TutorialParts[0].ShowAnnouncePopup = shown;
+        driver.TutorialParts[1].ShowAnnouncePopup = !shown;
+        driver.Prepare(TutorialPartName.None);
+        rig.God.TutorialShowAnnouncePopup = !shown;
+        driver.Begin();
+        Assert.Equal(shown, rig.God.TutorialShowAnnouncePopup);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void After_a_run_ends_or_is_left_every_filter_is_where_a_match_starts_and_accept_and_back_answer(bool leftHalfway)
     {
         Chapters(2, tasksEach: 1);

@@ -218,7 +218,18 @@ public sealed class TutorialLessonsTests : IDisposable
         Assert.All(run.Skip(run.IndexOf(before) + 1).Take(roundEnd - run.IndexOf(before)), t => Assert.Empty(t.Hints));
         Assert.False(((WaitForEndRoundGoalsTask)run[roundEnd]).WaitForHintAnnouncer);
         Assert.IsType<HideTurnStartPopupTask>(run[roundEnd + 1]);
-        Assert.Equal("Farewell", run[roundEnd + 2].Node.Name);
+
+        // In the base game the guide first shows how the final score is added up, then says farewell.
+        var next = roundEnd + 2;
+        if (expansion == TutorialExpansion.BaseGame)
+        {
+            var score = Assert.IsType<ReadTask>(run[next]);
+            Assert.Equal(2, score.Hints.Count);
+            Assert.Contains(score.Hints, h => h is ImageHint);
+            next++;
+        }
+
+        Assert.Equal("Farewell", run[next].Node.Name);
     }
 
     [Theory]

@@ -318,6 +318,15 @@ public sealed partial class PayForCard_Decision
             return;
         }
 
+        // A tutorial whose next lessons count on this bird keeps the play: Back may still step back within the
+        // screen, but not give the card back to the hand.
+        if (state is PayForCardDecision_State.Base or PayForCardDecision_State.ShouldPlayOnBirdDecision
+            && gameStateDriver?.GameStateView?.IsTutorial == true && God is { TutorialHoldsPlay: true } god)
+        {
+            god.PlayCancelRefused.Invoke();
+            return;
+        }
+
         switch (state)
         {
             case PayForCardDecision_State.Base:

@@ -155,6 +155,9 @@ public sealed class BirdAudioManager : Component
         audio.VoiceOvers = clips;
     }
 
+    /// <summary>Raised each time a bird sets about reading its trivia, before anything is loaded or played.</summary>
+    public event Action<BirdName>? VoiceOverAsked;
+
     /// <summary>Stops a voice-over still playing.</summary>
     public void StopVoiceOver() => voiceOverSource?.Stop();
 
@@ -223,13 +226,26 @@ public sealed class BirdAudioManager : Component
     public void CleanUp() => BirdAudioScheduler.CleanUp();
 
     /// <summary>
-    /// Plays a random voice-over of the bird, stopping one still playing, so one voice-over sounds at a time. A bird
-    /// without a record gets one only when forced. With none loaded, the bird's card loads those of the current
-    /// language and this is tried once more; with none after that, nothing plays. Where the birds cannot have
-    /// voice-overs, a bird with none gives its call instead, its sounds loaded first when they are not.
+    /// Plays a random voice-over of the bird, stopping one still playing, so one voice-over sounds at a time; none
+    /// while a tutorial runs unless forced. A bird without a record gets one only when forced. With none loaded, the
+    /// bird's card loads those of the current language and this is tried once more; with none after that, nothing
+    /// plays. Where the birds cannot have voice-overs, a bird with none gives its call instead, its sounds loaded
+    /// first when they are not.
     /// </summary>
     public void PlayVoiceOver(BirdName bird, bool forcePlay, bool isRetry)
     {
+        // While a tutorial runs only the guide speaks: no bird reads over it, whichever card or screen asks. The
+        // options' example, asked for by the learner, still reads.
+        if (!forcePlay && UIGod.I is { TutorialLoaded: true })
+        {
+            return;
+        }
+
+        if (!isRetry)
+        {
+            VoiceOverAsked?.Invoke(bird);
+        }
+
         birds.TryGetValue(bird, out var audio);
         if (audio is not { VoiceOvers.Count: > 0 } && !HasVoiceOvers)
         {

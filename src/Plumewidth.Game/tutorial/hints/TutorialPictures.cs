@@ -33,6 +33,12 @@ public static class TutorialPictures
     /// <summary>The two dice faces that offer nectar or another food, and the choice each gives.</summary>
     public static TextSprite TwoFoodDice { get; } = Make(DrawTwoFoodDice);
 
+    /// <summary>The base game's two-food die, and the choice it gives: invertebrate or seed.</summary>
+    public static TextSprite TwoFoodDie { get; } = Make(DrawTwoFoodDie);
+
+    /// <summary>The parts of the final score, each a bar of its own colour under its sign, summed on a line.</summary>
+    public static TextSprite FinalScore { get; } = Make(DrawFinalScore);
+
     /// <summary>Nectar spent in each row; the most in a row scores.</summary>
     public static TextSprite NectarRows { get; } = Make(DrawNectarRows);
 
@@ -148,6 +154,41 @@ public static class TutorialPictures
             DieFaces.Of(first)?.Draw(c, SKRect.Create(mid - 60f, 118f, 48f, 48f), 1f);
             DieFaces.Of(second)?.Draw(c, SKRect.Create(mid + 12f, 118f, 48f, 48f), 1f);
         }
+    }
+
+    private static void DrawTwoFoodDie(SKCanvas c)
+    {
+        const float mid = 130f;
+        DieDrawing.Draw(c, SKRect.Create(mid - 40f, 4f, 80f, 80f), DieFaces.Of(FoodType.InvertebrateSeed), 1f);
+        using var fork = Line(3f, Ink);
+        c.DrawLine(mid - 8f, 94f, mid - 44f, 120f, fork);
+        c.DrawLine(mid + 8f, 94f, mid + 44f, 120f, fork);
+        DieFaces.Of(FoodType.Invertebrate)?.Draw(c, SKRect.Create(mid - 84f, 122f, 54f, 54f), 1f);
+        DieFaces.Of(FoodType.Seed)?.Draw(c, SKRect.Create(mid + 30f, 122f, 54f, 54f), 1f);
+    }
+
+    private static void DrawFinalScore(SKCanvas c)
+    {
+        // Birds, bonus cards, round goals, eggs, cached food and tucked cards: six bars of their own heights.
+        (string Icon, float Height)[] parts = [("birdcard", 96f), ("card", 40f), ("icon_cube", 56f), ("icon_egg", 72f), ("food_seed", 24f), ("card", 32f)];
+        for (var k = 0; k < parts.Length; k++)
+        {
+            var (icon, height) = parts[k];
+            var x = 8f + (k * 42f);
+            if (k == parts.Length - 1)
+            {
+                // The tucked cards: one half under another.
+                Icons.Draw(c, icon, x + 8f, 10f, 30f, Paper.Mix(Paper.Sheet, Ink, 0.3f));
+            }
+
+            Icons.Draw(c, icon, x + 2f, 4f, 34f);
+            using var bar = new SKPaint { IsAntialias = true, Color = ScoreCategories.Colours[k] };
+            c.DrawRoundRect(SKRect.Create(x + 4f, 150f - height, 30f, height), 5f, 5f, bar);
+        }
+
+        using var ground = Line(3f, Ink);
+        c.DrawLine(6f, 156f, 254f, 156f, ground);
+        Icons.Draw(c, "icon_feather", 116f, 158f, 22f);
     }
 
     private static void DrawNectarRows(SKCanvas c)

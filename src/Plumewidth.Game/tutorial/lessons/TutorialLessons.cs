@@ -21,6 +21,9 @@ public sealed class TutorialLessons : ITutorialLessons
     /// <summary>The words once the steered picks are made, before Accept.</summary>
     internal const string AcceptTerm = "Tutorial/Lessons/ConfirmPicks";
 
+    /// <summary>The words that show the birdfeeder screen's discard button, which the lesson leaves alone.</summary>
+    internal const string DiscardTerm = "Tutorial/Lessons/DiscardForFood";
+
     /// <summary>The words of a steered egg laying: where the birds are and how to end it.</summary>
     internal const string LayEggsTerm = "Tutorial/Lessons/LayOnYourBirds";
 
@@ -117,10 +120,18 @@ public sealed class TutorialLessons : ITutorialLessons
             AddHint(read, chapter.HintTerm(k), opening && k == 1 ? HintMode.Large : HintMode.Small, texts);
         }
 
+        // What a chapter says beyond its count: words that need no move of their own.
+        foreach (var extra in ExtraWords(chapter.Part))
+        {
+            AddHint(read, "Tutorial/Lessons/" + chapter.Part + "/" + extra, HintMode.Small, texts);
+        }
+
         if (chapter.Part == TutorialPartName.Opponent)
         {
             LookAtOpponent(node, provider, texts);
         }
+
+        TeachButtons(chapter.Part, node, provider, texts);
 
         if (!asks)
         {
@@ -161,6 +172,11 @@ public sealed class TutorialLessons : ITutorialLessons
             // The guide's last words wait until the round's scores are read and the goals closed, and the next
             // round's first turn is announced, so that they cover neither.
             Add<HideTurnStartPopupTask>(node, provider, "NextRound");
+
+            // Then how the match's end adds up the score, part by part.
+            var score = Add<ReadTask>(node, provider, "FinalScore");
+            AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore1", HintMode.Small, texts);
+            AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore2", HintMode.Small, texts);
             return first;
         }
 
@@ -183,6 +199,16 @@ public sealed class TutorialLessons : ITutorialLessons
                 // on its own screen; the guide says how to finish each.
                 wait.DecisionHint = wait.Node.AddChild("Screen hint").AddComponent(new Hint { TextLoc = ScreenTerm, Texts = texts, HintMode = HintMode.Small });
 
+                // A bird is paid as the lesson has it, the food the chapters after count on: a food picked by hand
+                // on the payment's change-food panel is refused in words.
+                if (moves[k].Move.Kind == ScriptedTurnKind.PlayBird)
+                {
+                    wait.PaymentWarning = Warning(node, "Pay", k, "Pay");
+
+                    // And the bird is played: the chapters after count on it, so Back does not give it back.
+                    wait.PlayWarning = Warning(node, "KeepPlay", k, "KeepPlay");
+                }
+
                 // The learner's turn starts closed, as a chapter begun from its own start does, until the next step
                 // opens what it asks for; an early click on a card is refused rather than played unsteered.
                 Add<ResetFiltersTask>(node, provider, "Close" + (k + 2)).LockFilters = true;
@@ -190,6 +216,49 @@ public sealed class TutorialLessons : ITutorialLessons
         }
 
         return first;
+    }
+
+    /// <summary>The terms, under the chapter's own, of what its reading says after its counted words.</summary>
+    private static string[] ExtraWords(TutorialPartName part) => part switch
+    {
+        // A match of one's own begins with a choice the tutorial makes for the learner.
+        TutorialPartName.StructureOfTheGame => ["Opening"],
+        TutorialPartName.ResettingBirdfeeder => ["TwoFoods"],
+        _ => [],
+    };
+
+    /// <summary>
+    /// The buttons of the table a chapter has the learner press, each pressed again to undo it: the help labels and
+    /// the hidden interface beside the first cards, the goal mat before the round's last move.
+    /// </summary>
+    private static void TeachButtons(TutorialPartName part, Node node, TaskProvider provider, TextLibrary texts)
+    {
+        (Func<ReachStateTask> Make, string Name)[] steps = part switch
+        {
+            TutorialPartName.ABirdCard =>
+            [
+                (() => Add<ClickTooltipsTask>(node, provider, "OpenHelp"), "OpenHelp"),
+                (() => Add<ClickTooltipsTask>(node, provider, "CloseHelp"), "CloseHelp"),
+                (() => Add<ClickHideInterfaceTask>(node, provider, "HideInterface"), "HideInterface"),
+                (() => Add<ClickHideInterfaceTask>(node, provider, "ShowInterface"), "ShowInterface"),
+            ],
+            TutorialPartName.EndOfRoundGoals =>
+            [
+                (() => Add<OpenGoalsTask>(node, provider, "OpenGoals"), "OpenGoals"),
+                (() => Add<OpenGoalsTask>(node, provider, "CloseGoals"), "CloseGoals"),
+            ],
+            _ => [],
+        };
+        for (var k = 0; k < steps.Length; k++)
+        {
+            var step = steps[k].Make();
+
+            // Each pair opens first and closes after; the interface, which stands open, is hidden first and
+            // shown after.
+            step.Open = k % 2 == 0 ^ step is ClickHideInterfaceTask;
+            step.WarningPopup = Warning(node, steps[k].Name, 0, "Button/" + steps[k].Name);
+            AddHint(step, "Tutorial/Lessons/" + part + "/" + steps[k].Name, HintMode.SmallLeftDown, texts);
+        }
     }
 
     /// <summary>
@@ -264,7 +333,7 @@ public sealed class TutorialLessons : ITutorialLessons
             accept.WarningPopup = move.Kind == ScriptedTurnKind.LayEggs ? Warning(node, "LayAll", index, "LayAll") : Warning(node, "Confirm", index, "Confirm");
             if (move.Kind != ScriptedTurnKind.DrawFromTray)
             {
-                AddHint(accept, move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, texts);
+                AddHint(accept, LessonHints.Make(move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, TableScene.AcceptArrow), texts);
             }
             Add<ResetFiltersTask>(node, provider, "Reopen" + suffix);
         }
@@ -295,7 +364,14 @@ public sealed class TutorialLessons : ITutorialLessons
             (roll.Invertebrate, roll.Seed, roll.Fruit, roll.Fish, roll.Rodent, roll.InvertebrateSeed) = (planned.Invertebrate, planned.Seed, planned.Fruit, planned.Fish, planned.Rodent, planned.InvertebrateSeed);
             roll.WarningPopup = Warning(node, "Reroll", 0);
             roll.WarnOnHeldButtons = true;
-            Say(roll, TableScene.BirdfeederArrow);
+
+            // The screen's other button is shown first, and left alone: a card from the hand for one more die.
+            if (hint is not null)
+            {
+                AddHint(roll, LessonHints.Make(DiscardTerm, HintMode.Small, TableScene.DiscardArrow), texts);
+            }
+
+            Say(roll, TableScene.RerollArrow);
             steered = true;
         }
 
@@ -307,7 +383,14 @@ public sealed class TutorialLessons : ITutorialLessons
             take.Food = face;
             take.WarningPopup = Warning(node, food.ToString(), k, "Food/" + food);
             take.WarnOnHeldButtons = true;
-            Say(take, TableScene.BirdfeederArrow);
+
+            // The arrow goes to the die to take; a second food has the words said again over its own die.
+            if (steered && hint is not null)
+            {
+                AddHint(take, LessonHints.Make(hint, HintMode.Small, TableScene.DieArrow), texts);
+            }
+
+            Say(take, TableScene.DieArrow);
             if (face != food)
             {
                 // A two-food die: the food is then named on its panel.
@@ -330,7 +413,7 @@ public sealed class TutorialLessons : ITutorialLessons
             draw.Bird = card;
             draw.WarningPopup = Warning(node, "Tray" + (int)card, 0, "Tray/" + card);
             draw.WarnOnHeldButtons = true;
-            Say(draw, TableScene.TrayArrow);
+            Say(draw, TableScene.TrayCardArrow);
             steered = true;
         }
 

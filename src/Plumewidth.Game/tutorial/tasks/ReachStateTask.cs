@@ -7,11 +7,14 @@ namespace Plumewidth.Tutorial;
 public abstract class ReachStateTask : TableTask
 {
     private readonly Action<bool> onState;
+    private readonly Action<ActionType> onAction;
     private GenericEvent<bool>? watched;
+    private IGameStateView? refusing;
 
     protected ReachStateTask()
     {
         onState = OnState;
+        onAction = _ => Warn();
     }
 
     /// <summary>The state to reach: true for open (or shown).</summary>
@@ -28,6 +31,15 @@ public abstract class ReachStateTask : TableTask
         watched = Watched(god);
         watched.Add(onState);
         Hold(god);
+
+        // With a warning of its own, a place of the table or a card of the hand clicked meanwhile is refused in
+        // words that say which button the step asks for.
+        if (WarningPopup is not null && View is { } view)
+        {
+            refusing = view;
+            view.ActionFilter.Chosen.Add(onAction);
+            RefuseHandBirds();
+        }
     }
 
     /// <summary>The event that reports the state, with true for open.</summary>
@@ -45,6 +57,8 @@ public abstract class ReachStateTask : TableTask
     {
         watched?.Remove(onState);
         watched = null;
+        refusing?.ActionFilter.Chosen.Remove(onAction);
+        refusing = null;
         Release();
         _gs = null;
     }

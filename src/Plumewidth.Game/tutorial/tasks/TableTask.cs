@@ -14,6 +14,8 @@ public abstract class TableTask : Task
     private bool holding;
     private Scene.Widgets.Button? heldAccept;
     private Scene.Widgets.Button? heldBack;
+    private PlayerHandUI? refusingHand;
+    private Func<BirdCardView, bool>? refuseHandBird;
 
     /// <summary>Started and not yet completed; handlers and routines that arrive later do nothing.</summary>
     protected bool IsRunning => running;
@@ -45,6 +47,7 @@ public abstract class TableTask : Task
         running = false;
         Restore();
         UnwatchHeldButtons();
+        StopRefusingHandBirds();
         base.InvokeSuccess();
         Completed();
     }
@@ -142,6 +145,36 @@ public abstract class TableTask : Task
         {
             Warn();
         }
+    }
+
+    /// <summary>
+    /// A card of the hand played while the step asks for something else (a food, a die) is refused with the step's
+    /// warning, which names what it asks for, rather than with the match's own notice or nothing at all.
+    /// </summary>
+    protected void RefuseHandBirds()
+    {
+        if (God?.PlayerHandUI is not { } hand)
+        {
+            return;
+        }
+
+        refuseHandBird ??= _ =>
+        {
+            Warn();
+            return true;
+        };
+        refusingHand = hand;
+        hand.TutorialRefusal = refuseHandBird;
+    }
+
+    private void StopRefusingHandBirds()
+    {
+        if (refusingHand is { } hand && ReferenceEquals(hand.TutorialRefusal, refuseHandBird))
+        {
+            hand.TutorialRefusal = null;
+        }
+
+        refusingHand = null;
     }
 
     /// <summary>Blocks Accept and Back once, remembering it, for a task that may end before it got to block them.</summary>

@@ -103,6 +103,9 @@ public class Task : TaskProviderBase
         _hintAnnouncer?.Announce(hint, clickaway);
     }
 
+    /// <summary>Whether the task's words are about the interface being hidden, so that they leave it hidden.</summary>
+    protected virtual bool SpeaksOfHiddenInterface => false;
+
     /// <summary>
     /// The hand, the food and the goal board a hint speaks of show while it speaks: an interface hidden at home
     /// comes back as its button would bring it, and one hidden for a look at another seat's board comes back with
@@ -110,7 +113,7 @@ public class Task : TaskProviderBase
     /// </summary>
     private void BringBackInterface()
     {
-        if (UIGod.I is not { InterfaceVisible: false } god)
+        if (SpeaksOfHiddenInterface || UIGod.I is not { InterfaceVisible: false } god)
         {
             return;
         }

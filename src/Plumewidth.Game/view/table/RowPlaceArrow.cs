@@ -30,12 +30,27 @@ internal sealed class RowPlaceArrow : Component
     /// <summary>The glyph's place and turn on the free place itself.</summary>
     public (SKPoint At, float Turn) OnPlace { get; set; }
 
+    /// <summary>Where the glyph stands beside a place, and its turn, by the place's size now.</summary>
+    public Func<Node, (SKPoint At, float Turn)>? Layout { get; set; }
+
     /// <summary>Whether the arrow stands at a row button now, away from its place.</summary>
     public bool AtButton { get; private set; }
 
     /// <summary>The place the arrow was last shown on; while it stands at a row button it hangs under that button,
     /// so that it is drawn over the table rather than under the row on screen.</summary>
     public Node? Place { get; set; }
+
+    /// <summary>Places the glyph beside its place again, for a place that has taken another size.</summary>
+    public void Relayout()
+    {
+        if (Layout is null || Glyph is null || Point is null || AtButton || Node.Parent is not { } place)
+        {
+            return;
+        }
+
+        OnPlace = Layout(place);
+        (Glyph.Position, Point.Rotation) = OnPlace;
+    }
 
     protected override void OnUpdate()
     {

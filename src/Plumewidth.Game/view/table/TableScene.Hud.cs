@@ -47,6 +47,20 @@ public sealed partial class TableScene
     public const string FoodPanelArrow = "foodpanel";
     public const string CubesArrow = "cubes";
     public const string OverviewArrow = "overview";
+    public const string TooltipsArrow = "tooltips";
+    public const string HideInterfaceArrow = "hidebutton";
+
+    /// <summary>The die of the food a step asks to take, on the birdfeeder's screen.</summary>
+    public const string DieArrow = "die";
+
+    /// <summary>The button of the birdfeeder's screen that gives a card from the hand for one more food.</summary>
+    public const string DiscardArrow = "discard";
+
+    /// <summary>The birdfeeder screen's button that rolls the birdfeeder again.</summary>
+    public const string RerollArrow = "reroll";
+
+    /// <summary>The card of the draw screen's tray that a step asks to take.</summary>
+    public const string TrayCardArrow = "traycard";
 
     // The arrow that points where to click, and the one that points where to look or confirm.
     private const Tutorial.ArrowType Click = Tutorial.ArrowType.CenterCanvas;
@@ -102,6 +116,18 @@ public sealed partial class TableScene
         BuildResources();
         BuildRowButtons();
         (_, GoalsLayer) = Pinned(Hud, "Goals", new SKSize(500f, 130f), AnchorPoint.Top, new SKPoint(40f, 0f));
+
+        // A click on the goal board opens the goal mat, as the gamepad's goals button does, while the seat here
+        // chooses its turn's action and nothing else waits for an answer: a notice, a payment or a power's question
+        // is answered first, so that none goes on under the mat.
+        var board = GoalsLayer.Parent!.AddComponent<QHButton>();
+        board.OnClick.AddListener(() =>
+        {
+            if (GamepadController.I is { } input && !input.IsTopAPopup() && Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true })
+            {
+                input.ShowGoals();
+            }
+        });
         OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
         UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
@@ -180,6 +206,8 @@ public sealed partial class TableScene
             (hand, HandArrow, Click),
             (UIGod.PauseButton!.Node.Find("Box")!, PauseArrow, Click),
             (OverviewButton.Node.Find("Box") ?? OverviewButton.Node, OverviewArrow, Click),
+            (UIGod.TooltipsButton!.Node.Find("Box")!, TooltipsArrow, Click),
+            (UIGod.HideInterfaceButton!.Node.Find("Box")!, HideInterfaceArrow, Click),
             (AcceptButton.Node.Find("Box")!, AcceptArrow, Look),
             (BackButton.Node.Find("Box")!, BackArrow, Look),
             (TrayPlace, TrayArrow, Look),
@@ -209,12 +237,84 @@ public sealed partial class TableScene
         place.AddComponent(new Tutorial.ArrowTag { Name = GoalsArrow, Type = Look }).RegisterWith(UIGod.ArrowHandler);
     }
 
+    /// <summary>
+    /// The arrow places on the screens of the table, over their sheets: the die a step asks to take and the
+    /// birdfeeder screen's discard button. Each follows what it points at while that is on screen.
+    /// </summary>
+    private void PlaceScreenArrows()
+    {
+        var layer = Hud.AddChild("ScreenArrowPlaces");
+        layer.Stretch();
+        foreach (var (name, key, type, find) in (ReadOnlySpan<(string, string, Tutorial.ArrowType, Func<Node?>)>)[
+            ("DiePlace", DieArrow, Click, DieToTake),
+            ("DiscardPlace", DiscardArrow, Look, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.DiscardCardToGainFoodButton?.Node : null),
+            ("RerollPlace", RerollArrow, Click, () => Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder ? feeder.RerollButton?.Node : null),
+            ("TrayCardPlace", TrayCardArrow, Click, TrayCardToTake)])
+        {
+            var place = layer.AddChild(name);
+            place.Size = new SKSize(80f, 80f);
+            place.AddComponent(new FollowedPlace { Target = find });
+            place.AddComponent(new Tutorial.ArrowTag { Name = key, Type = type }).RegisterWith(UIGod.ArrowHandler);
+        }
+    }
+
+    /// <summary>The first die on the birdfeeder's screen that shows the food the tutorial's step asks for.</summary>
+    private static Node? DieToTake()
+    {
+        if (Decision.CurrentActiveDecision is not BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder
+            || feeder.GameStateDriver?.GameStateView?.FoodFilter.Value is not { } wanted || wanted is FoodType.Any or FoodType.None)
+        {
+            return null;
+        }
+
+        return feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType == wanted)?.Node;
+    }
+
+    /// <summary>The card on the draw screen's tray that the tutorial's step names.</summary>
+    private static Node? TrayCardToTake()
+    {
+        if (Decision.CurrentActiveDecision is not DrawBirds_Decision { IsVisible: true } draw
+            || draw.GameStateDriver?.GameStateView?.BirdFilter.Value is not { } wanted || wanted is BirdName.Any or BirdName.None)
+        {
+            return null;
+        }
+
+        return FirstCard(draw.Node, wanted);
+    }
+
+    private static Node? FirstCard(Node node, BirdName wanted)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.GetComponent<BirdCardView>() is { } card && card.ID == wanted)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FirstCard(child, wanted) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Which side of its place the arrow stands on, pointing at it.</summary>
     private static ArrowSide SideOf(string? key) => key switch
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
-        GoalsArrow or PauseArrow or OverviewArrow => ArrowSide.Below,
-        HandArrow or AcceptArrow or BackArrow => ArrowSide.Above,
+        GoalsArrow or PauseArrow or OverviewArrow or TooltipsArrow or HideInterfaceArrow => ArrowSide.Below,
+        HandArrow or BackArrow or DieArrow or RerollArrow => ArrowSide.Above,
+        TrayCardArrow => ArrowSide.Below,
+
+        // Over the word that Accept cannot be taken back, which stands right over the button.
+        AcceptArrow => ArrowSide.AboveNote,
         ForestPlaceArrow or GrasslandPlaceArrow or WetlandPlaceArrow => ArrowSide.Inside,
         _ => ArrowSide.Left,
     };
@@ -250,15 +350,7 @@ public sealed partial class TableScene
                 place.Position = free.Node.Position - new SKPoint(SlotSize.Width / 2f, SlotSize.Height / 2f);
             }
 
-            var target = node.Parent?.Size ?? SKSize.Empty;
-            var (at, turn) = SideOf(node.Parent?.GetComponent<Tutorial.ArrowTag>()?.Name) switch
-            {
-                ArrowSide.Right => (new SKPoint(target.Width + 12f, (target.Height / 2f) - 32f), 180f),
-                ArrowSide.Below => (new SKPoint((target.Width / 2f) - 32f, target.Height + 12f), -90f),
-                ArrowSide.Above => (new SKPoint((target.Width / 2f) - 32f, -76f), 90f),
-                ArrowSide.Inside => (new SKPoint((target.Width / 2f) - 32f, 24f), 90f),
-                _ => (new SKPoint(-76f, (target.Height / 2f) - 32f), 0f),
-            };
+            var (at, turn) = Layout(node.Parent);
             glyph.Position = at;
             point.Rotation = turn;
             follow.OnPlace = (at, turn);
@@ -266,9 +358,25 @@ public sealed partial class TableScene
             node.Active = true;
             grow.Begin();
         });
+        follow.Layout = Layout;
         arrow.OnHide.Add(() => node.Active = false);
         node.Active = false;
         return arrow;
+
+        // Beside its place on the side its key asks for, turned to point at it.
+        static (SKPoint At, float Turn) Layout(Node? place)
+        {
+            var target = place?.Size ?? SKSize.Empty;
+            return SideOf(place?.GetComponent<Tutorial.ArrowTag>()?.Name) switch
+            {
+                ArrowSide.Right => (new SKPoint(target.Width + 12f, (target.Height / 2f) - 32f), 180f),
+                ArrowSide.Below => (new SKPoint((target.Width / 2f) - 32f, target.Height + 12f), -90f),
+                ArrowSide.Above => (new SKPoint((target.Width / 2f) - 32f, -76f), 90f),
+                ArrowSide.AboveNote => (new SKPoint((target.Width / 2f) - 32f, -150f), 90f),
+                ArrowSide.Inside => (new SKPoint((target.Width / 2f) - 32f, 24f), 90f),
+                _ => (new SKPoint(-76f, (target.Height / 2f) - 32f), 0f),
+            };
+        }
     }
 
     /// <summary>
@@ -289,6 +397,7 @@ public sealed partial class TableScene
         Right,
         Below,
         Above,
+        AboveNote,
         Inside,
     }
 

@@ -94,6 +94,7 @@ public sealed partial class TableScene
         GoalTiles = GoalTileMiniBoardLayout.Build(GoalsLayer, 64f, 10f);
         PlaceGoalsArrow();
         GoalMat = GoalAndNectarMatLayout.Build(ScreensLayer);
+        PlaceScreenArrows();
         UIGod.TutorialCardPresenter = BuildCardPresenter(Hud);
         PopupLayer = Hud.AddChild("Popups");
         PopupLayer.Stretch();

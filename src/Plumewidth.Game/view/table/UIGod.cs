@@ -98,6 +98,17 @@ public sealed partial class UIGod : Component, IShownHabitat
 
     public GenericEvent<bool> GoalsOpened { get; } = new();
 
+    /// <summary>Raised when a tutorial refuses a food picked or put back by hand on the payment's change-food panel:
+    /// the lesson's payment stands, and the step says so.</summary>
+    public GenericEvent<FoodType> PaymentFoodRefused { get; } = new();
+
+    /// <summary>Whether a tutorial's lesson counts on the bird being played, so that Back on its payment may not
+    /// give the card back to the hand.</summary>
+    public bool TutorialHoldsPlay { get; set; }
+
+    /// <summary>Raised when a tutorial refuses that Back: the step says what it asks for instead.</summary>
+    public GenericEvent PlayCancelRefused { get; } = new();
+
     public GenericEvent<bool> HabitatsOverviewOpened { get; } = new();
 
     public GenericEvent EndRoundContinueClicked { get; } = new();

@@ -255,6 +255,28 @@ public sealed class PayForCardTests : IDisposable
     }
 
     [Fact]
+    public void In_a_tutorial_a_food_picked_by_hand_is_refused_and_told_to_the_lesson_and_the_payment_stays_empty()
+    {
+        var (card, _) = ForestPlay(d => d.FoodWild >= 1);
+        table.View.IsTutorial = true;
+        table.View.CanChangePaymentFilter.Value = true;
+        var refused = new List<FoodType>();
+        table.God.PaymentFoodRefused.Add(refused.Add);
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        table.ClickAndWait(screen.ChangeFoodButton!.Node);
+        Assert.Equal(PayForCardDecision_State.ChoosingFood, screen.State);
+
+        // The button answers, as in a match, so that the click is heard; the food stays with the seat.
+        var fish = screen.ChangePanel!.Fish!;
+        Assert.True(fish.Interactable);
+        table.ClickAndWait(fish.Node);
+        Assert.Equal([FoodType.Fish], refused);
+        Assert.Equal(0, screen.Payment.Food.Sum);
+    }
+
+    [Fact]
     public void Cards_chosen_to_pay_with_the_interface_hidden_bring_it_back_so_the_choice_can_be_accepted()
     {
         var (card, _) = ForestPlay(paidWithCards: true);

@@ -77,6 +77,26 @@ public sealed class FoodTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_of_the_hand_played_during_a_food_step_is_refused_with_the_steps_warning_and_the_food_still_waits()
+    {
+        ShowFeeder(1, FoodType.Fish, FoodType.Rodent, FoodType.Fruit, FoodType.Seed, FoodType.Seed);
+        table.Start<ChooseFoodTask>(t => t.Food = FoodType.Fruit);
+        var hand = table.God.PlayerHandUI!;
+        Assert.NotEmpty(hand.BirdsCards);
+
+        // Clicked twice, as a learner plays a card.
+        hand.ClickRule(hand.BirdsCards[0]);
+        hand.ClickRule(hand.BirdsCards[0]);
+        table.Table.Host.Run(0.5);
+        table.DismissWarning();
+        Assert.True(Feeder.IsVisible);
+        Assert.Empty(Feeder.FoodChosen);
+
+        Take(FoodType.Fruit);
+        Assert.Equal(1, table.Successes);
+    }
+
+    [Fact]
     public void The_reroll_task_refuses_a_die_and_rerolls_onto_its_scripted_faces_which_stay_for_later_rerolls()
     {
         ShowFeeder(1, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Seed);

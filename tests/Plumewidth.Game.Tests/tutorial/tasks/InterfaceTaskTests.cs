@@ -294,6 +294,36 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.False(table.God.AcceptButton.IsButtonOnClickBlocked || table.God.BackButton.IsButtonOnClickBlocked);
     }
 
+    [Theory]
+    [InlineData("goals")]
+    [InlineData("tooltips")]
+    [InlineData("interface")]
+    public void A_button_step_refuses_a_place_of_the_table_with_its_warning_until_its_button_is_pressed(string kind)
+    {
+        ReachStateTask task = kind switch
+        {
+            "goals" => table.Start<OpenGoalsTask>(t => t.Open = true),
+            "tooltips" => table.Start<ClickTooltipsTask>(t => t.Open = true),
+            _ => table.Start<ClickHideInterfaceTask>(),
+        };
+        table.View.ActionFilter.Chosen.Invoke(ActionType.GainFood);
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+        Assert.Equal(0, table.Successes);
+
+        var watched = kind switch
+        {
+            "goals" => table.God.GoalsOpened,
+            "tooltips" => table.God.TooltipsButtonClicked,
+            _ => table.God.HideInterfaceButtonClicked,
+        };
+        watched.Invoke(task.Open);
+        Assert.Equal(1, table.Successes);
+        table.View.ActionFilter.Chosen.Invoke(ActionType.GainFood);
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
+    }
+
     [Fact]
     public void Hiding_the_interface_completes_its_task_and_keeps_it_hidden_until_a_later_task_shows_it_again()
     {
@@ -305,11 +335,47 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.False(table.God.InterfaceVisible);
         Assert.False(button.Interactable);
 
-        table.Start<ClickHideInterfaceTask>(t => t.Open = true);
+        // The words that ask to bring it back speak over the hidden interface and leave it hidden.
+        table.Start<ClickHideInterfaceTask>(t => t.Open = true, hints: 1);
+        Assert.False(table.God.InterfaceVisible);
         Assert.True(button.Interactable);
         table.Table.ClickAndWait(button.Node);
         Assert.Equal(2, table.Successes);
         Assert.True(table.God.InterfaceVisible);
         Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void While_the_turn_is_awaited_after_a_play_the_play_is_held_and_a_refused_back_warns_until_the_task_ends()
+    {
+        var task = table.Start<WaitForPlayerTurnTask>(t => t.PlayWarning = t.WarningPopup);
+        Assert.True(table.God.TutorialHoldsPlay);
+        table.God.PlayCancelRefused.Invoke();
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+
+        task.InvokeSuccess();
+        Assert.False(table.God.TutorialHoldsPlay);
+        table.God.PlayCancelRefused.Invoke();
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
+
+        // Without a warning of its own the task leaves Back to cancel the play, as in any match.
+        table.Start<WaitForPlayerTurnTask>();
+        Assert.False(table.God.TutorialHoldsPlay);
+    }
+
+    [Fact]
+    public void While_the_turn_is_awaited_a_food_refused_on_the_payment_shows_the_payment_warning_and_only_while_it_runs()
+    {
+        var task = table.Start<WaitForPlayerTurnTask>(t => t.PaymentWarning = t.WarningPopup);
+        table.God.PaymentFoodRefused.Invoke(FoodType.Seed);
+        table.Table.Host.Run(0.3);
+        table.DismissWarning();
+
+        task.InvokeSuccess();
+        table.God.PaymentFoodRefused.Invoke(FoodType.Seed);
+        table.Table.Host.Run(0.3);
+        Assert.False(table.Warning.IsVisible);
     }
 }

@@ -40,6 +40,7 @@ public sealed class ChooseFoodTask : TableTask
         view.FoodFilter.Chosen.Add(onFood);
         view.CanDiscardCardToGainMoreFoodFilter.Chosen.Add(onDiscard);
         BlockNextAndBack();
+        RefuseHandBirds();
     }
 
     protected override void Restore()

@@ -52,6 +52,7 @@ public sealed class ChooseMultipleFoodTask : TableTask
         view.CanDiscardCardToGainMoreFoodFilter.Chosen.Add(onDiscard);
         view.BirdfeederRerollFilter.Chosen.Add(onReroll);
         BlockNextAndBack();
+        RefuseHandBirds();
     }
 
     protected override void Restore()

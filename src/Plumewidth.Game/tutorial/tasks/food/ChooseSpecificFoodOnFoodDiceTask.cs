@@ -23,6 +23,7 @@ public sealed class ChooseSpecificFoodOnFoodDiceTask : TableTask
         view.FoodFilter.Value = Food;
         view.ChooseBetweenTwoFoodTypesFilter.Chosen.Add(onFood);
         BlockNextAndBack();
+        RefuseHandBirds();
     }
 
     protected override void Restore()

@@ -35,6 +35,7 @@ public sealed class RerollBirdfeederTask : FeederFacesTask
         view.CanDiscardCardToGainMoreFoodFilter.Chosen.Add(onOtherButton);
         view.BirdfeederRerollWithMatActionFilter.Chosen.Add(onOtherButton);
         BlockNextAndBack();
+        RefuseHandBirds();
     }
 
     protected override void Restore()

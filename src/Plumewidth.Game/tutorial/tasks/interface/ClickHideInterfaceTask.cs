@@ -8,6 +8,9 @@ public sealed class ClickHideInterfaceTask : ReachStateTask
 
     protected override GenericEvent<bool> Watched(UIGod god) => god.HideInterfaceButtonClicked;
 
+    /// <summary>The words ask to hide the interface or to bring it back: they leave it as the learner has it.</summary>
+    protected override bool SpeaksOfHiddenInterface => true;
+
     protected override void Hold(UIGod god)
     {
         if (View is { } view)

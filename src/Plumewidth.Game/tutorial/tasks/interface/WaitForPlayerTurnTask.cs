@@ -11,13 +11,26 @@ public sealed class WaitForPlayerTurnTask : TableTask
 {
     private readonly Action onStarted;
     private readonly Action<bool> onDecisionShowing;
+    private readonly Action<FoodType> onPaymentFoodRefused;
+    private readonly Action onPlayCancelRefused;
     private bool decisionHintUp;
 
     public WaitForPlayerTurnTask()
     {
         onStarted = OnPlayerTurnStarted;
         onDecisionShowing = OnDecisionShowing;
+        onPaymentFoodRefused = _ => Warn(PaymentWarning);
+        onPlayCancelRefused = () => Warn(PlayWarning);
     }
+
+    /// <summary>
+    /// Shown when Back on the bird's payment would give the card back to the hand, which the lesson's next steps
+    /// count on; none lets Back cancel the play as in any match.
+    /// </summary>
+    public AwaitablePopup? PlayWarning { get; set; }
+
+    /// <summary>Shown when a food is picked by hand for the payment that the lesson has fixed; none says nothing.</summary>
+    public AwaitablePopup? PaymentWarning { get; set; }
 
     /// <summary>The words for a screen of the learner's that comes up while the task waits; none says nothing.</summary>
     public BaseHint? DecisionHint { get; set; }
@@ -32,6 +45,17 @@ public sealed class WaitForPlayerTurnTask : TableTask
 
         God?.PlayerTurnStarted.Add(onStarted);
         God?.DecisionShowing.Add(onDecisionShowing);
+        if (PaymentWarning is not null)
+        {
+            God?.PaymentFoodRefused.Add(onPaymentFoodRefused);
+        }
+
+        if (PlayWarning is not null && God is { } god)
+        {
+            god.TutorialHoldsPlay = true;
+            god.PlayCancelRefused.Add(onPlayCancelRefused);
+        }
+
         SetHabitatButtons(false);
         if (GamepadController.I?.IsTopNewTurnPopup() == true)
         {
@@ -47,6 +71,13 @@ public sealed class WaitForPlayerTurnTask : TableTask
     {
         God?.PlayerTurnStarted.Remove(onStarted);
         God?.DecisionShowing.Remove(onDecisionShowing);
+        God?.PaymentFoodRefused.Remove(onPaymentFoodRefused);
+        if (PlayWarning is not null && God is { } god)
+        {
+            god.TutorialHoldsPlay = false;
+            god.PlayCancelRefused.Remove(onPlayCancelRefused);
+        }
+
         SetHabitatButtons(true);
         if (decisionHintUp)
         {

@@ -54,6 +54,10 @@ public sealed partial class PlayerHandUI
         }
     }
 
+    /// <summary>Set by a tutorial step that plays no bird: it answers a card played from the hand itself, true when
+    /// it refused the card.</summary>
+    public Func<BirdCardView, bool>? TutorialRefusal { get; set; }
+
     /// <summary>
     /// The checks before a bird is played from the hand: habitat and place, eggs, food. A bird that passes goes to
     /// the screen waiting for a bird; a bird that fails, or one played with no screen waiting, opens the notice
@@ -62,6 +66,11 @@ public sealed partial class PlayerHandUI
     public void TryPlay(BirdCardView bird)
     {
         ArgumentNullException.ThrowIfNull(bird);
+        if (TutorialRefusal?.Invoke(bird) == true)
+        {
+            return;
+        }
+
         if (player?.Player is not { } seat || (Decision.CurrentActiveDecision is ChooseAction_Decision choose && choose.RefusedByTutorial(bird.ID)))
         {
             return;

@@ -68,6 +68,19 @@ public sealed class ChangePayment_Panel : Component
 
     private static bool IsTutorial(GameStateDriver? gs) => gs?.GameStateView?.IsTutorial == true;
 
+    /// <summary>A tutorial keeps the payment its lesson counts on: a food picked or put back by hand is refused, and
+    /// the step on hand is told, to say what it asks for instead.</summary>
+    private bool RefusedByTutorial(FoodType food)
+    {
+        if (!IsTutorial(gameStateDriver))
+        {
+            return false;
+        }
+
+        UIGod.I?.PaymentFoodRefused.Invoke(food);
+        return true;
+    }
+
     /// <summary>Builds the editor: a strip of food buttons, the two cached-seed buttons, the cards button and the
     /// warning, on a sheet centred on the node; the card choice goes under <paramref name="cardsLayer"/> (the panel's
     /// own node when unset).</summary>
@@ -213,11 +226,12 @@ public sealed class ChangePayment_Panel : Component
             return;
         }
 
-        PaymentLook.Play(Node, audio => audio.OnFoodTypeClickAudioWithDeselect(false, button.FoodType));
-        if (IsTutorial(gameStateDriver))
+        if (RefusedByTutorial(button.FoodType))
         {
             return;
         }
+
+        PaymentLook.Play(Node, audio => audio.OnFoodTypeClickAudioWithDeselect(false, button.FoodType));
 
         if (button.BirdID > 0)
         {
@@ -309,7 +323,7 @@ public sealed class ChangePayment_Panel : Component
 
     internal void AddFoodManual(FoodType type, int birdID)
     {
-        if (pay is null || pay.Food.Sum >= MaxOffered)
+        if (pay is null || pay.Food.Sum >= MaxOffered || RefusedByTutorial(type))
         {
             return;
         }
@@ -322,7 +336,7 @@ public sealed class ChangePayment_Panel : Component
 
     internal void AddCachedFoodPayment(FoodType type, int birdID)
     {
-        if (pay is null || pay.Food.Sum >= MaxOffered)
+        if (pay is null || pay.Food.Sum >= MaxOffered || RefusedByTutorial(type))
         {
             return;
         }
@@ -353,6 +367,11 @@ public sealed class ChangePayment_Panel : Component
             // The card choice refuses a card once the offer is full; should one arrive anyway it must not enter the
             // card payment without its unit.
             Runtime.Logging.GameLog.Warning("[View] A card was offered while the payment already holds " + MaxOffered + " food; it is not taken.");
+            return;
+        }
+
+        if (RefusedByTutorial(canReplaceFoodTypeWithCards))
+        {
             return;
         }
 
@@ -422,12 +441,12 @@ public sealed class ChangePayment_Panel : Component
             remaining.AddFood(cached, false);
         }
 
-        var tutorial = IsTutorial(gameStateDriver);
+        // In a tutorial the buttons answer as in a match, so that a food picked is refused in words.
         foreach (var (button, food) in Buttons())
         {
             if (button is not null)
             {
-                button.Interactable = !tutorial && remaining.CountType(food) >= 1;
+                button.Interactable = remaining.CountType(food) >= 1;
             }
         }
 
@@ -448,11 +467,6 @@ public sealed class ChangePayment_Panel : Component
             button.Interactable = cachedOn.GetCachedFoodTypeCount(FoodType.Seed) > taken;
         }
 
-        if (IsTutorial(gameStateDriver))
-        {
-            SetInteractable(PayWithCashed184Button, false);
-            SetInteractable(PayWithCashed185Button, false);
-        }
     }
 
     private void ShowCachedPaymentButtons(bool show)

@@ -112,6 +112,17 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
             }
         }
 
+        // A goal mat the player opened to look at goes before the notice comes: the notice would stand over it and
+        // wait for it to close.
+        if (UIGod.I?.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false, IsAnimationInProgress: false } mat)
+        {
+            mat.Hide();
+        }
+
+        // So does an interface hidden at home: the notice's Continue goes with it, and the notice lies over the
+        // button that would bring it back.
+        UIGod.I?.ShowHiddenInterface();
+
         PerfSettings.ForceRenderingUpdatesNow();
         yield return base.Show(gs, player);
     }
