@@ -55,6 +55,12 @@ public static class Launcher
         // So are the sound cues' takes, which the sound is connected to once the window is open.
         _ = System.Threading.Tasks.Task.Run(CueSounds.PrepareAll);
 
+        // The fonts are looked up on another thread while the texts are read; the scene waits for them if it must.
+        _ = System.Threading.Tasks.Task.Run(static () => FontLibrary.System);
+
+        // And the birds perched on the title's scenery, with the catalogue they come from, while the window opens.
+        MenuScene.DrawBirdsAhead(options.ShotPath is null ? new SkiaSharp.SKSizeI(options.Width, options.Height) : null);
+
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
         // the picture of the title screen needs only the menus'.
         var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
@@ -257,7 +263,6 @@ public static class Launcher
             // The scene sets its frame rate when it starts; the table stands in the same scene. The stored v-sync
             // choice, read a little later, has the last word on the rate.
             screen.Root.AddComponent(new FramerateSetup(host) { TargetFramerate = perf.TargetFramerate });
-            screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false, host));
             table.WhenBuilt(match => match.PauseMenu.AttachOptions(OptionsMenuView.Build(match.Table.Hud, texts, mixer, screen.Buttons, inPauseMenu: true, host)));
             if (options.CheckSeconds is null && !options.FirstFrameExit && (!options.Watch || series) && options.Menu is null or "announcements")
             {
@@ -315,6 +320,9 @@ public static class Launcher
                     host.QuitRequested = true;
                 }));
             }
+
+            // The title's options are built behind its first frame, before anything can be clicked on it.
+            host.FirstFrameShown += () => screen.AttachOptions(OptionsMenuView.Build(tree.Root, texts, mixer, screen.Buttons, inPauseMenu: false, host));
 
             // Last of all that waits on the first frame, so that nothing of it, its time included, waits on the
             // custom game's set-up, the online menu on it, or the table.

@@ -339,6 +339,45 @@ public sealed class AtlasTests : IDisposable
     }
 
     [Fact]
+    public void The_grid_scrolls_on_whole_pixels_of_a_scaled_window_over_faces_composed_before_the_camera_comes()
+    {
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            if (id % 4 != 0)
+            {
+                Saved.Add(id);
+            }
+        }
+
+        Open();
+
+        // The faces of found birds far down the grid are composed off the frame, ahead of the camera.
+        var faces = CardVisualDatabase.I!.Faces!;
+        var below = Grid.VisibleBirds.Skip(40 * 5).First(id => Saved.UnlockedBirdsID.Contains(id));
+        var until = DateTime.UtcNow.AddMinutes(3);
+        while (!faces.Holds(below))
+        {
+            Assert.True(DateTime.UtcNow < until, "the faces down the grid were not composed ahead");
+            Thread.Sleep(10);
+        }
+
+        Assert.DoesNotContain(below, Grid.DisplayedBirds);
+
+        // At 1280 by 720 a reference pixel is two thirds of a window's: wherever the camera stops, the cards stand on
+        // whole pixels, so that each one scrolled by is copied as it was kept.
+        var camera = Grid.CameraScroller!;
+        foreach (var height in new[] { -0.37f, -1.01f, -4.5f, -13.333f, -100.21f })
+        {
+            camera.SetHeight(height);
+            host.Step();
+            var at = host.Tree.ViewMatrix.MapPoint(camera.World.WorldPosition);
+            Assert.Equal(MathF.Round(at.X), at.X, 2);
+            Assert.Equal(MathF.Round(at.Y), at.Y, 2);
+            Assert.Equal(height, camera.Height);
+        }
+    }
+
+    [Fact]
     public void A_found_bird_opens_with_its_page_a_bird_without_a_call_says_so_and_a_locked_page_does_not_open()
     {
         Saved.Add(271);

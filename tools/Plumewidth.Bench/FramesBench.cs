@@ -17,6 +17,8 @@ namespace Plumewidth.Bench;
 /// The bare scene and the table are timed by turns, three rounds by default (--repeats), and each ratio is the
 /// median of the rounds'.
 /// After each round it says how often each kept layer of the table copied its picture instead of drawing afresh.
+/// Each scene is torn down once timed, and the memory is read at the table with its overview open, as a player's
+/// process holds it.
 /// Limits: the table's median within three times the bare scene's, memory within 500 MB, the start within 2 s.
 /// </summary>
 internal static class FramesBench
@@ -37,6 +39,17 @@ internal static class FramesBench
         // The bare scene and the table by turns, so that a change in the machine's load falls on both alike; the
         // ratio is the median of the rounds' ratios, beside one of the processor time each frame took.
         var scene = new TableFrameScene();
+
+        // The memory at the table with its overview open, the bare scene and the row gone before it, as a player's
+        // process holds it: what the table keeps and what the scenes before it left behind.
+        (double Rss, double Kept) sampled = default;
+        void SampleMemory()
+        {
+            using var self = Process.GetCurrentProcess();
+            self.Refresh();
+            sampled = (self.WorkingSet64 / (1024.0 * 1024.0), SpritePixelBudget.Shared.KeptBytes / (1024.0 * 1024.0));
+        }
+
         var rounds = new List<(Timing Bare, Timing Table, Timing Row, Timing Overview)>();
         var rss = 0.0;
         var kept = 0.0;
@@ -44,17 +57,13 @@ internal static class FramesBench
         {
             var bareRound = Time(frames, warmup, root => BuildBare(root, texts));
             var rowRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Row), round == 0 ? "row" : null);
-            var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview), round == 0 ? "overview" : null);
+            var overviewRound = Time(frames, warmup, root => scene.Build(root, TableFrameView.Overview), round == 0 ? "overview" : null, round == 0 ? SampleMemory : null);
             var tableRound = rowRound.Wall >= overviewRound.Wall ? rowRound : overviewRound;
             Console.WriteLine(Invariant($"round {round + 1}: bare scene {bareRound.Wall:0.00} ms ({bareRound.Processor:0.00} ms of processor), table row {rowRound.Wall:0.00} ms (ratio {rowRound.Wall / bareRound.Wall:0.00}), overview {overviewRound.Wall:0.00} ms (ratio {overviewRound.Wall / bareRound.Wall:0.00}), the slower {tableRound.Processor:0.00} ms of processor, ratio {tableRound.Wall / bareRound.Wall:0.00}, processor ratio {tableRound.Processor / bareRound.Processor:0.00}"));
             rounds.Add((bareRound, tableRound, rowRound, overviewRound));
             if (round == 0)
             {
-                // The memory as one bare scene and one table of each view leave it, as a player's process holds.
-                using var self = Process.GetCurrentProcess();
-                self.Refresh();
-                rss = self.WorkingSet64 / (1024.0 * 1024.0);
-                kept = SpritePixelBudget.Shared.KeptBytes / (1024.0 * 1024.0);
+                (rss, kept) = sampled;
             }
         }
 
@@ -118,9 +127,12 @@ internal static class FramesBench
     /// <summary>The median frame's time, and the processor time a frame took on average.</summary>
     private readonly record struct Timing(double Wall, double Processor);
 
-    private static Timing Time(int frames, int warmup, Action<Node> build, string? layersOf = null)
+    private static Timing Time(int frames, int warmup, Action<Node> build, string? layersOf = null, Action? atEnd = null)
     {
         using var host = new HeadlessHost(Width, Height);
+
+        // The scene goes when it is timed: its views hear static events, which would keep every finished scene alive.
+        using var leave = new TreeLeaver(host.Tree.Root);
         build(host.Tree.Root);
         for (var i = 0; i < warmup; i++)
             host.Step();
@@ -138,12 +150,18 @@ internal static class FramesBench
 
         self.Refresh();
         var used = (self.TotalProcessorTime - processor).TotalMilliseconds / frames;
+        atEnd?.Invoke();
         if (layersOf is not null)
         {
             Console.WriteLine($"  {layersOf}, kept layers over its {warmup + frames} frames: {string.Join(", ", KeptLayers(host.Tree.Root))}");
         }
 
         return new Timing(Median(times), used);
+    }
+
+    private readonly struct TreeLeaver(Node root) : IDisposable
+    {
+        public void Dispose() => root.Destroy();
     }
 
     // Each kept layer as copied frames of those drawn, with how many of the copies had moved parts drawn in first, and

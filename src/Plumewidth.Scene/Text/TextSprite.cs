@@ -9,6 +9,7 @@ public sealed class TextSprite
     private readonly SKImage? image;
     private readonly SKPicture? picture;
     private readonly Lazy<SKPicture>? recordedLater;
+    private readonly Lazy<SKImage>? renderedLater;
     private SpritePixelCache? pixels;
 
     public TextSprite(SKImage image)
@@ -31,6 +32,15 @@ public sealed class TextSprite
     {
         ArgumentNullException.ThrowIfNull(record);
         recordedLater = new Lazy<SKPicture>(record);
+        Size = size;
+    }
+
+    /// <summary>A bitmap of <paramref name="size"/> drawn only when the sprite first shows, so that a library of
+    /// many pictures costs nothing for those that never show.</summary>
+    public TextSprite(SKSize size, Func<SKImage> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        renderedLater = new Lazy<SKImage>(render);
         Size = size;
     }
 
@@ -75,9 +85,9 @@ public sealed class TextSprite
 
     private void DrawWith(SKCanvas canvas, SKRect bounds, SKPaint paint)
     {
-        if (image is not null)
+        if ((image ?? renderedLater?.Value) is { } bitmap)
         {
-            canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            canvas.DrawImage(bitmap, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
             return;
         }
 

@@ -14,6 +14,8 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     private SKImage? cached;
     private SKSizeI cachedSize;
     private long painting;
+    private Task<SKImage>? ahead;
+    private SKSizeI aheadSize;
 
     /// <summary>How many times the picture has been painted; a steady view paints it once.</summary>
     public int PaintCount { get; private set; }
@@ -23,6 +25,22 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     /// as a seat's connection dot is; the size it shows at is its node's.
     /// </summary>
     public override long? DrawKey => painting;
+
+    /// <summary>
+    /// Paints the picture on another thread at the pixel size it is expected to show at, for its first draw at that
+    /// size to take, as a window's first frame does with the scenery behind its title; a draw at another size
+    /// paints its own.
+    /// </summary>
+    public void PaintAhead(SKSizeI size)
+    {
+        if (cached is not null || ahead is not null || size.Width <= 0 || size.Height <= 0)
+        {
+            return;
+        }
+
+        aheadSize = size;
+        ahead = Task.Run(() => Render(paint, size));
+    }
 
     public override void Draw(SKCanvas canvas, float alpha)
     {
@@ -38,7 +56,7 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
         if (cached is null || size != cachedSize)
         {
             cached?.Dispose();
-            cached = Paint(size);
+            cached = TakeAhead(size) ?? Paint(size);
             cachedSize = size;
         }
 
@@ -61,6 +79,7 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
     {
         cached?.Dispose();
         cached = null;
+        Discard(Interlocked.Exchange(ref ahead, null));
         painting++;
     }
 
@@ -68,11 +87,47 @@ public sealed class PaintedImage(Action<SKCanvas, SKRect> paint) : Visual, IDisp
 
     private SKImage Paint(SKSizeI size)
     {
+        PaintCount++;
+        return Render(paint, size);
+    }
+
+    // The picture painted ahead when it is of the size asked for; one of another size is let go once it is done.
+    private SKImage? TakeAhead(SKSizeI size)
+    {
+        var task = Interlocked.Exchange(ref ahead, null);
+        if (task is null)
+        {
+            return null;
+        }
+
+        if (size != aheadSize)
+        {
+            Discard(task);
+            return null;
+        }
+
+        try
+        {
+            var image = task.GetAwaiter().GetResult();
+            PaintCount++;
+            return image;
+        }
+        catch (InvalidOperationException)
+        {
+            // No surface to paint on there: the frame paints the picture itself, and meets the same fault if it is one.
+            return null;
+        }
+    }
+
+    private static void Discard(Task<SKImage>? task) =>
+        task?.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    private static SKImage Render(Action<SKCanvas, SKRect> paint, SKSizeI size)
+    {
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException("no surface to paint the picture on");
         surface.Canvas.Clear(SKColors.Transparent);
         paint(surface.Canvas, SKRect.Create(size.Width, size.Height));
-        PaintCount++;
         using var pixels = surface.PeekPixels();
         if (pixels is not null && IsOpaque(pixels))
         {

@@ -20,6 +20,12 @@ public sealed class Panel : Visual, IPointerTarget
 
     bool IPointerTarget.TakesPointer => BlocksPointer;
 
+    /// <summary>
+    /// For a sheet that an opaque sheet above covers whole: it is drawn only while its layer fades, when the two show
+    /// through each other, and at full opacity it leaves the pixels to the sheet above.
+    /// </summary>
+    public bool OnlyWhileFaded { get; set; }
+
     public override long? DrawKey => kept.Key(Current);
 
     private Look Current
@@ -34,6 +40,11 @@ public sealed class Panel : Visual, IPointerTarget
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        if (OnlyWhileFaded && alpha >= 1f)
+        {
+            return;
+        }
+
         var rect = Node.LocalBounds;
         var radius = CornerRadius ?? Theme.CornerRadius;
         var theme = Theme;
@@ -47,7 +58,8 @@ public sealed class Panel : Visual, IPointerTarget
             area = new SKRect(rect.Left - reach, rect.Top - reach, rect.Right + reach, rect.Bottom + reach + theme.ShadowOffset);
         }
 
-        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, Current, c => DrawSheet(c, rect, radius, fill, theme, 1f)))
+        // A sheet without a shadow is one filled shape, which is cheaper to fill again than to copy.
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels && HasShadow, Current, c => DrawSheet(c, rect, radius, fill, theme, 1f)))
         {
             DrawSheet(canvas, rect, radius, fill, theme, alpha);
         }

@@ -29,7 +29,50 @@ public static class MenuScene
         (46, new SKPoint(0.56f, 0.725f), 0.1f, 132f / 180f),
     ];
 
+    private static Task<SKImage>[]? drawingAhead;
+    private static SKSizeI? sceneryAhead;
+
     public static Node Build() => Build(TimeProvider.System);
+
+    /// <summary>
+    /// Draws the perched birds on other threads, the catalogue they come from read on the way, for the scene's
+    /// next build to take, and has that build paint its scenery ahead at <paramref name="windowPixels"/>; the game
+    /// calls it at its start, so that the pictures are ready by its first frame.
+    /// </summary>
+    public static void DrawBirdsAhead(SKSizeI? windowPixels = null)
+    {
+        if (drawingAhead is not null)
+        {
+            return;
+        }
+
+        sceneryAhead = windowPixels;
+
+        var drawing = new Task<SKImage>[Birds.Length];
+        for (var i = 0; i < Birds.Length; i++)
+        {
+            var bird = Birds[i].Bird;
+            drawing[i] = Task.Run(() => BirdPictures.Render(BirdPictures.FigureSvg(bird), PerchedPicture.PictureScale));
+        }
+
+        drawingAhead = drawing;
+    }
+
+    // The pictures drawn ahead, once: a later build draws its own, since the scene that took these disposes them.
+    // A picture that could not be drawn ahead is drawn on the frame that shows it, as without them.
+    private static Func<SKImage> Picture(Task<SKImage>[]? ahead, int index) =>
+        ahead is null ? () => BirdPictures.Render(BirdPictures.FigureSvg(Birds[index].Bird), PerchedPicture.PictureScale) : () =>
+        {
+            try
+            {
+                return ahead[index].GetAwaiter().GetResult();
+            }
+            catch (Exception exception)
+            {
+                Runtime.Logging.GameLog.Error(exception, "[Scene] A perched bird could not be drawn ahead; the scene draws it itself.");
+                return BirdPictures.Render(BirdPictures.FigureSvg(Birds[index].Bird), PerchedPicture.PictureScale);
+            }
+        };
 
     /// <summary>Builds the scene with the seasons of <paramref name="clock"/>'s day.</summary>
     public static Node Build(TimeProvider clock)
@@ -37,12 +80,21 @@ public static class MenuScene
         var root = new Node(Name);
         var backdrop = root.AddChild("Backdrop");
         backdrop.AddComponent<FillView>();
-        backdrop.AddComponent(new PaintedImage(MenuScenery.Draw));
-        Node? cardinal = null;
-        foreach (var (bird, at, height, keep) in Birds)
+        var scenery = backdrop.AddComponent(new PaintedImage(MenuScenery.Draw));
+
+        // The scenery fills the window: at the size it first opens at, it is painted while the window opens.
+        if (sceneryAhead is { } pixels)
         {
+            sceneryAhead = null;
+            scenery.PaintAhead(pixels);
+        }
+        Node? cardinal = null;
+        var ahead = Interlocked.Exchange(ref drawingAhead, null);
+        for (var i = 0; i < Birds.Length; i++)
+        {
+            var (bird, at, height, keep) = Birds[i];
             var node = backdrop.AddChild("Bird " + bird);
-            node.AddComponent(new PerchedPicture(BirdPictures.FigureSvg(bird), at, height, keep));
+            node.AddComponent(new PerchedPicture(Picture(ahead, i), at, height, keep));
             cardinal = bird == Cardinal ? node : cardinal;
         }
 

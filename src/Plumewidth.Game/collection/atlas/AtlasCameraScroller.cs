@@ -172,11 +172,30 @@ public sealed class AtlasCameraScroller : Visual, IScrollTarget
         }
 
         var world = World;
-        var at = new SKPoint(Origin.X, Origin.Y + (Height * PixelsPerUnit));
+        var at = OnWholePixels(new SKPoint(Origin.X, Origin.Y + (Height * PixelsPerUnit)));
         if (world.Position != at)
         {
             world.Position = at;
         }
+    }
+
+    // The world stands on whole pixels of the window, so that a card scrolled by keeps the pixels it showed and is
+    // copied instead of being resampled at every new fraction of a pixel.
+    private SKPoint OnWholePixels(SKPoint at)
+    {
+        if (Tree is not { } tree)
+        {
+            return at;
+        }
+
+        var toDevice = Node.WorldMatrix.PostConcat(tree.ViewMatrix);
+        if (toDevice.SkewX != 0f || toDevice.SkewY != 0f || !toDevice.TryInvert(out var back))
+        {
+            return at;
+        }
+
+        var device = toDevice.MapPoint(at);
+        return back.MapPoint(new SKPoint(MathF.Round(device.X), MathF.Round(device.Y)));
     }
 
     private Node MakeWorld()

@@ -42,15 +42,24 @@ public static class AtlasScene
         var canvasSize = theme.ReferenceCanvas;
         var scene = new Node(Name) { Size = canvasSize };
         var (root, canvas, group) = MenuParts.Layer(scene, "Atlas", 70f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper;
-        var backdrop = canvas.AddChild("Backdrop");
+        var shade = canvas.GetComponent<Panel>()!;
+        shade.Fill = theme.Paper;
+        shade.OnlyWhileFaded = true;
+
+        // What lies still while the grid scrolls (the paper, the title, the counter and the guide beside the grid) is
+        // one kept picture under it, copied whole; none of it overlaps the grid's viewport.
+        var still = canvas.AddChild("Still");
+        still.Size = canvasSize;
+        still.Z = -1f;
+        still.AddComponent<KeptLayer>();
+        var backdrop = still.AddChild("Backdrop");
         backdrop.Position = new SKPoint(-2000f, -2000f);
         backdrop.Size = new SKSize(canvasSize.Width + 4000f, canvasSize.Height + 4000f);
         backdrop.Z = -1f;
         MenuParts.Sheet(backdrop, theme.Paper, 0f, false).BlocksPointer = true;
 
-        var title = MenuParts.Text(canvas, "Title", new SKRect(60f, 24f, 980f, 100f), texts.Translate("Menus/Atlas/Title"), FontRole.Title, 60f, theme.Ink, TextAlign.Left);
-        var counter = MenuParts.Text(canvas, "Counter", new SKRect(1040f, 40f, 1880f, 96f), string.Empty, FontRole.TitleItalic, 30f, theme.InkSoft, TextAlign.Right);
+        var title = MenuParts.Text(still, "Title", new SKRect(60f, 24f, 980f, 100f), texts.Translate("Menus/Atlas/Title"), FontRole.Title, 60f, theme.Ink, TextAlign.Left);
+        var counter = MenuParts.Text(still, "Counter", new SKRect(1040f, 40f, 1880f, 96f), string.Empty, FontRole.TitleItalic, 30f, theme.InkSoft, TextAlign.Right);
 
         var module = root.AddComponent<AtlasModule>();
         root.AddComponent<AspectSwitch>();
@@ -69,7 +78,7 @@ public static class AtlasScene
         root.GetComponent<AspectSwitch>()!.Rigs = (grid.Camera_16x9, grid.Camera_4x3);
 
         // The side: a word on what the grid shows, and the button that opens the filters.
-        var side = canvas.AddChild("Side");
+        var side = still.AddChild("Side");
         side.Size = canvasSize;
         side.Z = 5f;
         var filterView = side.AddComponent<BirdFilterView>();

@@ -178,8 +178,37 @@ public sealed partial class BirdAtlasManager
         }
     }
 
+    /// <summary>
+    /// The faces of the found birds are composed ahead, from the row above <paramref name="row"/> down the grid and
+    /// then the rows above it, so that scrolling finds them ready instead of composing a row of faces on one frame.
+    /// They are held while the guide is open, as a scroll to its end held them, and go with the pool's pass when it
+    /// closes.
+    /// </summary>
+    private void ComposeFacesAhead(int row)
+    {
+        if (CardVisualDatabase.I?.Faces is not { } faces)
+        {
+            return;
+        }
+
+        var first = Math.Min(_visibleBirds.Count, Math.Max(0, row - 1) * _columnLength);
+        var ids = new List<int>(_visibleBirds.Count);
+        for (var n = 0; n < _visibleBirds.Count; n++)
+        {
+            var id = _visibleBirds[(first + n) % _visibleBirds.Count];
+            if (IsUnlocked(id))
+            {
+                ids.Add(id);
+            }
+        }
+
+        var scale = Tree?.ViewMatrix.ScaleX ?? 1f;
+        faces.ComposeAhead(ids, CardGeometry.CardSize.Width * cardScale * scale);
+    }
+
     private void FullClear()
     {
+        CardVisualDatabase.I?.Faces?.ComposeAhead([], 0f);
         if (CardVisualDatabase.I is null)
         {
             return;
@@ -239,6 +268,7 @@ public sealed partial class BirdAtlasManager
         }
 
         _rowLength = (_visibleBirds.Count + _columnLength - 1) / _columnLength;
+        ComposeFacesAhead(Math.Max(0, CameraRow(cameraScroller?.Height ?? 0f)));
         if (_rowLength >= 2)
         {
             _cameraValue = (y_Space_toAdd * (_rowLength - 1)) - startPos_y;

@@ -9,9 +9,16 @@ namespace Plumewidth;
 /// </summary>
 public sealed class LockedAtlasCard : Visual
 {
+    // The page with its blurred shadow, lying still or scrolled by on whole pixels, is copied from the pixels it showed.
+    private readonly Scene.Text.KeptDrawing<Look> kept = new();
+
     public int BirdId { get; set; }
 
     public bool IsSelected { get; private set; }
+
+    public override long? DrawKey => kept.Key(Current);
+
+    private Look Current => new(Node.LocalBounds, IsSelected, Theme.Ink, Theme.InkSoft, Theme.Accent);
 
     public void StartSelectedAnimation() => IsSelected = true;
 
@@ -20,6 +27,19 @@ public sealed class LockedAtlasCard : Visual
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        var bounds = Node.LocalBounds;
+        var reach = 6f * 3f;
+        var area = new SKRect(bounds.Left - reach, bounds.Top - reach, bounds.Right + reach + 4f, bounds.Bottom + reach + 8f);
+        if (!kept.TryDraw(canvas, area, alpha, KeepsPixels, Current, c => DrawPage(c, 1f)))
+        {
+            DrawPage(canvas, alpha);
+        }
+    }
+
+    protected override void OnDestroyed() => kept.Clear();
+
+    private void DrawPage(SKCanvas canvas, float alpha)
+    {
         var theme = Theme;
         var bounds = Node.LocalBounds;
         var corner = bounds.Width * 0.07f;
@@ -39,4 +59,6 @@ public sealed class LockedAtlasCard : Visual
             canvas.DrawRoundRect(SKRect.Inflate(bounds, 6f, 6f), corner, corner, outline);
         }
     }
+
+    private readonly record struct Look(SKRect Bounds, bool Selected, SKColor Ink, SKColor InkSoft, SKColor Accent);
 }

@@ -37,11 +37,12 @@ public static class DrawnPortraits
         var provider = new PortraitsLibraryProvider();
         foreach (var name in names)
         {
-            provider.RawLarge.Add(new NamedSprite(name, new TextSprite(draw(name, LargeSize, null))));
+            // Each picture is drawn when it first shows: most portraits in most colours never do.
+            provider.RawLarge.Add(new NamedSprite(name, new TextSprite(new SKSize(LargeSize, LargeSize), () => draw(name, LargeSize, null))));
             foreach (var colour in SeatColours)
             {
                 var ring = colours.Get(colour)?.BarColor;
-                provider.RawSmall.Add(new NamedSprite(name + colour, new TextSprite(draw(name, SmallSize, ring))));
+                provider.RawSmall.Add(new NamedSprite(name + colour, new TextSprite(new SKSize(SmallSize, SmallSize), () => draw(name, SmallSize, ring))));
             }
         }
 

@@ -18,6 +18,13 @@ public sealed class CardFaceLibrary : IDisposable
     private readonly Dictionary<int, (CardFace Face, SharedCardFaces.Key Key)> bonuses = [];
     private readonly Lock bonusLock = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly Lock aheadGate = new();
+    private readonly HashSet<int> composedAhead = [];
+    private int[] ahead = [];
+    private int nextAhead;
+    private float aheadWidth;
+    private int composers;
+    private bool disposed;
     private SKImage? back;
 
     public CardFaceLibrary(TextLibrary texts, float scale = DefaultScale)
@@ -52,8 +59,94 @@ public sealed class CardFaceLibrary : IDisposable
 
     public CardFace Bird(int id) => Note(birds.Get(id, Scale));
 
+    /// <summary>
+    /// Composes the faces of <paramref name="ids"/> on threads of their own, in the order given, with the halved
+    /// copies a card <paramref name="shownWidth"/> pixels wide draws from, so that a screen about to show them (the
+    /// atlas scrolling down its grid) finds them ready rather than composing each on its frame. A later call
+    /// replaces the birds still waiting; an empty list stops.
+    /// </summary>
+    public void ComposeAhead(IReadOnlyList<int> ids, float shownWidth)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        lock (aheadGate)
+        {
+            ahead = [.. ids];
+            nextAhead = 0;
+            aheadWidth = shownWidth;
+            while (!disposed && composers < AheadThreads && composers < ahead.Length)
+            {
+                composers++;
+                // The threads carry the caller's scope, so that they read the same catalogue and texts.
+                ThreadPool.QueueUserWorkItem(static library => library.ComposeWaiting(), this, preferLocal: false);
+            }
+        }
+    }
+
+    /// <summary>The birds whose faces were composed ahead since the last call, for the pool to let go of those no
+    /// card view came to use.</summary>
+    public IReadOnlyCollection<int> TakeComposedAhead()
+    {
+        lock (aheadGate)
+        {
+            int[] taken = [.. composedAhead];
+            composedAhead.Clear();
+            return taken;
+        }
+    }
+
+    // Leaves a core to the frame and one to the rest of the machine.
+    private static int AheadThreads => Math.Max(1, Environment.ProcessorCount - 2);
+
+    private void ComposeWaiting()
+    {
+        while (true)
+        {
+            int id;
+            float width;
+            lock (aheadGate)
+            {
+                if (disposed || nextAhead >= ahead.Length)
+                {
+                    composers--;
+                    return;
+                }
+
+                id = ahead[nextAhead++];
+                width = aheadWidth;
+            }
+
+            // A face held already was halved when it was composed ahead, or is drawn and halved where it shows.
+            if (birds.Holds(id, Scale))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (birds.Prepare(id, Scale, face => ImageLevels.For(face.Image, width)) is { } face)
+                {
+                    Note(face);
+
+                    // Noted once composed, so that a pass which took the list meanwhile leaves it to the next.
+                    lock (aheadGate)
+                    {
+                        composedAhead.Add(id);
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                // The face is composed again where it is wanted, and fails there for all to see.
+                Runtime.Logging.GameLog.Error(exception, $"[Cards] The face of bird {id} could not be composed ahead.");
+            }
+        }
+    }
+
     /// <summary>Lets go of a bird's face once no card view of it is left.</summary>
     public void ReleaseBird(int id) => birds.Release(id);
+
+    /// <summary>Whether the face of a bird is composed and held.</summary>
+    public bool Holds(int id) => birds.Holds(id, Scale);
 
     /// <summary>How many bird faces are held.</summary>
     public int BirdFaceCount => birds.Count;
@@ -116,6 +209,12 @@ public sealed class CardFaceLibrary : IDisposable
 
     public void Dispose()
     {
+        lock (aheadGate)
+        {
+            disposed = true;
+            ahead = [];
+        }
+
         Clear();
         birds.Dispose();
         back?.Dispose();

@@ -36,6 +36,12 @@ public sealed partial class CardVisualDatabase
             return;
         }
 
+        // Faces composed ahead for a screen that never made a view of them go too.
+        foreach (var id in faces.TakeComposedAhead())
+        {
+            unloadedBirds.Add((BirdName)id);
+        }
+
         foreach (var id in unloadedBirds)
         {
             if (!IsLive(birdCards, id) && !IsLive(birdCardCanvases, id) && !IsLive(birdsSecondSlotCards, id) && !IsLive(birdSecondCardCanvases, id))

@@ -98,6 +98,53 @@ public class CardPoolTests
     }
 
     [Fact]
+    public void Faces_composed_ahead_on_other_threads_match_those_composed_in_turn_and_an_unload_pass_lets_go_of_the_unused()
+    {
+        using var cards = new CardsFixture();
+        var faces = cards.Pool.Faces!;
+        int[] birds = [1, 46, 71, 167, 175, 214, 271, 300];
+        faces.ComposeAhead(birds, 40f);
+        WaitFor(() => birds.All(id => faces.Holds(id)));
+
+        // Side by side, each face comes out as it does alone, halved once for a card 40 pixels wide.
+        foreach (var id in birds)
+        {
+            using var alone = CardFaces.Compose(id, cards.Pool.Faces!.Texts, faces.Scale);
+            Assert.Equal(Pixels(alone.Image), Pixels(faces.Bird(id).Image));
+            Assert.NotSame(faces.Bird(id).Image, ImageLevels.For(faces.Bird(id).Image, 40f));
+        }
+
+        // Bird 71 came to be shown; the others were only composed ahead, and go with the next pass.
+        var shown = cards.Pool.PeekBird(71, true)!;
+        shown.Node.SetParent(cards.Host.Tree.Root);
+        Drain(cards.Pool.UnloadUnusedCards(null));
+        Assert.Equal(1, faces.BirdFaceCount);
+        Assert.True(faces.Holds(71));
+
+        // A new list replaces the birds still waiting, and an empty one stops.
+        faces.ComposeAhead(Enumerable.Range(1, 300).ToArray(), 40f);
+        faces.ComposeAhead([], 40f);
+        Thread.Sleep(1000);
+        Assert.InRange(faces.BirdFaceCount, 1, 40);
+    }
+
+    private static byte[] Pixels(SkiaSharp.SKImage image)
+    {
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
+    private static void WaitFor(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddMinutes(3);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "the faces were not composed ahead");
+            Thread.Sleep(10);
+        }
+    }
+
+    [Fact]
     public void A_view_an_unload_pass_destroyed_is_no_longer_held_by_the_pool()
     {
         using var cards = new CardsFixture();

@@ -83,11 +83,12 @@ public static class GlyphArt
         canvas.DrawText(text, centre.X - bounds.MidX, centre.Y - bounds.MidY, SKTextAlign.Left, font, paint);
     }
 
-    private static TextSprite Record(Action<SKCanvas> draw)
+    // Recorded when the glyph first shows: a player on the mouse never sees one.
+    private static TextSprite Record(Action<SKCanvas> draw) => new(new SKSize(Size, Size), () =>
     {
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(SKRect.Create(Size, Size));
         draw(canvas);
-        return new TextSprite(recorder.EndRecording());
-    }
+        return recorder.EndRecording();
+    });
 }
