@@ -64,6 +64,9 @@ public sealed class SocketLimitsTests
             }
         }));
         var open = attempts.OfType<ISocket>().ToList();
+
+        // A client sees its socket open as the server answers the upgrade, a moment before the server counts it.
+        await WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) >= 3);
         Assert.Equal((3, 3), (open.Count, server.Host.Sockets.SocketsOf(ada.Id)));
 
         using var http = new HttpClient();
