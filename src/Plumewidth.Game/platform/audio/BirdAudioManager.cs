@@ -190,6 +190,19 @@ public sealed class BirdAudioManager : Component
         return (float)clip.Length;
     }
 
+    /// <summary>The main call of a bird just played where no card screen of ours plays it (a watched seat's), its
+    /// sounds loaded first when they are not.</summary>
+    public void PlayCallOfPlayed(BirdName bird)
+    {
+        if (birds.TryGetValue(bird, out var audio) && (audio.MainClip is not null || audio.Clips.Count > 0))
+        {
+            PlayMain(bird);
+            return;
+        }
+
+        FindCardView(bird)?.LoadAssets(view => PlayMain(view.ID));
+    }
+
     /// <summary>One of the bird's further calls among the table's sounds; a bird with only a main call stays quiet.</summary>
     public void PlayHabitat(BirdName bird) => PlayHabitat(Get(bird));
 

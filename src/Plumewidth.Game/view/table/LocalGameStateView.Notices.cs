@@ -101,6 +101,12 @@ public sealed partial class LocalGameStateView
         {
             God?.AudioEvents?.OnPlayBird.Invoke();
         }
+
+        // The seat played here hears its bird from the card's own screen; a watched seat's bird calls from here.
+        if (IsSpectatorSeat(player))
+        {
+            BirdAudioManager.I?.PlayCallOfPlayed((BirdName)birdId);
+        }
     }
 
     public void BirdPlayedFinished(GameStateDriver gs, BasePlayerController player, BirdData definition, ActionType habitat)
@@ -158,11 +164,22 @@ public sealed partial class LocalGameStateView
         {
             OnActionSlotActivated.Invoke(slot);
         }
+        else if (IsSpectatorSeat(player))
+        {
+            God?.AudioEvents?.OnHabitatAction.Invoke();
+        }
     }
 
     public void FinishedActivatingAction(GameStateDriver gs, BasePlayerController player, ActionType gainFood, int level)
     {
         ArgumentNullException.ThrowIfNull(player);
+        if (IsSpectatorSeat(player))
+        {
+            // What the watched seat's row gave it sounds as the row finishes.
+            RaiseWatchedSeatCues(player.Player);
+            return;
+        }
+
         if (player.Player is not { IsLocalPlayer: true })
         {
             return;
