@@ -24,8 +24,16 @@ public sealed class AmbientPlayer : Component, IAmbientPlayer
         this.random = random ?? Random.Shared;
         AmbientSource = mixer.CreateSource(VolumeType.Background);
         AmbientSource.Loop = true;
+        AmbientSource.TrimDb = LoopTrimDb;
         SwooshSource = mixer.CreateSource(VolumeType.Sfx);
     }
+
+    /// <summary>
+    /// How much louder than their files the loops play. They are recorded soft, as a room's sound is; at the default
+    /// volumes this puts them 6 to 10 dB under the music, where they are heard beneath it as the bed of the table
+    /// rather than only in the gaps between pieces.
+    /// </summary>
+    public const float LoopTrimDb = 7f;
 
     public AudioSource AmbientSource { get; }
 
