@@ -97,15 +97,16 @@ public sealed partial class LocalGameStateView
     public void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (player.Player is { IsLocalPlayer: true } || IsSpectatorSeat(player))
+        if (player.Player is { IsLocalPlayer: true })
         {
             God?.AudioEvents?.OnPlayBird.Invoke();
         }
-
-        // The seat played here hears its bird from the card's own screen; a watched seat's bird calls from here.
-        if (IsSpectatorSeat(player))
+        else if (IsSpectatorSeat(player))
         {
-            BirdAudioManager.I?.PlayCallOfPlayed((BirdName)birdId);
+            // The seat played here hears its bird from the card's own screen; a watched seat's bird calls from here,
+            // once its card is down.
+            Watched(() => God?.AudioEvents?.OnPlayBird.Invoke());
+            Watched(() => BirdAudioManager.I?.PlayCallOfPlayed((BirdName)birdId));
         }
     }
 
@@ -166,7 +167,7 @@ public sealed partial class LocalGameStateView
         }
         else if (IsSpectatorSeat(player))
         {
-            God?.AudioEvents?.OnHabitatAction.Invoke();
+            Watched(() => God?.AudioEvents?.OnHabitatAction.Invoke());
         }
     }
 
@@ -225,7 +226,7 @@ public sealed partial class LocalGameStateView
         {
             if (food.CountType(die) < before.CountType(die))
             {
-                God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die);
+                Watched(() => God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die));
                 return;
             }
         }
@@ -253,19 +254,24 @@ public sealed partial class LocalGameStateView
 
         if (now.Eggs > before.Eggs)
         {
-            God?.AudioEvents?.OnEggAdd.Invoke();
+            Watched(() => God?.AudioEvents?.OnEggAdd.Invoke());
         }
 
         if (now.Cards > before.Cards)
         {
-            God?.AudioEvents?.OnDrawCard.Invoke();
+            Watched(() => God?.AudioEvents?.OnDrawCard.Invoke());
         }
 
         if (now.Tucked > before.Tucked)
         {
-            God?.AudioEvents?.OnTuckCard.Invoke();
+            Watched(() => God?.AudioEvents?.OnTuckCard.Invoke());
         }
     }
+
+    // A sound of a seat not played here, in its place after the others of its move.
+    private void Watched(Action sound) => watchedCues.Add(sound, Tree?.Clock.RealTimeSinceStart ?? 0);
+
+    protected override void OnUpdate() => watchedCues.Step(Tree?.Clock.RealTimeSinceStart ?? 0);
 
     private sealed record SeatTally(string Id, int Eggs, int Cards, int Tucked);
 

@@ -379,7 +379,7 @@ public sealed partial class LocalGameStateView
         {
             // The state is sent once the next seat has the turn, so what the watched seat gained sounds now.
             RaiseWatchedSeatCues(p);
-            God?.AudioEvents?.OnEndTurn.Invoke();
+            Watched(() => God?.AudioEvents?.OnEndTurn.Invoke());
         }
 
         if (!p.IsLocalPlayer)
