@@ -81,11 +81,17 @@ public static class RivalbotMoveLayout
         nectar.Node.Active = false;
 
         // The entrance and the exit: the sheet settles in and fades away; each ends its flag when done.
+        // A board that already covers the table, put up as the table was cleared under it, stays as it stands: fading
+        // it in again would show the emptied table through it.
         screen.OnShowEvent.AddListener(() =>
         {
-            canvas.Alpha = 0f;
-            sheet.Scale = new SKPoint(0.97f, 0.97f);
-            sheet.ScaleTo(1f, 0.25f);
+            if (!(sheet.ActiveInHierarchy && canvas.Alpha > 0.99f))
+            {
+                canvas.Alpha = 0f;
+                sheet.Scale = new SKPoint(0.97f, 0.97f);
+                sheet.ScaleTo(1f, 0.25f);
+            }
+
             canvas.FadeTo(1f, 0.25f).OnComplete(_ => screen.Showing = false);
         });
         screen.OnHideEvent.AddListener(() => canvas.FadeTo(0f, 0.2f).OnComplete(_ =>

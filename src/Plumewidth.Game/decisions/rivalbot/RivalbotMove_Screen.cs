@@ -315,7 +315,9 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     /// of its own, in the frames before <see cref="PreShow"/> takes it over: covered, the player never sees their
     /// board wiped.
     /// </summary>
-    public void Cover()
+    /// <param name="playerController">The Rivalbot's seat, whose bonus card, cards and eggs the board shows at once.</param>
+    /// <param name="itsMove">The board comes up for the Rivalbot's own move rather than for a look at it.</param>
+    public void Cover(BasePlayerController? playerController = null, bool itsMove = false)
     {
         // A board on its way out is not taken over again (PreShow refuses it), so it is not put back up either.
         if (Hiding)
@@ -334,6 +336,23 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         Node.Active = true;
+        if (playerController?.Player is not { } seat)
+        {
+            return;
+        }
+
+        // The board comes up laid out, not as an empty sheet, and the supply it stands in for goes with the table.
+        rivalbotController = playerController as AIPlayer_Rivalbot;
+        SetTitle(rivalbotController?.MoveType ?? RivalbotMoveType.Turn, itsMove);
+        SetBonusCard(seat);
+        Board?.SetDrawCards(seat);
+        Board?.SetPlayBirds(seat);
+        Board?.SetLayEggs(seat);
+        if (God is { } god && !god.IsRivalbotPopup)
+        {
+            god.HudHandler?.Hide(FoodPanelTag);
+            hudElementsNeedShowing = true;
+        }
     }
 
     /// <summary>The next exit neither returns to the habitat shown before nor shows the slots and HUD elements again.</summary>
@@ -383,7 +402,10 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
             god.IsRivalbotPopup = false;
         }
 
-        if (isVisible && !Hiding)
+        // An exit past its fade is still on its way out: a second exit would be cut short when the first one takes
+        // the screen's node down, and would leave the board marked as leaving, so that the next move finds it
+        // refusing to come up and waits for Continue over an empty table.
+        if (isVisible && !Hiding && exit is not { IsRunning: true })
         {
             Showing = false;
             exit = CoroutineTracker.Start_Coroutine(this, Hide(), out _);
@@ -512,10 +534,15 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
     }
 
-    // The bonus card grows in on its place; a seat without one shows none.
+    // The bonus card grows in on its place; a seat without one shows none, and a card already shown stays as it is.
     private void SetBonusCard(Rules.Player seat)
     {
         if (bonusCardSlot is null || seat.P_BonusCards.Count == 0)
+        {
+            return;
+        }
+
+        if (bonusCardSlot.BonusId == seat.P_BonusCards[0] && bonusCardSlot.Node.Active && bonusCardSlot.Node.Scale.X > 0.99f)
         {
             return;
         }

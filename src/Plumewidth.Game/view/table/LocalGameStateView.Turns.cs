@@ -160,7 +160,8 @@ public sealed partial class LocalGameStateView
 
         var p = player.Player;
         var cubes = p.P_TokensLeft + (p.NoReturnStatesHandler.Any ? 1 : 0);
-        if (cubes == 1 && gs.GameState.sra && !IsTutorial && ShowNectarWarning && NectarWarning_Popup is { } warning)
+        // The warning is about nectar that would be lost: a seat holding none has nothing to spend.
+        if (cubes == 1 && gs.GameState.sra && p.Food.CountType(FoodType.Nectar) > 0 && !IsTutorial && ShowNectarWarning && NectarWarning_Popup is { } warning)
         {
             yield return warning.Show(gs, player);
         }

@@ -34,7 +34,7 @@ public sealed class MatchTable
         Decisions = DecisionsProvider.Create(Table.DecisionsLayer);
         Table.UIGod.DecisionsProvider = Decisions;
         TurnScreens.Attach(View, Decisions);
-        View.RivalbotMoveScreen = RivalbotMoveLayout.Build(Table.DecisionsLayer);
+        View.RivalbotMoveScreen = RivalbotMoveLayout.Build(Table.OpponentBoardLayer);
         View.RivalbotMoveScreen.objectsToDeactivate.Add(Table.Food.Node);
         Overview = HabitatsOverviewLayout.Build(Table);
         Wire();

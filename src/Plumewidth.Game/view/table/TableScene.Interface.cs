@@ -38,7 +38,7 @@ public sealed partial class TableScene
     private void WireInterface()
     {
         answerParts = [AcceptButton.Node, BackButton.Node, HandLayer, DecisionsLayer];
-        hudParts = [Food.Node, playBirdPanel, GoalsLayer, OverviewButton.Node, UIGod.TooltipsButton!.Node];
+        hudParts = [Food.Node, playBirdPanel, GoalsLayer, OverviewButton.Node, UIGod.TooltipsButton!.Node, OpponentBoardLayer];
         UIGod.OnHideInterface.AddListener(HideInterfaceParts);
         UIGod.OnShowInterface.AddListener(() => SetShown(InterfaceParts, true));
     }

@@ -78,11 +78,16 @@ public sealed partial class TableScene
         DecisionsLayer = Hud.AddChild("Decisions");
         DecisionsLayer.Stretch();
 
+        // The solo opponent's board is another seat's board, not a question of the seat here: a look at it stays in
+        // view while that seat's answers are hidden for the look.
+        OpponentBoardLayer = Hud.AddChild("OpponentBoard");
+        OpponentBoardLayer.Stretch();
+
         // Accept and Back answer every decision, so they stand over the decisions' sheets and dimmers; so does the
         // hide-interface button, which every decision offers and which must bring back what it hid.
         foreach (var button in (Node[])[OnHud(AcceptButton.Node), OnHud(BackButton.Node), OnHud(UIGod.HideInterfaceButton!.Node)])
         {
-            button.SiblingIndex = DecisionsLayer.SiblingIndex + 1;
+            button.SiblingIndex = OpponentBoardLayer.SiblingIndex + 1;
         }
         ScreensLayer = Hud.AddChild("Screens");
         ScreensLayer.Stretch();
@@ -201,6 +206,9 @@ public sealed partial class TableScene
 
     /// <summary>The decision screens: over the hand, under the goal mat and the popups.</summary>
     public Node DecisionsLayer { get; }
+
+    /// <summary>The layer of the solo opponent's board, over the decisions and under Accept and Back.</summary>
+    public Node OpponentBoardLayer { get; }
 
     /// <summary>Builds the table under <paramref name="parent"/>, normally the tree's root.</summary>
     public static TableScene Create(Node parent)

@@ -34,6 +34,39 @@ public sealed class RivalbotMoveScreenTests
         Assert.False(table.God.IsRivalbotPopup);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void The_nectar_update_straight_after_the_rounds_last_turn_comes_up_whole(int framesPerSecond)
+    {
+        // At an ordinary frame rate the round's end clears the table while the last turn's board is still leaving.
+        using var table = new SoloTable(seed: 8, southreef: true);
+        var frame = 1d / framesPerSecond;
+        var turn = table.StartTurn();
+        Assert.True(Run(table, frame, () => table.Screen.AcceptsInput && table.Screen.IsWaitingToContinue));
+        table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+        Assert.True(Run(table, frame, () => !turn.IsRunning));
+        var end = table.StartRoundEnd();
+        Assert.True(Run(table, frame, () => table.Screen.AcceptsInput && table.Screen.IsWaitingToContinue));
+
+        var screen = table.Screen;
+        Assert.False(screen.Hiding);
+        Assert.True(screen.rivalbotObjects!.ActiveInHierarchy);
+        Assert.True(screen.nectarPanel!.Node.ActiveInHierarchy);
+        Assert.True(screen.continueHint!.ActiveInHierarchy);
+        Assert.True(table.PlayThrough(end));
+    }
+
+    private static bool Run(SoloTable table, double frame, Func<bool> done)
+    {
+        for (var i = 0; i < 3000 && !done(); i++)
+        {
+            table.Host.Step(frame);
+        }
+
+        return done();
+    }
+
     [Fact]
     public void The_supply_and_goals_the_board_stands_in_for_come_back_when_it_goes_and_its_portrait_stops_thinking_once_it_has_moved()
     {
@@ -113,6 +146,65 @@ public sealed class RivalbotMoveScreenTests
         Assert.True(table.Screen.IsVisible);
         Assert.Equal(0, wiped);
         Assert.True(table.PlayThrough(turn));
+    }
+
+    [Fact]
+    public void Once_the_players_table_is_cleared_the_rivalbots_board_stands_whole_over_it_until_it_leaves()
+    {
+        using var table = new SoloTable();
+        var me = table.Me.Player;
+        me.P_TokensLeft = 5;
+        table.View.Food!.Set(me, table.State);
+        var cubes = table.View.Food.Tokens;
+        var supply = table.Table.Table.Food.Node;
+        var canvas = table.Screen.panelCanvas!;
+        var sheet = table.Screen.rivalbotObjects!;
+        var turn = table.StartTurn();
+        var bare = new List<string>();
+        for (var frame = 0; frame < 1200 && !table.Screen.AcceptsInput; frame++)
+        {
+            table.Host.Step(1d / 30);
+            var cleared = cubes.Value != "5";
+            var covered = sheet.ActiveInHierarchy && canvas.ActiveInHierarchy && canvas.Alpha > 0.95f;
+            if (cleared && supply.ActiveInHierarchy)
+            {
+                bare.Add(frame + ": the supply shown emptied");
+            }
+
+            if (cleared && !covered)
+            {
+                bare.Add(frame + ": the emptied table shown without the board");
+            }
+        }
+
+        Assert.True(table.Screen.AcceptsInput);
+        Assert.Empty(bare);
+        Assert.True(table.PlayThrough(turn));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_last_action_of_the_round_asks_to_spend_nectar_only_of_a_seat_that_holds_some(int nectar, bool warned)
+    {
+        using var table = new SoloTable(southreef: true, rivalbotToMove: false);
+        var me = table.Me.Player;
+        me.P_TokensLeft = 1;
+        me.Food.AddFood(FoodType.Nectar, nectar - me.Food.CountType(FoodType.Nectar), true);
+        var shown = false;
+        var announce = table.Start(table.View.AnnouncePlayer(table.Driver, table.Me));
+        for (var frame = 0; frame < 1200 && announce.IsRunning; frame++)
+        {
+            table.Host.Step();
+            shown |= table.View.NectarWarning_Popup!.IsVisible;
+            if (GamepadController.I?.screenStack.Peek() is AwaitablePopup { IsVisible: true } popup)
+            {
+                popup.HideNow();
+            }
+        }
+
+        Assert.False(announce.IsRunning);
+        Assert.Equal(warned, shown);
     }
 
     /// <summary>Seeds and sets whose Rivalbot turns and round ends are played once with the moves shown and once without.</summary>
@@ -255,6 +347,9 @@ public sealed class RivalbotMoveScreenTests
         var headers = table.Table.Table.PlayersUI.Players;
         table.ClickAndWait(headers[1].Node);
         Assert.True(table.RunUntil(() => table.Screen.IsIdle && table.Screen.IsVisible, 10));
+
+        // The look hides the seat's own answers, not the board it looks at.
+        Assert.True(Drawn(table.Screen.rivalbotObjects!), "the board is not drawn");
         Assert.False(table.Screen.IsPointerBlocked);
         Assert.False(table.God.AcceptButton.IsUiOnly);
         table.Shot("rivalbot-preview");
@@ -270,6 +365,18 @@ public sealed class RivalbotMoveScreenTests
     {
         yield return table.Screen.PreShow(table.Driver, table.Rivalbot);
         yield return table.Screen.Show(table.Driver, table.Rivalbot);
+    }
+
+    // Switched on and not faded out, down to the table's root.
+    private static bool Drawn(Plumewidth.Scene.Node node)
+    {
+        var alpha = 1f;
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            alpha *= at.Alpha;
+        }
+
+        return node.ActiveInHierarchy && alpha > 0.95f;
     }
 
     private static void Press(SoloTable table, GamepadButtons button)
