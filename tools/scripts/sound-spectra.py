@@ -148,7 +148,7 @@ def main(argv):
     music_names = set()
     with open(log_path, encoding="utf-8", errors="replace") as log:
         for line in log:
-            found = re.match(r"^\[Sound\] (\S+) at ([0-9.]+)$", line.strip())
+            found = re.match(r"^\[Sound\] (\S+) at ([0-9.]+)( pitch [0-9.]+)?$", line.strip())
             if found:
                 events.append((found.group(1), float(found.group(2))))
             found = re.match(r"^\[Music\] (\S+) at ", line.strip())
