@@ -89,10 +89,9 @@ public static class BirdCallSynth
     }
 
     // Each bird breaks its long notes its own way: whole, or into two or three syllables with short gaps between.
-    // The owls, doves, cuckoos, loons and booming birds keep their notes whole: theirs are pure held tones.
     private static List<CallNote> Articulated(CallVoice v, List<CallNote> call)
     {
-        if (v.Syllables == 1 || v.Family is CallFamily.Hoot or CallFamily.Coo or CallFamily.Cuckoo or CallFamily.Wail or CallFamily.Boom)
+        if (v.Syllables == 1 || HoldsNotesWhole(v))
         {
             return call;
         }
@@ -186,9 +185,11 @@ public static class BirdCallSynth
             var place = length > 0 ? note.Start / length : 0;
             // A drummer keeps its roll's own cadence (see the roll).
             var start = length > 0 && place > 0 && v.Family != CallFamily.Drum ? length * Math.Pow(place, 1 + v.Accel) : note.Start;
-            var gain = note.Gain * Math.Max(0.3, 1 + (v.Swell * ((place * 2) - 1)));
+            // A trill's quick notes keep an even loudness; longer notes and drum rolls swell or fade across the call.
+            var gain = quick && v.Family != CallFamily.Drum ? note.Gain : note.Gain * Math.Max(0.3, 1 + (v.Swell * ((place * 2) - 1)));
             var shaped = note with { Start = start, Gain = gain, Brightening = v.Brightening };
-            switch (v.Figure)
+            // The pure held tones take no figure that breaks them or beats against them: a turned glide at most.
+            switch (HoldsNotesWhole(v) && v.Figure is not CallFigure.Slurred ? CallFigure.Plain : v.Figure)
             {
                 case CallFigure.Doublet when note.Length >= 0.024:
                     var half = note.Length * 0.42;
@@ -231,6 +232,9 @@ public static class BirdCallSynth
 
         return notes;
     }
+
+    // The owls, doves, cuckoos, loons and booming birds keep their notes whole: theirs are pure held tones.
+    private static bool HoldsNotesWhole(CallVoice v) => v.Family is CallFamily.Hoot or CallFamily.Coo or CallFamily.Cuckoo or CallFamily.Wail or CallFamily.Boom;
 
     // Clips stay short: notes that would run past the longest a clip may last are left out.
     private static List<CallNote> Clipped(List<CallNote> notes) => notes.FindAll(n => n.Start + n.Length <= LongestSeconds);
