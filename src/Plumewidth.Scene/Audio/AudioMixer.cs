@@ -11,7 +11,7 @@ namespace Plumewidth.Scene.Audio;
 public sealed class AudioMixer
 {
     /// <summary>How far the other groups step back under a voice-over, in decibels.</summary>
-    public const float DuckDb = -9f;
+    public const float DuckDb = -12f;
 
     /// <summary>The seconds the step back and the return take.</summary>
     public const double DuckFadeSeconds = 0.3;
