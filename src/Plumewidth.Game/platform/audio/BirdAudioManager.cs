@@ -204,7 +204,16 @@ public sealed class BirdAudioManager : Component
     {
         if (HasVoiceOvers && Storage.Save.I?.GameSettings is { TriviaActivationEveryBirdPlayed: true } && UIGod.I is not { TutorialLoaded: true })
         {
-            PlayVoiceOver(bird, forcePlay: false, isRetry: false);
+            // A bird whose card has not loaded yet reads once it has.
+            if (Get(bird) is null)
+            {
+                FindCardView(bird)?.LoadAssets(view => PlayVoiceOver(view.ID, forcePlay: false, isRetry: false));
+            }
+            else
+            {
+                PlayVoiceOver(bird, forcePlay: false, isRetry: false);
+            }
+
             return;
         }
 
