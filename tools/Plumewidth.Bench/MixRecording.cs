@@ -139,8 +139,41 @@ internal sealed partial class MixRecording
     public static float[] ReadMono(string path, out int rate)
     {
         var bytes = File.ReadAllBytes(path);
-        rate = 0;
+        var (start, length, channels, sampleRate) = DataOf(bytes, path);
+        rate = sampleRate;
+        var frames = length / 2 / channels;
+        var samples = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            samples[i] = BitConverter.ToInt16(bytes, start + (i * 2 * channels)) / 32768f;
+        }
+
+        return samples;
+    }
+
+    /// <summary>The loudest sample of any channel and how many reach full scale, from a 16-bit PCM WAV file.</summary>
+    public static (int Peak, long FullScale, double Seconds) Peaks(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var (start, length, channels, rate) = DataOf(bytes, path);
+        var peak = 0;
+        var full = 0L;
+        for (var i = start; i + 1 < start + length; i += 2)
+        {
+            var sample = Math.Abs((int)BitConverter.ToInt16(bytes, i));
+            peak = Math.Max(peak, sample);
+            full += sample >= 32767 ? 1 : 0;
+        }
+
+        return (peak, full, length / 2.0 / channels / rate);
+    }
+
+    // Where a WAV file's samples lie, how many channels it has and at what rate; a data chunk whose size was never
+    // written runs to the file's end.
+    private static (int Start, int Length, int Channels, int Rate) DataOf(byte[] bytes, string path)
+    {
         var channels = 1;
+        var rate = 1;
         var at = 12;
         while (at + 8 <= bytes.Length)
         {
@@ -150,8 +183,7 @@ internal sealed partial class MixRecording
             {
                 channels = BitConverter.ToInt16(bytes, at + 10);
                 rate = BitConverter.ToInt32(bytes, at + 12);
-                var bits = BitConverter.ToInt16(bytes, at + 22);
-                if (bits != 16)
+                if (BitConverter.ToInt16(bytes, at + 22) != 16)
                 {
                     throw new InvalidDataException($"{path}: only 16-bit sound is read");
                 }
@@ -159,60 +191,13 @@ internal sealed partial class MixRecording
             else if (id == "data")
             {
                 var length = size <= 0 || at + 8 + (long)size > bytes.Length ? bytes.Length - at - 8 : size;
-                var frames = length / 2 / channels;
-                var samples = new float[frames];
-                for (var i = 0; i < frames; i++)
-                {
-                    samples[i] = BitConverter.ToInt16(bytes, at + 8 + (i * 2 * channels)) / 32768f;
-                }
-
-                return samples;
+                return (at + 8, length, Math.Max(1, channels), Math.Max(1, rate));
             }
 
             at += 8 + Math.Max(0, size) + (size & 1);
         }
 
         throw new InvalidDataException($"{path}: no sound data");
-    }
-
-    /// <summary>The loudest sample of any channel and how many reach full scale, from a 16-bit PCM WAV file.</summary>
-    public static (int Peak, long FullScale, double Seconds) Peaks(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        var at = 12;
-        var channels = 1;
-        var rate = 1;
-        while (at + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            var size = BitConverter.ToInt32(bytes, at + 4);
-            if (id == "fmt ")
-            {
-                channels = BitConverter.ToInt16(bytes, at + 10);
-                rate = BitConverter.ToInt32(bytes, at + 12);
-            }
-            else if (id == "data")
-            {
-                var end = size <= 0 || at + 8 + (long)size > bytes.Length ? bytes.Length : at + 8 + size;
-                var peak = 0;
-                var full = 0L;
-                for (var i = at + 8; i + 1 < end; i += 2)
-                {
-                    var sample = Math.Abs((int)BitConverter.ToInt16(bytes, i));
-                    peak = Math.Max(peak, sample);
-                    if (sample >= 32767)
-                    {
-                        full++;
-                    }
-                }
-
-                return (peak, full, (end - at - 8) / 2.0 / channels / rate);
-            }
-
-            at += 8 + Math.Max(0, size) + (size & 1);
-        }
-
-        return (0, 0, 0);
     }
 
     /// <summary>Linear resampling, enough for finding a sound whose own rate is that of the comparison or its double.</summary>
