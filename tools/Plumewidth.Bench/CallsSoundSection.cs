@@ -7,6 +7,15 @@ namespace Plumewidth.Bench;
 /// The birds' part of the sounds bench: renders every bird's main call, further calls and song as the bundles make
 /// them, writes them as WAV files under "calls", and measures on the audio whether any two birds share a call (the
 /// spectral fingerprints of any two of their clips alike beyond <see cref="SameCall"/>).
+/// <para>
+/// Then, within each family, whether two birds are one pattern at another pitch and pace: each main call is reduced
+/// to what a pitch and speed shift leaves alone (<see cref="CallPattern"/>), and a bird's nearest of kin must lie
+/// farther from it than the bird itself moves when played three or six semitones lower. That shift is the bar
+/// because it is what "another pitch and speed" does to a call and nothing more; measured, it moves the median
+/// call 0.03 and the most 0.33, where the median bird's nearest of kin lies 0.68 away. <c>family_pattern_margin</c>
+/// is the least ratio of the two over all birds, <c>one_pattern_in_family</c> the birds at or under 1, and
+/// <c>family_pattern_median</c> the median bird's distance to its nearest of kin.
+/// </para>
 /// </summary>
 internal static class CallsSoundSection
 {
@@ -129,7 +138,7 @@ internal static class CallsSoundSection
             nearest = closest[i] > closest[nearest] ? i : nearest;
         }
 
-        var (patternMargin, onePattern) = Patterns(birds);
+        var (patternMargin, onePattern, patternMedian) = Patterns(birds);
         Console.WriteLine($"calls: {birds.Length * Takes.Length} clips of {birds.Length} birds, {seconds:0} s, {bytes / 1048576.0:0.0} MB as 16-bit WAV, in {calls}");
         Console.WriteLine($"calls: families {string.Join(' ', families.OrderBy(f => f.Key).Select(f => $"{f.Key}:{f.Value}"))}");
         Console.WriteLine($"calls: a near copy of a main call is at least {copyLeast:0.000} alike to it, {copyLeastBird}'s (one call from {SameCall:0.00})");
@@ -142,6 +151,7 @@ internal static class CallsSoundSection
                 ("distinct_calls", distinct.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 ("family_pattern_margin", patternMargin.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)),
                 ("one_pattern_in_family", onePattern.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                ("family_pattern_median", patternMedian.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)),
             ],
             distinct == birds.Length && copyLeast >= SameCall && onePattern == 0);
     }
@@ -157,7 +167,7 @@ internal static class CallsSoundSection
     // Within each family, every bird's main call against the nearest of its family by pattern, pitch and speed taken
     // away; and the farthest any main call moves from itself played three or six semitones lower. A family whose birds are
     // one pattern at other pitches has birds nearer each other than that.
-    private static (double LeastMargin, int OnePattern) Patterns(BirdName[] birds)
+    private static (double LeastMargin, int OnePattern, double Median) Patterns(BirdName[] birds)
     {
         var patterns = new CallPattern[birds.Length];
         var families = new CallFamily[birds.Length];
@@ -220,7 +230,7 @@ internal static class CallsSoundSection
             }
         }
 
-        return (margins[least], onePattern);
+        return (margins[least], onePattern, sorted[sorted.Length / 2]);
     }
 
     // The sound played slower, lower and longer alike, read between its samples through a windowed sinc: the straight
