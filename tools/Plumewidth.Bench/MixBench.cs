@@ -246,6 +246,27 @@ internal static class MixBench
             }
         }
 
+        // What each kind of sound comes back at, to set the levels by: the chimes under the birds, the cues of the
+        // table, the birds' calls.
+        var levels = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        foreach (var sound in mix.Sounds)
+        {
+            var kind = CueOf(sound.Name) is "OnStartTurn" or "OnEndTurn" ? "turn chimes"
+                : sound.Name.EndsWith("_call_main", StringComparison.Ordinal) ? "birds played"
+                : sound.Name.Contains("_call_", StringComparison.Ordinal) || sound.Name.Contains("_song_", StringComparison.Ordinal) ? "birds on the table"
+                : sound.Name.StartsWith("On", StringComparison.Ordinal) ? "other cues" : null;
+            if (kind is not null && mix.Find(sound) is { Likeness: >= HeardLikeness } heard)
+            {
+                (levels.TryGetValue(kind, out var list) ? list : levels[kind] = []).Add(heard.LevelDb);
+            }
+        }
+
+        foreach (var (kind, list) in levels.OrderBy(l => l.Key, StringComparer.Ordinal))
+        {
+            list.Sort();
+            Console.WriteLine(Invariant($"mix: {kind}: {list.Count} heard, median {list[list.Count / 2]:0.0} dBFS, loudest {list[^1]:0.0} dBFS"));
+        }
+
         var ambience = AmbienceAgainstMusic(mix);
         var voiceOver = VoiceOverAgainstTheRest(mix);
         Console.WriteLine(Invariant($"mix: turn chimes {chimesHeard} heard of {chimesLogged} started; cards drawn {draws} heard of {drawsLogged}"));

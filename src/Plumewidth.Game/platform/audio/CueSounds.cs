@@ -27,8 +27,9 @@ public static class CueSounds
     public const double ShortRepeat = 0.06;
 
     // The turn's chimes come back every few seconds for the whole match: they ring soft, under the birds' calls,
-    // and a chime raised again within a second (several seats' turns passing at once) rings once.
-    private const float ChimeLevel = 0.12f;
+    // and a chime raised again within a second (several seats' turns passing at once) rings once. At 0.12 a
+    // recorded watched match heard them 2 dB over the calls of the birds on the table; at 0.07 they sit under them.
+    private const float ChimeLevel = 0.07f;
     private const double ChimeRepeat = 1.0;
 
     private static readonly Dictionary<string, Design> Designs = new(StringComparer.Ordinal)
