@@ -190,6 +190,18 @@ public partial class GameStateDriver
         {
             GameState.P_TurnNumber++;
             GameState.CurrentPlayer?.ActionIconsState.Update(player.CurrentAction);
+
+            // The goals were counted when the move finished, before its cube was counted: a goal that counts the
+            // round's cubes is counted again, so that what the next seat's turn shows is what the round will score.
+            if (GoalBoard is { } board)
+            {
+                yield return board.UpdateBonuses(this, false);
+            }
+
+            if (ScoreCalculator is { } scores)
+            {
+                yield return scores.CalculateScore(this, GameState.Scores);
+            }
         }
 
         if (seat.P_FoodGivenToOthersTimesCount > 0)

@@ -25,12 +25,15 @@ public abstract partial class BasePlayerController
         yield break;
     }
 
-    /// <summary>For every seat at round end: notes round-end powers left unactivated and readies them and the action icons for the next round.</summary>
+    /// <summary>
+    /// For every seat at round end: notes whether round-end powers that could act were passed over, for the notice
+    /// that tells of them, and readies the powers and the action icons for the next round.
+    /// </summary>
     public virtual IEnumerator OnRoundFinished(GameStateDriver gameStateDriver)
     {
         if (Player is { } seat)
         {
-            seat.P_ShowRoundEndPowersNotActivated = seat.HasAnyRoundEndBirdsWithNotActivatedPowers();
+            seat.P_ShowRoundEndPowersNotActivated = seat.GetRoundEndBirdsPassedOver().Count > 0;
             seat.SetAllRoundEndBirdsPowerNotUsed();
             seat.ActionIconsState.Clear();
         }

@@ -626,8 +626,10 @@ public sealed class NakamaMatchSystem
         }
 
         var socket = CurrentSocket;
+        sending = keeps && code != NakamaGod.OperationCode.TurnProgress ? new Outgoing(matchId, code, text, moves) : null;
         var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
         yield return send.Wait();
+        sending = null;
         if (send.Failure is { } failure)
         {
             if (keeps && IsConnectionLoss(failure))
@@ -646,6 +648,24 @@ public sealed class NakamaMatchSystem
         {
             unconfirmed = new Outgoing(matchId, code, text, moves);
         }
+    }
+
+    // The whole turn on its way to the server just now.
+    private Outgoing? sending;
+
+    // The most moves of a state the server sent of that match: a turn of no more moves has been taken.
+    private (string MatchId, int Moves) heard = (string.Empty, -1);
+
+    /// <summary>
+    /// Whether a whole turn of that match made here has not yet come back from the server: on its way, sent
+    /// without its echo yet, or kept through an outage. Until it has, the move does not count.
+    /// </summary>
+    public bool IsMoveAwaitingServer(string matchId)
+    {
+        bool Waits(Outgoing state) => state.MatchId == matchId && state.Code != NakamaGod.OperationCode.TurnProgress
+            && !(heard.MatchId == matchId && heard.Moves >= state.Moves);
+        return (sending is { } going && Waits(going)) || (unconfirmed is { } sent && Waits(sent)) || pending.Exists(Waits)
+            || (owedEcho >= 0 && Waits(new Outgoing(owedEchoMatch, NakamaGod.OperationCode.PlayerInput, string.Empty, owedEcho)));
     }
 
     /// <summary>A state to go to the server: its match, code, text and move count.</summary>
@@ -702,6 +722,7 @@ public sealed class NakamaMatchSystem
             if (code != NakamaGod.OperationCode.TurnProgress)
             {
                 owedEcho = moves;
+                owedEchoMatch = matchId;
                 unconfirmed = null;
             }
         }
@@ -709,6 +730,7 @@ public sealed class NakamaMatchSystem
 
     // The move count of a whole turn kept through an outage that went and whose echo has not come yet; -1 for none.
     private int owedEcho = -1;
+    private string owedEchoMatch = string.Empty;
 
     /// <summary>
     /// The server's state came after a move kept through an outage was sent, without that move's echo: the server
@@ -774,6 +796,11 @@ public sealed class NakamaMatchSystem
 
         var parsed = SavedForm.Read<GameState>(text);
         var received = GameStateRecovery.CheckVersion(parsed, text) ?? throw new InvalidDataException("The received text is not a match state.");
+        if (heard.MatchId != received.P_MatchId || received.P_MovesCounter > heard.Moves)
+        {
+            heard = (received.P_MatchId, received.P_MovesCounter);
+        }
+
         // The server's state, asked for after a kept move went, without the move's echo and short of its count.
         var notTaken = code == NakamaGod.OperationCode.Status && owedEcho >= 0 && string.IsNullOrEmpty(senderId) && received.P_MovesCounter < owedEcho;
         if (code == NakamaGod.OperationCode.Status && string.IsNullOrEmpty(senderId))

@@ -109,6 +109,29 @@ public sealed class TurnLoopTests : IDisposable
         Assert.Equal("S1", state.P_CurrentPlayerID);
     }
 
+    /// <summary>
+    /// A turn spent playing a bird puts a cube on that action: once the turn is over, the round's goal that counts
+    /// those cubes counts it, as the next seat's turn shows it and as the round's end scores it.
+    /// </summary>
+    [Fact]
+    public void A_turn_spent_playing_a_bird_is_counted_by_the_rounds_cube_goal_as_soon_as_it_ends()
+    {
+        // The scripted seat's first action of the list, at turn four, is playing a bird; the next seat thinks on.
+        var state = SecondRound(4);
+        var seat = state.Players[0];
+        seat.P_BirdCards.Add(12);
+        seat.Food.AddFood(FoodType.Invertebrate, 3, true);
+        seat.Food.AddFood(FoodType.Seed, 3, true);
+        seat.Food.AddFood(FoodType.Fruit, 3, true);
+        state.GoalBoardState.Goals.AddRange([new Goal(), new Goal { GoalName = GoalTileName.Cubes_on_play_a_bird_33 }]);
+
+        Start(state, goals: new OnlineGoalBoard());
+
+        Assert.Equal("S1", state.P_CurrentPlayerID);
+        Assert.Equal(1, seat.ActionIconsState.PlayBirdActionIconsCounter);
+        Assert.Equal(1, state.GoalBoardState.Goals[1].Players.Single(p => p.ID == "S0").Count);
+    }
+
     [Fact]
     public void The_tray_emptied_by_a_turn_is_filled_again_in_the_state_sent_to_the_next_seat()
     {

@@ -106,11 +106,49 @@ public sealed class SeatLifecycleTests : IDisposable
         Assert.True(atGameEnd.PowerUsed);
         Assert.Equal(SavedFormOf(new ActionIconsState()), SavedFormOf(seat.Player.ActionIconsState));
 
+        // A power that had nothing to act on this round is no power the player missed.
         BareSeat.RunToEnd(seat.OnRoundFinished(driver));
-        Assert.True(seat.Player.P_ShowRoundEndPowersNotActivated);
+        Assert.False(seat.Player.P_ShowRoundEndPowersNotActivated);
 
         BareSeat.RunToEnd(seat.OnGameFinished(driver));
         Assert.False(atGameEnd.PowerUsed);
+    }
+
+    /// <summary>
+    /// The round-end notice is for powers the player could have used and passed over: for each way the round went
+    /// for two round-end birds, whether the notice is to show and which birds it names.
+    /// </summary>
+    [Theory]
+    [InlineData("none could act", false, false, false, false, false, "")]
+    [InlineData("one used, one could not act", true, false, true, false, false, "")]
+    [InlineData("both used", true, true, true, true, false, "")]
+    [InlineData("one passed over, one could not act", true, false, false, false, true, "0")]
+    [InlineData("one used, one passed over", true, true, true, false, true, "1")]
+    [InlineData("both passed over", true, true, false, false, true, "0 1")]
+    public void The_round_end_notice_names_only_the_powers_that_could_act_and_were_passed_over(
+        string round, bool firstCould, bool secondCould, bool firstUsed, bool secondUsed, bool shows, string named)
+    {
+        var cards = MatchFixtures.Cards(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName), 2);
+        var seat = new BareSeat();
+        var birds = new[] { MatchFixtures.Bird(cards[0]), MatchFixtures.Bird(cards[1]) };
+        seat.Player.Forest.AddBird(birds[0], false);
+        seat.Player.Grass.AddBird(birds[1], false);
+        var could = new[] { firstCould, secondCould };
+        var used = new[] { firstUsed, secondUsed };
+        for (var i = 0; i < 2; i++)
+        {
+            birds[i].PowerActivated = could[i];
+            birds[i].PowerUsed = used[i];
+        }
+
+        // The seat's resolution passes over what was left when the player ends it.
+        Player.PassOver(birds.Where((b, i) => could[i] && !used[i]).ToList());
+        BareSeat.RunToEnd(seat.OnRoundFinished(BareSeat.DriverFor(seat)));
+
+        var names = string.Join(' ', seat.Player.GetRoundEndBirdsPassedOver().Select(b => Array.IndexOf(birds, b)));
+        var shown = seat.Player.P_ShowRoundEndPowersNotActivated;
+        Assert.True((shows, named) == (shown, names), $"{round}: the notice shows {shown} and names [{names}]");
+        Assert.All(birds, b => Assert.False(b.PowerUsed));
     }
 
     [Fact]

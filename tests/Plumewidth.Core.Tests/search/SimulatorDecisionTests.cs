@@ -146,14 +146,18 @@ public sealed class SimulatorDecisionTests : IDisposable
         var driver = DriverWithSearchSeat(match);
 
         frames.Run(simulator.WaitForTargetIterations(driver, "B"));
-        Assert.True(simulator.TotalIterationsCount >= 400);
+        var before = simulator.TotalIterationsCount;
+        Assert.True(before >= 400);
         frames.Run(simulator.GetNextMove(match, "B"));
 
         var root = simulator.RootNode!;
         Assert.Contains(simulator.CurrentMove, LegalMoves(match));
         Assert.Equal(root.Move, simulator.CurrentMove);
         Assert.Null(root.Parent);
-        Assert.Equal((0, 0), (root.Visits, simulator.TotalIterationsCount));
+
+        // The count starts again at the commit. A lone search goes on thinking about the new root in the background
+        // as soon as the commit lets it go, so what it has counted since is small, not the last decision's count.
+        Assert.True(simulator.TotalIterationsCount < before / 2, $"{simulator.TotalIterationsCount} iterations after the commit, {before} before it");
         Assert.True(root.TotalVisits > 0);
         Assert.Equal(1, probe.Chosen);
         Assert.False(simulator.ForcedCanWork);

@@ -1,5 +1,7 @@
 using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Timing;
+using static Plumewidth.Online.NakamaGod.OperationCode;
 
 namespace Plumewidth.Game.Tests.Online;
 
@@ -15,6 +17,7 @@ public sealed class OnlineHudTests : IDisposable
     {
         CoreServices.Reset();
         CoreServices.Clock = clock;
+        CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());
         hud = OnlineHudLayout.Build(rig.Tree.Root, 0f, 0f);
         rig.SignIn();
     }
@@ -73,6 +76,60 @@ public sealed class OnlineHudTests : IDisposable
         rig.Frames(1);
         Assert.Equal("72:00:00", hud.timeText!.Text);
         Assert.Equal(SeatConnectionDot.Connection.Left, hud.Seats[0].State);
+    }
+
+    [Fact]
+    public void A_move_made_here_names_its_maker_as_being_sent_until_the_server_took_it_also_through_an_outage()
+    {
+        rig.Join("m1");
+        var mine = Match(300);
+        mine.P_MatchId = "m1";
+        mine.P_CurrentPlayerID = OnlineRig.Me;
+        Show(mine);
+        Assert.Equal(("To move", "Wren"), (hud.turnText!.Text, hud.nameText!.Text));
+
+        // The move is made: the table has handed the turn on, but the server has not sent it back yet.
+        var moved = Moved(mine, 1);
+        rig.Frames(3);
+        Assert.Single(rig.Sent);
+        Assert.Equal(("Sending your move…", "Wren"), (hud.turnText.Text, hud.nameText.Text));
+        rig.Deliver(PlayerInput, SavedForm.Write(moved), OnlineRig.Me);
+        Assert.Equal(("To move", "Rook"), (hud.turnText.Text, hud.nameText.Text));
+
+        // Rook moves, and the server goes away before the next move of this player gets there.
+        var back = Moved(moved, 2, submit: false);
+        back.P_CurrentPlayerID = OnlineRig.Me;
+        rig.Deliver(PlayerInput, SavedForm.Write(back), "user-rook");
+        Assert.Equal(("To move", "Wren"), (hud.turnText.Text, hud.nameText.Text));
+        rig.JoinFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely);
+        rig.DropSockets();
+        var kept = Moved(rig.Hub.NakamaMatchSystem.CurrentGame, 3);
+        rig.Seconds(20);
+        Assert.Equal(1, rig.Hub.NakamaMatchSystem.KeptMoves);
+        Assert.Equal(("Sending your move…", "Wren"), (hud.turnText.Text, hud.nameText.Text));
+
+        // The server is back and takes the kept move: its echo hands the turn on.
+        rig.JoinFailure = null;
+        rig.Seconds(17);
+        Assert.Equal(0, rig.Hub.NakamaMatchSystem.PendingCount);
+        Assert.Equal("Sending your move…", hud.turnText.Text);
+        rig.Deliver(PlayerInput, SavedForm.Write(kept), OnlineRig.Me);
+        Assert.Equal(("To move", "Rook"), (hud.turnText.Text, hud.nameText.Text));
+    }
+
+    // The state after a move of the seat in turn, which hands the turn to the other seat; sent as the table sends it.
+    private GameState Moved(GameState before, int moves, bool submit = true)
+    {
+        var after = SavedForm.Read<GameState>(SavedForm.Write(before))!;
+        after.P_MovesCounter = moves;
+        after.P_CurrentPlayerID = before.P_CurrentPlayerID == OnlineRig.Me ? "user-rook" : OnlineRig.Me;
+        if (submit)
+        {
+            rig.Hub.NakamaMatchSystem.CurrentGame = after;
+            rig.Hub.NakamaMatchSystem.SubmitTurn();
+        }
+
+        return after;
     }
 
     private static GameState Match(int seconds)

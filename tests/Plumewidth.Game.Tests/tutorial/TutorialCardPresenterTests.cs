@@ -51,7 +51,9 @@ public sealed class TutorialCardPresenterTests : IDisposable
         var card = Bounds(first.Node);
         Assert.False(card.IntersectsWith(Bounds(chooser.Small.Node.Find("Bubble")!)), $"the card {card} covers the bubble");
         Assert.True(SKRect.Create(0f, 0f, 1920f, 1080f).Contains(card), $"the card {card} leaves the screen");
-        Assert.True(CardGeometry.WorldScale(first.Node).Y > 1.5f * CardGeometry.WorldScale(second.Node).Y, $"the card is not shown larger than in the hand: {CardGeometry.WorldScale(first.Node)} against {CardGeometry.WorldScale(second.Node)}");
+        // At 1280 by 720 the hand's own cards are shown larger already, so that they read; the presented one stands
+        // larger still.
+        Assert.True(CardGeometry.WorldScale(first.Node).Y > 1.3f * CardGeometry.WorldScale(second.Node).Y, $"the card is not shown larger than in the hand: {CardGeometry.WorldScale(first.Node)} against {CardGeometry.WorldScale(second.Node)}");
 
         // The hand brought in line with the seat's cards leaves the presented card where it is.
         var ids = Hand.BirdsCards.Select(b => (int)b.ID).Append((int)first.ID).ToList();

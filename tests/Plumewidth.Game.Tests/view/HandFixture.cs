@@ -8,11 +8,11 @@ namespace Plumewidth.Game.Tests.View;
 /// <summary>A forest table at 1280 by 720 with the card pool, the rows, the notices and a hand for one seat.</summary>
 internal sealed class HandFixture : IDisposable
 {
-    public HandFixture()
+    public HandFixture(int width = 1280, int height = 720)
     {
         Reset();
         CoreServices.Localisation = new TextLibraryLocalisation(EmbeddedTexts.Load());
-        Host = new HeadlessHost(1280, 720);
+        Host = new HeadlessHost(width, height);
         InputRoot.Create(Host.Tree.Root);
         Table = Host.Tree.Root.AddChild("Table");
         God = Table.AddComponent<UIGod>();

@@ -17,7 +17,7 @@ public sealed class PlayerHandTests : IDisposable
         var hand = table.Hand;
         Assert.Equal(6, hand.HandMinimumForFaking);
         Assert.Equal([-7.5f, -4.5f, -1.5f], hand.Cards.Select(c => MathF.Round(c.Node.Rotation, 2)));
-        Assert.Equal(new[] { 0f, 0.2f, 0.4f }.Select(t => Round(hand.CurvePoint(t))), hand.Cards.Select(c => Round(c.Node.Position)));
+        Assert.Equal(new[] { 0f, 0.2f, 0.4f }.Select(t => Round(hand.FanPoint(t, 1f, 3))), hand.Cards.Select(c => Round(c.Node.Position)));
 
         hand.ClickRule(hand.Cards[1]);
         table.Host.Run(0.8);
@@ -26,26 +26,94 @@ public sealed class PlayerHandTests : IDisposable
         Assert.True(hand.Cards[1].HandSelectionAnimationRoot.Position.Y < -50f);
     }
 
+    /// <summary>
+    /// A fuller hand spreads leftwards and its last card keeps clear of the corner's buttons. On a full-size window
+    /// eight cards stand apart; a window of 1280 by 720 shows the cards larger, so that they read there, and six of
+    /// them still stand apart. The fan's left end stays on the canvas.
+    /// </summary>
     [Theory]
-    [InlineData(6, 1f)]
-    [InlineData(8, 1.34f)]
-    [InlineData(12, 1.34f)]
-    public void A_full_hand_spreads_leftwards_so_eight_cards_do_not_cover_each_other_and_its_right_end_stays(int count, float widening)
+    [InlineData(1920, 1080, 6, 1f, true)]
+    [InlineData(1920, 1080, 8, 1.34f, true)]
+    [InlineData(1920, 1080, 12, 1.34f, false)]
+    [InlineData(1280, 720, 6, 1f, true)]
+    [InlineData(1280, 720, 8, 1.34f, false)]
+    [InlineData(1280, 720, 12, 1.34f, false)]
+    public void A_full_hand_spreads_leftwards_its_cards_apart_as_far_as_the_window_allows_and_its_right_end_stays(int width, int height, int count, float widening, bool apart)
     {
-        table.Deal([.. Enumerable.Range(1, count)], []);
-        var hand = table.Hand;
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = fixture.Hand;
         Assert.Equal(widening, hand.SpreadWidening(count), 2);
         var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
-        Assert.Equal(hand.CurvePoint(1f).X, xs[^1], 1);
-        var width = CardGeometry.CardSize.Width * hand.CardScale;
+        Assert.Equal(hand.FanPoint(1f, hand.SpreadWidening(count), count).X, xs[^1], 1);
+        var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
+        Assert.True(hand.Node.WorldPosition.X + xs[^1] + (cardWidth / 2f) <= 1560.5f, "the last card reaches the corner's buttons");
         var gap = xs.Zip(xs.Skip(1), (a, b) => b - a).Min();
-        if (count <= 8)
+        if (apart)
         {
-            Assert.True(gap >= width, $"cards {gap} apart, {width} wide");
+            Assert.True(gap >= cardWidth, $"cards {gap} apart, {cardWidth} wide");
         }
 
-        // The fan's left end stays on the canvas.
-        Assert.True(hand.Node.WorldPosition.X + xs[0] - (width / 2f) >= 0f);
+        Assert.True(hand.Node.WorldPosition.X + xs[0] - (cardWidth / 2f) >= -0.5f);
+    }
+
+    /// <summary>A grown hand keeps right of a part that stands in its lower left corner, as the online card does, and
+    /// a few cards still stand apart there.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void A_grown_hand_keeps_right_of_the_edge_it_is_given(int count)
+    {
+        table.Hand.LeftEdge = () => 360f;
+        table.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = table.Hand;
+        var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
+        var xs = hand.Cards.Select(c => hand.Node.WorldPosition.X + c.Node.Position.X).ToList();
+        Assert.True(xs[0] - (cardWidth / 2f) >= 359.5f, $"the first card's left edge is at {xs[0] - (cardWidth / 2f)}");
+        Assert.True(xs[^1] + (cardWidth / 2f) <= 1560.5f, $"the last card's right edge is at {xs[^1] + (cardWidth / 2f)}");
+        if (count <= 4)
+        {
+            var gap = xs.Zip(xs.Skip(1), (a, b) => b - a).Min();
+            Assert.True(gap >= cardWidth, $"cards {gap} apart, {cardWidth} wide");
+        }
+    }
+
+    /// <summary>At 1280 by 720 the hand's cards are shown larger than on a full-size window, so that their power
+    /// reads at the same size in pixels, and the power of a card that may be played stands above the window's bottom
+    /// edge.</summary>
+    [Fact]
+    public void A_small_window_shows_the_hands_cards_larger_with_their_power_above_the_bottom_edge()
+    {
+        using var large = new HandFixture(1920, 1080);
+        Assert.Equal(large.Hand.CardScale, large.Hand.ShownCardScale);
+        table.Deal([1, 4, 18], []);
+        var hand = table.Hand;
+        foreach (var bird in hand.BirdsCards)
+        {
+            bird.ShowOutline();
+        }
+
+        hand.RepositionHidden();
+        table.Host.Run(0.8);
+        var pixels = table.Host.Tree.ViewMatrix.ScaleX;
+        Assert.True(hand.ShownCardScale * pixels >= hand.ReadablePixelsPerUnit - 0.001f);
+        foreach (var card in hand.Cards.Where(card => card.IsOutlineShown()))
+        {
+            Assert.Equal(hand.ShownCardScale, card.Node.Scale.X, 3);
+            var face = card.Face!.Node;
+            var bounds = face.LocalBounds;
+            var box = Game.CardFaces.PowerBox;
+            var local = new SKRect(
+                bounds.Left + (bounds.Width * box.Left / Game.CardFaces.Width),
+                bounds.Top + (bounds.Height * box.Top / Game.CardFaces.Height),
+                bounds.Left + (bounds.Width * box.Right / Game.CardFaces.Width),
+                bounds.Top + (bounds.Height * box.Bottom / Game.CardFaces.Height));
+            // The foot of the power's middle line: a turned card's corners may dip lower, where no words stand.
+            var foot = face.WorldMatrix.MapPoint(new SKPoint(local.MidX, local.Bottom));
+            Assert.True(foot.Y <= table.Host.Tree.VisibleBounds.Bottom, $"{card.Node.Name}'s power reaches {foot.Y}, under the window's edge");
+        }
     }
 
     [Fact]
@@ -69,7 +137,7 @@ public sealed class PlayerHandTests : IDisposable
         var places = new List<(SKPoint, float)>();
         foreach (var _ in hand.Cards)
         {
-            places.Add((hand.CurvePoint(t, widening), -rotation));
+            places.Add((hand.FanPoint(t, widening, n), -rotation));
             t += 1f / (n - 1);
             rotation += -hand.Angle / (n - 1);
         }

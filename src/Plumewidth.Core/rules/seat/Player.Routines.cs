@@ -90,6 +90,24 @@ public partial class Player
         => ListBirds(BirdPowerType.RoundEnd, b => !b.PowerUsed && !b.PowerActivated
             && !(skipCountsDoubleToEndOfRoundGoal && BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)b.ID)));
 
+    /// <summary>
+    /// Round-end birds whose power could act this round and was passed over when the seat resolved its powers; the
+    /// birds that count double for the round goal have no power to pass over.
+    /// </summary>
+    public List<Bird> GetRoundEndBirdsPassedOver()
+        => ListBirds(BirdPowerType.RoundEnd, static b => b.PowerSkipped && !BirdDatabase.CountsDoubleToEndOfRoundGoal((BirdName)b.ID));
+
+    /// <summary>Marks the round-end or game-end powers of <paramref name="birds"/>, left unresolved, as passed over and done with.</summary>
+    public static void PassOver(IEnumerable<Bird> birds)
+    {
+        ArgumentNullException.ThrowIfNull(birds);
+        foreach (var bird in birds)
+        {
+            bird.PowerUsed = true;
+            bird.PowerSkipped = true;
+        }
+    }
+
     public List<Bird> GetGameEndBirdsNotActivated() => ListBirds(BirdPowerType.GameEnd, static b => !b.PowerUsed && !b.PowerActivated);
 
     /// <summary>Some between-turns bird has been triggered and neither used nor skipped.</summary>

@@ -436,21 +436,14 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         yield return base.ShowSkipWarning(gs);
         if (forceFinish)
         {
-            foreach (var bird in birdsToResolve)
-            {
-                bird.PowerUsed = true;
-            }
+            Rules.Player.PassOver(birdsToResolve);
         }
     }
 
     public override IEnumerator CommitChanges(GameStateDriver gs, BasePlayerController player)
     {
         yield return base.CommitChanges(gs, player);
-        foreach (var bird in birdsToResolve)
-        {
-            bird.PowerUsed = true;
-        }
-
+        Rules.Player.PassOver(birdsToResolve);
         birdsToResolve.Clear();
         player?.Player?.NoReturnStatesHandler.Remove(this);
     }

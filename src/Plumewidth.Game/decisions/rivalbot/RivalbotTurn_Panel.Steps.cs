@@ -321,19 +321,12 @@ public sealed partial class RivalbotTurn_Panel
         }
     }
 
-    // The total leaves out the provisional points of the round being played and the spent nectar, which are settled
-    // only at the round's end and the game's end.
+    // The total is the sum of the parts the board shows: its cards, its eggs, its hoard and the goals of the rounds
+    // already scored. The provisional entries of the round being played and of the rounds to come, and the spent
+    // nectar, are settled only at the round's end and the game's end, so they are left out of both.
     private IEnumerator SetAllPoints(Rules.GameState state, Rules.Player seat, Rules.PlayerScore? score, bool animate)
     {
-        Rules.GoalPlayer? entry = null;
-        if (!state.P_IsFinished)
-        {
-            var goal = state.GoalBoardState.GetGoalForRound(Math.Min(state.P_RoundsCounter, 3));
-            entry = goal?.Players.Find(p => string.Equals(p.P_ID, seat.P_ID, StringComparison.Ordinal));
-        }
-
-        var total = score is null ? 0 : score.Sum - (entry?.P_Score ?? 0) - score.P_SpentNectarPoints;
-        Write(allPointsText, Points(total));
+        Write(allPointsText, Points(PointsSoFar(state, seat, score)));
         if (animate)
         {
             Audio?.OnRivalbotTotalPointsSet.Invoke();
@@ -341,10 +334,40 @@ public sealed partial class RivalbotTurn_Panel
         }
     }
 
+    /// <summary>The Rivalbot's points so far as its board shows them, part by part.</summary>
+    public static int PointsSoFar(Rules.GameState state, Rules.Player seat, Rules.PlayerScore? score)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(seat);
+        var rival = seat.RivalbotPlayerState;
+        var each = seat.RivalbotDifficultySettings?.FaceDownCardsPoints ?? 0;
+        var hoard = seat.RivalbotDifficultySettings?.IsRivalbotsHoardVariant == true ? score?.P_RivalbotHoardPoints ?? 0 : 0;
+        var cards = ((rival?.FaceDownBirdsCount ?? 0) * each) + (rival?.FaceUpBirdsPoints ?? 0);
+        return cards + (rival?.CollectedEggs ?? 0) + hoard + ScoredGoalPoints(state, seat);
+    }
+
+    // The seat's points of the goals of the rounds already scored; a goal without an entry for the seat ends the count.
+    private static int ScoredGoalPoints(Rules.GameState state, Rules.Player seat)
+    {
+        var sum = 0;
+        var goals = state.GoalBoardState.Goals;
+        for (var r = 0; r < goals.Count && r < state.P_RoundsCounter; r++)
+        {
+            var entry = goals[r].Players.Find(p => string.Equals(p.P_ID, seat.P_ID, StringComparison.Ordinal));
+            if (entry is null)
+            {
+                break;
+            }
+
+            sum += entry.P_Score;
+        }
+
+        return sum;
+    }
+
     private IEnumerator SetRoundGoals(Rules.GameState state, Rules.Player seat, Rules.PlayerScore? score, bool animate)
     {
         _ = score;
-        var sum = 0;
         var goals = state.GoalBoardState.Goals;
         for (var r = 0; r < goals.Count && r < goalsPointsTexts.Count; r++)
         {
@@ -357,7 +380,6 @@ public sealed partial class RivalbotTurn_Panel
             if (r < state.P_RoundsCounter)
             {
                 Write(goalsPointsTexts[r], Points(entry.P_Score));
-                sum += entry.P_Score;
             }
             else
             {
@@ -365,7 +387,7 @@ public sealed partial class RivalbotTurn_Panel
             }
         }
 
-        Write(totalGoalsPointsText, Points(sum));
+        Write(totalGoalsPointsText, Points(ScoredGoalPoints(state, seat)));
         if (animate)
         {
             yield return Wait.Seconds(0.5f);

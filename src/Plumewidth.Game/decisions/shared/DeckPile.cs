@@ -25,6 +25,9 @@ internal static class DeckPile
         node.Size = CardGeometry.CardSize;
         node.Pivot = new SKPoint(0.5f, 0.5f);
         var button = node.AddComponent(new QHButton());
+
+        // The player draws from it: a card enlarged from beside it keeps off it while it can be clicked.
+        node.AddComponent(new KeptClear { While = () => button.Interactable });
         var picture = node.AddChild("Backs");
         picture.AddComponent(new Backs { Bonus = bonus });
         var slotNode = node.AddChild("DeckSlot");

@@ -149,6 +149,24 @@ public sealed class BirdfeederUI : Component
         animation.Begin();
     }
 
+    /// <summary>The markers' transitions stop where they stood when the birdfeeder is switched off with its table;
+    /// coming back, a marker that was to show shows again and one that was to hide is out of sight at once.</summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        foreach (var marker in UsedDice)
+        {
+            if (!_markersShown.Contains(marker))
+            {
+                marker.Alpha = 0f;
+            }
+            else if (marker.Alpha < 0.99f || marker.Scale.X < 0.99f || !marker.Active)
+            {
+                PlayAnimation(ShowAnimation, Alias, marker);
+            }
+        }
+    }
+
     private static int CountIn(Dictionary<int, FoodType> dice, FoodType face)
     {
         var count = 0;

@@ -10,6 +10,9 @@ public sealed class DiceUI : Visual
 {
     private readonly KeptDrawing<Look> kept = new();
     private bool _isActive = true;
+    private StagedTransition? lastTransition;
+    private string lastAlias = string.Empty;
+    private TransitionRun? lastRun;
 
     public TextSprite? Invertebrate { get; set; } = DieFaces.Of(FoodType.Invertebrate);
 
@@ -67,8 +70,34 @@ public sealed class DiceUI : Visual
         }
 
         animation.Bind(alias, Node);
-        animation.Begin();
+        lastRun = animation.Begin();
+        lastTransition = animation;
+        lastAlias = alias;
         _isActive = active;
+    }
+
+    /// <summary>
+    /// A die switched off with its table stops its transition where it stood, so a table put away and opened again
+    /// would show it half shown or not hidden. Coming back, it takes the look it was asked for: a shown die plays its
+    /// showing again, and a hidden one is out of sight at once.
+    /// </summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (lastTransition is not { } transition || lastRun is { IsDone: false })
+        {
+            return;
+        }
+
+        if (_isActive && (Node.Alpha < 0.99f || Node.Scale.X < 0.99f || !Node.Active))
+        {
+            transition.Bind(lastAlias, Node);
+            lastRun = transition.Begin();
+        }
+        else if (!_isActive)
+        {
+            Node.Alpha = 0f;
+        }
     }
 
     public override long? DrawKey => kept.Key(new Look(Node.LocalBounds, Renderer));

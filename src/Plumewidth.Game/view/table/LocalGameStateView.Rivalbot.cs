@@ -35,6 +35,13 @@ public sealed partial class LocalGameStateView : IRivalbotView
             yield break;
         }
 
+        // A look at the board that the person began before this move came up ends with it: the move's Continue is
+        // one of the answers a look hides, and the board the look showed is the one the move plays out on.
+        if (IsAway)
+        {
+            ViewBack();
+        }
+
         var host = (Runtime.Routines.IRoutineHost?)God ?? this;
         var handle = CoroutineTracker.Start_Coroutine(host, screen.AnimateDecisions(gs, seat), out _, forceUpdates: true);
         while (handle.IsRunning)

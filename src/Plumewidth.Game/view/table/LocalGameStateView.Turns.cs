@@ -153,7 +153,7 @@ public sealed partial class LocalGameStateView
             yield return GoBackToCurrentPlayer(gs.GameState, player);
         }
 
-        if (PlayerAnnouncerPopup is { } announcer)
+        if (PlayerAnnouncerPopup is { } announcer && AnnouncesRound(gs.GameState, player.Player))
         {
             yield return announcer.Show(gs, player);
         }
@@ -180,6 +180,31 @@ public sealed partial class LocalGameStateView
             PlayerPortraitFilter.Value = ViewSelection.AnyText;
         }
     }
+
+    /// <summary>
+    /// Whether the round's notice stands before this turn of <paramref name="seat"/>: once a round, at the seat's
+    /// first turn of it (the set-up counts as the first round's). Where seats share the device, and in the tutorial,
+    /// whose steps follow the notice, it stands before every turn.
+    /// </summary>
+    private bool AnnouncesRound(GameState state, Player seat)
+    {
+        if (IsTutorial || CountLocal(state) > 1)
+        {
+            return true;
+        }
+
+        var round = (state.P_MatchId, seat.P_ID, state.P_RoundsCounter);
+        if (round == lastRoundAnnounced)
+        {
+            return false;
+        }
+
+        lastRoundAnnounced = round;
+        return true;
+    }
+
+    /// <summary>The match, seat and round whose notice was last shown.</summary>
+    private (string? Match, string? Seat, int Round) lastRoundAnnounced;
 
     /// <summary>The other seats' last turns, one bubble after another, starting with the seat after the current one.</summary>
     public IEnumerator ShowSummaries(GameStateDriver gs, BasePlayerController player)

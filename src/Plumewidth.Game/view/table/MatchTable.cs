@@ -57,6 +57,10 @@ public sealed class MatchTable
         // Under the pause menu, which dims it with the rest of the table.
         OnlineHud = OnlineHudLayout.Build(Table.Hud, 10f, 1070f - OnlineHudLayout.Height);
         View.OnlinePlayerName = OnlineHud.Node;
+
+        // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up.
+        var online = OnlineHud.Node;
+        Table.Hand.LeftEdge = () => online.ActiveInHierarchy ? online.WorldMatrix.MapRect(online.LocalBounds).Right + 16f : float.NegativeInfinity;
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
     }
 

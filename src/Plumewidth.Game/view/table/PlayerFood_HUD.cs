@@ -68,13 +68,52 @@ public sealed class PlayerFood_HUD : Component
             NectarResetWarning.Active = warn;
         }
 
-        if (NectarResetTooltip is not null)
+        if (warn && !warned)
         {
-            NectarResetTooltip.Active = warn;
+            warnedAt = Now;
+        }
+
+        warned = warn;
+        ShowTip();
+    }
+
+    /// <summary>How long the warning's words stand once it comes up; after that they stand while the pointer is over
+    /// the nectar's line or the words, so that they cover the first bird of the row only when asked for.</summary>
+    public double TipSeconds { get; set; } = 6d;
+
+    private bool warned;
+    private double warnedAt;
+
+    private double Now => Tree?.Clock.UnscaledTime ?? 0d;
+
+    protected override void OnCreated() => Clear();
+
+    protected override void OnUpdate() => ShowTip();
+
+    private void ShowTip()
+    {
+        if (NectarResetTooltip is not { } tip)
+        {
+            return;
+        }
+
+        var shown = warned && (Now - warnedAt < TipSeconds || PointerOver(NectarResetWarning?.Parent) || PointerOver(tip));
+        if (tip.Active != shown)
+        {
+            tip.Active = shown;
         }
     }
 
-    protected override void OnCreated() => Clear();
+    private bool PointerOver(Node? node)
+    {
+        if (node is null || Tree is not { } tree || !node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var at = tree.ViewToReference(tree.Pointer.Mouse.Position);
+        return node.WorldMatrix.MapRect(node.LocalBounds).Contains(at);
+    }
 
     private string FoodText(int held, int cached) => cached < 1
         ? held.ToString(CultureInfo.InvariantCulture)

@@ -48,6 +48,49 @@ public sealed class RivalbotBoardTests
         Assert.Equal(8, table.ActionsProcessed);
     }
 
+    /// <summary>
+    /// In the third round, with entries on the goals of the round being played and of the last round as well as on
+    /// the two scored ones, the board's "Points so far" is the sum of the parts it shows beside it.
+    /// </summary>
+    [Fact]
+    public void The_points_so_far_add_up_the_parts_the_board_shows()
+    {
+        using var table = new SoloTable(seed: 21);
+        var seat = table.Rivalbot.Player;
+        var own = seat.RivalbotPlayerState!;
+        own.FaceDownBirdsCount = 3;
+        own.CollectedEggs = 5;
+        foreach (var id in (int[])[12, 40])
+        {
+            own.FaceUpBirdsList.Add(id);
+            own.FaceUpBirdsPoints += BirdDatabase.Get(id).VictoryPoints;
+        }
+
+        table.State.P_RoundsCounter = 2;
+        var goals = table.State.GoalBoardState.Goals;
+        Assert.Equal(4, goals.Count);
+        for (var r = 0; r < goals.Count; r++)
+        {
+            var entry = goals[r].Players.Find(p => p.P_ID == seat.P_ID);
+            if (entry is null)
+            {
+                entry = new Rules.GoalPlayer { P_ID = seat.P_ID };
+                goals[r].Players.Add(entry);
+            }
+
+            entry.P_Score = r + 2;
+        }
+
+        var routine = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        var panel = table.Screen.turnPanel!;
+        int Shown(Scene.Widgets.Label? label) => int.Parse(new string(label!.Text.TakeWhile(char.IsDigit).ToArray()), CultureInfo.InvariantCulture);
+        var parts = Shown(panel.totalDrawCardPointsText) + Shown(panel.totalPlayBirdPointsText) + Shown(panel.totalLayEggsPointsText) + Shown(panel.totalGoalsPointsText);
+        Assert.Equal(2 + 3, Shown(panel.totalGoalsPointsText));
+        Assert.Equal(parts, Shown(panel.allPointsText));
+        Assert.True(table.PlayThrough(routine));
+    }
+
     [Fact]
     public void The_nectar_update_is_counted_once_by_the_panel_as_it_shows_it()
     {

@@ -360,6 +360,30 @@ public sealed class RivalbotMoveScreenTests
         Assert.False(table.God.IsRivalbotPopup);
     }
 
+    /// <summary>
+    /// The player looks at the Rivalbot's board as their own turn ends, and the Rivalbot's move comes up over the
+    /// look: its Continue is on screen and takes the click, and the move goes on.
+    /// </summary>
+    [Fact]
+    public void A_move_that_comes_up_over_a_look_at_the_board_offers_its_continue_on_screen()
+    {
+        using var table = new SoloTable(rivalbotToMove: false);
+        var headers = table.Table.Table.PlayersUI.Players;
+        table.ClickAndWait(headers[1].Node);
+        Assert.True(table.RunUntil(() => table.Screen.IsIdle && table.Screen.IsVisible, 10));
+        Assert.True(table.View.IsAway);
+
+        table.State.P_CurrentPlayerID = table.Rivalbot.Player!.P_ID!;
+        var turn = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        table.Host.Run(0.5);
+        var accept = table.Table.Table.AcceptButton.Node;
+        Assert.True(Drawn(accept), "the move's Continue is not on screen");
+        table.ClickAndWait(accept);
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 10));
+        Assert.Equal(1, table.ActionsProcessed);
+    }
+
     // What a click on the Rivalbot's header does once the table is cleared: the board taken over and shown again.
     private static IEnumerator Look(SoloTable table)
     {

@@ -181,7 +181,7 @@ public sealed class SoloMatchTests
     }
 
     /// <summary>Clicks, at random from a seed, one of the things on screen that a person would use to answer.</summary>
-    private sealed class SeatHand(SoloTable table, Random random)
+    internal sealed class SeatHand(SoloTable table, Random random)
     {
         private const int QuietFrames = 45;
         private readonly List<Node> targets = [];

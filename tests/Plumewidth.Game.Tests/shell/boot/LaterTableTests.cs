@@ -113,5 +113,59 @@ public sealed class LaterTableTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => again.Build());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_stored_match_reopened_onto_the_hidden_table_shows_the_dice_its_birdfeeder_holds(int dice)
+    {
+        var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
+        host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
+        {
+            var view = table.Build().View;
+            var made = new GameLoader(view, LocalMatch.AllSeats, view) { IntroAnimationDuration = 0.5f };
+            made.GameplayCanvasShown.AddListener(table.Show);
+            host.Tree.Root.AddChild("Main").AddComponent(made);
+            loader = made;
+        }));
+        while (loader is null)
+        {
+            host.Step();
+        }
+
+        // A match whose birdfeeder was taken down to a die or two is stored, and the player leaves it.
+        loader.StartGame(GameStateFactory.SingleVsAI, null);
+        host.Run(2.0);
+        var state = loader.Driver!.GameState;
+        state.BirdFeederState = new Food();
+        state.BirdFeederState.AddFood(FoodType.Seed, 1, true);
+        if (dice == 2)
+        {
+            state.BirdFeederState.AddFood(FoodType.Fish, 1, true);
+        }
+
+        Save.I!.SaveMatch(state.P_MatchId, state, true, null);
+        loader.Clear();
+        table.Show(false);
+        host.Run(0.5);
+
+        // Reopened from the list, the table comes up while the match loads onto it.
+        loader.SaveSelected(Save.I.GameSaves[0]);
+        host.Run(3.0);
+
+        var match = table.Build();
+        Assert.Equal(dice, loader.Driver!.GameState.BirdFeederState.Sum);
+        foreach (var feeder in new[] { match.View.Birdfeeder!, match.View.OverviewBirdfeeder! })
+        {
+            Assert.Equal(dice, feeder.DicesInUse.Count);
+            Assert.Equal(dice, feeder.Dice.Count(Shown));
+            Assert.Equal(5 - dice, feeder.UsedDice.Count(Shown));
+        }
+    }
+
+    /// <summary>A die or marker the player sees whole: switched on, at full size and not faded.</summary>
+    private static bool Shown(Component part) => Shown(part.Node);
+
+    private static bool Shown(Node node) => node.Active && node.Scale.X > 0.95f && node.Alpha > 0.95f;
+
     private sealed class Holder : Component;
 }

@@ -202,6 +202,35 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
+    public void While_cards_are_drawn_no_tray_card_is_enlarged_over_the_deck()
+    {
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        var deck = draw.DeckNode!;
+        var deckOnScreen = deck.WorldMatrix.MapRect(deck.LocalBounds);
+        var enlarged = 0;
+        foreach (var slot in draw.TraySlots)
+        {
+            if (slot.Card is not { } card)
+            {
+                continue;
+            }
+
+            table.Host.MoveTo(HeadlessHost.CentreOf(card.Node));
+            table.Host.Run(0.3);
+            if (Magnifier.Shown is not null)
+            {
+                enlarged++;
+                Assert.False(Magnifier.ShownRect.IntersectsWith(deckOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the deck at {deckOnScreen}");
+            }
+        }
+
+        Assert.Equal(draw.TraySlots.Count(s => s.Card is not null), enlarged);
+        table.Shot("magnified-tray-card-beside-deck");
+    }
+
+    [Fact]
     public void Back_puts_the_enlarged_card_away_until_the_pointer_comes_onto_a_card_again()
     {
         var hand = table.God.PlayerHandUI!;

@@ -16,22 +16,27 @@ public sealed class PowerTextSizeTests
 
     // American Redstart's power is of a common length; the nest layer's is longer, as a between-turns power is.
     [Theory]
-    [InlineData(172)]
-    [InlineData(8)]
-    public void The_power_on_the_mat_reads_at_least_ten_pixels_tall_at_1280_by_720(int id)
+    [InlineData(172, false)]
+    [InlineData(8, false)]
+    [InlineData(172, true)]
+    [InlineData(8, true)]
+    public void The_power_on_the_mat_and_in_the_hand_reads_at_least_ten_pixels_tall_at_1280_by_720(int id, bool inHand)
     {
         using var cards = new CardsFixture(width: Width, height: Height, faceScale: CardFaceLibrary.DefaultScale);
-        var view = cards.Pool.Get(id, CardViewState.Habitat);
+        var view = cards.Pool.Get(id, inHand ? CardViewState.Hand : CardViewState.Habitat);
         view.Node.SetParent(cards.Host.Tree.Root);
         view.Node.Position = new SKPoint(960f, 540f);
-        var scale = BirdSlot.PlayedCardScale;
+
+        // The hand shows its cards at the size its own rule gives for this window.
+        var hand = new PlayerHandUI();
+        var scale = inHand ? Math.Max(hand.CardScale, hand.ReadablePixelsPerUnit / cards.Host.Tree.ViewMatrix.ScaleX) : BirdSlot.PlayedCardScale;
         view.Node.Scale = new SKPoint(scale, scale);
         view.Node.Rotation = 0f;
         cards.Host.Step();
         cards.Host.Draw();
 
         var height = FirstLineHeight(cards, view.Node);
-        Assert.True(height >= 10, $"the power of {id} on the mat stands {height} pixels tall: {Profile}");
+        Assert.True(height >= 10, $"the power of {id} {(inHand ? "in the hand" : "on the mat")} stands {height} pixels tall: {Profile}");
     }
 
     /// <summary>

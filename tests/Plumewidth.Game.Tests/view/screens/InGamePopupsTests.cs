@@ -100,6 +100,31 @@ public sealed class InGamePopupsTests : IDisposable
         table.Host.Run(0.5);
     }
 
+    /// <summary>The round-end notice names the power passed over and not the one that had nothing to act on.</summary>
+    [Fact]
+    public void The_round_end_notice_names_the_power_passed_over_and_not_the_one_that_could_not_act()
+    {
+        var state = MatFixture.Match(2);
+        var seat = state.Players[0];
+        var kinds = Enumerable.Range(1, BirdDatabase.LastSouthreefBird).Select(BirdDatabase.Get)
+            .Where(d => d.PowerType == BirdPowerType.RoundEnd && !BirdDatabase.CountsDoubleToEndOfRoundGoal(d.BirdName)).Take(2).ToList();
+        var passed = new Bird { ID = (int)kinds[0].BirdName, PowerActivated = true };
+        var idle = new Bird { ID = (int)kinds[1].BirdName };
+        seat.Forest.AddBird(passed, false);
+        seat.Wet.AddBird(idle, false);
+        Player.PassOver([passed]);
+
+        var popup = popups.RoundEndPowersNotActivated;
+        table.Start(popup.Show(Driver(state), new Seat(seat)));
+        table.Host.Run(0.5);
+
+        var text = popup.BirdsText!.Text;
+        Assert.Contains(CoreServices.Localisation!.Translate("BirdCards/Names/" + (int)kinds[0].BirdName), text, StringComparison.Ordinal);
+        Assert.DoesNotContain(CoreServices.Localisation.Translate("BirdCards/Names/" + (int)kinds[1].BirdName), text, StringComparison.Ordinal);
+        popup.Continue();
+        table.Host.Run(0.5);
+    }
+
     /// <summary>The mean lightness of the cube's middle.</summary>
     private static double Shade(SKBitmap bitmap, Scene.Node cube)
     {
@@ -392,6 +417,47 @@ public sealed class InGamePopupsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(storage.Folder)!, "outside")));
         Assert.Contains(storage.Errors, e => e.Contains("not a plain file name", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_reconnecting_band_keeps_clear_of_a_question_and_goes_back_to_the_top_once_it_is_answered()
+    {
+        var band = InGamePopupsLayout.BuildReconnecting(table.Table);
+        band.Tell(4, moveWaits: true);
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band!.Position.Y);
+
+        // The first turn's question of what to keep stands over most of the screen, its title at the top; a question
+        // in the band over the hand leaves the top free.
+        var canvas = table.Table.AddChild("Question");
+        canvas.Size = new SKSize(1920f, 1080f);
+        var keep = Sheet(canvas, 180f, 90f, 1560f, 820f);
+        var panel = Sheet(canvas, 370f, 640f, 1180f, 200f);
+        panel.Active = false;
+        table.Host.Step();
+        var shown = Rect(band.Band);
+        Assert.False(shown.IntersectsWith(Rect(keep)), $"{shown} covers the question's {Rect(keep)}");
+        Assert.InRange(shown.Bottom, 0f, 1080f);
+
+        keep.Active = false;
+        panel.Active = true;
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band.Position.Y);
+
+        panel.Active = false;
+        table.Host.Step();
+        Assert.Equal(band.Top, band.Band.Position.Y);
+    }
+
+    private static Scene.Node Sheet(Scene.Node canvas, float x, float y, float width, float height)
+    {
+        var sheet = canvas.AddChild("Sheet");
+        sheet.Position = new SKPoint(x, y);
+        sheet.Size = new SKSize(width, height);
+        sheet.AddComponent<KeptClear>();
+        return sheet;
+    }
+
+    private static SKRect Rect(Scene.Node node) => SKRect.Create(node.Position, node.Size);
 
     private static GameState Finished(params (string Id, int Points)[] seats)
     {

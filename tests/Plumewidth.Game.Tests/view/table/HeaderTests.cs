@@ -111,6 +111,33 @@ public sealed class HeaderTests
         Assert.Equal(("Wren", "Thinking…"), (header.NameLabel.Text, header.WaitLabel.Text));
     }
 
+    /// <summary>
+    /// The nectar warning's words stand a while when it comes, then leave the first bird of the row free; the pointer
+    /// over the nectar's line brings them back, and the mark stays all along.
+    /// </summary>
+    [Fact]
+    public void The_nectar_warnings_words_go_after_a_while_and_come_back_under_the_pointer()
+    {
+        using var table = new TableFixture();
+        var bar = table.Table.Food;
+        var player = new Player { P_ID = "A", P_TokensLeft = 1 };
+        player.Food.AddFood(FoodType.Nectar, 1, true);
+        bar.Set(player, player.Food, new Food(), 0, 0, 1, 8);
+        table.Host.Step();
+        Assert.True(bar.NectarResetTooltip!.ActiveInHierarchy);
+
+        table.Host.Run(bar.TipSeconds + 0.5);
+        bar.Set(player, player.Food, new Food(), 0, 0, 1, 8);
+        table.Host.Step();
+        Assert.False(bar.NectarResetTooltip.Active);
+        Assert.True(bar.NectarResetWarning!.Active);
+
+        var line = bar.NectarResetWarning.Parent!;
+        table.Host.MoveTo(line.WorldMatrix.MapPoint(new SkiaSharp.SKPoint(line.Size.Width / 2f, line.Size.Height / 2f)));
+        table.Host.Step();
+        Assert.True(bar.NectarResetTooltip.Active);
+    }
+
     [Theory]
     [InlineData(0, 1, 1, false, "0<size=70%>(+1)</size>", true)]
     [InlineData(3, 0, 2, false, "3", false)]

@@ -74,8 +74,9 @@ public sealed partial class PlayerHandUI
             return false;
         }
 
-        var half = CardGeometry.CardSize.Width * CardScale / 2f;
-        var height = CardGeometry.CardSize.Height * CardScale;
+        var scale = ShownCardScale;
+        var half = CardGeometry.CardSize.Width * scale / 2f;
+        var height = CardGeometry.CardSize.Height * scale;
         var left = float.MaxValue;
         var right = float.MinValue;
         foreach (var card in cards)
@@ -154,7 +155,7 @@ public sealed partial class PlayerHandUI
                 continue;
             }
 
-            Place(card, i, rotation, t, widening, editor, cardCountChanged);
+            Place(card, i, rotation, t, widening, list.Count, editor, cardCountChanged);
             rotation += angleStep;
             t += step;
         }
@@ -186,7 +187,50 @@ public sealed partial class PlayerHandUI
         return new SKPoint(right - ((right - point.X) * widening), point.Y);
     }
 
-    private void Place(CardView card, int index, float rotation, float t, float widening, bool editor, bool cardCountChanged)
+    /// <summary>The right edge, on the reference canvas, that a grown fan's last card keeps left of: the corner's
+    /// buttons stand beyond it.</summary>
+    private const float GrownFanRightEdge = 1560f;
+
+    /// <summary>The left edge, on the reference canvas, that a grown fan keeps right of, besides the window's: a part
+    /// of the table that stands in the hand's lower left corner at times.</summary>
+    public Func<float>? LeftEdge { get; set; }
+
+    /// <summary>
+    /// Where a card of a fan of <paramref name="count"/> stands, from the hand's origin: on the curve, or, where the
+    /// cards are shown larger than <see cref="CardScale"/>, on the part of the curve the cards held take, spread as
+    /// much wider as the cards grew (as far as the room between <see cref="LeftEdge"/> and the corner's buttons
+    /// allows), its cards moved along to stand within that room.
+    /// </summary>
+    public SKPoint FanPoint(float t, float widening, int count)
+    {
+        var point = CurvePoint(t, widening);
+        var growth = CardScale > 0f ? ShownCardScale / CardScale : 1f;
+        if (growth <= 1f)
+        {
+            return point;
+        }
+
+        var width = CardGeometry.CardSize.Width * ShownCardScale;
+        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
+        var left = edge - CentreX + (width / 2f);
+        var right = GrownFanRightEdge - CentreX - (width / 2f);
+        // The cards held take the first part of the curve: that part is spread, so that a few cards keep apart.
+        var n = Math.Max(count, HandMinimumForFaking);
+        var first = CurvePoint(0f, widening).X;
+        var last = CurvePoint(n > 1 ? (float)(Math.Max(count, 1) - 1) / (n - 1) : 0f, widening).X;
+        var spread = last > first ? Math.Max(0f, Math.Min(growth, (right - left) / (last - first))) : growth;
+        var firstShown = first * spread;
+        var lastShown = last * spread;
+        var shift = lastShown > right ? right - lastShown : 0f;
+        if (firstShown + shift < left)
+        {
+            shift = left - firstShown;
+        }
+
+        return new SKPoint((point.X * spread) + shift, point.Y);
+    }
+
+    private void Place(CardView card, int index, float rotation, float t, float widening, int count, bool editor, bool cardCountChanged)
     {
         if (!editor && card.IsTweeningTransform() && !cardCountChanged)
         {
@@ -214,8 +258,8 @@ public sealed partial class PlayerHandUI
         if (editor)
         {
             node.Rotation = turn;
-            node.Position = CurvePoint(t, widening);
-            node.Scale = new SKPoint(CardScale, CardScale);
+            node.Position = FanPoint(t, widening, count);
+            node.Scale = new SKPoint(ShownCardScale, ShownCardScale);
             return;
         }
 
@@ -228,8 +272,8 @@ public sealed partial class PlayerHandUI
         node.RotateTo(turn, MoveToPositionTime).WithEase(MoveToPositionEase);
         if (!selected || cardCountChanged)
         {
-            node.MoveTo(CurvePoint(t, widening), MoveToPositionTime).WithEase(MoveToPositionEase);
-            node.ScaleTo(CardScale, MoveToPositionTime).WithEase(MoveToPositionEase);
+            node.MoveTo(FanPoint(t, widening, count), MoveToPositionTime).WithEase(MoveToPositionEase);
+            node.ScaleTo(ShownCardScale, MoveToPositionTime).WithEase(MoveToPositionEase);
         }
     }
 }

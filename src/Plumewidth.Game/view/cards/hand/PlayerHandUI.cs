@@ -73,7 +73,32 @@ public sealed partial class PlayerHandUI : Component
     /// <summary>The whole turn of the fan, in degrees.</summary>
     public float Angle { get; set; } = 15f;
 
+    /// <summary>The hand's cards' size on the reference canvas where the window shows it at full size.</summary>
     public float CardScale { get; set; } = 0.75f;
+
+    /// <summary>
+    /// The least view pixels a unit of a card's face takes in the hand: at that, the power's letters stand 10 pixels
+    /// tall, so that a card reads where it lies without being looked at closer.
+    /// </summary>
+    public float ReadablePixelsPerUnit { get; set; } = 0.72f;
+
+    /// <summary>
+    /// The cards' size as the hand shows them: <see cref="CardScale"/>, or larger on a window of fewer pixels than
+    /// the reference canvas, so that the cards still read there.
+    /// </summary>
+    public float ShownCardScale
+    {
+        get
+        {
+            var pixels = Tree?.ViewMatrix.ScaleX ?? 1f;
+            return pixels <= 0f ? CardScale : Math.Max(CardScale, ReadablePixelsPerUnit / pixels);
+        }
+    }
+
+    /// <summary>How much higher the fan stands for each unit its cards grow over <see cref="CardScale"/>, so that the
+    /// power of a grown card that may be played stands above the window's bottom edge, and the fan's top below the
+    /// turn's hint.</summary>
+    private const float RiseForGrowth = 230f;
 
     public float MoveToPositionTime { get; set; } = 0.5f;
 
@@ -112,7 +137,8 @@ public sealed partial class PlayerHandUI : Component
         get
         {
             var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
-            var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset);
+            var rise = (ShownCardScale - CardScale) * RiseForGrowth;
+            var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset + rise);
             var world = new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
             return Node?.Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(world) : world;
         }
@@ -327,7 +353,22 @@ public sealed partial class PlayerHandUI : Component
         {
             Node.Position = target;
         }
+
+        // A window made smaller or larger shows the cards at another size, and the part the fan keeps right of may
+        // come or go: the fan is laid out again for it.
+        var scale = ShownCardScale;
+        var edge = LeftEdge?.Invoke() ?? float.NegativeInfinity;
+        if (Math.Abs(scale - laidOutScale) > 0.001f || !edge.Equals(laidOutEdge))
+        {
+            laidOutScale = scale;
+            laidOutEdge = edge;
+            RepositionHidden(true);
+        }
     }
+
+    // The cards' size and the left edge the fan was last laid out for.
+    private float laidOutScale = float.NaN;
+    private float laidOutEdge = float.NaN;
 
     protected override void OnDestroyed()
     {

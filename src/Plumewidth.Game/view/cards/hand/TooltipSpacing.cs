@@ -5,8 +5,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// Keeps the open help bubbles apart: each frame, after they have gone to what they explain, a bubble that would lie
-/// over the guide's words or over a bubble laid before it moves the least way (down, up, right or left) that leaves
-/// it clear and in the window. The beak goes with the bubble, still on the side of what it explains.
+/// over the guide's words, the hand's cards or a bubble laid before it moves the least way (down, up, right, left or
+/// across) that leaves it clear and in the window. The beak goes with the bubble, still on the side of what it explains.
 /// </summary>
 public sealed class TooltipSpacing : Component
 {
@@ -35,18 +35,27 @@ public sealed class TooltipSpacing : Component
             var rect = bubbles[i];
             if (!Clear(rect, taken, view))
             {
-                SKPoint? best = null;
+                // The least move, straight or across, that takes it to an edge of what it lies on: over or under,
+                // beside, or both at once where one way alone meets something else.
+                var across = new List<float> { 0f };
+                var down = new List<float> { 0f };
                 foreach (var blocker in taken)
                 {
-                    foreach (var move in (ReadOnlySpan<SKPoint>)[
-                        new SKPoint(0f, blocker.Bottom + Margin - rect.Top),
-                        new SKPoint(0f, blocker.Top - Margin - rect.Bottom),
-                        new SKPoint(blocker.Right + Margin - rect.Left, 0f),
-                        new SKPoint(blocker.Left - Margin - rect.Right, 0f)])
+                    across.Add(blocker.Right + Margin - rect.Left);
+                    across.Add(blocker.Left - Margin - rect.Right);
+                    down.Add(blocker.Bottom + Margin - rect.Top);
+                    down.Add(blocker.Top - Margin - rect.Bottom);
+                }
+
+                SKPoint? best = null;
+                foreach (var x in across)
+                {
+                    foreach (var y in down)
                     {
+                        var move = new SKPoint(x, y);
                         var moved = rect;
                         moved.Offset(move);
-                        if (Clear(moved, taken, view) && (best is null || move.Length < best.Value.Length))
+                        if ((best is null || move.Length < best.Value.Length) && Clear(moved, taken, view))
                         {
                             best = move;
                         }
@@ -97,6 +106,15 @@ public sealed class TooltipSpacing : Component
         foreach (var part in KeptClear.Collect(tree, SKMatrix.Identity, forHelp: true))
         {
             guide.Add(Inflated(part));
+        }
+
+        // Nor do they lie over the cards of the hand, whose names the player reads.
+        foreach (var card in UIGod.I?.PlayerHandUI?.Cards ?? [])
+        {
+            if (card.Node.ActiveInHierarchy && card.Face?.Node is { ActiveInHierarchy: true } face)
+            {
+                guide.Add(Inflated(face.WorldMatrix.MapRect(face.LocalBounds)));
+            }
         }
 
         var offsets = Lay(rects, guide, tree.VisibleBounds);

@@ -4,7 +4,10 @@ using Plumewidth.Scene.Text;
 
 namespace Plumewidth;
 
-/// <summary>The notice at a round's end that lists the seat's birds whose end-of-round powers were not used.</summary>
+/// <summary>
+/// The notice at a round's end that lists the seat's birds whose end-of-round powers could have acted and were passed
+/// over; birds whose powers had nothing to act on are not named.
+/// </summary>
 public sealed class RoundEndPowersNotActivatedAnnouncement_Popup : AwaitablePopup
 {
     public RichTextBlock? BirdsText { get; set; }
@@ -20,7 +23,7 @@ public sealed class RoundEndPowersNotActivatedAnnouncement_Popup : AwaitablePopu
         var text = new StringBuilder();
         if (player?.Player is { } seat)
         {
-            foreach (var bird in seat.GetRoundEndBirdsNotActivated(true))
+            foreach (var bird in seat.GetRoundEndBirdsPassedOver())
             {
                 text.Append(MatTexts.Translate("BirdCards/Names/" + bird.ID.ToString(CultureInfo.InvariantCulture))).Append('\n');
             }

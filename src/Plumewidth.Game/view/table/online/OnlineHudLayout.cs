@@ -19,7 +19,9 @@ public static class OnlineHudLayout
         var node = Place(parent, "OnlinePlayerNameAndTimer", x, y, Width, Height);
         Sheet(node, Paper, 18f);
         var hud = new OnlinePlayerNameAndTimer_HUD();
-        Text(node, "Turn", 16f, 8f, 308f, 26f, MatTexts.Translate("Table/Online/Turn"), 18f, FontRole.Body, InkSoft);
+        hud.ToMoveWords = MatTexts.Translate("Table/Online/Turn");
+        hud.SendingWords = MatTexts.Translate("Table/Online/Sending");
+        hud.turnText = Text(node, "Turn", 16f, 8f, 308f, 26f, hud.ToMoveWords, 18f, FontRole.Body, InkSoft);
         hud.nameText = Text(node, "Name", 16f, 32f, 308f, 38f, string.Empty, 26f, FontRole.BodyBold, Ink);
         var time = Place(node, "Time", 16f, 76f, 308f, 36f);
         hud.timePanel = time;

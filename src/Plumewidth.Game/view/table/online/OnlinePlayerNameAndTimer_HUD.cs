@@ -22,6 +22,13 @@ public sealed class OnlinePlayerNameAndTimer_HUD : Component
 
     public Label? nameText { get; set; }
 
+    /// <summary>The line over the name: the seat to move, or the player's own move on its way to the server.</summary>
+    public Label? turnText { get; set; }
+
+    public string ToMoveWords { get; set; } = string.Empty;
+
+    public string SendingWords { get; set; } = string.Empty;
+
     public Node? timePanel { get; set; }
 
     public ProgressBar? timeSlider { get; set; }
@@ -72,7 +79,20 @@ public sealed class OnlinePlayerNameAndTimer_HUD : Component
         var state = NakamaGod.I?.NakamaMatchSystem.CurrentGame is { } live && string.Equals(live.P_MatchId, opened.P_MatchId, StringComparison.Ordinal) ? live : opened;
         _currentGameState = state;
 
-        if (NakamaGod.I?.NakamaMatchSystem.CurrentGame.CurrentPlayer is { } current && nameText is { } name)
+        // A move made here counts once the server took it: until then the card names the player who made it and
+        // says that it is being sent, rather than the seat the move hands the turn to.
+        var awaiting = NakamaGod.I?.NakamaMatchSystem.IsMoveAwaitingServer(state.P_MatchId) == true;
+        var mover = awaiting ? state.Players.Find(p => p.P_ID == CoreServices.Online?.NakamaId) : null;
+        if (turnText is not null)
+        {
+            var words = mover is not null ? SendingWords : ToMoveWords;
+            if (turnText.Text != words)
+            {
+                turnText.Text = words;
+            }
+        }
+
+        if ((mover ?? NakamaGod.I?.NakamaMatchSystem.CurrentGame.CurrentPlayer) is { } current && nameText is { } name)
         {
             current.GetUsernameProfanitySafe(text => name.Text = text);
         }
