@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene.Audio;
 using Raylib_cs;
@@ -54,6 +56,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             if (Raylib.IsAudioDeviceReady())
             {
                 GameLog.Info("[Audio] Playing on the sound device.");
+                AttachLimiter();
                 return new RaylibAudioOutput();
             }
         }
@@ -187,8 +190,35 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         }
 
         loaded.Clear();
+        DetachLimiter();
         Raylib.CloseAudioDevice();
     }
+
+    // The device mixes every voice into one buffer; the limiter takes that buffer last, so a pile of cues started
+    // together is held under full scale. The device library mixes stereo floats at the device's own rate.
+    private const int MixChannels = 2;
+    private const int MixRate = 48000;
+
+    private static PeakLimiter? limiter;
+
+    private static unsafe void AttachLimiter()
+    {
+        limiter = new PeakLimiter(MixRate, MixChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    private static unsafe void DetachLimiter()
+    {
+        if (limiter is not null)
+        {
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
+            limiter = null;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        limiter?.Process(new Span<float>(buffer, checked((int)frames * MixChannels)));
 
     private bool IsPlaying(AudioClip clip)
     {

@@ -5,8 +5,8 @@ using Plumewidth.Scene.Audio;
 namespace Plumewidth.Desktop;
 
 /// <summary>
-/// An output that passes everything on and notes each sound as it starts: a line "[Sound] NAME at SECONDS" in the
-/// log, on the game's clock, and the sound itself as NAME.wav in a folder, written the first time it plays. A
+/// An output that passes everything on and notes each sound as it starts: a line "[Sound] NAME at SECONDS pitch P" in
+/// the log, on the game's clock and with the speed it plays at, and the sound itself as NAME.wav in a folder, written the first time it plays; another clip of a name already written is numbered ("NAME_2"). A
 /// recording of the game can then be compared with what it played, sound by sound.
 /// </summary>
 internal sealed class SoundLog : IAudioOutput
@@ -15,6 +15,7 @@ internal sealed class SoundLog : IAudioOutput
     private readonly string folder;
     private readonly Func<double> now;
     private readonly HashSet<string> written = new(StringComparer.Ordinal);
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, string> files = [];
 
     public SoundLog(IAudioOutput inner, string folder, Func<double> now)
     {
@@ -33,13 +34,20 @@ internal sealed class SoundLog : IAudioOutput
     public int Start(AudioClip clip, bool loop, float gain, float pitch)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var file = FileName(clip.Name);
-        if (written.Add(file))
+        // Two clips of one name (every bird's trivia is "trivia_vo_en") are two files, the later ones numbered.
+        if (!files.TryGetValue(clip, out var file))
         {
+            file = FileName(clip.Name);
+            for (var n = 2; !written.Add(file); n++)
+            {
+                file = FileName(clip.Name + "~" + n.ToString(CultureInfo.InvariantCulture));
+            }
+
+            files.Add(clip, file);
             WavFile.Write(Path.Combine(folder, file), clip);
         }
 
-        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Sound] {Path.GetFileNameWithoutExtension(file)} at {now():0.000}"));
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Sound] {Path.GetFileNameWithoutExtension(file)} at {now():0.000} pitch {pitch:0.0000}"));
         return inner.Start(clip, loop, gain, pitch);
     }
 

@@ -21,6 +21,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("monkey", "plays matches with seats played here through injected pointer or gamepad input on what is on screen, with the match soak's checks", MonkeyBench.Run);
         BenchProgram.Register("art", "draws the landscapes, the menu scene, the portraits and the goal badges onto contact sheets", ArtBench.Run);
         BenchProgram.Register("sounds", "writes the game's sounds as WAV files section by section (the cues, every bird's calls), counts silent and clipping ones and checks on the audio that no two birds share a call (--out DIR, --only SECTION)", SoundsBench.Run);
+        BenchProgram.Register("mix", "records a watched match at the default volumes from a sound server of its own and measures the mix on the recording: full-scale samples, peak, turn chimes repeated within a second, the habitat loop against the music, voice-overs against the sounds under them, cards drawn heard (--seconds S, --seats N, --seed S, --keep DIR, --measure DIR)", MixBench.Run);
         BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
         BenchProgram.Register("bare-window", "opens a bare window as the game does, shows one cleared frame and prints the time from its start, the reference for the game's start in frames", BareWindow.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);

@@ -242,7 +242,7 @@ internal static class MemoryBench
     }
 
     // Xvfb picks a free display itself and writes its number to the descriptor it is given; a file stands in.
-    private static Process? StartDisplay(string work, out string number)
+    internal static Process? StartDisplay(string work, out string number)
     {
         number = "";
         var file = Path.Combine(work, "display");

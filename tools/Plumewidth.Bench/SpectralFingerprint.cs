@@ -213,6 +213,9 @@ internal sealed class SpectralFingerprint
     }
 
     // In place, radix 2; the length is a power of two.
+    /// <summary>The discrete Fourier transform in place; the length must be a power of two.</summary>
+    internal static void Transform(Complex[] data) => Fft(data);
+
     private static void Fft(Complex[] data)
     {
         var n = data.Length;

@@ -103,6 +103,7 @@ dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 : >"$work/streams"
+apart() { python3 tools/scripts/sound-spectra.py --apart "$work/sounds" "$work/game.log" "$1" 2>/dev/null || echo 0; }
 # On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
 limit=${SOUND_CHECK_SECONDS:-200}
 started=$SECONDS
@@ -111,9 +112,14 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra.
+  # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra. Only a sound
+  # started apart from those of other kinds is listened for, and a watched seat's bird often calls beside the
+  # turn's chimes, so the wait goes on until the log shows two calls, a bird played and dice apart.
   if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && [ "$(grep -Ec "$call" "$work/game.log")" -ge 3 ]; then
-    break
+    if [ "$(apart call)" -ge 2 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ]; then
+      break
+    fi
+    sleep 0.4
   fi
   sleep 0.1
 done

@@ -8,10 +8,14 @@ finds, for each kind asked for, a moment where the recording holds that sound an
 - music: half a second of a piece where no other sound starts near, whose spectrum is the piece's own at that
   point and is unlike the spectrum of every cue;
 - a bird call, or the cue of the title, the match's intro, a bird played or dice: the sound that is added to the recording where it starts (what is
-  there minus what was there just before) has the spectrum of that very sound, more like it than like any cue.
+  there minus what was there just before) has the spectrum of that very sound, more like it than like any cue of
+  another kind.
 
-It prints one line of figures and exits 1 when a kind asked for is not found.
+It prints one line of figures and exits 1 when a kind asked for is not found. With --apart it reads only the log
+and prints how many sounds of the kind were started apart from every sound of another kind, the only ones it listens
+for, so that a recording can go on until there are some.
 Usage: sound-spectra.py REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
+       sound-spectra.py --apart SOUNDS_FOLDER GAME.LOG KIND
 """
 import array
 import cmath
@@ -31,6 +35,8 @@ LIKENESS = 0.7
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 TRIES = 12
+# How near, in seconds, a sound of another kind may not start for a sound to be told alone.
+APART = 0.4
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -138,31 +144,22 @@ def gain_db(now, before, reference):
     return 10 * math.log10((sum(now[b] for b in loudest) + 1e-20) / (sum(before[b] for b in loudest) + 1e-20))
 
 
-def main(argv):
-    if len(argv) < 6:
-        print(__doc__, file=sys.stderr)
-        return 2
-    rec_path, offset, folder, log_path, kinds = argv[1], float(argv[2]), argv[3], argv[4], argv[5:]
-    rec, rec_rate = read_wav(rec_path)
+def read_log(path):
+    """The sounds started, as (name, seconds), and the names of the music's pieces."""
     events = []
     music_names = set()
-    with open(log_path, encoding="utf-8", errors="replace") as log:
+    with open(path, encoding="utf-8", errors="replace") as log:
         for line in log:
-            found = re.match(r"^\[Sound\] (\S+) at ([0-9.]+)$", line.strip())
+            found = re.match(r"^\[Sound\] (\S+) at ([0-9.]+)( pitch [0-9.]+)?$", line.strip())
             if found:
                 events.append((found.group(1), float(found.group(2))))
             found = re.match(r"^\[Music\] (\S+) at ", line.strip())
             if found:
                 music_names.add(found.group(1))
+    return events, music_names
 
-    clips = {}
 
-    def clip(name):
-        if name not in clips:
-            path = os.path.join(folder, name + ".wav")
-            clips[name] = read_wav(path) if os.path.exists(path) else None
-        return clips[name]
-
+def kinds_of(music_names):
     def kind_of(name):
         if name in music_names:
             return "music"
@@ -175,6 +172,49 @@ def main(argv):
             return "cue"
         return "other"
 
+    return kind_of
+
+
+def apart(events, kind_of, name, start):
+    """Whether no sound of another kind than this one's (music and the like aside) starts near it."""
+    kind = kind_of(name)
+    return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART < s - start < APART for n, s in events)
+
+
+def count_apart(argv):
+    if len(argv) != 5:
+        print(__doc__, file=sys.stderr)
+        return 2
+    folder, log_path, kind = argv[2], argv[3], argv[4]
+    events, music_names = read_log(log_path)
+    kind_of = kinds_of(music_names)
+    # A sound the log is still being written around may yet have another start just after it.
+    settled = events[-1][1] - APART if events else 0.0
+    print(sum(1 for name, start in events
+              if start <= settled and kind_of(name) == kind and os.path.exists(os.path.join(folder, name + ".wav"))
+              and apart(events, kind_of, name, start)))
+    return 0
+
+
+def main(argv):
+    if len(argv) > 1 and argv[1] == "--apart":
+        return count_apart(argv)
+    if len(argv) < 6:
+        print(__doc__, file=sys.stderr)
+        return 2
+    rec_path, offset, folder, log_path, kinds = argv[1], float(argv[2]), argv[3], argv[4], argv[5:]
+    rec, rec_rate = read_wav(rec_path)
+    events, music_names = read_log(log_path)
+    kind_of = kinds_of(music_names)
+
+    clips = {}
+
+    def clip(name):
+        if name not in clips:
+            path = os.path.join(folder, name + ".wav")
+            clips[name] = read_wav(path) if os.path.exists(path) else None
+        return clips[name]
+
     cue_spectra = {}
     for name, _ in events:
         if "#" in name and name not in cue_spectra and clip(name):
@@ -182,7 +222,8 @@ def main(argv):
             cue_spectra[name] = spectrum(samples, rate, 0, 0.4)
 
     def best_cue(power, own=None):
-        others = [likeness(power, s) for n, s in cue_spectra.items() if n != own]
+        # Takes of one kind (the dice's clicks among them) are alike by design, so a sound is told from the others.
+        others = [likeness(power, s) for n, s in cue_spectra.items() if own is None or kind_of(n) != kind_of(own)]
         return max(others) if others else -1.0
 
     figures = {}
@@ -222,8 +263,7 @@ def main(argv):
         for name, start in events:
             if kind_of(name) != kind or not clip(name):
                 continue
-            alone = not any(kind_of(n) not in (kind, "music", "other") and n != name and -0.4 < s - start < 0.4 for n, s in events)
-            if not alone:
+            if not apart(events, kind_of, name, start):
                 continue
             tried += 1
             if tried > TRIES:

@@ -61,8 +61,14 @@ public sealed class AudioSource
     /// <summary>Seconds into the clip; 0 when not playing.</summary>
     public double Time => IsPlaying ? mixer.Output.PositionOf(voice) : 0;
 
-    /// <summary>The gain the output receives: the source's volume times its group's.</summary>
-    public float Gain => volume * Group.Gain;
+    /// <summary>
+    /// A fixed level of the source's own in decibels, set once where its sounds are made quieter or louder than the
+    /// rest of their group's; 0 by default. Fades and the volume apply on top of it.
+    /// </summary>
+    public float TrimDb { get; set; }
+
+    /// <summary>The gain the output receives: the source's volume and trim times its group's.</summary>
+    public float Gain => volume * (TrimDb == 0f ? 1f : (float)Math.Pow(10.0, TrimDb / 20.0)) * Group.Gain;
 
     /// <summary>Starts the clip from its beginning, ending what the source was playing and any fade. Without a clip it does nothing.</summary>
     public void Play()

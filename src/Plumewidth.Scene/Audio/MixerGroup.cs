@@ -26,12 +26,15 @@ public sealed class MixerGroup
         set => volumeDb = float.IsNaN(value) ? VolumeScale.SilentDb : Math.Clamp(value, VolumeScale.SilentDb, MaxDb);
     }
 
+    /// <summary>How far the mixer has stepped the group back under a voice-over, as a factor: 1 when it is not.</summary>
+    public float DuckGain { get; internal set; } = 1f;
+
     /// <summary>The factor the group and all above it apply to a sample; the silent level gives exactly 0.</summary>
     public float Gain
     {
         get
         {
-            var own = volumeDb <= VolumeScale.SilentDb ? 0f : (float)Math.Pow(10.0, volumeDb / 20.0);
+            var own = volumeDb <= VolumeScale.SilentDb ? 0f : (float)Math.Pow(10.0, volumeDb / 20.0) * DuckGain;
             return Parent is null ? own : own * Parent.Gain;
         }
     }

@@ -43,6 +43,28 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     [Fact]
+    public void After_the_last_round_the_piece_plays_out_and_none_starts_before_the_final_scores()
+    {
+        var music = Player(firstTime: null);
+        music.RoundCount = 3;
+        host.Step();
+        var piece = Sounding();
+        Assert.StartsWith("r34", piece);
+
+        music.OnLastRoundFinished();
+        host.Run(1.0);
+        Assert.Equal(piece, Sounding());
+        host.Run(4.0);
+        Assert.Null(Sounding());
+        Assert.Single(output.Started);
+
+        // A new match's first turn brings the music back.
+        music.OnTurnStart(0);
+        host.Step();
+        Assert.StartsWith("r12", Sounding());
+    }
+
+    [Fact]
     public void No_list_position_is_chosen_twice_running_and_the_first_piece_is_the_first_time_one()
     {
         var music = Player(firstTime: Clip("first", 1.0));

@@ -46,6 +46,10 @@ public sealed class TableSoundTests : IDisposable
         { "watched seat laid an egg in its turn", "OnEggAdd" },
         { "watched seat drew a card in its turn", "OnDrawCard" },
         { "watched seat tucked a card in its turn", "OnTuckCard" },
+        { "watched seat drew a card and ended its turn", "OnDrawCard" },
+        { "watched seat drew a card with its row", "OnDrawCard" },
+        { "watched seat took a habitat action", "OnHabitatAction" },
+        { "watched seat ended its turn", "OnEndTurn" },
         { "intro of the session", "OnStartIntro" },
         { "title's menu click", "OnMenuClick" },
         { "pause button pressed", "UIClick" },
@@ -75,6 +79,35 @@ public sealed class TableSoundTests : IDisposable
         driver.BirdFeeder.ReRoll();
         host.Step();
         Assert.Single(output.Started, clip => clip.StartsWith("OnDiceRoll#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Turn_chimes_raised_again_within_a_second_ring_once_and_a_later_one_rings_again()
+    {
+        int Chimes() => output.Started.Count(clip => clip.StartsWith("OnStartTurn#", StringComparison.Ordinal));
+        var before = Chimes();
+
+        // Seats passing their turns quickly: three chimes in 0.8 s.
+        for (var i = 0; i < 3; i++)
+        {
+            match.Table.AudioEvents.OnStartTurn.Invoke();
+            host.Run(0.4);
+        }
+
+        Assert.Equal(before + 1, Chimes());
+
+        host.Run(1.2);
+        match.Table.AudioEvents.OnStartTurn.Invoke();
+        host.Step();
+        Assert.Equal(before + 2, Chimes());
+
+        // A short repeat window still serves the other cues: two rolls a quarter second apart both sound.
+        var rolls = output.Started.Count(clip => clip.StartsWith("OnDiceRoll#", StringComparison.Ordinal));
+        match.Table.AudioEvents.OnDiceRoll.Invoke();
+        host.Run(0.25);
+        match.Table.AudioEvents.OnDiceRoll.Invoke();
+        host.Step();
+        Assert.Equal(rolls + 2, output.Started.Count(clip => clip.StartsWith("OnDiceRoll#", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -132,6 +165,35 @@ public sealed class TableSoundTests : IDisposable
                 }
 
                 Start(match.View.UpdateState(state, watched));
+                break;
+            case "watched seat drew a card and ended its turn":
+            case "watched seat drew a card with its row":
+            case "watched seat ended its turn":
+                // The state is sent only once the next seat has the turn: the seat's own gains show as its row
+                // finishes and as its turn ends.
+                var mover = driver.CurrentPlayerController!;
+                Start(match.View.OnTurnStarted(driver, mover));
+                host.Run(0.5);
+                if (happening.Contains("drew", StringComparison.Ordinal))
+                {
+                    mover.Player.P_BirdCards.Add(mover.Player.P_BirdCards[0] == 1 ? 2 : 1);
+                }
+
+                if (happening.Contains("row", StringComparison.Ordinal))
+                {
+                    match.View.FinishedActivatingAction(driver, mover, ActionType.DrawBirds, 1);
+                }
+                else
+                {
+                    Start(match.View.OnTurnFinished(driver, mover));
+                }
+
+                break;
+            case "watched seat took a habitat action":
+                var acting = driver.CurrentPlayerController!;
+                Start(match.View.OnTurnStarted(driver, acting));
+                host.Run(0.5);
+                match.View.AboutToActivateAction(driver, acting, ActionType.DrawBirds, 1);
                 break;
             case "intro of the session":
                 loader.AudioEventRaised.Invoke("OnStartIntro");

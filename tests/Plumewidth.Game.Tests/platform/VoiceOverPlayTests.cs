@@ -145,6 +145,25 @@ public sealed class VoiceOverPlayTests : IDisposable
         Assert.Equal(reads ? ["trivia_vo_pl"] : ["Mallard_46_call_main"], output.Started);
     }
 
+    // A watched seat's bird is new to no one's atlas: it reads only when every bird played reads.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void A_watched_seats_bird_reads_its_trivia_only_when_every_bird_reads_and_otherwise_calls(bool everyBird, bool newBird, bool reads)
+    {
+        var birds = Start(new FakeSpeech());
+        Settings.VoiceOver = "pl";
+        Settings.TriviaActivationEveryBirdPlayed = everyBird;
+        Settings.TriviaActivationNewBirdPlayed = newBird;
+
+        birds.PlayCallOfPlayed(BirdName.Mallard_46);
+        RunUntil(() => output.Started.Count > 0);
+        cards!.Host.Run(0.2);
+
+        Assert.Equal(reads ? ["trivia_vo_pl"] : ["Mallard_46_call_main"], output.Started);
+    }
+
     [Fact]
     public void Without_a_synthesiser_the_options_say_so_and_a_bird_asked_to_read_gives_its_call()
     {

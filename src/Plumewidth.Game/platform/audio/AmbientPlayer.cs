@@ -24,8 +24,18 @@ public sealed class AmbientPlayer : Component, IAmbientPlayer
         this.random = random ?? Random.Shared;
         AmbientSource = mixer.CreateSource(VolumeType.Background);
         AmbientSource.Loop = true;
+        AmbientSource.TrimDb = LoopTrimDb;
         SwooshSource = mixer.CreateSource(VolumeType.Sfx);
     }
+
+    /// <summary>
+    /// How much louder than their files the loops play. They are recorded soft, as a room's sound is; at the default
+    /// volumes this puts them 4 to 8 dB under the music by their files' levels, and the forest's loop 8 dB under it
+    /// (the median of a recorded watched match), where it is heard beneath the music as the bed of the table rather
+    /// than only in the gaps between pieces. At 7 dB it lay 9 to 10 dB under and was lost whenever the music
+    /// swelled; at 10 the wetland's came within 4 dB of the music and stood beside it rather than under it.
+    /// </summary>
+    public const float LoopTrimDb = 9f;
 
     public AudioSource AmbientSource { get; }
 

@@ -39,6 +39,13 @@ public sealed class BirdAudioManager : Component
 
     /// <summary>Whether the birds have voice-overs: the bundles carry them once a speech synthesiser can speak
     /// them. Without, a bird asked for its voice-over gives its call instead.</summary>
+    /// <summary>
+    /// How much louder than their files the voice-overs play. Speech has long pauses and soft consonants between its
+    /// loud vowels, so at the same level as a cue it sounds the softer of the two; read aloud it stands over the
+    /// cues that step back under it.
+    /// </summary>
+    public const float VoiceOverTrimDb = 9f;
+
     public static bool HasVoiceOvers { get => hasVoiceOversSlot.Value; set => hasVoiceOversSlot.Value = value; }
 
     /// <summary>The mixer the calls play through; none plays nothing.</summary>
@@ -193,6 +200,35 @@ public sealed class BirdAudioManager : Component
         return (float)clip.Length;
     }
 
+    /// <summary>The main call of a bird just played where no card screen of ours plays it (a watched seat's), its
+    /// sounds loaded first when they are not. When the trivia is read for every bird played, it is read instead; a
+    /// bird new to the atlas speaks only when the person plays it, as the atlas is theirs.</summary>
+    public void PlayCallOfPlayed(BirdName bird)
+    {
+        if (HasVoiceOvers && Storage.Save.I?.GameSettings is { TriviaActivationEveryBirdPlayed: true } && UIGod.I is not { TutorialLoaded: true })
+        {
+            // A bird whose card has not loaded yet reads once it has.
+            if (Get(bird) is null)
+            {
+                FindCardView(bird)?.LoadAssets(view => PlayVoiceOver(view.ID, forcePlay: false, isRetry: false));
+            }
+            else
+            {
+                PlayVoiceOver(bird, forcePlay: false, isRetry: false);
+            }
+
+            return;
+        }
+
+        if (birds.TryGetValue(bird, out var audio) && (audio.MainClip is not null || audio.Clips.Count > 0))
+        {
+            PlayMain(bird);
+            return;
+        }
+
+        FindCardView(bird)?.LoadAssets(view => PlayMain(view.ID));
+    }
+
     /// <summary>One of the bird's further calls among the table's sounds; a bird with only a main call stays quiet.</summary>
     public void PlayHabitat(BirdName bird) => PlayHabitat(Get(bird));
 
@@ -282,6 +318,7 @@ public sealed class BirdAudioManager : Component
 
         // One voice-over at a time: a new one stops the one still playing.
         voiceOverSource ??= Mixer.CreateSource(VolumeType.Trivia);
+        voiceOverSource.TrimDb = VoiceOverTrimDb;
         voiceOverSource.Stop();
         voiceOverSource.Clip = clip;
         voiceOverSource.Play();

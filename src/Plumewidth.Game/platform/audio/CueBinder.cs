@@ -29,8 +29,8 @@ public static class CueBinder
             {
                 PitchLow = design.PitchLow,
                 PitchHigh = design.PitchHigh,
-                VolumeLow = 0.85f,
-                VolumeHigh = 1f,
+                VolumeLow = 0.85f * design.Level,
+                VolumeHigh = design.Level,
             });
             cues.Find(name)!.AddListener(player.PlayRandomPitchAndVolume);
             bound++;

@@ -9,13 +9,14 @@ namespace Plumewidth.Audio;
 /// <summary>
 /// The one way a raised cue reaches the mixer. The scene has several cue lists (the title's on the root, the
 /// table's on its interface) and the session controller raises cues by name; each of them is connected here, and
-/// only the router holds the cues' sounds. The same cue raised twice within <see cref="RepeatWindow"/> sounds once,
-/// so a screen and the table announcing one roll do not play it twice over itself.
+/// only the router holds the cues' sounds. The same cue raised again within its design's repeat window sounds once,
+/// so a screen and the table announcing one roll do not play it twice over itself, and the turn's chimes of seats
+/// passing quickly ring once.
 /// </summary>
 public sealed class CueRouter : Component
 {
-    /// <summary>Seconds within which a repeat of the same cue is not played again.</summary>
-    public const double RepeatWindow = 0.06;
+    /// <summary>Seconds within which a repeat of a cue is not played again, unless its design sets its own.</summary>
+    public const double RepeatWindow = CueSounds.ShortRepeat;
 
     private readonly AudioEvents sounds = new();
     private readonly HashSet<AudioEvents> connected = [];
@@ -133,7 +134,8 @@ public sealed class CueRouter : Component
         }
 
         var now = Tree?.Clock.RealTimeSinceStart ?? 0;
-        if (lastPlayed.TryGetValue(name, out var last) && now - last < RepeatWindow && now >= last)
+        var window = CueSounds.Of(name)?.RepeatWindow ?? RepeatWindow;
+        if (lastPlayed.TryGetValue(name, out var last) && now - last < window && now >= last)
         {
             return;
         }

@@ -12,8 +12,25 @@ public static class CueSounds
     private const double C5 = 523.25, D5 = 587.33, E5 = 659.25, G5 = 783.99, A5 = 880.0, C6 = 1046.5, E6 = 1318.5;
     private const double A4 = 440.0, Eb5 = 622.25;
 
-    /// <summary>The mixer volume a cue plays under and how to make one take of it.</summary>
-    public sealed record Design(VolumeType Volume, int Takes, Func<int, float[]> Make, float PitchLow = 0.94f, float PitchHigh = 1.04f);
+    /// <summary>
+    /// The mixer volume a cue plays under and how to make one take of it; its <see cref="Level"/> (0 to 1) is how far
+    /// under its volume it sits, and a repeat within <see cref="RepeatWindow"/> seconds of the last is not played.
+    /// </summary>
+    public sealed record Design(VolumeType Volume, int Takes, Func<int, float[]> Make, float PitchLow = 0.94f, float PitchHigh = 1.04f)
+    {
+        public float Level { get; init; } = 1f;
+
+        public double RepeatWindow { get; init; } = ShortRepeat;
+    }
+
+    /// <summary>Seconds within which the same cue raised twice, by a screen and the table for one roll, sounds once.</summary>
+    public const double ShortRepeat = 0.06;
+
+    // The turn's chimes come back every few seconds for the whole match: they ring soft, under the birds' calls,
+    // and a chime raised again within a second (several seats' turns passing at once) rings once. At 0.12 a
+    // recorded watched match heard them 2 dB over the calls of the birds on the table; at 0.07 they sit under them.
+    private const float ChimeLevel = 0.07f;
+    private const double ChimeRepeat = 1.0;
 
     private static readonly Dictionary<string, Design> Designs = new(StringComparer.Ordinal)
     {
@@ -26,8 +43,8 @@ public static class CueSounds
         ["OnStartIntro_Halloween"] = Chord(A4, C5, Eb5),
         ["OnPredatorFail"] = Table(1, _ => Synth.Tone(0.35, 420, 260, 0.12, 0.3)),
         ["OnPredatorSuccess"] = Table(1, _ => Synth.Mix(Knock(110, 0.08), Synth.Tone(0.3, 600, 900, 0.1, 0.2), 0.03)),
-        ["OnStartTurn"] = Chord(E5, A5),
-        ["OnEndTurn"] = Chord(A5, E5),
+        ["OnStartTurn"] = Chime(E5, A5),
+        ["OnEndTurn"] = Chime(A5, E5),
         ["OnEndRound"] = Chord(C5, E5, G5),
         ["OnGameLost"] = Chord(E5, D5, A4),
         ["OnGamepadSelectionChanged"] = Ui(2, _ => Tick(2600, 0.012)),
@@ -77,7 +94,7 @@ public static class CueSounds
         ["OnNextBackButtonClicked"] = Ui(2, _ => Tick(1300, 0.025)),
         ["OnMinorButtonClicked"] = Ui(3, _ => Tick(1800, 0.018)),
         ["OnMajorButtonClicked"] = Ui(2, _ => Synth.Mix(Tick(1200, 0.03), Bell(C6, 0.2), 0.02, 0.5f)),
-        ["OnNextTurnPlayerOnline"] = Chord(D5, A5),
+        ["OnNextTurnPlayerOnline"] = Chime(D5, A5),
         ["OnOverviewOpen"] = Ui(2, s => Swish(s, 0.2, 0.4)),
         ["OnOverviewClose"] = Ui(2, s => Swish(s, 0.15, 0.3)),
         ["OnAtlasBirdSelected"] = Ui(2, s => Synth.Mix(Swish(s, 0.18, 0.5), Bell(E6, 0.25), 0.06, 0.35f)),
@@ -138,7 +155,10 @@ public static class CueSounds
 
     private static Design Ui(int takes, Func<int, float[]> make) => new(VolumeType.Interface, takes, make);
 
-    private static Design Die(double hz) => new(VolumeType.Interface, 2, _ => Knock(hz, 0.035), 0.97f, 1.03f);
+    // A die taken is a sound of the table, under the volume of cards, dice and eggs.
+    private static Design Die(double hz) => new(VolumeType.Sfx, 2, _ => Knock(hz, 0.035), 0.97f, 1.03f);
+
+    private static Design Chime(params double[] notes) => Chord(notes) with { Level = ChimeLevel, RepeatWindow = ChimeRepeat };
 
     // A chord struck one note after another, as a small bell would ring it.
     private static Design Chord(params double[] notes) => new(VolumeType.Sfx, 1, _ =>

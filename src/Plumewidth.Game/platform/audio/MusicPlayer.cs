@@ -160,6 +160,12 @@ public sealed class MusicPlayer : Component
 
     public void MusicGapOff() => MusicGap = false;
 
+    /// <summary>
+    /// The last round has ended and the final scores are coming: the piece playing plays on, but none starts after
+    /// it, as it would only be faded out again moments later. The next turn started lifts the rest.
+    /// </summary>
+    public void OnLastRoundFinished() => MusicGap = true;
+
     /// <summary>From the next choice on, <paramref name="targetClip"/> is the only piece.</summary>
     public void OverrideAvailableMusic(MusicTrack targetClip)
     {

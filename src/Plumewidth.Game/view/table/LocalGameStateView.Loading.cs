@@ -339,6 +339,7 @@ public sealed partial class LocalGameStateView
     {
         lastFeeder = null;
         watchedTally = null;
+        watchedCues.Clear();
         if (diff is null)
         {
             HabitatsOverview?.Hide(false, false);

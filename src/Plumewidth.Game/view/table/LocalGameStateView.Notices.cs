@@ -97,9 +97,16 @@ public sealed partial class LocalGameStateView
     public void BirdPlaced(BasePlayerController player, int birdId, ActionType habitat)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (player.Player is { IsLocalPlayer: true } || IsSpectatorSeat(player))
+        if (player.Player is { IsLocalPlayer: true })
         {
             God?.AudioEvents?.OnPlayBird.Invoke();
+        }
+        else if (IsSpectatorSeat(player))
+        {
+            // The seat played here hears its bird from the card's own screen; a watched seat's bird calls from here,
+            // once its card is down.
+            Watched(() => God?.AudioEvents?.OnPlayBird.Invoke());
+            Watched(() => BirdAudioManager.I?.PlayCallOfPlayed((BirdName)birdId));
         }
     }
 
@@ -158,11 +165,22 @@ public sealed partial class LocalGameStateView
         {
             OnActionSlotActivated.Invoke(slot);
         }
+        else if (IsSpectatorSeat(player))
+        {
+            Watched(() => God?.AudioEvents?.OnHabitatAction.Invoke());
+        }
     }
 
     public void FinishedActivatingAction(GameStateDriver gs, BasePlayerController player, ActionType gainFood, int level)
     {
         ArgumentNullException.ThrowIfNull(player);
+        if (IsSpectatorSeat(player))
+        {
+            // What the watched seat's row gave it sounds as the row finishes.
+            RaiseWatchedSeatCues(player.Player);
+            return;
+        }
+
         if (player.Player is not { IsLocalPlayer: true })
         {
             return;
@@ -208,7 +226,7 @@ public sealed partial class LocalGameStateView
         {
             if (food.CountType(die) < before.CountType(die))
             {
-                God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die);
+                Watched(() => God?.AudioEvents?.OnFoodTypeClickAudioWithDeselect(true, die));
                 return;
             }
         }
@@ -236,19 +254,24 @@ public sealed partial class LocalGameStateView
 
         if (now.Eggs > before.Eggs)
         {
-            God?.AudioEvents?.OnEggAdd.Invoke();
+            Watched(() => God?.AudioEvents?.OnEggAdd.Invoke());
         }
 
         if (now.Cards > before.Cards)
         {
-            God?.AudioEvents?.OnDrawCard.Invoke();
+            Watched(() => God?.AudioEvents?.OnDrawCard.Invoke());
         }
 
         if (now.Tucked > before.Tucked)
         {
-            God?.AudioEvents?.OnTuckCard.Invoke();
+            Watched(() => God?.AudioEvents?.OnTuckCard.Invoke());
         }
     }
+
+    // A sound of a seat not played here, in its place after the others of its move.
+    private void Watched(Action sound) => watchedCues.Add(sound, Tree?.Clock.RealTimeSinceStart ?? 0);
+
+    protected override void OnUpdate() => watchedCues.Step(Tree?.Clock.RealTimeSinceStart ?? 0);
 
     private sealed record SeatTally(string Id, int Eggs, int Cards, int Tucked);
 

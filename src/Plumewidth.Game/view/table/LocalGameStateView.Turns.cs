@@ -401,6 +401,13 @@ public sealed partial class LocalGameStateView
         // The copies of the pooled screens served this turn only.
         God?.DecisionsProvider?.ReturnPooledDecisions();
         StopShowingSummaries();
+        if (IsSpectatorSeat(player))
+        {
+            // The state is sent once the next seat has the turn, so what the watched seat gained sounds now.
+            RaiseWatchedSeatCues(p);
+            Watched(() => God?.AudioEvents?.OnEndTurn.Invoke());
+        }
+
         if (!p.IsLocalPlayer)
         {
             yield break;
@@ -438,6 +445,11 @@ public sealed partial class LocalGameStateView
         }
 
         var state = gs.GameState;
+        if (state.P_RoundsCounter >= 4)
+        {
+            Audio.MusicPlayer.I?.OnLastRoundFinished();
+        }
+
         UIGod.DebugLog($"[View] OnRoundFinished player: {p.P_ID} | isLocal: {p.IsLocalPlayer} | FinishedRoundSeen: {p.P_FinishedRoundSeen} | RoundsCounter: {state.P_RoundsCounter}");
         if (p.P_FinishedRoundSeen >= state.P_RoundsCounter)
         {
@@ -515,6 +527,7 @@ public sealed partial class LocalGameStateView
     {
         ArgumentNullException.ThrowIfNull(gs);
         var state = gs.GameState;
+        Audio.MusicPlayer.I?.OnLastRoundFinished();
         while (GoalAndNectarMatUI_Screen is { IsAnimationInProgress: true })
         {
             yield return null;

@@ -21,6 +21,7 @@ public sealed partial class LocalGameStateView : Component, IGameStateView, ISen
     private Rules.Food? lastFeeder;
     private bool feederRolled;
     private SeatTally? watchedTally;
+    private readonly Audio.PacedCues watchedCues = new();
 
     /// <summary>Raised when a board change starts (a preview, a background change, a chapter jump).</summary>
     public SceneEvent OnBeginPreviewLoading { get; } = new();

@@ -82,4 +82,22 @@ public sealed class TableBirdCallsTests : IDisposable
         Assert.Equal(0, birds.BirdAudioScheduler.Count);
         Assert.DoesNotContain(output.Started.Skip(before), clip => clip.Contains("_call_", StringComparison.Ordinal) || clip.Contains("_song_", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_bird_played_by_the_watched_seat_gives_its_main_call()
+    {
+        var seat = driver.CurrentPlayerController!;
+        var bird = (BirdName)seat.Player.Forest.First()!.ID;
+        var before = output.Started.Count;
+        driver.GameStateView!.BirdPlaced(seat, (int)bird, ActionType.GainFood);
+
+        // The bird's sounds may still be being made on a worker as its card loads them.
+        for (var waited = 0; waited < 1000 && !output.Started.Skip(before).Any(clip => clip.StartsWith(bird + "_", StringComparison.Ordinal)); waited++)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Contains(output.Started.Skip(before), clip => clip.StartsWith(bird + "_", StringComparison.Ordinal) && clip.EndsWith("_main", StringComparison.Ordinal));
+    }
 }

@@ -23,7 +23,7 @@ public static class BirdCallSynth
         ArgumentNullException.ThrowIfNull(bird);
         var voice = CallVoice.Of(bird, take);
         var notes = take == 0 ? Repeated(voice, Shaped(voice, Articulated(voice, Main(voice)))) : Short(voice, take);
-        return CallNoteRenderer.Render(Clipped(notes), Seed(bird, take), voice.Echo);
+        return CallNoteRenderer.Render(Clipped(Patterned(voice, notes)), Seed(bird, take), voice.Echo);
     }
 
     /// <summary>A longer phrase: a song for the singers, a run of calls for the others.</summary>
@@ -31,7 +31,7 @@ public static class BirdCallSynth
     {
         ArgumentNullException.ThrowIfNull(bird);
         var voice = CallVoice.Of(bird, 10 + take);
-        return CallNoteRenderer.Render(Clipped(Phrase(voice)), Seed(bird, 10 + take), voice.Echo);
+        return CallNoteRenderer.Render(Clipped(Patterned(voice, Phrase(voice))), Seed(bird, 10 + take), voice.Echo);
     }
 
     /// <summary>The family whose voice the bird calls with: its picture's build, narrowed by its name.</summary>
@@ -89,10 +89,9 @@ public static class BirdCallSynth
     }
 
     // Each bird breaks its long notes its own way: whole, or into two or three syllables with short gaps between.
-    // The owls, doves, cuckoos, loons and booming birds keep their notes whole: theirs are pure held tones.
     private static List<CallNote> Articulated(CallVoice v, List<CallNote> call)
     {
-        if (v.Syllables == 1 || v.Family is CallFamily.Hoot or CallFamily.Coo or CallFamily.Cuckoo or CallFamily.Wail or CallFamily.Boom)
+        if (v.Syllables == 1 || HoldsNotesWhole(v))
         {
             return call;
         }
@@ -164,6 +163,78 @@ public static class BirdCallSynth
 
         return notes;
     }
+
+    // The bird's own pattern over its family's: every note takes the bird's figure, the notes come quicker or slower
+    // as the call goes on and it grows louder or softer, so birds of one family differ in more than pitch and pace.
+    private static List<CallNote> Patterned(CallVoice v, List<CallNote> call)
+    {
+        if (call.Count == 0)
+        {
+            return call;
+        }
+
+        var length = call.Max(n => n.Start + n.Length);
+        var notes = new List<CallNote>(call.Count * 2);
+        var index = 0;
+        foreach (var note in call)
+        {
+            // A quick note (a trill's, a drum's) is too short to carry a figure of its own: the figure lies across
+            // the notes instead, every other one softer, or higher.
+            var quick = note.Length < 0.05;
+            var other = index++ % 2 == 1;
+            var place = length > 0 ? note.Start / length : 0;
+            // A drummer keeps its roll's own cadence (see the roll).
+            var start = length > 0 && place > 0 && v.Family != CallFamily.Drum ? length * Math.Pow(place, 1 + v.Accel) : note.Start;
+            // A trill's quick notes keep an even loudness; longer notes and drum rolls swell or fade across the call.
+            var gain = quick && v.Family != CallFamily.Drum ? note.Gain : note.Gain * Math.Max(0.3, 1 + (v.Swell * ((place * 2) - 1)));
+            var shaped = note with { Start = start, Gain = gain, Brightening = v.Brightening };
+            // The pure held tones take no figure that breaks them or beats against them: a turned glide at most.
+            switch (HoldsNotesWhole(v) && v.Figure is not CallFigure.Slurred ? CallFigure.Plain : v.Figure)
+            {
+                case CallFigure.Doublet when note.Length >= 0.024:
+                    var half = note.Length * 0.42;
+                    var step = v.Sign > 0 ? 1.12 : 0.89;
+                    notes.Add(shaped with { Length = half, Release = Math.Min(note.Release, half * 0.4), Attack = Math.Min(note.Attack, half * 0.3) });
+                    notes.Add(shaped with
+                    {
+                        Start = start + (note.Length * 0.58),
+                        Length = half,
+                        FromHz = note.FromHz * step,
+                        ToHz = note.ToHz * step,
+                        Release = Math.Min(note.Release, half * 0.4),
+                        Attack = Math.Min(note.Attack, half * 0.3),
+                    });
+                    continue;
+                case CallFigure.Buzz when quick:
+                    shaped = shaped with { Gain = gain * (other ? 0.4 : 1) };
+                    break;
+                case CallFigure.Buzz when note.FlutterDepth < 0.3:
+                    shaped = shaped with { FlutterHz = v.BuzzHz, FlutterDepth = 0.75 };
+                    break;
+                case CallFigure.Trilled when quick:
+                    shaped = shaped with { FromHz = note.FromHz * (other ? 1.22 : 1), ToHz = note.ToHz * (other ? 1.22 : 1) };
+                    break;
+                case CallFigure.Trilled:
+                    shaped = shaped with { TrillHz = v.TrillHz, TrillDepth = 0.06 };
+                    break;
+                case CallFigure.Slurred:
+                    shaped = shaped with { FromHz = note.ToHz, ToHz = note.FromHz, Hump = -note.Hump, Bend = note.Bend > 0 ? 1 / note.Bend : 1 };
+                    break;
+                case CallFigure.TwoVoiced:
+                    shaped = shaped with { SecondRatio = v.SecondRatio, SecondGain = v.SecondGain, SecondGlide = 0.15 * v.Sign };
+                    break;
+                default:
+                    break;
+            }
+
+            notes.Add(shaped);
+        }
+
+        return notes;
+    }
+
+    // The owls, doves, cuckoos, loons and booming birds keep their notes whole: theirs are pure held tones.
+    private static bool HoldsNotesWhole(CallVoice v) => v.Family is CallFamily.Hoot or CallFamily.Coo or CallFamily.Cuckoo or CallFamily.Wail or CallFamily.Boom;
 
     // Clips stay short: notes that would run past the longest a clip may last are left out.
     private static List<CallNote> Clipped(List<CallNote> notes) => notes.FindAll(n => n.Start + n.Length <= LongestSeconds);
@@ -246,10 +317,19 @@ public static class BirdCallSynth
                     var rate = 0.04 + (0.035 * v.Pulse[run] / 1.6);
                     var pitch = f * Math.Pow(2, v.Motif[run] / 24.0);
                     var trills = v.Count(16, 24) / runs;
+                    // Each run's elements have a shape of the bird's own and of the run: a fall, a rise, an arch
+                    // or a held note with a flick.
+                    var (from, to, arch) = (((v.Signature / 5) + run) % 4) switch
+                    {
+                        0 => (1.15, 0.85, 0.0),
+                        1 => (0.85, 1.15, 0.0),
+                        2 => (0.92, 0.92, 0.2),
+                        _ => (1.0, 1.08, -0.1),
+                    };
                     for (var i = 0; i < trills; i++)
                     {
                         var rise = 1 + (0.015 * i * v.Sign);
-                        notes.Add(v.Note(trillAt + (i * rate * s), rate * 0.7 * s, pitch * rise * 1.15, pitch * rise * 0.85, attack: 0.004, release: 0.01));
+                        notes.Add(v.Note(trillAt + (i * rate * s), rate * 0.7 * s, pitch * rise * from, pitch * rise * to, hump: arch, attack: 0.004, release: 0.01));
                     }
 
                     trillAt += ((trills * rate) + 0.04) * s;
@@ -537,17 +617,34 @@ public static class BirdCallSynth
     {
         var notes = new List<CallNote>();
         var gap = (0.035 + (0.07 * (v.Tempo - 0.75))) * v.Pace;
+
+        // Drummers keep one of three cadences of their own: an even roll; strokes in small clusters
+        // with a pause after each; or a roll that runs on faster and faster.
+        var cadence = (v.Signature + (int)v.WoodHz) % 3;
+        var cluster = 2 + ((int)v.WoodHz % 3);
+        var at = start;
         for (var i = 0; i < strokes; i++)
         {
+            if (i > 0)
+            {
+                at += cadence switch
+                {
+                    1 => i % cluster == 0 ? gap * 3.2 : gap * 0.8,
+                    2 => gap * (1.5 - ((double)i / strokes)),
+                    _ => gap,
+                };
+            }
+
             notes.Add(new CallNote
             {
-                Start = start + (i * gap),
+                Start = at,
                 Length = 0.03,
                 FromHz = v.WoodHz,
                 ToHz = v.WoodHz * 0.7,
+                // Each tree rings its own way under the bill: how much of the knock is the wood's tone, how bright.
                 Harmonics = [0.5, 0.3],
-                Noise = 0.85,
-                NoiseBrightness = 0.35,
+                Noise = 0.4 + (0.35 * ((v.Signature % 5) / 4.0)),
+                NoiseBrightness = 0.15 + (0.4 * (((v.Signature / 5) % 5) / 4.0)),
                 Attack = 0.001,
                 Release = 0.02,
                 Gain = 1 - (0.6 * i / strokes),

@@ -1,8 +1,9 @@
 namespace Plumewidth;
 
 /// <summary>
-/// One note of a made-up bird call: a voice whose pitch glides along a curve, with its own harmonics, breath noise,
-/// vibrato, a flutter of its loudness and an attack and release. The call synthesiser strings notes into calls and
+/// One note of a made-up bird call: a voice whose pitch glides along a curve, with its own harmonics, each with an
+/// envelope of its own, breath noise tuned to the pitch, vibrato or a trill, a second voice, a flutter of its
+/// loudness and an attack and release. The call synthesiser strings notes into calls and
 /// songs; <see cref="CallNoteRenderer"/> turns them into samples.
 /// </summary>
 public readonly record struct CallNote
@@ -39,6 +40,27 @@ public readonly record struct CallNote
     public double FlutterHz { get; init; }
 
     public double FlutterDepth { get; init; }
+
+    /// <summary>A trill: the pitch leaps up and down by <see cref="TrillDepth"/> (a share of it) this many times a second.</summary>
+    public double TrillHz { get; init; }
+
+    public double TrillDepth { get; init; }
+
+    /// <summary>
+    /// How the harmonics move against the fundamental over the note: above 0 they swell in as it goes, below 0 they
+    /// die away first, each the faster the higher it is; at 0 each still comes in a little after the one below.
+    /// </summary>
+    public double Brightening { get; init; }
+
+    /// <summary>
+    /// The second voice of the syrinx: a tone of its own this many times the first's pitch (0 for none), at
+    /// <see cref="SecondGain"/>, gliding on its own by <see cref="SecondGlide"/> (a share of its pitch) over the note.
+    /// </summary>
+    public double SecondRatio { get; init; }
+
+    public double SecondGain { get; init; }
+
+    public double SecondGlide { get; init; }
 
     public double Attack { get; init; }
 

@@ -45,10 +45,15 @@ public static class CallNoteRenderer
         var count = (int)Math.Round(note.Length * rate);
         var nyquist = rate * 0.45;
         var phase = random.NextDouble() * Math.PI * 2;
+        var secondPhase = random.NextDouble() * Math.PI * 2;
         var low = 0.0;
-        var band = 0.0;
         var brightness = Math.Clamp(note.NoiseBrightness, 0.02, 1.0);
         var tonal = 1.0 - Math.Clamp(note.Noise, 0, 1);
+
+        // The breath is noise through a resonance that follows the pitch, as the throat shapes it: two poles at the
+        // note's pitch, their width a share of it.
+        var y1 = 0.0;
+        var y2 = 0.0;
         for (var i = 0; i < count && start + i < into.Length; i++)
         {
             var t = (double)i / rate;
@@ -57,6 +62,12 @@ public static class CallNoteRenderer
             var hz = note.FromHz + ((note.ToHz - note.FromHz) * shaped);
             hz *= 1 + (note.Hump * Math.Sin(Math.PI * x));
             hz *= 1 + (note.VibratoDepth * Math.Sin(2 * Math.PI * note.VibratoHz * t));
+            if (note.TrillHz > 0)
+            {
+                // A trill leaps between two pitches, not a smooth wobble: a sine pressed towards a square.
+                hz *= 1 + (note.TrillDepth * Math.Tanh(3 * Math.Sin(2 * Math.PI * note.TrillHz * t)));
+            }
+
             hz = Math.Max(hz, 20);
             phase += 2 * Math.PI * hz / rate;
             var wave = Math.Sin(phase);
@@ -69,20 +80,48 @@ public static class CallNoteRenderer
                     break;
                 }
 
-                wave += note.Harmonics[h] * Math.Sin(phase * multiple);
+                // Each harmonic has its own envelope: it comes in later than the one below it, and swells or dies
+                // away over the note by the note's brightening, the higher ones the more.
+                var own = HarmonicEnvelope(t, note.Length, note.Attack, multiple) * Math.Exp(note.Brightening * (x - 0.5) * multiple * 0.8);
+                wave += note.Harmonics[h] * own * Math.Sin(phase * multiple);
                 norm += Math.Abs(note.Harmonics[h]);
             }
 
             wave /= norm;
+            if (note.SecondRatio > 0)
+            {
+                var second = hz * note.SecondRatio * (1 + (note.SecondGlide * (x - 0.5)));
+                if (second < nyquist)
+                {
+                    secondPhase += 2 * Math.PI * second / rate;
+                    wave += note.SecondGain * Math.Sin(secondPhase);
+                }
+
+                wave /= 1 + note.SecondGain;
+            }
+
             var white = (random.NextDouble() * 2) - 1;
             low += brightness * (white - low);
-            // A band of noise around the pitch: the dull part of the breath carries the tone's colour.
-            band += 0.2 * ((low * (0.5 + (0.5 * Math.Sin(phase)))) - band);
-            var noise = (low / Math.Sqrt(brightness) * 0.6) + (band * 2.0);
+            var centre = Math.Min(hz, nyquist * 0.9);
+            var radius = Math.Exp(-Math.PI * centre * 0.35 / rate);
+            var angle = 2 * Math.PI * centre / rate;
+            var unity = (1 - radius) * Math.Sqrt(1 + (radius * radius) - (2 * radius * Math.Cos(2 * angle)));
+            var band = (white * unity) + (2 * radius * Math.Cos(angle) * y1) - (radius * radius * y2);
+            y2 = y1;
+            y1 = band;
+            // A narrower band (a lower pitch) carries less of the noise; it is made up, so a low breath is heard too.
+            var noise = (low / Math.Sqrt(brightness) * 0.35) + (band * 2.2 * Math.Sqrt(1500 / Math.Max(centre, 100)));
             var sample = (tonal * wave) + (note.Noise * noise);
             var flutter = 1 - (note.FlutterDepth * 0.5 * (1 + Math.Sin(2 * Math.PI * note.FlutterHz * t)));
             into[start + i] += (float)(sample * flutter * Envelope(t, note.Length, note.Attack, note.Release) * note.Gain);
         }
+    }
+
+    // A harmonic rises over a longer attack than the fundamental, the higher the longer.
+    private static double HarmonicEnvelope(double t, double length, double attack, int multiple)
+    {
+        var own = Math.Min(length * 0.5, Math.Max(attack, 0.002) * (1 + (0.35 * (multiple - 1))));
+        return t < own ? t / own : 1;
     }
 
     private static double Envelope(double t, double length, double attack, double release)

@@ -109,8 +109,71 @@ public sealed class CallVoice
             Motif = [own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10), own.Next(-7, 10)],
             WoodHz = 300 + (own.NextDouble() * 900),
             Drift = (own.NextDouble() - 0.5) * 0.5,
+            Brightening = (own.NextDouble() - 0.5) * 1.6,
+            Swell = (own.NextDouble() - 0.5) * 0.9,
+            TrillHz = 14 + (own.NextDouble() * 26),
+            BuzzHz = 25 + (own.NextDouble() * 45),
+            SecondRatio = SecondRatios[own.Next(SecondRatios.Length)],
+            SecondGain = 0.25 + (own.NextDouble() * 0.3),
+            Figure = (CallFigure)(FamilyRanks.Value[bird.BirdName] % FigureCount),
+            Accel = ((((FamilyRanks.Value[bird.BirdName] / FigureCount) % 3) - 1) * 0.45) + ((own.NextDouble() - 0.5) * 0.3),
         };
     }
+
+    /// <summary>How the harmonics of the bird's notes move over each note (see <see cref="CallNote.Brightening"/>).</summary>
+    public double Brightening { get; private init; }
+
+    /// <summary>How the bird's call grows louder (above 0) or softer (below 0) from its start to its end.</summary>
+    public double Swell { get; private init; }
+
+    /// <summary>How the bird's notes come quicker (below 0) or slower (above 0) as its call goes on.</summary>
+    public double Accel { get; private init; }
+
+    /// <summary>The figure every note of the bird's takes; birds of one family next to each other in pitch take different ones.</summary>
+    public CallFigure Figure { get; private init; }
+
+    /// <summary>The rate of the bird's trill and of its buzz, for the figures that have them.</summary>
+    public double TrillHz { get; private init; }
+
+    public double BuzzHz { get; private init; }
+
+    /// <summary>The pitch of its second voice against the first and how loud it is, for the two-voiced figure.</summary>
+    public double SecondRatio { get; private init; }
+
+    public double SecondGain { get; private init; }
+
+    private const int FigureCount = 6;
+
+    // The second voice sounds a third, a fifth, a ninth above or a third below: never in tune with the first's
+    // harmonics, so it is heard as a voice of its own.
+    private static readonly double[] SecondRatios = [1.19, 1.5, 2.24, 0.8];
+
+    // Every bird's place in its own family by pitch: neighbours in pitch take different figures and paces of change.
+    private static readonly Lazy<Dictionary<BirdName, int>> FamilyRanks = new(() =>
+    {
+        var ranks = new Dictionary<BirdName, int>();
+        var birds = new List<(CallFamily Family, double Hz, BirdName Bird)>();
+        foreach (var name in Enum.GetValues<BirdName>())
+        {
+            if (BaseBirdCardView.IsBird(name))
+            {
+                var bird = BirdDatabase.Get(name);
+                var family = BirdCallSynth.FamilyOf(bird);
+                birds.Add((family, Pitch(bird, family, new Random((int)name * 977)).Hz, name));
+            }
+        }
+
+        foreach (var family in birds.GroupBy(b => b.Family))
+        {
+            var i = 0;
+            foreach (var bird in family.OrderBy(b => b.Hz).ThenBy(b => b.Bird))
+            {
+                ranks[bird.Bird] = i++;
+            }
+        }
+
+        return ranks;
+    });
 
     public int Count(int least, int most) => take.Next(least, most + 1);
 
@@ -190,6 +253,7 @@ public sealed class CallVoice
             VibratoDepth = vibrato,
             FlutterHz = flutter,
             FlutterDepth = flutterDepth,
+            Brightening = Brightening,
             Attack = Math.Min(attack, length * 0.4),
             Release = Math.Min(release, length * 0.5),
             Gain = gain,
