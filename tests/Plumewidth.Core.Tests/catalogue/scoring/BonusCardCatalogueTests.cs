@@ -3,6 +3,8 @@ using Plumewidth.Rules;
 
 namespace Plumewidth.Tests.Catalogue.Scoring;
 
+// The cards' bird shares are the process's, set by every match loaded: the share tests run alone.
+[Collection("Global state")]
 public class BonusCardCatalogueTests
 {
     private static readonly int[] s_nameCards = [9, 21, 22, 23];
