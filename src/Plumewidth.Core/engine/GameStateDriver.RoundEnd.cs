@@ -43,6 +43,13 @@ public partial class GameStateDriver
             yield return controller.OnRoundFinished(this);
         }
 
+        if (GameState.P_RoundsCounter < 4 && GoalBoard is GoalBoardBase goals)
+        {
+            // The later goals were counted with the finished round's cubes and the Rivalbot's goal cubes, which the
+            // hooks above have just cleared: the next round's board starts from what the seats hold now.
+            yield return goals.Recount(this);
+        }
+
         CoreServices.MatchHost?.HidePleaseWaitForAIToMakeAMove();
         if (GameStateView is { } view)
         {

@@ -99,6 +99,13 @@ public partial class GameStateDriver
         player.Player!.NoReturnStatesHandler.RemoveAll();
         GameStateView?.ResetBirdCardsToGameState();
         BirdFeeder?.ReRollIfEmpty();
+        if (GameState.P_TurnType is TurnType.Normal or TurnType.ContinueFromInterjection && CurrentSeat is { P_TokensLeft: >= 0 })
+        {
+            // The move that ends a turn puts the turn's cube on its action before anything is counted, so the
+            // round goals that count cubes show it from this move on, as the round's end scores it.
+            GameState.CurrentPlayer?.ActionIconsState.Update(player.CurrentAction);
+        }
+
         if (SpentNectarCalculator is { } nectar)
         {
             yield return nectar.Update(this);
@@ -188,8 +195,8 @@ public partial class GameStateDriver
         var seat = CurrentSeat!;
         if (seat.P_TokensLeft >= 0)
         {
+            // The turn's cube was counted by the move that ended it.
             GameState.P_TurnNumber++;
-            GameState.CurrentPlayer?.ActionIconsState.Update(player.CurrentAction);
         }
 
         if (seat.P_FoodGivenToOthersTimesCount > 0)

@@ -54,7 +54,16 @@ public abstract class GoalBoardBase : IGoalBoard
         }
     }
 
-    public IEnumerator UpdateBonuses(GameStateDriver gs, bool addTemp)
+    public IEnumerator UpdateBonuses(GameStateDriver gs, bool addTemp) => Count(gs, addTemp, true);
+
+    /// <summary>
+    /// Recounts and rescores the goals from the current round's to the last as <see cref="UpdateBonuses"/> does, but
+    /// leaves each goal's entries in their scored order: it draws nothing from the match's random numbers, so a
+    /// seeded match goes on exactly as it would have without this count.
+    /// </summary>
+    public IEnumerator Recount(GameStateDriver gs) => Count(gs, false, false);
+
+    private IEnumerator Count(GameStateDriver gs, bool addTemp, bool shuffle)
     {
         ArgumentNullException.ThrowIfNull(gs);
         var board = State ?? throw new InvalidOperationException("The goal board is not bound to a match.");
@@ -91,7 +100,10 @@ public abstract class GoalBoardBase : IGoalBoard
                     break;
             }
 
-            goal.Players.Shuffle();
+            if (shuffle)
+            {
+                goal.Players.Shuffle();
+            }
         }
     }
 
