@@ -319,7 +319,9 @@ public static class SeatCommands
             return;
         }
 
-        match.TakeBirdCardOut(id, piles: false);
+        // The card leaves wherever it lay, the piles included: a card in a pile and on a mat at once would share
+        // the table's one view of it, which the pile's next use would take off the mat.
+        TakeOutEverywhere(match, id);
         row.AddBird(new Bird { ID = id }, twoSlots);
         match.Refresh(goals: true);
     }
@@ -352,7 +354,7 @@ public static class SeatCommands
         bird.Eggs = Math.Min(bird.Eggs, bird.Data.EggLimit);
         bird.ClearTuckedCards();
         bird.ClearCachedFood();
-        match.TakeBirdCardOut(newId, piles: false);
+        TakeOutEverywhere(match, newId);
         match.Refresh(goals: true);
     }
 
@@ -361,10 +363,16 @@ public static class SeatCommands
 
     private static void MoveToHand(ConsoleMatch match, Player seat, int id)
     {
+        TakeOutEverywhere(match, id);
+        seat.AddBirdCard(id);
+    }
+
+    /// <summary>Takes a bird card out of every hand, the deck, the tray and the discard pile, the deck service with them.</summary>
+    private static void TakeOutEverywhere(ConsoleMatch match, int id)
+    {
         match.SyncBirdDeck();
         match.TakeBirdCardOut(id, piles: true);
         match.ReloadBirdDeck();
-        seat.AddBirdCard(id);
     }
 
     private static Track Row(Player seat, int habitat) => habitat switch

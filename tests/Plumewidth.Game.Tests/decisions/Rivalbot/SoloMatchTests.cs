@@ -29,11 +29,10 @@ public sealed class SoloMatchTests
         using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
 
         // With birds whose powers work at the round's end on the seat's mat, each round ends with their turn first.
-        var me = table.State.Players[0];
         var roundEnd = Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => roundEndPowers && BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2).ToList();
         foreach (var id in roundEnd)
         {
-            me.GetTrack(ActionType.GainFood)!.AddBird(new Rules.Bird { ID = id }, false);
+            table.LayOnMat(ActionType.GainFood, id);
         }
 
         var hand = new SeatHand(table, new Random(seed));
@@ -80,7 +79,7 @@ public sealed class SoloMatchTests
         // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
         foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
         {
-            table.State.Players[0].GetTrack(ActionType.GainFood)!.AddBird(new Rules.Bird { ID = id }, false);
+            table.LayOnMat(ActionType.GainFood, id);
         }
 
         var hand = new SeatHand(table, new Random(seed));

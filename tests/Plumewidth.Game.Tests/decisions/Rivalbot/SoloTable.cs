@@ -61,6 +61,27 @@ public sealed class SoloTable : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>
+    /// Lays bird <paramref name="id"/> on the row of seat "A" before the match starts, taken out of the deck, the
+    /// tray and the discard pile first: a card is in one place in a match, and the table shows it with one view.
+    /// </summary>
+    public void LayOnMat(ActionType habitat, int id)
+    {
+        var deck = Driver.Deck!;
+        deck.Save(State);
+        var piles = State.BirdsDeckState;
+        piles.Deck.Remove(id);
+        piles.Visible.Remove(id);
+        piles.Discard.Remove(id);
+        deck.Reload(State);
+        if (piles.Visible.Count < BirdsDeckBase.TraySize)
+        {
+            deck.RefillVisible();
+        }
+
+        State.Players[0].GetTrack(habitat)!.AddBird(new Rules.Bird { ID = id }, false);
+    }
+
     public MatchTable Table { get; }
 
     public LocalGameStateView View => Table.View;

@@ -259,6 +259,16 @@ public sealed class GameCommandsTests
         Assert.Equal(small, bird.ID);
         Assert.Equal(Math.Min(2, Math.Min(4, BirdDatabase.Get(card).EggLimit)), bird.Eggs);
         Assert.Equal(0, bird.Tokens);
+
+        // A card played from the tray, or changed into from the deck, leaves its pile: the table has one view a card.
+        var fromTray = table.Driver!.Deck!.Visible[0];
+        Assert.Empty(table.Run($"play_bird {fromTray} 2"));
+        Assert.DoesNotContain(fromTray, table.Driver.Deck.Visible);
+        Assert.DoesNotContain(fromTray, table.Stored().BirdsDeckState.Visible);
+        var fromDeck = table.Stored().BirdsDeckState.Deck[0];
+        Assert.Empty(table.Run($"change_played_bird {small} {fromDeck}"));
+        Assert.Equal(fromDeck, bird.ID);
+        Assert.DoesNotContain(fromDeck, table.Stored().BirdsDeckState.Deck);
     }
 
     [Fact]
