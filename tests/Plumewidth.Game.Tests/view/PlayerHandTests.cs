@@ -207,6 +207,40 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_a_control_drawn_over_the_lifted_card_goes_to_the_control_and_plays_no_card()
+    {
+        table.Deal([1, 4, 18], []);
+        var chosen = new List<BirdCardView>();
+        table.Hand.HandUIFiltering = HandUIFiltering.Birds;
+        table.Hand.SubscribeBirdChosen(chosen.Add);
+        var card = table.Hand.BirdsCards[1];
+        table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+
+        // A panel's button, a die of the birdfeeder say, drawn over the middle of the lifted card.
+        var at = HandFixture.CentreOf(card);
+        var cover = table.Host.Tree.Root.AddChild("Cover");
+        cover.Size = new SKSize(60f, 60f);
+        cover.Position = new SKPoint(at.X - 30f, at.Y - 30f);
+        var pressed = 0;
+        cover.AddComponent<Scene.Widgets.Button>().Clicked += () => pressed++;
+        table.Host.Step();
+
+        table.Host.Click(at);
+        table.Host.Run(0.8);
+        Assert.Equal(1, pressed);
+        Assert.Empty(chosen);
+
+        // Once the control is gone the card beneath takes the click again.
+        cover.Destroy();
+        table.Host.Step();
+        table.Host.Click(at);
+        table.Host.Run(0.8);
+        Assert.Equal([card], chosen);
+    }
+
+    [Fact]
     public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table()
     {
         table.Deal([1, 4, 18], []);

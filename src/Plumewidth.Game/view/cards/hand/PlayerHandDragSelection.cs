@@ -81,7 +81,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
         }
 
         var under = Select.FindScreenPosition(finger.Position, reverse: true);
-        if (under?.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card) && hand.SelectedCard is { } selected)
+        if (under?.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card) && hand.SelectedCard is { } selected && !IsCoveredAt(hand, finger.Position))
         {
             selectionCandidate = finger;
             candidateOnSelectedCard = ReferenceEquals(card, selected);
@@ -234,6 +234,10 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
 
         selectionCandidate = null;
     }
+
+    // A control drawn over the hand there (a panel's die or button over a lifted card) takes the press itself.
+    private bool IsCoveredAt(PlayerHandUI hand, SKPoint at) =>
+        Tree?.HitTest(at) is Component top && !(top.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card));
 
     // Pressed and let go on nothing that takes the pointer, without a swipe between.
     private bool IsClickOnEmptyTable(Finger finger)
