@@ -69,6 +69,9 @@ public sealed partial class LocalGameStateView
 
         var state = gs.GameState;
         var p = player.Player;
+
+        // A turn starts with no row at work: the strip of the birds the last turn set off goes.
+        HideBirdPowerPortraitPopup();
         if (p.IsLocalPlayer)
         {
             if (Shell.GameLoader.Instance is { LowMemoryMode: true } loader && CardVisualDatabase.I is { } pool)

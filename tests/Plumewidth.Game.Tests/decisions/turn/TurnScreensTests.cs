@@ -164,6 +164,20 @@ public sealed class TurnScreensTests : IDisposable
     private sealed record SavedKey(string ID) : IDecisionKey;
 
     [Fact]
+    public void The_activated_birds_strip_of_a_turn_goes_when_the_next_turn_starts()
+    {
+        var strip = (BirdsInActivatedHabitat_Panel)table.View.BirdPowerPortraitPopup!;
+        var bird = table.Me.Player.Forest.GetBirdByIndex(0)?.ID ?? 1;
+        strip.ShowPlayBird(table.Driver, table.Me, bird, ActionType.GainFood);
+        table.Host.Run(0.2);
+        Assert.True(strip.IsVisible);
+
+        var turn = table.Start(table.View.OnTurnStarted(table.Driver, table.Me));
+        Assert.True(table.RunUntil(() => !turn.IsRunning, 2));
+        Assert.False(strip.IsVisible, "the strip of the last turn's play still stands at the start of the next");
+    }
+
+    [Fact]
     public void The_starting_choice_keeps_five_things_and_one_bonus_card_and_gives_them_at_the_commit()
     {
         var seat = table.Me.Player;
