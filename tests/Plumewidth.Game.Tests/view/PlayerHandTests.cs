@@ -183,20 +183,26 @@ public sealed class PlayerHandTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(0.0)]
-    [InlineData(0.5)]
-    public void A_first_click_only_selects_and_a_second_click_on_the_same_card_chooses_it(double held)
+    // Three birds dealt and the middle one lifted by a first click; the birds the hand chooses are listed.
+    private (BirdCardView Card, List<BirdCardView> Chosen) SelectMiddleBird()
     {
         table.Deal([1, 4, 18], []);
         var chosen = new List<BirdCardView>();
         table.Hand.HandUIFiltering = HandUIFiltering.Birds;
         table.Hand.SubscribeBirdChosen(chosen.Add);
         var card = table.Hand.BirdsCards[1];
-
         table.Host.Click(HandFixture.CentreOf(card));
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);
+        return (card, chosen);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    public void A_first_click_only_selects_and_a_second_click_on_the_same_card_chooses_it(double held)
+    {
+        var (card, chosen) = SelectMiddleBird();
         Assert.Empty(chosen);
 
         // A button held a moment on a slow frame is still a click, not a drag.
@@ -209,14 +215,7 @@ public sealed class PlayerHandTests : IDisposable
     [Fact]
     public void A_click_on_a_control_drawn_over_the_lifted_card_goes_to_the_control_and_plays_no_card()
     {
-        table.Deal([1, 4, 18], []);
-        var chosen = new List<BirdCardView>();
-        table.Hand.HandUIFiltering = HandUIFiltering.Birds;
-        table.Hand.SubscribeBirdChosen(chosen.Add);
-        var card = table.Hand.BirdsCards[1];
-        table.Host.Click(HandFixture.CentreOf(card));
-        table.Host.Run(0.8);
-        Assert.Same(card, table.Hand.SelectedCard);
+        var (card, chosen) = SelectMiddleBird();
 
         // A panel's button, a die of the birdfeeder say, drawn over the middle of the lifted card.
         var at = HandFixture.CentreOf(card);
