@@ -392,6 +392,45 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_played_at_a_full_row_it_cannot_live_in_is_told_where_it_lives_not_that_the_row_is_full()
+    {
+        // A bird of two other rows, both with room, in front of a full forest: no single row to take it to.
+        var rows = new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds };
+        var bird = Enumerable.Range(1, BirdDatabase.Count - 1).First(i =>
+        {
+            var data = BirdDatabase.Get(i);
+            var name = (BirdName)i;
+            return !data.CheckHabitat(ActionType.GainFood) && data.CheckHabitat(ActionType.LayEggs) && data.CheckHabitat(ActionType.DrawBirds)
+                && data.GetFoodSum() <= 1 && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name);
+        });
+        var forestBirds = Enumerable.Range(1, BirdDatabase.Count - 1).Where(i => BirdDatabase.Get(i).CheckHabitat(ActionType.GainFood) && i != bird && !BirdDatabase.CanPlayBirdHorizontal((BirdName)i)).Take(5).ToList();
+        var seat = table.Deal([bird], [], rules =>
+        {
+            foreach (var id in forestBirds)
+            {
+                rules.Forest.AddBird(new Rules.Bird { ID = id }, false);
+            }
+
+            foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+            {
+                rules.Food.AddFood(food, 2, false);
+            }
+        });
+        table.God.Forest!.LoadBirds(seat.Player.Forest, seat);
+        table.Host.Run(0.5);
+        Assert.Equal(0, table.God.Forest.SlotsLeft);
+        Assert.DoesNotContain(rows, r => r != ActionType.GainFood && seat.Player.GetTrack(r)!.GetSlotsCount() > 0);
+
+        table.Hand.HandUIFiltering = HandUIFiltering.PlayableInCurrentHabitat;
+        var card = table.Hand.BirdsCards[0];
+        table.Hand.ClickRule(card);
+        table.Hand.ClickRule(card);
+        table.Host.Step();
+        Assert.True(table.Warnings.CannotPlayInHabitatPopup!.IsVisible, "the notice does not say where the bird lives");
+        Assert.False(table.Warnings.CannotPlayNoSlotPopup!.IsVisible);
+    }
+
+    [Fact]
     public void Only_the_birds_playable_in_the_row_in_front_are_outlined_and_lifted_above_the_rest()
     {
         table.Deal([1, 14], [], rules => rules.Food.Fish = 3);

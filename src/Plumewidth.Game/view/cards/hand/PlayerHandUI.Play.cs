@@ -100,7 +100,8 @@ public sealed partial class PlayerHandUI
                     ActionType.LayEggs => allowed.CanPlayInGrass,
                     _ => allowed.CanPlayInWetlands,
                 };
-            slotOk = rowHasSlot || onAnother;
+            // A bird that cannot live in the row is told where it lives; the row's room is nothing to it.
+            slotOk = rowHasSlot || onAnother || !habitatOk;
             if (success)
             {
                 Succeed(bird, payment, rowHasSlot);
