@@ -236,24 +236,29 @@ public sealed class LocalGameStateViewTests : IDisposable
         Assert.Equal(count, marked.Count);
     }
 
-    public static TheoryData<PlayerType?, bool, bool> Sends => new()
+    public static TheoryData<PlayerType?, bool, bool, bool> Sends => new()
     {
-        // the seat that just played (none: a start), a tutorial running, whether the match file is written
-        { PlayerType.Local, false, true },
-        { PlayerType.AI_MCTS, false, true },
-        { null, false, true },
-        { PlayerType.AI_Rivalbot, false, false },
-        { PlayerType.Remote, false, true }, // offline, a remote seat is played on this device
-        { PlayerType.Local, true, false },
+        // the seat that just played (none: a start), a tutorial running, the match over, whether the file is written
+        { PlayerType.Local, false, false, true },
+        { PlayerType.AI_MCTS, false, false, true },
+        { null, false, false, true },
+        { PlayerType.AI_Rivalbot, false, false, false },
+        { PlayerType.Remote, false, false, true }, // offline, a remote seat is played on this device
+        { PlayerType.Local, true, false, false },
+
+        // The match that the Rivalbot's last turn ends is kept as ended: no later move of a seat here would keep it.
+        { PlayerType.AI_Rivalbot, false, true, true },
+        { PlayerType.Local, true, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Sends))]
-    public void A_local_match_is_saved_after_moves_of_seats_played_here_and_never_in_a_tutorial(PlayerType? previous, bool tutorial, bool written)
+    public void A_local_match_is_saved_after_moves_of_seats_played_here_and_never_in_a_tutorial(PlayerType? previous, bool tutorial, bool finished, bool written)
     {
         Directory.CreateDirectory(folder);
         Save.Setup(new ConsoleUser(-1, 0), folder, View);
         View.IsTutorial = tutorial;
+        state.P_IsFinished = finished;
         BasePlayerController? before = null;
         if (previous is { } kind)
         {

@@ -8,7 +8,8 @@ public sealed partial class LocalGameStateView
 {
     /// <summary>
     /// Saves the match after a move. Tutorials are never saved, and neither are the turns of remote seats or of the
-    /// solo opponent on their own: the next move of a seat played here or of a search seat saves them with it.
+    /// solo opponent on their own: the next move of a seat played here or of a search seat saves them with it. The
+    /// match they end is saved at once, as no move comes after it.
     /// </summary>
     public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
     {
@@ -18,7 +19,7 @@ public sealed partial class LocalGameStateView
             yield break;
         }
 
-        if (previousPlayer?.Player is { } previous && !previous.IsLocalPlayer && previous.P_PlayerType != PlayerType.AI_MCTS)
+        if (!gs.P_IsFinished && previousPlayer?.Player is { } previous && !previous.IsLocalPlayer && previous.P_PlayerType != PlayerType.AI_MCTS)
         {
             yield break;
         }
