@@ -206,24 +206,43 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal([card], chosen);
     }
 
-    [Fact]
-    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table()
+    /// <summary>
+    /// The bare table is wherever a click does nothing: no control, or a row's place that answers no click (a place
+    /// past the first free one). The guide's bubble waiting for its Next locks the hand against drags, not this.
+    /// </summary>
+    [Theory]
+    [InlineData("bare", false)]
+    [InlineData("unanswered place", false)]
+    [InlineData("bare", true)]
+    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table(string where, bool underBubble)
     {
         table.Deal([1, 4, 18], []);
+        var place = table.Table.AddChild("Place");
+        place.Position = new SKPoint(560f, 80f);
+        place.Size = new SKSize(160f, 120f);
+        place.AddComponent(new MeshButton { subscribed = false });
         var card = table.Hand.BirdsCards[1];
         table.Host.Click(HandFixture.CentreOf(card));
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);
         Assert.True(card.HandSelectionAnimationRoot.Position.Y < -50f);
 
-        // A click well away from the hand and from every control.
-        table.Host.Click(new SKPoint(640f, 120f));
+        // A click well away from the hand and from every control, or on the place that answers nothing.
+        table.Hand.HandHandlingLocked = underBubble;
+        table.Host.Click(where == "bare" ? new SKPoint(1000f, 120f) : new SKPoint(640f, 140f));
         table.Host.Run(0.8);
         Assert.Null(table.Hand.SelectedCard);
         Assert.True(card.HandSelectionAnimationRoot.Position.Y > -50f, $"the card still stands lifted at {card.HandSelectionAnimationRoot.Position}");
 
         // It is picked up again by the next click on it.
+        table.Hand.HandHandlingLocked = false;
         table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+
+        // A place that answers a click is no bare table: the card stays up for the move the click makes.
+        place.GetComponent<MeshButton>()!.subscribed = true;
+        table.Host.Click(new SKPoint(640f, 140f));
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);
     }
