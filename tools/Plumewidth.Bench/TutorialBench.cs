@@ -483,6 +483,7 @@ internal static class TutorialBench
         private readonly HashSet<Task> wrongCard = [];
         private readonly HashSet<Task> wrongBack = [];
         private readonly HashSet<Task> wrongSkip = [];
+        private readonly HashSet<Task> wrongGoBack = [];
         private int asks;
         private int rowWaits;
 
@@ -681,6 +682,15 @@ internal static class TutorialBench
                     WrongSkip(early, skip, god, faults);
                     tally.Wrong("skip");
                     return true;
+                case ClickDecisionAcceptButtonTask when god.SkipPowerPopup is SkipPower_Popup { IsVisible: true } asked && Find(asked.Node, "Skip") is { } skipRest:
+                    // The words ask to skip the rest of the food: Skip on the question whether to stop.
+                    return Click(skipRest);
+                case ClickDecisionAcceptButtonTask stop when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder && feeder.CanStillTakeFood()
+                    && wrongGoBack.Add(stop) && god.AcceptButton.StateHandler.Button?.Node is { ActiveInHierarchy: true } stopAccept:
+                    // Accept with food left, Go back on the question whether to stop, then one more die, as a person did.
+                    GoBackThenAnotherDie(stop, stopAccept, feeder, god, faults);
+                    tally.Wrong("go_back");
+                    return true;
                 case ClickDecisionAcceptButtonTask held when Decision.CurrentActiveDecision is { IsVisible: true } && WrongBack(held, god, tally, faults):
                     return true;
                 case ClickDecisionAcceptButtonTask when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count < lay.AmountToChoose
@@ -790,6 +800,47 @@ internal static class TutorialBench
             }
 
             Dismiss(warning);
+        }
+
+        /// <summary>
+        /// Accept with food still in the birdfeeder, and Go back on the question whether to stop: the step must say so
+        /// and keep waiting for its Accept, and a die clicked then must be refused in words, not taken.
+        /// </summary>
+        private void GoBackThenAnotherDie(ClickDecisionAcceptButtonTask task, Node accept, BaseGainFoodFromBirdFeeder_Decision feeder, UIGod god, List<string> faults)
+        {
+            var saved = Snapshot(task);
+            host.Click(accept);
+            host.Run(0.8);
+            if (god.SkipPowerPopup is not SkipPower_Popup { IsVisible: true } question)
+            {
+                return;
+            }
+
+            question.Cancel();
+            host.Run(1.2);
+            if ((task.GoBackWarning ?? task.WarningPopup) is not { IsVisible: true } warning)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Go back on the question whether to stop taking food showed no warning");
+            }
+            else
+            {
+                Dismiss(warning);
+            }
+
+            if (Snapshot(task) is var after && after != saved)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Go back on the question whether to stop changed the match ({saved} -> {after})");
+            }
+
+            if (feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != FoodType.None) is { } die)
+            {
+                var taken = feeder.FoodChosen.Count;
+                WrongClick(task, die.Node, faults);
+                if (feeder.FoodChosen.Count != taken)
+                {
+                    faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a die was taken after Go back on the question whether to stop");
+                }
+            }
         }
 
         /// <summary>Clicks something the step refuses and checks that its warning shows and the match stands still.</summary>
