@@ -196,7 +196,7 @@ internal static class TutorialBench
                     foreach (var part in order.ReachedBy(driver.CurrentTask))
                     {
                         // Help labels opened in the chapter before are put away as a chapter starts.
-                        if (outcome.Reached.Add(part) && part != start && table.Table.UIGod.TooltipsHandler?.TooltipsOpen == true)
+                        if (outcome.Reached.Add(part) && part > start && table.Table.UIGod.TooltipsHandler?.TooltipsOpen == true)
                         {
                             outcome.Faults.Add($"the help labels were still open as chapter {part} started");
                         }
