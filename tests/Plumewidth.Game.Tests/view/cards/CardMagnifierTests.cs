@@ -158,12 +158,18 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
-    public void A_card_enlarged_while_a_panel_opens_under_the_still_pointer_stands_clear_of_the_panel()
+    public void A_card_enlarged_while_a_panel_opens_under_the_still_pointer_goes_and_comes_back_clear_of_the_panel()
     {
         var (card, sheet) = HoveredHandCardUnderTheForestPanel();
 
-        // The pointer has not moved: the card is still the one to read, and the panel the one to act on.
-        table.Host.Step();
+        // The pointer has not moved: the panel is the one to act on, and the card goes while the pointer rests.
+        table.Host.Run(0.5);
+        Assert.Null(Magnifier.Shown);
+
+        // The pointer moves on the card: it is read again, beside the panel.
+        var at = card.HandSelectionAnimationRoot.WorldPosition;
+        table.Host.MoveTo(new SKPoint(at.X + 30f, at.Y));
+        table.Host.Run(0.3);
         Assert.Same(card, Magnifier.Shown);
         Assert.False(Magnifier.ShownRect.IntersectsWith(sheet), $"the enlarged card at {Magnifier.ShownRect} covers the panel at {sheet}");
         Assert.True(Canvas.Contains(Magnifier.ShownRect), $"{Magnifier.ShownRect} runs off the canvas");
