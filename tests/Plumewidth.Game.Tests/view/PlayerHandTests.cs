@@ -247,6 +247,31 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Same(card, table.Hand.SelectedCard);
     }
 
+    /// <summary>A press on a screen's sheet that lies over the hand (a die on the birdfeeder panel) lifts no card from under it.</summary>
+    [Fact]
+    public void A_press_on_a_sheet_over_the_hand_picks_up_no_card_under_it()
+    {
+        table.Deal([1, 4, 18], []);
+        var card = table.Hand.BirdsCards[1];
+        var at = HandFixture.CentreOf(card);
+        var sheet = table.Host.Tree.Root.AddChild("Sheet");
+        sheet.Position = new SKPoint(at.X - 150f, at.Y - 100f);
+        sheet.Size = new SKSize(300f, 120f);
+        sheet.AddComponent(new Scene.Widgets.Panel { BlocksPointer = true });
+        table.Host.Step();
+
+        table.Host.Click(new SKPoint(at.X, at.Y - 60f));
+        table.Host.Run(0.8);
+        Assert.Null(table.Hand.SelectedCard);
+
+        // Away from the sheet the same card is picked up as ever.
+        sheet.Destroy();
+        table.Host.Step();
+        table.Host.Click(at);
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+    }
+
     /// <summary>
     /// A card the hand lets go of (a refused play, a warning, a pick elsewhere) must take a click again: a press on
     /// it selects it anew and a second click chooses it, or the asked card can never be played.
