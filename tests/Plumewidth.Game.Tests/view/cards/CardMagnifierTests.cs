@@ -236,6 +236,25 @@ public sealed class CardMagnifierTests : IDisposable
         table.Shot("magnified-tray-card-beside-deck");
     }
 
+    /// <summary>Once a tray card is taken, Accept is what comes next: it and Back are among what an enlarged card keeps clear of.</summary>
+    [Fact]
+    public void While_cards_are_drawn_accept_and_back_are_kept_clear_of_an_enlarged_card()
+    {
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        table.Host.Click(HeadlessHost.CentreOf(draw.TraySlots[^1].Card!.Node));
+        table.Host.Run(1.0);
+        var buttons = new[] { table.God.AcceptButton.StateHandler.Button?.Node, table.God.BackButton.StateHandler.Button?.Node }
+            .Where(n => n is { ActiveInHierarchy: true }).Select(n => n!.WorldMatrix.MapRect(n.LocalBounds)).ToList();
+        Assert.NotEmpty(buttons);
+        var kept = KeptClear.Collect(table.Host.Tree, SKMatrix.Identity, forHelp: false);
+        foreach (var button in buttons)
+        {
+            Assert.Contains(kept, r => Math.Abs(r.Left - button.Left) < 1f && Math.Abs(r.Top - button.Top) < 1f && Math.Abs(r.Right - button.Right) < 1f && Math.Abs(r.Bottom - button.Bottom) < 1f);
+        }
+    }
+
     [Fact]
     public void Back_puts_the_enlarged_card_away_until_the_pointer_comes_onto_a_card_again()
     {
