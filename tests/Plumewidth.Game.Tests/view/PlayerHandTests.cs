@@ -207,14 +207,14 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     /// <summary>
-    /// The bare table is wherever a click does nothing: no control, or a row's place that answers no click (a place
-    /// past the first free one). The guide's bubble waiting for its Next locks the hand against drags, not this.
+    /// The bare table is wherever nothing takes the pointer. The guide's bubble waiting for its Next locks the hand
+    /// against drags, not against this. A row's place is no bare table, even while it answers no click: the click is
+    /// kept a moment for the action offered next.
     /// </summary>
     [Theory]
-    [InlineData("bare", false)]
-    [InlineData("unanswered place", false)]
-    [InlineData("bare", true)]
-    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table(string where, bool underBubble)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table(bool underBubble)
     {
         table.Deal([1, 4, 18], []);
         var place = table.Table.AddChild("Place");
@@ -227,9 +227,9 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Same(card, table.Hand.SelectedCard);
         Assert.True(card.HandSelectionAnimationRoot.Position.Y < -50f);
 
-        // A click well away from the hand and from every control, or on the place that answers nothing.
+        // A click well away from the hand and from every control.
         table.Hand.HandHandlingLocked = underBubble;
-        table.Host.Click(where == "bare" ? new SKPoint(1000f, 120f) : new SKPoint(640f, 140f));
+        table.Host.Click(new SKPoint(1000f, 120f));
         table.Host.Run(0.8);
         Assert.Null(table.Hand.SelectedCard);
         Assert.True(card.HandSelectionAnimationRoot.Position.Y > -50f, $"the card still stands lifted at {card.HandSelectionAnimationRoot.Position}");
@@ -240,8 +240,7 @@ public sealed class PlayerHandTests : IDisposable
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);
 
-        // A place that answers a click is no bare table: the card stays up for the move the click makes.
-        place.GetComponent<MeshButton>()!.subscribed = true;
+        // A row's place is no bare table, whether it answers a click now or not: the card stays up.
         table.Host.Click(new SKPoint(640f, 140f));
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);

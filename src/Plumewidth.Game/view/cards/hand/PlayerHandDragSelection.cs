@@ -247,10 +247,10 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
     }
 
     /// <summary>
-    /// Whether the pointer is on the bare table: over nothing that takes it, or over a place of a row that answers no
-    /// click now (a place further along than the first free one, a place while no action is offered).
+    /// Whether the pointer is on the bare table: over nothing that takes it. A row's place is not bare even while it
+    /// answers no click: a click there is kept a moment for the action offered next, and the lifted card with it.
     /// </summary>
-    private static bool IsEmptyTable(IPointerTarget? target) => target is null || target is MeshButton { subscribed: false };
+    private static bool IsEmptyTable(IPointerTarget? target) => target is null;
 
     private void Tap(PlayerHandUI hand)
     {
