@@ -68,6 +68,20 @@ internal static class Arrows
             }
         }
 
+        // Words that name cards of the hand have the hand's arrow over them.
+        if (hint.HandBirds.Count > 0 && glyphs.TryGetValue(TableScene.HandArrow, out var overHand))
+        {
+            var named = god.PlayerHandUI?.BirdsCards.Where(c => c.Node.ActiveInHierarchy && hint.HandBirds.Contains(c.ID)).Select(c => Bounds(c.Node)).ToList() ?? [];
+            if (named.Count == 0)
+            {
+                misses.Add($"the cards the words name ({string.Join(", ", hint.HandBirds)}) are not in the hand");
+            }
+            else if (Centre(overHand).X < named.Min(r => r.Left) || Centre(overHand).X > named.Max(r => r.Right))
+            {
+                misses.Add($"the {TableScene.HandArrow} arrow is not over the cards the words name ({string.Join(", ", hint.HandBirds)})");
+            }
+        }
+
         // The hint that asks for the step's move points where the step insists.
         if (hint == task.Hints[^1] && Insisted(god, task) is { } insisted)
         {
@@ -88,6 +102,98 @@ internal static class Arrows
         }
 
         return misses;
+    }
+
+    /// <summary>
+    /// What of the open screen the bubble covers: the screen's titles (as far as their letters reach), the question
+    /// whether to stop over it, and the tray card the step names.
+    /// </summary>
+    public static List<string> Covered(Task task, HintAnnouncer bubble)
+    {
+        var covered = new List<string>();
+        if (bubble.SpeechBubble?.Node is not { ActiveInHierarchy: true } sheet)
+        {
+            return covered;
+        }
+
+        var words = Bounds(sheet);
+        void Check(string what, SKRect part)
+        {
+            if (part.Width > 0f && part.Height > 0f && SKRect.Intersect(words, part) is { IsEmpty: false })
+            {
+                covered.Add($"the bubble covers {what}");
+            }
+        }
+
+        if (Decision.CurrentActiveDecision is { IsVisible: true, ScreenCanvas: { ActiveInHierarchy: true } canvas } screen and not ChooseAction_Decision)
+        {
+            foreach (var title in Named(canvas, "Title"))
+            {
+                if (title.GetComponent<Scene.Text.RichTextBlock>() is { Text.Length: > 0 } text)
+                {
+                    Check($"the title of {screen.GetType().Name} (\"{text.Text}\")", Letters(text));
+                }
+            }
+
+            if (task is ChooseBirdCardTask { Bird: not (BirdName.Any or BirdName.None) } draw && screen is DrawBirds_Decision tray)
+            {
+                foreach (var slot in tray.TraySlots)
+                {
+                    if (slot.Card is BaseBirdCardView { ID: var id } card && id == draw.Bird && card.Node.ActiveInHierarchy)
+                    {
+                        Check($"the tray card {draw.Bird} the step names", Bounds(card.Node));
+                    }
+                }
+            }
+        }
+
+        if (UIGod.I?.SkipPowerPopup is { IsVisible: true } question && Named(question.Node, "Sheet").FirstOrDefault() is { } asked)
+        {
+            Check("the question whether to stop", Bounds(asked));
+        }
+
+        return covered;
+    }
+
+    private static IEnumerable<Node> Named(Node node, string name)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        if (node.Name == name)
+        {
+            yield return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            foreach (var below in Named(child, name))
+            {
+                yield return below;
+            }
+        }
+    }
+
+    // The part of a title's place its letters take, by its alignment.
+    private static SKRect Letters(Scene.Text.RichTextBlock text)
+    {
+        var place = text.Node.LocalBounds;
+        var size = text.Layout.Size;
+        var left = text.Align switch
+        {
+            Scene.Widgets.TextAlign.Centre => place.Left + ((place.Width - size.Width) / 2f),
+            Scene.Widgets.TextAlign.Right => place.Right - size.Width,
+            _ => place.Left,
+        };
+        var top = text.VerticalAlign switch
+        {
+            Scene.Text.TextVerticalAlign.Middle => place.Top + ((place.Height - size.Height) / 2f),
+            Scene.Text.TextVerticalAlign.Bottom => place.Bottom - size.Height,
+            _ => place.Top,
+        };
+        return text.Node.WorldMatrix.MapRect(SKRect.Create(left, top, Math.Min(size.Width, place.Width), Math.Min(size.Height, place.Height)));
     }
 
     /// <summary>The arrow a step's asking hint must show, and for a card the span it must stand over.</summary>

@@ -118,8 +118,8 @@ internal static class TutorialBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0} s; pictures={tally.Pictures}"));
         var kinds = string.Concat(tally.WrongKinds.Select(k => $" wrong_{k.Key}={k.Value}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} voiceovers={tally.VoiceOvers} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} wrong_picks={tally.WrongPicks}{kinds}"));
-        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 ? 0 : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chapters={chapters.Count} finished={finished} stalls={tally.Stalls} errors={tally.Errors} locks={tally.Locks} voiceovers={tally.VoiceOvers} arrows_checked={tally.ArrowsChecked} arrows_off={tally.ArrowsOff} covered={tally.Covers} wrong_picks={tally.WrongPicks}{kinds}"));
+        return finished == chapters.Count && tally.Errors == 0 && tally.Stalls == 0 && tally.Locks == 0 && tally.ArrowsOff == 0 && tally.Covers == 0 ? 0 : 1;
     }
 
     /// <summary>Plays from chapter <paramref name="start"/> until chapter <paramref name="until"/> is over.</summary>
@@ -175,6 +175,7 @@ internal static class TutorialBench
             var overHidden = new HashSet<BaseHint>();
             var aimed = new HashSet<BaseHint>();
             var noticed = new HashSet<string>();
+            var covers = new HashSet<string>();
             var still = Stopwatch.StartNew();
             TaskOrder? order = null;
             for (var input = 0; input < 40000; input++)
@@ -194,7 +195,11 @@ internal static class TutorialBench
                     order ??= new TaskOrder(driver);
                     foreach (var part in order.ReachedBy(driver.CurrentTask))
                     {
-                        outcome.Reached.Add(part);
+                        // Help labels opened in the chapter before are put away as a chapter starts.
+                        if (outcome.Reached.Add(part) && part > start && table.Table.UIGod.TooltipsHandler?.TooltipsOpen == true)
+                        {
+                            outcome.Faults.Add($"the help labels were still open as chapter {part} started");
+                        }
                     }
 
                     if (outcome.Seen && (driver.IsFinished || ClosingQuestionUp(driver)))
@@ -288,6 +293,19 @@ internal static class TutorialBench
                             tally.ArrowsOff++;
                             outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: hint {task.HintIndex - 1}: {miss}");
                         }
+                    }
+                }
+
+                // Over an open screen the bubble leaves its title, the question over it and the card the step names
+                // readable.
+                if (driver?.HintAnnouncer is HintAnnouncerChooser { LastUsed: { IsVisible: true, IsRevealing: false, IsAnimating: false } settled } && task is not null
+                    && Decision.CurrentActiveDecision is { IsVisible: true } open && open is not ChooseAction_Decision
+                    && covers.Add($"{task.Node.Parent?.Name}/{task.Node.Name}/{task.HintIndex}/{open.GetType().Name}/{UIGod.I?.SkipPowerPopup?.IsVisible}"))
+                {
+                    foreach (var cover in Arrows.Covered(task, settled))
+                    {
+                        tally.Covers++;
+                        outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: {cover}");
                     }
                 }
 
@@ -442,6 +460,9 @@ internal static class TutorialBench
 
         public int ArrowsOff { get; set; }
 
+        /// <summary>Bubbles over an open screen's title, the question over it or the card the step names.</summary>
+        public int Covers { get; set; }
+
         public int WrongPicks { get; set; }
 
         /// <summary>Refused moves by kind: another row, another card, Back, a skip.</summary>
@@ -483,6 +504,10 @@ internal static class TutorialBench
         private readonly HashSet<Task> wrongCard = [];
         private readonly HashSet<Task> wrongBack = [];
         private readonly HashSet<Task> wrongSkip = [];
+        private readonly HashSet<Task> wrongGoBack = [];
+        private readonly HashSet<Task> pressed = [];
+        private readonly HashSet<Task> helpOpened = [];
+        private readonly HashSet<Task> pressedOnce = [];
         private int asks;
         private int rowWaits;
 
@@ -545,8 +570,21 @@ internal static class TutorialBench
                     return true;
                 // The table's buttons the guide teaches, each pressed once its words are out.
                 case ClickTooltipsTask help when help.HintIndex >= help.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
-                    && (god.TooltipsHandler?.TooltipsOpen == true) != help.Open && god.TooltipsButton?.Node is { ActiveInHierarchy: true } helpButton:
-                    return Click(helpButton);
+                    && god.TooltipsButton?.Node is { ActiveInHierarchy: true } helpButton && (pressed.Add(help) || (god.TooltipsHandler?.TooltipsOpen == true) != help.Open):
+                    // One press of the button does what the words ask, whatever state the labels were left in.
+                    var wasOpen = god.TooltipsHandler?.TooltipsOpen == true;
+                    var first = pressedOnce.Add(help);
+                    Click(helpButton);
+                    if (first && (god.TooltipsHandler?.TooltipsOpen == true) != help.Open)
+                    {
+                        faults.Add($"{help.Node.Parent?.Name}/{help.Node.Name}: one press of the help button did not do the step (the labels were {(wasOpen ? "open" : "closed")})");
+                    }
+
+                    return true;
+                // Now and then a person opens the help labels while the opponent plays, at a chapter's end.
+                case WaitForPlayerTurnTask wait when announcer is not { IsVisible: true } && helpOpened.Add(wait) && god.TooltipsHandler is { TooltipsOpen: false }
+                    && god.TooltipsButton?.Node is { ActiveInHierarchy: true } openHelp:
+                    return Click(openHelp);
                 case ClickHideInterfaceTask hide when hide.HintIndex >= hide.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && god.InterfaceVisible == hide.Open && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } hideButton:
                     return Click(hideButton);
@@ -681,6 +719,15 @@ internal static class TutorialBench
                     WrongSkip(early, skip, god, faults);
                     tally.Wrong("skip");
                     return true;
+                case ClickDecisionAcceptButtonTask when god.SkipPowerPopup is SkipPower_Popup { IsVisible: true } asked && Find(asked.Node, "Skip") is { } skipRest:
+                    // The words ask to skip the rest of the food: Skip on the question whether to stop.
+                    return Click(skipRest);
+                case ClickDecisionAcceptButtonTask stop when Decision.CurrentActiveDecision is BaseGainFoodFromBirdFeeder_Decision { IsVisible: true } feeder && feeder.CanStillTakeFood()
+                    && wrongGoBack.Add(stop) && god.AcceptButton.StateHandler.Button?.Node is { ActiveInHierarchy: true } stopAccept:
+                    // Accept with food left, Go back on the question whether to stop, then one more die, as a person did.
+                    GoBackThenAnotherDie(stop, stopAccept, feeder, god, faults);
+                    tally.Wrong("go_back");
+                    return true;
                 case ClickDecisionAcceptButtonTask held when Decision.CurrentActiveDecision is { IsVisible: true } && WrongBack(held, god, tally, faults):
                     return true;
                 case ClickDecisionAcceptButtonTask when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count < lay.AmountToChoose
@@ -790,6 +837,47 @@ internal static class TutorialBench
             }
 
             Dismiss(warning);
+        }
+
+        /// <summary>
+        /// Accept with food still in the birdfeeder, and Go back on the question whether to stop: the step must say so
+        /// and keep waiting for its Accept, and a die clicked then must be refused in words, not taken.
+        /// </summary>
+        private void GoBackThenAnotherDie(ClickDecisionAcceptButtonTask task, Node accept, BaseGainFoodFromBirdFeeder_Decision feeder, UIGod god, List<string> faults)
+        {
+            var saved = Snapshot(task);
+            host.Click(accept);
+            host.Run(0.8);
+            if (god.SkipPowerPopup is not SkipPower_Popup { IsVisible: true } question)
+            {
+                return;
+            }
+
+            question.Cancel();
+            host.Run(1.2);
+            if ((task.GoBackWarning ?? task.WarningPopup) is not { IsVisible: true } warning)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Go back on the question whether to stop taking food showed no warning");
+            }
+            else
+            {
+                Dismiss(warning);
+            }
+
+            if (Snapshot(task) is var after && after != saved)
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: Go back on the question whether to stop changed the match ({saved} -> {after})");
+            }
+
+            if (feeder.Dice.FirstOrDefault(d => d.Node.ActiveInHierarchy && d.FoodType != FoodType.None) is { } die)
+            {
+                var taken = feeder.FoodChosen.Count;
+                WrongClick(task, die.Node, faults);
+                if (feeder.FoodChosen.Count != taken)
+                {
+                    faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: a die was taken after Go back on the question whether to stop");
+                }
+            }
         }
 
         /// <summary>Clicks something the step refuses and checks that its warning shows and the match stands still.</summary>

@@ -37,6 +37,9 @@ public sealed class ArrowHandler(IRoutineHost host)
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such arrow."),
     };
 
+    /// <summary>The live tag of a key, if any.</summary>
+    public ArrowTag? Tag(string key) => tags.TryGetValue(key, out var tag) && !tag.IsDestroyed ? tag : null;
+
     /// <summary>Adds the tag under its key unless a live tag holds it; a destroyed tag's key is taken over.</summary>
     public void Register(ArrowTag tag)
     {

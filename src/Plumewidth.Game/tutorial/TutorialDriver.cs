@@ -175,6 +175,13 @@ public sealed class TutorialDriver : Module
             }
 
             _stepIndex++;
+
+            // Help labels opened in one chapter do not stand over the next one's words.
+            if (IsChapterStart(task) && UIGod.I?.TooltipsHandler is { TooltipsOpen: true } help)
+            {
+                help.HideTooltips();
+            }
+
             task.OnSuccess.AddOneTime(nextTask);
             startingTask = true;
             try
@@ -187,6 +194,19 @@ public sealed class TutorialDriver : Module
             }
         }
         while (nextRequested && !_finished);
+    }
+
+    private bool IsChapterStart(Task task)
+    {
+        foreach (var part in TutorialParts)
+        {
+            if (ReferenceEquals(part.FirstTask, task))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Ends the run and gives the table back as an ordinary match starts it.</summary>

@@ -173,6 +173,10 @@ public static class TutorialScene
         pictureNode.Active = false;
         announcer.CardPlace = CardPlaceOf(mode);
 
+        // The small bubbles step aside from what an open screen asks the learner to read; the large one speaks
+        // over the table before any screen opens.
+        announcer.HomeFrame = mode == HintMode.Large ? SKRect.Empty : frame;
+
         var next = sheet.AddChild("Next");
         next.Size = new SKSize(180f, 48f);
         next.Position = new SKPoint(frame.Width - 200f, frame.Height - 60f);

@@ -239,10 +239,21 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal([card], chosen);
     }
 
-    [Fact]
-    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table()
+    /// <summary>
+    /// The bare table is wherever nothing takes the pointer. The guide's bubble waiting for its Next locks the hand
+    /// against drags, not against this. A row's place is no bare table, even while it answers no click: the click is
+    /// kept a moment for the action offered next.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lifted_card_drops_back_into_the_fan_on_a_click_on_the_empty_table(bool underBubble)
     {
         table.Deal([1, 4, 18], []);
+        var place = table.Table.AddChild("Place");
+        place.Position = new SKPoint(560f, 80f);
+        place.Size = new SKSize(160f, 120f);
+        place.AddComponent(new MeshButton { subscribed = false });
         var card = table.Hand.BirdsCards[1];
         table.Host.Click(HandFixture.CentreOf(card));
         table.Host.Run(0.8);
@@ -250,13 +261,45 @@ public sealed class PlayerHandTests : IDisposable
         Assert.True(card.HandSelectionAnimationRoot.Position.Y < -50f);
 
         // A click well away from the hand and from every control.
-        table.Host.Click(new SKPoint(640f, 120f));
+        table.Hand.HandHandlingLocked = underBubble;
+        table.Host.Click(new SKPoint(1000f, 120f));
         table.Host.Run(0.8);
         Assert.Null(table.Hand.SelectedCard);
         Assert.True(card.HandSelectionAnimationRoot.Position.Y > -50f, $"the card still stands lifted at {card.HandSelectionAnimationRoot.Position}");
 
         // It is picked up again by the next click on it.
+        table.Hand.HandHandlingLocked = false;
         table.Host.Click(HandFixture.CentreOf(card));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+
+        // A row's place is no bare table, whether it answers a click now or not: the card stays up.
+        table.Host.Click(new SKPoint(640f, 140f));
+        table.Host.Run(0.8);
+        Assert.Same(card, table.Hand.SelectedCard);
+    }
+
+    /// <summary>A press on a screen's sheet that lies over the hand (a die on the birdfeeder panel) lifts no card from under it.</summary>
+    [Fact]
+    public void A_press_on_a_sheet_over_the_hand_picks_up_no_card_under_it()
+    {
+        table.Deal([1, 4, 18], []);
+        var card = table.Hand.BirdsCards[1];
+        var at = HandFixture.CentreOf(card);
+        var sheet = table.Host.Tree.Root.AddChild("Sheet");
+        sheet.Position = new SKPoint(at.X - 150f, at.Y - 100f);
+        sheet.Size = new SKSize(300f, 120f);
+        sheet.AddComponent(new Scene.Widgets.Panel { BlocksPointer = true });
+        table.Host.Step();
+
+        table.Host.Click(new SKPoint(at.X, at.Y - 60f));
+        table.Host.Run(0.8);
+        Assert.Null(table.Hand.SelectedCard);
+
+        // Away from the sheet the same card is picked up as ever.
+        sheet.Destroy();
+        table.Host.Step();
+        table.Host.Click(at);
         table.Host.Run(0.8);
         Assert.Same(card, table.Hand.SelectedCard);
     }

@@ -64,6 +64,10 @@ public abstract class BaseHint : Component, IHint
     /// <summary>A second arrow, shown after the first.</summary>
     public string ArrowName2 { get; set; } = string.Empty;
 
+    /// <summary>The cards of the hand the hand's arrow points at while this hint shows it; empty leaves the arrow
+    /// to the card a step asks for, or to the hand's middle.</summary>
+    public IReadOnlyList<BirdName> HandBirds { get; set; } = [];
+
     /// <summary>An interface element shown after its delay.</summary>
     public string HUDName { get; set; } = string.Empty;
 
@@ -100,6 +104,11 @@ public abstract class BaseHint : Component, IHint
 
     public void ShowArrowAndHud()
     {
+        if (HandBirds.Count > 0)
+        {
+            HandArrowPlace.Pointed = HandBirds;
+        }
+
         if (!string.IsNullOrEmpty(ArrowName))
         {
             Arrows?.Show(ArrowName);
@@ -138,6 +147,11 @@ public abstract class BaseHint : Component, IHint
 
     public void ClearArrows()
     {
+        if (ReferenceEquals(HandArrowPlace.Pointed, HandBirds) && HandBirds.Count > 0)
+        {
+            HandArrowPlace.Pointed = [];
+        }
+
         if (!string.IsNullOrEmpty(ArrowName))
         {
             Arrows?.Hide(ArrowName);

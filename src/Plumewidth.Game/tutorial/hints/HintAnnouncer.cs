@@ -57,6 +57,12 @@ public sealed class HintAnnouncer : HintAnnouncerBase
     /// </summary>
     public SKPoint CardPlace { get; set; }
 
+    /// <summary>
+    /// The bubble's own place, in the announcer's space; while a screen is open the bubble moves from it to stand
+    /// clear of what the learner must read or click there. Empty keeps it where it is built.
+    /// </summary>
+    public SKRect HomeFrame { get; set; }
+
     public override ScreenKinds Kinds => ScreenKinds.Popup | ScreenKinds.TutorialHint;
 
     public override bool IsRevealing => SpeechBubble?.IsRevealing == true;
@@ -274,6 +280,33 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         StopWaitingForCard();
         TakeBackCard();
         HideSilent();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_visible || HomeFrame.IsEmpty || SpeechBubble?.Node is not { } sheet || !Node.WorldMatrix.TryInvert(out var toLocal))
+        {
+            return;
+        }
+
+        // A bubble beside a card it shows stays in its own place, where the card's place is measured from.
+        var place = HomeFrame.Location;
+        if (_card is null)
+        {
+            var arrows = _hint is BaseHint hint ? new[] { hint.ArrowName, hint.ArrowName2 } : [];
+            var mustRead = BubblePlacement.MustRead(arrows);
+            for (var i = 0; i < mustRead.Count; i++)
+            {
+                mustRead[i] = toLocal.MapRect(mustRead[i]);
+            }
+
+            place = BubblePlacement.Choose(HomeFrame, mustRead, Node.LocalBounds);
+        }
+
+        if (sheet.Position != place)
+        {
+            sheet.Position = place;
+        }
     }
 
     /// <summary>A developer's check of the bubble.</summary>

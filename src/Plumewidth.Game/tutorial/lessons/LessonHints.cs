@@ -46,7 +46,8 @@ internal static class LessonHints
         [Term(TutorialPartName.EndOfRoundGoals, 2)] = new(Arrow: TableScene.GrasslandPlaceArrow, Arrow2: TableScene.GoalsArrow),
         [Term(TutorialPartName.TrayReplacement, 1)] = new(Arrow2: TableScene.TrayArrow),
         [Term(TutorialPartName.TrayReplacement, 2)] = new(Arrow: TableScene.WetlandPlaceArrow, Arrow2: TableScene.TrayArrow),
-        [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 1)] = new(Arrow: TableScene.HandArrow),
+        // The arrow stands over the two cards drawn from the tray in the chapters before.
+        [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 1)] = new(Arrow: TableScene.HandArrow, HandBirds: [BirdName.Black_necked_Stilt_137, BirdName.American_White_Pelican_115]),
         [Term(TutorialPartName.NewCardsInHandAndFoodExchange, 2)] = new(Arrow: TableScene.GrasslandPlaceArrow),
         [Term(TutorialPartName.BonusCards, 1)] = new(Arrow: TableScene.HandArrow),
         [Term(TutorialPartName.BonusCards, 2)] = new(Arrow: TableScene.HandArrow),
@@ -95,6 +96,7 @@ internal static class LessonHints
         hint.HintMode = dress.Mode ?? mode;
         hint.ArrowName = dress.Arrow;
         hint.ArrowName2 = dress.Arrow2;
+        hint.HandBirds = dress.HandBirds ?? [];
         return hint;
     }
 
@@ -111,7 +113,8 @@ internal static class LessonHints
 /// <param name="Bird">The bird whose card is shown beside the bubble; <see cref="BirdName.None"/> gives a shown card back; none for no card.</param>
 /// <param name="Picture">The picture shown beside the words; none for none.</param>
 /// <param name="Mode">The layout the hint needs, a picture's the large one; none keeps the lesson's.</param>
-internal sealed record HintDress(string Arrow = "", string Arrow2 = "", BirdName? Bird = null, TextSprite? Picture = null, HintMode? Mode = null)
+/// <param name="HandBirds">The cards of the hand the hand's arrow points at; none for the usual card.</param>
+internal sealed record HintDress(string Arrow = "", string Arrow2 = "", BirdName? Bird = null, TextSprite? Picture = null, HintMode? Mode = null, BirdName[]? HandBirds = null)
 {
     public static HintDress None { get; } = new();
 }

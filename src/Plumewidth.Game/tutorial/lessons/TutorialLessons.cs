@@ -331,6 +331,13 @@ public sealed class TutorialLessons : ITutorialLessons
             // Eggs are laid in full: the chapters after count on them.
             accept.RefuseSkip = move.Kind == ScriptedTurnKind.LayEggs;
             accept.WarningPopup = move.Kind == ScriptedTurnKind.LayEggs ? Warning(node, "LayAll", index, "LayAll") : Warning(node, "Confirm", index, "Confirm");
+
+            // Food left in the birdfeeder is skipped: Go back on that question would let a food be taken unasked.
+            if (move.Kind == ScriptedTurnKind.GainFood)
+            {
+                accept.GoBackWarning = Warning(node, "SkipRest", index, "SkipRest");
+            }
+
             if (move.Kind != ScriptedTurnKind.DrawFromTray)
             {
                 AddHint(accept, LessonHints.Make(move.Kind == ScriptedTurnKind.LayEggs ? LayEggsTerm : AcceptTerm, HintMode.Small, TableScene.AcceptArrow), texts);

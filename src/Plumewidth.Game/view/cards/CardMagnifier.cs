@@ -12,7 +12,8 @@ namespace Plumewidth;
 /// card shown face down and a card already shown as large. It keeps clear of what the player must read or act on (a
 /// decision's sheet with the tray's cards while cards are drawn, unless the card is on that sheet, the guide's bubble,
 /// the help bubbles, the other cards of a choice of bonus cards), shrinking to fit beside them or not showing at all;
-/// Back (Escape) puts it away until the pointer comes onto a card again.
+/// Back (Escape) puts it away until the pointer comes onto a card again, and a screen that opens puts it away until the
+/// pointer moves.
 /// </summary>
 public sealed class CardMagnifier : Visual
 {
@@ -32,6 +33,14 @@ public sealed class CardMagnifier : Visual
 
     // The card Back put away: it stays away while the pointer (or the focus) stays on it.
     private CardView? dismissed;
+
+    // The card put away as a screen opened under the still pointer, and where the pointer stood: it stays away until
+    // the pointer moves or comes onto another card.
+    private CardView? putAwayForScreen;
+    private SKPoint putAwayAt;
+
+    // The screen the player was asked to act on in the last frame.
+    private Decision? lastScreen;
 
     /// <summary>The card shown enlarged now, if any.</summary>
     public CardView? Shown { get; private set; }
@@ -92,8 +101,25 @@ public sealed class CardMagnifier : Visual
             dismissed = null;
         }
 
+        // A screen that opens while a card is enlarged is what the player acts on next: the card goes, so that it
+        // covers neither the screen nor the table the screen works on, until the pointer moves or comes onto
+        // another card. A card of that screen itself stays.
+        var screen = Decision.CurrentActiveDecision is { IsVisible: true } open && open is not ChooseAction_Decision ? open : null;
+        if (screen is not null && !ReferenceEquals(screen, lastScreen) && (Shown ?? card) is { } before && !Holds(screen.Node, before.Node))
+        {
+            putAwayForScreen = before;
+            putAwayAt = pointer.Mouse.Position;
+        }
+
+        lastScreen = screen;
+        if (putAwayForScreen is not null
+            && (!ReferenceEquals(putAwayForScreen, card) || SKPoint.Distance(putAwayAt, pointer.Mouse.Position) > Tree.Theme.DragThreshold))
+        {
+            putAwayForScreen = null;
+        }
+
         Shown = null;
-        if (card is null || dismissed is not null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
+        if (card is null || dismissed is not null || putAwayForScreen is not null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
         {
             return;
         }
@@ -145,6 +171,19 @@ public sealed class CardMagnifier : Visual
         }
 
         return (must, better);
+    }
+
+    private static bool Holds(Node outer, Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, outer))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A card takes the pointer itself or through a collider of its own below it.

@@ -613,6 +613,10 @@ public sealed partial class TableScene
         backImage.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Back });
         UIGod.BackButton.StateHandler.Button = BackButton;
 
+        // A card shown large never stands over the buttons that end or undo a screen.
+        accept.AddComponent<KeptClear>();
+        back.AddComponent<KeptClear>();
+
         // Neither shows until a decision asks for it.
         UIGod.AcceptButton.State.SetActive(false);
         UIGod.BackButton.State.SetActive(false);

@@ -158,12 +158,18 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
-    public void A_card_enlarged_while_a_panel_opens_under_the_still_pointer_stands_clear_of_the_panel()
+    public void A_card_enlarged_while_a_panel_opens_under_the_still_pointer_goes_and_comes_back_clear_of_the_panel()
     {
         var (card, sheet) = HoveredHandCardUnderTheForestPanel();
 
-        // The pointer has not moved: the card is still the one to read, and the panel the one to act on.
-        table.Host.Step();
+        // The pointer has not moved: the panel is the one to act on, and the card goes while the pointer rests.
+        table.Host.Run(0.5);
+        Assert.Null(Magnifier.Shown);
+
+        // The pointer moves on the card: it is read again, beside the panel.
+        var at = card.HandSelectionAnimationRoot.WorldPosition;
+        table.Host.MoveTo(new SKPoint(at.X + 30f, at.Y));
+        table.Host.Run(0.3);
         Assert.Same(card, Magnifier.Shown);
         Assert.False(Magnifier.ShownRect.IntersectsWith(sheet), $"the enlarged card at {Magnifier.ShownRect} covers the panel at {sheet}");
         Assert.True(Canvas.Contains(Magnifier.ShownRect), $"{Magnifier.ShownRect} runs off the canvas");
@@ -228,6 +234,25 @@ public sealed class CardMagnifierTests : IDisposable
 
         Assert.Equal(draw.TraySlots.Count(s => s.Card is not null), enlarged);
         table.Shot("magnified-tray-card-beside-deck");
+    }
+
+    /// <summary>Once a tray card is taken, Accept is what comes next: it and Back are among what an enlarged card keeps clear of.</summary>
+    [Fact]
+    public void While_cards_are_drawn_accept_and_back_are_kept_clear_of_an_enlarged_card()
+    {
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        table.Host.Click(HeadlessHost.CentreOf(draw.TraySlots[^1].Card!.Node));
+        table.Host.Run(1.0);
+        var buttons = new[] { table.God.AcceptButton.StateHandler.Button?.Node, table.God.BackButton.StateHandler.Button?.Node }
+            .Where(n => n is { ActiveInHierarchy: true }).Select(n => n!.WorldMatrix.MapRect(n.LocalBounds)).ToList();
+        Assert.NotEmpty(buttons);
+        var kept = KeptClear.Collect(table.Host.Tree, SKMatrix.Identity, forHelp: false);
+        foreach (var button in buttons)
+        {
+            Assert.Contains(kept, r => Math.Abs(r.Left - button.Left) < 1f && Math.Abs(r.Top - button.Top) < 1f && Math.Abs(r.Right - button.Right) < 1f && Math.Abs(r.Bottom - button.Bottom) < 1f);
+        }
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class DragSelectReverseDirection : FingerSelectionListener
 
     protected override void FingerDown(Finger finger)
     {
-        if (Select is null || (RequireNoSelectables && Select.IsSomethingSelected))
+        if (Select is null || (RequireNoSelectables && Select.IsSomethingSelected) || IsOnSomethingElse(finger))
         {
             return;
         }
@@ -80,6 +80,13 @@ public sealed class DragSelectReverseDirection : FingerSelectionListener
             lastSelectable = null;
         }
     }
+
+    /// <summary>
+    /// A press on a sheet or control drawn over the cards (a screen's panel and its dice, a notice) is theirs: the
+    /// card that lies under it is not picked up through it.
+    /// </summary>
+    private bool IsOnSomethingElse(Finger finger) =>
+        Tree?.HitTest(finger.Position) is Component top && top.Node.GetComponentInParent<CardView>() is null && top.Node.GetComponentInParent<TouchSelectable>() is null;
 
     private void TrySelect(Finger finger)
     {

@@ -30,6 +30,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
     private bool _selectedSomething;
     private bool _enteredTranslateMode;
     private bool _aboutToPlay;
+    private bool _pressOnEmptyTable;
 
     public PlayerHandUI? PlayerHandUI { get; set; }
 
@@ -75,6 +76,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
 
     protected override void FingerDown(Finger finger)
     {
+        _pressOnEmptyTable = IsEmptyTable(Tree?.HitTest(finger.Position));
         if (selectionCandidate is not null || PlayerHandUI is not { } hand || hand.HandHandlingLocked || IsPopupOnTop || Select is null)
         {
             return;
@@ -203,7 +205,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
         {
             Tap(hand);
         }
-        else if (selectingFinger is null && IsClickOnEmptyTable(finger) && !hand.HandHandlingLocked && !IsPopupOnTop)
+        else if (selectingFinger is null && IsClickOnEmptyTable(finger) && !IsPopupOnTop)
         {
             hand.TapDeselect();
         }
@@ -239,13 +241,20 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
     private bool IsCoveredAt(PlayerHandUI hand, SKPoint at) =>
         Tree?.HitTest(at) is Component top && !(top.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card));
 
-    // Pressed and let go on nothing that takes the pointer, without a swipe between.
+    // Pressed and let go on the bare table, without a swipe between. A bubble of the guide that waits for its Next
+    // leaves the hand locked against drags, not against putting a lifted card back.
     private bool IsClickOnEmptyTable(Finger finger)
     {
         const float stillness = 12f;
         var moved = finger.Position - finger.StartPosition;
-        return !finger.StartedOverGui && Tree?.HitTest(finger.Position) is null && moved.Length <= stillness;
+        return _pressOnEmptyTable && IsEmptyTable(Tree?.HitTest(finger.Position)) && moved.Length <= stillness;
     }
+
+    /// <summary>
+    /// Whether the pointer is on the bare table: over nothing that takes it. A row's place is not bare even while it
+    /// answers no click: a click there is kept a moment for the action offered next, and the lifted card with it.
+    /// </summary>
+    private static bool IsEmptyTable(IPointerTarget? target) => target is null;
 
     private void Tap(PlayerHandUI hand)
     {
