@@ -117,7 +117,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
                     return;
                 }
 
-                Handle(client, buffer.AsMemory(0, written));
+                await HandleAsync(client, buffer.AsMemory(0, written));
             }
             finally
             {
@@ -129,7 +129,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
     }
 
-    private void Handle(ClientSocket client, ReadOnlyMemory<byte> message)
+    private async Task HandleAsync(ClientSocket client, ReadOnlyMemory<byte> message)
     {
         string? cid = null;
         if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
@@ -142,7 +142,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
 
         try
         {
-            // Read in place: the buffer is not reused until this message is handled.
+            // Read in place: the buffer is not reused until this message is handled, its commit included.
             using var document = JsonDocument.Parse(message);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -153,7 +153,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
             if (root.TryGetProperty("match_data_send", out var send))
             {
-                MatchDataSend(client, send);
+                await MatchDataSendAsync(client, send);
             }
             else if (root.TryGetProperty("match_join", out var join))
             {
@@ -204,7 +204,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         hub.AnnounceJoin(matchId, client);
     }
 
-    private void MatchDataSend(ClientSocket client, JsonElement send)
+    private async Task MatchDataSendAsync(ClientSocket client, JsonElement send)
     {
         var matchId = MatchId(send);
         bool joined;
@@ -229,7 +229,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             : string.Empty;
         try
         {
-            matches.Receive(matchId, client.Presence, client.User, opCode, data);
+            await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data);
         }
         catch (ApiException e)
         {
