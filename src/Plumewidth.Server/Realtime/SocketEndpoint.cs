@@ -224,8 +224,9 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             opCode = code.ValueKind == JsonValueKind.String ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : code.GetInt64();
         }
 
+        // Decoded straight from the envelope's bytes, without its base64 as text on the way.
         var data = send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String
-            ? Encoding.UTF8.GetString(Convert.FromBase64String(d.GetString()!))
+            ? Encoding.UTF8.GetString(d.TryGetBytesFromBase64(out var bytes) ? bytes : throw new FormatException("The data is not base64."))
             : string.Empty;
         try
         {
