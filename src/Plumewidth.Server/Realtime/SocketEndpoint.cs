@@ -14,7 +14,8 @@ namespace Plumewidth.Server.Realtime;
 /// The realtime socket: a session token checked before the upgrade, then envelopes read one whole message at a
 /// time (joins, leaves and match messages) and answered through the hub.
 /// </summary>
-public sealed class SocketEndpoint(AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, TimeProvider clock, ILogger<SocketEndpoint> logger)
+public sealed class SocketEndpoint(
+    AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, TimeProvider clock, RelayTimings timings, ILogger<SocketEndpoint> logger)
 {
     public const string JoinRejected = "Match join rejected";
 
@@ -43,7 +44,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
 
         using var accepted = socket;
-        var client = new ClientSocket(socket, user, sessionEnds);
+        var client = new ClientSocket(socket, user, sessionEnds, options.RelayTimingsEvery > TimeSpan.Zero ? timings : null);
         hub.Admit(client);
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
@@ -117,6 +118,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
                     return;
                 }
 
+                RelayTimings.Received(System.Diagnostics.Stopwatch.GetTimestamp());
                 await HandleAsync(client, buffer.AsMemory(0, written));
             }
             finally
