@@ -23,6 +23,9 @@ internal static partial class ServerLoadBench
 {
     private const string Query = """{"Timeout":"72h","MatchName":"Plumewidth","Type":"MATCHMAKING","Version":"20","Karma":"3"}""";
 
+    /// <summary>Moves every match plays, untimed, before the timed ones: a server is timed as it runs once warm.</summary>
+    private const int WarmMoves = 5;
+
     public static int Run(string[] args)
     {
         if (args.Contains("--echo-host"))
@@ -368,16 +371,25 @@ internal static partial class ServerLoadBench
 
             // Every member is in the group before the first move, as every member has joined the match.
             await Task.Delay(200);
-            await start.ArriveAsync(ref arrived);
             var message = Encoding.UTF8.GetBytes(new string('e', messageBytes));
-            for (var move = 1; move <= moves; move++)
+            for (var move = 1; move <= WarmMoves + moves; move++)
             {
+                if (move == WarmMoves + 1)
+                {
+                    await start.ArriveAsync(ref arrived);
+                }
+
+                var timed = move > WarmMoves;
                 var mover = peers[move % peers.Count];
                 var sent = Stopwatch.GetTimestamp();
                 var heard = peers.Select(async p =>
                 {
                     var (arrived, length) = await p.NextAsync();
-                    samples.Wire.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                    if (timed)
+                    {
+                        samples.Wire.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                    }
+
                     return length;
                 }).ToList();
                 await mover.Socket.SendAsync(message, System.Net.WebSockets.WebSocketMessageType.Text, true, CancellationToken.None);
@@ -474,9 +486,15 @@ internal static partial class ServerLoadBench
                 }
             }
 
-            await start.ArriveAsync(ref arrived);
-            for (var move = 1; move <= moves; move++)
+            // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
+            for (var move = 1; move <= WarmMoves + moves; move++)
             {
+                if (move == WarmMoves + 1)
+                {
+                    await start.ArriveAsync(ref arrived);
+                }
+
+                var timed = move > WarmMoves;
                 var mover = users[move % users.Count];
                 var next = users[(move + 1) % users.Count];
                 state["MovesCounter"] = (int)state["MovesCounter"]! + 1;
@@ -486,7 +504,11 @@ internal static partial class ServerLoadBench
                 var heard = users.Select(async u =>
                 {
                     var got = await u.NextAsync(4);
-                    samples.Add(u, sent, got);
+                    if (timed)
+                    {
+                        samples.Add(u, sent, got);
+                    }
+
                     return got;
                 }).ToList();
                 await mover.SendAsync(matchId, 4, text);
@@ -583,7 +605,14 @@ internal static partial class ServerLoadBench
     /// <summary>The processor time the process has used, user and system, from its stat line.</summary>
     private static double CpuSeconds(int pid)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var path = $"/proc/{pid}/stat";
+        if (!File.Exists(path))
+        {
+            // The server has gone; its clients' errors tell why.
+            return double.NaN;
+        }
+
+        var stat = File.ReadAllText(path);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100;
     }
