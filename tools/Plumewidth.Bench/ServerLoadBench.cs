@@ -513,13 +513,13 @@ internal static partial class ServerLoadBench
                 }).ToList();
                 await mover.SendAsync(matchId, 4, text);
                 var received = await Task.WhenAll(heard);
-                var back = received[0].State;
-                if ((int)back["MovesCounter"]! != (int)state["MovesCounter"]!)
-                {
-                    samples.Errors.Add($"match {matchId}: move {move} came back as {back["MovesCounter"]}");
-                }
 
-                state = back;
+                // The next move is made from this one, as the server keeps what a sender's copy lacks; what came
+                // back is only checked for its counter, as cheaply as the echo's clients check a length.
+                if (received[0].MovesCounter != (int)state["MovesCounter"]!)
+                {
+                    samples.Errors.Add($"match {matchId}: move {move} came back as {received[0].MovesCounter}");
+                }
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -11,17 +11,42 @@ using Nakama;
 namespace Plumewidth.Bench;
 
 /// <summary>A match message as a load user heard it: when its last byte came off the wire, when the user had it, and the state.</summary>
-internal sealed class Heard(long wire, long delivered, Func<JsonObject> state)
+internal sealed class Heard(long wire, long delivered, Func<byte[]> data)
 {
-    private JsonObject? read;
+    private byte[]? bytes;
 
     public long Wire { get; } = wire;
 
     /// <summary>When the user's own code had the message: after the client library decoded it, for its users.</summary>
     public long Delivered { get; } = delivered;
 
-    /// <summary>The state's text as JSON, read when first asked for, so that a user that only times it does not pay for it.</summary>
-    public JsonObject State => read ??= state();
+    /// <summary>The state's text as UTF-8, decoded when first asked for, so that a user that only times it does not pay for it.</summary>
+    public byte[] Data => bytes ??= data();
+
+    /// <summary>The state read as JSON.</summary>
+    public JsonObject State => (JsonObject)JsonNode.Parse(Data)!;
+
+    /// <summary>The moves counter the state holds, found without reading the rest of it; -1 when it holds none.</summary>
+    public int MovesCounter
+    {
+        get
+        {
+            var text = Data.AsSpan();
+            var at = text.IndexOf("\"MovesCounter\":"u8);
+            if (at < 0)
+            {
+                return -1;
+            }
+
+            var value = 0;
+            for (var i = at + "\"MovesCounter\":"u8.Length; i < text.Length && text[i] is >= (byte)'0' and <= (byte)'9'; i++)
+            {
+                value = (value * 10) + (text[i] - '0');
+            }
+
+            return value;
+        }
+    }
 }
 
 /// <summary>One user of the load bench: signed in, with one socket that joins a match and sends and hears its states.</summary>
@@ -107,7 +132,7 @@ internal sealed class LibraryUser : LoadUser
         {
             var delivered = Stopwatch.GetTimestamp();
             var bytes = state.State;
-            user.Hear(state.OpCode, new Heard(Volatile.Read(ref user.wireArrival), delivered, () => (JsonObject)JsonNode.Parse(bytes)!));
+            user.Hear(state.OpCode, new Heard(Volatile.Read(ref user.wireArrival), delivered, () => bytes));
         };
         await user.Socket.ConnectAsync(session, false, 30, "en");
         return user;
@@ -246,22 +271,43 @@ internal sealed class WireUser : LoadUser
         }
     }
 
-    // One envelope: a reply completes its request; a match message is queued by its code with its data decoded.
+    // One envelope: a reply completes its request; a match message is queued by its code, and read only if its
+    // state is asked for, so that hearing a move costs this user no more than it costs the echo's clients.
     private void Take(ReadOnlyMemory<byte> envelope, long arrived)
     {
-        using var document = JsonDocument.Parse(envelope);
-        var root = document.RootElement;
-        if (root.TryGetProperty("cid", out var cid) && cid.GetString() is { } id && replies.TryRemove(id, out var reply))
+        var span = envelope.Span;
+        if (span.StartsWith("{\"cid\""u8))
         {
-            reply.TrySetResult(root.TryGetProperty("error", out var error) ? error.GetProperty("message").GetString() ?? "error" : null);
+            using var document = JsonDocument.Parse(envelope);
+            var root = document.RootElement;
+            if (root.GetProperty("cid").GetString() is { } id && replies.TryRemove(id, out var reply))
+            {
+                reply.TrySetResult(root.TryGetProperty("error", out var error) ? error.GetProperty("message").GetString() ?? "error" : null);
+            }
+
             return;
         }
 
-        if (root.TryGetProperty("match_data", out var data))
+        if (!span.StartsWith("{\"match_data\":"u8))
         {
-            var code = data.TryGetProperty("op_code", out var op) ? long.Parse(op.GetString()!, CultureInfo.InvariantCulture) : 0;
-            var bytes = data.TryGetProperty("data", out var d) ? d.GetBytesFromBase64() : [];
-            Hear(code, new Heard(arrived, arrived, () => (JsonObject)JsonNode.Parse(bytes)!));
+            return;
         }
+
+        var code = 0L;
+        var at = span.IndexOf("\"op_code\":\""u8);
+        if (at >= 0)
+        {
+            for (var i = at + "\"op_code\":\""u8.Length; i < span.Length && span[i] is >= (byte)'0' and <= (byte)'9'; i++)
+            {
+                code = (code * 10) + (span[i] - '0');
+            }
+        }
+
+        var copy = envelope.ToArray();
+        Hear(code, new Heard(arrived, arrived, () =>
+        {
+            using var document = JsonDocument.Parse(copy);
+            return document.RootElement.GetProperty("match_data").GetProperty("data").GetBytesFromBase64();
+        }));
     }
 }
