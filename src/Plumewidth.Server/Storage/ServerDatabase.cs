@@ -129,7 +129,16 @@ public sealed class ServerDatabase : IDisposable
         // Commits are made on a thread of their own, so that a writer waiting for the disk holds no worker thread.
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
         committer.Start();
-        Migrate();
+        try
+        {
+            Migrate();
+        }
+        catch
+        {
+            // A file this server cannot bring up to its layout is left closed, with no commit thread waiting on it.
+            Dispose();
+            throw;
+        }
     }
 
     public string FilePath { get; }
