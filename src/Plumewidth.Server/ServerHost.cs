@@ -87,6 +87,7 @@ public sealed class ServerHost : IAsyncDisposable
         services.AddSingleton(new SignUpLimiter(options.SignUpsPerAddress, options.SignUpWindow, clock));
         services.AddSingleton<AccountService>();
         services.AddSingleton<SocketHub>();
+        services.AddSingleton<RelayTimings>();
         services.AddSingleton<IMatchRelay>(s => s.GetRequiredService<SocketHub>());
         services.AddSingleton<NotificationService>();
         services.AddSingleton<LeaderboardService>();
@@ -163,6 +164,26 @@ public sealed class ServerHost : IAsyncDisposable
                 // Stopping.
             }
         });
+
+        if (options.RelayTimingsEvery > TimeSpan.Zero)
+        {
+            var timings = app.Services.GetRequiredService<RelayTimings>();
+            clockLoop = Task.WhenAll(clockLoop, Task.Run(async () =>
+            {
+                using var timer = new PeriodicTimer(options.RelayTimingsEvery);
+                try
+                {
+                    while (await timer.WaitForNextTickAsync(stopping.Token))
+                    {
+                        log.LogInformation("{Timings}", timings.Line());
+                    }
+                }
+                catch (OperationCanceledException)
+                {
+                    // Stopping.
+                }
+            }));
+        }
 
         var host = new ServerHost(app, clockLoop, stopping);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

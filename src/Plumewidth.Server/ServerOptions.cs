@@ -47,6 +47,9 @@ public sealed class ServerOptions
     /// <summary>How often the turn clocks, and the sockets' sessions, are looked at.</summary>
     public TimeSpan ClockInterval { get; set; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>How often the time match messages spend in the server is logged (see <see cref="Realtime.RelayTimings"/>); zero, the default, keeps no count.</summary>
+    public TimeSpan RelayTimingsEvery { get; set; }
+
     /// <summary>The message of the day handed to every client at sign-in.</summary>
     public string WelcomeMessage { get; set; } = "Welcome to Plumewidth online.";
 

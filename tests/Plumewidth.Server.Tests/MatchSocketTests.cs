@@ -95,6 +95,32 @@ public sealed class MatchSocketTests
     }
 
     [Fact]
+    public async Task A_move_the_database_fails_to_commit_is_refused_to_its_sender_and_reaches_no_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
+        var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
+        var moved = States.Next(seated, b.Id).ToJsonString();
+
+        server.Host.Database.Write(c => Storage.ServerDatabase.Execute(c,
+            "CREATE TRIGGER no_more_moves BEFORE UPDATE ON matches BEGIN SELECT RAISE(ABORT, 'the disk is full'); END"));
+        await a.SendAsync(matchId, 4, moved);
+        Assert.Contains("could not", (await a.NextErrorAsync()).Message, StringComparison.Ordinal);
+        Assert.True(await a.QuietAsync());
+        Assert.True(await b.QuietAsync());
+
+        // The server still holds the state from before, so the same move is taken once the disk takes it.
+        server.Host.Database.Write(c => Storage.ServerDatabase.Execute(c, "DROP TRIGGER no_more_moves"));
+        await b.SendAsync(matchId, 0, "_");
+        Assert.Equal((0L, 0), Moves(await b.NextAsync()));
+        await a.SendAsync(matchId, 4, moved);
+        Assert.Equal((4L, 1), Moves(await b.NextAsync()));
+        Assert.Equal((4L, 1), Moves(await a.NextAsync()));
+    }
+
+    [Fact]
     public async Task A_dropped_socket_rejoins_and_a_restarted_server_serves_the_same_match()
     {
         await using var server = await TestServer.StartAsync();
@@ -152,4 +178,6 @@ public sealed class MatchSocketTests
     }
 
     private static (long, string?) Pick((long OpCode, JsonObject State, string? SenderId) message) => (message.OpCode, message.SenderId);
+
+    private static (long, int) Moves((long OpCode, JsonObject State, string? SenderId) message) => (message.OpCode, (int)message.State["MovesCounter"]!);
 }

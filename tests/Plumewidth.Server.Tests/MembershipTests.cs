@@ -51,7 +51,7 @@ public sealed class MembershipTests
 
         foreach (var code in new[] { OpCode.PlayerInput, OpCode.PlayerJoinedOk, OpCode.TurnProgress, OpCode.PlayerJoining, OpCode.Status })
         {
-            var refusal = Assert.Throws<ApiException>(() => server.Host.Matches.Receive(
+            var refusal = await Assert.ThrowsAsync<ApiException>(() => server.Host.Matches.ReceiveAsync(
                 matchId, new Presence(stranger.Id, Guid.NewGuid().ToString("D"), "Stranger"), record, (long)code, States.Next(state, stranger.Id).ToJsonString()));
             Assert.Equal(403, refusal.HttpStatus);
         }

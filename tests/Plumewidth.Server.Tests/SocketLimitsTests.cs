@@ -82,6 +82,21 @@ public sealed class SocketLimitsTests
         await server.OpenSocketAsync(ada.Client, ada.Session);
     }
 
+    [Fact]
+    public void Places_held_for_many_users_opening_sockets_at_once_are_each_kept_and_given_back()
+    {
+        var hub = new Realtime.SocketHub();
+        var users = Enumerable.Range(0, 20_000).Select(i => "user" + i).ToArray();
+
+        // Every user holds its one place; a second try of each must then be refused, and a release frees it.
+        var held = users.AsParallel().WithDegreeOfParallelism(16).Count(u => hub.TryReserve(u, 1));
+        var again = users.AsParallel().WithDegreeOfParallelism(16).Count(u => hub.TryReserve(u, 1));
+        users.AsParallel().WithDegreeOfParallelism(16).ForAll(hub.Release);
+        var afterRelease = users.AsParallel().WithDegreeOfParallelism(16).Count(u => hub.TryReserve(u, 1));
+
+        Assert.Equal((users.Length, 0, users.Length), (held, again, afterRelease));
+    }
+
     private static async Task WaitForAsync(Func<bool> condition)
     {
         for (var i = 0; i < 100 && !condition(); i++)

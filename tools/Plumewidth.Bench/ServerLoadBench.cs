@@ -9,16 +9,22 @@ using Nakama;
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// The game server under load at the protocol level, without the game: real client-library users on loopback
-/// sign in, fill matches of two to five seats and play moves in turn; every state sent is timed until each member
-/// of the match (the sender too) has it, from the send to the moment the client library hands the message over.
-/// One user alone is measured first, on a fresh server, as the baseline; then the same users, groups and moves
-/// through a plain WebSocket echo of messages as long as the server's, as the reference for the relay's own cost.
-/// The processor time of each server and of this process (its clients) is printed beside the times.
+/// The game server under load at the protocol level, without the game: users on loopback sign in, fill matches
+/// of two to five seats and play moves in turn; every state sent is timed until each member of the match (the
+/// sender too) has it, from the send to the moment its last byte came off the wire. Most users speak the realtime
+/// protocol in plain WebSocket frames, as light as the echo's clients, so that the bench's own processor time does
+/// not crowd the server's; a number of them are users of the client library itself, whose times are also given to
+/// the moment the library hands the message over. One library user alone is measured first, on a fresh server,
+/// as the baseline; then the same users, groups and moves through a plain WebSocket echo of messages as long as
+/// the server's, with clients like the light users, as the reference for the relay's own cost. The processor time
+/// of each server and of this process (its clients) is taken over the timed moves only and printed beside them.
 /// </summary>
 internal static partial class ServerLoadBench
 {
     private const string Query = """{"Timeout":"72h","MatchName":"Plumewidth","Type":"MATCHMAKING","Version":"20","Karma":"3"}""";
+
+    /// <summary>Moves every match plays, untimed, before the timed ones: a server is timed as it runs once warm.</summary>
+    private const int WarmMoves = 5;
 
     public static int Run(string[] args)
     {
@@ -30,6 +36,7 @@ internal static partial class ServerLoadBench
         var clients = Option(args, "--clients", 2000);
         var moves = Option(args, "--moves", 20);
         var stateBytes = Option(args, "--state-bytes", 10_000);
+        var libraryUsers = Math.Min(clients, Option(args, "--library-users", 60));
         var server = FramesBench.FindProgram("Plumewidth.Server", "Plumewidth.Server.dll");
         if (server is null)
         {
@@ -37,39 +44,156 @@ internal static partial class ServerLoadBench
             return 1;
         }
 
+        var loadBefore = LoadAverage();
+
         // The lone user plays more moves, so that its figures do not rest on a handful of samples.
-        var one = Measure(server, 1, Math.Max(100, moves * 5), stateBytes);
-        var many = Measure(server, clients, moves, stateBytes);
+        var one = Measure(server, 1, 1, Math.Max(100, moves * 5), stateBytes);
+        var many = Measure(server, clients, libraryUsers, moves, stateBytes);
         var echo = MeasureEcho(clients, moves, many.EnvelopeBytes);
-        Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB cpu={one.CpuSeconds:F1} s"));
-        Console.WriteLine(Invariant($"{clients} clients: relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB cpu={many.CpuSeconds:F1} s in {many.Matches} matches of {many.Seconds:F1} s; the bench's clients used {many.ClientCpuSeconds:F1} s"));
-        Console.WriteLine(Invariant($"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB cpu={echo.CpuSeconds:F1} s in {echo.Seconds:F1} s; the bench's clients used {echo.ClientCpuSeconds:F1} s"));
+        var loadAfter = LoadAverage();
+        Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB"));
+        Console.WriteLine(Invariant(
+            $"{clients} clients ({libraryUsers} of the client library): relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB in {many.Matches} matches; moves took {many.Seconds:F1} s, in which the server used {many.CpuSeconds:F1} s of processor and the bench's clients {many.ClientCpuSeconds:F1} s"));
+        Console.WriteLine(Invariant(
+            $"  the client library's users: relays={many.Library.Count} off the wire p50={many.Library.P50:F2} ms p99={many.Library.P99:F2} ms; handed over by the library p50={many.Delivered.P50:F2} ms p99={many.Delivered.P99:F2} ms"));
+        Console.WriteLine(Invariant(
+            $"  the server's own stamps: read whole to relays queued p50={many.InServer.P50:F2} ms p99={many.InServer.P99:F2} ms, queued to sent p50={many.Sending.P50:F2} ms p99={many.Sending.P99:F2} ms ({many.InServer.Count} relays; upper bounds of buckets a quarter wide)"));
+        Console.WriteLine(Invariant(
+            $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
         var errors = one.Errors + many.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} p50_ratio={many.P50 / one.P50:F2} p99_ratio={many.P99 / one.P99:F2} rss_ratio={many.RssMb / one.RssMb:F2} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
-    /// <summary>What one run measured; the processor times are of the server process and of this one, in seconds.</summary>
+    /// <summary>Times of one kind of arrival: how many, and their median and 99th percentile in milliseconds.</summary>
+    private sealed record Times(int Count, double P50, double P99)
+    {
+        public static Times Of(ConcurrentBag<double> samples)
+        {
+            var sorted = samples.Order().ToArray();
+            return new Times(sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99));
+        }
+    }
+
+    /// <summary>What one run measured; the processor times are of the server process and of this one, in seconds, over the timed moves.</summary>
     private sealed record Outcome(int Matches, int Relays, double P50, double P99, double RssMb, double CpuSeconds, int Errors)
     {
         public double ClientCpuSeconds { get; init; }
 
+        /// <summary>How long the timed moves took, from the start line until the last group had played.</summary>
         public double Seconds { get; init; }
+
+        /// <summary>The client library's users' arrivals off the wire.</summary>
+        public Times Library { get; init; } = new(0, double.NaN, double.NaN);
+
+        /// <summary>The client library's users' arrivals as the library handed them over.</summary>
+        public Times Delivered { get; init; } = new(0, double.NaN, double.NaN);
+
+        /// <summary>The server's own stamps over the timed moves: from a message read whole to its relays queued.</summary>
+        public Times InServer { get; init; } = new(0, double.NaN, double.NaN);
+
+        /// <summary>The server's own stamps over the timed moves: from a relay queued to its socket having sent it.</summary>
+        public Times Sending { get; init; } = new(0, double.NaN, double.NaN);
 
         /// <summary>The length of a relayed move as it went out on the wire, for the echo to send the same.</summary>
         public int EnvelopeBytes { get; init; }
     }
 
-    private static Outcome Measure(string serverDll, int clients, int moves, int stateBytes)
+    /// <summary>How often the server is asked to log its stamps of the time messages spend in it.</summary>
+    private static readonly TimeSpan StampsEvery = TimeSpan.FromMilliseconds(250);
+
+    private const string StampsHead = "relay timings: ";
+
+    /// <summary>
+    /// The server's counts of the time messages spent in it, bucket by bucket, as it logs them; two taken apart
+    /// give the times between, each given as the upper bound of its bucket (a quarter wide).
+    /// </summary>
+    private static class ServerStamps
+    {
+        // The server's buckets: the first up to 50 microseconds, each next a quarter wider.
+        private const double FirstBoundMs = 0.05;
+        private const double Growth = 1.25;
+
+        public static Times Between(string? start, string? end, string key)
+        {
+            if (start is null || end is null)
+            {
+                return new Times(0, double.NaN, double.NaN);
+            }
+
+            var before = Counts(start, key);
+            var after = Counts(end, key);
+            var counts = after.Zip(before, (a, b) => a - b).ToArray();
+            var total = counts.Sum();
+            return new Times((int)total, Bound(counts, total, 0.50), Bound(counts, total, 0.99));
+        }
+
+        private static long[] Counts(string line, string key)
+        {
+            var from = line.IndexOf(key, StringComparison.Ordinal) + key.Length;
+            var to = line.IndexOf(' ', from);
+            return [.. line[from..(to < 0 ? line.Length : to)].Split(',').Select(c => long.Parse(c, CultureInfo.InvariantCulture))];
+        }
+
+        private static double Bound(long[] counts, long total, double q)
+        {
+            if (total == 0)
+            {
+                return double.NaN;
+            }
+
+            var rank = (long)Math.Ceiling(q * total);
+            long seen = 0;
+            for (var i = 0; i < counts.Length; i++)
+            {
+                seen += counts[i];
+                if (seen >= rank)
+                {
+                    return FirstBoundMs * Math.Pow(Growth, i);
+                }
+            }
+
+            return double.NaN;
+        }
+    }
+
+    /// <summary>Where a run's arrivals are kept: every user's off the wire, and the library users' also as handed over.</summary>
+    private sealed class Samples
+    {
+        public ConcurrentBag<double> Wire { get; } = [];
+
+        public ConcurrentBag<double> Library { get; } = [];
+
+        public ConcurrentBag<double> Delivered { get; } = [];
+
+        public ConcurrentBag<string> Errors { get; } = [];
+
+        public void Add(ILoadUser user, long sent, Heard heard)
+        {
+            var wire = Stopwatch.GetElapsedTime(sent, heard.Wire).TotalMilliseconds;
+            Wire.Add(wire);
+            if (user.IsLibrary)
+            {
+                Library.Add(wire);
+                Delivered.Add(Stopwatch.GetElapsedTime(sent, heard.Delivered).TotalMilliseconds);
+            }
+        }
+    }
+
+    private static Outcome Measure(string serverDll, int clients, int libraryUsers, int moves, int stateBytes)
     {
         var data = Directory.CreateTempSubdirectory("plumewidth-load-");
         try
         {
             // Every user of the bench signs up from loopback.
             var outcome = Drive([serverDll, "--port", "0", "--data", data.FullName],
-                new() { ["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture) },
-                clients, "error: ", (port, first, group, size, start, latencies, errors) => PlayAsync(port, first, size, moves, stateBytes, start, latencies, errors));
+                new()
+                {
+                    ["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture),
+                    ["PLUMEWIDTH_Server__RelayTimingsEvery"] = StampsEvery.ToString("c", CultureInfo.InvariantCulture),
+                },
+                clients, "error: ", (port, first, group, size, start, samples) => PlayAsync(port, first, size, libraryUsers, moves, stateBytes, start, samples));
             return outcome with { EnvelopeBytes = EnvelopeBytes(stateBytes) };
         }
         finally
@@ -84,18 +208,20 @@ internal static partial class ServerLoadBench
     /// </summary>
     private static Outcome MeasureEcho(int clients, int moves, int messageBytes) =>
         Drive([typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"], [], clients, "echo error: ",
-            (port, first, group, size, start, latencies, errors) => EchoAsync(port, group, size, moves, messageBytes, start, latencies, errors));
+            (port, first, group, size, start, samples) => EchoAsync(port, group, size, moves, messageBytes, start, samples));
 
-    private delegate Task Group(int port, int firstUser, int group, int seats, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors);
+    private delegate Task Group(int port, int firstUser, int group, int seats, StartLine start, Samples samples);
 
     /// <summary>
     /// Where every group waits, seated, until all are: the moves are timed with every user connected at once,
-    /// and no move shares the server with the others' sign-ins.
+    /// and no move shares the server with the others' sign-ins. It also marks when the last group has played,
+    /// so that the processor time is taken over the timed moves alone.
     /// </summary>
-    private sealed class StartLine(int groups)
+    private sealed class StartLine(int groups, Action started, Action finished)
     {
         private readonly TaskCompletionSource all = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int waiting = groups;
+        private int playing = groups;
 
         /// <summary>Says this group is ready (or has failed) and waits for the others; a second call only waits.</summary>
         public Task ArriveAsync(ref bool arrived)
@@ -105,17 +231,31 @@ internal static partial class ServerLoadBench
                 arrived = true;
                 if (Interlocked.Decrement(ref waiting) == 0)
                 {
+                    started();
                     all.SetResult();
                 }
             }
 
             return all.Task;
         }
+
+        /// <summary>Says this group has played its moves (or has failed); a second call does nothing.</summary>
+        public void Finish(ref bool done)
+        {
+            if (!done)
+            {
+                done = true;
+                if (Interlocked.Decrement(ref playing) == 0)
+                {
+                    finished();
+                }
+            }
+        }
     }
 
     /// <summary>
-    /// Starts a server program, plays every group against it at once and answers the times, the server's memory
-    /// and processor time, and the processor time this process used meanwhile.
+    /// Starts a server program, plays every group against it at once and answers the times, the server's memory,
+    /// and the processor time it and this process used over the timed moves.
     /// </summary>
     private static Outcome Drive(string[] program, Dictionary<string, string> environment, int clients, string errorPrefix, Group play)
     {
@@ -135,35 +275,79 @@ internal static partial class ServerLoadBench
         process.BeginErrorReadLine();
         try
         {
-            var port = ReadPort(process);
-            var errors = new ConcurrentBag<string>();
-            var latencies = new ConcurrentBag<double>();
+            // The server's own word on a fault it met, beside the errors its clients saw, and its latest count of
+            // the time messages spent in it.
+            var faults = new ConcurrentQueue<string>();
+            string? stamps = null;
+            var port = ReadPort(process, line =>
+            {
+                if (line.Contains(StampsHead, StringComparison.Ordinal))
+                {
+                    Volatile.Write(ref stamps, line);
+                }
+                else if (faults.Count < 20 && (line.Contains("fail", StringComparison.OrdinalIgnoreCase) || line.Contains("Exception", StringComparison.Ordinal)))
+                {
+                    faults.Enqueue(line);
+                }
+            });
+            string? stampsAtStart = null;
+            var samples = new Samples();
             var groups = Groups(clients);
-            var clientCpu = Process.GetCurrentProcess().TotalProcessorTime;
-            var wall = Stopwatch.StartNew();
+            var clock = new Stopwatch();
+            (double Server, double Clients) atStart = default, atEnd = default;
+            (double, double) Cpu() => (CpuSeconds(process.Id), Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
+            var start = new StartLine(
+                groups.Count,
+                () =>
+                {
+                    atStart = Cpu();
+                    stampsAtStart = Volatile.Read(ref stamps);
+                    clock.Start();
+                },
+                () =>
+                {
+                    clock.Stop();
+                    atEnd = Cpu();
+                });
             var tasks = new List<Task>();
             var offset = 0;
-            var start = new StartLine(groups.Count);
             for (var g = 0; g < groups.Count; g++)
             {
                 var (first, group, size) = (offset, g, groups[g]);
-                tasks.Add(Task.Run(() => play(port, first, group, size, start, latencies, errors)));
+                tasks.Add(Task.Run(() => play(port, first, group, size, start, samples)));
                 offset += size;
             }
 
             Task.WaitAll([.. tasks]);
             var rss = ResidentMb(process.Id);
-            var cpu = CpuSeconds(process.Id);
-            foreach (var error in errors.Take(5))
+
+            // The count the server logs next covers the last moves.
+            string? stampsAtEnd = null;
+            if (stampsAtStart is not null)
+            {
+                Thread.Sleep(StampsEvery * 3);
+                stampsAtEnd = Volatile.Read(ref stamps);
+            }
+
+            foreach (var error in samples.Errors.Take(5))
             {
                 Console.WriteLine(errorPrefix + error);
             }
 
-            var sorted = latencies.Order().ToArray();
-            return new Outcome(groups.Count, sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99), rss, cpu, errors.Count)
+            foreach (var fault in faults.Take(samples.Errors.IsEmpty ? 0 : 5))
             {
-                ClientCpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu).TotalSeconds,
-                Seconds = wall.Elapsed.TotalSeconds,
+                Console.WriteLine(errorPrefix + "the server said: " + fault);
+            }
+
+            var wire = Times.Of(samples.Wire);
+            return new Outcome(groups.Count, wire.Count, wire.P50, wire.P99, rss, atEnd.Server - atStart.Server, samples.Errors.Count)
+            {
+                ClientCpuSeconds = atEnd.Clients - atStart.Clients,
+                Seconds = clock.Elapsed.TotalSeconds,
+                Library = Times.Of(samples.Library),
+                Delivered = Times.Of(samples.Delivered),
+                InServer = ServerStamps.Between(stampsAtStart, stampsAtEnd, "handled="),
+                Sending = ServerStamps.Between(stampsAtStart, stampsAtEnd, "sent="),
             };
         }
         finally
@@ -173,10 +357,11 @@ internal static partial class ServerLoadBench
         }
     }
 
-    private static async Task EchoAsync(int port, int group, int seats, int moves, int messageBytes, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
+    private static async Task EchoAsync(int port, int group, int seats, int moves, int messageBytes, StartLine start, Samples samples)
     {
         var peers = new List<EchoPeer>();
         var arrived = false;
+        var done = false;
         try
         {
             for (var i = 0; i < seats; i++)
@@ -186,16 +371,25 @@ internal static partial class ServerLoadBench
 
             // Every member is in the group before the first move, as every member has joined the match.
             await Task.Delay(200);
-            await start.ArriveAsync(ref arrived);
             var message = Encoding.UTF8.GetBytes(new string('e', messageBytes));
-            for (var move = 1; move <= moves; move++)
+            for (var move = 1; move <= WarmMoves + moves; move++)
             {
+                if (move == WarmMoves + 1)
+                {
+                    await start.ArriveAsync(ref arrived);
+                }
+
+                var timed = move > WarmMoves;
                 var mover = peers[move % peers.Count];
                 var sent = Stopwatch.GetTimestamp();
                 var heard = peers.Select(async p =>
                 {
                     var (arrived, length) = await p.NextAsync();
-                    latencies.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                    if (timed)
+                    {
+                        samples.Wire.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                    }
+
                     return length;
                 }).ToList();
                 await mover.Socket.SendAsync(message, System.Net.WebSockets.WebSocketMessageType.Text, true, CancellationToken.None);
@@ -203,18 +397,19 @@ internal static partial class ServerLoadBench
                 {
                     if (length != message.Length)
                     {
-                        errors.Add($"group {group}: move {move} came back {length} bytes long");
+                        samples.Errors.Add($"group {group}: move {move} came back {length} bytes long");
                     }
                 }
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            errors.Add(e.GetType().Name + ": " + e.Message);
+            samples.Errors.Add(e.GetType().Name + ": " + e.Message);
         }
         finally
         {
             await start.ArriveAsync(ref arrived);
+            start.Finish(ref done);
             foreach (var peer in peers)
             {
                 await peer.CloseAsync();
@@ -260,38 +455,46 @@ internal static partial class ServerLoadBench
         return groups;
     }
 
-    private static async Task PlayAsync(int port, int first, int seats, int moves, int stateBytes, StartLine start, ConcurrentBag<double> latencies, ConcurrentBag<string> errors)
+    private static async Task PlayAsync(int port, int first, int seats, int libraryUsers, int moves, int stateBytes, StartLine start, Samples samples)
     {
         var arrived = false;
-        var users = new List<User>();
+        var done = false;
+        var users = new List<ILoadUser>();
         try
         {
             for (var i = 0; i < seats; i++)
             {
-                users.Add(await User.SignInAsync(port, first + i));
+                var index = first + i;
+                users.Add(index < libraryUsers ? await LibraryUser.ConnectAsync(port, index) : await WireUser.ConnectAsync(port, index));
             }
 
             var creator = users[0];
             var matchId = (await creator.Client.RpcAsync(creator.Session, "rpcCreateMatch", Query)).Payload;
-            await creator.Socket.JoinMatchAsync(matchId);
+            await creator.JoinAsync(matchId);
             var state = NewState(matchId, creator.Session.UserId, Math.Max(2, seats), stateBytes);
-            await creator.Socket.SendMatchStateAsync(matchId, 1, state.ToJsonString());
-            state = await creator.NextAsync(1);
+            await creator.SendAsync(matchId, 1, state.ToJsonString());
+            state = (await creator.NextAsync(1)).State;
             foreach (var joiner in users.Skip(1))
             {
-                await joiner.Socket.JoinMatchAsync(matchId);
-                await joiner.Socket.SendMatchStateAsync(matchId, 2, "_");
-                var seated = await joiner.NextAsync(2);
-                await joiner.Socket.SendMatchStateAsync(matchId, 3, seated.ToJsonString());
+                await joiner.JoinAsync(matchId);
+                await joiner.SendAsync(matchId, 2, "_");
+                var seated = (await joiner.NextAsync(2)).State;
+                await joiner.SendAsync(matchId, 3, seated.ToJsonString());
                 foreach (var member in users.TakeWhile(u => u != joiner).Append(joiner))
                 {
-                    state = await member.NextAsync(3);
+                    state = (await member.NextAsync(3)).State;
                 }
             }
 
-            await start.ArriveAsync(ref arrived);
-            for (var move = 1; move <= moves; move++)
+            // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
+            for (var move = 1; move <= WarmMoves + moves; move++)
             {
+                if (move == WarmMoves + 1)
+                {
+                    await start.ArriveAsync(ref arrived);
+                }
+
+                var timed = move > WarmMoves;
                 var mover = users[move % users.Count];
                 var next = users[(move + 1) % users.Count];
                 state["MovesCounter"] = (int)state["MovesCounter"]! + 1;
@@ -300,28 +503,34 @@ internal static partial class ServerLoadBench
                 var sent = Stopwatch.GetTimestamp();
                 var heard = users.Select(async u =>
                 {
-                    var (arrived, got) = await u.NextStampedAsync(4);
-                    latencies.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                    var got = await u.NextAsync(4);
+                    if (timed)
+                    {
+                        samples.Add(u, sent, got);
+                    }
+
                     return got;
                 }).ToList();
-                await mover.Socket.SendMatchStateAsync(matchId, 4, text);
+                await mover.SendAsync(matchId, 4, text);
                 var received = await Task.WhenAll(heard);
-                if ((int)received[0]["MovesCounter"]! != (int)state["MovesCounter"]!)
-                {
-                    errors.Add($"match {matchId}: move {move} came back as {received[0]["MovesCounter"]}");
-                }
 
-                state = received[0];
+                // The next move is made from this one, as the server keeps what a sender's copy lacks; what came
+                // back is only checked for its counter, as cheaply as the echo's clients check a length.
+                if (received[0].MovesCounter != (int)state["MovesCounter"]!)
+                {
+                    samples.Errors.Add($"match {matchId}: move {move} came back as {received[0].MovesCounter}");
+                }
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            errors.Add(e.GetType().Name + ": " + e.Message);
+            samples.Errors.Add(e.GetType().Name + ": " + e.Message);
         }
         finally
         {
             // A group that failed lets the others start; all close once every group has played.
             await start.ArriveAsync(ref arrived);
+            start.Finish(ref done);
             foreach (var user in users)
             {
                 await user.CloseAsync();
@@ -346,6 +555,7 @@ internal static partial class ServerLoadBench
 
         return new JsonObject
         {
+            ["GameStateVersion"] = 2,
             ["Players"] = players,
             ["CurrentPlayerID"] = creatorId,
             ["MovesCounter"] = 0,
@@ -357,14 +567,21 @@ internal static partial class ServerLoadBench
         };
     }
 
-    internal static int ReadPort(Process process)
+    /// <summary>Reads the server's output until it says its port; the lines after go to <paramref name="later"/> when given.</summary>
+    internal static int ReadPort(Process process, Action<string>? later = null)
     {
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < TimeSpan.FromSeconds(60) && process.StandardOutput.ReadLine() is { } line)
         {
             if (ListeningLine().Match(line) is { Success: true } match)
             {
-                _ = process.StandardOutput.ReadToEndAsync();
+                _ = later is null ? process.StandardOutput.ReadToEndAsync() : Task.Run(() =>
+                {
+                    while (process.StandardOutput.ReadLine() is { } next)
+                    {
+                        later(next);
+                    }
+                });
                 return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             }
         }
@@ -388,10 +605,20 @@ internal static partial class ServerLoadBench
     /// <summary>The processor time the process has used, user and system, from its stat line.</summary>
     private static double CpuSeconds(int pid)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var path = $"/proc/{pid}/stat";
+        if (!File.Exists(path))
+        {
+            // The server has gone; its clients' errors tell why.
+            return double.NaN;
+        }
+
+        var stat = File.ReadAllText(path);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100;
     }
+
+    /// <summary>The machine's load over the last minute, as the system counts it.</summary>
+    private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
     private static double Percentile(double[] sorted, double q) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
@@ -487,68 +714,5 @@ internal static partial class ServerLoadBench
                 // Closed.
             }
         }
-    }
-
-    /// <summary>One bench user: a session and a socket whose match messages wait in a queue by code.</summary>
-    private sealed class User
-    {
-        private readonly ConcurrentDictionary<long, System.Threading.Channels.Channel<(long Arrived, JsonObject State)>> byCode = new();
-
-        private long wireArrival;
-
-        private User(Client client, ISession session)
-        {
-            Client = client;
-            Session = session;
-        }
-
-        private void Listen() => Socket.ReceivedMatchState += state =>
-            Queue(state.OpCode).Writer.TryWrite((Volatile.Read(ref wireArrival), (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(state.State))!));
-
-        public Client Client { get; }
-
-        public ISession Session { get; }
-
-        public ISocket Socket { get; private set; } = null!;
-
-        public static async Task<User> SignInAsync(int port, int index)
-        {
-            var client = new Client("http", "127.0.0.1", port, "defaultkey") { Timeout = 30 };
-            var session = await client.AuthenticateDeviceAsync(Invariant($"device|bench-user-{index:D6}"), Invariant($"Bench{index}"), true);
-            var adapter = new WebSocketAdapter(maxMessageReadSize: 8 * 1024 * 1024);
-            var user = new User(client, session);
-
-            // Heard first, before the client library reads the envelope on the same thread: the arrival on the
-            // wire, so that the library's own decoding is not counted as the server's time.
-            adapter.Received += _ => user.wireArrival = Stopwatch.GetTimestamp();
-            user.Socket = Nakama.Socket.From(client, adapter);
-            user.Listen();
-            await user.Socket.ConnectAsync(session, false, 30, "en");
-            return user;
-        }
-
-        public async Task<JsonObject> NextAsync(long code) => (await NextStampedAsync(code)).State;
-
-        /// <summary>The next message of the code with the <see cref="Stopwatch"/> timestamp of its arrival.</summary>
-        public async Task<(long Arrived, JsonObject State)> NextStampedAsync(long code)
-        {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            return await Queue(code).Reader.ReadAsync(timeout.Token);
-        }
-
-        public async Task CloseAsync()
-        {
-            try
-            {
-                await Socket.CloseAsync();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Gone already.
-            }
-        }
-
-        private System.Threading.Channels.Channel<(long Arrived, JsonObject State)> Queue(long code) =>
-            byCode.GetOrAdd(code, _ => System.Threading.Channels.Channel.CreateUnbounded<(long Arrived, JsonObject State)>());
     }
 }

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Plumewidth.Server.Matches;
 
-/// <summary>One match as the server keeps it in memory; every change is written through before anyone hears of it.</summary>
+/// <summary>One match as the server keeps it in memory; every change is written through before anyone hears of it or it is kept here.</summary>
 public sealed class MatchRecord
 {
     public const string Columns = "id, kind, timeout, match_name, version, karma_level, xbox_only, host_id, status, state, deadline, turn_owner, created, updated";
@@ -30,6 +30,15 @@ public sealed class MatchRecord
 
     public StateDocument? State { get; set; }
 
+    // The rules' reading of a held state text, kept for judging the move that follows it.
+    private (string Text, Rules.GameState Reading)? reading;
+
+    /// <summary>The rules' reading kept for <paramref name="text"/>, when the one kept is of that very text.</summary>
+    public Rules.GameState? ReadingOf(string text) => reading is var (kept, state) && string.Equals(kept, text, StringComparison.Ordinal) ? state : null;
+
+    /// <summary>Keeps the rules' reading of the state text now held, or forgets the one kept.</summary>
+    public void KeepReading(string text, Rules.GameState? state) => reading = state is null ? null : (text, state);
+
     /// <summary>When the current turn runs out (Unix milliseconds); none while no clock runs.</summary>
     public long? Deadline { get; set; }
 
@@ -47,6 +56,27 @@ public sealed class MatchRecord
     public Dictionary<string, string> Invites { get; } = new(StringComparer.Ordinal);
 
     public bool IsCustom => Kind == MatchQuery.CustomGame;
+
+    /// <summary>
+    /// Held by whoever changes the match, across the wait for its commit; taken before the match's lock, which
+    /// readers take alone. A socket message waits for it without a thread; the rarer changes wait on their thread.
+    /// </summary>
+    public SemaphoreSlim Turn { get; } = new(1, 1);
+
+    /// <summary>Waits for the match, on this thread, until the returned hold is disposed.</summary>
+    public Holding Hold()
+    {
+        Turn.Wait();
+        return new Holding(Turn);
+    }
+
+    /// <summary>The hold of a match already taken with <see cref="Turn"/>, given back when disposed.</summary>
+    public Holding Held() => new(Turn);
+
+    public readonly struct Holding(SemaphoreSlim turn) : IDisposable
+    {
+        public void Dispose() => turn.Release();
+    }
 
     public HashSet<string> MemberIds => [.. Members.Keys];
 

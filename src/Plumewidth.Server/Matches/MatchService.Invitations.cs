@@ -16,6 +16,7 @@ public sealed partial class MatchService
     public void Forfeit(UserRecord user, string matchId)
     {
         var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        using var held = match.Hold();
         lock (match)
         {
             var member = match.Members.ContainsKey(user.Id);
@@ -141,6 +142,7 @@ public sealed partial class MatchService
     {
         var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
         var invitee = accounts.Find(inviteeId) ?? throw ApiException.NotFound("No such user.");
+        using var held = match.Hold();
         lock (match)
         {
             if (!match.IsCustom || MatchStatus.IsOver(match.Status))

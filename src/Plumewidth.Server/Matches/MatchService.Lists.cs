@@ -93,6 +93,7 @@ public sealed partial class MatchService
             return;
         }
 
+        using var held = match.Hold();
         lock (match)
         {
             if (match.Invites.ContainsKey(user.Id) && !match.Members.ContainsKey(user.Id))

@@ -10,8 +10,9 @@ namespace Plumewidth.Server.Matches;
 
 /// <summary>
 /// The matches: creating and finding them, who may join, what each message code does to the stored state, the turn
-/// clocks, forfeits and invitations. Work on one match happens under that match's lock, and every change is
-/// committed to the database before any client is told of it.
+/// clocks, forfeits and invitations. A change to one match is made while holding the match (see
+/// <see cref="MatchRecord.Hold"/>), and is committed to the database before any client is told of it; reads take
+/// the match's lock only.
 /// </summary>
 public sealed partial class MatchService(
     ServerDatabase database,
@@ -103,6 +104,7 @@ public sealed partial class MatchService(
             return false;
         }
 
+        using var held = match.Hold();
         lock (match)
         {
             if (match.Members.ContainsKey(user.Id))
@@ -124,42 +126,110 @@ public sealed partial class MatchService(
         }
     }
 
-    /// <summary>One match-state message from a member's socket.</summary>
-    public void Receive(string matchId, Presence sender, UserRecord user, long opCode, string text)
+    /// <summary>
+    /// One match-state message from a member's socket. The match takes one message at a time; while its change
+    /// is being committed the match waits, but no thread does, and only once it is on disk is anyone told.
+    /// </summary>
+    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text)
     {
         var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
-        lock (match)
+        await match.Turn.WaitAsync();
+        try
         {
-            if (!match.Members.ContainsKey(user.Id))
+            var step = new Step();
+            lock (match)
             {
-                throw ApiException.Forbidden("You are not in this match.");
+                if (!match.Members.ContainsKey(user.Id))
+                {
+                    throw ApiException.Forbidden("You are not in this match.");
+                }
+
+                switch ((OpCode)opCode)
+                {
+                    case OpCode.Status:
+                        if (match.State is not null)
+                        {
+                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingText(match));
+                        }
+
+                        break;
+                    case OpCode.PlayerJoining:
+                        Joining(match, user, step);
+                        break;
+                    case OpCode.CreateNewGame:
+                    case OpCode.PlayerJoinedOk:
+                    case OpCode.PlayerInput:
+                    case OpCode.TurnProgress:
+                        Take(match, sender, user, (OpCode)opCode, text, step);
+                        break;
+                    case OpCode.GameTimeOut:
+                    case OpCode.GameForfeit:
+                        throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+                    default:
+                        throw ApiException.BadInput($"Unknown operation code {opCode}.");
+                }
             }
 
-            switch ((OpCode)opCode)
+            if (step.Work is { } work)
             {
-                case OpCode.Status:
-                    if (match.State is not null)
-                    {
-                        relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingText(match));
-                    }
-
-                    break;
-                case OpCode.PlayerJoining:
-                    Joining(match, user);
-                    break;
-                case OpCode.CreateNewGame:
-                case OpCode.PlayerJoinedOk:
-                case OpCode.PlayerInput:
-                case OpCode.TurnProgress:
-                    Take(match, sender, user, (OpCode)opCode, text);
-                    break;
-                case OpCode.GameTimeOut:
-                case OpCode.GameForfeit:
-                    throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
-                default:
-                    throw ApiException.BadInput($"Unknown operation code {opCode}.");
+                await database.WriteAsync(work);
+                lock (match)
+                {
+                    step.After?.Invoke();
+                }
             }
         }
+        finally
+        {
+            match.Turn.Release();
+        }
+    }
+
+    /// <summary>
+    /// A change a socket message makes: its database work, and what follows once that is committed (the match
+    /// held in memory, and who is told). Nothing of it happens if the write fails.
+    /// </summary>
+    private sealed class Step
+    {
+        public Action<SqliteConnection>? Work { get; set; }
+
+        public Action? After { get; set; }
+    }
+
+    // Writes a change and then takes it in: at once without a step, else once the step's write is committed.
+    private void Commit(Step? step, Action<SqliteConnection> work, Action after)
+    {
+        if (step is null)
+        {
+            database.Write(work);
+            after();
+            return;
+        }
+
+        if (step.Work is not null)
+        {
+            throw new InvalidOperationException("A message makes one write.");
+        }
+
+        step.Work = work;
+        step.After = after;
+    }
+
+    // What follows a change: at once when nothing waits to be committed, else after the change is taken in.
+    private static void Then(Step? step, Action action)
+    {
+        if (step?.Work is null)
+        {
+            action();
+            return;
+        }
+
+        var before = step.After;
+        step.After = () =>
+        {
+            before?.Invoke();
+            action();
+        };
     }
 
     /// <summary>Ends every matchmade turn whose clock has run out: code 5 with the state, from the server.</summary>
@@ -174,6 +244,13 @@ public sealed partial class MatchService(
                 continue;
             }
 
+            // A match taking a message is looked at again on the next sweep.
+            if (!match.Turn.Wait(0))
+            {
+                continue;
+            }
+
+            using var held = match.Held();
             lock (match)
             {
                 if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateText is null)
@@ -194,7 +271,7 @@ public sealed partial class MatchService(
         return ended;
     }
 
-    private void Joining(MatchRecord match, UserRecord user)
+    private void Joining(MatchRecord match, UserRecord user, Step step)
     {
         if (match.StateText is null)
         {
@@ -205,13 +282,13 @@ public sealed partial class MatchService(
         var state = StateDocument.Parse(match.StateText);
         if (state.Seat(user))
         {
-            Store(match, state, user.Id, notify: true);
+            Store(match, state, user.Id, notify: true, step);
         }
 
-        relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match));
+        Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match)));
     }
 
-    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, string text)
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, string text, Step step)
     {
         if (MatchStatus.IsOver(match.Status))
         {
@@ -238,11 +315,12 @@ public sealed partial class MatchService(
         }
 
         state.Set("MatchId", match.Id);
+        Rules.GameState? reading = null;
         if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
         {
             // A move or its progress must be one the rules allow the sender from the held state; a refused one is
             // neither stored nor relayed, and the sender is told why.
-            MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress);
+            reading = MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldText));
         }
         else
         {
@@ -262,18 +340,21 @@ public sealed partial class MatchService(
             }
         }
 
-        Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress);
-        relay.Broadcast(match.Id, opCode, match.StateText!, sender, opCode == OpCode.TurnProgress ? user.Id : null);
+        Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading);
+        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateText!, sender, opCode == OpCode.TurnProgress ? user.Id : null));
     }
 
-    /// <summary>Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it.</summary>
-    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify)
+    /// <summary>
+    /// Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it,
+    /// with the rules' <paramref name="reading"/> of it when one was made (the turn clock is the only change here).
+    /// </summary>
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step? step = null, Rules.GameState? reading = null)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var status = match.Status;
         if (state.IsFinished)
         {
-            Finish(match, state, MatchStatus.Finished, now, [], senderId);
+            Finish(match, state, MatchStatus.Finished, now, [], senderId, step);
             return;
         }
 
@@ -292,7 +373,9 @@ public sealed partial class MatchService(
         var (deadline, owner) = NextDeadline(match, state, now);
         if (!match.IsCustom)
         {
-            state.Set("TimeoutSecondsRemaining", SecondsLeft(deadline, now, match.Timeout));
+            var left = SecondsLeft(deadline, now, match.Timeout);
+            state.Set("TimeoutSecondsRemaining", left);
+            reading?.TimeoutSecondsRemaining = left;
         }
 
         var text = state.Write();
@@ -302,29 +385,35 @@ public sealed partial class MatchService(
         }
 
         var push = new List<(string User, string Json)>();
-        database.Write(c =>
-        {
-            SaveMatch(c, match, status, text, deadline, owner, now);
-            if (notify)
+        Commit(
+            step,
+            c =>
             {
-                NotifyMembers(c, match, senderId, push);
-            }
-        });
-        match.Status = status;
-        match.StateText = text;
-        match.State = state;
-        match.Deadline = deadline;
-        match.TurnOwner = owner;
-        match.Updated = now;
-        Push(push);
+                SaveMatch(c, match, status, text, deadline, owner, now);
+                if (notify)
+                {
+                    NotifyMembers(c, match, senderId, push);
+                }
+            },
+            () =>
+            {
+                match.Status = status;
+                match.StateText = text;
+                match.State = state;
+                match.Deadline = deadline;
+                match.TurnOwner = owner;
+                match.Updated = now;
+                match.KeepReading(text, reading);
+                Push(push);
+            });
     }
 
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
-    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId)
+    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step? step = null)
     {
         var text = state?.Write() ?? match.StateText;
         var push = new List<(string User, string Json)>();
-        database.Write(c =>
+        Commit(step, c =>
         {
             SaveMatch(c, match, status, text, null, match.TurnOwner, now);
             if (!match.IsCustom)
@@ -348,13 +437,17 @@ public sealed partial class MatchService(
             }
 
             NotifyMembers(c, match, senderId, push);
+        },
+        () =>
+        {
+            match.Status = status;
+            match.StateText = text;
+            match.State = state ?? match.State;
+            match.Deadline = null;
+            match.Updated = now;
+            match.KeepReading(text ?? string.Empty, null);
+            Push(push);
         });
-        match.Status = status;
-        match.StateText = text;
-        match.State = state ?? match.State;
-        match.Deadline = null;
-        match.Updated = now;
-        Push(push);
     }
 
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)

@@ -15,8 +15,12 @@ public static class MoveJudge
     /// <summary>The most faults one refusal names.</summary>
     private const int FaultsTold = 3;
 
-    /// <summary>Throws a refusal when <paramref name="sentText"/>, from <paramref name="senderId"/>, may not follow <paramref name="heldText"/>.</summary>
-    public static void Judge(string heldText, string sentText, string senderId, bool progress)
+    /// <summary>
+    /// Throws a refusal when <paramref name="sentText"/>, from <paramref name="senderId"/>, may not follow
+    /// <paramref name="heldText"/>; answers the rules' reading of the sent state. <paramref name="heldReading"/>, when
+    /// given, is the reading of <paramref name="heldText"/> kept from before, so that it is not read again.
+    /// </summary>
+    public static GameState Judge(string heldText, string sentText, string senderId, bool progress, GameState? heldReading = null)
     {
         GameState sent;
         try
@@ -31,12 +35,12 @@ public static class MoveJudge
         GameState held;
         try
         {
-            held = Read(heldText);
+            held = heldReading ?? Read(heldText);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A held state the rules cannot read (one stored before they judged here): nothing to compare with.
-            return;
+            return sent;
         }
 
         var faults = MatchSuccession.Check(held, sent, senderId, progress);
@@ -44,6 +48,8 @@ public static class MoveJudge
         {
             throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
         }
+
+        return sent;
     }
 
     /// <summary>Throws a refusal when <paramref name="sentText"/> is no match state or its content breaks the rules.</summary>

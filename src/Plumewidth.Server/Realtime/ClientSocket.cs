@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -11,14 +12,14 @@ namespace Plumewidth.Server.Realtime;
 /// order, so that a slow reader never holds up the match it is in. A message is queued as its UTF-8 bytes, so that
 /// one envelope sent to a whole match is encoded once and shared by every socket that sends it.
 /// </summary>
-public sealed class ClientSocket(WebSocket socket, UserRecord user, long sessionEnds = long.MaxValue)
+public sealed class ClientSocket(WebSocket socket, UserRecord user, long sessionEnds = long.MaxValue, RelayTimings? timings = null)
 {
     /// <summary>Messages waiting beyond this mean the reader has stopped; the socket is then closed.</summary>
     private const int MaxQueued = 1024;
 
     private (WebSocketCloseStatus Status, string Reason)? closing;
 
-    private readonly Channel<ReadOnlyMemory<byte>> outgoing = Channel.CreateBounded<ReadOnlyMemory<byte>>(new BoundedChannelOptions(MaxQueued)
+    private readonly Channel<Outgoing> outgoing = Channel.CreateBounded<Outgoing>(new BoundedChannelOptions(MaxQueued)
     {
         SingleReader = true,
         FullMode = BoundedChannelFullMode.Wait,
@@ -40,7 +41,14 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
     /// <summary>Queues a text message already encoded as UTF-8; the bytes must not change afterwards.</summary>
     public void Enqueue(ReadOnlyMemory<byte> message)
     {
-        if (!outgoing.Writer.TryWrite(message))
+        long queued = 0;
+        if (timings is not null && RelayTimings.CurrentReceipt is var receipt and not 0)
+        {
+            queued = Stopwatch.GetTimestamp();
+            timings.Queued(receipt, queued);
+        }
+
+        if (!outgoing.Writer.TryWrite(new Outgoing(message, queued)))
         {
             Socket.Abort();
         }
@@ -62,7 +70,11 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
         {
             await foreach (var message in outgoing.Reader.ReadAllAsync(stop))
             {
-                await Socket.SendAsync(message, WebSocketMessageType.Text, true, stop);
+                await Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, true, stop);
+                if (message.Queued != 0)
+                {
+                    timings?.Sent(message.Queued, Stopwatch.GetTimestamp());
+                }
             }
 
             if (closing is var (status, reason) && Socket.State == WebSocketState.Open)
@@ -75,4 +87,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
             // The socket went away; the receive side ends the connection.
         }
     }
+
+    // A message waiting to be sent, with when it was queued when its time in the server is counted.
+    private readonly record struct Outgoing(ReadOnlyMemory<byte> Bytes, long Queued);
 }

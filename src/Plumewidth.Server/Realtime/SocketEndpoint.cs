@@ -14,7 +14,8 @@ namespace Plumewidth.Server.Realtime;
 /// The realtime socket: a session token checked before the upgrade, then envelopes read one whole message at a
 /// time (joins, leaves and match messages) and answered through the hub.
 /// </summary>
-public sealed class SocketEndpoint(AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, TimeProvider clock, ILogger<SocketEndpoint> logger)
+public sealed class SocketEndpoint(
+    AccountService accounts, MatchService matches, SocketHub hub, ServerOptions options, TimeProvider clock, RelayTimings timings, ILogger<SocketEndpoint> logger)
 {
     public const string JoinRejected = "Match join rejected";
 
@@ -43,7 +44,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
 
         using var accepted = socket;
-        var client = new ClientSocket(socket, user, sessionEnds);
+        var client = new ClientSocket(socket, user, sessionEnds, options.RelayTimingsEvery > TimeSpan.Zero ? timings : null);
         hub.Admit(client);
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
@@ -117,7 +118,8 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
                     return;
                 }
 
-                Handle(client, buffer.AsMemory(0, written));
+                RelayTimings.Received(System.Diagnostics.Stopwatch.GetTimestamp());
+                await HandleAsync(client, buffer.AsMemory(0, written));
             }
             finally
             {
@@ -129,7 +131,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         }
     }
 
-    private void Handle(ClientSocket client, ReadOnlyMemory<byte> message)
+    private async Task HandleAsync(ClientSocket client, ReadOnlyMemory<byte> message)
     {
         string? cid = null;
         if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
@@ -142,7 +144,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
 
         try
         {
-            // Read in place: the buffer is not reused until this message is handled.
+            // Read in place: the buffer is not reused until this message is handled, its commit included.
             using var document = JsonDocument.Parse(message);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -153,7 +155,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
             if (root.TryGetProperty("match_data_send", out var send))
             {
-                MatchDataSend(client, send);
+                await MatchDataSendAsync(client, send);
             }
             else if (root.TryGetProperty("match_join", out var join))
             {
@@ -204,7 +206,7 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
         hub.AnnounceJoin(matchId, client);
     }
 
-    private void MatchDataSend(ClientSocket client, JsonElement send)
+    private async Task MatchDataSendAsync(ClientSocket client, JsonElement send)
     {
         var matchId = MatchId(send);
         bool joined;
@@ -224,12 +226,13 @@ public sealed class SocketEndpoint(AccountService accounts, MatchService matches
             opCode = code.ValueKind == JsonValueKind.String ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : code.GetInt64();
         }
 
+        // Decoded straight from the envelope's bytes, without its base64 as text on the way.
         var data = send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String
-            ? Encoding.UTF8.GetString(Convert.FromBase64String(d.GetString()!))
+            ? Encoding.UTF8.GetString(d.TryGetBytesFromBase64(out var bytes) ? bytes : throw new FormatException("The data is not base64."))
             : string.Empty;
         try
         {
-            matches.Receive(matchId, client.Presence, client.User, opCode, data);
+            await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data);
         }
         catch (ApiException e)
         {

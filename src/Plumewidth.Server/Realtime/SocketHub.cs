@@ -14,7 +14,8 @@ public sealed class SocketHub : IMatchRelay
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byUser = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byMatch = new(StringComparer.Ordinal);
 
-    // Places held for sockets being opened, by user; read and written under the lock of the user's socket set.
+    // Places held for sockets being opened, by user; changed under the lock of the user's socket set, and under
+    // its own lock as well, since many users' sockets open at once.
     private readonly Dictionary<string, int> reserved = new(StringComparer.Ordinal);
 
     public int OpenSockets => byUser.Values.Sum(s => s.Count);
@@ -33,14 +34,17 @@ public sealed class SocketHub : IMatchRelay
         var sockets = byUser.GetOrAdd(userId, _ => new());
         lock (sockets)
         {
-            var held = reserved.GetValueOrDefault(userId);
-            if (sockets.Count + held >= most)
+            lock (reserved)
             {
-                return false;
-            }
+                var held = reserved.GetValueOrDefault(userId);
+                if (sockets.Count + held >= most)
+                {
+                    return false;
+                }
 
-            reserved[userId] = held + 1;
-            return true;
+                reserved[userId] = held + 1;
+                return true;
+            }
         }
     }
 
@@ -67,14 +71,17 @@ public sealed class SocketHub : IMatchRelay
 
     private void Unhold(string userId)
     {
-        var held = reserved.GetValueOrDefault(userId);
-        if (held <= 1)
+        lock (reserved)
         {
-            reserved.Remove(userId);
-        }
-        else
-        {
-            reserved[userId] = held - 1;
+            var held = reserved.GetValueOrDefault(userId);
+            if (held <= 1)
+            {
+                reserved.Remove(userId);
+            }
+            else
+            {
+                reserved[userId] = held - 1;
+            }
         }
     }
 

@@ -5,7 +5,8 @@ namespace Plumewidth.Server.Storage;
 /// <summary>
 /// The server's one database file. Every statement runs on one connection in turn, so a write and the reads
 /// around it never interleave; each change is committed (write-ahead log, full sync) before its caller answers
-/// anyone, so what a client was told is on disk even if the process is killed right after.
+/// anyone, so what a client was told is on disk even if the process is killed right after. Commits are made in
+/// batches on a thread of their own; a writer may wait for its commit without holding a thread.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -105,7 +106,8 @@ public sealed class ServerDatabase : IDisposable
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private readonly List<PendingWrite> queue = [];
-    private bool committing;
+    private readonly Thread committer;
+    private bool closing;
 
     public ServerDatabase(string folder)
     {
@@ -123,7 +125,20 @@ public sealed class ServerDatabase : IDisposable
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
         connection.CreateFunction("name_look", (string name) => Accounts.NameRules.LookKey(name), isDeterministic: true);
-        Migrate();
+
+        // Commits are made on a thread of their own, so that a writer waiting for the disk holds no worker thread.
+        committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
+        committer.Start();
+        try
+        {
+            Migrate();
+        }
+        catch
+        {
+            // A file this server cannot bring up to its layout is left closed, with no commit thread waiting on it.
+            Dispose();
+            throw;
+        }
     }
 
     public string FilePath { get; }
@@ -142,46 +157,57 @@ public sealed class ServerDatabase : IDisposable
 
     /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
-    /// of this work and nothing else. Writers that arrive together share one commit: the first of them commits
-    /// for all that are waiting, so many matches moving at once cost one disk sync between them.
+    /// of this work and nothing else. The calling thread waits; see <see cref="WriteAsync{T}"/>.
     /// </summary>
     public T Write<T>(Func<SqliteConnection, T> work)
     {
-        var item = new PendingWrite(c => work(c));
-        bool lead;
-        lock (queue)
-        {
-            queue.Add(item);
-            lead = !committing;
-            committing = true;
-        }
-
-        if (lead)
-        {
-            CommitWaiting();
-        }
-
-        item.Done.Wait();
-        item.Done.Dispose();
-        if (item.Failure is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(item.Failure);
-        }
-
-        return (T)item.Result!;
+        // Waited for here, not through the async path: its continuation would need a worker thread to end the wait.
+        var done = Enqueue(c => work(c)).Task;
+        return (T)done.GetAwaiter().GetResult()!;
     }
 
-    /// <summary>Commits batch after batch of waiting writes until none is left.</summary>
-    private void CommitWaiting()
+    /// <summary>
+    /// Runs work in a transaction whose commit, synced to disk, completes the task; a throw undoes all of this
+    /// work and nothing else, and faults the task with it. Writes that arrive together share one commit, in the
+    /// order they arrived, so many matches moving at once cost one disk sync between them.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
+
+    private TaskCompletionSource<object?> Enqueue(Func<SqliteConnection, object?> work)
+    {
+        var item = new PendingWrite(work);
+        lock (queue)
+        {
+            ObjectDisposedException.ThrowIf(closing, this);
+            queue.Add(item);
+            Monitor.Pulse(queue);
+        }
+
+        return item.Done;
+    }
+
+    /// <summary>As <see cref="WriteAsync{T}"/> for work that answers nothing.</summary>
+    public Task WriteAsync(Action<SqliteConnection> work) => WriteAsync(c =>
+    {
+        work(c);
+        return 0;
+    });
+
+    /// <summary>Commits batch after batch of waiting writes, until the database is closed and none is left.</summary>
+    private void CommitLoop()
     {
         while (true)
         {
             List<PendingWrite> batch;
             lock (queue)
             {
+                while (queue.Count == 0 && !closing)
+                {
+                    Monitor.Wait(queue);
+                }
+
                 if (queue.Count == 0)
                 {
-                    committing = false;
                     return;
                 }
 
@@ -224,7 +250,14 @@ public sealed class ServerDatabase : IDisposable
 
             foreach (var item in batch)
             {
-                item.Done.Set();
+                if (item.Failure is { } failure)
+                {
+                    item.Done.SetException(failure);
+                }
+                else
+                {
+                    item.Done.SetResult(item.Result);
+                }
             }
         }
     }
@@ -235,8 +268,16 @@ public sealed class ServerDatabase : IDisposable
         return 0;
     });
 
+    /// <summary>Commits what is waiting, then closes the file; writes asked for after this are refused.</summary>
     public void Dispose()
     {
+        lock (queue)
+        {
+            closing = true;
+            Monitor.Pulse(queue);
+        }
+
+        committer.Join();
         lock (gate)
         {
             connection.Dispose();
@@ -312,7 +353,8 @@ public sealed class ServerDatabase : IDisposable
     {
         public Func<SqliteConnection, object?> Work { get; } = work;
 
-        public ManualResetEventSlim Done { get; } = new();
+        /// <summary>Completed off the commit thread, so that what follows a write never runs on it.</summary>
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public object? Result { get; set; }
 

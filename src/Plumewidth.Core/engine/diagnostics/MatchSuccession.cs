@@ -430,23 +430,26 @@ public static class MatchSuccession
     private static Player? Seat(GameState state, string? id) =>
         string.IsNullOrEmpty(id) ? null : state.Players.Find(p => string.Equals(p.P_ID, id, StringComparison.Ordinal));
 
-    /// <summary>The table as the rules see it, without the stamps that the server and the clock change (the turn clock, the match id).</summary>
-    private static bool IsSameTable(GameState held, GameState next) => string.Equals(Table(held), Table(next), StringComparison.Ordinal);
+    /// <summary>
+    /// Whether the table is the same as the rules see it, without the stamps that the server and the clock change
+    /// (the turn clock, the match id): the plain values first, then each part in its saved form, the seats last,
+    /// so that a table that moved on is told apart without writing it out.
+    /// </summary>
+    private static bool IsSameTable(GameState held, GameState next) =>
+        string.Equals(held.CurrentPlayerID, next.CurrentPlayerID, StringComparison.Ordinal)
+        && held.TurnType == next.TurnType
+        && held.RoundsCounter == next.RoundsCounter
+        && held.TurnNumber == next.TurnNumber
+        && held.IsFinished == next.IsFinished
+        && SameSavedForm(held.Scores, next.Scores)
+        && SameSavedForm(held.InterjectionsQueue, next.InterjectionsQueue)
+        && SameSavedForm(held.BirdFeederState, next.BirdFeederState)
+        && SameSavedForm(held.GoalBoardState, next.GoalBoardState)
+        && SameSavedForm(held.BonusesDeckState, next.BonusesDeckState)
+        && SameSavedForm(held.BirdsDeckState, next.BirdsDeckState)
+        && SameSavedForm(held.Players, next.Players);
 
-    private static string Table(GameState state) => string.Join(
-        "\n",
-        SavedForm.Write(state.Players),
-        SavedForm.Write(state.BirdsDeckState),
-        SavedForm.Write(state.BonusesDeckState),
-        SavedForm.Write(state.BirdFeederState),
-        SavedForm.Write(state.GoalBoardState),
-        SavedForm.Write(state.Scores),
-        SavedForm.Write(state.InterjectionsQueue),
-        state.CurrentPlayerID,
-        state.TurnType.ToString(),
-        state.RoundsCounter.ToString(CultureInfo.InvariantCulture),
-        state.TurnNumber.ToString(CultureInfo.InvariantCulture),
-        state.IsFinished ? "finished" : "playing");
+    private static bool SameSavedForm(object held, object next) => string.Equals(SavedForm.Write(held), SavedForm.Write(next), StringComparison.Ordinal);
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

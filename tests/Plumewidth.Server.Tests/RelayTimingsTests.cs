@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Plumewidth.Server.Realtime;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>The server's count of the time match messages spend in it, as its log line gives it.</summary>
+public sealed class RelayTimingsTests
+{
+    [Theory]
+    [InlineData(0.01, 0)]
+    [InlineData(0.05, 0)]
+    [InlineData(0.0626, 2)]
+    [InlineData(1.0, 14)]
+    [InlineData(40.0, 30)]
+    [InlineData(1e9, RelayTimings.Buckets - 1)]
+    public void A_time_is_counted_in_the_first_bucket_whose_bound_holds_it(double ms, int bucket)
+    {
+        var timings = new RelayTimings();
+        var start = Stopwatch.GetTimestamp();
+        var ticks = (long)(ms * Stopwatch.Frequency / 1000);
+        timings.Queued(start, start + ticks);
+        timings.Sent(start, start + ticks);
+        timings.Queued(0, start + ticks);
+
+        var line = timings.Line();
+        var expected = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => i == bucket ? "1" : "0"));
+        Assert.Equal($"relay timings: handled={expected} sent={expected}", line);
+        Assert.True(ms <= RelayTimings.BoundMs(bucket) * 1.000001 || bucket == RelayTimings.Buckets - 1);
+        Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
+    }
+}

@@ -1,0 +1,313 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Threading.Channels;
+using Nakama;
+
+namespace Plumewidth.Bench;
+
+/// <summary>A match message as a load user heard it: when its last byte came off the wire, when the user had it, and the state.</summary>
+internal sealed class Heard(long wire, long delivered, Func<byte[]> data)
+{
+    private byte[]? bytes;
+
+    public long Wire { get; } = wire;
+
+    /// <summary>When the user's own code had the message: after the client library decoded it, for its users.</summary>
+    public long Delivered { get; } = delivered;
+
+    /// <summary>The state's text as UTF-8, decoded when first asked for, so that a user that only times it does not pay for it.</summary>
+    public byte[] Data => bytes ??= data();
+
+    /// <summary>The state read as JSON.</summary>
+    public JsonObject State => (JsonObject)JsonNode.Parse(Data)!;
+
+    /// <summary>The moves counter the state holds, found without reading the rest of it; -1 when it holds none.</summary>
+    public int MovesCounter
+    {
+        get
+        {
+            var text = Data.AsSpan();
+            var at = text.IndexOf("\"MovesCounter\":"u8);
+            if (at < 0)
+            {
+                return -1;
+            }
+
+            var value = 0;
+            for (var i = at + "\"MovesCounter\":"u8.Length; i < text.Length && text[i] is >= (byte)'0' and <= (byte)'9'; i++)
+            {
+                value = (value * 10) + (text[i] - '0');
+            }
+
+            return value;
+        }
+    }
+}
+
+/// <summary>One user of the load bench: signed in, with one socket that joins a match and sends and hears its states.</summary>
+internal interface ILoadUser
+{
+    /// <summary>Whether it speaks through the client library, the game's own way, rather than raw frames.</summary>
+    bool IsLibrary { get; }
+
+    Client Client { get; }
+
+    ISession Session { get; }
+
+    Task JoinAsync(string matchId);
+
+    Task SendAsync(string matchId, long code, string text);
+
+    Task<Heard> NextAsync(long code);
+
+    Task CloseAsync();
+}
+
+/// <summary>The load users' common part: the sign-in over the client library's HTTP side, and the heard messages queued by code.</summary>
+internal abstract class LoadUser(Client client, ISession session) : ILoadUser
+{
+    private readonly ConcurrentDictionary<long, Channel<Heard>> byCode = new();
+
+    public abstract bool IsLibrary { get; }
+
+    public Client Client { get; } = client;
+
+    public ISession Session { get; } = session;
+
+    /// <summary>Signs a bench user in by its device, on the server at <paramref name="port"/>.</summary>
+    public static async Task<(Client Client, ISession Session)> SignInAsync(int port, int index)
+    {
+        var client = new Client("http", "127.0.0.1", port, "defaultkey") { Timeout = 30 };
+        var session = await client.AuthenticateDeviceAsync(
+            string.Create(CultureInfo.InvariantCulture, $"device|bench-user-{index:D6}"), string.Create(CultureInfo.InvariantCulture, $"Bench{index}"), true);
+        return (client, session);
+    }
+
+    public abstract Task JoinAsync(string matchId);
+
+    public abstract Task SendAsync(string matchId, long code, string text);
+
+    public abstract Task CloseAsync();
+
+    public async Task<Heard> NextAsync(long code)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        return await Queue(code).Reader.ReadAsync(timeout.Token);
+    }
+
+    protected void Hear(long code, Heard heard) => Queue(code).Writer.TryWrite(heard);
+
+    private Channel<Heard> Queue(long code) => byCode.GetOrAdd(code, _ => Channel.CreateUnbounded<Heard>());
+}
+
+/// <summary>A user of the client library itself, the way the game talks to the server.</summary>
+internal sealed class LibraryUser : LoadUser
+{
+    private long wireArrival;
+
+    private LibraryUser(Client client, ISession session)
+        : base(client, session)
+    {
+    }
+
+    public override bool IsLibrary => true;
+
+    public ISocket Socket { get; private set; } = null!;
+
+    public static async Task<LibraryUser> ConnectAsync(int port, int index)
+    {
+        var (client, session) = await SignInAsync(port, index);
+        var adapter = new WebSocketAdapter(maxMessageReadSize: 8 * 1024 * 1024);
+        var user = new LibraryUser(client, session);
+
+        // Heard first, before the client library reads the envelope on the same thread: the arrival on the wire.
+        adapter.Received += _ => user.wireArrival = Stopwatch.GetTimestamp();
+        user.Socket = Nakama.Socket.From(client, adapter);
+        user.Socket.ReceivedMatchState += state =>
+        {
+            var delivered = Stopwatch.GetTimestamp();
+            var bytes = state.State;
+            user.Hear(state.OpCode, new Heard(Volatile.Read(ref user.wireArrival), delivered, () => bytes));
+        };
+        await user.Socket.ConnectAsync(session, false, 30, "en");
+        return user;
+    }
+
+    public override Task JoinAsync(string matchId) => Socket.JoinMatchAsync(matchId);
+
+    public override Task SendAsync(string matchId, long code, string text) => Socket.SendMatchStateAsync(matchId, code, text);
+
+    public override async Task CloseAsync()
+    {
+        try
+        {
+            await Socket.CloseAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Gone already.
+        }
+    }
+}
+
+/// <summary>
+/// A user that speaks the realtime protocol in plain WebSocket frames, as light on the bench's processor as the
+/// echo's clients: the same socket address, envelopes and base64 data as the client library, without its machinery.
+/// A message is stamped when its last frame is read, before anything of it is parsed.
+/// </summary>
+internal sealed class WireUser : LoadUser
+{
+    private readonly ClientWebSocket socket = new();
+    private readonly SemaphoreSlim sending = new(1, 1);
+    private readonly ConcurrentDictionary<string, TaskCompletionSource<string?>> replies = new(StringComparer.Ordinal);
+    private Task reading = Task.CompletedTask;
+    private int nextCid;
+
+    private WireUser(Client client, ISession session)
+        : base(client, session)
+    {
+    }
+
+    public override bool IsLibrary => false;
+
+    public static async Task<WireUser> ConnectAsync(int port, int index)
+    {
+        var (client, session) = await SignInAsync(port, index);
+        var user = new WireUser(client, session);
+        user.socket.Options.SetRequestHeader("Origin", "http://127.0.0.1");
+        await user.socket.ConnectAsync(
+            new Uri(string.Create(CultureInfo.InvariantCulture, $"ws://127.0.0.1:{port}/ws?lang=en&status=False&token={Uri.EscapeDataString(session.AuthToken)}")),
+            CancellationToken.None);
+        user.reading = Task.Run(user.ReadAsync);
+        return user;
+    }
+
+    public override async Task JoinAsync(string matchId)
+    {
+        var cid = Interlocked.Increment(ref nextCid).ToString(CultureInfo.InvariantCulture);
+        var reply = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        replies[cid] = reply;
+        await SendTextAsync("{\"cid\":\"" + cid + "\",\"match_join\":{\"match_id\":" + JsonSerializer.Serialize(matchId) + "}}");
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        if (await reply.Task.WaitAsync(timeout.Token) is { } error)
+        {
+            throw new WebSocketException(error);
+        }
+    }
+
+    public override Task SendAsync(string matchId, long code, string text) => SendTextAsync(
+        "{\"match_data_send\":{\"match_id\":" + JsonSerializer.Serialize(matchId) + ",\"op_code\":\"" + code.ToString(CultureInfo.InvariantCulture)
+        + "\",\"presences\":[],\"data\":\"" + Convert.ToBase64String(Encoding.UTF8.GetBytes(text)) + "\"}}");
+
+    public override async Task CloseAsync()
+    {
+        try
+        {
+            await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, string.Empty, CancellationToken.None);
+            await reading;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Gone already.
+        }
+        finally
+        {
+            socket.Dispose();
+        }
+    }
+
+    private async Task SendTextAsync(string envelope)
+    {
+        var bytes = Encoding.UTF8.GetBytes(envelope);
+        await sending.WaitAsync();
+        try
+        {
+            await socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None);
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    private async Task ReadAsync()
+    {
+        var buffer = new byte[32 * 1024];
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    if (length == buffer.Length)
+                    {
+                        Array.Resize(ref buffer, buffer.Length * 2);
+                    }
+
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    length += result.Count;
+                }
+                while (!result.EndOfMessage);
+
+                var arrived = Stopwatch.GetTimestamp();
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    return;
+                }
+
+                Take(buffer.AsMemory(0, length), arrived);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // Closed.
+        }
+    }
+
+    // One envelope: a reply completes its request; a match message is queued by its code, and read only if its
+    // state is asked for, so that hearing a move costs this user no more than it costs the echo's clients.
+    private void Take(ReadOnlyMemory<byte> envelope, long arrived)
+    {
+        var span = envelope.Span;
+        if (span.StartsWith("{\"cid\""u8))
+        {
+            using var document = JsonDocument.Parse(envelope);
+            var root = document.RootElement;
+            if (root.GetProperty("cid").GetString() is { } id && replies.TryRemove(id, out var reply))
+            {
+                reply.TrySetResult(root.TryGetProperty("error", out var error) ? error.GetProperty("message").GetString() ?? "error" : null);
+            }
+
+            return;
+        }
+
+        if (!span.StartsWith("{\"match_data\":"u8))
+        {
+            return;
+        }
+
+        var code = 0L;
+        var at = span.IndexOf("\"op_code\":\""u8);
+        if (at >= 0)
+        {
+            for (var i = at + "\"op_code\":\""u8.Length; i < span.Length && span[i] is >= (byte)'0' and <= (byte)'9'; i++)
+            {
+                code = (code * 10) + (span[i] - '0');
+            }
+        }
+
+        var copy = envelope.ToArray();
+        Hear(code, new Heard(arrived, arrived, () =>
+        {
+            using var document = JsonDocument.Parse(copy);
+            return document.RootElement.GetProperty("match_data").GetProperty("data").GetBytesFromBase64();
+        }));
+    }
+}
