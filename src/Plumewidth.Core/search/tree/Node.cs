@@ -160,7 +160,28 @@ public sealed class Node
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
     private static double ScoreOf(in HeldChild seen, float exploration)
-        => seen.WinRate + Math.Sqrt(Math.Log(seen.Avails) / seen.Visits) * exploration;
+        => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
+
+    // Math.Log of the small counts, worked out once: most children scored are seldom available, and the logarithm
+    // is the dearest part of a score. The table holds the very values Math.Log gives.
+    private static readonly double[] s_logs = BuildLogs(1024);
+
+    private static double LogOf(int count)
+    {
+        var logs = s_logs;
+        return (uint)count < (uint)logs.Length ? logs[count] : Math.Log(count);
+    }
+
+    private static double[] BuildLogs(int length)
+    {
+        var logs = new double[length];
+        for (var k = 0; k < length; k++)
+        {
+            logs[k] = Math.Log(k);
+        }
+
+        return logs;
+    }
 
     public void Update(float result, int score, float exploration)
     {
