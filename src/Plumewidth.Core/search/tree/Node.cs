@@ -162,9 +162,9 @@ public sealed class Node
     private static double ScoreOf(in HeldChild seen, float exploration)
         => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
 
-    // Math.Log of the small counts, worked out once: most children scored are seldom available, and the logarithm
-    // is the dearest part of a score. The table holds the very values Math.Log gives.
-    private static readonly double[] s_logs = BuildLogs(1024);
+    // Math.Log of the counts a decision's search reaches, worked out once: the logarithm is the dearest part of a
+    // score. The table holds the very values Math.Log gives.
+    private static readonly double[] s_logs = BuildLogs(1 << 16);
 
     private static double LogOf(int count)
     {
@@ -386,14 +386,33 @@ public sealed class Node
     /// <summary>The same selection with every child counted as legal.</summary>
     public Node? UCBSelectChild(float exploration)
     {
-        var best = -1;
-        var bestScore = 0.0;
-        for (var c = 0; c < children.Count; c++)
+        // A set-up root has hundreds of children, all legal: they are scored a batch at a time, as a listing's
+        // legal children are, and the batch's best taken after.
+        Span<double> scores = stackalloc double[ScoredRoom];
+        var counts = held.AsSpan(0, children.Count);
+        var chosen = -1;
+        var chosenScore = 0.0;
+        for (var start = 0; start < counts.Length; start += ScoredRoom)
         {
-            Score(c, exploration, ref best, ref bestScore);
+            var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
+            for (var c = 0; c < batch.Length; c++)
+            {
+                ref var seen = ref batch[c];
+                scores[c] = ScoreOf(in seen, exploration);
+                seen.Avails++;
+            }
+
+            for (var c = 0; c < batch.Length; c++)
+            {
+                if (chosen < 0 || scores[c] > chosenScore)
+                {
+                    chosen = start + c;
+                    chosenScore = scores[c];
+                }
+            }
         }
 
-        return ChildOrNone(best);
+        return ChildOrNone(chosen);
     }
 
     /// <summary>
