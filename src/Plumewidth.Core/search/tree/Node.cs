@@ -166,7 +166,7 @@ public sealed class Node
     // score. The table holds the very values Math.Log gives.
     private static readonly double[] s_logs = BuildLogs(1 << 16);
 
-    private static double LogOf(int count)
+    internal static double LogOf(int count)
     {
         var logs = s_logs;
         return (uint)count < (uint)logs.Length ? logs[count] : Math.Log(count);
