@@ -286,45 +286,41 @@ public sealed class Node
 
     /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
     internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
+        => SelectInBatches(legalChildren[..Math.Min(children.Count, legalChildren.Length)], false, exploration);
+
+    /// <summary>
+    /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there
+    /// (with <paramref name="everyChild"/>, among all children, the flags unread), -1 for none; each scored child's
+    /// availability counts the selection. The children are scored a batch at a time and the batch's best taken
+    /// after, so that the reads and the arithmetic of one child do not wait on the comparison of the one before;
+    /// the choice is that of scoring them one by one: the first of equal scores, and a NaN score never beats one.
+    /// </summary>
+    private int SelectInBatches(ReadOnlySpan<bool> legalChildren, bool everyChild, float exploration)
     {
-        var count = Math.Min(children.Count, legalChildren.Length);
-        if (count > ScoredRoom)
+        Span<double> scores = stackalloc double[ScoredRoom];
+        var counts = held.AsSpan(0, everyChild ? children.Count : legalChildren.Length);
+        var chosen = -1;
+        var chosenScore = 0.0;
+        for (var start = 0; start < counts.Length; start += ScoredRoom)
         {
-            var best = -1;
-            var bestScore = 0.0;
-            for (var c = 0; c < count; c++)
+            var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
+            for (var c = 0; c < batch.Length; c++)
             {
-                if (legalChildren[c])
+                if (everyChild || legalChildren[start + c])
                 {
-                    Score(c, exploration, ref best, ref bestScore);
+                    ref var seen = ref batch[c];
+                    scores[c] = ScoreOf(in seen, exploration);
+                    seen.Avails++;
                 }
             }
 
-            return best;
-        }
-
-        // Every legal child is scored first and the best taken after, so that the reads and the arithmetic of one
-        // child do not wait on the comparison of the one before.
-        Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, count);
-        for (var c = 0; c < counts.Length; c++)
-        {
-            if (legalChildren[c])
+            for (var c = 0; c < batch.Length; c++)
             {
-                ref var seen = ref counts[c];
-                scores[c] = ScoreOf(in seen, exploration);
-                seen.Avails++;
-            }
-        }
-
-        var chosen = -1;
-        var chosenScore = 0.0;
-        for (var c = 0; c < count; c++)
-        {
-            if (legalChildren[c] && (chosen < 0 || scores[c] > chosenScore))
-            {
-                chosen = c;
-                chosenScore = scores[c];
+                if ((everyChild || legalChildren[start + c]) && (chosen < 0 || scores[c] > chosenScore))
+                {
+                    chosen = start + c;
+                    chosenScore = scores[c];
+                }
             }
         }
 
@@ -384,36 +380,7 @@ public sealed class Node
     }
 
     /// <summary>The same selection with every child counted as legal.</summary>
-    public Node? UCBSelectChild(float exploration)
-    {
-        // A set-up root has hundreds of children, all legal: they are scored a batch at a time, as a listing's
-        // legal children are, and the batch's best taken after.
-        Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, children.Count);
-        var chosen = -1;
-        var chosenScore = 0.0;
-        for (var start = 0; start < counts.Length; start += ScoredRoom)
-        {
-            var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
-            for (var c = 0; c < batch.Length; c++)
-            {
-                ref var seen = ref batch[c];
-                scores[c] = ScoreOf(in seen, exploration);
-                seen.Avails++;
-            }
-
-            for (var c = 0; c < batch.Length; c++)
-            {
-                if (chosen < 0 || scores[c] > chosenScore)
-                {
-                    chosen = start + c;
-                    chosenScore = scores[c];
-                }
-            }
-        }
-
-        return ChildOrNone(chosen);
-    }
+    public Node? UCBSelectChild(float exploration) => ChildOrNone(SelectInBatches(default, true, exploration));
 
     /// <summary>
     /// Drops the children whose moves are not in <paramref name="possibleMoves"/>; when any was dropped and
