@@ -53,6 +53,7 @@ internal static class SearchBench
         long secondBytes = 0;
         double secondOutside = 0;
         var secondMeasured = TimeSpan.Zero;
+        var gcPaused = TimeSpan.Zero;
         for (var p = 0; p < positions; p++)
         {
             SeedBoth(seed + p);
@@ -65,7 +66,12 @@ internal static class SearchBench
             AIManager.EnsureThreadShouldWork(simulator, false);
 
             var warmUp = WarmUp(simulator);
+            var pausedBefore = GC.GetTotalPauseDuration();
+            var collectionsBefore = GC.CollectionCount(0);
             var (count, allocated, elapsed) = Measure(simulator, seconds);
+            var paused = GC.GetTotalPauseDuration() - pausedBefore;
+            var collections = GC.CollectionCount(0) - collectionsBefore;
+            gcPaused += paused;
             RunNow(simulator.PauseSimulationThread());
             var nodes = CountNodes(simulator.RootNode);
 
@@ -102,7 +108,7 @@ internal static class SearchBench
             secondMeasured += secondElapsed;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"position={p} warm_up_seconds={warmUp:F1} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes}"));
+                $"position={p} warm_up_seconds={warmUp:F1} iterations={count} iterations_per_second={count / elapsed.TotalSeconds:F0} reference_per_second={reference:F0} ratio={count / elapsed.TotalSeconds / reference:F3} bytes_per_iteration={(double)allocated / Math.Max(1, count):F1} tree_nodes={nodes} collections={collections} gc_pause_share={paused / elapsed:F3}"));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"position={p} second_decision pooled_nodes={pooled} iterations={secondCount} iterations_per_second={secondCount / secondElapsed.TotalSeconds:F0} bytes_per_iteration={(double)secondAllocated / Math.Max(1, secondCount):F1} bytes_per_iteration_outside_nodes={outside / Math.Max(1, secondCount):F1}"));
@@ -122,7 +128,7 @@ internal static class SearchBench
             $"second_decisions={positions} iterations={secondIterations} iterations_per_second={secondIterations / secondMeasured.TotalSeconds:F0} bytes_per_iteration={(double)secondBytes / Math.Max(1, secondIterations):F1} bytes_per_iteration_outside_nodes={secondOutside / Math.Max(1, secondIterations):F1}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} reference_per_second={referenceMean:F0} ratio={perSecond / referenceMean:F3} bytes_per_iteration={perIteration:F1}"));
+            $"positions={positions} errors={log.Errors.Count} iterations={iterations} iterations_per_second={perSecond:F0} reference_per_second={referenceMean:F0} ratio={perSecond / referenceMean:F3} bytes_per_iteration={perIteration:F1} gc_pause_share={gcPaused / measured:F3}"));
         GameLog.Use(null);
         var outsideNodes = secondOutside / Math.Max(1, secondIterations);
         return log.Errors.Count == 0 && perSecond >= MinIterationsPerSecond && perIteration <= MaxBytesPerIteration && outsideNodes <= MaxBytesOutsideNodes ? 0 : 1;

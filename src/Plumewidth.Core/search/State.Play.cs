@@ -221,7 +221,17 @@ public partial class State
         var seat = SimulatedPlayer;
         var pink = getMovesOperationsList;
         pink.Clear();
-        seat.FindAllBirdsWithPowerType(BirdPowerType.Between, pink);
+
+        // The power type is read from the card figures' table, which the listings keep in the cache, rather than
+        // from each bird's catalogue record: this runs after every move.
+        foreach (var placed in seat.ForEachBird())
+        {
+            if (PlayFigures.Of(placed.ID).Power == BirdPowerType.Between)
+            {
+                pink.Add(placed.ID);
+            }
+        }
+
         if (pink.Count == 0)
         {
             return;

@@ -92,6 +92,51 @@ public class NodeTests
     }
 
     [Fact]
+    public void A_root_of_many_children_is_scored_across_batches_as_one_by_one()
+    {
+        // 150 children, over two seams of the scoring batches. The win rates rise to 0.9 at child 70 and again at
+        // child 138; child 10 wins 0.6 of a single visit.
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var children = new List<Node>();
+        for (var k = 0; k < 150; k++)
+        {
+            var rate = k is 70 or 138 ? 0.9f : k == 10 ? 0.6f : 0.1f + (k % 9 * 0.05f);
+            children.Add(Child(root, pool, Food(k + 1), k == 10 ? 1 : 4, rate));
+        }
+
+        // No availability yet: every score is NaN and the first child is taken.
+        Assert.Same(children[0], root.UCBSelectChild(1.15f));
+
+        // Availability 1: the win rates decide, the earlier of two equal ones in another batch.
+        Assert.Same(children[70], root.UCBSelectChild(1.15f));
+
+        // Availability 2: the exploration term favours the child of one visit.
+        var best = children.MaxBy(child => child.GetScore(1.15f))!;
+        Assert.Same(children[10], best);
+        Assert.Same(best, root.UCBSelectChild(1.15f));
+        Assert.All(children, child => Assert.Equal(3, child.TotalAvails));
+
+        // With children 10 and 70 illegal, the best legal one lies in the third batch, and only legal ones count.
+        var legal = Enumerable.Range(0, 150).Select(k => k is not (10 or 70)).ToArray();
+        Assert.Same(children[138], root.UCBSelectChild(legal, 1.15f));
+        Assert.Equal((3, 3, 4, 4), (children[10].TotalAvails, children[70].TotalAvails, children[0].TotalAvails, children[149].TotalAvails));
+    }
+
+    // The logarithms the scores read from their table are those of Math.Log, at its ends and beyond them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(1023)]
+    [InlineData(1024)]
+    [InlineData(65535)]
+    [InlineData(65536)]
+    [InlineData(1 << 20)]
+    public void A_counts_logarithm_is_the_one_math_gives(int count)
+        => Assert.Equal(Math.Log(count), Node.LogOf(count));
+
+    [Fact]
     public void The_final_choice_weighs_average_score_against_the_logarithm_of_visits()
     {
         var pool = new NodesPool();

@@ -160,7 +160,28 @@ public sealed class Node
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
     private static double ScoreOf(in HeldChild seen, float exploration)
-        => seen.WinRate + Math.Sqrt(Math.Log(seen.Avails) / seen.Visits) * exploration;
+        => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
+
+    // Math.Log of the counts a decision's search reaches, worked out once: the logarithm is the dearest part of a
+    // score. The table holds the very values Math.Log gives.
+    private static readonly double[] s_logs = BuildLogs(1 << 16);
+
+    internal static double LogOf(int count)
+    {
+        var logs = s_logs;
+        return (uint)count < (uint)logs.Length ? logs[count] : Math.Log(count);
+    }
+
+    private static double[] BuildLogs(int length)
+    {
+        var logs = new double[length];
+        for (var k = 0; k < length; k++)
+        {
+            logs[k] = Math.Log(k);
+        }
+
+        return logs;
+    }
 
     public void Update(float result, int score, float exploration)
     {
@@ -265,45 +286,41 @@ public sealed class Node
 
     /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
     internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
+        => SelectInBatches(legalChildren[..Math.Min(children.Count, legalChildren.Length)], false, exploration);
+
+    /// <summary>
+    /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there
+    /// (with <paramref name="everyChild"/>, among all children, the flags unread), -1 for none; each scored child's
+    /// availability counts the selection. The children are scored a batch at a time and the batch's best taken
+    /// after, so that the reads and the arithmetic of one child do not wait on the comparison of the one before;
+    /// the choice is that of scoring them one by one: the first of equal scores, and a NaN score never beats one.
+    /// </summary>
+    private int SelectInBatches(ReadOnlySpan<bool> legalChildren, bool everyChild, float exploration)
     {
-        var count = Math.Min(children.Count, legalChildren.Length);
-        if (count > ScoredRoom)
+        Span<double> scores = stackalloc double[ScoredRoom];
+        var counts = held.AsSpan(0, everyChild ? children.Count : legalChildren.Length);
+        var chosen = -1;
+        var chosenScore = 0.0;
+        for (var start = 0; start < counts.Length; start += ScoredRoom)
         {
-            var best = -1;
-            var bestScore = 0.0;
-            for (var c = 0; c < count; c++)
+            var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
+            for (var c = 0; c < batch.Length; c++)
             {
-                if (legalChildren[c])
+                if (everyChild || legalChildren[start + c])
                 {
-                    Score(c, exploration, ref best, ref bestScore);
+                    ref var seen = ref batch[c];
+                    scores[c] = ScoreOf(in seen, exploration);
+                    seen.Avails++;
                 }
             }
 
-            return best;
-        }
-
-        // Every legal child is scored first and the best taken after, so that the reads and the arithmetic of one
-        // child do not wait on the comparison of the one before.
-        Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, count);
-        for (var c = 0; c < counts.Length; c++)
-        {
-            if (legalChildren[c])
+            for (var c = 0; c < batch.Length; c++)
             {
-                ref var seen = ref counts[c];
-                scores[c] = ScoreOf(in seen, exploration);
-                seen.Avails++;
-            }
-        }
-
-        var chosen = -1;
-        var chosenScore = 0.0;
-        for (var c = 0; c < count; c++)
-        {
-            if (legalChildren[c] && (chosen < 0 || scores[c] > chosenScore))
-            {
-                chosen = c;
-                chosenScore = scores[c];
+                if ((everyChild || legalChildren[start + c]) && (chosen < 0 || scores[c] > chosenScore))
+                {
+                    chosen = start + c;
+                    chosenScore = scores[c];
+                }
             }
         }
 
@@ -363,17 +380,7 @@ public sealed class Node
     }
 
     /// <summary>The same selection with every child counted as legal.</summary>
-    public Node? UCBSelectChild(float exploration)
-    {
-        var best = -1;
-        var bestScore = 0.0;
-        for (var c = 0; c < children.Count; c++)
-        {
-            Score(c, exploration, ref best, ref bestScore);
-        }
-
-        return ChildOrNone(best);
-    }
+    public Node? UCBSelectChild(float exploration) => ChildOrNone(SelectInBatches(default, true, exploration));
 
     /// <summary>
     /// Drops the children whose moves are not in <paramref name="possibleMoves"/>; when any was dropped and
