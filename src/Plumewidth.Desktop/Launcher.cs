@@ -8,6 +8,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Widgets;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
 using Plumewidth.Tutorial;
@@ -222,6 +223,8 @@ public static class Launcher
                     tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
                 }
             });
+            // The title's texts are laid out here too, which its first frame would otherwise do.
+            Label.LayOutAhead(screen.Root);
             return (cues, screen, table);
         });
         RaylibHost? host;
