@@ -8,6 +8,7 @@ using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Audio;
 using Plumewidth.Scene.Hosting;
+using Plumewidth.Scene.Widgets;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
 using Plumewidth.Tutorial;
@@ -62,32 +63,35 @@ public static class Launcher
         MenuScene.DrawBirdsAhead(options.ShotPath is null ? new SkiaSharp.SKSizeI(options.Width, options.Height) : null);
 
         // The window holds the match table beside the menus, so it needs the table's and the cards' texts too;
-        // the picture of the title screen needs only the menus'.
-        var texts = options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load();
+        // the picture of the title screen needs only the menus'. They are read while the rest gets ready to open
+        // the window, whose title is one of them.
+        var reading = System.Threading.Tasks.Task.Run(() => options.ShotPath is null ? EmbeddedTexts.Load() : MenuTexts.Load());
         Online.OnlineSettings.Read(Environment.GetEnvironmentVariable, options.Server, options.ServerKey);
         Online.BundledServer.Enabled = options.ShotPath is null;
-        VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
         if (options.ShotPath is { } shot)
         {
+            var menuTexts = reading.GetAwaiter().GetResult();
+            InstallVoiceOvers(menuTexts);
+
             // The title screen as it stands once the start-up is over, notices of the stored files included.
             using var headless = new HeadlessHost(options.Width, options.Height) { DrawEveryFrame = true };
             InputRoot.Create(headless.Tree.Root);
             AddFrameTimeOverlay(headless.Tree.Root);
             headless.Tree.Root.AddComponent<AudioEvents>();
-            var title = TitleScreen.Build(headless.Tree.Root, texts);
+            var title = TitleScreen.Build(headless.Tree.Root, menuTexts);
             var silent = new AudioMixer(new NullAudioOutput());
             var shotCues = ConnectSound(headless.Tree.Root, headless.Tree.Root.AddChild("Audio"), silent, options.CueLog);
             ChoosePlatform(headless.Tree.Root, options);
-            Boot(headless.Tree, texts, MenuContent.Install(headless.Tree.Root, texts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
+            Boot(headless.Tree, menuTexts, MenuContent.Install(headless.Tree.Root, menuTexts.Translate), GameSettingsPanel.ApplyStoredSettings, null, loader =>
             {
                 shotCues.Connect(loader);
                 loader.ModuleScenes = title.Modules;
             });
             headless.Tree.Root.AddChild("Performance").AddComponent(new PerfSettings(new FrameControls()));
-            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, texts, silent, title.Buttons, inPauseMenu: false, new FrameControls()));
+            title.AttachOptions(OptionsMenuView.Build(headless.Tree.Root, menuTexts, silent, title.Buttons, inPauseMenu: false, new FrameControls()));
             if (options.Menu == "announcements")
             {
-                MenuAnnouncementsLayout.Install(headless.Tree.Root, texts);
+                MenuAnnouncementsLayout.Install(headless.Tree.Root, menuTexts);
             }
 
             headless.Run(1.5);
@@ -112,57 +116,9 @@ public static class Launcher
         }
 
         var tree = new SceneTree();
-        InputRoot.Create(tree.Root);
-        AddFrameTimeOverlay(tree.Root);
-        var cues = tree.Root.AddComponent<AudioEvents>();
-        var screen = TitleScreen.Build(tree.Root, texts);
-        if (options.Menu is { } opened)
-        {
-            tree.Runner.Start(screen.Root, screen.OpenLater(opened));
-        }
-
-        var content = MenuContent.Install(tree.Root, texts.Translate);
-        DeveloperConsole.Create(tree.Root, ConsolePassword.FromEnvironment(Environment.GetEnvironmentVariable));
-        // The tutorials' scenes lie over the table they guide.
-        var tutorialPlace = tree.Root.AddChild("Tutorials");
-        tutorialPlace.Z = TutorialScene.Layer;
-        var tutorials = new SceneLibrary(tutorialPlace);
-        TutorialScene.Register(tutorials, texts, new TutorialLessons());
 
         // A series of watched matches starts on the title, as a player's evening would.
         var series = options.Watch && (options.Matches > 1 || options.TitleSeconds > 0);
-        if (options.Watch)
-        {
-            screen.Root.Active = series;
-        }
-
-        // The table stands over the title scene and shows while a match is on it; a watched match starts once the
-        // session controller is up, a played one from the menus. The title needs nothing of it, so it is built once
-        // the title's first frame is on the window, or earlier when anything asks for it first; what hangs on the
-        // table waits in the list until then.
-        var table = new LaterTable(tree.Root, () =>
-        {
-            var match = MatchTable.Create(tree.Root, texts);
-            if (options.Watch)
-            {
-                match.View.IsSpectating = true;
-            }
-
-            return match;
-        });
-        table.WhenBuilt(match => AddRatingPrompt(tree.Root, match));
-        if (options.Watch)
-        {
-            // A watched match is on the table from the start.
-            table.Build();
-        }
-        else
-        {
-            table.Show(false);
-        }
-
-        ChoosePlatform(tree.Root, options);
-        tree.Root.AddChild("System").AddComponent(SystemWatch.OfThisProcess());
         Action<Save>? settingsRead = null;
         MenuAnnouncementPopupsController? announcements = null;
         Func<long> framesDrawn = () => 0;
@@ -170,50 +126,106 @@ public static class Launcher
         CueRouter? router = null;
         AmbientPlayer? ambience = null;
         GameLoader? started = null;
-        Boot(tree, texts, content, save => settingsRead?.Invoke(save), () => table.Build().View, loader =>
+        var texts = reading.GetAwaiter().GetResult();
+
+        // Opening the window and its drawing context takes as long as building the title, and neither needs the
+        // other, so the title is built on another thread meanwhile. Nothing of the tree runs, draws or touches the
+        // window until both are done: its first update and frame come after, on this thread, as before.
+        var building = System.Threading.Tasks.Task.Run(() =>
         {
-            var match = table.Build();
-            started = loader;
-            router?.Connect(loader);
-            loader.GameplayCanvasShown.AddListener(shown =>
+            InstallVoiceOvers(texts);
+            InputRoot.Create(tree.Root);
+            AddFrameTimeOverlay(tree.Root);
+            var cues = tree.Root.AddComponent<AudioEvents>();
+            var screen = TitleScreen.Build(tree.Root, texts);
+            if (options.Menu is { } opened)
             {
-                table.Show(shown);
-                screen.Root.Active = !shown;
-                if (!shown)
+                tree.Runner.Start(screen.Root, screen.OpenLater(opened));
+            }
+
+            var content = MenuContent.Install(tree.Root, texts.Translate);
+            DeveloperConsole.Create(tree.Root, ConsolePassword.FromEnvironment(Environment.GetEnvironmentVariable));
+            // The tutorials' scenes lie over the table they guide.
+            var tutorialPlace = tree.Root.AddChild("Tutorials");
+            tutorialPlace.Z = TutorialScene.Layer;
+            var tutorials = new SceneLibrary(tutorialPlace);
+            TutorialScene.Register(tutorials, texts, new TutorialLessons());
+
+            if (options.Watch)
+            {
+                screen.Root.Active = series;
+            }
+
+            // The table stands over the title scene and shows while a match is on it; a watched match starts once the
+            // session controller is up, a played one from the menus. The title needs nothing of it, so it is built once
+            // the title's first frame is on the window, or earlier when anything asks for it first; what hangs on the
+            // table waits in the list until then.
+            var table = new LaterTable(tree.Root, () =>
+            {
+                var match = MatchTable.Create(tree.Root, texts);
+                if (options.Watch)
                 {
-                    ambience?.Stop();
+                    match.View.IsSpectating = true;
                 }
-                else
+
+                return match;
+            });
+            table.WhenBuilt(match => AddRatingPrompt(tree.Root, match));
+            if (!options.Watch)
+            {
+                table.Show(false);
+            }
+
+            ChoosePlatform(tree.Root, options);
+            tree.Root.AddChild("System").AddComponent(SystemWatch.OfThisProcess());
+            Boot(tree, texts, content, save => settingsRead?.Invoke(save), () => table.Build().View, loader =>
+            {
+                var match = table.Build();
+                started = loader;
+                router?.Connect(loader);
+                loader.GameplayCanvasShown.AddListener(shown =>
                 {
-                    ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                    table.Show(shown);
+                    screen.Root.Active = !shown;
+                    if (!shown)
+                    {
+                        ambience?.Stop();
+                    }
+                    else
+                    {
+                        ambience?.Begin(match.Table.UIGod.GetCurrentHabitat());
+                    }
+                });
+                var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
+                loader.MatchLeftBehindReleased.AddListener(FreedMemory.GiveBack);
+                tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
+                // The wait for the sign-in stands over the menus, as the notices do.
+                loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
+                loader.WaitForLogin.Node.Z = 150f;
+                OnlinePopups.Attach(tree.Root, loader, screen, texts);
+                ConsoleSwitches.Bind(loader, match);
+                loader.MatchesList = screen.Matches.Local;
+                loader.ArchiveMatchesList = screen.Matches.ArchiveList;
+                loader.ModuleScenes = screen.Modules;
+                loader.TutorialScenes = tutorials;
+                TutorialStates.Install(loader);
+
+                // The guide steps aside while the pause menu is up and comes back with the match.
+                match.PauseMenu.Screen.OnShowRequested += loader.HideTutorial;
+                match.PauseMenu.Screen.OnHideRequested += loader.ShowTutorial;
+                match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
+                if (series)
+                {
+                    tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Series(loader, menuReturn, options.Seats, options.Seed, options.Matches, options.TitleSeconds, () => CloseNotices(announcements), () => framesDrawn()));
+                }
+                else if (options.Watch)
+                {
+                    tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
                 }
             });
-            var menuReturn = tree.Root.AddChild("MenuReturn").AddComponent(new MenuReturn(loader, match));
-            loader.MatchLeftBehindReleased.AddListener(FreedMemory.GiveBack);
-            tree.Root.AddChild("Focus").AddComponent(new FocusWatch(loader));
-            // The wait for the sign-in stands over the menus, as the notices do.
-            loader.WaitForLogin = InGamePopupsLayout.BuildWait<WaitPopup>(tree.Root, "WaitForLogin", "Popups/Wait/SigningIn");
-            loader.WaitForLogin.Node.Z = 150f;
-            OnlinePopups.Attach(tree.Root, loader, screen, texts);
-            ConsoleSwitches.Bind(loader, match);
-            loader.MatchesList = screen.Matches.Local;
-            loader.ArchiveMatchesList = screen.Matches.ArchiveList;
-            loader.ModuleScenes = screen.Modules;
-            loader.TutorialScenes = tutorials;
-            TutorialStates.Install(loader);
-
-            // The guide steps aside while the pause menu is up and comes back with the match.
-            match.PauseMenu.Screen.OnShowRequested += loader.HideTutorial;
-            match.PauseMenu.Screen.OnHideRequested += loader.ShowTutorial;
-            match.PauseMenu.QuitChosen.AddListener(() => loader.OnQuitGame(quitWindow));
-            if (series)
-            {
-                tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Series(loader, menuReturn, options.Seats, options.Seed, options.Matches, options.TitleSeconds, () => CloseNotices(announcements), () => framesDrawn()));
-            }
-            else if (options.Watch)
-            {
-                tree.Root.AddChild("Watch").AddComponent(new WatchMatch.Starter(loader, options.Seats, options.Seed));
-            }
+            // The title's texts are laid out here too, which its first frame would otherwise do.
+            Label.LayOutAhead(screen.Root);
+            return (cues, screen, table);
         });
         RaylibHost? host;
         try
@@ -235,6 +247,13 @@ public static class Launcher
 
         using (host)
         {
+            var (cues, screen, table) = building.GetAwaiter().GetResult();
+            if (options.Watch)
+            {
+                // A watched match is on the table from the start.
+                table.Build();
+            }
+
             var device = RaylibAudioOutput.OpenOrSilent();
             using var audio = options.SoundLog is { } soundLog ? new SoundLog(device, soundLog, () => tree.Clock.RealTimeSinceStart) : device;
             var mixer = new AudioMixer(audio);
@@ -341,6 +360,9 @@ public static class Launcher
     }
 
     private static void GameOver() => GameLoader.OnApplicationQuit();
+
+    private static void InstallVoiceOvers(Plumewidth.Runtime.Localisation.TextLibrary texts) =>
+        VoiceOverCache.Install(GeneratedBirdBundles.Shared, DataFolder.Resolve(Environment.GetEnvironmentVariable), texts, EspeakSpeech.Find(Environment.GetEnvironmentVariable));
 
     // The platform manager is chosen here, once, and made at once so that notifications are heard from the start.
     private static void ChoosePlatform(Node root, Options options)

@@ -48,6 +48,8 @@ internal static class FramesBench
             using var self = Process.GetCurrentProcess();
             self.Refresh();
             sampled = (self.WorkingSet64 / (1024.0 * 1024.0), SpritePixelBudget.Shared.KeptBytes / (1024.0 * 1024.0));
+            var heap = GC.GetGCMemoryInfo();
+            Console.WriteLine(Invariant($"  memory at the table: {sampled.Rss:0} MB resident, of which the managed heap holds {heap.TotalCommittedBytes / (1024.0 * 1024.0):0} MB ({heap.HeapSizeBytes / (1024.0 * 1024.0):0} MB of objects after the last collection, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0} MB now), the drawing library's caches {SKGraphics.GetResourceCacheTotalBytesUsed() / (1024.0 * 1024.0):0.0} MB of {SKGraphics.GetResourceCacheTotalByteLimit() / (1024.0 * 1024.0):0} MB and its glyphs {SKGraphics.GetFontCacheUsed() / (1024.0 * 1024.0):0.0} MB"));
         }
 
         var rounds = new List<(Timing Bare, Timing Table, Timing Row, Timing Overview)>();

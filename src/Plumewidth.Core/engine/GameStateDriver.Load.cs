@@ -106,8 +106,43 @@ public partial class GameStateDriver
         GoalBoard = null;
         GameStateView = null;
         GameStateSender = null;
+        LetGoOfJournal();
         ClearOperations();
         FlowDriver = null;
+    }
+
+    // The state outlives its driver: the lists of matches under way and finished keep it. The operations in its
+    // seats' move journals and in an interjection's saved stack would otherwise keep this driver, with its seats,
+    // their search and everything they reached, alive for as long as the state is listed.
+    private void LetGoOfJournal()
+    {
+        CurrentOperation?.LetGoOfMatch();
+        foreach (var operation in Operations)
+        {
+            operation.LetGoOfMatch();
+        }
+
+        if (gameState is not { } state)
+        {
+            return;
+        }
+
+        foreach (var seat in state.Players)
+        {
+            foreach (var move in seat?.Moves ?? [])
+            {
+                LetGo(move?.Operations);
+            }
+        }
+
+        LetGo(state.InterjectionTurnData?.SavedTurnOperationsStack);
+        static void LetGo(List<TurnOperation>? operations)
+        {
+            foreach (var operation in operations ?? [])
+            {
+                operation?.LetGoOfMatch();
+            }
+        }
     }
 
     /// <summary>The first seat's setup nectar in a match with nectar: the supply's nectar becomes 1.</summary>

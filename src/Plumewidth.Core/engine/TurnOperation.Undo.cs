@@ -26,6 +26,20 @@ public partial class TurnOperation
     [NotSaved]
     public Action<GameStateDriver, BasePlayerController>? UndoPrepareAction;
 
+    /// <summary>
+    /// Lets go of the match that ran the operation: the step to run again, the undo preparation and the listeners,
+    /// all of which reach back into its driver, seats and screens. What the operation changed stays, as it does in
+    /// an operation read back from a file, which has none of these either.
+    /// </summary>
+    public void LetGoOfMatch()
+    {
+        Coroutine = null;
+        UndoPrepareAction = null;
+        Finished.Clear();
+        Backed.Clear();
+        ChangesCommited.Clear();
+    }
+
     /// <summary>Marks the operation undone and takes back its changes; true when anything was taken back.</summary>
     public bool Undo(GameStateDriver gs, BasePlayerController player)
     {

@@ -94,6 +94,33 @@ public sealed class Label : Visual, ITextDisplay, IContentSized
 
     private readonly record struct Look(string Text, FontRole Font, float Size, SKColor? Colour, TextAlign Align, bool Shrink, bool Fit, ISpriteRegistry Sprites);
 
+    /// <summary>
+    /// Lays out the text of every label shown under <paramref name="root"/> as its next frame will draw it, so that
+    /// a tree built on another thread while the window opens leaves less to its first frame. A label whose
+    /// rectangle changes before then is laid out again on that frame, as without this.
+    /// </summary>
+    public static void LayOutAhead(Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (!root.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in root.Components)
+        {
+            if (component is Label { Enabled: true } label && !string.IsNullOrEmpty(label.Text) && label.Size > 0f)
+            {
+                _ = label.LayoutFor(label.FitWidth ? 0f : label.Node.LocalBounds.Width);
+            }
+        }
+
+        foreach (var child in root.Children)
+        {
+            LayOutAhead(child);
+        }
+    }
+
     private RichTextLayout LayoutFor(float width)
     {
         var size = Size;

@@ -276,4 +276,67 @@ public sealed class LoadTests : IDisposable
         Assert.Equal([null, null, null, null, null, null, null], new object?[] { gs.Deck, gs.BirdFeeder, gs.BonusDeck, gs.ScoreCalculator, gs.GoalBoard, gs.GameStateView, gs.GameStateSender });
         Assert.Equal((null, 0, null), (gs.CurrentOperation, gs.Operations.Count, gs.FlowDriver));
     }
+
+    /// <summary>
+    /// The state outlives the match it was played in, as the lists of matches keep it: once the match is torn down,
+    /// the operations of the seats' move journals and of a saved interjection stack keep what they changed but no
+    /// longer reach the driver, which goes, and their listeners are not called.
+    /// </summary>
+    [Fact]
+    public void A_torn_down_match_is_not_kept_alive_by_the_operations_its_state_keeps()
+    {
+        var state = EngineTable.NewMatch(2);
+        var heard = new int[1];
+        var driver = PlayAndTearDown(state, heard, out var kept);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(driver.IsAlive);
+        foreach (var operation in kept)
+        {
+            operation.Finished.Invoke(operation);
+            operation.Backed.Invoke(operation);
+            operation.ChangesCommited.Invoke();
+        }
+
+        Assert.Equal(0, heard[0]);
+        Assert.All(kept, o => Assert.Equal((null, null, true), ((object?)o.Coroutine, (object?)o.UndoPrepareAction, o.TurnData is not null)));
+        Assert.Equal(["played", "saved"], kept.Select(o => o.Name));
+        Assert.Same(kept[0], Assert.Single(state.Players[0].Moves[^1].Operations!));
+    }
+
+    // In a frame of its own, so that nothing of it stays on the test's stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndTearDown(GameState state, int[] heard, out List<TurnOperation> kept)
+    {
+        var gs = Load(state);
+        TurnOperation Hooked(string name)
+        {
+            var operation = new TurnOperation(name, true)
+            {
+                Coroutine = (d, c) => Again(gs),
+                UndoPrepareAction = (d, c) => gs.Clear(),
+            };
+            operation.Finished.Add(_ => heard[0] += gs.Players.Count);
+            operation.Backed.Add(_ => heard[0] += gs.Players.Count);
+            operation.ChangesCommited.Add(() => heard[0] += gs.Players.Count);
+            return operation;
+        }
+
+        var played = Hooked("played");
+        var saved = Hooked("saved");
+        state.Players[0].Moves.Add(new Move { Operations = [played] });
+        state.InterjectionTurnData.SavedTurnOperationsStack = [saved];
+        gs.StartOperation(Hooked("current"));
+        gs.ReloadClear(null);
+        kept = [played, saved];
+        return new WeakReference(gs);
+    }
+
+    private static IEnumerator Again(GameStateDriver gs)
+    {
+        _ = gs;
+        yield break;
+    }
 }

@@ -72,6 +72,46 @@ public sealed class LabelTests
         Assert.Contains(Enumerable.Range(taggedInk.Left, taggedInk.Width), x => bitmap.GetPixel(x, row) == forest);
     }
 
+    /// <summary>
+    /// Labels laid out ahead of their first frame, some of them then given another text or a narrower box, draw
+    /// that frame exactly as labels laid out on it do.
+    /// </summary>
+    [Fact]
+    public void Labels_laid_out_ahead_draw_as_those_laid_out_on_their_frame_though_their_text_or_box_changed_since()
+    {
+        using var ahead = new HeadlessHost(1920, 1080);
+        using var onFrame = new HeadlessHost(1920, 1080);
+        var changed = Labels(ahead.Tree.Root);
+        Label.LayOutAhead(ahead.Tree.Root);
+        changed.Text.Text = "Heron";
+        changed.Box.Node.Size = new SKSize(220f, 80f);
+        var fresh = Labels(onFrame.Tree.Root);
+        fresh.Text.Text = "Heron";
+        fresh.Box.Node.Size = new SKSize(220f, 80f);
+        ahead.Step();
+        onFrame.Step();
+
+        using var laidAhead = ahead.Snapshot();
+        using var laidOnFrame = onFrame.Snapshot();
+        using var a = SKBitmap.FromImage(laidAhead);
+        using var b = SKBitmap.FromImage(laidOnFrame);
+        Assert.True(a.Bytes.AsSpan().SequenceEqual(b.Bytes), "a label laid out ahead drew otherwise than one laid out on its frame");
+
+        static (Label Text, Label Box) Labels(Node root)
+        {
+            var kept = Make.At<Label>(root, "kept", new SKPoint(960f, 200f), new SKSize(600f, 80f));
+            kept.Text = "Wren";
+            var fitted = Make.At<Label>(root, "fitted", new SKPoint(960f, 400f), new SKSize(600f, 80f));
+            fitted.Text = "Kingfisher";
+            fitted.FitWidth = true;
+            var text = Make.At<Label>(root, "text", new SKPoint(960f, 600f), new SKSize(600f, 80f));
+            text.Text = "Wren";
+            var box = Make.At<Label>(root, "box", new SKPoint(960f, 800f), new SKSize(600f, 80f));
+            box.Text = "A very long line of text that is far wider than its box";
+            return (text, box);
+        }
+    }
+
     // The smallest rectangle holding every pixel that is not the paper.
     private static SKRectI InkBounds(HeadlessHost host, SKRectI within)
     {

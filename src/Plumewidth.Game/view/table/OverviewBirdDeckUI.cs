@@ -35,9 +35,13 @@ public sealed class OverviewBirdDeckUI : Component
     {
         ArgumentNullException.ThrowIfNull(state);
         Refill(state.P_Visible);
+
+        // Every load of a match sets the tray again: each place keeps one subscription, not one a load.
         foreach (var slot in overviewDeckSlots)
         {
+            slot.OnHoldEvent.Remove(PreviewCard);
             slot.OnHoldEvent.Add(PreviewCard);
+            slot.OnDoneHoldingEvent.Remove(EndCardPreview);
             slot.OnDoneHoldingEvent.Add(EndCardPreview);
         }
     }

@@ -49,4 +49,35 @@ public sealed class DeckTests
         slot.PointerUp();
         Assert.Equal(1, done);
     }
+
+    /// <summary>The overview's tray is set again at every load of a match; holding a card still opens it once.</summary>
+    [Fact]
+    public void The_overview_tray_set_at_every_load_opens_a_held_card_once()
+    {
+        using var table = new TableFixture();
+        var deck = table.Table.ScreensLayer.AddChild("Overview tray").AddComponent<OverviewBirdDeckUI>();
+        var slot = deck.Node.AddChild("Place").AddComponent<OverviewDeckSlot>();
+        deck.overviewDeckSlots.Add(slot);
+        var preview = new CountedPreview();
+        deck.habitatsOverviewCardPreview = preview;
+        for (var load = 0; load < 3; load++)
+        {
+            deck.Set(new Rules.BirdsDeckState());
+        }
+
+        slot.OnHoldEvent.Invoke(12);
+        slot.OnDoneHoldingEvent.Invoke();
+        Assert.Equal((1, 1), (preview.Shown, preview.Ended));
+    }
+
+    private sealed class CountedPreview : IOverviewCardPreview
+    {
+        public int Shown { get; private set; }
+
+        public int Ended { get; private set; }
+
+        public void ShowPreview(int birdId, CardViewState state, int place) => Shown++;
+
+        public void EndPreview() => Ended++;
+    }
 }
