@@ -101,6 +101,31 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            GiveBackFreedNative();
         }
+
+        // What the finalizers freed stays with the C allocator, spread over the arenas of the threads that drew;
+        // trimming hands the pages wholly free back to the system.
+        private static bool trimmable = OperatingSystem.IsLinux();
+
+        private static void GiveBackFreedNative()
+        {
+            if (!trimmable)
+            {
+                return;
+            }
+
+            try
+            {
+                _ = MallocTrim(0);
+            }
+            catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
+            {
+                trimmable = false;
+            }
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
     }
 }
