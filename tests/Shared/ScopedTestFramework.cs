@@ -83,14 +83,15 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
     /// the collector thought it worth a look. Once the process holds more than its share, a full collection with
     /// the finalizers run gives that memory back, and the C allocator is asked to hand the pages it got back to the
     /// system. One collection runs at a time; every test ending meanwhile waits for it instead of starting its own,
-    /// so that the tests cannot outgrow what it gives back. The next is due only once the process has grown well
-    /// past what the last one left, so that a run that truly needs the memory is not slowed by collecting again
-    /// and again.
+    /// so that the tests cannot outgrow what it gives back. The next is due once the process has grown well past
+    /// what the last one left, so that a run that truly needs the memory is not slowed by collecting again and
+    /// again, and in any case past the ceiling.
     /// </summary>
     private static class NativeMemory
     {
         private const long High = 1200L * 1024 * 1024;
         private const long Growth = 200L * 1024 * 1024;
+        private const long Ceiling = 1500L * 1024 * 1024;
         private static readonly Lock Gate = new();
         private static long next = High;
         private static Task? running;
@@ -124,7 +125,7 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
             }
             finally
             {
-                Interlocked.Exchange(ref next, Math.Max(High, Environment.WorkingSet + Growth));
+                Interlocked.Exchange(ref next, Math.Clamp(Environment.WorkingSet + Growth, High, Ceiling));
                 lock (Gate)
                 {
                     running = null;
