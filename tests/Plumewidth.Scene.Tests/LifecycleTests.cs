@@ -92,6 +92,35 @@ public sealed class LifecycleTests
         Assert.False(inner.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_disposed_host_destroys_its_whole_tree_once_and_stops_its_routines()
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost(64, 36);
+        var parent = host.Tree.Root.AddChild("parent");
+        parent.AddComponent(new Recorder("p", journal));
+        var child = parent.AddChild("child");
+        var recorder = child.AddComponent(new Recorder("c", journal));
+        var routine = recorder.StartRoutine(Forever(() => { }));
+        host.Step();
+        journal.Clear();
+
+        host.Dispose();
+        host.Dispose();
+
+        Assert.Equal(["c:disabled", "c:destroyed", "p:disabled", "p:destroyed"], journal);
+        Assert.True(host.Tree.Root.IsDestroyed && parent.IsDestroyed && child.IsDestroyed);
+        Assert.Equal(RoutineState.Stopped, routine.State);
+
+        // A tree its owner tore down already is left as it is.
+        using var torn = new HeadlessHost(64, 36);
+        torn.Tree.Root.AddChild("n").AddComponent(new Recorder("t", journal));
+        torn.Tree.Root.Destroy();
+        journal.Clear();
+        torn.Dispose();
+        Assert.Empty(journal);
+    }
+
     public static TheoryData<string> SwitchesOff => ["node inactive", "parent inactive", "component disabled", "node destroyed", "component destroyed", "detached"];
 
     [Theory]

@@ -72,7 +72,7 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
             finally
             {
                 scope.Release();
-                NativeMemory.CollectIfHigh();
+                await NativeMemory.CollectIfHighAsync();
             }
         }
     }
@@ -81,26 +81,78 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
     /// The pictures, surfaces and sounds the tests make are native memory the collector does not see, freed only
     /// when their owners are collected: with many tests side by side the process would grow by gigabytes before
     /// the collector thought it worth a look. Once the process holds more than its share, a full collection with
-    /// the finalizers run gives that memory back; it is tried again only some tests later, so that a run that
-    /// truly needs the memory is not slowed by collection after each test.
+    /// the finalizers run gives that memory back, and the C allocator is asked to hand the pages it got back to the
+    /// system. One collection runs at a time; every test ending meanwhile waits for it instead of starting its own,
+    /// so that the tests cannot outgrow what it gives back. The next is due once the process has grown well past
+    /// what the last one left, so that a run that truly needs the memory is not slowed by collecting again and
+    /// again, and in any case past the ceiling.
     /// </summary>
     private static class NativeMemory
     {
         private const long High = 1200L * 1024 * 1024;
-        private const int TestsBetween = 8;
-        private static int untilNext;
+        private const long Growth = 200L * 1024 * 1024;
+        private const long Ceiling = 1500L * 1024 * 1024;
+        private static readonly Lock Gate = new();
+        private static long next = High;
+        private static Task? running;
+        private static bool trimmable = OperatingSystem.IsLinux();
 
-        public static void CollectIfHigh()
+        /// <summary>Collects once the process has grown past its mark, or joins the collection under way.</summary>
+        public static Task CollectIfHighAsync()
         {
-            if (Interlocked.Decrement(ref untilNext) > 0 || Environment.WorkingSet < High)
+            var held = Environment.WorkingSet;
+            if (held < Interlocked.Read(ref next))
+            {
+                return Task.CompletedTask;
+            }
+
+            Task collection;
+            lock (Gate)
+            {
+                collection = running ??= Task.Run(Collect);
+            }
+
+            return collection;
+        }
+
+        private static void Collect()
+        {
+            try
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GiveBackFreedNative();
+            }
+            finally
+            {
+                Interlocked.Exchange(ref next, Math.Clamp(Environment.WorkingSet + Growth, High, Ceiling));
+                lock (Gate)
+                {
+                    running = null;
+                }
+            }
+        }
+
+        // What the finalizers freed stays with the C allocator, spread over the arenas of the threads that drew;
+        // trimming hands the pages wholly free back to the system.
+        private static void GiveBackFreedNative()
+        {
+            if (!trimmable)
             {
                 return;
             }
 
-            Interlocked.Exchange(ref untilNext, TestsBetween);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            try
+            {
+                _ = MallocTrim(0);
+            }
+            catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
+            {
+                trimmable = false;
+            }
         }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
     }
 }

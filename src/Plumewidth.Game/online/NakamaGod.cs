@@ -106,8 +106,9 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
 
     public string SteamId => NakamaAccountSystem.SteamId;
 
-    /// <summary>The realtime socket a hub makes: its events queued, its read limit large enough for any state.</summary>
-    public static ISocket DefaultSocket(IClient client) => Socket.From(client, new WebSocketAdapter(maxMessageReadSize: MatchSocketReadLimit));
+    /// <summary>The realtime socket a hub makes: its events queued, its read limit large enough for any state, its
+    /// buffer grown only while a long message is read.</summary>
+    public static ISocket DefaultSocket(IClient client) => Socket.From(client, new GrowingSocketAdapter(MatchSocketReadLimit));
 
     /// <summary>Karma below 20 is level 1, below 40 level 2, below 60 level 3, below 80 level 4, else 5.</summary>
     public static int KarmaLevelOf(int karma) => karma switch

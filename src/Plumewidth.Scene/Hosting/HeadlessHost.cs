@@ -147,7 +147,29 @@ public sealed class HeadlessHost : IDisposable
         data.SaveTo(file);
     }
 
-    public void Dispose() => surface.Dispose();
+    /// <summary>
+    /// Destroys the tree, so that its components let go of the events, caches and pictures they took, and frees the
+    /// surface. Nothing of the tree is used after it; a tree already torn down by its owner is left as it is.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            Tree.Root.Destroy();
+        }
+        finally
+        {
+            surface.Dispose();
+        }
+    }
+
+    private bool disposed;
 
     private static SKSurface CreateSurface(int width, int height) =>
         SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul))

@@ -6,115 +6,128 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
+/// <summary>Whole solo matches played at the table; each kind of match is a class of its own, so that their long matches play side by side.</summary>
 public sealed class SoloMatchTests
 {
     /// <summary>Game seconds with nothing on screen to press for what the match waits on, after which a pointer-only player is stuck.</summary>
     private const double BareSeconds = 5;
 
-    [Fact]
-    public void A_seeded_solo_match_ends_the_same_with_the_rivalbots_moves_shown_or_not()
+    /// <summary>A seeded match, played with the Rivalbot's moves shown and hidden.</summary>
+    public sealed class SeededEnd
     {
-        var (shownEnd, shownWaits) = Play(seed: 3, showMoves: true);
-        var (hiddenEnd, hiddenWaits) = Play(seed: 3, showMoves: false);
-        Assert.True(shownWaits > 20, $"the Rivalbot's moves waited {shownWaits} times");
-        Assert.Equal(0, hiddenWaits);
-        Assert.Equal(hiddenEnd, shownEnd);
+        [Fact]
+        public void A_seeded_solo_match_ends_the_same_with_the_rivalbots_moves_shown_or_not()
+        {
+            var (shownEnd, shownWaits) = Play(seed: 3, showMoves: true);
+            var (hiddenEnd, hiddenWaits) = Play(seed: 3, showMoves: false);
+            Assert.True(shownWaits > 20, $"the Rivalbot's moves waited {shownWaits} times");
+            Assert.Equal(0, hiddenWaits);
+            Assert.Equal(hiddenEnd, shownEnd);
+        }
     }
 
-    [Theory]
-    [InlineData(3, 30, false)]
-    [InlineData(4, 20, true)]
-    public void A_solo_match_played_with_the_pointer_alone_never_waits_on_something_not_on_screen(int seed, int framesPerSecond, bool roundEndPowers)
+    /// <summary>Matches played with the pointer alone.</summary>
+    public sealed class PointerOnly
     {
-        using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
-
-        // With birds whose powers work at the round's end on the seat's mat, each round ends with their turn first.
-        var roundEnd = Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => roundEndPowers && BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2).ToList();
-        foreach (var id in roundEnd)
+        [Theory]
+        [InlineData(3, 30, false)]
+        [InlineData(4, 20, true)]
+        public void A_solo_match_played_with_the_pointer_alone_never_waits_on_something_not_on_screen(int seed, int framesPerSecond, bool roundEndPowers)
         {
-            table.LayOnMat(ActionType.GainFood, id);
-        }
+            using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
 
-        var hand = new SeatHand(table, new Random(seed));
-        var match = table.Start(table.Driver.Process());
-        var bare = 0d;
-        var frameSeconds = 1d / framesPerSecond;
-        for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
-        {
-            table.Host.Step(frameSeconds);
-            var lacking = NothingToPress(table);
-            if (lacking is null)
+            // With birds whose powers work at the round's end on the seat's mat, each round ends with their turn first.
+            var roundEnd = Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => roundEndPowers && BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2).ToList();
+            foreach (var id in roundEnd)
             {
-                bare = 0;
-            }
-            else if ((bare += frameSeconds) > BareSeconds)
-            {
-                table.Shot("solo-bare-" + seed);
-                Assert.Fail($"for {BareSeconds} s at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber} the match waited on {lacking}");
+                table.LayOnMat(ActionType.GainFood, id);
             }
 
-            // A person continues once the board has shown the move and says to go on, not on a button alone.
-            if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput && BoardDrawn(table.Screen) && Reachable(table, table.God.AcceptButton.State.Button))
+            var hand = new SeatHand(table, new Random(seed));
+            var match = table.Start(table.Driver.Process());
+            var bare = 0d;
+            var frameSeconds = 1d / framesPerSecond;
+            for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
             {
-                table.Host.Click(table.God.AcceptButton.State.Button!.Node);
-            }
-
-            hand.Step();
-        }
-
-        Assert.True(table.State.P_IsFinished, $"the match stopped at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber}");
-    }
-
-    [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    public void The_counts_the_rivalbots_board_shows_at_a_rounds_last_move_are_the_counts_the_round_scores(int seed)
-    {
-        using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
-        foreach (var goal in table.State.GoalBoardState.Goals)
-        {
-            goal.GoalName = GoalTileName.Cubes_on_play_a_bird_33;
-        }
-
-        // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
-        foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
-        {
-            table.LayOnMat(ActionType.GainFood, id);
-        }
-
-        var hand = new SeatHand(table, new Random(seed));
-        var match = table.Start(table.Driver.Process());
-        var sliders = table.Screen.turnPanel!.playersGoalsSliders;
-        var shown = new Dictionary<int, string>();
-        var rounds = new List<string>();
-        var round = 0;
-        for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
-        {
-            table.Host.Step(1d / 30);
-            if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput)
-            {
-                if (table.Rivalbot.MoveType == RivalbotMoveType.Turn)
+                table.Host.Step(frameSeconds);
+                var lacking = NothingToPress(table);
+                if (lacking is null)
                 {
-                    shown[table.State.P_RoundsCounter] = string.Join(" ", sliders.Take(2).Select(slider => slider.pointsText?.Text));
+                    bare = 0;
+                }
+                else if ((bare += frameSeconds) > BareSeconds)
+                {
+                    table.Shot("solo-bare-" + seed);
+                    Assert.Fail($"for {BareSeconds} s at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber} the match waited on {lacking}");
                 }
 
-                table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+                // A person continues once the board has shown the move and says to go on, not on a button alone.
+                if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput && BoardDrawn(table.Screen) && Reachable(table, table.God.AcceptButton.State.Button))
+                {
+                    table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+                }
+
+                hand.Step();
             }
 
-            if (table.State.P_RoundsCounter != round)
-            {
-                var scored = table.State.GoalBoardState.Goals[round].Players;
-                var counts = table.State.Players.Select(seat => scored.Find(entry => entry.ID == seat.P_ID)?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                rounds.Add($"round {round + 1}: shown {shown.GetValueOrDefault(round)}, scored {string.Join(" ", counts)}");
-                round = table.State.P_RoundsCounter;
-            }
-
-            hand.Step();
+            Assert.True(table.State.P_IsFinished, $"the match stopped at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber}");
         }
+    }
 
-        Assert.True(table.State.P_IsFinished);
-        Assert.Equal(4, rounds.Count);
-        Assert.All(rounds, line => Assert.Equal(line[(line.IndexOf("shown ", StringComparison.Ordinal) + 6)..line.IndexOf(',', StringComparison.Ordinal)], line[(line.IndexOf("scored ", StringComparison.Ordinal) + 7)..]));
+    /// <summary>Matches whose rounds are scored on the cubes the Rivalbot's board shows.</summary>
+    public sealed class RoundCounts
+    {
+        [Theory]
+        [InlineData(2)]
+        [InlineData(5)]
+        public void The_counts_the_rivalbots_board_shows_at_a_rounds_last_move_are_the_counts_the_round_scores(int seed)
+        {
+            using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
+            foreach (var goal in table.State.GoalBoardState.Goals)
+            {
+                goal.GoalName = GoalTileName.Cubes_on_play_a_bird_33;
+            }
+
+            // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
+            foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
+            {
+                table.LayOnMat(ActionType.GainFood, id);
+            }
+
+            var hand = new SeatHand(table, new Random(seed));
+            var match = table.Start(table.Driver.Process());
+            var sliders = table.Screen.turnPanel!.playersGoalsSliders;
+            var shown = new Dictionary<int, string>();
+            var rounds = new List<string>();
+            var round = 0;
+            for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
+            {
+                table.Host.Step(1d / 30);
+                if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput)
+                {
+                    if (table.Rivalbot.MoveType == RivalbotMoveType.Turn)
+                    {
+                        shown[table.State.P_RoundsCounter] = string.Join(" ", sliders.Take(2).Select(slider => slider.pointsText?.Text));
+                    }
+
+                    table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+                }
+
+                if (table.State.P_RoundsCounter != round)
+                {
+                    var scored = table.State.GoalBoardState.Goals[round].Players;
+                    var counts = table.State.Players.Select(seat => scored.Find(entry => entry.ID == seat.P_ID)?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    rounds.Add($"round {round + 1}: shown {shown.GetValueOrDefault(round)}, scored {string.Join(" ", counts)}");
+                    round = table.State.P_RoundsCounter;
+                }
+
+                hand.Step();
+            }
+
+            Assert.True(table.State.P_IsFinished);
+            Assert.Equal(4, rounds.Count);
+            Assert.All(rounds, line => Assert.Equal(line[(line.IndexOf("shown ", StringComparison.Ordinal) + 6)..line.IndexOf(',', StringComparison.Ordinal)], line[(line.IndexOf("scored ", StringComparison.Ordinal) + 7)..]));
+        }
     }
 
     // What the match waits on that the pointer cannot reach: the top screen of the input stack not drawn, or the
