@@ -16,6 +16,8 @@ public abstract class TableTask : Task
     private Scene.Widgets.Button? heldBack;
     private PlayerHandUI? refusingHand;
     private Func<BirdCardView, bool>? refuseHandBird;
+    private UIGod? refusingTable;
+    private Func<bool>? refuseTableMove;
 
     /// <summary>Started and not yet completed; handlers and routines that arrive later do nothing.</summary>
     protected bool IsRunning => running;
@@ -48,6 +50,7 @@ public abstract class TableTask : Task
         Restore();
         UnwatchHeldButtons();
         StopRefusingHandBirds();
+        StopRefusingRowsAndInterface();
         base.InvokeSuccess();
         Completed();
     }
@@ -175,6 +178,45 @@ public abstract class TableTask : Task
         }
 
         refusingHand = null;
+    }
+
+    /// <summary>
+    /// A row chosen by its button or Page Up/Down, and the hide-interface button, are refused with the step's
+    /// warning while it runs: either would take away what the step's words point at.
+    /// </summary>
+    protected void RefuseRowsAndInterface()
+    {
+        if (God is not { } god)
+        {
+            return;
+        }
+
+        refuseTableMove ??= () =>
+        {
+            Warn();
+            return true;
+        };
+        refusingTable = god;
+        god.TutorialRowRefusal = refuseTableMove;
+        god.TutorialInterfaceRefusal = refuseTableMove;
+    }
+
+    private void StopRefusingRowsAndInterface()
+    {
+        if (refusingTable is { } god)
+        {
+            if (ReferenceEquals(god.TutorialRowRefusal, refuseTableMove))
+            {
+                god.TutorialRowRefusal = null;
+            }
+
+            if (ReferenceEquals(god.TutorialInterfaceRefusal, refuseTableMove))
+            {
+                god.TutorialInterfaceRefusal = null;
+            }
+        }
+
+        refusingTable = null;
     }
 
     /// <summary>Blocks Accept and Back once, remembering it, for a task that may end before it got to block them.</summary>

@@ -524,9 +524,9 @@ public sealed partial class TableScene
         var (_, column) = Pinned(Hud, "RowButtons", new SKSize(200f, 270f), AnchorPoint.TopRight, new SKPoint(-12f, 150f));
         (ActionType Habitat, string Term, Action Go)[] rows =
         [
-            (ActionType.GainFood, "Table/Row/Forest", () => UIGod.GoToForest(true)),
-            (ActionType.LayEggs, "Table/Row/Grassland", () => UIGod.GoToGrassland(true)),
-            (ActionType.DrawBirds, "Table/Row/Wetland", () => UIGod.GoToWetland(true)),
+            (ActionType.GainFood, "Table/Row/Forest", () => UIGod.ChooseRow(ActionType.GainFood)),
+            (ActionType.LayEggs, "Table/Row/Grassland", () => UIGod.ChooseRow(ActionType.LayEggs)),
+            (ActionType.DrawBirds, "Table/Row/Wetland", () => UIGod.ChooseRow(ActionType.DrawBirds)),
         ];
         for (var k = 0; k < rows.Length; k++)
         {

@@ -270,6 +270,28 @@ public sealed partial class UIGod : Component, IShownHabitat
         }
     }
 
+    /// <summary>
+    /// Set by a tutorial step that asks for something else: it answers a row chosen by the player (a row button,
+    /// Page Up or Down) itself, true when it refused the move.
+    /// </summary>
+    public Func<bool>? TutorialRowRefusal { get; set; }
+
+    /// <summary>Set by a tutorial step that asks for something else: it answers a press of the hide-interface
+    /// button itself, true when it refused the press.</summary>
+    public Func<bool>? TutorialInterfaceRefusal { get; set; }
+
+    /// <summary>The row the player chose, by its button or a key: the camera goes there unless a tutorial step
+    /// refuses the move.</summary>
+    public void ChooseRow(ActionType habitat)
+    {
+        if (TutorialRowRefusal?.Invoke() == true)
+        {
+            return;
+        }
+
+        GoToRow(habitat, true);
+    }
+
     /// <summary>Gamepad step one row up (towards the forest).</summary>
     public void GoHabitatUp()
     {
@@ -281,10 +303,10 @@ public sealed partial class UIGod : Component, IShownHabitat
         switch (GetCurrentHabitat())
         {
             case ActionType.DrawBirds when IsInteractable(HabitatButton_Grassland):
-                GoToGrassland(true);
+                ChooseRow(ActionType.LayEggs);
                 break;
             case ActionType.LayEggs when IsInteractable(HabitatButton_Forest):
-                GoToForest(true);
+                ChooseRow(ActionType.GainFood);
                 break;
         }
     }
@@ -300,10 +322,10 @@ public sealed partial class UIGod : Component, IShownHabitat
         switch (GetCurrentHabitat())
         {
             case ActionType.GainFood when IsInteractable(HabitatButton_Grassland):
-                GoToGrassland(true);
+                ChooseRow(ActionType.LayEggs);
                 break;
             case ActionType.LayEggs when IsInteractable(HabitatButton_Wetland):
-                GoToWetland(true);
+                ChooseRow(ActionType.DrawBirds);
                 break;
         }
     }
@@ -499,7 +521,12 @@ public sealed partial class UIGod : Component, IShownHabitat
     /// <summary>The hide-interface button's action: hides or shows the interface while the user is at home.</summary>
     public void ToggleInterface()
     {
-        if ((HideInterfaceButton is { } button && !button.Interactable) || IsViewingAway)
+        if (HideInterfaceButton is { } button && !button.Interactable)
+        {
+            return;
+        }
+
+        if (TutorialInterfaceRefusal?.Invoke() == true || IsViewingAway)
         {
             return;
         }

@@ -214,6 +214,57 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.Equal("none", table.View.PlayerPortraitFilter.Value);
     }
 
+    [Theory]
+    [InlineData("goals")]
+    [InlineData("portrait")]
+    public void A_step_on_the_goal_board_or_a_portrait_refuses_another_row_and_the_hidden_interface_with_its_warning(string kind)
+    {
+        table.God.GoTo(ActionType.GainFood);
+        table.Table.Host.Run(1.5);
+        var opponent = table.Table.State.Players.Select(p => p.P_ID!).First(id => id != table.Table.Me.Player.P_ID);
+        if (kind == "goals")
+        {
+            table.Start<OpenGoalsTask>(t => t.Open = true);
+        }
+        else
+        {
+            table.Start<ClickPlayerPortraitTask>(t => t.PlayerID = opponent);
+        }
+
+        Action[] wrongMoves =
+        [
+            () => table.Table.ClickAndWait(table.God.HabitatButton_Wetland!.Node),
+            table.God.GoHabitatDown,
+            () => table.Table.ClickAndWait(table.God.HideInterfaceButton!.Node),
+        ];
+        foreach (var wrong in wrongMoves)
+        {
+            wrong();
+            table.Table.Host.Run(1.5);
+            table.DismissWarning();
+            Assert.Equal(ActionType.GainFood, table.God.GetCurrentHabitat());
+            Assert.True(table.God.InterfaceVisible);
+        }
+
+        Assert.Equal(0, table.Successes);
+        if (kind == "goals")
+        {
+            table.God.GoalsOpened.Invoke(true);
+        }
+        else
+        {
+            table.View.PlayersUI!.Find(opponent)!.Click();
+        }
+
+        Assert.Equal(1, table.Successes);
+
+        // Done, the rows answer again as in a match.
+        table.God.ChooseRow(ActionType.DrawBirds);
+        table.Table.Host.Run(1.5);
+        Assert.False(table.Warning.IsVisible);
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+    }
+
     [Fact]
     public void A_wait_of_no_time_ends_a_frame_after_its_start_never_inside_it()
     {

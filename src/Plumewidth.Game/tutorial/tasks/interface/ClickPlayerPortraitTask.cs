@@ -1,6 +1,9 @@
 namespace Plumewidth.Tutorial;
 
-/// <summary>Open one player's board through their portrait; another portrait is refused.</summary>
+/// <summary>
+/// Open one player's board through their portrait; another portrait, another row and the hide-interface button are
+/// refused.
+/// </summary>
 public sealed class ClickPlayerPortraitTask : TableTask
 {
     /// <summary>What the portrait filter is left at: no real seat id matches it.</summary>
@@ -26,6 +29,7 @@ public sealed class ClickPlayerPortraitTask : TableTask
 
         view.PlayerPortraitFilter.Value = PlayerID;
         view.PlayerPortraitFilter.Chosen.Add(playerPortraitClicked);
+        RefuseRowsAndInterface();
     }
 
     protected override void Restore()
