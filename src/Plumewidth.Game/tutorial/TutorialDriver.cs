@@ -362,6 +362,10 @@ public sealed class TutorialDriver : Module
         {
             _tasks.Enqueue(task);
         }
+
+        // The table is closed as at a chapter's own start: while the first words are read no move is open, nor is
+        // the turn's prompt to make one shown under them.
+        LockFilters();
     }
 
     public void SetupTutorialFromPart(TutorialPartName name)

@@ -154,6 +154,19 @@ public sealed class TutorialDriverTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_run_locks_the_table_as_a_chapter_start_does_so_its_first_words_offer_no_move()
+    {
+        Chapters(2, tasksEach: 1);
+        view.ActionFilter.Value = ActionType.Any;
+        view.BonusCardFilter.Value = "any";
+        driver.Prepare(TutorialPartName.None);
+        Assert.Equal(ActionType.None, view.ActionFilter.Value);
+        Assert.Equal(string.Empty, view.BonusCardFilter.Value);
+        driver.Begin();
+        Assert.Equal("c0.0", driver.CurrentTask!.Node.Name);
+    }
+
+    [Fact]
     public void A_whole_run_opens_on_the_row_of_its_first_chapter_once_the_learner_turn_comes()
     {
         Chapters(3, tasksEach: 1);
