@@ -7,9 +7,9 @@ using Task = Plumewidth.Tutorial.Task;
 namespace Plumewidth.Bench;
 
 /// <summary>
-/// What the tutorial bench asks of a hint's arrows: each one shown is in view, clear of the bubble, and on what its
-/// words name; the step's own ask has its arrow where the step insists, the row to go to while the camera is
-/// elsewhere and the place or card once it is there.
+/// What the tutorial bench asks of a hint's arrows: each one shown is in view, clear of the bubble and of the open
+/// screen's titles, and on what its words name; the step's own ask has its arrow where the step insists, the row to
+/// go to while the camera is elsewhere and the place or card once it is there.
 /// </summary>
 internal static class Arrows
 {
@@ -54,6 +54,14 @@ internal static class Arrows
             if (!words.IsEmpty && SKRect.Intersect(words, at) is { IsEmpty: false })
             {
                 misses.Add($"the {key} arrow is under the bubble");
+            }
+
+            foreach (var (title, letters) in ScreenTitles())
+            {
+                if (SKRect.Intersect(letters, at) is { IsEmpty: false })
+                {
+                    misses.Add($"the {key} arrow covers the title \"{title}\"");
+                }
             }
 
             var place = Bounds(tag.Node);
@@ -125,14 +133,11 @@ internal static class Arrows
             }
         }
 
-        if (Decision.CurrentActiveDecision is { IsVisible: true, ScreenCanvas: { ActiveInHierarchy: true } canvas } screen and not ChooseAction_Decision)
+        if (Decision.CurrentActiveDecision is { IsVisible: true, ScreenCanvas: { ActiveInHierarchy: true } } screen and not ChooseAction_Decision)
         {
-            foreach (var title in Named(canvas, "Title"))
+            foreach (var (title, letters) in ScreenTitles())
             {
-                if (title.GetComponent<Scene.Text.RichTextBlock>() is { Text.Length: > 0 } text)
-                {
-                    Check($"the title of {screen.GetType().Name} (\"{text.Text}\")", Letters(text));
-                }
+                Check($"the title of {screen.GetType().Name} (\"{title}\")", letters);
             }
 
             if (task is ChooseBirdCardTask { Bird: not (BirdName.Any or BirdName.None) } draw && screen is DrawBirds_Decision tray)
@@ -155,14 +160,34 @@ internal static class Arrows
         return covered;
     }
 
-    private static IEnumerable<Node> Named(Node node, string name)
+    /// <summary>The titles of the open screen, the table's own choice of action aside, each where its letters reach.</summary>
+    private static IEnumerable<(string Text, SKRect Letters)> ScreenTitles()
+    {
+        if (Decision.CurrentActiveDecision is not { IsVisible: true, ScreenCanvas: { ActiveInHierarchy: true } canvas } || Decision.CurrentActiveDecision is ChooseAction_Decision)
+        {
+            yield break;
+        }
+
+        // The birdfeeder's screen keeps one title for each way it is asked, Title0 and on, the one shown active.
+        foreach (var title in Named(canvas, n => n == "Title" || (n.Length > 5 && n.StartsWith("Title", StringComparison.Ordinal) && n[5..].All(char.IsAsciiDigit))))
+        {
+            if (title.GetComponent<Scene.Text.RichTextBlock>() is { Text.Length: > 0 } text)
+            {
+                yield return (text.Text, Letters(text));
+            }
+        }
+    }
+
+    private static IEnumerable<Node> Named(Node node, string name) => Named(node, n => n == name);
+
+    private static IEnumerable<Node> Named(Node node, Func<string, bool> name)
     {
         if (!node.ActiveInHierarchy)
         {
             yield break;
         }
 
-        if (node.Name == name)
+        if (name(node.Name))
         {
             yield return node;
         }

@@ -310,8 +310,11 @@ public sealed partial class TableScene
     {
         PlayersArrow or FoodPanelArrow or CubesArrow => ArrowSide.Right,
         GoalsArrow or PauseArrow or OverviewArrow or TooltipsArrow or HideInterfaceArrow => ArrowSide.Below,
-        HandArrow or BackArrow or DieArrow or RerollArrow => ArrowSide.Above,
-        TrayCardArrow => ArrowSide.Below,
+        HandArrow or BackArrow or RerollArrow => ArrowSide.Above,
+
+        // The die's arrow stands under it: over it stand the birdfeeder screen's title and caption, and the choice
+        // a two-food die opens.
+        TrayCardArrow or DieArrow => ArrowSide.Below,
 
         // Over the word that Accept cannot be taken back, which stands right over the button.
         AcceptArrow => ArrowSide.AboveNote,
