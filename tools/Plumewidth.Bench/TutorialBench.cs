@@ -176,6 +176,7 @@ internal static class TutorialBench
             var aimed = new HashSet<BaseHint>();
             var noticed = new HashSet<string>();
             var covers = new HashSet<string>();
+            var prompted = new HashSet<Task>();
             var still = Stopwatch.StartNew();
             TaskOrder? order = null;
             for (var input = 0; input < 40000; input++)
@@ -307,6 +308,13 @@ internal static class TutorialBench
                         tally.Covers++;
                         outcome.Faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: {cover}");
                     }
+                }
+
+                // While the guide's words are only read, the turn's prompt to make a move stays away from under them.
+                if (task is ReadTask read && driver?.HintAnnouncer is { IsVisible: true } && Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true } choosing
+                    && choosing.ActiveDuringChoosingAction.Any(n => n.ActiveInHierarchy) && prompted.Add(read))
+                {
+                    outcome.Faults.Add($"{read.Node.Parent?.Name}/{read.Node.Name}: the turn's prompt to make a move shows while the words are only read");
                 }
 
                 // The arrows step aside in the frame after the notice comes up.
@@ -505,6 +513,7 @@ internal static class TutorialBench
         private readonly HashSet<Task> wrongBack = [];
         private readonly HashSet<Task> wrongSkip = [];
         private readonly HashSet<Task> wrongGoBack = [];
+        private readonly HashSet<Task> wrongButtons = [];
         private readonly HashSet<Task> pressed = [];
         private readonly HashSet<Task> helpOpened = [];
         private readonly HashSet<Task> pressedOnce = [];
@@ -590,6 +599,12 @@ internal static class TutorialBench
                     return Click(hideButton);
                 case OpenGoalsTask goals when goals.HintIndex >= goals.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && (god.GoalAndNectarMatUI_Screen?.IsVisible == true) != goals.Open:
+                    // With the mat open a click beside it closes it, as the step asks; the buttons are tried before.
+                    if (goals.Open && WrongTableButtons(goals, god, tally, faults))
+                    {
+                        return true;
+                    }
+
                     if (goals.Open)
                     {
                         return table.Table.GoalsLayer.Parent is { ActiveInHierarchy: true } board && Click(board);
@@ -598,7 +613,7 @@ internal static class TutorialBench
                     return god.GoalAndNectarMatUI_Screen?.Node is { } mat && Find(mat, "Close") is { } close && Click(close);
                 case ClickPlayerPortraitTask look when look.HintIndex >= look.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && table.Table.PlayersUI?.Players.FirstOrDefault(p => p.ID == look.PlayerID && p.Node.ActiveInHierarchy) is { } portrait:
-                    return Click(portrait.Node);
+                    return WrongTableButtons(look, god, tally, faults) || Click(portrait.Node);
                 case GoToHabitatTask go when god.GetCurrentHabitat() != go.Habitat:
                     // Once the words that ask for the row are out and its buttons show, another row first.
                     if (!wrongRow.Contains(go) && go.HintIndex >= go.Hints.Count)
@@ -792,6 +807,57 @@ internal static class TutorialBench
 
             Dismiss(warning);
             return true;
+        }
+
+        /// <summary>
+        /// Once in a step that asks for another button: a row button of another row and the hide-interface button,
+        /// each of which must be met with the step's warning and change nothing.
+        /// </summary>
+        private bool WrongTableButtons(Task task, UIGod god, Tally tally, List<string> faults)
+        {
+            if (!wrongButtons.Add(task))
+            {
+                return false;
+            }
+
+            var tried = false;
+            var from = god.GetCurrentHabitat();
+            var rows = new (ActionType Row, QHButton? Button)[] { (ActionType.GainFood, god.HabitatButton_Forest), (ActionType.LayEggs, god.HabitatButton_Grassland), (ActionType.DrawBirds, god.HabitatButton_Wetland) };
+            if (rows.FirstOrDefault(r => r.Row != from && r.Button is { Interactable: true, Node.ActiveInHierarchy: true }).Button is { } other)
+            {
+                tried = true;
+                Refused(task, other.Node, () => god.GetCurrentHabitat() == from, "another row", faults);
+                tally.Wrong("row");
+            }
+
+            if (god.HideInterfaceButton is { Interactable: true, Node: { ActiveInHierarchy: true } eye })
+            {
+                tried = true;
+                var shown = god.InterfaceVisible;
+                Refused(task, eye, () => god.InterfaceVisible == shown, "the hide-interface button", faults);
+                tally.Wrong("interface");
+            }
+
+            return tried;
+        }
+
+        private void Refused(Task task, Node button, Func<bool> unchanged, string what, List<string> faults)
+        {
+            host.Click(button);
+            host.Run(1.5);
+            if (task.WarningPopup is { IsVisible: true } warning)
+            {
+                Dismiss(warning);
+            }
+            else
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: {what} showed no warning");
+            }
+
+            if (!unchanged())
+            {
+                faults.Add($"{task.Node.Parent?.Name}/{task.Node.Name}: {what} was let through");
+            }
         }
 
         /// <summary>Presses Back once in a step that holds it: the warning must show and nothing be undone.</summary>

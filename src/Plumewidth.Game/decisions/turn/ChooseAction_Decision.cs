@@ -88,10 +88,15 @@ public partial class ChooseAction_Decision : Decision
         base.OnUpdate();
         if (hint?.Node.Parent is { } strip && IsVisible && !finished)
         {
-            var view = gameStateDriver?.GameStateView;
-            var open = view is LocalGameStateView { IsTutorial: true } ? view.ActionFilter.Value == ActionType.Any : view?.ActionFilter.Value is not ActionType.None;
-            strip.Active = God?.HabitatsOverviewScreen is not { IsActive: true } && open;
+            strip.Active = PromptWanted(gameStateDriver);
         }
+    }
+
+    private bool PromptWanted(GameStateDriver? gs)
+    {
+        var view = gs?.GameStateView;
+        var open = view is LocalGameStateView { IsTutorial: true } ? view.ActionFilter.Value == ActionType.Any : view?.ActionFilter.Value is not ActionType.None;
+        return God?.HabitatsOverviewScreen is not { IsActive: true } && open;
     }
 
     /// <summary>Waits for the user's choice and then for the turn's routine with it.</summary>
@@ -115,9 +120,11 @@ public partial class ChooseAction_Decision : Decision
     {
         shownDriver = gs;
         shownPlayer = player;
+
+        // The prompt comes in only where it will stay, not for the frame before its rule is first weighed.
         foreach (var node in ActiveDuringChoosingAction)
         {
-            node.Active = true;
+            node.Active = node != hint?.Node.Parent || PromptWanted(gs);
         }
 
         var view = gs.GameStateView;

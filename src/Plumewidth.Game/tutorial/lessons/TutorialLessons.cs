@@ -175,6 +175,7 @@ public sealed class TutorialLessons : ITutorialLessons
 
             // Then how the match's end adds up the score, part by part.
             var score = Add<ReadTask>(node, provider, "FinalScore");
+            score.ClosesTable = true;
             AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore1", HintMode.Small, texts);
             AddHint(score, "Tutorial/Lessons/" + chapter.Part + "/FinalScore2", HintMode.Small, texts);
             return first;

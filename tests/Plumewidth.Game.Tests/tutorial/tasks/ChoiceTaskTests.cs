@@ -98,6 +98,23 @@ public sealed class ChoiceTaskTests : IDisposable
     }
 
     [Fact]
+    public void With_no_move_open_in_the_tutorial_the_turns_general_hint_does_not_come_up_as_the_choice_opens()
+    {
+        table.View.IsTutorial = true;
+        table.View.ActionFilter.Value = ActionType.None;
+        var screen = table.Table.Provider.GetDecision<ChooseAction_Decision>()!;
+        var strip = Walk(screen.Node).First(n => n.Name == "Hint" && n.Find("Text") is not null);
+
+        // The show turns the prompt on before the screen's first update weighs it.
+        screen.OnShow(table.Table.Driver, table.Table.Me);
+        Assert.False(strip.Active);
+
+        table.View.ActionFilter.Value = ActionType.Any;
+        screen.OnShow(table.Table.Driver, table.Table.Me);
+        Assert.True(strip.Active);
+    }
+
+    [Fact]
     public void Another_card_of_the_hand_is_refused_by_the_step_with_its_warning_before_the_hand_weighs_its_cost()
     {
         var cards = table.God.PlayerHandUI!.BirdsCards;
