@@ -73,7 +73,7 @@ public sealed class EveryTaskTests(EveryTaskTests.OneTable shared) : IClassFixtu
 
     /// <summary>
     /// Every listener count that a task may touch: the filters' events, the locator's events, Accept's and Back's
-    /// click listeners and allowances, and the habitat buttons.
+    /// click listeners and allowances, the habitat buttons, and the refusals a step hands the table and the hand.
     /// </summary>
     private static List<string> Snapshot(TaskTable table)
     {
@@ -99,6 +99,7 @@ public sealed class EveryTaskTests(EveryTaskTests.OneTable shared) : IClassFixtu
         }
 
         seen.Add($"rows {god.HabitatButton_Forest?.Interactable} {god.HabitatButton_Grassland?.Interactable} {god.HabitatButton_Wetland?.Interactable}");
+        seen.Add($"refusals of a row {god.TutorialRowRefusal is not null}, of the hidden interface {god.TutorialInterfaceRefusal is not null}, of a hand card {god.PlayerHandUI?.TutorialRefusal is not null}");
         return seen;
     }
 
