@@ -34,6 +34,7 @@ EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
 LIKENESS = 0.7
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
+MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
 TRIES = 12
 # How near, in seconds, a sound of another kind may not start for a sound to be told alone.
 APART = 0.4
@@ -240,19 +241,24 @@ def main(argv):
             end = min(start + len(samples) / rate, starts[index + 1][1] if index + 1 < len(starts) else 1e9)
             t = start + 1.0
             while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate:
-                near = any(kind_of(n) != "music" and -0.5 < t - s < 2.5 for n, s in events)
+                near = any(kind_of(n) != "music" and -0.5 - MUSIC_SHIFTS[-1] < t - s < 2.5 for n, s in events)
                 if not near:
-                    heard = spectrum(rec, rec_rate, t + offset, 0.5)
-                    own = likeness(heard, spectrum(samples, rate, t - start, 0.5))
-                    other = best_cue(heard)
-                    if own >= LIKENESS and own > other and (best is None or own - other > best[0] - best[1]):
-                        best = (own, other, name, t)
+                    # The device may run a little apart from the game's clock, as for the cues below, and a piece's
+                    # spectrum changes within a beat, so the window is looked for a little around where the clock puts it.
+                    reference = spectrum(samples, rate, t - start, 0.5)
+                    for shift in MUSIC_SHIFTS:
+                        heard = spectrum(rec, rec_rate, t + offset + shift, 0.5)
+                        own = likeness(heard, reference)
+                        other = best_cue(heard)
+                        if own >= LIKENESS and own > other and (best is None or own - other > best[0] - best[1]):
+                            best = (own, other, name, t, shift)
                 t += 1.5
         if best:
             found["music"] = best
             figures["music"] = best[2]
             figures["music_likeness"] = f"{best[0]:.2f}"
             figures["music_vs_cues"] = f"{best[1]:.2f}"
+            figures["music_late_s"] = f"{best[4]:.2f}"
 
     # Calls and cues: the sound added where each starts, with no sound of another kind starting near.
     for kind in ["call", *CUE_KINDS]:

@@ -317,7 +317,8 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
     /// </summary>
     /// <param name="playerController">The Rivalbot's seat, whose bonus card, cards and eggs the board shows at once.</param>
     /// <param name="itsMove">The board comes up for the Rivalbot's own move rather than for a look at it.</param>
-    public void Cover(BasePlayerController? playerController = null, bool itsMove = false)
+    /// <param name="state">The match, whose points and goals the board's turn panel shows at once.</param>
+    public void Cover(BasePlayerController? playerController = null, bool itsMove = false, Rules.GameState? state = null)
     {
         // A board on its way out is not taken over again (PreShow refuses it), so it is not put back up either.
         if (Hiding)
@@ -348,6 +349,11 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         Board?.SetDrawCards(seat);
         Board?.SetPlayBirds(seat);
         Board?.SetLayEggs(seat);
+        if (state is not null && (rivalbotController?.MoveType ?? RivalbotMoveType.Turn) == RivalbotMoveType.Turn)
+        {
+            turnPanel?.LayOutNow(state, seat);
+        }
+
         if (God is { } god && !god.IsRivalbotPopup)
         {
             god.HudHandler?.Hide(FoodPanelTag);

@@ -125,8 +125,38 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
             yield break;
         }
 
+        yield return LayOut(gameStateDriver.GameState, seat);
+    }
+
+    /// <summary>
+    /// Lays the panel out at once as the board stands, nothing animated, so that a board put up ahead of its move's
+    /// entrance stands whole from its first frame.
+    /// </summary>
+    public void LayOutNow(Rules.GameState state, Rules.Player seat)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(seat);
+
+        // Without animation the steps wait on nothing, so their routines are run through here, nested ones too.
+        var routines = new Stack<IEnumerator>();
+        routines.Push(LayOut(state, seat));
+        while (routines.Count > 0)
+        {
+            var top = routines.Peek();
+            if (!top.MoveNext())
+            {
+                routines.Pop();
+            }
+            else if (top.Current is IEnumerator inner)
+            {
+                routines.Push(inner);
+            }
+        }
+    }
+
+    private IEnumerator LayOut(Rules.GameState state, Rules.Player seat)
+    {
         Node.Active = true;
-        var state = gameStateDriver.GameState;
         var score = ScoreOf(state, seat);
         yield return SetRoundGoals(state, seat, score, false);
         yield return SetDrawCards(state, seat, score, false);

@@ -159,6 +159,7 @@ public sealed class RivalbotMoveScreenTests
         var supply = table.Table.Table.Food.Node;
         var canvas = table.Screen.panelCanvas!;
         var sheet = table.Screen.rivalbotObjects!;
+        var panel = table.Screen.turnPanel!;
         var turn = table.StartTurn();
         var bare = new List<string>();
         for (var frame = 0; frame < 1200 && !table.Screen.AcceptsInput; frame++)
@@ -174,6 +175,12 @@ public sealed class RivalbotMoveScreenTests
             if (cleared && !covered)
             {
                 bare.Add(frame + ": the emptied table shown without the board");
+            }
+
+            // The board comes up laid out: its points so far and round goals stand from its first frame.
+            if (covered && !(panel.Node.ActiveInHierarchy && !string.IsNullOrEmpty(panel.allPointsText?.Text)))
+            {
+                bare.Add(frame + ": the board shown without its points so far");
             }
         }
 

@@ -361,7 +361,7 @@ public sealed class BoardPreviews : Component, IBoardPreviews
         var state = gs.GameState;
         yield return Wait.RealSeconds(view.OnBeginPreviewLoadingDuration);
         view.Clear();
-        view.RivalbotMoveScreen?.Cover(state.P_IsFinished ? null : player, gs.CurrentPlayerController?.Player?.IsRivalbot ?? false);
+        view.RivalbotMoveScreen?.Cover(state.P_IsFinished ? null : player, gs.CurrentPlayerController?.Player?.IsRivalbot ?? false, state);
         if (gs.CurrentPlayerController is { Player.IsLocalPlayer: true })
         {
             if (previousLocalPlayer is not null && !ReferenceEquals(previousLocalPlayer, player) && view.PlayerHand is { } hand)
