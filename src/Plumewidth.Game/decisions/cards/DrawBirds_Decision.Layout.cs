@@ -89,6 +89,9 @@ public partial class DrawBirds_Decision
         node.Position = new SKPoint(20f + (index * 400f), 0f);
         var button = node.AddComponent(new Button { Text = DecisionLayout.Text(term) });
         button.Clicked += click;
+
+        // The player may act on it beside the cards: a card of the tray shown large keeps off it.
+        node.AddComponent<KeptClear>();
         node.Active = false;
         return button;
     }

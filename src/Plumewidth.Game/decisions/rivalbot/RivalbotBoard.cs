@@ -20,7 +20,12 @@ public sealed class RivalbotBoard
     /// <summary>The side of an egg.</summary>
     public const float EggSide = 28f;
 
-    private const int EggsPerRow = 20;
+    // The room between eggs side by side and between rows, while the box has room for that.
+    private const float EggGap = 6f;
+    private const float EggRowGap = 4f;
+
+    // The sides eggs are drawn at, the largest first that lets them all into the box.
+    private static readonly float[] EggSides = [EggSide, 22f, 16f];
 
     private readonly Node cards;
     private readonly Node eggs;
@@ -196,7 +201,35 @@ public sealed class RivalbotBoard
         }
     }
 
-    /// <summary>There are at least <paramref name="count"/> egg objects.</summary>
+    /// <summary>
+    /// The side of each egg and the place of egg <paramref name="index"/> when <paramref name="count"/> lie on the
+    /// board: full size in one row while they fit, then smaller in as many rows as the box holds, and past that
+    /// closer together, so that every egg stays in the box, clear of the points beside it.
+    /// </summary>
+    public (float Side, SKPoint Centre) EggSlot(int index, int count)
+    {
+        var side = EggSides[^1];
+        var rows = 1;
+        var perRow = 1;
+        foreach (var candidate in EggSides)
+        {
+            side = candidate;
+            rows = Math.Max(1, (int)((eggArea.Height + EggRowGap) / (side + EggRowGap)));
+            perRow = Math.Max(1, (int)((eggArea.Width + EggGap) / (side + EggGap)));
+            if (rows * perRow >= count)
+            {
+                break;
+            }
+        }
+
+        perRow = Math.Max(perRow, (count + rows - 1) / rows);
+        var step = perRow <= 1 ? 0f : Math.Min(side + EggGap, (eggArea.Width - side) / (perRow - 1));
+        var row = index / perRow;
+        var column = index % perRow;
+        return (side, new SKPoint(eggArea.Left + (side / 2f) + (column * step), eggArea.Top + (side / 2f) + (row * (side + EggRowGap))));
+    }
+
+    /// <summary>There are at least <paramref name="count"/> egg objects, the first <paramref name="count"/> in their places for that many.</summary>
     public void EnsureEggs(int count)
     {
         while (rivalbotEggs.Count < count)
@@ -205,12 +238,16 @@ public sealed class RivalbotBoard
             var egg = eggs.AddChild("Egg" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             egg.Size = new SKSize(EggSide, EggSide);
             egg.Pivot = new SKPoint(0.5f, 0.5f);
-            var row = i / EggsPerRow;
-            var column = i % EggsPerRow;
-            egg.Position = new SKPoint(eggArea.Left + (EggSide / 2f) + (column * (EggSide + 6f)), eggArea.Top + (EggSide / 2f) + (row * (EggSide + 4f)));
             egg.AddComponent(new SpriteDisplay { Sprite = Game.Icons.Sprite("icon_egg") });
             egg.Active = false;
             rivalbotEggs.Add(egg);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var (side, centre) = EggSlot(i, count);
+            rivalbotEggs[i].Size = new SKSize(side, side);
+            rivalbotEggs[i].Position = centre;
         }
     }
 

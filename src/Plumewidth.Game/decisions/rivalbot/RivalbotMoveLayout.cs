@@ -44,6 +44,10 @@ public static class RivalbotMoveLayout
         screen.pointerBlockers.Add(dim.AddComponent(new Panel { Fill = new SKColor(20, 24, 22, 120), CornerRadius = 0f, HasShadow = false }));
         var sheet = Place(canvas, "Sheet", SheetRect.Left, SheetRect.Top, SheetRect.Width, SheetRect.Height);
         screen.pointerBlockers.Add(Sheet(sheet, MatParts.Paper, 26f, true));
+
+        // The board is read over the table, on the Rivalbot's turn as from its portrait: a card of the hand shown
+        // large keeps off it.
+        sheet.AddComponent<KeptClear>();
         screen.rivalbotObjects = sheet;
         screen.title = Block(sheet, "Title", 30f, 12f, 1100f, 58f, string.Empty, 40f);
         screen.title.Font = FontRole.Title;
@@ -62,7 +66,7 @@ public static class RivalbotMoveLayout
         var boxes = Place(sheet, "Boxes", 0f, 0f, SheetRect.Width, SheetRect.Height);
         var faceDownArea = SKRect.Create(Middle + 16f, 292f + 34f, MiddleWidth - 200f, 100f);
         var faceUpArea = SKRect.Create(Middle + 16f, 440f + 36f, MiddleWidth - 32f, 128f);
-        var eggArea = SKRect.Create(Middle + 16f, 620f + 34f, MiddleWidth - 220f, 64f);
+        var eggArea = SKRect.Create(Middle + 16f, 620f + 36f, MiddleWidth - 220f, 50f);
         Box(boxes, "FaceDownBox", Middle, 292f, MiddleWidth, 140f, "Decisions/Rivalbot/FaceDown");
         Box(boxes, "FaceUpBox", Middle, 440f, MiddleWidth, 172f, "Decisions/Rivalbot/FaceUp");
         Box(boxes, "EggsBox", Middle, 620f, MiddleWidth, 90f, "Decisions/Rivalbot/Eggs");

@@ -616,9 +616,11 @@ public sealed partial class TableScene
         backImage.AddComponent(new SpriteImage { Sprite = MenuGlyphs.Back });
         UIGod.BackButton.StateHandler.Button = BackButton;
 
-        // A card shown large never stands over the buttons that end or undo a screen.
+        // A card shown large never stands over the buttons that end or undo a screen, nor over the word above
+        // Accept that says it cannot be undone.
         accept.AddComponent<KeptClear>();
         back.AddComponent<KeptClear>();
+        noBackNote.AddComponent<KeptClear>();
 
         // Neither shows until a decision asks for it.
         UIGod.AcceptButton.State.SetActive(false);

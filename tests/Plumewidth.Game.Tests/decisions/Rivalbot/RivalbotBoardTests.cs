@@ -128,6 +128,49 @@ public sealed class RivalbotBoardTests
         Assert.True(xs[^1] + (RivalbotBoard.BackSize.Width / 2f) <= area.Right + 0.01f, $"the last card runs past the box at {xs[^1]}");
     }
 
+    /// <summary>Many eggs stay in their box and clear of the eggs' points beside them, on the turn's board.</summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(41)]
+    public void Every_egg_stays_inside_the_eggs_box_and_clear_of_its_points(int count)
+    {
+        using var table = new SoloTable(seed: 21);
+        table.Rivalbot.Player.RivalbotPlayerState!.CollectedEggs = count;
+        var routine = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        static SkiaSharp.SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+        var box = OnScreen(table.Screen.rivalbotObjects!.Find("Boxes")!.Find("EggsBox")!);
+        var points = OnScreen(table.Screen.turnPanel!.totalLayEggsPointsText!.Node);
+        var eggs = table.Screen.Board!.rivalbotEggs.Where(e => e.ActiveInHierarchy).ToList();
+        Assert.InRange(eggs.Count, count, count + 3);
+        Assert.Equal(table.Rivalbot.Player.RivalbotPlayerState!.CollectedEggs, eggs.Count);
+        foreach (var egg in eggs)
+        {
+            var rect = OnScreen(egg);
+            Assert.True(box.Contains(rect), $"{egg.Name} at {rect} runs out of the eggs' box at {box}");
+            Assert.False(rect.IntersectsWith(points), $"{egg.Name} at {rect} runs into the points at {points}");
+        }
+
+        table.Shot(string.Create(CultureInfo.InvariantCulture, $"rivalbot-eggs-{count}"));
+        Assert.True(table.PlayThrough(routine));
+    }
+
+    /// <summary>The board is read over the table, so a card of the hand shown large must keep off it.</summary>
+    [Fact]
+    public void The_board_on_the_rivalbots_turn_is_kept_clear_of_an_enlarged_card()
+    {
+        using var table = new SoloTable(seed: 21);
+        var routine = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        var sheet = table.Screen.rivalbotObjects!;
+        var board = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
+        var kept = KeptClear.Collect(table.Host.Tree, SkiaSharp.SKMatrix.Identity, forHelp: false);
+        Assert.Contains(kept, r => r.Contains(board));
+        Assert.True(table.PlayThrough(routine));
+        table.Host.Run(1.0);
+        Assert.DoesNotContain(KeptClear.Collect(table.Host.Tree, SkiaSharp.SKMatrix.Identity, forHelp: false), r => r.Contains(board));
+    }
+
     [Fact]
     public void The_bubble_before_the_rivalbots_move_speaks_words_not_a_text_key()
     {

@@ -255,6 +255,50 @@ public sealed class CardMagnifierTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// With the mat's bonuses offered beside the tray, a tray card under the pointer is enlarged clear of their
+    /// buttons, and once taken clear of Accept, Back and the word over Accept, or not at all.
+    /// </summary>
+    [Fact]
+    public void While_cards_are_drawn_a_tray_card_is_enlarged_clear_of_the_bonus_buttons_and_of_accept()
+    {
+        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(draw.Show(table.Driver, table.Me, 1, true, true, true));
+        table.Host.Run(1.0);
+        static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+        var bonuses = new[] { draw.DiscardToGainOneMoreButton, draw.DiscardNectarOrEggToGainCardButton, draw.DiscardFoodToResetTrayButton }
+            .Where(b => b is { Node.ActiveInHierarchy: true }).Select(b => OnScreen(b!.Node)).ToList();
+        Assert.NotEmpty(bonuses);
+        foreach (var slot in draw.TraySlots)
+        {
+            table.Host.MoveTo(HeadlessHost.CentreOf(slot.Card!.Node));
+            table.Host.Run(0.3);
+            if (Magnifier.Shown is not null)
+            {
+                Assert.All(bonuses, b => Assert.False(Magnifier.ShownRect.IntersectsWith(b), $"{slot.Card.Node.Name} enlarged at {Magnifier.ShownRect} covers a bonus button at {b}"));
+            }
+        }
+
+        table.Host.Click(HeadlessHost.CentreOf(draw.TraySlots[0].Card!.Node));
+        table.Host.Run(1.0);
+        var accept = table.God.AcceptButton.StateHandler.Button!.Node;
+        var answers = new[] { accept, table.God.BackButton.StateHandler.Button!.Node, accept.Find("Box")?.Find("NoBack")?.Find("Note") ?? accept.Find("NoBack")?.Find("Note") }
+            .Where(n => n is { ActiveInHierarchy: true }).Select(n => OnScreen(n!)).ToList();
+        Assert.NotEmpty(answers);
+        foreach (var slot in draw.TraySlots.Where(s => s.Card is not null))
+        {
+            var at = HeadlessHost.CentreOf(slot.Card!.Node);
+            table.Host.MoveTo(new SKPoint(at.X + 10f, at.Y));
+            table.Host.Run(0.3);
+            if (Magnifier.Shown is not null)
+            {
+                Assert.All(answers, a => Assert.False(Magnifier.ShownRect.IntersectsWith(a), $"{slot.Card.Node.Name} enlarged at {Magnifier.ShownRect} covers an answer at {a}"));
+            }
+        }
+
+        table.Shot("magnified-tray-card-beside-bonuses");
+    }
+
     [Fact]
     public void Back_puts_the_enlarged_card_away_until_the_pointer_comes_onto_a_card_again()
     {
