@@ -186,6 +186,30 @@ public class ExtMethodsTests
     }
 
     [Fact]
+    public void A_routine_run_synchronously_with_its_nested_routines_runs_them_in_place_within_the_budget()
+    {
+        var steps = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            steps.Add(name + " starts");
+            yield return null;
+            steps.Add(name + " ends");
+        }
+
+        IEnumerator Outer()
+        {
+            steps.Add("outer starts");
+            yield return Inner("first");
+            yield return Inner("second");
+            steps.Add("outer ends");
+        }
+
+        CoroutineHelper.RunNestedSynchronously(Outer(), 5);
+        Assert.Equal(["outer starts", "first starts", "first ends", "second starts", "second ends", "outer ends"], steps);
+        Assert.Throws<CoroutineHelper.CoroutineTimeoutException>(() => CoroutineHelper.RunNestedSynchronously(Outer(), 3));
+    }
+
+    [Fact]
     public void The_hierarchy_names_every_ancestor_and_a_layer_reaches_every_node_below()
     {
         var root = new Node("Root");

@@ -138,20 +138,7 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
         ArgumentNullException.ThrowIfNull(seat);
 
         // Without animation the steps wait on nothing, so their routines are run through here, nested ones too.
-        var routines = new Stack<IEnumerator>();
-        routines.Push(LayOut(state, seat));
-        while (routines.Count > 0)
-        {
-            var top = routines.Peek();
-            if (!top.MoveNext())
-            {
-                routines.Pop();
-            }
-            else if (top.Current is IEnumerator inner)
-            {
-                routines.Push(inner);
-            }
-        }
+        CoroutineHelper.RunNestedSynchronously(LayOut(state, seat), 10_000);
     }
 
     private IEnumerator LayOut(Rules.GameState state, Rules.Player seat)
