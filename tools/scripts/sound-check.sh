@@ -114,9 +114,10 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   fi
   # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra. Only a sound
   # started apart from those of other kinds is listened for, and a watched seat's bird often calls beside the
-  # turn's chimes, so the wait goes on until the log shows two calls, a bird played and dice apart.
+  # turn's chimes, so the wait goes on until the log shows two calls, a bird played and dice apart, and a few
+  # half-seconds of music clear of every other sound.
   if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && [ "$(grep -Ec "$call" "$work/game.log")" -ge 3 ]; then
-    if [ "$(apart call)" -ge 2 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ]; then
+    if [ "$(apart call)" -ge 2 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 4 ]; then
       break
     fi
     sleep 0.4

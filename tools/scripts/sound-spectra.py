@@ -182,6 +182,29 @@ def apart(events, kind_of, name, start):
     return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART < s - start < APART for n, s in events)
 
 
+def music_near(events, kind_of, t):
+    """Whether a sound other than music starts near the half-second of music heard from t."""
+    return any(kind_of(n) != "music" and -0.5 < t - s < 2.5 for n, s in events)
+
+
+def music_windows(events, kind_of, folder, settled):
+    """How many half-seconds of music the log leaves clear of every other sound's start, up to settled."""
+    starts = [(n, t) for n, t in events if kind_of(n) == "music"]
+    count = 0
+    for index, (name, start) in enumerate(starts):
+        path = os.path.join(folder, name + ".wav")
+        if not os.path.exists(path):
+            continue
+        with wave.open(path) as w:
+            end = start + w.getnframes() / w.getframerate()
+        end = min(end, starts[index + 1][1] if index + 1 < len(starts) else 1e9, settled)
+        t = start + 1.0
+        while t + 0.5 < end:
+            count += 0 if music_near(events, kind_of, t) else 1
+            t += 1.5
+    return count
+
+
 def count_apart(argv):
     if len(argv) != 5:
         print(__doc__, file=sys.stderr)
@@ -191,6 +214,9 @@ def count_apart(argv):
     kind_of = kinds_of(music_names)
     # A sound the log is still being written around may yet have another start just after it.
     settled = events[-1][1] - APART if events else 0.0
+    if kind == "music":
+        print(music_windows(events, kind_of, folder, settled - 2.5))
+        return 0
     print(sum(1 for name, start in events
               if start <= settled and kind_of(name) == kind and os.path.exists(os.path.join(folder, name + ".wav"))
               and apart(events, kind_of, name, start)))
@@ -241,7 +267,7 @@ def main(argv):
             end = min(start + len(samples) / rate, starts[index + 1][1] if index + 1 < len(starts) else 1e9)
             t = start + 1.0
             while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate:
-                near = any(kind_of(n) != "music" and -0.5 - MUSIC_SHIFTS[-1] < t - s < 2.5 for n, s in events)
+                near = music_near(events, kind_of, t)
                 if not near:
                     # The device may run a little apart from the game's clock, as for the cues below, and a piece's
                     # spectrum changes within a beat, so the window is looked for a little around where the clock puts it.
