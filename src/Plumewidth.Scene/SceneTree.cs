@@ -157,6 +157,7 @@ public sealed class SceneTree
         }
 
         canvas.Restore();
+        FilterResults.LetGo();
     }
 
     /// <summary>Whether a frame is being drawn onto the host's surface, where still sprites may keep their pixels.</summary>
