@@ -109,7 +109,9 @@ internal static class FramesBench
             node.Pivot = new SKPoint(0.5f, 0.5f);
             node.Position = at;
             node.Rotation = rotation;
-            node.AddComponent<SpriteImage>().Sprite = new TextSprite(SKImage.FromBitmap(SKBitmap.FromImage(face.Image)));
+            // A picture of its own, as a sprite's image is; the bitmap it was copied from goes at once.
+            using var pixels = SKBitmap.FromImage(face.Image);
+            node.AddComponent<SpriteImage>().Sprite = new TextSprite(SKImage.FromBitmap(pixels));
             id += 7;
         }
 
