@@ -234,8 +234,15 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
             {
                 Raylib.BeginDrawing();
                 context!.ResetContext();
-                tree.Draw(surface!.Canvas);
-                surface.Flush();
+                if (shown)
+                {
+                    tree.Draw(surface!.Canvas);
+                }
+                else
+                {
+                    DrawFirstFrame();
+                }
+                surface!.Flush();
                 if (captureTo is { } path)
                 {
                     captureTo = null;
@@ -322,6 +329,27 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         {
             Plumewidth.Runtime.Logging.GameLog.Warning("[Desktop] The frame could not be written to " + path + ": " + exception.Message);
         }
+    }
+
+    // The first frame is drawn by the processor and put on the window as one picture. Drawn on the window's own
+    // surface, it waited some 200 ms more on the GL driver, which makes a program and a texture for each kind of
+    // drawing and each picture the title shows the first time they are drawn; the next frame does that now, with
+    // the title already on the window. Nothing of the tree keeps what the first frame drew on its canvas: the kept
+    // layers make their pictures from the second still frame on, on the window's surface.
+    private void DrawFirstFrame()
+    {
+        var info = new SKImageInfo(surfaceSize.Width, surfaceSize.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var drawn = SKSurface.Create(info);
+        if (drawn is null)
+        {
+            tree.Draw(surface!.Canvas);
+            return;
+        }
+
+        tree.Draw(drawn.Canvas);
+        using var picture = drawn.Snapshot();
+        using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+        surface!.Canvas.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), copy);
     }
 
     private void EnsureSurface()
