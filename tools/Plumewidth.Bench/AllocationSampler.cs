@@ -14,8 +14,9 @@ internal sealed class AllocationSampler : EventListener
     private const string RuntimeSource = "Microsoft-Windows-DotNETRuntime";
     private const long GcKeyword = 0x1;
 
-    // The types a node is made of: the node, its children's list and the arrays held beside it, and its notes with
-    // their arrays. The runtime names a nested type by its own name alone.
+    // The types a node is made of: the node, its children's array and the arrays held beside it, and its notes with
+    // their arrays; and the list of nodes the tree's validation gathers the kept children in. The runtime names a
+    // nested type by its own name alone.
     private static readonly string[] NodeTypes =
     [
         "Plumewidth.PMCTS.Node",

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plumewidth.Bitmanip;
 using Plumewidth.Runtime.Logging;
 
@@ -7,8 +8,10 @@ namespace Plumewidth.PMCTS;
 
 /// <summary>
 /// The search's compact food multiset: one 8-bit count per food type, packed into a 32-bit and a 64-bit word.
-/// Counts wrap: a count pushed past 255 keeps its low 8 bits.
+/// Counts wrap: a count pushed past 255 keeps its low 8 bits. The two words lie packed, 12 bytes in all, so that the
+/// many moves a search lists and keeps take less memory.
 /// </summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct FoodOpt : IEquatable<FoodOpt>, IEnumerable<FoodType>
 {
     /// <summary>Invertebrate, seed, fruit and fish, a byte each from the lowest.</summary>

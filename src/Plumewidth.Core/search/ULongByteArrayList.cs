@@ -1,11 +1,14 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Plumewidth.PMCTS;
 
 /// <summary>
 /// A list of at most six small integers over one packed word. Shortening the list does not zero the slots it
-/// gives up, and equality compares the packed words alone, so a shortened list can differ from a fresh one.
+/// gives up, and equality compares the packed words alone, so a shortened list can differ from a fresh one. The count
+/// and the word lie packed, 12 bytes in all, so that the many moves a search lists and keeps take less memory.
 /// </summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
 public struct ULongByteArrayList : IEquatable<ULongByteArrayList>, IEnumerable<int>
 {
     public byte count;

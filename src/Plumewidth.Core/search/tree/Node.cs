@@ -43,8 +43,10 @@ public sealed class Node
     public bool IsProbabilityNode;
 
     // Most nodes stay leaves and many keep only a few children, so the room for children is made at the first child,
-    // for a few, and doubles as they come.
-    private readonly List<Node> children = [];
+    // for a few, and doubles as they come. The children lie in an array of the node's own, their count beside it, so
+    // that a descent reads a child and its count with no list object between.
+    private Node[] childNodes = [];
+    private int childCount;
 
     // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
     // apart at once.
@@ -100,9 +102,9 @@ public sealed class Node
     // child during the descent does not divide for its win rate each time.
     private double winRate = double.NaN;
 
-    public int ChildrenCount => children.Count;
+    public int ChildrenCount => childCount;
 
-    public IReadOnlyList<Node> Children => children;
+    public IReadOnlyList<Node> Children => new ArraySegment<Node>(childNodes, 0, childCount);
 
     public int Visits => visits;
 
@@ -130,26 +132,23 @@ public sealed class Node
         child.moveKey = Move.KeyOf(in m);
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
-        if (children.Capacity == 0)
-        {
-            children.Capacity = ChildrenCapacity;
-        }
-
-        var at = children.Count;
+        var at = childCount;
         if (held.Length == at)
         {
             Array.Resize(ref held, Math.Max(ChildrenCapacity, 2 * at));
             Array.Resize(ref heldMoves, held.Length);
+            Array.Resize(ref childNodes, held.Length);
         }
 
-        children.Add(child);
+        childNodes[at] = child;
+        childCount = at + 1;
         heldMoves[at] = m;
         Hold(at);
         return child;
     }
 
     /// <summary>The children's move keys and selection counters, by child index.</summary>
-    internal ReadOnlySpan<HeldChild> HeldChildren => held.AsSpan(0, children.Count);
+    internal ReadOnlySpan<HeldChild> HeldChildren => held.AsSpan(0, childCount);
 
     /// <summary>
     /// The selection score: win rate plus the exploration term over the availability count. No guard: at a child's
@@ -202,18 +201,18 @@ public sealed class Node
     // The parent that holds this node among its children, where its availability is counted; none for a root or a
     // node in the pool, whose own field counts it.
     private Node? HeldBy()
-        => Parent is { } parent && (uint)placeInParent < (uint)parent.children.Count && ReferenceEquals(parent.children[placeInParent], this)
+        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.childNodes[placeInParent], this)
             ? parent
             : null;
 
     // The child at index c leaves what this node holds of it: its own field counts its availability from now on.
-    private void LetGo(int c) => children[c].totalAvails = held[c].Avails;
+    private void LetGo(int c) => childNodes[c].totalAvails = held[c].Avails;
 
     // Copies the key and the counters the selection reads of the child at index c beside the list, and tells it its
     // index; its move is already there.
     private void Hold(int c)
     {
-        var child = children[c];
+        var child = childNodes[c];
         child.placeInParent = c;
         held[c] = new HeldChild { Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
     }
@@ -226,7 +225,7 @@ public sealed class Node
         untried.Clear();
         foreach (ref readonly var move in CollectionsMarshal.AsSpan(moves))
         {
-            if (!ContainsMovesNonAlloc(children, move))
+            if (!HoldsMove(in move))
             {
                 untried.Add(move);
             }
@@ -238,7 +237,7 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, HeldChildren, heldMoves.AsSpan(0, children.Count));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, HeldChildren, heldMoves.AsSpan(0, childCount));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
@@ -250,7 +249,7 @@ public sealed class Node
     /// <summary>The index of the child <see cref="UCBSelectChild(ListedMoves, float)"/> selects, -1 for none.</summary>
     internal int SelectChild(ListedMoves listed, float exploration)
     {
-        var count = children.Count;
+        var count = childCount;
         var marked = listed.LegalChildren(this, count);
         if (marked.Length == count)
         {
@@ -273,12 +272,15 @@ public sealed class Node
     }
 
     /// <summary>The child at index <paramref name="c"/>.</summary>
-    internal Node ChildAt(int c) => children[c];
+    internal Node ChildAt(int c) => ChildSpan[c];
 
     /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
-    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, children.Count)[c];
+    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, childCount)[c];
 
-    private Node? ChildOrNone(int c) => c < 0 ? null : children[c];
+    // The children, by index.
+    private ReadOnlySpan<Node> ChildSpan => childNodes.AsSpan(0, childCount);
+
+    private Node? ChildOrNone(int c) => c < 0 ? null : ChildSpan[c];
 
     /// <summary>As <see cref="UCBSelectChild(List{Move}, float)"/> among the children flagged in
     /// <paramref name="legalChildren"/>, by child index.</summary>
@@ -286,7 +288,7 @@ public sealed class Node
 
     /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
     internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
-        => SelectInBatches(legalChildren[..Math.Min(children.Count, legalChildren.Length)], false, exploration);
+        => SelectInBatches(legalChildren[..Math.Min(childCount, legalChildren.Length)], false, exploration);
 
     /// <summary>
     /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there
@@ -298,7 +300,7 @@ public sealed class Node
     private int SelectInBatches(ReadOnlySpan<bool> legalChildren, bool everyChild, float exploration)
     {
         Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, everyChild ? children.Count : legalChildren.Length);
+        var counts = held.AsSpan(0, everyChild ? childCount : legalChildren.Length);
         var chosen = -1;
         var chosenScore = 0.0;
         for (var start = 0; start < counts.Length; start += ScoredRoom)
@@ -359,6 +361,20 @@ public sealed class Node
         return false;
     }
 
+    // Whether some child's move equals the move.
+    private bool HoldsMove(in Move value)
+    {
+        foreach (ref readonly var move in heldMoves.AsSpan(0, childCount))
+        {
+            if (Move.AreSame(in move, in value))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Selects among the children whose moves are in <paramref name="moves"/>, raising the availability of each
     /// after scoring it. Ties and NaN scores keep the earlier child. None when no child's move is legal.
@@ -368,7 +384,7 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(moves);
         var best = -1;
         var bestScore = 0.0;
-        for (var c = 0; c < children.Count; c++)
+        for (var c = 0; c < childCount; c++)
         {
             if (Move.Contains(moves, in heldMoves[c]))
             {
@@ -393,12 +409,12 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(possibleMoves);
         ArgumentNullException.ThrowIfNull(newChildren);
         newChildren.Clear();
-        for (var c = 0; c < children.Count; c++)
+        for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
         }
 
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        foreach (var child in ChildSpan)
         {
             if (Move.Contains(possibleMoves, in child.Move))
             {
@@ -410,7 +426,7 @@ public sealed class Node
             }
         }
 
-        var pruned = newChildren.Count != children.Count;
+        var pruned = newChildren.Count != childCount;
         if (pruned && clearDrawCardsMoves && newChildren.Count > 0)
         {
             var kept = 0;
@@ -432,18 +448,19 @@ public sealed class Node
 
         // The kept children keep their order, so each move moves down to its new place before anything overwrites it.
         var place = 0;
-        for (var c = 0; c < children.Count && place < newChildren.Count; c++)
+        for (var c = 0; c < childCount && place < newChildren.Count; c++)
         {
-            if (ReferenceEquals(children[c], newChildren[place]))
+            if (ReferenceEquals(childNodes[c], newChildren[place]))
             {
                 heldMoves[place++] = heldMoves[c];
             }
         }
 
-        children.Clear();
-        children.AddRange(newChildren);
+        ClearChildren();
+        newChildren.CopyTo(childNodes);
+        childCount = newChildren.Count;
         newChildren.Clear();
-        for (var c = 0; c < children.Count; c++)
+        for (var c = 0; c < childCount; c++)
         {
             Hold(c);
         }
@@ -470,10 +487,10 @@ public sealed class Node
         totalWins = 0;
         scoreSum = 0;
         winRate = double.NaN;
-        for (var c = 0; c < children.Count; c++)
+        for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
-            var child = children[c];
+            var child = childNodes[c];
             if (ReferenceEquals(child, exceptChild))
             {
                 (child.ownMove ??= new Move[1])[0] = heldMoves[c];
@@ -483,16 +500,23 @@ public sealed class Node
         }
 
         Parent = null;
-        children.Clear();
+        ClearChildren();
         notes?.Forget();
         nodesPool.Release(this);
+    }
+
+    // No child is held any more; the array lets go of them for the pool.
+    private void ClearChildren()
+    {
+        Array.Clear(childNodes, 0, childCount);
+        childCount = 0;
     }
 
     /// <summary>Sets the visits of this node and every node below it to 0; the other counters stay.</summary>
     public void ClearScoreData()
     {
         visits = 0;
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        foreach (var child in ChildSpan)
         {
             child.ClearScoreData();
         }
@@ -506,7 +530,7 @@ public sealed class Node
     /// </summary>
     public Node? GetMaxVisitsChild(PlayerDifficultyLevel difficulty)
     {
-        if (children.Count == 0)
+        if (childCount == 0)
         {
             return null;
         }
@@ -521,7 +545,7 @@ public sealed class Node
         if (rank > 0)
         {
             var visited = 0;
-            foreach (var child in CollectionsMarshal.AsSpan(children))
+            foreach (var child in ChildSpan)
             {
                 if (child.totalVisits > 0)
                 {
@@ -540,9 +564,9 @@ public sealed class Node
         {
             var bestIndex = -1;
             var bestKey = float.MinValue;
-            for (var k = 0; k < children.Count; k++)
+            for (var k = 0; k < childCount; k++)
             {
-                var key = ChoiceKey(children[k]);
+                var key = ChoiceKey(childNodes[k]);
                 var below = key < previousKey || (key == previousKey && k > previous);
                 if (below && key > bestKey)
                 {
@@ -556,7 +580,7 @@ public sealed class Node
                 break;
             }
 
-            chosen = children[bestIndex];
+            chosen = childNodes[bestIndex];
             previous = bestIndex;
             previousKey = bestKey;
         }
