@@ -124,6 +124,8 @@ internal static class FirstMoveBench
         var times = new List<double>();
         var warmed = new List<double>();
         var references = new List<double>();
+        var searchProcessor = new List<double>();
+        var compilingProcessor = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             // The machine's own speed just before each process, for comparing runs on a loaded machine.
@@ -145,6 +147,12 @@ internal static class FirstMoveBench
                     var again = line.IndexOf(" warmed_seconds=", StringComparison.Ordinal);
                     warmed.Add(again >= 0 ? double.Parse(line[(again + 16)..].Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN);
                 }
+
+                if (line.StartsWith("setup_processor ", StringComparison.Ordinal))
+                {
+                    searchProcessor.Add(Field(line, "search_seconds"));
+                    compilingProcessor.Add(Field(line, "compiling_seconds"));
+                }
             }
 
             child.WaitForExit();
@@ -155,7 +163,7 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} reference_per_second={references.Average():F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
@@ -170,11 +178,14 @@ internal static class FirstMoveBench
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice} choice={first.Choice:x16}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2}"));
         return first.Choice == again.Choice ? 0 : 1;
     }
 
     /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
-    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice) SetupOnce(int seed)
+    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice, Processor Processor) SetupOnce(int seed)
     {
         var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
@@ -186,6 +197,7 @@ internal static class FirstMoveBench
 
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
         var dealSeconds = deal.Elapsed.TotalSeconds;
+        var before = ThreadTimes.Now();
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
         var searchSeconds = watch.Elapsed.TotalSeconds;
@@ -193,9 +205,29 @@ internal static class FirstMoveBench
         SearchBench.RunNow(simulator.GetStartingMove());
         var seconds = watch.Elapsed.TotalSeconds;
         var chosen = simulator.CurrentMove;
+        var after = ThreadTimes.Now();
         AIManager.ShutdownAll();
-        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen));
+        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before));
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor);
     }
+
+    // The names the search's workers and the runtime's background compiler give their threads, as the system keeps
+    // them (cut to fifteen characters).
+    private const string SearchThreads = "AISimulator_";
+    private const string CompilerThreads = ".NET Tiered";
+
+    /// <summary>The processor seconds of one choice: its search's workers, the runtime's background compiling, and the
+    /// whole process.</summary>
+    private readonly record struct Processor(double Search, double Compiling, double All);
+
+    // The number after " name=" in a line of the child's, NaN when the line has none.
+    private static double Field(string line, string name)
+    {
+        var at = line.IndexOf(" " + name + "=", StringComparison.Ordinal);
+        return at < 0 ? double.NaN : double.Parse(line[(at + name.Length + 2)..].Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+
+    private static double Mean(List<double> values) => values.Count == 0 ? double.NaN : values.Average();
 
     private static T Option<T>(string[] args, string name, T fallback)
         where T : IParsable<T>
