@@ -14,7 +14,8 @@ namespace Plumewidth.Bench;
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
 /// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
 /// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
-/// difference is the runtime's compiling, and the two choices must agree.
+/// difference is the runtime's compiling, and the two choices must agree; the processor time of the search's worker
+/// and of the runtime's background compiling is printed beside them. <c>--title S</c> stands the title first here too.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -25,12 +26,12 @@ internal static class FirstMoveBench
     {
         if (Array.IndexOf(args, "--child") >= 0)
         {
-            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
         }
 
         if (Array.IndexOf(args, "--setup") >= 0)
         {
-            return Setups(Option(args, "--runs", 3));
+            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture));
         }
 
         var runs = Option(args, "--runs", 3);
@@ -119,7 +120,7 @@ internal static class FirstMoveBench
     }
 
     /// <summary>Runs <paramref name="runs"/> fresh processes that each time one set-up choice, and prints their times.</summary>
-    private static int Setups(int runs)
+    private static int Setups(int runs, string title)
     {
         var times = new List<double>();
         var warmed = new List<double>();
@@ -131,7 +132,7 @@ internal static class FirstMoveBench
             // The machine's own speed just before each process, for comparing runs on a loaded machine.
             references.Add(ReferenceLoop.PassesPerSecond(0.5));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture)])
+            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title])
             {
                 info.ArgumentList.Add(word);
             }
@@ -163,15 +164,21 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} reference_per_second={references.Average():F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} title_seconds={title} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
     /// <summary>A three-seat match dealt and not yet set up, the hard seat "B" choosing from five birds and two bonus
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
-    private static int SetupChild(int seed)
+    private static int SetupChild(int seed, double title)
     {
         var process = Stopwatch.StartNew();
+        if (title > 0)
+        {
+            SearchWarmUp.Begin();
+            Thread.Sleep(TimeSpan.FromSeconds(title));
+        }
+
         var first = SetupOnce(seed);
         var processSeconds = process.Elapsed.TotalSeconds;
         var again = SetupOnce(seed);
@@ -195,6 +202,8 @@ internal static class FirstMoveBench
         match.BirdsDeckState.Deck.RemoveRange(0, 5);
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
 
+        // A search seat ends the title's warm-up as it is made.
+        SearchWarmUp.Stop();
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
         var dealSeconds = deal.Elapsed.TotalSeconds;
         var before = ThreadTimes.Now();
