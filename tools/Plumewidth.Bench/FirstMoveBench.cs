@@ -187,7 +187,7 @@ internal static class FirstMoveBench
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice} choice={first.Choice:x16}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2}"));
+            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
         return first.Choice == again.Choice ? 0 : 1;
     }
 
@@ -207,6 +207,8 @@ internal static class FirstMoveBench
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
         var dealSeconds = deal.Elapsed.TotalSeconds;
         var before = ThreadTimes.Now();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var collectionsBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
         var searchSeconds = watch.Elapsed.TotalSeconds;
@@ -215,8 +217,10 @@ internal static class FirstMoveBench
         var seconds = watch.Elapsed.TotalSeconds;
         var chosen = simulator.CurrentMove;
         var after = ThreadTimes.Now();
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
         AIManager.ShutdownAll();
-        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before));
+        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, paused);
         return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor);
     }
 
@@ -226,8 +230,8 @@ internal static class FirstMoveBench
     private const string CompilerThreads = ".NET Tiered";
 
     /// <summary>The processor seconds of one choice: its search's workers, the runtime's background compiling, and the
-    /// whole process.</summary>
-    private readonly record struct Processor(double Search, double Compiling, double All);
+    /// whole process, and the collections run meanwhile with the time they held the process still.</summary>
+    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, double CollectionPauseSeconds);
 
     // The number after " name=" in a line of the child's, NaN when the line has none.
     private static double Field(string line, string name)
