@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
@@ -387,8 +388,11 @@ public sealed class Node
     /// the set-up root, whose children were all made available at the same selections and so share one availability
     /// count: the exploration term then hangs on a child's visits alone, and is worked out once for each visit count
     /// met instead of once a child. It is the same arithmetic on the same numbers, so the scores and the choice are
-    /// those of scoring the children one by one; a child whose availability differs is scored by itself.
+    /// those of scoring the children one by one; a child whose availability differs is scored by itself. It is
+    /// compiled fully optimised at its first call: a set-up search calls it from its first iterations on, before the
+    /// runtime would have optimised it, and there is nothing in it that profiling would improve.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SelectEveryChild(float exploration)
     {
         var counts = held.AsSpan(0, children.Count);
