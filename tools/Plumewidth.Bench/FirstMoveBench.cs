@@ -14,7 +14,8 @@ namespace Plumewidth.Bench;
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
 /// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
 /// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
-/// difference is the runtime's compiling, and the two choices must agree.
+/// difference is the runtime's compiling, and the two choices must agree; the processor time of the search's worker
+/// and of the runtime's background compiling is printed beside them. <c>--title S</c> stands the title first here too.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -25,12 +26,12 @@ internal static class FirstMoveBench
     {
         if (Array.IndexOf(args, "--child") >= 0)
         {
-            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
         }
 
         if (Array.IndexOf(args, "--setup") >= 0)
         {
-            return Setups(Option(args, "--runs", 3));
+            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture));
         }
 
         var runs = Option(args, "--runs", 3);
@@ -119,17 +120,19 @@ internal static class FirstMoveBench
     }
 
     /// <summary>Runs <paramref name="runs"/> fresh processes that each time one set-up choice, and prints their times.</summary>
-    private static int Setups(int runs)
+    private static int Setups(int runs, string title)
     {
         var times = new List<double>();
         var warmed = new List<double>();
         var references = new List<double>();
+        var searchProcessor = new List<double>();
+        var compilingProcessor = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             // The machine's own speed just before each process, for comparing runs on a loaded machine.
             references.Add(ReferenceLoop.PassesPerSecond(0.5));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture)])
+            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title])
             {
                 info.ArgumentList.Add(word);
             }
@@ -145,6 +148,12 @@ internal static class FirstMoveBench
                     var again = line.IndexOf(" warmed_seconds=", StringComparison.Ordinal);
                     warmed.Add(again >= 0 ? double.Parse(line[(again + 16)..].Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN);
                 }
+
+                if (line.StartsWith("setup_processor ", StringComparison.Ordinal))
+                {
+                    searchProcessor.Add(Field(line, "search_seconds"));
+                    compilingProcessor.Add(Field(line, "compiling_seconds"));
+                }
             }
 
             child.WaitForExit();
@@ -155,26 +164,35 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} reference_per_second={references.Average():F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} title_seconds={title} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
     /// <summary>A three-seat match dealt and not yet set up, the hard seat "B" choosing from five birds and two bonus
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
-    private static int SetupChild(int seed)
+    private static int SetupChild(int seed, double title)
     {
         var process = Stopwatch.StartNew();
+        if (title > 0)
+        {
+            SearchWarmUp.Begin();
+            Thread.Sleep(TimeSpan.FromSeconds(title));
+        }
+
         var first = SetupOnce(seed);
         var processSeconds = process.Elapsed.TotalSeconds;
         var again = SetupOnce(seed);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice} choice={first.Choice:x16}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
         return first.Choice == again.Choice ? 0 : 1;
     }
 
     /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
-    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice) SetupOnce(int seed)
+    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice, Processor Processor) SetupOnce(int seed)
     {
         var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
@@ -184,8 +202,13 @@ internal static class FirstMoveBench
         match.BirdsDeckState.Deck.RemoveRange(0, 5);
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
 
+        // A search seat ends the title's warm-up as it is made.
+        SearchWarmUp.Stop();
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
         var dealSeconds = deal.Elapsed.TotalSeconds;
+        var before = ThreadTimes.Now();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var collectionsBefore = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
         var searchSeconds = watch.Elapsed.TotalSeconds;
@@ -193,9 +216,31 @@ internal static class FirstMoveBench
         SearchBench.RunNow(simulator.GetStartingMove());
         var seconds = watch.Elapsed.TotalSeconds;
         var chosen = simulator.CurrentMove;
+        var after = ThreadTimes.Now();
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
         AIManager.ShutdownAll();
-        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen));
+        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, paused);
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor);
     }
+
+    // The names the search's workers and the runtime's background compiler give their threads, as the system keeps
+    // them (cut to fifteen characters).
+    private const string SearchThreads = "AISimulator_";
+    private const string CompilerThreads = ".NET Tiered";
+
+    /// <summary>The processor seconds of one choice: its search's workers, the runtime's background compiling, and the
+    /// whole process, and the collections run meanwhile with the time they held the process still.</summary>
+    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, double CollectionPauseSeconds);
+
+    // The number after " name=" in a line of the child's, NaN when the line has none.
+    private static double Field(string line, string name)
+    {
+        var at = line.IndexOf(" " + name + "=", StringComparison.Ordinal);
+        return at < 0 ? double.NaN : double.Parse(line[(at + name.Length + 2)..].Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+
+    private static double Mean(List<double> values) => values.Count == 0 ? double.NaN : values.Average();
 
     private static T Option<T>(string[] args, string name, T fallback)
         where T : IParsable<T>

@@ -123,6 +123,52 @@ public class NodeTests
         Assert.Equal((3, 3, 4, 4), (children[10].TotalAvails, children[70].TotalAvails, children[0].TotalAvails, children[149].TotalAvails));
     }
 
+    // A set-up root: hundreds of children, a few visited beyond a thousand times, and children added after the
+    // others were made available, whose availability differs from theirs while their visits equal some of theirs.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_selection_over_every_child_scores_each_by_its_own_counts_as_one_by_one(int seed)
+    {
+        const float Exploration = 1.15f;
+        var random = new Random(seed);
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var food = 0;
+        for (var k = 0; k < 500; k++)
+        {
+            Child(root, pool, Food(++food), k % 100 == 7 ? 1100 + k : 1 + random.Next(6), random.Next(2));
+        }
+
+        for (var step = 0; step < 300; step++)
+        {
+            if (step % 60 == 5)
+            {
+                Child(root, pool, Food(++food), 1 + random.Next(3), random.Next(2));
+            }
+
+            var kids = root.Children.ToList();
+            var before = kids.Select(child => child.TotalAvails).ToList();
+            Node? expected = null;
+            var bestScore = 0.0;
+            foreach (var child in kids)
+            {
+                var score = (child.TotalWins / child.TotalVisits) + (Math.Sqrt(Math.Log(child.TotalAvails) / child.TotalVisits) * Exploration);
+                if (expected is null || score > bestScore)
+                {
+                    (expected, bestScore) = (child, score);
+                }
+            }
+
+            var picked = root.UCBSelectChild(Exploration);
+            Assert.Same(expected, picked);
+            Assert.Equal(before.Select(avails => avails + 1), kids.Select(child => child.TotalAvails));
+            picked!.Update(random.Next(2), 10, Exploration);
+        }
+
+        Assert.Contains(root.Children, child => child.TotalAvails != root.Children[0].TotalAvails);
+    }
+
     // The logarithms the scores read from their table are those of Math.Log, at its ends and beyond them.
     [Theory]
     [InlineData(0)]

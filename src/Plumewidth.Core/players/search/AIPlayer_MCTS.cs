@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth;
@@ -242,9 +244,11 @@ public partial class AIPlayer_MCTS : BasePlayerController
             yield break;
         }
 
+        var searching = Stopwatch.StartNew();
         yield return simulator.StartWork(gameStateDriver.GameState, Player.P_ID, cards, bonuses);
         yield return simulator.GetStartingMove();
         currentMove = simulator.CurrentMove;
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[AI] Seat {Player.P_ID} ({Player.P_DifficultyLevel}) chose its set-up in {searching.Elapsed.TotalSeconds:0.000} s"));
     }
 
     /// <summary>Runs the bird's end-of-round or end-of-match power for this seat.</summary>

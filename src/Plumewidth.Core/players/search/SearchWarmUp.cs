@@ -7,10 +7,10 @@ using Move = Plumewidth.PMCTS.Move;
 namespace Plumewidth;
 
 /// <summary>
-/// A short search of a made-up position on a background thread of the lowest priority, started once the title is
-/// on the window. The runtime first compiles every method quickly and optimises the busy ones only after they have
-/// run a while; without this, a search seat's first decision of the process ran mostly on the quick code and kept
-/// the table waiting about twice as long as the later ones.
+/// A short search of a made-up set-up choice and then of a made-up position on a background thread of the lowest
+/// priority, started once the title is on the window. The runtime first compiles every method quickly and optimises
+/// the busy ones only after they have run a while; without this, a search seat's first decision of the process ran
+/// mostly on the quick code and kept the table waiting about twice as long as the later ones.
 /// </summary>
 /// <remarks>
 /// The warm-up runs in a state scope of its own, which its simulator's worker inherits: its random generators, its
@@ -22,6 +22,10 @@ public static class SearchWarmUp
 {
     private const int Seed = 1;
     private const int IterationsBetweenChecks = 8;
+
+    // The set-up choice's iterations before the turn's: past its root's few hundred options, each tried once, and
+    // into the selections among them.
+    internal const int SetupIterations = 800;
 
     private const int Idle = 0, Started = 1, Stopped = 2;
 
@@ -83,15 +87,27 @@ public static class SearchWarmUp
                 return;
             }
 
-            var match = Position(4, PlayerDifficultyLevel.Hard, true);
-            var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
-            var pause = simulator.PauseSimulationThread();
-            while (pause.MoveNext() && !Stopping)
+            // First a set-up choice over a dealt hand, as a match begins with, then a turn in the first round.
+            var dealt = Dealt(PlayerDifficultyLevel.Hard, true);
+            List<int> cards = [.. dealt.BirdsDeckState.Deck.Take(5)];
+            List<int> bonuses = [.. dealt.BonusesDeckState.Deck.Take(2)];
+            dealt.BirdsDeckState.Deck.RemoveRange(0, 5);
+            dealt.BonusesDeckState.Deck.RemoveRange(0, 2);
+            if (PausedSimulator() is not { } setup)
             {
-                Thread.Sleep(1);
+                return;
             }
 
-            if (Stopping)
+            setup.ListSetupOptionsWhilePaused(dealt, "B", cards, bonuses);
+            while (!Stopping && watch.Elapsed < Length && Interlocked.Read(ref iterations) < SetupIterations)
+            {
+                setup.SearchWhilePaused(IterationsBetweenChecks);
+                Interlocked.Add(ref iterations, IterationsBetweenChecks);
+            }
+
+            AIManager.ShutdownAll();
+            var match = Position(4, PlayerDifficultyLevel.Hard, true);
+            if (PausedSimulator() is not { } simulator)
             {
                 return;
             }
@@ -111,6 +127,19 @@ public static class SearchWarmUp
         {
             AIManager.ShutdownAll();
         }
+    }
+
+    // A hard seat's simulator whose worker holds a pause; none when the warm-up is stopped meanwhile.
+    private static AISimulator? PausedSimulator()
+    {
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null);
+        var pause = simulator.PauseSimulationThread();
+        while (pause.MoveNext() && !Stopping)
+        {
+            Thread.Sleep(1);
+        }
+
+        return Stopping ? null : simulator;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Logging;
@@ -28,14 +29,7 @@ public sealed partial class AISimulator
         ArgumentNullException.ThrowIfNull(cards);
         ArgumentNullException.ThrowIfNull(bonuses);
         yield return PauseSimulationThread();
-
-        startingMoves = new List<Move>(StartingMovesCapacity);
-        startingMovesUntried = new List<Move>(StartingMovesCapacity);
-        rootState = NewState();
-        rootState.CopyState(currentGameState, playerId ?? string.Empty);
-        rootState.GetStartingMovesNonAlloc(startingMoves, cards, bonuses);
-        startingMovesUntried.AddRange(startingMoves);
-        rootNode ??= nodesPool.Get();
+        ListSetupOptions(currentGameState, playerId, cards, bonuses);
 
         // An easy seat picks its set-up at random; its worker stays paused until the pick.
         var difficulty = Difficulty;
@@ -248,6 +242,37 @@ public sealed partial class AISimulator
 
         child.ClearScoreData();
         TotalIterationsCount = 0;
+    }
+
+    // The set-up search's root: the seat's state and its set-up options over the offered cards, none of them tried.
+    [MemberNotNull(nameof(startingMoves), nameof(startingMovesUntried), nameof(rootState), nameof(rootNode))]
+    private void ListSetupOptions(Rules.GameState currentGameState, string? playerId, List<int> cards, List<int> bonuses)
+    {
+        startingMoves = new List<Move>(StartingMovesCapacity);
+        startingMovesUntried = new List<Move>(StartingMovesCapacity);
+        rootState = NewState();
+        rootState.CopyState(currentGameState, playerId ?? string.Empty);
+        rootState.GetStartingMovesNonAlloc(startingMoves, cards, bonuses);
+        startingMovesUntried.AddRange(startingMoves);
+        rootNode ??= nodesPool.Get();
+    }
+
+    /// <summary>
+    /// Sets up the search of a set-up choice as <see cref="StartWork"/> does, while the worker holds a pause, for
+    /// <see cref="SearchWhilePaused"/> to search on the calling thread. For the warm-up and tools.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The worker has not acknowledged a pause.</exception>
+    internal void ListSetupOptionsWhilePaused(Rules.GameState currentGameState, string? playerId, List<int> cards, List<int> bonuses)
+    {
+        ArgumentNullException.ThrowIfNull(currentGameState);
+        ArgumentNullException.ThrowIfNull(cards);
+        ArgumentNullException.ThrowIfNull(bonuses);
+        if (!isThreadPaused.Value)
+        {
+            throw new InvalidOperationException("The set-up options are listed on the caller only while the worker is paused.");
+        }
+
+        ListSetupOptions(currentGameState, playerId, cards, bonuses);
     }
 
     private void EndSetupChoice()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
@@ -288,19 +289,19 @@ public sealed class Node
 
     /// <summary>The index of the child <see cref="UCBSelectChild(ReadOnlySpan{bool}, float)"/> selects, -1 for none.</summary>
     internal int SelectChild(ReadOnlySpan<bool> legalChildren, float exploration)
-        => SelectInBatches(legalChildren[..Math.Min(childCount, legalChildren.Length)], false, exploration);
+        => SelectInBatches(legalChildren[..Math.Min(childCount, legalChildren.Length)], exploration);
 
     /// <summary>
-    /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there
-    /// (with <paramref name="everyChild"/>, among all children, the flags unread), -1 for none; each scored child's
-    /// availability counts the selection. The children are scored a batch at a time and the batch's best taken
-    /// after, so that the reads and the arithmetic of one child do not wait on the comparison of the one before;
-    /// the choice is that of scoring them one by one: the first of equal scores, and a NaN score never beats one.
+    /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there,
+    /// -1 for none; each scored child's availability counts the selection. The children are scored a batch at a
+    /// time and the batch's best taken after, so that the reads and the arithmetic of one child do not wait on the
+    /// comparison of the one before; the choice is that of scoring them one by one: the first of equal scores, and a
+    /// NaN score never beats one.
     /// </summary>
-    private int SelectInBatches(ReadOnlySpan<bool> legalChildren, bool everyChild, float exploration)
+    private int SelectInBatches(ReadOnlySpan<bool> legalChildren, float exploration)
     {
         Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, everyChild ? childCount : legalChildren.Length);
+        var counts = held.AsSpan(0, legalChildren.Length);
         var chosen = -1;
         var chosenScore = 0.0;
         for (var start = 0; start < counts.Length; start += ScoredRoom)
@@ -308,7 +309,7 @@ public sealed class Node
             var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
             for (var c = 0; c < batch.Length; c++)
             {
-                if (everyChild || legalChildren[start + c])
+                if (legalChildren[start + c])
                 {
                     ref var seen = ref batch[c];
                     scores[c] = ScoreOf(in seen, exploration);
@@ -318,7 +319,7 @@ public sealed class Node
 
             for (var c = 0; c < batch.Length; c++)
             {
-                if ((everyChild || legalChildren[start + c]) && (chosen < 0 || scores[c] > chosenScore))
+                if (legalChildren[start + c] && (chosen < 0 || scores[c] > chosenScore))
                 {
                     chosen = start + c;
                     chosenScore = scores[c];
@@ -396,7 +397,102 @@ public sealed class Node
     }
 
     /// <summary>The same selection with every child counted as legal.</summary>
-    public Node? UCBSelectChild(float exploration) => ChildOrNone(SelectInBatches(default, true, exploration));
+    public Node? UCBSelectChild(float exploration) => ChildOrNone(SelectEveryChild(exploration));
+
+    /// <summary>
+    /// The selection of <see cref="SelectInBatches"/> over every child, for a node of hundreds of children such as
+    /// the set-up root, whose children were all made available at the same selections and so share one availability
+    /// count: the exploration term then hangs on a child's visits alone, and is worked out once for each visit count
+    /// met instead of once a child. It is the same arithmetic on the same numbers, so the scores and the choice are
+    /// those of scoring the children one by one; a child whose availability differs is scored by itself. It is
+    /// compiled fully optimised at its first call: a set-up search calls it from its first iterations on, before the
+    /// runtime would have optimised it, and there is nothing in it that profiling would improve.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int SelectEveryChild(float exploration)
+    {
+        var counts = held.AsSpan(0, childCount);
+        if (counts.IsEmpty)
+        {
+            return -1;
+        }
+
+        var terms = ExplorationTerms.ForThisThread();
+        var shared = counts[0].Avails;
+        var log = LogOf(shared);
+        var stamp = terms.Begin();
+        var stamps = terms.Stamps;
+        var values = terms.Values;
+        var chosen = 0;
+        var chosenScore = 0.0;
+        for (var c = 0; c < counts.Length; c++)
+        {
+            ref var seen = ref counts[c];
+            var visits = seen.Visits;
+            double term;
+            if (seen.Avails != shared)
+            {
+                term = Math.Sqrt(LogOf(seen.Avails) / visits) * exploration;
+            }
+            else if ((uint)visits < (uint)stamps.Length)
+            {
+                if (stamps[visits] != stamp)
+                {
+                    values[visits] = Math.Sqrt(log / visits) * exploration;
+                    stamps[visits] = stamp;
+                }
+
+                term = values[visits];
+            }
+            else
+            {
+                term = Math.Sqrt(log / visits) * exploration;
+            }
+
+            var score = seen.WinRate + term;
+            seen.Avails++;
+
+            // The first child stands until a later one scores strictly higher; a NaN score never does.
+            if (c == 0 || score > chosenScore)
+            {
+                chosen = c;
+                chosenScore = score;
+            }
+        }
+
+        return chosen;
+    }
+
+    /// <summary>The exploration terms of one every-child selection by visit count, valid where stamped with the
+    /// selection's own stamp; one set a thread, since the searches of several seats may run side by side.</summary>
+    private sealed class ExplorationTerms
+    {
+        // Visit counts up to this are kept; a child visited more often is scored by itself.
+        private const int Room = 1024;
+
+        [ThreadStatic]
+        private static ExplorationTerms? t_terms;
+
+        private int stamp;
+
+        public int[] Stamps { get; } = new int[Room];
+
+        public double[] Values { get; } = new double[Room];
+
+        public static ExplorationTerms ForThisThread() => t_terms ??= new ExplorationTerms();
+
+        /// <summary>A stamp no kept term carries yet.</summary>
+        public int Begin()
+        {
+            if (stamp == int.MaxValue)
+            {
+                Array.Clear(Stamps);
+                stamp = 0;
+            }
+
+            return ++stamp;
+        }
+    }
 
     /// <summary>
     /// Drops the children whose moves are not in <paramref name="possibleMoves"/>; when any was dropped and

@@ -58,6 +58,18 @@ public sealed class SearchWarmUpTests : IDisposable
         Assert.False(seat.IsDisposed);
     }
 
+    // The warm-up keeps going after a failure of its own without a word, so the count is what shows that both its
+    // searches ran: the set-up choice's to its end, and the turn's after it.
+    [Fact]
+    public void The_warm_up_searches_a_set_up_choice_and_then_a_turn()
+    {
+        SearchWarmUp.Length = Long;
+        SearchWarmUp.Begin();
+        SearchFrames.Until(() => SearchWarmUp.Iterations > SearchWarmUp.SetupIterations, "the warm-up searches a turn after the set-up");
+        SearchWarmUp.Stop();
+        Assert.True(SearchWarmUp.Join(TimeSpan.FromSeconds(10)));
+    }
+
     [Fact]
     public void Making_a_search_seat_ends_the_warm_up_at_once_and_keeps_it_from_starting_again()
     {
