@@ -686,6 +686,53 @@ public sealed class PayForCardTests : IDisposable
         Assert.Null(seat.Forest.GetBirdById(id));
     }
 
+    [Fact]
+    public void A_bird_of_two_rows_moved_to_its_other_row_on_the_habitat_choice_stands_drawn_in_that_row()
+    {
+        // The Australian White Ibis lives in the grassland and the wetland: with the overview open it is first put in
+        // the grassland, and the choice moves it to the wetland, where it is paid for with the overview shut.
+        Rows(3, 3, 3);
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            Seat.Food.AddFood(food, 3, false);
+        }
+
+        foreach (var bird in Seat.Wet)
+        {
+            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
+        }
+
+        const int ibis = 265;
+        Seat.P_BirdCards.Add(ibis);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)ibis);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var card = CardVisualDatabase.I.PeekBird(ibis, false)!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        Assert.Equal(ActionType.LayEggs, screen.HabitatPlayedType);
+        table.ClickAndWait(screen.ChooseHabitatPanel!.ToggleWetland!.Node);
+        table.Accept();
+        table.God.HabitatsOverviewScreen.Hide(true, false);
+        table.Host.Run(1.5);
+
+        var wetland = table.God.GetHabitat(ActionType.DrawBirds)!;
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        Assert.Same(card, wetland.BirdAddedTemp);
+        var place = wetland.Slots[Seat.Wet.GetSlotsCount()];
+        var cardRect = OnScreen(card.Node);
+        var at = new SkiaSharp.SKPoint(cardRect.MidX, cardRect.MidY);
+        Assert.True(OnScreen(place.Node).Contains(at), $"the card stands at {at}, its place is {OnScreen(place.Node)}");
+        Assert.True(card.Node.ActiveInHierarchy);
+        Assert.All(card.Renderers, r => Assert.True(r.Active, $"{r.Name} of the card in its place is not drawn"));
+        Assert.True(show.IsRunning);
+    }
+
     /// <summary>A row takes the card while it has a free place of its five; the full row does not.</summary>
     [Theory]
     [InlineData(3, true)]
