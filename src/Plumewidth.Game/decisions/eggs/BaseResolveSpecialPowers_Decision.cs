@@ -296,6 +296,12 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
             player.CurrentBirdSlotIndex = player.Player.GetTrack(row)?.GetBirdSlotIndex(bird.ID) ?? -1;
             SaveDecisionState(bird.ID);
             player.CurrentBird = bird;
+
+            // The power asks about this bird: its row comes in front, also when a resumed match starts on another.
+            if (row is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds && God is { IsViewingAway: false } god && god.GetCurrentHabitat() != row)
+            {
+                god.GoTo(row);
+            }
         }
 
         yield return ActivateBirdPower(birdData, bird);

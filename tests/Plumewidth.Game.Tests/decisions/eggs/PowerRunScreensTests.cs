@@ -103,6 +103,30 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.True(screen.IsResolving);
     }
 
+    [Fact]
+    public void A_resumed_round_end_power_of_a_bird_in_another_row_than_the_one_in_front_asks_on_the_birds_row()
+    {
+        // The match comes back with the forest in front; the power being resolved is the redstart's, in the grassland.
+        table = new DecisionFixture(prepare: state =>
+        {
+            EggTable.SetRow(state, ActionType.GainFood, (Buzzard, 0));
+            EggTable.SetRow(state, ActionType.LayEggs, (Sparrow, 0), (Redstart, 0));
+            EggTable.SetRow(state, ActionType.DrawBirds);
+        });
+        var t = table;
+        t.God.GoToForest(false);
+        t.Host.Run(1.5);
+        var seat = new EggLayingSeat(t.Me.Player);
+        var screen = t.Provider.GetDecision<ResolveRoundEndPowers_Decision>()!;
+        var eggs = t.Provider.GetDecision<LayEggs_Decision>()!;
+        BirdPowerRun.SaveBird(screen, seat, Redstart, overwrite: true);
+        t.Start(screen.Show(t.Driver, seat));
+        Assert.True(t.RunUntil(() => eggs.IsVisible, 2));
+        t.Host.Run(1.0);
+        Assert.Same(seat.Player.GetBird(Redstart), seat.CurrentBird);
+        Assert.Equal(ActionType.LayEggs, t.God.GetCurrentHabitat());
+    }
+
     private DecisionFixture RepeatTable()
     {
         table = new DecisionFixture(prepare: state =>
