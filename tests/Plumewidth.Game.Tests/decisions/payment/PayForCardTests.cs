@@ -628,6 +628,30 @@ public sealed class PayForCardTests : IDisposable
         Assert.DoesNotContain("habitat_wetland", title, StringComparison.Ordinal);
     }
 
+    /// <summary>Eggs on the wetland's birds, <paramref name="id"/> in the hand, the forest in front behind the open
+    /// overview, and the bird's play opened.</summary>
+    private (PayForCard_Decision Screen, BirdCardView Card, RoutineHandle Show) PlayWithTheOverviewOpen(int id)
+    {
+        foreach (var bird in Seat.Wet)
+        {
+            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
+        }
+
+        Seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var card = CardVisualDatabase.I.PeekBird(id, false)!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        return (screen, card, show);
+    }
+
     [Fact]
     public void With_the_overview_open_the_player_picks_the_row_and_the_play_goes_there()
     {
@@ -645,22 +669,7 @@ public sealed class PayForCardTests : IDisposable
             return data.HabitatForest && data.HabitatWetlands && data.PowerType != BirdPowerType.Played && !seat.HasBirdOnAnyTrack(i) && !seat.P_BirdCards.Contains(i)
                 && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name) && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
         });
-        foreach (var bird in seat.Wet)
-        {
-            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
-        }
-
-        seat.P_BirdCards.Add(id);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.God.HabitatsOverviewScreen!.Show();
-        table.Host.Run(0.5);
-        CardVisualDatabase.I!.ResetBirdCardsToGameState();
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I.PeekBird(id, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, _, show) = PlayWithTheOverviewOpen(id);
         var choice = screen.ChooseHabitatPanel!;
         Assert.True(choice.Node.Active);
         Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
@@ -673,11 +682,11 @@ public sealed class PayForCardTests : IDisposable
         Assert.Equal(PayForCardDecision_State.Base, screen.State);
         table.Accept();
         var eggBird = seat.Wet.First(b => b.Eggs > 0);
-        table.God.HabitatsOverviewScreen.Hide(true, false);
+        table.God.HabitatsOverviewScreen!.Hide(true, false);
         table.Host.Run(0.5);
         for (var i = 0; i < screen.Payment.EggsCost; i++)
         {
-            screen.ChooseEggsPanel!.OnEggSelected(CardVisualDatabase.I.PeekBird(eggBird.ID, false)!);
+            screen.ChooseEggsPanel!.OnEggSelected(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!);
         }
 
         table.Accept();
@@ -697,28 +706,11 @@ public sealed class PayForCardTests : IDisposable
             Seat.Food.AddFood(food, 3, false);
         }
 
-        foreach (var bird in Seat.Wet)
-        {
-            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
-        }
-
-        const int ibis = 265;
-        Seat.P_BirdCards.Add(ibis);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)ibis);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.God.HabitatsOverviewScreen!.Show();
-        table.Host.Run(0.5);
-        CardVisualDatabase.I!.ResetBirdCardsToGameState();
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var card = CardVisualDatabase.I.PeekBird(ibis, false)!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
-        table.Host.Run(0.5);
+        var (screen, card, show) = PlayWithTheOverviewOpen(265);
         Assert.Equal(ActionType.LayEggs, screen.HabitatPlayedType);
         table.ClickAndWait(screen.ChooseHabitatPanel!.ToggleWetland!.Node);
         table.Accept();
-        table.God.HabitatsOverviewScreen.Hide(true, false);
+        table.God.HabitatsOverviewScreen!.Hide(true, false);
         table.Host.Run(1.5);
 
         var wetland = table.God.GetHabitat(ActionType.DrawBirds)!;

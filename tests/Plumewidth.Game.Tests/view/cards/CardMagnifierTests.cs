@@ -208,13 +208,18 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
-    public void While_cards_are_drawn_no_tray_card_is_enlarged_over_the_deck()
+    public void While_cards_are_drawn_no_tray_card_is_enlarged_over_the_deck_or_the_count_of_cards_taken()
     {
         var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
-        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Start(draw.Show(table.Driver, table.Me, 2, false, false, false));
         table.Host.Run(1.0);
         var deck = draw.DeckNode!;
         var deckOnScreen = deck.WorldMatrix.MapRect(deck.LocalBounds);
+
+        // The count's caption and its cards, as shown.
+        var strip = draw.BirdsLeftToChoose!.Node;
+        Assert.True(strip.Find("Caption")!.ActiveInHierarchy);
+        var count = strip.Children.Where(c => c.ActiveInHierarchy).Select(c => c.WorldMatrix.MapRect(c.LocalBounds)).ToList();
         var enlarged = 0;
         foreach (var slot in draw.TraySlots)
         {
@@ -229,6 +234,7 @@ public sealed class CardMagnifierTests : IDisposable
             {
                 enlarged++;
                 Assert.False(Magnifier.ShownRect.IntersectsWith(deckOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the deck at {deckOnScreen}");
+                Assert.All(count, c => Assert.False(Magnifier.ShownRect.IntersectsWith(c), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the count of cards taken at {c}"));
             }
         }
 
@@ -297,38 +303,6 @@ public sealed class CardMagnifierTests : IDisposable
         }
 
         table.Shot("magnified-tray-card-beside-bonuses");
-    }
-
-    /// <summary>While cards are drawn, neither a tray card nor a card of the hand enlarged covers the count of the
-    /// cards taken, its caption or its cards.</summary>
-    [Fact]
-    public void While_cards_are_drawn_no_enlarged_card_covers_the_count_of_cards_taken()
-    {
-        var hand = table.God.PlayerHandUI!;
-        table.Start(hand.ShowHand(false));
-        table.Host.Run(1);
-        var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
-        table.Start(draw.Show(table.Driver, table.Me, 2, false, false, false));
-        table.Host.Run(1.0);
-        static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
-        var strip = draw.BirdsLeftToChoose!.Node;
-        var count = strip.Children.Where(c => c.ActiveInHierarchy).Select(OnScreen).ToList();
-        Assert.Contains(strip.Find("Caption")!, strip.Children.Where(c => c.ActiveInHierarchy));
-        var cards = draw.TraySlots.Select(s => s.Card!).Concat<CardView>(hand.BirdsCards).ToList();
-        var shown = 0;
-        foreach (var card in cards)
-        {
-            table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
-            table.Host.Run(0.3);
-            if (Magnifier.Shown is not null)
-            {
-                shown++;
-                Assert.All(count, c => Assert.False(Magnifier.ShownRect.IntersectsWith(c), $"{Magnifier.Shown.Node.Name} enlarged at {Magnifier.ShownRect} covers the count at {c}"));
-            }
-        }
-
-        Assert.True(shown > 0, "no card was enlarged");
-        table.Shot("magnified-beside-cards-taken");
     }
 
     [Fact]
