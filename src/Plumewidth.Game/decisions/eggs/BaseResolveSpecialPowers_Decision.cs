@@ -16,6 +16,7 @@ namespace Plumewidth;
 public abstract class BaseResolveSpecialPowers_Decision : Decision
 {
     private readonly Action<IBirdCardSelectorCandidate> birdSelected;
+    private readonly Predicate<IBirdCardSelectorCandidate> readyBird;
     private readonly Action<bool> refreshSelection;
     private DecisionPanel? panel;
     private RichTextBlock? hint;
@@ -24,6 +25,7 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     protected BaseResolveSpecialPowers_Decision()
     {
         birdSelected = OnBirdSelected;
+        readyBird = CanActivateBird;
         refreshSelection = RefreshSelection;
     }
 
@@ -236,6 +238,10 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         {
             selector.FinishSelection();
             selector.StartSelection(birdSelected);
+
+            // Every bird stays clickable, so that a tutorial hears a wrong one; the table turns to a row that holds
+            // a bird ready to resolve when the row in front holds none.
+            BirdCardSelector.TurnToACandidate(God, readyBird);
         }
     }
 

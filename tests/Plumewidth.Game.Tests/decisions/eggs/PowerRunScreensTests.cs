@@ -103,13 +103,16 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.True(screen.IsResolving);
     }
 
-    [Fact]
-    public void A_resumed_round_end_power_of_a_bird_in_another_row_than_the_one_in_front_asks_on_the_birds_row()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_round_end_screen_and_its_power_come_with_the_row_of_the_bird_they_are_about_in_front(bool resumed)
     {
-        // The match comes back with the forest in front; the power being resolved is the redstart's, in the grassland.
+        // The forest is in front, fresh or as a resumed match comes back; the only round-end bird is the redstart,
+        // in the grassland. Resumed, its power was being resolved.
         table = new DecisionFixture(prepare: state =>
         {
-            EggTable.SetRow(state, ActionType.GainFood, (Buzzard, 0));
+            EggTable.SetRow(state, ActionType.GainFood);
             EggTable.SetRow(state, ActionType.LayEggs, (Sparrow, 0), (Redstart, 0));
             EggTable.SetRow(state, ActionType.DrawBirds);
         });
@@ -119,10 +122,21 @@ public sealed class PowerRunScreensTests : IDisposable
         var seat = new EggLayingSeat(t.Me.Player);
         var screen = t.Provider.GetDecision<ResolveRoundEndPowers_Decision>()!;
         var eggs = t.Provider.GetDecision<LayEggs_Decision>()!;
-        BirdPowerRun.SaveBird(screen, seat, Redstart, overwrite: true);
+        if (resumed)
+        {
+            BirdPowerRun.SaveBird(screen, seat, Redstart, overwrite: true);
+        }
+
         t.Start(screen.Show(t.Driver, seat));
-        Assert.True(t.RunUntil(() => eggs.IsVisible, 2));
+        Assert.True(t.RunUntil(() => (resumed ? eggs : (Decision)screen).IsVisible, 2));
         t.Host.Run(1.0);
+        Assert.Equal(ActionType.LayEggs, t.God.GetCurrentHabitat());
+        if (!resumed)
+        {
+            t.ClickAndWait(Card(Redstart).Node);
+            Assert.True(t.RunUntil(() => eggs.IsVisible, 2));
+        }
+
         Assert.Same(seat.Player.GetBird(Redstart), seat.CurrentBird);
         Assert.Equal(ActionType.LayEggs, t.God.GetCurrentHabitat());
     }
