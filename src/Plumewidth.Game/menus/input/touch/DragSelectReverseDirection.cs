@@ -69,6 +69,12 @@ public sealed class DragSelectReverseDirection : FingerSelectionListener
             return;
         }
 
+        // A finger slid on under a sheet drawn over the cards lifts none of the cards it covers.
+        if (IsOnSomethingElse(finger))
+        {
+            return;
+        }
+
         TrySelect(finger);
     }
 
