@@ -514,6 +514,7 @@ internal static class TutorialBench
         private readonly HashSet<Task> wrongSkip = [];
         private readonly HashSet<Task> wrongGoBack = [];
         private readonly HashSet<Task> wrongButtons = [];
+        private readonly HashSet<Task> wrongInterface = [];
         private readonly HashSet<Task> pressed = [];
         private readonly HashSet<Task> helpOpened = [];
         private readonly HashSet<Task> pressedOnce = [];
@@ -745,6 +746,10 @@ internal static class TutorialBench
                     return true;
                 case ClickDecisionAcceptButtonTask held when Decision.CurrentActiveDecision is { IsVisible: true } && WrongBack(held, god, tally, faults):
                     return true;
+                case ClickDecisionAcceptButtonTask eggs when eggs.RefuseSkip && Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } && wrongInterface.Add(eggs)
+                    && PressHideInterface(eggs, god, tally, faults):
+                    // The egg screen would go with the interface: the step refuses the button.
+                    return true;
                 case ClickDecisionAcceptButtonTask when Decision.CurrentActiveDecision is LayEggs_Decision { IsVisible: true } lay && lay.EggGain.Count < lay.AmountToChoose
                     && Walk(host.Tree.Root).FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<BirdCardView>() is IBirdCardSelectorCandidate c && c.AvailableEggSlots > 0 && lay.BirdSelectionFilter(c)) is { } nest:
                     return Click(nest);
@@ -830,15 +835,21 @@ internal static class TutorialBench
                 tally.Wrong("row");
             }
 
-            if (god.HideInterfaceButton is { Interactable: true, Node: { ActiveInHierarchy: true } eye })
+            return PressHideInterface(task, god, tally, faults) || tried;
+        }
+
+        /// <summary>The hide-interface button pressed in a step that refuses it: the warning must show and the interface stay.</summary>
+        private bool PressHideInterface(Task task, UIGod god, Tally tally, List<string> faults)
+        {
+            if (god.HideInterfaceButton is not { Interactable: true, Node: { ActiveInHierarchy: true } eye })
             {
-                tried = true;
-                var shown = god.InterfaceVisible;
-                Refused(task, eye, () => god.InterfaceVisible == shown, "the hide-interface button", faults);
-                tally.Wrong("interface");
+                return false;
             }
 
-            return tried;
+            var shown = god.InterfaceVisible;
+            Refused(task, eye, () => god.InterfaceVisible == shown, "the hide-interface button", faults);
+            tally.Wrong("interface");
+            return true;
         }
 
         private void Refused(Task task, Node button, Func<bool> unchanged, string what, List<string> faults)

@@ -22,6 +22,16 @@ public static class NodeMotion
         return Start(node, PositionChannel, seconds, () => from = node.Position, t => node.Position = Lerp(from, goal, t));
     }
 
+    /// <summary>As <see cref="MoveTo"/>, to a goal read again every frame: a place that is itself moving, such as
+    /// one in a world that the camera glides over.</summary>
+    public static Tween MoveToward(this Node node, Func<SKPoint> goal, float? seconds = null)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(goal);
+        var from = SKPoint.Empty;
+        return Start(node, PositionChannel, seconds, () => from = node.Position, t => node.Position = Lerp(from, goal(), t));
+    }
+
     public static Tween ScaleTo(this Node node, SKPoint goal, float? seconds = null)
     {
         ArgumentNullException.ThrowIfNull(node);

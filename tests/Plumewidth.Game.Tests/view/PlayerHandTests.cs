@@ -304,6 +304,40 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Same(card, table.Hand.SelectedCard);
     }
 
+    [Fact]
+    public void A_press_slid_along_the_hand_lifts_no_card_where_a_sheet_lies_over_it()
+    {
+        table.Deal([1, 4, 18, 22, 30], []);
+        var cards = table.Hand.BirdsCards;
+        var first = HandFixture.CentreOf(cards[0]);
+        var third = HandFixture.CentreOf(cards[2]);
+        var last = HandFixture.CentreOf(cards[4]);
+
+        // A sheet over the fan from the third card's middle on, the last card under it whole.
+        var sheet = table.Host.Tree.Root.AddChild("Sheet");
+        sheet.Position = new SKPoint(third.X, first.Y - 300f);
+        sheet.Size = new SKSize(900f, 600f);
+        sheet.AddComponent(new Scene.Widgets.Panel { BlocksPointer = true });
+        table.Host.Step();
+
+        // Pressed on the first card and slid along the fan, level, to the last card under the sheet.
+        table.Press(first);
+        CardView? onTheSheet = null;
+        for (var x = first.X; x <= last.X; x += 10f)
+        {
+            table.Host.MoveTo(new SKPoint(x, first.Y));
+            if (x > third.X + 10f)
+            {
+                onTheSheet ??= table.Hand.SelectedCard;
+                Assert.Same(onTheSheet, table.Hand.SelectedCard);
+            }
+        }
+
+        table.Release();
+        table.Host.Run(0.8);
+        Assert.NotSame(cards[4], table.Hand.SelectedCard);
+    }
+
     /// <summary>
     /// A card the hand lets go of (a refused play, a warning, a pick elsewhere) must take a click again: a press on
     /// it selects it anew and a second click chooses it, or the asked card can never be played.

@@ -16,6 +16,7 @@ namespace Plumewidth;
 public abstract class BaseResolveSpecialPowers_Decision : Decision
 {
     private readonly Action<IBirdCardSelectorCandidate> birdSelected;
+    private readonly Predicate<IBirdCardSelectorCandidate> readyBird;
     private readonly Action<bool> refreshSelection;
     private DecisionPanel? panel;
     private RichTextBlock? hint;
@@ -24,6 +25,7 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
     protected BaseResolveSpecialPowers_Decision()
     {
         birdSelected = OnBirdSelected;
+        readyBird = CanActivateBird;
         refreshSelection = RefreshSelection;
     }
 
@@ -236,6 +238,10 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
         {
             selector.FinishSelection();
             selector.StartSelection(birdSelected);
+
+            // Every bird stays clickable, so that a tutorial hears a wrong one; the table turns to a row that holds
+            // a bird ready to resolve when the row in front holds none.
+            BirdCardSelector.TurnToACandidate(God, readyBird);
         }
     }
 
@@ -296,6 +302,12 @@ public abstract class BaseResolveSpecialPowers_Decision : Decision
             player.CurrentBirdSlotIndex = player.Player.GetTrack(row)?.GetBirdSlotIndex(bird.ID) ?? -1;
             SaveDecisionState(bird.ID);
             player.CurrentBird = bird;
+
+            // The power asks about this bird: its row comes in front, also when a resumed match starts on another.
+            if (row is ActionType.GainFood or ActionType.LayEggs or ActionType.DrawBirds && God is { IsViewingAway: false } god && god.GetCurrentHabitat() != row)
+            {
+                god.GoTo(row);
+            }
         }
 
         yield return ActivateBirdPower(birdData, bird);

@@ -65,6 +65,12 @@ public sealed class CardCountStrip : Component
         });
         text.Active = false;
 
+        // The count is read beside the cards it counts: an enlarged card keeps off what of it is shown.
+        foreach (var part in node.Children)
+        {
+            part.AddComponent<KeptClear>();
+        }
+
         var words = node.AddChild("Caption");
         words.Size = new SKSize(260f, IconHeight);
         strip.caption = words.AddComponent(new Label
@@ -75,6 +81,7 @@ public sealed class CardCountStrip : Component
             Align = TextAlign.Right,
             Colour = DecisionLayout.Ink,
         });
+        words.AddComponent<KeptClear>();
         return strip;
     }
 

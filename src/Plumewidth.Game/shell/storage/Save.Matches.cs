@@ -63,6 +63,7 @@ public sealed partial class Save
         listed.TokensLeft = CubesLeftShown(state);
         listed.RoundNumber = state.P_RoundsCounter;
         listed.CanSubmitTurn = true;
+        listed.IsFinished = state.P_IsFinished;
         listed.GamePlayedDate = (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
         GameSaves.Insert(0, listed);
         UpdateInfo(listed, state);
@@ -93,8 +94,10 @@ public sealed partial class Save
     {
         var (turn, tokens, round, submit, date, count, portraits, state) = (summary.TurnNumber, summary.TokensLeft, summary.RoundNumber,
             summary.CanSubmitTurn, summary.GamePlayedDate, summary.PlayerCount, summary.Portraits.ToList(), summary.GameState);
+        var finished = summary.IsFinished;
         return () =>
         {
+            summary.IsFinished = finished;
             summary.TurnNumber = turn;
             summary.TokensLeft = tokens;
             summary.RoundNumber = round;

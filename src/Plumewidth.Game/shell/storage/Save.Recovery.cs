@@ -76,6 +76,30 @@ public sealed partial class Save
         }
     }
 
+    /// <summary>
+    /// Moves to the end of the archive every match here that was saved at its end but not yet archived, as a stop at
+    /// its final scores leaves it: its result is kept, and it is not offered to be continued and ended again.
+    /// </summary>
+    private void ArchiveFinishedMatches()
+    {
+        var finished = GameSaves.FindAll(s => s.IsLocal && s.IsFinished);
+        foreach (var summary in finished)
+        {
+            GameSaves.Remove(summary);
+            if (Find(ArchivedGameSaves, summary.MatchId) is null)
+            {
+                ArchivedGameSaves.Add(summary);
+            }
+
+            GameLog.Warning("[Save] The match " + summary.MatchId + " had ended but was not archived; it is archived now.");
+        }
+
+        if (finished.Count > 0)
+        {
+            Autosave();
+        }
+    }
+
     /// <summary>The place among the stored matches, newest first, of one saved at the given time.</summary>
     private int PlaceByTime(double savedAt)
     {

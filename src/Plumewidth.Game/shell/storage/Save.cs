@@ -315,6 +315,7 @@ public sealed partial class Save
         I = record;
         MenuAnnouncementsState.Upgrade(record);
         record.ListUnlistedMatches();
+        record.ArchiveFinishedMatches();
     }
 
     /// <summary>True for the complete text of a file that a stop cut off before it took its place.</summary>

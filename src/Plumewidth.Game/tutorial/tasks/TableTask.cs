@@ -186,9 +186,21 @@ public abstract class TableTask : Task
     /// </summary>
     protected void RefuseRowsAndInterface()
     {
+        if (RefuseInterface() is { } god)
+        {
+            god.TutorialRowRefusal = refuseTableMove;
+        }
+    }
+
+    /// <summary>
+    /// The hide-interface button alone is refused with the step's warning while it runs: hiding would take away the
+    /// screen the step waits on, while the rows stay free to look at. The table refused on, if any.
+    /// </summary>
+    protected UIGod? RefuseInterface()
+    {
         if (God is not { } god)
         {
-            return;
+            return null;
         }
 
         refuseTableMove ??= () =>
@@ -197,8 +209,8 @@ public abstract class TableTask : Task
             return true;
         };
         refusingTable = god;
-        god.TutorialRowRefusal = refuseTableMove;
         god.TutorialInterfaceRefusal = refuseTableMove;
+        return god;
     }
 
     private void StopRefusingRowsAndInterface()

@@ -84,7 +84,7 @@ public sealed class BirdCardSelector : Component
     /// table turns to the nearest row that holds one (the grassland before the far row). A row that can answer, a
     /// pick without a filter, or a mat with no bird to pick leaves the table where it is.
     /// </summary>
-    private static void TurnToACandidate(UIGod? god, Predicate<IBirdCardSelectorCandidate>? filter)
+    public static void TurnToACandidate(UIGod? god, Predicate<IBirdCardSelectorCandidate>? filter)
     {
         if (god is null || filter is null || god.CurrentHabitat is not { } front || HasCandidate(front, filter))
         {

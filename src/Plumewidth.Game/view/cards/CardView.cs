@@ -389,7 +389,6 @@ public class CardView : Component, ICardClick, IPointerTarget
         var layer = Node.Parent;
         Node.SetParent(Tree?.Root ?? layer, keepWorldPosition: true);
 
-        var targetPosition = parent.WorldPosition;
         var targetScale = CardGeometry.WorldScale(parent);
         var targetRotation = useParentRotation ? CardGeometry.WorldRotation(parent) : 0f;
         TweeningTransformTime = 1.1f * time;
@@ -401,7 +400,8 @@ public class CardView : Component, ICardClick, IPointerTarget
 
         Node.CancelTweens();
         HandSelectionAnimationRoot.CancelTweens();
-        var move = Node.MoveTo(targetPosition, time).WithEase(ease);
+        // The place is followed as it moves: a row the camera glides to while the card is in flight moves under it.
+        var move = Node.MoveToward(() => parent.WorldPosition, time).WithEase(ease);
         if (tweenScale)
         {
             Node.ScaleTo(targetScale, time).WithEase(ease);

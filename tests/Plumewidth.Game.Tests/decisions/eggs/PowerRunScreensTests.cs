@@ -103,6 +103,44 @@ public sealed class PowerRunScreensTests : IDisposable
         Assert.True(screen.IsResolving);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_round_end_screen_and_its_power_come_with_the_row_of_the_bird_they_are_about_in_front(bool resumed)
+    {
+        // The forest is in front, fresh or as a resumed match comes back; the only round-end bird is the redstart,
+        // in the grassland. Resumed, its power was being resolved.
+        table = new DecisionFixture(prepare: state =>
+        {
+            EggTable.SetRow(state, ActionType.GainFood);
+            EggTable.SetRow(state, ActionType.LayEggs, (Sparrow, 0), (Redstart, 0));
+            EggTable.SetRow(state, ActionType.DrawBirds);
+        });
+        var t = table;
+        t.God.GoToForest(false);
+        t.Host.Run(1.5);
+        var seat = new EggLayingSeat(t.Me.Player);
+        var screen = t.Provider.GetDecision<ResolveRoundEndPowers_Decision>()!;
+        var eggs = t.Provider.GetDecision<LayEggs_Decision>()!;
+        if (resumed)
+        {
+            BirdPowerRun.SaveBird(screen, seat, Redstart, overwrite: true);
+        }
+
+        t.Start(screen.Show(t.Driver, seat));
+        Assert.True(t.RunUntil(() => (resumed ? eggs : (Decision)screen).IsVisible, 2));
+        t.Host.Run(1.0);
+        Assert.Equal(ActionType.LayEggs, t.God.GetCurrentHabitat());
+        if (!resumed)
+        {
+            t.ClickAndWait(Card(Redstart).Node);
+            Assert.True(t.RunUntil(() => eggs.IsVisible, 2));
+        }
+
+        Assert.Same(seat.Player.GetBird(Redstart), seat.CurrentBird);
+        Assert.Equal(ActionType.LayEggs, t.God.GetCurrentHabitat());
+    }
+
     private DecisionFixture RepeatTable()
     {
         table = new DecisionFixture(prepare: state =>

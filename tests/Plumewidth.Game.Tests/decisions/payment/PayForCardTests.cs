@@ -628,6 +628,30 @@ public sealed class PayForCardTests : IDisposable
         Assert.DoesNotContain("habitat_wetland", title, StringComparison.Ordinal);
     }
 
+    /// <summary>Eggs on the wetland's birds, <paramref name="id"/> in the hand, the forest in front behind the open
+    /// overview, and the bird's play opened.</summary>
+    private (PayForCard_Decision Screen, BirdCardView Card, RoutineHandle Show) PlayWithTheOverviewOpen(int id)
+    {
+        foreach (var bird in Seat.Wet)
+        {
+            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
+        }
+
+        Seat.P_BirdCards.Add(id);
+        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
+        table.God.GoTo(ActionType.GainFood);
+        table.Host.Run(1.0);
+        table.God.HabitatsOverviewScreen!.Show();
+        table.Host.Run(0.5);
+        CardVisualDatabase.I!.ResetBirdCardsToGameState();
+        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var card = CardVisualDatabase.I.PeekBird(id, false)!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(0.5);
+        return (screen, card, show);
+    }
+
     [Fact]
     public void With_the_overview_open_the_player_picks_the_row_and_the_play_goes_there()
     {
@@ -645,22 +669,7 @@ public sealed class PayForCardTests : IDisposable
             return data.HabitatForest && data.HabitatWetlands && data.PowerType != BirdPowerType.Played && !seat.HasBirdOnAnyTrack(i) && !seat.P_BirdCards.Contains(i)
                 && !BirdDatabase.CanPlayOnAnotherBird(name) && !BirdDatabase.CanPlayBirdHorizontal(name) && BirdDatabase.CanReplaceFoodWithCardsBirds(name) == FoodType.None;
         });
-        foreach (var bird in seat.Wet)
-        {
-            bird.Eggs = Math.Min(bird.Data.EggLimit, 2);
-        }
-
-        seat.P_BirdCards.Add(id);
-        table.God.PlayerHandUI!.AddBirdCard((BirdName)id);
-        table.God.GoTo(ActionType.GainFood);
-        table.Host.Run(1.0);
-        table.God.HabitatsOverviewScreen!.Show();
-        table.Host.Run(0.5);
-        CardVisualDatabase.I!.ResetBirdCardsToGameState();
-        table.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
-        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
-        var show = table.Start(screen.Show(table.Driver, table.Me, CardVisualDatabase.I.PeekBird(id, false)!, null));
-        table.Host.Run(0.5);
+        var (screen, _, show) = PlayWithTheOverviewOpen(id);
         var choice = screen.ChooseHabitatPanel!;
         Assert.True(choice.Node.Active);
         Assert.Equal(ActionType.GainFood, screen.HabitatPlayedType);
@@ -673,17 +682,47 @@ public sealed class PayForCardTests : IDisposable
         Assert.Equal(PayForCardDecision_State.Base, screen.State);
         table.Accept();
         var eggBird = seat.Wet.First(b => b.Eggs > 0);
-        table.God.HabitatsOverviewScreen.Hide(true, false);
+        table.God.HabitatsOverviewScreen!.Hide(true, false);
         table.Host.Run(0.5);
         for (var i = 0; i < screen.Payment.EggsCost; i++)
         {
-            screen.ChooseEggsPanel!.OnEggSelected(CardVisualDatabase.I.PeekBird(eggBird.ID, false)!);
+            screen.ChooseEggsPanel!.OnEggSelected(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!);
         }
 
         table.Accept();
         Assert.True(table.RunUntil(() => !show.IsRunning, 4));
         Assert.NotNull(seat.Wet.GetBirdById(id));
         Assert.Null(seat.Forest.GetBirdById(id));
+    }
+
+    [Fact]
+    public void A_bird_of_two_rows_moved_to_its_other_row_on_the_habitat_choice_stands_drawn_in_that_row()
+    {
+        // The Australian White Ibis lives in the grassland and the wetland: with the overview open it is first put in
+        // the grassland, and the choice moves it to the wetland, where it is paid for with the overview shut.
+        Rows(3, 3, 3);
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            Seat.Food.AddFood(food, 3, false);
+        }
+
+        var (screen, card, show) = PlayWithTheOverviewOpen(265);
+        Assert.Equal(ActionType.LayEggs, screen.HabitatPlayedType);
+        table.ClickAndWait(screen.ChooseHabitatPanel!.ToggleWetland!.Node);
+        table.Accept();
+        table.God.HabitatsOverviewScreen!.Hide(true, false);
+        table.Host.Run(1.5);
+
+        var wetland = table.God.GetHabitat(ActionType.DrawBirds)!;
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        Assert.Same(card, wetland.BirdAddedTemp);
+        var place = wetland.Slots[Seat.Wet.GetSlotsCount()];
+        var cardRect = OnScreen(card.Node);
+        var at = new SkiaSharp.SKPoint(cardRect.MidX, cardRect.MidY);
+        Assert.True(OnScreen(place.Node).Contains(at), $"the card stands at {at}, its place is {OnScreen(place.Node)}");
+        Assert.True(card.Node.ActiveInHierarchy);
+        Assert.All(card.Renderers, r => Assert.True(r.Active, $"{r.Name} of the card in its place is not drawn"));
+        Assert.True(show.IsRunning);
     }
 
     /// <summary>A row takes the card while it has a free place of its five; the full row does not.</summary>

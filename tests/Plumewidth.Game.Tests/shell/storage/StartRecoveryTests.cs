@@ -57,6 +57,34 @@ public sealed class StartRecoveryTests : IDisposable
         Assert.Empty(_rig.Boot().RelistedMatches);
     }
 
+    [Fact]
+    public void A_match_saved_at_its_end_and_stopped_before_it_was_archived_is_archived_at_the_next_start_with_its_result()
+    {
+        var save = _rig.Boot();
+        save.SaveMatch("local_1", NewMatch(), true, null);
+        save.SaveMatch("local_2", NewMatch(), true, null);
+
+        // The last move ends the match and saves it as ended; the game stops at the final scores, before the
+        // player keeps the match.
+        var ended = NewMatch();
+        ended.P_TurnNumber = 26;
+        ended.P_IsFinished = true;
+        save.SaveMatch("local_1", ended, true, null);
+
+        var again = _rig.Boot();
+        Assert.Equal(["local_2"], again.GameSaves.Select(s => s.MatchId));
+        Assert.Equal("local_1", Assert.Single(again.ArchivedGameSaves).MatchId);
+        GameState? loaded = null;
+        again.LoadMatch("local_1", s => loaded = s);
+        Assert.Equal((true, 26), (loaded?.P_IsFinished, loaded?.P_TurnNumber));
+
+        // The archive's place is written, so a third start finds it there too.
+        _rig.Run(3.1);
+        var third = _rig.Boot();
+        Assert.Equal(["local_2"], third.GameSaves.Select(s => s.MatchId));
+        Assert.Equal(["local_1"], third.ArchivedGameSaves.Select(s => s.MatchId));
+    }
+
     [Theory]
     [InlineData("{\"GameSettings\":{\"Language\":\"de\"")]
     [InlineData("\u0000\u0000\u0000\u0000")]

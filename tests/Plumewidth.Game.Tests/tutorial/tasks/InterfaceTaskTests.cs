@@ -214,6 +214,21 @@ public sealed class InterfaceTaskTests : IDisposable
         Assert.Equal("none", table.View.PlayerPortraitFilter.Value);
     }
 
+    [Fact]
+    public void The_accept_step_of_laying_eggs_refuses_the_hidden_interface_with_its_warning_and_leaves_the_egg_screen_up()
+    {
+        var eggs = table.Table.Provider.GetDecision<LayEggs_Decision>()!;
+        table.Table.Start(eggs.Show(table.Table.Driver, table.Table.Me, 2, null, null));
+        table.Table.Host.Run(1.0);
+        table.Start<ClickDecisionAcceptButtonTask>(t => t.RefuseSkip = true);
+
+        table.Table.ClickAndWait(table.God.HideInterfaceButton!.Node);
+        table.DismissWarning();
+        Assert.True(table.God.InterfaceVisible);
+        Assert.True(eggs.IsVisible);
+        Assert.Equal(0, table.Successes);
+    }
+
     [Theory]
     [InlineData("goals")]
     [InlineData("portrait")]

@@ -208,13 +208,18 @@ public sealed class CardMagnifierTests : IDisposable
     }
 
     [Fact]
-    public void While_cards_are_drawn_no_tray_card_is_enlarged_over_the_deck()
+    public void While_cards_are_drawn_no_tray_card_is_enlarged_over_the_deck_or_the_count_of_cards_taken()
     {
         var draw = table.Provider.GetDecision<DrawBirds_Decision>()!;
-        table.Start(draw.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Start(draw.Show(table.Driver, table.Me, 2, false, false, false));
         table.Host.Run(1.0);
         var deck = draw.DeckNode!;
         var deckOnScreen = deck.WorldMatrix.MapRect(deck.LocalBounds);
+
+        // The count's caption and its cards, as shown.
+        var strip = draw.BirdsLeftToChoose!.Node;
+        Assert.True(strip.Find("Caption")!.ActiveInHierarchy);
+        var count = strip.Children.Where(c => c.ActiveInHierarchy).Select(c => c.WorldMatrix.MapRect(c.LocalBounds)).ToList();
         var enlarged = 0;
         foreach (var slot in draw.TraySlots)
         {
@@ -229,6 +234,7 @@ public sealed class CardMagnifierTests : IDisposable
             {
                 enlarged++;
                 Assert.False(Magnifier.ShownRect.IntersectsWith(deckOnScreen), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the deck at {deckOnScreen}");
+                Assert.All(count, c => Assert.False(Magnifier.ShownRect.IntersectsWith(c), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers the count of cards taken at {c}"));
             }
         }
 

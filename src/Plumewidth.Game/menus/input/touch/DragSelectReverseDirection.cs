@@ -69,6 +69,12 @@ public sealed class DragSelectReverseDirection : FingerSelectionListener
             return;
         }
 
+        // A finger slid on under a sheet drawn over the cards lifts none of the cards it covers.
+        if (IsOnSomethingElse(finger))
+        {
+            return;
+        }
+
         TrySelect(finger);
     }
 
@@ -86,7 +92,17 @@ public sealed class DragSelectReverseDirection : FingerSelectionListener
     /// card that lies under it is not picked up through it.
     /// </summary>
     private bool IsOnSomethingElse(Finger finger) =>
-        Tree?.HitTest(finger.Position) is Component top && top.Node.GetComponentInParent<CardView>() is null && top.Node.GetComponentInParent<TouchSelectable>() is null;
+        IsDrawnOverCards(Tree, finger.Position, static node => node.GetComponentInParent<CardView>() is not null || node.GetComponentInParent<TouchSelectable>() is not null);
+
+    /// <summary>
+    /// Whether a press at <paramref name="at"/> lands on something drawn over the cards: the topmost thing there that
+    /// takes the pointer is not one of the cards' own, which <paramref name="isOwn"/> tells from its node.
+    /// </summary>
+    public static bool IsDrawnOverCards(SceneTree? tree, SKPoint at, Func<Node, bool> isOwn)
+    {
+        ArgumentNullException.ThrowIfNull(isOwn);
+        return tree?.HitTest(at) is Component top && !isOwn(top.Node);
+    }
 
     private void TrySelect(Finger finger)
     {

@@ -53,6 +53,12 @@ public sealed class ClickDecisionAcceptButtonTask : TableTask
 
         BlockBackButtonClick();
         WatchHeldButtons(accept: false, back: true);
+
+        // Eggs still to lay are laid on the screen on the table: hiding the interface would take it away.
+        if (RefuseSkip)
+        {
+            RefuseInterface();
+        }
         if (CanSkip)
         {
             god.AcceptButton.onClick.AddListener(acceptButtonClicked);

@@ -238,8 +238,9 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
     }
 
     // A control drawn over the hand there (a panel's die or button over a lifted card) takes the press itself.
+    // Only the hand's own cards count as the hand's here: a card of a screen over it covers it as any control does.
     private bool IsCoveredAt(PlayerHandUI hand, SKPoint at) =>
-        Tree?.HitTest(at) is Component top && !(top.Node.GetComponentInParent<CardView>() is { } card && hand.Contains(card));
+        DragSelectReverseDirection.IsDrawnOverCards(Tree, at, node => node.GetComponentInParent<CardView>() is { } card && hand.Contains(card));
 
     // Pressed and let go on the bare table, without a swipe between. A bubble of the guide that waits for its Next
     // leaves the hand locked against drags, not against putting a lifted card back.
