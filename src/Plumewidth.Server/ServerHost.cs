@@ -38,6 +38,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public ServerDatabase Database => app.Services.GetRequiredService<ServerDatabase>();
 
+    public AccountService Accounts => app.Services.GetRequiredService<AccountService>();
+
     public SocketHub Sockets => app.Services.GetRequiredService<SocketHub>();
 
     public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)

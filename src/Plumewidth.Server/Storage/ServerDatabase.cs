@@ -181,6 +181,12 @@ public sealed class ServerDatabase : IDisposable
     }
 
     /// <summary>
+    /// Runs reading work on the commit thread, in turn with the writes, and answers once the writes before it are
+    /// committed; the caller waits without holding a thread. Work that changes anything belongs in a write.
+    /// </summary>
+    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
+
+    /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
     /// of this work and nothing else. The calling thread waits; see <see cref="WriteAsync{T}"/>.
     /// </summary>

@@ -44,7 +44,7 @@ public sealed class HttpApi(
         var create = !string.Equals(context.Request.Query["create"], "false", StringComparison.OrdinalIgnoreCase);
         var username = context.Request.Query["username"].ToString();
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        var signIn = accounts.AuthenticateDevice(id, username, create, Vars(body), address);
+        var signIn = await accounts.AuthenticateDeviceAsync(id, username, create, Vars(body), address);
         return Json(SessionJson(signIn));
     }
 
