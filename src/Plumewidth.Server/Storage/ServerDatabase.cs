@@ -107,7 +107,7 @@ public sealed class ServerDatabase : IDisposable
     /// Write-ahead log pages past which the commit thread copies the log back into the file itself, between two
     /// batches, should the copying thread fall behind; below it the log is copied back beside the commits.
     /// </summary>
-    private const int LogPagesCopiedByCommitter = 16_000;
+    private const int LogPagesCopiedByCommitter = 4_096;
 
     /// <summary>Statements kept prepared for each open connection of this class, by their text.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Statements> Prepared = new();
