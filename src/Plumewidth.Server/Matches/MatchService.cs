@@ -452,12 +452,13 @@ public sealed partial class MatchService(
 
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
-        var content = new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
+        string? content = null;
         foreach (var (memberId, removed) in match.Members)
         {
             // Members in the match's socket have the state already; the notice is for those elsewhere.
             if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
+                content ??= new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
             }
         }
