@@ -514,6 +514,12 @@ internal static partial class ServerLoadBench
                 }
             }
 
+            // Only the creator's copy of each move is read back; the others are only timed.
+            foreach (var user in users.Skip(1))
+            {
+                user.KeepsMoves = false;
+            }
+
             // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
             for (var move = 1; move <= WarmMoves + moves; move++)
             {
