@@ -292,7 +292,14 @@ public sealed class ServerDatabase : IDisposable
                 {
                     // The copying thread has fallen far behind: the log is copied back here, whole, before the next
                     // batch, so that it starts over rather than grow without end.
-                    Interlocked.Exchange(ref logPages, CopyLog(connection));
+                    try
+                    {
+                        Interlocked.Exchange(ref logPages, CopyLog(connection));
+                    }
+                    catch (SqliteException)
+                    {
+                        // Copied after a later batch; the commits stand in the log until then.
+                    }
                 }
             }
 
