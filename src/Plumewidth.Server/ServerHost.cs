@@ -38,6 +38,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public ServerDatabase Database => app.Services.GetRequiredService<ServerDatabase>();
 
+    public AccountService Accounts => app.Services.GetRequiredService<AccountService>();
+
     public SocketHub Sockets => app.Services.GetRequiredService<SocketHub>();
 
     public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
@@ -60,7 +62,8 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Limits.MaxRequestBodySize = options.MaxMessageBytes;
+            // The routes refuse a body over the size limit themselves, once they have read it through.
+            k.Limits.MaxRequestBodySize = (long)options.MaxMessageBytes + HttpApi.ReadPastLimitBytes;
             k.Listen(System.Net.IPAddress.Parse(options.Host), options.Port, listen => listen.Use(PlainErrorsAsJson.Middleware));
         });
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));

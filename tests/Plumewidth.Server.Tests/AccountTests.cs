@@ -34,6 +34,36 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task Sign_ins_and_socket_checks_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var known = await server.NewClient().AuthenticateDeviceAsync("device|known-device-id", "Ada", true);
+        var accounts = server.Host.Accounts;
+        var none = new Dictionary<string, string>();
+        using var hold = new ManualResetEventSlim();
+        var busy = server.Host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        // Each call hands back its answer still to come: one that waited on its thread would not return at all.
+        var again = Returned(() => accounts.AuthenticateDeviceAsync("device|known-device-id", null, true, none, "127.0.0.1"));
+        var fresh = Returned(() => accounts.AuthenticateDeviceAsync("device|fresh-device-id", "Boa", true, none, "127.0.0.1"));
+        var socket = Returned(() => accounts.AuthenticateSessionAsync(known.AuthToken));
+        await Task.WhenAll(again, fresh, socket).WaitAsync(TimeSpan.FromSeconds(5));
+        var (signIn, signUp, check) = (await again, await fresh, await socket);
+        Assert.False(signIn.IsCompleted || signUp.IsCompleted || check.IsCompleted);
+
+        hold.Set();
+        await busy;
+        Assert.False((await signIn).Created);
+        Assert.True((await signUp).Created);
+        Assert.Equal(known.UserId, (await check).User.Id);
+        Assert.Equal(known.UserId, server.Host.Accounts.FindByName("Ada")?.Id);
+        Assert.NotNull(server.Host.Accounts.FindByName("Boa"));
+
+        // The call made on a thread of its own, so that a call that blocks cannot take a worker the server needs.
+        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    [Fact]
     public async Task A_rename_is_carried_by_the_refreshed_session_and_taken_names_are_refused()
     {
         await using var server = await TestServer.StartAsync();

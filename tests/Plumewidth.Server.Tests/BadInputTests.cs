@@ -182,6 +182,33 @@ public sealed class BadInputTests
     }
 
     [Fact]
+    public async Task A_body_over_the_size_limit_is_read_through_so_that_a_sender_that_writes_it_whole_reads_the_refusal()
+    {
+        await using var server = await TestServer.StartAsync(o => o.MaxMessageBytes = 512 * 1024);
+        var ada = await server.PlayerAsync("Ada");
+        var before = server.Snapshot();
+
+        // Each sender writes the whole of its body before it reads, as the client library does: the answer must
+        // still be there to read, not a reset connection. A connection that is cut off reads as a failure here.
+        foreach (var size in new[] { 600 * 1024, 3 * 1024 * 1024, 6 * 1024 * 1024 })
+        {
+            var body = System.Text.Encoding.UTF8.GetBytes("\"" + new string('x', size) + "\"");
+            using var raw = new System.Net.Sockets.TcpClient();
+            await raw.ConnectAsync(IPAddress.Loopback, server.Host.Port);
+            var stream = raw.GetStream();
+            var head = $"POST /v2/rpc/rpcGetOnlineConfig HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {ada.Session.AuthToken}\r\n" +
+                $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+            await stream.WriteAsync(body);
+            var answer = await new StreamReader(stream).ReadToEndAsync();
+            Assert.StartsWith("HTTP/1.1 413", answer, StringComparison.Ordinal);
+            Assert.Contains("\"message\":\"The request is over the size limit.\"}", answer, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(before, server.Snapshot());
+    }
+
+    [Fact]
     public async Task Peers_cannot_end_a_match_take_it_back_or_enter_it_as_strangers()
     {
         await using var server = await TestServer.StartAsync();

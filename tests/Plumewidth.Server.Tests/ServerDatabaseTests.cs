@@ -44,6 +44,43 @@ public sealed class ServerDatabaseTests : IDisposable
         Assert.Contains("d14", kept);
     }
 
+    [Fact]
+    public async Task A_batch_whose_commit_fails_keeps_none_of_its_writes_and_the_next_write_commits()
+    {
+        using var database = new ServerDatabase(folder);
+        const string addUser = "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $id, $id, 50, 0, 0)";
+
+        // The first write holds the commit thread, so that the next three share one commit, which the last of them
+        // makes fail: a device of no user passes its own statement with the check put off to the commit.
+        using var hold = new ManualResetEventSlim();
+        var holding = database.WriteAsync(c =>
+        {
+            hold.Wait(TimeSpan.FromSeconds(10));
+            ServerDatabase.Execute(c, addUser, ("$id", "first"));
+        });
+        var batch = new[]
+        {
+            database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "second"))),
+            database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "third"))),
+            database.WriteAsync(c =>
+            {
+                ServerDatabase.Execute(c, "PRAGMA defer_foreign_keys=ON");
+                ServerDatabase.Execute(c, "INSERT INTO devices (id, user_id) VALUES ('lost', 'nobody')");
+            }),
+        };
+        hold.Set();
+        await holding;
+        foreach (var write in batch)
+        {
+            await Assert.ThrowsAsync<SqliteException>(() => write);
+        }
+
+        await database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "after")));
+        var kept = database.Read(c => ServerDatabase.Query(c, "SELECT id FROM users ORDER BY id", r => r.GetString(0)));
+        Assert.Equal(["after", "first"], kept);
+        Assert.Equal(0L, database.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM devices")));
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

@@ -18,6 +18,7 @@ namespace Plumewidth.Bench;
 /// as the baseline; then the same users, groups and moves through a plain WebSocket echo of messages as long as
 /// the server's, with clients like the light users, as the reference for the relay's own cost. The processor time
 /// of each server and of this process (its clients) is taken over the timed moves only and printed beside them.
+/// Every process of it compiles its code fully at the first call, as the server does.
 /// </summary>
 internal static partial class ServerLoadBench
 {
@@ -31,6 +32,11 @@ internal static partial class ServerLoadBench
         if (args.Contains("--echo-host"))
         {
             return EchoServer.Run();
+        }
+
+        if (Environment.GetEnvironmentVariable("DOTNET_TC_QuickJit") != "0")
+        {
+            return RunFullyCompiled(args);
         }
 
         var clients = Option(args, "--clients", 2000);
@@ -64,6 +70,28 @@ internal static partial class ServerLoadBench
         Console.WriteLine(Invariant(
             $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Runs this bench again in a process whose code, and the echo's, is compiled fully at its first call, as the
+    /// server's own is. The clients are timed against the server first and against the echo after: in the quick
+    /// first form of their code, and while it is compiled again, they weighed on the server's figures alone.
+    /// </summary>
+    private static int RunFullyCompiled(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        info.ArgumentList.Add(typeof(ServerLoadBench).Assembly.Location);
+        info.ArgumentList.Add("server-load");
+        foreach (var word in args)
+        {
+            info.ArgumentList.Add(word);
+        }
+
+        info.Environment["DOTNET_TC_QuickJit"] = "0";
+        info.Environment["DOTNET_TieredPGO"] = "0";
+        using var run = Process.Start(info)!;
+        run.WaitForExit();
+        return run.ExitCode;
     }
 
     /// <summary>Times of one kind of arrival: how many, and their median and 99th percentile in milliseconds.</summary>
@@ -484,6 +512,12 @@ internal static partial class ServerLoadBench
                 {
                     state = (await member.NextAsync(3)).State;
                 }
+            }
+
+            // Only the creator's copy of each move is read back; the others are only timed.
+            foreach (var user in users.Skip(1))
+            {
+                user.KeepsMoves = false;
             }
 
             // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.

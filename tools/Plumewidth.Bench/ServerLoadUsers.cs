@@ -66,6 +66,9 @@ internal interface ILoadUser
     Task<Heard> NextAsync(long code);
 
     Task CloseAsync();
+
+    /// <summary>Whether the moves this user hears are kept to be read; a user that only times them keeps none.</summary>
+    bool KeepsMoves { get; set; }
 }
 
 /// <summary>The load users' common part: the sign-in over the client library's HTTP side, and the heard messages queued by code.</summary>
@@ -78,6 +81,8 @@ internal abstract class LoadUser(Client client, ISession session) : ILoadUser
     public Client Client { get; } = client;
 
     public ISession Session { get; } = session;
+
+    public bool KeepsMoves { get; set; } = true;
 
     /// <summary>Signs a bench user in by its device, on the server at <paramref name="port"/>.</summary>
     public static async Task<(Client Client, ISession Session)> SignInAsync(int port, int index)
@@ -301,6 +306,13 @@ internal sealed class WireUser : LoadUser
             {
                 code = (code * 10) + (span[i] - '0');
             }
+        }
+
+        if (code == 4 && !KeepsMoves)
+        {
+            // Only timed: no copy of it is made, as the echo's clients make none.
+            Hear(code, new Heard(arrived, arrived, () => throw new InvalidOperationException("This user keeps no moves.")));
+            return;
         }
 
         var copy = envelope.ToArray();

@@ -14,9 +14,10 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     /// <summary>
     /// Signs a device in, making its account when asked. A missing or taken name gives the new account a made-up
-    /// one; a malformed name is refused. New accounts count against the address's sign-up limit.
+    /// one; a malformed name is refused. New accounts count against the address's sign-up limit. The database is
+    /// waited for without holding a thread, so that many sign-ins at once do not each keep one.
     /// </summary>
-    public SignIn AuthenticateDevice(string? deviceId, string? username, bool create, IReadOnlyDictionary<string, string> vars, string address)
+    public async Task<SignIn> AuthenticateDeviceAsync(string? deviceId, string? username, bool create, IReadOnlyDictionary<string, string> vars, string address)
     {
         if (NameRules.DeviceIdProblem(deviceId) is { } idProblem)
         {
@@ -24,7 +25,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         }
 
         CheckVars(vars);
-        var existing = database.Read(c => ByDevice(c, deviceId!));
+        var existing = await database.ReadAsync(c => ByDevice(c, deviceId!));
         if (existing is not null)
         {
             // The name asked for is only a new account's: an account keeps the name it has, even one made under
@@ -48,7 +49,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         }
 
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        var user = database.Write(c =>
+        var user = await database.WriteAsync(c =>
         {
             // Another request may have linked the same device in the meantime.
             if (ByDevice(c, deviceId!) is { } raced)
@@ -87,11 +88,14 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         return Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
     }
 
-    /// <summary>The user a session token belongs to and when the session ends, in Unix seconds; a 401 when it does not hold.</summary>
-    public (UserRecord User, long ExpiresAt) AuthenticateSession(string? token)
+    /// <summary>
+    /// The user a session token belongs to and when the session ends, in Unix seconds; a 401 when it does not
+    /// hold. The account is looked up without holding a thread, as a socket opens right after its sign-in.
+    /// </summary>
+    public async Task<(UserRecord User, long ExpiresAt)> AuthenticateSessionAsync(string? token)
     {
         var claims = tokens.Check(token, refresh: false);
-        var user = Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
+        var user = await database.ReadAsync(c => ById(c, claims.UserId)) ?? throw ApiException.Unauthenticated("The account no longer exists.");
         return (user, claims.ExpiresAt);
     }
 

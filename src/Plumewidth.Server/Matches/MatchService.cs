@@ -452,12 +452,13 @@ public sealed partial class MatchService(
 
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
-        var content = new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
+        string? content = null;
         foreach (var (memberId, removed) in match.Members)
         {
             // Members in the match's socket have the state already; the notice is for those elsewhere.
             if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
+                content ??= new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
             }
         }
@@ -571,13 +572,25 @@ public sealed partial class MatchService(
 
     private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateText, m.Deadline, m.TurnOwner, m.Updated);
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, string? state, long? deadline, string owner, long updated) => ServerDatabase.Execute(c,
-        $"""
-        INSERT INTO matches ({MatchRecord.Columns})
-        VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, $state, $deadline, $owner, $created, $updated)
-        ON CONFLICT (id) DO UPDATE SET status = $status, state = $state, deadline = $deadline, turn_owner = $owner, updated = $updated
-        """,
-        ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
-        ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),
-        ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, string? state, long? deadline, string owner, long updated)
+    {
+        // A stored match changes only these columns, by a plain update that builds its row once; a new one is
+        // added whole.
+        var changed = ServerDatabase.Execute(c,
+            "UPDATE matches SET status = $status, state = $state, deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
+            ("$id", m.Id), ("$status", status), ("$state", state), ("$deadline", deadline), ("$owner", owner), ("$updated", updated));
+        if (changed > 0)
+        {
+            return;
+        }
+
+        ServerDatabase.Execute(c,
+            $"""
+            INSERT INTO matches ({MatchRecord.Columns})
+            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, $state, $deadline, $owner, $created, $updated)
+            """,
+            ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
+            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),
+            ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
+    }
 }

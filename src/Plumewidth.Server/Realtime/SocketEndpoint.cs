@@ -21,7 +21,7 @@ public sealed class SocketEndpoint(
 
     public async Task HandleAsync(HttpContext context)
     {
-        var (user, sessionEnds) = accounts.AuthenticateSession(context.Request.Query["token"].ToString());
+        var (user, sessionEnds) = await accounts.AuthenticateSessionAsync(context.Request.Query["token"].ToString());
         if (!hub.TryReserve(user.Id, options.MaxSocketsPerUser))
         {
             throw ApiException.TooMany($"This account has {options.MaxSocketsPerUser} sockets open, the most it may have; close one first.");

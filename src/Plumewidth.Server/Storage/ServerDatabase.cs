@@ -103,10 +103,24 @@ public sealed class ServerDatabase : IDisposable
         ],
     ];
 
+    /// <summary>
+    /// Write-ahead log pages past which the commit thread copies the log back into the file itself, between two
+    /// batches, should the copying thread fall behind; below it the log is copied back beside the commits.
+    /// </summary>
+    private const int LogPagesCopiedByCommitter = 4_096;
+
+    /// <summary>Statements kept prepared for each open connection of this class, by their text.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Statements> Prepared = new();
+
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private readonly List<PendingWrite> queue = [];
     private readonly Thread committer;
+    private readonly Thread copier;
+    private readonly SqliteConnection copierConnection;
+    private readonly object copyGate = new();
+    private bool copyWanted;
+    private long logPages;
     private bool closing;
 
     public ServerDatabase(string folder)
@@ -124,14 +138,25 @@ public sealed class ServerDatabase : IDisposable
         Execute("PRAGMA synchronous=FULL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
+
+        // The log is copied back into the file by a thread of its own, beside the commits, rather than by the
+        // commit that happens to fill it; a commit is on disk once it is in the synced log either way.
+        Execute("PRAGMA wal_autocheckpoint=0");
         connection.CreateFunction("name_look", (string name) => Accounts.NameRules.LookKey(name), isDeterministic: true);
+        Prepared.AddOrUpdate(connection, new Statements());
+        copierConnection = new SqliteConnection(connection.ConnectionString);
 
         // Commits are made on a thread of their own, so that a writer waiting for the disk holds no worker thread.
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
+        copier = new Thread(CopyLoop) { IsBackground = true, Name = "Database log copies" };
         committer.Start();
         try
         {
             Migrate();
+            copierConnection.Open();
+            ExecuteUncached(copierConnection, "PRAGMA synchronous=FULL");
+            ExecuteUncached(copierConnection, "PRAGMA busy_timeout=5000");
+            copier.Start();
         }
         catch
         {
@@ -154,6 +179,12 @@ public sealed class ServerDatabase : IDisposable
             return work(connection);
         }
     }
+
+    /// <summary>
+    /// Runs reading work on the commit thread, in turn with the writes, and answers once the writes before it are
+    /// committed; the caller waits without holding a thread. Work that changes anything belongs in a write.
+    /// </summary>
+    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
 
     /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
@@ -215,11 +246,15 @@ public sealed class ServerDatabase : IDisposable
                 queue.Clear();
             }
 
+            var committed = false;
             lock (gate)
             {
+                // The transaction is begun and ended in SQL, so that the statements kept prepared serve every batch.
+                var begun = false;
                 try
                 {
-                    using var transaction = connection.BeginTransaction();
+                    Execute(connection, "BEGIN IMMEDIATE");
+                    begun = true;
                     foreach (var item in batch)
                     {
                         Execute(connection, "SAVEPOINT one_write");
@@ -236,15 +271,44 @@ public sealed class ServerDatabase : IDisposable
                         }
                     }
 
-                    transaction.Commit();
+                    Execute(connection, "COMMIT");
+                    committed = true;
                 }
                 catch (Exception e)
                 {
                     // The commit itself failed: none of the batch holds.
+                    if (begun && SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                    {
+                        TryRollBack();
+                    }
+
                     foreach (var item in batch)
                     {
                         item.Failure ??= e;
                     }
+                }
+
+                if (committed && Interlocked.Read(ref logPages) > LogPagesCopiedByCommitter)
+                {
+                    // The copying thread has fallen far behind: the log is copied back here, whole, before the next
+                    // batch, so that it starts over rather than grow without end.
+                    try
+                    {
+                        Interlocked.Exchange(ref logPages, CopyLog(connection));
+                    }
+                    catch (SqliteException)
+                    {
+                        // Copied after a later batch; the commits stand in the log until then.
+                    }
+                }
+            }
+
+            if (committed)
+            {
+                lock (copyGate)
+                {
+                    copyWanted = true;
+                    Monitor.Pulse(copyGate);
                 }
             }
 
@@ -278,10 +342,77 @@ public sealed class ServerDatabase : IDisposable
         }
 
         committer.Join();
+        lock (copyGate)
+        {
+            Monitor.Pulse(copyGate);
+        }
+
+        if (copier.IsAlive)
+        {
+            copier.Join();
+        }
+
+        copierConnection.Dispose();
         lock (gate)
         {
+            Prepared.TryGetValue(connection, out var statements);
+            statements?.Dispose();
+            Prepared.Remove(connection);
             connection.Dispose();
         }
+    }
+
+    // Undoes a batch whose commit failed; a connection the failure has already rolled back has nothing to undo.
+    private void TryRollBack()
+    {
+        try
+        {
+            Execute(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // Rolled back by the failure itself.
+        }
+    }
+
+    /// <summary>Copies the write-ahead log back into the file after commits, on its own connection, until the database is closed.</summary>
+    private void CopyLoop()
+    {
+        while (true)
+        {
+            lock (copyGate)
+            {
+                while (!copyWanted && !closing)
+                {
+                    Monitor.Wait(copyGate);
+                }
+
+                if (!copyWanted)
+                {
+                    return;
+                }
+
+                copyWanted = false;
+            }
+
+            try
+            {
+                Interlocked.Exchange(ref logPages, CopyLog(copierConnection));
+            }
+            catch (SqliteException)
+            {
+                // Copied on a later round; the log keeps every commit until then.
+            }
+        }
+    }
+
+    /// <summary>Copies what it can of the log into the file without waiting on the writer; answers the log's length in pages.</summary>
+    private static long CopyLog(SqliteConnection on)
+    {
+        using var command = on.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt64(1) : 0;
     }
 
     /// <summary>A statement with its parameters bound by name; values never become part of the SQL text.</summary>
@@ -299,28 +430,81 @@ public sealed class ServerDatabase : IDisposable
 
     public static int Execute(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, sql, parameters);
-        return command.ExecuteNonQuery();
+        var command = Rent(connection, sql, parameters);
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        finally
+        {
+            GiveBack(connection, command);
+        }
     }
 
     public static object? Scalar(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, sql, parameters);
-        var value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
+        var command = Rent(connection, sql, parameters);
+        try
+        {
+            var value = command.ExecuteScalar();
+            return value is DBNull ? null : value;
+        }
+        finally
+        {
+            GiveBack(connection, command);
+        }
     }
 
     public static List<T> Query<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> row, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, sql, parameters);
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
+        var command = Rent(connection, sql, parameters);
+        try
         {
-            rows.Add(row(reader));
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+            {
+                rows.Add(row(reader));
+            }
+
+            return rows;
+        }
+        finally
+        {
+            GiveBack(connection, command);
+        }
+    }
+
+    // A statement for the text, prepared once on this class's connections and kept, so that a move's write does not
+    // parse its SQL again; on other connections, or while the kept one is in use, a new one.
+    private static SqliteCommand Rent(SqliteConnection connection, string sql, (string Name, object? Value)[] parameters)
+    {
+        if (!Prepared.TryGetValue(connection, out var statements) || statements.Take(sql) is not { } command)
+        {
+            return Command(connection, sql, parameters);
         }
 
-        return rows;
+        foreach (var (name, value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
+        return command;
+    }
+
+    private static void GiveBack(SqliteConnection connection, SqliteCommand command)
+    {
+        command.Parameters.Clear();
+        if (!Prepared.TryGetValue(connection, out var statements) || !statements.Keep(command))
+        {
+            command.Dispose();
+        }
+    }
+
+    private static int ExecuteUncached(SqliteConnection connection, string sql)
+    {
+        using var command = Command(connection, sql);
+        return command.ExecuteNonQuery();
     }
 
     private void Execute(string sql) => Execute(connection, sql);
@@ -346,6 +530,57 @@ public sealed class ServerDatabase : IDisposable
 
                 Execute(c, $"PRAGMA user_version={step + 1}");
             });
+        }
+    }
+
+    /// <summary>
+    /// The statements kept for one connection, used by one caller at a time as the connection is: each text from
+    /// its first use, up to a bound past which new texts are made afresh each time.
+    /// </summary>
+    private sealed class Statements : IDisposable
+    {
+        private const int MaxKept = 128;
+
+        private readonly Dictionary<string, SqliteCommand?> kept = new(StringComparer.Ordinal);
+
+        /// <summary>The kept statement for the text, taken out while in use; none when it is not kept or is in use.</summary>
+        public SqliteCommand? Take(string sql)
+        {
+            if (kept.TryGetValue(sql, out var command))
+            {
+                kept[sql] = null;
+                return command;
+            }
+
+            if (kept.Count < MaxKept)
+            {
+                // A statement made now for this text is kept when it is given back.
+                kept[sql] = null;
+            }
+
+            return null;
+        }
+
+        /// <summary>Keeps a statement given back, when its text has a free place; else the caller disposes of it.</summary>
+        public bool Keep(SqliteCommand command)
+        {
+            if (!kept.TryGetValue(command.CommandText, out var held) || held is not null)
+            {
+                return false;
+            }
+
+            kept[command.CommandText] = command;
+            return true;
+        }
+
+        public void Dispose()
+        {
+            foreach (var command in kept.Values)
+            {
+                command?.Dispose();
+            }
+
+            kept.Clear();
         }
     }
 

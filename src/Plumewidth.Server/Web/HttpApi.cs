@@ -44,7 +44,7 @@ public sealed class HttpApi(
         var create = !string.Equals(context.Request.Query["create"], "false", StringComparison.OrdinalIgnoreCase);
         var username = context.Request.Query["username"].ToString();
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        var signIn = accounts.AuthenticateDevice(id, username, create, Vars(body), address);
+        var signIn = await accounts.AuthenticateDeviceAsync(id, username, create, Vars(body), address);
         return Json(SessionJson(signIn));
     }
 
@@ -195,13 +195,48 @@ public sealed class HttpApi(
         ["created"] = signIn.Created,
     };
 
-    private static async Task<string> RawBody(HttpContext context)
+    /// <summary>
+    /// How far past the size limit a body is still read, and thrown away, before the refusal: a sender that writes
+    /// its whole body before it reads the answer then finds the answer, not a connection cut off under it. A
+    /// longer body is cut off by the web server itself.
+    /// </summary>
+    public const int ReadPastLimitBytes = 8 * 1024 * 1024;
+
+    /// <summary>The request's body as text; one over the size limit is read to its end and refused.</summary>
+    private async Task<string> RawBody(HttpContext context)
     {
-        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        var limit = options.MaxMessageBytes;
+        using var kept = new MemoryStream();
+        var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            long total = 0;
+            int read;
+            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+            {
+                total += read;
+                if (total <= limit)
+                {
+                    kept.Write(chunk, 0, read);
+                }
+            }
+
+            if (total > limit)
+            {
+                throw ApiException.TooLarge("The request is over the size limit.");
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+        }
+
+        kept.Position = 0;
+        using var reader = new StreamReader(kept, Encoding.UTF8);
         return await reader.ReadToEndAsync(context.RequestAborted);
     }
 
-    private static async Task<JsonObject> Body(HttpContext context)
+    private async Task<JsonObject> Body(HttpContext context)
     {
         var raw = await RawBody(context);
         try
