@@ -31,11 +31,45 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
     private sealed class AssemblyRunner(ITestAssembly testAssembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnosticMessageSink, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
     {
+        // Classes marked as long start first, so that none of them is started late and runs on alone after the rest.
+        protected override async Task AfterTestAssemblyStartingAsync()
+        {
+            await base.AfterTestAssemblyStartingAsync();
+            var marked = TestCases.Where(IsLong).Select(testCase => testCase.TestMethod.TestClass.TestCollection.UniqueID).ToHashSet();
+            TestCollectionOrderer = new LongFirst(TestCollectionOrderer, marked);
+        }
+
+        private static bool IsLong(IXunitTestCase testCase) =>
+            testCase.TestMethod.TestClass.Class.GetCustomAttributes(typeof(LongTestsAttribute)).Any();
+
+        // As many collections run at once as the runner has threads: started all at once, every class's tests
+        // would share the cores, so that a long class ends only with the last of the short ones, and the tables
+        // and pictures of them all would be held at the same time.
+        private readonly SemaphoreSlim? slots = executionOptions.MaxParallelThreadsOrDefault() is > 0 and var threads ? new SemaphoreSlim(threads) : null;
+
         protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
-            using var scope = StateScope.BeginInside(null);
-            return await new CollectionRunner(scope, testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+            if (slots is not null)
+            {
+                await slots.WaitAsync(cancellationTokenSource.Token);
+            }
+
+            try
+            {
+                using var scope = StateScope.BeginInside(null);
+                return await new CollectionRunner(scope, testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+            }
+            finally
+            {
+                slots?.Release();
+            }
         }
+    }
+
+    private sealed class LongFirst(ITestCollectionOrderer inner, HashSet<Guid> marked) : ITestCollectionOrderer
+    {
+        public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
+            inner.OrderTestCollections(testCollections).OrderByDescending(collection => marked.Contains(collection.UniqueID)).ToList();
     }
 
     private sealed class CollectionRunner(StateScope collectionScope, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnosticMessageSink, IMessageBus messageBus, ITestCaseOrderer testCaseOrderer, ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource)
@@ -156,3 +190,10 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
         private static extern int MallocTrim(nuint pad);
     }
 }
+
+/// <summary>
+/// Marks a test class whose tests take long (whole matches, every card drawn): the runner starts it among the
+/// first, so that it runs beside the many short ones rather than after them.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class LongTestsAttribute : Attribute;

@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Art;
 
+[Plumewidth.Testing.LongTests]
 public class BirdPicturesTests
 {
     private const int Width = 240;

@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Art;
 
+[Plumewidth.Testing.LongTests]
 public class CardFacesTests
 {
     [Fact]

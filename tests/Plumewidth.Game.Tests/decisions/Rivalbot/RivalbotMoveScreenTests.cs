@@ -4,6 +4,7 @@ using Plumewidth.Scene.Input;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
+[Plumewidth.Testing.LongTests]
 public sealed class RivalbotMoveScreenTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
+[Plumewidth.Testing.LongTests]
 public sealed class RoundNoticeTests
 {
     /// <summary>

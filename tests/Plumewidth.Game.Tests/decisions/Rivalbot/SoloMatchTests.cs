@@ -13,6 +13,7 @@ public sealed class SoloMatchTests
     private const double BareSeconds = 5;
 
     /// <summary>A seeded match, played with the Rivalbot's moves shown and hidden.</summary>
+    [Plumewidth.Testing.LongTests]
     public sealed class SeededEnd
     {
         [Fact]
@@ -26,108 +27,134 @@ public sealed class SoloMatchTests
         }
     }
 
-    /// <summary>Matches played with the pointer alone.</summary>
+    /// <summary>A match played with the pointer alone.</summary>
+    [Plumewidth.Testing.LongTests]
     public sealed class PointerOnly
     {
         [Theory]
         [InlineData(3, 30, false)]
-        [InlineData(4, 20, true)]
         public void A_solo_match_played_with_the_pointer_alone_never_waits_on_something_not_on_screen(int seed, int framesPerSecond, bool roundEndPowers)
-        {
-            using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
-
-            // With birds whose powers work at the round's end on the seat's mat, each round ends with their turn first.
-            var roundEnd = Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => roundEndPowers && BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2).ToList();
-            foreach (var id in roundEnd)
-            {
-                table.LayOnMat(ActionType.GainFood, id);
-            }
-
-            var hand = new SeatHand(table, new Random(seed));
-            var match = table.Start(table.Driver.Process());
-            var bare = 0d;
-            var frameSeconds = 1d / framesPerSecond;
-            for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
-            {
-                table.Host.Step(frameSeconds);
-                var lacking = NothingToPress(table);
-                if (lacking is null)
-                {
-                    bare = 0;
-                }
-                else if ((bare += frameSeconds) > BareSeconds)
-                {
-                    table.Shot("solo-bare-" + seed);
-                    Assert.Fail($"for {BareSeconds} s at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber} the match waited on {lacking}");
-                }
-
-                // A person continues once the board has shown the move and says to go on, not on a button alone.
-                if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput && BoardDrawn(table.Screen) && Reachable(table, table.God.AcceptButton.State.Button))
-                {
-                    table.Host.Click(table.God.AcceptButton.State.Button!.Node);
-                }
-
-                hand.Step();
-            }
-
-            Assert.True(table.State.P_IsFinished, $"the match stopped at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber}");
-        }
+            => PlayByPointer(seed, framesPerSecond, roundEndPowers);
     }
 
-    /// <summary>Matches whose rounds are scored on the cubes the Rivalbot's board shows.</summary>
+    /// <summary>A match played with the pointer alone, with birds on the seat's mat whose powers work at the round's end.</summary>
+    [Plumewidth.Testing.LongTests]
+    public sealed class PointerOnlyRoundEnd
+    {
+        [Theory]
+        [InlineData(4, 20, true)]
+        public void A_solo_match_played_with_the_pointer_alone_never_waits_on_something_not_on_screen(int seed, int framesPerSecond, bool roundEndPowers)
+            => PlayByPointer(seed, framesPerSecond, roundEndPowers);
+    }
+
+    private static void PlayByPointer(int seed, int framesPerSecond, bool roundEndPowers)
+    {
+        using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
+
+        // With birds whose powers work at the round's end on the seat's mat, each round ends with their turn first.
+        var roundEnd = Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => roundEndPowers && BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2).ToList();
+        foreach (var id in roundEnd)
+        {
+            table.LayOnMat(ActionType.GainFood, id);
+        }
+
+        var hand = new SeatHand(table, new Random(seed));
+        var match = table.Start(table.Driver.Process());
+        var bare = 0d;
+        var frameSeconds = 1d / framesPerSecond;
+        for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
+        {
+            table.Host.Step(frameSeconds);
+            var lacking = NothingToPress(table);
+            if (lacking is null)
+            {
+                bare = 0;
+            }
+            else if ((bare += frameSeconds) > BareSeconds)
+            {
+                table.Shot("solo-bare-" + seed);
+                Assert.Fail($"for {BareSeconds} s at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber} the match waited on {lacking}");
+            }
+
+            // A person continues once the board has shown the move and says to go on, not on a button alone.
+            if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput && BoardDrawn(table.Screen) && Reachable(table, table.God.AcceptButton.State.Button))
+            {
+                table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+            }
+
+            hand.Step();
+        }
+
+        Assert.True(table.State.P_IsFinished, $"the match stopped at round {table.State.P_RoundsCounter}, turn {table.State.P_TurnNumber}");
+    }
+
+    /// <summary>A match whose rounds are scored on the cubes the Rivalbot's board shows.</summary>
+    [Plumewidth.Testing.LongTests]
     public sealed class RoundCounts
     {
         [Theory]
         [InlineData(2)]
+        public void The_counts_the_rivalbots_board_shows_at_a_rounds_last_move_are_the_counts_the_round_scores(int seed)
+            => PlayCountingCubes(seed);
+    }
+
+    /// <summary>Another such match, from another seed.</summary>
+    [Plumewidth.Testing.LongTests]
+    public sealed class RoundCountsAgain
+    {
+        [Theory]
         [InlineData(5)]
         public void The_counts_the_rivalbots_board_shows_at_a_rounds_last_move_are_the_counts_the_round_scores(int seed)
+            => PlayCountingCubes(seed);
+    }
+
+    private static void PlayCountingCubes(int seed)
+    {
+        using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
+        foreach (var goal in table.State.GoalBoardState.Goals)
         {
-            using var table = new SoloTable(seed, showMoves: true, southreef: true, rivalbotToMove: false);
-            foreach (var goal in table.State.GoalBoardState.Goals)
-            {
-                goal.GoalName = GoalTileName.Cubes_on_play_a_bird_33;
-            }
-
-            // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
-            foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
-            {
-                table.LayOnMat(ActionType.GainFood, id);
-            }
-
-            var hand = new SeatHand(table, new Random(seed));
-            var match = table.Start(table.Driver.Process());
-            var sliders = table.Screen.turnPanel!.playersGoalsSliders;
-            var shown = new Dictionary<int, string>();
-            var rounds = new List<string>();
-            var round = 0;
-            for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
-            {
-                table.Host.Step(1d / 30);
-                if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput)
-                {
-                    if (table.Rivalbot.MoveType == RivalbotMoveType.Turn)
-                    {
-                        shown[table.State.P_RoundsCounter] = string.Join(" ", sliders.Take(2).Select(slider => slider.pointsText?.Text));
-                    }
-
-                    table.Host.Click(table.God.AcceptButton.State.Button!.Node);
-                }
-
-                if (table.State.P_RoundsCounter != round)
-                {
-                    var scored = table.State.GoalBoardState.Goals[round].Players;
-                    var counts = table.State.Players.Select(seat => scored.Find(entry => entry.ID == seat.P_ID)?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                    rounds.Add($"round {round + 1}: shown {shown.GetValueOrDefault(round)}, scored {string.Join(" ", counts)}");
-                    round = table.State.P_RoundsCounter;
-                }
-
-                hand.Step();
-            }
-
-            Assert.True(table.State.P_IsFinished);
-            Assert.Equal(4, rounds.Count);
-            Assert.All(rounds, line => Assert.Equal(line[(line.IndexOf("shown ", StringComparison.Ordinal) + 6)..line.IndexOf(',', StringComparison.Ordinal)], line[(line.IndexOf("scored ", StringComparison.Ordinal) + 7)..]));
+            goal.GoalName = GoalTileName.Cubes_on_play_a_bird_33;
         }
+
+        // Round-end powers put a turn of their own between the Rivalbot's last move and the scoring.
+        foreach (var id in Enumerable.Range(1, BirdDatabase.Count - 1).Where(id => BirdDatabase.Get(id).RoundEnd is not null && BirdDatabase.Get(id).CheckHabitat(ActionType.GainFood)).Take(2))
+        {
+            table.LayOnMat(ActionType.GainFood, id);
+        }
+
+        var hand = new SeatHand(table, new Random(seed));
+        var match = table.Start(table.Driver.Process());
+        var sliders = table.Screen.turnPanel!.playersGoalsSliders;
+        var shown = new Dictionary<int, string>();
+        var rounds = new List<string>();
+        var round = 0;
+        for (var frame = 0; frame < 400_000 && match.IsRunning && !table.State.P_IsFinished; frame++)
+        {
+            table.Host.Step(1d / 30);
+            if (table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput)
+            {
+                if (table.Rivalbot.MoveType == RivalbotMoveType.Turn)
+                {
+                    shown[table.State.P_RoundsCounter] = string.Join(" ", sliders.Take(2).Select(slider => slider.pointsText?.Text));
+                }
+
+                table.Host.Click(table.God.AcceptButton.State.Button!.Node);
+            }
+
+            if (table.State.P_RoundsCounter != round)
+            {
+                var scored = table.State.GoalBoardState.Goals[round].Players;
+                var counts = table.State.Players.Select(seat => scored.Find(entry => entry.ID == seat.P_ID)?.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                rounds.Add($"round {round + 1}: shown {shown.GetValueOrDefault(round)}, scored {string.Join(" ", counts)}");
+                round = table.State.P_RoundsCounter;
+            }
+
+            hand.Step();
+        }
+
+        Assert.True(table.State.P_IsFinished);
+        Assert.Equal(4, rounds.Count);
+        Assert.All(rounds, line => Assert.Equal(line[(line.IndexOf("shown ", StringComparison.Ordinal) + 6)..line.IndexOf(',', StringComparison.Ordinal)], line[(line.IndexOf("scored ", StringComparison.Ordinal) + 7)..]));
     }
 
     // What the match waits on that the pointer cannot reach: the top screen of the input stack not drawn, or the

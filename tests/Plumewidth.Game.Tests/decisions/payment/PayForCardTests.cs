@@ -3,6 +3,7 @@ using Plumewidth.Runtime.Routines;
 
 namespace Plumewidth.Game.Tests.Decisions.Payment;
 
+[Plumewidth.Testing.LongTests]
 public sealed class PayForCardTests : IDisposable
 {
     private readonly DecisionFixture table = new();

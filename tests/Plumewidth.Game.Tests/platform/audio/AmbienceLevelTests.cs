@@ -4,6 +4,7 @@ using Plumewidth.Scene.Audio;
 namespace Plumewidth.Game.Tests.Platform.Audio;
 
 /// <summary>At the default volumes the habitat loops are heard under the music, as the bed of the table.</summary>
+[Plumewidth.Testing.LongTests]
 public sealed class AmbienceLevelTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.View;
 
+[Plumewidth.Testing.LongTests]
 public sealed class HabitatsOverviewTests : IDisposable
 {
     private readonly HeadlessHost host = new(1280, 720);

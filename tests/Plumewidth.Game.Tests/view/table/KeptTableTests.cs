@@ -8,6 +8,7 @@ namespace Plumewidth.Game.Tests.View;
 /// from the pictures its still parts keep looks, frame after frame, as the same table drawn afresh, with the
 /// habitats overview closed or open over it.
 /// </summary>
+[Plumewidth.Testing.LongTests]
 public sealed class KeptTableTests : IDisposable
 {
     private readonly WatchedTable table = new();
