@@ -53,11 +53,16 @@ public sealed class ServerDatabaseTests : IDisposable
         // The first write holds the commit thread, so that the next three share one commit, which the last of them
         // makes fail: a device of no user passes its own statement with the check put off to the commit.
         using var hold = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
         var holding = database.WriteAsync(c =>
         {
+            held.Set();
             hold.Wait(TimeSpan.FromSeconds(10));
             ServerDatabase.Execute(c, addUser, ("$id", "first"));
         });
+
+        // The three are queued only once the first is being run, or all four could be taken as one batch.
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
         var batch = new[]
         {
             database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "second"))),
