@@ -382,23 +382,8 @@ internal static class MemoryBench
     private readonly record struct Reading(double Mb, double CpuSeconds, double At);
 
     // Resident memory and the processor time of all its threads, read from the process's own files.
-    private static Reading Sample(int pid)
-    {
-        var rss = 0.0;
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            {
-                rss = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
-            }
-        }
-
-        // The fields after the name in parentheses; utime and stime are the 14th and 15th of the whole line.
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        var ticks = double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture);
-        return new Reading(rss, ticks / 100.0, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
-    }
+    private static Reading Sample(int pid) =>
+        new(ProcessFiles.ResidentMb(pid), ProcessFiles.ProcessorSeconds($"/proc/{pid}/stat"), Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
 
     private static double Number(string[] args, string name, double fallback)
     {

@@ -347,7 +347,7 @@ internal static partial class ServerLoadBench
             }
 
             Task.WaitAll([.. tasks]);
-            var rss = ResidentMb(process.Id);
+            var rss = ProcessFiles.ResidentMb(process.Id);
 
             // The count the server logs next covers the last moves.
             string? stampsAtEnd = null;
@@ -623,19 +623,6 @@ internal static partial class ServerLoadBench
         throw new InvalidOperationException("the server did not say where it listens");
     }
 
-    private static double ResidentMb(int pid)
-    {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            {
-                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
-            }
-        }
-
-        return double.NaN;
-    }
-
     /// <summary>The processor time the process has used, user and system, from its stat line.</summary>
     private static double CpuSeconds(int pid)
     {
@@ -646,9 +633,7 @@ internal static partial class ServerLoadBench
             return double.NaN;
         }
 
-        var stat = File.ReadAllText(path);
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100;
+        return ProcessFiles.ProcessorSeconds(path);
     }
 
     /// <summary>The machine's load over the last minute, as the system counts it.</summary>

@@ -11,9 +11,6 @@ internal sealed class ThreadTimes
 {
     private const string Tasks = "/proc/self/task";
 
-    // The system's counters tick a hundred times a second.
-    private const double TicksPerSecond = 100.0;
-
     private readonly Dictionary<int, (string Name, double Seconds)> byThread;
 
     private ThreadTimes(Dictionary<int, (string Name, double Seconds)> byThread) => this.byThread = byThread;
@@ -33,13 +30,7 @@ internal sealed class ThreadTimes
             {
                 var id = int.Parse(Path.GetFileName(folder), CultureInfo.InvariantCulture);
                 var name = File.ReadAllText(Path.Combine(folder, "comm")).TrimEnd('\n');
-                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
-
-                // The fields after the name, which is in brackets and may hold spaces: state is the first, user and
-                // system time the twelfth and thirteenth.
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-                found[id] = (name, ticks / TicksPerSecond);
+                found[id] = (name, ProcessFiles.ProcessorSeconds(Path.Combine(folder, "stat")));
             }
             catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or IndexOutOfRangeException)
             {
