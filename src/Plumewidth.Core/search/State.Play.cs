@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Plumewidth.GoalTiles;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -14,6 +15,9 @@ public partial class State
     private const float PinkPowerChancePerBirdAndSeat = 0.02f;
 
     private const float PinkPowerChanceCap = 0.35f;
+
+    /// <summary>The seat's birds whose power fires on another seat's turn.</summary>
+    private static readonly CardTally s_pinkBirds = CardTally.Summing(static card => card.PowerType == BirdPowerType.Between ? 1 : 0);
 
     /// <summary>The chance, tried for each row in turn, that another seat spends a nectar there.</summary>
     private const float NectarSpendingChance = 0.2f;
@@ -221,6 +225,12 @@ public partial class State
         var seat = SimulatedPlayer;
         var pink = getMovesOperationsList;
         pink.Clear();
+
+        // A seat without a pink bird, as most are, is told from its rows' kept tallies without walking its birds.
+        if (s_pinkBirds.Over(seat, BirdReading.Card, default) == 0)
+        {
+            return;
+        }
 
         // The power type is read from the card figures' table, which the listings keep in the cache, rather than
         // from each bird's catalogue record: this runs after every move.

@@ -236,6 +236,11 @@ public partial class State : GameState
             Players[k] = seat;
             SpareDroppedBirds(seat, keptForest, keptGrass);
 
+            // The state's rows are read and changed by the thread that plays it alone, so they keep their tallies.
+            seat.Forest.KeepsTallies = true;
+            seat.Grass.KeepsTallies = true;
+            seat.Wet.KeepsTallies = true;
+
             // What the reduced copy leaves out would otherwise carry over from the last playout.
             seat.ActionIconsState = source.ActionIconsState.Copy(seat.ActionIconsState);
             seat.RivalbotDifficultySettings = source.RivalbotDifficultySettings?.Copy(seat.RivalbotDifficultySettings);

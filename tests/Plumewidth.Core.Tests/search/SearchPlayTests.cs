@@ -420,6 +420,39 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal(scores, seats.Select(id => entries.Single(e => e.ID == id).Score));
     }
 
+    // Bird 7's power fires on another seat's turn, 2's never does, 19's and 20's are brown. The draws of the stand-in turns
+    // show whether a pink bird was found: the chance of firing is drawn only for a seat with one.
+    [Theory]
+    [InlineData(new[] { 2, 19 }, new int[0], new[] { 7 }, true)]
+    [InlineData(new[] { 7 }, new[] { 2 }, new int[0], true)]
+    [InlineData(new[] { 2 }, new[] { 19 }, new[] { 20 }, false)]
+    public void Stand_in_turns_look_for_the_seats_pink_birds_on_every_row(int[] forest, int[] grass, int[] wetland, bool draws)
+    {
+        var match = Table();
+        var rows = (ReadOnlySpan<(ActionType Row, int[] Ids)>)[(ActionType.GainFood, forest), (ActionType.LayEggs, grass), (ActionType.DrawBirds, wetland)];
+        foreach (var (row, ids) in rows)
+        {
+            foreach (var id in ids)
+            {
+                match.Seat().Place(row, id);
+            }
+        }
+
+        int NextDraw(int turns)
+        {
+            var state = Copy(match);
+            ExtMethods.SetRandomSeed(11);
+            for (var k = 0; k < turns; k++)
+            {
+                state.SimulateOtherPlayers_BetweenPowersActivations();
+            }
+
+            return ExtMethods.RandomRange(0, int.MaxValue);
+        }
+
+        Assert.Equal(draws, NextDraw(0) != NextDraw(3));
+    }
+
     // Another seat's board changes between two counts: through a power, a round's end powers, or a fresh copy.
     [Theory]
     [InlineData("power")]

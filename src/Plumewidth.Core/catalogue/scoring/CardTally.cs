@@ -17,12 +17,18 @@ internal enum BirdReading
 /// A goal face's value of each bird card, worked out once from the catalogue into a table by card id and added up
 /// over a seat's birds without calling back per bird: the search counts the round goal after every move. A
 /// weighing value counts a bird that counts double toward round goals twice. The values read only the printed card,
-/// which a rebuilt catalogue gives alike, so the table is made once.
+/// which a rebuilt catalogue gives alike, so the table is made once. A value of the cards alone follows from the
+/// row's shape, so a row that keeps tallies answers it again without a walk until the row changes.
 /// </summary>
 internal sealed class CardTally
 {
+    private static int s_numbered;
+
     private readonly Func<BirdData, int> perCard;
     private readonly bool weighs;
+
+    // The tally's own number among all tallies, from 1, under which a row keeps its sum.
+    private readonly int number = Interlocked.Increment(ref s_numbered);
     private int[]? values;
 
     private CardTally(Func<BirdData, int> perCard, bool weighs)
@@ -45,6 +51,30 @@ internal sealed class CardTally
     public int Over(Track row, BirdReading reading, TableAdditions additions)
     {
         ArgumentNullException.ThrowIfNull(row);
+        if (reading == BirdReading.Card)
+        {
+            if (row.TryKeptTally(number, out var kept))
+            {
+                return kept;
+            }
+
+            var counted = Walk(row, reading, additions);
+            row.KeepTally(number, counted);
+            return counted;
+        }
+
+        return Walk(row, reading, additions);
+    }
+
+    /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
+    public int Over(Player player, BirdReading reading, TableAdditions additions)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
+    }
+
+    private int Walk(Track row, BirdReading reading, TableAdditions additions)
+    {
         var values = Values;
         var sum = 0;
         Bird? previous = null;
@@ -66,13 +96,6 @@ internal sealed class CardTally
         }
 
         return sum;
-    }
-
-    /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
-    public int Over(Player player, BirdReading reading, TableAdditions additions)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
     }
 
     private static int Read(Bird bird, BirdReading reading, TableAdditions additions) => reading switch

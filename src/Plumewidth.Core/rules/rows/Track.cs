@@ -25,6 +25,22 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private int _birdsCount;
 
+    // Two card tallies of the row, the latest first, kept until the row changes shape: each the tally's number in the
+    // high half and its sum in the low half, 0 for none. Only a row that keeps tallies fills them.
+    [NotSaved]
+    private long _latestTally;
+
+    [NotSaved]
+    private long _earlierTally;
+
+    /// <summary>
+    /// Whether the row keeps the card tallies counted over it until its shape changes. Only a row read and changed by
+    /// one thread alone may keep them, as the search's own seats are: a count kept while another thread changed the
+    /// row would outlive the change.
+    /// </summary>
+    [NotSaved]
+    internal bool KeepsTallies;
+
     /// <summary>Slots in use, placeholders included.</summary>
     public int GetSlotsCount() => Birds.Count;
 
@@ -47,6 +63,46 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
 
         _birdsCount = count;
         return count;
+    }
+
+    /// <summary>The sum the tally numbered <paramref name="tally"/> kept of this row's present shape, if it kept one.</summary>
+    internal bool TryKeptTally(int tally, out int sum)
+    {
+        var latest = _latestTally;
+        if ((int)(latest >> 32) == tally)
+        {
+            sum = (int)latest;
+            return true;
+        }
+
+        var earlier = _earlierTally;
+        if ((int)(earlier >> 32) == tally)
+        {
+            sum = (int)earlier;
+            return true;
+        }
+
+        sum = 0;
+        return false;
+    }
+
+    /// <summary>Keeps the sum the tally numbered <paramref name="tally"/> counted over the row as it is now, when the
+    /// row keeps tallies; the earlier of the two kept is let go.</summary>
+    internal void KeepTally(int tally, int sum)
+    {
+        if (KeepsTallies)
+        {
+            _earlierTally = _latestTally;
+            _latestTally = ((long)tally << 32) | (uint)sum;
+        }
+    }
+
+    /// <summary>Forgets what was counted over the row's slots: called whenever they change.</summary>
+    private void Reshaped()
+    {
+        _birdsCount = 0;
+        _latestTally = 0;
+        _earlierTally = 0;
     }
 
     /// <summary>Walks the real birds by value, so a walk allocates nothing.</summary>
@@ -222,7 +278,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             throw new ArgumentException("Trying to add bird with wrong ID to Track", nameof(birdToAdd));
         }
 
-        _birdsCount = 0;
+        Reshaped();
         Birds.Add(birdToAdd);
         if (!onTwoSlots)
         {
@@ -255,7 +311,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             Birds.RemoveAt(Birds.Count - 1);
         }
 
-        _birdsCount = 0;
+        Reshaped();
         if (Birds.Count == 0)
         {
             return null;
@@ -290,6 +346,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
 
         Birds[slot] = newBird;
+        Reshaped();
     }
 
     public void ReplaceBird(int birdSlot, Bird? newBird) => ReplaceBird(GetBirdBySlotIndex(birdSlot), newBird);
@@ -300,7 +357,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     public Track Copy(Track? track)
     {
         track ??= new Track();
-        track._birdsCount = 0;
+        track.Reshaped();
         var target = track.Birds;
         for (var k = 0; k < Birds.Count; k++)
         {
@@ -339,7 +396,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     public void Update(Track other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        _birdsCount = 0;
+        Reshaped();
         for (var k = 0; k < other.Birds.Count; k++)
         {
             var incoming = other.Birds[k];
@@ -378,7 +435,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
 
     void ISavedFormHooks.OnAfterLoad()
     {
-        _birdsCount = 0;
+        Reshaped();
         for (var k = 0; k < Birds.Count; k++)
         {
             // A placeholder is read as a fresh one. A negative id is no placeholder but a card that does not exist,

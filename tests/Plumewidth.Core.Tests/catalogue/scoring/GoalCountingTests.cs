@@ -84,6 +84,63 @@ public class GoalCountingTests
         Assert.All(Enum.GetValues<GoalTileName>().Skip(1), face => Assert.Equal(face, GoalTilesDatabase.Get(face)!.Name));
     }
 
+    // Each change of a row's slots, on a seat "f:1,2 g:83 w:4" whose rows keep their tallies: every change moves
+    // both the birds and the left beaks. 2 and 260 point left, 260 counts double, 1 points right, 83 straight.
+    [Theory]
+    [InlineData("add")]
+    [InlineData("add on two slots")]
+    [InlineData("remove")]
+    [InlineData("replace")]
+    [InlineData("copy")]
+    [InlineData("update")]
+    public void A_row_keeping_its_tallies_counts_afresh_after_any_change_of_its_slots(string change)
+    {
+        GoalTileName[] faces = [GoalTileName.Beak_pointing_left_31, GoalTileName.Total_Birds_16];
+        int[] Counts(Player seat) => [.. faces.Select(face =>
+        {
+            var goal = new Goal { GoalName = face };
+            GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(seat), goal, false);
+            return Assert.Single(goal.Players).Count;
+        })];
+
+        var seat = Mats.Seat("f:1,2 g:83 w:4", "a");
+        foreach (var row in (Track[])[seat.Forest, seat.Grass, seat.Wet])
+        {
+            row.KeepsTallies = true;
+        }
+
+        // Counted twice over, so that the counts after the change would be kept ones if the change were missed.
+        var before = Counts(seat);
+        Assert.Equal(before, Counts(seat));
+        var other = Mats.Seat("f:1,2,260 w:2,260", "b");
+        switch (change)
+        {
+            case "add":
+                seat.Forest.AddBird(new Bird { ID = 260 }, false);
+                break;
+            case "add on two slots":
+                seat.Wet.AddBird(new Bird { ID = 260 }, true);
+                break;
+            case "remove":
+                seat.Forest.RemoveLastBird();
+                break;
+            case "replace":
+                seat.Forest.ReplaceBird(seat.Forest.GetBirdBySlotIndex(0), new Bird { ID = 260 });
+                break;
+            case "copy":
+                other.Wet.Copy(seat.Grass);
+                break;
+            default:
+                seat.Forest.Update(other.Forest);
+                break;
+        }
+
+        // A copy of the seat keeps no tallies, so it counts by walking its rows.
+        var walked = Counts(seat.Copy(null));
+        Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(walked, Counts(seat));
+    }
+
     [Fact]
     public void A_seat_keeps_its_entry_and_a_seat_without_an_id_adds_one_each_count()
     {
