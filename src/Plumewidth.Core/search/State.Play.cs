@@ -226,14 +226,23 @@ public partial class State
         var pink = getMovesOperationsList;
         pink.Clear();
 
-        // A seat without a pink bird, as most are, is told from its rows' kept tallies without walking its birds.
-        if (s_pinkBirds.Over(seat, BirdReading.Card, default) == 0)
+        // The seat's pink birds are counted from its rows' kept tallies; which birds they are is looked up only when
+        // one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
+        var count = s_pinkBirds.Over(seat, BirdReading.Card, default);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var chance = MathF.Min(count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
+        var random = Random;
+        if (random.NextValue() >= chance)
         {
             return;
         }
 
         // The power type is read from the card figures' table, which the listings keep in the cache, rather than
-        // from each bird's catalogue record: this runs after every move.
+        // from each bird's catalogue record.
         foreach (var placed in seat.ForEachBird())
         {
             if (PlayFigures.Of(placed.ID).Power == BirdPowerType.Between)
@@ -243,13 +252,6 @@ public partial class State
         }
 
         if (pink.Count == 0)
-        {
-            return;
-        }
-
-        var chance = MathF.Min(pink.Count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        var random = Random;
-        if (random.NextValue() >= chance)
         {
             return;
         }
