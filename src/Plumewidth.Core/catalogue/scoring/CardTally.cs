@@ -17,8 +17,9 @@ internal enum BirdReading
 /// A goal face's value of each bird card, worked out once from the catalogue into a table by card id and added up
 /// over a seat's birds without calling back per bird: the search counts the round goal after every move. A
 /// weighing value counts a bird that counts double toward round goals twice. The values read only the printed card,
-/// which a rebuilt catalogue gives alike, so the table is made once. A value of the cards alone follows from the
-/// row's shape, so a row that keeps tallies answers it again without a walk until the row changes.
+/// which a rebuilt catalogue gives alike, so the table is made once. A value of the cards alone, or of the cards and
+/// the eggs on them, follows from the row's birds, so a row that keeps tallies answers it again without a walk until
+/// a bird comes, goes or changes its eggs. Tucked cards and a preview's pending eggs are counted by walking every time.
 /// </summary>
 internal sealed class CardTally
 {
@@ -27,7 +28,7 @@ internal sealed class CardTally
     private readonly Func<BirdData, int> perCard;
     private readonly bool weighs;
 
-    // The tally's own number among all tallies, from 1, under which a row keeps its sum.
+    // The tally's own number among all tallies, from 1: with the reading, the key a row keeps its sum under.
     private readonly int number = Interlocked.Increment(ref s_numbered);
     private int[]? values;
 
@@ -51,19 +52,26 @@ internal sealed class CardTally
     public int Over(Track row, BirdReading reading, TableAdditions additions)
     {
         ArgumentNullException.ThrowIfNull(row);
-        if (reading == BirdReading.Card)
+        var kept = reading switch
         {
-            if (row.TryKeptTally(number, out var kept))
-            {
-                return kept;
-            }
-
-            var counted = Walk(row, reading, additions);
-            row.KeepTally(number, counted);
-            return counted;
+            BirdReading.Card => true,
+            BirdReading.Eggs or BirdReading.AnyEgg or BirdReading.NoEgg => additions.Preview is null,
+            _ => false,
+        };
+        if (!kept)
+        {
+            return Walk(row, reading, additions);
         }
 
-        return Walk(row, reading, additions);
+        var key = (number * 8) + (int)reading;
+        if (row.TryKeptTally(key, out var sum))
+        {
+            return sum;
+        }
+
+        sum = Walk(row, reading, additions);
+        row.KeepTally(key, sum);
+        return sum;
     }
 
     /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
@@ -77,6 +85,9 @@ internal sealed class CardTally
     {
         var values = Values;
         var sum = 0;
+
+        // A row keeping what it counts of the eggs is told by each bird when they change.
+        var noteBirds = reading != BirdReading.Card && row.KeepsTallies;
         Bird? previous = null;
         for (var slot = 0; slot < row.GetSlotsCount(); slot++)
         {
@@ -88,6 +99,11 @@ internal sealed class CardTally
             }
 
             previous = bird;
+            if (noteBirds)
+            {
+                bird.CountedOn(row);
+            }
+
             var value = values[bird.ID];
             if (value != 0)
             {

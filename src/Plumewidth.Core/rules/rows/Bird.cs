@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Json;
+
 namespace Plumewidth.Rules;
 
 /// <summary>
@@ -17,10 +19,33 @@ public sealed class Bird : ICopy<Bird>
     private bool bps;
     private bool wpoab;
 
-    /// <summary>The card id; 0 for a placeholder.</summary>
-    public int ID { get => id; set => id = value; }
+    // The row that last counted this bird's eggs into a tally it keeps, told when the eggs or the card change.
+    [NotSaved]
+    private Track? countedOn;
 
-    public int Eggs { get => e; set => e = value; }
+    /// <summary>The card id; 0 for a placeholder.</summary>
+    public int ID
+    {
+        get => id;
+        set
+        {
+            id = value;
+            countedOn?.BirdChanged();
+        }
+    }
+
+    public int Eggs
+    {
+        get => e;
+        set
+        {
+            e = value;
+            countedOn?.BirdChanged();
+        }
+    }
+
+    /// <summary>The row whose kept tallies hold this bird's eggs from now on.</summary>
+    internal void CountedOn(Track row) => countedOn = row;
 
     /// <summary>The power was triggered: a between-turns reaction scheduled, or a round-end or game-end condition met.</summary>
     public bool PowerActivated { get => bp; set => bp = value; }
@@ -93,6 +118,7 @@ public sealed class Bird : ICopy<Bird>
     public Bird Copy(Bird? copy)
     {
         copy ??= new Bird();
+        copy.countedOn?.BirdChanged();
         copy.id = id;
         copy.e = e;
         copy.sh = sh;

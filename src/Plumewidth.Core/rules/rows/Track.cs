@@ -25,8 +25,8 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private int _birdsCount;
 
-    // Two card tallies of the row, the latest first, kept until the row changes shape: each the tally's number in the
-    // high half and its sum in the low half, 0 for none. Only a row that keeps tallies fills them.
+    // Two tallies of the row, the latest first, kept until the row changes shape or one of its birds its eggs: each
+    // the tally's key in the high half and its sum in the low half, 0 for none. Only a row that keeps tallies fills them.
     [NotSaved]
     private long _latestTally;
 
@@ -65,7 +65,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         return count;
     }
 
-    /// <summary>The sum the tally numbered <paramref name="tally"/> kept of this row's present shape, if it kept one.</summary>
+    /// <summary>The sum the tally keyed <paramref name="tally"/> kept of this row as it is now, if it kept one.</summary>
     internal bool TryKeptTally(int tally, out int sum)
     {
         var latest = _latestTally;
@@ -86,7 +86,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         return false;
     }
 
-    /// <summary>Keeps the sum the tally numbered <paramref name="tally"/> counted over the row as it is now, when the
+    /// <summary>Keeps the sum the tally keyed <paramref name="tally"/> counted over the row as it is now, when the
     /// row keeps tallies; the earlier of the two kept is let go.</summary>
     internal void KeepTally(int tally, int sum)
     {
@@ -97,12 +97,18 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
     }
 
+    /// <summary>Forgets the tallies kept of the row: one of the birds it counted changed its eggs or its card.</summary>
+    internal void BirdChanged()
+    {
+        _latestTally = 0;
+        _earlierTally = 0;
+    }
+
     /// <summary>Forgets what was counted over the row's slots: called whenever they change.</summary>
     private void Reshaped()
     {
         _birdsCount = 0;
-        _latestTally = 0;
-        _earlierTally = 0;
+        BirdChanged();
     }
 
     /// <summary>Walks the real birds by value, so a walk allocates nothing.</summary>

@@ -96,18 +96,8 @@ public class GoalCountingTests
     public void A_row_keeping_its_tallies_counts_afresh_after_any_change_of_its_slots(string change)
     {
         GoalTileName[] faces = [GoalTileName.Beak_pointing_left_31, GoalTileName.Total_Birds_16];
-        int[] Counts(Player seat) => [.. faces.Select(face =>
-        {
-            var goal = new Goal { GoalName = face };
-            GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(seat), goal, false);
-            return Assert.Single(goal.Players).Count;
-        })];
-
-        var seat = Mats.Seat("f:1,2 g:83 w:4", "a");
-        foreach (var row in (Track[])[seat.Forest, seat.Grass, seat.Wet])
-        {
-            row.KeepsTallies = true;
-        }
+        int[] Counts(Player seat) => SeatCounts(seat, faces);
+        var seat = KeepingTallies(Mats.Seat("f:1,2 g:83 w:4", "a"));
 
         // Counted twice over, so that the counts after the change would be kept ones if the change were missed.
         var before = Counts(seat);
@@ -139,6 +129,61 @@ public class GoalCountingTests
         var walked = Counts(seat.Copy(null));
         Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.Equal(walked, Counts(seat));
+    }
+
+    // Each change of a bird's eggs on a seat "f:2,1 g:7" whose rows keep their tallies: the birds without eggs and the
+    // forest's eggs both move. In the last case bird 7 has moved to the forest first, and tells the row it lies on now.
+    [Theory]
+    [InlineData("lay")]
+    [InlineData("copy over")]
+    [InlineData("lay after a move")]
+    public void A_row_keeping_its_tallies_counts_afresh_after_a_bird_s_eggs_change(string change)
+    {
+        GoalTileName[] faces = [GoalTileName.Birds_with_No_Eggs_23, GoalTileName.Eggs_in_Forest_4];
+        int[] Counts(Player seat) => SeatCounts(seat, faces);
+        var seat = KeepingTallies(Mats.Seat("f:2,1 g:7", "a"));
+        Counts(seat);
+        if (change == "lay after a move")
+        {
+            seat.Forest.AddBird(seat.Grass.RemoveLastBird()!, false);
+        }
+
+        var before = Counts(seat);
+        Assert.Equal(before, Counts(seat));
+        switch (change)
+        {
+            case "lay":
+                seat.Forest.GetBirdBySlotIndex(0)!.Eggs = 1;
+                break;
+            case "copy over":
+                new Bird { ID = 2, Eggs = 2 }.Copy(seat.Forest.GetBirdBySlotIndex(0));
+                break;
+            default:
+                seat.Forest.GetBirdBySlotIndex(2)!.Eggs = 1;
+                break;
+        }
+
+        var walked = Counts(seat.Copy(null));
+        Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(walked, Counts(seat));
+    }
+
+    /// <summary>The seat's count on each face, each face counted alone.</summary>
+    private static int[] SeatCounts(Player seat, GoalTileName[] faces) => [.. faces.Select(face =>
+    {
+        var goal = new Goal { GoalName = face };
+        GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(seat), goal, false);
+        return Assert.Single(goal.Players).Count;
+    })];
+
+    private static Player KeepingTallies(Player seat)
+    {
+        foreach (var row in (Track[])[seat.Forest, seat.Grass, seat.Wet])
+        {
+            row.KeepsTallies = true;
+        }
+
+        return seat;
     }
 
     [Fact]
