@@ -18,8 +18,8 @@ internal enum BirdReading
 /// over a seat's birds without calling back per bird: the search counts the round goal after every move. A
 /// weighing value counts a bird that counts double toward round goals twice. The values read only the printed card,
 /// which a rebuilt catalogue gives alike, so the table is made once. A value of the cards alone, or of the cards and
-/// the eggs on them, follows from the row's birds, so a row that keeps tallies answers it again without a walk until
-/// a bird comes, goes or changes its eggs. Tucked cards and a preview's pending eggs are counted by walking every time.
+/// what lies on them, follows from the row's birds, so a row that keeps tallies answers it again without a walk until
+/// a bird comes, goes or changes its eggs or tucked cards. A preview's pending eggs are counted by walking every time.
 /// </summary>
 internal sealed class CardTally
 {
@@ -52,12 +52,8 @@ internal sealed class CardTally
     public int Over(Track row, BirdReading reading, TableAdditions additions)
     {
         ArgumentNullException.ThrowIfNull(row);
-        var kept = reading switch
-        {
-            BirdReading.Card => true,
-            BirdReading.Eggs or BirdReading.AnyEgg or BirdReading.NoEgg => additions.Preview is null,
-            _ => false,
-        };
+        // Only the eggs a preview adds are not the birds' own.
+        var kept = reading is BirdReading.Card or BirdReading.AnyTucked || additions.Preview is null;
         if (!kept)
         {
             return Walk(row, reading, additions);
@@ -86,7 +82,7 @@ internal sealed class CardTally
         var values = Values;
         var sum = 0;
 
-        // A row keeping what it counts of the eggs is told by each bird when they change.
+        // A row keeping what it counts on the birds is told by each bird when that changes.
         var noteBirds = reading != BirdReading.Card && row.KeepsTallies;
         Bird? previous = null;
         for (var slot = 0; slot < row.GetSlotsCount(); slot++)

@@ -19,7 +19,8 @@ public sealed class Bird : ICopy<Bird>
     private bool bps;
     private bool wpoab;
 
-    // The row that last counted this bird's eggs into a tally it keeps, told when the eggs or the card change.
+    // The row that last counted this bird into a tally it keeps, told when the card, the eggs or the tucked cards
+    // change through the bird. The tucked list handed out is read, never changed, where rows keep tallies.
     [NotSaved]
     private Track? countedOn;
 
@@ -67,16 +68,25 @@ public sealed class Bird : ICopy<Bird>
 
     public int CachedFoodCount => cf.Sum;
 
-    public void TuckCard(int cardId) => tc.Add(cardId);
+    public void TuckCard(int cardId)
+    {
+        tc.Add(cardId);
+        countedOn?.BirdChanged();
+    }
 
     public void TuckCards(List<int> cardsId)
     {
         ArgumentNullException.ThrowIfNull(cardsId);
         tc.AddRange(cardsId);
+        countedOn?.BirdChanged();
     }
 
     /// <summary>Removes the first occurrence of the card, if it is tucked here.</summary>
-    public void UntuckCard(int cardId) => tc.Remove(cardId);
+    public void UntuckCard(int cardId)
+    {
+        tc.Remove(cardId);
+        countedOn?.BirdChanged();
+    }
 
     public void UntuckCards(List<int> cardsId)
     {
@@ -87,7 +97,11 @@ public sealed class Bird : ICopy<Bird>
         }
     }
 
-    public void ClearTuckedCards() => tc.Clear();
+    public void ClearTuckedCards()
+    {
+        tc.Clear();
+        countedOn?.BirdChanged();
+    }
 
     /// <summary>The tucked-card list itself, not a copy.</summary>
     public List<int> GetTuckedCards() => tc;

@@ -25,8 +25,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private int _birdsCount;
 
-    // Two tallies of the row, the latest first, kept until the row changes shape or one of its birds its eggs: each
-    // the tally's key in the high half and its sum in the low half, 0 for none. Only a row that keeps tallies fills them.
+    // Two tallies of the row, the latest first, kept until the row changes shape or a bird counted in them changes:
+    // each the tally's key in the high half and its sum in the low half, 0 for none. Only a row that keeps tallies
+    // fills them.
     [NotSaved]
     private long _latestTally;
 
@@ -97,7 +98,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
     }
 
-    /// <summary>Forgets the tallies kept of the row: one of the birds it counted changed its eggs or its card.</summary>
+    /// <summary>Forgets the tallies kept of the row: one of the birds it counted changed its card, eggs or tucked cards.</summary>
     internal void BirdChanged()
     {
         _latestTally = 0;

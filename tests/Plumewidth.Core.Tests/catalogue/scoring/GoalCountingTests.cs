@@ -168,6 +168,39 @@ public class GoalCountingTests
         Assert.Equal(walked, Counts(seat));
     }
 
+    // Each change of the tucked cards of bird 1 on a seat "f:1t1,2" whose rows keep their tallies.
+    [Theory]
+    [InlineData("untuck", 0)]
+    [InlineData("clear", 0)]
+    [InlineData("tuck under the other", 2)]
+    [InlineData("tuck a list under the other", 2)]
+    public void A_row_keeping_its_tallies_counts_afresh_after_a_bird_s_tucked_cards_change(string change, int count)
+    {
+        GoalTileName[] faces = [GoalTileName.Birds_with_Tucked_Cards_21];
+        var seat = KeepingTallies(Mats.Seat("f:1t1,2", "a"));
+        Assert.Equal([1], SeatCounts(seat, faces));
+        Assert.Equal([1], SeatCounts(seat, faces));
+        var tucked = seat.Forest.GetBirdBySlotIndex(0)!;
+        var other = seat.Forest.GetBirdBySlotIndex(1)!;
+        switch (change)
+        {
+            case "untuck":
+                tucked.UntuckCard(tucked.GetTuckedCards()[0]);
+                break;
+            case "clear":
+                tucked.ClearTuckedCards();
+                break;
+            case "tuck under the other":
+                other.TuckCard(400);
+                break;
+            default:
+                other.TuckCards([400, 401]);
+                break;
+        }
+
+        Assert.Equal([count], SeatCounts(seat, faces));
+    }
+
     /// <summary>The seat's count on each face, each face counted alone.</summary>
     private static int[] SeatCounts(Player seat, GoalTileName[] faces) => [.. faces.Select(face =>
     {
