@@ -95,110 +95,101 @@ public class GoalCountingTests
     [InlineData("update")]
     public void A_row_keeping_its_tallies_counts_afresh_after_any_change_of_its_slots(string change)
     {
-        GoalTileName[] faces = [GoalTileName.Beak_pointing_left_31, GoalTileName.Total_Birds_16];
-        int[] Counts(Player seat) => SeatCounts(seat, faces);
         var seat = KeepingTallies(Mats.Seat("f:1,2 g:83 w:4", "a"));
-
-        // Counted twice over, so that the counts after the change would be kept ones if the change were missed.
-        var before = Counts(seat);
-        Assert.Equal(before, Counts(seat));
         var other = Mats.Seat("f:1,2,260 w:2,260", "b");
-        switch (change)
+        AssertCountedAfresh(seat, [GoalTileName.Beak_pointing_left_31, GoalTileName.Total_Birds_16], () =>
         {
-            case "add":
-                seat.Forest.AddBird(new Bird { ID = 260 }, false);
-                break;
-            case "add on two slots":
-                seat.Wet.AddBird(new Bird { ID = 260 }, true);
-                break;
-            case "remove":
-                seat.Forest.RemoveLastBird();
-                break;
-            case "replace":
-                seat.Forest.ReplaceBird(seat.Forest.GetBirdBySlotIndex(0), new Bird { ID = 260 });
-                break;
-            case "copy":
-                other.Wet.Copy(seat.Grass);
-                break;
-            default:
-                seat.Forest.Update(other.Forest);
-                break;
-        }
-
-        // A copy of the seat keeps no tallies, so it counts by walking its rows.
-        var walked = Counts(seat.Copy(null));
-        Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.Equal(walked, Counts(seat));
+            switch (change)
+            {
+                case "add":
+                    seat.Forest.AddBird(new Bird { ID = 260 }, false);
+                    break;
+                case "add on two slots":
+                    seat.Wet.AddBird(new Bird { ID = 260 }, true);
+                    break;
+                case "remove":
+                    seat.Forest.RemoveLastBird();
+                    break;
+                case "replace":
+                    seat.Forest.ReplaceBird(seat.Forest.GetBirdBySlotIndex(0), new Bird { ID = 260 });
+                    break;
+                case "copy":
+                    other.Wet.Copy(seat.Grass);
+                    break;
+                default:
+                    seat.Forest.Update(other.Forest);
+                    break;
+            }
+        });
     }
 
-    // Each change of a bird's eggs on a seat "f:2,1 g:7" whose rows keep their tallies: the birds without eggs and the
-    // forest's eggs both move. In the last case bird 7 has moved to the forest first, and tells the row it lies on now.
+    // Each change of what lies on a bird, on a seat "f:2,1t1 g:7" whose rows keep their tallies: a change of eggs
+    // moves the birds without eggs and the forest's eggs, a change of tucked cards the birds with tucked cards. In
+    // the move cases bird 7 has moved to the forest first, and tells the row it lies on now.
     [Theory]
-    [InlineData("lay")]
-    [InlineData("copy over")]
-    [InlineData("lay after a move")]
-    public void A_row_keeping_its_tallies_counts_afresh_after_a_bird_s_eggs_change(string change)
+    [InlineData("lay", false)]
+    [InlineData("copy over", false)]
+    [InlineData("lay after a move", false)]
+    [InlineData("tuck", true)]
+    [InlineData("tuck a list", true)]
+    [InlineData("untuck", true)]
+    [InlineData("clear", true)]
+    [InlineData("tuck after a move", true)]
+    public void A_row_keeping_its_tallies_counts_afresh_after_a_bird_s_eggs_or_tucked_cards_change(string change, bool tucking)
     {
-        GoalTileName[] faces = [GoalTileName.Birds_with_No_Eggs_23, GoalTileName.Eggs_in_Forest_4];
-        int[] Counts(Player seat) => SeatCounts(seat, faces);
-        var seat = KeepingTallies(Mats.Seat("f:2,1 g:7", "a"));
-        Counts(seat);
-        if (change == "lay after a move")
+        var seat = KeepingTallies(Mats.Seat("f:2,1t1 g:7", "a"));
+        GoalTileName[] faces = tucking ? [GoalTileName.Birds_with_Tucked_Cards_21] : [GoalTileName.Birds_with_No_Eggs_23, GoalTileName.Eggs_in_Forest_4];
+        SeatCounts(seat, faces);
+        if (change.EndsWith("after a move", StringComparison.Ordinal))
         {
             seat.Forest.AddBird(seat.Grass.RemoveLastBird()!, false);
         }
 
-        var before = Counts(seat);
-        Assert.Equal(before, Counts(seat));
-        switch (change)
+        var first = seat.Forest.GetBirdBySlotIndex(0)!;
+        var tucked = seat.Forest.GetBirdBySlotIndex(1)!;
+        AssertCountedAfresh(seat, faces, () =>
         {
-            case "lay":
-                seat.Forest.GetBirdBySlotIndex(0)!.Eggs = 1;
-                break;
-            case "copy over":
-                new Bird { ID = 2, Eggs = 2 }.Copy(seat.Forest.GetBirdBySlotIndex(0));
-                break;
-            default:
-                seat.Forest.GetBirdBySlotIndex(2)!.Eggs = 1;
-                break;
-        }
-
-        var walked = Counts(seat.Copy(null));
-        Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.Equal(walked, Counts(seat));
+            switch (change)
+            {
+                case "lay":
+                    first.Eggs = 1;
+                    break;
+                case "copy over":
+                    new Bird { ID = 2, Eggs = 2 }.Copy(first);
+                    break;
+                case "lay after a move":
+                    seat.Forest.GetBirdBySlotIndex(2)!.Eggs = 1;
+                    break;
+                case "tuck":
+                    first.TuckCard(400);
+                    break;
+                case "tuck a list":
+                    first.TuckCards([400, 401]);
+                    break;
+                case "untuck":
+                    tucked.UntuckCard(tucked.GetTuckedCards()[0]);
+                    break;
+                case "clear":
+                    tucked.ClearTuckedCards();
+                    break;
+                default:
+                    seat.Forest.GetBirdBySlotIndex(2)!.TuckCard(400);
+                    break;
+            }
+        });
     }
 
-    // Each change of the tucked cards of bird 1 on a seat "f:1t1,2" whose rows keep their tallies.
-    [Theory]
-    [InlineData("untuck", 0)]
-    [InlineData("clear", 0)]
-    [InlineData("tuck under the other", 2)]
-    [InlineData("tuck a list under the other", 2)]
-    public void A_row_keeping_its_tallies_counts_afresh_after_a_bird_s_tucked_cards_change(string change, int count)
+    /// <summary>Counts the faces on the seat twice over, so that a count missing the change would be a kept one, makes
+    /// the change, and checks that every face moved and that the seat then counts as a copy of it that keeps no
+    /// tallies, and so walks its rows.</summary>
+    private static void AssertCountedAfresh(Player seat, GoalTileName[] faces, Action change)
     {
-        GoalTileName[] faces = [GoalTileName.Birds_with_Tucked_Cards_21];
-        var seat = KeepingTallies(Mats.Seat("f:1t1,2", "a"));
-        Assert.Equal([1], SeatCounts(seat, faces));
-        Assert.Equal([1], SeatCounts(seat, faces));
-        var tucked = seat.Forest.GetBirdBySlotIndex(0)!;
-        var other = seat.Forest.GetBirdBySlotIndex(1)!;
-        switch (change)
-        {
-            case "untuck":
-                tucked.UntuckCard(tucked.GetTuckedCards()[0]);
-                break;
-            case "clear":
-                tucked.ClearTuckedCards();
-                break;
-            case "tuck under the other":
-                other.TuckCard(400);
-                break;
-            default:
-                other.TuckCards([400, 401]);
-                break;
-        }
-
-        Assert.Equal([count], SeatCounts(seat, faces));
+        var before = SeatCounts(seat, faces);
+        Assert.Equal(before, SeatCounts(seat, faces));
+        change();
+        var walked = SeatCounts(seat.Copy(null), faces);
+        Assert.All(before.Zip(walked), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(walked, SeatCounts(seat, faces));
     }
 
     /// <summary>The seat's count on each face, each face counted alone.</summary>
