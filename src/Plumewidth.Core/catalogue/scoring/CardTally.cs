@@ -66,7 +66,7 @@ internal sealed class CardTally
         }
 
         sum = Walk(row, reading, additions);
-        row.KeepTally(key, sum);
+        row.KeepTally(key, sum, reading != BirdReading.Card);
         return sum;
     }
 

@@ -31,7 +31,7 @@ public sealed class Bird : ICopy<Bird>
         set
         {
             id = value;
-            countedOn?.BirdChanged();
+            countedOn?.CardChanged();
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class Bird : ICopy<Bird>
     public Bird Copy(Bird? copy)
     {
         copy ??= new Bird();
-        copy.countedOn?.BirdChanged();
+        copy.countedOn?.CardChanged();
         copy.id = id;
         copy.e = e;
         copy.sh = sh;

@@ -34,6 +34,10 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private long _earlierTally;
 
+    // Which of the two read what lies on the birds besides their cards: 1 the latest, 2 the earlier.
+    [NotSaved]
+    private byte _tallyOnBirds;
+
     /// <summary>
     /// Whether the row keeps the card tallies counted over it until its shape changes. Only a row read and changed by
     /// one thread alone may keep them, as the search's own seats are: a count kept while another thread changed the
@@ -88,18 +92,35 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     }
 
     /// <summary>Keeps the sum the tally keyed <paramref name="tally"/> counted over the row as it is now, when the
-    /// row keeps tallies; the earlier of the two kept is let go.</summary>
-    internal void KeepTally(int tally, int sum)
+    /// row keeps tallies; the earlier of the two kept is let go. <paramref name="onBirds"/>: the tally read what
+    /// lies on the birds, their eggs or tucked cards, besides their cards.</summary>
+    internal void KeepTally(int tally, int sum, bool onBirds)
     {
         if (KeepsTallies)
         {
             _earlierTally = _latestTally;
             _latestTally = ((long)tally << 32) | (uint)sum;
+            _tallyOnBirds = (byte)(((_tallyOnBirds & 1) << 1) | (onBirds ? 1 : 0));
         }
     }
 
-    /// <summary>Forgets the tallies kept of the row: one of the birds it counted changed its card, eggs or tucked cards.</summary>
+    /// <summary>Forgets the tallies kept of what lies on the row's birds: one it counted changed its eggs or tucked
+    /// cards. The tallies of the cards alone stand.</summary>
     internal void BirdChanged()
+    {
+        if ((_tallyOnBirds & 1) != 0)
+        {
+            _latestTally = 0;
+        }
+
+        if ((_tallyOnBirds & 2) != 0)
+        {
+            _earlierTally = 0;
+        }
+    }
+
+    /// <summary>Forgets every tally kept of the row: a bird it counted became another card.</summary>
+    internal void CardChanged()
     {
         _latestTally = 0;
         _earlierTally = 0;
@@ -109,7 +130,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     private void Reshaped()
     {
         _birdsCount = 0;
-        BirdChanged();
+        CardChanged();
     }
 
     /// <summary>Walks the real birds by value, so a walk allocates nothing.</summary>
