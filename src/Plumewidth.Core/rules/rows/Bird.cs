@@ -45,7 +45,7 @@ public sealed class Bird : ICopy<Bird>
         }
     }
 
-    /// <summary>The row whose kept tallies hold this bird's eggs from now on.</summary>
+    /// <summary>The row whose kept tallies hold what lies on this bird from now on.</summary>
     internal void CountedOn(Track row) => countedOn = row;
 
     /// <summary>The power was triggered: a between-turns reaction scheduled, or a round-end or game-end condition met.</summary>

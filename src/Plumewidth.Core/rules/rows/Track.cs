@@ -39,9 +39,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     private byte _tallyOnBirds;
 
     /// <summary>
-    /// Whether the row keeps the card tallies counted over it until its shape changes. Only a row read and changed by
-    /// one thread alone may keep them, as the search's own seats are: a count kept while another thread changed the
-    /// row would outlive the change.
+    /// Whether the row keeps the card tallies counted over it until it, or a bird counted in them, changes. Only a row
+    /// read and changed by one thread alone may keep them, as the search's own seats are: a count kept while another
+    /// thread changed the row would outlive the change.
     /// </summary>
     [NotSaved]
     internal bool KeepsTallies;
