@@ -33,7 +33,8 @@ internal static class GoalCounting
             var preview = addTemp && player.P_PlayerType != PlayerType.AI_MCTS && CoreServices.TablePreview is { IsOnTableThread: true } table
                 ? table
                 : null;
-            var isCurrentSeat = SeatIds.Same(entry.ID, gameState.CurrentPlayerID);
+            // Which seat is to move matters only to a preview's additions.
+            var isCurrentSeat = preview is not null && SeatIds.Same(entry.ID, gameState.CurrentPlayerID);
             entry.Count = count(player, new TableAdditions(preview, isCurrentSeat));
         }
     }
