@@ -24,6 +24,12 @@ namespace Plumewidth.Bench;
 /// kept for good), and by 25 MB in 90 s and 900 MB in 40 minutes on the idle title. The architecture notes keep the
 /// figures.
 /// </para>
+/// <para>
+/// Each match is read where the game itself gives back at the menu what the match left behind, after a full
+/// blocking collection that also hands back the collector's emptied regions and the C allocator's trim, from the
+/// figure the game logs then beside its managed heap's live and committed sizes. Read from outside as the next match
+/// starts, the committed heap swung between 140 and 230 MB with the collector's cycle, which alone crossed the bound.
+/// </para>
 /// </summary>
 internal static class MemoryBench
 {
@@ -188,6 +194,9 @@ internal static class MemoryBench
             var settledAt = matches >= 3 ? 2 : 1;
             var firstMatch = titleEnd;
             var settled = titleEnd;
+            var last = titleEnd;
+            var settledSampled = titleEnd;
+            var comparable = 0;
             for (var match = 1; match <= matches; match++)
             {
                 var wanted = Invariant($"[Watch] Match {match} of {matches} finished.");
@@ -196,7 +205,13 @@ internal static class MemoryBench
                     return Fault(Invariant($"match {match} did not finish within {MatchTimeout.TotalMinutes:0} min"));
                 }
 
-                var after = Sample(game.Id);
+                // A match is read where the game gives back at the menu what it left behind: after a full blocking
+                // collection that hands back the collector's emptied regions, and the C allocator's trim. Read anywhere
+                // else, the managed heap's committed size swings by tens of megabytes with the collector's cycle.
+                var sampled = Sample(game.Id);
+                var after = lastGiveBack is { } freed ? sampled with { Mb = freed.After } : sampled;
+                comparable += lastGiveBack is null ? 0 : 1;
+                last = after;
                 if (match == 1)
                 {
                     firstMatch = after;
@@ -205,16 +220,20 @@ internal static class MemoryBench
                 if (match == settledAt)
                 {
                     settled = after;
+                    settledSampled = sampled;
                 }
 
-                var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB)") : "";
+                var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB{(double.IsNaN(menu.HeapMb) ? "" : Invariant($", the managed heap holding {menu.HeapMb:0.0} of {menu.CommittedMb:0.0} MB committed"))}; {sampled.Mb:0.0} MB as the next match starts)") : "";
                 var drew = lastMatchFrames is { } played && played.Seconds > 0.0 ? Invariant($", {played.Frames / played.Seconds:0.0} frames a second drawn at the table") : "";
                 lastGiveBack = null;
                 lastMatchFrames = null;
                 Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}{drew}"));
             }
 
-            var end = Sample(game.Id);
+            // Without the game's own reading after each match (another system, an older build), the readings from
+            // outside stand in, for both ends of the growth.
+            var end = comparable == matches ? last : Sample(game.Id);
+            settled = comparable == matches ? settled : settledSampled;
             var titleGrowth = titleEnd.Mb - titleStart.Mb;
             var matchGrowth = end.Mb - settled.Mb;
             var growth = Math.Max(0.0, titleGrowth) + Math.Max(0.0, matchGrowth);
@@ -355,7 +374,7 @@ internal static class MemoryBench
         return reading;
     }
 
-    private static (double Before, double After)? lastGiveBack;
+    private static (double Before, double After, double HeapMb, double CommittedMb)? lastGiveBack;
 
     private static (double Seconds, double Frames)? lastMatchFrames;
 
@@ -369,14 +388,18 @@ internal static class MemoryBench
         }
     }
 
-    // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident."; said once after each match.
+    // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident; the managed heap holds 71.3 MB of
+    // 74.0 MB committed."; said once after each match.
     private static void GiveBack(string line)
     {
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[Memory\] At the menu the process went from ([0-9.]+) MB to ([0-9.]+) MB");
-        if (match.Success)
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[Memory\] At the menu the process went from ([0-9.]+) MB to ([0-9.]+) MB resident(?:; the managed heap holds ([0-9.]+) MB of ([0-9.]+) MB committed)?");
+        if (!match.Success)
         {
-            lastGiveBack = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+            return;
         }
+
+        double Mb(int group) => match.Groups[group].Success ? double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture) : double.NaN;
+        lastGiveBack = (Mb(1), Mb(2), Mb(3), Mb(4));
     }
 
     private readonly record struct Reading(double Mb, double CpuSeconds, double At);
