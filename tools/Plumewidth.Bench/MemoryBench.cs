@@ -14,15 +14,15 @@ namespace Plumewidth.Bench;
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from three minutes in to its end (from half a minute in when it stands less than six), and the table
-/// from the end of the second match to the end of the last. The title's music is streamed from its files; when
+/// from the end of the third match to the end of the last. The title's music is streamed from its files; when
 /// each piece was read whole (some 13 MB of samples) the title reached its working size only once two or three had
 /// played, which is why its start is read three minutes in: streamed, it read 316.2 MB then and 317.4 MB at ten
 /// minutes. The first match builds the table and the card pool; the second is the first to compose again the card faces
-/// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
-/// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
-/// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
-/// kept for good), and by 25 MB in 90 s and 900 MB in 40 minutes on the idle title. The architecture notes keep the
-/// figures.
+/// the menu let go, and the resident size steps up there and once more at the third, and then holds (the native
+/// allocator keeps the freed pages, the managed heap reaches its working size). Thirty-two megabytes is the bound:
+/// the title moved by a few megabytes either way over ten minutes and the later matches by −6 and +23 MB, while
+/// what it is there to catch grew by some 40 MB a match (every bird's face kept for good), and by 25 MB in 90 s and
+/// 900 MB in 40 minutes on the idle title. The architecture notes keep the figures.
 /// </para>
 /// <para>
 /// Each match is read where the game itself gives back at the menu what the match left behind, after a full
@@ -189,9 +189,11 @@ internal static class MemoryBench
                 : double.NaN;
             Console.WriteLine(Invariant($"title end: {titleEnd.Mb:0.0} MB, {titleFps:0.0} frames a second drawn, {titleCores:0.00} cores"));
 
-            // The first two matches bring the table, the card pool and the C allocator's pools to their working size;
-            // growth is counted from the second on, or from the first when there are fewer than three.
-            var settledAt = matches >= 3 ? 2 : 1;
+            // The first matches bring the table, the card pool, the managed heap and the C allocator's pools to their
+            // working size, which read at the menu's give-back the third still reaches (once its figures are
+            // no longer hidden in the heap's emptied regions); growth is counted from the third on, from the second
+            // in a run of three and from the first in a shorter one.
+            var settledAt = matches >= 4 ? 3 : matches == 3 ? 2 : 1;
             var firstMatch = titleEnd;
             var settled = titleEnd;
             var last = titleEnd;
