@@ -51,15 +51,20 @@ internal static partial class FreedMemory
         var before = ResidentMegabytes();
 
         // The large object heap (music, calls, pictures' pixels) is compacted too, so that the regions its freed
-        // blocks leave go back rather than wait for blocks of the same sizes.
+        // blocks leave go back rather than wait for blocks of the same sizes. A forced collection compacts but
+        // keeps the emptied regions committed for a while, by the collector's own reckoning: after the same
+        // match they held 72 MB once and 82 MB the next time, beside 71 MB of live objects. The aggressive mode
+        // hands them back as well, so that what stays resident at the menu is what the game holds.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Trim();
         var after = ResidentMegabytes();
         if (before > 0)
         {
-            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Memory] At the menu the process went from {before:0.0} MB to {after:0.0} MB resident."));
+            var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Memory] At the menu the process went from {before:0.0} MB to {after:0.0} MB resident; the managed heap holds {heap.HeapSizeBytes / 1048576.0:0.0} MB of {heap.TotalCommittedBytes / 1048576.0:0.0} MB committed."));
         }
     }
 

@@ -14,15 +14,21 @@ namespace Plumewidth.Bench;
 /// <para>
 /// The memory a player would see grow is what a run of this length adds after each screen has first been built:
 /// the title from three minutes in to its end (from half a minute in when it stands less than six), and the table
-/// from the end of the second match to the end of the last. The title's music is streamed from its files; when
+/// from the end of the third match to the end of the last. The title's music is streamed from its files; when
 /// each piece was read whole (some 13 MB of samples) the title reached its working size only once two or three had
 /// played, which is why its start is read three minutes in: streamed, it read 316.2 MB then and 317.4 MB at ten
 /// minutes. The first match builds the table and the card pool; the second is the first to compose again the card faces
-/// the menu let go, and the resident size steps up once there and then holds (the native allocator keeps the freed
-/// pages). Thirty-two megabytes is the bound: the title moved by a few megabytes either way over ten minutes and the
-/// later matches by −6 and +23 MB, while what it is there to catch grew by some 40 MB a match (every bird's face
-/// kept for good), and by 25 MB in 90 s and 900 MB in 40 minutes on the idle title. The architecture notes keep the
-/// figures.
+/// the menu let go, and the resident size steps up there and once more at the third, and then holds (the native
+/// allocator keeps the freed pages, the managed heap reaches its working size). Thirty-two megabytes is the bound:
+/// the title moved by a few megabytes either way over ten minutes and the later matches by −6 and +23 MB, while
+/// what it is there to catch grew by some 40 MB a match (every bird's face kept for good), and by 25 MB in 90 s and
+/// 900 MB in 40 minutes on the idle title. The architecture notes keep the figures.
+/// </para>
+/// <para>
+/// Each match is read where the game itself gives back at the menu what the match left behind, after a full
+/// blocking collection that also hands back the collector's emptied regions and the C allocator's trim, from the
+/// figure the game logs then beside its managed heap's live and committed sizes. Read from outside as the next match
+/// starts, the committed heap swung between 140 and 230 MB with the collector's cycle, which alone crossed the bound.
 /// </para>
 /// </summary>
 internal static class MemoryBench
@@ -183,11 +189,16 @@ internal static class MemoryBench
                 : double.NaN;
             Console.WriteLine(Invariant($"title end: {titleEnd.Mb:0.0} MB, {titleFps:0.0} frames a second drawn, {titleCores:0.00} cores"));
 
-            // The first two matches bring the table, the card pool and the C allocator's pools to their working size;
-            // growth is counted from the second on, or from the first when there are fewer than three.
-            var settledAt = matches >= 3 ? 2 : 1;
+            // The first matches bring the table, the card pool, the managed heap and the C allocator's pools to their
+            // working size, which read at the menu's give-back the third still reaches (once its figures are
+            // no longer hidden in the heap's emptied regions); growth is counted from the third on, from the second
+            // in a run of three and from the first in a shorter one.
+            var settledAt = matches >= 4 ? 3 : matches == 3 ? 2 : 1;
             var firstMatch = titleEnd;
             var settled = titleEnd;
+            var last = titleEnd;
+            var settledSampled = titleEnd;
+            var comparable = 0;
             for (var match = 1; match <= matches; match++)
             {
                 var wanted = Invariant($"[Watch] Match {match} of {matches} finished.");
@@ -196,7 +207,13 @@ internal static class MemoryBench
                     return Fault(Invariant($"match {match} did not finish within {MatchTimeout.TotalMinutes:0} min"));
                 }
 
-                var after = Sample(game.Id);
+                // A match is read where the game gives back at the menu what it left behind: after a full blocking
+                // collection that hands back the collector's emptied regions, and the C allocator's trim. Read anywhere
+                // else, the managed heap's committed size swings by tens of megabytes with the collector's cycle.
+                var sampled = Sample(game.Id);
+                var after = lastGiveBack is { } freed ? sampled with { Mb = freed.After } : sampled;
+                comparable += lastGiveBack is null ? 0 : 1;
+                last = after;
                 if (match == 1)
                 {
                     firstMatch = after;
@@ -205,16 +222,20 @@ internal static class MemoryBench
                 if (match == settledAt)
                 {
                     settled = after;
+                    settledSampled = sampled;
                 }
 
-                var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB)") : "";
+                var gaveBack = lastGiveBack is { } menu ? Invariant($" (at the menu {menu.Before:0.0} MB went to {menu.After:0.0} MB{(double.IsNaN(menu.HeapMb) ? "" : Invariant($", the managed heap holding {menu.HeapMb:0.0} of {menu.CommittedMb:0.0} MB committed"))}; {sampled.Mb:0.0} MB as the next match starts)") : "";
                 var drew = lastMatchFrames is { } played && played.Seconds > 0.0 ? Invariant($", {played.Frames / played.Seconds:0.0} frames a second drawn at the table") : "";
                 lastGiveBack = null;
                 lastMatchFrames = null;
                 Console.WriteLine(Invariant($"match {match} finished after {clock.Elapsed.TotalMinutes:0.0} min: {after.Mb:0.0} MB{gaveBack}{drew}"));
             }
 
-            var end = Sample(game.Id);
+            // Without the game's own reading after each match (another system, an older build), the readings from
+            // outside stand in, for both ends of the growth.
+            var end = comparable == matches ? last : Sample(game.Id);
+            settled = comparable == matches ? settled : settledSampled;
             var titleGrowth = titleEnd.Mb - titleStart.Mb;
             var matchGrowth = end.Mb - settled.Mb;
             var growth = Math.Max(0.0, titleGrowth) + Math.Max(0.0, matchGrowth);
@@ -355,7 +376,7 @@ internal static class MemoryBench
         return reading;
     }
 
-    private static (double Before, double After)? lastGiveBack;
+    private static (double Before, double After, double HeapMb, double CommittedMb)? lastGiveBack;
 
     private static (double Seconds, double Frames)? lastMatchFrames;
 
@@ -369,14 +390,18 @@ internal static class MemoryBench
         }
     }
 
-    // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident."; said once after each match.
+    // "[Memory] At the menu the process went from 640.2 MB to 571.9 MB resident; the managed heap holds 71.3 MB of
+    // 74.0 MB committed."; said once after each match.
     private static void GiveBack(string line)
     {
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[Memory\] At the menu the process went from ([0-9.]+) MB to ([0-9.]+) MB");
-        if (match.Success)
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[Memory\] At the menu the process went from ([0-9.]+) MB to ([0-9.]+) MB resident(?:; the managed heap holds ([0-9.]+) MB of ([0-9.]+) MB committed)?");
+        if (!match.Success)
         {
-            lastGiveBack = (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+            return;
         }
+
+        double Mb(int group) => match.Groups[group].Success ? double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture) : double.NaN;
+        lastGiveBack = (Mb(1), Mb(2), Mb(3), Mb(4));
     }
 
     private readonly record struct Reading(double Mb, double CpuSeconds, double At);

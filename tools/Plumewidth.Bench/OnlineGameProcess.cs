@@ -67,8 +67,12 @@ internal sealed class OnlineGameProcess : IDisposable
             var socket = NakamaGod.DefaultSocket(client);
             socket.ReceivedMatchState += m => made.Relayed.Enqueue((m.OpCode, Encoding.UTF8.GetString(m.State)));
 
-            // A move of the game's own that the server refuses is a fault of the run.
-            socket.ReceivedError += e => Console.WriteLine("error the server refused a state of this seat: " + e.Message.ReplaceLineEndings(" "));
+            // A state of the game's own that the server refuses is a fault of the run. The connection breaking off
+            // under a server that was killed is what the faults are there to cause: it is only noted, and what the
+            // game does about it (its own reports, the match it holds) is judged apart.
+            socket.ReceivedError += e => Console.WriteLine(Shell.OnlineErrorKind.IsRefusal(e, socket.IsConnected)
+                ? "error the server refused a state of this seat: " + e.Message.ReplaceLineEndings(" ")
+                : "noted the connection broke off: " + e.Message.ReplaceLineEndings(" "));
             return socket;
         }));
         made.Loader = new Shell.GameLoader(made.Table.View, seats ?? Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };

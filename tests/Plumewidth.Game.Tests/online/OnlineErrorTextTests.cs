@@ -27,4 +27,32 @@ public class OnlineErrorTextTests
         var kind = OnlineErrorKind.Classify(failure)!.Value;
         Assert.Equal(expected, texts.Translate(OnlineErrorKind.MessageTerm(kind, networkAvailable: true)));
     }
+
+    // The client library's own shape of a server's refusal on a realtime socket, with the server's words.
+    private static WebSocketException Refused() => new(WebSocketError.InvalidState, "The move was refused: it is not this seat's turn.");
+
+    public static TheoryData<Exception, bool, bool> SocketErrors => new()
+    {
+        { Refused(), true, true },
+
+        // The same kind on a socket that is no longer open is the connection that went, not an answer.
+        { Refused(), false, false },
+
+        // A server killed under an open match socket, as the socket reports it.
+        { new WebSocketException(WebSocketError.ConnectionClosedPrematurely, "The remote party closed the WebSocket connection without completing the close handshake."), false, false },
+        { new WebSocketException(WebSocketError.ConnectionClosedPrematurely), true, false },
+
+        // A connection that could not be made carries its cause.
+        { new WebSocketException("Unable to connect to the remote server", new SocketException((int)SocketError.ConnectionRefused)), false, false },
+        { new WebSocketException(WebSocketError.InvalidState, "Unable to connect", new IOException("reset")), true, false },
+        { new SocketException((int)SocketError.ConnectionReset), true, false },
+        { new IOException("broken pipe"), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SocketErrors))]
+    public void Only_a_server_turning_down_a_state_counts_as_a_refusal_and_a_connection_that_went_does_not(Exception failure, bool socketOpen, bool refusal)
+    {
+        Assert.Equal(refusal, OnlineErrorKind.IsRefusal(failure, socketOpen));
+    }
 }

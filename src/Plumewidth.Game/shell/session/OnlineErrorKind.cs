@@ -39,6 +39,18 @@ public static class OnlineErrorKind
         };
     }
 
+    /// <summary>
+    /// Whether an error a realtime socket raised is the server turning down what was sent on it, rather than the
+    /// connection breaking off. The client library raises a server's refusal as a plain WebSocketException of the
+    /// invalid-state kind carrying the server's own words, on a socket that stays open; a connection that broke
+    /// off is reported with a kind of its own (most often closed prematurely) once the socket is no longer open,
+    /// and a connection that could not be made carries its cause inside.
+    /// </summary>
+    public static bool IsRefusal(Exception failure, bool socketOpen) =>
+        socketOpen
+        && failure is WebSocketException { WebSocketErrorCode: WebSocketError.InvalidState, InnerException: null }
+        && failure.GetType() == typeof(WebSocketException);
+
     // A game-server call that came back with an error response, as the client library or the game reports it.
     private static bool IsServerResponse(Exception e) => e.GetType() == typeof(ServerResponseException) || e.GetType() == typeof(global::Nakama.ApiResponseException);
 
