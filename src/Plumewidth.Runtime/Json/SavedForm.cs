@@ -74,6 +74,31 @@ public static class SavedForm
         return record;
     }
 
+    /// <summary>Reads a record of type <typeparamref name="T"/> from its saved text as UTF-8 bytes, as <see cref="Read{T}(string)"/> does.</summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static T Read<T>(ReadOnlyMemory<byte> utf8)
+        where T : class
+    {
+        var record = (T)Construct(typeof(T));
+        if (utf8.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            throw new SavedFormException("The saved text is empty.");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(utf8, ReaderOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
+        }
+
+        Populate(record, document, null);
+        return record;
+    }
+
     /// <summary>Reads saved text over an existing record: keys present replace the record's fields, the rest stay.</summary>
     /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
     public static void ReadInto(object record, string text) => ReadInto(record, text, null);
@@ -102,6 +127,11 @@ public static class SavedForm
             throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
         }
 
+        Populate(record, document, skipped);
+    }
+
+    private static void Populate(object record, JsonDocument document, ICollection<string>? skipped)
+    {
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)

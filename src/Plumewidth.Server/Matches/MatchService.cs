@@ -32,14 +32,19 @@ public sealed partial class MatchService(
             MatchRecord.Read));
         foreach (var match in active)
         {
-            LoadPeople(match);
+            database.Read(c =>
+            {
+                LoadPeople(c, match);
+                return 0;
+            });
             matches[match.Id] = match;
         }
 
         logger.LogInformation("{Count} matches in play.", active.Count);
     }
 
-    public string Create(UserRecord user, MatchQuery query)
+    /// <summary>A new match with its creator as its first member, written without holding a thread.</summary>
+    public async Task<string> CreateAsync(UserRecord user, MatchQuery query)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var match = new MatchRecord
@@ -57,7 +62,7 @@ public sealed partial class MatchService(
             Updated = now,
         };
         match.Members[user.Id] = false;
-        database.Write(c =>
+        await database.WriteAsync(c =>
         {
             SaveMatch(c, match);
             AddMember(c, match.Id, user.Id, now);
@@ -95,34 +100,47 @@ public sealed partial class MatchService(
 
     /// <summary>
     /// Whether the user may be in the match's socket: members may always come back; a new user joins a matchmade
-    /// match with a free seat, or a custom game they were invited to. Strangers are refused.
+    /// match with a free seat, or a custom game they were invited to. Strangers are refused. The match and the
+    /// database are waited for without holding a thread.
     /// </summary>
-    public bool TryJoin(string matchId, UserRecord user)
+    public async Task<bool> TryJoinAsync(string matchId, UserRecord user)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return false;
         }
 
-        using var held = match.Hold();
-        lock (match)
+        await match.Turn.WaitAsync();
+        try
         {
-            if (match.Members.ContainsKey(user.Id))
+            lock (match)
             {
-                return true;
+                if (match.Members.ContainsKey(user.Id))
+                {
+                    return true;
+                }
+
+                var allowed = match.Kind == MatchQuery.Matchmaking
+                    ? match.Status == MatchStatus.Open && match.State is { } state && FreeSeats(match, state) > 0
+                    : !MatchStatus.IsOver(match.Status) && match.Invites.ContainsKey(user.Id);
+                if (!allowed)
+                {
+                    return false;
+                }
             }
 
-            var allowed = match.Kind == MatchQuery.Matchmaking
-                ? match.Status == MatchStatus.Open && match.State is { } state && FreeSeats(match, state) > 0
-                : !MatchStatus.IsOver(match.Status) && match.Invites.ContainsKey(user.Id);
-            if (!allowed)
+            // The match stays held across the commit, so that no other joiner is let into the same seat meanwhile.
+            await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            lock (match)
             {
-                return false;
+                match.Members[user.Id] = false;
             }
 
-            database.Write(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            match.Members[user.Id] = false;
             return true;
+        }
+        finally
+        {
+            match.Turn.Release();
         }
     }
 
@@ -130,9 +148,13 @@ public sealed partial class MatchService(
     /// One match-state message from a member's socket. The match takes one message at a time; while its change
     /// is being committed the match waits, but no thread does, and only once it is on disk is anyone told.
     /// </summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text)
+    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text) =>
+        ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
+    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
     {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
         await match.Turn.WaitAsync();
         try
         {
@@ -160,7 +182,7 @@ public sealed partial class MatchService(
                     case OpCode.PlayerJoinedOk:
                     case OpCode.PlayerInput:
                     case OpCode.TurnProgress:
-                        Take(match, sender, user, (OpCode)opCode, text, step);
+                        Take(match, sender, user, (OpCode)opCode, data.Span, step);
                         break;
                     case OpCode.GameTimeOut:
                     case OpCode.GameForfeit:
@@ -288,14 +310,14 @@ public sealed partial class MatchService(
         Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match)));
     }
 
-    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, string text, Step step)
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlySpan<byte> data, Step step)
     {
         if (MatchStatus.IsOver(match.Status))
         {
             throw ApiException.Conflict("The match is over.");
         }
 
-        var state = StateDocument.Parse(text);
+        var state = StateDocument.Parse(data);
         if (match.State is { } held)
         {
             if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
@@ -316,16 +338,20 @@ public sealed partial class MatchService(
 
         state.Set("MatchId", match.Id);
         Rules.GameState? reading = null;
-        if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
+        using (var written = new PooledBuffer(data.Length + 256))
         {
-            // A move or its progress must be one the rules allow the sender from the held state; a refused one is
-            // neither stored nor relayed, and the sender is told why.
-            reading = MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldText));
-        }
-        else
-        {
-            // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
-            MoveJudge.Audit(state.Write());
+            state.WriteTo(written);
+            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
+            {
+                // A move or its progress must be one the rules allow the sender from the held state; a refused one is
+                // neither stored nor relayed, and the sender is told why.
+                reading = MoveJudge.Judge(heldText, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldText));
+            }
+            else
+            {
+                // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
+                MoveJudge.Audit(written.Written);
+            }
         }
 
         if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
@@ -523,47 +549,48 @@ public sealed partial class MatchService(
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
         state.EmptySeats - match.Members.Keys.Count(id => state.SeatOf(id) is null);
 
-    private MatchRecord? Get(string matchId)
+    private MatchRecord? Get(string matchId) =>
+        Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? database.Read(c => Stored(c, matchId)) : null);
+
+    /// <summary>As <see cref="Get"/>, waiting for the database, when the match is not in memory, without holding a thread.</summary>
+    private async Task<MatchRecord?> GetAsync(string matchId) =>
+        Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? await database.ReadAsync(c => Stored(c, matchId)) : null);
+
+    private static bool IsKeyable(string matchId) => matchId.Length is > 0 and <= 64;
+
+    private bool Known(string matchId, out MatchRecord? match)
     {
-        if (matchId.Length is 0 or > 64)
-        {
-            return null;
-        }
-
-        if (matches.TryGetValue(matchId, out var match))
-        {
-            return match;
-        }
-
-        var stored = database.Read(c => ServerDatabase.Query(c, $"SELECT {MatchRecord.Columns} FROM matches WHERE id = $id", MatchRecord.Read, ("$id", matchId)))
-            .FirstOrDefault();
-        if (stored is null)
-        {
-            return null;
-        }
-
-        LoadPeople(stored);
-        return matches.GetOrAdd(stored.Id, stored);
+        match = null;
+        return !IsKeyable(matchId) || matches.TryGetValue(matchId, out match);
     }
 
-    private void LoadPeople(MatchRecord match)
+    // A match read from the database is kept in memory, unless another request has kept it first.
+    private MatchRecord? Kept(MatchRecord? stored) => stored is null ? null : matches.GetOrAdd(stored.Id, stored);
+
+    private static MatchRecord? Stored(SqliteConnection c, string matchId)
     {
-        database.Read(c =>
+        var stored = ServerDatabase.Query(c, $"SELECT {MatchRecord.Columns} FROM matches WHERE id = $id", MatchRecord.Read, ("$id", matchId)).FirstOrDefault();
+        if (stored is not null)
         {
-            foreach (var (user, removed) in ServerDatabase.Query(c, "SELECT user_id, removed FROM members WHERE match_id = $id",
-                r => (r.GetString(0), r.GetInt32(1) != 0), ("$id", match.Id)))
-            {
-                match.Members[user] = removed;
-            }
+            LoadPeople(c, stored);
+        }
 
-            foreach (var (user, id) in ServerDatabase.Query(c, "SELECT user_id, id FROM invites WHERE match_id = $id",
-                r => (r.GetString(0), r.GetString(1)), ("$id", match.Id)))
-            {
-                match.Invites[user] = id;
-            }
+        return stored;
+    }
 
-            return 0;
-        });
+    private static void LoadPeople(SqliteConnection c, MatchRecord match)
+    {
+        foreach (var (user, removed) in ServerDatabase.Query(c, "SELECT user_id, removed FROM members WHERE match_id = $id",
+            r => (r.GetString(0), r.GetInt32(1) != 0), ("$id", match.Id)))
+        {
+            match.Members[user] = removed;
+        }
+
+        foreach (var (user, id) in ServerDatabase.Query(c, "SELECT user_id, id FROM invites WHERE match_id = $id",
+            r => (r.GetString(0), r.GetString(1)), ("$id", match.Id)))
+        {
+            match.Invites[user] = id;
+        }
     }
 
     private static void AddMember(SqliteConnection c, string matchId, string userId, long now) => ServerDatabase.Execute(c,

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Plumewidth.Server.Accounts;
@@ -45,15 +46,37 @@ public sealed class StateDocument
             throw ApiException.BadInput("The match state is not JSON.");
         }
 
-        if (node is not JsonObject root || root["Players"] is not JsonArray)
-        {
-            throw ApiException.BadInput("The match state is not a state object with its seats.");
-        }
-
-        return new StateDocument(root);
+        return Of(node);
     }
 
+    /// <summary>Reads a state from its UTF-8 bytes, as it came off the wire, refusing what <see cref="Parse(string)"/> refuses.</summary>
+    public static StateDocument Parse(ReadOnlySpan<byte> utf8)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(utf8, documentOptions: ReadOptions);
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The match state is not JSON.");
+        }
+
+        return Of(node);
+    }
+
+    private static StateDocument Of(JsonNode? node) => node is JsonObject root && root["Players"] is JsonArray
+        ? new StateDocument(root)
+        : throw ApiException.BadInput("The match state is not a state object with its seats.");
+
     public string Write() => Root.ToJsonString(WriteOptions);
+
+    /// <summary>Writes the state as <see cref="Write"/> does, as UTF-8 into <paramref name="output"/>.</summary>
+    public void WriteTo(IBufferWriter<byte> output)
+    {
+        using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WriteOptions.Encoder, Indented = false, MaxDepth = 64 });
+        Root.WriteTo(writer, WriteOptions);
+    }
 
     public static string SeatId(JsonObject seat) => seat["ID"] is JsonValue v && v.TryGetValue<string>(out var id) ? id : string.Empty;
 
