@@ -171,7 +171,7 @@ public sealed partial class MatchService(
                     case OpCode.Status:
                         if (match.State is not null)
                         {
-                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingText(match));
+                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
                         }
 
                         break;
@@ -275,17 +275,17 @@ public sealed partial class MatchService(
             using var held = match.Held();
             lock (match)
             {
-                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateText is null)
+                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateBytes is null)
                 {
                     continue;
                 }
 
-                var state = StateDocument.Parse(match.StateText);
+                var state = StateDocument.Parse(match.StateBytes);
                 state.Set("TimeoutSecondsRemaining", 0);
                 state.Set("MatchState", "TIMEOUT");
                 var late = match.TurnOwner;
                 Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null);
-                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateText!, null, null);
+                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes, null, null);
                 ended++;
             }
         }
@@ -295,19 +295,19 @@ public sealed partial class MatchService(
 
     private void Joining(MatchRecord match, UserRecord user, Step step)
     {
-        if (match.StateText is null)
+        if (match.StateBytes is null)
         {
             // A custom game's invitee may arrive before the host starts it; the start reaches them then.
             return;
         }
 
-        var state = StateDocument.Parse(match.StateText);
+        var state = StateDocument.Parse(match.StateBytes);
         if (state.Seat(user))
         {
             Store(match, state, user.Id, notify: true, step);
         }
 
-        Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match)));
+        Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingState(match)));
     }
 
     private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlySpan<byte> data, Step step)
@@ -324,7 +324,7 @@ public sealed partial class MatchService(
             {
                 // A joiner's answer may come after a move it had not seen: the others only take the seats from
                 // it, which the held state already has, and the joiner gets the newer state back.
-                relay.Broadcast(match.Id, opCode, OutgoingText(match), sender, null);
+                relay.Broadcast(match.Id, opCode, OutgoingState(match), sender, null);
                 return;
             }
 
@@ -341,11 +341,11 @@ public sealed partial class MatchService(
         using (var written = new PooledBuffer(data.Length + 256))
         {
             state.WriteTo(written);
-            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
+            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateBytes is { } heldBytes && !state.Bool("SettingUp"))
             {
                 // A move or its progress must be one the rules allow the sender from the held state; a refused one is
                 // neither stored nor relayed, and the sender is told why.
-                reading = MoveJudge.Judge(heldText, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldText));
+                reading = MoveJudge.Judge(heldBytes, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldBytes));
             }
             else
             {
@@ -367,7 +367,7 @@ public sealed partial class MatchService(
         }
 
         Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading);
-        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateText!, sender, opCode == OpCode.TurnProgress ? user.Id : null));
+        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateBytes, sender, opCode == OpCode.TurnProgress ? user.Id : null));
     }
 
     /// <summary>
@@ -404,7 +404,7 @@ public sealed partial class MatchService(
             reading?.TimeoutSecondsRemaining = left;
         }
 
-        var text = state.Write();
+        var text = state.WriteUtf8();
         if (text.Length > options.MaxMessageBytes)
         {
             throw ApiException.TooLarge("The match state is over the size limit.");
@@ -424,7 +424,7 @@ public sealed partial class MatchService(
             () =>
             {
                 match.Status = status;
-                match.StateText = text;
+                match.StateBytes = text;
                 match.State = state;
                 match.Deadline = deadline;
                 match.TurnOwner = owner;
@@ -437,7 +437,7 @@ public sealed partial class MatchService(
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
     private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step? step = null)
     {
-        var text = state?.Write() ?? match.StateText;
+        var text = state?.WriteUtf8() ?? match.StateBytes;
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -467,11 +467,11 @@ public sealed partial class MatchService(
         () =>
         {
             match.Status = status;
-            match.StateText = text;
+            match.StateBytes = text;
             match.State = state ?? match.State;
             match.Deadline = null;
             match.Updated = now;
-            match.KeepReading(text ?? string.Empty, null);
+            match.KeepReading(text, null);
             Push(push);
         });
     }
@@ -526,23 +526,23 @@ public sealed partial class MatchService(
         ? (int)Math.Max(1, (due - now + 999) / 1000)
         : MatchQuery.TurnSeconds(timeout);
 
-    /// <summary>The stored state with the turn clock as it stands now.</summary>
-    private string OutgoingText(MatchRecord match)
+    /// <summary>The stored state with the turn clock as it stands now, as UTF-8.</summary>
+    private byte[] OutgoingState(MatchRecord match)
     {
         if (match.IsCustom || MatchStatus.IsOver(match.Status))
         {
-            return match.StateText!;
+            return match.StateBytes!;
         }
 
         var left = SecondsLeft(match);
         if (match.State!.Int("TimeoutSecondsRemaining") == left)
         {
-            return match.StateText!;
+            return match.StateBytes!;
         }
 
-        var stamped = StateDocument.Parse(match.StateText!);
+        var stamped = StateDocument.Parse(match.StateBytes!);
         stamped.Set("TimeoutSecondsRemaining", left);
-        return stamped.Write();
+        return stamped.WriteUtf8();
     }
 
     /// <summary>Empty seats less the members who joined and have not been seated yet.</summary>
@@ -597,14 +597,14 @@ public sealed partial class MatchService(
         "INSERT INTO members (match_id, user_id, joined) VALUES ($match, $user, $now) ON CONFLICT DO NOTHING",
         ("$match", matchId), ("$user", userId), ("$now", now));
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateText, m.Deadline, m.TurnOwner, m.Updated);
+    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateBytes, m.Deadline, m.TurnOwner, m.Updated);
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, string? state, long? deadline, string owner, long updated)
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, byte[]? state, long? deadline, string owner, long updated)
     {
         // A stored match changes only these columns, by a plain update that builds its row once; a new one is
         // added whole.
         var changed = ServerDatabase.Execute(c,
-            "UPDATE matches SET status = $status, state = $state, deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
+            "UPDATE matches SET status = $status, state = CAST($state AS TEXT), deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
             ("$id", m.Id), ("$status", status), ("$state", state), ("$deadline", deadline), ("$owner", owner), ("$updated", updated));
         if (changed > 0)
         {
@@ -614,7 +614,7 @@ public sealed partial class MatchService(
         ServerDatabase.Execute(c,
             $"""
             INSERT INTO matches ({MatchRecord.Columns})
-            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, $state, $deadline, $owner, $created, $updated)
+            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, CAST($state AS TEXT), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
             ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),

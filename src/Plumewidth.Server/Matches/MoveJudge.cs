@@ -17,10 +17,10 @@ public static class MoveJudge
 
     /// <summary>
     /// Throws a refusal when <paramref name="sent"/> (a state's text as UTF-8), from <paramref name="senderId"/>, may
-    /// not follow <paramref name="heldText"/>; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
-    /// when given, is the reading of <paramref name="heldText"/> kept from before, so that it is not read again.
+    /// not follow <paramref name="held"/>, the held state as UTF-8; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
+    /// when given, is the reading of <paramref name="held"/> kept from before, so that it is not read again.
     /// </summary>
-    public static GameState Judge(string heldText, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
+    public static GameState Judge(byte[] held, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
     {
         GameState reading;
         try
@@ -32,10 +32,10 @@ public static class MoveJudge
             throw ApiException.BadInput("The move was refused: it is not a match state: " + e.Message);
         }
 
-        GameState held;
+        GameState before;
         try
         {
-            held = heldReading ?? Read(heldText);
+            before = heldReading ?? Read(held);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -43,7 +43,7 @@ public static class MoveJudge
             return reading;
         }
 
-        var faults = MatchSuccession.Check(held, reading, senderId, progress);
+        var faults = MatchSuccession.Check(before, reading, senderId, progress);
         if (faults.Count > 0)
         {
             throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
@@ -71,9 +71,6 @@ public static class MoveJudge
             throw ApiException.BadInput("The state was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
         }
     }
-
-    private static GameState Read(string text) =>
-        GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text) ?? throw new InvalidDataException("It holds no match.");
 
     // Read from the bytes as they are; only a state of another version, to be brought up to this one, is made text.
     private static GameState Read(ReadOnlyMemory<byte> utf8)

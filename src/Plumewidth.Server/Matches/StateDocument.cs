@@ -71,6 +71,14 @@ public sealed class StateDocument
 
     public string Write() => Root.ToJsonString(WriteOptions);
 
+    /// <summary>The state as <see cref="Write"/> writes it, as UTF-8 bytes.</summary>
+    public byte[] WriteUtf8()
+    {
+        using var written = new Storage.PooledBuffer();
+        WriteTo(written);
+        return written.WrittenSpan.ToArray();
+    }
+
     /// <summary>Writes the state as <see cref="Write"/> does, as UTF-8 into <paramref name="output"/>.</summary>
     public void WriteTo(IBufferWriter<byte> output)
     {
