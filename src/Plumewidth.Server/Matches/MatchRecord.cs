@@ -25,14 +25,26 @@ public sealed class MatchRecord
 
     public string Status { get; set; } = MatchStatus.Open;
 
-    /// <summary>
-    /// The latest state as stored, as its text's UTF-8 bytes, and its parsed form; none until the first state
-    /// arrives. The bytes are what the database, the relay and the rules read, and never change once held: a new
-    /// state is a new array.
-    /// </summary>
-    public byte[]? StateBytes { get; set; }
+    private StateDocument? parsed;
 
-    public StateDocument? State { get; set; }
+    /// <summary>
+    /// The latest state as stored, as its text's UTF-8 bytes; none until the first state arrives. The bytes are
+    /// what the database, the relay and the rules read, and never change once held: a new state is a new array.
+    /// </summary>
+    public byte[]? StateBytes { get; private set; }
+
+    /// <summary>
+    /// The held state parsed, to be read and not changed: read from the bytes when first asked for and kept until
+    /// the next state is held, so that a match in play keeps only its bytes from one move to the next.
+    /// </summary>
+    public StateDocument? State => parsed ??= StateBytes is null ? null : StateDocument.Parse(StateBytes);
+
+    /// <summary>Holds a new state, given as its UTF-8 bytes; its parsed form is read again when next asked for.</summary>
+    public void HoldState(byte[]? bytes)
+    {
+        StateBytes = bytes;
+        parsed = null;
+    }
 
     // The rules' reading of a held state, kept for judging the move that follows it.
     private (byte[] Bytes, Rules.GameState Reading)? reading;
@@ -97,16 +109,12 @@ public sealed class MatchRecord
             XboxOnly = row.GetInt32(6) != 0,
             HostId = row.GetString(7),
             Status = row.GetString(8),
-            StateBytes = row.IsDBNull(9) ? null : System.Text.Encoding.UTF8.GetBytes(row.GetString(9)),
             Deadline = row.IsDBNull(10) ? null : row.GetInt64(10),
             TurnOwner = row.GetString(11),
             Created = row.GetInt64(12),
             Updated = row.GetInt64(13),
         };
-        if (record.StateBytes is not null)
-        {
-            record.State = StateDocument.Parse(record.StateBytes);
-        }
+        record.HoldState(row.IsDBNull(9) ? null : System.Text.Encoding.UTF8.GetBytes(row.GetString(9)));
 
         return record;
     }

@@ -182,7 +182,7 @@ public sealed partial class MatchService(
                     case OpCode.PlayerJoinedOk:
                     case OpCode.PlayerInput:
                     case OpCode.TurnProgress:
-                        Take(match, sender, user, (OpCode)opCode, data.Span, step);
+                        Take(match, sender, user, (OpCode)opCode, data, step);
                         break;
                     case OpCode.GameTimeOut:
                     case OpCode.GameForfeit:
@@ -310,17 +310,20 @@ public sealed partial class MatchService(
         Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingState(match)));
     }
 
-    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlySpan<byte> data, Step step)
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlyMemory<byte> data, Step step)
     {
         if (MatchStatus.IsOver(match.Status))
         {
             throw ApiException.Conflict("The match is over.");
         }
 
-        var state = StateDocument.Parse(data);
-        if (match.State is { } held)
+        // Read where it lies, and given back once written out: nothing later than the write below reads this tree.
+        using var state = StateDocument.ReadInPlace(data);
+        if (match.StateBytes is { } heldBytes)
         {
-            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
+            using var view = StateDocument.View(heldBytes);
+            var held = view.RootElement;
+            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && StateDocument.HasSeat(held, user.Id))
             {
                 // A joiner's answer may come after a move it had not seen: the others only take the seats from
                 // it, which the held state already has, and the joiner gets the newer state back.
@@ -341,11 +344,11 @@ public sealed partial class MatchService(
         using (var written = new PooledBuffer(data.Length + 256))
         {
             state.WriteTo(written);
-            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateBytes is { } heldBytes && !state.Bool("SettingUp"))
+            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateBytes is { } before && !state.Bool("SettingUp"))
             {
                 // A move or its progress must be one the rules allow the sender from the held state; a refused one is
                 // neither stored nor relayed, and the sender is told why.
-                reading = MoveJudge.Judge(heldBytes, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldBytes));
+                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(before));
             }
             else
             {
@@ -424,8 +427,7 @@ public sealed partial class MatchService(
             () =>
             {
                 match.Status = status;
-                match.StateBytes = text;
-                match.State = state;
+                match.HoldState(text);
                 match.Deadline = deadline;
                 match.TurnOwner = owner;
                 match.Updated = now;
@@ -438,6 +440,9 @@ public sealed partial class MatchService(
     private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step? step = null)
     {
         var text = state?.WriteUtf8() ?? match.StateBytes;
+
+        // The seats are read now: the state may be one read in place, not to be used once this returns.
+        var seated = state is null ? [] : state.Seats.Select(StateDocument.SeatId).ToList();
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -451,9 +456,8 @@ public sealed partial class MatchService(
 
                 if (status == MatchStatus.Finished && state is not null)
                 {
-                    foreach (var seat in state.Seats)
+                    foreach (var id in seated)
                     {
-                        var id = StateDocument.SeatId(seat);
                         if (match.Members.ContainsKey(id))
                         {
                             AccountService.AdjustKarma(c, id, options.KarmaForFinishing);
@@ -467,8 +471,7 @@ public sealed partial class MatchService(
         () =>
         {
             match.Status = status;
-            match.StateBytes = text;
-            match.State = state ?? match.State;
+            match.HoldState(text);
             match.Deadline = null;
             match.Updated = now;
             match.KeepReading(text, null);
