@@ -85,17 +85,7 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(utf8, ReaderOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
-        }
-
-        Populate(record, document, null);
+        Populate(record, () => JsonDocument.Parse(utf8, ReaderOptions), null);
         return record;
     }
 
@@ -117,21 +107,22 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
+        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), skipped);
+    }
+
+    // Reads the record from the document that parse makes; text that is not JSON is the saved form's own refusal.
+    private static void Populate(object record, Func<JsonDocument> parse, ICollection<string>? skipped)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, ReaderOptions);
+            document = parse();
         }
         catch (JsonException e)
         {
             throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
         }
 
-        Populate(record, document, skipped);
-    }
-
-    private static void Populate(object record, JsonDocument document, ICollection<string>? skipped)
-    {
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
