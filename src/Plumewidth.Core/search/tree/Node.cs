@@ -415,9 +415,10 @@ public sealed class Node
     /// <summary>
     /// The selection of <see cref="SelectInBatches"/> over every child, for a node of hundreds of children such as
     /// the set-up root, whose children were all made available at the same selections and so share one availability
-    /// count: the exploration term then hangs on a child's visits alone, and is worked out once for each visit count
-    /// met instead of once a child. It is the same arithmetic on the same numbers, so the scores and the choice are
-    /// those of scoring the children one by one; a child whose availability differs is scored by itself. It is
+    /// count: the exploration term then hangs on a child's visits alone, and the children are scored by their groups
+    /// of equal visits (<see cref="VisitGroups"/>). Where availabilities differ, the term is worked out once for each
+    /// visit count met and a child whose availability differs is scored by itself. Either way it is the same
+    /// arithmetic on the same numbers, so the scores and the choice are those of scoring the children one by one. It is
     /// compiled fully optimised at its first call: a set-up search calls it from its first iterations on, before the
     /// runtime would have optimised it, and there is nothing in it that profiling would improve.
     /// </summary>

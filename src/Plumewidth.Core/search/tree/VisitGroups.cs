@@ -37,9 +37,6 @@ internal sealed class VisitGroups
     /// <summary>The groups stand for the node's children as they are.</summary>
     public bool Valid { get; private set; }
 
-    /// <summary>The number of groups; for tests.</summary>
-    internal int Count => count;
-
     /// <summary>The groups no longer stand for the node's children.</summary>
     public void Forget()
     {
@@ -132,6 +129,7 @@ internal sealed class VisitGroups
         for (var g = 0; g < count; g++)
         {
             var term = Math.Sqrt(log / groupVisits[g]) * exploration;
+
             // The top member is the earliest of the highest win rate; a lower one may still reach its score.
             var best = tops[g];
             var rate = topRates[g];
