@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nakama;
+using Plumewidth.Server.Matches;
 
 namespace Plumewidth.Server.Tests;
 
@@ -60,6 +61,41 @@ public sealed class AccountTests
         Assert.NotNull(server.Host.Accounts.FindByName("Boa"));
 
         // The call made on a thread of its own, so that a call that blocks cannot take a worker the server needs.
+        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    [Fact]
+    public async Task Creating_and_joining_a_match_and_each_calls_account_check_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
+        var accounts = server.Host.Accounts;
+        var matches = server.Host.Matches;
+        var (adaRecord, boaRecord) = (accounts.Find(ada.Id)!, accounts.Find(boa.Id)!);
+        var query = MatchQuery.Parse(Matchmaking.Async);
+        using var hold = new ManualResetEventSlim();
+        var busy = server.Host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        var created = Returned(() => matches.CreateAsync(adaRecord, query));
+        var joined = Returned(() => matches.TryJoinAsync(matchId, boaRecord));
+        var checkedCall = Returned(() => accounts.AuthenticateAsync(ada.Session.AuthToken));
+        await Task.WhenAll(created, joined, checkedCall).WaitAsync(TimeSpan.FromSeconds(5));
+        var (create, join, check) = (await created, await joined, await checkedCall);
+        Assert.False(create.IsCompleted || join.IsCompleted || check.IsCompleted);
+
+        hold.Set();
+        await busy;
+        var newId = await create;
+        Assert.True(await join);
+        Assert.Equal(ada.Id, (await check).Id);
+
+        // Both writes stand: the new match is Ada's, and Boa, a member now, is let back into the one joined.
+        Assert.Contains(newId, await ada.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
+        Assert.Contains(matchId, await boa.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
+        await boa.JoinAsync(matchId);
+
         static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

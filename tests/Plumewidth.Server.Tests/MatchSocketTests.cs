@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nakama;
+using Plumewidth.Server.Storage;
 
 namespace Plumewidth.Server.Tests;
 
@@ -139,6 +140,11 @@ public sealed class MatchSocketTests
         var moved = States.Next(seated, b.Id);
         await a.SendAsync(matchId, 4, moved.ToJsonString());
         Assert.Equal(4L, (await a.NextAsync()).OpCode);
+
+        // The file keeps the move as text, as any reader of it expects.
+        var (kind, text) = server.Host.Database.Read(c => ServerDatabase.Query(c, "SELECT typeof(state), state FROM matches WHERE id = $id",
+            r => (r.GetString(0), r.GetString(1)), ("$id", matchId))).Single();
+        Assert.Equal(("text", 1), (kind, (int)JsonNode.Parse(text)!["MovesCounter"]!));
 
         await server.RestartAsync();
 

@@ -24,7 +24,7 @@ public sealed class RelayTimingsTests
 
         var line = timings.Line();
         var expected = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => i == bucket ? "1" : "0"));
-        Assert.Equal($"relay timings: handled={expected} sent={expected}", line);
+        Assert.StartsWith($"relay timings: handled={expected} sent={expected} allocated=", line, StringComparison.Ordinal);
         Assert.True(ms <= RelayTimings.BoundMs(bucket) * 1.000001 || bucket == RelayTimings.Buckets - 1);
         Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
     }

@@ -14,8 +14,10 @@ namespace Plumewidth.Bench;
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
 /// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
 /// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
-/// difference is the runtime's compiling, and the two choices must agree; the processor time of the search's worker
-/// and of the runtime's background compiling is printed beside them. <c>--title S</c> stands the title first here too.
+/// difference is the runtime's compiling, and the choices must agree; the processor time of the search's worker
+/// and of the runtime's background compiling is printed beside them. <c>--warmed N</c> repeats the choice on warmed
+/// code N times and reports the run of the median worker time, which a loaded machine disturbs less than one run:
+/// for telling two builds' search apart. <c>--title S</c> stands the title first here too.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -26,12 +28,12 @@ internal static class FirstMoveBench
     {
         if (Array.IndexOf(args, "--child") >= 0)
         {
-            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0)) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0), Math.Max(1, Option(args, "--warmed", 1))) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
         }
 
         if (Array.IndexOf(args, "--setup") >= 0)
         {
-            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture));
+            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture), Math.Max(1, Option(args, "--warmed", 1)));
         }
 
         var runs = Option(args, "--runs", 3);
@@ -120,19 +122,20 @@ internal static class FirstMoveBench
     }
 
     /// <summary>Runs <paramref name="runs"/> fresh processes that each time one set-up choice, and prints their times.</summary>
-    private static int Setups(int runs, string title)
+    private static int Setups(int runs, string title, int warmedRuns)
     {
         var times = new List<double>();
         var warmed = new List<double>();
         var references = new List<double>();
         var searchProcessor = new List<double>();
         var compilingProcessor = new List<double>();
+        var warmedProcessor = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             // The machine's own speed just before each process, for comparing runs on a loaded machine.
             references.Add(ReferenceLoop.PassesPerSecond(0.5));
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title])
+            foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title, "--warmed", warmedRuns.ToString(CultureInfo.InvariantCulture)])
             {
                 info.ArgumentList.Add(word);
             }
@@ -153,6 +156,7 @@ internal static class FirstMoveBench
                 {
                     searchProcessor.Add(Field(line, "search_seconds"));
                     compilingProcessor.Add(Field(line, "compiling_seconds"));
+                    warmedProcessor.Add(Field(line, "warmed_search_seconds"));
                 }
             }
 
@@ -164,13 +168,13 @@ internal static class FirstMoveBench
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} title_seconds={title} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} reference_per_second={references.Average():F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"runs={runs} title_seconds={title} setup_seconds={times.Average():F3} longest={times.Max():F3} warmed_seconds={warmed.Average():F3} search_processor_seconds={Mean(searchProcessor):F2} compiling_processor_seconds={Mean(compilingProcessor):F2} warmed_search_processor_seconds={Mean(warmedProcessor):F3} reference_per_second={references.Average():F0}"));
         return 0;
     }
 
     /// <summary>A three-seat match dealt and not yet set up, the hard seat "B" choosing from five birds and two bonus
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
-    private static int SetupChild(int seed, double title)
+    private static int SetupChild(int seed, double title, int warmedRuns)
     {
         var process = Stopwatch.StartNew();
         if (title > 0)
@@ -181,14 +185,19 @@ internal static class FirstMoveBench
 
         var first = SetupOnce(seed);
         var processSeconds = process.Elapsed.TotalSeconds;
-        var again = SetupOnce(seed);
+
+        // The choice again on the code the first one compiled, as often as asked; the run of the median processor
+        // time of the search stands for them, and every one of them must choose as the first did.
+        var repeats = Enumerable.Range(0, warmedRuns).Select(_ => SetupOnce(seed)).ToList();
+        var again = repeats.OrderBy(repeat => repeat.Processor.Search).ElementAt(repeats.Count / 2);
+        var alike = repeats.All(repeat => repeat.Choice == first.Choice);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} same_choice={first.Choice == again.Choice} choice={first.Choice:x16}"));
+            $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} warmed_runs={warmedRuns} same_choice={alike} choice={first.Choice:x16}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
-        return first.Choice == again.Choice ? 0 : 1;
+        return alike ? 0 : 1;
     }
 
     /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>

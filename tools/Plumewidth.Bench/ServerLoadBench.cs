@@ -64,11 +64,16 @@ internal static partial class ServerLoadBench
             $"  the client library's users: relays={many.Library.Count} off the wire p50={many.Library.P50:F2} ms p99={many.Library.P99:F2} ms; handed over by the library p50={many.Delivered.P50:F2} ms p99={many.Delivered.P99:F2} ms"));
         Console.WriteLine(Invariant(
             $"  the server's own stamps: read whole to relays queued p50={many.InServer.P50:F2} ms p99={many.InServer.P99:F2} ms, queued to sent p50={many.Sending.P50:F2} ms p99={many.Sending.P99:F2} ms ({many.InServer.Count} relays; upper bounds of buckets a quarter wide)"));
+        var timedMoves = (double)many.Matches * moves;
+        var cpuPerMoveMs = many.CpuSeconds * 1000 / timedMoves;
+        var kbPerMove = many.Gc.AllocatedMb * 1024 / timedMoves;
+        Console.WriteLine(Invariant(
+            $"  per move ({timedMoves:F0} timed): the server's processor {cpuPerMoveMs:F3} ms, allocated {kbPerMove:F1} kB; its collector paused {many.Gc.PauseMs:F0} ms in all over {many.Gc.Collections} collections (gen0/gen1/gen2); at the end its heap held {many.Gc.AtEnd.HeapMb:F0} MB of the {many.Gc.AtEnd.CommittedMb:F0} MB it kept"));
         Console.WriteLine(Invariant(
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
         var errors = one.Errors + many.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -126,6 +131,43 @@ internal static partial class ServerLoadBench
 
         /// <summary>The length of a relayed move as it went out on the wire, for the echo to send the same.</summary>
         public int EnvelopeBytes { get; init; }
+
+        /// <summary>What the server's collector counted over the timed moves: bytes allocated, time paused, collections by generation.</summary>
+        public Collector Gc { get; init; } = new(double.NaN, double.NaN, "?");
+    }
+
+    /// <summary>The server's collector over the timed moves, as its stamps line gives its running totals.</summary>
+    private sealed record Collector(double AllocatedMb, double PauseMs, string Collections)
+    {
+        /// <summary>The managed heap after the latest collection by the end, and the memory the collector held for it.</summary>
+        public (double HeapMb, double CommittedMb) AtEnd { get; init; } = (double.NaN, double.NaN);
+
+        public static Collector Between(string? start, string? end)
+        {
+            if (start is null || end is null || !start.Contains("allocated=", StringComparison.Ordinal) || !end.Contains("committed_mb=", StringComparison.Ordinal))
+            {
+                return new(double.NaN, double.NaN, "?");
+            }
+
+            var counts = Value(end, "collections=").Split(',').Zip(Value(start, "collections=").Split(','),
+                (a, b) => (long.Parse(a, CultureInfo.InvariantCulture) - long.Parse(b, CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture));
+            return new(
+                (Number(end, "allocated=") - Number(start, "allocated=")) / (1024 * 1024),
+                Number(end, "gc_pause_ms=") - Number(start, "gc_pause_ms="),
+                string.Join('/', counts))
+            {
+                AtEnd = (Number(end, "heap_mb="), Number(end, "committed_mb=")),
+            };
+        }
+
+        private static double Number(string line, string key) => double.Parse(Value(line, key), CultureInfo.InvariantCulture);
+
+        private static string Value(string line, string key)
+        {
+            var from = line.IndexOf(key, StringComparison.Ordinal) + key.Length;
+            var to = line.IndexOf(' ', from);
+            return line[from..(to < 0 ? line.Length : to)];
+        }
     }
 
     /// <summary>How often the server is asked to log its stamps of the time messages spend in it.</summary>
@@ -376,6 +418,7 @@ internal static partial class ServerLoadBench
                 Delivered = Times.Of(samples.Delivered),
                 InServer = ServerStamps.Between(stampsAtStart, stampsAtEnd, "handled="),
                 Sending = ServerStamps.Between(stampsAtStart, stampsAtEnd, "sent="),
+                Gc = Collector.Between(stampsAtStart, stampsAtEnd),
             };
         }
         finally

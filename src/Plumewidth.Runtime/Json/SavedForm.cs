@@ -74,6 +74,21 @@ public static class SavedForm
         return record;
     }
 
+    /// <summary>Reads a record of type <typeparamref name="T"/> from its saved text as UTF-8 bytes, as <see cref="Read{T}(string)"/> does.</summary>
+    /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
+    public static T Read<T>(ReadOnlyMemory<byte> utf8)
+        where T : class
+    {
+        var record = (T)Construct(typeof(T));
+        if (utf8.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            throw new SavedFormException("The saved text is empty.");
+        }
+
+        Populate(record, () => JsonDocument.Parse(utf8, ReaderOptions), null);
+        return record;
+    }
+
     /// <summary>Reads saved text over an existing record: keys present replace the record's fields, the rest stay.</summary>
     /// <exception cref="SavedFormException">The text is not a JSON object.</exception>
     public static void ReadInto(object record, string text) => ReadInto(record, text, null);
@@ -92,10 +107,16 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
+        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), skipped);
+    }
+
+    // Reads the record from the document that parse makes; text that is not JSON is the saved form's own refusal.
+    private static void Populate(object record, Func<JsonDocument> parse, ICollection<string>? skipped)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, ReaderOptions);
+            document = parse();
         }
         catch (JsonException e)
         {

@@ -81,12 +81,11 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         return Issue(user, vars ?? claims.Vars, created: false);
     }
 
-    /// <summary>The user a session token belongs to; a 401 when the token or its account does not hold.</summary>
-    public UserRecord Authenticate(string? token)
-    {
-        var claims = tokens.Check(token, refresh: false);
-        return Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
-    }
+    /// <summary>
+    /// The user a session token belongs to; a 401 when the token or its account does not hold. The account is
+    /// looked up without holding a thread, as every call but the sign-in starts with it.
+    /// </summary>
+    public async Task<UserRecord> AuthenticateAsync(string? token) => (await AuthenticateSessionAsync(token)).User;
 
     /// <summary>
     /// The user a session token belongs to and when the session ends, in Unix seconds; a 401 when it does not

@@ -3,11 +3,11 @@ namespace Plumewidth.Server.Matches;
 /// <summary>Where match messages and notifications go out: the sockets of the users concerned.</summary>
 public interface IMatchRelay
 {
-    /// <summary>To every socket in the match, except those of <paramref name="skipUserId"/>; no sender means the server.</summary>
-    void Broadcast(string matchId, OpCode opCode, string data, Presence? sender, string? skipUserId);
+    /// <summary>A state text, as UTF-8, to every socket in the match, except those of <paramref name="skipUserId"/>; no sender means the server.</summary>
+    void Broadcast(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender, string? skipUserId);
 
     /// <summary>To the user's sockets in the match only, from the server.</summary>
-    void SendTo(string matchId, string userId, OpCode opCode, string data);
+    void SendTo(string matchId, string userId, OpCode opCode, ReadOnlySpan<byte> data);
 
     /// <summary>Whether the user has a socket in the match, and so hears its states as they come.</summary>
     bool IsInMatch(string matchId, string userId);

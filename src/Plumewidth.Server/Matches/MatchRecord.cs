@@ -25,19 +25,35 @@ public sealed class MatchRecord
 
     public string Status { get; set; } = MatchStatus.Open;
 
-    /// <summary>The latest state as stored, and its parsed form; none until the first state arrives.</summary>
-    public string? StateText { get; set; }
+    private StateDocument? parsed;
 
-    public StateDocument? State { get; set; }
+    /// <summary>
+    /// The latest state as stored, as its text's UTF-8 bytes; none until the first state arrives. The bytes are
+    /// what the database, the relay and the rules read, and never change once held: a new state is a new array.
+    /// </summary>
+    public byte[]? StateBytes { get; private set; }
 
-    // The rules' reading of a held state text, kept for judging the move that follows it.
-    private (string Text, Rules.GameState Reading)? reading;
+    /// <summary>
+    /// The held state parsed, to be read and not changed: read from the bytes when first asked for and kept until
+    /// the next state is held, so that a match in play keeps only its bytes from one move to the next.
+    /// </summary>
+    public StateDocument? State => parsed ??= StateBytes is null ? null : StateDocument.Parse(StateBytes);
 
-    /// <summary>The rules' reading kept for <paramref name="text"/>, when the one kept is of that very text.</summary>
-    public Rules.GameState? ReadingOf(string text) => reading is var (kept, state) && string.Equals(kept, text, StringComparison.Ordinal) ? state : null;
+    /// <summary>Holds a new state, given as its UTF-8 bytes; its parsed form is read again when next asked for.</summary>
+    public void HoldState(byte[]? bytes)
+    {
+        StateBytes = bytes;
+        parsed = null;
+    }
 
-    /// <summary>Keeps the rules' reading of the state text now held, or forgets the one kept.</summary>
-    public void KeepReading(string text, Rules.GameState? state) => reading = state is null ? null : (text, state);
+    // The rules' reading of a held state, kept for judging the move that follows it.
+    private (byte[] Bytes, Rules.GameState Reading)? reading;
+
+    /// <summary>The rules' reading kept for <paramref name="bytes"/>, when the one kept is of that very state.</summary>
+    public Rules.GameState? ReadingOf(byte[] bytes) => reading is var (kept, state) && ReferenceEquals(kept, bytes) ? state : null;
+
+    /// <summary>Keeps the rules' reading of the state now held, or forgets the one kept.</summary>
+    public void KeepReading(byte[]? bytes, Rules.GameState? state) => reading = state is null || bytes is null ? null : (bytes, state);
 
     /// <summary>When the current turn runs out (Unix milliseconds); none while no clock runs.</summary>
     public long? Deadline { get; set; }
@@ -93,16 +109,12 @@ public sealed class MatchRecord
             XboxOnly = row.GetInt32(6) != 0,
             HostId = row.GetString(7),
             Status = row.GetString(8),
-            StateText = row.IsDBNull(9) ? null : row.GetString(9),
             Deadline = row.IsDBNull(10) ? null : row.GetInt64(10),
             TurnOwner = row.GetString(11),
             Created = row.GetInt64(12),
             Updated = row.GetInt64(13),
         };
-        if (record.StateText is not null)
-        {
-            record.State = StateDocument.Parse(record.StateText);
-        }
+        record.HoldState(row.IsDBNull(9) ? null : System.Text.Encoding.UTF8.GetBytes(row.GetString(9)));
 
         return record;
     }

@@ -57,11 +57,11 @@ public sealed partial class MatchService
                 return;
             }
 
-            var state = StateDocument.Parse(match.StateText!);
+            var state = StateDocument.Parse(match.StateBytes!);
             state.Forfeit(user.Id);
             state.Set("MatchState", "COMPLETE");
             Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id);
-            relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateText!, null, null);
+            relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateBytes, null, null);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed partial class MatchService
         var push = new List<(string User, string Json)>();
         database.Write(c =>
         {
-            SaveMatch(c, match, MatchStatus.Canceled, match.StateText, null, match.TurnOwner, now);
+            SaveMatch(c, match, MatchStatus.Canceled, match.StateBytes, null, match.TurnOwner, now);
             ServerDatabase.Execute(c, "UPDATE invites SET canceled = 1 WHERE match_id = $id", ("$id", match.Id));
             foreach (var (inviteeId, messageId) in match.Invites)
             {

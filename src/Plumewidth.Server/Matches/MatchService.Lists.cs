@@ -80,7 +80,7 @@ public sealed partial class MatchService
         lock (match)
         {
             return match.State is not null && (match.Members.ContainsKey(user.Id) || match.Invites.ContainsKey(user.Id))
-                ? OutgoingText(match)
+                ? System.Text.Encoding.UTF8.GetString(OutgoingState(match))
                 : string.Empty;
         }
     }

@@ -32,14 +32,19 @@ public sealed partial class MatchService(
             MatchRecord.Read));
         foreach (var match in active)
         {
-            LoadPeople(match);
+            database.Read(c =>
+            {
+                LoadPeople(c, match);
+                return 0;
+            });
             matches[match.Id] = match;
         }
 
         logger.LogInformation("{Count} matches in play.", active.Count);
     }
 
-    public string Create(UserRecord user, MatchQuery query)
+    /// <summary>A new match with its creator as its first member, written without holding a thread.</summary>
+    public async Task<string> CreateAsync(UserRecord user, MatchQuery query)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var match = new MatchRecord
@@ -57,7 +62,7 @@ public sealed partial class MatchService(
             Updated = now,
         };
         match.Members[user.Id] = false;
-        database.Write(c =>
+        await database.WriteAsync(c =>
         {
             SaveMatch(c, match);
             AddMember(c, match.Id, user.Id, now);
@@ -95,34 +100,47 @@ public sealed partial class MatchService(
 
     /// <summary>
     /// Whether the user may be in the match's socket: members may always come back; a new user joins a matchmade
-    /// match with a free seat, or a custom game they were invited to. Strangers are refused.
+    /// match with a free seat, or a custom game they were invited to. Strangers are refused. The match and the
+    /// database are waited for without holding a thread.
     /// </summary>
-    public bool TryJoin(string matchId, UserRecord user)
+    public async Task<bool> TryJoinAsync(string matchId, UserRecord user)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return false;
         }
 
-        using var held = match.Hold();
-        lock (match)
+        await match.Turn.WaitAsync();
+        try
         {
-            if (match.Members.ContainsKey(user.Id))
+            lock (match)
             {
-                return true;
+                if (match.Members.ContainsKey(user.Id))
+                {
+                    return true;
+                }
+
+                var allowed = match.Kind == MatchQuery.Matchmaking
+                    ? match.Status == MatchStatus.Open && match.State is { } state && FreeSeats(match, state) > 0
+                    : !MatchStatus.IsOver(match.Status) && match.Invites.ContainsKey(user.Id);
+                if (!allowed)
+                {
+                    return false;
+                }
             }
 
-            var allowed = match.Kind == MatchQuery.Matchmaking
-                ? match.Status == MatchStatus.Open && match.State is { } state && FreeSeats(match, state) > 0
-                : !MatchStatus.IsOver(match.Status) && match.Invites.ContainsKey(user.Id);
-            if (!allowed)
+            // The match stays held across the commit, so that no other joiner is let into the same seat meanwhile.
+            await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            lock (match)
             {
-                return false;
+                match.Members[user.Id] = false;
             }
 
-            database.Write(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            match.Members[user.Id] = false;
             return true;
+        }
+        finally
+        {
+            match.Turn.Release();
         }
     }
 
@@ -130,9 +148,13 @@ public sealed partial class MatchService(
     /// One match-state message from a member's socket. The match takes one message at a time; while its change
     /// is being committed the match waits, but no thread does, and only once it is on disk is anyone told.
     /// </summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text)
+    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text) =>
+        ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
+    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
     {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
         await match.Turn.WaitAsync();
         try
         {
@@ -149,7 +171,7 @@ public sealed partial class MatchService(
                     case OpCode.Status:
                         if (match.State is not null)
                         {
-                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingText(match));
+                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
                         }
 
                         break;
@@ -160,7 +182,7 @@ public sealed partial class MatchService(
                     case OpCode.PlayerJoinedOk:
                     case OpCode.PlayerInput:
                     case OpCode.TurnProgress:
-                        Take(match, sender, user, (OpCode)opCode, text, step);
+                        Take(match, sender, user, (OpCode)opCode, data, step);
                         break;
                     case OpCode.GameTimeOut:
                     case OpCode.GameForfeit:
@@ -253,17 +275,17 @@ public sealed partial class MatchService(
             using var held = match.Held();
             lock (match)
             {
-                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateText is null)
+                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateBytes is null)
                 {
                     continue;
                 }
 
-                var state = StateDocument.Parse(match.StateText);
+                var state = StateDocument.Parse(match.StateBytes);
                 state.Set("TimeoutSecondsRemaining", 0);
                 state.Set("MatchState", "TIMEOUT");
                 var late = match.TurnOwner;
                 Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null);
-                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateText!, null, null);
+                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes, null, null);
                 ended++;
             }
         }
@@ -273,36 +295,39 @@ public sealed partial class MatchService(
 
     private void Joining(MatchRecord match, UserRecord user, Step step)
     {
-        if (match.StateText is null)
+        if (match.StateBytes is null)
         {
             // A custom game's invitee may arrive before the host starts it; the start reaches them then.
             return;
         }
 
-        var state = StateDocument.Parse(match.StateText);
+        var state = StateDocument.Parse(match.StateBytes);
         if (state.Seat(user))
         {
             Store(match, state, user.Id, notify: true, step);
         }
 
-        Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingText(match)));
+        Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingState(match)));
     }
 
-    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, string text, Step step)
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlyMemory<byte> data, Step step)
     {
         if (MatchStatus.IsOver(match.Status))
         {
             throw ApiException.Conflict("The match is over.");
         }
 
-        var state = StateDocument.Parse(text);
-        if (match.State is { } held)
+        // Read where it lies, and given back once written out: nothing later than the write below reads this tree.
+        using var state = StateDocument.ReadInPlace(data);
+        if (match.StateBytes is { } heldBytes)
         {
-            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && held.SeatOf(user.Id) is not null)
+            using var view = StateDocument.View(heldBytes);
+            var held = view.RootElement;
+            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && StateDocument.HasSeat(held, user.Id))
             {
                 // A joiner's answer may come after a move it had not seen: the others only take the seats from
                 // it, which the held state already has, and the joiner gets the newer state back.
-                relay.Broadcast(match.Id, opCode, OutgoingText(match), sender, null);
+                relay.Broadcast(match.Id, opCode, OutgoingState(match), sender, null);
                 return;
             }
 
@@ -316,16 +341,20 @@ public sealed partial class MatchService(
 
         state.Set("MatchId", match.Id);
         Rules.GameState? reading = null;
-        if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateText is { } heldText && !state.Bool("SettingUp"))
+        using (var written = new PooledBuffer(data.Length + 256))
         {
-            // A move or its progress must be one the rules allow the sender from the held state; a refused one is
-            // neither stored nor relayed, and the sender is told why.
-            reading = MoveJudge.Judge(heldText, state.Write(), user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(heldText));
-        }
-        else
-        {
-            // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
-            MoveJudge.Audit(state.Write());
+            state.WriteTo(written);
+            if (opCode is OpCode.PlayerInput or OpCode.TurnProgress && match.StateBytes is { } before && !state.Bool("SettingUp"))
+            {
+                // A move or its progress must be one the rules allow the sender from the held state; a refused one is
+                // neither stored nor relayed, and the sender is told why.
+                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(before));
+            }
+            else
+            {
+                // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
+                MoveJudge.Audit(written.Written);
+            }
         }
 
         if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
@@ -341,7 +370,7 @@ public sealed partial class MatchService(
         }
 
         Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading);
-        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateText!, sender, opCode == OpCode.TurnProgress ? user.Id : null));
+        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateBytes, sender, opCode == OpCode.TurnProgress ? user.Id : null));
     }
 
     /// <summary>
@@ -378,7 +407,7 @@ public sealed partial class MatchService(
             reading?.TimeoutSecondsRemaining = left;
         }
 
-        var text = state.Write();
+        var text = state.WriteUtf8();
         if (text.Length > options.MaxMessageBytes)
         {
             throw ApiException.TooLarge("The match state is over the size limit.");
@@ -398,8 +427,7 @@ public sealed partial class MatchService(
             () =>
             {
                 match.Status = status;
-                match.StateText = text;
-                match.State = state;
+                match.HoldState(text);
                 match.Deadline = deadline;
                 match.TurnOwner = owner;
                 match.Updated = now;
@@ -411,7 +439,10 @@ public sealed partial class MatchService(
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
     private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step? step = null)
     {
-        var text = state?.Write() ?? match.StateText;
+        var text = state?.WriteUtf8() ?? match.StateBytes;
+
+        // The seats are read now: the state may be one read in place, not to be used once this returns.
+        var seated = state is null ? [] : state.Seats.Select(StateDocument.SeatId).ToList();
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -425,9 +456,8 @@ public sealed partial class MatchService(
 
                 if (status == MatchStatus.Finished && state is not null)
                 {
-                    foreach (var seat in state.Seats)
+                    foreach (var id in seated)
                     {
-                        var id = StateDocument.SeatId(seat);
                         if (match.Members.ContainsKey(id))
                         {
                             AccountService.AdjustKarma(c, id, options.KarmaForFinishing);
@@ -441,11 +471,10 @@ public sealed partial class MatchService(
         () =>
         {
             match.Status = status;
-            match.StateText = text;
-            match.State = state ?? match.State;
+            match.HoldState(text);
             match.Deadline = null;
             match.Updated = now;
-            match.KeepReading(text ?? string.Empty, null);
+            match.KeepReading(text, null);
             Push(push);
         });
     }
@@ -500,84 +529,85 @@ public sealed partial class MatchService(
         ? (int)Math.Max(1, (due - now + 999) / 1000)
         : MatchQuery.TurnSeconds(timeout);
 
-    /// <summary>The stored state with the turn clock as it stands now.</summary>
-    private string OutgoingText(MatchRecord match)
+    /// <summary>The stored state with the turn clock as it stands now, as UTF-8.</summary>
+    private byte[] OutgoingState(MatchRecord match)
     {
         if (match.IsCustom || MatchStatus.IsOver(match.Status))
         {
-            return match.StateText!;
+            return match.StateBytes!;
         }
 
         var left = SecondsLeft(match);
         if (match.State!.Int("TimeoutSecondsRemaining") == left)
         {
-            return match.StateText!;
+            return match.StateBytes!;
         }
 
-        var stamped = StateDocument.Parse(match.StateText!);
+        var stamped = StateDocument.Parse(match.StateBytes!);
         stamped.Set("TimeoutSecondsRemaining", left);
-        return stamped.Write();
+        return stamped.WriteUtf8();
     }
 
     /// <summary>Empty seats less the members who joined and have not been seated yet.</summary>
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
         state.EmptySeats - match.Members.Keys.Count(id => state.SeatOf(id) is null);
 
-    private MatchRecord? Get(string matchId)
+    private MatchRecord? Get(string matchId) =>
+        Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? database.Read(c => Stored(c, matchId)) : null);
+
+    /// <summary>As <see cref="Get"/>, waiting for the database, when the match is not in memory, without holding a thread.</summary>
+    private async Task<MatchRecord?> GetAsync(string matchId) =>
+        Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? await database.ReadAsync(c => Stored(c, matchId)) : null);
+
+    private static bool IsKeyable(string matchId) => matchId.Length is > 0 and <= 64;
+
+    private bool Known(string matchId, out MatchRecord? match)
     {
-        if (matchId.Length is 0 or > 64)
-        {
-            return null;
-        }
-
-        if (matches.TryGetValue(matchId, out var match))
-        {
-            return match;
-        }
-
-        var stored = database.Read(c => ServerDatabase.Query(c, $"SELECT {MatchRecord.Columns} FROM matches WHERE id = $id", MatchRecord.Read, ("$id", matchId)))
-            .FirstOrDefault();
-        if (stored is null)
-        {
-            return null;
-        }
-
-        LoadPeople(stored);
-        return matches.GetOrAdd(stored.Id, stored);
+        match = null;
+        return !IsKeyable(matchId) || matches.TryGetValue(matchId, out match);
     }
 
-    private void LoadPeople(MatchRecord match)
+    // A match read from the database is kept in memory, unless another request has kept it first.
+    private MatchRecord? Kept(MatchRecord? stored) => stored is null ? null : matches.GetOrAdd(stored.Id, stored);
+
+    private static MatchRecord? Stored(SqliteConnection c, string matchId)
     {
-        database.Read(c =>
+        var stored = ServerDatabase.Query(c, $"SELECT {MatchRecord.Columns} FROM matches WHERE id = $id", MatchRecord.Read, ("$id", matchId)).FirstOrDefault();
+        if (stored is not null)
         {
-            foreach (var (user, removed) in ServerDatabase.Query(c, "SELECT user_id, removed FROM members WHERE match_id = $id",
-                r => (r.GetString(0), r.GetInt32(1) != 0), ("$id", match.Id)))
-            {
-                match.Members[user] = removed;
-            }
+            LoadPeople(c, stored);
+        }
 
-            foreach (var (user, id) in ServerDatabase.Query(c, "SELECT user_id, id FROM invites WHERE match_id = $id",
-                r => (r.GetString(0), r.GetString(1)), ("$id", match.Id)))
-            {
-                match.Invites[user] = id;
-            }
+        return stored;
+    }
 
-            return 0;
-        });
+    private static void LoadPeople(SqliteConnection c, MatchRecord match)
+    {
+        foreach (var (user, removed) in ServerDatabase.Query(c, "SELECT user_id, removed FROM members WHERE match_id = $id",
+            r => (r.GetString(0), r.GetInt32(1) != 0), ("$id", match.Id)))
+        {
+            match.Members[user] = removed;
+        }
+
+        foreach (var (user, id) in ServerDatabase.Query(c, "SELECT user_id, id FROM invites WHERE match_id = $id",
+            r => (r.GetString(0), r.GetString(1)), ("$id", match.Id)))
+        {
+            match.Invites[user] = id;
+        }
     }
 
     private static void AddMember(SqliteConnection c, string matchId, string userId, long now) => ServerDatabase.Execute(c,
         "INSERT INTO members (match_id, user_id, joined) VALUES ($match, $user, $now) ON CONFLICT DO NOTHING",
         ("$match", matchId), ("$user", userId), ("$now", now));
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateText, m.Deadline, m.TurnOwner, m.Updated);
+    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateBytes, m.Deadline, m.TurnOwner, m.Updated);
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, string? state, long? deadline, string owner, long updated)
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, byte[]? state, long? deadline, string owner, long updated)
     {
         // A stored match changes only these columns, by a plain update that builds its row once; a new one is
         // added whole.
         var changed = ServerDatabase.Execute(c,
-            "UPDATE matches SET status = $status, state = $state, deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
+            "UPDATE matches SET status = $status, state = CAST($state AS TEXT), deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
             ("$id", m.Id), ("$status", status), ("$state", state), ("$deadline", deadline), ("$owner", owner), ("$updated", updated));
         if (changed > 0)
         {
@@ -587,7 +617,7 @@ public sealed partial class MatchService(
         ServerDatabase.Execute(c,
             $"""
             INSERT INTO matches ({MatchRecord.Columns})
-            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, $state, $deadline, $owner, $created, $updated)
+            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, CAST($state AS TEXT), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
             ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),

@@ -16,62 +16,68 @@ public static class MoveJudge
     private const int FaultsTold = 3;
 
     /// <summary>
-    /// Throws a refusal when <paramref name="sentText"/>, from <paramref name="senderId"/>, may not follow
-    /// <paramref name="heldText"/>; answers the rules' reading of the sent state. <paramref name="heldReading"/>, when
-    /// given, is the reading of <paramref name="heldText"/> kept from before, so that it is not read again.
+    /// Throws a refusal when <paramref name="sent"/> (a state's text as UTF-8), from <paramref name="senderId"/>, may
+    /// not follow <paramref name="held"/>, the held state as UTF-8; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
+    /// when given, is the reading of <paramref name="held"/> kept from before, so that it is not read again.
     /// </summary>
-    public static GameState Judge(string heldText, string sentText, string senderId, bool progress, GameState? heldReading = null)
+    public static GameState Judge(byte[] held, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
     {
-        GameState sent;
+        GameState reading;
         try
         {
-            sent = Read(sentText);
+            reading = Read(sent);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw ApiException.BadInput("The move was refused: it is not a match state: " + e.Message);
         }
 
-        GameState held;
+        GameState before;
         try
         {
-            held = heldReading ?? Read(heldText);
+            before = heldReading ?? Read(held);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A held state the rules cannot read (one stored before they judged here): nothing to compare with.
-            return sent;
+            return reading;
         }
 
-        var faults = MatchSuccession.Check(held, sent, senderId, progress);
+        var faults = MatchSuccession.Check(before, reading, senderId, progress);
         if (faults.Count > 0)
         {
             throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
         }
 
-        return sent;
+        return reading;
     }
 
-    /// <summary>Throws a refusal when <paramref name="sentText"/> is no match state or its content breaks the rules.</summary>
-    public static void Audit(string sentText)
+    /// <summary>Throws a refusal when <paramref name="sent"/> (a state's text as UTF-8) is no match state or its content breaks the rules.</summary>
+    public static void Audit(ReadOnlyMemory<byte> sent)
     {
-        GameState sent;
+        GameState reading;
         try
         {
-            sent = Read(sentText);
+            reading = Read(sent);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw ApiException.BadInput("The state was refused: it is not a match state: " + e.Message);
         }
 
-        var faults = MatchAudit.CheckContent(sent);
+        var faults = MatchAudit.CheckContent(reading);
         if (faults.Count > 0)
         {
             throw ApiException.BadInput("The state was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
         }
     }
 
-    private static GameState Read(string text) =>
-        GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text) ?? throw new InvalidDataException("It holds no match.");
+    // Read from the bytes as they are; only a state of another version, to be brought up to this one, is made text.
+    private static GameState Read(ReadOnlyMemory<byte> utf8)
+    {
+        var read = SavedForm.Read<GameState>(utf8);
+        return ((Plumewidth.GameStateArchive.IVersioning)read).Version == GameStateRecovery.ActualVersion
+            ? read
+            : GameStateRecovery.CheckVersion(read, System.Text.Encoding.UTF8.GetString(utf8.Span)) ?? throw new InvalidDataException("It holds no match.");
+    }
 }

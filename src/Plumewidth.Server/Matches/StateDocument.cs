@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Plumewidth.Server.Accounts;
@@ -9,7 +10,7 @@ namespace Plumewidth.Server.Matches;
 /// A match state as the clients exchange it: one JSON object that the server reads a few keys of and otherwise
 /// passes on untouched. It plays no rule; it only seats users, stamps the turn clock and guards against going back.
 /// </summary>
-public sealed class StateDocument
+public sealed class StateDocument : IDisposable
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 128 };
     private static readonly JsonSerializerOptions WriteOptions = new()
@@ -18,7 +19,14 @@ public sealed class StateDocument
         WriteIndented = false,
     };
 
-    private StateDocument(JsonObject root) => Root = root;
+    // The parse a state read in place stands on, given back to the pool when the state is disposed.
+    private readonly JsonDocument? owned;
+
+    private StateDocument(JsonObject root, JsonDocument? owned = null)
+    {
+        Root = root;
+        this.owned = owned;
+    }
 
     public JsonObject Root { get; }
 
@@ -45,15 +53,79 @@ public sealed class StateDocument
             throw ApiException.BadInput("The match state is not JSON.");
         }
 
-        if (node is not JsonObject root || root["Players"] is not JsonArray)
+        return Of(node);
+    }
+
+    /// <summary>Reads a state from its UTF-8 bytes, as it came off the wire, refusing what <see cref="Parse(string)"/> refuses.</summary>
+    public static StateDocument Parse(ReadOnlySpan<byte> utf8)
+    {
+        JsonNode? node;
+        try
         {
+            node = JsonNode.Parse(utf8, documentOptions: ReadOptions);
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The match state is not JSON.");
+        }
+
+        return Of(node);
+    }
+
+    /// <summary>
+    /// Reads a state in place from UTF-8 bytes that stay as they are while it is used, refusing what
+    /// <see cref="Parse(string)"/> refuses. Nothing of it may be used once it is disposed, nor kept past that.
+    /// </summary>
+    public static StateDocument ReadInPlace(ReadOnlyMemory<byte> utf8)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(utf8, ReadOptions);
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadInput("The match state is not JSON.");
+        }
+
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Players", out var seats) || seats.ValueKind != JsonValueKind.Array)
+        {
+            document.Dispose();
             throw ApiException.BadInput("The match state is not a state object with its seats.");
         }
 
-        return new StateDocument(root);
+        return new StateDocument(JsonObject.Create(root)!, document);
     }
 
+    /// <summary>
+    /// Reads a held state's bytes, as they are, for a look at it without a tree of its own; the caller disposes of
+    /// it. The bytes are a state this server stored, so they are known to be a state object.
+    /// </summary>
+    public static JsonDocument View(ReadOnlyMemory<byte> utf8) => JsonDocument.Parse(utf8, ReadOptions);
+
+    public void Dispose() => owned?.Dispose();
+
+    private static StateDocument Of(JsonNode? node) => node is JsonObject root && root["Players"] is JsonArray
+        ? new StateDocument(root)
+        : throw ApiException.BadInput("The match state is not a state object with its seats.");
+
     public string Write() => Root.ToJsonString(WriteOptions);
+
+    /// <summary>The state as <see cref="Write"/> writes it, as UTF-8 bytes.</summary>
+    public byte[] WriteUtf8()
+    {
+        using var written = new Storage.PooledBuffer();
+        WriteTo(written);
+        return written.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the state as <see cref="Write"/> does, as UTF-8 into <paramref name="output"/>.</summary>
+    public void WriteTo(IBufferWriter<byte> output)
+    {
+        using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WriteOptions.Encoder, Indented = false, MaxDepth = 64 });
+        Root.WriteTo(writer, WriteOptions);
+    }
 
     public static string SeatId(JsonObject seat) => seat["ID"] is JsonValue v && v.TryGetValue<string>(out var id) ? id : string.Empty;
 
@@ -66,30 +138,58 @@ public sealed class StateDocument
     /// <summary>Whether this state would take the game back: fewer moves or less progress than the one held.</summary>
     public bool IsOlderThan(StateDocument held) => MovesCounter < held.MovesCounter || ProgressNumber < held.ProgressNumber;
 
+    /// <summary>As <see cref="IsOlderThan(StateDocument)"/>, against a held state's <see cref="View"/>.</summary>
+    public bool IsOlderThan(JsonElement held) => MovesCounter < IntOf(held, "MovesCounter") || ProgressNumber < IntOf(held, "ProgressNumber");
+
+    /// <summary>Whether a held state's <see cref="View"/> seats the user.</summary>
+    public static bool HasSeat(JsonElement held, string userId)
+    {
+        foreach (var seat in held.GetProperty("Players").EnumerateArray())
+        {
+            if (SeatId(seat) == userId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public static string SeatId(JsonElement seat) =>
+        seat.ValueKind == JsonValueKind.Object && seat.TryGetProperty("ID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : string.Empty;
+
+    private static int IntOf(JsonElement node, string key) =>
+        node.TryGetProperty(key, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : 0;
+
+    // A tree of its own for a value of a held state's view, which does not outlive its view.
+    private static JsonNode? Copy(JsonElement value) => JsonNode.Parse(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(value), documentOptions: ReadOptions);
+
     public void Set(string key, JsonNode? value) => Root[key] = value;
 
     /// <summary>
     /// Carries over from the held state what a client's copy may lack: keys it did not write, and seats that
     /// users have taken since the client last heard, put back where this copy still shows an empty seat.
     /// </summary>
-    public void KeepFrom(StateDocument held, IReadOnlySet<string> members)
+    public void KeepFrom(JsonElement held, IReadOnlySet<string> members)
     {
-        foreach (var (key, value) in held.Root)
+        foreach (var property in held.EnumerateObject())
         {
-            if (!Root.ContainsKey(key))
+            if (!Root.ContainsKey(property.Name))
             {
-                Root[key] = value?.DeepClone();
+                Root[property.Name] = Copy(property.Value);
             }
         }
 
-        if (Root["Players"] is not JsonArray seats || held.Root["Players"] is not JsonArray heldSeats)
+        if (Root["Players"] is not JsonArray seats || !held.TryGetProperty("Players", out var heldSeats) || heldSeats.ValueKind != JsonValueKind.Array)
         {
             return;
         }
 
-        for (var i = 0; i < heldSeats.Count; i++)
+        var i = -1;
+        foreach (var heldSeat in heldSeats.EnumerateArray())
         {
-            if (heldSeats[i] is not JsonObject heldSeat)
+            i++;
+            if (heldSeat.ValueKind != JsonValueKind.Object)
             {
                 continue;
             }
@@ -102,7 +202,7 @@ public sealed class StateDocument
 
             if (i < seats.Count && seats[i] is JsonObject here && SeatId(here).Length == 0)
             {
-                seats[i] = heldSeat.DeepClone();
+                seats[i] = Copy(heldSeat);
             }
         }
     }

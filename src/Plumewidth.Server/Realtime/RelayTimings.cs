@@ -37,13 +37,21 @@ public sealed class RelayTimings
     /// <summary>A socket finished sending, at <paramref name="done"/>, a message queued at <paramref name="queued"/>.</summary>
     public void Sent(long queued, long done) => Count(sent, queued, done);
 
-    /// <summary>One line of both counts, bucket by bucket, as "relay timings: handled=c0,c1,… sent=c0,c1,…".</summary>
+    /// <summary>
+    /// One line of both counts, bucket by bucket, and of the collector's running totals: "relay timings:
+    /// handled=c0,c1,… sent=c0,c1,… allocated=bytes gc_pause_ms=ms collections=gen0,gen1,gen2 heap_mb=… committed_mb=…",
+    /// the last two as the collector saw them after its latest collection.
+    /// </summary>
     public string Line()
     {
         var line = new StringBuilder("relay timings: handled=");
         Append(line, handled);
         line.Append(" sent=");
         Append(line, sent);
+        line.Append(CultureInfo.InvariantCulture, $" allocated={GC.GetTotalAllocatedBytes(precise: false)} gc_pause_ms={GC.GetTotalPauseDuration().TotalMilliseconds:F1}");
+        line.Append(CultureInfo.InvariantCulture, $" collections={GC.CollectionCount(0)},{GC.CollectionCount(1)},{GC.CollectionCount(2)}");
+        var memory = GC.GetGCMemoryInfo();
+        line.Append(CultureInfo.InvariantCulture, $" heap_mb={memory.HeapSizeBytes / 1048576.0:F1} committed_mb={memory.TotalCommittedBytes / 1048576.0:F1}");
         return line.ToString();
     }
 

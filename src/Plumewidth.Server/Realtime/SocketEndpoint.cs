@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Plumewidth.Server.Accounts;
 using Plumewidth.Server.Matches;
+using Plumewidth.Server.Storage;
 using Plumewidth.Server.Web;
 
 namespace Plumewidth.Server.Realtime;
@@ -159,7 +160,7 @@ public sealed class SocketEndpoint(
             }
             else if (root.TryGetProperty("match_join", out var join))
             {
-                Join(client, cid, join);
+                await JoinAsync(client, cid, join);
             }
             else if (root.TryGetProperty("match_leave", out var leave))
             {
@@ -187,10 +188,10 @@ public sealed class SocketEndpoint(
         }
     }
 
-    private void Join(ClientSocket client, string? cid, JsonElement join)
+    private async Task JoinAsync(ClientSocket client, string? cid, JsonElement join)
     {
         var matchId = MatchId(join);
-        if (!matches.TryJoin(matchId, client.User))
+        if (!await matches.TryJoinAsync(matchId, client.User))
         {
             client.Enqueue(Error(cid, 5, JoinRejected));
             return;
@@ -226,19 +227,45 @@ public sealed class SocketEndpoint(
             opCode = code.ValueKind == JsonValueKind.String ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : code.GetInt64();
         }
 
-        // Decoded straight from the envelope's bytes, without its base64 as text on the way.
-        var data = send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String
-            ? Encoding.UTF8.GetString(d.TryGetBytesFromBase64(out var bytes) ? bytes : throw new FormatException("The data is not base64."))
-            : string.Empty;
+        // Decoded straight from the envelope's bytes into a borrowed buffer, and read from there as UTF-8.
+        using var data = new PooledBuffer(1024);
+        if (send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String)
+        {
+            DecodeBase64(d, data);
+        }
+
         try
         {
-            await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data);
+            await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written);
         }
         catch (ApiException e)
         {
             logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
             throw;
         }
+    }
+
+    /// <summary>Padded standard base64 in a JSON string, decoded into <paramref name="output"/>; anything else is a <see cref="FormatException"/>.</summary>
+    internal static void DecodeBase64(JsonElement text, PooledBuffer output)
+    {
+        // The string's bytes as they stand in the envelope, between its quotes; one with escapes is unescaped first.
+        var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(text);
+        var base64 = raw[1..^1];
+        if (base64.Contains((byte)'\\'))
+        {
+            var bytes = text.TryGetBytesFromBase64(out var decoded) ? decoded : throw new FormatException("The data is not base64.");
+            bytes.CopyTo(output.GetSpan(bytes.Length));
+            output.Advance(bytes.Length);
+            return;
+        }
+
+        var into = output.GetSpan(System.Buffers.Text.Base64.GetMaxDecodedFromUtf8Length(base64.Length));
+        if (System.Buffers.Text.Base64.DecodeFromUtf8(base64, into, out var read, out var written) != OperationStatus.Done || read != base64.Length)
+        {
+            throw new FormatException("The data is not base64.");
+        }
+
+        output.Advance(written);
     }
 
     private static string MatchId(JsonElement body)

@@ -194,7 +194,7 @@ public sealed class SocketHub : IMatchRelay
     public List<Presence> Presences(string matchId) =>
         byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Keys.Select(s => s.Presence)] : [];
 
-    public void Broadcast(string matchId, OpCode opCode, string data, Presence? sender, string? skipUserId)
+    public void Broadcast(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender, string? skipUserId)
     {
         if (!byMatch.TryGetValue(matchId, out var sockets) || sockets.IsEmpty)
         {
@@ -214,7 +214,7 @@ public sealed class SocketHub : IMatchRelay
     public bool IsInMatch(string matchId, string userId) =>
         byMatch.TryGetValue(matchId, out var sockets) && sockets.Keys.Any(s => s.User.Id == userId);
 
-    public void SendTo(string matchId, string userId, OpCode opCode, string data)
+    public void SendTo(string matchId, string userId, OpCode opCode, ReadOnlySpan<byte> data)
     {
         if (!byMatch.TryGetValue(matchId, out var sockets))
         {
@@ -252,26 +252,16 @@ public sealed class SocketHub : IMatchRelay
     /// A match message: the data as padded base64 of its UTF-8 bytes, and the sender unless the server sent it;
     /// written straight as the UTF-8 bytes that go on the wire.
     /// </summary>
-    internal static byte[] MatchData(string matchId, OpCode opCode, string data, Presence? sender)
+    internal static byte[] MatchData(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender)
     {
         var head = Encoding.UTF8.GetBytes(string.Concat("{\"match_data\":{\"match_id\":\"", matchId, "\",\"op_code\":\"",
             ((int)opCode).ToString(System.Globalization.CultureInfo.InvariantCulture), "\",\"data\":\""));
         var tail = Encoding.UTF8.GetBytes(sender is null ? "\"}}" : "\",\"presence\":" + PresenceJson(sender) + "}}");
-        var dataBytes = Encoding.UTF8.GetByteCount(data);
-        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(dataBytes);
-        try
-        {
-            Encoding.UTF8.GetBytes(data, rented);
-            var encoded = System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(dataBytes);
-            var envelope = new byte[head.Length + encoded + tail.Length];
-            head.CopyTo(envelope, 0);
-            System.Buffers.Text.Base64.EncodeToUtf8(rented.AsSpan(0, dataBytes), envelope.AsSpan(head.Length, encoded), out _, out var written);
-            tail.CopyTo(envelope, head.Length + written);
-            return envelope;
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
-        }
+        var encoded = System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(data.Length);
+        var envelope = new byte[head.Length + encoded + tail.Length];
+        head.CopyTo(envelope, 0);
+        System.Buffers.Text.Base64.EncodeToUtf8(data, envelope.AsSpan(head.Length, encoded), out _, out var written);
+        tail.CopyTo(envelope, head.Length + written);
+        return envelope;
     }
 }

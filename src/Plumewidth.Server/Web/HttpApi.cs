@@ -56,16 +56,16 @@ public sealed class HttpApi(
         return Json(SessionJson(accounts.Refresh(Text(body, "token"), vars)));
     }
 
-    private IResult GetAccount(HttpContext context)
+    private async Task<IResult> GetAccount(HttpContext context)
     {
-        var user = Caller(context);
+        var user = await CallerAsync(context);
         // Device ids are kept only as hashes, so none are listed back.
         return Json(new JsonObject { ["user"] = UserJson(user), ["wallet"] = "{}", ["devices"] = new JsonArray() });
     }
 
     private async Task<IResult> UpdateAccount(HttpContext context)
     {
-        var user = Caller(context);
+        var user = await CallerAsync(context);
         var body = await Body(context);
         if (body.ContainsKey("username"))
         {
@@ -79,9 +79,9 @@ public sealed class HttpApi(
         return Json(new JsonObject());
     }
 
-    private IResult GetUsers(HttpContext context)
+    private async Task<IResult> GetUsers(HttpContext context)
     {
-        Caller(context);
+        await CallerAsync(context);
         var ids = context.Request.Query["ids"].Where(i => i is not null).Select(i => i!).ToList();
         var names = context.Request.Query["usernames"].Where(n => n is not null).Select(n => n!).ToList();
         if (ids.Count + names.Count > 100)
@@ -95,7 +95,7 @@ public sealed class HttpApi(
 
     private async Task<IResult> Rpc(HttpContext context, string id)
     {
-        var user = Caller(context);
+        var user = await CallerAsync(context);
         var payload = string.Empty;
         if (HttpMethods.IsPost(context.Request.Method))
         {
@@ -113,13 +113,13 @@ public sealed class HttpApi(
             }
         }
 
-        var reply = procedures.Call(id, user, payload);
+        var reply = await procedures.CallAsync(id, user, payload);
         return Json(new JsonObject { ["id"] = id, ["payload"] = reply });
     }
 
-    private IResult ListRecords(HttpContext context, string id)
+    private async Task<IResult> ListRecords(HttpContext context, string id)
     {
-        Caller(context);
+        await CallerAsync(context);
         var query = context.Request.Query;
         var limit = int.TryParse(query["limit"], out var l) ? l : 10;
         var owners = query["owner_ids"].Where(o => o is not null).Select(o => o!).ToList();
@@ -128,18 +128,18 @@ public sealed class HttpApi(
 
     private async Task<IResult> WriteRecord(HttpContext context, string id)
     {
-        var user = Caller(context);
+        var user = await CallerAsync(context);
         return Text(leaderboards.Write(user, id, await RawBody(context)));
     }
 
-    private IResult ListNotifications(HttpContext context)
+    private async Task<IResult> ListNotifications(HttpContext context)
     {
-        var user = Caller(context);
+        var user = await CallerAsync(context);
         var limit = int.TryParse(context.Request.Query["limit"], out var l) ? l : 10;
         return Text(notifications.List(user.Id, limit, context.Request.Query["cacheable_cursor"]));
     }
 
-    private UserRecord Caller(HttpContext context)
+    private Task<UserRecord> CallerAsync(HttpContext context)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal))
@@ -147,7 +147,7 @@ public sealed class HttpApi(
             throw ApiException.Unauthenticated("A session token is required.");
         }
 
-        return accounts.Authenticate(header["Bearer ".Length..].Trim());
+        return accounts.AuthenticateAsync(header["Bearer ".Length..].Trim());
     }
 
     /// <summary>Sign-in and refresh must present the server key as the user of basic authentication.</summary>

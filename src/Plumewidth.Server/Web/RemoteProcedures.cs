@@ -10,7 +10,7 @@ namespace Plumewidth.Server.Web;
 /// <summary>The remote procedures the game calls, by id: each takes the payload text and gives back the reply text.</summary>
 public sealed class RemoteProcedures
 {
-    private readonly Dictionary<string, Func<UserRecord, string, string>> procedures;
+    private readonly Dictionary<string, Func<UserRecord, string, ValueTask<string>>> procedures;
     private readonly AccountService accounts;
     private readonly ServerOptions options;
 
@@ -20,28 +20,32 @@ public sealed class RemoteProcedures
         this.options = options;
         procedures = new(StringComparer.Ordinal)
         {
-            ["rpcGetOnlineConfig"] = (_, p) => OnlineConfig(p),
-            ["rpcGetUserKarma"] = (_, p) => accounts.Find(Id(p))?.Karma.ToString(CultureInfo.InvariantCulture) ?? string.Empty,
-            ["rpcGetUserIdCaseInsensitive"] = (_, p) => UserIdByName(p),
-            ["rpcChangePortrait"] = (u, p) => SetLook(u, "portrait", LookName(p)),
-            ["rpcChangeBackground"] = (u, p) => SetLook(u, "background", LookName(p)),
-            ["rpcChangeColor"] = (u, p) => SetLook(u, "color", Colour(p)),
-            ["rpcGetCurrentChallenge"] = (_, _) => challenge.Reply(),
-            ["rpcFindAvailableMatch"] = (u, p) => matches.FindAvailable(u, MatchQuery.Parse(p)),
-            ["rpcCreateMatch"] = (u, p) => matches.Create(u, MatchQuery.Parse(p)),
-            ["rpcFindPlayerMatches"] = (u, p) => Listing(p, () => new JsonArray([.. matches.PlayerMatches(u).Select(id => JsonValue.Create(id))]).ToJsonString()),
-            ["rpcGetMatchStatus"] = (u, p) => matches.Summary(u, Id(p)),
-            ["rpcGetMatchGameState"] = (u, p) => matches.LatestState(u, Id(p)),
-            ["rpcForfeitGame"] = (u, p) => Done(() => matches.Forfeit(u, Id(p))),
-            ["rpcRemovePlayerFromMatch"] = (u, p) => Done(() => matches.RemovePlayer(u, Id(p))),
-            ["rpcFindPlayerInvites"] = (u, p) => Listing(p, () => matches.Invites(u), allowEmpty: true),
-            ["rpcInvitePlayerToCustomGame"] = (u, p) => Invite(matches, u, p),
+            ["rpcGetOnlineConfig"] = Now((_, p) => OnlineConfig(p)),
+            ["rpcGetUserKarma"] = Now((_, p) => accounts.Find(Id(p))?.Karma.ToString(CultureInfo.InvariantCulture) ?? string.Empty),
+            ["rpcGetUserIdCaseInsensitive"] = Now((_, p) => UserIdByName(p)),
+            ["rpcChangePortrait"] = Now((u, p) => SetLook(u, "portrait", LookName(p))),
+            ["rpcChangeBackground"] = Now((u, p) => SetLook(u, "background", LookName(p))),
+            ["rpcChangeColor"] = Now((u, p) => SetLook(u, "color", Colour(p))),
+            ["rpcGetCurrentChallenge"] = Now((_, _) => challenge.Reply()),
+            ["rpcFindAvailableMatch"] = Now((u, p) => matches.FindAvailable(u, MatchQuery.Parse(p))),
+            ["rpcCreateMatch"] = async (u, p) => await matches.CreateAsync(u, MatchQuery.Parse(p)),
+            ["rpcFindPlayerMatches"] = Now((u, p) => Listing(p, () => new JsonArray([.. matches.PlayerMatches(u).Select(id => JsonValue.Create(id))]).ToJsonString())),
+            ["rpcGetMatchStatus"] = Now((u, p) => matches.Summary(u, Id(p))),
+            ["rpcGetMatchGameState"] = Now((u, p) => matches.LatestState(u, Id(p))),
+            ["rpcForfeitGame"] = Now((u, p) => Done(() => matches.Forfeit(u, Id(p)))),
+            ["rpcRemovePlayerFromMatch"] = Now((u, p) => Done(() => matches.RemovePlayer(u, Id(p)))),
+            ["rpcFindPlayerInvites"] = Now((u, p) => Listing(p, () => matches.Invites(u), allowEmpty: true)),
+            ["rpcInvitePlayerToCustomGame"] = Now((u, p) => Invite(matches, u, p)),
         };
     }
 
-    public string Call(string id, UserRecord user, string payload) => procedures.TryGetValue(id, out var procedure)
+    public ValueTask<string> CallAsync(string id, UserRecord user, string payload) => procedures.TryGetValue(id, out var procedure)
         ? procedure(user, payload)
         : throw ApiException.NotFound($"There is no remote procedure '{(Identifiers.IsId(id) ? id : "?")}'.");
+
+    // A procedure that answers on its own thread.
+    private static Func<UserRecord, string, ValueTask<string>> Now(Func<UserRecord, string, string> procedure) =>
+        (user, payload) => ValueTask.FromResult(procedure(user, payload));
 
     private static string Id(string payload) => Identifiers.IsId(payload.Trim())
         ? payload.Trim()

@@ -169,6 +169,117 @@ public class NodeTests
         Assert.Contains(root.Children, child => child.TotalAvails != root.Children[0].TotalAvails);
     }
 
+    // A set-up search's root: every child available at every selection, the picked child updated after each with a
+    // hard seat's kind of result (a loss, a win, a win with a favourite-bird bonus), so that win rates often tie or
+    // differ in their last digits; some children gather visits beyond a thousand, and a child added midway makes the
+    // availabilities differ for a while.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_search_over_every_child_picks_as_scoring_each_one_by_one(int seed)
+    {
+        const float Exploration = 1.15f;
+        float[] results = [0f, 1f, 1.04f, 1.08f, 1.12f, 1f];
+        var random = new Random(seed);
+        var pool = new NodesPool();
+        var root = pool.Get();
+        for (var k = 0; k < 300; k++)
+        {
+            Child(root, pool, Food(k + 1), 1, results[random.Next(results.Length)]);
+        }
+
+        for (var step = 0; step < 6000; step++)
+        {
+            if (step == 2500)
+            {
+                Child(root, pool, Food(1000), 3, 1f);
+            }
+
+            var kids = root.Children;
+            var before = kids.Select(child => child.TotalAvails).ToList();
+            var expected = -1;
+            var bestScore = 0.0;
+            for (var c = 0; c < kids.Count; c++)
+            {
+                var child = kids[c];
+                var score = (child.TotalWins / child.TotalVisits) + (Math.Sqrt(Math.Log(child.TotalAvails) / child.TotalVisits) * Exploration);
+                if (expected < 0 || score > bestScore)
+                {
+                    (expected, bestScore) = (c, score);
+                }
+            }
+
+            var picked = root.UCBSelectChild(Exploration);
+            Assert.Same(kids[expected], picked);
+            Assert.Equal(before.Select(avails => avails + 1), kids.Select(child => child.TotalAvails));
+
+            // A few children are driven far past the others, as the best options of a set-up are.
+            var pushed = step % 40 == 0 ? kids[step / 40 % 7] : picked!;
+            for (var k = step % 40 == 0 ? 70 : 1; k > 0; k--)
+            {
+                pushed.Update(results[random.Next(results.Length)], 40, Exploration);
+            }
+        }
+
+        Assert.Contains(root.Children, child => child.TotalVisits > 1024);
+    }
+
+    // Children of equal visits whose win rates lie a rounding apart: a lower win rate can reach the same score as the
+    // top one, and then the earlier child is the choice, as it is when each child is scored in turn.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Grouping_by_visits_picks_the_earliest_of_the_scores_that_rounding_makes_equal(int seed)
+    {
+        var random = new Random(seed);
+        var groups = new VisitGroups();
+        var ties = 0;
+        for (var round = 0; round < 400; round++)
+        {
+            var children = new Node.HeldChild[40];
+            for (var c = 0; c < children.Length; c++)
+            {
+                var rate = random.NextDouble() < 0.5 ? 1.0 : 0.75;
+                for (var ulps = random.Next(4); ulps > 0; ulps--)
+                {
+                    rate = Math.BitIncrement(rate);
+                }
+
+                children[c] = new Node.HeldChild { WinRate = rate, Visits = 1 + random.Next(3), Avails = 50 };
+            }
+
+            var log = Math.Log(50) * (1 + (random.NextDouble() * 1e-3));
+            var exploration = 1.15f;
+            var expected = -1;
+            var bestScore = 0.0;
+            for (var c = 0; c < children.Length; c++)
+            {
+                var score = children[c].WinRate + (Math.Sqrt(log / children[c].Visits) * exploration);
+                if (expected < 0 || score > bestScore)
+                {
+                    (expected, bestScore) = (c, score);
+                }
+            }
+
+            for (var c = 0; c < children.Length; c++)
+            {
+                var score = children[c].WinRate + (Math.Sqrt(log / children[c].Visits) * exploration);
+                if (score == bestScore && children[c].WinRate != children[expected].WinRate)
+                {
+                    ties++;
+                    break;
+                }
+            }
+
+            Assert.True(groups.Build(children));
+            Assert.Equal(expected, groups.Select(children, log, exploration));
+        }
+
+        // The cases looked for were met: equal scores from unequal win rates.
+        Assert.True(ties > 10, $"only {ties} rounds had equal scores from unequal win rates");
+    }
+
     // The logarithms the scores read from their table are those of Math.Log, at its ends and beyond them.
     [Theory]
     [InlineData(0)]

@@ -88,6 +88,34 @@ public class SavedFormTests
     }
 
     [Theory]
+    [InlineData("""{"Title":"x","Child":{"A":7,"Names":["a","Zoë"]},"Colour":0,"secret":9}""")]
+    [InlineData("""{"Many":[{"A":"x"},4],"old":2}""")]
+    [InlineData("")]
+    [InlineData(" \n")]
+    [InlineData("[1]")]
+    [InlineData("{\"Title\":")]
+    public void Text_read_from_its_utf8_bytes_gives_what_the_text_gives(string text)
+    {
+        var fromText = Outcome(() => SavedForm.Read<Outer>(text));
+        var fromBytes = Outcome(() => SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes(text).AsMemory()));
+
+        Assert.Equal(fromText, fromBytes);
+
+        static string Outcome(Func<Outer> read)
+        {
+            try
+            {
+                var record = read();
+                return SavedForm.Write(record) + (record.ChildLoadedFirst ? " hooks run" : " hooks not run");
+            }
+            catch (SavedFormException)
+            {
+                return "refused";
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("""{"Title":5,"Child":[],"Many":7,"Colour":"x","Share":true}""")]
     [InlineData("""{"Unknown":{"deep":[1,2,3]},"Renamed":1.5}""")]
     [InlineData("{}")]

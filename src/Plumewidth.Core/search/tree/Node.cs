@@ -85,6 +85,10 @@ public sealed class Node
     // Taken when a listing first leaves no move of the node untried; kept through the pool.
     private ListingNotes? notes;
 
+    // The children by their visits, for selecting among all of them while they share one availability; made at
+    // such a selection and let go with the children.
+    private VisitGroups? visitGroups;
+
     /// <summary>What the node's last listing was made from and what its marking found; none until a listing left
     /// no move untried.</summary>
     internal ListingNotes? Notes => notes;
@@ -194,8 +198,13 @@ public sealed class Node
         if (HeldBy() is { } parent)
         {
             ref var seen = ref parent.held[placeInParent];
+            var was = seen.Visits;
             seen.WinRate = winRate;
             seen.Visits = totalVisits;
+            if (parent.visitGroups is { Valid: true } groups)
+            {
+                groups.Moved(parent.HeldChildren, placeInParent, was);
+            }
         }
     }
 
@@ -213,6 +222,7 @@ public sealed class Node
     // index; its move is already there.
     private void Hold(int c)
     {
+        visitGroups?.Forget();
         var child = childNodes[c];
         child.placeInParent = c;
         held[c] = new HeldChild { Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
@@ -257,6 +267,7 @@ public sealed class Node
             return SelectChild(marked, exploration);
         }
 
+        visitGroups?.Forget();
         var probe = listed.Lookup();
         var keys = HeldChildren;
         var best = -1;
@@ -300,6 +311,7 @@ public sealed class Node
     /// </summary>
     private int SelectInBatches(ReadOnlySpan<bool> legalChildren, float exploration)
     {
+        visitGroups?.Forget();
         Span<double> scores = stackalloc double[ScoredRoom];
         var counts = held.AsSpan(0, legalChildren.Length);
         var chosen = -1;
@@ -383,6 +395,7 @@ public sealed class Node
     public Node? UCBSelectChild(List<Move> moves, float exploration)
     {
         ArgumentNullException.ThrowIfNull(moves);
+        visitGroups?.Forget();
         var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < childCount; c++)
@@ -402,9 +415,10 @@ public sealed class Node
     /// <summary>
     /// The selection of <see cref="SelectInBatches"/> over every child, for a node of hundreds of children such as
     /// the set-up root, whose children were all made available at the same selections and so share one availability
-    /// count: the exploration term then hangs on a child's visits alone, and is worked out once for each visit count
-    /// met instead of once a child. It is the same arithmetic on the same numbers, so the scores and the choice are
-    /// those of scoring the children one by one; a child whose availability differs is scored by itself. It is
+    /// count: the exploration term then hangs on a child's visits alone, and the children are scored by their groups
+    /// of equal visits (<see cref="VisitGroups"/>). Where availabilities differ, the term is worked out once for each
+    /// visit count met and a child whose availability differs is scored by itself. Either way it is the same
+    /// arithmetic on the same numbers, so the scores and the choice are those of scoring the children one by one. It is
     /// compiled fully optimised at its first call: a set-up search calls it from its first iterations on, before the
     /// runtime would have optimised it, and there is nothing in it that profiling would improve.
     /// </summary>
@@ -415,6 +429,19 @@ public sealed class Node
         if (counts.IsEmpty)
         {
             return -1;
+        }
+
+        // Children that share one availability and have all been visited are scored by their groups of visits.
+        var groups = visitGroups ??= new VisitGroups();
+        if (groups.Valid || groups.Build(counts))
+        {
+            var chosenInGroups = groups.Select(counts, LogOf(counts[0].Avails), exploration);
+            foreach (ref var seen in counts)
+            {
+                seen.Avails++;
+            }
+
+            return chosenInGroups;
         }
 
         var terms = ExplorationTerms.ForThisThread();
@@ -604,6 +631,7 @@ public sealed class Node
     // No child is held any more; the array lets go of them for the pool.
     private void ClearChildren()
     {
+        visitGroups = null;
         Array.Clear(childNodes, 0, childCount);
         childCount = 0;
     }
