@@ -48,6 +48,9 @@ public partial class ChooseAction_Decision : Decision
     /// <summary>The hand card chosen for a bird play; kept between showings.</summary>
     public BirdCardView? SelectedBirdCard { get; private set; }
 
+    /// <summary>The hint's strip, which notes beside the rows keep off.</summary>
+    public Node? HintStrip => hint?.Node.Parent;
+
     /// <summary>The hint's text, for tests.</summary>
     public string HintText => hint?.Text ?? string.Empty;
 
