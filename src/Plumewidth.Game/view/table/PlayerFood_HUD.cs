@@ -189,7 +189,8 @@ public sealed class PlayerFood_HUD : Component
             return false;
         }
 
-        var at = tree.ViewToReference(tree.Pointer.Mouse.Position);
+        // The pointer is kept in reference units already.
+        var at = tree.Pointer.Mouse.Position;
         return node.WorldMatrix.MapRect(node.LocalBounds).Contains(at);
     }
 

@@ -113,12 +113,14 @@ public sealed class HeaderTests
 
     /// <summary>
     /// The nectar warning's words stand a while when it comes, then leave the first bird of the row free; the pointer
-    /// over the nectar's line brings them back, and the mark stays all along.
+    /// over the nectar's line brings them back, and the mark stays all along, on a full-size window as on a smaller one.
     /// </summary>
-    [Fact]
-    public void The_nectar_warnings_words_go_after_a_while_and_come_back_under_the_pointer()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_nectar_warnings_words_go_after_a_while_and_come_back_under_the_pointer(int width, int height)
     {
-        using var table = new TableFixture();
+        using var table = new TableFixture(width, height);
         var bar = table.Table.Food;
         var player = new Player { P_ID = "A", P_TokensLeft = 1 };
         player.Food.AddFood(FoodType.Nectar, 1, true);
