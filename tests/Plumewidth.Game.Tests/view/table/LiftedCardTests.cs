@@ -6,7 +6,8 @@ public sealed class LiftedCardTests
 {
     /// <summary>
     /// A hand of a bonus card and three birds at 1280 by 720, as after the opening choice: a card clicked is lifted
-    /// upright and whole, and it stays below the strip with the row's name, whether a bonus card or a bird.
+    /// upright and whole, and it stays below the strip with the row's name, whether a bonus card or a bird; the
+    /// turn's hint, which lies where the card stands, waits until it is put down.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -25,7 +26,10 @@ public sealed class LiftedCardTests
             height: 720);
         var hand = table.God.PlayerHandUI!;
         table.Start(hand.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
         table.Host.Run(1);
+        var hint = table.Provider.GetDecision<ChooseAction_Decision>()!.HintStrip!;
+        Assert.True(hint.ActiveInHierarchy);
         var card = hand.Cards[index];
         Assert.IsType(index == 0 ? typeof(BonusCardView) : typeof(BirdCardView), card);
         var face = card.Face!.Node;
@@ -40,6 +44,12 @@ public sealed class LiftedCardTests
         Assert.True(lifted.Top < atRest.Top - 20f, $"the card at {lifted} is hardly lifted from {atRest}");
         Assert.True(lifted.Bottom <= table.Host.Tree.VisibleBounds.Bottom, $"the lifted card at {lifted} runs off the window");
         Assert.False(lifted.IntersectsWith(stripRect), $"the lifted card at {lifted} hides the row's strip at {stripRect}");
+        Assert.False(hint.ActiveInHierarchy, "the turn's hint lies over the lifted card");
+
+        table.Host.Click(new SkiaSharp.SKPoint(1550f, 660f));
+        table.Host.Run(1);
+        Assert.Null(hand.SelectedCard);
+        Assert.True(hint.ActiveInHierarchy);
         table.Shot("lifted-hand-card-" + index);
     }
 }
