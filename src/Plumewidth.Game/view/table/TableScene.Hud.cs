@@ -119,15 +119,16 @@ public sealed partial class TableScene
 
         // A click on the goal board opens the goal mat, as the gamepad's goals button does, while the seat here
         // chooses its turn's action and nothing else waits for an answer: a notice, a payment or a power's question
-        // is answered first, so that none goes on under the mat.
-        var board = GoalsLayer.Parent!.AddComponent<QHButton>();
-        board.OnClick.AddListener(() =>
+        // is answered first, so that none goes on under the mat. The board is its own picture: the click area draws
+        // nothing behind the tiles.
+        var board = GoalsLayer.Parent!.AddComponent<ClickArea>();
+        board.Clicked += () =>
         {
             if (GamepadController.I is { } input && !input.IsTopAPopup() && Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true })
             {
                 input.ShowGoals();
             }
-        });
+        };
         OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
         UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
