@@ -108,6 +108,7 @@ record_pid=$!
 sleep 1.2
 kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$work/record.log"))"
 
+: >"$work/game.log"
 dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
 
