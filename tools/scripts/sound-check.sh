@@ -115,7 +115,7 @@ game_pid=$!
 # The spectra of a recording, told from the cues the game logged: prints the figures and answers non-zero when
 # something is not heard. The title's chord is the first sound of all, so the silence before it puts the game's
 # clock on the recording.
-listen() { # recording
+listen() { # recording, and --so-far for one still going on
   local length after lead title_at offset title_rms
   length=$(soxi -D "$1")
   sox "$1" "$work/trimmed.wav" silence 1 0.005 0.3%
@@ -143,7 +143,7 @@ listen() { # recording
   # Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
   # spectrum, against the very sound the game wrote down as it started it and against every cue it played.
   local spectra
-  if ! spectra=$("$python" tools/scripts/sound-spectra.py "$1" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice); then
+  if ! spectra=$("$python" tools/scripts/sound-spectra.py ${2:+"$2"} "$1" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice); then
     echo "not everything is heard in the recording by its spectrum: $spectra"
     return 1
   fi
@@ -172,17 +172,17 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  # Only a sound started apart from those of other kinds is listened for, and a watched seat's bird often calls
-  # beside the turn's chimes. Once the log shows a call, a bird played and dice apart, and a few half-seconds of
-  # music clear of every other sound, what is recorded so far is listened to every few seconds: a call low in the
-  # music's own range may not stand out of it, and the match goes on until one does or the time is up.
+  # Only a sound started apart from those of other kinds is listened for. Once the log shows a call, a bird played
+  # and dice apart, and half a second of music clear of every other sound, what is recorded so far is listened to
+  # every few seconds: a call low in the music's own range may not stand out of it, and the match goes on until
+  # one does or the time is up.
   if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && grep -Eq "$call" "$work/game.log" \
     && [ $((SECONDS - listened)) -ge 4 ]; then
-    if [ "$(apart call)" -ge 1 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 4 ]; then
+    if [ "$(apart call)" -ge 1 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 1 ]; then
       listened=$SECONDS
       "$python" tools/scripts/sound-spectra.py --copy "$work/rec.wav" "$work/so-far.wav" 2>/dev/null || continue
       status=0
-      listen "$work/so-far.wav" >/dev/null || status=$?
+      listen "$work/so-far.wav" --so-far >/dev/null || status=$?
       # Everything heard, or nothing ever will be: a recording without the title's chord stays so.
       [ "$status" = 1 ] || break
     fi

@@ -14,8 +14,9 @@ finds, for each kind asked for, a moment where the recording holds that sound an
 It prints one line of figures and exits 1 when a kind asked for is not found. With --apart it reads only the log
 and prints how many sounds of the kind were started apart from every sound of another kind, the only ones it listens
 for, so that a recording can go on until there are some. With --copy it copies a recording still being made, up to
-where it has been written, as a whole sound file, so that what is heard so far can be listened to.
-Usage: sound-spectra.py REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
+where it has been written, as a whole sound file, so that what is heard so far can be listened to; --so-far before
+the recording listens in such a copy only to what cannot change as the log and the recording go on.
+Usage: sound-spectra.py [--so-far] REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
        sound-spectra.py --apart SOUNDS_FOLDER GAME.LOG KIND
        sound-spectra.py --copy REC.WAV COPY.WAV
 """
@@ -38,8 +39,13 @@ LIKENESS = 0.7
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
 TRIES = 12
-# How near, in seconds, a sound of another kind may not start for a sound to be told alone.
+# How near, in seconds, a sound of another kind may not start for a sound to be told alone: within APART after it,
+# where it would sound in what is listened to, or within APART_BEFORE before it. One started earlier lies in the
+# stretch the sound is weighed against, so that only what it adds later is counted, and that is told from the sound
+# by its own spectrum among the cues'. A watched seat's bird calls a quarter to a third of a second after the
+# turn's end chimes.
 APART = 0.4
+APART_BEFORE = 0.2
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -154,7 +160,7 @@ def kinds_of(music_names):
 def apart(events, kind_of, name, start):
     """Whether no sound of another kind than this one's (music and the like aside) starts near it."""
     kind = kind_of(name)
-    return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART < s - start < APART for n, s in events)
+    return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART_BEFORE < s - start < APART for n, s in events)
 
 
 def music_near(events, kind_of, t):
@@ -236,6 +242,9 @@ def main(argv):
         return count_apart(argv)
     if len(argv) > 1 and argv[1] == "--copy":
         return copy_so_far(argv)
+    so_far = len(argv) > 1 and argv[1] == "--so-far"
+    if so_far:
+        argv = argv[:1] + argv[2:]
     if len(argv) < 6:
         print(__doc__, file=sys.stderr)
         return 2
@@ -243,6 +252,11 @@ def main(argv):
     rec, rec_rate = read_wav(rec_path)
     events, music_names = read_log(log_path)
     kind_of = kinds_of(music_names)
+    # In a recording still going on, a sound is listened to only once nothing that starts later can be near it and
+    # all it is looked for in has been recorded, so that what is heard so far is heard again in the whole.
+    settled = 1e9
+    if so_far and events:
+        settled = min(events[-1][1] - APART, len(rec) / rec_rate - offset - 1.5)
 
     clips = {}
 
@@ -276,7 +290,7 @@ def main(argv):
             samples, rate = clip(name)
             end = min(start + len(samples) / rate, starts[index + 1][1] if index + 1 < len(starts) else 1e9)
             t = start + 1.0
-            while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate:
+            while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate and t + 0.5 <= settled:
                 near = music_near(events, kind_of, t)
                 if not near:
                     # The device may run a little apart from the game's clock, as for the cues below, and a piece's
@@ -303,7 +317,7 @@ def main(argv):
         best = None
         tried = 0
         for name, start in events:
-            if kind_of(name) != kind or not clip(name):
+            if kind_of(name) != kind or start > settled or not clip(name):
                 continue
             if not apart(events, kind_of, name, start):
                 continue
