@@ -84,6 +84,10 @@ for _ in $(seq 100); do
 done
 pactl info >/dev/null 2>&1 || fail "the sound server did not answer"
 pactl set-default-sink "${SOUND_CHECK_GAME_SINK:-rec}"
+# Asked now, while the server is sure to answer: on a busy machine it has been seen to abort as the recorder and the
+# game let go of it at the end, after all had been recorded.
+rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
+[ -n "$rec_index" ] || fail "the sound server has no recorded sink"
 
 Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
 xvfb_pid=$!
@@ -203,7 +207,6 @@ record_pid=""
 spectra=$(listen "$work/rec.wav") || fail "$spectra"
 
 # The game's stream is the one of its process, and it plays into the recorded sink.
-rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
 stream_sink=$(awk -v pid="\"$game_process\"" '/^Sink Input #/ { sink = "" } /^[[:space:]]*Sink: / { sink = $2 } $1 == "application.process.id" && $3 == pid { print sink; exit }' "$work/streams")
 [ -n "$stream_sink" ] || fail "the game had no stream on the sound server during the match"
 [ "$stream_sink" = "$rec_index" ] || fail "the game played into sink $stream_sink, not into the recorded sink $rec_index"
