@@ -3,20 +3,33 @@
 # monitor is recorded; the game writes the time of every sound it starts and the sound itself (--sound-log). The
 # check fails unless the recording holds the title's chord, the match's intro, a bird played, dice on the table, a
 # bird on the table calling and music, each told by its spectrum (tools/scripts/sound-spectra.py) from the cues,
-# and unless the game's stream is on the recorded sink. Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
+# and unless the game's stream is on the recorded sink. The match is listened to as it is recorded and ends as soon
+# as all is heard, or after SOUND_CHECK_SECONDS (200). Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
 # the game to a second sink, where the check must fail; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
 
 # shellcheck disable=SC2086
-want_debian_packages xvfb pulseaudio pulseaudio-utils sox python3 $WINDOW_PACKAGES || true
-for tool in Xvfb pulseaudio pactl parecord sox soxi python3; do
+want_debian_packages xvfb pulseaudio pulseaudio-utils sox python3 python3-numpy $WINDOW_PACKAGES || true
+for tool in Xvfb pulseaudio pactl parecord sox soxi; do
   if ! command -v "$tool" >/dev/null 2>&1; then
-    echo "The sound check needs $tool (Debian: apt-get install xvfb pulseaudio pulseaudio-utils sox python3)." >&2
+    echo "The sound check needs $tool (Debian: apt-get install xvfb pulseaudio pulseaudio-utils sox python3 python3-numpy)." >&2
     exit 1
   fi
 done
+# The spectra are reckoned with numpy: the first Python that has it, the system's own where another comes first.
+python=""
+for candidate in python3 /usr/bin/python3; do
+  if command -v "$candidate" >/dev/null 2>&1 && "$candidate" -c "import numpy" 2>/dev/null; then
+    python=$candidate
+    break
+  fi
+done
+if [ -z "$python" ]; then
+  echo "The sound check needs Python 3 with numpy (Debian: apt-get install python3 python3-numpy)." >&2
+  exit 1
+fi
 
 program=src/Plumewidth.Desktop/bin/Release/net10.0/Plumewidth.dll
 if [ ! -f "$program" ]; then
@@ -48,8 +61,8 @@ trap "exit 1" TERM INT
 
 fail() {
   echo "sound check failed: $1" >&2
-  echo "--- the game's cues:" >&2
-  grep '^\[Cue\]' "$work/game.log" >&2 2>/dev/null || true
+  echo "--- the game's cues and the birds' calls:" >&2
+  grep -E '^\[Cue\]|^\[Sound\] [A-Za-z0-9_-]*_(call|song)_' "$work/game.log" >&2 2>/dev/null || true
   echo "--- the game's stream:" >&2
   cat "$work/streams" >&2 2>/dev/null || true
   exit 1
@@ -71,6 +84,10 @@ for _ in $(seq 100); do
 done
 pactl info >/dev/null 2>&1 || fail "the sound server did not answer"
 pactl set-default-sink "${SOUND_CHECK_GAME_SINK:-rec}"
+# Asked now, while the server is sure to answer: on a busy machine it has been seen to abort as the recorder and the
+# game let go of it at the end, after all had been recorded.
+rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
+[ -n "$rec_index" ] || fail "the sound server has no recorded sink"
 
 Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
 xvfb_pid=$!
@@ -95,34 +112,86 @@ record_pid=$!
 sleep 1.2
 kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$work/record.log"))"
 
+: >"$work/game.log"
 dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
+
+# The spectra of a recording, told from the cues the game logged: prints the figures and answers non-zero when
+# something is not heard. The title's chord is the first sound of all, so the silence before it puts the game's
+# clock on the recording.
+listen() { # recording, and --so-far for one still going on
+  local length after lead title_at offset title_rms
+  length=$(soxi -D "$1")
+  sox "$1" "$work/trimmed.wav" silence 1 0.005 0.3%
+  after=$(soxi -D "$work/trimmed.wav" 2>/dev/null || echo 0)
+  if ! awk -v b="$after" 'BEGIN { exit !(b > 0) }'; then
+    echo "the recording of ${length}s is silent from start to end"
+    return 2
+  fi
+  lead=$(awk -v a="$length" -v b="$after" 'BEGIN { printf "%.3f", a - b }')
+  title_at=$(sed -n 's/^\[Cue\] OnMainMenuShowed at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
+  if [ -z "$title_at" ]; then
+    echo "the game did not play the title's chord"
+    return 2
+  fi
+  offset=$(awk -v l="$lead" -v t="$title_at" 'BEGIN { printf "%.3f", l - t }')
+  title_rms=$(rms "$1" "$(at "$title_at" "$offset")" 0.6)
+  if ! loud "$title_rms"; then
+    echo "the title's chord is not in the recording (RMS $title_rms)"
+    return 2
+  fi
+  if ! grep -q '^\[Cue\] OnStartIntro' "$work/game.log"; then
+    echo "the game did not play the match's intro"
+    return 1
+  fi
+  # Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
+  # spectrum, against the very sound the game wrote down as it started it and against every cue it played.
+  local spectra
+  if ! spectra=$("$python" tools/scripts/sound-spectra.py ${2:+"$2"} "$1" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice); then
+    echo "not everything is heard in the recording by its spectrum: $spectra"
+    return 1
+  fi
+  echo "recorded=${length}s rms_title=$title_rms $spectra"
+}
+rms() { # recording, start, seconds
+  local from
+  from=$(awk -v s="$2" 'BEGIN { if (s < 0) s = 0; printf "%.3f", s }')
+  sox "$1" -n trim "$from" "$3" stat 2>&1 | awk '/^RMS +amplitude/ { print $3 }'
+}
+at() { awk -v t="$1" -v o="$2" 'BEGIN { printf "%.3f", t + o - 0.03 }'; }
+loud() { awk -v r="$1" 'BEGIN { exit !(r > 0.01) }'; }
 
 # Wait for a bird played, dice on the table and a bird calling, then a moment for their sound to end.
 dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 : >"$work/streams"
-apart() { python3 tools/scripts/sound-spectra.py --apart "$work/sounds" "$work/game.log" "$1" 2>/dev/null || echo 0; }
+apart() { "$python" tools/scripts/sound-spectra.py --apart "$work/sounds" "$work/game.log" "$1" 2>/dev/null || echo 0; }
 # On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
 limit=${SOUND_CHECK_SECONDS:-200}
 started=$SECONDS
+listened=-100
 while [ $((SECONDS - started)) -lt "$limit" ]; do
   kill -0 "$game_pid" 2>/dev/null || fail "the game ended before the match was heard"
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  # A few calls, so that one drowned by the music or a cue leaves others to tell by their spectra. Only a sound
-  # started apart from those of other kinds is listened for, and a watched seat's bird often calls beside the
-  # turn's chimes, so the wait goes on until the log shows two calls, a bird played and dice apart, and a few
-  # half-seconds of music clear of every other sound.
-  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && [ "$(grep -Ec "$call" "$work/game.log")" -ge 3 ]; then
-    if [ "$(apart call)" -ge 2 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 4 ]; then
-      break
+  # Only a sound started apart from those of other kinds is listened for. Once the log shows a call, a bird played
+  # and dice apart, and half a second of music clear of every other sound, what is recorded so far is listened to
+  # every few seconds: a call low in the music's own range may not stand out of it, and the match goes on until
+  # one does or the time is up.
+  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && grep -Eq "$call" "$work/game.log" \
+    && [ $((SECONDS - listened)) -ge 4 ]; then
+    if [ "$(apart call)" -ge 1 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 1 ]; then
+      listened=$SECONDS
+      "$python" tools/scripts/sound-spectra.py --copy "$work/rec.wav" "$work/so-far.wav" 2>/dev/null || continue
+      status=0
+      listen "$work/so-far.wav" --so-far >/dev/null || status=$?
+      # Everything heard, or nothing ever will be: a recording without the title's chord stays so.
+      [ "$status" = 1 ] || break
     fi
-    sleep 0.4
   fi
-  sleep 0.1
+  sleep 0.5
 done
 grep -Eq "$dice" "$work/game.log" || fail "within $limit seconds the game played no dice cue"
 grep -Eq "$bird" "$work/game.log" || fail "within $limit seconds the game played no bird"
@@ -135,36 +204,10 @@ stop "$record_pid"
 record_pid=""
 
 [ -s "$work/rec.wav" ] || fail "nothing was recorded"
-length=$(soxi -D "$work/rec.wav")
-# The title's chord is the first sound of all, so the silence before it puts the game's clock on the recording.
-sox "$work/rec.wav" "$work/trimmed.wav" silence 1 0.005 0.3%
-after=$(soxi -D "$work/trimmed.wav" 2>/dev/null || echo 0)
-awk -v b="$after" 'BEGIN { exit !(b > 0) }' || fail "the recording of ${length}s is silent from start to end"
-lead=$(awk -v a="$length" -v b="$after" 'BEGIN { printf "%.3f", a - b }')
-title_at=$(sed -n 's/^\[Cue\] OnMainMenuShowed at \([0-9.]*\)$/\1/p' "$work/game.log" | head -n 1)
-[ -n "$title_at" ] || fail "the game did not play the title's chord"
-offset=$(awk -v l="$lead" -v t="$title_at" 'BEGIN { printf "%.3f", l - t }')
-
-rms() { # start, seconds
-  local from
-  from=$(awk -v s="$1" 'BEGIN { if (s < 0) s = 0; printf "%.3f", s }')
-  sox "$work/rec.wav" -n trim "$from" "$2" stat 2>&1 | awk '/^RMS +amplitude/ { print $3 }'
-}
-at() { awk -v t="$1" -v o="$offset" 'BEGIN { printf "%.3f", t + o - 0.03 }'; }
-loud() { awk -v r="$1" 'BEGIN { exit !(r > 0.01) }'; }
-
-title_rms=$(rms "$(at "$title_at")" 0.6)
-loud "$title_rms" || fail "the title's chord is not in the recording (RMS $title_rms)"
-grep -q '^\[Cue\] OnStartIntro' "$work/game.log" || fail "the game did not play the match's intro"
-
-# Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
-# spectrum, against the very sound the game wrote down as it started it and against every cue it played.
-spectra=$(python3 tools/scripts/sound-spectra.py "$work/rec.wav" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice) \
-  || fail "not everything is heard in the recording by its spectrum: $spectra"
+spectra=$(listen "$work/rec.wav") || fail "$spectra"
 
 # The game's stream is the one of its process, and it plays into the recorded sink.
-rec_index=$(pactl list short sinks | awk '$2 == "rec" { print $1 }')
 stream_sink=$(awk -v pid="\"$game_process\"" '/^Sink Input #/ { sink = "" } /^[[:space:]]*Sink: / { sink = $2 } $1 == "application.process.id" && $3 == pid { print sink; exit }' "$work/streams")
 [ -n "$stream_sink" ] || fail "the game had no stream on the sound server during the match"
 [ "$stream_sink" = "$rec_index" ] || fail "the game played into sink $stream_sink, not into the recorded sink $rec_index"
-echo "sound check: recorded=${length}s rms_title=$title_rms $spectra sink=rec"
+echo "sound check: $spectra sink=rec"

@@ -13,17 +13,20 @@ finds, for each kind asked for, a moment where the recording holds that sound an
 
 It prints one line of figures and exits 1 when a kind asked for is not found. With --apart it reads only the log
 and prints how many sounds of the kind were started apart from every sound of another kind, the only ones it listens
-for, so that a recording can go on until there are some.
-Usage: sound-spectra.py REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
+for, so that a recording can go on until there are some. With --copy it copies a recording still being made, up to
+where it has been written, as a whole sound file, so that what is heard so far can be listened to; --so-far before
+the recording listens in such a copy only to what cannot change as the log and the recording go on.
+Usage: sound-spectra.py [--so-far] REC.WAV OFFSET SOUNDS_FOLDER GAME.LOG KIND...   (kinds: music call title intro bird dice)
        sound-spectra.py --apart SOUNDS_FOLDER GAME.LOG KIND
+       sound-spectra.py --copy REC.WAV COPY.WAV
 """
-import array
-import cmath
 import math
 import os
 import re
 import sys
 import wave
+
+import numpy
 
 BANDS = 24
 LOW_HZ, HIGH_HZ = 150.0, 9000.0
@@ -36,8 +39,13 @@ LIKENESS = 0.7
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
 TRIES = 12
-# How near, in seconds, a sound of another kind may not start for a sound to be told alone.
+# How near, in seconds, a sound of another kind may not start for a sound to be told alone: within APART after it,
+# where it would sound in what is listened to, or within APART_BEFORE before it. One started earlier lies in the
+# stretch the sound is weighed against, so that only what it adds later is counted, and that is told from the sound
+# by its own spectrum among the cues'. A watched seat's bird calls a quarter to a third of a second after the
+# turn's end chimes.
 APART = 0.4
+APART_BEFORE = 0.2
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -52,70 +60,43 @@ def read_wav(path):
         if w.getsampwidth() != 2:
             raise SystemExit(f"{path}: only 16-bit sound is read")
         rate, channels = w.getframerate(), w.getnchannels()
-        data = array.array("h", w.readframes(w.getnframes()))
-    if sys.byteorder == "big":
-        data.byteswap()
-    if channels > 1:
-        data = array.array("h", data[::channels])
-    return [s / 32768.0 for s in data], rate
+        data = numpy.frombuffer(w.readframes(w.getnframes()), dtype="<i2")
+    return data[::channels].astype(numpy.float64) / 32768.0, rate
 
 
-def fft(values):
-    n = len(values)
-    out = list(values)
-    j = 0
-    for i in range(1, n):
-        bit = n >> 1
-        while j & bit:
-            j ^= bit
-            bit >>= 1
-        j |= bit
-        if i < j:
-            out[i], out[j] = out[j], out[i]
-    size = 2
-    while size <= n:
-        step = cmath.exp(-2j * math.pi / size)
-        for start in range(0, n, size):
-            w = 1
-            for k in range(size // 2):
-                a = out[start + k]
-                b = out[start + k + size // 2] * w
-                out[start + k] = a + b
-                out[start + k + size // 2] = a - b
-                w *= step
-        size *= 2
-    return out
+HANN = 0.5 - 0.5 * numpy.cos(2 * math.pi * numpy.arange(FRAME) / (FRAME - 1))
+BAND_OF_BIN = {}
 
 
-HANN = [0.5 - 0.5 * math.cos(2 * math.pi * i / (FRAME - 1)) for i in range(FRAME)]
+def bands_of_bins(rate):
+    """For each bin of a frame's transform below half the frame, a row that adds it to its band (none outside them)."""
+    if rate not in BAND_OF_BIN:
+        matrix = numpy.zeros((FRAME // 2, BANDS))
+        edges = numpy.array(EDGES)
+        for k in range(1, FRAME // 2):
+            hz = k * rate / FRAME
+            band = int(numpy.searchsorted(edges[1:], hz, side="right"))
+            if hz >= EDGES[0] and band < BANDS:
+                matrix[k, band] = 1.0
+        BAND_OF_BIN[rate] = matrix
+    return BAND_OF_BIN[rate]
 
 
 def spectrum(samples, rate, start, seconds):
     """Mean power per band over the stretch, in frames that overlap by half."""
     first = max(0, int(start * rate))
     last = min(len(samples), int((start + seconds) * rate))
-    power = [0.0] * BANDS
-    frames = 0
-    at = first
-    while at < last or frames == 0:
+    starts = list(range(first, last, FRAME // 2)) or [first]
+    starts = [at for at in starts if at < len(samples)]
+    if not starts:
+        return [0.0] * BANDS
+    frames = numpy.zeros((len(starts), FRAME))
+    for row, at in enumerate(starts):
         chunk = samples[at:at + FRAME]
-        if not chunk:
-            break
-        chunk = chunk + [0.0] * (FRAME - len(chunk))
-        bins = fft([c * h for c, h in zip(chunk, HANN)])
-        band = 0
-        for k in range(1, FRAME // 2):
-            hz = k * rate / FRAME
-            if hz < EDGES[0]:
-                continue
-            while band < BANDS and hz >= EDGES[band + 1]:
-                band += 1
-            if band >= BANDS:
-                break
-            power[band] += abs(bins[k]) ** 2
-        frames += 1
-        at += FRAME // 2
-    return [p / max(frames, 1) / (FRAME * FRAME) for p in power]
+        frames[row, :len(chunk)] = chunk
+    bins = numpy.fft.rfft(frames * HANN, axis=1)[:, :FRAME // 2]
+    power = (numpy.abs(bins) ** 2).sum(axis=0) @ bands_of_bins(rate)
+    return list(power / len(starts) / (FRAME * FRAME))
 
 
 def profile(power):
@@ -179,7 +160,7 @@ def kinds_of(music_names):
 def apart(events, kind_of, name, start):
     """Whether no sound of another kind than this one's (music and the like aside) starts near it."""
     kind = kind_of(name)
-    return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART < s - start < APART for n, s in events)
+    return not any(kind_of(n) not in (kind, "music", "other") and n != name and -APART_BEFORE < s - start < APART for n, s in events)
 
 
 def music_near(events, kind_of, t):
@@ -223,9 +204,47 @@ def count_apart(argv):
     return 0
 
 
+def copy_so_far(argv):
+    """The recorder writes the lengths in the file's header only as it ends: the copy takes every whole sample
+    written after the header's data mark, and its header says how many there are."""
+    if len(argv) != 4:
+        print(__doc__, file=sys.stderr)
+        return 2
+    with open(argv[2], "rb") as source:
+        data = source.read()
+    if data[:4] != b"RIFF" or data[8:12] != b"WAVE":
+        print(f"{argv[2]}: not a sound file", file=sys.stderr)
+        return 1
+    at, form, samples = 12, None, None
+    while at + 8 <= len(data):
+        tag, size = data[at:at + 4], int.from_bytes(data[at + 4:at + 8], "little")
+        if tag == b"fmt ":
+            form = data[at + 8:at + 8 + size]
+        elif tag == b"data":
+            samples = data[at + 8:]
+            break
+        at += 8 + size + (size & 1)
+    if form is None or samples is None or len(form) < 16:
+        print(f"{argv[2]}: no sound in it yet", file=sys.stderr)
+        return 1
+    channels, rate, bits = int.from_bytes(form[2:4], "little"), int.from_bytes(form[4:8], "little"), int.from_bytes(form[14:16], "little")
+    width = channels * bits // 8
+    with wave.open(argv[3], "wb") as copy:
+        copy.setnchannels(channels)
+        copy.setsampwidth(bits // 8)
+        copy.setframerate(rate)
+        copy.writeframes(samples[:len(samples) // width * width])
+    return 0
+
+
 def main(argv):
     if len(argv) > 1 and argv[1] == "--apart":
         return count_apart(argv)
+    if len(argv) > 1 and argv[1] == "--copy":
+        return copy_so_far(argv)
+    so_far = len(argv) > 1 and argv[1] == "--so-far"
+    if so_far:
+        argv = argv[:1] + argv[2:]
     if len(argv) < 6:
         print(__doc__, file=sys.stderr)
         return 2
@@ -233,6 +252,11 @@ def main(argv):
     rec, rec_rate = read_wav(rec_path)
     events, music_names = read_log(log_path)
     kind_of = kinds_of(music_names)
+    # In a recording still going on, a sound is listened to only once nothing that starts later can be near it and
+    # all it is looked for in has been recorded, so that what is heard so far is heard again in the whole.
+    settled = 1e9
+    if so_far and events:
+        settled = min(events[-1][1] - APART, len(rec) / rec_rate - offset - 1.5)
 
     clips = {}
 
@@ -266,7 +290,7 @@ def main(argv):
             samples, rate = clip(name)
             end = min(start + len(samples) / rate, starts[index + 1][1] if index + 1 < len(starts) else 1e9)
             t = start + 1.0
-            while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate:
+            while t + 0.5 < end and t + offset + 0.5 < len(rec) / rec_rate and t + 0.5 <= settled:
                 near = music_near(events, kind_of, t)
                 if not near:
                     # The device may run a little apart from the game's clock, as for the cues below, and a piece's
@@ -293,7 +317,7 @@ def main(argv):
         best = None
         tried = 0
         for name, start in events:
-            if kind_of(name) != kind or not clip(name):
+            if kind_of(name) != kind or start > settled or not clip(name):
                 continue
             if not apart(events, kind_of, name, start):
                 continue

@@ -9,7 +9,12 @@ namespace Plumewidth.Scene.Widgets;
 /// </summary>
 public sealed class ClickArea : Control
 {
+    private readonly DrawVersion<Look> version = new();
+
     public event Action? Clicked;
+
+    /// <summary>It draws the focus ring alone, so its picture changes only with the selection, the theme and its size.</summary>
+    public override long? DrawKey => version.Of(new Look(IsSelected, Theme, Node.Size));
 
     /// <summary>Clicks it as the pointer would.</summary>
     public void Click()
@@ -30,4 +35,6 @@ public sealed class ClickArea : Control
         var rect = Node.LocalBounds;
         DrawFocusRing(canvas, rect, Math.Min(Theme.CornerRadius, rect.Height / 2f), alpha);
     }
+
+    private readonly record struct Look(bool Selected, Theme Theme, SKSize Size);
 }

@@ -18,7 +18,9 @@ public sealed class DecisionFixture : IDisposable
     /// <param name="prepare">Changes the dealt match before the table loads it (rows, food, hand).</param>
     /// <param name="input">Makes the window's input dispatchers first, as the program does, so that screens and
     /// popups go onto the input stacks and take the input from each other.</param>
-    public DecisionFixture(int seed = 11, Action<GameState>? prepare = null, bool input = false)
+    /// <param name="width">The window's width in pixels; the table is laid out on the same reference canvas at any size.</param>
+    /// <param name="height">The window's height in pixels.</param>
+    public DecisionFixture(int seed = 11, Action<GameState>? prepare = null, bool input = false, int width = 1920, int height = 1080)
     {
         CoreServices.Reset();
         Save.Reset();
@@ -28,7 +30,7 @@ public sealed class DecisionFixture : IDisposable
         var texts = EmbeddedTexts.Load();
         CoreServices.Localisation = new TextLibraryLocalisation(texts);
         // Pictures are wanted: draw every frame, as the window does, so that cards load their art.
-        Host = new HeadlessHost(1920, 1080) { DrawEveryFrame = Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } };
+        Host = new HeadlessHost(width, height) { DrawEveryFrame = Environment.GetEnvironmentVariable("PLUMEWIDTH_SHOTS") is { Length: > 0 } };
         withInput = input;
         if (input)
         {

@@ -48,6 +48,9 @@ public partial class ChooseAction_Decision : Decision
     /// <summary>The hand card chosen for a bird play; kept between showings.</summary>
     public BirdCardView? SelectedBirdCard { get; private set; }
 
+    /// <summary>The hint's strip, which notes beside the rows keep off.</summary>
+    public Node? HintStrip => hint?.Node.Parent;
+
     /// <summary>The hint's text, for tests.</summary>
     public string HintText => hint?.Text ?? string.Empty;
 
@@ -81,7 +84,8 @@ public partial class ChooseAction_Decision : Decision
     /// <summary>
     /// The hint gives way to the habitats overview, which has its own action places, and stays away while no action
     /// may be chosen yet, as while the tutorial's guide is still speaking. Nor does it speak of every move while the
-    /// tutorial allows only one: the guide's words say which.
+    /// tutorial allows only one: the guide's words say which. A card lifted from the hand stands where the hint
+    /// lies, and the player is reading it: the hint waits until it is put down.
     /// </summary>
     protected override void OnUpdate()
     {
@@ -96,7 +100,7 @@ public partial class ChooseAction_Decision : Decision
     {
         var view = gs?.GameStateView;
         var open = view is LocalGameStateView { IsTutorial: true } ? view.ActionFilter.Value == ActionType.Any : view?.ActionFilter.Value is not ActionType.None;
-        return God?.HabitatsOverviewScreen is not { IsActive: true } && open;
+        return God?.HabitatsOverviewScreen is not { IsActive: true } && open && God?.PlayerHandUI?.SelectedCard is null;
     }
 
     /// <summary>Waits for the user's choice and then for the turn's routine with it.</summary>

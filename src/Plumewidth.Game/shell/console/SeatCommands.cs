@@ -94,7 +94,8 @@ public static class SeatCommands
             seat.AddEggs(bird, laid, true);
         }
 
-        match.Refresh();
+        // Eggs count on goals, as after an egg-laying turn.
+        match.Refresh(goals: true);
     }
 
     public static void Command_AddBirdCard(DeveloperConsole console, List<CommandArgument> arguments)
@@ -219,7 +220,7 @@ public static class SeatCommands
             bird.Eggs = 0;
         }
 
-        match.Refresh();
+        match.Refresh(goals: true);
     }
 
     public static void Command_DiscardBirds(DeveloperConsole console, List<CommandArgument> arguments)

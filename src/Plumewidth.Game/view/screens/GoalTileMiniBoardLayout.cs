@@ -20,6 +20,9 @@ public static class GoalTileMiniBoardLayout
             var slot = Centred(node, "GoalsMini" + (i + 1), 82f + (i * 152f), 85f, 140f, 170f);
             slot.Scale = new SKPoint(0.7f, 0.7f);
             board.GoalTileSlots.Add(slot.AddComponent<GoalTileSlot>());
+
+            // The round's goals are read against the cards: a card shown large keeps off the tiles.
+            slot.AddComponent<KeptClear>();
         }
 
         return board;

@@ -36,6 +36,9 @@ public sealed partial class HabitatUI : Component
 
     public IReadOnlyList<BirdSlot> Slots => _slots;
 
+    /// <summary>The strip under the row with its name and action, which a lifted hand card stays below.</summary>
+    public Node? Strip { get; set; }
+
     public Button? HabitatButton { get; set; }
 
     /// <summary>Where the action cube lands when the turn ends on this row.</summary>

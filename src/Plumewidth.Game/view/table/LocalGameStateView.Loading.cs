@@ -159,6 +159,12 @@ public sealed partial class LocalGameStateView
             God?.HudHandler?.ShowImmediate(key);
         }
 
+        // The base tutorial hides the row buttons until it teaches them; a match played after it has them back.
+        if (!IsTutorial)
+        {
+            God?.HudHandler?.ShowImmediate(TableScene.ActionsPanelTag);
+        }
+
         SetOnlineHud(gs);
     }
 

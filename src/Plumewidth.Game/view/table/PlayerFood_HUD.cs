@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumewidth.Rules;
 using Plumewidth.Scene;
+using SkiaSharp;
 
 namespace Plumewidth;
 
@@ -38,6 +39,9 @@ public sealed class PlayerFood_HUD : Component
     public Node? NectarResetWarning { get; set; }
 
     public Node? NectarResetTooltip { get; set; }
+
+    /// <summary>Besides the cards, what the warning's words keep off: the rows' names.</summary>
+    public List<Node> TipKeepsOff { get; } = [];
 
     /// <summary>A blank seat: no food, no eggs, no cubes.</summary>
     public void Clear() => Set(new Player(), new Food(), new Food(), 0, 0, 0, 0);
@@ -78,11 +82,13 @@ public sealed class PlayerFood_HUD : Component
     }
 
     /// <summary>How long the warning's words stand once it comes up; after that they stand while the pointer is over
-    /// the nectar's line or the words, so that they cover the first bird of the row only when asked for.</summary>
+    /// the nectar's line or the words.</summary>
     public double TipSeconds { get; set; } = 6d;
 
     private bool warned;
     private double warnedAt;
+    private SKPoint? tipHome;
+    private readonly List<SKRect> keptOff = [];
 
     private double Now => Tree?.Clock.UnscaledTime ?? 0d;
 
@@ -102,6 +108,78 @@ public sealed class PlayerFood_HUD : Component
         {
             tip.Active = shown;
         }
+
+        if (shown)
+        {
+            PlaceTip(tip);
+        }
+    }
+
+    /// <summary>
+    /// The words stand beside the nectar's line unless a card lies there: the last action of the round is the time
+    /// the player reads the cards in hand and on the rows, so the words move the least way off every card on show,
+    /// the rows' names and the turn's hint.
+    /// </summary>
+    private void PlaceTip(Node tip)
+    {
+        if (Tree is not { } tree)
+        {
+            return;
+        }
+
+        tipHome ??= tip.Position;
+        tip.Position = tipHome.Value;
+        keptOff.Clear();
+        if (UIGod.I is { } god)
+        {
+            foreach (var card in god.PlayerHandUI?.Cards ?? [])
+            {
+                AddFace(card);
+            }
+
+            foreach (var row in (ReadOnlySpan<HabitatUI?>)[god.Forest, god.Grassland, god.Wetland])
+            {
+                foreach (var slot in row?.SlotsTaken ?? [])
+                {
+                    AddFace(slot.Card);
+                }
+            }
+
+            if (god.DecisionsProvider?.GetDecision<ChooseAction_Decision>()?.HintStrip is { } hint)
+            {
+                AddShown(hint);
+            }
+        }
+
+        foreach (var part in TipKeepsOff)
+        {
+            AddShown(part);
+        }
+
+        var matrix = tip.WorldMatrix;
+        var offset = TooltipSpacing.Lay([matrix.MapRect(tip.LocalBounds)], keptOff, tree.VisibleBounds)[0];
+        if (offset != SKPoint.Empty && tip.Parent is { } parent)
+        {
+            var scaleX = parent.WorldMatrix.ScaleX == 0f ? 1f : parent.WorldMatrix.ScaleX;
+            var scaleY = parent.WorldMatrix.ScaleY == 0f ? 1f : parent.WorldMatrix.ScaleY;
+            tip.Position = new SKPoint(tip.Position.X + (offset.X / scaleX), tip.Position.Y + (offset.Y / scaleY));
+        }
+    }
+
+    private void AddFace(CardView? card)
+    {
+        if (card is { Node.ActiveInHierarchy: true, Face.Node: { } face })
+        {
+            AddShown(face);
+        }
+    }
+
+    private void AddShown(Node node)
+    {
+        if (node.ActiveInHierarchy)
+        {
+            keptOff.Add(node.WorldMatrix.MapRect(node.LocalBounds));
+        }
     }
 
     private bool PointerOver(Node? node)
@@ -111,7 +189,8 @@ public sealed class PlayerFood_HUD : Component
             return false;
         }
 
-        var at = tree.ViewToReference(tree.Pointer.Mouse.Position);
+        // The pointer is kept in reference units already.
+        var at = tree.Pointer.Mouse.Position;
         return node.WorldMatrix.MapRect(node.LocalBounds).Contains(at);
     }
 

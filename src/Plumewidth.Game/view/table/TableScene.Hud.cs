@@ -119,15 +119,16 @@ public sealed partial class TableScene
 
         // A click on the goal board opens the goal mat, as the gamepad's goals button does, while the seat here
         // chooses its turn's action and nothing else waits for an answer: a notice, a payment or a power's question
-        // is answered first, so that none goes on under the mat.
-        var board = GoalsLayer.Parent!.AddComponent<QHButton>();
-        board.OnClick.AddListener(() =>
+        // is answered first, so that none goes on under the mat. The board is its own picture: the click area draws
+        // nothing behind the tiles.
+        var board = GoalsLayer.Parent!.AddComponent<ClickArea>();
+        board.Clicked += () =>
         {
             if (GamepadController.I is { } input && !input.IsTopAPopup() && Decision.CurrentActiveDecision is ChooseAction_Decision { IsVisible: true })
             {
                 input.ShowGoals();
             }
-        });
+        };
         OverviewButton = RoundButton(Hud, "OverviewButton", MenuGlyphs.Overview, new SKPoint(-290f, 22f));
         UIGod.TooltipsButton = RoundButton(Hud, "TooltipsButton", MenuGlyphs.Tooltips, new SKPoint(-200f, 22f));
         UIGod.HideInterfaceButton = RoundButton(Hud, "HideInterfaceButton", MenuGlyphs.HideInterface, new SKPoint(-110f, 22f));
@@ -148,6 +149,12 @@ public sealed partial class TableScene
 
         // The rows' name strips go while the whole mat is looked at; the forest's strip carries a frame that the
         // first lessons light up and that goes with the tutorial.
+        foreach (var strip in rowStrips)
+        {
+            Food.TipKeepsOff.Add(strip.Find("HabitatIcon")!);
+            Food.TipKeepsOff.Add(strip.Find("Name")!);
+        }
+
         TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
         var forestMark = rowStrips[0].AddChild("Highlight");
         forestMark.Size = new SKSize(rowStrips[0].Size.Width + 16f, rowStrips[0].Size.Height + 16f);
@@ -482,14 +489,22 @@ public sealed partial class TableScene
                 mark.AddComponent(new Label { Text = "!", Font = FontRole.BodyBold, TextSize = 20f, Colour = new SKColor(0xFB, 0xF6, 0xEA) });
                 warning.Active = false;
                 Food.NectarResetWarning = warning;
+                // Narrow and wrapped, so that beside the bar it finds room between the row's name, the turn's hint
+                // and the hand when a card lies beside the nectar.
                 var tip = bar.AddChild("NectarResetTooltip");
-                tip.Size = new SKSize(300f, 64f);
+                tip.Size = new SKSize(150f, 104f);
                 tip.Position = new SKPoint(132f, line.Position.Y - 2f);
                 tip.AddComponent(new Panel { Fill = new SKColor(0xFB, 0xF6, 0xEA), CornerRadius = 14f });
                 var tipText = tip.AddChild("Text");
-                tipText.Size = new SKSize(280f, 64f);
-                tipText.Position = new SKPoint(10f, 0f);
-                tipText.AddComponent(new Label { Text = TableTexts.Get("Table/NectarResetWarning"), TextSize = 20f, Align = TextAlign.Left });
+                tipText.Size = new SKSize(134f, 92f);
+                tipText.Position = new SKPoint(8f, 6f);
+                tipText.AddComponent(new RichTextBlock
+                {
+                    Text = TableTexts.Get("Table/NectarResetWarning"),
+                    TextSize = 20f,
+                    MinTextSize = 16f,
+                    VerticalAlign = TextVerticalAlign.Middle,
+                });
                 tip.Active = false;
                 Food.NectarResetTooltip = tip;
             }

@@ -103,6 +103,7 @@ public sealed partial class TableScene
         var colour = SlotPlate.ColourOf(habitat);
         var strip = rowNode.AddChild("Strip");
         rowStrips.Add(strip);
+        row.Strip = strip;
         strip.Size = new SKSize((SlotStep * 5) - 12f, 64f);
         strip.Position = new SKPoint(SlotsLeft, SlotsCentreY + (SlotSize.Height / 2f) + 16f);
         strip.AddComponent(new Panel { Fill = new SKColor(0xF4, 0xED, 0xDC, 0xE8), CornerRadius = 20f });

@@ -119,6 +119,31 @@ public sealed class GameCommandsTests
         Assert.Equal([0, 0], Eggs(table));
     }
 
+    /// <summary>
+    /// Eggs laid or taken by the console count on the round's goal at once, as eggs laid by an action do when the
+    /// turn ends: the goal board shows the seat's new count, and the hand's bonus cards and the resource bar theirs.
+    /// </summary>
+    [Fact]
+    public void Eggs_laid_or_taken_by_the_console_count_on_the_rounds_goal()
+    {
+        using var table = new ConsoleTable();
+        var round = Math.Max(0, table.State.RoundsCounter);
+        Assert.Empty(table.Run($"set_goal {round} {(int)GoalTileName.Eggs_in_Forest_4}"));
+        var goal = table.State.GoalBoardState.Goals[round];
+        int Counted() => goal.Players.Single(p => p.ID == table.Me.P_ID).Count;
+        int InForest() => table.Me.Forest.Sum(b => b.Eggs);
+        Assert.Equal(InForest(), Counted());
+        var bird = table.Me.Forest.First(b => Rulebook.EggRoom(b) > 0);
+
+        Assert.Empty(table.Run($"add_eggs 1 --habitatIndex 0 --birdIndex {table.Me.Forest.GetBirdSlotIndex(bird.ID)}"));
+        Assert.True(InForest() > 0);
+        Assert.Equal(InForest(), Counted());
+
+        Assert.Empty(table.Run("discard_eggs"));
+        Assert.Equal(0, Counted());
+        Assert.Equal("0<size=70%>/" + table.Me.GetEggLimit().ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>", table.Table.Table.Table.Food.Eggs.Value);
+    }
+
     [Fact]
     public void Cards_move_from_wherever_they_are_and_a_bad_value_moves_nothing()
     {

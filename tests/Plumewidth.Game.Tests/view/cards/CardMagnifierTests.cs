@@ -331,6 +331,34 @@ public sealed class CardMagnifierTests : IDisposable
         Assert.Same(other, Magnifier.Shown);
     }
 
+    /// <summary>The round's goals are read against the cards: no card of the hand or of the row, shown large, covers a goal tile.</summary>
+    [Fact]
+    public void No_card_of_the_hand_or_the_row_is_enlarged_over_the_round_goal_tiles()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var tiles = table.Table.Table.GoalTiles.GoalTileSlots.Select(t => t.Node.WorldMatrix.MapRect(t.Node.LocalBounds)).ToList();
+        var cards = hand.Cards.Select(c => (c, c.HandSelectionAnimationRoot.WorldPosition)).ToList();
+        cards.AddRange(table.God.Forest!.SlotsTaken.Select(s => ((CardView)s.Card!, HeadlessHost.CentreOf(s.Card!.Node))));
+        Assert.True(table.God.Forest.SlotsTaken.Count >= 3, "the row has too few birds to show the fault");
+        var enlarged = 0;
+        foreach (var (card, at) in cards)
+        {
+            table.Host.MoveTo(Away);
+            table.Host.Step();
+            table.Host.MoveTo(at);
+            table.Host.Run(0.3);
+            if (ReferenceEquals(Magnifier.Shown, card))
+            {
+                enlarged++;
+                Assert.All(tiles, t => Assert.False(Magnifier.ShownRect.IntersectsWith(t), $"{card.Node.Name} enlarged at {Magnifier.ShownRect} covers a goal tile at {t}"));
+            }
+        }
+
+        Assert.True(enlarged >= cards.Count - 1, $"only {enlarged} of {cards.Count} cards were enlarged");
+    }
+
     public static TheoryData<string, SKRect, SKRect[], string> KeptClearPlaces => new()
     {
         // A hand card under the band's panel: beside the card on its roomier side, lifted above the panel and a little smaller.

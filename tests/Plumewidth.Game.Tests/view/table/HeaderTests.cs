@@ -113,12 +113,14 @@ public sealed class HeaderTests
 
     /// <summary>
     /// The nectar warning's words stand a while when it comes, then leave the first bird of the row free; the pointer
-    /// over the nectar's line brings them back, and the mark stays all along.
+    /// over the nectar's line brings them back, and the mark stays all along, on a full-size window as on a smaller one.
     /// </summary>
-    [Fact]
-    public void The_nectar_warnings_words_go_after_a_while_and_come_back_under_the_pointer()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_nectar_warnings_words_go_after_a_while_and_come_back_under_the_pointer(int width, int height)
     {
-        using var table = new TableFixture();
+        using var table = new TableFixture(width, height);
         var bar = table.Table.Food;
         var player = new Player { P_ID = "A", P_TokensLeft = 1 };
         player.Food.AddFood(FoodType.Nectar, 1, true);
@@ -136,6 +138,47 @@ public sealed class HeaderTests
         table.Host.MoveTo(line.WorldMatrix.MapPoint(new SkiaSharp.SKPoint(line.Size.Width / 2f, line.Size.Height / 2f)));
         table.Host.Step();
         Assert.True(bar.NectarResetTooltip.Active);
+    }
+
+    /// <summary>
+    /// On the last action of the round the player reads the cards to spend the nectar on: the warning's words stand
+    /// off every card on show, in the hand and on the rows, off the rows' names and off the turn's hint.
+    /// </summary>
+    [Fact]
+    public void The_nectar_warnings_words_cover_no_card_row_name_or_hint_on_the_last_action()
+    {
+        using var table = new Decisions.DecisionFixture();
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.Host.Run(1);
+        table.Me.Player.P_TokensLeft = 1;
+        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
+        table.View.UpdateResources(table.State, table.Me);
+        table.Host.Run(0.5);
+
+        var tip = table.Table.Table.Food.NectarResetTooltip!;
+        Assert.True(tip.ActiveInHierarchy);
+        var words = tip.WorldMatrix.MapRect(tip.LocalBounds);
+        var hint = table.Provider.GetDecision<ChooseAction_Decision>()!.HintStrip!;
+        Assert.True(hint.ActiveInHierarchy);
+        var kept = new List<(string What, Scene.Node Node)> { ("the hint", hint) };
+        kept.AddRange(hand.Cards.Select(c => ("hand card " + c.Node.Name, c.Face!.Node)));
+        foreach (var row in new[] { table.God.Forest!, table.God.Grassland!, table.God.Wetland! })
+        {
+            kept.AddRange(row.SlotsTaken.Select(s => ("row card " + s.Card!.Node.Name, s.Card.Face!.Node)));
+            kept.Add(("the name of " + row.Node.Name, row.Node.Find("Strip")!.Find("Name")!));
+        }
+
+        Assert.Contains(table.God.Forest!.SlotsTaken, s => s.Card!.Node.ActiveInHierarchy);
+        foreach (var (what, node) in kept.Where(k => k.Node.ActiveInHierarchy))
+        {
+            var rect = node.WorldMatrix.MapRect(node.LocalBounds);
+            Assert.False(words.IntersectsWith(rect), $"the warning's words at {words} cover {what} at {rect}");
+        }
+
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
+        table.Shot("nectar-warning-beside-the-cards");
     }
 
     [Theory]

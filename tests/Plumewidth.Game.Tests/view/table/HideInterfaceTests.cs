@@ -59,6 +59,22 @@ public sealed class HideInterfaceTests : IDisposable
         Assert.Equal(1, opened);
     }
 
+    /// <summary>The goal board answers a click over its whole strip, but draws nothing of its own beside its tiles:
+    /// the table shows through left of the strip, where a button's colour once stood out behind the tiles.</summary>
+    [Fact]
+    public void The_goal_board_shows_no_button_colour_behind_its_tiles()
+    {
+        using var table = new TableFixture();
+        var goals = table.Table.GoalsLayer.Parent!;
+        var accent = table.Host.Tree.Theme.Accent;
+        table.Host.Draw();
+        var left = goals.WorldMatrix.MapPoint(new SKPoint(-(goals.Size.Width / 2f) + 20f, goals.Size.Height / 2f));
+        var view = table.Host.Tree.ReferenceToView(left);
+        var pixel = table.Host.PixelAt((int)view.X, (int)view.Y);
+        var distance = Math.Abs(pixel.Red - accent.Red) + Math.Abs(pixel.Green - accent.Green) + Math.Abs(pixel.Blue - accent.Blue);
+        Assert.True(distance > 60, $"the pixel {pixel} left of the goal tiles is the button colour {accent}");
+    }
+
     [Fact]
     public void What_hides_with_the_interface_is_the_interface_and_never_what_brings_it_back_or_looks_around()
     {

@@ -265,7 +265,7 @@ public sealed partial class PlayerHandUI
 
         if (!(selected && card.IsCardReversed))
         {
-            var goal = selected ? ToCanvas(lift) : card.IsOutlineShown() ? SKPoint.Empty : ToCanvas(InteractableCardPositionChange);
+            var goal = selected ? BelowRowStrip(card, ToCanvas(lift), FanPoint(t, widening, count).Y) : card.IsOutlineShown() ? SKPoint.Empty : ToCanvas(InteractableCardPositionChange);
             root.MoveTo(goal, MoveToPositionTime).WithEase(MoveToPositionEase);
         }
 
@@ -276,4 +276,30 @@ public sealed partial class PlayerHandUI
             node.ScaleTo(ShownCardScale, MoveToPositionTime).WithEase(MoveToPositionEase);
         }
     }
+
+    /// <summary>
+    /// The selected card's lift, lowered where it would rise over the strip of the row in front: every card of the
+    /// hand, the bonus cards at its left end too, is lifted upright and whole without hiding the row's name and
+    /// action. It never sinks below its place in the fan for that.
+    /// </summary>
+    private SKPoint BelowRowStrip(CardView card, SKPoint lift, float fanY)
+    {
+        if (UIGod.I?.CurrentHabitat?.Strip is not { ActiveInHierarchy: true } strip || card.Face?.Node is not { } face
+            || !Node.WorldMatrix.TryInvert(out var toHand) || !card.HandSelectionAnimationRoot.WorldMatrix.TryInvert(out var toRoot))
+        {
+            return lift;
+        }
+
+        // The face's top within the lifted part, and the strip's foot in the hand's coordinates; the card stands
+        // upright at its place in the fan once lifted.
+        var faceTop = toRoot.PreConcat(face.WorldMatrix).MapRect(face.LocalBounds).Top;
+        var stripBottom = strip.WorldMatrix.MapRect(strip.LocalBounds).Bottom + LiftMargin;
+        var limit = toHand.MapPoint(new SKPoint(0f, stripBottom)).Y;
+        var scale = ShownCardScale == 0f ? 1f : ShownCardScale;
+        var lowest = ((limit - fanY) / scale) - faceTop;
+        return lift.Y >= lowest ? lift : new SKPoint(lift.X, Math.Min(lowest, 0f));
+    }
+
+    // The room left between a lifted card and the row's strip above it.
+    private const float LiftMargin = 8f;
 }
