@@ -1,3 +1,4 @@
+using Plumewidth.Runtime.Scopes;
 using SkiaSharp;
 
 namespace Plumewidth.Scene.Text;
@@ -26,8 +27,13 @@ public sealed class SpritePixelBudget
         Bytes = bytes;
     }
 
-    /// <summary>The budget the scene's sprites share unless they are given another.</summary>
-    public static SpritePixelBudget Shared { get; } = new(DefaultBytes);
+    private static readonly Scoped<SpritePixelBudget> shared = Scoped<SpritePixelBudget>.MadeFresh(static () => new(DefaultBytes));
+
+    /// <summary>
+    /// The budget the scene's sprites share unless they are given another: one for the game's window, and one for
+    /// each table made side by side in its own scope, so that one table's pictures never push out another's.
+    /// </summary>
+    public static SpritePixelBudget Shared => shared.Value;
 
     /// <summary>The most bytes of pictures kept at once.</summary>
     public long Bytes { get; }
