@@ -15,8 +15,51 @@ namespace Plumewidth.Testing;
 /// </summary>
 public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
+    /// <summary>The trait each test carries with the name of its collection.</summary>
+    public const string CollectionTrait = "Collection";
+
+    protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
+        new Discoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    // Each test is found with its collection's name as a trait, so that a run can take one collection's tests
+    // alone or leave them out (./test runs the tests that wait in real time in a process of their own).
+    private sealed class Discoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceInformationProvider, IMessageSink diagnosticMessageSink)
+        : XunitTestFrameworkDiscoverer(assemblyInfo, sourceInformationProvider, diagnosticMessageSink)
+    {
+        protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus, ITestFrameworkDiscoveryOptions discoveryOptions) =>
+            base.FindTestsForType(testClass, includeSourceInformation, new NamingBus(messageBus), discoveryOptions);
+    }
+
+    private sealed class NamingBus(IMessageBus inner) : IMessageBus
+    {
+        public bool QueueMessage(IMessageSinkMessage message)
+        {
+            if (message is ITestCaseDiscoveryMessage { TestCase: var testCase })
+            {
+                var traits = testCase.Traits;
+                if (!traits.TryGetValue(CollectionTrait, out var names))
+                {
+                    traits[CollectionTrait] = names = [];
+                }
+
+                var name = testCase.TestMethod.TestClass.TestCollection.DisplayName;
+                if (!names.Contains(name))
+                {
+                    names.Add(name);
+                }
+            }
+
+            return inner.QueueMessage(message);
+        }
+
+        // The bus is the caller's, and the caller disposes of it.
+        public void Dispose()
+        {
+        }
+    }
 
     private sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sourceInformationProvider, IMessageSink diagnosticMessageSink)
         : XunitTestFrameworkExecutor(assemblyName, sourceInformationProvider, diagnosticMessageSink)
