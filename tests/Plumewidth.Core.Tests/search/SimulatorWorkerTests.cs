@@ -83,8 +83,9 @@ public sealed class SimulatorWorkerTests : IDisposable
         Thread.Sleep(60);
         Assert.Equal(0, probe.Results);
 
-        // The seat's decision forces the grant while the worker sleeps between its own requests.
-        AIManager.EnsureThreadShouldWork(simulator, true);
+        // The seat's decision forces the grant while the worker sleeps between its own requests. A call that meets
+        // the worker's own request deciding returns undecided, so the decision asks again, as the seat's does.
+        SearchFrames.Until(() => { AIManager.EnsureThreadShouldWork(simulator, true); return simulator.ForcedCanWork; }, "the forced grant is given");
         SearchFrames.Until(() => probe.Results > 0, "the forced worker searches");
         Assert.True(simulator.ForcedCanWork);
     }
