@@ -181,6 +181,35 @@ public sealed class HeaderTests
         table.Shot("nectar-warning-beside-the-cards");
     }
 
+    /// <summary>
+    /// Nectar taken on the round's second last action brings the warning up while the food screen is still open, and
+    /// then a power's question: the warning's words stand beside the screen's sheet, not cut off under it.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_nectar_warnings_words_stand_clear_of_an_open_screen(int width, int height)
+    {
+        using var table = new Decisions.DecisionFixture(width: width, height: height);
+        table.Me.Player.P_TokensLeft = 1;
+        table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, 2, false, false, [FoodType.Any]));
+        table.Host.Run(0.5);
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        Assert.True(screen.IsVisible);
+        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
+        table.View.UpdateResources(table.State, table.Me);
+        table.Host.Run(0.5);
+
+        var tip = table.Table.Table.Food.NectarResetTooltip!;
+        Assert.True(tip.ActiveInHierarchy);
+        var words = tip.WorldMatrix.MapRect(tip.LocalBounds);
+        var sheet = screen.ScreenCanvas!.Find("Sheet")!;
+        var sheetRect = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
+        Assert.False(words.IntersectsWith(sheetRect), $"the warning's words at {words} lie under the screen's sheet at {sheetRect}");
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
+        table.Shot($"nectar-warning-beside-a-screen-{width}");
+    }
+
     [Theory]
     [InlineData(0, 1, 1, false, "0<size=70%>(+1)</size>", true)]
     [InlineData(3, 0, 2, false, "3", false)]
