@@ -155,6 +155,12 @@ public sealed partial class TableScene
             Food.TipKeepsOff.Add(strip.Find("Name")!);
         }
 
+        // Nor do the nectar warning's words hide a seat's portrait, when a screen's sheet sends them up the bar.
+        foreach (var header in PlayersUI.Players)
+        {
+            Food.TipKeepsOff.Add(header.Node);
+        }
+
         TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
         var forestMark = rowStrips[0].AddChild("Highlight");
         forestMark.Size = new SKSize(rowStrips[0].Size.Width + 16f, rowStrips[0].Size.Height + 16f);
