@@ -155,11 +155,15 @@ public sealed partial class TableScene
             Food.TipKeepsOff.Add(strip.Find("Name")!);
         }
 
-        // Nor do the nectar warning's words hide a seat's portrait, when a screen's sheet sends them up the bar.
+        // Nor do the nectar warning's words, sent off a screen's sheet, hide a seat's portrait, the resource bar they
+        // stand beside or the play-a-bird counter under it.
         foreach (var header in PlayersUI.Players)
         {
             Food.TipKeepsOff.Add(header.Node);
         }
+
+        Food.TipKeepsOff.Add(Food.Node);
+        Food.TipKeepsOff.Add(playBirdPanel);
 
         TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
         var forestMark = rowStrips[0].AddChild("Highlight");

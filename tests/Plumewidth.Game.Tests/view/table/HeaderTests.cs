@@ -184,7 +184,7 @@ public sealed class HeaderTests
     /// <summary>
     /// Nectar taken on the round's second last action brings the warning up while the food screen is still open, and
     /// then a power's question: the warning's words stand beside the screen's sheet, not cut off under it, and hide
-    /// no seat's portrait.
+    /// no seat's portrait, nor the resource bar or the play-a-bird counter beside them.
     /// </summary>
     [Theory]
     [InlineData(1920, 1080)]
@@ -207,10 +207,12 @@ public sealed class HeaderTests
         var sheet = screen.ScreenCanvas!.Find("Sheet")!;
         var sheetRect = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
         Assert.False(words.IntersectsWith(sheetRect), $"the warning's words at {words} lie under the screen's sheet at {sheetRect}");
-        foreach (var header in table.Table.Table.PlayersUI.Players.Where(h => h.Node.ActiveInHierarchy))
+        var hud = table.Table.Table.Hud;
+        var parts = table.Table.Table.PlayersUI.Players.Select(h => h.Node).Append(hud.Find("Resources")!).Append(hud.Find("PlayBirdCubes")!);
+        foreach (var part in parts.Where(p => p.ActiveInHierarchy))
         {
-            var rect = header.Node.WorldMatrix.MapRect(header.Node.LocalBounds);
-            Assert.False(words.IntersectsWith(rect), $"the warning's words at {words} hide the portrait at {rect}");
+            var rect = part.WorldMatrix.MapRect(part.LocalBounds);
+            Assert.False(words.IntersectsWith(rect), $"the warning's words at {words} hide {part.Name} at {rect}");
         }
 
         Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
