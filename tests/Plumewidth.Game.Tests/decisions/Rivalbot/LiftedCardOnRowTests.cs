@@ -1,5 +1,3 @@
-using Plumewidth.Scene.Widgets;
-
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
 public sealed class LiftedCardOnRowTests
@@ -17,16 +15,8 @@ public sealed class LiftedCardOnRowTests
     public void A_click_on_a_rows_place_that_answers_nothing_drops_the_lifted_card(int index, int place)
     {
         using var table = new SoloTable(seed: 7, showMoves: false, rivalbotToMove: false, size: (1280, 720));
-        table.State.P_TurnType = TurnType.Normal;
         var me = table.State.Players[0];
-        me.P_BirdCards.AddRange([1, 2, 3]);
-        me.P_BonusCards.Add((int)BonusCardName.Omnivore_Expert_1);
-        var match = table.Start(table.Driver.Process());
-        var notice = table.Table.Table.Popups.NewTurn;
-        Assert.True(table.RunUntil(() => notice.IsVisible, 10));
-        table.Host.Run(0.5);
-        table.Host.Click(notice.Node.Find("Continue")!.GetComponent<Button>()!.Node);
-        table.Host.Run(1.5);
+        var match = table.StartTurnPastTheNotice([1, 2, 3]);
 
         var hand = table.God.PlayerHandUI!;
         var card = hand.Cards[index];

@@ -1,5 +1,3 @@
-using Plumewidth.Scene.Widgets;
-
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
 public sealed class WaitingCubeTests
@@ -17,16 +15,7 @@ public sealed class WaitingCubeTests
     public void The_waiting_action_cube_lies_on_no_card_of_the_hand(int width, int height, int birds)
     {
         using var table = new SoloTable(seed: 7, showMoves: false, rivalbotToMove: false, size: (width, height));
-        table.State.P_TurnType = TurnType.Normal;
-        var me = table.State.Players[0];
-        me.P_BirdCards.AddRange(Enumerable.Range(1, birds));
-        me.P_BonusCards.Add((int)BonusCardName.Omnivore_Expert_1);
-        var match = table.Start(table.Driver.Process());
-        var notice = table.Table.Table.Popups.NewTurn;
-        Assert.True(table.RunUntil(() => notice.IsVisible, 10));
-        table.Host.Run(0.5);
-        table.Host.Click(notice.Node.Find("Continue")!.GetComponent<Button>()!.Node);
-        table.Host.Run(2.0);
+        var match = table.StartTurnPastTheNotice(Enumerable.Range(1, birds));
 
         var cube = table.Table.Animations.Dice.Cube!;
         var cubeRect = cube.WorldMatrix.MapRect(cube.LocalBounds);

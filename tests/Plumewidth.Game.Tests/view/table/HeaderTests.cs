@@ -153,13 +153,7 @@ public sealed class HeaderTests
         table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
         table.Host.Run(1);
         table.Me.Player.P_TokensLeft = 1;
-        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
-        table.View.UpdateResources(table.State, table.Me);
-        table.Host.Run(0.5);
-
-        var tip = table.Table.Table.Food.NectarResetTooltip!;
-        Assert.True(tip.ActiveInHierarchy);
-        var words = tip.WorldMatrix.MapRect(tip.LocalBounds);
+        var words = WarningWordsOnNectarTaken(table);
         var hint = table.Provider.GetDecision<ChooseAction_Decision>()!.HintStrip!;
         Assert.True(hint.ActiveInHierarchy);
         var kept = new List<(string What, Scene.Node Node)> { ("the hint", hint) };
@@ -197,13 +191,7 @@ public sealed class HeaderTests
         table.Host.Run(0.5);
         var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
         Assert.True(screen.IsVisible);
-        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
-        table.View.UpdateResources(table.State, table.Me);
-        table.Host.Run(0.5);
-
-        var tip = table.Table.Table.Food.NectarResetTooltip!;
-        Assert.True(tip.ActiveInHierarchy);
-        var words = tip.WorldMatrix.MapRect(tip.LocalBounds);
+        var words = WarningWordsOnNectarTaken(table);
         var sheet = screen.ScreenCanvas!.Find("Sheet")!;
         var sheetRect = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
         Assert.False(words.IntersectsWith(sheetRect), $"the warning's words at {words} lie under the screen's sheet at {sheetRect}");
@@ -217,6 +205,17 @@ public sealed class HeaderTests
 
         Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
         table.Shot($"nectar-warning-beside-a-screen-{width}");
+    }
+
+    /// <summary>The seat here takes a nectar with one cube left: where the warning's words stand once they come up.</summary>
+    private static SkiaSharp.SKRect WarningWordsOnNectarTaken(Decisions.DecisionFixture table)
+    {
+        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
+        table.View.UpdateResources(table.State, table.Me);
+        table.Host.Run(0.5);
+        var tip = table.Table.Table.Food.NectarResetTooltip!;
+        Assert.True(tip.ActiveInHierarchy);
+        return tip.WorldMatrix.MapRect(tip.LocalBounds);
     }
 
     [Theory]
