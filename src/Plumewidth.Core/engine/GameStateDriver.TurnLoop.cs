@@ -83,6 +83,32 @@ public partial class GameStateDriver
         yield return FlowDriver!.TakeTurn(this, currentPlayerController!);
     }
 
+    /// <summary>
+    /// Works out the match's counts and every seat's points as they stand: the spent-nectar ranks, with
+    /// <paramref name="goals"/> the goals from the current round's to the last, then the scores. A move's end counts
+    /// this way, and so does anything else that changes what the seats hold between moves, so the points shown never
+    /// wait for the next move.
+    /// </summary>
+    /// <param name="goals">Recounts the goals; their tie-breaks draw from the match's random numbers.</param>
+    /// <param name="countPlacedBird">Counts on the goals a bird that is being placed as already in its row.</param>
+    public IEnumerator CountPoints(bool goals = true, bool countPlacedBird = false)
+    {
+        if (SpentNectarCalculator is { } nectar)
+        {
+            yield return nectar.Update(this);
+        }
+
+        if (goals && GoalBoard is { } board)
+        {
+            yield return board.UpdateBonuses(this, countPlacedBird);
+        }
+
+        if (ScoreCalculator is { } scores)
+        {
+            yield return scores.CalculateScore(this, GameState.Scores);
+        }
+    }
+
     /// <summary>Closes a move of <paramref name="player"/>: scores, journal, then the next step by the turn type.</summary>
     /// <exception cref="InvalidOperationException">The turn type is one no move can end in.</exception>
     public IEnumerator MoveFinished(BasePlayerController player)
@@ -106,21 +132,7 @@ public partial class GameStateDriver
             GameState.CurrentPlayer?.ActionIconsState.Update(player.CurrentAction);
         }
 
-        if (SpentNectarCalculator is { } nectar)
-        {
-            yield return nectar.Update(this);
-        }
-
-        if (GoalBoard is { } board)
-        {
-            yield return board.UpdateBonuses(this, false);
-        }
-
-        if (ScoreCalculator is { } scores)
-        {
-            yield return scores.CalculateScore(this, GameState.Scores);
-        }
-
+        yield return CountPoints();
         yield return player.OnMoveFinished(this);
         GameStateView?.SetNextButtonNoBack(false);
         GameStateView?.ShowNextButtonNext();

@@ -454,8 +454,9 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
         turnOperation?.OnBack();
     }
 
-    /// <summary>What finishing and going back share: the buttons go inactive, the hand drops its selection, the
-    /// decision tooltips go, and (for every screen but the action choice) the hide tag and portrait go.</summary>
+    /// <summary>What finishing and going back share: the buttons go inactive, the birdfeeder's reload offered on the
+    /// screen goes, the hand drops its selection, the decision tooltips go, and (for every screen but the action
+    /// choice) the hide tag and portrait go.</summary>
     public virtual void OnBackOrFinish(GameStateDriver? gs, BasePlayerController? player, bool finished, bool back)
     {
         var god = God;
@@ -466,6 +467,7 @@ public abstract partial class Decision : GamepadScreen, IHaveEventHub<Decision, 
             god.PlayerHandUI?.Deselect();
             god.PlayerHandUI?.ExitCardPreview();
             god.TooltipsHandler?.RemoveTooltipType(TooltipType.Decision);
+            god.ReloadBirdfeederButton?.HideFor(this);
             if (GetType() != typeof(ChooseAction_Decision))
             {
                 god.HudHandler.Hide("hideinterface");

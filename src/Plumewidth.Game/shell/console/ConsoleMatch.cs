@@ -75,7 +75,8 @@ public sealed class ConsoleMatch
 
     /// <summary>
     /// Shows the changed state on the table and saves the match, in a routine on the session controller that
-    /// nothing waits for. With <paramref name="goals"/> the goal board is counted again first.
+    /// nothing waits for. The seats' points are worked out again first, and with <paramref name="goals"/> the goal
+    /// board before them.
     /// </summary>
     public void Refresh(bool goals = false) =>
         CoroutineTracker.Start_Coroutine(session.RoutineHost, RefreshRoutine(goals), forceUpdates: true);
@@ -145,10 +146,9 @@ public sealed class ConsoleMatch
 
     private IEnumerator RefreshRoutine(bool goals)
     {
-        if (goals && Driver.GoalBoard is { } board)
-        {
-            yield return board.UpdateBonuses(Driver, true);
-        }
+        // The points shown are worked out as a move's end works them out; the goals only where birds, eggs or the
+        // goals themselves changed.
+        yield return Driver.CountPoints(goals, countPlacedBird: true);
 
         if (Driver.GameStateView is { } view)
         {

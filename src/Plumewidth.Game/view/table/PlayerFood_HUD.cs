@@ -118,7 +118,7 @@ public sealed class PlayerFood_HUD : Component
     /// <summary>
     /// The words stand beside the nectar's line unless a card lies there: the last action of the round is the time
     /// the player reads the cards in hand and on the rows, so the words move the least way off every card on show,
-    /// the rows' names and the turn's hint.
+    /// the rows' names, the turn's hint and what the player reads or acts on besides, as an open screen's sheet.
     /// </summary>
     private void PlaceTip(Node tip)
     {
@@ -155,6 +155,9 @@ public sealed class PlayerFood_HUD : Component
         {
             AddShown(part);
         }
+
+        // An open screen's sheet, as a power's question, lies over the words otherwise and cuts them off.
+        keptOff.AddRange(KeptClear.Collect(tree, SKMatrix.Identity, forHelp: false));
 
         var matrix = tip.WorldMatrix;
         var offset = TooltipSpacing.Lay([matrix.MapRect(tip.LocalBounds)], keptOff, tree.VisibleBounds)[0];

@@ -155,6 +155,16 @@ public sealed partial class TableScene
             Food.TipKeepsOff.Add(strip.Find("Name")!);
         }
 
+        // Nor do the nectar warning's words, sent off a screen's sheet, hide a seat's portrait, the resource bar they
+        // stand beside or the play-a-bird counter under it.
+        foreach (var header in PlayersUI.Players)
+        {
+            Food.TipKeepsOff.Add(header.Node);
+        }
+
+        Food.TipKeepsOff.Add(Food.Node);
+        Food.TipKeepsOff.Add(playBirdPanel);
+
         TagForHud(rowStrips[1], HabitatsTag, [.. rowStrips]);
         var forestMark = rowStrips[0].AddChild("Highlight");
         forestMark.Size = new SKSize(rowStrips[0].Size.Width + 16f, rowStrips[0].Size.Height + 16f);

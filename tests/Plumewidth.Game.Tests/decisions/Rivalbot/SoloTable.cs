@@ -123,6 +123,29 @@ public sealed class SoloTable : IDisposable
         return !routine.IsRunning;
     }
 
+    /// <summary>
+    /// Starts a turn of seat "A" holding <paramref name="birds"/> and a bonus card, as after the opening choice, and
+    /// closes the turn's notice with its Continue, as a player does; the match runs on in the handle returned.
+    /// </summary>
+    public RoutineHandle StartTurnPastTheNotice(IEnumerable<int> birds)
+    {
+        State.P_TurnType = TurnType.Normal;
+        var me = State.Players[0];
+        me.P_BirdCards.AddRange(birds);
+        me.P_BonusCards.Add((int)BonusCardName.Omnivore_Expert_1);
+        var match = Start(Driver.Process());
+        var notice = Table.Table.Popups.NewTurn;
+        if (!RunUntil(() => notice.IsVisible, 10))
+        {
+            throw new InvalidOperationException("The turn's notice did not come up.");
+        }
+
+        Host.Run(0.5);
+        Host.Click(notice.Node.Find("Continue")!.GetComponent<Scene.Widgets.Button>()!.Node);
+        Host.Run(2.0);
+        return match;
+    }
+
     public RoutineHandle Start(IEnumerator routine) => CoroutineTracker.Start_Coroutine(View, routine, out _);
 
     public bool RunToEnd(IEnumerator routine, double seconds)

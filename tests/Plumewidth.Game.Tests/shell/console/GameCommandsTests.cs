@@ -144,6 +144,28 @@ public sealed class GameCommandsTests
         Assert.Equal("0<size=70%>/" + table.Me.GetEggLimit().ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>", table.Table.Table.Table.Food.Eggs.Value);
     }
 
+    /// <summary>
+    /// Eggs laid or taken by the console count in the goal mat's "Your points" at once, as the eggs of an action do
+    /// when its move ends: one point an egg, in the eggs' figure and in the total.
+    /// </summary>
+    [Fact]
+    public void Eggs_laid_or_taken_by_the_console_count_in_the_goal_mats_points()
+    {
+        using var table = new ConsoleTable();
+        var label = table.Table.Table.Mat.PlayerPointsLabel!;
+        int Shown(Scene.Widgets.Label? figure) => int.Parse(figure!.Text.Split('<')[0], System.Globalization.CultureInfo.InvariantCulture);
+        int Eggs() => table.Me.GetEggsSum();
+        Assert.Empty(table.Run("discard_eggs"));
+        Assert.Equal(0, Shown(label.eggsScore));
+        var before = Shown(label.totalScore) - Shown(label.goalsScore);
+
+        Assert.Empty(table.Run("add_eggs 3"));
+        Assert.Equal(3, Eggs());
+        Assert.Equal(3, Shown(label.eggsScore));
+        Assert.Equal(before + 3, Shown(label.totalScore) - Shown(label.goalsScore));
+        Assert.Equal(Shown(label.totalScore), table.State.Scores.Single(s => s.ID == table.Me.P_ID).Score);
+    }
+
     [Fact]
     public void Cards_move_from_wherever_they_are_and_a_bad_value_moves_nothing()
     {

@@ -153,13 +153,7 @@ public sealed class HeaderTests
         table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
         table.Host.Run(1);
         table.Me.Player.P_TokensLeft = 1;
-        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
-        table.View.UpdateResources(table.State, table.Me);
-        table.Host.Run(0.5);
-
-        var tip = table.Table.Table.Food.NectarResetTooltip!;
-        Assert.True(tip.ActiveInHierarchy);
-        var words = tip.WorldMatrix.MapRect(tip.LocalBounds);
+        var words = WarningWordsOnNectarTaken(table);
         var hint = table.Provider.GetDecision<ChooseAction_Decision>()!.HintStrip!;
         Assert.True(hint.ActiveInHierarchy);
         var kept = new List<(string What, Scene.Node Node)> { ("the hint", hint) };
@@ -179,6 +173,49 @@ public sealed class HeaderTests
 
         Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
         table.Shot("nectar-warning-beside-the-cards");
+    }
+
+    /// <summary>
+    /// Nectar taken on the round's second last action brings the warning up while the food screen is still open, and
+    /// then a power's question: the warning's words stand beside the screen's sheet, not cut off under it, and hide
+    /// no seat's portrait, nor the resource bar or the play-a-bird counter beside them.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_nectar_warnings_words_stand_clear_of_an_open_screen(int width, int height)
+    {
+        using var table = new Decisions.DecisionFixture(width: width, height: height);
+        table.Me.Player.P_TokensLeft = 1;
+        table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, 2, false, false, [FoodType.Any]));
+        table.Host.Run(0.5);
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        Assert.True(screen.IsVisible);
+        var words = WarningWordsOnNectarTaken(table);
+        var sheet = screen.ScreenCanvas!.Find("Sheet")!;
+        var sheetRect = sheet.WorldMatrix.MapRect(sheet.LocalBounds);
+        Assert.False(words.IntersectsWith(sheetRect), $"the warning's words at {words} lie under the screen's sheet at {sheetRect}");
+        var hud = table.Table.Table.Hud;
+        var parts = table.Table.Table.PlayersUI.Players.Select(h => h.Node).Append(hud.Find("Resources")!).Append(hud.Find("PlayBirdCubes")!);
+        foreach (var part in parts.Where(p => p.ActiveInHierarchy))
+        {
+            var rect = part.WorldMatrix.MapRect(part.LocalBounds);
+            Assert.False(words.IntersectsWith(rect), $"the warning's words at {words} hide {part.Name} at {rect}");
+        }
+
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
+        table.Shot($"nectar-warning-beside-a-screen-{width}");
+    }
+
+    /// <summary>The seat here takes a nectar with one cube left: where the warning's words stand once they come up.</summary>
+    private static SkiaSharp.SKRect WarningWordsOnNectarTaken(Decisions.DecisionFixture table)
+    {
+        table.Me.Player.Food.AddFood(FoodType.Nectar, 1, true);
+        table.View.UpdateResources(table.State, table.Me);
+        table.Host.Run(0.5);
+        var tip = table.Table.Table.Food.NectarResetTooltip!;
+        Assert.True(tip.ActiveInHierarchy);
+        return tip.WorldMatrix.MapRect(tip.LocalBounds);
     }
 
     [Theory]

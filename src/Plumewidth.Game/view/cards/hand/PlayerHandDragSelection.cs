@@ -252,10 +252,17 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
     }
 
     /// <summary>
-    /// Whether the pointer is on the bare table: over nothing that takes it. A row's place is not bare even while it
-    /// answers no click: a click there is kept a moment for the action offered next, and the lifted card with it.
+    /// Whether the pointer is on the bare table: over nothing that takes it, or over a place of a row that answers
+    /// no click and never will this turn, one past the row's next free place. The next free place is not bare even
+    /// while it answers no click: a click there is kept a moment for the action offered next, and the lifted card
+    /// with it.
     /// </summary>
-    private static bool IsEmptyTable(IPointerTarget? target) => target is null;
+    private static bool IsEmptyTable(IPointerTarget? target) =>
+        target is null || (target is MeshButton { subscribed: false } place && IsPastNextFreePlace(place));
+
+    private static bool IsPastNextFreePlace(MeshButton place) =>
+        place.Node.GetComponentInParent<BirdSlot>() is { } slot && ReferenceEquals(slot.Button, place)
+        && slot.Node.GetComponentInParent<HabitatUI>() is { } row && !ReferenceEquals(row.Peek(), slot);
 
     private void Tap(PlayerHandUI hand)
     {

@@ -30,7 +30,24 @@ public sealed class ReloadBirdfeederIfEmptyButton : Component
         {
             button.Interactable = show;
         }
+
+        shownFor = show ? decision : null;
     }
+
+    /// <summary>
+    /// The screen the offer was made on has closed: the offer goes with it. Left up, it outlived the move, whose end
+    /// fills an empty birdfeeder again, and a click on it rolled a full birdfeeder afresh for nothing.
+    /// </summary>
+    public void HideFor(object decision)
+    {
+        if (ReferenceEquals(shownFor, decision))
+        {
+            Hide();
+        }
+    }
+
+    // The screen the button was last offered on.
+    private object? shownFor;
 
     /// <summary>Moves the button into <paramref name="parent"/>, standing over its right end.</summary>
     public void SetPosition(Node parent)
@@ -42,6 +59,7 @@ public sealed class ReloadBirdfeederIfEmptyButton : Component
 
     public void Hide()
     {
+        shownFor = null;
         Node.Active = false;
         if (button is not null)
         {

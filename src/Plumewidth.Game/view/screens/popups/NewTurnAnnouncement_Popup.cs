@@ -123,6 +123,19 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         // button that would bring it back.
         UIGod.I?.ShowHiddenInterface();
 
+        // A click on a row's place made before the notice came up was not meant for this turn's action: only a
+        // click while the notice stands or goes is kept for the choice offered after it.
+        if (UIGod.I is { } table)
+        {
+            foreach (var row in (HabitatUI?[])[table.Forest, table.Grassland, table.Wetland])
+            {
+                foreach (var slot in row?.Slots ?? [])
+                {
+                    slot.Button?.ForgetUnansweredClick();
+                }
+            }
+        }
+
         PerfSettings.ForceRenderingUpdatesNow();
         yield return base.Show(gs, player);
     }
