@@ -100,6 +100,58 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task Lists_lookups_and_account_changes_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
+        var host = server.Host;
+        var adaRecord = host.Accounts.Find(ada.Id)!;
+        using var hold = new ManualResetEventSlim();
+        var busy = host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        // Each of these reads or writes the database, so none can answer before the write ahead of it is done; they
+        // start on threads of their own, in no set order, so none of their answers rests on another's.
+        var waiting = new (string Name, Func<Task<string>> Call)[]
+        {
+            ("player matches", () => host.Procedures.CallAsync("rpcFindPlayerMatches", adaRecord, """{"MatchName":"Plumewidth"}""").AsTask()),
+            ("invitations", () => host.Procedures.CallAsync("rpcFindPlayerInvites", adaRecord, string.Empty).AsTask()),
+            ("karma", () => host.Procedures.CallAsync("rpcGetUserKarma", adaRecord, boa.Id).AsTask()),
+            ("name lookup", () => host.Procedures.CallAsync("rpcGetUserIdCaseInsensitive", adaRecord, "boa").AsTask()),
+            ("portrait", () => host.Procedures.CallAsync("rpcChangePortrait", adaRecord, "Heron").AsTask()),
+            ("users", async () => string.Join(',', (await host.Accounts.FindManyAsync([boa.Id], ["Boa"])).Select(u => u.Id))),
+            ("rename", async () =>
+            {
+                await host.Accounts.RenameAsync(adaRecord, "Adeline");
+                return string.Empty;
+            }),
+            ("leaderboard write", () => host.Leaderboards.WriteAsync(adaRecord, "week1", """{"score":"70"}""")),
+            ("leaderboard list", () => host.Leaderboards.ListAsync("week1", 10, null, [])),
+            ("notifications", () => host.Notifications.ListAsync(ada.Id, 10, null)),
+        };
+        var started = await Task.WhenAll(waiting.Select(w => Returned(w.Call))).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.All(started.Zip(waiting), pair => Assert.False(pair.First.IsCompleted, pair.Second.Name));
+
+        // A match held in memory is summed up at once, with nothing to wait for.
+        var summary = await Returned(() => host.Procedures.CallAsync("rpcGetMatchStatus", adaRecord, matchId).AsTask()).WaitAsync(TimeSpan.FromSeconds(5));
+
+        hold.Set();
+        await busy;
+        var answers = await Task.WhenAll(started);
+        Assert.Equal(matchId, (string?)JsonNode.Parse(await summary)!["MatchId"]);
+        Assert.Equal(matchId, (string?)JsonNode.Parse(answers[0])![0]);
+        Assert.Equal(("[]", "50", boa.Id, string.Empty), (answers[1], answers[2], answers[3], answers[4]));
+        Assert.Equal(boa.Id, answers[5]);
+        Assert.Equal("70", (string?)JsonNode.Parse(answers[7])!["score"]);
+        Assert.NotNull(JsonNode.Parse(answers[8])!["records"]);
+        Assert.Contains("\"score\":\"70\"", await host.Leaderboards.ListAsync("week1", 10, null, []), StringComparison.Ordinal);
+        Assert.Equal(("Adeline", "Heron"), (host.Accounts.Find(ada.Id)!.Username, host.Accounts.Find(ada.Id)!.Portrait));
+
+        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    [Fact]
     public async Task A_rename_is_carried_by_the_refreshed_session_and_taken_names_are_refused()
     {
         await using var server = await TestServer.StartAsync();

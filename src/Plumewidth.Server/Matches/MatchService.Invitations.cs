@@ -77,7 +77,7 @@ public sealed partial class MatchService
                 if (inviteeId != host.Id)
                 {
                     push.Add((inviteeId, notifications.Add(c, inviteeId, NotificationService.Invitation, "Invitation cancelled",
-                        InviteJson(match, inviteeId, messageId, canceled: true), host.Id)));
+                        InviteJson(match, host.Username, inviteeId, messageId, canceled: true), host.Id)));
                 }
             }
         });
@@ -107,15 +107,17 @@ public sealed partial class MatchService
     }
 
     /// <summary>The user's invitations: those pending, and those whose host cancelled them.</summary>
-    public string Invites(UserRecord user)
+    public async Task<string> InvitesAsync(UserRecord user)
     {
-        var rows = database.Read(c => ServerDatabase.Query(c,
-            "SELECT id, match_id, canceled, created FROM invites WHERE user_id = $user ORDER BY created",
-            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0, Sent: r.GetInt64(3)), ("$user", user.Id)));
+        // The invitations, their matches not in memory and their hosts' names, read in one turn without holding a thread.
+        var rows = await database.ReadAsync(c => ServerDatabase.Query(c,
+            "SELECT i.id, i.match_id, i.canceled, i.created, COALESCE(u.username, '') FROM invites i LEFT JOIN matches m ON m.id = i.match_id LEFT JOIN users u ON u.id = m.host_id WHERE i.user_id = $user ORDER BY i.created",
+            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0, Sent: r.GetInt64(3), Host: r.GetString(4)), ("$user", user.Id))
+            .Select(row => (Row: row, Stored: Known(row.MatchId, out _) ? null : Stored(c, row.MatchId))).ToList());
         var list = new JsonArray();
-        foreach (var row in rows)
+        foreach (var (row, stored) in rows)
         {
-            if (Get(row.MatchId) is not { } match)
+            if ((Known(row.MatchId, out var held) ? held : Kept(stored)) is not { } match)
             {
                 continue;
             }
@@ -127,7 +129,7 @@ public sealed partial class MatchService
                     continue;
                 }
 
-                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled, row.Sent)));
+                list.Add(JsonNode.Parse(InviteJson(match, row.Host, user.Id, row.Id, row.Canceled, row.Sent)));
             }
         }
 
@@ -168,7 +170,7 @@ public sealed partial class MatchService
                     var sent = ServerDatabase.Query(c, "SELECT created FROM invites WHERE match_id = $match AND user_id = $user",
                         r => r.GetInt64(0), ("$match", match.Id), ("$user", invitee.Id)).FirstOrDefault();
                     push.Add(notifications.Add(c, invitee.Id, NotificationService.Invitation, "Invitation",
-                        InviteJson(match, invitee.Id, messageId, canceled: false, sent), user.Id));
+                        InviteJson(match, AccountService.ById(c, match.HostId)?.Username ?? string.Empty, invitee.Id, messageId, canceled: false, sent), user.Id));
                 }
             });
             match.Invites[invitee.Id] = messageId;
@@ -183,7 +185,7 @@ public sealed partial class MatchService
     }
 
     // An invitation as its invitee sees it; "Sent" is when it was sent, in Unix milliseconds, when known.
-    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled, long sentAt = 0)
+    private static string InviteJson(MatchRecord match, string hostUsername, string inviteeId, string messageId, bool canceled, long sentAt = 0)
     {
         var slot = -1;
         if (match.State?.Root["SentInvites"] is JsonObject sent && sent["PlayerIDs"] is JsonArray ids && sent["PlayerSlots"] is JsonArray slots)
@@ -201,7 +203,7 @@ public sealed partial class MatchService
         {
             ["MatchId"] = match.Id,
             ["HostID"] = match.HostId,
-            ["HostUsername"] = accounts.Find(match.HostId)?.Username ?? string.Empty,
+            ["HostUsername"] = hostUsername,
             ["HostCanceled"] = canceled,
             ["Slot"] = slot,
             ["MessageID"] = messageId,
