@@ -152,6 +152,44 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task Forfeits_removals_and_invitations_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var cyd = await server.PlayerAsync("Cyd");
+        var (played, _) = await Matchmaking.CreateAsync(ada, 2);
+        var (left, _) = await Matchmaking.CreateAsync(cyd, 2, Matchmaking.Async);
+        var custom = await ada.RpcAsync("rpcCreateMatch", """{"MatchName":"Plumewidth","Type":"CUSTOMGAME","Version":"20"}""");
+        var host = server.Host;
+        var (adaRecord, cydRecord) = (host.Accounts.Find(ada.Id)!, host.Accounts.Find(cyd.Id)!);
+        using var hold = new ManualResetEventSlim();
+        var busy = host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        var started = await Task.WhenAll(
+            Returned(() => host.Procedures.CallAsync("rpcForfeitGame", adaRecord, played).AsTask()),
+            Returned(() => host.Procedures.CallAsync("rpcRemovePlayerFromMatch", cydRecord, left).AsTask()),
+            Returned(() => host.Procedures.CallAsync("rpcInvitePlayerToCustomGame", adaRecord, $$"""{"MatchId":"{{custom}}","UserId":"{{boa.Id}}"}""").AsTask()))
+            .WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.DoesNotContain(started, t => t.IsCompleted);
+
+        // Meanwhile the match in memory is as it was: it changes only once its change is on disk.
+        var meanwhile = await host.Matches.LatestStateAsync(adaRecord, played).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal("WAITING", (string?)JsonNode.Parse(meanwhile)!["MatchState"]);
+
+        hold.Set();
+        await busy;
+        var answers = await Task.WhenAll(started);
+        Assert.Equal(("", ""), (answers[0], answers[1]));
+        Assert.Equal("Boa", (string?)JsonNode.Parse(answers[2])!["username"]);
+        Assert.Equal("COMPLETE", (string?)JsonNode.Parse(await ada.RpcAsync("rpcGetMatchGameState", played))!["MatchState"]);
+        Assert.DoesNotContain(left, await cyd.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""), StringComparison.Ordinal);
+        Assert.Contains(custom, await boa.RpcAsync("rpcFindPlayerInvites"), StringComparison.Ordinal);
+
+        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    [Fact]
     public async Task A_rename_is_carried_by_the_refreshed_session_and_taken_names_are_refused()
     {
         await using var server = await TestServer.StartAsync();

@@ -93,19 +93,18 @@ public sealed partial class MatchService
     }
 
     /// <summary>Takes the match off the user's list; a match nobody lists any more is deleted once it is over.</summary>
-    public void RemovePlayer(UserRecord user, string matchId)
+    public async Task RemovePlayerAsync(UserRecord user, string matchId)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return;
         }
 
-        using var held = match.Hold();
-        lock (match)
+        await ChangeAsync(match, step =>
         {
             if (match.Invites.ContainsKey(user.Id) && !match.Members.ContainsKey(user.Id))
             {
-                Decline(match, user);
+                Decline(match, user, step);
                 return;
             }
 
@@ -115,7 +114,7 @@ public sealed partial class MatchService
             }
 
             var forget = MatchStatus.IsOver(match.Status) && match.Members.All(m => m.Key == user.Id || m.Value);
-            database.Write(c =>
+            Commit(step, c =>
             {
                 if (forget)
                 {
@@ -125,12 +124,15 @@ public sealed partial class MatchService
                 {
                     ServerDatabase.Execute(c, "UPDATE members SET removed = 1 WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
                 }
-            });
-            match.Members[user.Id] = true;
-            if (forget)
+            },
+            () =>
             {
-                matches.TryRemove(match.Id, out _);
-            }
-        }
+                match.Members[user.Id] = true;
+                if (forget)
+                {
+                    matches.TryRemove(match.Id, out _);
+                }
+            });
+        });
     }
 }

@@ -11,7 +11,7 @@ namespace Plumewidth.Server.Matches;
 /// <summary>
 /// The matches: creating and finding them, who may join, what each message code does to the stored state, the turn
 /// clocks, forfeits and invitations. A change to one match is made while holding the match (see
-/// <see cref="MatchRecord.Hold"/>), and is committed to the database before any client is told of it; reads take
+/// <see cref="MatchRecord.Turn"/>), and is committed to the database before any client is told of it; reads take
 /// the match's lock only.
 /// </summary>
 public sealed partial class MatchService(
@@ -205,6 +205,44 @@ public sealed partial class MatchService(
         {
             match.Turn.Release();
         }
+    }
+
+    /// <summary>
+    /// A change to a match asked for outside its socket, made as a socket message's is: the match is held and
+    /// <paramref name="change"/> runs under its lock, its one write is committed without holding a thread, and only
+    /// then is the match in memory changed and anyone told. A change that throws, or whose write fails, changes nothing.
+    /// </summary>
+    private async Task ChangeAsync(MatchRecord match, Action<Step> change)
+    {
+        await match.Turn.WaitAsync();
+        try
+        {
+            var step = new Step();
+            lock (match)
+            {
+                change(step);
+            }
+
+            if (step.Work is { } work)
+            {
+                await database.WriteAsync(work);
+                lock (match)
+                {
+                    step.After?.Invoke();
+                }
+            }
+        }
+        finally
+        {
+            match.Turn.Release();
+        }
+    }
+
+    /// <summary>As the one above, for the match of the id; an unknown match is not found.</summary>
+    private async Task ChangeAsync(string matchId, Action<MatchRecord, Step> change)
+    {
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
+        await ChangeAsync(match, step => change(match, step));
     }
 
     /// <summary>

@@ -32,10 +32,10 @@ public sealed class RemoteProcedures
             ["rpcFindPlayerMatches"] = async (u, p) => await ListingAsync(p, async () => new JsonArray([.. (await matches.PlayerMatchesAsync(u)).Select(id => JsonValue.Create(id))]).ToJsonString()),
             ["rpcGetMatchStatus"] = async (u, p) => await matches.SummaryAsync(u, Id(p)),
             ["rpcGetMatchGameState"] = async (u, p) => await matches.LatestStateAsync(u, Id(p)),
-            ["rpcForfeitGame"] = Now((u, p) => Done(() => matches.Forfeit(u, Id(p)))),
-            ["rpcRemovePlayerFromMatch"] = Now((u, p) => Done(() => matches.RemovePlayer(u, Id(p)))),
+            ["rpcForfeitGame"] = async (u, p) => await DoneAsync(matches.ForfeitAsync(u, Id(p))),
+            ["rpcRemovePlayerFromMatch"] = async (u, p) => await DoneAsync(matches.RemovePlayerAsync(u, Id(p))),
             ["rpcFindPlayerInvites"] = async (u, p) => await ListingAsync(p, () => matches.InvitesAsync(u), allowEmpty: true),
-            ["rpcInvitePlayerToCustomGame"] = Now((u, p) => Invite(matches, u, p)),
+            ["rpcInvitePlayerToCustomGame"] = async (u, p) => await InviteAsync(matches, u, p),
         };
     }
 
@@ -51,9 +51,9 @@ public sealed class RemoteProcedures
         ? payload.Trim()
         : throw ApiException.BadInput("The payload is an id: 1 to 64 letters, digits, '-' or '_'.");
 
-    private static string Done(Action action)
+    private static async Task<string> DoneAsync(Task change)
     {
-        action();
+        await change;
         return string.Empty;
     }
 
@@ -123,9 +123,9 @@ public sealed class RemoteProcedures
             ? colour
             : throw ApiException.BadInput("A colour is a number from 0 to 4.");
 
-    private static string Invite(MatchService matches, UserRecord user, string payload)
+    private static Task<string> InviteAsync(MatchService matches, UserRecord user, string payload)
     {
         var root = Object(payload);
-        return matches.Invite(user, Id(Text(root, "MatchId")), Id(Text(root, "UserId")));
+        return matches.InviteAsync(user, Id(Text(root, "MatchId")), Id(Text(root, "UserId")));
     }
 }
