@@ -59,9 +59,6 @@ public sealed class AccountTests
         Assert.Equal(known.UserId, (await check).User.Id);
         Assert.Equal(known.UserId, server.Host.Accounts.FindByName("Ada")?.Id);
         Assert.NotNull(server.Host.Accounts.FindByName("Boa"));
-
-        // The call made on a thread of its own, so that a call that blocks cannot take a worker the server needs.
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     [Fact]
@@ -95,8 +92,6 @@ public sealed class AccountTests
         Assert.Contains(newId, await ada.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
         Assert.Contains(matchId, await boa.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
         await boa.JoinAsync(matchId);
-
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     [Fact]
@@ -147,8 +142,6 @@ public sealed class AccountTests
         Assert.NotNull(JsonNode.Parse(answers[8])!["records"]);
         Assert.Contains("\"score\":\"70\"", await host.Leaderboards.ListAsync("week1", 10, null, []), StringComparison.Ordinal);
         Assert.Equal(("Adeline", "Heron"), (host.Accounts.Find(ada.Id)!.Username, host.Accounts.Find(ada.Id)!.Portrait));
-
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     [Fact]
@@ -185,8 +178,6 @@ public sealed class AccountTests
         Assert.Equal("COMPLETE", (string?)JsonNode.Parse(await ada.RpcAsync("rpcGetMatchGameState", played))!["MatchState"]);
         Assert.DoesNotContain(left, await cyd.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""), StringComparison.Ordinal);
         Assert.Contains(custom, await boa.RpcAsync("rpcFindPlayerInvites"), StringComparison.Ordinal);
-
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     [Fact]
@@ -284,4 +275,9 @@ public sealed class AccountTests
         Assert.Equal(string.Empty, await bo.RpcAsync("rpcGetUserIdCaseInsensitive", "Nobody"));
         Assert.Equal("50", await bo.RpcAsync("rpcGetUserKarma", ada.Id));
     }
+
+    // A call made on a thread of its own, handing back its task: a call that blocks cannot take a worker the
+    // server needs, and one that waits on its thread does not hand anything back until the wait is over.
+    private static Task<Task<T>> Returned<T>(Func<Task<T>> call) =>
+        Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

@@ -152,63 +152,41 @@ public sealed partial class MatchService(
         ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
+    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data) => ChangeAsync(matchId, (match, step) =>
     {
-        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
-        await match.Turn.WaitAsync();
-        try
+        if (!match.Members.ContainsKey(user.Id))
         {
-            var step = new Step();
-            lock (match)
-            {
-                if (!match.Members.ContainsKey(user.Id))
-                {
-                    throw ApiException.Forbidden("You are not in this match.");
-                }
-
-                switch ((OpCode)opCode)
-                {
-                    case OpCode.Status:
-                        if (match.State is not null)
-                        {
-                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
-                        }
-
-                        break;
-                    case OpCode.PlayerJoining:
-                        Joining(match, user, step);
-                        break;
-                    case OpCode.CreateNewGame:
-                    case OpCode.PlayerJoinedOk:
-                    case OpCode.PlayerInput:
-                    case OpCode.TurnProgress:
-                        Take(match, sender, user, (OpCode)opCode, data, step);
-                        break;
-                    case OpCode.GameTimeOut:
-                    case OpCode.GameForfeit:
-                        throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
-                    default:
-                        throw ApiException.BadInput($"Unknown operation code {opCode}.");
-                }
-            }
-
-            if (step.Work is { } work)
-            {
-                await database.WriteAsync(work);
-                lock (match)
-                {
-                    step.After?.Invoke();
-                }
-            }
+            throw ApiException.Forbidden("You are not in this match.");
         }
-        finally
+
+        switch ((OpCode)opCode)
         {
-            match.Turn.Release();
+            case OpCode.Status:
+                if (match.State is not null)
+                {
+                    relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
+                }
+
+                break;
+            case OpCode.PlayerJoining:
+                Joining(match, user, step);
+                break;
+            case OpCode.CreateNewGame:
+            case OpCode.PlayerJoinedOk:
+            case OpCode.PlayerInput:
+            case OpCode.TurnProgress:
+                Take(match, sender, user, (OpCode)opCode, data, step);
+                break;
+            case OpCode.GameTimeOut:
+            case OpCode.GameForfeit:
+                throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+            default:
+                throw ApiException.BadInput($"Unknown operation code {opCode}.");
         }
-    }
+    });
 
     /// <summary>
-    /// A change to a match asked for outside its socket, made as a socket message's is: the match is held and
+    /// A change to a match, from its socket or a call: the match is held and
     /// <paramref name="change"/> runs under its lock, its one write is committed without holding a thread, and only
     /// then is the match in memory changed and anyone told. A change that throws, or whose write fails, changes nothing.
     /// </summary>
