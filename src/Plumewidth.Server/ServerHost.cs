@@ -42,6 +42,12 @@ public sealed class ServerHost : IAsyncDisposable
 
     public SocketHub Sockets => app.Services.GetRequiredService<SocketHub>();
 
+    internal RemoteProcedures Procedures => app.Services.GetRequiredService<RemoteProcedures>();
+
+    internal LeaderboardService Leaderboards => app.Services.GetRequiredService<LeaderboardService>();
+
+    internal NotificationService Notifications => app.Services.GetRequiredService<NotificationService>();
+
     public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateSlimBuilder();

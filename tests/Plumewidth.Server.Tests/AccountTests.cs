@@ -59,9 +59,6 @@ public sealed class AccountTests
         Assert.Equal(known.UserId, (await check).User.Id);
         Assert.Equal(known.UserId, server.Host.Accounts.FindByName("Ada")?.Id);
         Assert.NotNull(server.Host.Accounts.FindByName("Boa"));
-
-        // The call made on a thread of its own, so that a call that blocks cannot take a worker the server needs.
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     [Fact]
@@ -95,8 +92,92 @@ public sealed class AccountTests
         Assert.Contains(newId, await ada.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
         Assert.Contains(matchId, await boa.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""));
         await boa.JoinAsync(matchId);
+    }
 
-        static Task<Task<T>> Returned<T>(Func<Task<T>> call) => Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    [Fact]
+    public async Task Lists_lookups_and_account_changes_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
+        var host = server.Host;
+        var adaRecord = host.Accounts.Find(ada.Id)!;
+        using var hold = new ManualResetEventSlim();
+        var busy = host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        // Each of these reads or writes the database, so none can answer before the write ahead of it is done; they
+        // start on threads of their own, in no set order, so none of their answers rests on another's.
+        var waiting = new (string Name, Func<Task<string>> Call)[]
+        {
+            ("player matches", () => host.Procedures.CallAsync("rpcFindPlayerMatches", adaRecord, """{"MatchName":"Plumewidth"}""").AsTask()),
+            ("invitations", () => host.Procedures.CallAsync("rpcFindPlayerInvites", adaRecord, string.Empty).AsTask()),
+            ("karma", () => host.Procedures.CallAsync("rpcGetUserKarma", adaRecord, boa.Id).AsTask()),
+            ("name lookup", () => host.Procedures.CallAsync("rpcGetUserIdCaseInsensitive", adaRecord, "boa").AsTask()),
+            ("portrait", () => host.Procedures.CallAsync("rpcChangePortrait", adaRecord, "Heron").AsTask()),
+            ("users", async () => string.Join(',', (await host.Accounts.FindManyAsync([boa.Id], ["Boa"])).Select(u => u.Id))),
+            ("rename", async () =>
+            {
+                await host.Accounts.RenameAsync(adaRecord, "Adeline");
+                return string.Empty;
+            }),
+            ("leaderboard write", () => host.Leaderboards.WriteAsync(adaRecord, "week1", """{"score":"70"}""")),
+            ("leaderboard list", () => host.Leaderboards.ListAsync("week1", 10, null, [])),
+            ("notifications", () => host.Notifications.ListAsync(ada.Id, 10, null)),
+        };
+        var started = await Task.WhenAll(waiting.Select(w => Returned(w.Call))).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.All(started.Zip(waiting), pair => Assert.False(pair.First.IsCompleted, pair.Second.Name));
+
+        // A match held in memory is summed up at once, with nothing to wait for.
+        var summary = await Returned(() => host.Procedures.CallAsync("rpcGetMatchStatus", adaRecord, matchId).AsTask()).WaitAsync(TimeSpan.FromSeconds(5));
+
+        hold.Set();
+        await busy;
+        var answers = await Task.WhenAll(started);
+        Assert.Equal(matchId, (string?)JsonNode.Parse(await summary)!["MatchId"]);
+        Assert.Equal(matchId, (string?)JsonNode.Parse(answers[0])![0]);
+        Assert.Equal(("[]", "50", boa.Id, string.Empty), (answers[1], answers[2], answers[3], answers[4]));
+        Assert.Equal(boa.Id, answers[5]);
+        Assert.Equal("70", (string?)JsonNode.Parse(answers[7])!["score"]);
+        Assert.NotNull(JsonNode.Parse(answers[8])!["records"]);
+        Assert.Contains("\"score\":\"70\"", await host.Leaderboards.ListAsync("week1", 10, null, []), StringComparison.Ordinal);
+        Assert.Equal(("Adeline", "Heron"), (host.Accounts.Find(ada.Id)!.Username, host.Accounts.Find(ada.Id)!.Portrait));
+    }
+
+    [Fact]
+    public async Task Forfeits_removals_and_invitations_wait_for_a_busy_database_without_holding_their_threads()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var cyd = await server.PlayerAsync("Cyd");
+        var (played, _) = await Matchmaking.CreateAsync(ada, 2);
+        var (left, _) = await Matchmaking.CreateAsync(cyd, 2, Matchmaking.Async);
+        var custom = await ada.RpcAsync("rpcCreateMatch", """{"MatchName":"Plumewidth","Type":"CUSTOMGAME","Version":"20"}""");
+        var host = server.Host;
+        var (adaRecord, cydRecord) = (host.Accounts.Find(ada.Id)!, host.Accounts.Find(cyd.Id)!);
+        using var hold = new ManualResetEventSlim();
+        var busy = host.Database.WriteAsync(_ => hold.Wait(TimeSpan.FromSeconds(30)));
+
+        var started = await Task.WhenAll(
+            Returned(() => host.Procedures.CallAsync("rpcForfeitGame", adaRecord, played).AsTask()),
+            Returned(() => host.Procedures.CallAsync("rpcRemovePlayerFromMatch", cydRecord, left).AsTask()),
+            Returned(() => host.Procedures.CallAsync("rpcInvitePlayerToCustomGame", adaRecord, $$"""{"MatchId":"{{custom}}","UserId":"{{boa.Id}}"}""").AsTask()))
+            .WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.DoesNotContain(started, t => t.IsCompleted);
+
+        // Meanwhile the match in memory is as it was: it changes only once its change is on disk.
+        var meanwhile = await host.Matches.LatestStateAsync(adaRecord, played).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal("WAITING", (string?)JsonNode.Parse(meanwhile)!["MatchState"]);
+
+        hold.Set();
+        await busy;
+        var answers = await Task.WhenAll(started);
+        Assert.Equal(("", ""), (answers[0], answers[1]));
+        Assert.Equal("Boa", (string?)JsonNode.Parse(answers[2])!["username"]);
+        Assert.Equal("COMPLETE", (string?)JsonNode.Parse(await ada.RpcAsync("rpcGetMatchGameState", played))!["MatchState"]);
+        Assert.DoesNotContain(left, await cyd.RpcAsync("rpcFindPlayerMatches", """{"MatchName":"Plumewidth"}"""), StringComparison.Ordinal);
+        Assert.Contains(custom, await boa.RpcAsync("rpcFindPlayerInvites"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -194,4 +275,9 @@ public sealed class AccountTests
         Assert.Equal(string.Empty, await bo.RpcAsync("rpcGetUserIdCaseInsensitive", "Nobody"));
         Assert.Equal("50", await bo.RpcAsync("rpcGetUserKarma", ada.Id));
     }
+
+    // A call made on a thread of its own, handing back its task: a call that blocks cannot take a worker the
+    // server needs, and one that waits on its thread does not hand anything back until the wait is over.
+    private static Task<Task<T>> Returned<T>(Func<Task<T>> call) =>
+        Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

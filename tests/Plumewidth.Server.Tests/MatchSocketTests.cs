@@ -61,6 +61,53 @@ public sealed class MatchSocketTests
     }
 
     [Fact]
+    public async Task A_socket_idle_among_control_frames_takes_a_message_sent_in_pieces_once_and_answers_it_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
+
+        // The client keeps its socket alive with a frame of its own every few milliseconds while it says nothing.
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        socket.Options.KeepAliveInterval = TimeSpan.FromMilliseconds(5);
+        await socket.ConnectAsync(
+            new Uri($"ws://127.0.0.1:{server.Host.Port}/ws?lang=en&status=False&token={Uri.EscapeDataString(boa.Session.AuthToken)}"), CancellationToken.None);
+        await Task.Delay(300);
+
+        var join = System.Text.Encoding.UTF8.GetBytes("{\"cid\":\"7\",\"match_join\":{\"match_id\":\"" + matchId + "\"}}");
+        var cuts = new[] { 0, 1, join.Length / 2, join.Length };
+        for (var i = 1; i < cuts.Length; i++)
+        {
+            await socket.SendAsync(join.AsMemory(cuts[i - 1], cuts[i] - cuts[i - 1]), System.Net.WebSockets.WebSocketMessageType.Text, i == cuts.Length - 1, CancellationToken.None);
+            await Task.Delay(50);
+        }
+
+        var buffer = new byte[64 * 1024];
+        using var soon = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var reply = await ReadTextAsync(socket, buffer, soon.Token);
+        Assert.StartsWith("{\"cid\":\"7\",\"match\":", reply, StringComparison.Ordinal);
+        Assert.True(server.Host.Sockets.IsInMatch(matchId, boa.Id));
+
+        // Nothing else comes: no second answer, nor an error for a message the idle frames seemed to be.
+        using var quiet = new CancellationTokenSource(TimeSpan.FromMilliseconds(400));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => ReadTextAsync(socket, buffer, quiet.Token));
+    }
+
+    private static async Task<string> ReadTextAsync(System.Net.WebSockets.ClientWebSocket socket, byte[] buffer, CancellationToken stop)
+    {
+        var length = 0;
+        System.Net.WebSockets.ValueWebSocketReceiveResult result;
+        do
+        {
+            result = await socket.ReceiveAsync(buffer.AsMemory(length), stop);
+            length += result.Count;
+        }
+        while (!result.EndOfMessage);
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, length);
+    }
+
+    [Fact]
     public async Task Five_users_fill_a_match_and_a_state_over_256_KiB_reaches_all_of_them()
     {
         await using var server = await TestServer.StartAsync();

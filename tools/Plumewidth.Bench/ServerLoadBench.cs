@@ -16,7 +16,8 @@ namespace Plumewidth.Bench;
 /// not crowd the server's; a number of them are users of the client library itself, whose times are also given to
 /// the moment the library hands the message over. One library user alone is measured first, on a fresh server,
 /// as the baseline; then the same users, groups and moves through a plain WebSocket echo of messages as long as
-/// the server's, with clients like the light users, as the reference for the relay's own cost. The processor time
+/// the server's, with clients like the light users, on the same web server and the server's own collector and
+/// compiling settings, as the reference for the relay's own cost. The processor time
 /// of each server and of this process (its clients) is taken over the timed moves only and printed beside them.
 /// Every process of it compiles its code fully at the first call, as the server does.
 /// </summary>
@@ -55,7 +56,7 @@ internal static partial class ServerLoadBench
         // The lone user plays more moves, so that its figures do not rest on a handful of samples.
         var one = Measure(server, 1, 1, Math.Max(100, moves * 5), stateBytes);
         var many = Measure(server, clients, libraryUsers, moves, stateBytes);
-        var echo = MeasureEcho(clients, moves, many.EnvelopeBytes);
+        var echo = MeasureEcho(server, clients, moves, many.EnvelopeBytes);
         var loadAfter = LoadAverage();
         Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB"));
         Console.WriteLine(Invariant(
@@ -276,9 +277,46 @@ internal static partial class ServerLoadBench
     /// The same users, groups and moves through the plain echo in a process of its own: each mover in turn sends
     /// a message of the relay's length, timed until every socket of its group (the sender too) has it whole.
     /// </summary>
-    private static Outcome MeasureEcho(int clients, int moves, int messageBytes) =>
-        Drive([typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"], [], clients, "echo error: ",
+    private static Outcome MeasureEcho(string serverDll, int clients, int moves, int messageBytes) =>
+        Drive([typeof(ServerLoadBench).Assembly.Location, "server-load", "--echo-host"], HostSettingsOf(serverDll), clients, "echo error: ",
             (port, first, group, size, start, samples) => EchoAsync(port, group, size, moves, messageBytes, start, samples));
+
+    /// <summary>
+    /// The server's own runtime settings (its collector and its compiling), as the environment that gives another
+    /// process the same, so that the echo runs on the same host settings as the server it is the reference for.
+    /// </summary>
+    private static Dictionary<string, string> HostSettingsOf(string serverDll)
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var file = Path.ChangeExtension(serverDll, ".runtimeconfig.json");
+        if (!File.Exists(file) || JsonNode.Parse(File.ReadAllText(file))?["runtimeOptions"]?["configProperties"] is not JsonObject properties)
+        {
+            return settings;
+        }
+
+        foreach (var (property, variable) in new[]
+        {
+            ("System.GC.Server", "DOTNET_gcServer"),
+            ("System.GC.Concurrent", "DOTNET_gcConcurrent"),
+            ("System.GC.ConserveMemory", "DOTNET_GCConserveMemory"),
+            ("System.Runtime.TieredCompilation", "DOTNET_TieredCompilation"),
+            ("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit"),
+            ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
+        })
+        {
+            if (properties[property] is JsonValue value)
+            {
+                settings[variable] = value.GetValueKind() switch
+                {
+                    System.Text.Json.JsonValueKind.True => "1",
+                    System.Text.Json.JsonValueKind.False => "0",
+                    _ => value.ToJsonString(),
+                };
+            }
+        }
+
+        return settings;
+    }
 
     private delegate Task Group(int port, int firstUser, int group, int seats, StartLine start, Samples samples);
 

@@ -100,7 +100,11 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     public UserRecord? Find(string id) => database.Read(c => ById(c, id));
 
-    public List<UserRecord> FindMany(IReadOnlyCollection<string> ids, IReadOnlyCollection<string> usernames) => database.Read(c =>
+    /// <summary>As <see cref="Find"/>, waiting for the database without holding a thread.</summary>
+    public Task<UserRecord?> FindAsync(string id) => database.ReadAsync(c => ById(c, id));
+
+    /// <summary>The accounts by id and by name, each once, waiting for the database without holding a thread.</summary>
+    public Task<List<UserRecord>> FindManyAsync(IReadOnlyCollection<string> ids, IReadOnlyCollection<string> usernames) => database.ReadAsync(c =>
     {
         var found = new List<UserRecord>();
         foreach (var id in ids)
@@ -124,15 +128,18 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
 
     public UserRecord? FindByName(string name) => database.Read(c => ByName(c, name));
 
+    /// <summary>As <see cref="FindByName"/>, waiting for the database without holding a thread.</summary>
+    public Task<UserRecord?> FindByNameAsync(string name) => database.ReadAsync(c => ByName(c, name));
+
     /// <summary>Renames the user; a name another account holds, in any case or in a look-alike, is refused.</summary>
-    public void Rename(UserRecord user, string? username)
+    public async Task RenameAsync(UserRecord user, string? username)
     {
         if (NameRules.NameProblem(username) is { } problem)
         {
             throw ApiException.BadInput(problem);
         }
 
-        database.Write(c =>
+        await database.WriteAsync(c =>
         {
             if (NameTaken(c, username!, user.Id))
             {
@@ -145,7 +152,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
     }
 
     /// <summary>Stores one key of the account's look: "portrait", "background" or "color".</summary>
-    public void SetLook(UserRecord user, string column, object value)
+    public async Task SetLookAsync(UserRecord user, string column, object value)
     {
         var sql = column switch
         {
@@ -154,7 +161,7 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
             "color" => "UPDATE users SET color = $value, updated = $now WHERE id = $id",
             _ => throw new ArgumentOutOfRangeException(nameof(column)),
         };
-        database.Write(c => ServerDatabase.Execute(c, sql, ("$value", value), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id)));
+        await database.WriteAsync(c => ServerDatabase.Execute(c, sql, ("$value", value), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()), ("$id", user.Id)));
     }
 
     /// <summary>Adds to a user's karma within 0 to 100, inside the caller's transaction.</summary>

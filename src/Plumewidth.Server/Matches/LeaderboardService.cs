@@ -14,7 +14,7 @@ public sealed class LeaderboardService(ServerDatabase database, TimeProvider clo
     private const string RecordColumns = "board, owner_id, username, score, subscore, metadata, created, updated";
 
     /// <summary>Keeps the better of the owner's stored score and this one; gives back the record as it stands.</summary>
-    public string Write(UserRecord user, string board, string body)
+    public async Task<string> WriteAsync(UserRecord user, string board, string body)
     {
         CheckBoard(board);
         long score;
@@ -44,7 +44,7 @@ public sealed class LeaderboardService(ServerDatabase database, TimeProvider clo
         }
 
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        return database.Write(c =>
+        return await database.WriteAsync(c =>
         {
             ServerDatabase.Execute(c,
                 $"""
@@ -57,12 +57,12 @@ public sealed class LeaderboardService(ServerDatabase database, TimeProvider clo
         });
     }
 
-    public string List(string board, int limit, string? cursor, IReadOnlyCollection<string> ownerIds)
+    public async Task<string> ListAsync(string board, int limit, string? cursor, IReadOnlyCollection<string> ownerIds)
     {
         CheckBoard(board);
         var offset = int.TryParse(cursor, NumberStyles.None, CultureInfo.InvariantCulture, out var start) ? start : 0;
         var take = Math.Clamp(limit <= 0 ? 10 : limit, 1, 100);
-        return database.Read(c =>
+        return await database.ReadAsync(c =>
         {
             var records = Records(c, board, "1 = 1", take, offset);
             var owners = new JsonArray();

@@ -75,16 +75,9 @@ public sealed class MatchRecord
 
     /// <summary>
     /// Held by whoever changes the match, across the wait for its commit; taken before the match's lock, which
-    /// readers take alone. A socket message waits for it without a thread; the rarer changes wait on their thread.
+    /// readers take alone. Every change waits for it without a thread; the turn clocks only take it when it is free.
     /// </summary>
     public SemaphoreSlim Turn { get; } = new(1, 1);
-
-    /// <summary>Waits for the match, on this thread, until the returned hold is disposed.</summary>
-    public Holding Hold()
-    {
-        Turn.Wait();
-        return new Holding(Turn);
-    }
 
     /// <summary>The hold of a match already taken with <see cref="Turn"/>, given back when disposed.</summary>
     public Holding Held() => new(Turn);

@@ -13,62 +13,57 @@ public sealed partial class MatchService
     /// The user gives up the match: in a custom game in set-up the host cancels it and an invitee declines;
     /// in play the user's seat becomes a forfeited one and everyone in the match is told with code 6.
     /// </summary>
-    public void Forfeit(UserRecord user, string matchId)
+    public Task ForfeitAsync(UserRecord user, string matchId) => ChangeAsync(matchId, (match, step) =>
     {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
-        using var held = match.Hold();
-        lock (match)
+        var member = match.Members.ContainsKey(user.Id);
+        if (!member && !match.Invites.ContainsKey(user.Id))
         {
-            var member = match.Members.ContainsKey(user.Id);
-            if (!member && !match.Invites.ContainsKey(user.Id))
-            {
-                throw ApiException.NotFound("No such match.");
-            }
-
-            if (MatchStatus.IsOver(match.Status))
-            {
-                return;
-            }
-
-            var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (match.IsCustom && match.Status == MatchStatus.Setup)
-            {
-                if (user.Id == match.HostId)
-                {
-                    Cancel(match, user, now);
-                }
-                else
-                {
-                    Decline(match, user);
-                }
-
-                return;
-            }
-
-            if (!member || match.State is null)
-            {
-                if (!member)
-                {
-                    Decline(match, user);
-                    return;
-                }
-
-                Finish(match, null, MatchStatus.Canceled, now, [], null);
-                return;
-            }
-
-            var state = StateDocument.Parse(match.StateBytes!);
-            state.Forfeit(user.Id);
-            state.Set("MatchState", "COMPLETE");
-            Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id);
-            relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateBytes, null, null);
+            throw ApiException.NotFound("No such match.");
         }
-    }
 
-    private void Cancel(MatchRecord match, UserRecord host, long now)
+        if (MatchStatus.IsOver(match.Status))
+        {
+            return;
+        }
+
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        if (match.IsCustom && match.Status == MatchStatus.Setup)
+        {
+            if (user.Id == match.HostId)
+            {
+                Cancel(match, user, now, step);
+            }
+            else
+            {
+                Decline(match, user, step);
+            }
+
+            return;
+        }
+
+        if (!member || match.State is null)
+        {
+            if (!member)
+            {
+                Decline(match, user, step);
+                return;
+            }
+
+            Finish(match, null, MatchStatus.Canceled, now, [], null, step);
+            return;
+        }
+
+        var state = StateDocument.Parse(match.StateBytes!);
+        state.Forfeit(user.Id);
+        state.Set("MatchState", "COMPLETE");
+        Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id, step);
+        Then(step, () => relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateBytes, null, null));
+    });
+
+    private void Cancel(MatchRecord match, UserRecord host, long now, Step step)
     {
         var push = new List<(string User, string Json)>();
-        database.Write(c =>
+        Commit(step, c =>
         {
             SaveMatch(c, match, MatchStatus.Canceled, match.StateBytes, null, match.TurnOwner, now);
             ServerDatabase.Execute(c, "UPDATE invites SET canceled = 1 WHERE match_id = $id", ("$id", match.Id));
@@ -77,45 +72,53 @@ public sealed partial class MatchService
                 if (inviteeId != host.Id)
                 {
                     push.Add((inviteeId, notifications.Add(c, inviteeId, NotificationService.Invitation, "Invitation cancelled",
-                        InviteJson(match, inviteeId, messageId, canceled: true), host.Id)));
+                        InviteJson(match, host.Username, inviteeId, messageId, canceled: true), host.Id)));
                 }
             }
+        },
+        () =>
+        {
+            match.Status = MatchStatus.Canceled;
+            match.Deadline = null;
+            match.Updated = now;
+            Push(push);
         });
-        match.Status = MatchStatus.Canceled;
-        match.Deadline = null;
-        match.Updated = now;
-        Push(push);
     }
 
-    private void Decline(MatchRecord match, UserRecord user)
+    private void Decline(MatchRecord match, UserRecord user, Step step)
     {
         var joined = match.Members.ContainsKey(user.Id) && match.State?.SeatOf(user.Id) is null;
-        database.Write(c =>
+        Commit(step, c =>
         {
             ServerDatabase.Execute(c, "DELETE FROM invites WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
             if (joined)
             {
                 ServerDatabase.Execute(c, "DELETE FROM members WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
             }
-        });
-        match.Invites.Remove(user.Id);
-        if (joined)
+        },
+        () =>
         {
-            match.Members.Remove(user.Id);
-            relay.Drop(match.Id, user.Id);
-        }
+            match.Invites.Remove(user.Id);
+            if (joined)
+            {
+                match.Members.Remove(user.Id);
+                relay.Drop(match.Id, user.Id);
+            }
+        });
     }
 
     /// <summary>The user's invitations: those pending, and those whose host cancelled them.</summary>
-    public string Invites(UserRecord user)
+    public async Task<string> InvitesAsync(UserRecord user)
     {
-        var rows = database.Read(c => ServerDatabase.Query(c,
-            "SELECT id, match_id, canceled, created FROM invites WHERE user_id = $user ORDER BY created",
-            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0, Sent: r.GetInt64(3)), ("$user", user.Id)));
+        // The invitations, their matches not in memory and their hosts' names, read in one turn without holding a thread.
+        var rows = await database.ReadAsync(c => ServerDatabase.Query(c,
+            "SELECT i.id, i.match_id, i.canceled, i.created, COALESCE(u.username, '') FROM invites i LEFT JOIN matches m ON m.id = i.match_id LEFT JOIN users u ON u.id = m.host_id WHERE i.user_id = $user ORDER BY i.created",
+            r => (Id: r.GetString(0), MatchId: r.GetString(1), Canceled: r.GetInt32(2) != 0, Sent: r.GetInt64(3), Host: r.GetString(4)), ("$user", user.Id))
+            .Select(row => (Row: row, Stored: Known(row.MatchId, out _) ? null : Stored(c, row.MatchId))).ToList());
         var list = new JsonArray();
-        foreach (var row in rows)
+        foreach (var (row, stored) in rows)
         {
-            if (Get(row.MatchId) is not { } match)
+            if ((Known(row.MatchId, out var held) ? held : Kept(stored)) is not { } match)
             {
                 continue;
             }
@@ -127,7 +130,7 @@ public sealed partial class MatchService
                     continue;
                 }
 
-                list.Add(JsonNode.Parse(InviteJson(match, user.Id, row.Id, row.Canceled, row.Sent)));
+                list.Add(JsonNode.Parse(InviteJson(match, row.Host, user.Id, row.Id, row.Canceled, row.Sent)));
             }
         }
 
@@ -138,12 +141,12 @@ public sealed partial class MatchService
     /// Invites a user to a custom game: its host may invite anyone, and a user may invite themselves (how an
     /// invitation that came from outside is taken up). The reply names the invitee for the seat panel.
     /// </summary>
-    public string Invite(UserRecord user, string matchId, string inviteeId)
+    public async Task<string> InviteAsync(UserRecord user, string matchId, string inviteeId)
     {
-        var match = Get(matchId) ?? throw ApiException.NotFound("No such match.");
-        var invitee = accounts.Find(inviteeId) ?? throw ApiException.NotFound("No such user.");
-        using var held = match.Hold();
-        lock (match)
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
+        var invitee = await accounts.FindAsync(inviteeId) ?? throw ApiException.NotFound("No such user.");
+        var reply = string.Empty;
+        await ChangeAsync(match, step =>
         {
             if (!match.IsCustom || MatchStatus.IsOver(match.Status))
             {
@@ -157,7 +160,7 @@ public sealed partial class MatchService
 
             var messageId = match.Invites.TryGetValue(invitee.Id, out var existing) ? existing : Guid.NewGuid().ToString("N");
             var push = new List<string>();
-            database.Write(c =>
+            Commit(step, c =>
             {
                 ServerDatabase.Execute(c,
                     "INSERT INTO invites (id, match_id, user_id, created) VALUES ($id, $match, $user, $now) ON CONFLICT (match_id, user_id) DO UPDATE SET canceled = 0",
@@ -168,22 +171,26 @@ public sealed partial class MatchService
                     var sent = ServerDatabase.Query(c, "SELECT created FROM invites WHERE match_id = $match AND user_id = $user",
                         r => r.GetInt64(0), ("$match", match.Id), ("$user", invitee.Id)).FirstOrDefault();
                     push.Add(notifications.Add(c, invitee.Id, NotificationService.Invitation, "Invitation",
-                        InviteJson(match, invitee.Id, messageId, canceled: false, sent), user.Id));
+                        InviteJson(match, AccountService.ById(c, match.HostId)?.Username ?? string.Empty, invitee.Id, messageId, canceled: false, sent), user.Id));
                 }
-            });
-            match.Invites[invitee.Id] = messageId;
-            relay.Notify(invitee.Id, push);
-            return new JsonObject
+            },
+            () =>
             {
-                ["MessageID"] = messageId,
-                ["username"] = invitee.Username,
-                ["metadata"] = invitee.MetadataJson(),
-            }.ToJsonString(WireJson.Options);
-        }
+                match.Invites[invitee.Id] = messageId;
+                relay.Notify(invitee.Id, push);
+                reply = new JsonObject
+                {
+                    ["MessageID"] = messageId,
+                    ["username"] = invitee.Username,
+                    ["metadata"] = invitee.MetadataJson(),
+                }.ToJsonString(WireJson.Options);
+            });
+        });
+        return reply;
     }
 
     // An invitation as its invitee sees it; "Sent" is when it was sent, in Unix milliseconds, when known.
-    private string InviteJson(MatchRecord match, string inviteeId, string messageId, bool canceled, long sentAt = 0)
+    private static string InviteJson(MatchRecord match, string hostUsername, string inviteeId, string messageId, bool canceled, long sentAt = 0)
     {
         var slot = -1;
         if (match.State?.Root["SentInvites"] is JsonObject sent && sent["PlayerIDs"] is JsonArray ids && sent["PlayerSlots"] is JsonArray slots)
@@ -201,7 +208,7 @@ public sealed partial class MatchService
         {
             ["MatchId"] = match.Id,
             ["HostID"] = match.HostId,
-            ["HostUsername"] = accounts.Find(match.HostId)?.Username ?? string.Empty,
+            ["HostUsername"] = hostUsername,
             ["HostCanceled"] = canceled,
             ["Slot"] = slot,
             ["MessageID"] = messageId,

@@ -7,18 +7,25 @@ namespace Plumewidth.Server.Matches;
 /// <summary>What a user's match list asks of the matches: their ids, summaries and states, and leaving them.</summary>
 public sealed partial class MatchService
 {
-    public List<string> PlayerMatches(UserRecord user)
+    /// <summary>
+    /// The ids of the user's matches, the latest first, less custom games still being set up. Matches not in memory
+    /// are read in the same turn as the list, so that it waits for the database once, without holding a thread.
+    /// </summary>
+    public async Task<List<string>> PlayerMatchesAsync(UserRecord user)
     {
-        var ids = database.Read(c => ServerDatabase.Query(c,
+        var rows = await database.ReadAsync(c => ServerDatabase.Query(c,
             "SELECT m.id FROM members p JOIN matches m ON m.id = p.match_id WHERE p.user_id = $user AND p.removed = 0 ORDER BY m.updated DESC",
-            r => r.GetString(0), ("$user", user.Id)));
-        return [.. ids.Where(id => Get(id) is { } m && !(m.IsCustom && m.Status == MatchStatus.Setup))];
+            r => r.GetString(0), ("$user", user.Id)).Select(id => (Id: id, Stored: Known(id, out _) ? null : Stored(c, id))).ToList());
+        return [.. rows
+            .Select(row => Known(row.Id, out var held) ? held : Kept(row.Stored))
+            .Where(m => m is not null && !(m.IsCustom && m.Status == MatchStatus.Setup))
+            .Select(m => m!.Id)];
     }
 
     /// <summary>The match's summary as the user's list shows it, or empty text for a match the user has no part in.</summary>
-    public string Summary(UserRecord user, string matchId)
+    public async Task<string> SummaryAsync(UserRecord user, string matchId)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return string.Empty;
         }
@@ -70,9 +77,9 @@ public sealed partial class MatchService
     }
 
     /// <summary>The latest state for a member or invitee, or empty text.</summary>
-    public string LatestState(UserRecord user, string matchId)
+    public async Task<string> LatestStateAsync(UserRecord user, string matchId)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return string.Empty;
         }
@@ -86,19 +93,18 @@ public sealed partial class MatchService
     }
 
     /// <summary>Takes the match off the user's list; a match nobody lists any more is deleted once it is over.</summary>
-    public void RemovePlayer(UserRecord user, string matchId)
+    public async Task RemovePlayerAsync(UserRecord user, string matchId)
     {
-        if (Get(matchId) is not { } match)
+        if (await GetAsync(matchId) is not { } match)
         {
             return;
         }
 
-        using var held = match.Hold();
-        lock (match)
+        await ChangeAsync(match, step =>
         {
             if (match.Invites.ContainsKey(user.Id) && !match.Members.ContainsKey(user.Id))
             {
-                Decline(match, user);
+                Decline(match, user, step);
                 return;
             }
 
@@ -108,7 +114,7 @@ public sealed partial class MatchService
             }
 
             var forget = MatchStatus.IsOver(match.Status) && match.Members.All(m => m.Key == user.Id || m.Value);
-            database.Write(c =>
+            Commit(step, c =>
             {
                 if (forget)
                 {
@@ -118,12 +124,15 @@ public sealed partial class MatchService
                 {
                     ServerDatabase.Execute(c, "UPDATE members SET removed = 1 WHERE match_id = $id AND user_id = $user", ("$id", match.Id), ("$user", user.Id));
                 }
-            });
-            match.Members[user.Id] = true;
-            if (forget)
+            },
+            () =>
             {
-                matches.TryRemove(match.Id, out _);
-            }
-        }
+                match.Members[user.Id] = true;
+                if (forget)
+                {
+                    matches.TryRemove(match.Id, out _);
+                }
+            });
+        });
     }
 }

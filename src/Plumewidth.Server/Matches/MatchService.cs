@@ -11,7 +11,7 @@ namespace Plumewidth.Server.Matches;
 /// <summary>
 /// The matches: creating and finding them, who may join, what each message code does to the stored state, the turn
 /// clocks, forfeits and invitations. A change to one match is made while holding the match (see
-/// <see cref="MatchRecord.Hold"/>), and is committed to the database before any client is told of it; reads take
+/// <see cref="MatchRecord.Turn"/>), and is committed to the database before any client is told of it; reads take
 /// the match's lock only.
 /// </summary>
 public sealed partial class MatchService(
@@ -152,44 +152,53 @@ public sealed partial class MatchService(
         ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
+    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data) => ChangeAsync(matchId, (match, step) =>
     {
-        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
+        if (!match.Members.ContainsKey(user.Id))
+        {
+            throw ApiException.Forbidden("You are not in this match.");
+        }
+
+        switch ((OpCode)opCode)
+        {
+            case OpCode.Status:
+                if (match.State is not null)
+                {
+                    relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
+                }
+
+                break;
+            case OpCode.PlayerJoining:
+                Joining(match, user, step);
+                break;
+            case OpCode.CreateNewGame:
+            case OpCode.PlayerJoinedOk:
+            case OpCode.PlayerInput:
+            case OpCode.TurnProgress:
+                Take(match, sender, user, (OpCode)opCode, data, step);
+                break;
+            case OpCode.GameTimeOut:
+            case OpCode.GameForfeit:
+                throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+            default:
+                throw ApiException.BadInput($"Unknown operation code {opCode}.");
+        }
+    });
+
+    /// <summary>
+    /// A change to a match, from its socket or a call: the match is held and
+    /// <paramref name="change"/> runs under its lock, its one write is committed without holding a thread, and only
+    /// then is the match in memory changed and anyone told. A change that throws, or whose write fails, changes nothing.
+    /// </summary>
+    private async Task ChangeAsync(MatchRecord match, Action<Step> change)
+    {
         await match.Turn.WaitAsync();
         try
         {
             var step = new Step();
             lock (match)
             {
-                if (!match.Members.ContainsKey(user.Id))
-                {
-                    throw ApiException.Forbidden("You are not in this match.");
-                }
-
-                switch ((OpCode)opCode)
-                {
-                    case OpCode.Status:
-                        if (match.State is not null)
-                        {
-                            relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
-                        }
-
-                        break;
-                    case OpCode.PlayerJoining:
-                        Joining(match, user, step);
-                        break;
-                    case OpCode.CreateNewGame:
-                    case OpCode.PlayerJoinedOk:
-                    case OpCode.PlayerInput:
-                    case OpCode.TurnProgress:
-                        Take(match, sender, user, (OpCode)opCode, data, step);
-                        break;
-                    case OpCode.GameTimeOut:
-                    case OpCode.GameForfeit:
-                        throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
-                    default:
-                        throw ApiException.BadInput($"Unknown operation code {opCode}.");
-                }
+                change(step);
             }
 
             if (step.Work is { } work)
@@ -205,6 +214,13 @@ public sealed partial class MatchService(
         {
             match.Turn.Release();
         }
+    }
+
+    /// <summary>As the one above, for the match of the id; an unknown match is not found.</summary>
+    private async Task ChangeAsync(string matchId, Action<MatchRecord, Step> change)
+    {
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
+        await ChangeAsync(match, step => change(match, step));
     }
 
     /// <summary>

@@ -38,10 +38,10 @@ public sealed class NotificationService(ServerDatabase database, TimeProvider cl
     }
 
     /// <summary>The user's notifications after the cursor, oldest first, and the cursor to ask with next.</summary>
-    public string List(string userId, int limit, string? cursor)
+    public async Task<string> ListAsync(string userId, int limit, string? cursor)
     {
         var after = long.TryParse(cursor, NumberStyles.None, CultureInfo.InvariantCulture, out var seq) ? seq : 0;
-        var rows = database.Read(c => ServerDatabase.Query(c,
+        var rows = await database.ReadAsync(c => ServerDatabase.Query(c,
             "SELECT seq, id, subject, content, code, sender_id, created FROM notifications WHERE user_id = $user AND seq > $after ORDER BY seq LIMIT $limit",
             r => (Seq: r.GetInt64(0), Json: ToJson(r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetString(5), r.GetInt64(6))),
             ("$user", userId), ("$after", after), ("$limit", Math.Clamp(limit, 1, 100))));

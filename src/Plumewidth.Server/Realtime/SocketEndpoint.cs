@@ -67,32 +67,34 @@ public sealed class SocketEndpoint(
         }
     }
 
-    // What an idle socket holds while it waits for its next message; a longer message is read into a pooled
-    // buffer that goes back to the pool once it is handled, so that thousands of sockets do not each keep one.
-    private const int IdleBufferBytes = 4 * 1024;
+    // An idle socket holds no buffer: it waits for its next message with a read of nothing, and only then borrows
+    // one from the pool, large enough for most states at once, which goes back once the message is handled. A
+    // longer message moves into a borrowed buffer twice as large as it comes in.
+    private const int FirstBufferBytes = 16 * 1024;
 
     private async Task ReceiveLoopAsync(ClientSocket client, CancellationToken stop)
     {
         var socket = client.Socket;
-        var idle = new byte[IdleBufferBytes];
         while (socket.State == WebSocketState.Open)
         {
-            var buffer = idle;
+            var result = await socket.ReceiveAsync(Memory<byte>.Empty, stop);
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                await AnswerCloseAsync(socket, stop);
+                return;
+            }
+
+            var buffer = ArrayPool<byte>.Shared.Rent(FirstBufferBytes);
             var written = 0;
             try
             {
-                ValueWebSocketReceiveResult result;
-                do
+                while (!result.EndOfMessage)
                 {
                     if (written == buffer.Length)
                     {
                         var larger = ArrayPool<byte>.Shared.Rent(buffer.Length * 2);
                         buffer.AsSpan(0, written).CopyTo(larger);
-                        if (!ReferenceEquals(buffer, idle))
-                        {
-                            ArrayPool<byte>.Shared.Return(buffer);
-                        }
-
+                        ArrayPool<byte>.Shared.Return(buffer);
                         buffer = larger;
                     }
 
@@ -106,16 +108,10 @@ public sealed class SocketEndpoint(
                         return;
                     }
                 }
-                while (!result.EndOfMessage);
 
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
-                    // The client's answer to a close of ours needs none back.
-                    if (socket.State == WebSocketState.CloseReceived)
-                    {
-                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
-                    }
-
+                    await AnswerCloseAsync(socket, stop);
                     return;
                 }
 
@@ -124,11 +120,17 @@ public sealed class SocketEndpoint(
             }
             finally
             {
-                if (!ReferenceEquals(buffer, idle))
-                {
-                    ArrayPool<byte>.Shared.Return(buffer);
-                }
+                ArrayPool<byte>.Shared.Return(buffer);
             }
+        }
+    }
+
+    // The client's answer to a close of ours needs none back.
+    private static async Task AnswerCloseAsync(WebSocket socket, CancellationToken stop)
+    {
+        if (socket.State == WebSocketState.CloseReceived)
+        {
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
         }
     }
 

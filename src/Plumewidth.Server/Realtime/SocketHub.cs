@@ -18,7 +18,7 @@ public sealed class SocketHub : IMatchRelay
     // its own lock as well, since many users' sockets open at once.
     private readonly Dictionary<string, int> reserved = new(StringComparer.Ordinal);
 
-    public int OpenSockets => byUser.Values.Sum(s => s.Count);
+    public int OpenSockets => AllSockets().Count();
 
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
 
@@ -89,7 +89,7 @@ public sealed class SocketHub : IMatchRelay
     public int CloseExpired(long now)
     {
         var closed = 0;
-        foreach (var socket in byUser.Values.SelectMany(s => s.Keys))
+        foreach (var socket in AllSockets())
         {
             if (socket.SessionEnds <= now)
             {
@@ -122,10 +122,24 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
+    // The sets are walked as they stand, without a copy: a copy of a concurrent set's keys takes every one of its
+    // locks, and the relay of a move to its match, the notices sent from the commit thread and the clock's look
+    // at every socket each second then held one another up.
+    private IEnumerable<ClientSocket> AllSockets()
+    {
+        foreach (var (_, sockets) in byUser)
+        {
+            foreach (var (socket, _) in sockets)
+            {
+                yield return socket;
+            }
+        }
+    }
+
     /// <summary>Says goodbye on every socket, so that a stopping server need not wait for its clients to leave.</summary>
     public void CloseAll()
     {
-        foreach (var socket in byUser.Values.SelectMany(s => s.Keys))
+        foreach (var socket in AllSockets())
         {
             socket.Close();
         }
@@ -160,7 +174,7 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        foreach (var socket in sockets.Keys)
+        foreach (var (socket, _) in sockets)
         {
             if (socket.User.Id == userId)
             {
@@ -182,7 +196,7 @@ public sealed class SocketHub : IMatchRelay
 
         var envelope = Encoding.UTF8.GetBytes("{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
             + ",\"" + kind + "\":[" + PresenceJson(socket.Presence) + "]}}");
-        foreach (var other in sockets.Keys)
+        foreach (var (other, _) in sockets)
         {
             if (!ReferenceEquals(other, socket))
             {
@@ -192,7 +206,7 @@ public sealed class SocketHub : IMatchRelay
     }
 
     public List<Presence> Presences(string matchId) =>
-        byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Keys.Select(s => s.Presence)] : [];
+        byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Select(s => s.Key.Presence)] : [];
 
     public void Broadcast(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender, string? skipUserId)
     {
@@ -202,7 +216,7 @@ public sealed class SocketHub : IMatchRelay
         }
 
         var envelope = MatchData(matchId, opCode, data, sender);
-        foreach (var socket in sockets.Keys)
+        foreach (var (socket, _) in sockets)
         {
             if (socket.User.Id != skipUserId)
             {
@@ -212,7 +226,7 @@ public sealed class SocketHub : IMatchRelay
     }
 
     public bool IsInMatch(string matchId, string userId) =>
-        byMatch.TryGetValue(matchId, out var sockets) && sockets.Keys.Any(s => s.User.Id == userId);
+        byMatch.TryGetValue(matchId, out var sockets) && sockets.Any(s => s.Key.User.Id == userId);
 
     public void SendTo(string matchId, string userId, OpCode opCode, ReadOnlySpan<byte> data)
     {
@@ -222,7 +236,7 @@ public sealed class SocketHub : IMatchRelay
         }
 
         byte[]? envelope = null;
-        foreach (var socket in sockets.Keys)
+        foreach (var (socket, _) in sockets)
         {
             if (socket.User.Id == userId)
             {
@@ -239,7 +253,7 @@ public sealed class SocketHub : IMatchRelay
         }
 
         var envelope = Encoding.UTF8.GetBytes("{\"notifications\":{\"notifications\":[" + string.Join(',', notifications) + "]}}");
-        foreach (var socket in sockets.Keys)
+        foreach (var (socket, _) in sockets)
         {
             socket.Enqueue(envelope);
         }

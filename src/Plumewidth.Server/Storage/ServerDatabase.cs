@@ -109,6 +109,9 @@ public sealed class ServerDatabase : IDisposable
     /// </summary>
     private const int LogPagesCopiedByCommitter = 4_096;
 
+    /// <summary>The least time between two rounds of copying the log back into the file.</summary>
+    private static readonly TimeSpan CopyEvery = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Statements kept prepared for each open connection of this class, by their text.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Statements> Prepared = new();
 
@@ -378,6 +381,7 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>Copies the write-ahead log back into the file after commits, on its own connection, until the database is closed.</summary>
     private void CopyLoop()
     {
+        long copied = 0;
         while (true)
         {
             lock (copyGate)
@@ -392,8 +396,18 @@ public sealed class ServerDatabase : IDisposable
                     return;
                 }
 
+                // One round at most every so often: a match's pages written again meanwhile are copied once, and
+                // the file is synced once for them, rather than after every batch, which kept the disk busy
+                // beside the commits and made some of them wait on it for a tenth of a second or more.
+                while (!closing && copied != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(copied) is var since && since < CopyEvery)
+                {
+                    Monitor.Wait(copyGate, CopyEvery - since);
+                }
+
                 copyWanted = false;
             }
+
+            copied = System.Diagnostics.Stopwatch.GetTimestamp();
 
             try
             {

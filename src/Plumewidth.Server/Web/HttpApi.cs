@@ -72,7 +72,7 @@ public sealed class HttpApi(
             var name = Text(body, "username");
             if (name != user.Username)
             {
-                accounts.Rename(user, name);
+                await accounts.RenameAsync(user, name);
             }
         }
 
@@ -89,7 +89,7 @@ public sealed class HttpApi(
             throw ApiException.BadInput("At most 100 users at a time.");
         }
 
-        var users = accounts.FindMany(ids, names);
+        var users = await accounts.FindManyAsync(ids, names);
         return Json(new JsonObject { ["users"] = new JsonArray([.. users.Select(UserJson)]) });
     }
 
@@ -123,20 +123,20 @@ public sealed class HttpApi(
         var query = context.Request.Query;
         var limit = int.TryParse(query["limit"], out var l) ? l : 10;
         var owners = query["owner_ids"].Where(o => o is not null).Select(o => o!).ToList();
-        return Text(leaderboards.List(id, limit, query["cursor"], owners));
+        return Text(await leaderboards.ListAsync(id, limit, query["cursor"], owners));
     }
 
     private async Task<IResult> WriteRecord(HttpContext context, string id)
     {
         var user = await CallerAsync(context);
-        return Text(leaderboards.Write(user, id, await RawBody(context)));
+        return Text(await leaderboards.WriteAsync(user, id, await RawBody(context)));
     }
 
     private async Task<IResult> ListNotifications(HttpContext context)
     {
         var user = await CallerAsync(context);
         var limit = int.TryParse(context.Request.Query["limit"], out var l) ? l : 10;
-        return Text(notifications.List(user.Id, limit, context.Request.Query["cacheable_cursor"]));
+        return Text(await notifications.ListAsync(user.Id, limit, context.Request.Query["cacheable_cursor"]));
     }
 
     private Task<UserRecord> CallerAsync(HttpContext context)

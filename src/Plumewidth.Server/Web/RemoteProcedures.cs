@@ -21,21 +21,21 @@ public sealed class RemoteProcedures
         procedures = new(StringComparer.Ordinal)
         {
             ["rpcGetOnlineConfig"] = Now((_, p) => OnlineConfig(p)),
-            ["rpcGetUserKarma"] = Now((_, p) => accounts.Find(Id(p))?.Karma.ToString(CultureInfo.InvariantCulture) ?? string.Empty),
-            ["rpcGetUserIdCaseInsensitive"] = Now((_, p) => UserIdByName(p)),
-            ["rpcChangePortrait"] = Now((u, p) => SetLook(u, "portrait", LookName(p))),
-            ["rpcChangeBackground"] = Now((u, p) => SetLook(u, "background", LookName(p))),
-            ["rpcChangeColor"] = Now((u, p) => SetLook(u, "color", Colour(p))),
+            ["rpcGetUserKarma"] = async (_, p) => (await accounts.FindAsync(Id(p)))?.Karma.ToString(CultureInfo.InvariantCulture) ?? string.Empty,
+            ["rpcGetUserIdCaseInsensitive"] = async (_, p) => await UserIdByNameAsync(p),
+            ["rpcChangePortrait"] = async (u, p) => await SetLookAsync(u, "portrait", LookName(p)),
+            ["rpcChangeBackground"] = async (u, p) => await SetLookAsync(u, "background", LookName(p)),
+            ["rpcChangeColor"] = async (u, p) => await SetLookAsync(u, "color", Colour(p)),
             ["rpcGetCurrentChallenge"] = Now((_, _) => challenge.Reply()),
             ["rpcFindAvailableMatch"] = Now((u, p) => matches.FindAvailable(u, MatchQuery.Parse(p))),
             ["rpcCreateMatch"] = async (u, p) => await matches.CreateAsync(u, MatchQuery.Parse(p)),
-            ["rpcFindPlayerMatches"] = Now((u, p) => Listing(p, () => new JsonArray([.. matches.PlayerMatches(u).Select(id => JsonValue.Create(id))]).ToJsonString())),
-            ["rpcGetMatchStatus"] = Now((u, p) => matches.Summary(u, Id(p))),
-            ["rpcGetMatchGameState"] = Now((u, p) => matches.LatestState(u, Id(p))),
-            ["rpcForfeitGame"] = Now((u, p) => Done(() => matches.Forfeit(u, Id(p)))),
-            ["rpcRemovePlayerFromMatch"] = Now((u, p) => Done(() => matches.RemovePlayer(u, Id(p)))),
-            ["rpcFindPlayerInvites"] = Now((u, p) => Listing(p, () => matches.Invites(u), allowEmpty: true)),
-            ["rpcInvitePlayerToCustomGame"] = Now((u, p) => Invite(matches, u, p)),
+            ["rpcFindPlayerMatches"] = async (u, p) => await ListingAsync(p, async () => new JsonArray([.. (await matches.PlayerMatchesAsync(u)).Select(id => JsonValue.Create(id))]).ToJsonString()),
+            ["rpcGetMatchStatus"] = async (u, p) => await matches.SummaryAsync(u, Id(p)),
+            ["rpcGetMatchGameState"] = async (u, p) => await matches.LatestStateAsync(u, Id(p)),
+            ["rpcForfeitGame"] = async (u, p) => await DoneAsync(matches.ForfeitAsync(u, Id(p))),
+            ["rpcRemovePlayerFromMatch"] = async (u, p) => await DoneAsync(matches.RemovePlayerAsync(u, Id(p))),
+            ["rpcFindPlayerInvites"] = async (u, p) => await ListingAsync(p, () => matches.InvitesAsync(u), allowEmpty: true),
+            ["rpcInvitePlayerToCustomGame"] = async (u, p) => await InviteAsync(matches, u, p),
         };
     }
 
@@ -51,9 +51,9 @@ public sealed class RemoteProcedures
         ? payload.Trim()
         : throw ApiException.BadInput("The payload is an id: 1 to 64 letters, digits, '-' or '_'.");
 
-    private static string Done(Action action)
+    private static async Task<string> DoneAsync(Task change)
     {
-        action();
+        await change;
         return string.Empty;
     }
 
@@ -75,7 +75,7 @@ public sealed class RemoteProcedures
     private static string Text(JsonElement root, string key) =>
         root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
 
-    private static string Listing(string payload, Func<string> list, bool allowEmpty = false)
+    private static Task<string> ListingAsync(string payload, Func<Task<string>> list, bool allowEmpty = false)
     {
         if (!(allowEmpty && payload.Length == 0))
         {
@@ -97,7 +97,7 @@ public sealed class RemoteProcedures
         }.ToJsonString(WireJson.Options);
     }
 
-    private string UserIdByName(string payload)
+    private async Task<string> UserIdByNameAsync(string payload)
     {
         var name = payload.Trim();
         if (NameRules.LookupProblem(name) is { } problem)
@@ -105,12 +105,12 @@ public sealed class RemoteProcedures
             throw ApiException.BadInput(problem);
         }
 
-        return accounts.FindByName(name)?.Id ?? string.Empty;
+        return (await accounts.FindByNameAsync(name))?.Id ?? string.Empty;
     }
 
-    private string SetLook(UserRecord user, string column, object value)
+    private async Task<string> SetLookAsync(UserRecord user, string column, object value)
     {
-        accounts.SetLook(user, column, value);
+        await accounts.SetLookAsync(user, column, value);
         return string.Empty;
     }
 
@@ -123,9 +123,9 @@ public sealed class RemoteProcedures
             ? colour
             : throw ApiException.BadInput("A colour is a number from 0 to 4.");
 
-    private static string Invite(MatchService matches, UserRecord user, string payload)
+    private static Task<string> InviteAsync(MatchService matches, UserRecord user, string payload)
     {
         var root = Object(payload);
-        return matches.Invite(user, Id(Text(root, "MatchId")), Id(Text(root, "UserId")));
+        return matches.InviteAsync(user, Id(Text(root, "MatchId")), Id(Text(root, "UserId")));
     }
 }
