@@ -196,7 +196,7 @@ internal static class FirstMoveBench
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} warmed_runs={warmedRuns} same_choice={alike} choice={first.Choice:x16}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
+            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} gen1_collections={first.Processor.Gen1Collections} gen2_collections={first.Processor.Gen2Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_gen1_collections={again.Processor.Gen1Collections} warmed_gen2_collections={again.Processor.Gen2Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
         return alike ? 0 : 1;
     }
 
@@ -218,6 +218,8 @@ internal static class FirstMoveBench
         var before = ThreadTimes.Now();
         var pausedBefore = GC.GetTotalPauseDuration();
         var collectionsBefore = GC.CollectionCount(0);
+        var gen1Before = GC.CollectionCount(1);
+        var gen2Before = GC.CollectionCount(2);
         var watch = Stopwatch.StartNew();
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
         var searchSeconds = watch.Elapsed.TotalSeconds;
@@ -227,9 +229,11 @@ internal static class FirstMoveBench
         var chosen = simulator.CurrentMove;
         var after = ThreadTimes.Now();
         var collections = GC.CollectionCount(0) - collectionsBefore;
+        var gen1 = GC.CollectionCount(1) - gen1Before;
+        var gen2 = GC.CollectionCount(2) - gen2Before;
         var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
         AIManager.ShutdownAll();
-        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, paused);
+        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, gen1, gen2, paused);
         return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor);
     }
 
@@ -239,8 +243,9 @@ internal static class FirstMoveBench
     private const string CompilerThreads = ".NET Tiered";
 
     /// <summary>The processor seconds of one choice: its search's workers, the runtime's background compiling, and the
-    /// whole process, and the collections run meanwhile with the time they held the process still.</summary>
-    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, double CollectionPauseSeconds);
+    /// whole process, and the collections run meanwhile (all of them, and those that reached the first and the second
+    /// older generation) with the time they held the process still.</summary>
+    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, int Gen1Collections, int Gen2Collections, double CollectionPauseSeconds);
 
     // The number after " name=" in a line of the child's, NaN when the line has none.
     private static double Field(string line, string name)
