@@ -118,23 +118,37 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
     /// Closes the connection; one still being made is given up, so that it is never made. A close waits a while for
     /// the peer's answer, and past it the connection is dropped.
     /// </summary>
-    public async Task CloseAsync()
+    public Task CloseAsync()
     {
-        ClientWebSocket? socket;
         lock (gate)
         {
-            socket = webSocket;
-            if (socket is null)
+            if (webSocket is not { } socket)
             {
                 if (connecting)
                 {
                     stopping?.Cancel();
                 }
 
-                return;
+                return Task.CompletedTask;
             }
-        }
 
+            // One close at a time: a second asked for meanwhile ends with the first.
+            if (!ReferenceEquals(closedHere, socket) || closing is null)
+            {
+                closedHere = socket;
+                closing = Closing(socket);
+            }
+
+            return closing;
+        }
+    }
+
+    // The connection being closed from this side: what it fails with meanwhile is the close, not an error.
+    private ClientWebSocket? closedHere;
+    private Task? closing;
+
+    private async Task Closing(ClientWebSocket socket)
+    {
         using var bound = new CancellationTokenSource(CloseWait);
         try
         {
@@ -151,7 +165,13 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         finally
         {
             stopping?.Cancel();
-            webSocket = null;
+            lock (gate)
+            {
+                if (ReferenceEquals(webSocket, socket))
+                {
+                    webSocket = null;
+                }
+            }
         }
     }
 
@@ -247,7 +267,7 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         }
         catch (Exception fault)
         {
-            if (!stop.IsCancellationRequested)
+            if (!stop.IsCancellationRequested && !ReferenceEquals(closedHere, socket))
             {
                 ReceivedError?.Invoke(fault);
             }

@@ -162,6 +162,24 @@ public sealed class GrowingSocketAdapterTests
         await answered;
     }
 
+    [Fact]
+    public async Task A_connection_closed_twice_at_once_closes_once_and_tells_no_error()
+    {
+        await using var peer = await Peer.StartAsync();
+        var adapter = new GrowingSocketAdapter(Limit);
+        var errors = new ConcurrentQueue<Exception>();
+        adapter.ReceivedError += errors.Enqueue;
+        await adapter.ConnectAsync(peer.Uri, 10);
+        var answered = AnswerCloseAsync(await peer.AcceptedAsync());
+
+        // Let go from two places in the same moment, as a join given up and the wait left behind it both do.
+        await Task.WhenAll(adapter.CloseAsync(), adapter.CloseAsync());
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, await answered);
+        await Task.Delay(200);
+        Assert.False(adapter.IsConnected);
+        Assert.Empty(errors);
+    }
+
     /// <summary>A WebSocket server on a free loopback port that takes one connection.</summary>
     private sealed class Peer : IAsyncDisposable
     {
