@@ -439,22 +439,10 @@ public sealed class NakamaMatchSystem
             yield break;
         }
 
-        GameState? state = null;
-        try
+        var state = Reply(call, ServerState, out var failure);
+        if (failure is not null)
         {
-            if (call.Failure is { } failure)
-            {
-                throw failure;
-            }
-
-            if (call.Result.Payload is { Length: > 0 } text)
-            {
-                state = ServerState(text);
-            }
-        }
-        catch (Exception e)
-        {
-            GameLog.Error("[Nakama] " + e);
+            GameLog.Error("[Nakama] " + failure);
         }
 
         if (state is null)
@@ -1069,27 +1057,35 @@ public sealed class NakamaMatchSystem
     {
         var call = accounts.Rpc(rpc, matchId);
         yield return call.Wait();
-        T? value = null;
-        try
+        var value = Reply(call, read, out var failure);
+        if (failure is not null)
         {
-            if (call.Failure is { } failure)
-            {
-                throw failure;
-            }
-
-            if (call.Result.Payload is { Length: > 0 } text)
-            {
-                value = read(text);
-            }
-        }
-        catch (Exception e)
-        {
-            GameLog.Error(e.ToString());
-            OnlineFatalError.Invoke(e);
-            value = null;
+            GameLog.Error(failure.ToString());
+            OnlineFatalError.Invoke(failure);
         }
 
         callback(value);
+    }
+
+    // A call's reply read: none for an empty reply; a failure of the call or of the reading is handed back instead.
+    private static T? Reply<T>(ServerTask<IApiRpc> call, Func<string, T?> read, out Exception? failure)
+        where T : class
+    {
+        failure = null;
+        try
+        {
+            if (call.Failure is { } failed)
+            {
+                throw failed;
+            }
+
+            return call.Result.Payload is { Length: > 0 } text ? read(text) : null;
+        }
+        catch (Exception e)
+        {
+            failure = e;
+            return null;
+        }
     }
 
     /// <summary>The host's start of a custom game: the set-up's state goes to every seat with code 1.</summary>
