@@ -1,6 +1,5 @@
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Online;
-using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Shell;
 
@@ -70,23 +69,11 @@ internal static class OnlinePopups
     // Where the online failures are told, once the session controller is up.
     private static NoticeQueue? told;
 
-
     /// <summary>The online failures, told as the other notices are.</summary>
     public static void Tell(GameLoader loader, NoticeQueue notices)
     {
-        loader.OnlineFatalError.AddListener((title, code, message) =>
-        {
-            GameLog.Warning($"[Online] {title} {code}: {message}");
-            notices.Add(title, code, message);
-        });
-        loader.FailureLoggingIn.AddListener((title, code, message) =>
-        {
-            GameLog.Warning($"[Online] {title} {code}: {message}");
-            notices.Add(Text("UI/Online/LoginFailed"), code, message);
-        });
+        OnlineNotices.Tell(loader, notices, Text);
         told = notices;
-        loader.UpdateRequired.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/UpdateRequired")));
-        loader.OngoingMaintenance.AddListener(() => notices.Add(Text("UI/Online/LoginFailed"), string.Empty, Text("UI/Online/Maintenance")));
     }
 
     private static string Text(string term) => CoreServices.Localisation?.Translate(term) ?? term;

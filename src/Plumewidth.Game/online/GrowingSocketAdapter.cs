@@ -26,6 +26,9 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
     private CancellationTokenSource? stopping;
     private volatile bool connecting;
 
+    // Orders a close against the connection being made.
+    private readonly Lock gate = new();
+
     /// <param name="readLimit">The longest message taken, in bytes.</param>
     /// <param name="keepAliveSeconds">How often the connection is kept alive while quiet.</param>
     /// <param name="sendTimeoutSeconds">How long one message may take to send.</param>
@@ -63,7 +66,13 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         connecting = true;
         try
         {
+            // Kept before the connection is made, so that a close asked for meanwhile stops it from being made.
             var stop = new CancellationTokenSource();
+            lock (gate)
+            {
+                stopping = stop;
+            }
+
             var socket = new ClientWebSocket();
             socket.Options.KeepAliveInterval = keepAlive;
             using (var withTimeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token))
@@ -72,17 +81,29 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
                 try
                 {
                     await socket.ConnectAsync(uri, withTimeout.Token).ConfigureAwait(false);
+                    lock (gate)
+                    {
+                        // A close that came as the connection was made: it is dropped at once, never taken as made.
+                        stop.Token.ThrowIfCancellationRequested();
+                        webSocket = socket;
+                    }
                 }
                 catch
                 {
+                    lock (gate)
+                    {
+                        if (ReferenceEquals(stopping, stop))
+                        {
+                            stopping = null;
+                        }
+                    }
+
                     socket.Dispose();
                     stop.Dispose();
                     throw;
                 }
             }
 
-            stopping = stop;
-            webSocket = socket;
             _ = Task.Factory.StartNew(() => ReceiveLoopAsync(socket, stop.Token), stop.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
         }
         finally
@@ -93,15 +114,41 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         Connected?.Invoke();
     }
 
-    public async Task CloseAsync()
+    /// <summary>
+    /// Closes the connection; one still being made is given up, so that it is never made. A close waits a while for
+    /// the peer's answer, and past it the connection is dropped.
+    /// </summary>
+    public Task CloseAsync()
     {
-        var socket = webSocket;
-        if (socket is null)
+        lock (gate)
         {
-            return;
-        }
+            if (webSocket is not { } socket)
+            {
+                if (connecting)
+                {
+                    stopping?.Cancel();
+                }
 
-        // A peer that never answers the close does not hold the caller: past the wait the connection is dropped.
+                return Task.CompletedTask;
+            }
+
+            // One close at a time: a second asked for meanwhile ends with the first.
+            if (!ReferenceEquals(closedHere, socket) || closing is null)
+            {
+                closedHere = socket;
+                closing = Closing(socket);
+            }
+
+            return closing;
+        }
+    }
+
+    // The connection being closed from this side: what it fails with meanwhile is the close, not an error.
+    private ClientWebSocket? closedHere;
+    private Task? closing;
+
+    private async Task Closing(ClientWebSocket socket)
+    {
         using var bound = new CancellationTokenSource(CloseWait);
         try
         {
@@ -118,7 +165,13 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         finally
         {
             stopping?.Cancel();
-            webSocket = null;
+            lock (gate)
+            {
+                if (ReferenceEquals(webSocket, socket))
+                {
+                    webSocket = null;
+                }
+            }
         }
     }
 
@@ -214,7 +267,7 @@ public sealed class GrowingSocketAdapter : ISocketAdapter
         }
         catch (Exception fault)
         {
-            if (!stop.IsCancellationRequested)
+            if (!stop.IsCancellationRequested && !ReferenceEquals(closedHere, socket))
             {
                 ReceivedError?.Invoke(fault);
             }

@@ -165,6 +165,7 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
         NakamaMatchSystem.Reconnecting.Add((_, seconds) => GameLoader.Instance?.OnReconnecting(seconds, NakamaMatchSystem.PendingCount > 0 || SubmittingTurn));
         NakamaMatchSystem.Reconnected.Add(() => GameLoader.Instance?.OnReconnected());
         NakamaMatchSystem.MoveNotTaken.Add(OnMoveNotTaken);
+        NakamaMatchSystem.MoveRefused.Add(OnMoveRefused);
         NakamaMatchSystem.TimedOutYourFault.Add(state => GameLoader.Instance?.OnOnlineMatchTimedOutYourFault(state));
         NakamaMatchSystem.TimedOutSomeoneElseFault.Add(state => GameLoader.Instance?.OnOnlineMatchTimedOutSomeoneElseFault(state));
         NakamaAccountSystem.PlayerLoggedIn.Add(OnPlayerLoggedIn);
@@ -489,6 +490,18 @@ public sealed partial class NakamaGod : Module, IOnlineIdentity, IOnlineTurns
     private void OnMoveNotTaken(GameState state)
     {
         GameLoader.Instance?.OnMoveNotTaken();
+        PutBack(state);
+    }
+
+    // The server turned down what this seat sent: the player is told, and the table is the server's match again.
+    private void OnMoveRefused(GameState state, Exception refusal)
+    {
+        GameLoader.Instance?.OnMoveRefused(refusal);
+        PutBack(state);
+    }
+
+    private void PutBack(GameState state)
+    {
         if (GameLoader.Instance is { IsOnlineGameLoaded: true })
         {
             LoadExistingMatchInGame(state, state);

@@ -237,7 +237,7 @@ public sealed class NakamaMatchSystem
         {
             socket = makeSocket(m_nakamaClient ?? throw new InvalidOperationException("The match system has no client."));
             CurrentSocket = socket;
-            socket.ReceivedError += OnSocketError;
+            socket.ReceivedError += e => OnSocketError(socket, e);
             socket.Connected += OnSocketConnected;
             socket.Closed += OnSocketClosed;
         }
@@ -382,17 +382,78 @@ public sealed class NakamaMatchSystem
     }
 
     // The socket's events come on its receive thread: each is queued for the frame loop at once. A broken
-    // connection is not told as an error: its closing starts the reconnection, which the player is shown.
-    private void OnSocketError(Exception e) => mainThread.Post(() =>
+    // connection is not told as an error: its closing starts the reconnection, which the player is shown. Whether
+    // the socket is still open is read there and then, as that is what tells the server's refusal apart.
+    private void OnSocketError(ISocket socket, Exception e)
     {
-        if (IsConnectionLoss(e) && CurrentGame.P_MatchId.Length > 0)
+        var open = socket.IsConnected;
+        mainThread.Post(() =>
         {
-            GameLog.Info("[SOCKET] Connection lost: " + e.Message);
+            if (CurrentGame.P_MatchId.Length > 0 && ReferenceEquals(socket, CurrentSocket) && Shell.OnlineErrorKind.IsRefusal(e, open))
+            {
+                Refused(CurrentGame.P_MatchId, e);
+                return;
+            }
+
+            if (IsConnectionLoss(e) && CurrentGame.P_MatchId.Length > 0)
+            {
+                GameLog.Info("[SOCKET] Connection lost: " + e.Message);
+                return;
+            }
+
+            OnlineFatalError.Invoke(e);
+        });
+    }
+
+    /// <summary>
+    /// The server turned down what was sent of the match in play: the move or progress does not count, and the
+    /// table is to be put back as the server holds the match, with the refusal to tell the player.
+    /// </summary>
+    public GenericEvent<GameState, Exception> MoveRefused { get; } = new();
+
+    // The match whose state is being read again after a refusal: later refusals of the same sending change nothing.
+    private string restoring = string.Empty;
+
+    private void Refused(string matchId, Exception refusal)
+    {
+        GameLog.Warning("[SOCKET] The server turned down what was sent: " + refusal.Message);
+        sending = null;
+        unconfirmed = null;
+        owedEcho = -1;
+        if (restoring == matchId)
+        {
             return;
         }
 
-        OnlineFatalError.Invoke(e);
-    });
+        restoring = matchId;
+        CoroutineTracker.Start_Coroutine(host, Restoring(matchId, refusal));
+    }
+
+    private IEnumerator Restoring(string matchId, Exception refusal)
+    {
+        var call = accounts.Rpc("rpcGetMatchGameState", matchId);
+        yield return call.Wait();
+        restoring = string.Empty;
+        if (CurrentGame.P_MatchId != matchId)
+        {
+            yield break;
+        }
+
+        var state = Reply(call, ServerState, out var failure);
+        if (failure is not null)
+        {
+            GameLog.Error("[Nakama] " + failure);
+        }
+
+        if (state is null)
+        {
+            // The match could not be read again: the refusal is told as the failure it is.
+            OnlineFatalError.Invoke(refusal);
+            yield break;
+        }
+
+        MoveRefused.Invoke(state, refusal);
+    }
 
     /// <summary>Whether a failure is the connection to the server breaking or not being there, which trying again mends.</summary>
     public static bool IsConnectionLoss(Exception e) =>
@@ -965,7 +1026,10 @@ public sealed class NakamaMatchSystem
         CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchStatus", matchId, static text => SavedForm.Read<GameSave>(text), callback));
 
     public void LoadGameStateFromServer(string matchId, Action<GameState?> callback) =>
-        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchGameState", matchId, static text => Audited(GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text)), callback));
+        CoroutineTracker.Start_Coroutine(host, Loading("rpcGetMatchGameState", matchId, ServerState, callback));
+
+    // A match's whole state as the server sends it, read as a stored match is and audited alike.
+    private static GameState? ServerState(string text) => Audited(GameStateRecovery.CheckVersion(SavedForm.Read<GameState>(text), text));
 
     /// <summary>The state as read when its content passes the audit of a stored match; a reason why not otherwise.</summary>
     /// <exception cref="InvalidDataException">Its cards or counts break the rules.</exception>
@@ -993,27 +1057,35 @@ public sealed class NakamaMatchSystem
     {
         var call = accounts.Rpc(rpc, matchId);
         yield return call.Wait();
-        T? value = null;
-        try
+        var value = Reply(call, read, out var failure);
+        if (failure is not null)
         {
-            if (call.Failure is { } failure)
-            {
-                throw failure;
-            }
-
-            if (call.Result.Payload is { Length: > 0 } text)
-            {
-                value = read(text);
-            }
-        }
-        catch (Exception e)
-        {
-            GameLog.Error(e.ToString());
-            OnlineFatalError.Invoke(e);
-            value = null;
+            GameLog.Error(failure.ToString());
+            OnlineFatalError.Invoke(failure);
         }
 
         callback(value);
+    }
+
+    // A call's reply read: none for an empty reply; a failure of the call or of the reading is handed back instead.
+    private static T? Reply<T>(ServerTask<IApiRpc> call, Func<string, T?> read, out Exception? failure)
+        where T : class
+    {
+        failure = null;
+        try
+        {
+            if (call.Failure is { } failed)
+            {
+                throw failed;
+            }
+
+            return call.Result.Payload is { Length: > 0 } text ? read(text) : null;
+        }
+        catch (Exception e)
+        {
+            failure = e;
+            return null;
+        }
     }
 
     /// <summary>The host's start of a custom game: the set-up's state goes to every seat with code 1.</summary>

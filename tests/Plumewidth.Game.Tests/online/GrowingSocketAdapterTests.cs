@@ -134,6 +134,52 @@ public sealed class GrowingSocketAdapterTests
         return bytes;
     }
 
+    [Fact]
+    public async Task A_close_asked_for_while_the_connection_is_being_made_leaves_it_closed()
+    {
+        await using var peer = await Peer.StartAsync(holdAnswer: true);
+        var adapter = new GrowingSocketAdapter(Limit);
+        var connected = 0;
+        adapter.Connected += () => connected++;
+        var connecting = adapter.ConnectAsync(peer.Uri, 10);
+        Assert.True(SpinWait.SpinUntil(() => adapter.IsConnecting, TimeSpan.FromSeconds(5)));
+
+        // Given up while the server has not answered yet; the answer comes after.
+        await adapter.CloseAsync();
+        peer.Answer();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => connecting.WaitAsync(TimeSpan.FromSeconds(10)));
+        await Task.Delay(200);
+        Assert.False(adapter.IsConnected);
+        Assert.False(adapter.IsConnecting);
+        Assert.Equal(0, connected);
+
+        // A connection asked for afresh is made as ever.
+        await using var again = await Peer.StartAsync();
+        await adapter.ConnectAsync(again.Uri, 10);
+        Assert.True(adapter.IsConnected);
+        var answered = AnswerCloseAsync(await again.AcceptedAsync());
+        await adapter.CloseAsync();
+        await answered;
+    }
+
+    [Fact]
+    public async Task A_connection_closed_twice_at_once_closes_once_and_tells_no_error()
+    {
+        await using var peer = await Peer.StartAsync();
+        var adapter = new GrowingSocketAdapter(Limit);
+        var errors = new ConcurrentQueue<Exception>();
+        adapter.ReceivedError += errors.Enqueue;
+        await adapter.ConnectAsync(peer.Uri, 10);
+        var answered = AnswerCloseAsync(await peer.AcceptedAsync());
+
+        // Let go from two places in the same moment, as a join given up and the wait left behind it both do.
+        await Task.WhenAll(adapter.CloseAsync(), adapter.CloseAsync());
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, await answered);
+        await Task.Delay(200);
+        Assert.False(adapter.IsConnected);
+        Assert.Empty(errors);
+    }
+
     /// <summary>A WebSocket server on a free loopback port that takes one connection.</summary>
     private sealed class Peer : IAsyncDisposable
     {
@@ -141,8 +187,12 @@ public sealed class GrowingSocketAdapterTests
         private readonly Task<WebSocket> accepted;
         private TcpClient? connection;
 
-        private Peer()
+        // Set, the handshake's answer waits for Answer, so that the client is caught connecting.
+        private readonly TaskCompletionSource? answering;
+
+        private Peer(bool holdAnswer = false)
         {
+            answering = holdAnswer ? new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously) : null;
             listener = new TcpListener(IPAddress.Loopback, 0);
             listener.Start();
             Uri = new Uri($"ws://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/ws");
@@ -151,7 +201,10 @@ public sealed class GrowingSocketAdapterTests
 
         public Uri Uri { get; }
 
-        public static Task<Peer> StartAsync() => Task.FromResult(new Peer());
+        public static Task<Peer> StartAsync(bool holdAnswer = false) => Task.FromResult(new Peer(holdAnswer));
+
+        /// <summary>Lets a held handshake be answered.</summary>
+        public void Answer() => answering?.TrySetResult();
 
         public Task<WebSocket> AcceptedAsync() => accepted.WaitAsync(TimeSpan.FromSeconds(10));
 
@@ -185,6 +238,11 @@ public sealed class GrowingSocketAdapterTests
 
             var key = request.ToString().Split("\r\n").First(line => line.StartsWith("Sec-WebSocket-Key:", StringComparison.OrdinalIgnoreCase))["Sec-WebSocket-Key:".Length..].Trim();
             var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
+            if (answering is not null)
+            {
+                await answering.Task;
+            }
+
             var answer = $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(answer));
             return WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });

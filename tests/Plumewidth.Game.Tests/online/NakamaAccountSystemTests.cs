@@ -152,4 +152,40 @@ public sealed class NakamaAccountSystemTests : IDisposable
         accounts.OnlineFatalError.Add(e => told.Add("error " + e.GetType().Name));
         accounts.PlayerLoggedIn.Add(id => told.Add("in " + id));
     }
+
+    [Fact]
+    public void The_server_going_away_under_the_online_menu_is_one_notice_telling_the_last_failure()
+    {
+        using var rig = new OnlineRig();
+        var loader = rig.AddSessionController();
+        var popup = InfoPopupView.Build(rig.Tree.Root, "OK");
+        var notices = rig.Tree.Root.AddChild("Notices").AddComponent(new NoticeQueue(popup));
+        Plumewidth.Shell.OnlineNotices.Tell(loader, notices, term => term);
+        rig.SignIn();
+        rig.Hub.StartRefreshingMatches();
+        rig.Frames(3);
+
+        // What this rig's sign-in reports (calls it does not answer) is read and put away first.
+        while (notices.Showing is not null)
+        {
+            popup.Continue();
+            rig.Seconds(1);
+        }
+
+        // The server is killed: the open session socket breaks off and closes, and opening it again is refused.
+        rig.ConnectFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.Faulted, "Unable to connect to the remote server", new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionRefused));
+        rig.FailSockets(new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely, "The remote party closed the WebSocket connection without completing the close handshake."));
+        Assert.Equal("128", notices.Showing?.Code);
+        rig.DropSockets();
+        rig.Seconds(1);
+
+        // One notice, and it says what happened last; once read, nothing else about the outage follows it.
+        Assert.Equal(0, notices.Waiting);
+        Assert.Equal(("Online Error", "64"), (notices.Showing?.Title, notices.Showing?.Code));
+        Assert.Equal("64", popup.ErrorCode!.Text);
+        popup.Continue();
+        rig.Seconds(1);
+        Assert.Null(notices.Showing);
+        Assert.False(popup.IsVisible);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class OnlineOutageTests : IAsyncLifetime
         var told = new List<string>();
         rig.Loader!.OnlineFatalError.AddListener((title, code, message) => told.Add($"{title} {code}: {message}"));
         rig.Loader.Reconnecting = InGamePopupsLayout.BuildReconnecting(rig.Tree.Root);
-        await MatchWithPeer();
+        matchId = await online.MatchWithRigAsync();
 
         // What the sign-in of this rig reports is not this test's business: only what the outage brings is.
         var before = told.Count;
@@ -87,28 +87,5 @@ public sealed class OnlineOutageTests : IAsyncLifetime
         Assert.False(rig.Loader.Reconnecting.IsVisible);
         Assert.Empty(told.Skip(before));
         await socket.CloseAsync();
-    }
-
-    // The peer makes a live match for two and sends its first state; the hub's matchmaking joins it.
-    private async Task MatchWithPeer()
-    {
-        rig.SignIn();
-        Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
-        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
-        matchId = (await online.Peer.RpcAsync(online.PeerSession, "rpcCreateMatch", query)).Payload;
-        await online.PeerSocket.JoinMatchAsync(matchId);
-        var first = GameStateFactory.Online_Matchmaking(online.PeerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
-        first.P_MatchId = matchId;
-        first.MatchType = "MATCHMAKING";
-        await online.PeerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!online.PeerStates.Any(m => m.OpCode == (long)CreateNewGame) && DateTime.UtcNow < until)
-        {
-            await Task.Delay(10);
-        }
-
-        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
-        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
-        Assert.Equal(matchId, rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
     }
 }

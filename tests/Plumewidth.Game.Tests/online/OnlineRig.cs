@@ -18,6 +18,7 @@ public sealed class OnlineRig : IDisposable
     private readonly ManualTimeProvider time = new();
     private readonly List<Action<IMatchState>> matchStateHandlers = [];
     private readonly List<Action<string>> closedHandlers = [];
+    private readonly List<Action<Exception>> errorHandlers = [];
 
     /// <param name="real">A client of a real server; the hub then makes real sockets too.</param>
     public OnlineRig(IClient? real = null)
@@ -68,6 +69,9 @@ public sealed class OnlineRig : IDisposable
     public List<string> DeviceIds { get; } = [];
 
     public string AccountMetadata { get; set; } = "{}";
+
+    /// <summary>When set, a socket's connect throws it.</summary>
+    public Exception? ConnectFailure { get; set; }
 
     /// <summary>When set, the socket's join throws it.</summary>
     public Exception? JoinFailure { get; set; }
@@ -180,6 +184,14 @@ public sealed class OnlineRig : IDisposable
         Frames(3);
     }
 
+    /// <summary>Every socket still listening raises the error, on a thread of its own.</summary>
+    public void FailSockets(Exception error)
+    {
+        var handlers = errorHandlers.ToArray();
+        Task.Run(() => Array.ForEach(handlers, h => h(error))).Wait();
+        Frames(3);
+    }
+
     private Task<ISession> Authenticate(string id, string? name)
     {
         DeviceIds.Add(id);
@@ -237,6 +249,14 @@ public sealed class OnlineRig : IDisposable
                 case "remove_ReceivedMatchState":
                     matchStateHandlers.Remove((Action<IMatchState>)args[0]!);
                     return null;
+                case "add_ReceivedError":
+                    errorHandlers.Add((Action<Exception>)args[0]!);
+                    return null;
+                case "remove_ReceivedError":
+                    errorHandlers.Remove((Action<Exception>)args[0]!);
+                    return null;
+                case "ConnectAsync" when ConnectFailure is { } refused:
+                    return Task.FromException(refused);
                 case "ConnectAsync":
                     connected = true;
                     return Task.CompletedTask;

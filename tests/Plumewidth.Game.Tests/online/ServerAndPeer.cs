@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Nakama;
 using Plumewidth.Online;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Timing;
 using Plumewidth.Server;
 
@@ -70,6 +72,33 @@ internal sealed class ServerAndPeer : IAsyncDisposable
         Rig.SignIn();
         Xunit.Assert.True(Rig.Until(() => Rig.Hub.m_nakamaId.Length > 0 && listed, 30));
         return list;
+    }
+
+    /// <summary>
+    /// The peer makes a live match for two and sends its first state, with the peer to move; the hub's matchmaking
+    /// joins it and the rig's table opens it. Returns the match's id.
+    /// </summary>
+    public async Task<string> MatchWithRigAsync()
+    {
+        Rig.SignIn();
+        Xunit.Assert.True(Rig.Until(() => Rig.Hub.m_nakamaId.Length > 0));
+        var query = NakamaMatchSystem.MatchmakingQuery(OnlineFormat.Realtime, false, Rig.Hub.NakamaMatchSystem.KarmaLevel);
+        var matchId = (await Peer.RpcAsync(PeerSession, "rpcCreateMatch", query)).Payload;
+        await PeerSocket.JoinMatchAsync(matchId);
+        var first = GameStateFactory.Online_Matchmaking(PeerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
+        first.P_MatchId = matchId;
+        first.MatchType = "MATCHMAKING";
+        await PeerSocket.SendMatchStateAsync(matchId, (long)NakamaGod.OperationCode.CreateNewGame, SavedForm.Write(first));
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!PeerStates.Any(m => m.OpCode == (long)NakamaGod.OperationCode.CreateNewGame) && DateTime.UtcNow < until)
+        {
+            await Task.Delay(10);
+        }
+
+        Rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Xunit.Assert.True(Rig.Until(() => Rig.Loader!.IsOnlineGameLoaded, 20));
+        Xunit.Assert.Equal(matchId, Rig.Hub.NakamaMatchSystem.CurrentGame.P_MatchId);
+        return matchId;
     }
 
     /// <summary>Stops the server, as a server that went away; <see cref="StartAgainAsync"/> brings it back.</summary>

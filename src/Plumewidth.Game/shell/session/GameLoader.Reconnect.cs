@@ -1,4 +1,5 @@
 using Plumewidth.Online;
+using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Shell;
 
@@ -58,5 +59,19 @@ public sealed partial class GameLoader
         }
 
         OnlineFatalError.Invoke(Translate("UI/Online/MoveNotTakenTitle"), string.Empty, Translate("UI/Online/MoveNotTaken"));
+    }
+
+    /// <summary>
+    /// The server turned down the move or progress this seat sent: the waits for it close and the player is told,
+    /// with the title and code of the socket's failure, that the move did not count and the table is back as the
+    /// server holds the match.
+    /// </summary>
+    public void OnMoveRefused(Exception refusal)
+    {
+        ArgumentNullException.ThrowIfNull(refusal);
+        CloseWaitPopups();
+        var (title, code) = OnlineErrorKind.Classify(refusal) ?? ("Online Error", 64);
+        GameLog.Info("[Nakama] exception of type " + refusal.GetType().Name);
+        OnlineFatalError.Invoke(title, Code(code), Translate("UI/Online/MoveRefused"));
     }
 }

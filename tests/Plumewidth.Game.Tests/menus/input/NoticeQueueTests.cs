@@ -49,4 +49,26 @@ public sealed class NoticeQueueTests : IDisposable
         Assert.False(canvas.Active);
         Assert.IsType<RichTextBlock>(notices.Popup.ErrorCode);
     }
+
+    [Fact]
+    public void A_notice_of_a_kind_takes_the_place_of_the_one_of_that_kind_waiting_behind_another()
+    {
+        InputRoot.Create(host.Tree.Root);
+        var notices = MenuContent.Install(host.Tree.Root, term => term == "UI/Popups/Continue" ? "OK" : term).Notices;
+        var canvas = notices.Popup.CanvasGroup!.Node;
+        notices.Add("Could not save", "local_1", "There is no space left on the disk.");
+        notices.Replace("online", "Online Error", "128", "The game server could not be reached.");
+        notices.Replace("online", "Online Error", "64", "The connection to the game server was lost.");
+        host.Step();
+        Assert.Equal("local_1", notices.Showing?.Code);
+        Assert.Equal(1, notices.Waiting);
+
+        host.Click(canvas.Find("Continue")!);
+        host.Run(0.1);
+        Assert.Equal("64", notices.Showing?.Code);
+        Assert.Equal("The connection to the game server was lost.", notices.Popup.Description!.Text);
+        host.Click(canvas.Find("Continue")!);
+        host.Run(0.1);
+        Assert.Null(notices.Showing);
+    }
 }

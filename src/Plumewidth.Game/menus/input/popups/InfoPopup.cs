@@ -17,10 +17,16 @@ public class InfoPopup : AwaitablePopup
     /// <summary>Sets the texts, shows the popup and ends when it is closed.</summary>
     public virtual IEnumerator Show(string title, string code, string description)
     {
+        SetTexts(title, code, description);
+        yield return Show(null, null);
+    }
+
+    /// <summary>Changes the texts, also while the popup is showing.</summary>
+    public void SetTexts(string title, string code, string description)
+    {
         SetText(Title, title);
         SetText(ErrorCode, code);
         SetText(Description, description);
-        yield return Show(null, null);
     }
 
     /// <summary>Starts <see cref="Show(string, string, string)"/> and returns at once.</summary>

@@ -10,8 +10,8 @@ namespace Plumewidth;
 /// </summary>
 public sealed class NoticeQueue(InfoPopup popup) : Component
 {
-    private readonly Queue<(string Title, string Code, string Message)> waiting = new();
-    private (string Title, string Code, string Message)? showing;
+    private readonly List<(string Kind, (string Title, string Code, string Message) Notice)> waiting = [];
+    private (string Kind, (string Title, string Code, string Message) Notice)? showing;
 
     public InfoPopup Popup { get; } = popup ?? throw new ArgumentNullException(nameof(popup));
 
@@ -19,17 +19,45 @@ public sealed class NoticeQueue(InfoPopup popup) : Component
     public int Waiting => waiting.Count;
 
     /// <summary>The notice showing now, or none.</summary>
-    public (string Title, string Code, string Message)? Showing => showing;
+    public (string Title, string Code, string Message)? Showing => showing?.Notice;
 
-    public void Add(string title, string code, string message)
+    public void Add(string title, string code, string message) => Add(string.Empty, title, code, message);
+
+    /// <summary>
+    /// A notice of a kind that has one popup of its own, as the online failures have: it takes the place of a
+    /// notice of that kind showing, whose texts then change to it, or waiting. So one outage that fails in several
+    /// ways at once is one notice, and it tells the last of them.
+    /// </summary>
+    public void Replace(string kind, string title, string code, string message)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        var notice = (title ?? string.Empty, code ?? string.Empty, message ?? string.Empty);
+        if (showing is { } shown && shown.Kind == kind)
+        {
+            showing = (kind, notice);
+            Popup.SetTexts(notice.Item1, notice.Item2, notice.Item3);
+            return;
+        }
+
+        var at = waiting.FindIndex(w => w.Kind == kind);
+        if (at >= 0)
+        {
+            waiting[at] = (kind, notice);
+            return;
+        }
+
+        Add(kind, notice.Item1, notice.Item2, notice.Item3);
+    }
+
+    private void Add(string kind, string title, string code, string message)
     {
         var notice = (title ?? string.Empty, code ?? string.Empty, message ?? string.Empty);
-        if (showing == notice || waiting.Contains(notice))
+        if (showing?.Notice == notice || waiting.Exists(w => w.Notice == notice))
         {
             return;
         }
 
-        waiting.Enqueue(notice);
+        waiting.Add((kind, notice));
         if (showing is null)
         {
             PerfSettings.ForceRenderingUpdatesNow();
@@ -39,10 +67,12 @@ public sealed class NoticeQueue(InfoPopup popup) : Component
 
     private IEnumerator ShowAll()
     {
-        while (waiting.TryDequeue(out var next))
+        while (waiting.Count > 0)
         {
+            var next = waiting[0];
+            waiting.RemoveAt(0);
             showing = next;
-            yield return Popup.Show(next.Title, next.Code, next.Message);
+            yield return Popup.Show(next.Notice.Title, next.Notice.Code, next.Notice.Message);
         }
 
         showing = null;
