@@ -336,7 +336,7 @@ public partial class State
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
-        GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+        CountGoal(goal, round);
         var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
         var generator = Random;
@@ -361,6 +361,87 @@ public partial class State
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
         unscoredGoals |= 1 << round;
+    }
+
+    /// <summary>
+    /// Counts the goal of <paramref name="round"/> afresh for every seat, as its face's immediate counting does: with
+    /// the face's count of one seat written straight into the seat's entry, found when the state was last filled,
+    /// where the face counts a seat alone and each seat has an entry of its own; otherwise by the face's counting.
+    /// </summary>
+    private void CountGoal(Goal goal, int round)
+    {
+        var face = GoalTilesDatabase.Get(goal.GoalName);
+        if (face is null)
+        {
+            return;
+        }
+
+        var entries = face.CountSeat is not null ? EntriesBySeat(goal, round) : null;
+        if (entries is null)
+        {
+            face.CalculateSimple(this, goal, false);
+            return;
+        }
+
+        var count = face.CountSeat!;
+        var players = Players;
+        for (var k = 0; k < entries.Length; k++)
+        {
+            entries[k].Count = count(players[k], default);
+        }
+    }
+
+    /// <summary>
+    /// The entries of the goal by seat, those a count by the face finds or adds in seat order; kept for each round's
+    /// goal until the state is filled again. None when some seat has no id, or shares its entry's id with another
+    /// entry: then which entry a count finds hangs on the entries' order, which scoring changes, and the face's own
+    /// counting looks it up each time.
+    /// </summary>
+    private GoalPlayer[]? EntriesBySeat(Goal goal, int round)
+    {
+        if ((uint)round >= (uint)seatEntries.Length)
+        {
+            return null;
+        }
+
+        if (ReferenceEquals(seatEntriesGoals[round], goal))
+        {
+            return seatEntries[round];
+        }
+
+        // The room of the last filling is reused: the seats are the same from one playout to the next.
+        var players = Players;
+        var found = seatEntries[round] is { } room && room.Length == players.Count ? room : new GoalPlayer[players.Count];
+        for (var k = 0; k < found.Length; k++)
+        {
+            var id = players[k].P_ID;
+            if (string.IsNullOrEmpty(id))
+            {
+                return null;
+            }
+
+            GoalPlayer? entry = null;
+            foreach (var candidate in goal.Players)
+            {
+                if (!SeatIds.Same(candidate.ID, id))
+                {
+                    continue;
+                }
+
+                if (entry is not null)
+                {
+                    return null;
+                }
+
+                entry = candidate;
+            }
+
+            found[k] = entry ?? goal.AddEntry(id);
+        }
+
+        seatEntries[round] = found;
+        seatEntriesGoals[round] = goal;
+        return found;
     }
 
     /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few

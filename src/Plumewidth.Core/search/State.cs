@@ -62,6 +62,15 @@ public partial class State : GameState
     /// <summary>The rows, as bits, whose nectar moved since their last ranking.</summary>
     private int unrankedNectarRows;
 
+    /// <summary>By round, the goal whose entries by seat <see cref="seatEntries"/> holds since the state was last filled.</summary>
+    private readonly Goal?[] seatEntriesGoals = new Goal?[GoalRounds];
+
+    /// <summary>By round, the goal's entry of each seat, in seat order.</summary>
+    private readonly GoalPlayer[]?[] seatEntries = new GoalPlayer[]?[GoalRounds];
+
+    /// <summary>The rounds of a match, each with a goal of its own.</summary>
+    private const int GoalRounds = 4;
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -206,6 +215,7 @@ public partial class State : GameState
         rankedNectarSeats = -1;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
+        Array.Clear(seatEntriesGoals);
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
