@@ -336,21 +336,49 @@ public partial class State
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
-        CountGoal(goal, round);
-        var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
+        var frame = FrameOf(goal, round);
         var generator = Random;
-        var random = generator.Take();
-        for (var k = 0; k < entries.Count; k++)
+        if (frame is null)
         {
-            var entry = entries[k];
-            if (entry.Count <= MostCountToRaise && !SeatIds.Same(entry.P_ID, seatId))
+            GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+            var seatId = SimulatedPlayer.P_ID;
+            var random = generator.Take();
+            for (var k = 0; k < entries.Count; k++)
             {
-                entry.Count += random.NextInt(0, 4);
+                var entry = entries[k];
+                if (entry.Count <= MostCountToRaise && !SeatIds.Same(entry.P_ID, seatId))
+                {
+                    entry.Count += random.NextInt(0, 4);
+                }
             }
-        }
 
-        generator.Keep(random);
+            generator.Keep(random);
+        }
+        else
+        {
+            var count = frame.CountSeat!;
+            var seats = frame.Entries;
+            var players = Players;
+            for (var k = 0; k < seats.Length; k++)
+            {
+                seats[k].Count = count(players[k], default);
+            }
+
+            // The seat played for has the one entry of its id, so the entry itself tells it from the others.
+            var played = frame.Played;
+            var random = generator.Take();
+            for (var k = 0; k < entries.Count; k++)
+            {
+                var entry = entries[k];
+                if (entry.Count <= MostCountToRaise && !ReferenceEquals(entry, played))
+                {
+                    entry.Count += random.NextInt(0, 4);
+                }
+            }
+
+            generator.Keep(random);
+        }
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not
         // hang on whether anything read the scores between the two.
@@ -364,54 +392,35 @@ public partial class State
     }
 
     /// <summary>
-    /// Counts the goal of <paramref name="round"/> afresh for every seat, as its face's immediate counting does: with
-    /// the face's count of one seat written straight into the seat's entry, found when the state was last filled,
-    /// where the face counts a seat alone and each seat has an entry of its own; otherwise by the face's counting.
+    /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's
+    /// entry, those a count by the face finds or adds in seat order, kept until the state is filled again. None when
+    /// the face counts otherwise, when some seat has no id, or when a seat shares its entry's id with another entry:
+    /// then which entry a count finds hangs on the entries' order, which scoring changes, and the face's own counting
+    /// looks it up each time.
     /// </summary>
-    private void CountGoal(Goal goal, int round)
+    private GoalFrame? FrameOf(Goal goal, int round)
     {
-        var face = GoalTilesDatabase.Get(goal.GoalName);
-        if (face is null)
-        {
-            return;
-        }
-
-        var entries = face.CountSeat is not null ? EntriesBySeat(goal, round) : null;
-        if (entries is null)
-        {
-            face.CalculateSimple(this, goal, false);
-            return;
-        }
-
-        var count = face.CountSeat!;
-        var players = Players;
-        for (var k = 0; k < entries.Length; k++)
-        {
-            entries[k].Count = count(players[k], default);
-        }
-    }
-
-    /// <summary>
-    /// The entries of the goal by seat, those a count by the face finds or adds in seat order; kept for each round's
-    /// goal until the state is filled again. None when some seat has no id, or shares its entry's id with another
-    /// entry: then which entry a count finds hangs on the entries' order, which scoring changes, and the face's own
-    /// counting looks it up each time.
-    /// </summary>
-    private GoalPlayer[]? EntriesBySeat(Goal goal, int round)
-    {
-        if ((uint)round >= (uint)seatEntries.Length)
+        if ((uint)round >= (uint)goalFrames.Length)
         {
             return null;
         }
 
-        if (ReferenceEquals(seatEntriesGoals[round], goal))
+        var frame = goalFrames[round];
+        var players = Players;
+        if (ReferenceEquals(frame.Goal, goal) && ReferenceEquals(frame.Seat, SimulatedPlayer) && frame.Entries.Length == players.Count)
         {
-            return seatEntries[round];
+            return frame;
+        }
+
+        frame.Goal = null;
+        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
+        {
+            return null;
         }
 
         // The room of the last filling is reused: the seats are the same from one playout to the next.
-        var players = Players;
-        var found = seatEntries[round] is { } room && room.Length == players.Count ? room : new GoalPlayer[players.Count];
+        var found = frame.Entries.Length == players.Count ? frame.Entries : new GoalPlayer[players.Count];
+        GoalPlayer? played = null;
         for (var k = 0; k < found.Length; k++)
         {
             var id = players[k].P_ID;
@@ -437,11 +446,24 @@ public partial class State
             }
 
             found[k] = entry ?? goal.AddEntry(id);
+            if (ReferenceEquals(players[k], SimulatedPlayer))
+            {
+                played = found[k];
+            }
         }
 
-        seatEntries[round] = found;
-        seatEntriesGoals[round] = goal;
-        return found;
+        // The seat played for is one of the state's own seats once the state is filled.
+        if (played is null)
+        {
+            return null;
+        }
+
+        frame.Entries = found;
+        frame.CountSeat = count;
+        frame.Played = played;
+        frame.Seat = SimulatedPlayer;
+        frame.Goal = goal;
+        return frame;
     }
 
     /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few

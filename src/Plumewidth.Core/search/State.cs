@@ -62,14 +62,8 @@ public partial class State : GameState
     /// <summary>The rows, as bits, whose nectar moved since their last ranking.</summary>
     private int unrankedNectarRows;
 
-    /// <summary>By round, the goal whose entries by seat <see cref="seatEntries"/> holds since the state was last filled.</summary>
-    private readonly Goal?[] seatEntriesGoals = new Goal?[GoalRounds];
-
-    /// <summary>By round, the goal's entry of each seat, in seat order.</summary>
-    private readonly GoalPlayer[]?[] seatEntries = new GoalPlayer[]?[GoalRounds];
-
-    /// <summary>The rounds of a match, each with a goal of its own.</summary>
-    private const int GoalRounds = 4;
+    /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
+    private readonly GoalFrame[] goalFrames = [new(), new(), new(), new()];
 
     public State(
         int targetScore,
@@ -215,7 +209,11 @@ public partial class State : GameState
         rankedNectarSeats = -1;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
-        Array.Clear(seatEntriesGoals);
+        foreach (var frame in goalFrames)
+        {
+            frame.Goal = null;
+        }
+
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
@@ -420,6 +418,26 @@ public partial class State : GameState
         }
 
         return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+    }
+
+    /// <summary>What counting one round's goal needs at hand: found once per filling of the state, so that a count
+    /// sets each seat's entry without looking the entries up by id.</summary>
+    private sealed class GoalFrame
+    {
+        /// <summary>The goal the frame was found for; none while it stands for nothing.</summary>
+        public Goal? Goal;
+
+        /// <summary>The seat played for when the frame was found.</summary>
+        public Player? Seat;
+
+        /// <summary>Each seat's entry, in seat order.</summary>
+        public GoalPlayer[] Entries = [];
+
+        /// <summary>The entry of the seat played for.</summary>
+        public GoalPlayer? Played;
+
+        /// <summary>The face's count of one seat.</summary>
+        public Func<Player, GoalTiles.TableAdditions, int>? CountSeat;
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a
