@@ -407,7 +407,8 @@ public partial class State
 
         var frame = goalFrames[round];
         var players = Players;
-        if (ReferenceEquals(frame.Goal, goal) && ReferenceEquals(frame.Seat, SimulatedPlayer) && frame.Entries.Length == players.Count)
+        if (ReferenceEquals(frame.Goal, goal) && frame.Face == goal.GoalName && ReferenceEquals(frame.Seat, SimulatedPlayer)
+            && frame.Entries.Length == players.Count)
         {
             return frame;
         }
@@ -462,6 +463,7 @@ public partial class State
         frame.CountSeat = count;
         frame.Played = played;
         frame.Seat = SimulatedPlayer;
+        frame.Face = goal.GoalName;
         frame.Goal = goal;
         return frame;
     }

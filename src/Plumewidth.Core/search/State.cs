@@ -427,6 +427,9 @@ public partial class State : GameState
         /// <summary>The goal the frame was found for; none while it stands for nothing.</summary>
         public Goal? Goal;
 
+        /// <summary>The goal's face when the frame was found.</summary>
+        public GoalTileName Face;
+
         /// <summary>The seat played for when the frame was found.</summary>
         public Player? Seat;
 

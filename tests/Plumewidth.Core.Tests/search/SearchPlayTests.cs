@@ -461,6 +461,11 @@ public sealed class SearchPlayTests : IDisposable
         match.Players.Reverse();
         state.CopyState(match, "S0");
         Assert.Equal(counts, Counted(state));
+
+        // A face turned over on the state's own board counts by the new face: nothing, for the seat played for.
+        state.GoalBoardState.Goals[0].GoalName = GoalTileName.No_goal_30;
+        state.GoalsUpdate();
+        Assert.Equal(0, state.GoalBoardState.Goals[0].Players.Single(e => e.ID == "S0").Count);
     }
 
     // Bird 7's power fires on another seat's turn, 2's never does, 19's and 20's are brown. The draws of the stand-in turns
