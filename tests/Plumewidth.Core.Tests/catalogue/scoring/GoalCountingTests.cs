@@ -65,8 +65,13 @@ public class GoalCountingTests
     public void Every_face_counts_its_mat(GoalTileName face, string mat, int count)
     {
         var goal = new Goal { GoalName = face };
-        GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(Mats.Seat(mat, "a")), goal, false);
+        var seat = Mats.Seat(mat, "a");
+        var tile = GoalTilesDatabase.Get(face)!;
+        tile.CalculateSimple(Mats.Match(seat), goal, false);
         Assert.Equal(count, Assert.Single(goal.Players).Count);
+
+        // The face's count of one seat, which the search writes into the seats' entries itself, is the same.
+        Assert.Equal(count, tile.CountSeat!(seat, default));
     }
 
     [Fact]
