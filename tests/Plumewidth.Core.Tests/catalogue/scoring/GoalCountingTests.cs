@@ -65,13 +65,27 @@ public class GoalCountingTests
     public void Every_face_counts_its_mat(GoalTileName face, string mat, int count)
     {
         var goal = new Goal { GoalName = face };
-        var seat = Mats.Seat(mat, "a");
-        var tile = GoalTilesDatabase.Get(face)!;
-        tile.CalculateSimple(Mats.Match(seat), goal, false);
+        GoalTilesDatabase.Get(face)!.CalculateSimple(Mats.Match(Mats.Seat(mat, "a")), goal, false);
         Assert.Equal(count, Assert.Single(goal.Players).Count);
+    }
 
-        // The face's count of one seat, which the search writes into the seats' entries itself, is the same.
-        Assert.Equal(count, tile.CountSeat!(seat, default));
+    // The search writes a face's count of one seat into the seats' entries itself: on every mat of the table, each
+    // face's count of one seat is what its own counting gives that seat.
+    [Fact]
+    public void Every_face_counts_one_seat_as_its_own_counting_does()
+    {
+        var mats = Cases.Select(row => (string)row[1]).Distinct().ToArray();
+        foreach (var face in Enum.GetValues<GoalTileName>().Skip(1))
+        {
+            var tile = GoalTilesDatabase.Get(face)!;
+            foreach (var mat in mats)
+            {
+                var seat = Mats.Seat(mat, "a");
+                var goal = new Goal { GoalName = face };
+                tile.CalculateSimple(Mats.Match(seat), goal, false);
+                Assert.True(Assert.Single(goal.Players).Count == tile.CountSeat!(seat, default), $"{face} on {mat}");
+            }
+        }
     }
 
     [Fact]
