@@ -405,14 +405,13 @@ public partial class State
             return null;
         }
 
-        var frame = goalFrames[round];
-        var players = Players;
-        if (ReferenceEquals(frame.Goal, goal) && frame.Face == goal.GoalName && ReferenceEquals(frame.Seat, SimulatedPlayer)
-            && frame.Entries.Length == players.Count)
+        if (KeptFrame(goal, round) is { } kept)
         {
-            return frame;
+            return kept;
         }
 
+        var frame = goalFrames[round];
+        var players = Players;
         frame.Goal = null;
         if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
         {
@@ -466,6 +465,20 @@ public partial class State
         frame.Face = goal.GoalName;
         frame.Goal = goal;
         return frame;
+    }
+
+    /// <summary>The frame found for the goal of <paramref name="round"/> since the state was last filled, while it
+    /// still stands for that goal, its face, the seat played for and the seats; none otherwise.</summary>
+    private GoalFrame? KeptFrame(Goal goal, int round)
+    {
+        if ((uint)round >= (uint)goalFrames.Length)
+        {
+            return null;
+        }
+
+        var frame = goalFrames[round];
+        return ReferenceEquals(frame.Goal, goal) && frame.Face == goal.GoalName && ReferenceEquals(frame.Seat, SimulatedPlayer)
+            && frame.Entries.Length == Players.Count ? frame : null;
     }
 
     /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few

@@ -406,6 +406,13 @@ public partial class State : GameState
         var goals = GoalBoardState.Goals;
         for (var g = 0; g < goals.Count; g++)
         {
+            // A goal counted in this playout keeps the entry of the seat played for at hand: the one entry of its id.
+            if (ReferenceEquals(currentPlayer, SimulatedPlayer) && KeptFrame(goals[g], g) is { } frame)
+            {
+                score += frame.Played!.Score;
+                continue;
+            }
+
             var entries = goals[g].Players;
             for (var k = 0; k < entries.Count; k++)
             {

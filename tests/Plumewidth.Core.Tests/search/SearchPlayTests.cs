@@ -462,6 +462,12 @@ public sealed class SearchPlayTests : IDisposable
         state.CopyState(match, "S0");
         Assert.Equal(counts, Counted(state));
 
+        // The playout's score takes the goal's points from the seat's own entry, as a state that counted nothing does.
+        var scored = new State(0);
+        scored.CopyState(state, "S0");
+        Assert.Equal(scored.GetPlayerScore(scored.SimulatedPlayer), state.GetPlayerScore(state.SimulatedPlayer));
+        Assert.NotEqual(0, state.GoalBoardState.Goals[0].Players.Max(e => e.Score));
+
         // A face turned over on the state's own board counts by the new face: nothing, for the seat played for.
         state.GoalBoardState.Goals[0].GoalName = GoalTileName.No_goal_30;
         state.GoalsUpdate();
