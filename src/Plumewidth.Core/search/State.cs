@@ -63,7 +63,7 @@ public partial class State : GameState
     private int unrankedNectarRows;
 
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
-    private readonly GoalFrame[] goalFrames = [new(), new(), new(), new()];
+    private readonly GoalFrame[] goalFrames = NewGoalFrames();
 
     public State(
         int targetScore,
@@ -425,6 +425,17 @@ public partial class State : GameState
         }
 
         return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+    }
+
+    private static GoalFrame[] NewGoalFrames()
+    {
+        var frames = new GoalFrame[GoalBoardBase.RoundsCount];
+        for (var round = 0; round < frames.Length; round++)
+        {
+            frames[round] = new GoalFrame();
+        }
+
+        return frames;
     }
 
     /// <summary>What counting one round's goal needs at hand: found once per filling of the state, so that a count
