@@ -336,21 +336,49 @@ public partial class State
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
-        GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
-        var seatId = SimulatedPlayer.P_ID;
         var entries = goal.Players;
+        var frame = FrameOf(goal, round);
         var generator = Random;
-        var random = generator.Take();
-        for (var k = 0; k < entries.Count; k++)
+        if (frame is null)
         {
-            var entry = entries[k];
-            if (entry.Count <= MostCountToRaise && !SeatIds.Same(entry.P_ID, seatId))
+            GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+            var seatId = SimulatedPlayer.P_ID;
+            var random = generator.Take();
+            for (var k = 0; k < entries.Count; k++)
             {
-                entry.Count += random.NextInt(0, 4);
+                var entry = entries[k];
+                if (entry.Count <= MostCountToRaise && !SeatIds.Same(entry.P_ID, seatId))
+                {
+                    entry.Count += random.NextInt(0, 4);
+                }
             }
-        }
 
-        generator.Keep(random);
+            generator.Keep(random);
+        }
+        else
+        {
+            var count = frame.CountSeat!;
+            var seats = frame.Entries;
+            var players = Players;
+            for (var k = 0; k < seats.Length; k++)
+            {
+                seats[k].Count = count(players[k], default);
+            }
+
+            // The seat played for has the one entry of its id, so the entry itself tells it from the others.
+            var played = frame.Played;
+            var random = generator.Take();
+            for (var k = 0; k < entries.Count; k++)
+            {
+                var entry = entries[k];
+                if (entry.Count <= MostCountToRaise && !ReferenceEquals(entry, played))
+                {
+                    entry.Count += random.NextInt(0, 4);
+                }
+            }
+
+            generator.Keep(random);
+        }
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not
         // hang on whether anything read the scores between the two.
@@ -361,6 +389,96 @@ public partial class State
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
         unscoredGoals |= 1 << round;
+    }
+
+    /// <summary>
+    /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's
+    /// entry, those a count by the face finds or adds in seat order, kept until the state is filled again. None when
+    /// the face counts otherwise, when some seat has no id, or when a seat shares its entry's id with another entry:
+    /// then which entry a count finds hangs on the entries' order, which scoring changes, and the face's own counting
+    /// looks it up each time.
+    /// </summary>
+    private GoalFrame? FrameOf(Goal goal, int round)
+    {
+        if ((uint)round >= (uint)goalFrames.Length)
+        {
+            return null;
+        }
+
+        if (KeptFrame(goal, round) is { } kept)
+        {
+            return kept;
+        }
+
+        var frame = goalFrames[round];
+        var players = Players;
+        frame.Goal = null;
+        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
+        {
+            return null;
+        }
+
+        // The room of the last filling is reused: the seats are the same from one playout to the next.
+        var found = frame.Entries.Length == players.Count ? frame.Entries : new GoalPlayer[players.Count];
+        GoalPlayer? played = null;
+        for (var k = 0; k < found.Length; k++)
+        {
+            var id = players[k].P_ID;
+            if (string.IsNullOrEmpty(id))
+            {
+                return null;
+            }
+
+            GoalPlayer? entry = null;
+            foreach (var candidate in goal.Players)
+            {
+                if (!SeatIds.Same(candidate.ID, id))
+                {
+                    continue;
+                }
+
+                if (entry is not null)
+                {
+                    return null;
+                }
+
+                entry = candidate;
+            }
+
+            found[k] = entry ?? goal.AddEntry(id);
+            if (ReferenceEquals(players[k], SimulatedPlayer))
+            {
+                played = found[k];
+            }
+        }
+
+        // The seat played for is one of the state's own seats once the state is filled.
+        if (played is null)
+        {
+            return null;
+        }
+
+        frame.Entries = found;
+        frame.CountSeat = count;
+        frame.Played = played;
+        frame.Seat = SimulatedPlayer;
+        frame.Face = goal.GoalName;
+        frame.Goal = goal;
+        return frame;
+    }
+
+    /// <summary>The frame found for the goal of <paramref name="round"/> since the state was last filled, while it
+    /// still stands for that goal, its face, the seat played for and the seats; none otherwise.</summary>
+    private GoalFrame? KeptFrame(Goal goal, int round)
+    {
+        if ((uint)round >= (uint)goalFrames.Length)
+        {
+            return null;
+        }
+
+        var frame = goalFrames[round];
+        return ReferenceEquals(frame.Goal, goal) && frame.Face == goal.GoalName && ReferenceEquals(frame.Seat, SimulatedPlayer)
+            && frame.Entries.Length == Players.Count ? frame : null;
     }
 
     /// <summary>Whether no entry has a higher count than the one before it: the board's sort leaves a table's few

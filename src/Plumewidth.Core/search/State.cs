@@ -62,6 +62,9 @@ public partial class State : GameState
     /// <summary>The rows, as bits, whose nectar moved since their last ranking.</summary>
     private int unrankedNectarRows;
 
+    /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
+    private readonly GoalFrame[] goalFrames = NewGoalFrames();
+
     public State(
         int targetScore,
         List<Move> copyMoves,
@@ -206,6 +209,11 @@ public partial class State : GameState
         rankedNectarSeats = -1;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
+        foreach (var frame in goalFrames)
+        {
+            frame.Goal = null;
+        }
+
         fna = gameState.fna;
         wma = gameState.wma;
         sra = gameState.sra;
@@ -398,6 +406,13 @@ public partial class State : GameState
         var goals = GoalBoardState.Goals;
         for (var g = 0; g < goals.Count; g++)
         {
+            // A goal counted in this playout keeps the entry of the seat played for at hand: the one entry of its id.
+            if (ReferenceEquals(currentPlayer, SimulatedPlayer) && KeptFrame(goals[g], g) is { } frame)
+            {
+                score += frame.Played!.Score;
+                continue;
+            }
+
             var entries = goals[g].Players;
             for (var k = 0; k < entries.Count; k++)
             {
@@ -410,6 +425,40 @@ public partial class State : GameState
         }
 
         return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+    }
+
+    private static GoalFrame[] NewGoalFrames()
+    {
+        var frames = new GoalFrame[GoalBoardBase.RoundsCount];
+        for (var round = 0; round < frames.Length; round++)
+        {
+            frames[round] = new GoalFrame();
+        }
+
+        return frames;
+    }
+
+    /// <summary>What counting one round's goal needs at hand: found once per filling of the state, so that a count
+    /// sets each seat's entry without looking the entries up by id.</summary>
+    private sealed class GoalFrame
+    {
+        /// <summary>The goal the frame was found for; none while it stands for nothing.</summary>
+        public Goal? Goal;
+
+        /// <summary>The goal's face when the frame was found.</summary>
+        public GoalTileName Face;
+
+        /// <summary>The seat played for when the frame was found.</summary>
+        public Player? Seat;
+
+        /// <summary>Each seat's entry, in seat order.</summary>
+        public GoalPlayer[] Entries = [];
+
+        /// <summary>The entry of the seat played for.</summary>
+        public GoalPlayer? Played;
+
+        /// <summary>The face's count of one seat.</summary>
+        public Func<Player, GoalTiles.TableAdditions, int>? CountSeat;
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a

@@ -420,6 +420,60 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal(scores, seats.Select(id => entries.Single(e => e.ID == id).Score));
     }
 
+    // Eggs in the forest: the seat played for holds 2, the others 6 and 7, so no entry is raised. The goal is counted
+    // twice, scored as a majority, which reorders its entries in between. With two entries of "S1" a count sets the
+    // first one in the board's order at that moment; with none for a seat, one is added for it.
+    [Theory]
+    [InlineData("S0,S1,S2", "S0:2 S1:6 S2:7")]
+    [InlineData("", "S0:2 S1:6 S2:7")]
+    [InlineData("S1,S0,S1,S2", "S0:2 S1:6 S1:6 S2:7")]
+    [InlineData("S2,S0", "S0:2 S1:6 S2:7")]
+    public void The_round_goal_counts_every_seat_into_the_entry_the_board_gives_it(string entries, string counts)
+    {
+        var match = Table();
+        match.GoalBoardState.GoalBoardMode = GoalBoardMode.Green_Majority;
+        var goal = match.GoalBoardState.Goals[0];
+        goal.GoalName = GoalTileName.Eggs_in_Forest_4;
+        foreach (var id in entries.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            goal.Players.Add(new GoalPlayer { ID = id, Count = 9 });
+        }
+
+        match.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+        var eggs = new[] { 2, 6, 7 };
+        for (var k = 0; k < eggs.Length; k++)
+        {
+            match.Players[k].Place(ActionType.GainFood, 5, eggs[k]);
+        }
+
+        string Counted(State state)
+        {
+            state.GoalsUpdate();
+            state.SettleScores();
+            state.GoalsUpdate();
+            return string.Join(" ", state.GoalBoardState.Goals[0].Players.Select(e => $"{e.ID}:{e.Count}").Order(StringComparer.Ordinal));
+        }
+
+        var state = Copy(match);
+        Assert.Equal(counts, Counted(state));
+
+        // Filled again from the match with its seats in another order, the state counts each seat into its own entry.
+        match.Players.Reverse();
+        state.CopyState(match, "S0");
+        Assert.Equal(counts, Counted(state));
+
+        // The playout's score takes the goal's points from the seat's own entry, as a state that counted nothing does.
+        var scored = new State(0);
+        scored.CopyState(state, "S0");
+        Assert.Equal(scored.GetPlayerScore(scored.SimulatedPlayer), state.GetPlayerScore(state.SimulatedPlayer));
+        Assert.NotEqual(0, state.GoalBoardState.Goals[0].Players.Max(e => e.Score));
+
+        // A face turned over on the state's own board counts by the new face: nothing, for the seat played for.
+        state.GoalBoardState.Goals[0].GoalName = GoalTileName.No_goal_30;
+        state.GoalsUpdate();
+        Assert.Equal(0, state.GoalBoardState.Goals[0].Players.Single(e => e.ID == "S0").Count);
+    }
+
     // Bird 7's power fires on another seat's turn, 2's never does, 19's and 20's are brown. The draws of the stand-in turns
     // show whether a pink bird was found: the chance of firing is drawn only for a seat with one.
     [Theory]

@@ -25,6 +25,14 @@ public class GoalTileData
         CalculateSimple = calculateSimple;
     }
 
+    /// <summary>A face whose immediate counting sets each seat's entry to <paramref name="countSeat"/> of the seat,
+    /// with nothing added for a preview when none is asked for.</summary>
+    internal GoalTileData(GoalTileName name, GoalTileCalculate calculate, GoalTileCalculateSimple calculateSimple, Func<Rules.Player, GoalTiles.TableAdditions, int> countSeat)
+        : this(name, calculate, calculateSimple)
+    {
+        CountSeat = countSeat;
+    }
+
     public GoalTileName Name { get; }
 
     /// <summary>The counting of the running match.</summary>
@@ -32,6 +40,13 @@ public class GoalTileData
 
     /// <summary>The immediate counting, also run by the search on its own copies of the state.</summary>
     public GoalTileCalculateSimple CalculateSimple { get; }
+
+    /// <summary>
+    /// The count of one seat that <see cref="CalculateSimple"/> gives its entry when no preview is asked for, for a
+    /// caller that keeps the seats' entries at hand and so sets the counts without the entries being looked up; none
+    /// for a face that counts otherwise.
+    /// </summary>
+    internal Func<Rules.Player, GoalTiles.TableAdditions, int>? CountSeat { get; }
 
     public string ShortTerm => string.Format(CultureInfo.InvariantCulture, _shortFormat, (int)Name);
 

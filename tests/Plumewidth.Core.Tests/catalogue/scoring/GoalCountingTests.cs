@@ -69,6 +69,25 @@ public class GoalCountingTests
         Assert.Equal(count, Assert.Single(goal.Players).Count);
     }
 
+    // The search writes a face's count of one seat into the seats' entries itself: on every mat of the table, each
+    // face's count of one seat is what its own counting gives that seat.
+    [Fact]
+    public void Every_face_counts_one_seat_as_its_own_counting_does()
+    {
+        var mats = Cases.Select(row => (string)row[1]).Distinct().ToArray();
+        foreach (var face in Enum.GetValues<GoalTileName>().Skip(1))
+        {
+            var tile = GoalTilesDatabase.Get(face)!;
+            foreach (var mat in mats)
+            {
+                var seat = Mats.Seat(mat, "a");
+                var goal = new Goal { GoalName = face };
+                tile.CalculateSimple(Mats.Match(seat), goal, false);
+                Assert.True(Assert.Single(goal.Players).Count == tile.CountSeat!(seat, default), $"{face} on {mat}");
+            }
+        }
+    }
+
     [Fact]
     public void The_tiles_hold_every_face_once_in_set_order()
     {

@@ -12,6 +12,6 @@ public static class Any_Food_in_Personal_Supply_17
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => player.Food.Sum;
 }

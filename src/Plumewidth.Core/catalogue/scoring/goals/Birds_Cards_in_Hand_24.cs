@@ -12,6 +12,6 @@ public static class Birds_Cards_in_Hand_24
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => player.P_BirdCards.Count;
 }

@@ -12,6 +12,6 @@ public static class Birds_in_Grassland_2
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions table)
+    internal static int CountSeat(Player player, TableAdditions table)
         => GoalCounting.BirdsInRow(player, ActionType.LayEggs, table);
 }

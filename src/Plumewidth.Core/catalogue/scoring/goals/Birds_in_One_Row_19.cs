@@ -12,6 +12,6 @@ public static class Birds_in_One_Row_19
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => GoalCounting.MostBirdsInARow(player);
 }

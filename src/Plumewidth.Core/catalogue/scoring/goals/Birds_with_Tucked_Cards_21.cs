@@ -12,6 +12,6 @@ public static class Birds_with_Tucked_Cards_21
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => GoalCounting.Birds.Over(player, BirdReading.AnyTucked, default);
 }

@@ -14,6 +14,6 @@ public static class Birds_worth_less_or_equal_3_points_34
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => s_tally.Over(player, BirdReading.Card, default);
 }

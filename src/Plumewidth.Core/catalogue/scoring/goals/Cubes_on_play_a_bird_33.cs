@@ -12,6 +12,6 @@ public static class Cubes_on_play_a_bird_33
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => player.ActionIconsState.PlayBirdActionIconsCounter;
 }

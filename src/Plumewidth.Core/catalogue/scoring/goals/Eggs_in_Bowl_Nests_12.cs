@@ -14,6 +14,6 @@ public static class Eggs_in_Bowl_Nests_12
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions table)
+    internal static int CountSeat(Player player, TableAdditions table)
         => s_tally.Over(player, BirdReading.Eggs, table);
 }

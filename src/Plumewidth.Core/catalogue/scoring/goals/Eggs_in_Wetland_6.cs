@@ -12,6 +12,6 @@ public static class Eggs_in_Wetland_6
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions table)
+    internal static int CountSeat(Player player, TableAdditions table)
         => GoalCounting.EggsInRow(player.Wet, table);
 }

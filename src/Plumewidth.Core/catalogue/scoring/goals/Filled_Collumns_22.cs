@@ -12,6 +12,6 @@ public static class Filled_Collumns_22
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => GoalCounting.LeastOfRows(player, 0, static (row, _) => row.GetSlotsCount());
 }

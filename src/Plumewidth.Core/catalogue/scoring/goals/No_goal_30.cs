@@ -9,7 +9,10 @@ public static class No_goal_30
         => GoalCounting.Calculate(driver, state, addTemp, CalculateSimple);
 
     public static void CalculateSimple(Rules.GameState gameState, Rules.Goal state, bool addTemp)
-        => GoalCounting.CountEverySeat(gameState, state, addTemp, static (_, _) => 0);
+        => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
+
+    /// <summary>Every seat counts nothing.</summary>
+    internal static int CountSeat(Rules.Player player, TableAdditions table) => 0;
 
     /// <summary>Gives every entry of the goal 0 points and place 0.</summary>
     public static void SetScoreAndPlaceToZero(Rules.Goal goalState)

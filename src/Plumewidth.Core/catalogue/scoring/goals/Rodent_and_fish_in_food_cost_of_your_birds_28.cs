@@ -14,6 +14,6 @@ public static class Rodent_and_fish_in_food_cost_of_your_birds_28
     public static void CalculateSimple(GameState gameState, Goal state, bool addTemp)
         => GoalCounting.CountEverySeat(gameState, state, addTemp, CountSeat);
 
-    private static int CountSeat(Player player, TableAdditions _)
+    internal static int CountSeat(Player player, TableAdditions _)
         => s_tally.Over(player, BirdReading.Card, default);
 }
