@@ -16,8 +16,12 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     private SKPoint position;
     private float rotation;
     private SKPoint scale = new(1f, 1f);
+    private SKMatrix local = SKMatrix.Identity;
+    private bool localDirty = true;
     private SKMatrix world = SKMatrix.Identity;
     private bool worldDirty = true;
+    private SKMatrix worldInverse = SKMatrix.Identity;
+    private WorldInverseState worldInverseState;
     private bool active = true;
     private bool activeInHierarchy;
     private RoutineRunner? lastRunner;
@@ -98,6 +102,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         set
         {
             position = value;
+            localDirty = true;
             InvalidateWorld();
         }
     }
@@ -109,6 +114,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         set
         {
             rotation = value;
+            localDirty = true;
             InvalidateWorld();
         }
     }
@@ -119,17 +125,26 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         set
         {
             scale = value;
+            localDirty = true;
             InvalidateWorld();
         }
     }
 
+    /// <summary>Scale, then rotation, then translation; worked out again only after one of them changes, since every
+    /// frame's drawing and every hit test reads it for each node.</summary>
     public SKMatrix LocalMatrix
     {
         get
         {
-            var matrix = SKMatrix.CreateScale(scale.X, scale.Y);
-            matrix = matrix.PostConcat(SKMatrix.CreateRotationDegrees(rotation));
-            return matrix.PostConcat(SKMatrix.CreateTranslation(position.X, position.Y));
+            if (localDirty)
+            {
+                var matrix = SKMatrix.CreateScale(scale.X, scale.Y);
+                matrix = matrix.PostConcat(SKMatrix.CreateRotationDegrees(rotation));
+                local = matrix.PostConcat(SKMatrix.CreateTranslation(position.X, position.Y));
+                localDirty = false;
+            }
+
+            return local;
         }
     }
 
@@ -142,16 +157,34 @@ public sealed class Node : IHierarchyNode, IRoutineHost
             {
                 world = Parent is null ? LocalMatrix : LocalMatrix.PostConcat(Parent.WorldMatrix);
                 worldDirty = false;
+                worldInverseState = WorldInverseState.Unknown;
             }
 
             return world;
         }
     }
 
+    /// <summary>
+    /// From the tree's reference canvas back to the node's space, as <c>WorldMatrix.TryInvert</c> gives it, kept
+    /// until the node or an ancestor moves: pointer tests ask it of many nodes every frame. False when the node is
+    /// squashed flat and has no inverse.
+    /// </summary>
+    public bool TryInvertWorld(out SKMatrix inverse)
+    {
+        var current = WorldMatrix;
+        if (worldInverseState == WorldInverseState.Unknown)
+        {
+            worldInverseState = current.TryInvert(out worldInverse) ? WorldInverseState.Kept : WorldInverseState.None;
+        }
+
+        inverse = worldInverse;
+        return worldInverseState == WorldInverseState.Kept;
+    }
+
     public SKPoint WorldPosition
     {
         get => WorldMatrix.MapPoint(0f, 0f);
-        set => Position = Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(value) : value;
+        set => Position = Parent is { } parent && parent.TryInvertWorld(out var inverse) ? inverse.MapPoint(value) : value;
     }
 
     /// <summary>The position of this node among its siblings.</summary>
@@ -224,6 +257,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
                 var scaleY = MathF.Sqrt((local.ScaleY * local.ScaleY) + (local.SkewX * local.SkewX));
                 rotation = MathF.Atan2(local.SkewY, local.ScaleX) * 180f / MathF.PI;
                 scale = new SKPoint(scaleX, scaleY);
+                localDirty = true;
             }
         }
 
@@ -501,5 +535,12 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         {
             components[i].Refresh();
         }
+    }
+
+    private enum WorldInverseState : byte
+    {
+        Unknown,
+        Kept,
+        None,
     }
 }

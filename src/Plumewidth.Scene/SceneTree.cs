@@ -208,7 +208,7 @@ public sealed class SceneTree
     }
 
     private static bool Contains(Node node, SKPoint point) =>
-        node.Size.Width > 0f && node.Size.Height > 0f && node.WorldMatrix.TryInvert(out var inverse)
+        node.Size.Width > 0f && node.Size.Height > 0f && node.TryInvertWorld(out var inverse)
         && node.LocalBounds.Contains(inverse.MapPoint(point));
 
     private void CollectLive(Node node)

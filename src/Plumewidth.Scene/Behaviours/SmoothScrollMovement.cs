@@ -153,5 +153,5 @@ public sealed class SmoothScrollMovement : Component
     }
 
     private static bool Inside(Node node, SkiaSharp.SKPoint point) =>
-        node.WorldMatrix.TryInvert(out var inverse) && node.LocalBounds.Contains(inverse.MapPoint(point));
+        node.TryInvertWorld(out var inverse) && node.LocalBounds.Contains(inverse.MapPoint(point));
 }

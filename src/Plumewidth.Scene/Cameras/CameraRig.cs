@@ -79,7 +79,7 @@ public sealed class CameraRig : Component
 
     /// <summary>The world point under a point of the reference canvas.</summary>
     public SKPoint ScreenToWorld(SKPoint screen) =>
-        Node.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(screen) : screen;
+        Node.TryInvertWorld(out var inverse) ? inverse.MapPoint(screen) : screen;
 
     /// <summary>Moves a glide on by <paramref name="seconds"/>; the frame loop calls it with real time.</summary>
     public void Advance(float seconds)

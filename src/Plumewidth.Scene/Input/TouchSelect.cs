@@ -102,7 +102,7 @@ public sealed class TouchSelect : Component
         }
 
         if (node.GetComponent<TouchSelectable>() is { IsActiveAndEnabled: true } selectable && node.Size.Width > 0f && node.Size.Height > 0f
-            && node.WorldMatrix.TryInvert(out var inverse) && node.LocalBounds.Contains(inverse.MapPoint(point)))
+            && node.TryInvertWorld(out var inverse) && node.LocalBounds.Contains(inverse.MapPoint(point)))
         {
             under.Add(selectable);
         }

@@ -104,7 +104,7 @@ public sealed class ScrollView : Visual, IScrollTarget
     {
         ArgumentNullException.ThrowIfNull(child);
         content?.GetComponent<LayoutGroup>()?.Apply();
-        if (!Node.WorldMatrix.TryInvert(out var inverse))
+        if (!Node.TryInvertWorld(out var inverse))
         {
             return;
         }
@@ -196,7 +196,7 @@ public sealed class ScrollView : Visual, IScrollTarget
     }
 
     private bool ViewportContains(SKPoint point) =>
-        Node.WorldMatrix.TryInvert(out var inverse) && Node.LocalBounds.Contains(inverse.MapPoint(point));
+        Node.TryInvertWorld(out var inverse) && Node.LocalBounds.Contains(inverse.MapPoint(point));
 
     private bool Travelled(Finger finger)
     {

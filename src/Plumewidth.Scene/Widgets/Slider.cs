@@ -132,7 +132,7 @@ public sealed class Slider : Control
 
     private void Follow(Finger finger)
     {
-        if (!Node.WorldMatrix.TryInvert(out var inverse))
+        if (!Node.TryInvertWorld(out var inverse))
         {
             return;
         }

@@ -162,7 +162,7 @@ public sealed class AtlasCameraScroller : Visual, IScrollTarget
     }
 
     private bool Contains(SKPoint point) =>
-        Node.WorldMatrix.TryInvert(out var inverse) && Node.LocalBounds.Contains(inverse.MapPoint(point));
+        Node.TryInvertWorld(out var inverse) && Node.LocalBounds.Contains(inverse.MapPoint(point));
 
     private void Place()
     {

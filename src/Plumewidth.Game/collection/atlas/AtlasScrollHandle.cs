@@ -78,7 +78,7 @@ public sealed class AtlasScrollHandle : Visual, IPointerTarget
 
     private void Follow(SKPoint pointer)
     {
-        if (!Node.WorldMatrix.TryInvert(out var inverse))
+        if (!Node.TryInvertWorld(out var inverse))
         {
             return;
         }

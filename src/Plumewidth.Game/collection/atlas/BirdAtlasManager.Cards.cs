@@ -36,7 +36,7 @@ public sealed partial class BirdAtlasManager
             node.SetParent(display, keepWorldPosition: true);
         }
 
-        var place = displayPlace is { } marker && node.Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse)
+        var place = displayPlace is { } marker && node.Parent is { } parent && parent.TryInvertWorld(out var inverse)
             ? inverse.MapPoint(marker.WorldPosition)
             : node.Position;
         node.ScaleTo(openedCardScale, FlightSeconds).InRealTime();

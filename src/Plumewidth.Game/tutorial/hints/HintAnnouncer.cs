@@ -284,7 +284,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
 
     protected override void OnUpdate()
     {
-        if (!_visible || HomeFrame.IsEmpty || SpeechBubble?.Node is not { } sheet || !Node.WorldMatrix.TryInvert(out var toLocal))
+        if (!_visible || HomeFrame.IsEmpty || SpeechBubble?.Node is not { } sheet || !Node.TryInvertWorld(out var toLocal))
         {
             return;
         }
@@ -350,7 +350,7 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         TakeBackCard();
         var card = pool.Get(bird, CardViewState.Tutorial);
         hand.TakeCard(card);
-        if (presenter.Node.Parent is { } parent && parent.WorldMatrix.TryInvert(out var toParent))
+        if (presenter.Node.Parent is { } parent && parent.TryInvertWorld(out var toParent))
         {
             presenter.Node.Position = toParent.MapPoint(Node.WorldMatrix.MapPoint(CardPlace));
         }

@@ -119,7 +119,7 @@ public sealed class CardMagnifier : Visual
         }
 
         Shown = null;
-        if (card is null || dismissed is not null || putAwayForScreen is not null || Node.WorldMatrix.TryInvert(out var toLocal) is false)
+        if (card is null || dismissed is not null || putAwayForScreen is not null || Node.TryInvertWorld(out var toLocal) is false)
         {
             return;
         }
@@ -364,7 +364,7 @@ public sealed class CardMagnifier : Visual
         // The card is drawn once more, marks and counts included, with its printed side filling the enlarged
         // place upright: the face's own place within the card is undone first.
         var face = card.Face?.Node;
-        if (face is null || !card.Node.WorldMatrix.TryInvert(out var fromWorld) || !fromWorld.PreConcat(face.WorldMatrix).TryInvert(out var faceFromCard))
+        if (face is null || !card.Node.TryInvertWorld(out var fromWorld) || !fromWorld.PreConcat(face.WorldMatrix).TryInvert(out var faceFromCard))
         {
             return;
         }

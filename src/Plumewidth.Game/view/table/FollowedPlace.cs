@@ -15,7 +15,7 @@ internal sealed class FollowedPlace : Component
 
     protected override void OnUpdate()
     {
-        if (Target?.Invoke() is not { ActiveInHierarchy: true } target || Node.Parent is not { } parent || !parent.WorldMatrix.TryInvert(out var toParent))
+        if (Target?.Invoke() is not { ActiveInHierarchy: true } target || Node.Parent is not { } parent || !parent.TryInvertWorld(out var toParent))
         {
             return;
         }

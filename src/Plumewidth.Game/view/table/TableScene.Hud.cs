@@ -244,7 +244,7 @@ public sealed partial class TableScene
     {
         var tile = GoalTiles.GoalTileSlots[0].Node;
         var place = GoalsLayer.AddChild("FirstGoal");
-        if (GoalsLayer.WorldMatrix.TryInvert(out var toLayer))
+        if (GoalsLayer.TryInvertWorld(out var toLayer))
         {
             var rect = SKMatrix.Concat(toLayer, tile.WorldMatrix).MapRect(new SKRect(0f, 0f, tile.Size.Width, tile.Size.Height));
             place.Position = new SKPoint(rect.Left, rect.Top);

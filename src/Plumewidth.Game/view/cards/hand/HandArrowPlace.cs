@@ -23,7 +23,7 @@ public sealed class HandArrowPlace : Component
 
     protected override void OnUpdate()
     {
-        if (Hand is null || Node.Parent is not { } rest || !rest.WorldMatrix.TryInvert(out var toRest))
+        if (Hand is null || Node.Parent is not { } rest || !rest.TryInvertWorld(out var toRest))
         {
             return;
         }

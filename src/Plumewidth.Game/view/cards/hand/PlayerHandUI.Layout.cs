@@ -87,7 +87,7 @@ public sealed partial class PlayerHandUI
 
         var box = new SKRect(left - half, -height * 0.6f, right + half, height * 0.6f);
         var point = tree.ViewToReference(viewPoint);
-        return Node.WorldMatrix.TryInvert(out var inverse) && box.Contains(inverse.MapPoint(point));
+        return Node.TryInvertWorld(out var inverse) && box.Contains(inverse.MapPoint(point));
     }
 
     /// <summary>The card whose place along the fan is nearest to a view x.</summary>
@@ -285,7 +285,7 @@ public sealed partial class PlayerHandUI
     private SKPoint BelowRowStrip(CardView card, SKPoint lift, float fanY)
     {
         if (UIGod.I?.CurrentHabitat?.Strip is not { ActiveInHierarchy: true } strip || card.Face?.Node is not { } face
-            || !Node.WorldMatrix.TryInvert(out var toHand) || !card.HandSelectionAnimationRoot.WorldMatrix.TryInvert(out var toRoot))
+            || !Node.TryInvertWorld(out var toHand) || !card.HandSelectionAnimationRoot.TryInvertWorld(out var toRoot))
         {
             return lift;
         }

@@ -140,7 +140,7 @@ public sealed partial class PlayerHandUI : Component
             var rise = (ShownCardScale - CardScale) * RiseForGrowth;
             var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset + rise);
             var world = new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
-            return Node?.Parent is { } parent && parent.WorldMatrix.TryInvert(out var inverse) ? inverse.MapPoint(world) : world;
+            return Node?.Parent is { } parent && parent.TryInvertWorld(out var inverse) ? inverse.MapPoint(world) : world;
         }
     }
 

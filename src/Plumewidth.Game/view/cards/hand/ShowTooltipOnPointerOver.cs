@@ -139,7 +139,7 @@ public sealed class ShowTooltipOnPointerOver : Component
 
     private bool IsUnderPointer(SceneTree tree, SKPoint at)
     {
-        if (Node.Size.Width <= 0f || Node.Size.Height <= 0f || !Node.WorldMatrix.TryInvert(out var inverse)
+        if (Node.Size.Width <= 0f || Node.Size.Height <= 0f || !Node.TryInvertWorld(out var inverse)
             || !Node.LocalBounds.Contains(inverse.MapPoint(at)))
         {
             return false;

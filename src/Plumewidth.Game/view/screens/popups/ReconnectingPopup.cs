@@ -78,7 +78,7 @@ public sealed class ReconnectingPopup : Component
     // first), the first that covers none of them; with none free, the one that covers least.
     private void KeepClear(Node band)
     {
-        if (Tree is not { } tree || band.Parent is not { } canvas || !canvas.WorldMatrix.TryInvert(out var toCanvas))
+        if (Tree is not { } tree || band.Parent is not { } canvas || !canvas.TryInvertWorld(out var toCanvas))
         {
             return;
         }

@@ -25,7 +25,7 @@ public sealed class CubeRestClearOfHand : Component
     protected override void OnUpdate()
     {
         var place = Rest;
-        if (Hand is { IsHandHidden: false } hand && Node.Parent is { } parent && parent.WorldMatrix.TryInvert(out var toParent))
+        if (Hand is { IsHandHidden: false } hand && Node.Parent is { } parent && parent.TryInvertWorld(out var toParent))
         {
             var centre = parent.WorldMatrix.MapPoint(Rest);
             var top = HighestCardTop(hand, centre.X - HalfSize, centre.X + HalfSize);
@@ -48,7 +48,7 @@ public sealed class CubeRestClearOfHand : Component
         foreach (var card in hand.Cards)
         {
             if (ReferenceEquals(card, hand.SelectedCard) || card.Face?.Node is not { ActiveInHierarchy: true } face
-                || !card.HandSelectionAnimationRoot.WorldMatrix.TryInvert(out var toRoot))
+                || !card.HandSelectionAnimationRoot.TryInvertWorld(out var toRoot))
             {
                 continue;
             }

@@ -45,7 +45,7 @@ public sealed class GoalAnimation
     public static SKPoint InParentOf(Node node, SKPoint world)
     {
         ArgumentNullException.ThrowIfNull(node);
-        if (node.Parent is not { } parent || !parent.WorldMatrix.TryInvert(out var inverse))
+        if (node.Parent is not { } parent || !parent.TryInvertWorld(out var inverse))
         {
             return world;
         }
