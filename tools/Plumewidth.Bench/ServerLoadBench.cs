@@ -299,6 +299,7 @@ internal static partial class ServerLoadBench
             ("System.GC.Server", "DOTNET_gcServer"),
             ("System.GC.Concurrent", "DOTNET_gcConcurrent"),
             ("System.GC.ConserveMemory", "DOTNET_GCConserveMemory"),
+            ("System.GC.DGen0GrowthPercent", "DOTNET_GCDGen0GrowthPercent"),
             ("System.Runtime.TieredCompilation", "DOTNET_TieredCompilation"),
             ("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit"),
             ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
@@ -310,6 +311,8 @@ internal static partial class ServerLoadBench
                 {
                     System.Text.Json.JsonValueKind.True => "1",
                     System.Text.Json.JsonValueKind.False => "0",
+                    // The collector reads its numbers from the environment in hexadecimal.
+                    System.Text.Json.JsonValueKind.Number => value.GetValue<long>().ToString("x", CultureInfo.InvariantCulture),
                     _ => value.ToJsonString(),
                 };
             }

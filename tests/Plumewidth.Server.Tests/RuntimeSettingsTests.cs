@@ -1,0 +1,26 @@
+using System.Text.Json;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>The runtime settings the server is started with, as its build writes them beside it.</summary>
+public sealed class RuntimeSettingsTests
+{
+    /// <summary>
+    /// The collector the server runs on: one heap for each busy processor, no marking beside the sockets, and a
+    /// young generation kept small beside the live heap; without the last two, 2,000 users kept some 100 MB more.
+    /// </summary>
+    [Theory]
+    [InlineData("System.GC.Server", "true")]
+    [InlineData("System.GC.Concurrent", "false")]
+    [InlineData("System.GC.ConserveMemory", "7")]
+    [InlineData("System.GC.DGen0GrowthPercent", "40")]
+    public void The_server_runs_on_the_collector_settings_its_memory_was_measured_with(string property, string expected)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Plumewidth.Server.runtimeconfig.json");
+        using var settings = JsonDocument.Parse(File.ReadAllText(path));
+        var properties = settings.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties");
+
+        Assert.True(properties.TryGetProperty(property, out var value), $"the server's runtime settings leave {property} at its default");
+        Assert.Equal(expected, value.GetRawText());
+    }
+}
