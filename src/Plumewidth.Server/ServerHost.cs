@@ -150,6 +150,7 @@ public sealed class ServerHost : IAsyncDisposable
         var stopping = new CancellationTokenSource();
         var matches = app.Services.GetRequiredService<MatchService>();
         var hub = app.Services.GetRequiredService<SocketHub>();
+        var trim = new QuietTrim();
         var clockLoop = Task.Run(async () =>
         {
             using var timer = new PeriodicTimer(options.ClockInterval);
@@ -161,6 +162,12 @@ public sealed class ServerHost : IAsyncDisposable
                     {
                         matches.SweepClocks();
                         hub.CloseExpired(clock.GetUtcNow().ToUnixTimeSeconds());
+                        if (trim.Tick(GC.GetTotalAllocatedBytes()))
+                        {
+                            var held = Environment.WorkingSet;
+                            QuietTrim.GiveBack();
+                            log.LogInformation("Quiet after a busy spell: the server's memory went from {Before} MB to {After} MB", held >> 20, Environment.WorkingSet >> 20);
+                        }
                     }
                     catch (Exception e) when (e is not OperationCanceledException)
                     {
