@@ -44,6 +44,9 @@ LIKENESS = 0.7
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
 TRIES = 12
+# The farthest after a sound's start that the recording is listened to for it: its latest shift and its longest
+# stretch.
+LISTENED_AFTER = SHIFTS[-1] + 0.4
 # How near, in seconds, a sound of another kind may not start for a sound to be told alone: within APART after it,
 # where it would sound in what is listened to, or within APART_BEFORE before it. One started earlier lies in the
 # stretch the sound is weighed against, so that only what it adds later is counted, and that is told from the sound
@@ -259,6 +262,13 @@ class Log:
         return not any(self.kind(n) not in (kind, "music", "other") and n != name and -APART_BEFORE < s - start < APART
                        for n, s in self.around(start, APART_BEFORE, APART))
 
+    def next_other(self, name, start):
+        """When the first sound of another kind than this one's (music and the like aside) starts after it."""
+        kind = self.kind(name)
+        later = self.events[bisect.bisect_left(self.times, start - SLACK):] if self.ordered else self.events
+        return min((s for n, s in later if s > start and n != name and self.kind(n) not in (kind, "music", "other")),
+                   default=EVERYTHING)
+
     def music_near(self, t):
         """Whether a sound other than music starts near the half-second of music heard from t."""
         return any(self.kind(n) != "music" and -MUSIC_CLEAR_AFTER < t - s < MUSIC_CLEAR_BEFORE
@@ -386,7 +396,7 @@ class Heard:
         self.tried = {}
         self.candidates = {}
 
-    def update(self, log, sounds, rec, kinds, settled):
+    def update(self, log, sounds, rec, kinds, settled, sounds_settled):
         offset = self.offset
         for name, _ in log.events[self.cue_seen:]:
             if "#" in name and name not in self.cue_names and sounds.clip(name):
@@ -432,7 +442,7 @@ class Heard:
             index = self.next.get(kind, 0)
             while index < len(log.events) and self.tried.get(kind, 0) <= TRIES:
                 name, start = log.events[index]
-                if start > settled:
+                if start > sounds_settled:
                     break
                 index += 1
                 if log.kind(name) != kind or not sounds.clip(name) or not log.apart(name, start):
@@ -443,9 +453,13 @@ class Heard:
                 samples, rate = sounds.clip(name)
                 length = min(0.4, max(0.1, len(samples) / rate))
                 reference = spectrum(samples, rate, 0, length)
+                clear = log.next_other(name, start)
                 # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
-                # little around where the clock puts it, and taken where it stands out most.
+                # little around where the clock puts it, and taken where it stands out most. A stretch that reaches
+                # into a sound of another kind started later would take that sound for this one's.
                 for shift in SHIFTS:
+                    if start + shift + length > clear:
+                        continue
                     at = start + offset + shift
                     now = spectrum(rec, rec.rate, at, length)
                     before = spectrum(rec, rec.rate, at - 0.45, 0.4)
@@ -533,10 +547,13 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
         state.heard = Heard(offset)
     # In a recording still going on, a sound is listened to only once nothing that starts later can be near it and
     # all it is looked for in has been recorded, so that what is heard so far is heard again in the whole.
-    settled = EVERYTHING
+    # A call or a cue waits until everything that may start within what is listened to for it is in the log.
+    settled = sounds_settled = EVERYTHING
     if so_far and log.events:
-        settled = min(log.events[-1][1] - APART, len(rec) / rec.rate - offset - 1.5)
-    state.heard.update(log, Sounds(folder), rec, kinds, settled)
+        recorded = len(rec) / rec.rate - offset - 1.5
+        settled = min(log.events[-1][1] - APART, recorded)
+        sounds_settled = min(log.events[-1][1] - LISTENED_AFTER, recorded)
+    state.heard.update(log, Sounds(folder), rec, kinds, settled, sounds_settled)
 
     figures = {}
     for kind in ["music", "call", *CUE_KINDS]:
