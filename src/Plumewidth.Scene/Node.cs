@@ -97,12 +97,11 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => z;
         set
         {
-            if (z.Equals(value))
+            if (!Changed(ref z, value))
             {
                 return;
             }
 
-            z = value;
             if (Parent is { } parent)
             {
                 parent.drawOrderDirty = true;
@@ -118,13 +117,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => alpha;
         set
         {
-            if (alpha.Equals(value))
+            if (Changed(ref alpha, value))
             {
-                return;
+                Tree?.NoteShapeChange();
             }
-
-            alpha = value;
-            Tree?.NoteShapeChange();
         }
     }
 
@@ -141,13 +137,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => size;
         set
         {
-            if (size == value)
+            if (Changed(ref size, value))
             {
-                return;
+                OwnBoundsChanged();
             }
-
-            size = value;
-            OwnBoundsChanged();
         }
     }
 
@@ -156,13 +149,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => pivot;
         set
         {
-            if (pivot == value)
+            if (Changed(ref pivot, value))
             {
-                return;
+                OwnBoundsChanged();
             }
-
-            pivot = value;
-            OwnBoundsChanged();
         }
     }
 
@@ -173,13 +163,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => position;
         set
         {
-            if (position == value)
+            if (Changed(ref position, value))
             {
-                return;
+                LocalChanged();
             }
-
-            position = value;
-            LocalChanged();
         }
     }
 
@@ -189,13 +176,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => rotation;
         set
         {
-            if (rotation.Equals(value))
+            if (Changed(ref rotation, value))
             {
-                return;
+                LocalChanged();
             }
-
-            rotation = value;
-            LocalChanged();
         }
     }
 
@@ -204,13 +188,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => scale;
         set
         {
-            if (scale == value)
+            if (Changed(ref scale, value))
             {
-                return;
+                LocalChanged();
             }
-
-            scale = value;
-            LocalChanged();
         }
     }
 
@@ -619,6 +600,19 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
         any = hasSubtreeBounds;
         return subtreeBounds;
+    }
+
+    // A value set again as it was changes nothing, so the matrices, bounds and hit tests kept stay as they are.
+    private static bool Changed<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+        {
+            return false;
+        }
+
+        field = value;
+        return true;
     }
 
     // A node's bounds are dirty only while every ancestor's are, so marking stops at the first that already is.
