@@ -10,9 +10,9 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Times the pointer's hit tests on the match table (five seats, late game, a hand of eight) at 1920 by 1080, as a
 /// frame asks them: each point of a grid over the canvas asked once by the hover (the target under it) and then by
-/// a number of tooltips (the node drawn on top there), and each point asked only once. It gives the time and the
-/// bytes allocated per query beside a plain walk of every node that sorts each child list, and fails when any
-/// answer differs from that walk's.
+/// a number of tooltips (the node drawn on top there), and each point asked only once. It gives the processor time
+/// and the bytes allocated per query and what a frame of the table allocates, and fails when any answer differs
+/// from the last node in drawing order whose rectangle holds the point.
 /// </summary>
 internal static class HitTestBench
 {
@@ -45,12 +45,12 @@ internal static class HitTestBench
         }
 
         var tree = host.Tree;
-        var plain = new PlainWalk();
+        var drawn = new DrawnOrder(tree.Root);
         var mismatches = 0;
         var targets = 0;
         foreach (var point in points)
         {
-            var (top, target) = plain.Under(tree.Root, point);
+            var (top, target) = drawn.Under(point);
             targets += target is null ? 0 : 1;
             if (!ReferenceEquals(tree.HitTest(point), target) || !ReferenceEquals(tree.FindUnder<Component>(point), top?.GetComponentInParent<Component>()))
                 mismatches++;
@@ -65,11 +65,10 @@ internal static class HitTestBench
             return found;
         });
         var single = Measure(points, rounds, point => tree.HitTest(point) is null ? 0 : 1);
-        var walk = Measure(points, rounds, point => plain.TargetUnder(tree.Root, point) is null ? 0 : 1);
 
         var perFrame = owners + 1;
         Console.WriteLine(Invariant($"nodes={Count(tree.Root)} points={points.Count} with_target={targets} mismatches={mismatches} frame_bytes={stepBytes:0}"));
-        Console.WriteLine(Invariant($"frame_ns_per_query={frame.Ns / perFrame:0} frame_bytes_per_query={frame.Bytes / perFrame:0.0} single_ns_per_query={single.Ns:0} single_bytes_per_query={single.Bytes:0.0} plain_walk_ns={walk.Ns:0} plain_walk_bytes={walk.Bytes:0.0} owners={owners} rounds={rounds}"));
+        Console.WriteLine(Invariant($"frame_ns_per_query={frame.Ns / perFrame:0} frame_bytes_per_query={frame.Bytes / perFrame:0.0} single_ns_per_query={single.Ns:0} single_bytes_per_query={single.Bytes:0.0} owners={owners} rounds={rounds}"));
         return mismatches == 0 ? 0 : 1;
     }
 
@@ -117,63 +116,38 @@ internal static class HitTestBench
     }
 
     /// <summary>
-    /// The hit test as a walk over every node in reverse drawing order, sorting each child list as it goes: the top-most
-    /// node whose rectangle holds the point, and the top-most that has a component taking the pointer.
+    /// The nodes in the order they are drawn, each before its children and siblings by Z then by their order, as far
+    /// as they are shown: the node hit at a point is the last of them whose rectangle holds it.
     /// </summary>
-    private sealed class PlainWalk
+    private sealed class DrawnOrder
     {
-        private readonly Stack<List<Node>> lists = new();
+        private readonly List<Node> drawn = [];
 
-        public (Node? Top, IPointerTarget? Target) Under(Node root, SKPoint point) =>
-            (Walk(root, point, requireTarget: false), TargetUnder(root, point));
+        public DrawnOrder(Node root) => Add(root);
 
-        public IPointerTarget? TargetUnder(Node root, SKPoint point) =>
-            Walk(root, point, requireTarget: true) is { } node ? TargetOf(node) : null;
-
-        private Node? Walk(Node node, SKPoint point, bool requireTarget)
+        public (Node? Top, IPointerTarget? Target) Under(SKPoint point)
         {
-            if (!node.ActiveInHierarchy || node.Alpha <= 0f)
-                return null;
-            if (node.ChildCount > 0)
+            Node? top = null;
+            for (var i = drawn.Count - 1; i >= 0; i--)
             {
-                var sorted = lists.Count > 0 ? lists.Pop() : [];
-                sorted.Clear();
-                sorted.AddRange(node.Children);
-                for (var i = 1; i < sorted.Count; i++)
-                {
-                    var item = sorted[i];
-                    var j = i - 1;
-                    while (j >= 0 && sorted[j].Z > item.Z)
-                    {
-                        sorted[j + 1] = sorted[j];
-                        j--;
-                    }
-
-                    sorted[j + 1] = item;
-                }
-
-                Node? found = null;
-                for (var i = sorted.Count - 1; i >= 0 && found is null; i--)
-                    found = Walk(sorted[i], point, requireTarget);
-                lists.Push(sorted);
-                if (found is not null)
-                    return found;
+                var node = drawn[i];
+                if (node.Size.Width <= 0f || node.Size.Height <= 0f || !node.TryInvertWorld(out var inverse) || !node.LocalBounds.Contains(inverse.MapPoint(point)))
+                    continue;
+                top ??= node;
+                if (node.Components.OfType<IPointerTarget>().FirstOrDefault(t => ((Component)t).IsActiveAndEnabled && t.TakesPointer) is { } target)
+                    return (top, target);
             }
 
-            var holds = node.Size.Width > 0f && node.Size.Height > 0f && node.TryInvertWorld(out var inverse)
-                && node.LocalBounds.Contains(inverse.MapPoint(point));
-            return holds && (!requireTarget || TargetOf(node) is not null) ? node : null;
+            return (top, null);
         }
 
-        private static IPointerTarget? TargetOf(Node node)
+        private void Add(Node node)
         {
-            foreach (var component in node.Components)
-            {
-                if (component is IPointerTarget target && component.IsActiveAndEnabled && target.TakesPointer)
-                    return target;
-            }
-
-            return null;
+            if (!node.ActiveInHierarchy || node.Alpha <= 0f)
+                return;
+            drawn.Add(node);
+            foreach (var child in node.Children.Select((child, index) => (child, index)).OrderBy(c => c.child.Z).ThenBy(c => c.index))
+                Add(child.child);
         }
     }
 
