@@ -12,7 +12,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
         BenchProgram.Register("scoring", "times every bonus card, goal face and the nectar ranking on full mats", ScoringBench.Run);
         BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
-        BenchProgram.Register("first-move", "times a hard seat's first ten decisions in fresh processes, the first beside the fifth to the tenth (--runs N; --setup: its set-up choice instead, then again on warmed code --warmed N times; --title S: after a title of S seconds with its search warm-up)", FirstMoveBench.Run);
+        BenchProgram.Register("first-move", "times a hard seat's first ten decisions in fresh processes, the first beside the fifth to the tenth (--runs N; --setup: its set-up choice instead, then again on warmed code --warmed N times, with --allocations sampling its bytes by type; --title S: after a title of S seconds with its search warm-up)", FirstMoveBench.Run);
         BenchProgram.Register("search", "measures one search worker's iterations a second and bytes an iteration from mid-first-round positions", SearchBench.Run);
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
         BenchProgram.Register("questions", "lists the seat questions the birds ask, the birds that ask each, and which a seat played here answers yet (--open: only the unanswered)", QuestionsBench.Run);
