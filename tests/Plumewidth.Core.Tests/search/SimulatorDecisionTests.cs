@@ -95,18 +95,21 @@ public sealed class SimulatorDecisionTests : IDisposable
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var (cards, bonuses) = SearchFixtures.Offer(match);
-        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
-        var start = frames.Time.GetUtcNow();
+        // Frames of a tenth of a second on the test clock: the wait is over in some 240 frames, far too few for the
+        // worker to reach its cap of 50,000 on however fast a machine, so the set-up search ends by time.
+        var slow = new SearchFrames(0.1);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, slow.Time);
+        var start = slow.Time.GetUtcNow();
 
-        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
-        var waited = frames.Time.GetUtcNow() - start;
+        slow.Run(simulator.StartWork(match, "B", cards, bonuses));
+        var waited = slow.Time.GetUtcNow() - start;
 
-        // The shipped target is 45,000 × 1.5; the worker does not reach its cap in the frames this takes, so the
-        // set-up search ends by time.
-        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_300);
+        // The shipped target is 45,000 × 1.5.
+        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_500);
         Assert.Equal(67_500, simulator.ThreadBaseIterationsCount);
+        Assert.True(simulator.TotalIterationsCount < simulator.ThreadMaxIterationsCount, simulator.TotalIterationsCount + " iterations");
 
-        frames.Run(simulator.GetStartingMove());
+        slow.Run(simulator.GetStartingMove());
         var root = simulator.RootNode!;
         Assert.Null(root.Parent);
         Assert.Equal(root.Move, simulator.CurrentMove);
