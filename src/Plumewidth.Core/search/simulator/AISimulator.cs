@@ -34,6 +34,7 @@ public sealed partial class AISimulator
     private byte threadSimulationPriority;
     private AtomicFlag canWork;
     private AtomicFlag forcedCanWork;
+    private int grantLapses;
     private int targetScore;
     private IResultCalculator? resultCalculator;
     private AtomicCounter totalIterationsCount;
@@ -105,10 +106,21 @@ public sealed partial class AISimulator
     public byte ThreadSimulationPriority { get => threadSimulationPriority; set => threadSimulationPriority = value; }
 
     /// <summary>The manager's grant to run iterations.</summary>
-    public bool CanWork { get => canWork.Value; set => canWork.Set(value); }
+    public bool CanWork
+    {
+        get => canWork.Value;
+        set => SetGrant(ref canWork, value);
+    }
 
     /// <summary>The manager's forced grant, held by the seat that waits for its decision.</summary>
-    public bool ForcedCanWork { get => forcedCanWork.Value; set => forcedCanWork.Set(value); }
+    public bool ForcedCanWork
+    {
+        get => forcedCanWork.Value;
+        set => SetGrant(ref forcedCanWork, value);
+    }
+
+    /// <summary>Times a grant was taken back while the seat held no other: a worker that looked then would wait.</summary>
+    internal int GrantLapses => Volatile.Read(ref grantLapses);
 
     public int ThreadMaxIterationsCount { get => threadMaxIterationsCount.Value; set => threadMaxIterationsCount.Set(value); }
 
@@ -193,6 +205,17 @@ public sealed partial class AISimulator
         ThreadBaseIterationsCount = 0;
     }
 
+    // A grant taken back while the seat holds no other is counted.
+    private void SetGrant(ref AtomicFlag grant, bool on)
+    {
+        var had = CanWork || ForcedCanWork;
+        grant.Set(on);
+        if (!on && had && !CanWork && !ForcedCanWork)
+        {
+            Interlocked.Increment(ref grantLapses);
+        }
+    }
+
     /// <summary>Stops the worker at its next check and marks the simulator shut down.</summary>
     public void ShutdownThread()
     {
@@ -241,6 +264,7 @@ public sealed partial class AISimulator
                 EnsureThreadState(true);
             }
         }
+
     }
 
     /// <summary>Releases the pause and restarts a dead worker.</summary>
