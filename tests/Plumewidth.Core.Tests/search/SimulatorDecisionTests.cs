@@ -66,9 +66,12 @@ public sealed class SimulatorDecisionTests : IDisposable
         frames.Run(simulator.StartWork(match, "B", cards, bonuses));
         Thread.Sleep(30);
         Assert.True(simulator.IsThreadPaused);
+
+        // Nothing was searched before the pick, which is made under the pause; the worker released after it goes on
+        // at once below the new root.
+        Assert.Equal(0, probe.Results);
         frames.Run(simulator.GetStartingMove());
 
-        Assert.Equal(0, probe.Results);
         Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
         Assert.Contains(simulator.CurrentMove.EggsPayment[0], simulator.RootState!.SimulatedPlayer!.P_BonusCards);
         Assert.Equal(0, probe.Chosen);

@@ -8,6 +8,16 @@ public sealed partial class AISimulator
 {
     private const int IdleSleepMilliseconds = 10;
 
+    // Wakes the worker waiting for a grant or for the end of a pause as soon as either comes; the timed wait is only
+    // a safety net.
+    private readonly WakeSignal wake = new();
+
+    /// <summary>How long a waiting worker sleeps without a wake; tests lengthen it to show that a wake ends the wait.</summary>
+    internal int IdleWaitMilliseconds { get; set; } = IdleSleepMilliseconds;
+
+    /// <summary>Ends the worker's current wait for a grant or for the end of a pause, or its next one.</summary>
+    private void WakeWorker() => wake.Wake();
+
     /// <summary>
     /// The worker's body. It waits for the worker it replaces, then loops: count the pass (idling at the cap), wait
     /// for a grant, hold while paused, run one iteration. A stop request ends it at the next check; an error is
@@ -109,7 +119,7 @@ public sealed partial class AISimulator
             while (!CanWork && !ForcedCanWork)
             {
                 isThreadPaused.Set(true);
-                Thread.Sleep(IdleSleepMilliseconds);
+                wake.Wait(IdleWaitMilliseconds);
                 if (self.StopRequested || isDisposed.Value)
                 {
                     return false;
@@ -126,7 +136,7 @@ public sealed partial class AISimulator
             while (shouldThreadPause.Value)
             {
                 isThreadPaused.Set(true);
-                Thread.Sleep(IdleSleepMilliseconds);
+                wake.Wait(IdleWaitMilliseconds);
                 if (self.StopRequested || isDisposed.Value)
                 {
                     return false;

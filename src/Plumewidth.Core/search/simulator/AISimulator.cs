@@ -12,9 +12,9 @@ namespace Plumewidth.PMCTS;
 /// holds still whenever the main thread asks for a pause before touching the tree or the root state.
 /// </summary>
 /// <remarks>
-/// No lock is taken. The flags and counters shared with the worker are fenced atomics; the tree, the pool, the
-/// states and the move lists belong to the worker while it runs an iteration and to the main thread between the end
-/// of <see cref="PauseSimulationThread"/> and the next release of the pause.
+/// The flags and counters shared with the worker are fenced atomics, and the only lock is the worker's wake-up; the
+/// tree, the pool, the states and the move lists belong to the worker while it runs an iteration and to the main
+/// thread between the end of <see cref="PauseSimulationThread"/> and the next release of the pause.
 /// </remarks>
 public sealed partial class AISimulator
 {
@@ -205,12 +205,16 @@ public sealed partial class AISimulator
         ThreadBaseIterationsCount = 0;
     }
 
-    // A grant taken back while the seat holds no other is counted.
+    // A grant given wakes a waiting worker at once; one taken back while the seat holds no other is counted.
     private void SetGrant(ref AtomicFlag grant, bool on)
     {
         var had = CanWork || ForcedCanWork;
         grant.Set(on);
-        if (!on && had && !CanWork && !ForcedCanWork)
+        if (on)
+        {
+            WakeWorker();
+        }
+        else if (had && !CanWork && !ForcedCanWork)
         {
             Interlocked.Increment(ref grantLapses);
         }
@@ -239,6 +243,7 @@ public sealed partial class AISimulator
         }
 
         isDisposed.Set(true);
+        WakeWorker();
     }
 
     /// <summary>A routine that ends once the worker has acknowledged a pause; a worker that does not within 200
@@ -264,7 +269,6 @@ public sealed partial class AISimulator
                 EnsureThreadState(true);
             }
         }
-
     }
 
     /// <summary>Releases the pause and restarts a dead worker.</summary>
@@ -277,6 +281,10 @@ public sealed partial class AISimulator
 
         shouldThreadPause.Set(false);
         EnsureThreadState(true);
+
+        // Woken after the look at its state: a worker that ends in its first pass is restarted by the next pause or
+        // release, not by this one.
+        WakeWorker();
     }
 
     /// <summary>Starts a replacement when the current worker has ended; the argument is not used.</summary>
