@@ -20,9 +20,9 @@ public sealed partial class AISimulator
 
     /// <summary>
     /// The worker's body. It waits for the worker it replaces, then loops: count the pass (idling at the cap), wait
-    /// for a grant, hold while paused, run one iteration. A stop request ends it at the next check; an error is
-    /// logged once per set-up and ends it too, and the main thread's next pause or release starts a replacement
-    /// that continues with the same tree.
+    /// for a grant, hold while paused, return to the pool what the last decision cut off the tree, run one
+    /// iteration. A stop request ends it at the next check; an error is logged once per set-up and ends it too, and
+    /// the main thread's next pause or release starts a replacement that continues with the same tree.
     /// </summary>
     private void Simulate_Thread(object? arg)
     {
@@ -51,6 +51,7 @@ public sealed partial class AISimulator
                     return;
                 }
 
+                ReleaseDetached();
                 var root = rootState;
                 if (root?.SimulatedPlayer is not { P_TokensLeft: > 0 })
                 {
@@ -165,6 +166,7 @@ public sealed partial class AISimulator
             throw new InvalidOperationException("The search runs on the caller only while the worker is paused and a root is set.");
         }
 
+        ReleaseDetached();
         for (var k = 0; k < count && rootState.SimulatedPlayer is { P_TokensLeft: > 0 }; k++)
         {
             if (startingMoves is not null)

@@ -13,8 +13,9 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 /// <remarks>
 /// The flags and counters shared with the worker are fenced atomics, and the only lock is the worker's wake-up; the
-/// tree, the pool, the states and the move lists belong to the worker while it runs an iteration and to the main
-/// thread between the end of <see cref="PauseSimulationThread"/> and the next release of the pause.
+/// tree, the pool, the states and the move lists belong to the worker while it runs an iteration (and frees what a
+/// decision cut off the tree before it) and to the main thread between the end of <see cref="PauseSimulationThread"/>
+/// and the next release of the pause.
 /// </remarks>
 public sealed partial class AISimulator
 {
@@ -185,6 +186,7 @@ public sealed partial class AISimulator
     /// <summary>Returns the whole tree to the pool and forgets the seat; the worker and its handle are not touched.</summary>
     public void ClearData()
     {
+        ReleaseDetached();
         rootNode?.Release(nodesPool, null);
         shouldThreadPause.Set(false);
         isThreadPaused.Set(false);
@@ -269,6 +271,10 @@ public sealed partial class AISimulator
                 EnsureThreadState(true);
             }
         }
+
+        // What the last decision cut off the tree and the worker had no turn to free is freed now, before the tree
+        // is touched.
+        ReleaseDetached();
     }
 
     /// <summary>Releases the pause and restarts a dead worker.</summary>
