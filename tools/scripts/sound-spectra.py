@@ -55,9 +55,15 @@ LISTENED_AFTER = SHIFTS[-1] + 0.4
 APART = 0.4
 APART_BEFORE = 0.2
 # How far, in seconds, a sound other than music may start around a half-second of music heard from t: within
-# MUSIC_CLEAR_BEFORE before t or MUSIC_CLEAR_AFTER after it.
+# MUSIC_CLEAR_BEFORE before t or MUSIC_CLEAR_AFTER after it. Looked for later, the half-second reaches as far as
+# MUSIC_REACH after t, but never into a sound started after t.
 MUSIC_CLEAR_BEFORE = 2.5
 MUSIC_CLEAR_AFTER = 0.5
+MUSIC_REACH = MUSIC_SHIFTS[-1] + 0.5
+# How late, in seconds, the music heard under a call may be after where the game's clock puts it, as far as the call
+# itself may be; the music is weighed on this grid.
+MUSIC_LAGS = SHIFTS
+STEP = 0.04
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -176,6 +182,18 @@ def spectrum(samples, rate, start, seconds):
     return list(power / len(starts) / (FRAME * FRAME))
 
 
+def piece_spectrum(samples, rate, start, seconds, heard):
+    """The spectrum of a sound from start for seconds as it is heard, silent before it starts and after its first
+    heard seconds: a piece of music is cut short where the next one starts."""
+    np = numpy()
+    first, count = int(start * rate), int(seconds * rate) + FRAME
+    part = np.zeros(count)
+    low, high = max(first, 0), min(first + count, len(samples), int(heard * rate))
+    if high > low:
+        part[low - first:high - first] = samples[low:high]
+    return spectrum(part, rate, 0, seconds)
+
+
 def profile(power):
     """The spectrum's shape in decibels, held above a floor below its loudest band; loudness does not count."""
     db = [10 * math.log10(p + 1e-20) for p in power]
@@ -269,6 +287,11 @@ class Log:
         return min((s for n, s in later if s > start and n != name and self.kind(n) not in (kind, "music", "other")),
                    default=EVERYTHING)
 
+    def next_not_music(self, t):
+        """When the first sound other than music starts after t."""
+        later = self.events[bisect.bisect_left(self.times, t - SLACK):] if self.ordered else self.events
+        return min((s for n, s in later if s > t and self.kind(n) != "music"), default=EVERYTHING)
+
     def music_near(self, t):
         """Whether a sound other than music starts near the half-second of music heard from t."""
         return any(self.kind(n) != "music" and -MUSIC_CLEAR_AFTER < t - s < MUSIC_CLEAR_BEFORE
@@ -358,14 +381,15 @@ class Counts:
 
 
 class Candidate:
-    """A moment where a sound was heard like itself: its likeness, the spectrum it was told by, and the likeness of
-    the cue most like that spectrum among those weighed so far."""
+    """A moment where a sound was heard like itself: its likeness, the spectrum it was told by, the likeness of the
+    cue most like that spectrum among those weighed so far, and for a call that of the music playing there."""
 
-    def __init__(self, own, heard, kind, figures):
+    def __init__(self, own, heard, kind, figures, music=None):
         self.own = own
         self.heard = heard
         self.kind = kind
         self.figures = figures
+        self.music = music
         self.weighed = 0
         self.other = None
 
@@ -379,7 +403,7 @@ class Candidate:
 
     @property
     def against(self):
-        return -1.0 if self.other is None else self.other
+        return max(-1.0 if self.other is None else self.other, -1.0 if self.music is None else self.music)
 
 
 class Heard:
@@ -411,23 +435,27 @@ class Heard:
             candidates[:] = [c for c in candidates if c.own > c.against]
 
         heard_to = len(rec) / rec.rate
+        # The pieces are followed for the calls too, which are told from the music playing under them.
+        self.pieces.update(log, settled >= EVERYTHING)
         # Music: half-second windows through each piece, away from every other sound's start.
         if "music" in kinds:
             found = self.candidates.setdefault("music", [])
-            self.pieces.update(log, settled >= EVERYTHING)
             for at, piece in enumerate(self.pieces.pieces):
                 name, start = log.events[piece[0]]
                 if not sounds.clip(name):
                     continue
                 samples, rate = sounds.clip(name)
                 end = self.pieces.end(log, sounds, at)
-                while piece[1] + 0.5 < end and piece[1] + offset + 0.5 < heard_to and piece[1] + 0.5 <= settled:
+                while piece[1] + 0.5 < end and piece[1] + offset + 0.5 < heard_to and piece[1] + MUSIC_REACH <= settled:
                     t = piece[1]
                     if not log.music_near(t):
                         # The device may run a little apart from the game's clock, as for the cues below, and a piece's
                         # spectrum changes within a beat, so the window is looked for a little around where the clock puts it.
                         reference = spectrum(samples, rate, t - start, 0.5)
+                        clear = log.next_not_music(t)
                         for shift in MUSIC_SHIFTS:
+                            if t + shift + 0.5 > clear:
+                                continue
                             heard = spectrum(rec, rec.rate, t + offset + shift, 0.5)
                             own = likeness(heard, reference)
                             if own >= LIKENESS:
@@ -454,6 +482,7 @@ class Heard:
                 length = min(0.4, max(0.1, len(samples) / rate))
                 reference = spectrum(samples, rate, 0, length)
                 clear = log.next_other(name, start)
+                music = {}
                 # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
                 # little around where the clock puts it, and taken where it stands out most. A stretch that reaches
                 # into a sound of another kind started later would take that sound for this one's.
@@ -468,8 +497,36 @@ class Heard:
                     own = likeness(added, reference)
                     if gain < 3.0 or own < LIKENESS:
                         continue
-                    self.add(found, Candidate(own, added, kind, (name, start, gain, shift)), log)
+                    # The music swells and falls under a call, so what the recording gained may be the music's own.
+                    under = self.music_under(log, sounds, added, start, shift, length, music) if kind == "call" else None
+                    self.add(found, Candidate(own, added, kind, (name, start, gain, shift), under), log)
             self.next[kind] = index
+
+    def music_under(self, log, sounds, added, start, shift, length, weighed):
+        """How like the spectrum added at start + shift is to what the music playing there added or held: each piece
+        heard then, at every lag the device may run behind the game's clock. weighed keeps the music's spectra for
+        the sound starting at start, by piece and by the shift less the lag."""
+        best = None
+        at = start + shift
+        for index, piece in enumerate(self.pieces.pieces):
+            name, begun = log.events[piece[0]]
+            if begun > at - MUSIC_LAGS[0] + length or not sounds.clip(name):
+                continue
+            heard = self.pieces.end(log, sounds, index) - begun
+            if begun + heard < at - MUSIC_LAGS[-1] - 0.45:
+                continue
+            samples, rate = sounds.clip(name)
+            for lag in MUSIC_LAGS:
+                key = (index, round((shift - lag) / STEP))
+                if key not in weighed:
+                    position = at - lag - begun
+                    now = piece_spectrum(samples, rate, position, length, heard)
+                    before = piece_spectrum(samples, rate, position - 0.45, 0.4, heard)
+                    weighed[key] = (now, [max(n - b, 0.0) for n, b in zip(now, before)])
+                now, grown = weighed[key]
+                found = max(likeness(added, now), likeness(added, grown))
+                best = found if best is None else max(best, found)
+        return best
 
     def add(self, found, candidate, log):
         candidate.weigh(self.cues, log)
@@ -566,8 +623,11 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
                             "music_late_s": f"{shift:.2f}"})
         else:
             name, _, gain, shift = best.figures
-            figures.update({kind: name, f"{kind}_likeness": f"{best.own:.2f}", f"{kind}_vs_cues": f"{best.against:.2f}",
-                            f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
+            figures.update({kind: name, f"{kind}_likeness": f"{best.own:.2f}",
+                            f"{kind}_vs_cues": f"{-1.0 if best.other is None else best.other:.2f}"})
+            if best.music is not None:
+                figures[f"{kind}_vs_music"] = f"{best.music:.2f}"
+            figures.update({f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
     missing = [kind for kind in kinds if kind not in figures]
     print(" ".join(f"{k}={v}" for k, v in figures.items()) + (" missing=" + ",".join(missing) if missing else ""))
     return 1 if missing else 0
