@@ -60,10 +60,17 @@ APART_BEFORE = 0.2
 MUSIC_CLEAR_BEFORE = 2.5
 MUSIC_CLEAR_AFTER = 0.5
 MUSIC_REACH = MUSIC_SHIFTS[-1] + 0.5
-# How late, in seconds, the music heard under a call may be after where the game's clock puts it, as far as the call
-# itself may be; the music is weighed on this grid.
-MUSIC_LAGS = SHIFTS
+# How late, in seconds, what else plays under a call (the music, the habitat's loop, a cue still sounding) may be
+# heard after where the game's clock puts it, as far as the call itself may be; it is weighed on this grid.
+LAGS = SHIFTS
 STEP = 0.04
+# The longest a cue is taken to sound.
+LONGEST_CUE = 10.0
+# The habitats' loops, played round and round under the table. Each round is started anew by the game's frame loop,
+# so a loop falls further behind its clock with every round: some 0.3 s a round in watched matches, as much as
+# LOOP_ROUND_BEHIND.
+LOOPS = {"forest", "grassland", "wetland"}
+LOOP_ROUND_BEHIND = 0.5
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -184,13 +191,14 @@ def spectrum(samples, rate, start, seconds):
 
 def piece_spectrum(samples, rate, start, seconds, heard):
     """The spectrum of a sound from start for seconds as it is heard, silent before it starts and after its first
-    heard seconds: a piece of music is cut short where the next one starts."""
+    heard seconds (a piece of music is cut short where the next one starts), or, with heard None, over and over."""
     np = numpy()
     first, count = int(start * rate), int(seconds * rate) + FRAME
     part = np.zeros(count)
-    low, high = max(first, 0), min(first + count, len(samples), int(heard * rate))
-    if high > low:
-        part[low - first:high - first] = samples[low:high]
+    low = max(first, 0)
+    high = first + count if heard is None else min(first + count, len(samples), int(heard * rate))
+    if high > low and len(samples):
+        part[low - first:high - first] = samples[np.arange(low, high) % len(samples)]
     return spectrum(part, rate, 0, seconds)
 
 
@@ -382,14 +390,14 @@ class Counts:
 
 class Candidate:
     """A moment where a sound was heard like itself: its likeness, the spectrum it was told by, the likeness of the
-    cue most like that spectrum among those weighed so far, and for a call that of the music playing there."""
+    cue most like that spectrum among those weighed so far, and for a call that of what else was playing there."""
 
-    def __init__(self, own, heard, kind, figures, music=None):
+    def __init__(self, own, heard, kind, figures, playing=None):
         self.own = own
         self.heard = heard
         self.kind = kind
         self.figures = figures
-        self.music = music
+        self.playing = playing
         self.weighed = 0
         self.other = None
 
@@ -403,7 +411,7 @@ class Candidate:
 
     @property
     def against(self):
-        return max(-1.0 if self.other is None else self.other, -1.0 if self.music is None else self.music)
+        return max(-1.0 if self.other is None else self.other, -1.0 if self.playing is None else self.playing)
 
 
 class Heard:
@@ -482,7 +490,7 @@ class Heard:
                 length = min(0.4, max(0.1, len(samples) / rate))
                 reference = spectrum(samples, rate, 0, length)
                 clear = log.next_other(name, start)
-                music = {}
+                weighed = {}
                 # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
                 # little around where the clock puts it, and taken where it stands out most. A stretch that reaches
                 # into a sound of another kind started later would take that sound for this one's.
@@ -497,27 +505,44 @@ class Heard:
                     own = likeness(added, reference)
                     if gain < 3.0 or own < LIKENESS:
                         continue
-                    # The music swells and falls under a call, so what the recording gained may be the music's own.
-                    under = self.music_under(log, sounds, added, start, shift, length, music) if kind == "call" else None
+                    # The music swells and falls under a call and the habitat's loop holds birds of its own, so what
+                    # the recording gained may be theirs.
+                    under = self.playing_under(log, sounds, added, start, shift, length, weighed) if kind == "call" else None
                     self.add(found, Candidate(own, added, kind, (name, start, gain, shift), under), log)
             self.next[kind] = index
 
-    def music_under(self, log, sounds, added, start, shift, length, weighed):
-        """How like the spectrum added at start + shift is to what the music playing there added or held: each piece
-        heard then, at every lag the device may run behind the game's clock. weighed keeps the music's spectra for
-        the sound starting at start, by piece and by the shift less the lag."""
-        best = None
+    def playing_under(self, log, sounds, added, start, shift, length, weighed):
+        """How like the spectrum added at start + shift is to what another sound playing there added or held, at
+        every lag the device may run behind the game's clock: each piece of music heard then, any other sound still
+        sounding and the habitat's loops started before, each a little further behind with every round. weighed keeps
+        their spectra for the sound started at start, by the other sound's place in the log and the shift less the lag."""
         at = start + shift
+        earliest, latest = at - LAGS[-1] - 0.45, at - LAGS[0] + length
+        playing = []  # (place in the log, name, start, seconds heard or None for a loop)
         for index, piece in enumerate(self.pieces.pieces):
             name, begun = log.events[piece[0]]
-            if begun > at - MUSIC_LAGS[0] + length or not sounds.clip(name):
+            if begun <= latest and sounds.clip(name):
+                heard = self.pieces.end(log, sounds, index) - begun
+                if begun + heard > earliest:
+                    playing.append((piece[0], name, begun, heard))
+        upto = bisect.bisect_right(log.times, latest + SLACK) if log.ordered else len(log.events)
+        for place, (name, begun) in enumerate(log.events[:upto]):
+            kind = log.kind(name)
+            if kind in ("call", "music") or begun > latest or not sounds.clip(name):
                 continue
-            heard = self.pieces.end(log, sounds, index) - begun
-            if begun + heard < at - MUSIC_LAGS[-1] - 0.45:
-                continue
+            if name in LOOPS:
+                playing.append((place, name, begun, None))
+            elif earliest - LONGEST_CUE < begun and begun + sounds.seconds(name) > earliest:
+                playing.append((place, name, begun, sounds.seconds(name)))
+        best = None
+        for place, name, begun, heard in playing:
             samples, rate = sounds.clip(name)
-            for lag in MUSIC_LAGS:
-                key = (index, round((shift - lag) / STEP))
+            lags = LAGS
+            if heard is None:
+                rounds = max(0, int((at - begun) / sounds.seconds(name)))
+                lags = [i * STEP for i in range(round(LAGS[0] / STEP), round((LAGS[-1] + rounds * LOOP_ROUND_BEHIND) / STEP) + 1)]
+            for lag in lags:
+                key = (place, round((shift - lag) / STEP))
                 if key not in weighed:
                     position = at - lag - begun
                     now = piece_spectrum(samples, rate, position, length, heard)
@@ -625,8 +650,8 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
             name, _, gain, shift = best.figures
             figures.update({kind: name, f"{kind}_likeness": f"{best.own:.2f}",
                             f"{kind}_vs_cues": f"{-1.0 if best.other is None else best.other:.2f}"})
-            if best.music is not None:
-                figures[f"{kind}_vs_music"] = f"{best.music:.2f}"
+            if best.playing is not None:
+                figures[f"{kind}_vs_playing"] = f"{best.playing:.2f}"
             figures.update({f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
     missing = [kind for kind in kinds if kind not in figures]
     print(" ".join(f"{k}={v}" for k, v in figures.items()) + (" missing=" + ",".join(missing) if missing else ""))
