@@ -60,6 +60,9 @@ APART_BEFORE = 0.2
 MUSIC_CLEAR_BEFORE = 2.5
 MUSIC_CLEAR_AFTER = 0.5
 MUSIC_REACH = MUSIC_SHIFTS[-1] + 0.5
+# How far apart, in seconds, the half-seconds of music listened to lie: close enough that one fits in most gaps
+# between other sounds wide enough to hold one.
+MUSIC_STEP = 0.5
 # How late, in seconds, what else plays under a call (the music, the habitat's loop, a cue still sounding) may be
 # heard after where the game's clock puts it, as far as the call itself may be; it is weighed on this grid.
 LAGS = SHIFTS
@@ -222,6 +225,17 @@ def likeness(a, b):
     return sum(x * y for x, y in zip(da, db)) / (na * nb)
 
 
+def shapes(powers):
+    """The spectra's shapes as likeness weighs them, each centred and scaled to one (none where it is flat), so that
+    the likeness of two is their product: many are weighed against one spectrum at once."""
+    np = numpy()
+    db = 10 * np.log10(np.asarray(powers, dtype=np.float64) + 1e-20)
+    db = np.maximum(db, db.max(axis=1, keepdims=True) - FLOOR_DB)
+    db -= db.mean(axis=1, keepdims=True)
+    norms = np.sqrt((db * db).sum(axis=1, keepdims=True))
+    return np.divide(db, norms, out=np.zeros_like(db), where=norms > 0)
+
+
 def gain_db(now, before, reference):
     """How much louder the recording became in the bands where the sound itself is loudest (within 10 dB)."""
     shape = profile(reference)
@@ -382,7 +396,7 @@ class Counts:
             end = min(self.pieces.end(log, sounds, at), settled - MUSIC_CLEAR_BEFORE)
             while piece[1] + 0.5 < end:
                 self.music += 0 if log.music_near(piece[1]) else 1
-                piece[1] += 1.5
+                piece[1] += MUSIC_STEP
 
     def of(self, kind):
         return self.music if kind == "music" else self.apart.get(kind, 0)
@@ -468,7 +482,7 @@ class Heard:
                             own = likeness(heard, reference)
                             if own >= LIKENESS:
                                 self.add(found, Candidate(own, heard, None, (name, t, shift)), log)
-                    piece[1] += 1.5
+                    piece[1] += MUSIC_STEP
 
         # Calls and cues: the sound added where each starts, with no sound of another kind starting near.
         for kind in ["call", *CUE_KINDS]:
@@ -534,7 +548,7 @@ class Heard:
                 playing.append((place, name, begun, None))
             elif earliest - LONGEST_CUE < begun and begun + sounds.seconds(name) > earliest:
                 playing.append((place, name, begun, sounds.seconds(name)))
-        best = None
+        found = []
         for place, name, begun, heard in playing:
             samples, rate = sounds.clip(name)
             lags = LAGS
@@ -547,11 +561,11 @@ class Heard:
                     position = at - lag - begun
                     now = piece_spectrum(samples, rate, position, length, heard)
                     before = piece_spectrum(samples, rate, position - 0.45, 0.4, heard)
-                    weighed[key] = (now, [max(n - b, 0.0) for n, b in zip(now, before)])
-                now, grown = weighed[key]
-                found = max(likeness(added, now), likeness(added, grown))
-                best = found if best is None else max(best, found)
-        return best
+                    weighed[key] = shapes([now, [max(n - b, 0.0) for n, b in zip(now, before)]])
+                found.append(weighed[key])
+        if not found:
+            return None
+        return float((numpy().concatenate(found) @ shapes([added])[0]).max())
 
     def add(self, found, candidate, log):
         candidate.weigh(self.cues, log)
