@@ -9,7 +9,8 @@ finds, for each kind asked for, a moment where the recording holds that sound an
   point and is unlike the spectrum of every cue;
 - a bird call, or the cue of the title, the match's intro, a bird played or dice: the sound that is added to the recording where it starts (what is
   there minus what was there just before) has the spectrum of that very sound, more like it than like any cue of
-  another kind.
+  another kind and, for a call, than like what the music, a cue still sounding or the habitat's loop gained or held
+  there.
 
 It prints one line of figures and exits 1 when a kind asked for is not found. With --apart it reads only the log
 and prints how many sounds of each kind were started apart from every sound of another kind, the only ones it
