@@ -41,6 +41,11 @@ FLOOR_DB = 30.0
 EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
 # The lowest likeness a sound must have with its own spectrum.
 LIKENESS = 0.7
+# The least correlation a call's own waveform must have with the recording where it is heard. A narrow high call's
+# spectrum is that of whatever gains a few dB in the top bands alone, but its waveform is in the recording only if it
+# was played: heard calls correlated 0.35 to 0.97 with it in watched matches, and with the birds muted no call came
+# above 0.13.
+WAVEFORM = 0.3
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
@@ -237,6 +242,27 @@ def shapes(powers):
     return np.divide(db, norms, out=np.zeros_like(db), where=norms > 0)
 
 
+def waveform_likeness(rec, offset, samples, rate, start, length, latest):
+    """The highest correlation, either way round, of a sound's first length seconds with the recording where it may
+    be heard, from the earliest shift up to starting at latest, and the shift it has there."""
+    np = numpy()
+    size = int(length * rate)
+    own = np.interp(np.arange(int(length * rec.rate)) * rate / rec.rate, np.arange(len(samples)), samples)[:size]
+    own = own - own.mean()
+    first = max(0, int((start + offset + SHIFTS[0]) * rec.rate))
+    stretch = rec[first:int((start + offset + latest) * rec.rate) + len(own)]
+    if len(stretch) < len(own) or not own.any():
+        return 0.0, 0.0
+    stretch = stretch - stretch.mean()
+    width = 1 << (len(stretch) + len(own)).bit_length()
+    products = np.fft.irfft(np.fft.rfft(stretch, width) * np.conj(np.fft.rfft(own, width)), width)[:len(stretch) - len(own) + 1]
+    sums = np.concatenate([[0.0], np.cumsum(stretch * stretch)])
+    energy = sums[len(own):] - sums[:-len(own)]
+    found = np.abs(products) / np.sqrt(np.maximum(energy, 1e-30) * float(own @ own))
+    at = int(np.argmax(found))
+    return float(found[at]), (first + at) / rec.rate - start - offset
+
+
 def gain_db(now, before, reference):
     """How much louder the recording became in the bands where the sound itself is loudest (within 10 dB)."""
     shape = profile(reference)
@@ -413,6 +439,7 @@ class Candidate:
         self.kind = kind
         self.figures = figures
         self.playing = playing
+        self.waveform = None
         self.weighed = 0
         self.other = None
 
@@ -506,6 +533,7 @@ class Heard:
                 reference = spectrum(samples, rate, 0, length)
                 clear = log.next_other(name, start)
                 weighed = {}
+                waveform = None
                 # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
                 # little around where the clock puts it, and taken where it stands out most. A stretch that reaches
                 # into a sound of another kind started later would take that sound for this one's.
@@ -520,10 +548,20 @@ class Heard:
                     own = likeness(added, reference)
                     if gain < 3.0 or own < LIKENESS:
                         continue
-                    # The music swells and falls under a call and the habitat's loop holds birds of its own, so what
-                    # the recording gained may be theirs.
-                    under = self.playing_under(log, sounds, added, start, shift, length, weighed) if kind == "call" else None
-                    self.add(found, Candidate(own, added, kind, (name, start, gain, shift), under), log)
+                    under = None
+                    if kind == "call":
+                        # A call is heard only where its very waveform is, as far as it may be looked for late.
+                        if waveform is None:
+                            latest = min(SHIFTS[-1], max(s for s in SHIFTS if start + s + length <= clear))
+                            waveform = waveform_likeness(rec, offset, samples, rate, start, length, latest)
+                        if waveform[0] < WAVEFORM:
+                            break
+                        # The music swells and falls under a call and the habitat's loop holds birds of its own, so
+                        # what the recording gained may be theirs.
+                        under = self.playing_under(log, sounds, added, start, shift, length, weighed)
+                    candidate = Candidate(own, added, kind, (name, start, gain, shift), under)
+                    candidate.waveform = waveform
+                    self.add(found, candidate, log)
             self.next[kind] = index
 
     def playing_under(self, log, sounds, added, start, shift, length, weighed):
@@ -667,6 +705,8 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
                             f"{kind}_vs_cues": f"{-1.0 if best.other is None else best.other:.2f}"})
             if best.playing is not None:
                 figures[f"{kind}_vs_playing"] = f"{best.playing:.2f}"
+            if best.waveform is not None:
+                figures.update({f"{kind}_waveform": f"{best.waveform[0]:.2f}", f"{kind}_waveform_late_s": f"{best.waveform[1]:.3f}"})
             figures.update({f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
     missing = [kind for kind in kinds if kind not in figures]
     print(" ".join(f"{k}={v}" for k, v in figures.items()) + (" missing=" + ",".join(missing) if missing else ""))
