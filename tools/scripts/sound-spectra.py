@@ -43,8 +43,8 @@ EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
 LIKENESS = 0.7
 # The least correlation a call's own waveform must have with the recording where it is heard. A narrow high call's
 # spectrum is that of whatever gains a few dB in the top bands alone, but its waveform is in the recording only if it
-# was played: heard calls correlated 0.35 to 0.97 with it in watched matches, and with the birds muted no call came
-# above 0.13.
+# was played: in watched matches the calls heard by their spectrum correlated 0.21 to 0.97 with it, all but two over
+# 0.5, and with the birds muted none of 221 calls came above 0.19.
 WAVEFORM = 0.3
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
@@ -246,8 +246,7 @@ def waveform_likeness(rec, offset, samples, rate, start, length, latest):
     """The highest correlation, either way round, of a sound's first length seconds with the recording where it may
     be heard, from the earliest shift up to starting at latest, and the shift it has there."""
     np = numpy()
-    size = int(length * rate)
-    own = np.interp(np.arange(int(length * rec.rate)) * rate / rec.rate, np.arange(len(samples)), samples)[:size]
+    own = np.interp(np.arange(int(length * rec.rate)) * rate / rec.rate, np.arange(len(samples)), samples)
     own = own - own.mean()
     first = max(0, int((start + offset + SHIFTS[0]) * rec.rate))
     stretch = rec[first:int((start + offset + latest) * rec.rate) + len(own)]
@@ -552,7 +551,7 @@ class Heard:
                     if kind == "call":
                         # A call is heard only where its very waveform is, as far as it may be looked for late.
                         if waveform is None:
-                            latest = min(SHIFTS[-1], max(s for s in SHIFTS if start + s + length <= clear))
+                            latest = max(s for s in SHIFTS if start + s + length <= clear)
                             waveform = waveform_likeness(rec, offset, samples, rate, start, length, latest)
                         if waveform[0] < WAVEFORM:
                             break
