@@ -44,7 +44,7 @@ LIKENESS = 0.7
 # The least correlation a call's own waveform must have with the recording where it is heard. A narrow high call's
 # spectrum is that of whatever gains a few dB in the top bands alone, but its waveform is in the recording only if it
 # was played: in watched matches the calls heard by their spectrum correlated 0.21 to 0.97 with it, all but two over
-# 0.5, and with the birds muted none of 221 calls came above 0.19.
+# 0.5, and with the birds muted none of 321 calls came above 0.19.
 WAVEFORM = 0.3
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
