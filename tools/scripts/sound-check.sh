@@ -5,7 +5,8 @@
 # bird on the table calling and music, each told by its spectrum (tools/scripts/sound-spectra.py) from the cues,
 # and unless the game's stream is on the recorded sink. The match is listened to as it is recorded and ends as soon
 # as all is heard, or after SOUND_CHECK_SECONDS (200). Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
-# the game to a second sink, where the check must fail; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
+# the game to a second sink, where the check must fail, and so must it with SOUND_CHECK_MUTE_CALLS=1, which sets the
+# birds' three sliders to -80 dB; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
@@ -105,6 +106,10 @@ mkdir -p "$work/data"
 dotnet "$program" --size 640x360 --shot "$work/settings.png" >"$work/settings.log" 2>&1 || fail "the game could not write its settings ($(tail -1 "$work/settings.log"))"
 sed -i 's/"MusicVolumeDb":[-0-9.]*/"MusicVolumeDb":-24.12/' "$work/data/Settings"
 grep -q '"MusicVolumeDb":-24.12' "$work/data/Settings" || fail "the music volume could not be set in the settings"
+if [ -n "${SOUND_CHECK_MUTE_CALLS:-}" ]; then
+  sed -i -E 's/"(BirdIntros|Habitats|Bird)VolumeDb":[-0-9.]*/"\1VolumeDb":-80/g' "$work/data/Settings"
+  [ "$(grep -Eo '"(BirdIntros|Habitats|Bird)VolumeDb":-80([^0-9.]|$)' "$work/data/Settings" | wc -l)" = 3 ] || fail "the birds' volumes could not be set in the settings"
+fi
 
 # The recorder needs about a second before it takes sound in.
 parecord --device=rec.monitor --file-format=wav --channels=1 --rate=22050 --latency-msec=50 "$work/rec.wav" >"$work/record.log" 2>&1 &

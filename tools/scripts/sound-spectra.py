@@ -9,7 +9,8 @@ finds, for each kind asked for, a moment where the recording holds that sound an
   point and is unlike the spectrum of every cue;
 - a bird call, or the cue of the title, the match's intro, a bird played or dice: the sound that is added to the recording where it starts (what is
   there minus what was there just before) has the spectrum of that very sound, more like it than like any cue of
-  another kind.
+  another kind and, for a call, than like what the music, a cue still sounding or the habitat's loop gained or held
+  there.
 
 It prints one line of figures and exits 1 when a kind asked for is not found. With --apart it reads only the log
 and prints how many sounds of each kind were started apart from every sound of another kind, the only ones it
@@ -40,6 +41,11 @@ FLOOR_DB = 30.0
 EDGES = [LOW_HZ * (HIGH_HZ / LOW_HZ) ** (b / BANDS) for b in range(BANDS + 1)]
 # The lowest likeness a sound must have with its own spectrum.
 LIKENESS = 0.7
+# The least correlation a call's own waveform must have with the recording where it is heard. A narrow high call's
+# spectrum is that of whatever gains a few dB in the top bands alone, but its waveform is in the recording only if it
+# was played: in watched matches the calls heard by their spectrum correlated 0.21 to 0.97 with it, all but two over
+# 0.5, and with the birds muted none of 321 calls came above 0.19.
+WAVEFORM = 0.3
 # Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
@@ -55,9 +61,25 @@ LISTENED_AFTER = SHIFTS[-1] + 0.4
 APART = 0.4
 APART_BEFORE = 0.2
 # How far, in seconds, a sound other than music may start around a half-second of music heard from t: within
-# MUSIC_CLEAR_BEFORE before t or MUSIC_CLEAR_AFTER after it.
+# MUSIC_CLEAR_BEFORE before t or MUSIC_CLEAR_AFTER after it. Looked for later, the half-second reaches as far as
+# MUSIC_REACH after t, but never into a sound started after t.
 MUSIC_CLEAR_BEFORE = 2.5
 MUSIC_CLEAR_AFTER = 0.5
+MUSIC_REACH = MUSIC_SHIFTS[-1] + 0.5
+# How far apart, in seconds, the half-seconds of music listened to lie: close enough that one fits in most gaps
+# between other sounds wide enough to hold one.
+MUSIC_STEP = 0.5
+# How late, in seconds, what else plays under a call (the music, the habitat's loop, a cue still sounding) may be
+# heard after where the game's clock puts it, as far as the call itself may be; it is weighed on this grid.
+LAGS = SHIFTS
+STEP = 0.04
+# The longest a cue is taken to sound.
+LONGEST_CUE = 10.0
+# The habitats' loops, played round and round under the table. Each round is started anew by the game's frame loop,
+# so a loop falls further behind its clock with every round: some 0.3 s a round in watched matches, as much as
+# LOOP_ROUND_BEHIND.
+LOOPS = {"forest", "grassland", "wetland"}
+LOOP_ROUND_BEHIND = 0.5
 # The cues that can be asked for, by the names of their takes.
 CUE_KINDS = {
     "title": r"^OnMainMenuShowed#",
@@ -176,6 +198,19 @@ def spectrum(samples, rate, start, seconds):
     return list(power / len(starts) / (FRAME * FRAME))
 
 
+def piece_spectrum(samples, rate, start, seconds, heard):
+    """The spectrum of a sound from start for seconds as it is heard, silent before it starts and after its first
+    heard seconds (a piece of music is cut short where the next one starts), or, with heard None, over and over."""
+    np = numpy()
+    first, count = int(start * rate), int(seconds * rate) + FRAME
+    part = np.zeros(count)
+    low = max(first, 0)
+    high = first + count if heard is None else min(first + count, len(samples), int(heard * rate))
+    if high > low and len(samples):
+        part[low - first:high - first] = samples[np.arange(low, high) % len(samples)]
+    return spectrum(part, rate, 0, seconds)
+
+
 def profile(power):
     """The spectrum's shape in decibels, held above a floor below its loudest band; loudness does not count."""
     db = [10 * math.log10(p + 1e-20) for p in power]
@@ -194,6 +229,37 @@ def likeness(a, b):
     if na == 0 or nb == 0:
         return 0.0
     return sum(x * y for x, y in zip(da, db)) / (na * nb)
+
+
+def shapes(powers):
+    """The spectra's shapes as likeness weighs them, each centred and scaled to one (none where it is flat), so that
+    the likeness of two is their product: many are weighed against one spectrum at once."""
+    np = numpy()
+    db = 10 * np.log10(np.asarray(powers, dtype=np.float64) + 1e-20)
+    db = np.maximum(db, db.max(axis=1, keepdims=True) - FLOOR_DB)
+    db -= db.mean(axis=1, keepdims=True)
+    norms = np.sqrt((db * db).sum(axis=1, keepdims=True))
+    return np.divide(db, norms, out=np.zeros_like(db), where=norms > 0)
+
+
+def waveform_likeness(rec, offset, samples, rate, start, length, latest):
+    """The highest correlation, either way round, of a sound's first length seconds with the recording where it may
+    be heard, from the earliest shift up to starting at latest, and the shift it has there."""
+    np = numpy()
+    own = np.interp(np.arange(int(length * rec.rate)) * rate / rec.rate, np.arange(len(samples)), samples)
+    own = own - own.mean()
+    first = max(0, int((start + offset + SHIFTS[0]) * rec.rate))
+    stretch = rec[first:int((start + offset + latest) * rec.rate) + len(own)]
+    if len(stretch) < len(own) or not own.any():
+        return 0.0, 0.0
+    stretch = stretch - stretch.mean()
+    width = 1 << (len(stretch) + len(own)).bit_length()
+    products = np.fft.irfft(np.fft.rfft(stretch, width) * np.conj(np.fft.rfft(own, width)), width)[:len(stretch) - len(own) + 1]
+    sums = np.concatenate([[0.0], np.cumsum(stretch * stretch)])
+    energy = sums[len(own):] - sums[:-len(own)]
+    found = np.abs(products) / np.sqrt(np.maximum(energy, 1e-30) * float(own @ own))
+    at = int(np.argmax(found))
+    return float(found[at]), (first + at) / rec.rate - start - offset
 
 
 def gain_db(now, before, reference):
@@ -268,6 +334,11 @@ class Log:
         later = self.events[bisect.bisect_left(self.times, start - SLACK):] if self.ordered else self.events
         return min((s for n, s in later if s > start and n != name and self.kind(n) not in (kind, "music", "other")),
                    default=EVERYTHING)
+
+    def next_not_music(self, t):
+        """When the first sound other than music starts after t."""
+        later = self.events[bisect.bisect_left(self.times, t - SLACK):] if self.ordered else self.events
+        return min((s for n, s in later if s > t and self.kind(n) != "music"), default=EVERYTHING)
 
     def music_near(self, t):
         """Whether a sound other than music starts near the half-second of music heard from t."""
@@ -351,21 +422,23 @@ class Counts:
             end = min(self.pieces.end(log, sounds, at), settled - MUSIC_CLEAR_BEFORE)
             while piece[1] + 0.5 < end:
                 self.music += 0 if log.music_near(piece[1]) else 1
-                piece[1] += 1.5
+                piece[1] += MUSIC_STEP
 
     def of(self, kind):
         return self.music if kind == "music" else self.apart.get(kind, 0)
 
 
 class Candidate:
-    """A moment where a sound was heard like itself: its likeness, the spectrum it was told by, and the likeness of
-    the cue most like that spectrum among those weighed so far."""
+    """A moment where a sound was heard like itself: its likeness, the spectrum it was told by, the likeness of the
+    cue most like that spectrum among those weighed so far, and for a call that of what else was playing there."""
 
-    def __init__(self, own, heard, kind, figures):
+    def __init__(self, own, heard, kind, figures, playing=None):
         self.own = own
         self.heard = heard
         self.kind = kind
         self.figures = figures
+        self.playing = playing
+        self.waveform = None
         self.weighed = 0
         self.other = None
 
@@ -379,7 +452,7 @@ class Candidate:
 
     @property
     def against(self):
-        return -1.0 if self.other is None else self.other
+        return max(-1.0 if self.other is None else self.other, -1.0 if self.playing is None else self.playing)
 
 
 class Heard:
@@ -411,28 +484,32 @@ class Heard:
             candidates[:] = [c for c in candidates if c.own > c.against]
 
         heard_to = len(rec) / rec.rate
+        # The pieces are followed for the calls too, which are told from the music playing under them.
+        self.pieces.update(log, settled >= EVERYTHING)
         # Music: half-second windows through each piece, away from every other sound's start.
         if "music" in kinds:
             found = self.candidates.setdefault("music", [])
-            self.pieces.update(log, settled >= EVERYTHING)
             for at, piece in enumerate(self.pieces.pieces):
                 name, start = log.events[piece[0]]
                 if not sounds.clip(name):
                     continue
                 samples, rate = sounds.clip(name)
                 end = self.pieces.end(log, sounds, at)
-                while piece[1] + 0.5 < end and piece[1] + offset + 0.5 < heard_to and piece[1] + 0.5 <= settled:
+                while piece[1] + 0.5 < end and piece[1] + offset + 0.5 < heard_to and piece[1] + MUSIC_REACH <= settled:
                     t = piece[1]
                     if not log.music_near(t):
                         # The device may run a little apart from the game's clock, as for the cues below, and a piece's
                         # spectrum changes within a beat, so the window is looked for a little around where the clock puts it.
                         reference = spectrum(samples, rate, t - start, 0.5)
+                        clear = log.next_not_music(t)
                         for shift in MUSIC_SHIFTS:
+                            if t + shift + 0.5 > clear:
+                                continue
                             heard = spectrum(rec, rec.rate, t + offset + shift, 0.5)
                             own = likeness(heard, reference)
                             if own >= LIKENESS:
                                 self.add(found, Candidate(own, heard, None, (name, t, shift)), log)
-                    piece[1] += 1.5
+                    piece[1] += MUSIC_STEP
 
         # Calls and cues: the sound added where each starts, with no sound of another kind starting near.
         for kind in ["call", *CUE_KINDS]:
@@ -454,6 +531,8 @@ class Heard:
                 length = min(0.4, max(0.1, len(samples) / rate))
                 reference = spectrum(samples, rate, 0, length)
                 clear = log.next_other(name, start)
+                weighed = {}
+                waveform = None
                 # The device may fall behind the game's clock for a moment under load, so the sound is looked for a
                 # little around where the clock puts it, and taken where it stands out most. A stretch that reaches
                 # into a sound of another kind started later would take that sound for this one's.
@@ -468,8 +547,63 @@ class Heard:
                     own = likeness(added, reference)
                     if gain < 3.0 or own < LIKENESS:
                         continue
-                    self.add(found, Candidate(own, added, kind, (name, start, gain, shift)), log)
+                    under = None
+                    if kind == "call":
+                        # A call is heard only where its very waveform is, as far as it may be looked for late.
+                        if waveform is None:
+                            latest = max(s for s in SHIFTS if start + s + length <= clear)
+                            waveform = waveform_likeness(rec, offset, samples, rate, start, length, latest)
+                        if waveform[0] < WAVEFORM:
+                            break
+                        # The music swells and falls under a call and the habitat's loop holds birds of its own, so
+                        # what the recording gained may be theirs.
+                        under = self.playing_under(log, sounds, added, start, shift, length, weighed)
+                    candidate = Candidate(own, added, kind, (name, start, gain, shift), under)
+                    candidate.waveform = waveform
+                    self.add(found, candidate, log)
             self.next[kind] = index
+
+    def playing_under(self, log, sounds, added, start, shift, length, weighed):
+        """How like the spectrum added at start + shift is to what another sound playing there added or held, at
+        every lag the device may run behind the game's clock: each piece of music heard then, any other sound still
+        sounding and the habitat's loops started before, each a little further behind with every round. weighed keeps
+        their spectra for the sound started at start, by the other sound's place in the log and the shift less the lag."""
+        at = start + shift
+        earliest, latest = at - LAGS[-1] - 0.45, at - LAGS[0] + length
+        playing = []  # (place in the log, name, start, seconds heard or None for a loop)
+        for index, piece in enumerate(self.pieces.pieces):
+            name, begun = log.events[piece[0]]
+            if begun <= latest and sounds.clip(name):
+                heard = self.pieces.end(log, sounds, index) - begun
+                if begun + heard > earliest:
+                    playing.append((piece[0], name, begun, heard))
+        upto = bisect.bisect_right(log.times, latest + SLACK) if log.ordered else len(log.events)
+        for place, (name, begun) in enumerate(log.events[:upto]):
+            kind = log.kind(name)
+            if kind in ("call", "music") or begun > latest or not sounds.clip(name):
+                continue
+            if name in LOOPS:
+                playing.append((place, name, begun, None))
+            elif earliest - LONGEST_CUE < begun and begun + sounds.seconds(name) > earliest:
+                playing.append((place, name, begun, sounds.seconds(name)))
+        found = []
+        for place, name, begun, heard in playing:
+            samples, rate = sounds.clip(name)
+            lags = LAGS
+            if heard is None:
+                rounds = max(0, int((at - begun) / sounds.seconds(name)))
+                lags = [i * STEP for i in range(round(LAGS[0] / STEP), round((LAGS[-1] + rounds * LOOP_ROUND_BEHIND) / STEP) + 1)]
+            for lag in lags:
+                key = (place, round((shift - lag) / STEP))
+                if key not in weighed:
+                    position = at - lag - begun
+                    now = piece_spectrum(samples, rate, position, length, heard)
+                    before = piece_spectrum(samples, rate, position - 0.45, 0.4, heard)
+                    weighed[key] = shapes([now, [max(n - b, 0.0) for n, b in zip(now, before)]])
+                found.append(weighed[key])
+        if not found:
+            return None
+        return float((numpy().concatenate(found) @ shapes([added])[0]).max())
 
     def add(self, found, candidate, log):
         candidate.weigh(self.cues, log)
@@ -566,8 +700,13 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
                             "music_late_s": f"{shift:.2f}"})
         else:
             name, _, gain, shift = best.figures
-            figures.update({kind: name, f"{kind}_likeness": f"{best.own:.2f}", f"{kind}_vs_cues": f"{best.against:.2f}",
-                            f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
+            figures.update({kind: name, f"{kind}_likeness": f"{best.own:.2f}",
+                            f"{kind}_vs_cues": f"{-1.0 if best.other is None else best.other:.2f}"})
+            if best.playing is not None:
+                figures[f"{kind}_vs_playing"] = f"{best.playing:.2f}"
+            if best.waveform is not None:
+                figures.update({f"{kind}_waveform": f"{best.waveform[0]:.2f}", f"{kind}_waveform_late_s": f"{best.waveform[1]:.3f}"})
+            figures.update({f"{kind}_gain_db": f"{gain:.1f}", f"{kind}_late_s": f"{shift:.2f}"})
     missing = [kind for kind in kinds if kind not in figures]
     print(" ".join(f"{k}={v}" for k, v in figures.items()) + (" missing=" + ",".join(missing) if missing else ""))
     return 1 if missing else 0
