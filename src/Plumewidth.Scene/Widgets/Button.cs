@@ -150,9 +150,34 @@ public class Button : Control
         inner.Inflate(-1.5f, -1.5f);
         canvas.DrawRoundRect(inner, radius - 1.5f, radius - 1.5f, edge);
 
-        var textBounds = rect;
-        textBounds.Inflate(-radius * 0.6f, 0f);
-        TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], LabelSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
+        TextPainter.Draw(canvas, Text, LabelBounds(rect, radius), Fonts[FontRole.BodyBold], LabelSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
+    }
+
+    /// <summary>The size the label is drawn at: <see cref="LabelSize"/>, or less where its words are wider than the button.</summary>
+    public float ShownLabelSize
+    {
+        get
+        {
+            var rect = Node.LocalBounds;
+            var width = LabelBounds(rect, Math.Min(Theme.ButtonCornerRadius, rect.Height / 2f)).Width;
+            var needed = TextPainter.Measure(Text, Fonts[FontRole.BodyBold], LabelSize);
+            return needed > width && width > 0f ? LabelSize * width / needed : LabelSize;
+        }
+    }
+
+    /// <summary>The width this button needs to show <paramref name="text"/> whole at its <see cref="LabelSize"/>.</summary>
+    public float WidthFor(string text)
+    {
+        var radius = Math.Min(Theme.ButtonCornerRadius, Node.Size.Height / 2f);
+        return TextPainter.Measure(text ?? "", Fonts[FontRole.BodyBold], LabelSize) + (2f * LabelInset(radius)) + 1f;
+    }
+
+    private static float LabelInset(float radius) => radius * 0.6f;
+
+    private static SKRect LabelBounds(SKRect rect, float radius)
+    {
+        rect.Inflate(-LabelInset(radius), 0f);
+        return rect;
     }
 
     private readonly record struct Look(SKRect Rect, string Text, float LabelSize, bool Interactable, bool Selected, float Hover, float Press, Theme Theme, FontLibrary Fonts);
