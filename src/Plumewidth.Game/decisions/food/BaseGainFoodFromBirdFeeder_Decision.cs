@@ -393,21 +393,22 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
     }
 
     /// <summary>
-    /// The question stands on the sheet's body, over the taken dice and the options that wait for its answer: so it
-    /// covers neither a bird of the row in front, nor the sheet's title, nor the birdfeeder's dice with the one just
-    /// clicked among them, whatever the window's shape.
+    /// The question stands at the right of the sheet's body, over the options that wait for its answer (all of them,
+    /// so no word of theirs peeks out beside it) and the last places of the taken dice: so it covers neither a bird
+    /// of the row in front, nor the sheet's title, nor the birdfeeder's dice with the one just clicked among them,
+    /// whatever the window's shape.
     /// </summary>
     private void PlaceTwoFoodQuestion(Node question)
     {
-        if (panel is null || chosenDice is null || twoFoodChoices?.Parent is not { } parent || !parent.TryInvertWorld(out var toParent))
+        if (panel is null || twoFoodChoices?.Parent is not { } parent || !parent.TryInvertWorld(out var toParent))
         {
             return;
         }
 
         var body = panel.Body.WorldMatrix.MapRect(panel.Body.LocalBounds);
-        var taken = chosenDice.Root.WorldMatrix.MapRect(chosenDice.Root.LocalBounds);
-        var height = question.WorldMatrix.MapRect(question.LocalBounds).Height;
-        twoFoodChoices.Position = toParent.MapPoint(new SKPoint((taken.Left + body.Right) / 2f, body.Top + (height / 2f)));
+        var size = question.WorldMatrix.MapRect(question.LocalBounds);
+        var top = RerollButton is { } reroll ? Math.Min(body.Top, reroll.Node.WorldMatrix.MapRect(reroll.Node.LocalBounds).Top) : body.Top;
+        twoFoodChoices.Position = toParent.MapPoint(new SKPoint(body.Right - (size.Width / 2f), top + (size.Height / 2f)));
     }
 
     /// <summary>The two-food panel answered: a food takes the die, None (the panel backed out of) takes nothing.</summary>

@@ -72,5 +72,12 @@ public sealed class GainFoodLayoutTests
 
         Assert.DoesNotContain(screen.Dice.Where(d => d.Node.Active), d => asked.IntersectsWith(OnScreen(d.Node)));
         Assert.False(asked.IntersectsWith(OnScreen(screen.ScreenCanvas!.Find("Sheet/Title")!)), "the question covers the screen's title");
+
+        // The options wait under it whole, none half covered with its words showing beside it.
+        foreach (var option in new[] { screen.RerollButton!, screen.DiscardCardToGainFoodButton!, screen.discardFoodToRerollButton! })
+        {
+            var rect = OnScreen(option.Node);
+            Assert.True(!asked.IntersectsWith(rect) || asked.Contains(rect), $"the question {asked} half covers \"{option.Text}\" {rect}");
+        }
     }
 }
