@@ -95,18 +95,21 @@ public sealed class SimulatorDecisionTests : IDisposable
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var (cards, bonuses) = SearchFixtures.Offer(match);
-        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
-        var start = frames.Time.GetUtcNow();
+        // Frames of a tenth of a second on the test clock: the wait is over in some 240 frames, far too few for the
+        // worker to reach its cap of 50,000 on however fast a machine, so the set-up search ends by time.
+        var slow = new SearchFrames(0.1);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, slow.Time);
+        var start = slow.Time.GetUtcNow();
 
-        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
-        var waited = frames.Time.GetUtcNow() - start;
+        slow.Run(simulator.StartWork(match, "B", cards, bonuses));
+        var waited = slow.Time.GetUtcNow() - start;
 
-        // The shipped target is 45,000 × 1.5; the worker does not reach its cap in the frames this takes, so the
-        // set-up search ends by time.
-        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_300);
+        // The shipped target is 45,000 × 1.5.
+        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_500);
         Assert.Equal(67_500, simulator.ThreadBaseIterationsCount);
+        Assert.True(simulator.TotalIterationsCount < simulator.ThreadMaxIterationsCount, simulator.TotalIterationsCount + " iterations");
 
-        frames.Run(simulator.GetStartingMove());
+        slow.Run(simulator.GetStartingMove());
         var root = simulator.RootNode!;
         Assert.Null(root.Parent);
         Assert.Equal(root.Move, simulator.CurrentMove);
@@ -117,16 +120,19 @@ public sealed class SimulatorDecisionTests : IDisposable
     }
 
     [Fact]
-    public void A_waiting_setup_choice_sees_within_a_few_frames_that_its_worker_reached_the_cap()
+    public void A_waiting_setup_choice_ends_in_the_first_frame_after_its_worker_reached_the_cap()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var (cards, bonuses) = SearchFixtures.Offer(match);
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
         simulator.ThreadMaxIterationsCount = 300;
-        const double Frame = 0.02;
 
-        // The frames are counted from the first one that finds the worker past its cap: the table should not wait
-        // out a long poll once the search is over.
+        // Frames far shorter than any poll in time would take several frames to see the cap.
+        const double Frame = 0.002;
+
+        // The frames are counted from the first one that finds the worker past its cap: once the search is over the
+        // table should not wait out a poll. A worker that passes the cap between the look here and the frame's own
+        // leaves the count at -1, which is sooner still.
         var handle = frames.Host.Runner.Start(frames.Host, simulator.StartWork(match, "B", cards, bonuses));
         var framesPastCap = -1;
         for (var frame = 0; !handle.IsDone; frame++)
@@ -142,7 +148,7 @@ public sealed class SimulatorDecisionTests : IDisposable
             framesPastCap += framesPastCap >= 0 ? 1 : 0;
         }
 
-        Assert.InRange(framesPastCap, 0, 3);
+        Assert.True(framesPastCap <= 1, framesPastCap + " frames past the cap");
         frames.Run(simulator.GetStartingMove());
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }

@@ -135,6 +135,23 @@ public sealed class OnlineNamePopupTests : IDisposable
         Assert.Equal(1, left);
     }
 
+    [Fact]
+    public void The_name_rules_read_at_the_small_text_size_and_fit_their_place()
+    {
+        var texts = EmbeddedTexts.Load();
+        var customGame = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts), SeatLooks.Standard());
+        var named = OnlineProfileLayout.Build(rig.Tree.Root, texts, customGame, menu).Name;
+        named.Show(false);
+        rig.Frames(2);
+        var rules = named.Node.Find("Rules")!;
+        var theme = Scene.Theme.Default;
+        var (size, height) = rules.GetComponent<Scene.Text.RichTextBlock>() is { } block
+            ? (block.Layout.FontSize, block.Layout.Size.Height)
+            : (rules.GetComponent<Scene.Widgets.Label>()!.TextSize * rules.GetComponent<Scene.Widgets.Label>()!.FitScale, 0f);
+        Assert.True(size >= theme.SmallTextSize - 0.01f, $"the rules are drawn at {size:0.0}");
+        Assert.True(height <= rules.Size.Height, $"the rules run {height:0} high in {rules.Size.Height:0}");
+    }
+
     private bool UseLit => popup.useButton!.IsInteractable;
 
     private void Append(string text)

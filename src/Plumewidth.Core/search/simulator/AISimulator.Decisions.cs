@@ -15,8 +15,8 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 public sealed partial class AISimulator
 {
-    // How often a waiting decision looks whether its search is done: the table waits on average half of it past
-    // the target, so it is kept near a frame.
+    // How often a waiting turn decision looks whether its search is done: the table waits on average half of it
+    // past the target, so it is kept near a frame.
     private const float BudgetPollSeconds = 0.02f;
     private const int ExtraSearchFrames = 30;
 
@@ -54,11 +54,12 @@ public sealed partial class AISimulator
         }
 
         // A hard seat's target lies above its cap: once the worker idles at the cap the search is over, and the
-        // table does not wait out the rest of the time for a count that grows only by the idle steps.
+        // table does not wait out the rest of the time for a count that grows only by the idle steps. The wait
+        // looks every frame: past the cap the search does nothing more, so any later look is the table's loss.
         var started = clock.GetTimestamp();
         while (TotalIterationsCount < ThreadBaseIterationsCount && TotalIterationsCount <= ThreadMaxIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
         {
-            yield return Wait.RealSeconds(BudgetPollSeconds);
+            yield return null;
             EnsureThreadState(true);
             AIManager.EnsureThreadShouldWork(this, true);
         }

@@ -65,6 +65,8 @@ internal static class MenuParts
         return toggle;
     }
 
+    private const float ShadeZ = -1000f;
+
     /// <summary>The shade of a canvas made by <see cref="Layer"/>, to give it another colour.</summary>
     public static Panel Shade(Node canvas)
     {
@@ -83,8 +85,10 @@ internal static class MenuParts
         canvas.Size = theme.ReferenceCanvas;
         var group = canvas.AddComponent<ControlGroup>();
 
-        // The shade fills the window, not only the canvas: a window of another shape shows strips beyond it.
+        // The shade fills the window, not only the canvas: a window of another shape shows strips beyond it. It lies
+        // under everything else on the canvas, as the canvas's own paint would, also under parts set below the rest.
         var cover = canvas.AddChild("Shade");
+        cover.Z = ShadeZ;
         cover.AddComponent<ScreenFrame>();
         var shade = Sheet(cover, theme.Ink.WithAlpha(dim), 0f, false);
         shade.BlocksPointer = true;

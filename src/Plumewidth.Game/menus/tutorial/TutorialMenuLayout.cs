@@ -56,6 +56,8 @@ public static class TutorialMenuLayout
                 _ => (southreefLeft, index - 23),
             };
             var button = MenuParts.Button(canvas, part.ToString(), SKRect.Create(x, Top + (row * RowStep), ButtonSize.Width, ButtonSize.Height), texts.Translate("Tutorial/Parts/" + part));
+            // The longer chapter names take two lines rather than shrinking to a size that is hard to read.
+            button.MaxLines = 2;
             screen.AddPartButton(part, button);
         }
 

@@ -38,7 +38,7 @@ public sealed class GainFoodLayoutTests
         foreach (var button in buttons)
         {
             Assert.True(button.Node.ActiveInHierarchy, button.Text + " is not shown");
-            Assert.True(button.ShownLabelSize >= button.LabelSize - 0.01f, $"\"{button.Text}\" is drawn at {button.ShownLabelSize}, not at {button.LabelSize}");
+            Assert.True(button.DrawnLabelSize >= button.LabelSize - 0.01f, $"\"{button.Text}\" is drawn at {button.DrawnLabelSize}, not at {button.LabelSize}");
             var rect = OnScreen(button.Node);
             Assert.True(sheet.Contains(rect), $"\"{button.Text}\" {rect} leaves the sheet {sheet}");
             Assert.DoesNotContain(dice, d => d.IntersectsWith(rect));
