@@ -178,6 +178,14 @@ public class Button : Control
     /// <summary>The size the caption is drawn at, after any shrinking to fit the button and any break into two lines.</summary>
     public float DrawnLabelSize => Caption(Fonts[FontRole.BodyBold], TextBounds(Node.LocalBounds, Math.Min(Theme.ButtonCornerRadius, Node.LocalBounds.Height / 2f)).Width).Size;
 
+    /// <summary>The width this button needs to show <paramref name="text"/> whole on one line at its <see cref="LabelSize"/>.</summary>
+    public float WidthFor(string text)
+    {
+        var height = Node.Size.Height;
+        var inset = Node.Size.Width - TextBounds(SKRect.Create(Node.Size.Width, height), Math.Min(Theme.ButtonCornerRadius, height / 2f)).Width;
+        return TextPainter.Measure(text ?? "", Fonts[FontRole.BodyBold], LabelSize) + inset + 1f;
+    }
+
     private static SKRect TextBounds(SKRect rect, float radius)
     {
         rect.Inflate(-radius * 0.6f, 0f);

@@ -107,6 +107,23 @@ public sealed class OnlineNamePopupTests : IDisposable
     }
 
     [Fact]
+    public void Control_and_A_select_the_whole_name_so_that_the_next_one_typed_replaces_it()
+    {
+        popup.Show(false);
+        var keyboard = rig.Tree.Actions.Keyboard;
+        keyboard.Press(Plumewidth.Scene.Input.Key.LeftControl);
+        keyboard.Press(Plumewidth.Scene.Input.Key.A);
+        keyboard.Release(Plumewidth.Scene.Input.Key.A);
+        keyboard.Release(Plumewidth.Scene.Input.Key.LeftControl);
+        rig.Frames(1);
+        Assert.Equal("Wren", popup.inputField!.SelectedText);
+
+        keyboard.Type("Sandpiper");
+        rig.Frames(1);
+        Assert.Equal("Sandpiper", popup.inputField.Text);
+    }
+
+    [Fact]
     public void Back_from_a_first_setup_forgets_the_name_and_leaves_the_online_menu()
     {
         var left = 0;

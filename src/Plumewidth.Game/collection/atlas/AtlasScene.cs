@@ -42,7 +42,7 @@ public static class AtlasScene
         var canvasSize = theme.ReferenceCanvas;
         var scene = new Node(Name) { Size = canvasSize };
         var (root, canvas, group) = MenuParts.Layer(scene, "Atlas", 70f, 0);
-        var shade = canvas.GetComponent<Panel>()!;
+        var shade = MenuParts.Shade(canvas);
         shade.Fill = theme.Paper;
         shade.OnlyWhileFaded = true;
 
