@@ -284,7 +284,6 @@ public sealed class CustomGameMenuView
         SoloTypes.AiPlayerTypes = AiTypes;
         OnlineTypes.AiPlayerTypes = AiTypes;
         InviteByName = OnlineInviteView.Build(parent, texts);
-        InviteByName.GainedInput += () => buttons.Name(T("Menus/Invite/Invite"), T("Menus/Buttons/Back"));
         foreach (var panel in Screen.Players)
         {
             (panel.localPlayersTypes, panel.rivalbotPlayersTypes, panel.aiPlayerTypes) = (LocalTypes, SoloTypes, AiTypes);

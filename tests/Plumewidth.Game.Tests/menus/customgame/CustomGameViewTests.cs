@@ -164,10 +164,10 @@ public sealed class CustomGameViewTests
         Assert.NotEqual(first.PortraitName, second.PortraitName);
 
         // Free again once its seat is emptied.
-        // The menu's Back closes a chooser as its own Back does and goes on to the next; there is nothing to start.
+        // The chooser's own buttons stand alone, the menu bar's are out; its Next closes it and goes on to the next.
         Assert.False(bar.Accept.StateHandler.State);
-        Assert.True(bar.Back.StateHandler.State);
-        bar.Back.onClick.Invoke();
+        Assert.False(bar.Back.StateHandler.State);
+        input.Host.Click(view.Portraits.Node.Find("Sheet")!.Find("Next")!);
         Assert.False(view.Portraits.IsOpen);
         Assert.True(input.Dispatcher.IsActive(view.Backgrounds));
         view.Backgrounds.HideNoNext();
