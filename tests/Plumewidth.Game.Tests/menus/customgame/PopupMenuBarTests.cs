@@ -11,7 +11,7 @@ namespace Plumewidth.Game.Tests.Menus.CustomGame;
 /// </summary>
 public sealed class PopupMenuBarTests
 {
-    public static TheoryData<string> OwnButtons => new() { "invite by name", "look chooser", "block list", "block by name" };
+    public static TheoryData<string> OwnButtons => new() { "invite by name", "look chooser", "block list", "block by name", "player name" };
 
     [Theory]
     [MemberData(nameof(OwnButtons))]
@@ -45,6 +45,12 @@ public sealed class PopupMenuBarTests
                 blockList.Show();
                 isOpen = () => blockList.IsOpen;
                 closeByOwnBack = () => input.Host.Click(blockList.Node.Find("Sheet")!.Find("Back")!);
+                break;
+            case "player name":
+                var name = OnlineProfileLayout.Build(input.Host.Tree.Root, texts, view, input.Host.Tree.Root.AddChild("Online").AddComponent(new OnlineMenu_Screen())).Name;
+                name.ShowOnlyThis(null);
+                isOpen = () => name.IsOpen;
+                closeByOwnBack = () => input.Host.Click(name.Node.Find("Sheet")!.Find("Back")!);
                 break;
             default:
                 blockList.Show();
