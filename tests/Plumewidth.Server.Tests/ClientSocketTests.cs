@@ -63,6 +63,31 @@ public sealed class ClientSocketTests
         Assert.Equal(["m0"], wire.Sent);
     }
 
+    [Fact]
+    public async Task A_message_shared_by_sockets_is_given_back_only_once_the_last_has_sent_it()
+    {
+        var (quick, slow) = (new RecordingSocket(), new RecordingSocket());
+        var (first, second) = (new ClientSocket(quick, Ada), new ClientSocket(slow, Ada));
+        using var stop = new CancellationTokenSource();
+        var sending = (first.SendLoopAsync(stop.Token), second.SendLoopAsync(stop.Token));
+        var held = slow.HoldNext();
+        var message = SharedMessage.Rent(5);
+        "hello"u8.CopyTo(message.Span);
+        first.Enqueue(message);
+        second.Enqueue(message);
+        message.Release();
+
+        // The quick socket has sent it and the relay let go, but the slow one still sends from it.
+        Assert.Equal(["hello"], quick.Sent);
+        Assert.Equal("hello", Encoding.UTF8.GetString(message.Bytes.Span));
+
+        held.SetResult();
+        second.Close();
+        await sending.Item2.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Throws<ObjectDisposedException>(() => message.Bytes);
+        Assert.Throws<InvalidOperationException>(message.Release);
+    }
+
     /// <summary>A socket that keeps what is sent on it; a send it is told to hold completes only when the test says.</summary>
     private sealed class RecordingSocket : WebSocket
     {

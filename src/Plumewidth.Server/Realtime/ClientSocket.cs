@@ -45,7 +45,16 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
     public void Enqueue(string message) => Enqueue(Encoding.UTF8.GetBytes(message));
 
     /// <summary>Queues a text message already encoded as UTF-8, and sends it at once when the socket is idle; the bytes must not change afterwards.</summary>
-    public void Enqueue(ReadOnlyMemory<byte> message)
+    public void Enqueue(ReadOnlyMemory<byte> message) => Enqueue(message, null);
+
+    /// <summary>As the one above, for a message shared with other sockets: held until it is sent, or dropped with the socket.</summary>
+    internal void Enqueue(SharedMessage message)
+    {
+        message.Hold();
+        Enqueue(message.Bytes, message);
+    }
+
+    private void Enqueue(ReadOnlyMemory<byte> message, SharedMessage? shared)
     {
         long queued = 0;
         if (timings is not null && RelayTimings.CurrentReceipt is var receipt and not 0)
@@ -60,7 +69,8 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
         {
             if (ended)
             {
-                // The socket has gone: nothing more goes out on it.
+                // The socket's sending is over: nothing more goes out on it.
+                shared?.Release();
                 return;
             }
 
@@ -68,7 +78,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
             refused = completed || waiting.Count >= MaxQueued;
             if (!refused)
             {
-                waiting.Enqueue(new Outgoing(message, queued));
+                waiting.Enqueue(new Outgoing(message, queued, shared));
             }
 
             send = !refused && TakeTurn();
@@ -76,6 +86,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
 
         if (refused)
         {
+            shared?.Release();
             Socket.Abort();
         }
         else if (send)
@@ -182,7 +193,15 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
                     break;
                 }
 
-                await Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, true, stop);
+                try
+                {
+                    await Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, true, stop);
+                }
+                finally
+                {
+                    message.Shared?.Release();
+                }
+
                 if (message.Queued != 0)
                 {
                     timings?.Sent(message.Queued, Stopwatch.GetTimestamp());
@@ -191,17 +210,21 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            // The socket went away; the receive side ends the connection.
+            // The socket went away; the receive side ends the connection, and what waits is dropped.
             lock (waiting)
             {
                 ended = true;
-                waiting.Clear();
+                while (waiting.TryDequeue(out var dropped))
+                {
+                    dropped.Shared?.Release();
+                }
             }
         }
 
         done.TrySetResult();
     }
 
-    // A message waiting to be sent, with when it was queued when its time in the server is counted.
-    private readonly record struct Outgoing(ReadOnlyMemory<byte> Bytes, long Queued);
+    // A message waiting to be sent, with when it was queued when its time in the server is counted, and the
+    // shared message its bytes lie on, if any, let go of once it is sent or dropped.
+    private readonly record struct Outgoing(ReadOnlyMemory<byte> Bytes, long Queued, SharedMessage? Shared);
 }
