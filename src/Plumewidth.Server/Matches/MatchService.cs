@@ -306,9 +306,40 @@ public sealed partial class MatchService(
 
     /// <summary>
     /// Ends every matchmade turn whose clock has run out: code 5 with the state, from the server; answers how many.
-    /// Waits on the caller's thread; see <see cref="SweepClocksAsync"/>.
+    /// Each end is written by a commit of its own that the calling thread waits for; see <see cref="SweepClocksAsync"/>.
     /// </summary>
-    public int SweepClocks() => SweepClocksAsync().GetAwaiter().GetResult();
+    public int SweepClocks()
+    {
+        var ending = TakeRunOut();
+        Exception? failed = null;
+        foreach (var (match, step) in ending)
+        {
+            // Every match taken is let go, whatever came of the others' writes.
+            try
+            {
+                database.Write(step.Work!);
+                lock (match)
+                {
+                    step.After?.Invoke();
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failed ??= e;
+            }
+            finally
+            {
+                match.Turn.Release();
+            }
+        }
+
+        if (failed is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        }
+
+        return ending.Count;
+    }
 
     /// <summary>
     /// As <see cref="SweepClocks"/>, without holding a thread: every match whose turn ran out is held and its end
@@ -316,8 +347,16 @@ public sealed partial class MatchService(
     /// </summary>
     public async Task<int> SweepClocksAsync()
     {
+        var ending = TakeRunOut();
+        await Task.WhenAll(ending.Select(e => CommitHeldAsync(e.Match, e.Step)));
+        return ending.Count;
+    }
+
+    // Holds every free match whose turn has run out, each with the step that ends it; they are to be committed and let go.
+    private List<(MatchRecord Match, Step Step)> TakeRunOut()
+    {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var ending = new List<Task>();
+        var ending = new List<(MatchRecord, Step)>();
         foreach (var match in matches.Values)
         {
             if (match.Deadline is not { } deadline || deadline > now)
@@ -349,7 +388,13 @@ public sealed partial class MatchService(
             }
             catch
             {
+                // A fault lets this match go, and those taken before it, which nobody will commit now.
                 match.Turn.Release();
+                foreach (var (taken, _) in ending)
+                {
+                    taken.Turn.Release();
+                }
+
                 throw;
             }
 
@@ -359,11 +404,10 @@ public sealed partial class MatchService(
                 continue;
             }
 
-            ending.Add(CommitHeldAsync(match, step));
+            ending.Add((match, step));
         }
 
-        await Task.WhenAll(ending);
-        return ending.Count;
+        return ending;
     }
 
     private void Joining(MatchRecord match, UserRecord user, Step step)
