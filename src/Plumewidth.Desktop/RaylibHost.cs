@@ -3,6 +3,7 @@ using System.Text;
 using Plumewidth.Runtime.Logging;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -35,8 +36,13 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
     private const int GpuProgramsKept = 32;
     private static readonly TimeSpan GpuCachePurgeEvery = TimeSpan.FromSeconds(1);
 
+    // The modifiers come first, so that Control pressed in the same frame as a letter is down when the letter is.
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
+        (KeyboardKey.LeftControl, Key.LeftControl),
+        (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Enter, Key.Enter),
@@ -54,8 +60,13 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         (KeyboardKey.E, Key.E),
         (KeyboardKey.P, Key.P),
         (KeyboardKey.D, Key.D),
-        (KeyboardKey.LeftControl, Key.LeftControl),
-        (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.X, Key.X),
     ];
 
     private static readonly (Raylib_cs.GamepadButton Raylib, GamepadButtons Button)[] PadButtons =
@@ -132,6 +143,7 @@ internal sealed class RaylibHost : IDisposable, IFrameControls
         }
 
         host.context.SetResourceCacheLimit(GpuCacheBytes);
+        TextInput.Of(tree).Clipboard = new WindowClipboard();
 
         return host;
     }

@@ -21,7 +21,6 @@ public sealed partial class KeptLayer : Component
     // A smoothed edge reaches a pixel beyond a rectangle; two leave room for rounding.
     private const int EdgeReach = 2;
 
-    private readonly Stack<List<Node>> sortLists = new();
     private readonly List<SKRectI> dirty = [];
     private readonly List<Move> moves = [];
     private readonly List<int> lastMoves = [];
@@ -164,8 +163,7 @@ public sealed partial class KeptLayer : Component
 
             if (live > 0 && known)
             {
-                var sorted = sortLists.Count > 0 ? sortLists.Pop() : [];
-                node.SortedChildren(sorted);
+                var sorted = node.DrawOrder;
                 for (var i = 0; i < sorted.Count && known; i++)
                 {
                     if (sorted[i].ActiveInHierarchy)
@@ -173,8 +171,6 @@ public sealed partial class KeptLayer : Component
                         known = Note(sorted[i], matrix, alpha, root: false);
                     }
                 }
-
-                sortLists.Push(sorted);
             }
         }
 

@@ -13,6 +13,17 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 {
     private readonly List<Node> children = [];
     private readonly List<Component> components = [];
+
+    // The children in drawing order, made again after they or their Z change: a list handed out is never changed, so
+    // a walk over it is safe from changes made while it goes on.
+    private List<Node> drawOrder = [];
+    private bool drawOrderDirty;
+
+    // Where in the node's own space it and all its descendants have rectangles, kept until one of them is moved,
+    // resized, added or taken away: a pointer test passes by a subtree that cannot hold the point.
+    private SKRect subtreeBounds;
+    private bool hasSubtreeBounds;
+    private bool subtreeBoundsDirty = true;
     private SKPoint position;
     private float rotation;
     private SKPoint scale = new(1f, 1f);
@@ -22,6 +33,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     private bool worldDirty = true;
     private SKMatrix worldInverse = SKMatrix.Identity;
     private WorldInverseState worldInverseState;
+    private float z;
+    private float alpha = 1f;
+    private SKSize size;
+    private SKPoint pivot;
     private bool active = true;
     private bool activeInHierarchy;
     private RoutineRunner? lastRunner;
@@ -77,10 +92,37 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         ?? throw new InvalidOperationException($"The node '{Name}' is not in a scene tree, so it cannot run routines.");
 
     /// <summary>Sort key among siblings: higher draws later (on top) and is hit first. Ties keep sibling order.</summary>
-    public float Z { get; set; }
+    public float Z
+    {
+        get => z;
+        set
+        {
+            if (!Changed(ref z, value))
+            {
+                return;
+            }
+
+            if (Parent is { } parent)
+            {
+                parent.drawOrderDirty = true;
+            }
+
+            Tree?.NoteShapeChange();
+        }
+    }
 
     /// <summary>Multiplies into the opacity of everything the node and its children draw.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (Changed(ref alpha, value))
+            {
+                Tree?.NoteShapeChange();
+            }
+        }
+    }
 
     /// <summary>
     /// Where in its own space the node and all its children draw, when a caller knows it: a node whose rectangle
@@ -90,9 +132,29 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
     /// <summary>The node's rectangle in its own space, used for hit tests and by the widgets that fill it.
     /// <see cref="Pivot"/> places the node's origin inside it: (0, 0) top left, (0.5, 0.5) centre.</summary>
-    public SKSize Size { get; set; }
+    public SKSize Size
+    {
+        get => size;
+        set
+        {
+            if (Changed(ref size, value))
+            {
+                OwnBoundsChanged();
+            }
+        }
+    }
 
-    public SKPoint Pivot { get; set; }
+    public SKPoint Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (Changed(ref pivot, value))
+            {
+                OwnBoundsChanged();
+            }
+        }
+    }
 
     public SKRect LocalBounds => SKRect.Create(-Pivot.X * Size.Width, -Pivot.Y * Size.Height, Size.Width, Size.Height);
 
@@ -101,9 +163,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => position;
         set
         {
-            position = value;
-            localDirty = true;
-            InvalidateWorld();
+            if (Changed(ref position, value))
+            {
+                LocalChanged();
+            }
         }
     }
 
@@ -113,9 +176,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => rotation;
         set
         {
-            rotation = value;
-            localDirty = true;
-            InvalidateWorld();
+            if (Changed(ref rotation, value))
+            {
+                LocalChanged();
+            }
         }
     }
 
@@ -124,9 +188,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => scale;
         set
         {
-            scale = value;
-            localDirty = true;
-            InvalidateWorld();
+            if (Changed(ref scale, value))
+            {
+                LocalChanged();
+            }
         }
     }
 
@@ -200,6 +265,8 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            parent.drawOrderDirty = true;
+            Tree?.NoteShapeChange();
         }
     }
 
@@ -243,9 +310,9 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         }
 
         var worldBefore = WorldMatrix;
-        Parent?.children.Remove(this);
+        Parent?.ChildrenChanged(this, added: false);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.ChildrenChanged(this, added: true);
         if (keepWorldPosition)
         {
             var parentWorld = parent?.WorldMatrix ?? SKMatrix.Identity;
@@ -263,6 +330,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
         InvalidateWorld();
         SetTree(parent?.Tree);
+        Tree?.NoteShapeChange();
         RefreshActive();
     }
 
@@ -418,7 +486,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         }
 
         IsDestroyed = true;
-        Parent?.children.Remove(this);
+        Parent?.ChildrenChanged(this, added: false);
         Parent = null;
         Tree = null;
     }
@@ -448,27 +516,142 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         return false;
     }
 
-    /// <summary>Children in drawing order: by <see cref="Z"/>, then sibling order.</summary>
-    internal void SortedChildren(List<Node> into)
+    /// <summary>
+    /// Children in drawing order: by <see cref="Z"/>, then sibling order. Sorted once after the children or their
+    /// Z change; the list handed out stays as it is when they change later, while a caller still walks it.
+    /// </summary>
+    internal IReadOnlyList<Node> DrawOrder
     {
-        into.Clear();
-        into.AddRange(children);
-        if (into.Count > 1)
+        get
         {
-            // Insertion sort keeps siblings with equal Z in their order.
-            for (var i = 1; i < into.Count; i++)
+            if (drawOrderDirty)
             {
-                var item = into[i];
-                var j = i - 1;
-                while (j >= 0 && into[j].Z > item.Z)
+                var sorted = new List<Node>(children);
+
+                // Insertion sort keeps siblings with equal Z in their order.
+                for (var i = 1; i < sorted.Count; i++)
                 {
-                    into[j + 1] = into[j];
-                    j--;
+                    var item = sorted[i];
+                    var j = i - 1;
+                    while (j >= 0 && sorted[j].Z > item.Z)
+                    {
+                        sorted[j + 1] = sorted[j];
+                        j--;
+                    }
+
+                    sorted[j + 1] = item;
                 }
 
-                into[j + 1] = item;
+                drawOrder = sorted;
+                drawOrderDirty = false;
             }
+
+            return drawOrder;
         }
+    }
+
+    /// <summary>
+    /// Whether a point in the node's own space may lie in the rectangle of the node or of one of its descendants:
+    /// false only where none of them can hold it, however it is turned. A little is allowed around the bounds, as
+    /// they are reckoned down the tree and the pointer is mapped up it.
+    /// </summary>
+    internal bool SubtreeMayHold(SKPoint point)
+    {
+        var bounds = SubtreeBounds(out var any);
+        if (!any)
+        {
+            return false;
+        }
+
+        var slack = 1f + (0.001f * Math.Max(bounds.Width, bounds.Height));
+        return point.X >= bounds.Left - slack && point.X <= bounds.Right + slack
+            && point.Y >= bounds.Top - slack && point.Y <= bounds.Bottom + slack;
+    }
+
+    private SKRect SubtreeBounds(out bool any)
+    {
+        if (subtreeBoundsDirty)
+        {
+            var bounds = SKRect.Empty;
+            var found = size.Width > 0f && size.Height > 0f;
+            if (found)
+            {
+                bounds = LocalBounds;
+            }
+
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                var inner = child.SubtreeBounds(out var childAny);
+                if (!childAny)
+                {
+                    continue;
+                }
+
+                var mapped = child.LocalMatrix.MapRect(inner);
+                bounds = found ? SKRect.Union(bounds, mapped) : mapped;
+                found = true;
+            }
+
+            subtreeBounds = bounds;
+            hasSubtreeBounds = found;
+            subtreeBoundsDirty = false;
+        }
+
+        any = hasSubtreeBounds;
+        return subtreeBounds;
+    }
+
+    // A value set again as it was changes nothing, so the matrices, bounds and hit tests kept stay as they are.
+    private static bool Changed<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+        {
+            return false;
+        }
+
+        field = value;
+        return true;
+    }
+
+    // A node's bounds are dirty only while every ancestor's are, so marking stops at the first that already is.
+    private void SubtreeBoundsChanged()
+    {
+        for (var node = this; node is not null && !node.subtreeBoundsDirty; node = node.Parent)
+        {
+            node.subtreeBoundsDirty = true;
+        }
+    }
+
+    private void OwnBoundsChanged()
+    {
+        SubtreeBoundsChanged();
+        Tree?.NoteShapeChange();
+    }
+
+    private void LocalChanged()
+    {
+        localDirty = true;
+        InvalidateWorld();
+        Parent?.SubtreeBoundsChanged();
+        Tree?.NoteShapeChange();
+    }
+
+    private void ChildrenChanged(Node child, bool added)
+    {
+        if (added)
+        {
+            children.Add(child);
+        }
+        else
+        {
+            children.Remove(child);
+        }
+
+        drawOrderDirty = true;
+        SubtreeBoundsChanged();
+        Tree?.NoteShapeChange();
     }
 
     private void SetTree(SceneTree? tree)
@@ -503,6 +686,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         }
 
         activeInHierarchy = now;
+        Tree?.NoteShapeChange();
         if (now)
         {
             lastRunner = Tree!.Runner;

@@ -15,7 +15,13 @@ namespace Plumewidth.Scene;
 public sealed class SceneTree
 {
     private readonly List<Component> frameComponents = [];
-    private readonly Stack<List<Node>> sortLists = new();
+
+    // The nodes under the last point asked about, top-most first, while nothing that places, shows or orders a node
+    // has changed since: every tooltip and hover asks about the pointer each frame, and they share one walk.
+    private readonly List<Node> under = [];
+    private SKPoint underPoint;
+    private long underShape = -1;
+    private long shape;
     private SKSize viewSize;
     private int copying;
     private int keeping;
@@ -196,20 +202,78 @@ public sealed class SceneTree
     public void EndFrame() => Runner.EndOfFrame();
 
     /// <summary>The top-most pointer target under a reference point, if any.</summary>
-    public IPointerTarget? HitTest(SKPoint point) => HitTest(Root, point);
+    public IPointerTarget? HitTest(SKPoint point)
+    {
+        // Whether a node's components take the pointer is asked now, as it may change while the nodes stay put.
+        var nodes = NodesUnder(point);
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (Target(nodes[i]) is { } target)
+            {
+                return target;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The component of type <typeparamref name="T"/> on the top-most node under the point or its
     /// nearest ancestor.</summary>
     public T? FindUnder<T>(SKPoint point)
         where T : class
     {
-        var node = TopNodeUnder(Root, point);
-        return node?.GetComponentInParent<T>();
+        var nodes = NodesUnder(point);
+        return nodes.Count > 0 ? nodes[0].GetComponentInParent<T>() : null;
     }
 
-    private static bool Contains(Node node, SKPoint point) =>
-        node.Size.Width > 0f && node.Size.Height > 0f && node.TryInvertWorld(out var inverse)
-        && node.LocalBounds.Contains(inverse.MapPoint(point));
+    /// <summary>Something that places, sizes, shows, hides or orders a node of the tree has changed.</summary>
+    internal void NoteShapeChange() => shape++;
+
+    /// <summary>
+    /// The nodes whose rectangles hold a reference point, top-most first: as drawn in reverse, a node's children
+    /// before the node itself. Hidden nodes and their subtrees hold nothing.
+    /// </summary>
+    private List<Node> NodesUnder(SKPoint point)
+    {
+        if (underShape != shape || underPoint != point)
+        {
+            under.Clear();
+            CollectUnder(Root, point);
+            underPoint = point;
+            underShape = shape;
+        }
+
+        return under;
+    }
+
+    private void CollectUnder(Node node, SKPoint point)
+    {
+        if (!node.ActiveInHierarchy || node.Alpha <= 0f)
+        {
+            return;
+        }
+
+        var mapped = node.TryInvertWorld(out var inverse);
+
+        // Worked out here, as the bounds allow for rounding: the library's own mapping is a call out of the runtime.
+        if (mapped && !node.SubtreeMayHold(new SKPoint(
+            (inverse.ScaleX * point.X) + (inverse.SkewX * point.Y) + inverse.TransX,
+            (inverse.SkewY * point.X) + (inverse.ScaleY * point.Y) + inverse.TransY)))
+        {
+            return;
+        }
+
+        var order = node.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            CollectUnder(order[i], point);
+        }
+
+        if (mapped && node.Size.Width > 0f && node.Size.Height > 0f && node.LocalBounds.Contains(inverse.MapPoint(point)))
+        {
+            under.Add(node);
+        }
+    }
 
     private void CollectLive(Node node)
     {
@@ -374,10 +438,10 @@ public sealed class SceneTree
 
         if (node.ChildCount > 0)
         {
-            var sorted = RentList();
-            node.SortedChildren(sorted);
-            foreach (var child in sorted)
+            var sorted = node.DrawOrder;
+            for (var i = 0; i < sorted.Count; i++)
             {
+                var child = sorted[i];
                 if (!child.ActiveInHierarchy)
                 {
                     continue;
@@ -400,22 +464,15 @@ public sealed class SceneTree
 
                 DrawNode(canvas, child, alpha);
             }
-
-            sortLists.Push(sorted);
         }
-    }
-
-    private IPointerTarget? HitTest(Node node, SKPoint point)
-    {
-        var top = TopNodeUnder(node, point, requireTarget: true);
-        return top is null ? null : Target(top);
     }
 
     private static IPointerTarget? Target(Node node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is IPointerTarget target && component.IsActiveAndEnabled && target.TakesPointer)
+            if (components[i] is IPointerTarget target && components[i].IsActiveAndEnabled && target.TakesPointer)
             {
                 return target;
             }
@@ -423,39 +480,4 @@ public sealed class SceneTree
 
         return null;
     }
-
-    // Walks the nodes in reverse drawing order, so the one drawn on top is found first.
-    private Node? TopNodeUnder(Node node, SKPoint point, bool requireTarget = false)
-    {
-        if (!node.ActiveInHierarchy || node.Alpha <= 0f)
-        {
-            return null;
-        }
-
-        if (node.ChildCount > 0)
-        {
-            var sorted = RentList();
-            node.SortedChildren(sorted);
-            Node? found = null;
-            for (var i = sorted.Count - 1; i >= 0 && found is null; i--)
-            {
-                found = TopNodeUnder(sorted[i], point, requireTarget);
-            }
-
-            sortLists.Push(sorted);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        if (!Contains(node, point))
-        {
-            return null;
-        }
-
-        return !requireTarget || Target(node) is not null ? node : null;
-    }
-
-    private List<Node> RentList() => sortLists.Count > 0 ? sortLists.Pop() : [];
 }

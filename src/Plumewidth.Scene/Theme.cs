@@ -28,6 +28,7 @@ public sealed record Theme
     public SKColor Shadow { get; init; } = new(0x2B, 0x2A, 0x26, 0x40);
     public SKColor FocusRing { get; init; } = SKColor.Parse("#3E7C96");
     public SKColor FieldFill { get; init; } = SKColor.Parse("#FBF6EA");
+    public SKColor FieldSelection { get; init; } = new(0x3E, 0x7C, 0x96, 0x59);
     public SKColor ScrollThumb { get; init; } = new(0x2B, 0x2A, 0x26, 0x55);
 
     // Sizes.

@@ -108,6 +108,25 @@ public sealed class AtlasTests : IDisposable
         Assert.False(Saved.SortDescending);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_grid_and_its_scroll_bar_keep_clear_of_the_back_button(int width, int height)
+    {
+        host.Resize(width, height);
+        host.Step();
+        Open();
+        var back = Bounds(screen.Buttons.Back.StateHandler.Button!.Node);
+        foreach (var name in (string[])["Viewport", "ScrollBar"])
+        {
+            var part = Atlas.Node.Find("Camera_16x9")!.Active ? Atlas.Node.Find("Camera_16x9")!.Find(name)! : Atlas.Node.Find("Camera_4x3")!.Find(name)!;
+            Assert.False(Bounds(part).IntersectsWith(back), $"the {name} at {Bounds(part)} runs under the back button at {back}");
+        }
+    }
+
+    private static SkiaSharp.SKRect Bounds(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
     [Fact]
     public void Values_of_a_kind_join_kinds_narrow_and_a_reset_clears_every_kind_and_the_found_toggle()
     {

@@ -87,14 +87,11 @@ public sealed class NodeTests
         var b = parent.AddChild("b");
         var c = parent.AddChild("c");
         a.Z = 1f;
-        var sorted = new List<Node>();
 
-        parent.SortedChildren(sorted);
-        Assert.Equal(["b", "c", "a"], sorted.Select(n => n.Name));
+        Assert.Equal(["b", "c", "a"], parent.DrawOrder.Select(n => n.Name));
 
         c.SiblingIndex = 0;
-        parent.SortedChildren(sorted);
-        Assert.Equal(["c", "b", "a"], sorted.Select(n => n.Name));
+        Assert.Equal(["c", "b", "a"], parent.DrawOrder.Select(n => n.Name));
     }
 
     private static void AssertNear(SKPoint expected, SKPoint actual)

@@ -69,4 +69,38 @@ public sealed class ClockTests
         var back = await server.PlayerAsync(null, "device-of-ada");
         Assert.Equal("TIMEOUT", (string?)JsonNode.Parse(await back.RpcAsync("rpcGetMatchGameState", matchId))!["MatchState"]);
     }
+
+    [Fact]
+    public async Task Turns_that_run_out_together_end_in_one_sweep_each_told_once_its_end_is_stored()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ended = new List<(Player Mover, Player Late, string MatchId)>();
+        foreach (var (first, second) in new[] { ("Ada", "Boa"), ("Cyd", "Dee") })
+        {
+            var a = await server.PlayerAsync(first);
+            var b = await server.PlayerAsync(second);
+            var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
+            var seated = await Matchmaking.JoinAsync(b, matchId, [a]);
+            await a.SendAsync(matchId, 4, States.Next(seated, b.Id).ToJsonString());
+            await a.NextAsync();
+            await b.NextAsync();
+            ended.Add((a, b, matchId));
+        }
+
+        server.Clock.Advance(TimeSpan.FromSeconds(301));
+        Assert.Equal(2, await server.Host.Matches.SweepClocksAsync());
+        foreach (var (mover, late, matchId) in ended)
+        {
+            foreach (var player in new[] { mover, late })
+            {
+                var (code, state, sender) = await player.NextAsync();
+                Assert.Equal((5L, null, "TIMEOUT"), (code, sender, (string?)state["MatchState"]));
+            }
+
+            Assert.Equal("TIMEOUT", (string?)JsonNode.Parse(await mover.RpcAsync("rpcGetMatchGameState", matchId))!["MatchState"]);
+            Assert.Equal(("50", "40"), (await mover.RpcAsync("rpcGetUserKarma", mover.Id), await mover.RpcAsync("rpcGetUserKarma", late.Id)));
+        }
+
+        Assert.Equal(0, await server.Host.Matches.SweepClocksAsync());
+    }
 }

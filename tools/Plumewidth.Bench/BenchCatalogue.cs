@@ -12,7 +12,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("catalogue", "builds the card catalogue and times its per-card queries", CatalogueBench.Run);
         BenchProgram.Register("scoring", "times every bonus card, goal face and the nectar ranking on full mats", ScoringBench.Run);
         BenchProgram.Register("birds", "draws every bird picture onto contact sheets and checks that no two are the same", BirdsBench.Run);
-        BenchProgram.Register("first-move", "times a hard seat's first ten decisions in fresh processes, the first beside the fifth to the tenth (--runs N; --setup: its set-up choice instead, then again on warmed code --warmed N times; --title S: after a title of S seconds with its search warm-up)", FirstMoveBench.Run);
+        BenchProgram.Register("first-move", "times a hard seat's first ten decisions in fresh processes, the first beside the fifth to the tenth (--runs N; --setup: its set-up choice instead, then again on warmed code --warmed N times, with --allocations sampling its bytes by type; --title S: after a title of S seconds with its search warm-up)", FirstMoveBench.Run);
         BenchProgram.Register("search", "measures one search worker's iterations a second and bytes an iteration from mid-first-round positions", SearchBench.Run);
         BenchProgram.Register("matches", "plays whole matches of artificial seats and checks every state on the way", MatchesBench.Run);
         BenchProgram.Register("questions", "lists the seat questions the birds ask, the birds that ask each, and which a seat played here answers yet (--open: only the unanswered)", QuestionsBench.Run);
@@ -24,6 +24,7 @@ internal static class BenchCatalogue
         BenchProgram.Register("mix", "records a watched match at the default volumes from a sound server of its own and measures the mix on the recording: full-scale samples, peak, turn chimes repeated within a second, the habitat loop against the music, voice-overs against the sounds under them, cards drawn heard (--seconds S, --seats N, --seed S, --keep DIR, --measure DIR)", MixBench.Run);
         BenchProgram.Register("files", "kills a writing process at random moments and reads its settings and match file back after each kill", FilesBench.Run);
         BenchProgram.Register("bare-window", "opens a bare window as the game does, shows one cleared frame and prints the time from its start, the reference for the game's start in frames", BareWindow.Run);
+        BenchProgram.Register("hit-test", "times the pointer's hit tests on the match table over a grid of points, as the hover and the tooltips ask them each frame, and checks every answer against the nodes in drawing order (--rounds N, --owners N, --overview)", HitTestBench.Run);
         BenchProgram.Register("frames", "times frames of the match table against a bare scene of cached cards, and reports memory and the start time", FramesBench.Run);
         BenchProgram.Register("memory", "leaves the real game on its title for 10 minutes, then plays 10 watched matches in the same process, and fails when its resident memory grows (--title-minutes M, --matches N)", MemoryBench.Run);
         BenchProgram.Register("cards", "composes every card face onto contact sheets and counts clipped texts and missing terms", CardsBench.Run);

@@ -17,7 +17,10 @@ namespace Plumewidth.Bench;
 /// difference is the runtime's compiling, and the choices must agree; the processor time of the search's worker
 /// and of the runtime's background compiling is printed beside them. <c>--warmed N</c> repeats the choice on warmed
 /// code N times and reports the run of the median worker time, which a loaded machine disturbs less than one run:
-/// for telling two builds' search apart. <c>--title S</c> stands the title first here too.
+/// for telling two builds' search apart. <c>--title S</c> stands the title first here too. Each process also prints
+/// when the first choice's search ran its first iteration, a quarter of its cap and past its cap, and its iterations
+/// in each tenth of a second, which shows how long the runtime's compiling holds it back, and the bytes the choice
+/// allocated; <c>--allocations</c> samples them by type as well.
 /// </summary>
 internal static class FirstMoveBench
 {
@@ -28,12 +31,12 @@ internal static class FirstMoveBench
     {
         if (Array.IndexOf(args, "--child") >= 0)
         {
-            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0), Math.Max(1, Option(args, "--warmed", 1))) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
+            return Array.IndexOf(args, "--setup") >= 0 ? SetupChild(Option(args, "--seed", 1), Option(args, "--title", 0.0), Math.Max(1, Option(args, "--warmed", 1)), Array.IndexOf(args, "--allocations") >= 0) : Child(Option(args, "--seed", 1), Option(args, "--title", 0.0));
         }
 
         if (Array.IndexOf(args, "--setup") >= 0)
         {
-            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture), Math.Max(1, Option(args, "--warmed", 1)));
+            return Setups(Option(args, "--runs", 3), Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture), Math.Max(1, Option(args, "--warmed", 1)), Array.IndexOf(args, "--allocations") >= 0);
         }
 
         var runs = Option(args, "--runs", 3);
@@ -122,7 +125,7 @@ internal static class FirstMoveBench
     }
 
     /// <summary>Runs <paramref name="runs"/> fresh processes that each time one set-up choice, and prints their times.</summary>
-    private static int Setups(int runs, string title, int warmedRuns)
+    private static int Setups(int runs, string title, int warmedRuns, bool allocations)
     {
         var times = new List<double>();
         var warmed = new List<double>();
@@ -138,6 +141,11 @@ internal static class FirstMoveBench
             foreach (var word in (string[])[typeof(FirstMoveBench).Assembly.Location, "first-move", "--child", "--setup", "--seed", (run + 1).ToString(CultureInfo.InvariantCulture), "--title", title, "--warmed", warmedRuns.ToString(CultureInfo.InvariantCulture)])
             {
                 info.ArgumentList.Add(word);
+            }
+
+            if (allocations)
+            {
+                info.ArgumentList.Add("--allocations");
             }
 
             using var child = Process.Start(info) ?? throw new InvalidOperationException("a set-up process did not start");
@@ -174,7 +182,7 @@ internal static class FirstMoveBench
 
     /// <summary>A three-seat match dealt and not yet set up, the hard seat "B" choosing from five birds and two bonus
     /// cards, as the table asks it: the set-up search and then the choice, each on the real clock.</summary>
-    private static int SetupChild(int seed, double title, int warmedRuns)
+    private static int SetupChild(int seed, double title, int warmedRuns, bool allocations)
     {
         var process = Stopwatch.StartNew();
         if (title > 0)
@@ -183,8 +191,17 @@ internal static class FirstMoveBench
             Thread.Sleep(TimeSpan.FromSeconds(title));
         }
 
+        // Listening to the runtime's reports slows the choice, so the types are sampled only when asked for.
+        var sampler = allocations ? new AllocationSampler() : null;
+        sampler?.Start();
         var first = SetupOnce(seed);
         var processSeconds = process.Elapsed.TotalSeconds;
+        if (sampler is not null)
+        {
+            sampler.Stop();
+            Console.WriteLine("setup_allocations " + sampler.Describe(14));
+            sampler.Dispose();
+        }
 
         // The choice again on the code the first one compiled, as often as asked; the run of the median processor
         // time of the search stands for them, and every one of them must choose as the first did.
@@ -196,12 +213,15 @@ internal static class FirstMoveBench
             $"setup seconds={first.Seconds:F3} iterations={first.Iterations} cap={AIManager.GetThreadMaxIterationsCount(PlayerDifficultyLevel.Hard)} deal_seconds={first.DealSeconds:F3} search_seconds={first.SearchSeconds:F3} choice_seconds={first.ChoiceSeconds:F3} process_seconds={processSeconds:F3} warmed_seconds={again.Seconds:F3} warmed_search_seconds={again.SearchSeconds:F3} warmed_runs={warmedRuns} same_choice={alike} choice={first.Choice:x16}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} gen1_collections={first.Processor.Gen1Collections} gen2_collections={first.Processor.Gen2Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} warmed_collections={again.Processor.Collections} warmed_gen1_collections={again.Processor.Gen1Collections} warmed_gen2_collections={again.Processor.Gen2Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3}"));
+            $"setup_progress first_iteration_seconds={first.Progress.First:F3} quarter_seconds={first.Progress.Quarter:F3} capped_seconds={first.Progress.Capped:F3} after_cap_seconds={Math.Max(0, first.SearchSeconds - first.Progress.Capped):F3} warmed_first_iteration_seconds={again.Progress.First:F3} warmed_quarter_seconds={again.Progress.Quarter:F3} warmed_capped_seconds={again.Progress.Capped:F3} warmed_after_cap_seconds={Math.Max(0, again.SearchSeconds - again.Progress.Capped):F3} tenths={first.Progress.Tenths} warmed_tenths={again.Progress.Tenths}"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"setup_processor search_seconds={first.Processor.Search:F2} compiling_seconds={first.Processor.Compiling:F2} all_seconds={first.Processor.All:F2} warmed_search_seconds={again.Processor.Search:F2} warmed_compiling_seconds={again.Processor.Compiling:F2} warmed_all_seconds={again.Processor.All:F2} collections={first.Processor.Collections} gen1_collections={first.Processor.Gen1Collections} gen2_collections={first.Processor.Gen2Collections} collection_pause_seconds={first.Processor.CollectionPauseSeconds:F3} allocated_megabytes={first.Processor.AllocatedBytes / 1e6:F1} warmed_collections={again.Processor.Collections} warmed_gen1_collections={again.Processor.Gen1Collections} warmed_gen2_collections={again.Processor.Gen2Collections} warmed_collection_pause_seconds={again.Processor.CollectionPauseSeconds:F3} warmed_allocated_megabytes={again.Processor.AllocatedBytes / 1e6:F1}"));
         return alike ? 0 : 1;
     }
 
     /// <summary>One set-up choice from a freshly dealt match: the deal, the search and the choice, each timed.</summary>
-    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice, Processor Processor) SetupOnce(int seed)
+    private static (double Seconds, double DealSeconds, double SearchSeconds, double ChoiceSeconds, int Iterations, ulong Choice, Processor Processor, Progress Progress) SetupOnce(int seed)
     {
         var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
@@ -220,9 +240,12 @@ internal static class FirstMoveBench
         var collectionsBefore = GC.CollectionCount(0);
         var gen1Before = GC.CollectionCount(1);
         var gen2Before = GC.CollectionCount(2);
+        var allocatedBefore = GC.GetTotalAllocatedBytes(true);
         var watch = Stopwatch.StartNew();
+        var times = new IterationTimes(simulator, watch);
         SearchBench.RunNow(simulator.StartWork(match, "B", cards, bonuses));
         var searchSeconds = watch.Elapsed.TotalSeconds;
+        times.Dispose();
         var searched = simulator.TotalIterationsCount;
         SearchBench.RunNow(simulator.GetStartingMove());
         var seconds = watch.Elapsed.TotalSeconds;
@@ -232,9 +255,24 @@ internal static class FirstMoveBench
         var gen1 = GC.CollectionCount(1) - gen1Before;
         var gen2 = GC.CollectionCount(2) - gen2Before;
         var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
+        var allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
         AIManager.ShutdownAll();
-        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, gen1, gen2, paused);
-        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor);
+        var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, gen1, gen2, paused, allocated);
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor, new Progress(times.First, times.Quarter, times.Capped, times.ByTenths));
+    }
+
+    /// <summary>When a choice's search ran its first iteration, a quarter of its cap and past its cap, in seconds from
+    /// its start, and its iterations in each tenth of a second.</summary>
+    private readonly record struct Progress(double First, double Quarter, double Capped, List<int> ByTenths)
+    {
+        public string Tenths
+        {
+            get
+            {
+                var counts = ByTenths;
+                return string.Join(',', counts.Select((count, at) => count - (at == 0 ? 0 : counts[at - 1])));
+            }
+        }
     }
 
     // The names the search's workers and the runtime's background compiler give their threads, as the system keeps
@@ -244,8 +282,8 @@ internal static class FirstMoveBench
 
     /// <summary>The processor seconds of one choice: its search's workers, the runtime's background compiling, and the
     /// whole process, and the collections run meanwhile (all of them, and those that reached the first and the second
-    /// older generation) with the time they held the process still.</summary>
-    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, int Gen1Collections, int Gen2Collections, double CollectionPauseSeconds);
+    /// older generation) with the time they held the process still, and the bytes the process allocated meanwhile.</summary>
+    private readonly record struct Processor(double Search, double Compiling, double All, int Collections, int Gen1Collections, int Gen2Collections, double CollectionPauseSeconds, long AllocatedBytes);
 
     // The number after " name=" in a line of the child's, NaN when the line has none.
     private static double Field(string line, string name)

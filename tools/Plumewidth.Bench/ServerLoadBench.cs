@@ -584,14 +584,14 @@ internal static partial class ServerLoadBench
             var matchId = (await creator.Client.RpcAsync(creator.Session, "rpcCreateMatch", Query)).Payload;
             await creator.JoinAsync(matchId);
             var state = NewState(matchId, creator.Session.UserId, Math.Max(2, seats), stateBytes);
-            await creator.SendAsync(matchId, 1, state.ToJsonString());
+            await creator.SendAsync(matchId, 1, Encoding.UTF8.GetBytes(state.ToJsonString()));
             state = (await creator.NextAsync(1)).State;
             foreach (var joiner in users.Skip(1))
             {
                 await joiner.JoinAsync(matchId);
-                await joiner.SendAsync(matchId, 2, "_");
+                await joiner.SendAsync(matchId, 2, "_"u8.ToArray());
                 var seated = (await joiner.NextAsync(2)).State;
-                await joiner.SendAsync(matchId, 3, seated.ToJsonString());
+                await joiner.SendAsync(matchId, 3, Encoding.UTF8.GetBytes(seated.ToJsonString()));
                 foreach (var member in users.TakeWhile(u => u != joiner).Append(joiner))
                 {
                     state = (await member.NextAsync(3)).State;
@@ -603,6 +603,11 @@ internal static partial class ServerLoadBench
             {
                 user.KeepsMoves = false;
             }
+
+            // Each move's state is written into one buffer of the group's, as the echo's clients send one message
+            // they hold: the bench's own collector otherwise paused its clients' reads more than the server took.
+            var text = new System.Buffers.ArrayBufferWriter<byte>(stateBytes * 2);
+            using var writer = new System.Text.Json.Utf8JsonWriter(text);
 
             // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
             for (var move = 1; move <= WarmMoves + moves; move++)
@@ -617,7 +622,10 @@ internal static partial class ServerLoadBench
                 var next = users[(move + 1) % users.Count];
                 state["MovesCounter"] = (int)state["MovesCounter"]! + 1;
                 state["CurrentPlayerID"] = next.Session.UserId;
-                var text = state.ToJsonString();
+                text.ResetWrittenCount();
+                writer.Reset(text);
+                state.WriteTo(writer);
+                writer.Flush();
                 var sent = Stopwatch.GetTimestamp();
                 var heard = users.Select(async u =>
                 {
@@ -629,7 +637,7 @@ internal static partial class ServerLoadBench
 
                     return got;
                 }).ToList();
-                await mover.SendAsync(matchId, 4, text);
+                await mover.SendAsync(matchId, 4, text.WrittenMemory);
                 var received = await Task.WhenAll(heard);
 
                 // The next move is made from this one, as the server keeps what a sender's copy lacks; what came

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
@@ -11,7 +12,7 @@ using Nakama;
 namespace Plumewidth.Bench;
 
 /// <summary>A match message as a load user heard it: when its last byte came off the wire, when the user had it, and the state.</summary>
-internal sealed class Heard(long wire, long delivered, Func<byte[]> data)
+internal sealed class Heard(long wire, long delivered, Func<byte[]> data, int? movesCounter = null)
 {
     private byte[]? bytes;
 
@@ -27,25 +28,24 @@ internal sealed class Heard(long wire, long delivered, Func<byte[]> data)
     public JsonObject State => (JsonObject)JsonNode.Parse(Data)!;
 
     /// <summary>The moves counter the state holds, found without reading the rest of it; -1 when it holds none.</summary>
-    public int MovesCounter
+    public int MovesCounter => movesCounter ?? CounterIn(Data);
+
+    /// <summary>The moves counter in a state's UTF-8 text, found without reading the rest of it; -1 when it holds none.</summary>
+    public static int CounterIn(ReadOnlySpan<byte> text)
     {
-        get
+        var at = text.IndexOf("\"MovesCounter\":"u8);
+        if (at < 0)
         {
-            var text = Data.AsSpan();
-            var at = text.IndexOf("\"MovesCounter\":"u8);
-            if (at < 0)
-            {
-                return -1;
-            }
-
-            var value = 0;
-            for (var i = at + "\"MovesCounter\":"u8.Length; i < text.Length && text[i] is >= (byte)'0' and <= (byte)'9'; i++)
-            {
-                value = (value * 10) + (text[i] - '0');
-            }
-
-            return value;
+            return -1;
         }
+
+        var value = 0;
+        for (var i = at + "\"MovesCounter\":"u8.Length; i < text.Length && text[i] is >= (byte)'0' and <= (byte)'9'; i++)
+        {
+            value = (value * 10) + (text[i] - '0');
+        }
+
+        return value;
     }
 }
 
@@ -61,7 +61,8 @@ internal interface ILoadUser
 
     Task JoinAsync(string matchId);
 
-    Task SendAsync(string matchId, long code, string text);
+    /// <summary>Sends a state, given as its UTF-8 text, which the caller may change once this completes.</summary>
+    Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state);
 
     Task<Heard> NextAsync(long code);
 
@@ -95,7 +96,7 @@ internal abstract class LoadUser(Client client, ISession session) : ILoadUser
 
     public abstract Task JoinAsync(string matchId);
 
-    public abstract Task SendAsync(string matchId, long code, string text);
+    public abstract Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state);
 
     public abstract Task CloseAsync();
 
@@ -145,7 +146,7 @@ internal sealed class LibraryUser : LoadUser
 
     public override Task JoinAsync(string matchId) => Socket.JoinMatchAsync(matchId);
 
-    public override Task SendAsync(string matchId, long code, string text) => Socket.SendMatchStateAsync(matchId, code, text);
+    public override Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state) => Socket.SendMatchStateAsync(matchId, code, state.ToArray());
 
     public override async Task CloseAsync()
     {
@@ -169,6 +170,8 @@ internal sealed class WireUser : LoadUser
 {
     private readonly ClientWebSocket socket = new();
     private readonly SemaphoreSlim sending = new(1, 1);
+    private byte[] outgoing = new byte[32 * 1024];
+    private byte[] decoded = new byte[16 * 1024];
     private readonly ConcurrentDictionary<string, TaskCompletionSource<string?>> replies = new(StringComparer.Ordinal);
     private Task reading = Task.CompletedTask;
     private int nextCid;
@@ -205,9 +208,9 @@ internal sealed class WireUser : LoadUser
         }
     }
 
-    public override Task SendAsync(string matchId, long code, string text) => SendTextAsync(
+    public override Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state) => SendAsync(
         "{\"match_data_send\":{\"match_id\":" + JsonSerializer.Serialize(matchId) + ",\"op_code\":\"" + code.ToString(CultureInfo.InvariantCulture)
-        + "\",\"presences\":[],\"data\":\"" + Convert.ToBase64String(Encoding.UTF8.GetBytes(text)) + "\"}}");
+        + "\",\"presences\":[],\"data\":\"", state, "\"}}");
 
     public override async Task CloseAsync()
     {
@@ -226,13 +229,26 @@ internal sealed class WireUser : LoadUser
         }
     }
 
-    private async Task SendTextAsync(string envelope)
+    private Task SendTextAsync(string envelope) => SendAsync(envelope, ReadOnlyMemory<byte>.Empty, string.Empty);
+
+    // One envelope: its head, the state as base64, its tail, written into the one buffer this user sends from, as
+    // the echo's clients send a message they hold, so that a move costs the bench no new text of its length.
+    private async Task SendAsync(string head, ReadOnlyMemory<byte> state, string tail)
     {
-        var bytes = Encoding.UTF8.GetBytes(envelope);
         await sending.WaitAsync();
         try
         {
-            await socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None);
+            var length = Encoding.UTF8.GetByteCount(head) + Base64.GetMaxEncodedToUtf8Length(state.Length) + Encoding.UTF8.GetByteCount(tail);
+            if (outgoing.Length < length)
+            {
+                outgoing = new byte[length * 2];
+            }
+
+            var at = Encoding.UTF8.GetBytes(head, outgoing);
+            Base64.EncodeToUtf8(state.Span, outgoing.AsSpan(at), out _, out var written);
+            at += written;
+            at += Encoding.UTF8.GetBytes(tail, outgoing.AsSpan(at));
+            await socket.SendAsync(outgoing.AsMemory(0, at), WebSocketMessageType.Text, true, CancellationToken.None);
         }
         finally
         {
@@ -315,11 +331,43 @@ internal sealed class WireUser : LoadUser
             return;
         }
 
+        if (code == 4)
+        {
+            // Only its counter is read: the data is decoded where this user reads, and nothing of it is kept.
+            Hear(code, new Heard(arrived, arrived, () => throw new InvalidOperationException("Only the counter of a move is kept."), CounterOf(span)));
+            return;
+        }
+
         var copy = envelope.ToArray();
         Hear(code, new Heard(arrived, arrived, () =>
         {
             using var document = JsonDocument.Parse(copy);
             return document.RootElement.GetProperty("match_data").GetProperty("data").GetBytesFromBase64();
         }));
+    }
+
+    // The moves counter of a match message's state, its data decoded into this user's own buffer; -1 when it has none.
+    private int CounterOf(ReadOnlySpan<byte> envelope)
+    {
+        var at = envelope.IndexOf("\"data\":\""u8);
+        if (at < 0)
+        {
+            return -1;
+        }
+
+        var data = envelope[(at + "\"data\":\""u8.Length)..];
+        var end = data.IndexOf((byte)'"');
+        if (end < 0)
+        {
+            return -1;
+        }
+
+        data = data[..end];
+        if (decoded.Length < Base64.GetMaxDecodedFromUtf8Length(data.Length))
+        {
+            decoded = new byte[Base64.GetMaxDecodedFromUtf8Length(data.Length) * 2];
+        }
+
+        return Base64.DecodeFromUtf8(data, decoded, out _, out var written) == System.Buffers.OperationStatus.Done ? Heard.CounterIn(decoded.AsSpan(0, written)) : -1;
     }
 }

@@ -5,7 +5,8 @@
 # bird on the table calling and music, each told by its spectrum (tools/scripts/sound-spectra.py) from the cues,
 # and unless the game's stream is on the recorded sink. The match is listened to as it is recorded and ends as soon
 # as all is heard, or after SOUND_CHECK_SECONDS (200). Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
-# the game to a second sink, where the check must fail; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
+# the game to a second sink, where the check must fail, and so must it with SOUND_CHECK_MUTE_CALLS=1, which sets the
+# birds' three sliders to -80 dB; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
@@ -105,6 +106,10 @@ mkdir -p "$work/data"
 dotnet "$program" --size 640x360 --shot "$work/settings.png" >"$work/settings.log" 2>&1 || fail "the game could not write its settings ($(tail -1 "$work/settings.log"))"
 sed -i 's/"MusicVolumeDb":[-0-9.]*/"MusicVolumeDb":-24.12/' "$work/data/Settings"
 grep -q '"MusicVolumeDb":-24.12' "$work/data/Settings" || fail "the music volume could not be set in the settings"
+if [ -n "${SOUND_CHECK_MUTE_CALLS:-}" ]; then
+  sed -i -E 's/"(BirdIntros|Habitats|Bird)VolumeDb":[-0-9.]*/"\1VolumeDb":-80/g' "$work/data/Settings"
+  [ "$(grep -Eo '"(BirdIntros|Habitats|Bird)VolumeDb":-80([^0-9.]|$)' "$work/data/Settings" | wc -l)" = 3 ] || fail "the birds' volumes could not be set in the settings"
+fi
 
 # The recorder needs about a second before it takes sound in.
 parecord --device=rec.monitor --file-format=wav --channels=1 --rate=22050 --latency-msec=50 "$work/rec.wav" >"$work/record.log" 2>&1 &
@@ -117,10 +122,43 @@ dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-l
 game_pid=$!
 
 # The spectra of a recording, told from the cues the game logged: prints the figures and answers non-zero when
-# something is not heard. The title's chord is the first sound of all, so the silence before it puts the game's
-# clock on the recording.
-listen() { # recording, and --so-far for one still going on
-  local length after lead title_at offset title_rms
+# something is not heard. What is heard is kept from one listening to the next (sound-spectra.py --state), so that
+# each weighs only what was recorded and logged since the last.
+heard="$work/heard"
+heard_offset=""
+heard_rms=""
+listen() { # the recording, and --so-far while it is still going on
+  local length offset title_rms spectra
+  if [ -n "${2:-}" ]; then
+    # What is recorded later cannot change the silence before the title's chord, so it is looked for once, in a
+    # copy of the recording that sox can read whole.
+    if [ -z "$heard_offset" ]; then
+      "$python" tools/scripts/sound-spectra.py --copy "$1" "$work/so-far.wav" 2>/dev/null || return 1
+      lead_of "$work/so-far.wav" || return $?
+      heard_offset=$offset
+      heard_rms=$title_rms
+    fi
+    offset=$heard_offset
+    title_rms=$heard_rms
+  else
+    lead_of "$1" || return $?
+  fi
+  if ! grep -q '^\[Cue\] OnStartIntro' "$work/game.log"; then
+    echo "the game did not play the match's intro"
+    return 1
+  fi
+  # Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
+  # spectrum, against the very sound the game wrote down as it started it and against every cue it played.
+  if ! spectra=$("$python" tools/scripts/sound-spectra.py --state "$heard" ${2:+"$2"} "$1" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice); then
+    echo "not everything is heard in the recording by its spectrum: $spectra"
+    return 1
+  fi
+  echo "recorded=${length:-?}s rms_title=$title_rms $spectra"
+}
+# The title's chord is the first sound of all, so the silence before it puts the game's clock on the recording:
+# sets length, offset and title_rms for listen, or says why they cannot be told and answers 2.
+lead_of() { # a whole recording
+  local after lead title_at
   length=$(soxi -D "$1")
   sox "$1" "$work/trimmed.wav" silence 1 0.005 0.3%
   after=$(soxi -D "$work/trimmed.wav" 2>/dev/null || echo 0)
@@ -140,18 +178,6 @@ listen() { # recording, and --so-far for one still going on
     echo "the title's chord is not in the recording (RMS $title_rms)"
     return 2
   fi
-  if ! grep -q '^\[Cue\] OnStartIntro' "$work/game.log"; then
-    echo "the game did not play the match's intro"
-    return 1
-  fi
-  # Music plays under everything, so loudness alone no longer says what is heard: each sound is told by its
-  # spectrum, against the very sound the game wrote down as it started it and against every cue it played.
-  local spectra
-  if ! spectra=$("$python" tools/scripts/sound-spectra.py ${2:+"$2"} "$1" "$offset" "$work/sounds" "$work/game.log" music call title intro bird dice); then
-    echo "not everything is heard in the recording by its spectrum: $spectra"
-    return 1
-  fi
-  echo "recorded=${length}s rms_title=$title_rms $spectra"
 }
 rms() { # recording, start, seconds
   local from
@@ -166,7 +192,8 @@ dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 : >"$work/streams"
-apart() { "$python" tools/scripts/sound-spectra.py --apart "$work/sounds" "$work/game.log" "$1" 2>/dev/null || echo 0; }
+# Whether the log shows a call, a bird played and dice started apart, and half a second of music clear of all.
+apart() { "$python" tools/scripts/sound-spectra.py --state "$heard" --apart "$work/sounds" "$work/game.log" call bird dice music >/dev/null 2>&1; }
 # On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
 limit=${SOUND_CHECK_SECONDS:-200}
 started=$SECONDS
@@ -182,11 +209,10 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   # one does or the time is up.
   if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && grep -Eq "$call" "$work/game.log" \
     && [ $((SECONDS - listened)) -ge 4 ]; then
-    if [ "$(apart call)" -ge 1 ] && [ "$(apart bird)" -ge 1 ] && [ "$(apart dice)" -ge 1 ] && [ "$(apart music)" -ge 1 ]; then
+    if apart; then
       listened=$SECONDS
-      "$python" tools/scripts/sound-spectra.py --copy "$work/rec.wav" "$work/so-far.wav" 2>/dev/null || continue
       status=0
-      listen "$work/so-far.wav" --so-far >/dev/null || status=$?
+      listen "$work/rec.wav" --so-far >/dev/null || status=$?
       # Everything heard, or nothing ever will be: a recording without the title's chord stays so.
       [ "$status" = 1 ] || break
     fi

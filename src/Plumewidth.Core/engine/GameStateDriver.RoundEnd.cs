@@ -50,6 +50,9 @@ public partial class GameStateDriver
             yield return goals.Recount(this);
         }
 
+        // The Rivalbot's round end moves its spent nectar after the last move was counted: the nectar places and the
+        // points are counted again, so the round's end and the next round show the seats' counters as they stand.
+        yield return CountPoints(goals: false);
         CoreServices.MatchHost?.HidePleaseWaitForAIToMakeAMove();
         if (GameStateView is { } view)
         {

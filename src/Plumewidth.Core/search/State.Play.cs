@@ -156,18 +156,24 @@ public partial class State
     public void SimulateOtherPlayers()
     {
         SimulateOtherPlayers_DeckChanges();
-        SimulateOtherPlayers_BirdFeederChanges();
-        SimulateOtherPlayers_BetweenPowersActivations();
+
+        // The steps draw in turn from one run of the generator, taken out once for them all.
+        var generator = Random;
+        var random = generator.Take();
+        RulesEngine.RerollBirdfeeder(this, ref random);
+        ActivateBetweenPowers(generator, ref random);
         if (!sra)
         {
-            GoalsUpdate();
+            GoalsUpdate(generator, ref random);
+            generator.Keep(random);
             return;
         }
 
         // The counters are noted for the nectar update while the spending has them at hand: the goal update in
         // between leaves them alone.
-        var moved = SpendNectar(true);
-        GoalsUpdate();
+        var moved = SpendNectar(true, ref random);
+        GoalsUpdate(generator, ref random);
+        generator.Keep(random);
         SpentNectarUpdate(moved);
     }
 
@@ -222,6 +228,16 @@ public partial class State
     /// <summary>Now and then another seat's turn fires one of the seat's own pink powers, as the empty decision.</summary>
     public void SimulateOtherPlayers_BetweenPowersActivations()
     {
+        var generator = Random;
+        var random = generator.Take();
+        ActivateBetweenPowers(generator, ref random);
+        generator.Keep(random);
+    }
+
+    /// <summary><see cref="SimulateOtherPlayers_BetweenPowersActivations"/> drawing from <paramref name="random"/>, a
+    /// run of <paramref name="generator"/>; a power that fires draws from the generator itself.</summary>
+    private void ActivateBetweenPowers(SeededRandom generator, ref SeededRandom.Run random)
+    {
         var seat = SimulatedPlayer;
         var pink = getMovesOperationsList;
         pink.Clear();
@@ -235,7 +251,6 @@ public partial class State
         }
 
         var chance = MathF.Min(count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        var random = Random;
         if (random.NextValue() >= chance)
         {
             return;
@@ -259,7 +274,10 @@ public partial class State
         var bird = seat.GetBird(pink[random.NextInt(0, pink.Count)]);
         if (bird is not null)
         {
+            // The power draws from the generator, which holds the run's place meanwhile.
+            generator.Keep(random);
             RulesEngine.ApplyBird(this, seat, bird, default);
+            random = generator.Take();
         }
     }
 
@@ -268,7 +286,10 @@ public partial class State
     {
         if (sra)
         {
-            SpendNectar(false);
+            var generator = Random;
+            var random = generator.Take();
+            SpendNectar(false, ref random);
+            generator.Keep(random);
         }
     }
 
@@ -276,7 +297,7 @@ public partial class State
     /// The other seats' nectar spending; when <paramref name="note"/> is set, each seat's counters are then noted as
     /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered.
     /// </summary>
-    private int SpendNectar(bool note)
+    private int SpendNectar(bool note, ref SeededRandom.Run run)
     {
         var seat = SimulatedPlayer;
         var players = Players;
@@ -285,8 +306,7 @@ public partial class State
         var fits = 3 * count <= noted.Length;
         var noting = note && fits;
         var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
-        var generator = Random;
-        var random = generator.Take();
+        var random = run;
         for (var k = 0; k < count; k++)
         {
             var other = players[k];
@@ -315,7 +335,7 @@ public partial class State
             }
         }
 
-        generator.Keep(random);
+        run = random;
         if (note)
         {
             // With too many seats to note, none are noted.
@@ -333,14 +353,24 @@ public partial class State
     /// </summary>
     public void GoalsUpdate()
     {
+        var generator = Random;
+        var random = generator.Take();
+        GoalsUpdate(generator, ref random);
+        generator.Keep(random);
+    }
+
+    /// <summary><see cref="GoalsUpdate()"/> drawing from <paramref name="run"/>, a run of <paramref name="generator"/>.</summary>
+    private void GoalsUpdate(SeededRandom generator, ref SeededRandom.Run run)
+    {
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
         var entries = goal.Players;
         var frame = FrameOf(goal, round);
-        var generator = Random;
         if (frame is null)
         {
+            // The face's own count may draw from the generator, which holds the run's place meanwhile.
+            generator.Keep(run);
             GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
             var seatId = SimulatedPlayer.P_ID;
             var random = generator.Take();
@@ -353,7 +383,7 @@ public partial class State
                 }
             }
 
-            generator.Keep(random);
+            run = random;
         }
         else
         {
@@ -367,7 +397,7 @@ public partial class State
 
             // The seat played for has the one entry of its id, so the entry itself tells it from the others.
             var played = frame.Played;
-            var random = generator.Take();
+            var random = run;
             for (var k = 0; k < entries.Count; k++)
             {
                 var entry = entries[k];
@@ -377,7 +407,7 @@ public partial class State
                 }
             }
 
-            generator.Keep(random);
+            run = random;
         }
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not

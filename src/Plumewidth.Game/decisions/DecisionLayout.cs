@@ -48,6 +48,22 @@ public static class DecisionLayout
         return panel;
     }
 
+    /// <summary>Makes <paramref name="panel"/> <paramref name="extra"/> points wider to the right, its left edge, title
+    /// line and body growing with it and what stands on them staying where it is.</summary>
+    public static void Widen(DecisionPanel panel, float extra)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (extra <= 0f)
+        {
+            return;
+        }
+
+        foreach (var node in new[] { panel.Sheet, panel.Title.Node, panel.Body })
+        {
+            node.Size = new SKSize(node.Size.Width + extra, node.Size.Height);
+        }
+    }
+
     /// <summary>The table dimmed behind the screen and a sheet of <paramref name="width"/> by <paramref name="height"/> in the middle.</summary>
     public static DecisionPanel Overlay(Decision screen, float width = 1500f, float height = 760f)
     {

@@ -1,6 +1,9 @@
 namespace Plumewidth.Scene.Input;
 
-/// <summary>The keys the screens listen to; letters and digits come in as typed text instead.</summary>
+/// <summary>
+/// The keys the screens listen to. Letters and digits come in as typed text; the few letters here are keys too,
+/// for a screen's shortcut or for an editing shortcut held with Control.
+/// </summary>
 public enum Key
 {
     Escape,
@@ -21,4 +24,13 @@ public enum Key
     D,
     LeftControl,
     LeftShift,
+    RightControl,
+    RightShift,
+    Home,
+    End,
+    Delete,
+    A,
+    C,
+    V,
+    X,
 }

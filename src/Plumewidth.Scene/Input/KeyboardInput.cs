@@ -5,8 +5,9 @@ namespace Plumewidth.Scene.Input;
 /// <summary>
 /// The keyboard of a tree. Hosts report typed text and the presses and releases of <see cref="Key"/>s as they
 /// happen; at the start of the next frame they are taken in order. While a text field has the keyboard, text goes
-/// into it, Backspace erases and Enter submits; otherwise Enter and Space accept and Escape and Backspace go back.
-/// The arrows are the four directions. Held arrows and a held Backspace repeat.
+/// into it, Backspace and Delete erase, Enter submits, Left, Right, Home and End move the caret (with Shift held they
+/// select) and Control with A, C, X or V selects all, copies, cuts or pastes; otherwise Enter and Space accept and
+/// Escape and Backspace go back. The arrows are the four directions. Held arrows, Backspace and Delete repeat.
 /// </summary>
 public sealed class KeyboardInput
 {
@@ -37,6 +38,15 @@ public sealed class KeyboardInput
         Right,
         Erase,
         Enter,
+        Delete,
+        CaretLeft,
+        CaretRight,
+        Home,
+        End,
+        SelectAll,
+        Copy,
+        Cut,
+        Paste,
     }
 
     /// <summary>Text typed, as the system's keyboard layout made it.</summary>
@@ -81,10 +91,11 @@ public sealed class KeyboardInput
                 down[index] = true;
                 wentDown[index] = true;
                 AnyWentDown = true;
-                var meaning = Mean(k, typing.Focused is not null);
+                var meaning = Mean(k, typing.Focused is not null, Held(Key.LeftControl, Key.RightControl));
                 meanings[index] = meaning;
                 Fire(meaning, typing);
-                if (meaning is Meaning.Up or Meaning.Down or Meaning.Left or Meaning.Right or Meaning.Erase)
+                if (meaning is Meaning.Up or Meaning.Down or Meaning.Left or Meaning.Right or Meaning.Erase or Meaning.Delete
+                    or Meaning.CaretLeft or Meaning.CaretRight)
                 {
                     repeats[index].Press(now, actions.RepeatDelay);
                 }
@@ -106,14 +117,13 @@ public sealed class KeyboardInput
         }
     }
 
-    private static Meaning Mean(Key key, bool typing) => key switch
+    private bool Held(Key one, Key other) => down[(int)one] || down[(int)other];
+
+    private static Meaning Mean(Key key, bool typing, bool control) => typing ? MeanTyping(key, control) : key switch
     {
         Key.Escape => Meaning.Back,
-        Key.Backspace => typing ? Meaning.Erase : Meaning.Back,
-        Key.Enter => typing ? Meaning.Enter : Meaning.Accept,
-
-        // A space is typed as text while a field has the keyboard.
-        Key.Space => typing ? Meaning.None : Meaning.Accept,
+        Key.Backspace => Meaning.Back,
+        Key.Enter or Key.Space => Meaning.Accept,
         Key.Up => Meaning.Up,
         Key.Down => Meaning.Down,
         Key.Left => Meaning.Left,
@@ -123,12 +133,61 @@ public sealed class KeyboardInput
         _ => Meaning.None,
     };
 
+    // A space is typed as text while a field has the keyboard, and letters held with Control are its shortcuts.
+    private static Meaning MeanTyping(Key key, bool control) => key switch
+    {
+        Key.Escape => Meaning.Back,
+        Key.Backspace => Meaning.Erase,
+        Key.Delete => Meaning.Delete,
+        Key.Enter => Meaning.Enter,
+        Key.Up => Meaning.Up,
+        Key.Down => Meaning.Down,
+        Key.Left => Meaning.CaretLeft,
+        Key.Right => Meaning.CaretRight,
+        Key.Home => Meaning.Home,
+        Key.End => Meaning.End,
+        Key.A when control => Meaning.SelectAll,
+        Key.C when control => Meaning.Copy,
+        Key.X when control => Meaning.Cut,
+        Key.V when control => Meaning.Paste,
+        _ => Meaning.None,
+    };
+
     private void Fire(Meaning meaning, TextInput typing)
     {
+        // Shift is read as the key fires, so a held arrow that repeats selects from the moment Shift goes down.
+        var shift = Held(Key.LeftShift, Key.RightShift);
         switch (meaning)
         {
             case Meaning.Erase:
                 typing.Erase();
+                break;
+            case Meaning.Delete:
+                typing.Edit(TextInput.TextKey.Delete);
+                break;
+            case Meaning.CaretLeft:
+                typing.Edit(TextInput.TextKey.Left, shift);
+                break;
+            case Meaning.CaretRight:
+                typing.Edit(TextInput.TextKey.Right, shift);
+                break;
+            case Meaning.Home:
+                typing.Edit(TextInput.TextKey.Home, shift);
+                break;
+            case Meaning.End:
+                typing.Edit(TextInput.TextKey.End, shift);
+                break;
+            case Meaning.SelectAll:
+                typing.Edit(TextInput.TextKey.SelectAll);
+                break;
+            case Meaning.Copy:
+                typing.Edit(TextInput.TextKey.Copy);
+                break;
+            case Meaning.Cut:
+                typing.Edit(TextInput.TextKey.Cut);
+                break;
+            case Meaning.Paste:
+                typing.Edit(TextInput.TextKey.Paste);
                 break;
             case Meaning.Enter:
                 typing.Enter();

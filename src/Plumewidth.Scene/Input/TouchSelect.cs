@@ -107,11 +107,10 @@ public sealed class TouchSelect : Component
             under.Add(selectable);
         }
 
-        var sorted = new List<Node>();
-        node.SortedChildren(sorted);
-        foreach (var child in sorted)
+        var sorted = node.DrawOrder;
+        for (var i = 0; i < sorted.Count; i++)
         {
-            Collect(child, point);
+            Collect(sorted[i], point);
         }
     }
 }

@@ -20,6 +20,13 @@ public class Button : Control
 
     public string Text { get; set; } = "";
 
+    /// <summary>Up to two lines: a caption that one line would shrink below <see cref="TwoLineShare"/> of the
+    /// label's size is broken at the space that best halves it and drawn in two lines at that share.</summary>
+    public int MaxLines { get; set; } = 1;
+
+    /// <summary>The share of the label's size that a caption of two lines is drawn at.</summary>
+    public const float TwoLineShare = 0.75f;
+
     /// <summary>A key action that clicks the button too, such as Back for a quit button.</summary>
     public InputAction? Shortcut { get; set; }
 
@@ -102,7 +109,7 @@ public class Button : Control
 
     public sealed override long? DrawKey => kept.Key(Current);
 
-    private Look Current => new(Node.LocalBounds, Text, LabelSize, IsInteractable, IsSelected, hoverBlend, pressBlend, Theme, Fonts);
+    private Look Current => new(Node.LocalBounds, Text, LabelSize, MaxLines, IsInteractable, IsSelected, hoverBlend, pressBlend, Theme, Fonts);
 
     public sealed override void Draw(SKCanvas canvas, float alpha)
     {
@@ -150,12 +157,82 @@ public class Button : Control
         inner.Inflate(-1.5f, -1.5f);
         canvas.DrawRoundRect(inner, radius - 1.5f, radius - 1.5f, edge);
 
-        var textBounds = rect;
-        textBounds.Inflate(-radius * 0.6f, 0f);
-        TextPainter.Draw(canvas, Text, textBounds, Fonts[FontRole.BodyBold], LabelSize, Fade(theme.OnAccent, alpha), TextAlign.Centre, true);
+        var textBounds = TextBounds(rect, radius);
+        var colour = Fade(theme.OnAccent, alpha);
+        var face = Fonts[FontRole.BodyBold];
+        var (size, lines) = Caption(face, textBounds.Width);
+        if (lines.Length == 1)
+        {
+            TextPainter.Draw(canvas, Text, textBounds, face, LabelSize, colour, TextAlign.Centre, true);
+            return;
+        }
+
+        var step = size * 1.15f;
+        for (var k = 0; k < 2; k++)
+        {
+            var middle = textBounds.MidY + ((k - 0.5f) * step);
+            TextPainter.Draw(canvas, lines[k], new SKRect(textBounds.Left, middle - (step / 2f), textBounds.Right, middle + (step / 2f)), face, size, colour, TextAlign.Centre, true);
+        }
     }
 
-    private readonly record struct Look(SKRect Rect, string Text, float LabelSize, bool Interactable, bool Selected, float Hover, float Press, Theme Theme, FontLibrary Fonts);
+    /// <summary>The size the caption is drawn at, after any shrinking to fit the button and any break into two lines.</summary>
+    public float DrawnLabelSize => Caption(Fonts[FontRole.BodyBold], TextBounds(Node.LocalBounds, Math.Min(Theme.ButtonCornerRadius, Node.LocalBounds.Height / 2f)).Width).Size;
+
+    /// <summary>The width this button needs to show <paramref name="text"/> whole on one line at its <see cref="LabelSize"/>.</summary>
+    public float WidthFor(string text)
+    {
+        var height = Node.Size.Height;
+        var inset = Node.Size.Width - TextBounds(SKRect.Create(Node.Size.Width, height), Math.Min(Theme.ButtonCornerRadius, height / 2f)).Width;
+        return TextPainter.Measure(text ?? "", Fonts[FontRole.BodyBold], LabelSize) + inset + 1f;
+    }
+
+    private static SKRect TextBounds(SKRect rect, float radius)
+    {
+        rect.Inflate(-radius * 0.6f, 0f);
+        return rect;
+    }
+
+    private (float Size, string[] Lines) Caption(SKTypeface face, float width)
+    {
+        var size = LabelSize;
+        var whole = TextPainter.Measure(Text, face, size);
+        if (whole <= width || width <= 0f)
+        {
+            return (size, [Text]);
+        }
+
+        var one = size * width / whole;
+        if (MaxLines < 2 || one >= size * TwoLineShare || SplitInTwo(Text, face, size) is not { } split)
+        {
+            return (one, [Text]);
+        }
+
+        var two = size * TwoLineShare;
+        var wider = Math.Max(TextPainter.Measure(split.First, face, two), TextPainter.Measure(split.Second, face, two));
+        return (wider > width ? two * width / wider : two, [split.First, split.Second]);
+    }
+
+    // The break at the space that leaves the longer of the two lines shortest.
+    private static (string First, string Second)? SplitInTwo(string text, SKTypeface face, float size)
+    {
+        (string, string)? best = null;
+        var bestWidth = float.MaxValue;
+        for (var at = text.IndexOf(' ', StringComparison.Ordinal); at > 0; at = text.IndexOf(' ', at + 1))
+        {
+            var first = text[..at];
+            var second = text[(at + 1)..];
+            var wider = Math.Max(TextPainter.Measure(first, face, size), TextPainter.Measure(second, face, size));
+            if (wider < bestWidth)
+            {
+                bestWidth = wider;
+                best = (first, second);
+            }
+        }
+
+        return best;
+    }
+
+    private readonly record struct Look(SKRect Rect, string Text, float LabelSize, int MaxLines, bool Interactable, bool Selected, float Hover, float Press, Theme Theme, FontLibrary Fonts);
 
     /// <summary>
     /// The size of the label: the theme's, but on a low button no more than three fifths of its height, so the

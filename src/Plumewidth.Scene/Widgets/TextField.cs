@@ -6,13 +6,15 @@ namespace Plumewidth.Scene.Widgets;
 
 /// <summary>
 /// One line of text the player types, filling its node's rectangle. A click (or Accept while selected) gives it
-/// the keyboard; typed characters go in at the caret, erase removes the one before it, Left and Right move it,
-/// and enter raises <see cref="Submitted"/> and lets the keyboard go, as a press anywhere else does. While it has
-/// the keyboard, button shortcuts and navigation stay silent.
+/// the keyboard; typed characters go in at the caret, erase removes the one before it and delete the one after,
+/// Left, Right, Home and End move it, and enter raises <see cref="Submitted"/> and lets the keyboard go, as a
+/// press anywhere else does. The moves select while Shift is held, select all selects the whole text, and typing,
+/// erasing, cutting or pasting replaces the selection. A field that holds a secret neither copies nor cuts. While
+/// it has the keyboard, button shortcuts and navigation stay silent.
 /// </summary>
 public sealed class TextField : Control
 {
-    private readonly List<(TextInput.TextKey Key, string Text)> pending = [];
+    private readonly List<TextInput.TextEdit> pending = [];
     private string text = "";
     private bool mouseWasDown;
     private ActionInput? listening;
@@ -25,6 +27,7 @@ public sealed class TextField : Control
         {
             text = Clip(value ?? "");
             CaretIndex = Math.Min(CaretIndex, text.Length);
+            SelectionAnchor = CaretIndex;
         }
     }
 
@@ -43,6 +46,16 @@ public sealed class TextField : Control
     /// <summary>Where typing goes in, as a count of characters before the caret.</summary>
     public int CaretIndex { get; private set; }
 
+    /// <summary>The other end of the selection from the caret; the caret's own place when nothing is selected.</summary>
+    public int SelectionAnchor { get; private set; }
+
+    /// <summary>The selected text, empty when nothing is selected.</summary>
+    public string SelectedText => text[SelectionStart..SelectionEnd];
+
+    private int SelectionStart => Math.Min(CaretIndex, SelectionAnchor);
+
+    private int SelectionEnd => Math.Max(CaretIndex, SelectionAnchor);
+
     public bool IsFocused => Tree is { } tree && ReferenceEquals(TextInput.Of(tree).Focused, this);
 
     /// <summary>Raised with the text after each change the player makes.</summary>
@@ -56,12 +69,12 @@ public sealed class TextField : Control
         if (Tree is { } tree && IsInteractable && !IsFocused)
         {
             TextInput.Of(tree).Focus(this);
-            CaretIndex = text.Length;
+            MoveCaretToEnd();
         }
     }
 
     /// <summary>Puts the caret after the last character, as after text set from code that the player goes on typing.</summary>
-    public void MoveCaretToEnd() => CaretIndex = text.Length;
+    public void MoveCaretToEnd() => MoveCaret(text.Length, false);
 
     public void Blur()
     {
@@ -123,18 +136,47 @@ public sealed class TextField : Control
         }
 
         pending.Clear();
-        TextInput.Of(tree).Drain(this, pending);
-        foreach (var (key, typed) in pending)
+        var input = TextInput.Of(tree);
+        input.Drain(this, pending);
+        foreach (var (key, typed, extend) in pending)
         {
             switch (key)
             {
                 case TextInput.TextKey.Text:
                     Insert(typed);
                     break;
-                case TextInput.TextKey.Erase when CaretIndex > 0:
-                    text = text.Remove(CaretIndex - 1, 1);
-                    CaretIndex--;
-                    Changed?.Invoke(text);
+                case TextInput.TextKey.Erase:
+                    EraseTowards(-1);
+                    break;
+                case TextInput.TextKey.Delete:
+                    EraseTowards(1);
+                    break;
+                case TextInput.TextKey.Left:
+                    Step(-1, extend);
+                    break;
+                case TextInput.TextKey.Right:
+                    Step(1, extend);
+                    break;
+                case TextInput.TextKey.Home:
+                    MoveCaret(0, extend);
+                    break;
+                case TextInput.TextKey.End:
+                    MoveCaret(text.Length, extend);
+                    break;
+                case TextInput.TextKey.SelectAll:
+                    SelectionAnchor = 0;
+                    CaretIndex = text.Length;
+                    break;
+                case TextInput.TextKey.Copy or TextInput.TextKey.Cut when Shown is null && SelectionStart != SelectionEnd:
+                    input.Clipboard.Text = SelectedText;
+                    if (key == TextInput.TextKey.Cut)
+                    {
+                        EraseTowards(0);
+                    }
+
+                    break;
+                case TextInput.TextKey.Paste:
+                    Insert(input.Clipboard.Text ?? "");
                     break;
                 case TextInput.TextKey.Enter:
                     Blur();
@@ -177,6 +219,14 @@ public sealed class TextField : Control
         var line = inner;
         line.Offset(-shift, 0f);
         line.Right = Math.Max(line.Right, line.Left + TextPainter.Measure(text, face, size) + 1f);
+        if (focused && SelectionStart != SelectionEnd)
+        {
+            using var selection = new SKPaint { Color = Fade(theme.FieldSelection, alpha), IsAntialias = true };
+            var from = line.Left + TextPainter.Measure(text[..SelectionStart], face, size);
+            var to = line.Left + TextPainter.Measure(text[..SelectionEnd], face, size);
+            canvas.DrawRect(SKRect.Create(from, rect.MidY - (size * 0.6f), to - from, size * 1.2f), selection);
+        }
+
         if (text.Length == 0 && !focused)
         {
             TextPainter.Draw(canvas, Placeholder, line, face, size, Fade(theme.InkSoft, alpha), TextAlign.Left, false);
@@ -209,6 +259,49 @@ public sealed class TextField : Control
         return result.Length == text.Length ? result : new string('\u2022', text.Length);
     }
 
+    private void MoveCaret(int index, bool extend)
+    {
+        CaretIndex = index;
+        if (!extend)
+        {
+            SelectionAnchor = index;
+        }
+    }
+
+    // Without Shift an arrow first lets a selection go at the end it points to.
+    private void Step(int direction, bool extend)
+    {
+        if (!extend && SelectionStart != SelectionEnd)
+        {
+            MoveCaret(direction < 0 ? SelectionStart : SelectionEnd, false);
+        }
+        else
+        {
+            MoveCaret(Math.Clamp(CaretIndex + direction, 0, text.Length), extend);
+        }
+    }
+
+    /// <summary>Removes the selection, or else the one character in <paramref name="direction"/> from the caret.</summary>
+    private void EraseTowards(int direction)
+    {
+        var start = SelectionStart;
+        var end = SelectionEnd;
+        if (start == end)
+        {
+            start = direction < 0 ? Math.Max(0, start - 1) : start;
+            end = direction > 0 ? Math.Min(text.Length, end + 1) : end;
+        }
+
+        if (start == end)
+        {
+            return;
+        }
+
+        text = text.Remove(start, end - start);
+        MoveCaret(start, false);
+        Changed?.Invoke(text);
+    }
+
     private void Insert(string typed)
     {
         var clean = new StringBuilder(typed.Length);
@@ -222,7 +315,7 @@ public sealed class TextField : Control
 
         if (MaxLength > 0)
         {
-            var room = Math.Max(0, MaxLength - text.Length);
+            var room = Math.Max(0, MaxLength - text.Length + (SelectionEnd - SelectionStart));
             if (clean.Length > room)
             {
                 // Never leave half of a surrogate pair behind.
@@ -236,8 +329,9 @@ public sealed class TextField : Control
             return;
         }
 
-        text = text.Insert(CaretIndex, clean.ToString());
-        CaretIndex += clean.Length;
+        var start = SelectionStart;
+        text = text.Remove(start, SelectionEnd - start).Insert(start, clean.ToString());
+        MoveCaret(start + clean.Length, false);
         Changed?.Invoke(text);
     }
 
@@ -250,13 +344,10 @@ public sealed class TextField : Control
             return;
         }
 
-        if (action == InputAction.Left && CaretIndex > 0)
+        // The keyboard's arrows come as edits; these are the gamepad's.
+        if (action is InputAction.Left or InputAction.Right)
         {
-            CaretIndex--;
-        }
-        else if (action == InputAction.Right && CaretIndex < text.Length)
-        {
-            CaretIndex++;
+            Step(action == InputAction.Left ? -1 : 1, false);
         }
     }
 

@@ -3,15 +3,15 @@ using System.Runtime.CompilerServices;
 namespace Plumewidth.Scene.Widgets;
 
 /// <summary>
-/// Typing, for the text field that has the keyboard. Hosts report the characters typed and the erase and enter
-/// keys here as they come; the focused field takes them in its next update. Nothing is kept while no field is
-/// focused, so keys pressed before a field opens do not land in it.
+/// Typing, for the text field that has the keyboard. Hosts report the characters typed and the editing keys here
+/// as they come; the focused field takes them in its next update. Nothing is kept while no field is focused, so
+/// keys pressed before a field opens do not land in it.
 /// </summary>
 public sealed class TextInput
 {
     private static readonly ConditionalWeakTable<SceneTree, TextInput> Inputs = [];
 
-    private readonly List<(TextKey Key, string Text)> queue = [];
+    private readonly List<TextEdit> queue = [];
     private TextField? focused;
 
     private TextInput()
@@ -20,6 +20,9 @@ public sealed class TextInput
 
     /// <summary>The live text field that takes the keyboard, if any.</summary>
     public TextField? Focused => focused is { IsActiveAndEnabled: true } ? focused : null;
+
+    /// <summary>Where copied and cut text goes and pasted text comes from; the host puts the system's in.</summary>
+    public ITextClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     public static TextInput Of(SceneTree tree)
     {
@@ -31,25 +34,22 @@ public sealed class TextInput
     {
         if (Focused is not null && !string.IsNullOrEmpty(text))
         {
-            queue.Add((TextKey.Text, text));
+            queue.Add(new TextEdit(TextKey.Text, text, false));
         }
     }
 
     /// <summary>The erase key: removes the character before the caret.</summary>
-    public void Erase()
-    {
-        if (Focused is not null)
-        {
-            queue.Add((TextKey.Erase, ""));
-        }
-    }
+    public void Erase() => Edit(TextKey.Erase);
 
     /// <summary>The enter key: submits the field.</summary>
-    public void Enter()
+    public void Enter() => Edit(TextKey.Enter);
+
+    /// <summary>An editing key; <paramref name="extend"/> (Shift held) moves the caret with the selection.</summary>
+    public void Edit(TextKey key, bool extend = false)
     {
-        if (Focused is not null)
+        if (Focused is not null && key != TextKey.Text)
         {
-            queue.Add((TextKey.Enter, ""));
+            queue.Add(new TextEdit(key, "", extend));
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class TextInput
         }
     }
 
-    internal void Drain(TextField field, List<(TextKey Key, string Text)> into)
+    internal void Drain(TextField field, List<TextEdit> into)
     {
         if (ReferenceEquals(field, focused))
         {
@@ -84,10 +84,30 @@ public sealed class TextInput
         }
     }
 
-    internal enum TextKey
+    public enum TextKey
     {
         Text,
+
+        /// <summary>Removes the selection, or the character before the caret.</summary>
         Erase,
         Enter,
+
+        /// <summary>Removes the selection, or the character after the caret.</summary>
+        Delete,
+        Left,
+        Right,
+        Home,
+        End,
+        SelectAll,
+        Copy,
+        Cut,
+        Paste,
+    }
+
+    internal readonly record struct TextEdit(TextKey Key, string Text, bool Extend);
+
+    private sealed class MemoryClipboard : ITextClipboard
+    {
+        public string Text { get; set; } = "";
     }
 }

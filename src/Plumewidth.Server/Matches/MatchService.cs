@@ -152,55 +152,103 @@ public sealed partial class MatchService(
         ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
-    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data) => ChangeAsync(matchId, (match, step) =>
+    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
     {
-        if (!match.Members.ContainsKey(user.Id))
+        // A custom game's start seats every member: their accounts are looked up while the match is held, before
+        // its lock is taken, without holding a thread.
+        IReadOnlyDictionary<string, UserRecord>? members = null;
+        await ChangeAsync(matchId, (match, step) =>
         {
-            throw ApiException.Forbidden("You are not in this match.");
-        }
+            if (!match.Members.ContainsKey(user.Id))
+            {
+                throw ApiException.Forbidden("You are not in this match.");
+            }
 
-        switch ((OpCode)opCode)
+            switch ((OpCode)opCode)
+            {
+                case OpCode.Status:
+                    if (match.State is not null)
+                    {
+                        relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
+                    }
+
+                    break;
+                case OpCode.PlayerJoining:
+                    Joining(match, user, step);
+                    break;
+                case OpCode.CreateNewGame:
+                case OpCode.PlayerJoinedOk:
+                case OpCode.PlayerInput:
+                case OpCode.TurnProgress:
+                    Take(match, sender, user, (OpCode)opCode, data, step, members);
+                    break;
+                case OpCode.GameTimeOut:
+                case OpCode.GameForfeit:
+                    throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+                default:
+                    throw ApiException.BadInput($"Unknown operation code {opCode}.");
+            }
+        },
+        async match =>
         {
-            case OpCode.Status:
-                if (match.State is not null)
+            if ((OpCode)opCode == OpCode.CreateNewGame && match.IsCustom && user.Id == match.HostId)
+            {
+                string[] ids;
+                lock (match)
                 {
-                    relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
+                    ids = [.. match.Members.Keys.Where(id => id != user.Id)];
                 }
 
-                break;
-            case OpCode.PlayerJoining:
-                Joining(match, user, step);
-                break;
-            case OpCode.CreateNewGame:
-            case OpCode.PlayerJoinedOk:
-            case OpCode.PlayerInput:
-            case OpCode.TurnProgress:
-                Take(match, sender, user, (OpCode)opCode, data, step);
-                break;
-            case OpCode.GameTimeOut:
-            case OpCode.GameForfeit:
-                throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
-            default:
-                throw ApiException.BadInput($"Unknown operation code {opCode}.");
-        }
-    });
+                members = (await accounts.FindManyAsync(ids, [])).ToDictionary(u => u.Id, StringComparer.Ordinal);
+            }
+        });
+    }
 
     /// <summary>
     /// A change to a match, from its socket or a call: the match is held and
     /// <paramref name="change"/> runs under its lock, its one write is committed without holding a thread, and only
     /// then is the match in memory changed and anyone told. A change that throws, or whose write fails, changes nothing.
     /// </summary>
-    private async Task ChangeAsync(MatchRecord match, Action<Step> change)
+    private async Task ChangeAsync(MatchRecord match, Action<Step> change, Func<Task>? first = null)
     {
         await match.Turn.WaitAsync();
+        var step = new Step();
         try
         {
-            var step = new Step();
+            if (first is not null)
+            {
+                await first();
+            }
+
             lock (match)
             {
                 change(step);
             }
+        }
+        catch
+        {
+            match.Turn.Release();
+            throw;
+        }
 
+        await CommitHeldAsync(match, step);
+    }
+
+    /// <summary>
+    /// As the one above, for the match of the id; an unknown match is not found. <paramref name="first"/>, when
+    /// given, runs while the match is held, before its lock is taken: for what must be waited for.
+    /// </summary>
+    private async Task ChangeAsync(string matchId, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first = null)
+    {
+        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
+        await ChangeAsync(match, step => change(match, step), first is null ? null : () => first(match));
+    }
+
+    // Commits the step of a match already held, takes it in, and lets the match go, whatever came of the write.
+    private async Task CommitHeldAsync(MatchRecord match, Step step)
+    {
+        try
+        {
             if (step.Work is { } work)
             {
                 await database.WriteAsync(work);
@@ -216,13 +264,6 @@ public sealed partial class MatchService(
         }
     }
 
-    /// <summary>As the one above, for the match of the id; an unknown match is not found.</summary>
-    private async Task ChangeAsync(string matchId, Action<MatchRecord, Step> change)
-    {
-        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
-        await ChangeAsync(match, step => change(match, step));
-    }
-
     /// <summary>
     /// A change a socket message makes: its database work, and what follows once that is committed (the match
     /// held in memory, and who is told). Nothing of it happens if the write fails.
@@ -234,16 +275,9 @@ public sealed partial class MatchService(
         public Action? After { get; set; }
     }
 
-    // Writes a change and then takes it in: at once without a step, else once the step's write is committed.
-    private void Commit(Step? step, Action<SqliteConnection> work, Action after)
+    // Writes a change with the step, and takes it in once the step's write is committed.
+    private static void Commit(Step step, Action<SqliteConnection> work, Action after)
     {
-        if (step is null)
-        {
-            database.Write(work);
-            after();
-            return;
-        }
-
         if (step.Work is not null)
         {
             throw new InvalidOperationException("A message makes one write.");
@@ -254,9 +288,9 @@ public sealed partial class MatchService(
     }
 
     // What follows a change: at once when nothing waits to be committed, else after the change is taken in.
-    private static void Then(Step? step, Action action)
+    private static void Then(Step step, Action action)
     {
-        if (step?.Work is null)
+        if (step.Work is null)
         {
             action();
             return;
@@ -270,11 +304,59 @@ public sealed partial class MatchService(
         };
     }
 
-    /// <summary>Ends every matchmade turn whose clock has run out: code 5 with the state, from the server.</summary>
+    /// <summary>
+    /// Ends every matchmade turn whose clock has run out: code 5 with the state, from the server; answers how many.
+    /// Each end is written by a commit of its own that the calling thread waits for; see <see cref="SweepClocksAsync"/>.
+    /// </summary>
     public int SweepClocks()
     {
+        var ending = TakeRunOut();
+        Exception? failed = null;
+        foreach (var (match, step) in ending)
+        {
+            // Every match taken is let go, whatever came of the others' writes.
+            try
+            {
+                database.Write(step.Work!);
+                lock (match)
+                {
+                    step.After?.Invoke();
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failed ??= e;
+            }
+            finally
+            {
+                match.Turn.Release();
+            }
+        }
+
+        if (failed is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        }
+
+        return ending.Count;
+    }
+
+    /// <summary>
+    /// As <see cref="SweepClocks"/>, without holding a thread: every match whose turn ran out is held and its end
+    /// written in the same commit as the others', and each is told once its end is on disk.
+    /// </summary>
+    public async Task<int> SweepClocksAsync()
+    {
+        var ending = TakeRunOut();
+        await Task.WhenAll(ending.Select(e => CommitHeldAsync(e.Match, e.Step)));
+        return ending.Count;
+    }
+
+    // Holds every free match whose turn has run out, each with the step that ends it; they are to be committed and let go.
+    private List<(MatchRecord Match, Step Step)> TakeRunOut()
+    {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var ended = 0;
+        var ending = new List<(MatchRecord, Step)>();
         foreach (var match in matches.Values)
         {
             if (match.Deadline is not { } deadline || deadline > now)
@@ -288,25 +370,44 @@ public sealed partial class MatchService(
                 continue;
             }
 
-            using var held = match.Held();
-            lock (match)
+            var step = new Step();
+            try
             {
-                if (match.Deadline is not { } due || due > now || MatchStatus.IsOver(match.Status) || match.StateBytes is null)
+                lock (match)
                 {
-                    continue;
+                    if (match.Deadline is { } due && due <= now && !MatchStatus.IsOver(match.Status) && match.StateBytes is not null)
+                    {
+                        var state = StateDocument.Parse(match.StateBytes);
+                        state.Set("TimeoutSecondsRemaining", 0);
+                        state.Set("MatchState", "TIMEOUT");
+                        var late = match.TurnOwner;
+                        Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null, step);
+                        Then(step, () => relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes, null, null));
+                    }
+                }
+            }
+            catch
+            {
+                // A fault lets this match go, and those taken before it, which nobody will commit now.
+                match.Turn.Release();
+                foreach (var (taken, _) in ending)
+                {
+                    taken.Turn.Release();
                 }
 
-                var state = StateDocument.Parse(match.StateBytes);
-                state.Set("TimeoutSecondsRemaining", 0);
-                state.Set("MatchState", "TIMEOUT");
-                var late = match.TurnOwner;
-                Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null);
-                relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes, null, null);
-                ended++;
+                throw;
             }
+
+            if (step.Work is null)
+            {
+                match.Turn.Release();
+                continue;
+            }
+
+            ending.Add((match, step));
         }
 
-        return ended;
+        return ending;
     }
 
     private void Joining(MatchRecord match, UserRecord user, Step step)
@@ -326,7 +427,7 @@ public sealed partial class MatchService(
         Then(step, () => relay.SendTo(match.Id, user.Id, OpCode.PlayerJoining, OutgoingState(match)));
     }
 
-    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlyMemory<byte> data, Step step)
+    private void Take(MatchRecord match, Presence sender, UserRecord user, OpCode opCode, ReadOnlyMemory<byte> data, Step step, IReadOnlyDictionary<string, UserRecord>? members)
     {
         if (MatchStatus.IsOver(match.Status))
         {
@@ -378,7 +479,7 @@ public sealed partial class MatchService(
             state.Set("SettingUp", false);
             foreach (var memberId in match.Members.Keys)
             {
-                if (memberId != user.Id && accounts.Find(memberId) is { } member)
+                if (memberId != user.Id && members is not null && members.TryGetValue(memberId, out var member))
                 {
                     state.Seat(member);
                 }
@@ -393,7 +494,7 @@ public sealed partial class MatchService(
     /// Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it,
     /// with the rules' <paramref name="reading"/> of it when one was made (the turn clock is the only change here).
     /// </summary>
-    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step? step = null, Rules.GameState? reading = null)
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step, Rules.GameState? reading = null)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var status = match.Status;
@@ -453,7 +554,7 @@ public sealed partial class MatchService(
     }
 
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
-    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step? step = null)
+    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step step)
     {
         var text = state?.WriteUtf8() ?? match.StateBytes;
 

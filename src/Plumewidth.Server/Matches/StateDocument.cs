@@ -185,6 +185,13 @@ public sealed class StateDocument : IDisposable
             return;
         }
 
+        // Who sits in this copy, read once rather than once for every held seat.
+        var seated = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var seat in Seats)
+        {
+            seated.Add(SeatId(seat));
+        }
+
         var i = -1;
         foreach (var heldSeat in heldSeats.EnumerateArray())
         {
@@ -195,7 +202,7 @@ public sealed class StateDocument : IDisposable
             }
 
             var id = SeatId(heldSeat);
-            if (id.Length == 0 || !members.Contains(id) || SeatOf(id) is not null)
+            if (id.Length == 0 || !members.Contains(id) || seated.Contains(id))
             {
                 continue;
             }
@@ -203,6 +210,7 @@ public sealed class StateDocument : IDisposable
             if (i < seats.Count && seats[i] is JsonObject here && SeatId(here).Length == 0)
             {
                 seats[i] = Copy(heldSeat);
+                seated.Add(id);
             }
         }
     }

@@ -68,8 +68,9 @@ public sealed class SocketEndpoint(
     }
 
     // An idle socket holds no buffer: it waits for its next message with a read of nothing, and only then borrows
-    // one from the pool, large enough for most states at once, which goes back once the message is handled. A
-    // longer message moves into a borrowed buffer twice as large as it comes in.
+    // one from the pool, large enough for most states at once, which goes back once the envelope is read, before
+    // what it asks for is waited for (a move's commit). A longer message moves into a borrowed buffer twice as
+    // large as it comes in.
     private const int FirstBufferBytes = 16 * 1024;
 
     private async Task ReceiveLoopAsync(ClientSocket client, CancellationToken stop)
@@ -84,7 +85,7 @@ public sealed class SocketEndpoint(
                 return;
             }
 
-            var buffer = ArrayPool<byte>.Shared.Rent(FirstBufferBytes);
+            byte[]? buffer = ArrayPool<byte>.Shared.Rent(FirstBufferBytes);
             var written = 0;
             try
             {
@@ -116,11 +117,16 @@ public sealed class SocketEndpoint(
                 }
 
                 RelayTimings.Received(System.Diagnostics.Stopwatch.GetTimestamp());
-                await HandleAsync(client, buffer.AsMemory(0, written));
+                var whole = buffer;
+                buffer = null;
+                await HandleAsync(client, whole, written);
             }
             finally
             {
-                ArrayPool<byte>.Shared.Return(buffer);
+                if (buffer is not null)
+                {
+                    ArrayPool<byte>.Shared.Return(buffer);
+                }
             }
         }
     }
@@ -134,44 +140,60 @@ public sealed class SocketEndpoint(
         }
     }
 
-    private async Task HandleAsync(ClientSocket client, ReadOnlyMemory<byte> message)
+    // One envelope, on a borrowed buffer that this gives back once the envelope is read: the match's work it asks
+    // for, with its commit, is waited for after that, holding only the decoded state.
+    private async Task HandleAsync(ClientSocket client, byte[] borrowed, int length)
     {
         string? cid = null;
-        if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
-        {
-            // The session ended while the socket was open: nothing more is taken on it.
-            client.Enqueue(Error(null, 16, SocketHub.SessionEnded));
-            client.Close(WebSocketCloseStatus.PolicyViolation, SocketHub.SessionEnded);
-            return;
-        }
-
         try
         {
-            // Read in place: the buffer is not reused until this message is handled, its commit included.
-            using var document = JsonDocument.Parse(message);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            Func<Task>? then = null;
+            try
             {
-                throw ApiException.BadInput("An envelope is a JSON object.");
+                if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
+                {
+                    // The session ended while the socket was open: nothing more is taken on it.
+                    client.Enqueue(Error(null, 16, SocketHub.SessionEnded));
+                    client.Close(WebSocketCloseStatus.PolicyViolation, SocketHub.SessionEnded);
+                    return;
+                }
+
+                // Read in place: the buffer is not given back until what is needed of the envelope is taken out.
+                using var document = JsonDocument.Parse(borrowed.AsMemory(0, length));
+                var root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    throw ApiException.BadInput("An envelope is a JSON object.");
+                }
+
+                cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+                if (root.TryGetProperty("match_data_send", out var send))
+                {
+                    then = MatchDataSend(client, send);
+                }
+                else if (root.TryGetProperty("match_join", out var join))
+                {
+                    var (joinCid, matchId) = (cid, MatchId(join));
+                    then = () => JoinAsync(client, joinCid, matchId);
+                }
+                else if (root.TryGetProperty("match_leave", out var leave))
+                {
+                    hub.Leave(MatchId(leave), client);
+                    client.Enqueue(Reply(cid, null));
+                }
+                else
+                {
+                    throw ApiException.BadInput("This server does not take that envelope.");
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(borrowed);
             }
 
-            cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-            if (root.TryGetProperty("match_data_send", out var send))
+            if (then is not null)
             {
-                await MatchDataSendAsync(client, send);
-            }
-            else if (root.TryGetProperty("match_join", out var join))
-            {
-                await JoinAsync(client, cid, join);
-            }
-            else if (root.TryGetProperty("match_leave", out var leave))
-            {
-                hub.Leave(MatchId(leave), client);
-                client.Enqueue(Reply(cid, null));
-            }
-            else
-            {
-                throw ApiException.BadInput("This server does not take that envelope.");
+                await then();
             }
         }
         catch (ApiException e)
@@ -190,9 +212,8 @@ public sealed class SocketEndpoint(
         }
     }
 
-    private async Task JoinAsync(ClientSocket client, string? cid, JsonElement join)
+    private async Task JoinAsync(ClientSocket client, string? cid, string matchId)
     {
-        var matchId = MatchId(join);
         if (!await matches.TryJoinAsync(matchId, client.User))
         {
             client.Enqueue(Error(cid, 5, JoinRejected));
@@ -209,7 +230,9 @@ public sealed class SocketEndpoint(
         hub.AnnounceJoin(matchId, client);
     }
 
-    private async Task MatchDataSendAsync(ClientSocket client, JsonElement send)
+    // Takes what a match message carries out of its envelope (its data decoded into a borrowed buffer of its own),
+    // and answers the match's handling of it, to be waited for once the envelope is given back.
+    private Func<Task> MatchDataSend(ClientSocket client, JsonElement send)
     {
         var matchId = MatchId(send);
         bool joined;
@@ -230,21 +253,35 @@ public sealed class SocketEndpoint(
         }
 
         // Decoded straight from the envelope's bytes into a borrowed buffer, and read from there as UTF-8.
-        using var data = new PooledBuffer(1024);
-        if (send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String)
-        {
-            DecodeBase64(d, data);
-        }
-
+        var data = new PooledBuffer(1024);
         try
         {
-            await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written);
+            if (send.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.String)
+            {
+                DecodeBase64(d, data);
+            }
         }
-        catch (ApiException e)
+        catch
         {
-            logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
+            data.Dispose();
             throw;
         }
+
+        return async () =>
+        {
+            using (data)
+            {
+                try
+                {
+                    await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written);
+                }
+                catch (ApiException e)
+                {
+                    logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
+                    throw;
+                }
+            }
+        };
     }
 
     /// <summary>Padded standard base64 in a JSON string, decoded into <paramref name="output"/>; anything else is a <see cref="FormatException"/>.</summary>

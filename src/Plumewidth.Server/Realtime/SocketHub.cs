@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
@@ -215,13 +216,23 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        var envelope = MatchData(matchId, opCode, data, sender);
-        foreach (var (socket, _) in sockets)
+        // One envelope, on a pooled array, for every socket of the match; the last to send it gives it back.
+        var (head, tail) = MatchDataEnds(matchId, opCode, sender);
+        var envelope = SharedMessage.Rent(head.Length + Base64.GetMaxEncodedToUtf8Length(data.Length) + tail.Length);
+        try
         {
-            if (socket.User.Id != skipUserId)
+            WriteMatchData(envelope.Span, head, data, tail);
+            foreach (var (socket, _) in sockets)
             {
-                socket.Enqueue(envelope);
+                if (socket.User.Id != skipUserId)
+                {
+                    socket.Enqueue(envelope);
+                }
             }
+        }
+        finally
+        {
+            envelope.Release();
         }
     }
 
@@ -268,14 +279,23 @@ public sealed class SocketHub : IMatchRelay
     /// </summary>
     internal static byte[] MatchData(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender)
     {
-        var head = Encoding.UTF8.GetBytes(string.Concat("{\"match_data\":{\"match_id\":\"", matchId, "\",\"op_code\":\"",
-            ((int)opCode).ToString(System.Globalization.CultureInfo.InvariantCulture), "\",\"data\":\""));
-        var tail = Encoding.UTF8.GetBytes(sender is null ? "\"}}" : "\",\"presence\":" + PresenceJson(sender) + "}}");
-        var encoded = System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(data.Length);
-        var envelope = new byte[head.Length + encoded + tail.Length];
-        head.CopyTo(envelope, 0);
-        System.Buffers.Text.Base64.EncodeToUtf8(data, envelope.AsSpan(head.Length, encoded), out _, out var written);
-        tail.CopyTo(envelope, head.Length + written);
+        var (head, tail) = MatchDataEnds(matchId, opCode, sender);
+        var envelope = new byte[head.Length + Base64.GetMaxEncodedToUtf8Length(data.Length) + tail.Length];
+        WriteMatchData(envelope, head, data, tail);
         return envelope;
+    }
+
+    // A match message's bytes before its data and after it.
+    private static (byte[] Head, byte[] Tail) MatchDataEnds(string matchId, OpCode opCode, Presence? sender) => (
+        Encoding.UTF8.GetBytes(string.Concat("{\"match_data\":{\"match_id\":\"", matchId, "\",\"op_code\":\"",
+            ((int)opCode).ToString(System.Globalization.CultureInfo.InvariantCulture), "\",\"data\":\"")),
+        Encoding.UTF8.GetBytes(sender is null ? "\"}}" : "\",\"presence\":" + PresenceJson(sender) + "}}"));
+
+    // Writes a match message into exactly its length: the head, the data as padded base64, the tail.
+    private static void WriteMatchData(Span<byte> envelope, byte[] head, ReadOnlySpan<byte> data, byte[] tail)
+    {
+        head.CopyTo(envelope);
+        Base64.EncodeToUtf8(data, envelope[head.Length..], out _, out var written);
+        tail.CopyTo(envelope[(head.Length + written)..]);
     }
 }

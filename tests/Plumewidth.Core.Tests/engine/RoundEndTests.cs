@@ -294,6 +294,42 @@ public class RoundEndTests
     }
 
     [Fact]
+    public void The_solo_opponents_round_end_nectar_moves_are_ranked_and_scored_before_the_next_round_is_dealt()
+    {
+        // Both seats have spent two nectar in every row and share every first place; with Southreef the opponent's
+        // round end moves its spent nectar, a round without a goal by one in every row before its two cards.
+        var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
+        {
+            s.SR_Active = true;
+            s.GoalBoardState.Goals[0].GoalName = GoalTileName.No_goal_30;
+            foreach (var seat in s.Players)
+            {
+                (seat.SpentNectarCounter.Forest, seat.SpentNectarCounter.Grass, seat.SpentNectarCounter.Wet) = (2, 2, 2);
+            }
+
+            LocalSpentNectarCalculator.SimpleUpdate(s);
+        });
+
+        var bot = dealt.Players.Single(p => p.P_ID == "R").SpentNectarCounter;
+        Assert.NotEqual((2, 2, 2), (bot.Forest, bot.Grass, bot.Wet));
+
+        // The places and points the next round starts from are those of the counters the seats hold.
+        var ranked = SavedForm.Read<GameState>(SavedForm.Write(dealt));
+        LocalSpentNectarCalculator.SimpleUpdate(ranked);
+        foreach (var habitat in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+        {
+            foreach (var id in new[] { "S0", "R" })
+            {
+                var shown = dealt.SpentNectarScoring.GetPlayerScoring(habitat, id, false);
+                var due = ranked.SpentNectarScoring.GetPlayerScoring(habitat, id, false);
+                Assert.Equal((habitat, id, due?.Place, due?.Score), (habitat, id, shown?.Place, shown?.Score));
+            }
+        }
+
+        Assert.All(dealt.Scores, s => Assert.Equal(ranked.SpentNectarScoring.GetPlayerTotalScore(s.ID), s.SpentNectarPoints));
+    }
+
+    [Fact]
     public void The_rounds_goal_is_scored_on_the_rows_as_they_stand_and_never_on_a_bird_the_table_only_previews()
     {
         var state = EngineTable.NewMatch(2);

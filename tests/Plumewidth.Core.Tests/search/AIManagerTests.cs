@@ -118,6 +118,29 @@ public sealed class AIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_forced_grant_given_again_every_frame_never_leaves_its_seat_without_a_grant()
+    {
+        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var lapses = (hard.GrantLapses, medium.GrantLapses);
+        AIManager.EnsureThreadShouldWork(medium, false);
+        Assert.Equal("W-", Grants(hard, medium));
+
+        // The waiting seat's decision forces its grant each frame; only the seat whose plain grant it takes lapses.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            AIManager.EnsureThreadShouldWork(medium, true);
+        }
+
+        Assert.Equal("-F", Grants(hard, medium));
+        Assert.Equal((lapses.Item1 + 1, lapses.Item2), (hard.GrantLapses, medium.GrantLapses));
+
+        // The other seat's forced grant takes the waiting seat's away: that is a lapse.
+        AIManager.EnsureThreadShouldWork(hard, true);
+        Assert.Equal("F-", Grants(hard, medium));
+        Assert.Equal((lapses.Item1 + 1, lapses.Item2 + 1), (hard.GrantLapses, medium.GrantLapses));
+    }
+
+    [Fact]
     public void A_worker_told_to_stop_decides_no_grant_when_it_asks_late()
     {
         var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);

@@ -66,9 +66,12 @@ public sealed class SimulatorDecisionTests : IDisposable
         frames.Run(simulator.StartWork(match, "B", cards, bonuses));
         Thread.Sleep(30);
         Assert.True(simulator.IsThreadPaused);
+
+        // Nothing was searched before the pick, which is made under the pause; the worker released after it goes on
+        // at once below the new root.
+        Assert.Equal(0, probe.Results);
         frames.Run(simulator.GetStartingMove());
 
-        Assert.Equal(0, probe.Results);
         Assert.Contains(simulator.CurrentMove, SetupOptions(match, cards, bonuses));
         Assert.Contains(simulator.CurrentMove.EggsPayment[0], simulator.RootState!.SimulatedPlayer!.P_BonusCards);
         Assert.Equal(0, probe.Chosen);
@@ -95,18 +98,24 @@ public sealed class SimulatorDecisionTests : IDisposable
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var (cards, bonuses) = SearchFixtures.Offer(match);
-        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
-        var start = frames.Time.GetUtcNow();
+        // Frames of a tenth of a second on the test clock: the wait is over in some 240 frames, far too few for the
+        // worker to reach its cap of 50,000 on however fast a machine, so the set-up search ends by time.
+        var slow = new SearchFrames(0.1);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, slow.Time);
+        var start = slow.Time.GetUtcNow();
 
-        frames.Run(simulator.StartWork(match, "B", cards, bonuses));
-        var waited = frames.Time.GetUtcNow() - start;
+        slow.Run(simulator.StartWork(match, "B", cards, bonuses));
+        var waited = slow.Time.GetUtcNow() - start;
 
-        // The shipped target is 45,000 × 1.5; the worker does not reach its cap in the frames this takes, so the
-        // set-up search ends by time.
-        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_300);
+        // The shipped target is 45,000 × 1.5.
+        Assert.InRange(waited.TotalMilliseconds, 24_000, 24_500);
         Assert.Equal(67_500, simulator.ThreadBaseIterationsCount);
+        Assert.True(simulator.TotalIterationsCount < simulator.ThreadMaxIterationsCount, simulator.TotalIterationsCount + " iterations");
 
-        frames.Run(simulator.GetStartingMove());
+        slow.Run(simulator.GetStartingMove());
+
+        // Read while the worker holds a pause: it frees the rest of the old tree before its first pass.
+        slow.Run(simulator.PauseSimulationThread());
         var root = simulator.RootNode!;
         Assert.Null(root.Parent);
         Assert.Equal(root.Move, simulator.CurrentMove);
@@ -117,16 +126,19 @@ public sealed class SimulatorDecisionTests : IDisposable
     }
 
     [Fact]
-    public void A_waiting_setup_choice_sees_within_a_few_frames_that_its_worker_reached_the_cap()
+    public void A_waiting_setup_choice_ends_in_the_first_frame_after_its_worker_reached_the_cap()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var (cards, bonuses) = SearchFixtures.Offer(match);
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, null, frames.Time);
         simulator.ThreadMaxIterationsCount = 300;
-        const double Frame = 0.02;
 
-        // The frames are counted from the first one that finds the worker past its cap: the table should not wait
-        // out a long poll once the search is over.
+        // Frames far shorter than any poll in time would take several frames to see the cap.
+        const double Frame = 0.002;
+
+        // The frames are counted from the first one that finds the worker past its cap: once the search is over the
+        // table should not wait out a poll. A worker that passes the cap between the look here and the frame's own
+        // leaves the count at -1, which is sooner still.
         var handle = frames.Host.Runner.Start(frames.Host, simulator.StartWork(match, "B", cards, bonuses));
         var framesPastCap = -1;
         for (var frame = 0; !handle.IsDone; frame++)
@@ -142,7 +154,7 @@ public sealed class SimulatorDecisionTests : IDisposable
             framesPastCap += framesPastCap >= 0 ? 1 : 0;
         }
 
-        Assert.InRange(framesPastCap, 0, 3);
+        Assert.True(framesPastCap <= 1, framesPastCap + " frames past the cap");
         frames.Run(simulator.GetStartingMove());
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }
@@ -181,6 +193,9 @@ public sealed class SimulatorDecisionTests : IDisposable
         Assert.True(before >= 400);
         frames.Run(simulator.GetNextMove(match, "B"));
 
+        // The tree is read while the worker holds a pause: it frees the old root's other nodes off the table's
+        // thread, before its first pass below the new root.
+        frames.Run(simulator.PauseSimulationThread());
         var root = simulator.RootNode!;
         Assert.Contains(simulator.CurrentMove, LegalMoves(match));
         Assert.Equal(root.Move, simulator.CurrentMove);
@@ -192,6 +207,57 @@ public sealed class SimulatorDecisionTests : IDisposable
         Assert.True(root.TotalVisits > 0);
         Assert.Equal(1, probe.Chosen);
         Assert.False(simulator.ForcedCanWork);
+    }
+
+    [Fact]
+    public void A_decision_leaves_the_cut_off_tree_to_the_worker_which_returns_every_node_of_it_to_the_pool()
+    {
+        // A higher seat holds the plain grant, so after the decision the worker waits for one of its own.
+        _ = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, new ProbeCalculator { Target = 1_000_000 }, frames.Time);
+        var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
+        var probe = new ProbeCalculator { Target = 400, WaitMilliseconds = 60_000 };
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        frames.Run(simulator.WaitForTargetIterations(DriverWithSearchSeat(match), "B"));
+
+        // A cap of one pass keeps what the worker takes from the pool after the decision to a node or two.
+        simulator.ThreadMaxIterationsCount = 1;
+        frames.Run(simulator.PauseSimulationThread());
+        var tree = TreeNodes(simulator.RootNode!);
+        var pooled = simulator.PooledNodes;
+        simulator.UnpauseSimulationThread();
+
+        frames.Run(simulator.GetNextMove(match, "B"));
+        var root = simulator.RootNode!;
+        Assert.True(tree > TreeNodes(root) + 2, "the decision cut nodes off the tree");
+        Assert.Equal(pooled, simulator.PooledNodes);
+
+        // Granted, the worker frees the cut-off nodes before its passes: none is lost, none stays in the new tree.
+        SearchFrames.Until(() => { AIManager.EnsureThreadShouldWork(simulator, true); return simulator.ForcedCanWork; }, "the forced grant is given");
+        SearchFrames.Until(() => simulator.TotalIterationsCount > 2, "the worker idles at its cap");
+        frames.Run(simulator.PauseSimulationThread());
+        Assert.Same(root, simulator.RootNode);
+        Assert.Null(root.Parent);
+        Assert.Equal(root.Move, simulator.CurrentMove);
+        Assert.Equal(pooled + tree, simulator.PooledNodes + TreeNodes(root));
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>The nodes of the tree under <paramref name="root"/>, each checked to be met once and held by its parent.</summary>
+    private static int TreeNodes(Node root)
+    {
+        var seen = new HashSet<Node>(ReferenceEqualityComparer.Instance);
+        var open = new Stack<Node>([root]);
+        while (open.TryPop(out var node))
+        {
+            Assert.True(seen.Add(node), "a node is reached twice");
+            foreach (var child in node.Children)
+            {
+                Assert.Same(node, child.Parent);
+                open.Push(child);
+            }
+        }
+
+        return seen.Count;
     }
 
     [Fact]

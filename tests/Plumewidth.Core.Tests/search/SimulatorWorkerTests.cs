@@ -91,6 +91,30 @@ public sealed class SimulatorWorkerTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_worker_starts_as_soon_as_its_pause_is_released_or_a_grant_is_given()
+    {
+        // A higher seat holds the plain grant. The worker's timed wait is made an hour long, so only a wake ends it.
+        _ = AIManager.CreateSimulator(PlayerDifficultyLevel.Hard, new ProbeCalculator { Target = 1_000_000 }, frames.Time);
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        simulator.IdleWaitMilliseconds = 3_600_000;
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(SearchFixtures.Match(PlayerDifficultyLevel.Medium), "B");
+
+        // Released from its pause, it goes to wait for a grant; the grant starts it.
+        simulator.UnpauseSimulationThread();
+        SearchFrames.Until(() => simulator.IsThreadPaused, "the released worker waits for a grant");
+        Assert.Equal(0, probe.Results);
+        SearchFrames.Until(() => { AIManager.EnsureThreadShouldWork(simulator, true); return simulator.ForcedCanWork; }, "the forced grant is given");
+        SearchFrames.Until(() => probe.Results > 0, "the granted worker searches");
+
+        // Paused and released while it holds its grant, it searches again.
+        frames.Run(simulator.PauseSimulationThread());
+        var paused = probe.Results;
+        simulator.UnpauseSimulationThread();
+        SearchFrames.Until(() => probe.Results > paused, "the released worker searches again");
+    }
+
+    [Fact]
     public void A_worker_at_its_cap_runs_no_more_iterations_keeps_counting_and_acknowledges_a_pause_at_once()
     {
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);

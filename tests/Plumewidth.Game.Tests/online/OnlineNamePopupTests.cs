@@ -107,6 +107,23 @@ public sealed class OnlineNamePopupTests : IDisposable
     }
 
     [Fact]
+    public void Control_and_A_select_the_whole_name_so_that_the_next_one_typed_replaces_it()
+    {
+        popup.Show(false);
+        var keyboard = rig.Tree.Actions.Keyboard;
+        keyboard.Press(Plumewidth.Scene.Input.Key.LeftControl);
+        keyboard.Press(Plumewidth.Scene.Input.Key.A);
+        keyboard.Release(Plumewidth.Scene.Input.Key.A);
+        keyboard.Release(Plumewidth.Scene.Input.Key.LeftControl);
+        rig.Frames(1);
+        Assert.Equal("Wren", popup.inputField!.SelectedText);
+
+        keyboard.Type("Sandpiper");
+        rig.Frames(1);
+        Assert.Equal("Sandpiper", popup.inputField.Text);
+    }
+
+    [Fact]
     public void Back_from_a_first_setup_forgets_the_name_and_leaves_the_online_menu()
     {
         var left = 0;
@@ -116,6 +133,23 @@ public sealed class OnlineNamePopupTests : IDisposable
         Assert.False(popup.IsOpen);
         Assert.Equal(string.Empty, Storage.Save.I!.PlayerCredentials.Username);
         Assert.Equal(1, left);
+    }
+
+    [Fact]
+    public void The_name_rules_read_at_the_small_text_size_and_fit_their_place()
+    {
+        var texts = EmbeddedTexts.Load();
+        var customGame = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts), SeatLooks.Standard());
+        var named = OnlineProfileLayout.Build(rig.Tree.Root, texts, customGame, menu).Name;
+        named.Show(false);
+        rig.Frames(2);
+        var rules = named.Node.Find("Rules")!;
+        var theme = Scene.Theme.Default;
+        var (size, height) = rules.GetComponent<Scene.Text.RichTextBlock>() is { } block
+            ? (block.Layout.FontSize, block.Layout.Size.Height)
+            : (rules.GetComponent<Scene.Widgets.Label>()!.TextSize * rules.GetComponent<Scene.Widgets.Label>()!.FitScale, 0f);
+        Assert.True(size >= theme.SmallTextSize - 0.01f, $"the rules are drawn at {size:0.0}");
+        Assert.True(height <= rules.Size.Height, $"the rules run {height:0} high in {rules.Size.Height:0}");
     }
 
     private bool UseLit => popup.useButton!.IsInteractable;

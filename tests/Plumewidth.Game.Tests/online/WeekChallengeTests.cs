@@ -134,12 +134,20 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         var matches = rig.Hub.NakamaMatchSystem.Matches.ToList();
         var told = new List<string>();
         rig.Loader!.OnlineFatalError.AddListener((title, code, _) => told.Add(title + " " + code));
+        var popup = InfoPopupView.Build(rig.Tree.Root, "OK");
+        var notices = rig.Tree.Root.AddChild("Notices").AddComponent(new NoticeQueue(popup));
+        Plumewidth.Shell.OnlineNotices.Tell(rig.Loader, notices, term => term);
 
         await server.DisposeAsync();
         serverStopped = true;
         panel.UpdateState();
         Assert.True(rig.Until(() => told.Count > 0, 20));
-        Assert.Single(told);
+
+        // The fetch and, as it may happen, the session's socket both fail with the server gone: the player reads
+        // one notice of it.
+        rig.Frames(3);
+        Assert.NotNull(notices.Showing);
+        Assert.Equal(0, notices.Waiting);
         Assert.False(panel.Panel!.Active);
         Assert.False(panel.currentWinner!.Active);
         Assert.False(panel.currentWeekScreen!.Active);

@@ -20,7 +20,9 @@ public sealed class KeyboardInputTests
         { Key.Space, true, "", "ab" },
         { Key.Backspace, true, "", "a" },
         { Key.Escape, true, "Back", "ab" },
-        { Key.Left, true, "Left", "ab" },
+        { Key.Left, true, "", "ab" },
+        { Key.Delete, true, "", "ab" },
+        { Key.A, false, "", "ab" },
     };
 
     [Theory]

@@ -40,6 +40,94 @@ public sealed class TextFieldTests
         Assert.Equal("WEabcden", field.Text);
     }
 
+    public static TheoryData<string, string, string, string> Edits => new()
+    {
+        // text to start with, keys pressed ('^' holds Control, '+' holds Shift, quotes type text), text after,
+        // selected text after
+        { "Wren", "^A 'Kite'", "Kite", "" },
+        { "Wren", "^A Backspace", "", "" },
+        { "Wren", "^A Delete", "", "" },
+        { "Wren", "^A", "Wren", "Wren" },
+        { "Wren", "Home 'K'", "KWren", "" },
+        { "Wren", "Home Delete Delete", "en", "" },
+        { "Wren", "Home End 'y'", "Wreny", "" },
+        { "Wren", "+Left +Left", "Wren", "en" },
+        { "Wren", "+Left +Left 'a'", "Wra", "" },
+        { "Wren", "+Left +Left Left 'a'", "Wraen", "" },
+        { "Wren", "Left +Home", "Wren", "Wre" },
+        { "Wren", "Left Left +Right Backspace", "Wrn", "" },
+        { "Wren Heron", "^A ^X 'a' ^V", "aWren Heron", "" },
+        { "Wren", "^A ^C End ^V", "WrenWren", "" },
+        { "Wren", "^A ^C Right 'x' ^A ^V", "Wren", "" },
+        { "Wren", "A C 'a'", "Wrena", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void The_usual_editing_keys_select_and_change_the_text_as_in_any_field(string text, string keys, string after, string selected)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var field = Make.At<TextField>(host.Tree.Root, "name", new SKPoint(960f, 400f), new SKSize(600f, 80f));
+        field.Text = text;
+        host.Click(field.Node);
+        Press(host, keys);
+
+        Assert.Equal(after, field.Text);
+        Assert.Equal(selected, field.SelectedText);
+        Assert.True(field.IsFocused);
+    }
+
+    [Fact]
+    public void A_field_that_holds_a_secret_gives_none_of_it_to_the_clipboard()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var secret = Make.At<TextField>(host.Tree.Root, "secret", new SKPoint(960f, 300f), new SKSize(600f, 80f));
+        var open = Make.At<TextField>(host.Tree.Root, "open", new SKPoint(960f, 600f), new SKSize(600f, 80f));
+        secret.Shown = static t => new string('*', t.Length);
+        secret.Text = "hunter2";
+        open.Text = "Wren";
+        TextInput.Of(host.Tree).Clipboard.Text = "kept";
+
+        host.Click(secret.Node);
+        Press(host, "^A ^C ^X");
+        Assert.Equal("hunter2", secret.Text);
+        host.Click(open.Node);
+        Press(host, "^V");
+
+        Assert.Equal("Wrenkept", open.Text);
+    }
+
+    // Presses the keys as a player would on the keyboard, one frame for each.
+    private static void Press(HeadlessHost host, string keys)
+    {
+        var keyboard = host.Tree.Actions.Keyboard;
+        foreach (var word in keys.Split(' '))
+        {
+            if (word.StartsWith('\''))
+            {
+                keyboard.Type(word.Trim('\''));
+                host.Step();
+                continue;
+            }
+
+            var held = word[0] switch { '^' => Key.LeftControl, '+' => Key.LeftShift, _ => (Key?)null };
+            var key = Enum.Parse<Key>(held is null ? word : word[1..]);
+            if (held is { } modifier)
+            {
+                keyboard.Press(modifier);
+            }
+
+            keyboard.Press(key);
+            keyboard.Release(key);
+            if (held is { } letGo)
+            {
+                keyboard.Release(letGo);
+            }
+
+            host.Step();
+        }
+    }
+
     [Fact]
     public void Key_bindings_stay_silent_while_the_field_has_the_keyboard_and_a_click_elsewhere_releases_it()
     {

@@ -30,27 +30,40 @@ public partial class AIPlayer_Rivalbot
         UpdateSpentNectarOnce(table);
         UpdateSpentNectarOnce(table);
 
+        // The changes worked out here are the ones the counter takes. The nectar panel plays them out on the counter
+        // one by one as it shows them, but a showing cut short or shown again would leave it elsewhere: the counter
+        // is set from its value before the update whatever the panel did.
         var changes = TurnDecisions.NectarUpdateData;
+        var counter = Seat.SpentNectarCounter;
+        var (forest, grass, wet) = (counter.Forest, counter.Grass, counter.Wet);
+        BasePlayerController? localSeat = null;
         if (view is { HasMoveScreen: true, ShowRivalbotMoves: true })
         {
-            // The nectar panel applies the changes to the counter one by one as it shows them.
-            var localSeat = NextLocalSeat(table);
+            localSeat = NextLocalSeat(table);
             yield return view.AnimateDecisions(this);
-            if (localSeat is not null)
-            {
-                yield return view.UpdateState(table.GameState, localSeat);
-            }
-
-            MoveType = RivalbotMoveType.Turn;
-            yield break;
         }
 
-        var counter = Seat.SpentNectarCounter;
-        counter.AddSpentNectar(ActionType.GainFood, changes.ForestNectarChange);
-        counter.AddSpentNectar(ActionType.LayEggs, changes.GrasslandNectarChange);
-        counter.AddSpentNectar(ActionType.DrawBirds, changes.WetlandNectarChange);
+        counter.Forest = forest + changes.ForestNectarChange;
+        counter.Grass = grass + changes.GrasslandNectarChange;
+        counter.Wet = wet + changes.WetlandNectarChange;
+        if (localSeat is not null)
+        {
+            yield return view!.UpdateState(table.GameState, localSeat);
+        }
+
         MoveType = RivalbotMoveType.Turn;
     }
+
+    /// <summary>
+    /// The change one action card's row makes to a habitat that has <paramref name="spent"/> nectar spent: a placed
+    /// cube adds one, a removed cube takes one away unless the habitat has none.
+    /// </summary>
+    public static int SpentNectarStep(int spent, RivalbotActionData? actionData) => actionData?.AdditionalActionType switch
+    {
+        RivalbotAdditionalActionType.RemoveCube => spent >= 1 ? -1 : 0,
+        RivalbotAdditionalActionType.PlaceCube => 1,
+        _ => 0,
+    };
 
     /// <summary>A round with the no-goal tile gives every habitat one spent nectar first.</summary>
     public void UpdateNectarNoGoal(IRivalbotTable table)
@@ -90,21 +103,8 @@ public partial class AIPlayer_Rivalbot
 
         GameLog.Info($"[RIVALBOT] UpdateSpentNectar - Habitat: {habitatType}; ActionType: {actionData.AdditionalActionType}; ID: {actionData.ID}");
         var changes = TurnDecisions.NectarUpdateData;
-        switch (actionData.AdditionalActionType)
-        {
-            case RivalbotAdditionalActionType.RemoveCube:
-                if (Seat.SpentNectarCounter.GetSpentNectar(habitatType) + changes.GetSpentNectarChange(habitatType) - 1 >= 0)
-                {
-                    changes.AddSpentNectarChange(habitatType, -1);
-                }
-
-                break;
-            case RivalbotAdditionalActionType.PlaceCube:
-                changes.AddSpentNectarChange(habitatType, 1);
-                break;
-            default:
-                break;
-        }
+        var spent = Seat.SpentNectarCounter.GetSpentNectar(habitatType) + changes.GetSpentNectarChange(habitatType);
+        changes.AddSpentNectarChange(habitatType, SpentNectarStep(spent, actionData));
     }
 
     private IEnumerator RoundFinishing(IRivalbotTable table)

@@ -25,20 +25,29 @@ public static partial class RulesEngine
     public static void RerollBirdfeeder(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
+        var random = generator.Take();
+        RerollBirdfeeder(gameState, ref random);
+        generator.Keep(random);
+    }
+
+    /// <summary><see cref="RerollBirdfeeder(GameState)"/> rolling with <paramref name="run"/>, a run of the generator
+    /// the state draws from.</summary>
+    internal static void RerollBirdfeeder(GameState gameState, ref SeededRandom.Run run)
+    {
         var feeder = gameState.BirdFeederState;
         var tallies = gameState.sra ? s_southreefDieTallies : s_baseDieTallies;
         feeder.Clear();
 
         // The dice are tallied by face in one word and the feeder is written once: the search rolls after every move.
         var rolled = 0UL;
-        var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
-        var random = generator.Take();
+        var random = run;
         for (var k = 0; k < FeederDice; k++)
         {
             rolled += tallies[random.NextInt(0, tallies.Length)];
         }
 
-        generator.Keep(random);
+        run = random;
 
         feeder.Invertebrate = Tallied(rolled, FoodType.Invertebrate);
         feeder.Seed = Tallied(rolled, FoodType.Seed);

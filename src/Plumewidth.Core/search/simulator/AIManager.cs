@@ -269,14 +269,19 @@ public static class AIManager
 
         if (force)
         {
+            // The seat's forced grant is given before the others are taken back, and its own is never cleared on the
+            // way: a worker that looks during the hand-over sees a grant, not a gap to wait out.
+            instance.ForcedCanWork = true;
             foreach (var simulator in instances)
             {
                 simulator.CanWork = false;
-                simulator.ForcedCanWork = false;
+                if (simulator != instance)
+                {
+                    simulator.ForcedCanWork = false;
+                }
             }
 
             Guard.isAnyForced.Set(true);
-            instance.ForcedCanWork = true;
         }
         else if (instance.ForcedCanWork && !keepForced)
         {

@@ -15,10 +15,14 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 public sealed partial class AISimulator
 {
-    // How often a waiting decision looks whether its search is done: the table waits on average half of it past
-    // the target, so it is kept near a frame.
+    // How often a waiting turn decision looks whether its search is done: the table waits on average half of it
+    // past the target, so it is kept near a frame.
     private const float BudgetPollSeconds = 0.02f;
     private const int ExtraSearchFrames = 30;
+
+    // The old root that the last decision cut off and the child it made the new root; freed by ReleaseDetached.
+    private Node? detachedRoot;
+    private Node? detachedKept;
 
     private PlayerDifficultyLevel Difficulty => rootState?.SimulatedPlayer?.P_DifficultyLevel ?? PlayerDifficultyLevel.Easy;
 
@@ -54,11 +58,12 @@ public sealed partial class AISimulator
         }
 
         // A hard seat's target lies above its cap: once the worker idles at the cap the search is over, and the
-        // table does not wait out the rest of the time for a count that grows only by the idle steps.
+        // table does not wait out the rest of the time for a count that grows only by the idle steps. The wait
+        // looks every frame: past the cap the search does nothing more, so any later look is the table's loss.
         var started = clock.GetTimestamp();
         while (TotalIterationsCount < ThreadBaseIterationsCount && TotalIterationsCount <= ThreadMaxIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
         {
-            yield return Wait.RealSeconds(BudgetPollSeconds);
+            yield return null;
             EnsureThreadState(true);
             AIManager.EnsureThreadShouldWork(this, true);
         }
@@ -120,9 +125,11 @@ public sealed partial class AISimulator
         Commit(child, true);
         startingMoves = null;
         startingMovesUntried = null;
+
+        // Read before the pause is released: until the worker frees the old root, that root holds the move.
+        CurrentMove = child.Move;
         AIManager.EnsureThreadShouldWork(this, false);
         UnpauseSimulationThread();
-        CurrentMove = child.Move;
     }
 
     /// <summary>Lets the search run, alone, until its budget for this decision is spent.</summary>
@@ -199,9 +206,9 @@ public sealed partial class AISimulator
         }
 
         Commit(child, false);
+        CurrentMove = child.Move;
         AIManager.EnsureThreadShouldWork(this, false);
         UnpauseSimulationThread();
-        CurrentMove = child.Move;
     }
 
     /// <summary>
@@ -226,12 +233,14 @@ public sealed partial class AISimulator
         return move;
     }
 
-    /// <summary>Makes <paramref name="child"/> the root: the rest of the tree returns to the pool, its move is
-    /// played on the root state, the calculator adapts, and the new subtree starts its visits afresh.</summary>
+    /// <summary>Makes <paramref name="child"/> the root: its move is played on the root state, the calculator adapts,
+    /// and the new subtree starts its visits afresh. The rest of the tree is left for the worker to return to the
+    /// pool before its next pass, so that the table's frame does not free it.</summary>
     private void Commit(Node child, bool isStartingMove)
     {
-        rootNode!.Release(nodesPool, child);
-        child.Parent = null;
+        ReleaseDetached();
+        detachedRoot = rootNode;
+        detachedKept = child;
         rootNode = child;
         rootState!.DoMove(child.Move, isStartingMove);
         resultCalculator!.OnMoveChosen(rootState, child);
@@ -242,6 +251,23 @@ public sealed partial class AISimulator
 
         child.ClearScoreData();
         TotalIterationsCount = 0;
+    }
+
+    /// <summary>
+    /// Returns to the pool the old root that the last decision cut off, with all of its subtree but the new root,
+    /// which it holds as its child (with its move) until then. The worker calls it before a pass; the main thread
+    /// once a pause is acknowledged, when the worker had no turn since the decision, and before the whole tree goes.
+    /// </summary>
+    private void ReleaseDetached()
+    {
+        if (detachedRoot is { } old)
+        {
+            var kept = detachedKept!;
+            detachedRoot = null;
+            detachedKept = null;
+            old.Release(nodesPool, kept);
+            kept.Parent = null;
+        }
     }
 
     // The set-up search's root: the seat's state and its set-up options over the offered cards, none of them tried.

@@ -8,11 +8,21 @@ public sealed partial class AISimulator
 {
     private const int IdleSleepMilliseconds = 10;
 
+    // Wakes the worker waiting for a grant or for the end of a pause as soon as either comes; the timed wait is only
+    // a safety net.
+    private readonly WakeSignal wake = new();
+
+    /// <summary>How long a waiting worker sleeps without a wake; tests lengthen it to show that a wake ends the wait.</summary>
+    internal int IdleWaitMilliseconds { get; set; } = IdleSleepMilliseconds;
+
+    /// <summary>Ends the worker's current wait for a grant or for the end of a pause, or its next one.</summary>
+    private void WakeWorker() => wake.Wake();
+
     /// <summary>
     /// The worker's body. It waits for the worker it replaces, then loops: count the pass (idling at the cap), wait
-    /// for a grant, hold while paused, run one iteration. A stop request ends it at the next check; an error is
-    /// logged once per set-up and ends it too, and the main thread's next pause or release starts a replacement
-    /// that continues with the same tree.
+    /// for a grant, hold while paused, return to the pool what the last decision cut off the tree, run one
+    /// iteration. A stop request ends it at the next check; an error is logged once per set-up and ends it too, and
+    /// the main thread's next pause or release starts a replacement that continues with the same tree.
     /// </summary>
     private void Simulate_Thread(object? arg)
     {
@@ -41,6 +51,7 @@ public sealed partial class AISimulator
                     return;
                 }
 
+                ReleaseDetached();
                 var root = rootState;
                 if (root?.SimulatedPlayer is not { P_TokensLeft: > 0 })
                 {
@@ -109,7 +120,7 @@ public sealed partial class AISimulator
             while (!CanWork && !ForcedCanWork)
             {
                 isThreadPaused.Set(true);
-                Thread.Sleep(IdleSleepMilliseconds);
+                wake.Wait(IdleWaitMilliseconds);
                 if (self.StopRequested || isDisposed.Value)
                 {
                     return false;
@@ -126,7 +137,7 @@ public sealed partial class AISimulator
             while (shouldThreadPause.Value)
             {
                 isThreadPaused.Set(true);
-                Thread.Sleep(IdleSleepMilliseconds);
+                wake.Wait(IdleWaitMilliseconds);
                 if (self.StopRequested || isDisposed.Value)
                 {
                     return false;
@@ -155,6 +166,7 @@ public sealed partial class AISimulator
             throw new InvalidOperationException("The search runs on the caller only while the worker is paused and a root is set.");
         }
 
+        ReleaseDetached();
         for (var k = 0; k < count && rootState.SimulatedPlayer is { P_TokensLeft: > 0 }; k++)
         {
             if (startingMoves is not null)

@@ -12,9 +12,10 @@ namespace Plumewidth.PMCTS;
 /// holds still whenever the main thread asks for a pause before touching the tree or the root state.
 /// </summary>
 /// <remarks>
-/// No lock is taken. The flags and counters shared with the worker are fenced atomics; the tree, the pool, the
-/// states and the move lists belong to the worker while it runs an iteration and to the main thread between the end
-/// of <see cref="PauseSimulationThread"/> and the next release of the pause.
+/// The flags and counters shared with the worker are fenced atomics, and the only lock is the worker's wake-up; the
+/// tree, the pool, the states and the move lists belong to the worker while it runs an iteration (and frees what a
+/// decision cut off the tree before it) and to the main thread between the end of <see cref="PauseSimulationThread"/>
+/// and the next release of the pause.
 /// </remarks>
 public sealed partial class AISimulator
 {
@@ -34,6 +35,7 @@ public sealed partial class AISimulator
     private byte threadSimulationPriority;
     private AtomicFlag canWork;
     private AtomicFlag forcedCanWork;
+    private int grantLapses;
     private int targetScore;
     private IResultCalculator? resultCalculator;
     private AtomicCounter totalIterationsCount;
@@ -105,10 +107,21 @@ public sealed partial class AISimulator
     public byte ThreadSimulationPriority { get => threadSimulationPriority; set => threadSimulationPriority = value; }
 
     /// <summary>The manager's grant to run iterations.</summary>
-    public bool CanWork { get => canWork.Value; set => canWork.Set(value); }
+    public bool CanWork
+    {
+        get => canWork.Value;
+        set => SetGrant(ref canWork, value);
+    }
 
     /// <summary>The manager's forced grant, held by the seat that waits for its decision.</summary>
-    public bool ForcedCanWork { get => forcedCanWork.Value; set => forcedCanWork.Set(value); }
+    public bool ForcedCanWork
+    {
+        get => forcedCanWork.Value;
+        set => SetGrant(ref forcedCanWork, value);
+    }
+
+    /// <summary>Times a grant was taken back while the seat held no other: a worker that looked then would wait.</summary>
+    internal int GrantLapses => Volatile.Read(ref grantLapses);
 
     public int ThreadMaxIterationsCount { get => threadMaxIterationsCount.Value; set => threadMaxIterationsCount.Set(value); }
 
@@ -173,6 +186,7 @@ public sealed partial class AISimulator
     /// <summary>Returns the whole tree to the pool and forgets the seat; the worker and its handle are not touched.</summary>
     public void ClearData()
     {
+        ReleaseDetached();
         rootNode?.Release(nodesPool, null);
         shouldThreadPause.Set(false);
         isThreadPaused.Set(false);
@@ -191,6 +205,21 @@ public sealed partial class AISimulator
         TotalIterationsCount = 0;
         ThreadMaxIterationsCount = 0;
         ThreadBaseIterationsCount = 0;
+    }
+
+    // A grant given wakes a waiting worker at once; one taken back while the seat holds no other is counted.
+    private void SetGrant(ref AtomicFlag grant, bool on)
+    {
+        var had = CanWork || ForcedCanWork;
+        grant.Set(on);
+        if (on)
+        {
+            WakeWorker();
+        }
+        else if (had && !CanWork && !ForcedCanWork)
+        {
+            Interlocked.Increment(ref grantLapses);
+        }
     }
 
     /// <summary>Stops the worker at its next check and marks the simulator shut down.</summary>
@@ -216,6 +245,7 @@ public sealed partial class AISimulator
         }
 
         isDisposed.Set(true);
+        WakeWorker();
     }
 
     /// <summary>A routine that ends once the worker has acknowledged a pause; a worker that does not within 200
@@ -241,6 +271,10 @@ public sealed partial class AISimulator
                 EnsureThreadState(true);
             }
         }
+
+        // What the last decision cut off the tree and the worker had no turn to free is freed now, before the tree
+        // is touched.
+        ReleaseDetached();
     }
 
     /// <summary>Releases the pause and restarts a dead worker.</summary>
@@ -253,6 +287,10 @@ public sealed partial class AISimulator
 
         shouldThreadPause.Set(false);
         EnsureThreadState(true);
+
+        // Woken after the look at its state: a worker that ends in its first pass is restarted by the next pause or
+        // release, not by this one.
+        WakeWorker();
     }
 
     /// <summary>Starts a replacement when the current worker has ended; the argument is not used.</summary>

@@ -42,7 +42,7 @@ public static class AtlasScene
         var canvasSize = theme.ReferenceCanvas;
         var scene = new Node(Name) { Size = canvasSize };
         var (root, canvas, group) = MenuParts.Layer(scene, "Atlas", 70f, 0);
-        var shade = canvas.GetComponent<Panel>()!;
+        var shade = MenuParts.Shade(canvas);
         shade.Fill = theme.Paper;
         shade.OnlyWhileFaded = true;
 
@@ -405,7 +405,8 @@ public static class AtlasScene
     }
 
     /// <summary>Wakes the rig that suits the window: the wide one on wide windows, the tall one on narrower ones,
-    /// whose viewport reaches down into the space such a window has below the canvas.</summary>
+    /// whose viewport would reach down into the space such a window has below the canvas but stops above the menu's
+    /// buttons, which stand inside the canvas and over the grid's columns.</summary>
     private sealed class AspectSwitch : Component
     {
         public (Node Wide, Node Tall)? Rigs { get; set; }
@@ -423,7 +424,8 @@ public static class AtlasScene
             rigs.Tall.Active = !wide;
             if (rigs.Tall.Find("Viewport") is { } viewport)
             {
-                viewport.Size = new SKSize(viewport.Size.Width, Math.Max(GridArea.Height, visible.Bottom - 16f - GridArea.Top));
+                var bottom = Math.Min(visible.Bottom, MenuButtonBar.Top(tree.Theme));
+                viewport.Size = new SKSize(viewport.Size.Width, Math.Max(GridArea.Height, bottom - 16f - GridArea.Top));
             }
 
             if (rigs.Tall.Find("ScrollBar") is { } bar && rigs.Tall.Find("Viewport") is { } view)

@@ -46,6 +46,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
     protected bool isDiscardingFoodToRerollInProgress;
     protected bool isDiscardFoodToRerollUsed;
     private GameStateDriver? shownDriver;
+    private Node? twoFoodChoices;
     private ObservableFilter? watchedCardForDie;
     private Action<bool>? onCardForDieFilter;
 
@@ -117,13 +118,36 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         DiscardCardToGainFoodButton.OnClick.AddListener(DiscardCardToGainFoodBonus);
         discardFoodToRerollButton = PaymentLook.TextButton(body, "DiscardFood", DecisionLayout.Text("Decisions/GainFood/DiscardFood"), new SKPoint(1150f, 118f), buttonSize);
         discardFoodToRerollButton.OnClick.AddListener(DiscardFoodToReroll);
+        LayOptionsColumn([RerollButton, DiscardCardToGainFoodButton, discardFoodToRerollButton], 1060f, buttonSize.Width);
         // Outside the screen's canvas: the canvas stops taking clicks while a two-food die waits for its answer.
         var choices = Node.AddChild("TwoFoodChoices");
-        choices.Position = new SKPoint(DecisionLayout.Band.MidX, DecisionLayout.Band.Top - 120f);
+        twoFoodChoices = choices;
         chooseBetweenSeedOrInvertebratePanel = ChooseBetweenTwoFoodTypes_Panel.Build(choices, FoodType.InvertebrateSeed);
         chooseBetweenNectarOrFruitPanel = ChooseBetweenTwoFoodTypes_Panel.Build(choices, FoodType.NectarFruit);
         chooseBetweenNectarOrSeedPanel = ChooseBetweenTwoFoodTypes_Panel.Build(choices, FoodType.NectarSeed);
         BuildTitle(panel);
+    }
+
+    /// <summary>
+    /// The mat's options stand in one column from <paramref name="left"/>, right of the taken dice, as wide as its
+    /// longest label needs at the size every button's label has (never narrower than <paramref name="least"/>); the
+    /// sheet grows to the right for it, over the open table beside the row in front.
+    /// </summary>
+    private void LayOptionsColumn(QHButton[] column, float left, float least)
+    {
+        var width = least;
+        foreach (var button in column)
+        {
+            width = Math.Max(width, MathF.Ceiling(button.WidthFor(button.Text)));
+        }
+
+        foreach (var button in column)
+        {
+            button.Node.Size = new SKSize(width, button.Node.Size.Height);
+            button.Node.Position = new SKPoint(left + (width / 2f), button.Node.Position.Y);
+        }
+
+        DecisionLayout.Widen(panel!, left + width - panel!.Body.Size.Width);
     }
 
     /// <summary>Puts the screen's title on the sheet; derived screens set their own.</summary>
@@ -362,9 +386,29 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         }
 
         var choice = TwoFoodPanel(face) ?? throw new ArgumentException("Wrong FoodType in GainFoodFromBirdFeeder_Decision.ChooseBetweenTwoFoodTypes: " + face);
+        PlaceTwoFoodQuestion(choice.Node);
         choice.Show(foodTypes, gameStateDriver, OnChooseBetweenTwoFoodTypes);
         state = GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes;
         gameStateDriver?.GameStateView?.FoodFilter.Chosen.Invoke(face);
+    }
+
+    /// <summary>
+    /// The question stands at the right of the sheet's body, over the options that wait for its answer (all of them,
+    /// so no word of theirs peeks out beside it) and the last places of the taken dice: so it covers neither a bird
+    /// of the row in front, nor the sheet's title, nor the birdfeeder's dice with the one just clicked among them,
+    /// whatever the window's shape.
+    /// </summary>
+    private void PlaceTwoFoodQuestion(Node question)
+    {
+        if (panel is null || twoFoodChoices?.Parent is not { } parent || !parent.TryInvertWorld(out var toParent))
+        {
+            return;
+        }
+
+        var body = panel.Body.WorldMatrix.MapRect(panel.Body.LocalBounds);
+        var size = question.WorldMatrix.MapRect(question.LocalBounds);
+        var top = RerollButton is { } reroll ? Math.Min(body.Top, reroll.Node.WorldMatrix.MapRect(reroll.Node.LocalBounds).Top) : body.Top;
+        twoFoodChoices.Position = toParent.MapPoint(new SKPoint(body.Right - (size.Width / 2f), top + (size.Height / 2f)));
     }
 
     /// <summary>The two-food panel answered: a food takes the die, None (the panel backed out of) takes nothing.</summary>

@@ -14,7 +14,8 @@ namespace Plumewidth;
 /// the grassland and the wetland and, played out, the two action cards drawn for the update: each card's first row
 /// moves the forest, its second the grassland and its third the wetland by a placed cube (one more), a removed cube
 /// (one less, never below none) or nothing; a round without a goal gives one in every habitat first. When the move
-/// is shown, this panel is what changes the Rivalbot's counters, one step at a time as it shows them.
+/// is shown, this panel steps the Rivalbot's counters one change at a time as it shows them; the seat's round end
+/// then sets them to the values it worked out, so a showing cut short or shown again leaves no other count.
 /// </summary>
 public sealed class RivalbotNectar_Panel : Component, IRivalbotPanel
 {
@@ -207,25 +208,15 @@ public sealed class RivalbotNectar_Panel : Component, IRivalbotPanel
 
         var counter = seat.SpentNectarCounter;
         var type = entry?.AdditionalActionType ?? RivalbotAdditionalActionType.None;
-        string picture;
-        switch (type)
+        var picture = type switch
         {
-            case RivalbotAdditionalActionType.RemoveCube:
-                picture = removeCubeSprite;
-                if (counter.GetSpentNectar(habitat) >= 1)
-                {
-                    counter.AddSpentNectar(habitat, -1);
-                }
+            RivalbotAdditionalActionType.RemoveCube => removeCubeSprite,
+            RivalbotAdditionalActionType.PlaceCube => addCubeSprite,
+            _ => noCubeSprite,
+        };
 
-                break;
-            case RivalbotAdditionalActionType.PlaceCube:
-                picture = addCubeSprite;
-                counter.AddSpentNectar(habitat, 1);
-                break;
-            default:
-                picture = noCubeSprite;
-                break;
-        }
+        // The step is the seat's own rule, the one its round end sets the counter by once the panel is done.
+        counter.AddSpentNectar(habitat, AIPlayer_Rivalbot.SpentNectarStep(counter.GetSpentNectar(habitat), entry));
 
         if (image is not null)
         {

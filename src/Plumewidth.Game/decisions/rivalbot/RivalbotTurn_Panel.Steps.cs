@@ -11,7 +11,8 @@ namespace Plumewidth;
 // The single steps of the turn panel, each laid out still or played out.
 public sealed partial class RivalbotTurn_Panel
 {
-    private IEnumerator SetTurnAction(ActionType type, int count, RivalbotTurnDecisions record)
+    // What the action shows on the board as its notice comes up, if anything, plays out before the notice's pause.
+    private IEnumerator SetTurnAction(ActionType type, int count, RivalbotTurnDecisions record, IEnumerator? alongside)
     {
         switch (type)
         {
@@ -57,6 +58,11 @@ public sealed partial class RivalbotTurn_Panel
         }
 
         Audio?.OnRivalbotSetTurnAction.Invoke();
+        if (alongside is not null)
+        {
+            yield return alongside;
+        }
+
         yield return Wait.Seconds(0.45f);
     }
 
@@ -249,7 +255,7 @@ public sealed partial class RivalbotTurn_Panel
         Board?.SetPlayBirds(seat);
     }
 
-    // Only the eggs laid since the last layout appear, one by one when played out.
+    // Only the eggs laid since the last layout appear, one by one when played out, each counted as it comes.
     private IEnumerator SetLayEggs(Rules.GameState state, Rules.Player seat, Rules.PlayerScore? score, bool animate)
     {
         _ = state;
@@ -275,8 +281,10 @@ public sealed partial class RivalbotTurn_Panel
                 egg.Active = true;
                 if (animate)
                 {
+                    // Each egg counts in the points as it appears.
                     egg.Scale = Zero;
                     egg.ScaleTo(1f, 0.3f).WithEase(Ease.OutBack);
+                    Write(totalLayEggsPointsText, Points(i + 1));
                     Audio?.OnRivalbotEggLayed.Invoke();
                     yield return Wait.RealSeconds(0.4f);
                 }

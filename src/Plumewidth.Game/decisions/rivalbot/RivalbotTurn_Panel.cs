@@ -170,7 +170,9 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
         var action = record.ActionData;
         var state = gameStateDriver.GameState;
         var type = action?.ActionType ?? ActionType.None;
-        yield return SetTurnAction(type, action?.ActionCount ?? 0, record);
+        // The eggs come onto the board as the notice of laying them comes up, so the count changes when it says so.
+        var eggsLaid = type == ActionType.LayEggs ? SetLayEggs(state, seat, null, true) : null;
+        yield return SetTurnAction(type, action?.ActionCount ?? 0, record, eggsLaid);
         yield return SetTurnAdditionalAction(action?.AdditionalActionType ?? RivalbotAdditionalActionType.None);
         var keptBirds = record.ChosenCards.Count > 0;
         switch (type)
@@ -200,9 +202,6 @@ public sealed partial class RivalbotTurn_Panel : Component, IRivalbotPanel
             case ActionType.DrawBirds:
             case ActionType.PlayBird when !keptBirds:
                 yield return SetDrawCards(state, seat, score, true);
-                break;
-            case ActionType.LayEggs:
-                yield return SetLayEggs(state, seat, score, true);
                 break;
             case ActionType.PlayBird:
                 yield return SetPlayBirds(state, seat, score, true);

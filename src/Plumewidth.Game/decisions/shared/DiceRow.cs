@@ -15,6 +15,12 @@ public sealed class DiceRow
     // The face shown at each place at the last in-place lay, none for an empty place; empty before the first.
     private readonly List<FoodType?> places = [];
 
+    // What a click on each place does, as laid last; the row hears the click first to know the place clicked.
+    private readonly List<Action<DiceUI_Image>?> clicks = [];
+
+    // The place clicked last, whose die is the one to leave when fewer dice of its face are laid next.
+    private int clicked = -1;
+
     private DiceRow(Node root) => Root = root;
 
     /// <summary>The row's node.</summary>
@@ -62,6 +68,7 @@ public sealed class DiceRow
             image.Button = button;
             node.Active = false;
             row.dice.Add((node, image, button));
+            row.clicks.Add(null);
         }
 
         return row;
@@ -94,14 +101,21 @@ public sealed class DiceRow
     /// <summary>
     /// Lays the row out from <paramref name="entries"/> keeping each die where a die of its face stood at the last
     /// lay: a die taken out leaves its place empty rather than letting the dice to its right slide under the
-    /// pointer, and a die given back or newly shown fills the leftmost empty place. <see cref="ForgetPlaces"/>
-    /// starts afresh from the left.
+    /// pointer, and a die given back or newly shown fills the leftmost empty place. Of dice alike, the one clicked
+    /// last is the one that leaves. <see cref="ForgetPlaces"/> starts afresh from the left.
     /// </summary>
     public void LayInPlace(IEnumerable<DieEntry> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var pending = entries.Take(dice.Count).ToList();
         var placed = new DieEntry?[dice.Count];
+        if (clicked >= 0 && places.Count == dice.Count && places[clicked] is { } taken
+            && pending.Count(e => e.Face == taken) < places.Count(f => f == taken))
+        {
+            places[clicked] = null;
+        }
+
+        clicked = -1;
         for (var p = 0; p < dice.Count && places.Count == dice.Count; p++)
         {
             var index = places[p] is { } face ? pending.FindIndex(e => e.Face == face) : -1;
@@ -133,7 +147,11 @@ public sealed class DiceRow
     }
 
     /// <summary>The next <see cref="LayInPlace"/> lays the dice from the left, as for a birdfeeder seen anew.</summary>
-    public void ForgetPlaces() => places.Clear();
+    public void ForgetPlaces()
+    {
+        places.Clear();
+        clicked = -1;
+    }
 
     /// <summary>Hides every image.</summary>
     public void HideAll()
@@ -147,10 +165,21 @@ public sealed class DiceRow
     private void Show(int index, DieEntry entry)
     {
         var (node, image, button) = dice[index];
-        image.Set(entry.Face, entry.OnClick, null);
+        clicks[index] = entry.OnClick;
+        image.Set(entry.Face, entry.OnClick is null ? null : Clicked, null);
         button.Interactable = entry.Interactable;
         image.SetMaterial(!entry.Interactable && entry.Face != FoodType.Any);
         node.Active = true;
+    }
+
+    private void Clicked(DiceUI_Image image)
+    {
+        var at = IndexOf(image);
+        if (at >= 0)
+        {
+            clicked = at;
+            clicks[at]?.Invoke(image);
+        }
     }
 
     /// <summary>The first image that is shown and can be clicked, if any.</summary>

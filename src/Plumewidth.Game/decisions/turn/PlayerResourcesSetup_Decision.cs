@@ -90,8 +90,9 @@ public partial class PlayerResourcesSetup_Decision : Decision
         // The dimming lets the pointer through, so that the shared Accept and Back below it stay usable; the
         // sheet itself keeps the clicks on it.
         var root = DecisionLayout.ScreenRoot(this, dimmed: false);
+        // It fills the window, as the screen's root does, not only the canvas within it.
         DarkScreenBehindCards = root.AddChild("Dim");
-        DarkScreenBehindCards.Size = DecisionLayout.Canvas;
+        DarkScreenBehindCards.AddComponent<ScreenFrame>();
         DarkScreenBehindCards.AddComponent(new Panel { Fill = DecisionLayout.Dim, CornerRadius = 0f, HasShadow = false, BlocksPointer = false });
         panel = DecisionLayout.Overlay(this, 1560f, 820f);
         var body = panel.Body;

@@ -80,7 +80,7 @@ public static class CreditsScene
         var canvasSize = theme.ReferenceCanvas;
         var scene = new Node(Name) { Size = canvasSize };
         var (root, canvas, group) = MenuParts.Layer(scene, "Credits", 70f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(240);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(240);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, canvasSize.Width - 120f, 130f), texts.Translate("Menus/Credits/Title"), FontRole.Title, 72f, theme.Ink);
 
         var window = MenuParts.Box(canvas, "Window", new SKRect(260f, 150f, canvasSize.Width - 260f, 900f));

@@ -86,7 +86,7 @@ public sealed class CustomGameMenuView
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var size = theme.ReferenceCanvas;
         var (root, canvas, group) = MenuParts.Layer(parent, "CustomGame", 50f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(236);
 
         var title = MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, size.Width - 120f, 130f), string.Empty, FontRole.Title, 72f, theme.Ink);
         var subtitle = MenuParts.Text(canvas, "Subtitle", new SKRect(120f, 130f, size.Width - 120f, 180f), string.Empty, FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
@@ -284,7 +284,6 @@ public sealed class CustomGameMenuView
         SoloTypes.AiPlayerTypes = AiTypes;
         OnlineTypes.AiPlayerTypes = AiTypes;
         InviteByName = OnlineInviteView.Build(parent, texts);
-        InviteByName.GainedInput += () => buttons.Name(T("Menus/Invite/Invite"), T("Menus/Buttons/Back"));
         foreach (var panel in Screen.Players)
         {
             (panel.localPlayersTypes, panel.rivalbotPlayersTypes, panel.aiPlayerTypes) = (LocalTypes, SoloTypes, AiTypes);

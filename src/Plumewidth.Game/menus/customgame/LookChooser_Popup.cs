@@ -72,22 +72,13 @@ public abstract class LookChooser_Popup : GamepadScreen
 
     public override void GamepadBack() => Close();
 
-    /// <summary>While the chooser has the input, the menu's Back closes it as its own Back does, and the menu's
-    /// accept has nothing to start.</summary>
+    /// <summary>The chooser has its own Close and Next: the menu bar's buttons are out while it has the input.</summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        var back = Surroundings.BackButtonMenu;
-        back?.onClick.RemoveListener(Close);
         if (value)
         {
-            Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
-            back?.onClick.AddListener(Close);
-            back?.StateHandler.SetActive(BackAllowed);
-        }
-        else
-        {
-            back?.StateHandler.SetActive(false);
+            PutOutMenuBar();
         }
     }
 

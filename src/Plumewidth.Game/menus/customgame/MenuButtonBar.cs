@@ -65,6 +65,13 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
     }
 
     /// <summary>Builds the bar above every menu layer and puts it between the dispatcher and what it asked before.</summary>
+    /// <summary>The top of the bar's buttons on the reference canvas; a screen's content ends above it.</summary>
+    public static float Top(Theme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        return theme.ReferenceCanvas.Height - theme.ButtonSize.Height - 36f;
+    }
+
     public static MenuButtonBar Build(Node parent, TextLibrary texts)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -74,7 +81,7 @@ public sealed class MenuButtonBar : Component, IScreenSurroundings
         var root = parent.AddChild("MenuButtons");
         root.Size = canvas;
         root.Z = 300f;
-        var y = canvas.Height - theme.ButtonSize.Height - 36f;
+        var y = Top(theme);
         var accept = MenuParts.Button(root, "AcceptMenu", new SKRect(canvas.Width - 120f - theme.ButtonSize.Width, y, canvas.Width - 120f, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Accept"));
         var back = MenuParts.Button(root, "BackMenu", new SKRect(120f, y, 120f + theme.ButtonSize.Width, y + theme.ButtonSize.Height), texts.Translate("Menus/Buttons/Back"));
         // The bar runs along the screen's bottom corners, where a notch or a rounded corner would cover it.

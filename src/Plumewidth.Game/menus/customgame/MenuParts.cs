@@ -65,6 +65,15 @@ internal static class MenuParts
         return toggle;
     }
 
+    private const float ShadeZ = -1000f;
+
+    /// <summary>The shade of a canvas made by <see cref="Layer"/>, to give it another colour.</summary>
+    public static Panel Shade(Node canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        return canvas.Find("Shade")!.GetComponent<Panel>()!;
+    }
+
     /// <summary>A full-canvas layer: the dimmed screen behind a popup, which also catches the pointer.</summary>
     public static (Node Root, Node Canvas, ControlGroup Group) Layer(Node parent, string name, float z, byte dim)
     {
@@ -75,7 +84,13 @@ internal static class MenuParts
         var canvas = root.AddChild("Canvas");
         canvas.Size = theme.ReferenceCanvas;
         var group = canvas.AddComponent<ControlGroup>();
-        var shade = Sheet(canvas, theme.Ink.WithAlpha(dim), 0f, false);
+
+        // The shade fills the window, not only the canvas: a window of another shape shows strips beyond it. It lies
+        // under everything else on the canvas, as the canvas's own paint would, also under parts set below the rest.
+        var cover = canvas.AddChild("Shade");
+        cover.Z = ShadeZ;
+        cover.AddComponent<ScreenFrame>();
+        var shade = Sheet(cover, theme.Ink.WithAlpha(dim), 0f, false);
         shade.BlocksPointer = true;
         return (root, canvas, group);
     }

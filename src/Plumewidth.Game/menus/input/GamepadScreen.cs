@@ -141,6 +141,17 @@ public class GamepadScreen : Component
     }
 
     /// <summary>
+    /// Puts the menu bar's Back and Accept out while a popup that has its own buttons holds the input, so that the
+    /// player sees each button once: hidden, the bar's buttons take no click. The screen that has the input next
+    /// lights them again as it needs them.
+    /// </summary>
+    protected void PutOutMenuBar()
+    {
+        Surroundings.BackButtonMenu?.StateHandler.SetActive(false);
+        Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
+    }
+
+    /// <summary>
     /// Puts the screen on top of the pad's and the mouse's stacks. A screen shown again while it is on them moves
     /// up rather than standing there twice, so that hiding it once takes it off: a second entry would stay on top,
     /// hidden, and take every press.

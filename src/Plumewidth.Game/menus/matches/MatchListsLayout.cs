@@ -103,7 +103,7 @@ public sealed class MatchListsLayout
     {
         var canvasSize = theme.ReferenceCanvas;
         var (root, canvas, group) = MenuParts.Layer(parent, "Archive", 60f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(236);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, canvasSize.Width - 120f, 130f), texts.Translate("Menus/Archive/Title"), FontRole.Title, 72f, theme.Ink);
         MenuParts.Text(canvas, "Subtitle", new SKRect(120f, 130f, canvasSize.Width - 120f, 180f), texts.Translate("Menus/Archive/Subtitle"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         var left = (canvasSize.Width - ArchiveEntrySize.Width) / 2f;

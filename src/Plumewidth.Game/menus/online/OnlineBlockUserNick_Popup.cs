@@ -81,18 +81,14 @@ public sealed class OnlineBlockUserNick_Popup : GamepadScreen
         TrySelectDefault();
     }
 
+    /// <summary>The popup has its own Back and Block: the menu bar's are out while it has the input.</summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        var back = Surroundings.BackButtonMenu;
-        back?.onClick.RemoveListener(Back);
         if (value)
         {
-            back?.onClick.AddListener(Back);
+            PutOutMenuBar();
         }
-
-        back?.StateHandler.SetActive(value);
-        Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
     }
 
     public override void GamepadBack() => Back();
@@ -208,12 +204,6 @@ public sealed class OnlineBlockUserNick_Popup : GamepadScreen
 
         OnUserChosen = null;
         OnBack = null;
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.onClick.RemoveListener(Back);
-            back.StateHandler.SetActive(false);
-        }
-
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         DisableCanvas();

@@ -42,9 +42,6 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
 
     public event Action? OnHide;
 
-    /// <summary>Raised when the popup takes the input, for the menu bar to name its buttons.</summary>
-    public event Action? GainedInput;
-
     /// <summary>Raised when the warnings, the check or the user found changed.</summary>
     public event Action? StateChanged;
 
@@ -117,22 +114,14 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
         TrySelectDefault();
     }
 
+    /// <summary>The popup has its own Back and Invite: the menu bar's are out while it has the input.</summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        var accept = Surroundings.AcceptButtonMenu;
-        var back = Surroundings.BackButtonMenu;
-        accept?.onClick.RemoveListener(Next);
-        back?.onClick.RemoveListener(Back);
         if (value)
         {
-            back?.onClick.AddListener(Back);
-            accept?.onClick.AddListener(Next);
-            GainedInput?.Invoke();
+            PutOutMenuBar();
         }
-
-        back?.StateHandler.SetActive(value);
-        accept?.StateHandler.SetActive(value && CanInvite);
     }
 
     public override void GamepadBack() => Back();
@@ -289,13 +278,6 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
 
         OnUserChosen = null;
         OnBack = null;
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.onClick.RemoveListener(Back);
-            back.StateHandler.SetActive(false);
-        }
-
-        Surroundings.AcceptButtonMenu?.onClick.RemoveListener(Next);
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         DisableCanvas();
@@ -323,11 +305,6 @@ public sealed class OnlineInvitePlayerWithNick_Popup : GamepadScreen
         if (InviteButton is not null)
         {
             InviteButton.Interactable = CanInvite;
-        }
-
-        if (IsOpen && GamepadController.I?.IsActive(this) == true)
-        {
-            Surroundings.AcceptButtonMenu?.StateHandler.SetActive(CanInvite);
         }
 
         StateChanged?.Invoke();

@@ -64,7 +64,7 @@ public sealed class OnlineMenuLayout
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var size = theme.ReferenceCanvas;
         var (root, canvas, group) = MenuParts.Layer(parent, "OnlineMenu", 55f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(236);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, size.Width - 120f, 130f), texts.Translate("Menus/Online/Title"), FontRole.Title, 72f, theme.Ink);
 
         var screen = root.AddComponent(new OnlineMenu_Screen { Portraits = looks.Portraits, Backgrounds = looks.Backgrounds, Colours = looks.Colours, KarmaFormat = texts.Translate("Menus/Online/Karma") });

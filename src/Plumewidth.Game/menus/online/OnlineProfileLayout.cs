@@ -1,6 +1,7 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -112,7 +113,15 @@ public sealed class OnlineProfileLayout
         MenuParts.Sheet(sheet, theme.Paper);
         var popup = root.AddComponent(new SetOnlinePlayerNamePopup { CanvasGroup = group });
         MenuParts.Text(sheet, "Title", new SKRect(40f, 30f, width - 40f, 100f), texts.Translate("Menus/Online/Name/Title"), FontRole.Title, 52f, theme.Ink);
-        MenuParts.Text(sheet, "Rules", new SKRect(60f, 110f, width - 60f, 190f), texts.Translate("Menus/Online/Name/Rules"), FontRole.Body, theme.SmallTextSize, theme.InkSoft);
+        // The rules are a sentence or two: they wrap in their place, as one line would shrink them past reading.
+        var rules = MenuParts.Box(sheet, "Rules", new SKRect(60f, 110f, width - 60f, 196f)).AddComponent<RichTextBlock>();
+        rules.Text = texts.Translate("Menus/Online/Name/Rules");
+        rules.Font = FontRole.Body;
+        rules.TextSize = theme.SmallTextSize;
+        rules.MinTextSize = theme.SmallTextSize * 0.8f;
+        rules.Colour = theme.InkSoft;
+        rules.Align = TextAlign.Centre;
+        rules.VerticalAlign = TextVerticalAlign.Middle;
         var box = MenuParts.Box(sheet, "Field", new SKRect(170f, 210f, width - 170f, 286f));
         MenuParts.Sheet(box, theme.PaperShade, 14f, false);
         var field = box.AddComponent(new TextField { MaxLength = View.UI.UsernameInputValidator.maxLength, Placeholder = texts.Translate("Menus/Online/Name/Placeholder") });

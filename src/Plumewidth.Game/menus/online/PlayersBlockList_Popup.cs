@@ -112,17 +112,14 @@ public sealed class PlayersBlockList_Popup : GamepadScreen
         TrySelectDefault();
     }
 
+    /// <summary>The popup has its own Back and block button: the menu bar's are out while it has the input.</summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        var back = Surroundings.BackButtonMenu;
-        back?.onClick.RemoveListener(OnBackButtonClicked);
         if (value)
         {
-            back?.onClick.AddListener(OnBackButtonClicked);
+            PutOutMenuBar();
         }
-
-        back?.StateHandler.SetActive(value);
     }
 
     public override void GamepadBack() => OnBackButtonClicked();
@@ -171,12 +168,6 @@ public sealed class PlayersBlockList_Popup : GamepadScreen
         }
 
         IsOpen = false;
-        if (Surroundings.BackButtonMenu is { } back)
-        {
-            back.onClick.RemoveListener(OnBackButtonClicked);
-            back.StateHandler.SetActive(false);
-        }
-
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         ClearRows();

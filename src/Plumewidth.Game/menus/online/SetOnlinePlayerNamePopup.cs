@@ -185,20 +185,13 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
         }
     }
 
+    /// <summary>The popup has its own Back and Use: the menu bar's are out while it has the input.</summary>
     public override void SetGamepadInteractive(bool value)
     {
         base.SetGamepadInteractive(value);
-        var back = Surroundings.BackButtonMenu;
-        back?.onClick.RemoveListener(GamepadBack);
         if (value)
         {
-            Surroundings.AcceptButtonMenu?.StateHandler.SetActive(false);
-            back?.onClick.AddListener(GamepadBack);
-            back?.StateHandler.SetActive(CanGoBack);
-        }
-        else
-        {
-            back?.StateHandler.SetActive(false);
+            PutOutMenuBar();
         }
     }
 

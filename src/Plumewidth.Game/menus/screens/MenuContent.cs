@@ -9,7 +9,7 @@ namespace Plumewidth;
 /// </summary>
 public sealed record MenuContent(ProfilePictureLoader Portraits, BackgroundLoader Backgrounds, NoticeQueue Notices)
 {
-    /// <summary>Adds the menu content under <paramref name="root"/>; <paramref name="translate"/> gives the popup's button text.</summary>
+    /// <summary>Adds the menu content under <paramref name="root"/>; <paramref name="translate"/> gives the popup's button text and the line that names an error's number.</summary>
     public static MenuContent Install(Node root, Func<string, string> translate)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -33,7 +33,7 @@ public sealed record MenuContent(ProfilePictureLoader Portraits, BackgroundLoade
 
         var noticesNode = root.AddChild("Notices");
         noticesNode.Z = 100f;
-        var popup = InfoPopupView.Build(noticesNode, translate("UI/Popups/Continue"));
+        var popup = InfoPopupView.Build(noticesNode, translate("UI/Popups/Continue"), translate("UI/Popups/Code"));
         var notices = noticesNode.AddComponent(new NoticeQueue(popup));
         return new MenuContent(portraits, backgrounds, notices);
     }

@@ -22,7 +22,7 @@ public static class TutorialMenuLayout
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var size = theme.ReferenceCanvas;
         var (root, canvas, group) = MenuParts.Layer(parent, "TutorialMenu", 60f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(240);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(240);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 50f, size.Width - 120f, 140f), texts.Translate("Tutorial/Menu/Title"), FontRole.Title, 72f, theme.Ink);
         var intro = MenuParts.Box(canvas, "Text", new SKRect(300f, 150f, size.Width - 300f, 230f)).AddComponent<RichTextBlock>();
         intro.Text = texts.Translate("Tutorial/Menu/Text");
@@ -56,6 +56,8 @@ public static class TutorialMenuLayout
                 _ => (southreefLeft, index - 23),
             };
             var button = MenuParts.Button(canvas, part.ToString(), SKRect.Create(x, Top + (row * RowStep), ButtonSize.Width, ButtonSize.Height), texts.Translate("Tutorial/Parts/" + part));
+            // The longer chapter names take two lines rather than shrinking to a size that is hard to read.
+            button.MaxLines = 2;
             screen.AddPartButton(part, button);
         }
 

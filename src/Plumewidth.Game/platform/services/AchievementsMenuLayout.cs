@@ -21,7 +21,7 @@ public static class AchievementsMenuLayout
         var theme = parent.Tree?.Theme ?? Theme.Default;
         var canvasSize = theme.ReferenceCanvas;
         var (root, canvas, group) = MenuParts.Layer(parent, "Achievements", 60f, 0);
-        canvas.GetComponent<Panel>()!.Fill = theme.Paper.WithAlpha(236);
+        MenuParts.Shade(canvas).Fill = theme.Paper.WithAlpha(236);
         MenuParts.Text(canvas, "Title", new SKRect(120f, 40f, canvasSize.Width - 120f, 130f), texts.Translate("Menus/Achievements/Title"), FontRole.Title, 72f, theme.Ink);
         MenuParts.Text(canvas, "Subtitle", new SKRect(120f, 130f, canvasSize.Width - 120f, 180f), texts.Translate("Menus/Achievements/Subtitle"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
         var summary = MenuParts.Text(canvas, "Summary", new SKRect(120f, 180f, canvasSize.Width - 120f, 220f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Ink);

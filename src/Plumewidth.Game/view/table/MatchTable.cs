@@ -40,6 +40,13 @@ public sealed class MatchTable
         Wire();
         Overview.Wire(View);
         Animations = TableAnimationsLayout.Build(Table, View);
+
+        // The action cube waits under the resource bar, where the nectar warning's words come up beside it.
+        if (Animations.Dice.Cube is { } cube)
+        {
+            Table.Food.TipKeepsOff.Add(cube);
+        }
+
         var strip = Animations.ActivatedBirds;
         ActivatedBirdsStrip.SetPosition = (parent, show) =>
         {

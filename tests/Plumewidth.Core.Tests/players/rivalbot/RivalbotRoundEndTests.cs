@@ -20,21 +20,25 @@ public sealed class RivalbotRoundEndTests : IDisposable
     [InlineData("3 3 3", GoalTileName.Total_Birds_16, 36, 5, "2 5 4")]
     public void Two_cards_move_each_habitats_spent_nectar_by_their_rows_never_below_none(string before, GoalTileName goal, int first, int second, string after)
     {
-        foreach (var shown in new[] { false, true })
+        // Unshown, then shown by a nectar panel that plays the changes out once, not at all (cut short) or twice (shown
+        // again): the counters end where the drawn cards put them whatever the board did while it showed them.
+        foreach (var playedOut in new[] { -1, 1, 0, 2 })
         {
             var (table, seat) = RoundEnd(before, goal, first, second);
-            if (shown)
+            if (playedOut >= 0)
             {
-                // The nectar panel applies the changes while it shows them.
                 table.View = new FakeView(true, true)
                 {
                     OnAnimate = s =>
                     {
                         Assert.Equal(RivalbotMoveType.NectarSummary, s.MoveType);
                         var changes = s.TurnDecisions.NectarUpdateData;
-                        foreach (var habitat in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+                        for (var k = 0; k < playedOut; k++)
                         {
-                            s.Player!.SpentNectarCounter.AddSpentNectar(habitat, changes.GetSpentNectarChange(habitat));
+                            foreach (var habitat in new[] { ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds })
+                            {
+                                s.Player!.SpentNectarCounter.AddSpentNectar(habitat, changes.GetSpentNectarChange(habitat));
+                            }
                         }
                     },
                 };
@@ -43,7 +47,7 @@ public sealed class RivalbotRoundEndTests : IDisposable
             Run(seat.OnBeforeRoundFinished(table));
 
             var nectar = seat.Player!.SpentNectarCounter;
-            Assert.Equal(after, $"{nectar.Forest} {nectar.Grass} {nectar.Wet}");
+            Assert.Equal((playedOut, after), (playedOut, $"{nectar.Forest} {nectar.Grass} {nectar.Wet}"));
             Assert.Equal(RivalbotMoveType.Turn, seat.MoveType);
             var update = seat.TurnDecisions.NectarUpdateData;
             Assert.Equal([first, second], update.NectarActionCards.Select(c => c.Actions.First(a => a is not null)!.ID));

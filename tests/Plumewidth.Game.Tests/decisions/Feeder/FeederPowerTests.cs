@@ -146,7 +146,9 @@ public sealed class FeederPowerTests : IDisposable
         table.ClickAndWait(screen.DieButton(0).Node);
         table.Accept();
         FoodScreenTable.AnswerSkipQuestion(table, skip: false);
-        table.ClickAndWait(screen.DieButton(0).Node);
+
+        // The fish taken left its place empty; the other stands where it stood.
+        table.ClickAndWait(screen.DieButton(1).Node);
         table.Shot(tuck ? "feeder-reset-all-tuck" : "feeder-reset-all-cache");
         table.Accept();
         var giveUp = Screen<DiscardGainedFoodType_Decision>();

@@ -44,7 +44,7 @@ public sealed class FeederStepTests : IDisposable
         table.Accept();
         Assert.True(table.RunUntil(() => Feeder.IsVisible, 2));
         table.ClickAndWait(Feeder.DieButton(0).Node);
-        table.ClickAndWait(Feeder.DieButton(0).Node);
+        table.ClickAndWait(Feeder.DieButton(1).Node);
         table.Accept();
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((2, 0), (Seat.Food.Fish, Seat.Food.Nectar));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plumewidth.Scene;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
@@ -46,6 +47,61 @@ public sealed class RivalbotBoardTests
         }
 
         Assert.Equal(8, table.ActionsProcessed);
+    }
+
+    /// <summary>
+    /// The eggs the Rivalbot lays show on its board, and in the eggs' points, together with its "Lays n eggs" notice:
+    /// a player reading the notice sees the count it speaks of change.
+    /// </summary>
+    [Fact]
+    public void The_eggs_on_the_board_change_as_the_notice_of_laying_them_comes_up()
+    {
+        using var table = new SoloTable(seed: 21);
+        var laid = 0;
+        for (var turn = 0; turn < 16 && laid < 2; turn++)
+        {
+            var routine = table.StartTurn();
+            var panel = table.Screen.turnPanel!;
+            Node?[] notices = [panel.actionIcon_LayEggs_1, panel.actionIcon_LayEggs_2, panel.actionIcon_LayEggs_3];
+            var board = table.Screen.Board!;
+            (int Eggs, string Points) Shown() => (board.rivalbotEggs.Count(e => e.ActiveInHierarchy), panel.totalLayEggsPointsText!.Text);
+            (int Eggs, string Points)? before = null;
+            int? noticed = null, changed = null;
+            for (var frame = 0; frame < 1800 && !(table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput); frame++)
+            {
+                table.Host.Step();
+                if (noticed is null && notices.Any(n => n is { ActiveInHierarchy: true }))
+                {
+                    noticed = frame;
+                }
+
+                // The board is laid out as it stood before the move when it comes up; what changes after is the move.
+                if (table.Screen.rivalbotObjects!.ActiveInHierarchy)
+                {
+                    before ??= Shown();
+                    if (changed is null && Shown() != before)
+                    {
+                        changed = frame;
+                    }
+                }
+
+            }
+
+            if (table.Rivalbot.TurnDecisions.ActionData!.ActionType == ActionType.LayEggs)
+            {
+                laid++;
+                Assert.NotNull(noticed);
+                Assert.NotNull(changed);
+                Assert.True(Math.Abs(changed!.Value - noticed!.Value) <= 6, $"the eggs changed {changed - noticed} frames after the notice came up");
+                var eggs = table.Rivalbot.Player.RivalbotPlayerState!.CollectedEggs;
+                Assert.Equal(eggs, Shown().Eggs);
+                Assert.StartsWith(eggs.ToString(CultureInfo.InvariantCulture) + "<", Shown().Points, StringComparison.Ordinal);
+            }
+
+            Assert.True(table.PlayThrough(routine));
+        }
+
+        Assert.True(laid > 0, "the Rivalbot laid no eggs");
     }
 
     /// <summary>

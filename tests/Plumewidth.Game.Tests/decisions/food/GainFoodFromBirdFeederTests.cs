@@ -86,6 +86,44 @@ public sealed class GainFoodFromBirdFeederTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
     }
 
+    public static TheoryData<FoodType[], FoodType, int> TwinDice => new()
+    {
+        // the birdfeeder, the face clicked, which die of that face counted from the left
+        { [FoodType.Rodent, FoodType.Rodent, FoodType.Fish, FoodType.Fruit, FoodType.Seed], FoodType.Rodent, 0 },
+        { [FoodType.Rodent, FoodType.Rodent, FoodType.Fish, FoodType.Fruit, FoodType.Seed], FoodType.Rodent, 1 },
+        { [FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Fish, FoodType.Fish], FoodType.Seed, 0 },
+        { [FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Fish, FoodType.Fish], FoodType.Seed, 1 },
+        { [FoodType.Seed, FoodType.Seed, FoodType.Seed, FoodType.Fish, FoodType.Fish], FoodType.Fish, 0 },
+        { [FoodType.NectarSeed, FoodType.NectarSeed, FoodType.Fish, FoodType.Fruit, FoodType.Seed], FoodType.NectarSeed, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwinDice))]
+    public void Of_dice_alike_the_one_clicked_leaves_and_the_others_stay_where_they_stood(FoodType[] feeder, FoodType face, int twin)
+    {
+        FoodScreenTable.SetFeeder(table, feeder);
+        var show = Forest(2);
+        var before = Screen.Dice.Select(d => (d.Node.Active, d.FoodType, d.Node.WorldPosition)).ToList();
+        var clicked = Enumerable.Range(0, before.Count).Where(i => before[i].Active && before[i].FoodType == face).ElementAt(twin);
+
+        table.ClickAndWait(Screen.DieButton(clicked).Node);
+        if (DieFoods.IsTwoFood(face))
+        {
+            table.ClickAndWait(Screen.TwoFoodPanel(face)!.FoodType1Button!.Node);
+        }
+
+        Assert.Equal([face], Screen.FoodChosen.Select(f => f.Die));
+        for (var i = 0; i < before.Count; i++)
+        {
+            var now = (Screen.Dice[i].Node.Active, Screen.Dice[i].FoodType, Screen.Dice[i].Node.WorldPosition);
+            Assert.True(i == clicked ? !now.Active : now == before[i], "place " + i + " changed: " + before[i] + " -> " + now);
+        }
+
+        table.Back();
+        table.Back();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+    }
+
     [Fact]
     public void Back_cancels_an_open_two_food_choice_first_then_returns_every_taken_die_and_leaves()
     {

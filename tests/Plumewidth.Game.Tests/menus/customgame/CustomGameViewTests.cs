@@ -120,6 +120,23 @@ public sealed class CustomGameViewTests
     }
 
     [Fact]
+    public void An_invited_seats_line_reads_at_the_size_of_a_mats_name()
+    {
+        using var rig = new StorageRig();
+        rig.Boot();
+        using var input = new InputFixture();
+        var (view, _) = Build(input);
+        view.Screen.Show();
+        var seat = view.Screen.Players[1];
+        seat.SetPlayerType(CustomGamePlayerType.Human_Invite_Username);
+        seat.SetUsername("Heron");
+        input.Host.Step();
+        var line = view.Seats[1].PlayerTypeButton.Node.Parent!.Find("MatName")!.GetComponent<Label>()!;
+        Assert.Equal(MenuText("Menus/CustomGame/Invited"), line.Text);
+        Assert.True(line.FitScale >= 0.9f, $"\"{line.Text}\" is shrunk to {line.FitScale:0.00}");
+    }
+
+    [Fact]
     public void A_colour_or_portrait_another_seat_has_is_shown_as_theirs_and_cannot_be_chosen()
     {
         using var rig = new StorageRig();
@@ -147,10 +164,10 @@ public sealed class CustomGameViewTests
         Assert.NotEqual(first.PortraitName, second.PortraitName);
 
         // Free again once its seat is emptied.
-        // The menu's Back closes a chooser as its own Back does and goes on to the next; there is nothing to start.
+        // The chooser's own buttons stand alone, the menu bar's are out; its Next closes it and goes on to the next.
         Assert.False(bar.Accept.StateHandler.State);
-        Assert.True(bar.Back.StateHandler.State);
-        bar.Back.onClick.Invoke();
+        Assert.False(bar.Back.StateHandler.State);
+        input.Host.Click(view.Portraits.Node.Find("Sheet")!.Find("Next")!);
         Assert.False(view.Portraits.IsOpen);
         Assert.True(input.Dispatcher.IsActive(view.Backgrounds));
         view.Backgrounds.HideNoNext();
@@ -249,6 +266,8 @@ public sealed class CustomGameViewTests
         input.Host.Step();
         return (CustomGameMenuView.Build(input.Host.Tree.Root, texts, bar), bar);
     }
+
+    private static string MenuText(string term) => new TextLibrary([TextTable.Read(File.OpenRead(MenuTable()), "menus.tsv")]).Translate(term);
 
     internal static string MenuTable()
     {

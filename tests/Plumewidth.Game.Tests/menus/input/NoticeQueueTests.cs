@@ -71,4 +71,18 @@ public sealed class NoticeQueueTests : IDisposable
         host.Run(0.1);
         Assert.Null(notices.Showing);
     }
+
+    [Theory]
+    [InlineData("128", "Error number 128")]
+    [InlineData("Settings", "Settings")]
+    [InlineData("", "")]
+    public void An_errors_number_is_named_as_one_and_a_file_name_shows_as_it_is(string code, string shown)
+    {
+        InputRoot.Create(host.Tree.Root);
+        var texts = EmbeddedTexts.Load();
+        var notices = MenuContent.Install(host.Tree.Root, term => texts.Translate(term)).Notices;
+        notices.Add("Could not sign in", code, "The game server could not be reached.");
+        host.Step();
+        Assert.Equal(shown, notices.Popup.ErrorCode!.Text);
+    }
 }

@@ -52,8 +52,8 @@ public sealed class MenuAnnouncementsTests : IDisposable
         MenuAnnouncementsLayout.Build(host.Tree.Root, "Version" + index, new NewVersionMenuAnnouncementPopup { Id = "Version" + index, NewVersionAnnouncementIndex = index }, "new", "text", "OK");
 
     /// <summary>Runs a series, answering each announcement with the button <paramref name="answer"/> picks (the first by
-    /// default), and gives the ids shown in order.</summary>
-    private List<string> Series(IEnumerable<BaseMenuAnnouncementPopup?> popups, Func<BaseMenuAnnouncementPopup, int>? answer = null)
+    /// default) or with the keys <paramref name="keys"/> gives for its id, and gives the ids shown in order.</summary>
+    private List<string> Series(IEnumerable<BaseMenuAnnouncementPopup?> popups, Func<BaseMenuAnnouncementPopup, int>? answer = null, Dictionary<string, Plumewidth.Scene.Input.Key[]>? keys = null)
     {
         var controller = host.Tree.Root.AddChild("Announcements").AddComponent<MenuAnnouncementPopupsController>();
         controller.PopupsOrderedList.AddRange(popups);
@@ -79,7 +79,19 @@ public sealed class MenuAnnouncementsTests : IDisposable
                     NewDlcMenuAnnouncementPopup dlc => [dlc.PlayTutorialButton, dlc.QuitButton],
                     _ => [],
                 };
-                host.Click(buttons[answer?.Invoke(open) ?? 0]!.Node);
+                if (keys is null)
+                {
+                    host.Click(buttons[answer?.Invoke(open) ?? 0]!.Node);
+                    continue;
+                }
+
+                foreach (var key in keys[open.Id])
+                {
+                    host.Tree.Actions.Keyboard.Press(key);
+                    host.Step();
+                    host.Tree.Actions.Keyboard.Release(key);
+                    host.Step();
+                }
             }
         }
 
@@ -184,6 +196,28 @@ public sealed class MenuAnnouncementsTests : IDisposable
         controller.Node.Destroy();
         Assert.Empty(Series(popups));
         Assert.Equal(MenuAnnouncementsLayout.CurrentVersionNotice, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
+    }
+
+    [Fact]
+    public void Enter_gives_the_first_answer_before_any_answer_is_highlighted_and_the_highlighted_one_after()
+    {
+        var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
+        var popups = controller.PopupsOrderedList.ToList();
+        controller.Node.Destroy();
+        var yes = 0;
+        var offer = (YesNoMenuAnnouncementPopup)popups[1]!;
+        offer.OnYesChosen.AddListener(() => yes++);
+        offer.OnNoChosen.AddListener(() => yes--);
+
+        // The welcome is closed by Enter alone; on the offer a step right highlights "Not now", which Enter then gives.
+        var keys = new Dictionary<string, Plumewidth.Scene.Input.Key[]>
+        {
+            ["Welcome"] = [Plumewidth.Scene.Input.Key.Enter],
+            ["LearnToPlay"] = [Plumewidth.Scene.Input.Key.Right, Plumewidth.Scene.Input.Key.Right, Plumewidth.Scene.Input.Key.Enter],
+            ["NewVersion1"] = [Plumewidth.Scene.Input.Key.Enter],
+        };
+        Assert.Equal(["Welcome", "LearnToPlay", "NewVersion1"], Series(popups, keys: keys));
+        Assert.Equal(-1, yes);
     }
 
     [Fact]

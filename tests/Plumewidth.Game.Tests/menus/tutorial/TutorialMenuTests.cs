@@ -73,4 +73,15 @@ public sealed class TutorialMenuTests : IDisposable
             Assert.DoesNotContain("/", button.Text, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void Every_chapter_name_reads_at_no_less_than_three_quarters_of_a_buttons_size()
+    {
+        var screen = TutorialMenuLayout.Build(host.Tree.Root, EmbeddedTexts.Load());
+        screen.Show();
+        host.Step();
+        var buttons = screen.ButtonsBase.Concat(screen.ButtonsWM).Concat(screen.ButtonsSR).ToList();
+        Assert.Equal(28, buttons.Count);
+        Assert.All(buttons, button => Assert.True(button.DrawnLabelSize >= (button.LabelSize * 0.75f) - 0.01f, $"\"{button.Text}\" is drawn at {button.DrawnLabelSize:0.0} of {button.LabelSize:0.0}"));
+    }
 }

@@ -176,6 +176,28 @@ public sealed class HeaderTests
     }
 
     /// <summary>
+    /// On the round's last action the action cube waits beside the row in front, under the resource bar: the
+    /// warning's words that come up beside the nectar stand clear of it, in a small window and in the reference one.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_nectar_warnings_words_stand_clear_of_the_waiting_action_cube(int width, int height)
+    {
+        using var table = new Decisions.DecisionFixture(width: width, height: height);
+        table.Start(table.God.PlayerHandUI!.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.Host.Run(1);
+        table.Me.Player.P_TokensLeft = 1;
+        var words = WarningWordsOnNectarTaken(table);
+        var cube = table.Table.Animations.Dice.Cube!;
+        Assert.True(cube.ActiveInHierarchy, "the action cube is not waiting");
+        var rect = cube.WorldMatrix.MapRect(cube.LocalBounds);
+        table.Shot($"nectar-warning-beside-the-cube-{width}");
+        Assert.False(words.IntersectsWith(rect), $"the warning's words at {words} lie under the action cube at {rect}");
+    }
+
+    /// <summary>
     /// Nectar taken on the round's second last action brings the warning up while the food screen is still open, and
     /// then a power's question: the warning's words stand beside the screen's sheet, not cut off under it, and hide
     /// no seat's portrait, nor the resource bar or the play-a-bird counter beside them.

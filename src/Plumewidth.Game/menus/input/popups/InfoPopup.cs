@@ -12,6 +12,10 @@ public class InfoPopup : AwaitablePopup
 
     public Scene.Text.RichTextBlock? Description { get; set; }
 
+    /// <summary>The line an error's number is shown in, its {CODE} filled, so that a player reads what the number is;
+    /// any other code (the name of a file that failed) shows as it is, and no code leaves the line empty.</summary>
+    public string CodeText { get; set; } = "{CODE}";
+
     public override int GetScreenPriority() => 3;
 
     /// <summary>Sets the texts, shows the popup and ends when it is closed.</summary>
@@ -25,7 +29,7 @@ public class InfoPopup : AwaitablePopup
     public void SetTexts(string title, string code, string description)
     {
         SetText(Title, title);
-        SetText(ErrorCode, code);
+        SetText(ErrorCode, code.Length > 0 && code.All(char.IsAsciiDigit) ? CodeText.Replace("{CODE}", code, StringComparison.Ordinal) : code);
         SetText(Description, description);
     }
 

@@ -14,8 +14,9 @@ public static class InfoPopupView
 {
     public static readonly SKSize SheetSize = new(980f, 480f);
 
-    /// <summary>Builds the popup, hidden, on the reference canvas under <paramref name="parent"/>.</summary>
-    public static InfoPopup Build(Node parent, string continueText)
+    /// <summary>Builds the popup, hidden, on the reference canvas under <paramref name="parent"/>. An error's number
+    /// is shown through <paramref name="codeText"/>, whose {CODE} it fills.</summary>
+    public static InfoPopup Build(Node parent, string continueText, string codeText = "{CODE}")
     {
         ArgumentNullException.ThrowIfNull(parent);
         var theme = parent.Tree?.Theme ?? Theme.Default;
@@ -68,7 +69,7 @@ public static class InfoPopupView
         onBack.Action = InputConsts.Action.Back;
         onBack.Element = button;
 
-        var popup = root.AddComponent(new InfoPopup { Title = title, ErrorCode = code, Description = description });
+        var popup = root.AddComponent(new InfoPopup { Title = title, ErrorCode = code, Description = description, CodeText = codeText });
         popup.CanvasGroup = group;
         popup.GamepadAssigments.DefaultSelection.Add(button);
         popup.GamepadAssigments.Items.Add(onBack);

@@ -38,6 +38,16 @@ public class BaseMenuAnnouncementPopup : BaseGamepadPopup
 
     public new void Show() => base.Show();
 
+    /// <summary>Nothing is highlighted until a direction is pressed, so Enter alone gives the first answer, the one
+    /// a first direction would highlight; once an answer is highlighted, Enter presses that one instead.</summary>
+    public override void Submit()
+    {
+        if (Navigator?.Current is null && GamepadAssigments.DefaultSelection.Find(entry => entry is { IsInteractable: true }) is QHButton first)
+        {
+            first.InvokeClickWithStateTransition();
+        }
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();

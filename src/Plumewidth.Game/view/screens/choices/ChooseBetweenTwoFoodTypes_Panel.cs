@@ -33,8 +33,10 @@ public class ChooseBetweenTwoFoodTypes_Panel : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(panel);
+        // The two-way question is low enough to stand on the body of the birdfeeder screen's sheet, below its title.
         var withBoth = panel is ChooseBetweenTwoFoodTypesOrGainBoth_Panel;
-        var sheet = PaymentLook.Sheet(parent, "ChooseFood" + die, new SKSize(withBoth ? 560f : 420f, 210f));
+        var (height, buttonY, buttonSize) = withBoth ? (210f, 130f, 110f) : (150f, 98f, 92f);
+        var sheet = PaymentLook.Sheet(parent, "ChooseFood" + die, new SKSize(withBoth ? 560f : 420f, height));
         var content = PaymentLook.Content(sheet);
         (panel.DieType, panel.FoodType1, panel.FoodType2) = die switch
         {
@@ -43,10 +45,10 @@ public class ChooseBetweenTwoFoodTypes_Panel : Component
             _ => (FoodType.InvertebrateSeed, FoodType.Invertebrate, FoodType.Seed),
         };
         var width = sheet.Size.Width;
-        PaymentLook.Caption(content, "Title", PaymentLook.Translate("UI/Choices/ChooseFood"), new SKPoint(width / 2f, 36f), width - 40f, 24f);
-        panel.FoodType1Button = PaymentLook.IconButton(content, "Food1", new SKPoint(withBoth ? 110f : 130f, 130f), 110f, PaymentLook.FoodSprite(panel.FoodType1)).Button;
+        PaymentLook.Caption(content, "Title", PaymentLook.Translate("UI/Choices/ChooseFood"), new SKPoint(width / 2f, withBoth ? 36f : 30f), width - 40f, 24f);
+        panel.FoodType1Button = PaymentLook.IconButton(content, "Food1", new SKPoint(withBoth ? 110f : 130f, buttonY), buttonSize, PaymentLook.FoodSprite(panel.FoodType1)).Button;
         panel.FoodType1Button.OnClick.AddListener(panel.ChooseFoodType1);
-        panel.FoodType2Button = PaymentLook.IconButton(content, "Food2", new SKPoint(withBoth ? 260f : 290f, 130f), 110f, PaymentLook.FoodSprite(panel.FoodType2)).Button;
+        panel.FoodType2Button = PaymentLook.IconButton(content, "Food2", new SKPoint(withBoth ? 260f : 290f, buttonY), buttonSize, PaymentLook.FoodSprite(panel.FoodType2)).Button;
         panel.FoodType2Button.OnClick.AddListener(panel.ChooseFoodType2);
         sheet.AddComponent(panel);
         panel.BuildExtras(content);
