@@ -160,7 +160,7 @@ public sealed class ServerHost : IAsyncDisposable
                 {
                     try
                     {
-                        matches.SweepClocks();
+                        await matches.SweepClocksAsync();
                         hub.CloseExpired(clock.GetUtcNow().ToUnixTimeSeconds());
                         if (trim.Tick(GC.GetTotalAllocatedBytes()))
                         {
