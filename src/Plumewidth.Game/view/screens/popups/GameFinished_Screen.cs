@@ -239,6 +239,7 @@ public sealed partial class GameFinished_Screen : GamepadScreen
         yield return null;
 
         RefreshArchivedCopy();
+        var highest = currentScores.Length == 0 ? 0 : currentScores.Max(s => s.Score);
         var (min, max) = GetCategoriesMinAndMax(gameState);
         var scale = FullScale(currentScores, min);
         var winners = GetWinners(currentScores);
@@ -347,7 +348,7 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
         if (WeekChallenges is { IsWeekChallenge: true })
         {
-            yield return ChallengeResult(currentScores.Length == 0 ? 0 : currentScores.Max(s => s.Score));
+            yield return ChallengeResult(highest);
         }
 
         if (legendPanel is not null)
