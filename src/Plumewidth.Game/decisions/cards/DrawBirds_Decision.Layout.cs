@@ -87,7 +87,7 @@ public partial class DrawBirds_Decision
         var node = parent.AddChild(name);
         node.Size = new SKSize(380f, 72f);
         node.Position = new SKPoint(20f + (index * 400f), 0f);
-        var button = node.AddComponent(new Button { Text = DecisionLayout.Text(term) });
+        var button = node.AddComponent(new Button { Text = DecisionLayout.Text(term), MaxLines = 2 });
         button.Clicked += click;
 
         // The player may act on it beside the cards: a card of the tray shown large keeps off it.

@@ -18,6 +18,12 @@ public static class GameFinishedSlidersLayout
     public const float BarWidth = 1360f;
     private const float BarHeight = 54f;
 
+    /// <summary>How far the total's tag reaches past the end of its bar.</summary>
+    public const float MarkerReach = TagLeft + TagWidth;
+
+    private const float TagLeft = 12f;
+    private const float TagWidth = 138f;
+
     /// <summary>Builds one seat's row with its top left at (x, y).</summary>
     public static GameFinishedPlayerSliders BuildRow(Node parent, int index, float x, float y)
     {
@@ -39,7 +45,7 @@ public static class GameFinishedSlidersLayout
 
         var marker = Place(track, "MarkerRail", 0f, 0f, BarWidth, BarHeight).AddComponent<BarPlacement>();
         var handle = Centred(marker.Node, "Marker", 0f, BarHeight / 2f, 150f, 64f);
-        var tag = Place(handle, "Tag", 12f, -32f, 138f, 64f);
+        var tag = Place(handle, "Tag", TagLeft, -32f, TagWidth, 64f);
         Sheet(tag, Card, 30f);
         var points = Text(tag, "Points", 8f, 0f, 122f, 64f, string.Empty, 34f, FontRole.BodyBold, Ink, TextAlign.Centre);
         marker.Handle = handle;

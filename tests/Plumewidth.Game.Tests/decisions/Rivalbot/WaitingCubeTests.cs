@@ -6,12 +6,14 @@ public sealed class WaitingCubeTests
     /// A solo turn after the notice, with a bonus card and some birds in hand, on a small window (where the hand's
     /// cards are shown larger and the fan reaches into the corner beside the resources) and on the reference one:
     /// the action cube, waiting beside the play-a-bird counter while the seat chooses, lies on no card of the hand
-    /// and stays clear of the resource bar and the counter.
+    /// and stays clear of the resource bar, the counter and the strip of the row in front, with its header's icon.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 3)]
     [InlineData(1280, 720, 7)]
     [InlineData(1920, 1080, 3)]
+    [InlineData(1024, 768, 3)]
+    [InlineData(1024, 768, 7)]
     public void The_waiting_action_cube_lies_on_no_card_of_the_hand(int width, int height, int birds)
     {
         using var table = new SoloTable(seed: 7, showMoves: false, rivalbotToMove: false, size: (width, height));
@@ -36,7 +38,11 @@ public sealed class WaitingCubeTests
             Assert.False(cubeRect.IntersectsWith(rect), $"the cube at {cubeRect} lies on {name} at {rect}");
         }
 
-        table.Shot($"waiting-cube-{width}-{birds}");
+        var strip = table.God.CurrentHabitat!.Strip!;
+        var stripRect = strip.WorldMatrix.MapRect(strip.LocalBounds);
+        Assert.False(cubeRect.IntersectsWith(stripRect), $"the cube at {cubeRect} lies on the front row's strip at {stripRect}");
+
+        table.Shot($"waiting-cube-{width}x{height}-{birds}");
         Assert.True(match.IsRunning);
     }
 }

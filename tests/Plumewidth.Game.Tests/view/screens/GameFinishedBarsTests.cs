@@ -72,6 +72,54 @@ public sealed class GameFinishedBarsTests : IDisposable
         Assert.Equal(10f, marker.birdsPointsSlider!.Value, 2);
     }
 
+    /// <summary>
+    /// However the points are shared, every row's total, at the end of its bar once all kinds are counted, stands
+    /// within the bar's track, the winner's too. The first row is one seen: 96 points with two kinds widened.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 47, 0, 16, 15, 0, 0, 18 }, new[] { 20, 6, 10, 9, 8, 0, 4 })]
+    [InlineData(new[] { 40, 10, 10, 10, 10, 10, 10 }, new[] { 30, 5, 5, 5, 5, 5, 5 })]
+    [InlineData(new[] { 60, 12, 15, 10, 6, 4, 5 }, new[] { 58, 11, 15, 10, 6, 4, 5 })]
+    [InlineData(new[] { 3, 2, 4, 1, 1, 2, 3 }, new[] { 0, 0, 0, 0, 0, 0, 0 })]
+    public void The_total_of_every_row_stands_within_its_bars_track(int[] first, int[] second)
+    {
+        var state = MatFixture.Match(2);
+        PlayerScore[] scores = [Score("S0", first), Score("S1", second)];
+        state.Scores = [.. scores];
+        state.sra = true;
+        var (minimums, _) = GameFinished_Screen.GetCategoriesMinAndMax(state);
+        var scale = GameFinished_Screen.FullScale(scores, minimums);
+        for (var i = 0; i < scores.Length; i++)
+        {
+            var row = GameFinishedSlidersLayout.BuildRow(table.Table, i, 60f, i * 160f);
+            table.Host.Step();
+            row.Initialize(state.Players[i], scores[i], scale, minimums);
+            for (var k = 0; k < minimums.Length; k++)
+            {
+                row.SetValues(k, k == minimums.Length - 1, scores[i], minimums[k]);
+            }
+
+            table.Host.Step();
+            var track = row.Node.Find("Track")!;
+            var tag = row.pointsSlider!.mainPointsText!.Node.Parent!;
+            Assert.Equal(scores[i].Score.ToString(System.Globalization.CultureInfo.InvariantCulture) + GameFinishedPointsSlider.ICON_FEATHER, row.pointsSlider.mainPointsText.Text);
+            Assert.InRange(tag.WorldMatrix.MapRect(tag.LocalBounds).Right, float.MinValue, track.WorldMatrix.MapRect(track.LocalBounds).Right + 0.01f);
+        }
+    }
+
+    private static PlayerScore Score(string id, int[] points) => new()
+    {
+        ID = id,
+        BirdPoints = points[0],
+        BonusCardPoints = points[1],
+        GoalsPoints = points[2],
+        EggsPoints = points[3],
+        CachedFoodPoints = points[4],
+        TuckedCardsPoints = points[5],
+        SpentNectarPoints = points[6],
+        Score = points.Sum(),
+    };
+
     [Fact]
     public void Showing_the_labels_twice_drops_the_first_calls_pending_moves()
     {

@@ -139,6 +139,41 @@ public sealed partial class GameFinished_Screen : GamepadScreen
         return gameState.sra ? 7 : 6;
     }
 
+    /// <summary>
+    /// The points a whole bar's track stands for: a little more than the highest total, and more again where a
+    /// bar, with its widened short segments, would leave its total's tag no room before the track's end.
+    /// </summary>
+    public static float FullScale(IReadOnlyList<PlayerScore> scores, IReadOnlyList<int> minimums)
+    {
+        ArgumentNullException.ThrowIfNull(scores);
+        ArgumentNullException.ThrowIfNull(minimums);
+        var highest = scores.Count == 0 ? 0 : scores.Max(s => s.Score);
+        var scale = highest * MAX_POINTS_MULTIPLIER;
+
+        // A bar ends at its points and a share of the scale for each widened segment; its tag reaches a fixed
+        // length past that end. The share of the track left to the bar is (width - reach) / width.
+        var room = (GameFinishedSlidersLayout.BarWidth - GameFinishedSlidersLayout.MarkerReach) / GameFinishedSlidersLayout.BarWidth;
+        foreach (var score in scores)
+        {
+            var points = 0;
+            var widened = 0;
+            for (var k = 0; k < minimums.Count; k++)
+            {
+                var kind = ScoreCategories.Points(score, k);
+                points += kind;
+                widened += GameFinishedPlayerSliders.SegmentLength(kind, minimums[k], 1f) > kind ? 1 : 0;
+            }
+
+            var left = room - (widened * GameFinishedPlayerSliders.ZERO_POINTS_SLIDER_MULTIPLIER);
+            if (left > 0f)
+            {
+                scale = Math.Max(scale, points / left);
+            }
+        }
+
+        return scale;
+    }
+
     public static bool IsLastCategory(int categoryIndex, GameState gameState) => categoryIndex == GetCategoriesCount(gameState) - 1;
 
     /// <summary>Per category shown, the lowest and the highest points over all seats.</summary>
@@ -205,8 +240,8 @@ public sealed partial class GameFinished_Screen : GamepadScreen
 
         RefreshArchivedCopy();
         var highest = currentScores.Length == 0 ? 0 : currentScores.Max(s => s.Score);
-        var scale = highest * MAX_POINTS_MULTIPLIER;
         var (min, max) = GetCategoriesMinAndMax(gameState);
+        var scale = FullScale(currentScores, min);
         var winners = GetWinners(currentScores);
         Winners = [.. winners.Select(w => w.ID ?? string.Empty)];
         InitialiseRows(scale, min);

@@ -7,7 +7,8 @@ namespace Plumewidth;
 /// Keeps a place where the action cube rests beside the play-a-bird counter clear of the hand: on a small window the
 /// hand's cards are shown larger and its fan reaches into the corner beside the resources, and the cube would lie on
 /// the top of the card there. The place rises just above the cards under it, as they lie in the fan (a card lifted
-/// or lowered for a moment does not move it), and comes back down when they leave.
+/// or lowered for a moment does not move it), and comes back down when they leave. In a window of another shape the
+/// place may fall on the strip of the row in front, over its header's icon: it then goes down below the strip.
 /// </summary>
 public sealed class CubeRestClearOfHand : Component
 {
@@ -22,16 +23,28 @@ public sealed class CubeRestClearOfHand : Component
 
     public PlayerHandUI? Hand { get; set; }
 
+    /// <summary>The strip of the row in front, which the cube keeps off.</summary>
+    public Func<Node?>? RowStrip { get; set; }
+
     protected override void OnUpdate()
     {
         var place = Rest;
-        if (Hand is { IsHandHidden: false } hand && Node.Parent is { } parent && parent.TryInvertWorld(out var toParent))
+        if (Node.Parent is { } parent && parent.TryInvertWorld(out var toParent))
         {
-            var centre = parent.WorldMatrix.MapPoint(Rest);
-            var top = HighestCardTop(hand, centre.X - HalfSize, centre.X + HalfSize);
-            if (top < centre.Y + HalfSize + Margin)
+            var rest = parent.WorldMatrix.MapPoint(Rest);
+            var centre = BelowStrip(rest);
+            if (Hand is { IsHandHidden: false } hand)
             {
-                place = toParent.MapPoint(new SKPoint(centre.X, Math.Min(centre.Y, top - HalfSize - Margin)));
+                var top = HighestCardTop(hand, centre.X - HalfSize, centre.X + HalfSize);
+                if (top < centre.Y + HalfSize + Margin)
+                {
+                    centre = new SKPoint(centre.X, Math.Min(centre.Y, top - HalfSize - Margin));
+                }
+            }
+
+            if (centre != rest)
+            {
+                place = toParent.MapPoint(centre);
             }
         }
 
@@ -39,6 +52,19 @@ public sealed class CubeRestClearOfHand : Component
         {
             Node.Position = place;
         }
+    }
+
+    // The centre, on the canvas, moved down below the row's strip where the cube would lie on it.
+    private SKPoint BelowStrip(SKPoint centre)
+    {
+        if (RowStrip?.Invoke() is not { ActiveInHierarchy: true } strip)
+        {
+            return centre;
+        }
+
+        var rect = strip.WorldMatrix.MapRect(strip.LocalBounds);
+        var cube = new SKRect(centre.X - HalfSize, centre.Y - HalfSize, centre.X + HalfSize, centre.Y + HalfSize);
+        return cube.IntersectsWith(rect) ? new SKPoint(centre.X, rect.Bottom + HalfSize + Margin) : centre;
     }
 
     /// <summary>The top, on the canvas, of the highest card of the fan whose face spans some of left to right.</summary>

@@ -75,8 +75,8 @@ public static class TableAnimationsLayout
         var counter = table.Hud.Find("PlayBirdCubes") ?? table.Hud;
         // While a seat chooses its action the cube waits beside the play-a-bird counter, clear of the resource bar
         // above it, of the counter's own cubes and of the hand's cards.
-        driver.ActionCounterDiceSlot = Landing(counter, "CubeOnActionCounter", new SKPoint(counter.Size.Width + 38f, counter.Size.Height / 2f), table.Hand);
-        driver.PlayedCardDiceSlot = Landing(counter, "CubeOnPlayedCard", new SKPoint(counter.Size.Width + 26f, counter.Size.Height / 2f), table.Hand);
+        driver.ActionCounterDiceSlot = Landing(counter, "CubeOnActionCounter", new SKPoint(counter.Size.Width + 38f, counter.Size.Height / 2f), table);
+        driver.PlayedCardDiceSlot = Landing(counter, "CubeOnPlayedCard", new SKPoint(counter.Size.Width + 26f, counter.Size.Height / 2f), table);
         driver.ToSlot = CubeFlight(cube);
         driver.ToButton = CubeFlight(cube);
         driver.ToActionChoice = CubeFlight(cube);
@@ -133,11 +133,12 @@ public static class TableAnimationsLayout
         };
     }
 
-    private static Node Landing(Node parent, string name, SKPoint at, PlayerHandUI hand)
+    private static Node Landing(Node parent, string name, SKPoint at, TableScene table)
     {
         var node = parent.AddChild(name);
         node.Position = at;
-        node.AddComponent(new CubeRestClearOfHand { Rest = at, Hand = hand });
+        var god = table.UIGod;
+        node.AddComponent(new CubeRestClearOfHand { Rest = at, Hand = table.Hand, RowStrip = () => god.CurrentHabitat?.Strip });
         return node;
     }
 
