@@ -140,6 +140,25 @@ public sealed class SimulatorWorkerTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_idling_at_its_cap_starts_again_as_soon_as_its_count_is_reset()
+    {
+        // The idle step is made an hour long, so only the reset's wake can end it.
+        var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
+        simulator.CapIdleWaitMilliseconds = 3_600_000;
+        frames.Run(simulator.PauseSimulationThread());
+        simulator.ValidateMoves(SearchFixtures.Match(PlayerDifficultyLevel.Medium), "B");
+        simulator.ThreadMaxIterationsCount = 20;
+        simulator.TotalIterationsCount = 0;
+        simulator.UnpauseSimulationThread();
+        AIManager.EnsureThreadShouldWork(simulator, false);
+        SearchFrames.Until(() => simulator.TotalIterationsCount > 21, "the worker idles at its cap");
+        var before = probe.Results;
+
+        simulator.TotalIterationsCount = 0;
+        SearchFrames.Until(() => probe.Results - before == 21, "the reset worker searches up to its cap again");
+    }
+
+    [Fact]
     public void A_worker_that_fails_every_iteration_logs_once_and_is_replaced_at_every_pause_and_release()
     {
         probe.Fail = true;

@@ -12,8 +12,15 @@ public sealed partial class AISimulator
     // a safety net.
     private readonly WakeSignal wake = new();
 
+    // The worker is idling at its cap: a count set back below the cap wakes it.
+    private AtomicFlag idlingAtCap;
+
     /// <summary>How long a waiting worker sleeps without a wake; tests lengthen it to show that a wake ends the wait.</summary>
     internal int IdleWaitMilliseconds { get; set; } = IdleSleepMilliseconds;
+
+    /// <summary>One idle step of a worker at its cap, which a wake cuts short; tests lengthen it to show that a reset
+    /// of the count ends it.</summary>
+    internal int CapIdleWaitMilliseconds { get; set; } = IdleSleepMilliseconds;
 
     /// <summary>Ends the worker's current wait for a grant or for the end of a pause, or its next one.</summary>
     private void WakeWorker() => wake.Wake();
@@ -31,9 +38,11 @@ public sealed partial class AISimulator
         {
             if (self.Predecessor is { } predecessor)
             {
-                while (!predecessor.Ended && !self.StopRequested)
+                // The predecessor's end wakes the wait; its time-out only lets a stop request be seen.
+                var ended = false;
+                while (!ended && !self.StopRequested)
                 {
-                    Thread.Sleep(1);
+                    ended = predecessor.WaitEnded(IdleSleepMilliseconds);
                 }
 
                 self.ForgetPredecessor();
@@ -96,12 +105,22 @@ public sealed partial class AISimulator
     /// <summary>The waits before an iteration; false when the worker is to end.</summary>
     private bool WaitForTurn(SearchWorker self)
     {
-        // Below the cap every pass counts once; at the cap the count grows once per idle step.
+        // Below the cap every pass counts once; at the cap the count grows once per idle step. A count set back
+        // below the cap wakes the worker, so the next decision's search starts at once.
         var n = totalIterationsCount.TakeAndIncrement();
         while (n > ThreadMaxIterationsCount)
         {
             isThreadPaused.Set(true);
-            Thread.Sleep(IdleSleepMilliseconds);
+
+            // The flag is up before the count is looked at again, and the setter sets the count before it looks at
+            // the flag: a reset either is seen here or wakes the wait.
+            idlingAtCap.Set(true);
+            if (totalIterationsCount.Value > ThreadMaxIterationsCount)
+            {
+                wake.Wait(CapIdleWaitMilliseconds);
+            }
+
+            idlingAtCap.Set(false);
             if (self.StopRequested || isDisposed.Value)
             {
                 return false;

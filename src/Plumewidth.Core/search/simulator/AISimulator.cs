@@ -128,7 +128,18 @@ public sealed partial class AISimulator
     public int ThreadBaseIterationsCount { get => threadBaseIterationsCount.Value; set => threadBaseIterationsCount.Set(value); }
 
     /// <summary>Passes of the worker loop since the last reset.</summary>
-    public int TotalIterationsCount { get => totalIterationsCount.Value; set => totalIterationsCount.Set(value); }
+    public int TotalIterationsCount
+    {
+        get => totalIterationsCount.Value;
+        set
+        {
+            totalIterationsCount.Set(value);
+            if (value <= ThreadMaxIterationsCount && idlingAtCap.Value)
+            {
+                WakeWorker();
+            }
+        }
+    }
 
     public State? RootState => rootState;
 

@@ -6,6 +6,7 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 internal sealed class SearchWorker
 {
+    private readonly object gate = new();
     private AtomicFlag stopRequested;
     private AtomicFlag ended;
 
@@ -25,7 +26,28 @@ internal sealed class SearchWorker
 
     public void RequestStop() => stopRequested.Set(true);
 
-    public void MarkEnded() => ended.Set(true);
+    public void MarkEnded()
+    {
+        lock (gate)
+        {
+            ended.Set(true);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until the worker has ended, or for <paramref name="milliseconds"/>; whether it has ended.</summary>
+    public bool WaitEnded(int milliseconds)
+    {
+        lock (gate)
+        {
+            if (!ended.Value)
+            {
+                _ = Monitor.Wait(gate, milliseconds);
+            }
+
+            return ended.Value;
+        }
+    }
 
     /// <summary>The predecessor has ended; the chain is dropped so that ended workers are not kept alive.</summary>
     public void ForgetPredecessor() => Predecessor = null;
