@@ -93,6 +93,30 @@ public sealed class PadFocusTests : IDisposable
         table.Host.Run(0.15);
     }
 
+    /// <summary>
+    /// A mouse player's Enter: with no control focused it confirms the screen, as the Accept button beside it does.
+    /// A card drawn off the deck and still on show goes into the hand with the first Enter, and the next confirms.
+    /// </summary>
+    [Fact]
+    public void Enter_with_no_control_focused_confirms_the_screen_once_a_drawn_card_is_in_the_hand()
+    {
+        var screen = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.6);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        Assert.True(screen.isDrawingCardFromDeck);
+        Assert.Null(Focus.Current);
+
+        Tap(Key.Enter);
+        Assert.False(screen.isDrawingCardFromDeck);
+        Assert.True(show.IsRunning);
+        Tap(Key.Enter);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(drawn, table.Me.Player.P_BirdCards);
+    }
+
     /// <summary>The hand's browse keys on the pad and on the keyboard: next, previous, play, leave.</summary>
     public static TheoryData<bool> Controllers => new() { true, false };
 
