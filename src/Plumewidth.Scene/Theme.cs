@@ -69,6 +69,9 @@ public sealed record Theme
     public float KeyRepeatDelay { get; init; } = 0.4f;
     public float KeyRepeatInterval { get; init; } = 0.07f;
     public float LongPressThreshold { get; init; } = 0.5f;
+
+    /// <summary>The longest gap between the two clicks of a double click, as a person makes one by habit.</summary>
+    public float DoubleClickInterval { get; init; } = 0.5f;
     public float TweenDuration { get; init; } = 0.3f;
     public float RevealPerCharacter { get; init; } = 0.025f;
     public float RevealFade { get; init; } = 0.12f;

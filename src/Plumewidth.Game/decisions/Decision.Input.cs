@@ -9,14 +9,25 @@ public abstract partial class Decision
         God?.PauseButton?.InvokeClick();
     }
 
-    /// <summary>Submit reaches the hand only while it previews cards; the screen's own controls take it otherwise.</summary>
+    /// <summary>Submit reaches the hand while it previews cards; otherwise the focused control takes it, and with no
+    /// control focused (a mouse player's Enter) it confirms the screen as its Accept button does.</summary>
     public override void Submit()
     {
         if (God?.PlayerHandUI is { IsInCardPreview: true } hand)
         {
             hand.GamepadSubmit();
+            return;
+        }
+
+        if (SubmitConfirms && Navigator?.Current is null)
+        {
+            GamepadAccept();
         }
     }
+
+    /// <summary>Whether Submit with no control focused confirms the screen; a screen that gives Submit a meaning of
+    /// its own, or has no Accept, says no.</summary>
+    protected virtual bool SubmitConfirms => true;
 
     /// <summary>A screen takes its default selection only for a player who moves the focus: one whose gamepad is
     /// connected, or who has selected something already. A mouse player is shown no highlight.</summary>

@@ -175,6 +175,57 @@ public sealed class TutorialShellTests : IDisposable
         Assert.False(loader.RestartTutorialChapter());
     }
 
+    /// <summary>
+    /// Escape on a guide's bubble does what it does on any one-button notice of the game: it presses the button,
+    /// here Next, finishing the words first if they are still coming. Over a pause menu opened on the bubble it is the
+    /// menu's. The last words, which wait for a move on the table, leave Escape to the table.
+    /// </summary>
+    [Fact]
+    public void Escape_on_a_guide_bubble_goes_on_as_Next_does_but_not_under_a_pause_menu_opened_over_it()
+    {
+        var first = "The first words of the guide, long enough to be still coming in once the camera has come to rest over the row in front: "
+            + "they run on for a while, as the guide's opening words do when it tells a learner what a match is, how its rounds go and what comes next.";
+        lessons.Words = [first, "The second words.", "The last words."];
+        loader.LoadTutorial();
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        var task = loader.TutorialShown!.CurrentTask!;
+        var bubble = (HintAnnouncerChooser)task.HintAnnouncer!;
+        string Words() => bubble.LastUsed?.CurrentHint?.GetText() ?? string.Empty;
+        Assert.True(RunUntil(() => table.Table.UIGod.IsCameraBlending() == false && bubble.IsRevealing, 3));
+
+        // The first Escape shows the words at once, the second goes on.
+        Tap(Key.Escape);
+        Assert.False(bubble.IsRevealing);
+        Assert.StartsWith("The first", Words(), StringComparison.Ordinal);
+        Assert.True(RunUntil(() => bubble.IsContinueEnabled, 2));
+        Tap(Key.Escape);
+        Assert.True(RunUntil(() => Words() == "The second words." && bubble.IsContinueEnabled, 3), Words());
+
+        // P pauses over the bubble, and Escape is the menu's then; closed again, the menu leaves the bubble as it was.
+        Tap(Key.P);
+        host.Run(0.3);
+        Assert.True(GamepadController.I!.IsTopPauseMenu());
+        Tap(Key.Escape);
+        Tap(Key.P);
+        host.Run(0.5);
+        Assert.False(GamepadController.I.IsTopPauseMenu());
+        Assert.Equal("The second words.", Words());
+        Assert.True(RunUntil(() => bubble.IsContinueEnabled, 3));
+
+        Tap(Key.Escape);
+        Assert.True(RunUntil(() => Words() == "The last words." && !bubble.IsRevealing, 3), Words());
+        Assert.False(bubble.IsContinueEnabled);
+        Assert.Same(task, loader.TutorialShown!.CurrentTask);
+    }
+
+    private void Tap(Key key)
+    {
+        host.Tree.Actions.Keyboard.Press(key);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(key);
+        host.Step();
+    }
+
     /// <summary>The pause menu's line under its title.</summary>
     private string Subtitle() => Find(table.PauseMenu.Canvas, "Subtitle")!.GetComponent<Scene.Widgets.Label>()!.Text;
 
@@ -228,9 +279,17 @@ public sealed class TutorialShellTests : IDisposable
     /// <summary>Two chapters of one task each; the first closes filters and holds Accept as a real lesson's would.</summary>
     private sealed class Lessons : ITutorialLessons
     {
+        /// <summary>What the guide says in the first task, one bubble each; none by default.</summary>
+        public IReadOnlyList<string> Words { get; set; } = [];
+
         public void Compose(TutorialExpansion expansion, TutorialDriver driver, Node lessons, TextLibrary texts)
         {
             var first = lessons.AddChild("first").AddComponent(new HoldingTask());
+            foreach (var words in Words)
+            {
+                first.Hints.Add(first.Node.AddChild("Hint").AddComponent(new Hint { TextLoc = words, HintMode = HintMode.Small }));
+            }
+
             var second = lessons.AddChild("second").AddComponent(new HoldingTask());
             driver.Tasks.AddRange([first, second]);
             driver.TutorialParts.Add(new TutorialPart(TutorialPartName.StructureOfTheGame, first));

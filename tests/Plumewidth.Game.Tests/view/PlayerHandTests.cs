@@ -376,6 +376,68 @@ public sealed class PlayerHandTests : IDisposable
     }
 
     /// <summary>
+    /// The hand is loaded again from the seat (the table redrawn after a move, a power or the other seat's turn) while
+    /// the second click on the lifted card is pressed, or just before it: the lift is dropped, the cards may come in
+    /// another order, and the pointer trembles a little on the button. The release plays no card, least of all the
+    /// neighbour that now lies under the pointer; the card pressed is played only by a click begun on it once lifted.
+    /// </summary>
+    [Theory]
+    [InlineData(8, false, true)]
+    [InlineData(8, true, true)]
+    [InlineData(10, true, true)]
+    [InlineData(10, true, false)]
+    public void A_hand_loaded_again_under_the_second_click_plays_no_card_with_it(int count, bool reordered, bool whilePressed)
+    {
+        var vulture = (int)BirdName.Turkey_Vulture_15;
+        var dove = (int)BirdName.Mourning_Dove_62;
+        var birds = Enumerable.Range(100, count - 2).ToList();
+        birds.InsertRange(count / 2, [vulture, dove]);
+        var seat = table.Deal(birds, []);
+        var hand = table.Hand;
+        var chosen = new List<BirdCardView>();
+        hand.HandUIFiltering = HandUIFiltering.Birds;
+        hand.SubscribeBirdChosen(chosen.Add);
+        var lifted = hand.BirdsCards.Single(c => (int)c.ID == vulture);
+        table.Host.Click(HandFixture.CentreOf(lifted));
+        table.Host.Run(0.8);
+        Assert.Same(lifted, hand.SelectedCard);
+
+        var again = reordered ? birds.Select(id => id == vulture ? dove : id == dove ? vulture : id).ToList() : birds;
+        seat.Player!.P_BirdCards = [.. again];
+        var at = HandFixture.CentreOf(lifted);
+        if (!whilePressed)
+        {
+            hand.LoadHand(again, [], seat, isPlayerPreview: false);
+            table.Host.Step();
+        }
+
+        table.Press(at);
+        if (whilePressed)
+        {
+            // A press held a moment, as on a slow frame: long enough for the cards to reach their new places.
+            hand.LoadHand(again, [], seat, isPlayerPreview: false);
+            table.Host.Run(0.4);
+        }
+
+        table.Host.MoveTo(at + new SKPoint(3f, 2f));
+        table.Host.MoveTo(at + new SKPoint(-2f, 3f));
+        table.Release();
+        table.Host.Run(0.5);
+        Assert.Empty(chosen);
+
+        // Lifted again by a click of its own, the card the user aims at is the one the next click plays.
+        var card = (BirdCardView)(hand.SelectedCard ?? hand.BirdsCards.Single(c => (int)c.ID == vulture));
+        if (!ReferenceEquals(card, hand.SelectedCard))
+        {
+            table.Host.Click(HandFixture.CentreOf(card));
+            table.Host.Run(0.8);
+        }
+
+        table.Host.Click(HandFixture.CentreOf(card));
+        Assert.Equal([card], chosen);
+    }
+
+    /// <summary>
     /// A hand too full for the fan to keep its cards apart: the lifted card covers its neighbours, which lie under
     /// the same points. A second click on it, or a drag up from it, must still take that card, and not move the
     /// selection to a card beneath it (which would leave the hand with no card that can be chosen).

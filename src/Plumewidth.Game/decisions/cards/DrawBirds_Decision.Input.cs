@@ -1,15 +1,18 @@
 namespace Plumewidth;
 
-/// <summary>The draw's keys and gamepad: submitting takes a drawn card into the hand; nothing moves while it is on show.</summary>
+/// <summary>The draw's keys and gamepad: submitting takes a drawn card into the hand, and only then confirms the
+/// draw; nothing moves while the card is on show.</summary>
 public partial class DrawBirds_Decision
 {
     public override void Submit()
     {
-        base.Submit();
-        if (isDrawingCardFromDeck)
+        if (isDrawingCardFromDeck && God?.PlayerHandUI is not { IsInCardPreview: true })
         {
             FinishDrawingFromDeck();
+            return;
         }
+
+        base.Submit();
     }
 
     public override void ContextNavigationX_Positive()

@@ -110,6 +110,9 @@ public sealed class WaitForOtherPlayer_Decision : Decision
         base.GamepadAccept();
     }
 
+    /// <summary>Submit has a meaning of its own here, and Accept none.</summary>
+    protected override bool SubmitConfirms => false;
+
     public override void Submit()
     {
         if (God is { CameraMovingToHabitat: true })

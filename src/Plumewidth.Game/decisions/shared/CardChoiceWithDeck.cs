@@ -9,6 +9,8 @@ namespace Plumewidth;
 /// The face-up tray's cards beside the face-down deck, with a place for the card just drawn from the deck: what a
 /// screen that draws bird cards lays out. Clicks on a tray card go to one callback, a click on the deck to another,
 /// a click on the drawn card to a third.
+/// The drawn card comes to rest over the deck, so the second click of a double click on the deck would land on it:
+/// a click on it that comes within a double click of the draw, the pointer still where it drew, is not passed on.
 /// </summary>
 public sealed class CardChoiceWithDeck : Component
 {
@@ -17,10 +19,14 @@ public sealed class CardChoiceWithDeck : Component
     private readonly Action deckListener;
     private CardSlotSelectables? selectables;
 
+    // When, in real time, and under which pointer position the latest card was drawn.
+    private double drawnAt = double.NegativeInfinity;
+    private SKPoint drawnUnder;
+
     public CardChoiceWithDeck()
     {
         trayListener = c => { if (c is CardView v) { onCardSelected?.Invoke(v); } };
-        revealedListener = c => { if (c is CardView v) { onDeckCardSelected?.Invoke(v); } };
+        revealedListener = c => { if (c is CardView v && !IsSecondClickOfDraw()) { onDeckCardSelected?.Invoke(v); } };
         deckListener = () => onDeckSelected?.Invoke();
     }
 
@@ -162,6 +168,12 @@ public sealed class CardChoiceWithDeck : Component
         }
 
         onDeckCardSelected = onCardChosen;
+        if (Tree is { } tree)
+        {
+            drawnAt = tree.Clock.UnscaledTime;
+            drawnUnder = tree.Pointer.Mouse.Position;
+        }
+
         card.OnClick.Add(revealedListener);
         DeckRevealedSlot.OnCardChosen = c => onDeckCardSelected?.Invoke(c);
         DeckRevealedSlot.Node.Active = true;
@@ -251,4 +263,19 @@ public sealed class CardChoiceWithDeck : Component
     }
 
     public void RegisterCardSlotSelectables() => CardSlotSelectables?.Register(DeckSlot, Slots);
+
+    /// <summary>A click now is the second half of a double click on the deck: soon after the draw, with the pointer
+    /// no further from where it drew than a press may wander.</summary>
+    private bool IsSecondClickOfDraw()
+    {
+        if (Tree is not { } tree)
+        {
+            return false;
+        }
+
+        var theme = tree.Theme;
+        var moved = tree.Pointer.Mouse.Position - drawnUnder;
+        return tree.Clock.UnscaledTime - drawnAt < theme.DoubleClickInterval
+            && (moved.X * moved.X) + (moved.Y * moved.Y) <= theme.DragThreshold * theme.DragThreshold;
+    }
 }

@@ -319,6 +319,9 @@ public partial class ChooseAction_Decision : Decision
     }
 
     /// <summary>Enter or the gamepad's submit takes the action of the row in front, unless the hand previews cards.</summary>
+    /// <summary>Submit has a meaning of its own here, and Accept none.</summary>
+    protected override bool SubmitConfirms => false;
+
     public override void Submit()
     {
         if (God is not { } god || god.CameraMovingToHabitat)

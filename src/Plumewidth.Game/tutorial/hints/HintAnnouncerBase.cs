@@ -6,7 +6,8 @@ namespace Plumewidth.Tutorial;
 
 /// <summary>
 /// The guide's speech bubble as an input screen: above the decisions, it takes Enter and the pad's accept to go on
-/// and passes pause through. The three class-wide flags are shared by every bubble and read by the tasks.
+/// and passes pause through. Back (Escape, the pad's B) goes on too, as it presses the one button of any notice;
+/// it never reaches the table's Back beneath the bubble. The three class-wide flags are shared by every bubble and read by the tasks.
 /// </summary>
 public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
 {
@@ -63,6 +64,8 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
     public override void GamepadAccept() => GoOn();
 
     public override void Submit() => GoOn();
+
+    public override void GamepadBack() => GoOn();
 
     public override void Pause() => UIGod.I?.PauseButton?.Click();
 

@@ -84,6 +84,13 @@ public sealed class CardMagnifier : Visual
             card = byKeysOrPad && focused is { } pad && IsOffered(pad) && !pointer.Mouse.IsDown ? pad : null;
         }
 
+        // A card of the hand browsed with the keys or a gamepad is the one to read, which Submit plays: the card
+        // under a pointer left resting on the hand would cover it with another.
+        if (byKeysOrPad && UIGod.I?.PlayerHandUI is { IsInCardPreview: true, SelectedCard: { } browsed } && IsOffered(browsed))
+        {
+            card = browsed;
+        }
+
         // Played with the keys or a gamepad, the card the focus stands on is the one to read.
         if (card is null && Tree.Actions.Map.LastActiveController is ControllerKind.Keyboard or ControllerKind.Joystick
             && FocusNavigator.Of(Tree).Current is GamepadCardSlot { BoundCard: { } bound } && IsOffered(bound))

@@ -82,6 +82,56 @@ public sealed class DrawBirdsTests : IDisposable
         Assert.Equal(3, new[] { first, second, (int)trayCard.ID }.Count(Seat.P_BirdCards.Contains));
     }
 
+    /// <summary>
+    /// The card drawn off the deck comes to rest over the deck itself. A click on it that comes as the second half of a
+    /// double click on the deck, the pointer still where it drew, leaves it on show to be read; a click after a pause,
+    /// or one the pointer travelled for, takes it into the hand.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12, 0f, false)]
+    [InlineData(0.35, 4f, false)]
+    [InlineData(0.9, 0f, true)]
+    [InlineData(0.2, 60f, true)]
+    public void A_second_click_that_lands_on_the_card_just_drawn_under_the_pointer_does_not_take_it(double gap, float moved, bool taken)
+    {
+        var screen = Screen;
+        var show = ShowDraw(1);
+        var host = table.Host;
+        var at = Scene.Hosting.HeadlessHost.CentreOf(screen.DeckNode!);
+        host.MoveTo(at);
+        host.Tree.Pointer.Press();
+        host.Step(0.05);
+        host.Tree.Pointer.Release();
+        host.Step(0.02);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        Assert.True(screen.isDrawingCardFromDeck);
+        host.Step(gap - 0.07);
+        host.Tree.Pointer.MoveTo(host.Tree.ReferenceToView(new SkiaSharp.SKPoint(at.X + moved, at.Y)));
+        host.Step(0.02);
+        host.Tree.Pointer.Press();
+        host.Step(0.05);
+        host.Tree.Pointer.Release();
+        host.Step();
+        host.Run(0.5);
+
+        Assert.Equal(!taken, screen.isDrawingCardFromDeck);
+        Assert.Equal(taken, table.God.PlayerHandUI!.Cards.Any(c => c is BirdCardView b && (int)b.ID == drawn));
+        Assert.Single(screen.cardsFromDeck);
+
+        // Left on show, the card is the user's to take with a click once they have seen it.
+        if (!taken)
+        {
+            host.Run(0.6);
+            table.ClickAndWait(screen.DeckRevealedSlot!.Card!.Node);
+            Assert.False(screen.isDrawingCardFromDeck);
+            Assert.Contains(table.God.PlayerHandUI!.Cards, c => c is BirdCardView b && (int)b.ID == drawn);
+        }
+
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(drawn, Seat.P_BirdCards);
+    }
+
     [Fact]
     public void A_tray_card_clicked_while_the_table_comes_back_to_the_seat_is_taken_once()
     {

@@ -93,6 +93,30 @@ public sealed class PadFocusTests : IDisposable
         table.Host.Run(0.15);
     }
 
+    /// <summary>
+    /// A mouse player's Enter: with no control focused it confirms the screen, as the Accept button beside it does.
+    /// A card drawn off the deck and still on show goes into the hand with the first Enter, and the next confirms.
+    /// </summary>
+    [Fact]
+    public void Enter_with_no_control_focused_confirms_the_screen_once_a_drawn_card_is_in_the_hand()
+    {
+        var screen = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        table.ClickAndWait(screen.DeckNode!);
+        table.Host.Run(0.6);
+        var drawn = Assert.Single(screen.cardsFromDeck);
+        Assert.True(screen.isDrawingCardFromDeck);
+        Assert.Null(Focus.Current);
+
+        Tap(Key.Enter);
+        Assert.False(screen.isDrawingCardFromDeck);
+        Assert.True(show.IsRunning);
+        Tap(Key.Enter);
+        Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+        Assert.Contains(drawn, table.Me.Player.P_BirdCards);
+    }
+
     /// <summary>The hand's browse keys on the pad and on the keyboard: next, previous, play, leave.</summary>
     public static TheoryData<bool> Controllers => new() { true, false };
 
@@ -203,6 +227,43 @@ public sealed class PadFocusTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal([(ActionType.PlayBird, wanted.ID)], chosen);
     }
+
+    /// <summary>
+    /// The pointer rests on a card of the hand while the user browses it with the keys: the card enlarged beside the
+    /// hand is the one browsed, which Enter plays, and not the one under the still pointer. Moving the mouse brings
+    /// the pointer's card back.
+    /// </summary>
+    [Fact]
+    public void A_card_browsed_with_the_keys_is_the_one_enlarged_not_the_one_under_the_resting_pointer()
+    {
+        var hand = table.God.PlayerHandUI!;
+        var magnifier = table.God.CardMagnifier!;
+        var show = table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.Host.Run(1.0);
+        Assert.True(hand.BirdsCards.Count >= 2);
+        var rested = hand.BirdsCards[0];
+        var at = HandPoint(rested);
+        table.Host.MoveTo(at);
+        table.Host.Run(0.3);
+        Assert.Same(rested, magnifier.Shown);
+
+        for (var i = 0; i < hand.Cards.Count && (!hand.IsInCardPreview || ReferenceEquals(hand.SelectedCard, rested)); i++)
+        {
+            Tap(Key.E);
+        }
+
+        var browsed = hand.SelectedCard;
+        Assert.NotNull(browsed);
+        Assert.NotSame(rested, browsed);
+        Assert.Same(browsed, magnifier.Shown);
+
+        table.Host.MoveTo(at + new SkiaSharp.SKPoint(3f, 0f));
+        table.Host.Run(0.3);
+        Assert.NotSame(browsed, magnifier.Shown);
+        Assert.True(show.IsRunning);
+    }
+
+    private static SkiaSharp.SKPoint HandPoint(CardView card) => card.HandSelectionAnimationRoot.WorldPosition;
 
     [Fact]
     public void The_skip_question_starts_on_go_back_and_keeps_the_focus_on_its_buttons()

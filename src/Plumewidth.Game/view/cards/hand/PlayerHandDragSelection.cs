@@ -8,8 +8,9 @@ namespace Plumewidth;
 /// <summary>
 /// Turns the pointer on the hand into hand operations once a card is selected. The first press on a card selects
 /// it (the drag selection under the finger does that); then a press and release on the selected card plays it, as
-/// a second click; dragging it up past the play line announces where it would go and letting go there plays it;
-/// bringing it back down over the cards calls the play off and starts the drag again.
+/// a second click, provided the card stayed selected throughout the press; dragging it up past the play line
+/// announces where it would go and letting go there plays it; bringing it back down over the cards calls the play
+/// off and starts the drag again.
 /// </summary>
 /// <remarks>
 /// The component moves its own node with the dragging finger and measures how high that node has risen; the card
@@ -22,6 +23,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
 
     private Finger? selectionCandidate;
     private bool candidateOnSelectedCard;
+    private int selectionAtPress;
     private Finger? selectingFinger;
     private TouchSelectable? lastSelectable;
     private SKPoint _previousSelectionPosition;
@@ -87,6 +89,7 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
         {
             selectionCandidate = finger;
             candidateOnSelectedCard = ReferenceEquals(card, selected);
+            selectionAtPress = hand.SelectionChanges;
             _previousSelectionPosition = finger.Position;
             _fingerShift = selected.Node.WorldPosition.X - finger.Position.X;
             Node.WorldPosition = SKPoint.Empty;
@@ -266,6 +269,13 @@ public sealed class PlayerHandDragSelection : FingerSelectionListener
 
     private void Tap(PlayerHandUI hand)
     {
+        // The hand may have let go of the card under the press (loaded again after a move, cards in a new order) and
+        // the finger's selection taken up the card now under the pointer: such a press plays nothing.
+        if (candidateOnSelectedCard && hand.SelectionChanges != selectionAtPress)
+        {
+            return;
+        }
+
         if (SecondClickPlays && candidateOnSelectedCard && hand.SelectedCard is { } card)
         {
             // The desktop's second click: the selected card is chosen as a touch player's upward drag would.

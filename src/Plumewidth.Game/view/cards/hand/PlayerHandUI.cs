@@ -192,6 +192,10 @@ public sealed partial class PlayerHandUI : Component
 
     public bool PreviewsSelectedCard => lastCardPreview is not null && ReferenceEquals(lastCardPreview, selectedCard);
 
+    /// <summary>Counts every change of <see cref="SelectedCard"/>, a drop included: a press can tell whether the card it
+    /// began on stayed selected all along.</summary>
+    public int SelectionChanges { get; private set; }
+
     public CardView? SelectedCard
     {
         get => selectedCard;
@@ -213,6 +217,11 @@ public sealed partial class PlayerHandUI : Component
                 {
                     Select?.Deselect(marked);
                 }
+            }
+
+            if (!ReferenceEquals(selectedCard, value))
+            {
+                SelectionChanges++;
             }
 
             selectedCard = value;
