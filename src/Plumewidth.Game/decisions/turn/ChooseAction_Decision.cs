@@ -318,10 +318,10 @@ public partial class ChooseAction_Decision : Decision
         BirdCardView.SetBirdTriviaToggle(!BirdCardView.ToggleTriviaValue);
     }
 
-    /// <summary>Enter or the gamepad's submit takes the action of the row in front, unless the hand previews cards.</summary>
     /// <summary>Submit has a meaning of its own here, and Accept none.</summary>
     protected override bool SubmitConfirms => false;
 
+    /// <summary>Enter or the gamepad's submit takes the action of the row in front, unless the hand previews cards.</summary>
     public override void Submit()
     {
         if (God is not { } god || god.CameraMovingToHabitat)
