@@ -21,6 +21,10 @@ public sealed class SocketHub : IMatchRelay
 
     public int OpenSockets => AllSockets().Count();
 
+    // One user's or one match's sockets: a handful, so one lock and a few places, not the default lock for every
+    // processor and 31 places, which came to some 1 kB for each of the thousands of users and matches.
+    private static ConcurrentDictionary<ClientSocket, byte> NewSet() => new(concurrencyLevel: 1, capacity: 5);
+
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
 
     /// <summary>The sockets a user has open.</summary>
@@ -32,7 +36,7 @@ public sealed class SocketHub : IMatchRelay
     /// </summary>
     public bool TryReserve(string userId, int most)
     {
-        var sockets = byUser.GetOrAdd(userId, _ => new());
+        var sockets = byUser.GetOrAdd(userId, _ => NewSet());
         lock (sockets)
         {
             lock (reserved)
@@ -52,7 +56,7 @@ public sealed class SocketHub : IMatchRelay
     /// <summary>Gives up a place held for a socket that did not open.</summary>
     public void Release(string userId)
     {
-        var sockets = byUser.GetOrAdd(userId, _ => new());
+        var sockets = byUser.GetOrAdd(userId, _ => NewSet());
         lock (sockets)
         {
             Unhold(userId);
@@ -62,7 +66,7 @@ public sealed class SocketHub : IMatchRelay
     /// <summary>Adds an opened socket in the place held for it.</summary>
     public void Admit(ClientSocket socket)
     {
-        var sockets = byUser.GetOrAdd(socket.User.Id, _ => new());
+        var sockets = byUser.GetOrAdd(socket.User.Id, _ => NewSet());
         lock (sockets)
         {
             sockets.TryAdd(socket, 0);
@@ -148,7 +152,7 @@ public sealed class SocketHub : IMatchRelay
 
     public void Join(string matchId, ClientSocket socket)
     {
-        byMatch.GetOrAdd(matchId, _ => new()).TryAdd(socket, 0);
+        byMatch.GetOrAdd(matchId, _ => NewSet()).TryAdd(socket, 0);
         lock (socket.Matches)
         {
             socket.Matches.Add(matchId);
