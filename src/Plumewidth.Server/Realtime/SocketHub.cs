@@ -120,6 +120,7 @@ public sealed class SocketHub : IMatchRelay
                 if (byMatch.TryGetValue(match, out var members) && members.TryRemove(socket, out _))
                 {
                     Announce(match, socket, "leaves");
+                    LetGoIfEmpty(match, members);
                 }
             }
 
@@ -152,7 +153,21 @@ public sealed class SocketHub : IMatchRelay
 
     public void Join(string matchId, ClientSocket socket)
     {
-        byMatch.GetOrAdd(matchId, _ => NewSet()).TryAdd(socket, 0);
+        // A set may be let go of as it is found, its last socket having just left: the socket then goes into the
+        // set that stands for the match after that.
+        while (true)
+        {
+            var sockets = byMatch.GetOrAdd(matchId, _ => NewSet());
+            lock (sockets)
+            {
+                if (byMatch.TryGetValue(matchId, out var standing) && ReferenceEquals(standing, sockets))
+                {
+                    sockets.TryAdd(socket, 0);
+                    break;
+                }
+            }
+        }
+
         lock (socket.Matches)
         {
             socket.Matches.Add(matchId);
@@ -164,11 +179,28 @@ public sealed class SocketHub : IMatchRelay
         if (byMatch.TryGetValue(matchId, out var sockets) && sockets.TryRemove(socket, out _))
         {
             Announce(matchId, socket, "leaves");
+            LetGoIfEmpty(matchId, sockets);
         }
 
         lock (socket.Matches)
         {
             socket.Matches.Remove(matchId);
+        }
+    }
+
+    /// <summary>The matches that have a set of sockets held for them.</summary>
+    internal int MatchesHeld => byMatch.Count;
+
+    // A match's set is let go of once its last socket has left, so that the hub does not keep one for every match
+    // played since the server started. Under the set's lock, as a join puts its socket in.
+    private void LetGoIfEmpty(string matchId, ConcurrentDictionary<ClientSocket, byte> sockets)
+    {
+        lock (sockets)
+        {
+            if (sockets.IsEmpty)
+            {
+                byMatch.TryRemove(new KeyValuePair<string, ConcurrentDictionary<ClientSocket, byte>>(matchId, sockets));
+            }
         }
     }
 
