@@ -66,6 +66,11 @@ public sealed class ServerHost : IAsyncDisposable
         }
 
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        // The web host's own request log says nothing at that level, yet while its logger is on at all it keeps an
+        // activity and a log scope for every request for the request's whole life: a socket's lasts as long as the
+        // socket. A failure to start still comes out of StartAsync.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         builder.WebHost.ConfigureKestrel(k =>
         {
             // The routes refuse a body over the size limit themselves, once they have read it through.

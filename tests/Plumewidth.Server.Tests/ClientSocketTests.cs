@@ -89,7 +89,7 @@ public sealed class ClientSocketTests
     }
 
     /// <summary>A socket that keeps what is sent on it; a send it is told to hold completes only when the test says.</summary>
-    private sealed class RecordingSocket : WebSocket
+    internal sealed class RecordingSocket : WebSocket
     {
         private TaskCompletionSource? hold;
 

@@ -21,6 +21,10 @@ public sealed class SocketHub : IMatchRelay
 
     public int OpenSockets => AllSockets().Count();
 
+    // One user's or one match's sockets: a handful, so one lock and a few places, not the default lock for every
+    // processor and 31 places, which came to some 1 kB for each of the thousands of users and matches.
+    private static ConcurrentDictionary<ClientSocket, byte> NewSet() => new(concurrencyLevel: 1, capacity: 5);
+
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
 
     /// <summary>The sockets a user has open.</summary>
@@ -32,7 +36,7 @@ public sealed class SocketHub : IMatchRelay
     /// </summary>
     public bool TryReserve(string userId, int most)
     {
-        var sockets = byUser.GetOrAdd(userId, _ => new());
+        var sockets = byUser.GetOrAdd(userId, _ => NewSet());
         lock (sockets)
         {
             lock (reserved)
@@ -52,7 +56,7 @@ public sealed class SocketHub : IMatchRelay
     /// <summary>Gives up a place held for a socket that did not open.</summary>
     public void Release(string userId)
     {
-        var sockets = byUser.GetOrAdd(userId, _ => new());
+        var sockets = byUser.GetOrAdd(userId, _ => NewSet());
         lock (sockets)
         {
             Unhold(userId);
@@ -62,7 +66,7 @@ public sealed class SocketHub : IMatchRelay
     /// <summary>Adds an opened socket in the place held for it.</summary>
     public void Admit(ClientSocket socket)
     {
-        var sockets = byUser.GetOrAdd(socket.User.Id, _ => new());
+        var sockets = byUser.GetOrAdd(socket.User.Id, _ => NewSet());
         lock (sockets)
         {
             sockets.TryAdd(socket, 0);
@@ -116,6 +120,7 @@ public sealed class SocketHub : IMatchRelay
                 if (byMatch.TryGetValue(match, out var members) && members.TryRemove(socket, out _))
                 {
                     Announce(match, socket, "leaves");
+                    LetGoIfEmpty(match, members);
                 }
             }
 
@@ -148,7 +153,21 @@ public sealed class SocketHub : IMatchRelay
 
     public void Join(string matchId, ClientSocket socket)
     {
-        byMatch.GetOrAdd(matchId, _ => new()).TryAdd(socket, 0);
+        // A set may be let go of as it is found, its last socket having just left: the socket then goes into the
+        // set that stands for the match after that.
+        while (true)
+        {
+            var sockets = byMatch.GetOrAdd(matchId, _ => NewSet());
+            lock (sockets)
+            {
+                if (byMatch.TryGetValue(matchId, out var standing) && ReferenceEquals(standing, sockets))
+                {
+                    sockets.TryAdd(socket, 0);
+                    break;
+                }
+            }
+        }
+
         lock (socket.Matches)
         {
             socket.Matches.Add(matchId);
@@ -160,11 +179,28 @@ public sealed class SocketHub : IMatchRelay
         if (byMatch.TryGetValue(matchId, out var sockets) && sockets.TryRemove(socket, out _))
         {
             Announce(matchId, socket, "leaves");
+            LetGoIfEmpty(matchId, sockets);
         }
 
         lock (socket.Matches)
         {
             socket.Matches.Remove(matchId);
+        }
+    }
+
+    /// <summary>The matches that have a set of sockets held for them.</summary>
+    internal int MatchesHeld => byMatch.Count;
+
+    // A match's set is let go of once its last socket has left, so that the hub does not keep one for every match
+    // played since the server started. Under the set's lock, as a join puts its socket in.
+    private void LetGoIfEmpty(string matchId, ConcurrentDictionary<ClientSocket, byte> sockets)
+    {
+        lock (sockets)
+        {
+            if (sockets.IsEmpty)
+            {
+                byMatch.TryRemove(new KeyValuePair<string, ConcurrentDictionary<ClientSocket, byte>>(matchId, sockets));
+            }
         }
     }
 
