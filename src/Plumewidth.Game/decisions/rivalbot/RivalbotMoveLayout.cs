@@ -26,6 +26,11 @@ public static class RivalbotMoveLayout
     private const float RightWidth = 442f;
     private const float BoxTitle = 22f;
 
+    /// <summary>The bonus card on the board, at its face's own size.</summary>
+    public static readonly SKSize BonusCardSize = new(Game.CardFaces.Width, Game.CardFaces.Height);
+
+    private const float BonusBoxHeight = 40f + Game.CardFaces.Height + 12f;
+
     // The plate of the pink-power icon: the colour of the powers it sets off.
     private static readonly SKColor PinkPower = SKColor.Parse("#F2C4D2");
 
@@ -57,9 +62,10 @@ public static class RivalbotMoveLayout
         hint.Active = false;
         screen.continueHint = hint;
 
-        // The left column: bonus card, hoard and total.
-        Box(sheet, "BonusBox", Left, 80f, LeftWidth, 352f, "Decisions/Rivalbot/BonusCard");
-        var bonus = Centred(sheet, "BonusCard", Left + (LeftWidth / 2f), 80f + 40f + 150f, 200f, 300f);
+        // The left column: bonus card, hoard and total. The card is drawn at its face's own size, so that its rule
+        // reads on the table's smallest window.
+        Box(sheet, "BonusBox", Left, 80f, LeftWidth, BonusBoxHeight, "Decisions/Rivalbot/BonusCard");
+        var bonus = Centred(sheet, "BonusCard", Left + (LeftWidth / 2f), 80f + 40f + (BonusCardSize.Height / 2f), BonusCardSize.Width, BonusCardSize.Height);
         screen.bonusCardSlot = bonus.AddComponent(new RivalbotCardFace());
         bonus.Active = false;
 
@@ -164,15 +170,17 @@ public static class RivalbotMoveLayout
         panel.totalLayEggsPointsText = Points(node, "EggPoints", Middle + MiddleWidth - 140f, 620f + 24f);
 
         // Hoard and total under the bonus card.
-        var hoard = Place(node, "Hoard", Left, 444f, LeftWidth, 110f);
-        Box(hoard, "Box", 0f, 0f, LeftWidth, 110f, "Decisions/Rivalbot/Hoard");
-        Text(hoard, "TokensIcon", 16f, 50f, 40f, 44f, "<sprite name=\"food_any\">", 30f, FontRole.Body, Ink, TextAlign.Centre);
-        panel.rivalbotsHoardTokensText = Text(hoard, "Tokens", 60f, 50f, 70f, 44f, string.Empty, 30f, FontRole.BodyBold, Ink, TextAlign.Left);
-        panel.rivalbotsHoardPointsText = Text(hoard, "Points", 130f, 50f, 114f, 44f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right);
+        var hoardTop = 80f + BonusBoxHeight + 10f;
+        var hoard = Place(node, "Hoard", Left, hoardTop, LeftWidth, 96f);
+        Box(hoard, "Box", 0f, 0f, LeftWidth, 96f, "Decisions/Rivalbot/Hoard");
+        Text(hoard, "TokensIcon", 16f, 44f, 40f, 44f, "<sprite name=\"food_any\">", 30f, FontRole.Body, Ink, TextAlign.Centre);
+        panel.rivalbotsHoardTokensText = Text(hoard, "Tokens", 60f, 44f, 70f, 44f, string.Empty, 30f, FontRole.BodyBold, Ink, TextAlign.Left);
+        panel.rivalbotsHoardPointsText = Text(hoard, "Points", 130f, 44f, 114f, 44f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right);
         panel.rivalbotsHoardParent = hoard;
         hoard.Active = false;
-        Box(node, "TotalBox", Left, 566f, LeftWidth, 144f, "Decisions/Rivalbot/Total");
-        panel.allPointsText = Centre(Text(node, "Total", Left + 10f, 566f + 48f, LeftWidth - 20f, 80f, string.Empty, 56f, FontRole.BodyBold, Accent, TextAlign.Centre));
+        var totalTop = hoardTop + 96f + 10f;
+        Box(node, "TotalBox", Left, totalTop, LeftWidth, 710f - totalTop, "Decisions/Rivalbot/Total");
+        panel.allPointsText = Centre(Text(node, "Total", Left + 10f, totalTop + 36f, LeftWidth - 20f, 64f, string.Empty, 48f, FontRole.BodyBold, Accent, TextAlign.Centre));
 
         // The round goals.
         Box(node, "GoalsBox", Right, 80f, RightWidth, 222f, "Decisions/Rivalbot/RoundGoals");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Scene;
+using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
@@ -47,6 +48,38 @@ public sealed class RivalbotBoardTests
         }
 
         Assert.Equal(8, table.ActionsProcessed);
+    }
+
+    /// <summary>
+    /// The Rivalbot's bonus card is drawn large enough that its rule, at the smallest size a rule may shrink to, stands
+    /// over eight pixels high on the window, and it keeps clear of the hoard, the total and the middle column.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 10f)]
+    [InlineData(1024, 768, 8f)]
+    public void The_bonus_card_on_the_board_reads_and_keeps_clear_of_its_neighbours(int width, int height, float leastPixels)
+    {
+        using var table = new SoloTable(seed: 21, size: (width, height));
+        var routine = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        var card = table.Screen.bonusCardSlot!.Node;
+        Assert.True(card.ActiveInHierarchy);
+        var view = table.Host.Tree.ViewMatrix;
+        SKRect Shown(Node node) => view.MapRect(node.WorldMatrix.MapRect(node.LocalBounds));
+        var shown = Shown(card);
+        var rule = BonusCardFaces.RuleTextMinSize * shown.Width / CardFaces.Width;
+        Assert.True(rule >= leastPixels, $"the rule stands {rule:0.0} pixels high");
+
+        var sheet = table.Screen.rivalbotObjects!;
+        var panel = sheet.Find("TurnPanel")!;
+        var bonusBox = Shown(sheet.Find("BonusBox")!);
+        Assert.True(bonusBox.Contains(shown), $"the card {shown} leaves its box {bonusBox}");
+        foreach (var neighbour in new[] { panel.Find("Hoard")!.Find("Box")!, panel.Find("TotalBox")!, panel.Find("ActionBox")!, sheet.Find("Boxes")!.Find("FaceDownBox")! })
+        {
+            Assert.False(Shown(neighbour).IntersectsWith(bonusBox), $"{neighbour.Name} overlaps the bonus box");
+        }
+
+        Assert.True(table.PlayThrough(routine));
     }
 
     /// <summary>
