@@ -26,6 +26,9 @@ public static class RivalbotMoveLayout
     private const float RightWidth = 442f;
     private const float BoxTitle = 22f;
 
+    /// <summary>The width of an action's caption of two lines: short of the action box's edge.</summary>
+    internal const float CaptionWidth = 176f;
+
     /// <summary>The bonus card on the board, at its face's own size.</summary>
     public static readonly SKSize BonusCardSize = new(Game.CardFaces.Width, Game.CardFaces.Height);
 
@@ -133,9 +136,9 @@ public static class RivalbotMoveLayout
         panel.actionIcon_LayEggs_1 = Icon(node, "LayEggs1", Middle + 90f, iconY, "<sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs1");
         panel.actionIcon_LayEggs_2 = Icon(node, "LayEggs2", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs2");
         panel.actionIcon_LayEggs_3 = Icon(node, "LayEggs3", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs3");
-        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 660f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube");
-        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 660f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube");
-        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 660f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers", PinkPower);
+        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 660f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube", lines: 2);
+        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 660f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube", lines: 2);
+        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 660f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers", PinkPower, lines: 2);
 
         // The food queue takes the place of the action icon and of the tray.
         var queue = Centred(node, "FoodQueue", Middle + 240f, 80f + 44f + 75f, 440f, 150f);
@@ -277,14 +280,25 @@ public static class RivalbotMoveLayout
         Text(box, "Heading", 16f, 6f, width - 32f, 30f, DecisionLayout.Text(term), BoxTitle, FontRole.BodyBold, Ink, TextAlign.Left);
     }
 
-    // An action icon: a round plate with its picture and a caption under it, hidden at zero scale.
-    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption, SKColor? plateColour = null)
+    // An action icon: a round plate with its picture and a caption under it, hidden at zero scale. A caption of
+    // <paramref name="lines"/> two wraps, wider, rather than shrinking out of reach on one line.
+    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption, SKColor? plateColour = null, int lines = 1)
     {
         var node = Centred(parent, name, x, y, 150f, 130f);
         var plate = Centred(node, "Plate", 0f, -17f, 96f, 96f);
         Sheet(plate, plateColour ?? MatParts.Card, 48f, true);
         Text(plate, "Picture", -44f, -30f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
-        Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
+        if (lines > 1)
+        {
+            var block = Block(node, "Caption", -CaptionWidth / 2f, 32f, CaptionWidth, 52f, DecisionLayout.Text(caption), 20f, TextAlign.Centre);
+            block.Font = FontRole.BodyBold;
+            block.LineSpacing = 0.9f;
+        }
+        else
+        {
+            Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
+        }
+
         node.Scale = new SKPoint(0.01f, 0.01f);
         node.Active = false;
         return node;

@@ -83,6 +83,51 @@ public sealed class RivalbotBoardTests
     }
 
     /// <summary>
+    /// Every fixed text of the board, the action captions among them, reads at nearly its own size: a caption too
+    /// long for its place wraps rather than shrinking, and stays inside the action box.
+    /// </summary>
+    [Fact]
+    public void The_boards_words_show_whole_without_shrinking()
+    {
+        using var table = new SoloTable(seed: 21, size: (1280, 720));
+        table.Host.Step();
+        var sheet = table.Screen.rivalbotObjects!;
+        var faults = new List<string>();
+        void Walk(Node node)
+        {
+            // The pictures are icons, drawn to fit their plates.
+            if (node.Name != "Picture" && node.GetComponent<Plumewidth.Scene.Widgets.Label>() is { Text.Length: > 0 } label && label.FitScale < 0.9f)
+            {
+                faults.Add($"{node.Name}: \"{label.Text}\" shrinks to {label.FitScale:0.00}");
+            }
+
+            if (node.GetComponent<Plumewidth.Scene.Text.RichTextBlock>() is { Text.Length: > 0 } block && (!block.Layout.Fits || block.Layout.FontSize < block.TextSize * 0.9f))
+            {
+                faults.Add($"{node.Name}: \"{block.Text}\" drawn at {block.Layout.FontSize:0.0}");
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(sheet);
+        Assert.Empty(faults);
+
+        var panel = sheet.Find("TurnPanel")!;
+        var box = panel.Find("ActionBox")!;
+        foreach (var icon in new[] { "PinkPower", "AddCube", "RemoveCube" })
+        {
+            var node = panel.Find(icon)!;
+            node.Scale = new SKPoint(1f, 1f);
+            var caption = node.Find("Caption")!;
+            var shown = caption.WorldMatrix.MapRect(caption.LocalBounds);
+            Assert.True(box.WorldMatrix.MapRect(box.LocalBounds).Contains(shown), $"the caption of {icon} {shown} leaves the action box");
+        }
+    }
+
+    /// <summary>
     /// The eggs the Rivalbot lays show on its board, and in the eggs' points, together with its "Lays n eggs" notice:
     /// a player reading the notice sees the count it speaks of change.
     /// </summary>
