@@ -290,9 +290,8 @@ public static class RivalbotMoveLayout
         Text(plate, "Picture", -44f, -30f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
         if (lines > 1)
         {
-            var block = Block(node, "Caption", -CaptionWidth / 2f, 32f, CaptionWidth, 52f, DecisionLayout.Text(caption), 20f, TextAlign.Centre);
+            var block = Block(node, "Caption", -CaptionWidth / 2f, 32f, CaptionWidth, 52f, DecisionLayout.Text(caption), 18f, TextAlign.Centre);
             block.Font = FontRole.BodyBold;
-            block.LineSpacing = 0.9f;
         }
         else
         {

@@ -122,6 +122,7 @@ public sealed class RivalbotBoardTests
             var node = panel.Find(icon)!;
             node.Scale = new SKPoint(1f, 1f);
             var caption = node.Find("Caption")!;
+            Assert.InRange(caption.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!.Layout.Lines.Count, 1, 2);
             var shown = caption.WorldMatrix.MapRect(caption.LocalBounds);
             Assert.True(box.WorldMatrix.MapRect(box.LocalBounds).Contains(shown), $"the caption of {icon} {shown} leaves the action box");
         }
