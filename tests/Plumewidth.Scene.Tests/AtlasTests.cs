@@ -79,6 +79,33 @@ public sealed class AtlasTests : IDisposable
         host.Run(0.8);
     }
 
+    /// <summary>Every choice of the filter panel lies inside it with the margin its headings keep on the left.</summary>
+    [Fact]
+    public void The_filter_panels_choices_keep_its_margin_on_both_sides()
+    {
+        Open();
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Run(0.5);
+        var panel = Atlas.Node.Find("Filters")!;
+        var inside = panel.WorldMatrix.MapRect(panel.LocalBounds);
+        var faults = new List<string>();
+        foreach (var child in panel.Children)
+        {
+            if (child.GetComponent<Plumewidth.Scene.Widgets.Control>() is null)
+            {
+                continue;
+            }
+
+            var rect = child.WorldMatrix.MapRect(child.LocalBounds);
+            if (rect.Left < inside.Left + 20f || rect.Right > inside.Right - 20f)
+            {
+                faults.Add($"{child.Name} {rect} within {inside}");
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void The_entry_opens_the_atlas_sorted_by_points_with_no_bird_found_and_leaving_unloads_it_and_keeps_the_sort()
     {

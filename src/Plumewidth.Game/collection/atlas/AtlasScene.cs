@@ -277,8 +277,9 @@ public static class AtlasScene
         var group = panel.AddComponent<ControlGroup>();
         var y = 24f;
         const float line = 58f;
-        const float cellWidth = 168f;
-        const float labelWidth = 190f;
+        // The labels and four cells a line leave the margin of the headings on the right as well.
+        const float cellWidth = 166f;
+        const float labelWidth = 180f;
 
         void Heading(string term) =>
             MenuParts.Text(panel, term, new SKRect(24f, y + 6f, labelWidth, y + 50f), texts.Translate("Menus/Atlas/Filters/" + term), FontRole.BodyBold, 24f, theme.Ink, TextAlign.Left);
