@@ -443,10 +443,14 @@ public sealed class AtlasTests : IDisposable
             Assert.Equal(!restricted, page.soundButton!.Interactable);
             Assert.Equal(restricted, page.restrictedBirdNote!.Active);
 
+            // The page's own way back to the grid is the only Back shown while it is open.
+            var menuBack = screen.Buttons.Back.StateHandler.Button!.Node;
+            Assert.False(menuBack.ActiveInHierarchy);
             host.Click(Atlas.Node.Find("Deselect")!);
             host.Run(1);
             Assert.False(Grid.CardSelected);
             Assert.False(page.Node.Active);
+            Assert.True(menuBack.ActiveInHierarchy);
         }
 
         Switch(FilterType.Unlocked, 0);
