@@ -443,6 +443,14 @@ public sealed class AtlasTests : IDisposable
             Assert.Equal(!restricted, page.soundButton!.Interactable);
             Assert.Equal(restricted, page.restrictedBirdNote!.Active);
 
+            // Each region reads, the ones the bird lives in and the others alike.
+            foreach (var region in new[] { page.NorthAmerica, page.SouthAmerica, page.Palearctic, page.Africa, page.Asia, page.Australia })
+            {
+                var label = region!.Node.Find("Label")!.GetComponent<Plumewidth.Scene.Widgets.Label>()!;
+                var fill = Contrast.Over(region.Fill!.Value, host.Tree.Theme.Paper);
+                Assert.True(Contrast.Of(label.Colour!.Value, fill) >= 4.5, $"{region.Node.Name}: {label.Colour} on {fill}");
+            }
+
             // The page's own way back to the grid is the only Back shown while it is open.
             var menuBack = screen.Buttons.Back.StateHandler.Button!.Node;
             Assert.False(menuBack.ActiveInHierarchy);

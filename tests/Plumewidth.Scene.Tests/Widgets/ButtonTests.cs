@@ -46,7 +46,7 @@ public sealed class ButtonTests
         {
             for (var x = box.Left + 60; x < box.Right - 60; x++)
             {
-                best = Math.Max(best, Contrast(bitmap.GetPixel(x, y), fill));
+                best = Math.Max(best, Contrast.Of(bitmap.GetPixel(x, y), fill));
             }
         }
 
@@ -54,23 +54,6 @@ public sealed class ButtonTests
         var accent = host.Tree.Theme.Accent;
         var nearAccent = Math.Abs(fill.Red - accent.Red) + Math.Abs(fill.Green - accent.Green) + Math.Abs(fill.Blue - accent.Blue) < 40;
         Assert.True(nearAccent == live, $"the fill {fill} should {(live ? "" : "not ")}be the accent of a live button");
-    }
-
-    private static double Contrast(SKColor a, SKColor b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(SKColor c)
-    {
-        static double Channel(byte v)
-        {
-            var x = v / 255.0;
-            return x <= 0.03928 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4);
-        }
-
-        return (0.2126 * Channel(c.Red)) + (0.7152 * Channel(c.Green)) + (0.0722 * Channel(c.Blue));
     }
 
     /// <summary>The pixels in <paramref name="box"/> drawn in the label's colour.</summary>
