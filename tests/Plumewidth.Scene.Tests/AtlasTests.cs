@@ -79,6 +79,22 @@ public sealed class AtlasTests : IDisposable
         host.Run(0.8);
     }
 
+    [Theory]
+    [InlineData(new[] { 30 }, "One bird shown")]
+    [InlineData(new[] { 30, 5 }, "2 birds shown")]
+    public void The_guide_counts_the_birds_shown_in_words_and_names_the_filters_on(int[] found, string shown)
+    {
+        foreach (var id in found)
+        {
+            Saved.Add(id);
+        }
+
+        Open();
+        Switch(FilterType.Unlocked, 0);
+        Assert.Equal(shown, Atlas.Node.Find("Showing")!.GetComponent<Plumewidth.Scene.Widgets.Label>()!.Text);
+        Assert.Equal("Filters on: Found only", Atlas.Node.Find("Filtered")!.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!.Text);
+    }
+
     /// <summary>Every choice of the filter panel lies inside it with the margin its headings keep on the left.</summary>
     [Fact]
     public void The_filter_panels_choices_keep_its_margin_on_both_sides()

@@ -160,7 +160,8 @@ public static class AtlasScene
         {
             var found = Storage.Save.I?.BirdAtlasSave.UnlockedBirdsID.Count ?? 0;
             counter.Text = texts.Translate("Menus/Atlas/Counter").Replace("{COUNT}", Number(found), StringComparison.Ordinal).Replace("{ALL}", Number(BirdDatabase.Count - 1), StringComparison.Ordinal);
-            showing.Text = texts.Translate("Menus/Atlas/Showing").Replace("{COUNT}", Number(grid.VisibleBirds.Count), StringComparison.Ordinal);
+            var shown = grid.VisibleBirds.Count;
+            showing.Text = shown == 1 ? texts.Translate("Menus/Atlas/ShowingOne") : texts.Translate("Menus/Atlas/Showing").Replace("{COUNT}", Number(shown), StringComparison.Ordinal);
             order.Text = texts.Translate("Menus/Atlas/Order/" + grid.CurrentSortType + (grid.SortedDescending ? "Descending" : "Ascending"));
             var on = string.Join(", ", toggles.FilterToggles.Where(t => t.IsOn).Select(t => t.Text));
             filteredText.Text = on.Length == 0 ? texts.Translate("Menus/Atlas/NoFilters") : texts.Translate("Menus/Atlas/FilteredBy").Replace("{FILTERS}", on, StringComparison.Ordinal);
