@@ -25,6 +25,11 @@ public sealed record Theme
     public SKColor AccentHover { get; init; } = SKColor.Parse("#D0653D");
     public SKColor OnAccent { get; init; } = SKColor.Parse("#FBF6EA");
     public SKColor Disabled { get; init; } = SKColor.Parse("#B9B09C");
+
+    /// <summary>A locked button: pale paper inside a dashed edge, its caption in an ink that reads on it.</summary>
+    public SKColor LockedFill { get; init; } = SKColor.Parse("#E6DCC3");
+    public SKColor LockedEdge { get; init; } = SKColor.Parse("#6B665B");
+    public SKColor LockedInk { get; init; } = SKColor.Parse("#4A463E");
     public SKColor Shadow { get; init; } = new(0x2B, 0x2A, 0x26, 0x40);
     public SKColor FocusRing { get; init; } = SKColor.Parse("#3E7C96");
     public SKColor FieldFill { get; init; } = SKColor.Parse("#FBF6EA");
@@ -45,6 +50,7 @@ public sealed record Theme
     public float ButtonTextSize { get; init; } = 38f;
     public float SmallTextSize { get; init; } = 22f;
     public float FocusRingWidth { get; init; } = 4f;
+    public float LockedEdgeWidth { get; init; } = 3f;
     public float FocusRingGap { get; init; } = 5f;
     public float ToggleBoxSize { get; init; } = 44f;
     public float ToggleCornerRadius { get; init; } = 10f;

@@ -79,6 +79,49 @@ public sealed class AtlasTests : IDisposable
         host.Run(0.8);
     }
 
+    [Theory]
+    [InlineData(new[] { 30 }, "One bird shown")]
+    [InlineData(new[] { 30, 5 }, "2 birds shown")]
+    public void The_guide_counts_the_birds_shown_in_words_and_names_the_filters_on(int[] found, string shown)
+    {
+        foreach (var id in found)
+        {
+            Saved.Add(id);
+        }
+
+        Open();
+        Switch(FilterType.Unlocked, 0);
+        Assert.Equal(shown, Atlas.Node.Find("Showing")!.GetComponent<Plumewidth.Scene.Widgets.Label>()!.Text);
+        Assert.Equal("Filters on: Found only", Atlas.Node.Find("Filtered")!.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!.Text);
+    }
+
+    /// <summary>Every choice of the filter panel lies inside it with the margin its headings keep on the left.</summary>
+    [Fact]
+    public void The_filter_panels_choices_keep_its_margin_on_both_sides()
+    {
+        Open();
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Run(0.5);
+        var panel = Atlas.Node.Find("Filters")!;
+        var inside = panel.WorldMatrix.MapRect(panel.LocalBounds);
+        var faults = new List<string>();
+        foreach (var child in panel.Children)
+        {
+            if (child.GetComponent<Plumewidth.Scene.Widgets.Control>() is null)
+            {
+                continue;
+            }
+
+            var rect = child.WorldMatrix.MapRect(child.LocalBounds);
+            if (rect.Left < inside.Left + 20f || rect.Right > inside.Right - 20f)
+            {
+                faults.Add($"{child.Name} {rect} within {inside}");
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void The_entry_opens_the_atlas_sorted_by_points_with_no_bird_found_and_leaving_unloads_it_and_keeps_the_sort()
     {
@@ -416,10 +459,22 @@ public sealed class AtlasTests : IDisposable
             Assert.Equal(!restricted, page.soundButton!.Interactable);
             Assert.Equal(restricted, page.restrictedBirdNote!.Active);
 
+            // Each region reads, the ones the bird lives in and the others alike.
+            foreach (var region in new[] { page.NorthAmerica, page.SouthAmerica, page.Palearctic, page.Africa, page.Asia, page.Australia })
+            {
+                var label = region!.Node.Find("Label")!.GetComponent<Plumewidth.Scene.Widgets.Label>()!;
+                var fill = Contrast.Over(region.Fill!.Value, host.Tree.Theme.Paper);
+                Assert.True(Contrast.Of(label.Colour!.Value, fill) >= 4.5, $"{region.Node.Name}: {label.Colour} on {fill}");
+            }
+
+            // The page's own way back to the grid is the only Back shown while it is open.
+            var menuBack = screen.Buttons.Back.StateHandler.Button!.Node;
+            Assert.False(menuBack.ActiveInHierarchy);
             host.Click(Atlas.Node.Find("Deselect")!);
             host.Run(1);
             Assert.False(Grid.CardSelected);
             Assert.False(page.Node.Active);
+            Assert.True(menuBack.ActiveInHierarchy);
         }
 
         Switch(FilterType.Unlocked, 0);

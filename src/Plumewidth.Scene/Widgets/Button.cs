@@ -6,8 +6,8 @@ namespace Plumewidth.Scene.Widgets;
 /// <summary>
 /// A pill of accent paper with a caption, filling its node's rectangle. It lightens under the pointer, sinks while
 /// pressed and raises <see cref="Clicked"/> when a press is let go over it, or when its <see cref="Shortcut"/>
-/// action comes, or Accept while it is the selection. A button that is not interactable greys out and takes no
-/// pointer.
+/// action comes, or Accept while it is the selection. A button that is not interactable lies flat and pale inside a
+/// dashed edge, its caption still readable, and takes no pointer.
 /// </summary>
 public class Button : Control
 {
@@ -139,26 +139,17 @@ public class Button : Control
         }
 
         rect.Offset(0f, sink);
-        var fill = !interactable ? theme.Disabled
-            : pressBlend > 0f ? Mix(theme.AccentHover, theme.AccentPressed, pressBlend)
-            : Mix(theme.Accent, theme.AccentHover, hoverBlend);
-        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
-        canvas.DrawRoundRect(rect, radius, radius, paint);
-
-        // A thin lighter edge along the top reads as the cut edge of the paper.
-        using var edge = new SKPaint
+        if (interactable)
         {
-            Color = Fade(SKColors.White.WithAlpha(46), alpha),
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2f,
-        };
-        var inner = rect;
-        inner.Inflate(-1.5f, -1.5f);
-        canvas.DrawRoundRect(inner, radius - 1.5f, radius - 1.5f, edge);
+            DrawRaised(canvas, rect, radius, alpha);
+        }
+        else
+        {
+            DrawLocked(canvas, rect, radius, alpha);
+        }
 
         var textBounds = TextBounds(rect, radius);
-        var colour = Fade(theme.OnAccent, alpha);
+        var colour = Fade(interactable ? theme.OnAccent : theme.LockedInk, alpha);
         var face = Fonts[FontRole.BodyBold];
         var (size, lines) = Caption(face, textBounds.Width);
         if (lines.Length == 1)
@@ -173,6 +164,48 @@ public class Button : Control
             var middle = textBounds.MidY + ((k - 0.5f) * step);
             TextPainter.Draw(canvas, lines[k], new SKRect(textBounds.Left, middle - (step / 2f), textBounds.Right, middle + (step / 2f)), face, size, colour, TextAlign.Centre, true);
         }
+    }
+
+    // The accent pill; a thin lighter edge along the top reads as the cut edge of the paper.
+    private void DrawRaised(SKCanvas canvas, SKRect rect, float radius, float alpha)
+    {
+        var theme = Theme;
+        var fill = pressBlend > 0f ? Mix(theme.AccentHover, theme.AccentPressed, pressBlend) : Mix(theme.Accent, theme.AccentHover, hoverBlend);
+        using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        using var edge = new SKPaint
+        {
+            Color = Fade(SKColors.White.WithAlpha(46), alpha),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2f,
+        };
+        var inner = rect;
+        inner.Inflate(-1.5f, -1.5f);
+        canvas.DrawRoundRect(inner, radius - 1.5f, radius - 1.5f, edge);
+    }
+
+    // A locked button lies flat on the page, a pale pill inside a dashed cut line, its caption in dark ink so that
+    // it still reads: it says what it would do, and that it cannot be pressed yet.
+    private void DrawLocked(SKCanvas canvas, SKRect rect, float radius, float alpha)
+    {
+        var theme = Theme;
+        using var paint = new SKPaint { Color = Fade(theme.LockedFill, alpha), IsAntialias = true };
+        canvas.DrawRoundRect(rect, radius, radius, paint);
+        var dash = theme.LockedEdgeWidth * 3f;
+        using var effect = SKPathEffect.CreateDash([dash, dash * 0.7f], 0f);
+        using var edge = new SKPaint
+        {
+            Color = Fade(theme.LockedEdge, alpha),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = theme.LockedEdgeWidth,
+            PathEffect = effect,
+        };
+        var inner = rect;
+        var inset = theme.LockedEdgeWidth / 2f;
+        inner.Inflate(-inset, -inset);
+        canvas.DrawRoundRect(inner, radius - inset, radius - inset, edge);
     }
 
     /// <summary>The size the caption is drawn at, after any shrinking to fit the button and any break into two lines.</summary>

@@ -28,6 +28,26 @@ public class CardFacesTests
         Assert.Empty(faults);
     }
 
+    // A bonus card's rule may not shrink under its smallest size: a rule too long for the box at that size is
+    // reported clipped, so every card of every set reads where the card is shown smallest.
+    [Fact]
+    public void Every_bonus_face_writes_its_rule_whole_at_no_less_than_the_smallest_size()
+    {
+        var texts = EmbeddedTexts.Load();
+        var faults = new List<string>();
+        var ids = Enumerable.Range(1, BonusCardDatabase.Count - 1).Concat(Enumerable.Range(101, BonusCardDatabase.RivalbotCardsCount - 1));
+        foreach (var id in ids)
+        {
+            using var face = BonusCardFaces.Compose(id, texts, 0.5f);
+            faults.AddRange(face.Clipped.Select(c => $"{id}: {c}"));
+            faults.AddRange(face.MissingTerms.Select(t => $"{id}: missing {t}"));
+        }
+
+        Assert.Equal(38, ids.Count());
+        Assert.Empty(faults);
+        Assert.True(BonusCardFaces.RuleTextMinSize / CardFaces.Width * 128f >= 8f, "the smallest rule is under eight pixels on a card 128 pixels wide");
+    }
+
     [Theory]
     [InlineData(2, new[] { "BirdCards/Names/2" })]
     [InlineData(7, new[] { "BirdCards/Names/7", "UI/ActionType/Between", "BirdCards/Powers/7" })]

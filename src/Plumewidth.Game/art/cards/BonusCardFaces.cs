@@ -5,7 +5,8 @@ namespace Plumewidth.Game;
 
 /// <summary>
 /// Composes a bonus card's face once into an image, in the bird cards' 240 by 360 frame: a tan card with a paper
-/// panel, the title under a ribbon, a medallion of the card's subject and the rule with its points. The share of
+/// panel, the title under a ribbon, a small medallion of the card's subject and the rule with its points, written
+/// large enough to read where the card is shown small. The share of
 /// birds and the live score are drawn over it by the card's view.
 /// </summary>
 public static class BonusCardFaces
@@ -15,6 +16,15 @@ public static class BonusCardFaces
 
     /// <summary>Where the view draws the live score, in the face's frame.</summary>
     public static readonly SKRect ScoreBox = new(22, 296, 218, 340);
+
+    /// <summary>Where the rule is written, in the face's frame.</summary>
+    public static readonly SKRect RuleBox = new(18, 102, 222, 263);
+
+    /// <summary>The rule's largest size, and the smallest it may shrink to: on a card shown at its smallest (the
+    /// table at 1024 by 768) the smallest still stands over eight pixels high.</summary>
+    public const float RuleTextSize = 20;
+
+    public const float RuleTextMinSize = 16;
 
     private static readonly SKColor Tan = new(0xc9, 0xa1, 0x3b);
     private static readonly SKColor TanDeep = new(0xa8, 0x82, 0x2a);
@@ -61,16 +71,16 @@ public static class BonusCardFaces
 
         text.Line("title", Term(data.TitleTerm), fonts.Title, 19, 11, new SKRect(18, 20, 222, 52), Paper);
 
-        // A medallion with the card's subject.
+        // A small medallion with the card's subject, so that the rule under it has room to be read.
         paint.Color = new SKColor(0xe6, 0xdc, 0xc4);
-        canvas.DrawCircle(120, 100, 36, paint);
-        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = frame };
-        canvas.DrawCircle(120, 100, 36, ring);
-        Icons.Draw(canvas, MedallionIcon(id), 96, 76, 48);
+        canvas.DrawCircle(120, 78, 20, paint);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = frame };
+        canvas.DrawCircle(120, 78, 20, ring);
+        Icons.Draw(canvas, MedallionIcon(id), 104, 62, 32);
 
-        text.IconBlock("rule", Term(data.RuleTerm), fonts.Body, 14, 9, new SKRect(22, 146, 218, 262), Ink);
+        text.Block("rule", Term(data.RuleTerm), fonts.Body, RuleTextSize, RuleTextMinSize, RuleBox, Ink);
         using var rule = new SKPaint { IsAntialias = true, Color = new SKColor(0xd8, 0xcb, 0xae), StrokeWidth = 1.5f };
-        canvas.DrawLine(30, 264, 210, 264, rule);
+        canvas.DrawLine(30, 265, 210, 265, rule);
         if (solo)
             text.Line("solo mark", Term("BonusCards/SoloMark"), fonts.BodyItalic, 11, 8, new SKRect(22, 316, 218, 340), SoftInk);
         return new CardFace(surface.Snapshot(), clipped, missing);

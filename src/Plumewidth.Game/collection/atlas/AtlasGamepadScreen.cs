@@ -109,7 +109,12 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         base.SetGamepadInteractive(value);
         KeepFocus(Navigator, FocusScope, value);
         Surroundings.BackButtonMenu?.onClick.RemoveListener(CloseCard);
-        BindBack(value ? (BirdAtlasManager?.CardSelected == true ? CloseCard : Back) : null, Back);
+        var cardOpen = BirdAtlasManager?.CardSelected == true;
+        BindBack(value ? (cardOpen ? CloseCard : Back) : null, Back);
+        if (value && cardOpen)
+        {
+            Surroundings.BackButtonMenu?.StateHandler.SetActive(false);
+        }
     }
 
     /// <summary>Puts a screen of the atlas on both input stacks, with the menu's Back and Accept free to wake.</summary>
@@ -378,6 +383,8 @@ public sealed class AtlasGamepadScreen : GamepadScreen
         }
     }
 
+    // An open card has its own way back to the grid, so the menu's Back stands aside until the card closes: the
+    // player sees one Back, and the pad's B and Escape close the card all the same.
     private void SwapBack(Action from, Action to)
     {
         if (Surroundings.BackButtonMenu is { } back && IsShown)
@@ -385,6 +392,7 @@ public sealed class AtlasGamepadScreen : GamepadScreen
             back.onClick.RemoveListener(from);
             back.onClick.RemoveListener(to);
             back.onClick.AddListener(to);
+            back.StateHandler.SetActive(to != CloseCard);
         }
 
         if (to == CloseCard && DefaultSelectionWhenBirdOpen is { } extra && !GamepadAssigments.DefaultSelection.Contains(extra))

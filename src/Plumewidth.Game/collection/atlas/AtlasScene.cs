@@ -160,7 +160,8 @@ public static class AtlasScene
         {
             var found = Storage.Save.I?.BirdAtlasSave.UnlockedBirdsID.Count ?? 0;
             counter.Text = texts.Translate("Menus/Atlas/Counter").Replace("{COUNT}", Number(found), StringComparison.Ordinal).Replace("{ALL}", Number(BirdDatabase.Count - 1), StringComparison.Ordinal);
-            showing.Text = texts.Translate("Menus/Atlas/Showing").Replace("{COUNT}", Number(grid.VisibleBirds.Count), StringComparison.Ordinal);
+            var shown = grid.VisibleBirds.Count;
+            showing.Text = shown == 1 ? texts.Translate("Menus/Atlas/ShowingOne") : texts.Translate("Menus/Atlas/Showing").Replace("{COUNT}", Number(shown), StringComparison.Ordinal);
             order.Text = texts.Translate("Menus/Atlas/Order/" + grid.CurrentSortType + (grid.SortedDescending ? "Descending" : "Ascending"));
             var on = string.Join(", ", toggles.FilterToggles.Where(t => t.IsOn).Select(t => t.Text));
             filteredText.Text = on.Length == 0 ? texts.Translate("Menus/Atlas/NoFilters") : texts.Translate("Menus/Atlas/FilteredBy").Replace("{FILTERS}", on, StringComparison.Ordinal);
@@ -277,8 +278,9 @@ public static class AtlasScene
         var group = panel.AddComponent<ControlGroup>();
         var y = 24f;
         const float line = 58f;
-        const float cellWidth = 168f;
-        const float labelWidth = 190f;
+        // The labels and four cells a line leave the margin of the headings on the right as well.
+        const float cellWidth = 166f;
+        const float labelWidth = 180f;
 
         void Heading(string term) =>
             MenuParts.Text(panel, term, new SKRect(24f, y + 6f, labelWidth, y + 50f), texts.Translate("Menus/Atlas/Filters/" + term), FontRole.BodyBold, 24f, theme.Ink, TextAlign.Left);

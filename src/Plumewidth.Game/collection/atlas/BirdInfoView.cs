@@ -32,7 +32,13 @@ public sealed class BirdInfoView : Component
 
     public SKColor OnColor { get; set; } = Theme.Default.Forest;
 
-    public SKColor OffColor { get; set; } = Theme.Default.Ink.WithAlpha(60);
+    /// <summary>A region the bird does not live in: pale paper with dark ink, which reads as "not here" and still
+    /// reads.</summary>
+    public SKColor OffColor { get; set; } = Theme.Default.PaperDeep;
+
+    public SKColor OnInk { get; set; } = Theme.Default.OnAccent;
+
+    public SKColor OffInk { get; set; } = Theme.Default.LockedInk;
 
     public Panel? NorthAmerica { get; set; }
 
@@ -89,6 +95,10 @@ public sealed class BirdInfoView : Component
         if (image is not null)
         {
             image.Fill = active ? OnColor : OffColor;
+            if (image.Node.Find("Label")?.GetComponent<Label>() is { } label)
+            {
+                label.Colour = active ? OnInk : OffInk;
+            }
         }
     }
 

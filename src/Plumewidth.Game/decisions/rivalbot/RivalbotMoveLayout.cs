@@ -26,6 +26,14 @@ public static class RivalbotMoveLayout
     private const float RightWidth = 442f;
     private const float BoxTitle = 22f;
 
+    /// <summary>The width of an action's caption of two lines: short of the action box's edge.</summary>
+    internal const float CaptionWidth = 176f;
+
+    /// <summary>The bonus card on the board, at its face's own size.</summary>
+    public static readonly SKSize BonusCardSize = new(Game.CardFaces.Width, Game.CardFaces.Height);
+
+    private const float BonusBoxHeight = 40f + Game.CardFaces.Height + 12f;
+
     // The plate of the pink-power icon: the colour of the powers it sets off.
     private static readonly SKColor PinkPower = SKColor.Parse("#F2C4D2");
 
@@ -57,9 +65,10 @@ public static class RivalbotMoveLayout
         hint.Active = false;
         screen.continueHint = hint;
 
-        // The left column: bonus card, hoard and total.
-        Box(sheet, "BonusBox", Left, 80f, LeftWidth, 352f, "Decisions/Rivalbot/BonusCard");
-        var bonus = Centred(sheet, "BonusCard", Left + (LeftWidth / 2f), 80f + 40f + 150f, 200f, 300f);
+        // The left column: bonus card, hoard and total. The card is drawn at its face's own size, so that its rule
+        // reads on the table's smallest window.
+        Box(sheet, "BonusBox", Left, 80f, LeftWidth, BonusBoxHeight, "Decisions/Rivalbot/BonusCard");
+        var bonus = Centred(sheet, "BonusCard", Left + (LeftWidth / 2f), 80f + 40f + (BonusCardSize.Height / 2f), BonusCardSize.Width, BonusCardSize.Height);
         screen.bonusCardSlot = bonus.AddComponent(new RivalbotCardFace());
         bonus.Active = false;
 
@@ -127,9 +136,9 @@ public static class RivalbotMoveLayout
         panel.actionIcon_LayEggs_1 = Icon(node, "LayEggs1", Middle + 90f, iconY, "<sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs1");
         panel.actionIcon_LayEggs_2 = Icon(node, "LayEggs2", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs2");
         panel.actionIcon_LayEggs_3 = Icon(node, "LayEggs3", Middle + 90f, iconY, "<sprite name=\"icon_egg\"><sprite name=\"icon_egg\"><sprite name=\"icon_egg\">", "Decisions/Rivalbot/LayEggs3");
-        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 660f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube");
-        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 660f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube");
-        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 660f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers", PinkPower);
+        panel.actionIcon_AddCube = Icon(node, "AddCube", Middle + 660f, iconY, "+<sprite name=\"icon_cube\">", "Decisions/Rivalbot/AddCube", lines: 2);
+        panel.actionIcon_RemoveCube = Icon(node, "RemoveCube", Middle + 660f, iconY, "−<sprite name=\"icon_cube\">", "Decisions/Rivalbot/RemoveCube", lines: 2);
+        panel.actionIcon_PinkPower = Icon(node, "PinkPower", Middle + 660f, iconY, "<sprite name=\"birdcard\">", "Decisions/Rivalbot/PinkPowers", PinkPower, lines: 2);
 
         // The food queue takes the place of the action icon and of the tray.
         var queue = Centred(node, "FoodQueue", Middle + 240f, 80f + 44f + 75f, 440f, 150f);
@@ -164,15 +173,17 @@ public static class RivalbotMoveLayout
         panel.totalLayEggsPointsText = Points(node, "EggPoints", Middle + MiddleWidth - 140f, 620f + 24f);
 
         // Hoard and total under the bonus card.
-        var hoard = Place(node, "Hoard", Left, 444f, LeftWidth, 110f);
-        Box(hoard, "Box", 0f, 0f, LeftWidth, 110f, "Decisions/Rivalbot/Hoard");
-        Text(hoard, "TokensIcon", 16f, 50f, 40f, 44f, "<sprite name=\"food_any\">", 30f, FontRole.Body, Ink, TextAlign.Centre);
-        panel.rivalbotsHoardTokensText = Text(hoard, "Tokens", 60f, 50f, 70f, 44f, string.Empty, 30f, FontRole.BodyBold, Ink, TextAlign.Left);
-        panel.rivalbotsHoardPointsText = Text(hoard, "Points", 130f, 50f, 114f, 44f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right);
+        var hoardTop = 80f + BonusBoxHeight + 10f;
+        var hoard = Place(node, "Hoard", Left, hoardTop, LeftWidth, 96f);
+        Box(hoard, "Box", 0f, 0f, LeftWidth, 96f, "Decisions/Rivalbot/Hoard");
+        Text(hoard, "TokensIcon", 16f, 44f, 40f, 44f, "<sprite name=\"food_any\">", 30f, FontRole.Body, Ink, TextAlign.Centre);
+        panel.rivalbotsHoardTokensText = Text(hoard, "Tokens", 60f, 44f, 70f, 44f, string.Empty, 30f, FontRole.BodyBold, Ink, TextAlign.Left);
+        panel.rivalbotsHoardPointsText = Text(hoard, "Points", 130f, 44f, 114f, 44f, string.Empty, 30f, FontRole.BodyBold, Accent, TextAlign.Right);
         panel.rivalbotsHoardParent = hoard;
         hoard.Active = false;
-        Box(node, "TotalBox", Left, 566f, LeftWidth, 144f, "Decisions/Rivalbot/Total");
-        panel.allPointsText = Centre(Text(node, "Total", Left + 10f, 566f + 48f, LeftWidth - 20f, 80f, string.Empty, 56f, FontRole.BodyBold, Accent, TextAlign.Centre));
+        var totalTop = hoardTop + 96f + 10f;
+        Box(node, "TotalBox", Left, totalTop, LeftWidth, 710f - totalTop, "Decisions/Rivalbot/Total");
+        panel.allPointsText = Centre(Text(node, "Total", Left + 10f, totalTop + 36f, LeftWidth - 20f, 64f, string.Empty, 48f, FontRole.BodyBold, Accent, TextAlign.Centre));
 
         // The round goals.
         Box(node, "GoalsBox", Right, 80f, RightWidth, 222f, "Decisions/Rivalbot/RoundGoals");
@@ -269,14 +280,24 @@ public static class RivalbotMoveLayout
         Text(box, "Heading", 16f, 6f, width - 32f, 30f, DecisionLayout.Text(term), BoxTitle, FontRole.BodyBold, Ink, TextAlign.Left);
     }
 
-    // An action icon: a round plate with its picture and a caption under it, hidden at zero scale.
-    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption, SKColor? plateColour = null)
+    // An action icon: a round plate with its picture and a caption under it, hidden at zero scale. A caption of
+    // <paramref name="lines"/> two wraps, wider, rather than shrinking out of reach on one line.
+    private static Node Icon(Node parent, string name, float x, float y, string picture, string caption, SKColor? plateColour = null, int lines = 1)
     {
         var node = Centred(parent, name, x, y, 150f, 130f);
         var plate = Centred(node, "Plate", 0f, -17f, 96f, 96f);
         Sheet(plate, plateColour ?? MatParts.Card, 48f, true);
         Text(plate, "Picture", -44f, -30f, 88f, 60f, picture, 40f, FontRole.Body, Ink, TextAlign.Centre);
-        Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
+        if (lines > 1)
+        {
+            var block = Block(node, "Caption", -CaptionWidth / 2f, 32f, CaptionWidth, 52f, DecisionLayout.Text(caption), 18f, TextAlign.Centre);
+            block.Font = FontRole.BodyBold;
+        }
+        else
+        {
+            Text(node, "Caption", -75f, 34f, 150f, 30f, DecisionLayout.Text(caption), 20f, FontRole.BodyBold, Ink, TextAlign.Centre);
+        }
+
         node.Scale = new SKPoint(0.01f, 0.01f);
         node.Active = false;
         return node;

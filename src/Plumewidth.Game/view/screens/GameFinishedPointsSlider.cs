@@ -133,7 +133,8 @@ public sealed class GameFinishedPointsSlider : Component
         SetText(mainPointsText, totalPoints.ToString(CultureInfo.InvariantCulture) + ICON_FEATHER);
     }
 
-    /// <summary>Shows or hides the labels one by one in a random order; a second call drops the first one's pending moves.</summary>
+    /// <summary>Shows or hides the labels one by one in a random order, showing only those of categories that scored;
+    /// a second call drops the first one's pending moves.</summary>
     public void SetPointsActive(bool isActive)
     {
         IsActive = isActive;
@@ -145,7 +146,8 @@ public sealed class GameFinishedPointsSlider : Component
 
         foreach (var label in Labels())
         {
-            if (label?.Node.Parent is not { } parent)
+            // The pill of a category without points stays out: it would name no segment, with no number on it.
+            if (label?.Node.Parent is not { } parent || (isActive && !label.Node.Active))
             {
                 continue;
             }

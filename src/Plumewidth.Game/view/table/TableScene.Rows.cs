@@ -82,10 +82,13 @@ public sealed partial class TableScene
         return icons;
     }
 
+    /// <summary>A nectar badge holds a place in words ("2nd most"), beside the row's nectar count.</summary>
+    internal const float BadgeWidth = 104f;
+
     private static Node Badge(Node parent, string name, string term, SKColor fill, float x)
     {
         var node = parent.AddChild(name);
-        node.Size = new SKSize(58f, 34f);
+        node.Size = new SKSize(BadgeWidth, 34f);
         node.Pivot = new SKPoint(0.5f, 0.5f);
         node.Position = new SKPoint(x, 32f);
         node.AddComponent(new Panel { Fill = fill, CornerRadius = 17f, HasShadow = false });
@@ -148,10 +151,10 @@ public sealed partial class TableScene
         var icon2 = nectar.AddComponent(new SpentNectarIcon
         {
             value = new ObservableStageEventTextProperty(valueLabel),
-            firstPlaceIndicator = Badge(nectar, "First", "Table/Nectar/First", SKColor.Parse("#C2542D"), 130f),
-            firstPlaceDrawIndicator = Badge(nectar, "FirstTie", "Table/Nectar/FirstTie", SKColor.Parse("#C2542D"), 130f),
-            secondPlaceIndicator = Badge(nectar, "Second", "Table/Nectar/Second", SKColor.Parse("#6B665B"), 130f),
-            secondPlaceDrawIndicator = Badge(nectar, "SecondTie", "Table/Nectar/SecondTie", SKColor.Parse("#6B665B"), 130f),
+            firstPlaceIndicator = Badge(nectar, "First", "Table/Nectar/First", SKColor.Parse("#C2542D"), 150f),
+            firstPlaceDrawIndicator = Badge(nectar, "FirstTie", "Table/Nectar/FirstTie", SKColor.Parse("#C2542D"), 150f),
+            secondPlaceIndicator = Badge(nectar, "Second", "Table/Nectar/Second", SKColor.Parse("#6B665B"), 150f),
+            secondPlaceDrawIndicator = Badge(nectar, "SecondTie", "Table/Nectar/SecondTie", SKColor.Parse("#6B665B"), 150f),
         });
         icon2.showAnimation = TableMotion.PopIn(icon2.Alias);
         icon2.hideAnimation = TableMotion.PopOut(icon2.Alias);

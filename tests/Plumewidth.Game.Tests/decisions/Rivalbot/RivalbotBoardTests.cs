@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plumewidth.Scene;
+using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Decisions.Rivalbot;
 
@@ -47,6 +48,84 @@ public sealed class RivalbotBoardTests
         }
 
         Assert.Equal(8, table.ActionsProcessed);
+    }
+
+    /// <summary>
+    /// The Rivalbot's bonus card is drawn large enough that its rule, at the smallest size a rule may shrink to, stands
+    /// over eight pixels high on the window, and it keeps clear of the hoard, the total and the middle column.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 10f)]
+    [InlineData(1024, 768, 8f)]
+    public void The_bonus_card_on_the_board_reads_and_keeps_clear_of_its_neighbours(int width, int height, float leastPixels)
+    {
+        using var table = new SoloTable(seed: 21, size: (width, height));
+        var routine = table.StartTurn();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        var card = table.Screen.bonusCardSlot!.Node;
+        Assert.True(card.ActiveInHierarchy);
+        var view = table.Host.Tree.ViewMatrix;
+        SKRect Shown(Node node) => view.MapRect(node.WorldMatrix.MapRect(node.LocalBounds));
+        var shown = Shown(card);
+        var rule = BonusCardFaces.RuleTextMinSize * shown.Width / CardFaces.Width;
+        Assert.True(rule >= leastPixels, $"the rule stands {rule:0.0} pixels high");
+
+        var sheet = table.Screen.rivalbotObjects!;
+        var panel = sheet.Find("TurnPanel")!;
+        var bonusBox = Shown(sheet.Find("BonusBox")!);
+        Assert.True(bonusBox.Contains(shown), $"the card {shown} leaves its box {bonusBox}");
+        foreach (var neighbour in new[] { panel.Find("Hoard")!.Find("Box")!, panel.Find("TotalBox")!, panel.Find("ActionBox")!, sheet.Find("Boxes")!.Find("FaceDownBox")! })
+        {
+            Assert.False(Shown(neighbour).IntersectsWith(bonusBox), $"{neighbour.Name} overlaps the bonus box");
+        }
+
+        Assert.True(table.PlayThrough(routine));
+    }
+
+    /// <summary>
+    /// Every fixed text of the board, the action captions among them, reads at nearly its own size: a caption too
+    /// long for its place wraps rather than shrinking, and stays inside the action box.
+    /// </summary>
+    [Fact]
+    public void The_boards_words_show_whole_without_shrinking()
+    {
+        using var table = new SoloTable(seed: 21, size: (1280, 720));
+        table.Host.Step();
+        var sheet = table.Screen.rivalbotObjects!;
+        var faults = new List<string>();
+        void Walk(Node node)
+        {
+            // The pictures are icons, drawn to fit their plates.
+            if (node.Name != "Picture" && node.GetComponent<Plumewidth.Scene.Widgets.Label>() is { Text.Length: > 0 } label && label.FitScale < 0.9f)
+            {
+                faults.Add($"{node.Name}: \"{label.Text}\" shrinks to {label.FitScale:0.00}");
+            }
+
+            if (node.GetComponent<Plumewidth.Scene.Text.RichTextBlock>() is { Text.Length: > 0 } block && (!block.Layout.Fits || block.Layout.FontSize < block.TextSize * 0.9f))
+            {
+                faults.Add($"{node.Name}: \"{block.Text}\" drawn at {block.Layout.FontSize:0.0}");
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(sheet);
+        Assert.Empty(faults);
+
+        var panel = sheet.Find("TurnPanel")!;
+        var box = panel.Find("ActionBox")!;
+        foreach (var icon in new[] { "PinkPower", "AddCube", "RemoveCube" })
+        {
+            var node = panel.Find(icon)!;
+            node.Scale = new SKPoint(1f, 1f);
+            var caption = node.Find("Caption")!;
+            Assert.InRange(caption.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!.Layout.Lines.Count, 1, 2);
+            var shown = caption.WorldMatrix.MapRect(caption.LocalBounds);
+            Assert.True(box.WorldMatrix.MapRect(box.LocalBounds).Contains(shown), $"the caption of {icon} {shown} leaves the action box");
+        }
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Plumewidth.Game.Tests.Menus.CustomGame;
 /// </summary>
 public sealed class PopupMenuBarTests
 {
-    public static TheoryData<string> OwnButtons => new() { "invite by name", "look chooser", "block list", "block by name", "player name" };
+    public static TheoryData<string> OwnButtons => new() { "invite by name", "look chooser", "card sets", "block list", "block by name", "player name" };
 
     [Theory]
     [MemberData(nameof(OwnButtons))]
@@ -40,6 +40,11 @@ public sealed class PopupMenuBarTests
                 view.OpenLook(view.Colours, view.Screen.Players[0]);
                 isOpen = () => view.Colours.IsOpen;
                 closeByOwnBack = () => input.Host.Click(view.Colours.Node.Find("Sheet")!.Find("Close")!);
+                break;
+            case "card sets":
+                view.CardSetsButton.Click();
+                isOpen = () => view.ExpansionsPopup.IsOpen;
+                closeByOwnBack = () => input.Host.Click(view.ExpansionsPopup.Node.Find("Canvas")!.Find("Sheet")!.Find("Back")!);
                 break;
             case "block list":
                 blockList.Show();

@@ -135,6 +135,18 @@ public sealed class GameFinishedBarsTests : IDisposable
         Assert.Equal(0f, marker.birdsPointsText!.Node.Parent!.Scale.X, 2);
     }
 
+    [Fact]
+    public void Showing_all_points_pops_in_a_pill_only_for_a_category_that_scored()
+    {
+        var row = Row(0, MatFixture.Match(1), new PlayerScore { ID = "S0", BirdPoints = 5, EggsPoints = 2, Score = 7 }, new int[7]);
+        var marker = row.pointsSlider!;
+        row.TogglePointsLabels(true);
+        table.Host.Run(1.5);
+        var pills = new[] { marker.birdsPointsText, marker.bonusPointsText, marker.goalPointsText, marker.eggsPointsText, marker.cachedFoodPointsText, marker.tuckedCardsPointsText, marker.spentNectarPointsText }
+            .Select(label => label!.Node.Parent!.Scale.X > 0.5f);
+        Assert.Equal([true, false, false, true, false, false, false], pills);
+    }
+
     private GameFinishedPlayerSliders Row(int index, GameState state, PlayerScore score, int[] minimums)
     {
         var row = GameFinishedSlidersLayout.BuildRow(table.Table, index, 0f, index * 160f);

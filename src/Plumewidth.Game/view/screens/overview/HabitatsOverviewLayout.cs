@@ -284,11 +284,11 @@ public sealed class HabitatsOverviewLayout
     private static Node Badge(Node parent, string name, string term, SKColor fill)
     {
         var node = parent.AddChild(name);
-        node.Size = new SKSize(64f, 30f);
+        node.Size = new SKSize(100f, 30f);
         node.Pivot = new SKPoint(0.5f, 0.5f);
         node.Position = new SKPoint(75f, 64f);
         node.AddComponent(new Panel { Fill = fill, CornerRadius = 15f, HasShadow = false });
-        Text(node, "Text", new SKRect(-32f, -15f, 32f, 15f), TableTexts.Get(term), 18f, FontRole.BodyBold, new SKColor(0xFB, 0xF6, 0xEA));
+        Text(node, "Text", new SKRect(-50f, -15f, 50f, 15f), TableTexts.Get(term), 18f, FontRole.BodyBold, new SKColor(0xFB, 0xF6, 0xEA));
         node.Scale = new SKPoint(0.4f, 0.4f);
         node.Active = false;
         return node;
