@@ -4,9 +4,10 @@ namespace Plumewidth.Server.Storage;
 
 /// <summary>
 /// The server's one database file. Every statement runs on one connection in turn, so a write and the reads
-/// around it never interleave; each change is committed (write-ahead log, full sync) before its caller answers
-/// anyone, so what a client was told is on disk even if the process is killed right after. Commits are made in
-/// batches on a thread of their own; a writer may wait for its commit without holding a thread.
+/// around it never interleave; each change is committed to the write-ahead log, and the log synced to disk, before
+/// its caller answers anyone, so what a client was told is on disk even if the process or the machine stops right
+/// after. Commits are made in batches on a thread of their own, and the log is synced after them on another, so that
+/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -119,12 +120,22 @@ public sealed class ServerDatabase : IDisposable
     private readonly Lock gate = new();
     private readonly List<PendingWrite> queue = [];
     private readonly Thread committer;
+    private readonly Thread syncer;
     private readonly Thread copier;
     private readonly SqliteConnection copierConnection;
     private readonly object copyGate = new();
     private bool copyWanted;
     private long logPages;
     private bool closing;
+
+    // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
+    // log; the count of batches committed, and of those synced, which reads wait on.
+    private readonly List<List<PendingWrite>> unsynced = [];
+    private readonly object syncGate = new();
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? log;
+    private long committedBatches;
+    private long syncedBatches;
+    private bool syncClosing;
 
     public ServerDatabase(string folder)
     {
@@ -138,7 +149,11 @@ public sealed class ServerDatabase : IDisposable
         }.ToString());
         connection.Open();
         Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
+
+        // A commit writes the log and does not sync it: the sync thread does, once for every batch committed
+        // meanwhile, and only then is any of them answered. The log's header at each restart and every copy back
+        // into the file are still synced by SQLite itself.
+        Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
 
@@ -151,7 +166,9 @@ public sealed class ServerDatabase : IDisposable
 
         // Commits are made on a thread of their own, so that a writer waiting for the disk holds no worker thread.
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
+        syncer = new Thread(SyncLoop) { IsBackground = true, Name = "Database syncs" };
         copier = new Thread(CopyLoop) { IsBackground = true, Name = "Database log copies" };
+        syncer.Start();
         committer.Start();
         try
         {
@@ -174,13 +191,29 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>The layout version of the open file.</summary>
     public int FileVersion => Read(c => Convert.ToInt32(Scalar(c, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Runs work on the connection alone; for reads and single statements.</summary>
+    /// <summary>
+    /// Runs work on the connection alone; for reads and single statements. It answers once what it could see is
+    /// on disk, which may mean waiting on this thread for the sync of the last batch committed.
+    /// </summary>
     public T Read<T>(Func<SqliteConnection, T> work)
     {
+        T result;
+        long seen;
         lock (gate)
         {
-            return work(connection);
+            result = work(connection);
+            seen = committedBatches;
         }
+
+        lock (syncGate)
+        {
+            while (Volatile.Read(ref syncedBatches) < seen)
+            {
+                Monitor.Wait(syncGate);
+            }
+        }
+
+        return result;
     }
 
     /// <summary>
@@ -276,6 +309,7 @@ public sealed class ServerDatabase : IDisposable
 
                     Execute(connection, "COMMIT");
                     committed = true;
+                    committedBatches++;
                 }
                 catch (Exception e)
                 {
@@ -306,25 +340,95 @@ public sealed class ServerDatabase : IDisposable
                 }
             }
 
-            if (committed)
+            if (!committed)
             {
-                lock (copyGate)
-                {
-                    copyWanted = true;
-                    Monitor.Pulse(copyGate);
-                }
+                // Nothing of it was kept: it is answered at once.
+                Answer(batch, null);
+                continue;
             }
 
-            foreach (var item in batch)
+            lock (copyGate)
             {
-                if (item.Failure is { } failure)
+                copyWanted = true;
+                Monitor.Pulse(copyGate);
+            }
+
+            lock (syncGate)
+            {
+                unsynced.Add(batch);
+                Monitor.PulseAll(syncGate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Syncs the log after each round of batches committed, and answers them once it is on disk; until the commit
+    /// thread has stopped and every batch it committed is answered.
+    /// </summary>
+    private void SyncLoop()
+    {
+        while (true)
+        {
+            List<List<PendingWrite>> ready;
+            lock (syncGate)
+            {
+                while (unsynced.Count == 0 && !syncClosing)
                 {
-                    item.Done.SetException(failure);
+                    Monitor.Wait(syncGate);
                 }
-                else
+
+                if (unsynced.Count == 0)
                 {
-                    item.Done.SetResult(item.Result);
+                    return;
                 }
+
+                ready = [.. unsynced];
+                unsynced.Clear();
+            }
+
+            // A sync that fails leaves these commits in doubt: none of them is answered as done.
+            Exception? failure = null;
+            try
+            {
+                SyncLog();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+
+            lock (syncGate)
+            {
+                syncedBatches += ready.Count;
+                Monitor.PulseAll(syncGate);
+            }
+
+            foreach (var batch in ready)
+            {
+                Answer(batch, failure);
+            }
+        }
+    }
+
+    // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
+    // handle wrote it.
+    private void SyncLog()
+    {
+        log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        RandomAccess.FlushToDisk(log);
+    }
+
+    private static void Answer(List<PendingWrite> batch, Exception? failed)
+    {
+        foreach (var item in batch)
+        {
+            if ((item.Failure ?? failed) is { } failure)
+            {
+                item.Done.SetException(failure);
+            }
+            else
+            {
+                item.Done.SetResult(item.Result);
             }
         }
     }
@@ -345,6 +449,18 @@ public sealed class ServerDatabase : IDisposable
         }
 
         committer.Join();
+        lock (syncGate)
+        {
+            syncClosing = true;
+            Monitor.PulseAll(syncGate);
+        }
+
+        if (syncer.IsAlive)
+        {
+            syncer.Join();
+        }
+
+        log?.Dispose();
         lock (copyGate)
         {
             Monitor.Pulse(copyGate);
