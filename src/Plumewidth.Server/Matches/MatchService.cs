@@ -721,11 +721,14 @@ public sealed partial class MatchService(
 
     private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, byte[]? state, long? deadline, string owner, long updated)
     {
-        // A stored match changes only these columns, by a plain update that builds its row once; a new one is
-        // added whole.
-        var changed = ServerDatabase.Execute(c,
-            "UPDATE matches SET status = $status, state = CAST($state AS TEXT), deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
-            ("$id", m.Id), ("$status", status), ("$state", state), ("$deadline", deadline), ("$owner", owner), ("$updated", updated));
+        // A stored match changes only these columns, by a plain update that builds its row once, bound by place and
+        // the state as the text its bytes are; a new one is added whole.
+        int changed;
+        using (var update = ServerDatabase.Statement(c, "UPDATE matches SET status = ?1, state = ?2, deadline = ?3, turn_owner = ?4, updated = ?5 WHERE id = ?6"))
+        {
+            changed = update.Text(1, status).Text(2, state).Integer(3, deadline).Text(4, owner).Integer(5, updated).Text(6, m.Id).Run();
+        }
+
         if (changed > 0)
         {
             return;

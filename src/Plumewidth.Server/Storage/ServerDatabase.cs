@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Plumewidth.Server.Storage;
 
@@ -289,25 +290,25 @@ public sealed class ServerDatabase : IDisposable
                 var begun = false;
                 try
                 {
-                    Execute(connection, "BEGIN IMMEDIATE");
+                    Run(connection, "BEGIN IMMEDIATE");
                     begun = true;
                     foreach (var item in batch)
                     {
-                        Execute(connection, "SAVEPOINT one_write");
+                        Run(connection, "SAVEPOINT one_write");
                         try
                         {
                             item.Result = item.Work(connection);
-                            Execute(connection, "RELEASE one_write");
+                            Run(connection, "RELEASE one_write");
                         }
                         catch (Exception e) when (e is not OutOfMemoryException)
                         {
-                            Execute(connection, "ROLLBACK TO one_write");
-                            Execute(connection, "RELEASE one_write");
+                            Run(connection, "ROLLBACK TO one_write");
+                            Run(connection, "RELEASE one_write");
                             item.Failure = e;
                         }
                     }
 
-                    Execute(connection, "COMMIT");
+                    Run(connection, "COMMIT");
                     committed = true;
                     committedBatches++;
                 }
@@ -609,7 +610,7 @@ public sealed class ServerDatabase : IDisposable
     // parse its SQL again; on other connections, or while the kept one is in use, a new one.
     private static SqliteCommand Rent(SqliteConnection connection, string sql, (string Name, object? Value)[] parameters)
     {
-        if (!Prepared.TryGetValue(connection, out var statements) || statements.Take(sql) is not { } command)
+        if (!Prepared.TryGetValue(connection, out var statements) || statements.Commands.Take(sql) is not { } command)
         {
             return Command(connection, sql, parameters);
         }
@@ -625,9 +626,104 @@ public sealed class ServerDatabase : IDisposable
     private static void GiveBack(SqliteConnection connection, SqliteCommand command)
     {
         command.Parameters.Clear();
-        if (!Prepared.TryGetValue(connection, out var statements) || !statements.Keep(command))
+        if (!Prepared.TryGetValue(connection, out var statements) || !statements.Commands.Keep(command.CommandText, command))
         {
             command.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// One statement kept prepared on this class's connections, taken for a run: its parameters are bound by their
+    /// place (from 1, as numbered in the text), then it is run; disposing of it gives it back for the next run. On
+    /// other connections, or while the kept one is in use, it is prepared afresh. Values never become part of the
+    /// SQL text.
+    /// </summary>
+    public static Bound Statement(SqliteConnection connection, string sql)
+    {
+        var statements = Prepared.TryGetValue(connection, out var kept) ? kept : null;
+        if (statements?.ByPlace.Take(sql) is not { } statement)
+        {
+            Check(connection, raw.sqlite3_prepare_v3(connection.Handle, sql, raw.SQLITE_PREPARE_PERSISTENT, out statement));
+        }
+
+        return new Bound(connection, sql, statement, statements);
+    }
+
+    // Runs one statement with no parameters, through the one kept prepared for its text.
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var statement = Statement(connection, sql);
+        statement.Run();
+    }
+
+    private static void Check(SqliteConnection connection, int code)
+    {
+        if (code != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(code, connection.Handle);
+        }
+    }
+
+    /// <summary>A statement taken by <see cref="Statement"/>: bound, run, and given back once disposed.</summary>
+    public readonly struct Bound : IDisposable
+    {
+        private readonly SqliteConnection connection;
+        private readonly string sql;
+        private readonly sqlite3_stmt statement;
+        private readonly Statements? owner;
+
+        internal Bound(SqliteConnection connection, string sql, sqlite3_stmt statement, Statements? owner)
+        {
+            this.connection = connection;
+            this.sql = sql;
+            this.statement = statement;
+            this.owner = owner;
+        }
+
+        public Bound Text(int place, string value)
+        {
+            Check(connection, raw.sqlite3_bind_text16(statement, place, value.AsSpan()));
+            return this;
+        }
+
+        /// <summary>Text given as its UTF-8 bytes; none binds a null.</summary>
+        public Bound Text(int place, byte[]? utf8)
+        {
+            Check(connection, utf8 is null ? raw.sqlite3_bind_null(statement, place) : raw.sqlite3_bind_text(statement, place, utf8));
+            return this;
+        }
+
+        /// <summary>An integer; none binds a null.</summary>
+        public Bound Integer(int place, long? value)
+        {
+            Check(connection, value is { } number ? raw.sqlite3_bind_int64(statement, place, number) : raw.sqlite3_bind_null(statement, place));
+            return this;
+        }
+
+        /// <summary>Runs the statement through to its end; answers the rows it changed.</summary>
+        public int Run()
+        {
+            int code;
+            while ((code = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+            }
+
+            if (code != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(code, connection.Handle);
+            }
+
+            return raw.sqlite3_changes(connection.Handle);
+        }
+
+        public void Dispose()
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (owner is null || !owner.ByPlace.Keep(sql, statement))
+            {
+                statement.Dispose();
+            }
         }
     }
 
@@ -664,50 +760,67 @@ public sealed class ServerDatabase : IDisposable
     }
 
     /// <summary>
-    /// The statements kept for one connection, used by one caller at a time as the connection is: each text from
-    /// its first use, up to a bound past which new texts are made afresh each time.
+    /// The statements kept for one connection, used by one caller at a time as the connection is: the commands and
+    /// the statements bound by place, each text from its first use.
     /// </summary>
-    private sealed class Statements : IDisposable
+    internal sealed class Statements : IDisposable
+    {
+        public Shelf<SqliteCommand> Commands { get; } = new();
+
+        public Shelf<sqlite3_stmt> ByPlace { get; } = new();
+
+        public void Dispose()
+        {
+            Commands.Dispose();
+            ByPlace.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Things kept by their text, each from its first use, up to a bound past which new texts are made afresh each time.
+    /// </summary>
+    internal sealed class Shelf<T> : IDisposable
+        where T : class, IDisposable
     {
         private const int MaxKept = 128;
 
-        private readonly Dictionary<string, SqliteCommand?> kept = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, T?> kept = new(StringComparer.Ordinal);
 
-        /// <summary>The kept statement for the text, taken out while in use; none when it is not kept or is in use.</summary>
-        public SqliteCommand? Take(string sql)
+        /// <summary>The one kept for the text, taken out while in use; none when it is not kept or is in use.</summary>
+        public T? Take(string sql)
         {
-            if (kept.TryGetValue(sql, out var command))
+            if (kept.TryGetValue(sql, out var item))
             {
                 kept[sql] = null;
-                return command;
+                return item;
             }
 
             if (kept.Count < MaxKept)
             {
-                // A statement made now for this text is kept when it is given back.
+                // One made now for this text is kept when it is given back.
                 kept[sql] = null;
             }
 
             return null;
         }
 
-        /// <summary>Keeps a statement given back, when its text has a free place; else the caller disposes of it.</summary>
-        public bool Keep(SqliteCommand command)
+        /// <summary>Keeps one given back, when its text has a free place; else the caller disposes of it.</summary>
+        public bool Keep(string sql, T item)
         {
-            if (!kept.TryGetValue(command.CommandText, out var held) || held is not null)
+            if (!kept.TryGetValue(sql, out var held) || held is not null)
             {
                 return false;
             }
 
-            kept[command.CommandText] = command;
+            kept[sql] = item;
             return true;
         }
 
         public void Dispose()
         {
-            foreach (var command in kept.Values)
+            foreach (var item in kept.Values)
             {
-                command?.Dispose();
+                item?.Dispose();
             }
 
             kept.Clear();
