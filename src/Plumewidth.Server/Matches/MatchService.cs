@@ -453,7 +453,7 @@ public sealed partial class MatchService(
                 throw ApiException.Conflict("The state is older than the one the server holds.");
             }
 
-            state.KeepFrom(held, match.MemberIds);
+            state.KeepFrom(held, match.Members);
         }
 
         state.Set("MatchId", match.Id);
@@ -559,7 +559,7 @@ public sealed partial class MatchService(
         var text = state?.WriteUtf8() ?? match.StateBytes;
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
-        var seated = state is null ? [] : state.Seats.Select(StateDocument.SeatId).ToList();
+        var seated = state is null ? [] : state.SeatIds.ToList();
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -622,7 +622,7 @@ public sealed partial class MatchService(
     private (long? Deadline, string Owner) NextDeadline(MatchRecord match, StateDocument state, long now)
     {
         var current = state.CurrentPlayerId;
-        if (match.IsCustom || current.Length == 0 || state.SeatOf(current) is null || !match.Members.ContainsKey(current))
+        if (match.IsCustom || current.Length == 0 || !state.IsSeated(current) || !match.Members.ContainsKey(current))
         {
             return (null, current);
         }
@@ -667,7 +667,7 @@ public sealed partial class MatchService(
 
     /// <summary>Empty seats less the members who joined and have not been seated yet.</summary>
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
-        state.EmptySeats - match.Members.Keys.Count(id => state.SeatOf(id) is null);
+        state.EmptySeats - match.Members.Keys.Count(id => !state.IsSeated(id));
 
     private MatchRecord? Get(string matchId) =>
         Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? database.Read(c => Stored(c, matchId)) : null);
